@@ -1,0 +1,4 @@
+namespace Marrowdeep.Engine.Platform;
+
+/// <summary>The game cannot start, for a reason that the message tells the user in one line.</summary>
+public sealed class StartupException(string message, Exception? cause = null) : Exception(message, cause);

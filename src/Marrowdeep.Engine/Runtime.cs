@@ -1,0 +1,148 @@
+using System.Globalization;
+
+namespace Marrowdeep.Engine;
+
+/// <summary>One running engine: its systems, and the order in which a frame visits them. A process has one at a time.</summary>
+public sealed class Runtime : IDisposable
+{
+    private static Runtime? _current;
+
+    private readonly MainThread _mainThread;
+    private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
+    private readonly Lazy<SceneObject?> _sceneTemplate;
+    private volatile bool _quitRequested;
+
+    public Runtime(GameDefinition game, Host host)
+    {
+        if (_current is not null) throw new InvalidOperationException("The previous runtime has not been disposed.");
+
+        Game = game;
+        Host = host;
+        Preferences = new PreferenceFile(host.DataFolder);
+        Scene = new SceneTree(Clock);
+        Behaviours = new BehaviourScheduler(Scene);
+        Routines = new RoutineScheduler(Clock, Scene);
+        Tweens = new TweenScheduler(Clock, Scene);
+        _mainThread = new MainThread(Scene);
+        _sceneTemplate = new Lazy<SceneObject?>(() => game.Scene?.Invoke());
+        foreach (var pack in game.Content) pack.Register(Resources);
+
+        _current = this;
+        CultureInfo.CurrentCulture = CultureInfo.DefaultThreadCurrentCulture = CultureInfo.InvariantCulture;
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+    }
+
+    internal event Action? Quitting;
+
+    public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
+
+    public GameDefinition Game { get; }
+
+    public Host Host { get; }
+
+    public Display Display { get; } = new();
+
+    public InputState Input { get; } = new();
+
+    public ResourceCatalogue Resources { get; } = new();
+
+    public bool HasFocus { get; private set; } = true;
+
+    public bool IsPaused { get; private set; }
+
+    public bool IsQuitRequested => _quitRequested;
+
+    internal GameClock Clock { get; } = new();
+
+    internal PreferenceFile Preferences { get; }
+
+    internal SceneTree Scene { get; }
+
+    internal BehaviourScheduler Behaviours { get; }
+
+    internal RoutineScheduler Routines { get; }
+
+    internal TweenScheduler Tweens { get; }
+
+    /// <summary>Runs the start-up hooks and loads the scene.</summary>
+    /// <exception cref="StartupException">The game cannot start.</exception>
+    public void Start()
+    {
+        var hooks = new StartupHooks(Game.Code);
+        hooks.Run(StartupMoment.Registration);
+        hooks.Run(StartupMoment.BeforeFirstScene);
+        Scene.Load(_sceneTemplate.Value);
+        hooks.Run(StartupMoment.AfterFirstScene);
+    }
+
+    /// <summary>Moves the game on by some real seconds. Drawing comes after it, and is the host's business.</summary>
+    public void RunFrame(float elapsed)
+    {
+        SynchronizationContext.SetSynchronizationContext(_mainThread);
+        Clock.BeginFrame(elapsed);
+
+        RunPhysicsSteps();
+        Behaviours.RunStarts();
+        Behaviours.RunFrame();
+        Routines.Run();
+        Tweens.Run();
+        _mainThread.Run();
+        Behaviours.RunLateFrame();
+        Scene.DestroyDue();
+
+        if (Scene.IsReloadPending) ReloadScene();
+        Input.EndFrame();
+        Preferences.SaveNowAndThen(Clock.UnscaledNow);
+    }
+
+    public void SetFocus(bool hasFocus)
+    {
+        if (hasFocus == HasFocus) return;
+        HasFocus = hasFocus;
+        if (!hasFocus) Input.ReleaseAll();
+        Scene.Broadcast(hasFocus ? Callback.GainFocus : Callback.LoseFocus);
+        Preferences.Save();
+    }
+
+    /// <summary>Tells the game that it has been put away, or brought back. Frames go on either way.</summary>
+    public void SetPaused(bool isPaused)
+    {
+        if (isPaused == IsPaused) return;
+        IsPaused = isPaused;
+        Scene.Broadcast(isPaused ? Callback.Pause : Callback.Resume);
+        Preferences.Save();
+    }
+
+    /// <summary>Asks the host to end its loop. Any thread may call it.</summary>
+    public void RequestQuit() => _quitRequested = true;
+
+    /// <summary>Raises the quit callbacks, then destroys everything.</summary>
+    public void Dispose()
+    {
+        if (_current != this) return;
+
+        foreach (var listener in Delegate.EnumerateInvocationList(Quitting)) Log.Guard(listener);
+        Scene.Broadcast(Callback.Quit);
+        Scene.Unload(includingKept: false);
+        Scene.Unload(includingKept: true);
+        Preferences.Save();
+
+        SynchronizationContext.SetSynchronizationContext(_outerContext);
+        _current = null;
+    }
+
+    private void RunPhysicsSteps()
+    {
+        while (Clock.TakePhysicsStep())
+        {
+            Behaviours.RunPhysicsStep();
+        }
+    }
+
+    private void ReloadScene()
+    {
+        Scene.Unload(includingKept: false);
+        Tweens.EndScene();
+        Scene.Load(_sceneTemplate.Value);
+    }
+}

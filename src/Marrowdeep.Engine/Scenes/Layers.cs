@@ -1,0 +1,28 @@
+using System.Reflection;
+
+namespace Marrowdeep.Engine.Scenes;
+
+/// <summary>The named ones among the 32 layers that casts, contacts and cameras filter by.</summary>
+public static class Layers
+{
+    public const int Default = 0;
+    public const int IgnoreRaycast = 2;
+    public const int Water = 4;
+    public const int UI = 5;
+    public const int Ground = 6;
+    public const int Player = 7;
+    public const int Interact = 8;
+    public const int Platform = 9;
+    public const int Outline = 10;
+    public const int Enemy = 11;
+    public const int Socket = 12;
+
+    /// <summary>The player's visible body, which previews isolate.</summary>
+    public const int Character = 13;
+
+    public static int Count => 32;
+
+    /// <summary>The layer of that name, with or without its blanks ("Ignore Raycast"), or -1.</summary>
+    public static int Named(string name) =>
+        typeof(Layers).GetField(name.Replace(" ", ""), BindingFlags.Public | BindingFlags.Static)?.GetRawConstantValue() as int? ?? -1;
+}

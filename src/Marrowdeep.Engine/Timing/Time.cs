@@ -1,0 +1,33 @@
+namespace Marrowdeep.Engine.Timing;
+
+/// <summary>The time of the running frame, in seconds.</summary>
+public static class Time
+{
+    /// <summary>The scaled length of this frame, or of the physics step while one runs.</summary>
+    public static float Delta => Clock.Delta;
+
+    public static float UnscaledDelta => Clock.UnscaledDelta;
+
+    /// <summary>Scaled time since the program started.</summary>
+    public static float Now => (float)Clock.Now;
+
+    /// <summary>Real time since the program started, as of the start of this frame.</summary>
+    public static float UnscaledNow => (float)Clock.UnscaledNow;
+
+    public static float PhysicsDelta => Clock.PhysicsDelta;
+
+    public static int Frame => Clock.Frame;
+
+    /// <summary>0 stops the world; frame steps still run.</summary>
+    public static float Scale
+    {
+        get => Clock.Scale;
+        set => Clock.Scale = MathF.Max(value, 0f);
+    }
+
+    public static DateTime UtcNow => Runtime.Current.Host.Calendar.GetUtcNow().UtcDateTime;
+
+    public static DateTime LocalNow => Runtime.Current.Host.Calendar.GetLocalNow().DateTime;
+
+    private static GameClock Clock => Runtime.Current.Clock;
+}

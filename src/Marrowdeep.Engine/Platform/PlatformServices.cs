@@ -3,6 +3,8 @@ namespace Marrowdeep.Engine.Platform;
 /// <summary>What the device offers beyond drawing and sound. A service that the host does not have is null.</summary>
 public sealed class PlatformServices
 {
+    public IAdverts? Adverts { get; set; }
+
     public INotifications? Notifications { get; set; }
 
     public IAnalytics? Analytics { get; set; }

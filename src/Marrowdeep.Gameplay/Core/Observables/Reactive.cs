@@ -1,0 +1,67 @@
+namespace Marrowdeep.Gameplay.Core.Observables;
+
+/// <summary>A value that tells its subscribers, at once and in order, whenever it really changes.</summary>
+[Stored]
+public class Reactive<T> : IReactive<T>
+{
+    [Authored] private T _value;
+    private T prevValue = default!;
+    [NonSerialized] private EventStream<(T Previous, T Current)>? _eventStream;
+
+    public Reactive() : this(default!)
+    {
+    }
+
+    public Reactive(T value) => _value = value;
+
+    public virtual T value
+    {
+        get => _value;
+        set
+        {
+            if (EqualityComparer<T>.Default.Equals(_value, value)) return;
+
+            prevValue = _value;
+            _value = value;
+            InvokeEvents();
+        }
+    }
+
+    public T Value
+    {
+        get => value;
+        set => SetValue(value);
+    }
+
+    public T PrevValue => prevValue;
+
+    public virtual T? DefaultValue => default;
+
+    protected EventStream<(T Previous, T Current)> eventStream => _eventStream ??= new();
+
+    public T GetValue() => value;
+
+    public void SetValue(T value) => this.value = value;
+
+    public void ClearPrev() => prevValue = default!;
+
+    public void InvokeEvents() => _eventStream?.Invoke((prevValue, value));
+
+    public virtual IDisposable Subscribe(Action<T> onChangedEvent) =>
+        eventStream.Subscribe(change => onChangedEvent(change.Current));
+
+    public IDisposable Subscribe(Action? onChangedEvent) => Subscribe(_ => onChangedEvent?.Invoke());
+
+    public IDisposable SubscribeAndInvoke(Action<T> onChangedEvent)
+    {
+        onChangedEvent(value);
+        return Subscribe(onChangedEvent);
+    }
+
+    public IDisposable Buffer(Action<T, T> old_New) => eventStream.Subscribe(change => old_New(change.Previous, change.Current));
+
+    /// <summary>Only lists tell a forced refresh from a change.</summary>
+    public IDisposable SubscribeOnForceInvoke(Action onInvokedEvent) => throw new NotImplementedException();
+
+    public void UnsubscribeAll() => _eventStream?.DisonnectAll();
+}

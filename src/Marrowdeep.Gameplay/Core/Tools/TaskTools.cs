@@ -1,0 +1,30 @@
+namespace Marrowdeep.Gameplay.Core.Tools;
+
+/// <summary>Waits in real time that resume on the main thread.</summary>
+public static class TaskTools
+{
+    /// <summary>The timer that all pausable waits share.</summary>
+    public static TaskWithPause taskController { get; } = new();
+
+    public static Task DelaySeconds(float secondsDelay) => Delay((int)(secondsDelay * 1000));
+
+    public static Task Delay(int millisecondsDelay) => Engine.Timing.Delay.Seconds(millisecondsDelay / 1000f);
+
+    public static Task WaitForSeconds(float value) => taskController.WaitForSeconds(value);
+
+    public static Task WaitForMilliseconds(int value) => taskController.WaitForMilliseconds(value);
+
+    /// <summary>Runs the action after a pausable wait, unless the component is gone by then.</summary>
+    public static void Wait(this Component component, float seconds, Action? waitEvent) => Wait(seconds, () =>
+    {
+        if (component.IsAlive()) waitEvent?.Invoke();
+    });
+
+    public static void Wait(float time, Action waitEvent) => RunAfter(time, waitEvent).Forget();
+
+    private static async Task RunAfter(float seconds, Action action)
+    {
+        await WaitForSeconds(seconds);
+        action();
+    }
+}

@@ -1,0 +1,16 @@
+namespace Marrowdeep.Gameplay.Game.Adverts;
+
+/// <summary>Keeps the player from harm during an advert, and no longer than a minute should its end never be reported.</summary>
+public static class AdProtection
+{
+    private const float MaxSeconds = 60;
+
+    private static float? startedAt;
+
+    public static bool Active => startedAt is { } start && Time.UnscaledNow - start < MaxSeconds;
+
+    public static void Begin() => startedAt = Time.UnscaledNow;
+
+    [StartupHook(StartupMoment.Registration)]
+    public static void End() => startedAt = null;
+}

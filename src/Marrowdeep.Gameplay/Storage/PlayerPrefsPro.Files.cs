@@ -1,0 +1,84 @@
+namespace Marrowdeep.Gameplay.Storage;
+
+public static partial class PlayerPrefsPro
+{
+    private const string SandboxPrefix = "coop_";
+    private const string KeySuffix = "v2";
+    private const string FileSuffix = "6";
+
+    private static readonly Dictionary<(string Key, SaveLayer Layer), string> _pathCache = [];
+    private static readonly Dictionary<string, byte[]> _bytesCache = [];
+    private static HashSet<string>? _existing;
+    private static ByteStorage? _cipher;
+    private static string? _root;
+
+    /// <summary>Picks the keys that live in files of their own while the player is a guest in another world.</summary>
+    public static Func<string, bool>? Sandboxed { get; private set; }
+
+    private static string Root => _root ??= Application.DataFolder;
+
+    private static ByteStorage Cipher => _cipher ??= StoreKey.OpenCipher(Root);
+
+    // Listed once; from then on only the store adds and removes names.
+    private static HashSet<string> Existing => _existing ??= ListFolder();
+
+    public static string GetPatch(string key, SaveLayer layer = SaveLayer.Default) => Patch(key, layer);
+
+    public static void SetSandbox(Func<string, bool>? sandboxed)
+    {
+        FlushAndWait();
+        Sandboxed = sandboxed;
+        _pathCache.Clear();
+        _bytesCache.Clear();
+    }
+
+    public static void DeleteSandboxFiles()
+    {
+        FlushAndWait();
+        foreach (var name in Existing.Where(IsSandboxFile).ToList()) DeleteFile(Path.Combine(Root, name));
+        _bytesCache.Clear();
+    }
+
+    /// <summary>Finds the cipher key now, so that one that does not fit stops the start before anything is written.</summary>
+    internal static void Open() => _ = Cipher;
+
+    internal static string FileName(ByteStorage cipher, string key, SaveLayer layer) =>
+        layer + cipher.EncryptString(key + KeySuffix).Replace('/', 'f') + FileSuffix;
+
+    internal static bool IsValueFile(string name) =>
+        name.EndsWith(FileSuffix, StringComparison.Ordinal)
+        && (IsSandboxFile(name) || Enum.GetNames<SaveLayer>().Any(layer => name.StartsWith(layer, StringComparison.Ordinal)));
+
+    private static bool IsSandboxFile(string name) => name.StartsWith(SandboxPrefix, StringComparison.Ordinal);
+
+    private static string Patch(string key, SaveLayer layer)
+    {
+        if (_pathCache.TryGetValue((key, layer), out var path)) return path;
+
+        var prefix = Sandboxed?.Invoke(key) == true ? SandboxPrefix : "";
+        return _pathCache[(key, layer)] = Path.Combine(Root, prefix + FileName(Cipher, key, layer));
+    }
+
+    private static bool FileExists(string path) => Existing.Contains(Path.GetFileName(path));
+
+    private static void DeleteFile(string path)
+    {
+        _bytesCache.Remove(path);
+        if (Existing.Remove(Path.GetFileName(path))) QueueFileWrite(path, null);
+    }
+
+    private static HashSet<string> ListFolder()
+    {
+        HashSet<string> names = [];
+        try
+        {
+            foreach (var path in Directory.EnumerateFiles(Root)) names.Add(Path.GetFileName(path));
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            Log.Exception(error);
+        }
+
+        return names;
+    }
+}

@@ -1,0 +1,142 @@
+namespace Marrowdeep.Gameplay.Storage;
+
+/// <summary>
+/// The save store: one enciphered file for each key and layer. Reads always see the latest write, whether or not it
+/// has reached the disk. Main thread only.
+/// </summary>
+public static partial class PlayerPrefsPro
+{
+    /// <summary>Raised after every save of a layer was deleted.</summary>
+    public static event Action<SaveLayer>? Cleared;
+
+    public static bool HasKey(string key, SaveLayer layer = SaveLayer.Default)
+    {
+        FlushPending(key, layer);
+        return FileExists(Patch(key, layer));
+    }
+
+    /// <exception cref="DamagedValueException">The file cannot be deciphered.</exception>
+    public static byte[]? GetBytes(string key, SaveLayer layer = SaveLayer.Default)
+    {
+        if (!HasKey(key, layer)) return null;
+
+        var path = Patch(key, layer);
+        return _bytesCache.TryGetValue(path, out var bytes) ? bytes : _bytesCache[path] = Cipher.DecryptBytes(File.ReadAllBytes(path));
+    }
+
+    /// <summary>The stored value, or the default when the key is absent or holds another type.</summary>
+    /// <exception cref="DamagedValueException">The file cannot be deciphered or decoded.</exception>
+    public static T? Get<T>(string key, SaveLayer layer = SaveLayer.Default) => ByteSerializer.ByteArrayTo<T>(GetBytes(key, layer));
+
+    /// <summary>False when the key is absent, or when its file is damaged, which is logged.</summary>
+    public static bool TryGet<T>(string key, out T? value, SaveLayer layer = SaveLayer.Default)
+    {
+        try
+        {
+            value = Get<T>(key, layer);
+            return HasKey(key, layer);
+        }
+        catch (DamagedValueException error)
+        {
+            Log.Exception(error, $"[PlayerPrefsPro] The save of '{key}' is damaged and is ignored.");
+            value = default;
+            return false;
+        }
+    }
+
+    public static int GetInt(string key, SaveLayer layer = SaveLayer.Default) => Get<int>(key, layer);
+
+    public static float GetFloat(string key, SaveLayer layer = SaveLayer.Default) => Get<float>(key, layer);
+
+    public static string? GetString(string key, SaveLayer layer = SaveLayer.Default) => Get<string>(key, layer);
+
+    public static void SetBytes(byte[]? bytes, string key, SaveLayer layer = SaveLayer.Default) => SetBytes(bytes, key, true, layer);
+
+    /// <summary>Stores the bytes in place of any scheduled write. Without bytes the key keeps what it had.</summary>
+    public static void SetBytes(byte[]? bytes, string key, bool addToKeysList, SaveLayer layer = SaveLayer.Default)
+    {
+        DiscardPending(key, layer);
+        if (bytes is null) return;
+
+        var path = Patch(key, layer);
+        _bytesCache[path] = bytes;
+        Existing.Add(Path.GetFileName(path));
+        QueueFileWrite(path, Cipher.EncryptBytes(bytes));
+        if (addToKeysList) AddNewKey(key, layer);
+    }
+
+    public static void Set<T>(string key, T obj, SaveLayer layer = SaveLayer.Default) => Set(key, layer, obj, addToKeysList: true);
+
+    public static void Set<T>(string key, SaveLayer layer, T obj, bool addToKeysList) =>
+        SetBytes(ByteSerializer.ToByteArray(obj), key, addToKeysList, layer);
+
+    public static void SetInt(string key, int value, SaveLayer layer = SaveLayer.Default) => Set(key, value, layer);
+
+    public static void SetFloat(string key, float value, SaveLayer layer = SaveLayer.Default) => Set(key, value, layer);
+
+    public static void SetString(string key, string? value, SaveLayer layer = SaveLayer.Default) => Set(key, value, layer);
+
+    public static void DeleteSave(string key, SaveLayer layer = SaveLayer.Default)
+    {
+        DiscardPending(key, layer);
+        var path = Patch(key, layer);
+        if (!FileExists(path)) return;
+
+        DeleteFile(path);
+
+        // The index is shared with the sandbox, and must go on listing a key that the player's own world holds.
+        if (!Existing.Contains(FileName(Cipher, key, layer))) RemoveKey(key, layer);
+    }
+
+    public static void DeleteAllKeys(Func<string, bool> predicate, SaveLayer layer = SaveLayer.Default)
+    {
+        foreach (var key in GetAllKeysByPredicate(predicate, layer)) DeleteSave(key, layer);
+    }
+
+    /// <summary>Deletes every key in the layer's index.</summary>
+    public static void DeleteAllSaves(SaveLayer layer = SaveLayer.Default)
+    {
+        DiscardPending(layer);
+        var index = KeysOf(layer);
+        foreach (var key in index.List) DeleteFile(Patch(key, layer));
+        index.Clear();
+        WriteKeys(layer);
+        Cleared?.Invoke(layer);
+    }
+
+    public static void DeleteDefaulSaves() => DeleteAllSaves(SaveLayer.Default);
+
+    public static void DeleteLayer1Saves() => DeleteAllSaves(SaveLayer.Layer1);
+
+    public static void DeleteLayer2Saves() => DeleteAllSaves(SaveLayer.Layer2);
+
+    public static void DeleteLayer3Saves() => DeleteAllSaves(SaveLayer.Layer3);
+
+    public static void DeleteLayer4Saves() => DeleteAllSaves(SaveLayer.Layer4);
+
+    /// <summary>Deletes the saves of every layer and the plain preferences.</summary>
+    public static void DeleteAllLayers()
+    {
+        var layers = EnumTools.GetValues<SaveLayer>();
+
+        // A pending index write may be the only record of a key, so the indexes are loaded before those are dropped.
+        foreach (var layer in layers) KeysOf(layer);
+        _pending.Clear();
+        foreach (var layer in layers) DeleteAllSaves(layer);
+        Preferences.DeleteAll();
+    }
+
+    [StartupHook(StartupMoment.Registration)]
+    internal static void ResetStatics()
+    {
+        _root = null;
+        _cipher = null;
+        _existing = null;
+        _pathCache.Clear();
+        _keysCache.Clear();
+        _bytesCache.Clear();
+        _pending.Clear();
+        _isFlushing = false;
+        DeferWrites = false;
+    }
+}

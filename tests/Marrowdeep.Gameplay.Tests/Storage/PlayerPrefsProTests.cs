@@ -1,0 +1,181 @@
+using System.Formats.Nrbf;
+using System.Security.Cryptography;
+
+namespace Marrowdeep.Gameplay.Tests.Storage;
+
+public sealed class PlayerPrefsProTests : StoreTest
+{
+    public static TheoryData<Func<byte[], byte[]>> Damage =>
+    [
+        bytes => bytes[..5],
+        bytes => bytes[..32],
+        _ => [],
+        bytes => [.. bytes.Select(b => (byte)(b * 31 + 7))],
+    ];
+
+    private string KeyFile => Path.Combine(DataFolder, StoreKey.FileName);
+
+    [Fact]
+    public void A_value_is_one_enciphered_stream_in_a_file_named_by_its_enciphered_key()
+    {
+        PlayerPrefsPro.SetInt("audio", 42);
+        PlayerPrefsPro.FlushAndWait();
+
+        using var aes = Aes.Create();
+        aes.Key = File.ReadAllBytes(KeyFile);
+        var name = "Default" + Convert.ToBase64String(aes.EncryptCbc("audiov2"u8, new byte[16])).Replace('/', 'f') + "6";
+        var plain = aes.DecryptCbc(File.ReadAllBytes(Path.Combine(DataFolder, name)), new byte[16]);
+        Assert.Equal(42, Assert.IsAssignableFrom<PrimitiveTypeRecord<int>>(NrbfDecoder.Decode(new MemoryStream(plain))).Value);
+    }
+
+    [Fact]
+    public void A_value_at_its_default_leaves_the_folder_and_the_index()
+    {
+        var (days, muted, empty) = (new AutoSaver<int>("days", 1), new AutoSaver<bool>("muted"), new AutoSaverList<string>("empty"));
+        Run(0.5f);
+        (muted.value, days.value) = (true, 2);
+        Relaunch();
+        Assert.Equal(["empty", "muted", "days"], PlayerPrefsPro.GetAllKeys());
+        Assert.Empty(empty);
+
+        days = new AutoSaver<int>("days", 1);
+        Assert.Equal(2, days.value);
+        days.value = 1;
+        Relaunch();
+        Assert.Equal(["empty", "muted"], PlayerPrefsPro.GetAllKeys());
+        Assert.False(File.Exists(PlayerPrefsPro.GetPatch("days")));
+    }
+
+    [Fact]
+    public void Changes_are_gathered_for_two_seconds_unless_the_focus_is_lost()
+    {
+        var score = new AutoSaver<int>("score");
+        RunFrames();
+        score.value = 1;
+        Run(1.5f);
+        Assert.Equal(1, PlayerPrefsPro.PendingCount);
+
+        Run(0.7f);
+        Assert.Equal(0, PlayerPrefsPro.PendingCount);
+
+        _ = new AutoSaver<string>("name") { value = "Ash" };
+        Runtime.SetFocus(false);
+        Assert.True(File.Exists(PlayerPrefsPro.GetPatch("name")));
+    }
+
+    [Fact]
+    public void A_read_runs_the_scheduled_write_and_a_direct_write_cancels_it()
+    {
+        var score = new AutoSaver<int>("score") { value = 3 };
+        Assert.Equal(3, PlayerPrefsPro.GetInt("score"));
+
+        score.value = 4;
+        PlayerPrefsPro.SetInt("score", 9);
+        PlayerPrefsPro.FlushAll();
+        Assert.Equal(9, PlayerPrefsPro.GetInt("score"));
+    }
+
+    [Theory]
+    [MemberData(nameof(Damage))]
+    public void A_damaged_value_is_logged_and_starts_from_its_given_default(Func<byte[], byte[]> damage)
+    {
+        PlayerPrefsPro.SetInt("health", 55);
+        var path = PlayerPrefsPro.GetPatch("health");
+        Relaunch(() => File.WriteAllBytes(path, damage(File.ReadAllBytes(path))));
+
+        Assert.Throws<DamagedValueException>(() => PlayerPrefsPro.GetInt("health"));
+        Assert.Equal(100, new AutoSaver<int>("health", 100).value);
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void A_damaged_index_starts_empty_and_costs_no_value()
+    {
+        PlayerPrefsPro.SetInt("old", 1);
+        var index = PlayerPrefsPro.GetPatch("Default_ALL_KEYS", SaveLayer.SystemLayer);
+        Relaunch(() => File.WriteAllBytes(index, [1, 2, 3]));
+
+        PlayerPrefsPro.SetInt("new", 2);
+
+        Assert.Equal(["new"], PlayerPrefsPro.GetAllKeys());
+        Assert.Equal(1, PlayerPrefsPro.GetInt("old"));
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void A_file_that_cannot_be_opened_fails_the_load_instead_of_being_replaced()
+    {
+        PlayerPrefsPro.SetInt("health", 55);
+        Relaunch();
+        using var locked = File.Open(PlayerPrefsPro.GetPatch("health"), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
+
+        Assert.Throws<IOException>(() => new AutoSaver<int>("health", 100));
+    }
+
+    [Fact]
+    public void A_failed_write_is_logged_and_leaves_the_earlier_file_whole()
+    {
+        PlayerPrefsPro.SetInt("score", 1);
+        PlayerPrefsPro.FlushAndWait();
+        Directory.CreateDirectory(PlayerPrefsPro.GetPatch("score") + AtomicFile.DraftSuffix);
+
+        PlayerPrefsPro.SetInt("score", 2);
+        Relaunch();
+
+        Assert.Equal(1, PlayerPrefsPro.GetInt("score"));
+        Assert.Single(TakeErrors());
+    }
+
+    [Fact]
+    public void The_sandbox_never_touches_the_players_own_world()
+    {
+        PlayerPrefsPro.SetInt("chest", 1);
+        PlayerPrefsPro.SetSandbox(key => key.StartsWith("chest"));
+        Assert.False(PlayerPrefsPro.HasKey("chest"));
+
+        PlayerPrefsPro.SetInt("chest", 2);
+        PlayerPrefsPro.DeleteSave("chest");
+        PlayerPrefsPro.SetInt("chest2", 3);
+        PlayerPrefsPro.DeleteSandboxFiles();
+        PlayerPrefsPro.SetSandbox(null);
+
+        Assert.Equal(1, PlayerPrefsPro.GetInt("chest"));
+        Assert.Contains("chest", PlayerPrefsPro.GetAllKeys());
+        Assert.Empty(Directory.GetFiles(DataFolder, "coop_*"));
+    }
+
+    [Fact]
+    public void Deleting_a_layer_spares_the_others()
+    {
+        PlayerPrefsPro.SetInt("a", 1);
+        PlayerPrefsPro.SetInt("a", 2, SaveLayer.Layer1);
+        _ = new AutoSaver<int>("pending") { value = 3 };
+
+        PlayerPrefsPro.DeleteAllSaves();
+        Relaunch();
+
+        Assert.False(PlayerPrefsPro.HasKey("a") || PlayerPrefsPro.HasKey("pending"));
+        Assert.Equal(2, PlayerPrefsPro.GetInt("a", SaveLayer.Layer1));
+    }
+
+    [Theory]
+    [InlineData(null, null)]
+    [InlineData(StoreKey.KeySetting, "0123456789abcdef")]
+    [InlineData(StoreKey.KeySetting, "short")]
+    [InlineData(StoreKey.VectorSetting, "0123456789abcdef")]
+    public void A_key_that_does_not_fit_stops_the_start_and_touches_nothing(string? setting, string? value)
+    {
+        PlayerPrefsPro.SetInt("score", 1);
+        Restart();
+        if (setting is null) File.Delete(KeyFile);
+        else Settings[setting] = value!;
+        var before = Snapshot();
+
+        Assert.Throws<StartupException>(Runtime.Start);
+        Restart();
+
+        Assert.Equal(before, Snapshot());
+    }
+
+    private List<string> Snapshot() => [.. Directory.GetFiles(DataFolder).Order().Select(path => path + Convert.ToHexString(File.ReadAllBytes(path)))];
+}

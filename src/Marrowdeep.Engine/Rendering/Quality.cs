@@ -1,0 +1,33 @@
+namespace Marrowdeep.Engine.Rendering;
+
+/// <param name="ShadowDistance">How far from the camera the sun casts shadows, in metres; 0 for none.</param>
+/// <param name="Samples">Samples to a pixel, for smooth edges.</param>
+/// <param name="Lights">The most point and spot lights that shine at once.</param>
+/// <param name="Detail">Scales the distance at which the terrain grows coarser and small things are left out.</param>
+public sealed record QualityLevel(string Name, float ShadowDistance, int ShadowResolution, int Samples, int Lights, float Detail);
+
+public static class Quality
+{
+    public static IReadOnlyList<QualityLevel> Levels { get; } =
+    [
+        new("Low", ShadowDistance: 0f, ShadowResolution: 0, Samples: 1, Lights: 4, Detail: 0.5f),
+        new("Medium", ShadowDistance: 45f, ShadowResolution: 1024, Samples: 2, Lights: 8, Detail: 0.75f),
+        new("High", ShadowDistance: 70f, ShadowResolution: 2048, Samples: 4, Lights: 12, Detail: 1f),
+    ];
+
+    /// <summary>The place of the level in force in <see cref="Levels"/>.</summary>
+    public static int Index
+    {
+        get => RenderWorld.Current.QualityIndex;
+        set => RenderWorld.Current.QualityIndex = Math.Clamp(value, 0, Levels.Count - 1);
+    }
+
+    public static QualityLevel Current => Levels[Index];
+
+    /// <summary>Multiplies the level's own detail; a large value draws everything in full.</summary>
+    public static float DetailBias
+    {
+        get => RenderWorld.Current.DetailBias;
+        set => RenderWorld.Current.DetailBias = value;
+    }
+}

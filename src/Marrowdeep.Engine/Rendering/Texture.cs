@@ -1,0 +1,47 @@
+namespace Marrowdeep.Engine.Rendering;
+
+public enum TextureFilter { Smooth, Nearest }
+
+public enum TextureWrap { Clamp, Repeat }
+
+/// <summary>A picture in sRGB with straight alpha. Row 0 is the bottom row, as in screen space.</summary>
+public class Texture : Asset
+{
+    private Colour32[]? pixels;
+
+    public Texture(int width, int height, Colour32[]? pixels = null)
+    {
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(width);
+        ArgumentOutOfRangeException.ThrowIfNegativeOrZero(height);
+        if (pixels is not null) ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height);
+        Width = width;
+        Height = height;
+        this.pixels = pixels;
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public TextureFilter Filter { get; init; }
+    public TextureWrap Wrap { get; init; }
+    public bool Mipmaps { get; init; }
+
+    /// <summary>Call <see cref="MarkChanged"/> after writing to these.</summary>
+    public Colour32[] Pixels => pixels ??= new Colour32[Width * Height];
+
+    public int Version { get; private set; }
+
+    public void MarkChanged() => Version++;
+
+    /// <summary>Paints a texture from a function of the place in it, which runs from (0, 0) to (1, 1).</summary>
+    public static Texture Paint(int width, int height, Func<Vector2, Colour> paint, TextureWrap wrap = TextureWrap.Clamp)
+    {
+        var texture = new Texture(width, height) { Mipmaps = true, Wrap = wrap };
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+                texture.Pixels[y * width + x] = paint(new Vector2((x + 0.5f) / width, (y + 0.5f) / height));
+        }
+
+        return texture;
+    }
+}

@@ -8,21 +8,23 @@ public sealed record QualityLevel(string Name, float ShadowDistance, int ShadowR
 
 public static class Quality
 {
-    public static IReadOnlyList<QualityLevel> Levels { get; } =
+    private static readonly QualityLevel[] All =
     [
         new("Low", ShadowDistance: 0f, ShadowResolution: 0, Samples: 1, Lights: 4, Detail: 0.5f),
         new("Medium", ShadowDistance: 45f, ShadowResolution: 1024, Samples: 2, Lights: 8, Detail: 0.75f),
         new("High", ShadowDistance: 70f, ShadowResolution: 2048, Samples: 4, Lights: 12, Detail: 1f),
     ];
 
+    public static IReadOnlyList<QualityLevel> Levels => All;
+
     /// <summary>The place of the level in force in <see cref="Levels"/>.</summary>
     public static int Index
     {
-        get => RenderWorld.Current.QualityIndex;
-        set => RenderWorld.Current.QualityIndex = Math.Clamp(value, 0, Levels.Count - 1);
+        get => Array.IndexOf(All, Current);
+        set => RenderWorld.Current.Level = All[value];
     }
 
-    public static QualityLevel Current => Levels[Index];
+    public static QualityLevel Current => RenderWorld.Current.Level;
 
     /// <summary>Multiplies the level's own detail; a large value draws everything in full.</summary>
     public static float DetailBias

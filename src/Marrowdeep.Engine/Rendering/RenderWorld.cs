@@ -17,7 +17,7 @@ public sealed class RenderWorld
     public IRenderDevice? Device { get; set; }
 
     public Atmosphere Atmosphere { get; init; } = new();
-    public int QualityIndex { get; set; } = Quality.Levels.Count - 1;
+    public QualityLevel Level { get; set; } = Quality.Levels[^1];
     public float DetailBias { get; set; } = 1f;
 
     public ReadOnlySpan<Renderer> Renderers => CollectionsMarshal.AsSpan(renderers);

@@ -3,7 +3,7 @@ namespace Marrowdeep.Engine.Rendering;
 /// <summary>A rectangle of a texture, for the interface or for the world.</summary>
 public class Sprite(Texture texture) : Asset
 {
-    public Texture Texture { get; } = texture;
+    public virtual Texture Texture { get; } = texture;
 
     /// <summary>In pixels from the texture's bottom left corner.</summary>
     public Rect Area { get; init; } = new(0f, 0f, texture.Width, texture.Height);

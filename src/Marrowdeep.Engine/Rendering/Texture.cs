@@ -8,6 +8,7 @@ public enum TextureWrap { Clamp, Repeat }
 public class Texture : Asset
 {
     private Colour32[]? pixels;
+    private (int First, int End) changedRows = (int.MaxValue, 0);
 
     public Texture(int width, int height, Colour32[]? pixels = null)
     {
@@ -25,12 +26,26 @@ public class Texture : Asset
     public TextureWrap Wrap { get; init; }
     public bool Mipmaps { get; init; }
 
-    /// <summary>Call <see cref="MarkChanged"/> after writing to these.</summary>
+    /// <summary>Call <see cref="MarkChanged()"/> after writing to these.</summary>
     public Colour32[] Pixels => pixels ??= new Colour32[Width * Height];
 
     public int Version { get; private set; }
 
-    public void MarkChanged() => Version++;
+    public void MarkChanged() => MarkChanged(0, Height);
+
+    public void MarkChanged(int firstRow, int rowCount)
+    {
+        changedRows = (Math.Min(changedRows.First, firstRow), Math.Max(changedRows.End, firstRow + rowCount));
+        Version++;
+    }
+
+    /// <summary>For the graphics device: the rows changed since it last asked.</summary>
+    public (int First, int Count) TakeChangedRows()
+    {
+        var (first, end) = changedRows;
+        changedRows = (int.MaxValue, 0);
+        return end > first ? (first, end - first) : (0, 0);
+    }
 
     /// <summary>Paints a texture from a function of the place in it, which runs from (0, 0) to (1, 1).</summary>
     public static Texture Paint(int width, int height, Func<Vector2, Colour> paint, TextureWrap wrap = TextureWrap.Clamp)

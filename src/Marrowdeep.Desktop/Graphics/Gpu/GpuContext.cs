@@ -1,0 +1,69 @@
+using Silk.NET.OpenGL;
+
+namespace Marrowdeep.Desktop.Graphics.Gpu;
+
+/// <summary>What every pass shares: OpenGL itself, the copies of assets, and the count of what has been drawn.</summary>
+public sealed class GpuContext : IDisposable
+{
+    private readonly List<IDisposable> owned = [];
+    private readonly uint noVertices;
+
+    internal GpuContext(GL gl)
+    {
+        Gl = gl;
+        Textures = Own(new TextureStore(gl));
+        Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
+        noVertices = gl.GenVertexArray();
+        IsSoftware = gl.GetStringS(StringName.Renderer) is { } name && (name.Contains("llvmpipe") || name.Contains("Software"));
+    }
+
+    public GL Gl { get; }
+    public TextureStore Textures { get; }
+
+    /// <summary>Whether the processor is doing a graphics card's work.</summary>
+    public bool IsSoftware { get; }
+
+    /// <summary>Since the start of the frame.</summary>
+    public int DrawCalls { get; private set; }
+
+    public int Triangles { get; private set; }
+
+    internal GpuCache<Mesh, GpuMesh> Meshes { get; }
+
+    /// <summary>Keeps a resource until the context goes.</summary>
+    public T Own<T>(T resource) where T : IDisposable
+    {
+        owned.Add(resource);
+        return resource;
+    }
+
+    /// <summary>Draws triangles from the bound vertex array, whose indices are 32 bits wide.</summary>
+    public unsafe void Draw(int indexCount, int firstIndex = 0, int instances = 1)
+    {
+        Gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instances);
+        DrawCalls++;
+        Triangles += indexCount / 3 * instances;
+    }
+
+    /// <summary>Covers the picture with one triangle, which the shader <c>screen.vert</c> makes up.</summary>
+    public void DrawScreen()
+    {
+        Gl.BindVertexArray(noVertices);
+        Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
+        DrawCalls++;
+    }
+
+    public void Switch(EnableCap capability, bool on)
+    {
+        if (on) Gl.Enable(capability);
+        else Gl.Disable(capability);
+    }
+
+    public void Dispose()
+    {
+        Gl.DeleteVertexArray(noVertices);
+        foreach (var resource in owned) resource.Dispose();
+    }
+
+    internal void ResetCounts() => (DrawCalls, Triangles) = (0, 0);
+}

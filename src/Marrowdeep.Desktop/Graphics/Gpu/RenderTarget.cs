@@ -1,0 +1,101 @@
+using Silk.NET.OpenGL;
+
+namespace Marrowdeep.Desktop.Graphics.Gpu;
+
+/// <summary>Colour, depth and stencil to draw into, perhaps multisampled, and the texture that the picture ends up in.</summary>
+public sealed class RenderTarget : IDisposable
+{
+    private readonly GL gl;
+    private readonly uint finished;
+    private readonly uint working;
+    private readonly List<uint> renderbuffers = [];
+
+    public RenderTarget(GL gl, int width, int height, int samples)
+    {
+        (this.gl, Width, Height, Samples) = (gl, width, height, samples);
+        Texture = new GpuTexture(gl, width, height, TexelFormat.Bytes);
+        working = finished = NewFramebuffer();
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture.Handle, 0);
+
+        var granted = samples > 1 ? Math.Min(samples, gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
+        if (granted > 1)
+        {
+            working = NewFramebuffer();
+            Attach(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, granted);
+        }
+
+        Attach(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, granted > 1 ? granted : 0);
+        if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) is var status and not GLEnum.FramebufferComplete)
+            throw new InvalidOperationException($"The graphics device cannot draw a picture of {width} by {height}: {status}.");
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+    public int Samples { get; }
+
+    /// <summary>Up to date after <see cref="Resolve"/>. Its alpha is premultiplied.</summary>
+    public GpuTexture Texture { get; }
+
+    public void Bind()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, working);
+        gl.Viewport(0, 0, (uint)Width, (uint)Height);
+    }
+
+    public void Resolve()
+    {
+        if (working != finished) Copy(working, finished);
+    }
+
+    /// <summary>Copies the resolved picture to the window, and leaves the window bound.</summary>
+    public void Present()
+    {
+        Copy(finished, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+    }
+
+    /// <summary>The resolved picture, with straight alpha.</summary>
+    public void Read(Span<Colour32> pixels)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, finished);
+        gl.ReadPixels(0, 0, (uint)Width, (uint)Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        foreach (ref var pixel in pixels)
+        {
+            if (pixel.A is 0 or byte.MaxValue) continue;
+            pixel = new Colour32(Straight(pixel.R, pixel.A), Straight(pixel.G, pixel.A), Straight(pixel.B, pixel.A), pixel.A);
+        }
+
+        static byte Straight(byte channel, byte alpha) => (byte)Math.Min(channel * byte.MaxValue / alpha, byte.MaxValue);
+    }
+
+    public void Dispose()
+    {
+        gl.DeleteFramebuffer(finished);
+        if (working != finished) gl.DeleteFramebuffer(working);
+        foreach (var renderbuffer in renderbuffers) gl.DeleteRenderbuffer(renderbuffer);
+        Texture.Dispose();
+    }
+
+    private uint NewFramebuffer()
+    {
+        var framebuffer = gl.GenFramebuffer();
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        return framebuffer;
+    }
+
+    private void Attach(FramebufferAttachment attachment, InternalFormat format, int samples)
+    {
+        var renderbuffer = gl.GenRenderbuffer();
+        renderbuffers.Add(renderbuffer);
+        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffer);
+        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);
+        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, renderbuffer);
+    }
+
+    private void Copy(uint from, uint to)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
+        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+    }
+}

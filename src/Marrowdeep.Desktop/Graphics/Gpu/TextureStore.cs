@@ -1,0 +1,89 @@
+using System.Buffers;
+using Silk.NET.OpenGL;
+using Texture = Marrowdeep.Engine.Rendering.Texture;
+
+namespace Marrowdeep.Desktop.Graphics.Gpu;
+
+/// <summary>Keeps the device's copies of textures up to date. All have premultiplied alpha, so they filter without fringes.</summary>
+public sealed class TextureStore : IDisposable
+{
+    private readonly GpuCache<Texture, GpuTexture> copies;
+    private readonly GpuTexture white;
+    private readonly GpuTexture clear;
+
+    internal TextureStore(GL gl)
+    {
+        copies = new(texture => Upload(texture, 0, texture.Height, Allocate(gl, texture)));
+        Targets = new(texture => new RenderTarget(gl, texture.Width, texture.Height, texture.Samples));
+        white = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([uint.MaxValue]);
+        clear = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([0]);
+    }
+
+    internal GpuCache<RenderTexture, RenderTarget> Targets { get; }
+
+    /// <summary>Model pictures that were asked for in the midst of drawing, and are shown clear until their turn.</summary>
+    internal HashSet<ModelPicture> Undrawn { get; } = [];
+
+    /// <summary>Binds a texture to the image slot; plain white for none.</summary>
+    public void Bind(Texture? texture) => CopyOf(texture).Bind(TextureSlot.Image);
+
+    public void Dispose()
+    {
+        copies.Dispose();
+        Targets.Dispose();
+        white.Dispose();
+        clear.Dispose();
+    }
+
+    internal void Sweep()
+    {
+        copies.Sweep();
+        Targets.Sweep();
+    }
+
+    private static GpuTexture Allocate(GL gl, Texture texture)
+    {
+        texture.TakeChangedRows();
+        var (smooth, repeat) = (texture.Filter == TextureFilter.Smooth, texture.Wrap == TextureWrap.Repeat);
+        return new GpuTexture(gl, texture.Width, texture.Height, TexelFormat.Bytes, smooth, repeat, texture.Mipmaps);
+    }
+
+    private static GpuTexture Upload(Texture texture, int firstRow, int rowCount, GpuTexture copy)
+    {
+        if (rowCount == 0) return copy;
+        var rows = texture.Pixels.AsSpan(firstRow * texture.Width, rowCount * texture.Width);
+        var premultiplied = ArrayPool<Colour32>.Shared.Rent(rows.Length);
+        for (var i = 0; i < rows.Length; i++)
+        {
+            var pixel = rows[i];
+            premultiplied[i] = new Colour32(Scale(pixel.R, pixel.A), Scale(pixel.G, pixel.A), Scale(pixel.B, pixel.A), pixel.A);
+        }
+
+        copy.Write<Colour32>(premultiplied.AsSpan(0, rows.Length), firstRow);
+        ArrayPool<Colour32>.Shared.Return(premultiplied);
+        return copy;
+
+        static byte Scale(byte channel, byte alpha) => (byte)((channel * alpha + 127) / 255);
+    }
+
+    private GpuTexture CopyOf(Texture? texture)
+    {
+        switch (texture)
+        {
+            case null:
+                return white;
+            case RenderTexture drawn:
+                return TargetTexture(drawn);
+            case ModelPicture { IsDrawn: false } picture:
+                Undrawn.Add(picture);
+                return clear;
+            default:
+                var copy = copies[texture];
+                var (first, count) = texture.TakeChangedRows();
+                return Upload(texture, first, count, copy);
+        }
+    }
+
+    // Making a target would unbind the one being drawn to, and there is nothing in it to show yet.
+    private GpuTexture TargetTexture(RenderTexture texture) => Targets.Holds(texture) ? Targets[texture].Texture : clear;
+}

@@ -1,0 +1,136 @@
+using Marrowdeep.Desktop.Graphics.Gpu;
+using Marrowdeep.Desktop.Services;
+
+namespace Marrowdeep.Desktop.Graphics;
+
+/// <summary>Draws the engine's description of the scene. It needs the window's OpenGL context, and must go before that does.</summary>
+public sealed class GraphicsDevice : IRenderDevice, IDisposable
+{
+    private const int FramesBetweenSweeps = 240;
+    private const int PictureSamples = 4;
+
+    private readonly SceneRenderer scene;
+    private RenderTarget? screen;
+    private int frame;
+
+    public GraphicsDevice()
+    {
+        Gpu = new GpuContext(OpenGlLibrary.Load());
+        scene = new SceneRenderer(Gpu);
+    }
+
+    public GpuContext Gpu { get; }
+
+    /// <summary>Draws the running game to the window, whose size is given in pixels.</summary>
+    public void DrawFrame(int width, int height)
+    {
+        if (width <= 0 || height <= 0) return;
+        Gpu.ResetCounts();
+        if (++frame % FramesBetweenSweeps == 0) Sweep();
+        Compose(width, height).Present();
+    }
+
+    /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
+    public Texture Screenshot(int width, int height)
+    {
+        var target = Compose(width, height);
+        if (Gpu.Textures.Undrawn.Count > 0) target = Compose(width, height);
+        var picture = new Texture(width, height);
+        target.Read(picture.Pixels);
+        return picture;
+    }
+
+    /// <summary>Draws any world from any view, and returns the picture.</summary>
+    public Texture Photograph(RenderWorld world, in View view, int width, int height, float time = 0f)
+    {
+        var picture = new Texture(width, height);
+        Photograph(world, view, picture, time);
+        return picture;
+    }
+
+    /// <summary>Draws a model's picture now, unless that has been done.</summary>
+    public void Develop(ModelPicture picture)
+    {
+        if (picture.IsDrawn) return;
+
+        // Marked first, so that a model that fails to build stays blank instead of failing in every frame.
+        picture.MarkChanged();
+        var (stage, view) = IconStudio.Set(picture);
+        Photograph(stage, view, picture, time: 0f);
+    }
+
+    /// <summary>Waits until all that has been asked for is drawn.</summary>
+    public void Finish() => Gpu.Gl.Finish();
+
+    public void Dispose()
+    {
+        screen?.Dispose();
+        Gpu.Dispose();
+    }
+
+    void IRenderDevice.Render(RenderWorld world, in View view, RenderTexture target) => Draw(world, view, Gpu.Textures.Targets[target], Time.Now);
+
+    void IRenderDevice.Release(RenderTexture texture) => Gpu.Textures.Targets.Release(texture);
+
+    private RenderTarget Compose(int width, int height)
+    {
+        var world = RenderWorld.Current;
+        DevelopWantedPictures();
+        foreach (var camera in world.Cameras)
+        {
+            if (camera.Target is not { } texture) continue;
+            using var exposure = camera.Expose();
+            Draw(world, camera.View, Gpu.Textures.Targets[texture], Time.Now);
+        }
+
+        var target = ScreenTarget(width, height, world.Level.Samples);
+        if (Camera.Main is { } main)
+        {
+            using var exposure = main.Expose();
+            scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now);
+        }
+        else
+        {
+            scene.Clear(target, Colour.Black);
+        }
+
+        target.Resolve();
+        return target;
+    }
+
+    private RenderTarget ScreenTarget(int width, int height, int samples)
+    {
+        if (screen is not null && (screen.Width, screen.Height, screen.Samples) == (width, height, samples)) return screen;
+        screen?.Dispose();
+        return screen = new RenderTarget(Gpu.Gl, width, height, samples);
+    }
+
+    private void DevelopWantedPictures()
+    {
+        var wanted = Gpu.Textures.Undrawn;
+        if (wanted.Count == 0) return;
+        ModelPicture[] pictures = [.. wanted];
+        wanted.Clear();
+        foreach (var picture in pictures) Develop(picture);
+    }
+
+    private void Photograph(RenderWorld world, in View view, Texture picture, float time)
+    {
+        using var target = new RenderTarget(Gpu.Gl, picture.Width, picture.Height, PictureSamples);
+        Draw(world, view, target, time);
+        target.Read(picture.Pixels);
+    }
+
+    private void Draw(RenderWorld world, in View view, RenderTarget target, float time)
+    {
+        scene.Draw(world, view, target, time);
+        target.Resolve();
+    }
+
+    private void Sweep()
+    {
+        scene.Sweep();
+        Gpu.Meshes.Sweep();
+        Gpu.Textures.Sweep();
+    }
+}

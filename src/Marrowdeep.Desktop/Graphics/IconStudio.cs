@@ -1,0 +1,16 @@
+namespace Marrowdeep.Desktop.Graphics;
+
+/// <summary>The light and lens that all model pictures share, whatever the hour in the game.</summary>
+internal static class IconStudio
+{
+    private const float FieldOfView = 18f;
+
+    public static (RenderWorld Stage, View View) Set(ModelPicture picture)
+    {
+        var lamp = Template.Create("Key light").Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex("#FFF6E8"), CastsShadows = false });
+        var stage = new RenderWorld { Atmosphere = new() { Sun = lamp, Ambient = Colour.Hex("#C3CBDA"), FogEnabled = false } }.Stage(picture.Model());
+        var view = Framing.Of(stage, picture.ViewAngles, aspect: 1f, FieldOfView, picture.Fill) with { Background = default(Colour) };
+        lamp.Transform.Rotation = view.Rotation * Quaternion.Euler(32f, 34f, 0f);
+        return (stage, view);
+    }
+}

@@ -1,0 +1,92 @@
+namespace Marrowdeep.Desktop.Graphics.Passes;
+
+/// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
+internal sealed class Gathering(LightList lights, SunShadows shadows)
+{
+    public const float NoWater = -1e6f;
+
+    /// <summary>Things are left out beyond this many times their own radius, where they would cover a few pixels.</summary>
+    private const float VisibleRadii = 260f;
+
+    public MeshQueue Solid { get; } = new();
+    public BlendQueue Blended { get; } = new();
+    public MeshQueue Outlined { get; } = new();
+    public List<MeshRenderer> Water { get; } = [];
+    public float WaterLevel { get; private set; }
+
+    public void Gather(RenderWorld world, in Sight sight)
+    {
+        Solid.Clear();
+        Blended.Clear();
+        Outlined.Clear();
+        Water.Clear();
+        WaterLevel = NoWater;
+
+        foreach (var renderer in world.Renderers)
+        {
+            if (!sight.Mask.Contains(renderer.Owner.Layer)) continue;
+            switch (renderer)
+            {
+                case MeshRenderer { Mesh: not null, Material.Shading: Shading.Water } water:
+                    Water.Add(water);
+                    WaterLevel = MathF.Max(WaterLevel, water.Transform.Position.Y);
+                    break;
+                case MeshRenderer { Mesh: { } mesh }:
+                    AddMesh(renderer, mesh, null, sight);
+                    break;
+                case SkinnedMeshRenderer { Mesh: { } mesh } skinned:
+                    AddMesh(renderer, mesh, mesh.Skin is null ? null : skinned, sight);
+                    break;
+                case ParticleEmitter { Count: 0 } or { Shadows: Shadows.Only }:
+                    break;
+                case ParticleEmitter { Look: ParticleLook.Mesh } emitter:
+                    AddMeshParticles(emitter, sight);
+                    break;
+                case QuadRenderer quads when sight.Sees(quads.Bounds):
+                    // By the object, not its bounds: those change every frame, and flame and smoke would trade places.
+                    Blended.Add(quads, MathF.Round(Vector3.Distance(quads.Transform.Position, sight.Eye), 2));
+                    break;
+            }
+        }
+    }
+
+    private void AddMesh(Renderer renderer, Mesh mesh, SkinnedMeshRenderer? skin, in Sight sight)
+    {
+        var bounds = renderer.Bounds;
+        var distance = sight.DistanceTo(bounds);
+        if (distance > sight.Range || distance > bounds.Extents.Length() * VisibleRadii * sight.Detail) return;
+
+        var material = renderer.Material ?? Material.Default;
+        var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
+        var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended ? shadows.CascadesShadedBy(bounds) : 0;
+        if (!seen && cascades == 0) return;
+
+        var placement = renderer.Transform.LocalToWorld;
+        var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0);
+        shadows.Add(cascades, mesh, material, instance, skin);
+        if (!seen) return;
+
+        Add(mesh, material, instance, distance, skin);
+        var outline = renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null;
+        if ((outline ?? renderer.OutlineMaterial?.Tint) is { } colour) Outlined.Add(mesh, material, new Instance(placement, colour, 0), distance, skin);
+    }
+
+    private void AddMeshParticles(ParticleEmitter emitter, in Sight sight)
+    {
+        var bounds = emitter.Bounds;
+        if (emitter.Mesh is not { } mesh || !sight.Sees(bounds)) return;
+        var material = emitter.Material ?? Material.Default;
+        var (distance, lit) = (sight.DistanceTo(bounds), lights.Reaching(bounds));
+        for (var i = 0; i < emitter.Count; i++)
+        {
+            var (placement, colour) = emitter.InstanceOf(i);
+            Add(mesh, material, new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit), distance, null);
+        }
+    }
+
+    private void Add(Mesh mesh, Material material, in Instance instance, float distance, SkinnedMeshRenderer? skin)
+    {
+        if (material.IsBlended) Blended.Add(mesh, material, instance, distance, skin);
+        else Solid.Add(mesh, material, instance, distance, skin);
+    }
+}

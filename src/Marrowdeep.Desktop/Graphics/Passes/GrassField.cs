@@ -1,0 +1,106 @@
+using System.Runtime.InteropServices;
+
+namespace Marrowdeep.Desktop.Graphics.Passes;
+
+/// <summary>Grows the grass round the camera plot by plot, and keeps each plot for as long as it is being looked at.</summary>
+internal sealed class GrassField
+{
+    private const int PlotCells = 6;
+
+    /// <summary>The share of the grass distance within which every tuft stands. Beyond it they sink away one by one.</summary>
+    private const float FullShare = 0.35f;
+
+    private const float SinkingMetres = 4f;
+
+    private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> plots = [];
+    private readonly Stack<Plot> spare = [];
+
+    public void Gather(MeshQueue queue, TerrainSurface terrain, in Sight sight, LightList lights)
+    {
+        if (terrain is not { Map: { } map, DrawsGrass: true, GrassDensity: > 0f } || !sight.Mask.Contains(terrain.Owner.Layer)) return;
+        var eye = sight.Eye - terrain.Transform.Position;
+        var around = new Vector2(eye.X, eye.Z);
+        var reach = new Vector2(MathF.Min(terrain.GrassDistance, sight.Range));
+        foreach (var layer in map.Grass)
+        {
+            var plotSize = map.Size / layer.Resolution * PlotCells;
+            var first = Vector2.Max((around - reach) / plotSize, Vector2.Zero);
+            var last = Vector2.Min(around + reach, map.Size) / plotSize;
+            for (var z = (int)first.Y; z < last.Y; z++)
+            {
+                for (var x = (int)first.X; x < last.X; x++) Add(queue, PlotAt(map, layer, x, z), layer, terrain, sight, lights);
+            }
+        }
+    }
+
+    /// <summary>Frees the plots that no view has come near since the last sweep.</summary>
+    public void Sweep()
+    {
+        foreach (var (key, plot) in plots)
+        {
+            if (!plot.Visited && plots.Remove(key)) spare.Push(plot);
+            plot.Visited = false;
+        }
+    }
+
+    private static void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, in Sight sight, LightList lights)
+    {
+        var origin = terrain.Transform.Position;
+        var bounds = new Bounds(plot.Bounds.Centre + origin, plot.Bounds.Size);
+        if (plot.Tufts.Count == 0 || !sight.Sees(bounds)) return;
+
+        var lit = lights.Reaching(bounds);
+        foreach (ref readonly var tuft in CollectionsMarshal.AsSpan(plot.Tufts))
+        {
+            var root = tuft.Placement.Translation + origin;
+            var distance = Vector3.Distance(root, sight.Eye);
+            var goneAt = terrain.GrassDistance * float.Lerp(1f, FullShare, MathF.Sqrt(tuft.Lot));
+            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(new Bounds(root, plot.TuftSize))) continue;
+
+            var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
+            placement.Translation = root;
+            queue.Add(layer.Mesh, layer.Material, new Instance(placement, tuft.Tint * layer.Material.Tint, lit), distance);
+        }
+    }
+
+    private Plot PlotAt(TerrainMap map, GrassLayer layer, int x, int z)
+    {
+        if (!plots.TryGetValue((layer, x, z), out var plot))
+        {
+            plots[(layer, x, z)] = plot = spare.TryPop(out var used) ? used : new Plot();
+            plot.Grow(map, layer, x, z);
+        }
+        else if (plot.Version != layer.Version)
+        {
+            plot.Grow(map, layer, x, z);
+        }
+
+        plot.Visited = true;
+        return plot;
+    }
+
+    private sealed class Plot
+    {
+        public List<Tuft> Tufts { get; } = [];
+        public Bounds Bounds { get; private set; }
+
+        /// <summary>Of a box round a tuft's root that holds the largest tuft, however it is turned.</summary>
+        public Vector3 TuftSize { get; private set; }
+
+        public int Version { get; private set; }
+        public bool Visited { get; set; }
+
+        public void Grow(TerrainMap map, GrassLayer layer, int x, int z)
+        {
+            Version = layer.Version;
+            Tufts.Clear();
+            GrassScatter.Fill(Tufts, map, layer, new Int2(x * PlotCells, z * PlotCells), PlotCells);
+
+            var model = layer.Mesh.Bounds;
+            TuftSize = new Vector3(Vector3.Max(model.Max, -model.Min).Length() * MathF.Max(layer.Width.Y, layer.Height.Y) * 2f);
+            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
+            foreach (var tuft in Tufts) (min, max) = (Vector3.Min(min, tuft.Placement.Translation), Vector3.Max(max, tuft.Placement.Translation));
+            Bounds = Tufts.Count > 0 ? new Bounds((min + max) / 2f, max - min + TuftSize) : default;
+        }
+    }
+}

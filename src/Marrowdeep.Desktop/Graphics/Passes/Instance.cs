@@ -1,0 +1,20 @@
+namespace Marrowdeep.Desktop.Graphics.Passes;
+
+/// <summary>One copy of a mesh as the vertex shader reads it.</summary>
+internal readonly struct Instance
+{
+    public readonly Vector4 RowX, RowY, RowZ;
+    public readonly Colour Tint;
+
+    /// <summary>A bit for each light that reaches it, so that its pixels pay for no others.</summary>
+    public readonly float Lights;
+
+    public Instance(in Matrix4x4 placement, Colour tint, int lights)
+    {
+        var rows = Matrix4x4.Transpose(placement);
+        (RowX, RowY, RowZ, Tint, Lights) = (rows.X, rows.Y, rows.Z, tint, lights);
+    }
+
+    /// <summary>A mirrored copy has its triangles wound the other way.</summary>
+    public bool IsMirrored => Vector3.Dot(RowX.AsVector3(), Vector3.Cross(RowY.AsVector3(), RowZ.AsVector3())) < 0f;
+}

@@ -1,0 +1,57 @@
+using System.Runtime.CompilerServices;
+
+namespace Marrowdeep.Desktop.Graphics.Passes;
+
+/// <summary>The block of the same name in scene.glsl, field for field; the meaning of each is given there.</summary>
+internal struct SceneUniforms
+{
+    private const float SunBrightness = 1.3f;
+    private const float DarkSky = 0.14f;
+    private const float DuskSky = 0.36f;
+
+    public Matrix4x4 WorldToClip;
+    public Vector4 Eye, ViewRight, ViewUp, ViewForward;
+    public Vector4 ToSun, Sunlight, Ambient;
+    public Vector4 Horizon, Zenith, SunColour, Air;
+    public Matrix4x4 WorldToShadow;
+    public Vector4 NearCascade, FarCascade, ShadowSizes;
+    public LightFields Lights;
+
+    /// <param name="waterLevel">Far below the world when there is no water.</param>
+    public static SceneUniforms Of(Atmosphere atmosphere, in View view, in Sight sight, float waterLevel, float time)
+    {
+        var sun = atmosphere.Sun is { Enabled: true } shining ? shining : null;
+        var sunColour = sun?.Colour ?? default;
+        var sky = view.Background is null && view.Position.Y > waterLevel ? atmosphere.Sky : null;
+        var zenith = Display(sky?.Tint ?? atmosphere.FogColour);
+        var night = sky is null ? 0f : Scalar.InverseLerp(DuskSky, DarkSky, Vector3.Dot(zenith, new Vector3(0.25f, 0.55f, 0.2f)));
+        var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
+        return new SceneUniforms
+        {
+            WorldToClip = view.WorldToClip,
+            Eye = new Vector4(view.Position, time),
+            ViewRight = new Vector4(view.Right * view.HalfSize.X, 0f),
+            ViewUp = new Vector4(view.Up * view.HalfSize.Y, 0f),
+            ViewForward = new Vector4(view.Forward, view.IsOrthographic ? 1f : 0f),
+            ToSun = new Vector4(sun is null ? Vector3.Up : -sun.Transform.Forward, 0f),
+            Sunlight = new Vector4(Linear(sunColour) * (sun?.Intensity ?? 0f) * SunBrightness, 0f),
+            Ambient = new Vector4(Linear(atmosphere.Ambient), 0f),
+            Horizon = new Vector4(Display(atmosphere.FogColour), sky?.Clouds ?? 0f),
+            Zenith = new Vector4(zenith, night),
+            SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : MathF.Min(sun.Intensity * 2f, 1f)),
+            Air = new Vector4(fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
+        };
+    }
+
+    public static Vector3 Linear(Colour colour) => new(Linear(colour.R), Linear(colour.G), Linear(colour.B));
+
+    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+
+    private static Vector3 Display(Colour colour) => new(colour.R, colour.G, colour.B);
+
+    [InlineArray(LightList.Capacity * 3)]
+    public struct LightFields
+    {
+        private Vector4 first;
+    }
+}

@@ -1,0 +1,139 @@
+using Marrowdeep.Desktop.Graphics.Gpu;
+using Silk.NET.OpenGL;
+
+namespace Marrowdeep.Desktop.Graphics.Passes;
+
+/// <summary>The sun's shadow map: a sharp cascade round the player and a wide one beside it in the same texture.</summary>
+internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposable
+{
+    /// <summary>How far toward the sun and away from it casters count, in metres.</summary>
+    private const float HalfDepth = 160f;
+
+    /// <summary>Casters smaller than this many texels would only flicker.</summary>
+    private const float SmallestCaster = 7f;
+
+    private readonly GL gl = gpu.Gl;
+    private readonly uint framebuffer = gpu.Gl.GenFramebuffer();
+    private readonly Cascade[] cascades = [new(shareOfDistance: 0.24f), new(shareOfDistance: 1f)];
+    private GpuTexture? map;
+    private int resolution;
+    private float strength;
+    private Matrix4x4 worldToLight;
+
+    public void Aim(RenderWorld world, in View view)
+    {
+        var level = world.Level;
+        var sun = world.Atmosphere.Sun;
+        strength = sun is { Enabled: true, CastsShadows: true } && level.ShadowDistance > 0f && !view.IsOrthographic ? sun.ShadowStrength : 0f;
+        Resize(strength > 0f ? level.ShadowResolution : Math.Max(resolution, 1));
+        if (strength <= 0f) return;
+
+        worldToLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(sun!.Transform.Rotation));
+        worldToLight.M43 = -Vector3.Dot(view.Position, sun.Transform.Forward);
+        foreach (var cascade in cascades) cascade.Aim(view, level.ShadowDistance, worldToLight, resolution);
+    }
+
+    /// <summary>A bit for each cascade that this box could throw a shadow into.</summary>
+    public int CascadesShadedBy(in Bounds box)
+    {
+        if (strength <= 0f) return 0;
+        var size = box.Extents.Length();
+        var mask = 0;
+        for (var i = 0; i < cascades.Length; i++)
+        {
+            if (size > cascades[i].Texel * SmallestCaster && cascades[i].Frustum.Touches(box)) mask |= 1 << i;
+        }
+
+        return mask;
+    }
+
+    public void Add(int mask, Mesh mesh, Material material, in Instance instance, SkinnedMeshRenderer? skin)
+    {
+        for (var i = 0; i < cascades.Length; i++)
+        {
+            if ((mask >> i & 1) != 0) cascades[i].Casters.Add(mesh, material, instance, 0f, skin);
+        }
+    }
+
+    public void Describe(ref SceneUniforms scene)
+    {
+        scene.ToSun.W = strength;
+        scene.WorldToShadow = worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
+        scene.NearCascade = cascades[0].Placement;
+        scene.FarCascade = cascades[1].Placement;
+        scene.ShadowSizes = new Vector4(cascades[0].Texel, cascades[1].Texel, 1f / resolution, 0f);
+    }
+
+    public void Draw()
+    {
+        if (strength > 0f) DrawCasters();
+        map!.Bind(TextureSlot.Shadow);
+    }
+
+    public void Dispose()
+    {
+        map?.Dispose();
+        gl.DeleteFramebuffer(framebuffer);
+    }
+
+    private void DrawCasters()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.Clear(ClearBufferMask.DepthBufferBit);
+        gl.Enable(EnableCap.PolygonOffsetFill);
+        gl.PolygonOffset(2f, 2f);
+        for (var i = 0; i < cascades.Length; i++)
+        {
+            var casters = cascades[i].Casters;
+            gl.Viewport(i * resolution, 0, (uint)resolution, (uint)resolution);
+            casters.Sort();
+            painter.Load(casters.Instances);
+            painter.DrawSilhouettes(casters, cascades[i].WorldToClip);
+        }
+
+        gl.Disable(EnableCap.PolygonOffsetFill);
+    }
+
+    private void Resize(int wanted)
+    {
+        if (wanted == resolution) return;
+        resolution = wanted;
+        map?.Dispose();
+        map = new GpuTexture(gl, resolution * cascades.Length, resolution, TexelFormat.Depth);
+        gl.BindTexture(TextureTarget.Texture2D, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, map.Handle, 0);
+        gl.DrawBuffer(DrawBufferMode.None);
+        gl.ReadBuffer(ReadBufferMode.None);
+    }
+
+    private sealed class Cascade(float shareOfDistance)
+    {
+        /// <summary>The radius as a share of the distance covered; the rest of that distance lies between eye and centre.</summary>
+        private const float Spread = 0.62f;
+
+        public MeshQueue Casters { get; } = new();
+        public Matrix4x4 WorldToClip { get; private set; }
+        public Frustum Frustum { get; private set; }
+
+        /// <summary>The centre across the light, and one over the radius.</summary>
+        public Vector4 Placement { get; private set; }
+
+        public float Texel { get; private set; }
+
+        public void Aim(in View view, float shadowDistance, in Matrix4x4 worldToLight, int resolution)
+        {
+            var distance = shadowDistance * shareOfDistance;
+            var radius = distance * Spread;
+            Texel = radius * 2f / resolution;
+
+            // The size is fixed and the centre moves by whole texels, so that edges do not crawl as the camera does.
+            var centre = Vector3.Transform(view.Position + view.Forward * (distance - radius), worldToLight);
+            centre = Vector3.Round(centre / Texel) * Texel;
+            Placement = new Vector4(centre.X, centre.Y, 1f / radius, 0f);
+            WorldToClip = worldToLight * Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0f) * Matrix4x4.CreateScale(1f / radius, 1f / radius, 1f / HalfDepth);
+            Frustum = new Frustum(WorldToClip);
+            Casters.Clear();
+        }
+    }
+}

@@ -1,0 +1,57 @@
+// Puts a mesh's vertex in the world. Shading and shadows share this, so they agree to the last sway.
+#include "scene.glsl"
+
+layout(location = 0) in vec3 aPosition;
+layout(location = 1) in vec3 aNormal;
+layout(location = 2) in vec4 aColour;
+layout(location = 3) in vec2 aUv;
+layout(location = 4) in vec2 aSwayGlow;
+layout(location = 7) in vec4 aRowX;
+layout(location = 8) in vec4 aRowY;
+layout(location = 9) in vec4 aRowZ;
+layout(location = 10) in vec4 aTint;
+layout(location = 11) in float aLights;
+
+#ifdef SKINNED
+layout(location = 5) in vec4 aBones;
+layout(location = 6) in vec4 aWeights;
+
+uniform vec4 uBones[MAX_BONES * 3];
+
+mat3x4 bone(float index)
+{
+    int first = int(index) * 3;
+    return mat3x4(uBones[first], uBones[first + 1], uBones[first + 2]);
+}
+
+mat3x4 placement()
+{
+    return bone(aBones.x) * aWeights.x + bone(aBones.y) * aWeights.y + bone(aBones.z) * aWeights.z + bone(aBones.w) * aWeights.w;
+}
+#else
+mat3x4 placement() { return mat3x4(aRowX, aRowY, aRowZ); }
+#endif
+
+// Much like a sine from -1 to 1 with a period of 1, and cheaper.
+vec3 wave(vec3 phase)
+{
+    vec3 ramp = abs(fract(phase) * 2.0 - 1.0);
+    return ramp * ramp * (6.0 - 4.0 * ramp) - 1.0;
+}
+
+vec3 worldPosition(mat3x4 rows)
+{
+    vec3 position = vec4(aPosition, 1.0) * rows;
+
+    // Slow gusts cross the land from the west, with a quicker flutter on top.
+    vec3 beat = wave(eye.w * vec3(0.13, 0.37, 0.53) - position.x * vec3(0.03, 0.11, 0.23) - position.z * vec3(0.012, 0.07, -0.31));
+    float gust = 0.6 + 0.4 * beat.x;
+    return position + vec3(0.6 * gust + 0.4 * beat.y, 0.0, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * 0.12);
+}
+
+vec3 worldNormal(mat3x4 rows)
+{
+    mat3 turn = mat3(rows);
+    vec3 squaredScale = turn[0] * turn[0] + turn[1] * turn[1] + turn[2] * turn[2];
+    return normalize((aNormal / max(squaredScale, 1e-12)) * turn);
+}

@@ -1,0 +1,94 @@
+// What all shaders know of the view. Light is linear; sky and fog are display colours, mixed in after toning.
+layout(std140) uniform Scene
+{
+    mat4 worldToClip;
+    vec4 eye;           // w: seconds
+    vec4 viewRight;     // to the picture's edge, a metre ahead
+    vec4 viewUp;
+    vec4 viewForward;   // w: 1 when orthographic
+    vec4 toSun;         // w: shadow strength
+    vec4 sunlight;
+    vec4 ambient;
+    vec4 horizon;       // w: cloud cover
+    vec4 zenith;        // w: 0 by day, 1 at night
+    vec4 sunColour;     // w: how plainly the sun shows in the sky
+    vec4 air;           // fog start, 1 / fog depth, water level, number of lights
+    mat4 worldToShadow; // metres across the light, and depth from 0 to 1
+    vec4 nearCascade;   // centre, 1 / radius
+    vec4 farCascade;
+    vec4 shadowSizes;   // metres to a near and a far texel, 1 / texels to a cascade
+    vec4 lights[36];    // for each: position and 1 / range squared; light and cone offset; cone axis
+};
+
+float saturate(float x) { return clamp(x, 0.0, 1.0); }
+
+// Close fits to the sRGB curve that need no pow.
+vec3 toLinear(vec3 c) { return c * (c * (c * 0.305306 + 0.682171) + 0.012523); }
+
+vec3 toDisplay(vec3 c)
+{
+    vec3 root = sqrt(c);
+    return root * (1.0 + 0.15 * (1.0 - root)) - 0.012 * (1.0 - root);
+}
+
+// Leaves mid-tones as they were painted and rolls highlights off toward white.
+vec3 tone(vec3 light)
+{
+    const float knee = 0.55;
+    vec3 over = max(light - knee, 0.0);
+    return toDisplay(min(light, knee) + over / (1.0 + over / (1.0 - knee)));
+}
+
+// The sky without clouds or stars: also what fog fades to, so that nothing stands out against it.
+vec3 skyColour(vec3 direction)
+{
+    float low = 1.0 - saturate(direction.y);
+    float band = low * low * low * low;
+    vec3 sky = mix(zenith.rgb, horizon.rgb, band * 0.85 + low * low * 0.15);
+    float facing = saturate(dot(direction, toSun.xyz));
+    float halo = facing * facing * facing * facing;
+    float sinking = 1.0 - saturate(toSun.y * 1.6);
+    return mix(sky, sunColour.rgb, sunColour.w * (halo * halo * halo * 0.16 + halo * low * low * sinking * 0.7) * (1.0 - 0.75 * zenith.w));
+}
+
+// The fog's colour and amount between the eye and a point.
+vec4 fogAt(vec3 position)
+{
+    vec3 ray = position - eye.xyz;
+    float range = length(ray) + 1e-5;
+    return vec4(skyColour(ray / range), saturate((range - air.x) * air.y));
+}
+
+// Sky from above, and a dimmer, warmer bounce of sun and sky from the ground.
+vec3 ambientLight(vec3 normal)
+{
+    vec3 bounce = (ambient.rgb + sunlight.rgb * saturate(toSun.y)) * vec3(0.2, 0.19, 0.13) + ambient.rgb * 0.15;
+    return mix(bounce, ambient.rgb, normal.y * 0.5 + 0.5);
+}
+
+// Point and spot lights. The mask has a bit for each that can reach this surface.
+vec3 lampLight(vec3 position, vec3 normal, int mask)
+{
+    vec3 sum = vec3(0.0);
+    for (; mask != 0; mask &= mask - 1)
+    {
+        int first = 3 * ((floatBitsToInt(float(mask & -mask)) >> 23) - 127);
+        vec3 ray = lights[first].xyz - position;
+        float squared = dot(ray, ray) + 1e-4;
+        vec3 toLight = ray * inversesqrt(squared);
+        float share = squared * lights[first].w;
+        float fade = saturate(1.0 - share);
+        float cone = saturate(lights[first + 1].w - dot(toLight, lights[first + 2].xyz));
+        float facing = saturate(dot(normal, toLight) * 0.7 + 0.3);
+        sum += lights[first + 1].rgb * (2.0 * fade * fade * cone * cone * facing / (1.0 + 9.0 * share));
+    }
+    return sum;
+}
+
+// Where a surface looks itself up in the shadow map: a little off itself, by more where the texels are larger.
+vec3 shadowPoint(vec3 position, vec3 normal)
+{
+    vec2 near = ((worldToShadow * vec4(position, 1.0)).xy - nearCascade.xy) * nearCascade.z;
+    float texel = mix(shadowSizes.x, shadowSizes.y, saturate(length(near) * 3.0 - 1.7));
+    return (worldToShadow * vec4(position + normal * texel * 1.6, 1.0)).xyz;
+}

@@ -1,0 +1,40 @@
+using Marrowdeep.Engine.Particles;
+
+namespace Marrowdeep.Engine.Terrain;
+
+/// <param name="Lot">From 0 to 1. When grass is thinned, the tufts with the highest lots go first.</param>
+public readonly record struct Tuft(Matrix4x4 Placement, Colour Tint, float Lot);
+
+/// <summary>Turns counts into tufts. A cell's tufts depend on nothing but the cell, so they stay put when others change.</summary>
+public static class GrassScatter
+{
+    /// <summary>Adds the tufts of a square of cells, placed from the terrain's corner.</summary>
+    public static void Fill(List<Tuft> tufts, TerrainMap map, GrassLayer layer, Int2 firstCell, int cells)
+    {
+        var cellSize = map.Size / layer.Resolution;
+        var salt = (uint)map.Grass.IndexOf(layer) * 83492791u;
+        for (var z = firstCell.Y; z < Math.Min(firstCell.Y + cells, layer.Resolution); z++)
+        {
+            for (var x = firstCell.X; x < Math.Min(firstCell.X + cells, layer.Resolution); x++)
+            {
+                var dice = new Dice((uint)x * 73856093u ^ (uint)z * 19349663u ^ salt);
+                for (var i = 0; i < layer[x, z]; i++)
+                    tufts.Add(Grow(map, layer, new Vector2(x + dice.Next(), z + dice.Next()) * cellSize, ref dice));
+            }
+        }
+    }
+
+    private static Tuft Grow(TerrainMap map, GrassLayer layer, Vector2 at, ref Dice dice)
+    {
+        var drift = Noise.Gradient(at.X * layer.NoiseSpread, at.Y * layer.NoiseSpread);
+        var vigour = Math.Clamp(drift + (dice.Next() - 0.5f) * 0.7f, 0f, 1f);
+        var width = float.Lerp(layer.Width.X, layer.Width.Y, vigour);
+        var height = float.Lerp(layer.Height.X, layer.Height.Y, vigour);
+        var stem = Vector3.Lerp(Vector3.Up, map.NormalAt(at.X, at.Y), layer.AlignToGround);
+        var turn = Quaternion.FromTo(Vector3.Up, stem) * Quaternion.AngleAxis(dice.Next() * 360f, Vector3.Up);
+
+        var placement = Matrix4x4.CreateScale(width, height, width) * Matrix4x4.CreateFromQuaternion(turn);
+        placement.Translation = new Vector3(at.X, map.HeightAt(at.X, at.Y), at.Y);
+        return new Tuft(placement, Colour.Lerp(layer.Dry, layer.Healthy, drift), dice.Next());
+    }
+}

@@ -46,6 +46,8 @@ public sealed class Runtime : IDisposable
 
     public ResourceCatalogue Resources { get; } = new();
 
+    public RenderWorld Rendering { get; } = new();
+
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }

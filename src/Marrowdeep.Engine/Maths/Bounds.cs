@@ -13,6 +13,14 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
 
     public static Bounds Around(Vector3 centre, Vector3 size) => new(centre - size * 0.5f, centre + size * 0.5f);
 
+    /// <summary>The smallest box round some points; a point at the origin for none.</summary>
+    public static Bounds Of(ReadOnlySpan<Vector3> points)
+    {
+        var bounds = points.IsEmpty ? default : Empty;
+        foreach (var point in points) bounds = bounds.Including(point);
+        return bounds;
+    }
+
     public Bounds Including(Vector3 point) => new(Vector3.Min(Min, point), Vector3.Max(Max, point));
 
     public Bounds Including(Bounds other) => new(Vector3.Min(Min, other.Min), Vector3.Max(Max, other.Max));

@@ -33,7 +33,7 @@ public sealed partial class ParticleEmitter
     {
         get
         {
-            if (Count == 0) return new Bounds(Transform.Position, Vector3.Zero);
+            if (Count == 0) return Bounds.Around(Transform.Position, Vector3.Zero);
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (ref readonly var particle in particles.AsSpan(0, Count))
             {
@@ -42,11 +42,11 @@ public sealed partial class ParticleEmitter
                 max = Vector3.Max(max, particle.Position + reach);
             }
 
-            return Boxes.Between(min, max).Transformed(Space);
+            return new Bounds(min, max).Transformed(Space);
         }
     }
 
-    private Matrix4x4 Space => InWorldSpace ? Matrix4x4.Identity : Transform.LocalToWorld;
+    private Matrix4x4 Space => InWorldSpace ? Matrix4x4.Identity : Transform.Matrix;
 
     public Vector3 PositionOf(int index) => Vector3.Transform(particles[index].Position, Space);
 
@@ -87,7 +87,7 @@ public sealed partial class ParticleEmitter
     }
 
     private float SizeOf(in Particle particle) =>
-        particle.Size * (SizeOverLife?.Evaluate(particle.Life) ?? 1f) * MathF.Abs(Transform.WorldScale.X);
+        particle.Size * (SizeOverLife?.Evaluate(particle.Life) ?? 1f) * MathF.Abs(Transform.Scale.X);
 
     private Colour ColourOf(in Particle particle) =>
         ColourOverLife is { } gradient ? particle.Colour * gradient.Evaluate(particle.Life) : particle.Colour;

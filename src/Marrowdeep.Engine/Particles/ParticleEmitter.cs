@@ -118,7 +118,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
         }
     }
 
-    protected override void OnCreate() => dice = new Dice((uint)Owner.Id * 7919u);
+    protected override void OnCreate() => dice = new Dice((uint)Owner.InstanceId * 7919u);
 
     protected override void OnEnable()
     {
@@ -145,9 +145,8 @@ public sealed partial class ParticleEmitter : QuadRenderer
 
     private static void ForChildren(Transform parent, Action<ParticleEmitter> act)
     {
-        for (var i = 0; i < parent.ChildCount; i++)
+        foreach (var child in parent.Children)
         {
-            var child = parent.Child(i);
             if (child.Get<ParticleEmitter>() is { } emitter) act(emitter);
             ForChildren(child, act);
         }
@@ -172,7 +171,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
     private Particle NewParticle(float turn)
     {
         var (position, direction) = Shape.Draw(ref dice, turn);
-        var space = InWorldSpace ? Transform.LocalToWorld : Matrix4x4.Identity;
+        var space = InWorldSpace ? Transform.Matrix : Matrix4x4.Identity;
         return new Particle
         {
             Position = Vector3.Transform(position, space),
@@ -189,7 +188,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
     private void Move(float delta)
     {
         var push = (Force + Vector3.Down * (Gravity * GravityScale)) * delta;
-        if (!InWorldSpace) push = Quaternion.Conjugate(Transform.Rotation) * push;
+        if (!InWorldSpace) push = Transform.Rotation.Inverted * push;
         var kept = MathF.Exp(-Drag * delta);
 
         // Survivors close ranks in order of birth, so that blended particles never swap places.

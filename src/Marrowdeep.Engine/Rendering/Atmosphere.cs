@@ -11,12 +11,12 @@ public sealed class Atmosphere
     public Material? Sky { get; set; }
 
     /// <summary>Light from the sky, which reaches what the sun does not.</summary>
-    public Colour Ambient { get; set; } = Colour.Hex("#9DB1CF");
+    public Colour Ambient { get; set; } = Colour.Hex(0x9DB1CF);
 
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Also the colour of the horizon, so that distant things melt into the sky.</summary>
-    public Colour FogColour { get; set; } = Colour.Hex("#C9DDE6");
+    public Colour FogColour { get; set; } = Colour.Hex(0xC9DDE6);
 
     /// <summary>Fog grows from nothing at this distance to solid at <see cref="FogEnd"/>, in metres.</summary>
     public float FogStart { get; set; } = 30f;

@@ -34,7 +34,7 @@ public sealed class Camera : Behaviour
 
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 300f;
-    public LayerMask Mask { get; set; } = ~0;
+    public LayerMask Mask { get; set; } = LayerMask.All;
 
     /// <summary>A plain colour, which may be clear, in place of the sky.</summary>
     public Colour? Background { get; set; }
@@ -46,7 +46,7 @@ public sealed class Camera : Behaviour
 
     public Vector2 PixelSize => Target is { } target
         ? new Vector2(target.Width, target.Height)
-        : new Vector2(Application.ScreenSize.X, Application.ScreenSize.Y);
+        : new Vector2(Application.Display.Size.X, Application.Display.Size.Y);
 
     public View View => new(Transform.Position, Transform.Rotation, AspectOverride ?? PixelSize.X / MathF.Max(PixelSize.Y, 1f))
     {

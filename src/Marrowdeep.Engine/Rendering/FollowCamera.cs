@@ -70,7 +70,7 @@ public sealed class FollowCamera : Behaviour
             return target;
         }
 
-        var lag = Quaternion.Conjugate(heading) * (last - target);
+        var lag = heading.Inverted * (last - target);
         var kept = new Vector3(Remainder(Damping.X, delta), Remainder(Damping.Y, delta), Remainder(Damping.Z, delta));
         anchor = target + heading * (lag * kept);
         return anchor.Value;

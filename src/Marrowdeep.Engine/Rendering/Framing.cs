@@ -7,7 +7,7 @@ public static class Framing
     public static View Of(RenderWorld stage, Vector3 angles, float aspect, float fieldOfView, float fill)
     {
         var rotation = Quaternion.Euler(angles.X, angles.Y, angles.Z);
-        var toView = Quaternion.Conjugate(rotation);
+        var toView = rotation.Inverted;
         Vector3[] points = [.. stage.Renderers.ToArray().SelectMany(PointsOf).Select(point => toView * point).DefaultIfEmpty()];
 
         // Each side of the view is pushed in until it touches a point; the eye is where opposite sides meet.
@@ -24,7 +24,7 @@ public static class Framing
 
     private static IEnumerable<Vector3> PointsOf(Renderer renderer) => renderer switch
     {
-        MeshRenderer { Mesh: { } mesh } => mesh.Positions.Select(point => Vector3.Transform(point, renderer.Transform.LocalToWorld)),
+        MeshRenderer { Mesh: { } mesh } => mesh.Positions.Select(point => Vector3.Transform(point, renderer.Transform.Matrix)),
         SkinnedMeshRenderer { Mesh: { Skin: { } skin } mesh } skinned =>
             mesh.Positions.Select((point, i) => Vector3.Transform(point, skinned.SkinMatrix(skin[i].A))),
         _ => [renderer.Bounds.Min, renderer.Bounds.Max],

@@ -17,7 +17,7 @@ public sealed class LineRenderer : QuadRenderer
     public Colour StartColour { get; set; } = Colour.White;
     public Colour EndColour { get; set; } = Colour.White;
 
-    public override Bounds Bounds => Boxes.Around(WorldPoints(), MathF.Max(StartWidth, EndWidth));
+    public override Bounds Bounds => Bounds.Of(WorldPoints()).Padded(MathF.Max(StartWidth, EndWidth));
 
     public override void AddQuads(QuadList quads, in View view) =>
         quads.AddRibbon(WorldPoints(), view.Position, new Vector2(StartWidth, EndWidth), StartColour, EndColour);
@@ -26,7 +26,7 @@ public sealed class LineRenderer : QuadRenderer
     {
         if (InWorldSpace) return CollectionsMarshal.AsSpan(Points);
         placed.Clear();
-        foreach (var point in Points) placed.Add(Vector3.Transform(point, Transform.LocalToWorld));
+        foreach (var point in Points) placed.Add(Vector3.Transform(point, Transform.Matrix));
         return CollectionsMarshal.AsSpan(placed);
     }
 }

@@ -17,7 +17,7 @@ public sealed class Mesh : Asset
         Normals = normals;
         Colours = colours;
         Indices = indices;
-        Bounds = Boxes.Around(positions);
+        Bounds = Bounds.Of(positions);
     }
 
     public Vector3[] Positions { get; }

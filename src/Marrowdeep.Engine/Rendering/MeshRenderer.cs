@@ -5,5 +5,5 @@ public sealed class MeshRenderer : Renderer
 {
     public Mesh? Mesh { get; set; }
 
-    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+    public override Bounds Bounds => (Mesh?.Bounds ?? default).Transformed(Transform.Matrix);
 }

@@ -23,13 +23,13 @@ public sealed class SkinnedMeshRenderer : Renderer
                 if (bone.IsAlive()) joints[count++] = bone.Position;
             }
 
-            return count > 0 ? Boxes.Around(joints[..count], Girth) : (Mesh?.Bounds ?? default).Transformed(Transform.LocalToWorld);
+            return count > 0 ? Bounds.Of(joints[..count]).Padded(Girth) : (Mesh?.Bounds ?? default).Transformed(Transform.Matrix);
         }
     }
 
     /// <summary>The matrix that takes a vertex carried by this bone from mesh space to the world.</summary>
     public Matrix4x4 SkinMatrix(int bone) =>
         Mesh?.BindPoses is { } poses && bone < poses.Length && bone < Bones.Length && Bones[bone].IsAlive()
-            ? poses[bone] * Bones[bone].LocalToWorld
-            : Transform.LocalToWorld;
+            ? poses[bone] * Bones[bone].Matrix
+            : Transform.Matrix;
 }

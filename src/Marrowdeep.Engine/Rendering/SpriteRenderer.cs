@@ -14,13 +14,13 @@ public sealed class SpriteRenderer : QuadRenderer
 
     public override Texture? Texture => Sprite?.Texture;
 
-    public override Bounds Bounds => new(Transform.Position, new Vector3(HalfSize.Length() * 2f));
+    public override Bounds Bounds => Bounds.Around(Transform.Position, new Vector3(HalfSize.Length() * 2f));
 
     private Vector2 HalfSize
     {
         get
         {
-            var scale = Transform.WorldScale;
+            var scale = Transform.Scale;
             return Sprite is null ? Vector2.Zero : Sprite.Size / Sprite.Size.Y * new Vector2(scale.X, scale.Y) * (Height / 2f);
         }
     }

@@ -21,7 +21,7 @@ public sealed class TrailRenderer : QuadRenderer
 
     public int PointCount => points.Count;
 
-    public override Bounds Bounds => Boxes.Around(CollectionsMarshal.AsSpan(points), MathF.Max(StartWidth, EndWidth));
+    public override Bounds Bounds => Bounds.Of(CollectionsMarshal.AsSpan(points)).Padded(MathF.Max(StartWidth, EndWidth));
 
     public void Clear()
     {

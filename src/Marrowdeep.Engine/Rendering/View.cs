@@ -13,7 +13,7 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
 
     public float NearClip { get; init; } = 0.1f;
     public float FarClip { get; init; } = 300f;
-    public LayerMask Mask { get; init; } = ~0;
+    public LayerMask Mask { get; init; } = LayerMask.All;
 
     /// <summary>A plain colour, which may be clear, in place of the sky.</summary>
     public Colour? Background { get; init; }
@@ -28,7 +28,7 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
         new Vector2(Aspect, 1f) * (IsOrthographic ? OrthographicSize : MathF.Tan(float.DegreesToRadians(FieldOfView) / 2f));
 
     public Matrix4x4 WorldToView =>
-        Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(Rotation));
+        Matrix4x4.CreateTranslation(-Position) * Matrix4x4.CreateFromQuaternion(Rotation.Inverted);
 
     /// <summary>To clip space, where x, y and depth all run from −1 to 1.</summary>
     public Matrix4x4 ViewToClip
@@ -50,7 +50,7 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
     /// <summary>x and y run from 0 to 1 over the picture; z is the distance ahead, negative behind.</summary>
     public Vector3 WorldToViewport(Vector3 point)
     {
-        var local = Vector3.Transform(point - Position, Quaternion.Conjugate(Rotation));
+        var local = Vector3.Transform(point - Position, Rotation.Inverted);
         var half = IsOrthographic || local.Z == 0f ? HalfSize : HalfSize * local.Z;
         return new Vector3(new Vector2(local.X, local.Y) / half * 0.5f + new Vector2(0.5f), local.Z);
     }

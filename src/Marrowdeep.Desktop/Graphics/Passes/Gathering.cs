@@ -61,7 +61,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
         var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended ? shadows.CascadesShadedBy(bounds) : 0;
         if (!seen && cascades == 0) return;
 
-        var placement = renderer.Transform.LocalToWorld;
+        var placement = renderer.Transform.Matrix;
         var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0);
         shadows.Add(cascades, mesh, material, instance, skin);
         if (!seen) return;

@@ -46,7 +46,7 @@ internal sealed class GrassField
     private static void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, in Sight sight, LightList lights)
     {
         var origin = terrain.Transform.Position;
-        var bounds = new Bounds(plot.Bounds.Centre + origin, plot.Bounds.Size);
+        var bounds = Bounds.Around(plot.Bounds.Centre + origin, plot.Bounds.Size);
         if (plot.Tufts.Count == 0 || !sight.Sees(bounds)) return;
 
         var lit = lights.Reaching(bounds);
@@ -55,7 +55,7 @@ internal sealed class GrassField
             var root = tuft.Placement.Translation + origin;
             var distance = Vector3.Distance(root, sight.Eye);
             var goneAt = terrain.GrassDistance * float.Lerp(1f, FullShare, MathF.Sqrt(tuft.Lot));
-            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(new Bounds(root, plot.TuftSize))) continue;
+            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize))) continue;
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;
@@ -100,7 +100,7 @@ internal sealed class GrassField
             TuftSize = new Vector3(Vector3.Max(model.Max, -model.Min).Length() * MathF.Max(layer.Width.Y, layer.Height.Y) * 2f);
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
             foreach (var tuft in Tufts) (min, max) = (Vector3.Min(min, tuft.Placement.Translation), Vector3.Max(max, tuft.Placement.Translation));
-            Bounds = Tufts.Count > 0 ? new Bounds((min + max) / 2f, max - min + TuftSize) : default;
+            Bounds = Tufts.Count > 0 ? Bounds.Around((min + max) / 2f, max - min + TuftSize) : default;
         }
     }
 }

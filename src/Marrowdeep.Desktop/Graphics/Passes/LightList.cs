@@ -21,7 +21,7 @@ internal sealed class LightList
         foreach (var light in world.Lights)
         {
             if (light.Kind == LightKind.Directional || light.Intensity <= 0f || light.Range <= 0f) continue;
-            if (!sight.Sees(new Bounds(light.Transform.Position, new Vector3(light.Range * 2f)))) continue;
+            if (!sight.Sees(Bounds.Around(light.Transform.Position, new Vector3(light.Range * 2f)))) continue;
             lights.Add(light);
             gaps.Add(Vector3.Distance(light.Transform.Position, sight.Eye) - light.Range);
         }
@@ -49,7 +49,7 @@ internal sealed class LightList
         for (var i = 0; i < spheres.Count; i++)
         {
             var light = lights[i];
-            var flame = 1f + light.Flicker * (Noise.Gradient(time * 7f, light.Owner.Id % 97 * 1.37f) - 0.5f) * 1.6f;
+            var flame = 1f + light.Flicker * (Noise.Gradient(time * 7f, light.Owner.InstanceId % 97 * 1.37f) - 0.5f) * 1.6f;
 
             // The cone's fade is a clamped linear function of the cosine; for a point light it is the constant 1.
             var (slope, offset) = (0f, 1f);

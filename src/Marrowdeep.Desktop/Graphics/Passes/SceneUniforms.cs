@@ -43,9 +43,7 @@ internal struct SceneUniforms
         };
     }
 
-    public static Vector3 Linear(Colour colour) => new(Linear(colour.R), Linear(colour.G), Linear(colour.B));
-
-    private static float Linear(float channel) => channel <= 0.04045f ? channel / 12.92f : MathF.Pow((channel + 0.055f) / 1.055f, 2.4f);
+    public static Vector3 Linear(Colour colour) => colour.ToLinear().AsVector3();
 
     private static Vector3 Display(Colour colour) => new(colour.R, colour.G, colour.B);
 

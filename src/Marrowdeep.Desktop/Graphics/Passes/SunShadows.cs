@@ -28,7 +28,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         Resize(strength > 0f ? level.ShadowResolution : Math.Max(resolution, 1));
         if (strength <= 0f) return;
 
-        worldToLight = Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(sun!.Transform.Rotation));
+        worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
         worldToLight.M43 = -Vector3.Dot(view.Position, sun.Transform.Forward);
         foreach (var cascade in cascades) cascade.Aim(view, level.ShadowDistance, worldToLight, resolution);
     }

@@ -25,7 +25,7 @@ internal sealed class TerrainTree
 
     private void Cover(Node node, List<TerrainPatch> patches, Vector3 origin, in Sight sight, LightList lights)
     {
-        var bounds = new Bounds(node.Bounds.Centre + origin, node.Bounds.Size);
+        var bounds = Bounds.Around(node.Bounds.Centre + origin, node.Bounds.Size);
         if (!sight.Sees(bounds)) return;
 
         var gap = (Vector3.Clamp(sight.Eye, bounds.Min, bounds.Max) - sight.Eye).Flat.Length();
@@ -65,7 +65,7 @@ internal sealed class TerrainTree
 
         var min = new Vector3(x * map.CellSize.X, low, z * map.CellSize.Y);
         var max = new Vector3(endX * map.CellSize.X, high, endZ * map.CellSize.Y);
-        return new Node(x, z, stride, new Bounds((min + max) / 2f, max - min), [.. children]);
+        return new Node(x, z, stride, Bounds.Around((min + max) / 2f, max - min), [.. children]);
     }
 
     private sealed record Node(int X, int Z, int Stride, Bounds Bounds, Node[] Children);

@@ -16,7 +16,7 @@ internal sealed class WaterPass(GpuContext gpu, GpuCache<TerrainMap, GpuTerrain>
         shader.Use();
         BindBeds(world.Terrains);
         shader.Set("uBeds", beds);
-        shader.Set("uPlacement", water.Transform.LocalToWorld);
+        shader.Set("uPlacement", water.Transform.Matrix);
         shader.Set("uShallow", water.TintOverride ?? material.Tint);
         shader.Set("uDeep", material.HasColour(Material.DeepColour) ? material.GetColour(Material.DeepColour) : material.Tint);
 

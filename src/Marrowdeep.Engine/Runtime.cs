@@ -23,6 +23,7 @@ public sealed class Runtime : IDisposable
         Behaviours = new BehaviourScheduler(Scene);
         Routines = new RoutineScheduler(Clock, Scene);
         Tweens = new TweenScheduler(Clock, Scene);
+        Sound = new SoundSystem(host.Mixer);
         _mainThread = new MainThread(Scene);
         _sceneTemplate = new Lazy<SceneObject?>(() => game.Scene?.Invoke());
         foreach (var pack in game.Content) pack.Register(Resources);
@@ -47,6 +48,7 @@ public sealed class Runtime : IDisposable
     public ResourceCatalogue Resources { get; } = new();
 
     public RenderWorld Rendering { get; } = new();
+    public SoundSystem Sound { get; }
 
     public bool HasFocus { get; private set; } = true;
 
@@ -93,6 +95,7 @@ public sealed class Runtime : IDisposable
         Scene.DestroyDue();
 
         if (Scene.IsReloadPending) ReloadScene();
+        Sound.Update(Clock.UnscaledDelta);
         Input.EndFrame();
         Preferences.SaveNowAndThen(Clock.UnscaledNow);
     }

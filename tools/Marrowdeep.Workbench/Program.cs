@@ -1,1 +1,12 @@
-return 0;
+using System.CommandLine;
+using Marrowdeep.Workbench.Benchmarks;
+using Marrowdeep.Workbench.Checks;
+using Marrowdeep.Workbench.Scenarios;
+
+var workbench = new RootCommand("Plays, draws, checks and measures Marrowdeep.")
+{
+    PlayCommand.Create(),
+    CheckCommand.Create(),
+    BenchCommand.Create(),
+};
+return workbench.Parse(args).Invoke(new InvocationConfiguration { ProcessTerminationTimeout = null });

@@ -11,5 +11,8 @@ public sealed record Host(string DataFolder)
 
     public PlatformServices Services { get; init; } = new();
 
+    /// <summary>What an audio device is playing, if there is one.</summary>
+    public Mixer? Mixer { get; init; }
+
     public bool IsDevelopmentBuild { get; init; }
 }

@@ -1,0 +1,72 @@
+using System.Diagnostics;
+using System.Runtime.InteropServices;
+using Marrowdeep.Content;
+using Marrowdeep.Desktop.Audio;
+using Marrowdeep.Desktop.Services;
+
+namespace Marrowdeep.Desktop;
+
+/// <summary>Runs the game in a window, by the real clock, until it is closed.</summary>
+internal static class DesktopGame
+{
+    /// <exception cref="StartupException">The game cannot start.</exception>
+    public static void Run(string dataPath)
+    {
+        using var folder = new DataFolder(dataPath);
+        using var log = new LogFile(folder);
+        using var window = new GameWindow(GameWindow.DefaultSize);
+        using var speaker = Speaker.TryOpen();
+        var notifications = new LocalNotifications(folder, TimeProvider.System, LocalNotifications.ShowOnDesktop);
+
+        // Declared before the runtime, so that a second signal cannot cut its last save short.
+        using var signals = new QuitSignals();
+        using var runtime = new Runtime(GameContent.Definition, new Host(folder.Path)
+        {
+            Settings = LocalServices.Setting,
+            Services = LocalServices.Create(notifications),
+            Mixer = speaker?.Mixer,
+            IsDevelopmentBuild = IsDebugBuild,
+        });
+
+        window.Report(runtime);
+        window.Draw(runtime);
+        runtime.Start();
+
+        long lastFrame = Stopwatch.GetTimestamp();
+        while (!runtime.IsQuitRequested && !window.IsCloseRequested && !signals.Received)
+        {
+            long now = Stopwatch.GetTimestamp();
+            window.Report(runtime);
+            runtime.RunFrame((float)Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
+            notifications.Update();
+            window.HoldPointer(runtime);
+            window.Pace(runtime);
+            window.Draw(runtime);
+            lastFrame = now;
+        }
+    }
+
+    private static bool IsDebugBuild =>
+#if DEBUG
+        true;
+#else
+        false;
+#endif
+
+    /// <summary>Turns the system's requests to end into an orderly quit.</summary>
+    private sealed class QuitSignals : IDisposable
+    {
+        private readonly PosixSignalRegistration[] _registrations;
+        private volatile bool _received;
+
+        public QuitSignals() =>
+            _registrations = [.. new[] { PosixSignal.SIGINT, PosixSignal.SIGTERM, PosixSignal.SIGHUP }.Select(Register)];
+
+        public bool Received => _received;
+
+        public void Dispose() => Array.ForEach(_registrations, registration => registration.Dispose());
+
+        private PosixSignalRegistration Register(PosixSignal signal) =>
+            PosixSignalRegistration.Create(signal, context => context.Cancel = _received = true);
+    }
+}

@@ -1,0 +1,80 @@
+using Marrowdeep.Desktop.Input;
+using Marrowdeep.Desktop.Services;
+using Raylib_cs;
+
+namespace Marrowdeep.Desktop;
+
+/// <summary>The program's one window: its size, focus and input, and the pictures in it.</summary>
+public sealed class GameWindow : IDisposable
+{
+    public const string Title = "Marrowdeep";
+
+    private const float BaseDotsPerInch = 96f;
+    private const int SmallestWidth = 640, SmallestHeight = 360;
+
+    private readonly WindowInput _input = new();
+    private int _frameCap;
+
+    /// <exception cref="StartupException">There is no display, or it cannot do OpenGL 3.3.</exception>
+    public GameWindow(Int2 size, bool hidden = false)
+    {
+        if (!DisplayProbe.HasDisplay()) throw new StartupException("There is no display to open a window on.");
+
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
+        Raylib.SetConfigFlags(flags | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint));
+        Raylib.InitWindow(size.X, size.Y, Title);
+        if (!Raylib.IsWindowReady()) throw new StartupException("The window could not be opened: OpenGL 3.3 is needed.");
+
+        Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
+        Raylib.SetExitKey(KeyboardKey.Null);
+    }
+
+    public static Int2 DefaultSize => new(1280, 720);
+
+    /// <summary>In real pixels.</summary>
+    public Int2 Size => new(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
+
+    public bool IsCloseRequested => Raylib.WindowShouldClose();
+
+    /// <summary>Tells the engine what has happened to the window, and in it, since the last picture.</summary>
+    public void Report(Runtime runtime)
+    {
+        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
+
+        bool minimised = Raylib.IsWindowMinimized();
+        if (!minimised) runtime.Display.Size = Size;
+        runtime.Display.DotsPerInch = BaseDotsPerInch * Raylib.GetWindowScaleDPI().X;
+        runtime.SetFocus(Raylib.IsWindowFocused());
+        runtime.SetPaused(minimised);
+        _input.Read(runtime.Input, runtime.Display.Size);
+    }
+
+    /// <summary>Holds or frees the pointer as the game wants.</summary>
+    public void HoldPointer(Runtime runtime) => _input.Capture(runtime.Input.PointerCaptured && runtime.HasFocus);
+
+    /// <summary>Follows the game's frame cap from now on.</summary>
+    public void Pace(Runtime runtime)
+    {
+        if (runtime.Display.FrameCap != _frameCap) Raylib.SetTargetFPS(_frameCap = runtime.Display.FrameCap);
+    }
+
+    /// <summary>Draws the frame, shows it, and waits out the frame cap.</summary>
+    public void Draw(Runtime runtime)
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(Color.Black);
+        Raylib.EndDrawing();
+    }
+
+    /// <summary>Draws the frame into a PNG file.</summary>
+    public void SaveShot(Runtime runtime, string path)
+    {
+        Draw(runtime);
+        var image = Raylib.LoadImageFromScreen();
+        Raylib.ExportImage(image, path);
+        Raylib.UnloadImage(image);
+    }
+
+    public void Dispose() => Raylib.CloseWindow();
+}

@@ -1,0 +1,70 @@
+namespace Marrowdeep.Engine.Audio;
+
+/// <summary>Plays clips from its object's place. Disabling it stops them.</summary>
+[ExecutionOrder(ExecutionOrder.Engine)]
+public sealed class SoundSource : Behaviour
+{
+    private Playback? _playback;
+
+    public SoundClip? Clip { get; set; }
+
+    public float Volume { get; set; } = 1f;
+
+    /// <summary>The speed of playing: 2 is an octave up.</summary>
+    public float Pitch { get; set; } = 1f;
+
+    public bool Loop { get; set; }
+
+    public bool PlayOnEnable { get; set; }
+
+    /// <summary>0 sounds the same everywhere, like music; 1 fades with distance and pans.</summary>
+    public float Spatial { get; set; }
+
+    /// <summary>Full volume within this distance, falling in a straight line to none at <see cref="MaxDistance"/>.</summary>
+    public float MinDistance { get; set; } = 5f;
+
+    public float MaxDistance { get; set; } = 40f;
+
+    /// <summary>Of <see cref="Clip"/>; one-shots do not count.</summary>
+    public bool IsPlaying => _playback is { Voice: { IsStopped: false, IsPaused: false }, IsOver: false };
+
+    /// <summary>Plays a clip once at a point, without an object to play it from.</summary>
+    public static void PlayAt(SoundClip? clip, Vector3 position, float volume = 1f)
+    {
+        if (clip is not null) Runtime.Current.Sound.PlayAt(clip, position, volume);
+    }
+
+    /// <summary>Goes on after a pause; otherwise starts <see cref="Clip"/> from its beginning.</summary>
+    public void Play()
+    {
+        if (_playback?.Voice is { IsPaused: true, IsStopped: false } paused && paused.Clip == Clip)
+        {
+            paused.IsPaused = false;
+            return;
+        }
+
+        Stop();
+        if (Clip is not null && IsRunning) _playback = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false);
+    }
+
+    /// <summary>Plays a clip over whatever else is sounding here.</summary>
+    public void PlayOneShot(SoundClip? clip, float volume = 1f)
+    {
+        if (clip is not null && IsRunning) Runtime.Current.Sound.Play(this, clip, volume, isOneShot: true);
+    }
+
+    public void Pause() => _playback?.Voice.IsPaused = true;
+
+    public void Stop()
+    {
+        _playback?.Voice.IsStopped = true;
+        _playback = null;
+    }
+
+    protected override void OnEnable()
+    {
+        if (PlayOnEnable) Play();
+    }
+
+    protected override void OnDisable() => Stop();
+}

@@ -1,0 +1,40 @@
+namespace Marrowdeep.Engine.Audio;
+
+/// <summary>Keeps every playing sound's loudness and pan up to date. Without a mixer the game runs silent.</summary>
+public sealed class SoundSystem
+{
+    private readonly Mixer? _mixer;
+    private readonly List<Playback> _playing = [];
+    private readonly SoundSource _pointSettings = new() { Spatial = 1f };
+
+    internal SoundSystem(Mixer? mixer) => _mixer = mixer;
+
+    /// <summary>A clip has begun to play, heard or not.</summary>
+    public event Action<SoundClip>? Started;
+
+    internal List<SoundListener> Listeners { get; } = [];
+
+    private Transform? Ears => Listeners.Count > 0 ? Listeners[^1].Transform : null;
+
+    internal Playback Play(SoundSource source, SoundClip clip, float volume, bool isOneShot) =>
+        Begin(new Playback(source, new Voice(clip), volume, isOneShot, point: null));
+
+    internal void PlayAt(SoundClip clip, Vector3 point, float volume) =>
+        Begin(new Playback(_pointSettings, new Voice(clip), volume, isOneShot: true, point));
+
+    internal void Update(float unscaledDelta)
+    {
+        var ears = Ears;
+        foreach (var playback in _playing) playback.Advance(unscaledDelta, ears);
+        _playing.RemoveAll(static playback => playback.IsOver);
+    }
+
+    private Playback Begin(Playback playback)
+    {
+        playback.Advance(0f, Ears);
+        _playing.Add(playback);
+        _mixer?.Add(playback.Voice);
+        Started?.Invoke(playback.Voice.Clip);
+        return playback;
+    }
+}

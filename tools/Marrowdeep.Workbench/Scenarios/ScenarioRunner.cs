@@ -1,0 +1,77 @@
+using System.Diagnostics;
+using System.Reflection;
+
+namespace Marrowdeep.Workbench.Scenarios;
+
+/// <summary>Sees scenarios through, with a process for each act and a data folder for each scenario.</summary>
+public static class ScenarioRunner
+{
+    public static IEnumerable<Type> All => Discovery.TypesOf<Scenario>();
+
+    public static bool IsLong(Type scenario) => scenario.IsDefined(typeof(LongRunningAttribute));
+
+    /// <summary>Plays a scenario of one act in this process, as a benchmark does.</summary>
+    public static void PlayHere(Scenario scenario, PlayOptions options) =>
+        InWorkFolder(options, (complete, notes) => PlayAct(scenario, complete, notes, Console.Error.WriteLine) == 0
+            ? true
+            : throw new ScenarioFailure($"{scenario.GetType().Name} failed"));
+
+    internal static int PlayAll(IEnumerable<Type> scenarios, PlayOptions options, int atOnce)
+    {
+        var tally = new Tally();
+        scenarios.AsParallel().WithDegreeOfParallelism(atOnce).ForAll(scenario =>
+        {
+            List<string> output = [];
+            long start = Stopwatch.GetTimestamp();
+            bool passed = Play(scenario, options, output.Add);
+            tally.Record($"{scenario.Name} ({Stopwatch.GetElapsedTime(start).TotalSeconds:0.0} s)", passed, output);
+        });
+        return tally.Close("scenarios");
+    }
+
+    internal static bool Play(Type scenario, PlayOptions options, Action<string> output) => InWorkFolder(options, (complete, notesPath) =>
+    {
+        for (var notes = ScenarioNotes.Load(notesPath); notes.NextAct is { } act;)
+        {
+            int played = notes.ActsPlayed;
+            int exitCode = SelfProcess.Run(["play", scenario.Name, "--notes", notesPath, .. complete.ToArguments()], output);
+            notes = ScenarioNotes.Load(notesPath);
+            if (notes.ActsPlayed > played) continue;
+
+            output($"{act} ended with exit code {exitCode}");
+            return false;
+        }
+
+        return true;
+    });
+
+    internal static int PlayAct(Scenario scenario, PlayOptions options, string notesPath, Action<string> output)
+    {
+        try
+        {
+            using var stage = new Stage(scenario, options, notesPath);
+            stage.PlayAct();
+            return 0;
+        }
+        catch (Exception exception)
+        {
+            output(exception is ScenarioFailure or StartupException ? exception.Message : exception.ToString());
+            return 1;
+        }
+    }
+
+    private static bool InWorkFolder(PlayOptions options, Func<PlayOptions, string, bool> play)
+    {
+        var folder = Directory.CreateTempSubdirectory("marrowdeep-play-");
+        try
+        {
+            string notesPath = Path.Combine(folder.FullName, "notes.json");
+            new ScenarioNotes().Save(notesPath);
+            return play(options with { DataFolder = options.DataFolder ?? Path.Combine(folder.FullName, "data") }, notesPath);
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
+}

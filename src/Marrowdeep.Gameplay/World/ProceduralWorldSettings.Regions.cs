@@ -1,0 +1,106 @@
+namespace Marrowdeep.Gameplay.World;
+
+public sealed partial class ProceduralWorldSettings
+{
+    // Shipwreck
+    public SceneObject? shipwreckPrefab;
+    public List<WeightedPrefab> shipwreckDebris = [];
+    public float shipwreckSink = -1.2f;
+    public float shipwreckTilt = 9f;
+    public int shipwreckLootBoxes = 4;
+    public int shipwreckZombieGroups = 3;
+
+    // Survivor camp
+    public List<WeightedPrefab> campTents = [];
+    public int campTentCount = 3;
+    public List<WeightedPrefab> campVehicles = [];
+    public int campVehicleCount = 2;
+
+    // Military base
+    public List<WeightedPrefab> militaryVehicles = [];
+    public List<WeightedPrefab> militaryTents = [];
+    public List<WeightedPrefab> militaryWalls = [];
+    public List<WeightedPrefab> militaryClutter = [];
+    public SceneObject? militaryTower;
+    public SceneObject? militarySign;
+    public int militaryZombieGroups = 2;
+
+    /// <summary>The richer box of the base, the lake's island and the industrial zone.</summary>
+    public SceneObject? militaryLootBox;
+
+    public int militaryLootBoxes = 4;
+
+    // Snowy mountains
+    public SceneObject? snowMountain;
+    public int snowMountains = 5;
+    public Vector2 snowMountainScale = new(3.5f, 6.5f);
+    public float snowRadius = 110f;
+    public int snowLootBoxes = 5;
+
+    // Desert
+    public float desertRadius = 190f;
+    public List<WeightedPrefab> desertCactuses = [];
+    public float desertCactusesPerHectare = 12f;
+    public List<WeightedPrefab> desertTrees = [];
+    public float desertTreesPerHectare = 1.5f;
+    public List<WeightedPrefab> desertDeadTrees = [];
+    public float desertDeadTreesPerHectare = 2f;
+    public List<WeightedPrefab> desertShrubs = [];
+    public float desertShrubsPerHectare = 12f;
+    public List<WeightedPrefab> desertRocks = [];
+    public float desertRocksPerHectare = 6f;
+    public List<WeightedPrefab> desertCliffs = [];
+    public int desertCliffCount = 10;
+    public List<WeightedPrefab> desertDecor = [];
+    public float desertDecorPerHectare = 1.5f;
+    public int desertLootBoxes = 6;
+
+    // Landmarks
+    public int landmarkZombieGroups = 2;
+    public int landmarkLootBoxes = 3;
+    public List<WeightedPrefab> carnivalTents = [];
+    public List<WeightedPrefab> carnivalStalls = [];
+    public List<WeightedPrefab> carnivalDecor = [];
+    public SceneObject? carnivalSign;
+    public SceneObject? carnivalPole;
+    public List<WeightedPrefab> carnivalFlagLines = [];
+    public List<WeightedPrefab> gasPumps = [];
+    public SceneObject? gasCanopy;
+    public SceneObject? motel;
+    public SceneObject? motelSign;
+    public List<WeightedPrefab> roadsideDecor = [];
+    public List<WeightedPrefab> graves = [];
+    public List<WeightedPrefab> graveMounds = [];
+    public List<WeightedPrefab> cemeteryFence = [];
+    public List<WeightedPrefab> cemeteryDecor = [];
+    public List<WeightedPrefab> cemeteryDeadTrees = [];
+
+    /// <summary>How far the dry ground round the cemetery reaches, in units of 20 m.</summary>
+    public float cemeteryDryRadius = 2.4f;
+
+    public float cemeteryDeadTreesPerHectare = 40f;
+    public SceneObject? crashedPlane;
+    public List<WeightedPrefab> crashDebris = [];
+    public List<WeightedPrefab> crashFires = [];
+
+    // Explosive barrels
+    public SceneObject? explosiveBarrel;
+    public float barrelNearBuildingChance = 0.2f;
+    public int forestBarrels = 40;
+
+    // East island
+    public bool eastIsland = true;
+    public float eastStripWidth = 512f;
+    public float eastIslandRadius = 230f;
+    public float spitWidth = 12f;
+    public List<WeightedPrefab> deadTrees = [];
+    public List<WeightedPrefab> deadDebris = [];
+    public float deadTreesPerHectare = 70f;
+    public float deadDebrisPerHectare = 45f;
+    public List<WeightedPrefab> industrialBuildings = [];
+    public List<WeightedPrefab> industrialProps = [];
+    public Vector2 industrialZoneSize = new(150f, 115f);
+    public int industrialLootBoxes = 6;
+    public int industrialZombieGroups = 2;
+    public int spitGuards = 3;
+}

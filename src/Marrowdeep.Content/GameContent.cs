@@ -10,6 +10,9 @@ public static class GameContent
         Code = [System.Reflection.Assembly.Load("Marrowdeep.Gameplay"), typeof(GameContent).Assembly],
         Content =
         [
+            new Configs.Languages(),
+            new Configs.ShellConfigs(),
         ],
+        Scene = Scenes.WorldScene.Build,
     };
 }

@@ -17,6 +17,8 @@ public sealed class Connections : IDisposable
         return connections;
     }
 
+    public void Add(IDisposable? handle) => connects.Add(handle);
+
     /// <summary>Adds an undo step that runs when the bag is next emptied.</summary>
     public void Add(Action? action) => connects.Add(new DisposableAction(action));
 

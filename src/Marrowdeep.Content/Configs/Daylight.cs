@@ -1,0 +1,36 @@
+namespace Marrowdeep.Content.Configs;
+
+/// <summary>The look and the length of day and night.</summary>
+public static class Daylight
+{
+    private static readonly Colour Zenith = Colour.Hex(0x5B93CF);
+
+    public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith };
+
+    public static DayNightConfig Cycle => field ??= new DayNightConfig
+    {
+        dayDuration = 600,
+        nightDuration = 180,
+        daySkyColor = Zenith,
+        nightSkyColor = Colour.Hex(0x0A1024),
+        nightLightColor = Colour.Hex(0x4A5F94),
+        nightFogColor = Colour.Hex(0x16213C),
+        nightFogDistance = new Vector2(6, 70),
+        sunsetLightColor = Colour.Hex(0xFF8A45),
+        sunsetFogColor = Colour.Hex(0xFF9A5C),
+        sunsetStrength = 0.9f,
+    };
+
+    public static void AddTo(SceneObject scene)
+    {
+        var sun = scene.AddChild("Sun", Vector3.Zero, Quaternion.Euler(42, -35, 0));
+        sun.Add(new SceneLighting
+        {
+            sun = sun.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0D6) }),
+            sky = Sky,
+            ambient = Colour.Hex(0x9DB1CF),
+            fogColour = Colour.Hex(0xC9DDE6),
+            fogDistance = new Vector2(30, 160),
+        });
+    }
+}

@@ -1,0 +1,11 @@
+namespace Marrowdeep.Content.Configs;
+
+/// <summary>The records that the game's shell runs on.</summary>
+public sealed class ShellConfigs : IContentPack
+{
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.Add("Configs/DayNightConfig", () => Daylight.Cycle);
+        resources.Add("Configs/Audio/AudioLibrary", () => new AudioLibrary());
+    }
+}

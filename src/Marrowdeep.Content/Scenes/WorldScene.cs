@@ -1,0 +1,32 @@
+using Marrowdeep.Content.Configs;
+
+namespace Marrowdeep.Content.Scenes;
+
+/// <summary>The game's one scene.</summary>
+public static class WorldScene
+{
+    /// <summary>A guest's saves are told from the player's own by this very text, so it must not change.</summary>
+    public const string SaveSeed = "procedural_world";
+
+    public static SceneObject Build()
+    {
+        var scene = Template.Create("World");
+        Daylight.AddTo(scene);
+
+        var game = scene.AddChild("Game");
+        game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });
+        game.Add<DayNightController>();
+        game.Add(new ProjectRunner
+        {
+            seed = SaveSeed,
+            playerSpawnPoint = scene.AddChild("Spawn point").Transform,
+            localizationManager = AddLocalization(scene),
+        });
+        return scene;
+    }
+
+    private static LocalizationManager AddLocalization(SceneObject scene) => scene.AddChild("Localization").Add(new LocalizationManager
+    {
+        languageConfigs = [.. Languages.Codes.Select(code => new LanguageConfig { code = code })],
+    });
+}

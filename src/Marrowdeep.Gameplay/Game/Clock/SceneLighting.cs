@@ -1,0 +1,25 @@
+namespace Marrowdeep.Gameplay.Game.Clock;
+
+/// <summary>The scene's look by day, which the clock takes as its starting point.</summary>
+[ExecutionOrder(ProjectRunner.Order - 1)]
+public sealed class SceneLighting : Behaviour
+{
+    public Light? sun;
+    public Material? sky;
+    public Colour ambient;
+    public Colour fogColour;
+
+    /// <summary>Where the fog starts and ends, in metres.</summary>
+    public Vector2 fogDistance;
+
+    protected override void OnCreate()
+    {
+        var atmosphere = Atmosphere.Current;
+        atmosphere.Sun = sun;
+        atmosphere.Sky = sky;
+        atmosphere.Ambient = ambient;
+        atmosphere.FogColour = fogColour;
+        atmosphere.FogStart = fogDistance.X;
+        atmosphere.FogEnd = fogDistance.Y;
+    }
+}

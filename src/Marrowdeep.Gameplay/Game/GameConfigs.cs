@@ -1,0 +1,10 @@
+namespace Marrowdeep.Gameplay.Game;
+
+/// <summary>The root of the configuration records, loaded anew at every start of the world.</summary>
+public sealed class GameConfigs : ConfigStorage
+{
+    public const string Folder = "Configs";
+
+    [LoadFromResources(Folder)] public AudioLibrary audioLibrary = null!;
+    [LoadFromResources(Folder)] public DayNightConfig dayNightConfig = null!;
+}

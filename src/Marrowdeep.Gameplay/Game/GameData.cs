@@ -1,0 +1,55 @@
+namespace Marrowdeep.Gameplay.Game;
+
+/// <summary>The saved state of the player in one world that belongs to no other service.</summary>
+public sealed partial class GameData : IDisposable
+{
+    private const float DefaultSensitivity = 1.2f;
+
+    private readonly AutoSaver<float> thirstSave;
+    private readonly AutoSaver<float> hungerSave;
+    private readonly Connections connections = new();
+
+    public GameData(string key)
+    {
+        sessionsCount = new AutoSaver<int>(key + "_Sessions");
+        thirstSave = new AutoSaver<float>(key + "_Thirst", StaticValues.maxThirst);
+        hungerSave = new AutoSaver<float>(key + "_Hunger", StaticValues.maxHunger);
+        langCode = new AutoSaver<string>(key + "_Lang_Code", LocalizationManager.NoLanguage);
+        sensativity = new AutoSaver<float>(key + "_Sensetivity", DefaultSensitivity);
+        isDebugger = new AutoSaver<bool>(key + "_Debugger");
+
+        hunger = Capped(hungerSave.value, StaticValues.maxHunger);
+        thirst = Capped(thirstSave.value, StaticValues.maxThirst);
+    }
+
+    /// <summary>How often the world has been started, this start included once the runner is through.</summary>
+    public AutoSaver<int> sessionsCount { get; }
+
+    /// <summary>100 is fully fed. It stops falling just below 0.</summary>
+    public Reactive<float> hunger { get; }
+
+    /// <summary>100 is fully watered. It stops falling just below 0.</summary>
+    public Reactive<float> thirst { get; }
+
+    /// <summary>Whether hunger and thirst fall.</summary>
+    public Reactive<bool> decreaseStatsByTick { get; } = new();
+
+    public AutoSaver<string> langCode { get; }
+
+    public AutoSaver<float> sensativity { get; }
+
+    public AutoSaver<bool> isDebugger { get; }
+
+    public void RecoverThirst() => thirst.value = StaticValues.maxThirst;
+
+    public void RecoverHungry() => hunger.value = StaticValues.maxHunger;
+
+    public void Dispose() => connections.Dispose();
+
+    private Reactive<float> Capped(float initial, float maximum)
+    {
+        var stat = new Reactive<float>(initial);
+        connections.Add(stat.SubscribeAndInvoke(value => stat.value = Math.Min(value, maximum)));
+        return stat;
+    }
+}

@@ -1,0 +1,72 @@
+namespace Marrowdeep.Gameplay.Game.Sounds;
+
+/// <summary>Plays the music, and sound effects at places in the world from a pool of sources that grows as needed.</summary>
+public sealed class AudioService : IDisposable
+{
+    private readonly Queue<PooledAudioSource> pool = new();
+    private readonly Dictionary<string, PooledAudioSource> activeLoops = [];
+    private IDisposable? isMutedSubscription;
+    private AudioLibrary audioLibrary = null!;
+    private Transform poolRoot = null!;
+    private SoundSource? backgroundSource;
+
+    /// <summary>Pauses the music and keeps new effects from starting.</summary>
+    public AutoSaver<bool> IsMuted { get; } = new("audio");
+
+    // The service stays registered while the scene that owns its sources is taken down.
+    private bool CanPlay => !IsMuted.value && poolRoot.IsAlive();
+
+    public void Init(AudioLibrary? library, int poolSize)
+    {
+        audioLibrary = library ?? throw new InvalidOperationException("AudioLibrary не найден в Resources по типу AudioLibrary");
+        audioLibrary.Initialize();
+        poolRoot = new SceneObject("[AudioService]").Transform;
+        if (library.BackgroundAudioData is { clip: not null } music)
+        {
+            backgroundSource = poolRoot.Owner.Add(new SoundSource { Clip = music.clip, Volume = music.volume, Loop = true });
+        }
+
+        for (var i = 0; i < poolSize; i++) pool.Enqueue(new PooledAudioSource(poolRoot));
+        isMutedSubscription?.Dispose();
+        isMutedSubscription = IsMuted.SubscribeAndInvoke(PauseMusic);
+    }
+
+    /// <summary>A name that the library lacks is silent.</summary>
+    public void Play(string? soundName, Vector3 position, AudioConfigOverride? configOverride = null)
+    {
+        if (!CanPlay || audioLibrary.GetSound(soundName)?.With(configOverride) is not { clips.Length: > 0 } sound) return;
+
+        if (!sound.PlaysOneAtATime)
+        {
+            TakeSource().Play(sound, position, pool.Enqueue);
+        }
+        else if (!activeLoops.ContainsKey(sound.name))
+        {
+            var source = activeLoops[sound.name] = TakeSource();
+            source.Play(sound, position, released =>
+            {
+                pool.Enqueue(released);
+                activeLoops.Remove(sound.name);
+            });
+        }
+    }
+
+    public void Play(SoundClip? clip, Vector3 position, AudioConfigOverride? configOverride = null)
+    {
+        if (!CanPlay || clip is null) return;
+
+        TakeSource().Play(new AudioData { name = clip.Name, clips = [clip] }.With(configOverride), position, pool.Enqueue);
+    }
+
+    public void Dispose() => isMutedSubscription?.Dispose();
+
+    private PooledAudioSource TakeSource() => pool.TryDequeue(out var idle) ? idle : new PooledAudioSource(poolRoot);
+
+    private void PauseMusic(bool paused)
+    {
+        if (!backgroundSource.IsAlive()) return;
+
+        if (paused) backgroundSource.Pause();
+        else backgroundSource.Play();
+    }
+}

@@ -12,6 +12,7 @@ public static class GameContent
         [
             new Configs.Languages(),
             new Configs.ShellConfigs(),
+            new Items.ItemContent(),
         ],
         Scene = Scenes.WorldScene.Build,
     };

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Game.Products;
+
 namespace Marrowdeep.Gameplay.Game;
 
 /// <summary>The root of the configuration records, loaded anew at every start of the world.</summary>
@@ -5,6 +7,10 @@ public sealed class GameConfigs : ConfigStorage
 {
     public const string Folder = "Configs";
 
+    [LoadFromResources(Folder)] public IEnumerable<InventoryItemConfig> items = [];
+    [LoadFromResources(Folder)] public IEnumerable<CraftConfig> crafts = [];
+    [LoadFromResources(Folder)] public IEnumerable<BaseProductData> products = [];
+    [LoadFromResources(Folder)] public StartingUserData startingUserData = null!;
     [LoadFromResources(Folder)] public AudioLibrary audioLibrary = null!;
     [LoadFromResources(Folder)] public DayNightConfig dayNightConfig = null!;
 }

@@ -1,0 +1,29 @@
+namespace Marrowdeep.Gameplay.Items.Records;
+
+/// <summary>One kind of item. Saves, recipes and messages refer to it by the name of this record.</summary>
+public class InventoryItemConfig : Asset
+{
+    /// <summary>The localisation key of the display name.</summary>
+    public string itemName = "";
+    public Sprite? icon;
+    public string description = "";
+
+    /// <summary>The typed cells that accept this item; ordinary cells accept everything.</summary>
+    public List<SlotType> slotTypes = [];
+
+    public bool isStackable;
+
+    public string Id => Name;
+
+    public virtual Type modelType => typeof(InventoryItemModel);
+
+    /// <summary>The catalogue's record of that name, if it has one.</summary>
+    public static InventoryItemConfig? Find(string? id) =>
+        ServiceLocator.Resolve<GameConfigs>()?.items.FirstOrDefault(item => item.Id == id);
+
+    public virtual InventoryItemModel ToModel(int amount = 1) => InventoryInstance.CreateItem(this, amount);
+
+    public string GetName() => LocalizationManager.Instance.GetText(string.IsNullOrEmpty(itemName) ? Name : itemName);
+
+    public bool Fits(SlotType cellType) => cellType == SlotType.None || slotTypes.Contains(cellType);
+}

@@ -1,0 +1,4 @@
+namespace Marrowdeep.Gameplay.Items.Records;
+
+/// <summary>A resource or an ingredient.</summary>
+public class MaterialConfig : InventoryItemConfig;

@@ -1,0 +1,6 @@
+namespace Marrowdeep.Gameplay.Items.Records;
+
+public class ToolItemConfig : EquipmentItemConfig
+{
+    public ToolData? data;
+}

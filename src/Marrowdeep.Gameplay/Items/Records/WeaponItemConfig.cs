@@ -1,0 +1,6 @@
+namespace Marrowdeep.Gameplay.Items.Records;
+
+public class WeaponItemConfig : EquipmentItemConfig
+{
+    public WeaponData? data;
+}

@@ -1,0 +1,36 @@
+namespace Marrowdeep.Engine.UI;
+
+public sealed class UiToggle : UiControl, IClickHandler
+{
+    [Authored]
+    private bool isOn;
+
+    public EngineEvent<bool> Changed { get; set; } = new();
+
+    /// <summary>Shown while the toggle is on.</summary>
+    public UiRect? Mark { get; set; }
+
+    public bool IsOn
+    {
+        get => isOn;
+        set
+        {
+            if (isOn == value) return;
+            SetSilently(value);
+            Changed.Invoke(value);
+        }
+    }
+
+    public void SetSilently(bool value)
+    {
+        isOn = value;
+        if (Mark is not null) Mark.Owner.Active = value;
+    }
+
+    public void OnClick(PointerEvent pointer)
+    {
+        if (IsUsable) IsOn = !IsOn;
+    }
+
+    protected override void OnEnable() => SetSilently(isOn);
+}

@@ -1,0 +1,133 @@
+namespace Marrowdeep.Engine.UI;
+
+/// <summary>Turns the positions and buttons of pointers into hover, press, click, drag and scroll events.</summary>
+internal static class PointerRouter
+{
+    public static void Update(PointerEvent pointer, Vector2 position, bool isDown, SceneObject? hit, float dragThreshold)
+    {
+        pointer.Delta = position - pointer.Position;
+        pointer.Position = position;
+        pointer.Hit = hit;
+        UpdateHover(pointer);
+
+        if (isDown && !pointer.IsDown)
+        {
+            Press(pointer);
+        }
+        else if (pointer.IsDown)
+        {
+            if (pointer.Delta != Vector2.Zero) Move(pointer, dragThreshold);
+            if (!isDown) Release(pointer);
+        }
+
+        if (pointer.Scroll != 0) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), pointer, static (h, p) => h.OnScroll(p));
+    }
+
+    public static void Press(PointerEvent pointer)
+    {
+        pointer.IsDown = true;
+        pointer.Delta = Vector2.Zero;
+        pointer.PressPosition = pointer.Position;
+        pointer.ClickTarget = Nearest<IClickHandler>(pointer.Hit);
+        pointer.Pressed = Nearest<IPointerDownHandler>(pointer.Hit) ?? pointer.ClickTarget;
+        pointer.Dragged = Nearest<IDragHandler>(pointer.Hit);
+        if (Ui.FocusedField is { } field && field.Owner != pointer.Pressed) field.EndEditing();
+        Send<IPointerDownHandler>(pointer.Pressed, pointer, static (h, p) => h.OnPointerDown(p));
+    }
+
+    public static void Release(PointerEvent pointer)
+    {
+        pointer.IsDown = false;
+        var clicked = Nearest<IClickHandler>(pointer.Hit) == pointer.ClickTarget ? pointer.ClickTarget : null;
+        LetGo(pointer);
+        Send<IClickHandler>(clicked, pointer, static (h, p) => h.OnClick(p));
+        if (pointer.IsDragging) Send<IEndDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnEndDrag(p));
+        pointer.IsDragging = false;
+        pointer.Dragged = null;
+    }
+
+    private static void Move(PointerEvent pointer, float dragThreshold)
+    {
+        if (!pointer.Dragged.IsAlive()) return;
+
+        if (!pointer.IsDragging)
+        {
+            bool followsAtOnce = pointer.Dragged.Get<IDragsAtOnce>() is not null;
+            if (!followsAtOnce && Vector2.Distance(pointer.Position, pointer.PressPosition) < dragThreshold) return;
+
+            pointer.IsDragging = true;
+            Send<IBeginDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnBeginDrag(p));
+
+            // Scrolling a list by one of its buttons must not end in a click on that button.
+            if (pointer.Pressed != pointer.Dragged) LetGo(pointer);
+        }
+
+        Send<IDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnDrag(p));
+    }
+
+    private static void LetGo(PointerEvent pointer)
+    {
+        Send<IPointerUpHandler>(pointer.Pressed, pointer, static (h, p) => h.OnPointerUp(p));
+        pointer.Pressed = null;
+        pointer.ClickTarget = null;
+    }
+
+    private static void UpdateHover(PointerEvent pointer)
+    {
+        var hovered = pointer.Hovered;
+        for (int i = hovered.Count - 1; i >= 0; i--)
+        {
+            var left = hovered[i];
+            if (IsWithin(pointer.Hit, left)) continue;
+
+            hovered.RemoveAt(i);
+            Send<IPointerExitHandler>(left, pointer, static (h, p) => h.OnPointerExit(p));
+        }
+
+        for (var entered = pointer.Hit; entered is not null; entered = ParentOf(entered))
+        {
+            if (hovered.Contains(entered)) continue;
+
+            hovered.Add(entered);
+            Send<IPointerEnterHandler>(entered, pointer, static (h, p) => h.OnPointerEnter(p));
+        }
+    }
+
+    private static bool IsWithin(SceneObject? inner, SceneObject outer)
+    {
+        while (inner is not null && inner != outer) inner = ParentOf(inner);
+        return inner is not null;
+    }
+
+    private static SceneObject? ParentOf(SceneObject child) => child.IsAlive() ? child.Transform.Parent?.Owner : null;
+
+    private static SceneObject? Nearest<THandler>(SceneObject? from)
+    {
+        for (; from.IsAlive(); from = ParentOf(from))
+        {
+            foreach (var component in from.Components)
+            {
+                if (component is THandler and Behaviour { Enabled: true }) return from;
+            }
+        }
+
+        return null;
+    }
+
+    private static void Send<THandler>(SceneObject? target, PointerEvent pointer, Action<THandler, PointerEvent> call)
+    {
+        for (int i = 0; target.IsAlive() && target.ActiveInTree && i < target.Components.Length; i++)
+        {
+            if (target.Components[i] is not (THandler handler and Behaviour { Enabled: true })) continue;
+
+            try
+            {
+                call(handler, pointer);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+}

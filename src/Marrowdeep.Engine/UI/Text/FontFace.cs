@@ -1,0 +1,62 @@
+using HarfBuzzSharp;
+using SkiaSharp;
+using SkiaSharp.HarfBuzz;
+using ShapingBuffer = HarfBuzzSharp.Buffer;
+
+namespace Marrowdeep.Engine.UI;
+
+/// <summary>One font of the system, ready both to shape text and to draw its glyphs.</summary>
+internal sealed class FontFace : IDisposable
+{
+    private const int UnitsPerEm = 2048;
+
+    private readonly Blob blob;
+    private readonly Face face;
+    private readonly Font shaper;
+
+    public FontFace(SKTypeface typeface, int id)
+    {
+        Typeface = typeface;
+        Id = id;
+        blob = typeface.OpenStream(out int indexInCollection).ToHarfBuzzBlob();
+        face = new Face(blob, indexInCollection);
+        shaper = new Font(face);
+        shaper.SetScale(UnitsPerEm, UnitsPerEm);
+        shaper.SetFunctionsOpenType();
+    }
+
+    public SKTypeface Typeface { get; }
+
+    public int Id { get; }
+
+    public bool Covers(int codePoint) => shaper.TryGetNominalGlyph(codePoint, out _);
+
+    /// <summary>Appends the glyphs of one run of <paramref name="text"/>, measured in ems.</summary>
+    public void Shape(ShapingBuffer buffer, ReadOnlySpan<char> text, int start, int length, List<ShapedGlyph> glyphs)
+    {
+        buffer.ClearContents();
+        buffer.AddUtf16(text, start, length);
+        buffer.GuessSegmentProperties();
+        buffer.Direction = Direction.LeftToRight;
+        shaper.Shape(buffer);
+
+        var infos = buffer.GetGlyphInfoSpan();
+        var positions = buffer.GetGlyphPositionSpan();
+        for (int i = 0; i < infos.Length; i++)
+        {
+            var offset = new Vector2(positions[i].XOffset, positions[i].YOffset) / UnitsPerEm;
+            float advance = (float)positions[i].XAdvance / UnitsPerEm;
+            glyphs.Add(new ShapedGlyph(this, (ushort)infos[i].Codepoint, (int)infos[i].Cluster, advance, offset));
+        }
+    }
+
+    public void Dispose()
+    {
+        shaper.Dispose();
+        face.Dispose();
+        blob.Dispose();
+    }
+}
+
+/// <summary>A glyph chosen for the character at index <paramref name="Character"/>; lengths are in ems.</summary>
+internal readonly record struct ShapedGlyph(FontFace Face, ushort Index, int Character, float Advance, Vector2 Offset);

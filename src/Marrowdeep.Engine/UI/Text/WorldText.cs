@@ -1,0 +1,66 @@
+namespace Marrowdeep.Engine.UI;
+
+/// <summary>A label in the world, centred on its object: a name over a head, the lettering of a sign.</summary>
+public sealed class WorldText : QuadRenderer
+{
+    private const float RasterSize = 48;
+
+    private readonly TextLayout layout = new();
+
+    public string Text { get; set; } = "";
+
+    /// <summary>In metres, before the transform's scale.</summary>
+    public float FontSize { get; set; } = 0.3f;
+
+    public bool Bold { get; set; } = true;
+
+    public Colour Colour { get; set; } = Colour.White;
+
+    public Colour EdgeColour { get; set; } = Colour.Black;
+
+    /// <summary>The width of a contrasting edge round the letters, as a share of the font size.</summary>
+    public float EdgeWidth { get; set; }
+
+    /// <summary>Turns to every camera. Otherwise it reads from left to right for someone looking along its forward axis.</summary>
+    public bool FacesCamera { get; set; }
+
+    public override Texture? Texture => Ui.Current.Atlas.Texture;
+
+    // No glyph is wider than an em, which spares shaping the text just to cull it.
+    public override Bounds Bounds => new(Transform.Position, new Vector3((Text.Length + 1) * Em));
+
+    private float Em => FontSize * Transform.Scale.Y;
+
+    public override void AddQuads(QuadList quads, in View view)
+    {
+        layout.Shape(Ui.Fonts, Text, Bold, readTags: true);
+        layout.BreakLines(float.PositiveInfinity);
+
+        var facing = FacesCamera ? view.Rotation : Transform.Rotation;
+        if (EdgeWidth > 0) AddGlyphs(quads, facing, edge: true);
+        AddGlyphs(quads, facing, edge: false);
+    }
+
+    private void AddGlyphs(QuadList quads, Quaternion facing, bool edge)
+    {
+        var right = facing * Vector3.Right * Em;
+        var up = facing * Vector3.Up * Em;
+        float baseline = layout.Height / 2 - TextLayout.Baseline;
+        foreach (var line in layout.Lines)
+        {
+            var pen = new Vector2(-line.Width / 2, baseline);
+            foreach (ref readonly var glyph in layout.Glyphs[line.Start..line.End])
+            {
+                var (uv, box) = Ui.Current.Atlas.Glyph(glyph, RasterSize, edge ? EdgeWidth * RasterSize : 0, subpixel: 0);
+                var centre = pen + glyph.Offset + box.Centre / RasterSize;
+                var half = box.Size / (2 * RasterSize);
+                var colour = edge ? EdgeColour with { A = EdgeColour.A * Colour.A } : layout.ColourOf(glyph) ?? Colour;
+                var position = Transform.Position + right * centre.X + up * centre.Y;
+                quads.Add(position, right * half.X, up * half.Y, new Vector4(uv.Min, uv.Max.X, uv.Max.Y), colour);
+                pen.X += glyph.Advance;
+            }
+
+            baseline -= TextLayout.LineHeight;
+        }
+    }
+}

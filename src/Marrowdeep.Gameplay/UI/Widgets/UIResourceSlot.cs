@@ -1,0 +1,15 @@
+namespace Marrowdeep.Gameplay.UI.Widgets;
+
+/// <summary>One entry of a cost: its icon and amount, the amount in red when the player cannot afford it.</summary>
+public sealed class UIResourceSlot : Component
+{
+    public UiImage m_IconImage = null!;
+    public UiText m_AmountText = null!;
+
+    public void SetSlot(Sprite? icon, string amount, bool isCondition)
+    {
+        m_IconImage.Sprite = icon;
+        m_AmountText.Text = amount;
+        m_AmountText.Colour = isCondition ? Colour.White : Colour.Red;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Marrowdeep.Gameplay.UI;
+
+/// <summary>Fades a window and animates its parts. It runs on real time, so windows also open in a paused game.</summary>
+public sealed class WindowAnimator
+{
+    public float duration = 0.2f;
+    public bool useFade = true;
+    public List<AnimatedObject> animateObjects = [];
+    public AnimationSettings? defaultSettings;
+
+    private Transform? root;
+    private UiGroup? _canvasGroup;
+
+    public UiGroup? canvasGroup
+    {
+        get
+        {
+            if (root.IsAlive()) return _canvasGroup ??= root.GetOrAddComponent<UiGroup>();
+
+            Log.Warning("Need itin animator");
+            return null;
+        }
+    }
+
+    public void Init(Transform root) => this.root = root;
+
+    public void StartShowAnimation(Action? onCompleted = null) => StartAnimation(true, onCompleted).Forget();
+
+    public void StartHideAnimation(Action? onCompleted = null) => StartAnimation(false, onCompleted).Forget();
+
+    public void DOKill()
+    {
+        foreach (var part in animateObjects) part.transform?.KillTweens();
+        canvasGroup?.KillTweens();
+    }
+
+    private async Task StartAnimation(bool isShowing, Action? onCompleted)
+    {
+        DOKill();
+        foreach (var part in animateObjects)
+        {
+            if (isShowing) part.StartShowAnimation(duration, defaultSettings);
+            else part.StartHideAnimation(duration, defaultSettings);
+        }
+
+        if (useFade && canvasGroup is { } group)
+        {
+            group.Alpha = isShowing ? 0 : 1;
+            Tween.To(group.Alpha, isShowing ? 1 : 0, duration, alpha => group.Alpha = alpha).Unscaled().BoundTo(group);
+        }
+
+        await TaskTools.WaitForSeconds(duration);
+        onCompleted?.Invoke();
+    }
+}

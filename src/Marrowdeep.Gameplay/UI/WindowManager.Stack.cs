@@ -1,0 +1,140 @@
+namespace Marrowdeep.Gameplay.UI;
+
+public sealed partial class WindowManager
+{
+    public T? Show<T>(Action<T>? onShown = null) where T : WindowBase => Show(prefabName: null, onShown);
+
+    public T? Show<T>(string? prefabName, Action<T>? onShown = null) where T : WindowBase
+    {
+        var prefab = prefabs.OfType<T>().FirstOrDefault(candidate => HasName(candidate, prefabName));
+        if (prefab is null)
+        {
+            Log.Error(string.IsNullOrEmpty(prefabName)
+                ? $"Window {typeof(T).Name} not found"
+                : $"Window by type: {typeof(T).Name}, with name: {prefabName} not found");
+            return null;
+        }
+
+        Log.Info($"[WindowManager] Show {prefab.Name}");
+        if (!prefab.canShow) return null;
+
+        var window = (prefab.isReusableView ? TakeFreeWindow<T>() : null) ?? CreateView(prefab);
+        Open(window, onShown);
+        return window;
+    }
+
+    public T? ShowAndRename<T>(string name, Action<T>? onShown = null) where T : WindowBase
+    {
+        var window = Show(onShown);
+        window?.Name = name;
+        return window;
+    }
+
+    /// <summary><paramref name="onShown"/> is not called for a window that is open already.</summary>
+    public T? GetOrShow<T>(Action<T>? onShown = null, string? name = null) where T : WindowBase => GetOpenedWindow<T>(name) ?? Show(onShown);
+
+    public void Close(WindowBase? closeWindow)
+    {
+        Log.Info($"[WindowManager] Close {closeWindow?.Name}");
+        if (!closeWindow.IsAlive() || !shownWindows.Contains(closeWindow) || !closingWindows.Add(closeWindow)) return;
+
+        try
+        {
+            RunCloseHooks(closeWindow);
+        }
+        finally
+        {
+            closingWindows.Remove(closeWindow);
+        }
+
+        BlockClicksIfAtTop(closeWindow);
+        shownWindows.Remove(closeWindow);
+        OrderViews();
+        TopWindow?.OnTop();
+        this.Wait(closeWindow.CloseAnimation(), () => Retire(closeWindow));
+    }
+
+    public void CloseTop() => Close(TopWindow);
+
+    /// <summary>Closes the lowest open window of this type.</summary>
+    public void CloseTop<T>() where T : WindowBase => Close(GetOpenedWindow<T>());
+
+    public void CloseAll()
+    {
+        foreach (var window in Enumerable.Reverse(shownWindows).ToArray()) window.Close();
+    }
+
+    private static void RunCloseHooks(WindowBase window)
+    {
+        window.onClose.Invoke();
+        window.onCloseAction?.Invoke();
+        window.OnClosed();
+        WindowClosed?.Invoke(window);
+        window.connections.DisconnectAll();
+        window.active = false;
+    }
+
+    private T? TakeFreeWindow<T>() where T : WindowBase
+    {
+        var window = freeWindows.Find(free => free.GetType() == typeof(T) && free.IsAlive());
+        if (window is not null) freeWindows.Remove(window);
+        return (T?)window;
+    }
+
+    private T CreateView<T>(T windowPrefab) where T : WindowBase
+    {
+        var window = Scene.Instantiate(windowPrefab, root);
+        window.Name = windowPrefab.Name;
+        return window;
+    }
+
+    private void Open<T>(T window, Action<T>? onShown) where T : WindowBase
+    {
+        window.Owner.Active = true;
+        window.Transform.MoveToFirst();
+        window.OnOpened();
+        window.active = true;
+        shownWindows.Insert(shownWindows.FindLastIndex(other => other.orderBy <= window.orderBy) + 1, window);
+        OrderViews();
+
+        BlockClicksIfAtTop(window);
+        this.Wait(window.ShowAnimation(), () => nonClickBG.SetActive(false));
+        if (IsTopWindow(window)) window.OnTop();
+        if (shownWindows.Count > 1) shownWindows[^2].OnBottom();
+
+        onShown?.Invoke(window);
+        onShowWindow.Invoke(window);
+    }
+
+    private void Retire(WindowBase window)
+    {
+        nonClickBG.SetActive(false);
+        if (!window.IsAlive()) return;
+
+        if (window.isReusableView)
+        {
+            freeWindows.Add(window);
+            window.Owner.Active = false;
+        }
+        else
+        {
+            window.Owner.Destroy();
+        }
+    }
+
+    private void BlockClicksIfAtTop(WindowBase window)
+    {
+        if (window.orderBy >= TopWindow?.orderBy) nonClickBG.SetActive(true);
+    }
+
+    private void OrderViews()
+    {
+        shownWindows.RemoveAll(static window => !window.IsAlive());
+        for (int i = 0; i < shownWindows.Count; i++)
+        {
+            var window = shownWindows[i];
+            window.Transform.SiblingIndex = i;
+            if (window is { active: true, needHideThenWindowIsNotTop: true }) Enable(window, IsTopWindow(window));
+        }
+    }
+}

@@ -45,6 +45,7 @@ public sealed class Runtime : IDisposable
 
     public InputState Input { get; } = new();
 
+    public UiSystem Ui { get; } = new();
     public ResourceCatalogue Resources { get; } = new();
 
     public RenderWorld Rendering { get; } = new();
@@ -86,12 +87,14 @@ public sealed class Runtime : IDisposable
         Clock.BeginFrame(elapsed);
 
         RunPhysicsSteps();
+        Ui.RoutePointer();
         Behaviours.RunStarts();
         Behaviours.RunFrame();
         Routines.Run();
         Tweens.Run();
         _mainThread.Run();
         Behaviours.RunLateFrame();
+        Ui.LayOut();
         Scene.DestroyDue();
 
         if (Scene.IsReloadPending) ReloadScene();
@@ -130,6 +133,7 @@ public sealed class Runtime : IDisposable
         Scene.Broadcast(Callback.Quit);
         Scene.Unload(includingKept: false);
         Scene.Unload(includingKept: true);
+        Ui.Dispose();
         Preferences.Save();
 
         SynchronizationContext.SetSynchronizationContext(_outerContext);

@@ -27,7 +27,7 @@ public class Texture : Asset
     public bool Mipmaps { get; init; }
 
     /// <summary>Call <see cref="MarkChanged()"/> after writing to these.</summary>
-    public Colour32[] Pixels => pixels ??= new Colour32[Width * Height];
+    public Colour32[] Pixels => pixels ??= CreatePixels();
 
     public int Version { get; private set; }
 
@@ -38,6 +38,9 @@ public class Texture : Asset
         changedRows = (Math.Min(changedRows.First, firstRow), Math.Max(changedRows.End, firstRow + rowCount));
         Version++;
     }
+
+    /// <summary>Called once, when the pixels are first needed.</summary>
+    protected virtual Colour32[] CreatePixels() => new Colour32[Width * Height];
 
     /// <summary>For the graphics device: the rows changed since it last asked.</summary>
     public (int First, int Count) TakeChangedRows()

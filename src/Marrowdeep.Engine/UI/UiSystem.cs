@@ -23,11 +23,11 @@ public sealed class UiSystem : IDisposable
     /// <summary>The quads of every canvas on the screen, in pixels. The list is reused by the next call.</summary>
     public UiDrawList DrawScreen()
     {
-        Draw(inWorld: false, ~0);
+        Draw(inWorld: false, LayerMask.All);
         if (!Atlas.IsFull) return drawList;
 
         Atlas.Clear();
-        return Draw(inWorld: false, ~0);
+        return Draw(inWorld: false, LayerMask.All);
     }
 
     /// <summary>The quads of the canvases that stand in the world on these layers. The list is reused by the next call.</summary>

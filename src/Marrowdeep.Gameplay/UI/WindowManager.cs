@@ -34,7 +34,7 @@ public sealed partial class WindowManager : Behaviour
         {
             if (_instance.IsAlive()) return _instance;
             if (Scene.Find<WindowManager>() is { } placed) return placed.SetNewInstance();
-            if (quitting || Scene.IsUnloading) return null;
+            if (quitting || !Scene.IsLoaded) return null;
 
             Log.Info("Spawn default manager");
             var template = Assets.Load<WindowManager>(TemplatePath) ?? throw new InvalidOperationException($"There is no {TemplatePath}.");

@@ -91,7 +91,7 @@ internal sealed class UiAtlas
         }
 
         for (int row = 0; row < height; row++) pixels.AsSpan(row * width, width).CopyTo(Texture.Pixels.AsSpan((y + row) * Side + x));
-        Texture.MarkChanged(x, y, width, height);
+        Texture.MarkChanged(y, height);
         return new Picture(Texture, new Rect(new Vector2(x, y) / Side, new Vector2(width, height) / Side));
     }
 

@@ -10,6 +10,7 @@ public static class GameContent
         Code = [System.Reflection.Assembly.Load("Marrowdeep.Gameplay"), typeof(GameContent).Assembly],
         Content =
         [
+            new Windows.WindowsPack(),
             new Configs.Languages(),
             new Configs.ShellConfigs(),
             new Items.ItemContent(),

@@ -1,4 +1,5 @@
 using Marrowdeep.Desktop.Graphics.Gpu;
+using Marrowdeep.Desktop.Graphics.Passes;
 using Marrowdeep.Desktop.Services;
 
 namespace Marrowdeep.Desktop.Graphics;
@@ -10,6 +11,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private const int PictureSamples = 4;
 
     private readonly SceneRenderer scene;
+    private readonly UiPass ui;
     private RenderTarget? screen;
     private int frame;
 
@@ -17,6 +19,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         Gpu = new GpuContext(OpenGlLibrary.Load());
         scene = new SceneRenderer(Gpu);
+        ui = new UiPass(Gpu);
     }
 
     public GpuContext Gpu { get; }
@@ -88,6 +91,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         {
             using var exposure = main.Expose();
             scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now);
+            ui.DrawWorld(main.View);
         }
         else
         {
@@ -95,6 +99,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         }
 
         target.Resolve();
+        ui.DrawScreen(target);
         return target;
     }
 

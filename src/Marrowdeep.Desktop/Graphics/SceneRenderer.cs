@@ -37,7 +37,7 @@ internal sealed class SceneRenderer
         terrain = gpu.Own(new TerrainPass(gpu));
         water = new WaterPass(gpu, terrain.Copies);
         outlines = new OutlinePass(gpu, painter);
-        blended = gpu.Own(new BlendPass(gpu, painter));
+        blended = new BlendPass(gpu, painter);
     }
 
     /// <summary>Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.</summary>

@@ -97,7 +97,7 @@ public static class Icons
     /// <summary>The square drawing in the file of this name.</summary>
     public static Sprite Named(string name) => Drawing(name, GlyphPixels, GlyphPixels);
 
-    public static Sprite Flag(string languageCode) => Drawing($"flag-{languageCode}", GlyphPixels * 3 / 2, GlyphPixels);
+    public static Sprite FlagOf(string languageCode) => Drawing($"flag-{languageCode}", GlyphPixels * 3 / 2, GlyphPixels);
 
     public static Sprite Drawing(string name, int width, int height)
     {

@@ -14,6 +14,10 @@ public static partial class Widgets
     public static T Window<T>(int order = WindowOrder.Screen) where T : WindowBase, new() =>
         Template.Create(typeof(T).Name, new UiRect().Stretch()).Add(new T { orderBy = order });
 
+    /// <summary>Offers a window's template to the window manager.</summary>
+    public static void AddWindow<T>(this ResourceCatalogue resources, Func<T> build) where T : WindowBase =>
+        resources.Add($"{WindowManager.WindowsFolder}/{typeof(T).Name}", () => build().Owner);
+
     /// <summary>Dims whatever is behind the window and keeps the pointer from it.</summary>
     public static UiImage AddScrim(this WindowBase window) => window.AddHitArea().Named("Scrim").Tinted(Theme.Scrim);
 

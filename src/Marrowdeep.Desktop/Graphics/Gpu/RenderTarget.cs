@@ -42,6 +42,13 @@ public sealed class RenderTarget : IDisposable
         gl.Viewport(0, 0, (uint)Width, (uint)Height);
     }
 
+    /// <summary>For drawing over the resolved picture.</summary>
+    public void BindResolved()
+    {
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, finished);
+        gl.Viewport(0, 0, (uint)Width, (uint)Height);
+    }
+
     public void Resolve()
     {
         if (working != finished) Copy(working, finished);

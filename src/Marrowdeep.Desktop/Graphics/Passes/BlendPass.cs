@@ -6,29 +6,20 @@ using Silk.NET.OpenGL;
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Draws glass, particles, sprites and lines from back to front, joining neighbours that look alike into one call.</summary>
-internal sealed class BlendPass : IDisposable
+internal sealed class BlendPass
 {
-    private const int IndicesPerQuad = 6;
-
     private readonly GpuContext gpu;
     private readonly MeshPainter painter;
     private readonly ShaderProgram shader;
-    private readonly GpuBuffer corners;
-    private readonly GpuBuffer indices;
-    private readonly uint vertexArray;
+    private readonly QuadBuffer buffer;
     private readonly QuadList quads = new();
     private readonly List<Step> steps = [];
-    private int indexedQuads;
 
     public BlendPass(GpuContext gpu, MeshPainter painter)
     {
         (this.gpu, this.painter) = (gpu, painter);
         shader = gpu.Own(new ShaderProgram(gpu.Gl, "quads"));
-        corners = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
-        indices = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ElementArrayBuffer, BufferUsageARB.StaticDraw));
-        vertexArray = gpu.Gl.GenVertexArray();
-        gpu.Gl.BindVertexArray(vertexArray);
-        corners.Bind();
+        buffer = gpu.Own(new QuadBuffer(gpu));
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<QuadCorner>()).Floats(3).Floats(2).Colour();
     }
 
@@ -38,7 +29,7 @@ internal sealed class BlendPass : IDisposable
         queue.Sort();
         Plan(queue, view);
         painter.Load(queue.Instances);
-        LoadQuads();
+        buffer.Load(quads.Corners);
 
         foreach (ref readonly var step in CollectionsMarshal.AsSpan(steps))
         {
@@ -49,8 +40,6 @@ internal sealed class BlendPass : IDisposable
 
         gpu.Gl.Enable(EnableCap.DepthTest);
     }
-
-    public void Dispose() => gpu.Gl.DeleteVertexArray(vertexArray);
 
     private void Plan(BlendQueue queue, in View view)
     {
@@ -66,19 +55,6 @@ internal sealed class BlendPass : IDisposable
         }
     }
 
-    private void LoadQuads()
-    {
-        gpu.Gl.BindVertexArray(vertexArray);
-        corners.Write(quads.Corners);
-        if (quads.Count <= indexedQuads) return;
-
-        indexedQuads = quads.Count * 2;
-        ReadOnlySpan<int> pattern = [0, 1, 2, 0, 2, 3];
-        var all = new int[indexedQuads * IndicesPerQuad];
-        for (var i = 0; i < all.Length; i++) all[i] = i / IndicesPerQuad * 4 + pattern[i % IndicesPerQuad];
-        indices.Write<int>(all);
-    }
-
     private void DrawQuads(QuadRenderer renderer, in Step step)
     {
         var material = step.Material;
@@ -88,8 +64,7 @@ internal sealed class BlendPass : IDisposable
         shader.Set("uCovering", material.Blend == Blend.Additive ? 0f : 1f);
         gpu.Textures.Bind(renderer.Texture);
         gpu.Gl.Disable(EnableCap.CullFace);
-        gpu.Gl.BindVertexArray(vertexArray);
-        gpu.Draw(step.Count * IndicesPerQuad, step.First * IndicesPerQuad);
+        buffer.Draw(step.First, step.Count);
     }
 
     /// <summary>One call: a stretch of quads, or of a mesh's instances.</summary>

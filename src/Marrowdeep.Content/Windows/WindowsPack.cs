@@ -1,0 +1,24 @@
+namespace Marrowdeep.Content.Windows;
+
+/// <summary>The canvas that all windows stand on, and the windows of the game's shell.</summary>
+public sealed class WindowsPack : IContentPack
+{
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.Add(WindowManager.TemplatePath, Canvas);
+    }
+
+    private static SceneObject Canvas()
+    {
+        var canvas = Template.Create(WindowManager.TemplatePath, new UiRect()).Add(new UiCanvas { Order = CanvasOrder.Windows });
+        canvas.Owner.Add(new WindowManager
+        {
+            root = canvas.AddArea("Windows"),
+            nonClickBG = canvas.AddHitArea().Named("ClickBlocker").Rect,
+
+            // Windows are bound to the scene's player and services, so they must end with it.
+            useDontDestroyOnLoad = false,
+        });
+        return canvas.Owner;
+    }
+}

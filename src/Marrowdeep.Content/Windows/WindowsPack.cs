@@ -1,3 +1,5 @@
+using Marrowdeep.Content.Kit;
+
 namespace Marrowdeep.Content.Windows;
 
 /// <summary>The canvas that all windows stand on, and the windows of the game's shell.</summary>

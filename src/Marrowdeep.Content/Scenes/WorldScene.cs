@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Content.Scenes;
 
@@ -27,6 +28,6 @@ public static class WorldScene
 
     private static LocalizationManager AddLocalization(SceneObject scene) => scene.AddChild("Localization").Add(new LocalizationManager
     {
-        languageConfigs = [.. Languages.Codes.Select(code => new LanguageConfig { code = code })],
+        languageConfigs = [.. Languages.Codes.Select(code => new LanguageConfig { code = code, icon = Icons.FlagOf(code) })],
     });
 }

@@ -42,6 +42,7 @@ public sealed class LocalizationManager : Behaviour
 
         _localizedText = table;
         CurrentLanguage = languageCode;
+        Ui.Fonts.PreferJapanese = languageCode == "ja";
         OnLanguageChanged.Invoke();
         ServiceLocator.Resolve<GameData>()?.langCode.SetValue(languageCode);
     }

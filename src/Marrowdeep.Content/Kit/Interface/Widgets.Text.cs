@@ -46,6 +46,13 @@ public static partial class Widgets
             return label;
         }
 
+        /// <summary>Shows the text of this key, in whatever language is current.</summary>
+        public UiText Localised(string key)
+        {
+            label.Owner.Add(new LocalizedText { key = key });
+            return label;
+        }
+
         public UiText Aligned(Vector2 alignment)
         {
             label.Alignment = alignment;

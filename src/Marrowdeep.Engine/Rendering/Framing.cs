@@ -22,7 +22,8 @@ public static class Framing
         return new View(rotation * eye, rotation, aspect) { FieldOfView = fieldOfView, NearClip = nearest / 4f, FarClip = farthest * 4f };
     }
 
-    private static IEnumerable<Vector3> PointsOf(Renderer renderer) => renderer switch
+    /// <summary>The points in the world that mark out what a renderer draws.</summary>
+    public static IEnumerable<Vector3> PointsOf(Renderer renderer) => renderer switch
     {
         MeshRenderer { Mesh: { } mesh } => mesh.Positions.Select(point => Vector3.Transform(point, renderer.Transform.Matrix)),
         SkinnedMeshRenderer { Mesh: { Skin: { } skin } mesh } skinned =>

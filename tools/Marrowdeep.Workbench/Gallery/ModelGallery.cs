@@ -1,0 +1,48 @@
+using System.Reflection;
+using Marrowdeep.Content;
+
+namespace Marrowdeep.Workbench.Gallery;
+
+/// <summary>A sheet for each class of content that offers templates or meshes as public static properties.</summary>
+internal sealed class ModelGallery : IGallery
+{
+    private static readonly Int2 CloseUpSize = new(900, 560);
+
+    private static readonly (string Name, Vector3 Angles)[] Sides =
+    [
+        ("three quarters", Studio.ThreeQuarters), ("front", new(4f, 180f, 0f)), ("behind", new(14f, 40f, 0f)), ("above", new(55f, 130f, 0f)),
+    ];
+
+    public IEnumerable<Sheet> Sheets()
+    {
+        foreach (var type in typeof(GameContent).Assembly.GetExportedTypes().OrderBy(type => type.FullName, StringComparer.Ordinal))
+        {
+            PropertyInfo[] properties =
+            [
+                .. type.GetProperties(BindingFlags.Public | BindingFlags.Static)
+                    .Where(property => property.PropertyType == typeof(SceneObject) || property.PropertyType == typeof(Mesh)),
+            ];
+            if (properties.Length == 0) continue;
+
+            yield return new Sheet(
+                $"models-{type.Namespace!.Split('.')[^1]}-{type.Name}",
+                studio => properties.SelectMany(property => ModelOf(property).Select(model => studio.Model(property.Name, model))));
+
+            foreach (var property in properties)
+                yield return new Sheet($"{type.Name}.{property.Name}", studio => CloseUps(studio, property)) { Columns = 2, OnRequest = true };
+        }
+    }
+
+    private static IEnumerable<Tile> CloseUps(Studio studio, PropertyInfo property) =>
+        from model in ModelOf(property)
+        from side in Sides
+        select studio.Model($"{property.Name}, {side.Name}", model, side.Angles, CloseUpSize, figure: side == Sides[0]);
+
+    /// <summary>Nothing for a template without a mesh, such as a window.</summary>
+    private static IEnumerable<SceneObject> ModelOf(PropertyInfo property)
+    {
+        var value = property.GetValue(null);
+        var model = value as SceneObject ?? Template.Create(property.Name).Add(new MeshRenderer { Mesh = value as Mesh }).Owner;
+        if (model.GetAllInChildren<Renderer>().Exists(part => part is MeshRenderer or SkinnedMeshRenderer)) yield return model;
+    }
+}

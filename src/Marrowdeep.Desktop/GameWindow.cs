@@ -1,3 +1,4 @@
+using Marrowdeep.Desktop.Graphics;
 using Marrowdeep.Desktop.Input;
 using Marrowdeep.Desktop.Services;
 using Raylib_cs;
@@ -28,9 +29,12 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        Graphics = new GraphicsDevice();
     }
 
     public static Int2 DefaultSize => new(1280, 720);
+
+    public GraphicsDevice Graphics { get; }
 
     /// <summary>In real pixels.</summary>
     public Int2 Size => new(Math.Max(Raylib.GetRenderWidth(), 1), Math.Max(Raylib.GetRenderHeight(), 1));
@@ -62,19 +66,22 @@ public sealed class GameWindow : IDisposable
     /// <summary>Draws the frame, shows it, and waits out the frame cap.</summary>
     public void Draw(Runtime runtime)
     {
+        runtime.Rendering.Device = Graphics;
         Raylib.BeginDrawing();
-        Raylib.ClearBackground(Color.Black);
+        if (!Raylib.IsWindowMinimized()) Graphics.DrawFrame(Size.X, Size.Y);
         Raylib.EndDrawing();
     }
 
     /// <summary>Draws the frame into a PNG file.</summary>
     public void SaveShot(Runtime runtime, string path)
     {
-        Draw(runtime);
-        var image = Raylib.LoadImageFromScreen();
-        Raylib.ExportImage(image, path);
-        Raylib.UnloadImage(image);
+        runtime.Rendering.Device = Graphics;
+        Graphics.Screenshot(runtime.Display.Size.X, runtime.Display.Size.Y).SavePng(path);
     }
 
-    public void Dispose() => Raylib.CloseWindow();
+    public void Dispose()
+    {
+        Graphics.Dispose();
+        Raylib.CloseWindow();
+    }
 }

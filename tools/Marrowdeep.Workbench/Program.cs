@@ -1,11 +1,13 @@
 using System.CommandLine;
 using Marrowdeep.Workbench.Benchmarks;
 using Marrowdeep.Workbench.Checks;
+using Marrowdeep.Workbench.Gallery;
 using Marrowdeep.Workbench.Scenarios;
 
 var workbench = new RootCommand("Plays, draws, checks and measures Marrowdeep.")
 {
     PlayCommand.Create(),
+    GalleryCommand.Create(),
     CheckCommand.Create(),
     BenchCommand.Create(),
 };

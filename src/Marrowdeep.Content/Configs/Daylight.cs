@@ -26,9 +26,9 @@ public static class Daylight
         var sun = scene.AddChild("Sun", Vector3.Zero, Quaternion.Euler(42, -35, 0));
         sun.Add(new SceneLighting
         {
-            sun = sun.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0D6) }),
+            sun = sun.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0D6), ShadowStrength = 0.75f }),
             sky = Sky,
-            ambient = Colour.Hex(0x9DB1CF),
+            ambient = Colour.Hex(0x8FA3C8),
             fogColour = Colour.Hex(0xC9DDE6),
             fogDistance = new Vector2(30, 160),
         });

@@ -6,7 +6,7 @@ namespace Marrowdeep.Workbench.Gallery;
 /// <summary>A sheet for each class of content that offers templates or meshes as public static properties.</summary>
 internal sealed class ModelGallery : IGallery
 {
-    private static readonly Int2 CloseUpSize = new(900, 560);
+    private static readonly Int2 CloseUpSize = new(760, 480);
 
     private static readonly (string Name, Vector3 Angles)[] Sides =
     [

@@ -1,4 +1,4 @@
-using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Configs;
 using Marrowdeep.Desktop.Graphics;
 
 namespace Marrowdeep.Workbench.Gallery;
@@ -15,7 +15,7 @@ public sealed class Studio(GraphicsDevice device)
     private readonly SceneObject _figure = ScaleFigure.Build();
     private readonly Material _floor = new() { Tint = Colour.Hex(0x8E9884) };
 
-    public static Int2 TileSize => new(470, 350);
+    public static Int2 TileSize => new(400, 300);
 
     /// <summary>The camera's Euler angles for the front (+z) of a model, from above and to one side.</summary>
     public static Vector3 ThreeQuarters => new(16f, 212f, 0f);
@@ -27,7 +27,7 @@ public sealed class Studio(GraphicsDevice device)
     {
         var (width, height) = size ?? TileSize;
         var viewAngles = angles ?? ThreeQuarters;
-        var stage = Daylight(viewAngles.Y).Stage(model);
+        var stage = Noon(viewAngles.Y).Stage(model);
         Renderer[] parts = [.. stage.Renderers.ToArray().Where(part => part is not QuadRenderer)];
         var bounds = Bounds.Of([.. parts.SelectMany(Framing.PointsOf)]);
         var floorHeight = bounds.Size.Length() < SmallestBesideFigure * 2f ? MathF.Min(bounds.Min.Y, 0f) : 0f;
@@ -59,12 +59,14 @@ public sealed class Studio(GraphicsDevice device)
     }
 
     /// <summary>An empty stage at noon, with the sun over the left shoulder of a camera that has the given yaw.</summary>
-    public static RenderWorld Daylight(float cameraYaw)
+    public static RenderWorld Noon(float cameraYaw)
     {
-        var sun = Outdoors.AddSun(Template.Create("Sun"));
-        sun.Transform.EulerAngles = new Vector3(sun.Transform.EulerAngles.X, cameraYaw + 42f, 0f);
+        var outdoors = Template.Create("Outdoors");
+        Daylight.AddTo(outdoors);
         var stage = new RenderWorld { DetailBias = 1000f };
-        Outdoors.Noon(stage.Atmosphere, sun);
+        outdoors.GetInChildren<SceneLighting>()!.ApplyTo(stage.Atmosphere);
+        var sun = stage.Atmosphere.Sun!.Transform;
+        sun.EulerAngles = sun.EulerAngles.WithY(cameraYaw + 42f);
         stage.Atmosphere.FogEnabled = false;
         return stage;
     }

@@ -103,6 +103,7 @@ internal sealed class Stage : IDisposable
         };
         var runtime = new Runtime(_scenario.Game, host);
         runtime.Display.Size = _window?.Size ?? _options.Size;
+        runtime.Rendering.Device = _window?.Graphics;
         runtime.Sound.Started += clip => Heard.Add(clip.Name);
         return runtime;
     }

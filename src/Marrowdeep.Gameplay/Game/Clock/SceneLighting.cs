@@ -12,9 +12,8 @@ public sealed class SceneLighting : Behaviour
     /// <summary>Where the fog starts and ends, in metres.</summary>
     public Vector2 fogDistance;
 
-    protected override void OnCreate()
+    public void ApplyTo(Atmosphere atmosphere)
     {
-        var atmosphere = Atmosphere.Current;
         atmosphere.Sun = sun;
         atmosphere.Sky = sky;
         atmosphere.Ambient = ambient;
@@ -22,4 +21,6 @@ public sealed class SceneLighting : Behaviour
         atmosphere.FogStart = fogDistance.X;
         atmosphere.FogEnd = fogDistance.Y;
     }
+
+    protected override void OnCreate() => ApplyTo(Atmosphere.Current);
 }

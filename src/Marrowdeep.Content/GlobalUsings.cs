@@ -1,0 +1,2 @@
+global using Marrowdeep.Content.Kit;
+global using Marrowdeep.Content.Kit.Shapes;

@@ -28,7 +28,7 @@ public sealed class Studio(GraphicsDevice device)
         var (width, height) = size ?? TileSize;
         var viewAngles = angles ?? ThreeQuarters;
         var stage = Noon(viewAngles.Y).Stage(model);
-        Renderer[] parts = [.. stage.Renderers.ToArray().Where(part => part is not QuadRenderer)];
+        Renderer[] parts = stage.Renderers.ToArray();
         var bounds = Bounds.Of([.. parts.SelectMany(Framing.PointsOf)]);
         var floorHeight = bounds.Size.Length() < SmallestBesideFigure * 2f ? MathF.Min(bounds.Min.Y, 0f) : 0f;
         if (figure && bounds.Size.Length() > SmallestBesideFigure) stage.Stage(FigureBeside(bounds, viewAngles.Y, floorHeight));

@@ -10,16 +10,16 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private const int FramesBetweenSweeps = 240;
     private const int PictureSamples = 4;
 
-    private readonly SceneRenderer scene;
-    private readonly UiPass ui;
-    private RenderTarget? screen;
-    private int frame;
+    private readonly SceneRenderer _scene;
+    private readonly UiPass _ui;
+    private RenderTarget? _screen;
+    private int _frame;
 
     public GraphicsDevice()
     {
         Gpu = new GpuContext(OpenGlLibrary.Load());
-        scene = new SceneRenderer(Gpu);
-        ui = new UiPass(Gpu);
+        _scene = new SceneRenderer(Gpu);
+        _ui = new UiPass(Gpu);
     }
 
     public GpuContext Gpu { get; }
@@ -29,7 +29,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         if (width <= 0 || height <= 0) return;
         Gpu.ResetCounts();
-        if (++frame % FramesBetweenSweeps == 0) Sweep();
+        if (++_frame % FramesBetweenSweeps == 0) Sweep();
         Compose(width, height).Present();
     }
 
@@ -67,7 +67,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     public void Dispose()
     {
-        screen?.Dispose();
+        _screen?.Dispose();
         Gpu.Dispose();
     }
 
@@ -90,24 +90,24 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         if (Camera.Main is { } main)
         {
             using var exposure = main.Expose();
-            scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now);
-            ui.DrawWorld(main.View);
+            _scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now);
+            _ui.DrawWorld(main.View);
         }
         else
         {
-            scene.Clear(target, Colour.Black);
+            _scene.Clear(target, Colour.Black);
         }
 
         target.Resolve();
-        ui.DrawScreen(target);
+        _ui.DrawScreen(target);
         return target;
     }
 
     private RenderTarget ScreenTarget(int width, int height, int samples)
     {
-        if (screen is not null && (screen.Width, screen.Height, screen.Samples) == (width, height, samples)) return screen;
-        screen?.Dispose();
-        return screen = new RenderTarget(Gpu.Gl, width, height, samples);
+        if (_screen is not null && (_screen.Width, _screen.Height, _screen.Samples) == (width, height, samples)) return _screen;
+        _screen?.Dispose();
+        return _screen = new RenderTarget(Gpu.Gl, width, height, samples);
     }
 
     private void DevelopWantedPictures()
@@ -128,13 +128,13 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     private void Draw(RenderWorld world, in View view, RenderTarget target, float time)
     {
-        scene.Draw(world, view, target, time);
+        _scene.Draw(world, view, target, time);
         target.Resolve();
     }
 
     private void Sweep()
     {
-        scene.Sweep();
+        _scene.Sweep();
         Gpu.Meshes.Sweep();
         Gpu.Textures.Sweep();
     }

@@ -10,34 +10,34 @@ namespace Marrowdeep.Desktop.Graphics;
 /// </summary>
 internal sealed class SceneRenderer
 {
-    private readonly GpuContext gpu;
-    private readonly GL gl;
-    private readonly GpuBuffer uniforms;
-    private readonly GpuTexture noise;
-    private readonly LightList lights = new();
-    private readonly GrassField grass = new();
-    private readonly MeshPainter painter;
-    private readonly SunShadows shadows;
-    private readonly Gathering seen;
-    private readonly TerrainPass terrain;
-    private readonly WaterPass water;
-    private readonly OutlinePass outlines;
-    private readonly BlendPass blended;
-    private ShaderProgram? sky;
+    private readonly GpuContext _gpu;
+    private readonly GL _gl;
+    private readonly GpuBuffer _uniforms;
+    private readonly GpuTexture _noise;
+    private readonly LightList _lights = new();
+    private readonly GrassField _grass = new();
+    private readonly MeshPainter _painter;
+    private readonly SunShadows _shadows;
+    private readonly Gathering _seen;
+    private readonly TerrainPass _terrain;
+    private readonly WaterPass _water;
+    private readonly OutlinePass _outlines;
+    private readonly BlendPass _blended;
+    private ShaderProgram? _sky;
 
     public SceneRenderer(GpuContext gpu)
     {
-        (this.gpu, gl) = (gpu, gpu.Gl);
-        uniforms = gpu.Own(new GpuBuffer(gl, BufferTargetARB.UniformBuffer));
-        noise = gpu.Own(new GpuTexture(gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
+        (_gpu, _gl) = (gpu, gpu.Gl);
+        _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
+        _noise = gpu.Own(new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
             .Write<Colour32>(NoiseTexture.Paint());
-        painter = new MeshPainter(gpu);
-        shadows = gpu.Own(new SunShadows(gpu, painter));
-        seen = new Gathering(lights, shadows);
-        terrain = gpu.Own(new TerrainPass(gpu));
-        water = new WaterPass(gpu, terrain.Copies);
-        outlines = new OutlinePass(gpu, painter);
-        blended = new BlendPass(gpu, painter);
+        _painter = new MeshPainter(gpu);
+        _shadows = gpu.Own(new SunShadows(gpu, _painter));
+        _seen = new Gathering(_lights, _shadows);
+        _terrain = gpu.Own(new TerrainPass(gpu));
+        _water = new WaterPass(gpu, _terrain.Copies);
+        _outlines = new OutlinePass(gpu, _painter);
+        _blended = new BlendPass(gpu, _painter);
     }
 
     /// <summary>Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.</summary>
@@ -48,76 +48,76 @@ internal sealed class SceneRenderer
         Describe(world, view, sight, time);
 
         BeginSolid();
-        shadows.Draw();
+        _shadows.Draw();
         Clear(target, view.Background ?? default);
         DrawSolid(world, sight);
 
-        gl.DepthMask(false);
+        _gl.DepthMask(false);
         if (view.Background is null) DrawSky();
 
-        gl.Enable(EnableCap.Blend);
-        gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
-        foreach (var surface in seen.Water) water.Draw(surface, world);
-        outlines.Draw(seen.Outlined, view);
-        blended.Draw(seen.Blended, view);
+        _gl.Enable(EnableCap.Blend);
+        _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        foreach (var surface in _seen.Water) _water.Draw(surface, world);
+        _outlines.Draw(_seen.Outlined, view);
+        _blended.Draw(_seen.Blended, view);
     }
 
     public void Clear(RenderTarget target, Colour colour)
     {
         target.Bind();
-        gl.DepthMask(true);
-        gl.ClearColor(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
-        gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
+        _gl.DepthMask(true);
+        _gl.ClearColor(colour.R * colour.A, colour.G * colour.A, colour.B * colour.A, colour.A);
+        _gl.Clear(ClearBufferMask.ColorBufferBit | ClearBufferMask.DepthBufferBit | ClearBufferMask.StencilBufferBit);
     }
 
     public void Sweep()
     {
-        grass.Sweep();
-        terrain.Copies.Sweep();
+        _grass.Sweep();
+        _terrain.Copies.Sweep();
     }
 
     private void Gather(RenderWorld world, in View view, in Sight sight)
     {
-        lights.Choose(world, sight);
-        shadows.Aim(world, view);
-        seen.Gather(world, sight);
-        foreach (var surface in world.Terrains) grass.Gather(seen.Solid, surface, sight, lights);
+        _lights.Choose(world, sight);
+        _shadows.Aim(world, view);
+        _seen.Gather(world, sight);
+        foreach (var surface in world.Terrains) _grass.Gather(_seen.Solid, surface, sight, _lights);
     }
 
     private void Describe(RenderWorld world, in View view, in Sight sight, float time)
     {
-        var scene = SceneUniforms.Of(world.Atmosphere, view, sight, seen.WaterLevel, time);
-        shadows.Describe(ref scene);
-        lights.Describe(ref scene, time);
-        uniforms.Write(new ReadOnlySpan<SceneUniforms>(in scene));
-        gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.SceneBlock, uniforms.Handle);
-        noise.Bind(TextureSlot.Noise);
+        var scene = SceneUniforms.Of(world.Atmosphere, view, sight, _seen.WaterLevel, time);
+        _shadows.Describe(ref scene);
+        _lights.Describe(ref scene, time);
+        _uniforms.Write(new ReadOnlySpan<SceneUniforms>(in scene));
+        _gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.SceneBlock, _uniforms.Handle);
+        _noise.Bind(TextureSlot.Noise);
     }
 
     private void BeginSolid()
     {
-        gl.Disable(EnableCap.Blend);
-        gl.Disable(EnableCap.ScissorTest);
-        gl.Enable(EnableCap.DepthTest);
-        gl.DepthFunc(DepthFunction.Lequal);
-        gl.DepthMask(true);
+        _gl.Disable(EnableCap.Blend);
+        _gl.Disable(EnableCap.ScissorTest);
+        _gl.Enable(EnableCap.DepthTest);
+        _gl.DepthFunc(DepthFunction.Lequal);
+        _gl.DepthMask(true);
     }
 
     private void DrawSolid(RenderWorld world, in Sight sight)
     {
-        seen.Solid.Sort();
-        painter.Load(seen.Solid.Instances);
-        foreach (ref readonly var run in seen.Solid.Runs) painter.DrawShaded(run);
+        _seen.Solid.Sort();
+        _painter.Load(_seen.Solid.Instances);
+        foreach (ref readonly var run in _seen.Solid.Runs) _painter.DrawShaded(run);
 
         // The ground has the dearest shader, so it goes last, when most of it is already covered.
-        foreach (var surface in world.Terrains) terrain.Draw(surface, sight, lights);
+        foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
     }
 
     private void DrawSky()
     {
-        sky ??= gpu.Own(new ShaderProgram(gl, "screen", "sky", []));
-        sky.Use();
-        gl.Disable(EnableCap.CullFace);
-        gpu.DrawScreen();
+        _sky ??= _gpu.Own(new ShaderProgram(_gl, "screen", "sky", []));
+        _sky.Use();
+        _gl.Disable(EnableCap.CullFace);
+        _gpu.DrawScreen();
     }
 }

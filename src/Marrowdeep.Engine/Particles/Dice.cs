@@ -3,12 +3,12 @@ namespace Marrowdeep.Engine.Particles;
 /// <summary>Quick random numbers for looks alone, so that scenery never draws on the game's own sequence.</summary>
 internal struct Dice(uint seed)
 {
-    private uint state = seed;
+    private uint _state = seed;
 
     /// <summary>From 0 up to, but not including, 1.</summary>
     public float Next()
     {
-        var bits = state += 0x9E3779B9u;
+        var bits = _state += 0x9E3779B9u;
         bits = (bits ^ (bits >> 16)) * 0x21F0AAADu;
         bits = (bits ^ (bits >> 15)) * 0x735A2D97u;
         return ((bits ^ (bits >> 15)) >> 8) / (float)(1 << 24);

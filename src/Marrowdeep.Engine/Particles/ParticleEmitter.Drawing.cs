@@ -35,7 +35,7 @@ public sealed partial class ParticleEmitter
         {
             if (Count == 0) return Bounds.Around(Transform.Position, Vector3.Zero);
             Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (ref readonly var particle in particles.AsSpan(0, Count))
+            foreach (ref readonly var particle in _particles.AsSpan(0, Count))
             {
                 var reach = new Vector3(SizeOf(particle));
                 min = Vector3.Min(min, particle.Position - reach);
@@ -48,12 +48,12 @@ public sealed partial class ParticleEmitter
 
     private Matrix4x4 Space => InWorldSpace ? Matrix4x4.Identity : Transform.Matrix;
 
-    public Vector3 PositionOf(int index) => Vector3.Transform(particles[index].Position, Space);
+    public Vector3 PositionOf(int index) => Vector3.Transform(_particles[index].Position, Space);
 
     /// <summary>Where a particle's mesh is drawn, and in what colour.</summary>
     public (Matrix4x4 Placement, Colour Colour) InstanceOf(int index)
     {
-        ref readonly var particle = ref particles[index];
+        ref readonly var particle = ref _particles[index];
         var axis = new Dice((uint)(particle.Lot * ushort.MaxValue)).NextDirection();
         var placement = Matrix4x4.CreateScale(SizeOf(particle)) * Matrix4x4.CreateFromAxisAngle(axis, particle.Angle);
         placement.Translation = PositionOf(index);
@@ -64,7 +64,7 @@ public sealed partial class ParticleEmitter
     {
         var space = Space;
         var (right, up) = Look == ParticleLook.Flat ? (Vector3.Right, Vector3.Forward) : (view.Right, view.Up);
-        foreach (ref readonly var particle in particles.AsSpan(0, Count))
+        foreach (ref readonly var particle in _particles.AsSpan(0, Count))
         {
             var centre = Vector3.Transform(particle.Position, space);
             var half = SizeOf(particle) / 2f;

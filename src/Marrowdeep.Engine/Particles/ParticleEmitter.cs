@@ -6,12 +6,12 @@ public sealed partial class ParticleEmitter : QuadRenderer
     private const float Gravity = 9.81f;
     private const float LongestStep = 1f / 15f;
 
-    private Particle[] particles = [];
-    private Dice dice;
-    private float clock;
-    private float owed;
-    private bool burstDue;
-    private bool warmUpDue;
+    private Particle[] _particles = [];
+    private Dice _dice;
+    private float _clock;
+    private float _owed;
+    private bool _burstDue;
+    private bool _warmUpDue;
 
     /// <summary>Seconds of emission in one cycle.</summary>
     public float Duration { get; set; } = 1f;
@@ -78,8 +78,8 @@ public sealed partial class ParticleEmitter : QuadRenderer
     {
         if (!(Loop && IsEmitting))
         {
-            (IsEmitting, burstDue, clock, owed) = (true, true, -StartDelay, 0f);
-            warmUpDue = Loop && Prewarm && Count == 0;
+            (IsEmitting, _burstDue, _clock, _owed) = (true, true, -StartDelay, 0f);
+            _warmUpDue = Loop && Prewarm && Count == 0;
         }
 
         if (withChildren) ForChildren(Transform, static child => child.Play(withChildren: false));
@@ -103,8 +103,8 @@ public sealed partial class ParticleEmitter : QuadRenderer
     public void Emit(int count)
     {
         count = Math.Min(count, MaxParticles - Count);
-        if (Count + count > particles.Length) Array.Resize(ref particles, Math.Min(MaxParticles, (Count + count) * 2));
-        for (var i = 0; i < count; i++) particles[Count++] = NewParticle(turn: (float)i / count);
+        if (Count + count > _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, (Count + count) * 2));
+        for (var i = 0; i < count; i++) _particles[Count++] = NewParticle(turn: (float)i / count);
     }
 
     /// <summary>Moves time on for this emitter alone.</summary>
@@ -118,7 +118,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
         }
     }
 
-    protected override void OnCreate() => dice = new Dice((uint)Owner.InstanceId * 7919u);
+    protected override void OnCreate() => _dice = new Dice((uint)Owner.InstanceId * 7919u);
 
     protected override void OnEnable()
     {
@@ -137,8 +137,8 @@ public sealed partial class ParticleEmitter : QuadRenderer
         if (!IsPlaying) return;
 
         // Not in Play: an object is often placed only after it has been enabled.
-        if (warmUpDue && IsEmitting) Advance(Lifetime.Max);
-        warmUpDue = false;
+        if (_warmUpDue && IsEmitting) Advance(Lifetime.Max);
+        _warmUpDue = false;
         Advance(Time.Delta);
         if (DestroyWhenDone && !IsPlaying) Owner.Destroy();
     }
@@ -154,34 +154,34 @@ public sealed partial class ParticleEmitter : QuadRenderer
 
     private void EmitOver(float delta)
     {
-        clock += delta;
-        if (clock < 0f) return;
-        if (burstDue) Emit(Burst);
-        burstDue = false;
+        _clock += delta;
+        if (_clock < 0f) return;
+        if (_burstDue) Emit(Burst);
+        _burstDue = false;
 
-        owed += Rate * delta;
-        Emit((int)owed);
-        owed %= 1f;
+        _owed += Rate * delta;
+        Emit((int)_owed);
+        _owed %= 1f;
 
-        if (clock < Duration) return;
-        clock -= Duration;
-        IsEmitting = burstDue = Loop;
+        if (_clock < Duration) return;
+        _clock -= Duration;
+        IsEmitting = _burstDue = Loop;
     }
 
     private Particle NewParticle(float turn)
     {
-        var (position, direction) = Shape.Draw(ref dice, turn);
+        var (position, direction) = Shape.Draw(ref _dice, turn);
         var space = InWorldSpace ? Transform.Matrix : Matrix4x4.Identity;
         return new Particle
         {
             Position = Vector3.Transform(position, space),
-            Velocity = Vector3.TransformNormal(direction * Speed.Draw(ref dice), space),
-            Colour = OtherColour is { } other ? Colour.Lerp(Colour, other, dice.Next()) : Colour,
-            Size = Size.Draw(ref dice),
-            Angle = float.DegreesToRadians(Angle.Draw(ref dice)),
-            Spin = float.DegreesToRadians(Spin.Draw(ref dice)),
-            LifePerSecond = 1f / MathF.Max(Lifetime.Draw(ref dice), 0.001f),
-            Lot = dice.Next(),
+            Velocity = Vector3.TransformNormal(direction * Speed.Draw(ref _dice), space),
+            Colour = OtherColour is { } other ? Colour.Lerp(Colour, other, _dice.Next()) : Colour,
+            Size = Size.Draw(ref _dice),
+            Angle = float.DegreesToRadians(Angle.Draw(ref _dice)),
+            Spin = float.DegreesToRadians(Spin.Draw(ref _dice)),
+            LifePerSecond = 1f / MathF.Max(Lifetime.Draw(ref _dice), 0.001f),
+            Lot = _dice.Next(),
         };
     }
 
@@ -193,14 +193,14 @@ public sealed partial class ParticleEmitter : QuadRenderer
 
         // Survivors close ranks in order of birth, so that blended particles never swap places.
         var alive = 0;
-        foreach (ref var particle in particles.AsSpan(0, Count))
+        foreach (ref var particle in _particles.AsSpan(0, Count))
         {
             particle.Life += particle.LifePerSecond * delta;
             if (particle.Life >= 1f) continue;
             particle.Velocity = particle.Velocity * kept + push;
             particle.Position += (VelocityOf(particle) + Wander(particle)) * delta;
             particle.Angle += particle.Spin * delta;
-            particles[alive++] = particle;
+            _particles[alive++] = particle;
         }
 
         Count = alive;

@@ -5,33 +5,33 @@ namespace Marrowdeep.Engine.Rendering;
 [ExecutionOrder(int.MaxValue)]
 public sealed class CameraDirector : Behaviour
 {
-    private Camera? camera;
-    private FollowCamera? previous;
-    private float blend = 1f;
+    private Camera? _camera;
+    private FollowCamera? _previous;
+    private float _blend = 1f;
 
     public float BlendTime { get; set; } = 0.35f;
 
     public FollowCamera? Live { get; private set; }
 
-    protected override void OnCreate() => camera = Get<Camera>();
+    protected override void OnCreate() => _camera = Get<Camera>();
 
     protected override void OnLateFrame()
     {
         var foremost = FollowAll();
-        if (foremost is null || !camera.IsAlive()) return;
-        if (foremost != Live) (previous, Live, blend) = (Live, foremost, 0f);
+        if (foremost is null || !_camera.IsAlive()) return;
+        if (foremost != Live) (_previous, Live, _blend) = (Live, foremost, 0f);
 
-        blend = BlendTime > 0f && previous.IsAlive() ? MathF.Min(blend + Time.Delta / BlendTime, 1f) : 1f;
-        var from = blend < 1f ? previous! : foremost;
+        _blend = BlendTime > 0f && _previous.IsAlive() ? MathF.Min(_blend + Time.Delta / BlendTime, 1f) : 1f;
+        var from = _blend < 1f ? _previous! : foremost;
         if (!from.Enabled || !from.Owner.ActiveInTree) from.Follow(Time.Delta);
-        var share = blend * blend * (3f - 2f * blend);
+        var share = _blend * _blend * (3f - 2f * _blend);
 
         var position = Vector3.Lerp(from.Transform.Position, foremost.Transform.Position, share);
         var rotation = Quaternion.Slerp(from.Transform.Rotation, foremost.Transform.Rotation, share);
         (Transform.Position, Transform.Rotation) = (position, rotation);
-        camera.FieldOfView = float.Lerp(from.FieldOfView, foremost.FieldOfView, share);
-        camera.NearClip = foremost.NearClip;
-        camera.FarClip = foremost.FarClip;
+        _camera.FieldOfView = float.Lerp(from.FieldOfView, foremost.FieldOfView, share);
+        _camera.NearClip = foremost.NearClip;
+        _camera.FarClip = foremost.FarClip;
     }
 
     private static FollowCamera? FollowAll()

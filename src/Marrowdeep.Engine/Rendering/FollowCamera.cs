@@ -9,8 +9,8 @@ public sealed class FollowCamera : Behaviour
 {
     private const float TeleportDistance = 6f;
 
-    private Vector3? anchor;
-    private float pulledIn;
+    private Vector3? _anchor;
+    private float _pulledIn;
 
     public Transform? Target { get; set; }
 
@@ -40,7 +40,7 @@ public sealed class FollowCamera : Behaviour
     public float RecoveryTime { get; set; } = 0.5f;
 
     /// <summary>Forgets where the target was, so that the view jumps to it instead of catching up.</summary>
-    public void Snap() => (anchor, pulledIn) = (null, 0f);
+    public void Snap() => (_anchor, _pulledIn) = (null, 0f);
 
     internal void Follow(float delta)
     {
@@ -64,16 +64,16 @@ public sealed class FollowCamera : Behaviour
     private Vector3 CatchUp(Vector3 target, Quaternion heading, float delta)
     {
         // At the eyes any lag would leave the view inside the body.
-        if (anchor is not { } last || Distance <= 0f || Vector3.Distance(last, target) > TeleportDistance)
+        if (_anchor is not { } last || Distance <= 0f || Vector3.Distance(last, target) > TeleportDistance)
         {
-            anchor = target;
+            _anchor = target;
             return target;
         }
 
         var lag = heading.Inverted * (last - target);
         var kept = new Vector3(Remainder(Damping.X, delta), Remainder(Damping.Y, delta), Remainder(Damping.Z, delta));
-        anchor = target + heading * (lag * kept);
-        return anchor.Value;
+        _anchor = target + heading * (lag * kept);
+        return _anchor.Value;
     }
 
     private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float delta)
@@ -81,8 +81,8 @@ public sealed class FollowCamera : Behaviour
         var length = Vector3.Distance(pivot, wanted);
         var direction = (wanted - pivot).Normalised;
         var blocked = length > 0f ? length - FreeLength(pivot, direction, length) : 0f;
-        pulledIn = Math.Clamp(pulledIn * Remainder(RecoveryTime, delta), blocked, length);
-        return wanted - direction * pulledIn;
+        _pulledIn = Math.Clamp(_pulledIn * Remainder(RecoveryTime, delta), blocked, length);
+        return wanted - direction * _pulledIn;
     }
 
     private float FreeLength(Vector3 pivot, Vector3 direction, float length)

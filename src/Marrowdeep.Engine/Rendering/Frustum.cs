@@ -5,15 +5,15 @@ namespace Marrowdeep.Engine.Rendering;
 /// <summary>The six planes that bound what a view can see.</summary>
 public readonly struct Frustum
 {
-    private readonly Planes planes;
+    private readonly Planes _planes;
 
     public Frustum(in Matrix4x4 worldToClip)
     {
         var columns = Matrix4x4.Transpose(worldToClip);
         for (var axis = 0; axis < 3; axis++)
         {
-            planes[axis * 2] = columns.W + columns.GetRow(axis);
-            planes[axis * 2 + 1] = columns.W - columns.GetRow(axis);
+            _planes[axis * 2] = columns.W + columns.GetRow(axis);
+            _planes[axis * 2 + 1] = columns.W - columns.GetRow(axis);
         }
     }
 
@@ -22,7 +22,7 @@ public readonly struct Frustum
     {
         var centre = new Vector4(box.Centre, 1f);
         var reach = new Vector4(box.Extents, 0f);
-        foreach (var plane in planes)
+        foreach (var plane in _planes)
         {
             if (Vector4.Sum(plane * centre + Vector4.Abs(plane) * reach) < 0f) return false;
         }
@@ -33,6 +33,6 @@ public readonly struct Frustum
     [InlineArray(6)]
     private struct Planes
     {
-        private Vector4 first;
+        private Vector4 _first;
     }
 }

@@ -5,7 +5,7 @@ namespace Marrowdeep.Engine.Rendering;
 /// <summary>A band through a list of points.</summary>
 public sealed class LineRenderer : QuadRenderer
 {
-    private readonly List<Vector3> placed = [];
+    private readonly List<Vector3> _placed = [];
 
     public List<Vector3> Points { get; set; } = [];
 
@@ -25,8 +25,8 @@ public sealed class LineRenderer : QuadRenderer
     private ReadOnlySpan<Vector3> WorldPoints()
     {
         if (InWorldSpace) return CollectionsMarshal.AsSpan(Points);
-        placed.Clear();
-        foreach (var point in Points) placed.Add(Vector3.Transform(point, Transform.Matrix));
-        return CollectionsMarshal.AsSpan(placed);
+        _placed.Clear();
+        foreach (var point in Points) _placed.Add(Vector3.Transform(point, Transform.Matrix));
+        return CollectionsMarshal.AsSpan(_placed);
     }
 }

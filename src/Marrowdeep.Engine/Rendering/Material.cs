@@ -25,7 +25,7 @@ public sealed class Material : Asset
     /// <summary>Unlit and blended: what sprites, lines and particles without a material are drawn with.</summary>
     public static Material Flat { get; } = new() { Name = "Flat", Shading = Shading.Unlit, Blend = Blend.Transparent };
 
-    private Dictionary<string, Colour> colours = [];
+    private Dictionary<string, Colour> _colours = [];
 
     public Shading Shading { get; set; }
     public Blend Blend { get; set; }
@@ -50,15 +50,15 @@ public sealed class Material : Asset
 
     public bool IsBlended => Blend is Blend.Transparent or Blend.Additive;
 
-    public bool HasColour(string name) => name == TintColour || colours.ContainsKey(name);
+    public bool HasColour(string name) => name == TintColour || _colours.ContainsKey(name);
 
     /// <summary>White for a name the material does not have.</summary>
-    public Colour GetColour(string name) => name == TintColour ? Tint : colours.GetValueOrDefault(name, Colour.White);
+    public Colour GetColour(string name) => name == TintColour ? Tint : _colours.GetValueOrDefault(name, Colour.White);
 
     public Material SetColour(string name, Colour colour)
     {
         if (name == TintColour) Tint = colour;
-        else colours[name] = colour;
+        else _colours[name] = colour;
         return this;
     }
 
@@ -74,6 +74,6 @@ public sealed class Material : Asset
         TwoSided = TwoSided,
         OnTop = OnTop,
         Clouds = Clouds,
-        colours = new(colours),
+        _colours = new(_colours),
     };
 }

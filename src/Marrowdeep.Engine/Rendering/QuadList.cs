@@ -9,20 +9,20 @@ public sealed class QuadList
 {
     public static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
 
-    private readonly List<QuadCorner> corners = [];
+    private readonly List<QuadCorner> _corners = [];
 
-    public ReadOnlySpan<QuadCorner> Corners => CollectionsMarshal.AsSpan(corners);
-    public int Count => corners.Count / 4;
+    public ReadOnlySpan<QuadCorner> Corners => CollectionsMarshal.AsSpan(_corners);
+    public int Count => _corners.Count / 4;
 
-    public void Clear() => corners.Clear();
+    public void Clear() => _corners.Clear();
 
     /// <param name="uv">The left, bottom, right and top of the part of the texture to show.</param>
     public void Add(Vector3 centre, Vector3 halfRight, Vector3 halfUp, Vector4 uv, Colour32 colour)
     {
-        corners.Add(new(centre - halfRight - halfUp, new(uv.X, uv.Y), colour));
-        corners.Add(new(centre - halfRight + halfUp, new(uv.X, uv.W), colour));
-        corners.Add(new(centre + halfRight + halfUp, new(uv.Z, uv.W), colour));
-        corners.Add(new(centre + halfRight - halfUp, new(uv.Z, uv.Y), colour));
+        _corners.Add(new(centre - halfRight - halfUp, new(uv.X, uv.Y), colour));
+        _corners.Add(new(centre - halfRight + halfUp, new(uv.X, uv.W), colour));
+        _corners.Add(new(centre + halfRight + halfUp, new(uv.Z, uv.W), colour));
+        _corners.Add(new(centre + halfRight - halfUp, new(uv.Z, uv.Y), colour));
     }
 
     /// <summary>A band through the points that turns its face to the eye, with the texture stretched along it.</summary>
@@ -37,7 +37,7 @@ public sealed class QuadList
             Colour32 colour = Colour.Lerp(start, end, along);
             var left = new QuadCorner(points[i] - side, new(along, 0f), colour);
             var right = new QuadCorner(points[i] + side, new(along, 1f), colour);
-            if (i > 0) corners.AddRange([lastLeft, lastRight, right, left]);
+            if (i > 0) _corners.AddRange([lastLeft, lastRight, right, left]);
             (lastLeft, lastRight) = (left, right);
         }
     }

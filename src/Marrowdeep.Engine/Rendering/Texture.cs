@@ -7,8 +7,8 @@ public enum TextureWrap { Clamp, Repeat }
 /// <summary>A picture in sRGB with straight alpha. Row 0 is the bottom row, as in screen space.</summary>
 public class Texture : Asset
 {
-    private Colour32[]? pixels;
-    private (int First, int End) changedRows = (int.MaxValue, 0);
+    private Colour32[]? _pixels;
+    private (int First, int End) _changedRows = (int.MaxValue, 0);
 
     public Texture(int width, int height, Colour32[]? pixels = null)
     {
@@ -17,7 +17,7 @@ public class Texture : Asset
         if (pixels is not null) ArgumentOutOfRangeException.ThrowIfNotEqual(pixels.Length, width * height);
         Width = width;
         Height = height;
-        this.pixels = pixels;
+        _pixels = pixels;
     }
 
     public int Width { get; }
@@ -27,7 +27,7 @@ public class Texture : Asset
     public bool Mipmaps { get; init; }
 
     /// <summary>Call <see cref="MarkChanged()"/> after writing to these.</summary>
-    public Colour32[] Pixels => pixels ??= CreatePixels();
+    public Colour32[] Pixels => _pixels ??= CreatePixels();
 
     public int Version { get; private set; }
 
@@ -35,7 +35,7 @@ public class Texture : Asset
 
     public void MarkChanged(int firstRow, int rowCount)
     {
-        changedRows = (Math.Min(changedRows.First, firstRow), Math.Max(changedRows.End, firstRow + rowCount));
+        _changedRows = (Math.Min(_changedRows.First, firstRow), Math.Max(_changedRows.End, firstRow + rowCount));
         Version++;
     }
 
@@ -45,8 +45,8 @@ public class Texture : Asset
     /// <summary>For the graphics device: the rows changed since it last asked.</summary>
     public (int First, int Count) TakeChangedRows()
     {
-        var (first, end) = changedRows;
-        changedRows = (int.MaxValue, 0);
+        var (first, end) = _changedRows;
+        _changedRows = (int.MaxValue, 0);
         return end > first ? (first, end - first) : (0, 0);
     }
 

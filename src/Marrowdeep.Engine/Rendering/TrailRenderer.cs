@@ -6,8 +6,8 @@ namespace Marrowdeep.Engine.Rendering;
 public sealed class TrailRenderer : QuadRenderer
 {
     // Newest first. The newest point rides on the object until it is a step away from the one before.
-    private readonly List<Vector3> points = [];
-    private readonly List<float> times = [];
+    private readonly List<Vector3> _points = [];
+    private readonly List<float> _times = [];
 
     /// <summary>Seconds that each point of the trail lasts.</summary>
     public float Lifetime { get; set; } = 0.4f;
@@ -19,27 +19,27 @@ public sealed class TrailRenderer : QuadRenderer
     public Colour StartColour { get; set; } = Colour.White;
     public Colour EndColour { get; set; } = new(1f, 1f, 1f, 0f);
 
-    public int PointCount => points.Count;
+    public int PointCount => _points.Count;
 
-    public override Bounds Bounds => Bounds.Of(CollectionsMarshal.AsSpan(points)).Padded(MathF.Max(StartWidth, EndWidth));
+    public override Bounds Bounds => Bounds.Of(CollectionsMarshal.AsSpan(_points)).Padded(MathF.Max(StartWidth, EndWidth));
 
     public void Clear()
     {
-        points.Clear();
-        times.Clear();
+        _points.Clear();
+        _times.Clear();
     }
 
     public override void AddQuads(QuadList quads, in View view) =>
-        quads.AddRibbon(CollectionsMarshal.AsSpan(points), view.Position, new Vector2(StartWidth, EndWidth), StartColour, EndColour);
+        quads.AddRibbon(CollectionsMarshal.AsSpan(_points), view.Position, new Vector2(StartWidth, EndWidth), StartColour, EndColour);
 
     protected override void OnLateFrame()
     {
-        while (points.Count > 0 && Time.Now - times[^1] > Lifetime) RemoveAt(points.Count - 1);
+        while (_points.Count > 0 && Time.Now - _times[^1] > Lifetime) RemoveAt(_points.Count - 1);
         if (!Emitting) return;
 
-        if (points.Count > 1 && Vector3.Distance(points[0], points[1]) < Step) RemoveAt(0);
-        points.Insert(0, Transform.Position);
-        times.Insert(0, Time.Now);
+        if (_points.Count > 1 && Vector3.Distance(_points[0], _points[1]) < Step) RemoveAt(0);
+        _points.Insert(0, Transform.Position);
+        _times.Insert(0, Time.Now);
     }
 
     protected override void OnDisable()
@@ -50,7 +50,7 @@ public sealed class TrailRenderer : QuadRenderer
 
     private void RemoveAt(int index)
     {
-        points.RemoveAt(index);
-        times.RemoveAt(index);
+        _points.RemoveAt(index);
+        _times.RemoveAt(index);
     }
 }

@@ -3,7 +3,7 @@ namespace Marrowdeep.Engine.Terrain;
 /// <summary>One kind of tuft, and how many of it stand in each cell of a square grid over the terrain.</summary>
 public sealed class GrassLayer(Mesh mesh, Material? material, int resolution)
 {
-    private readonly byte[] counts = new byte[resolution * resolution];
+    private readonly byte[] _counts = new byte[resolution * resolution];
 
     public Mesh Mesh { get; } = mesh;
     public Material Material { get; } = material ?? Material.Default;
@@ -29,10 +29,10 @@ public sealed class GrassLayer(Mesh mesh, Material? material, int resolution)
 
     public int this[int x, int z]
     {
-        get => counts[z * Resolution + x];
+        get => _counts[z * Resolution + x];
         set
         {
-            counts[z * Resolution + x] = (byte)Math.Clamp(value, 0, byte.MaxValue);
+            _counts[z * Resolution + x] = (byte)Math.Clamp(value, 0, byte.MaxValue);
             Version++;
         }
     }

@@ -7,41 +7,41 @@ internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> make) : IDispo
     where TAsset : class
     where TCopy : class, IDisposable
 {
-    private readonly ConditionalWeakTable<TAsset, TCopy> copies = [];
-    private readonly List<(WeakReference<TAsset> Asset, TCopy Copy)> owned = [];
+    private readonly ConditionalWeakTable<TAsset, TCopy> _copies = [];
+    private readonly List<(WeakReference<TAsset> Asset, TCopy Copy)> _owned = [];
 
     public TCopy this[TAsset asset]
     {
         get
         {
-            if (copies.TryGetValue(asset, out var copy)) return copy;
+            if (_copies.TryGetValue(asset, out var copy)) return copy;
             copy = make(asset);
-            copies.Add(asset, copy);
-            owned.Add((new WeakReference<TAsset>(asset), copy));
+            _copies.Add(asset, copy);
+            _owned.Add((new WeakReference<TAsset>(asset), copy));
             return copy;
         }
     }
 
-    public bool Holds(TAsset asset) => copies.TryGetValue(asset, out _);
+    public bool Holds(TAsset asset) => _copies.TryGetValue(asset, out _);
 
     public void Release(TAsset asset)
     {
-        if (copies.Remove(asset)) Sweep();
+        if (_copies.Remove(asset)) Sweep();
     }
 
     public void Sweep()
     {
-        for (var i = owned.Count - 1; i >= 0; i--)
+        for (var i = _owned.Count - 1; i >= 0; i--)
         {
-            if (owned[i].Asset.TryGetTarget(out var asset) && Holds(asset)) continue;
-            owned[i].Copy.Dispose();
-            owned.RemoveAt(i);
+            if (_owned[i].Asset.TryGetTarget(out var asset) && Holds(asset)) continue;
+            _owned[i].Copy.Dispose();
+            _owned.RemoveAt(i);
         }
     }
 
     public void Dispose()
     {
-        copies.Clear();
+        _copies.Clear();
         Sweep();
     }
 }

@@ -5,15 +5,15 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// <summary>What every pass shares: OpenGL itself, the copies of assets, and the count of what has been drawn.</summary>
 public sealed class GpuContext : IDisposable
 {
-    private readonly List<IDisposable> owned = [];
-    private readonly uint noVertices;
+    private readonly List<IDisposable> _owned = [];
+    private readonly uint _noVertices;
 
     internal GpuContext(GL gl)
     {
         Gl = gl;
         Textures = Own(new TextureStore(gl));
         Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
-        noVertices = gl.GenVertexArray();
+        _noVertices = gl.GenVertexArray();
         IsSoftware = gl.GetStringS(StringName.Renderer) is { } name && (name.Contains("llvmpipe") || name.Contains("Software"));
     }
 
@@ -33,7 +33,7 @@ public sealed class GpuContext : IDisposable
     /// <summary>Keeps a resource until the context goes.</summary>
     public T Own<T>(T resource) where T : IDisposable
     {
-        owned.Add(resource);
+        _owned.Add(resource);
         return resource;
     }
 
@@ -48,7 +48,7 @@ public sealed class GpuContext : IDisposable
     /// <summary>Covers the picture with one triangle, which the shader <c>screen.vert</c> makes up.</summary>
     public void DrawScreen()
     {
-        Gl.BindVertexArray(noVertices);
+        Gl.BindVertexArray(_noVertices);
         Gl.DrawArrays(PrimitiveType.Triangles, 0, 3);
         DrawCalls++;
     }
@@ -61,8 +61,8 @@ public sealed class GpuContext : IDisposable
 
     public void Dispose()
     {
-        Gl.DeleteVertexArray(noVertices);
-        foreach (var resource in owned) resource.Dispose();
+        Gl.DeleteVertexArray(_noVertices);
+        foreach (var resource in _owned) resource.Dispose();
     }
 
     internal void ResetCounts() => (DrawCalls, Triangles) = (0, 0);

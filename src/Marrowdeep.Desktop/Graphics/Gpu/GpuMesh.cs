@@ -7,14 +7,14 @@ internal sealed class GpuMesh : IDisposable
 {
     private const uint FirstSkinLocation = 5;
 
-    private readonly GL gl;
-    private readonly uint vertexArray;
-    private readonly List<GpuBuffer> buffers = [];
+    private readonly GL _gl;
+    private readonly uint _vertexArray;
+    private readonly List<GpuBuffer> _buffers = [];
 
     public GpuMesh(GL gl, Mesh mesh)
     {
-        this.gl = gl;
-        vertexArray = gl.GenVertexArray();
+        _gl = gl;
+        _vertexArray = gl.GenVertexArray();
         Bind();
         Store<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices);
 
@@ -29,16 +29,16 @@ internal sealed class GpuMesh : IDisposable
         new VertexLayout(gl, Unsafe.SizeOf<BoneWeights>(), FirstSkinLocation).Bytes().Floats(4);
     }
 
-    public void Bind() => gl.BindVertexArray(vertexArray);
+    public void Bind() => _gl.BindVertexArray(_vertexArray);
 
     public void Dispose()
     {
-        gl.DeleteVertexArray(vertexArray);
-        foreach (var buffer in buffers) buffer.Dispose();
+        _gl.DeleteVertexArray(_vertexArray);
+        foreach (var buffer in _buffers) buffer.Dispose();
     }
 
     private void Store<T>(BufferTargetARB target, ReadOnlySpan<T> items) where T : unmanaged =>
-        buffers.Add(new GpuBuffer(gl, target, BufferUsageARB.StaticDraw).Write(items));
+        _buffers.Add(new GpuBuffer(_gl, target, BufferUsageARB.StaticDraw).Write(items));
 
     private readonly record struct Vertex(Vector3 Position, Vector3 Normal, Colour32 Colour, Vector2 Uv, float Sway, float Glow);
 }

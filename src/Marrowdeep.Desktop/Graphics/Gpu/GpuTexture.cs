@@ -14,14 +14,14 @@ public sealed unsafe class GpuTexture : IDisposable
 {
     private const TextureTarget Target = TextureTarget.Texture2D;
 
-    private readonly GL gl;
-    private readonly TexelFormat format;
-    private readonly int width;
-    private readonly bool mipmaps;
+    private readonly GL _gl;
+    private readonly TexelFormat _format;
+    private readonly int _width;
+    private readonly bool _mipmaps;
 
     public GpuTexture(GL gl, int width, int height, TexelFormat format, bool smooth = true, bool repeat = false, bool mipmaps = false)
     {
-        (this.gl, this.format, this.width, this.mipmaps) = (gl, format, width, mipmaps);
+        (_gl, _format, _width, _mipmaps) = (gl, format, width, mipmaps);
         Handle = gl.GenTexture();
         Bind(TextureSlot.Image);
         gl.TexImage2D(Target, 0, format.Stored, (uint)width, (uint)height, 0, format.Channels, format.Type, null);
@@ -38,8 +38,8 @@ public sealed unsafe class GpuTexture : IDisposable
 
     public void Bind(TextureSlot slot)
     {
-        gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
-        gl.BindTexture(Target, Handle);
+        _gl.ActiveTexture(TextureUnit.Texture0 + (int)slot);
+        _gl.BindTexture(Target, Handle);
     }
 
     /// <summary>Replaces whole rows.</summary>
@@ -47,12 +47,12 @@ public sealed unsafe class GpuTexture : IDisposable
     {
         Bind(TextureSlot.Image);
         fixed (TTexel* first = texels)
-            gl.TexSubImage2D(Target, 0, 0, firstRow, (uint)width, (uint)(texels.Length / width), format.Channels, format.Type, first);
-        if (mipmaps) gl.GenerateMipmap(Target);
+            _gl.TexSubImage2D(Target, 0, 0, firstRow, (uint)_width, (uint)(texels.Length / _width), _format.Channels, _format.Type, first);
+        if (_mipmaps) _gl.GenerateMipmap(Target);
         return this;
     }
 
-    public void Dispose() => gl.DeleteTexture(Handle);
+    public void Dispose() => _gl.DeleteTexture(Handle);
 
-    private void Set(TextureParameterName name, GLEnum value) => gl.TexParameter(Target, name, (int)value);
+    private void Set(TextureParameterName name, GLEnum value) => _gl.TexParameter(Target, name, (int)value);
 }

@@ -7,46 +7,46 @@ internal sealed class QuadBuffer : IDisposable
 {
     private const int IndicesPerQuad = 6;
 
-    private readonly GpuContext gpu;
-    private readonly GpuBuffer corners;
-    private readonly GpuBuffer indices;
-    private readonly uint vertexArray;
-    private int indexedQuads;
+    private readonly GpuContext _gpu;
+    private readonly GpuBuffer _corners;
+    private readonly GpuBuffer _indices;
+    private readonly uint _vertexArray;
+    private int _indexedQuads;
 
     public QuadBuffer(GpuContext gpu)
     {
-        this.gpu = gpu;
-        corners = new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer);
-        indices = new GpuBuffer(gpu.Gl, BufferTargetARB.ElementArrayBuffer, BufferUsageARB.StaticDraw);
-        vertexArray = gpu.Gl.GenVertexArray();
-        gpu.Gl.BindVertexArray(vertexArray);
-        corners.Bind();
+        _gpu = gpu;
+        _corners = new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer);
+        _indices = new GpuBuffer(gpu.Gl, BufferTargetARB.ElementArrayBuffer, BufferUsageARB.StaticDraw);
+        _vertexArray = gpu.Gl.GenVertexArray();
+        gpu.Gl.BindVertexArray(_vertexArray);
+        _corners.Bind();
     }
 
     public void Load<TCorner>(ReadOnlySpan<TCorner> quadCorners) where TCorner : unmanaged
     {
-        gpu.Gl.BindVertexArray(vertexArray);
-        corners.Write(quadCorners);
+        _gpu.Gl.BindVertexArray(_vertexArray);
+        _corners.Write(quadCorners);
         var count = quadCorners.Length / 4;
-        if (count <= indexedQuads) return;
+        if (count <= _indexedQuads) return;
 
-        indexedQuads = count * 2;
+        _indexedQuads = count * 2;
         ReadOnlySpan<int> pattern = [0, 1, 2, 0, 2, 3];
-        var all = new int[indexedQuads * IndicesPerQuad];
+        var all = new int[_indexedQuads * IndicesPerQuad];
         for (var i = 0; i < all.Length; i++) all[i] = i / IndicesPerQuad * 4 + pattern[i % IndicesPerQuad];
-        indices.Write<int>(all);
+        _indices.Write<int>(all);
     }
 
     public void Draw(int firstQuad, int count)
     {
-        gpu.Gl.BindVertexArray(vertexArray);
-        gpu.Draw(count * IndicesPerQuad, firstQuad * IndicesPerQuad);
+        _gpu.Gl.BindVertexArray(_vertexArray);
+        _gpu.Draw(count * IndicesPerQuad, firstQuad * IndicesPerQuad);
     }
 
     public void Dispose()
     {
-        gpu.Gl.DeleteVertexArray(vertexArray);
-        corners.Dispose();
-        indices.Dispose();
+        _gpu.Gl.DeleteVertexArray(_vertexArray);
+        _corners.Dispose();
+        _indices.Dispose();
     }
 }

@@ -5,22 +5,22 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// <summary>Colour, depth and stencil to draw into, perhaps multisampled, and the texture that the picture ends up in.</summary>
 public sealed class RenderTarget : IDisposable
 {
-    private readonly GL gl;
-    private readonly uint finished;
-    private readonly uint working;
-    private readonly List<uint> renderbuffers = [];
+    private readonly GL _gl;
+    private readonly uint _finished;
+    private readonly uint _working;
+    private readonly List<uint> _renderbuffers = [];
 
     public RenderTarget(GL gl, int width, int height, int samples)
     {
-        (this.gl, Width, Height, Samples) = (gl, width, height, samples);
+        (_gl, Width, Height, Samples) = (gl, width, height, samples);
         Texture = new GpuTexture(gl, width, height, TexelFormat.Bytes);
-        working = finished = NewFramebuffer();
+        _working = _finished = NewFramebuffer();
         gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture.Handle, 0);
 
         var granted = samples > 1 ? Math.Min(samples, gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
         if (granted > 1)
         {
-            working = NewFramebuffer();
+            _working = NewFramebuffer();
             Attach(FramebufferAttachment.ColorAttachment0, InternalFormat.Rgba8, granted);
         }
 
@@ -38,34 +38,34 @@ public sealed class RenderTarget : IDisposable
 
     public void Bind()
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, working);
-        gl.Viewport(0, 0, (uint)Width, (uint)Height);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _working);
+        _gl.Viewport(0, 0, (uint)Width, (uint)Height);
     }
 
     /// <summary>For drawing over the resolved picture.</summary>
     public void BindResolved()
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, finished);
-        gl.Viewport(0, 0, (uint)Width, (uint)Height);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _finished);
+        _gl.Viewport(0, 0, (uint)Width, (uint)Height);
     }
 
     public void Resolve()
     {
-        if (working != finished) Copy(working, finished);
+        if (_working != _finished) Copy(_working, _finished);
     }
 
     /// <summary>Copies the resolved picture to the window, and leaves the window bound.</summary>
     public void Present()
     {
-        Copy(finished, 0);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        Copy(_finished, 0);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
     }
 
     /// <summary>The resolved picture, with straight alpha.</summary>
     public void Read(Span<Colour32> pixels)
     {
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, finished);
-        gl.ReadPixels(0, 0, (uint)Width, (uint)Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _finished);
+        _gl.ReadPixels(0, 0, (uint)Width, (uint)Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
         foreach (ref var pixel in pixels)
         {
             if (pixel.A is 0 or byte.MaxValue) continue;
@@ -77,32 +77,32 @@ public sealed class RenderTarget : IDisposable
 
     public void Dispose()
     {
-        gl.DeleteFramebuffer(finished);
-        if (working != finished) gl.DeleteFramebuffer(working);
-        foreach (var renderbuffer in renderbuffers) gl.DeleteRenderbuffer(renderbuffer);
+        _gl.DeleteFramebuffer(_finished);
+        if (_working != _finished) _gl.DeleteFramebuffer(_working);
+        foreach (var renderbuffer in _renderbuffers) _gl.DeleteRenderbuffer(renderbuffer);
         Texture.Dispose();
     }
 
     private uint NewFramebuffer()
     {
-        var framebuffer = gl.GenFramebuffer();
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
+        var framebuffer = _gl.GenFramebuffer();
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         return framebuffer;
     }
 
     private void Attach(FramebufferAttachment attachment, InternalFormat format, int samples)
     {
-        var renderbuffer = gl.GenRenderbuffer();
-        renderbuffers.Add(renderbuffer);
-        gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffer);
-        gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);
-        gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, renderbuffer);
+        var renderbuffer = _gl.GenRenderbuffer();
+        _renderbuffers.Add(renderbuffer);
+        _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffer);
+        _gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);
+        _gl.FramebufferRenderbuffer(FramebufferTarget.Framebuffer, attachment, RenderbufferTarget.Renderbuffer, renderbuffer);
     }
 
     private void Copy(uint from, uint to)
     {
-        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
-        gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
+        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 }

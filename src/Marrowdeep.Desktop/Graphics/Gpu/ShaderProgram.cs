@@ -11,9 +11,9 @@ public sealed partial class ShaderProgram : IDisposable
 {
     public const uint SceneBlock = 0;
 
-    private readonly GL gl;
-    private readonly uint handle;
-    private readonly Dictionary<string, int> locations = [];
+    private readonly GL _gl;
+    private readonly uint _handle;
+    private readonly Dictionary<string, int> _locations = [];
 
     public ShaderProgram(GL gl, string name, params string[] defines) : this(gl, name, name, defines)
     {
@@ -21,41 +21,41 @@ public sealed partial class ShaderProgram : IDisposable
 
     public ShaderProgram(GL gl, string vertex, string fragment, IEnumerable<string> defines)
     {
-        this.gl = gl;
-        handle = gl.CreateProgram();
+        _gl = gl;
+        _handle = gl.CreateProgram();
         var header = "#version 330 core\n" + string.Concat(defines.Select(define => $"#define {define}\n"));
         Attach(ShaderType.VertexShader, vertex + ".vert", header);
         Attach(ShaderType.FragmentShader, fragment + ".frag", header);
-        gl.LinkProgram(handle);
-        if (gl.GetProgram(handle, ProgramPropertyARB.LinkStatus) == 0)
-            throw new InvalidOperationException($"The shaders {vertex} and {fragment} do not link: {gl.GetProgramInfoLog(handle)}");
+        gl.LinkProgram(_handle);
+        if (gl.GetProgram(_handle, ProgramPropertyARB.LinkStatus) == 0)
+            throw new InvalidOperationException($"The shaders {vertex} and {fragment} do not link: {gl.GetProgramInfoLog(_handle)}");
 
         Use();
         foreach (var slot in Enum.GetValues<TextureSlot>()) Set($"u{slot}", (int)slot);
-        if (gl.GetUniformBlockIndex(handle, "Scene") is var block and not uint.MaxValue) gl.UniformBlockBinding(handle, block, SceneBlock);
+        if (gl.GetUniformBlockIndex(_handle, "Scene") is var block and not uint.MaxValue) gl.UniformBlockBinding(_handle, block, SceneBlock);
     }
 
-    public void Use() => gl.UseProgram(handle);
+    public void Use() => _gl.UseProgram(_handle);
 
-    public void Set(string name, int value) => gl.Uniform1(Location(name), value);
+    public void Set(string name, int value) => _gl.Uniform1(Location(name), value);
 
-    public void Set(string name, float value) => gl.Uniform1(Location(name), value);
+    public void Set(string name, float value) => _gl.Uniform1(Location(name), value);
 
-    public void Set(string name, Vector2 value) => gl.Uniform2(Location(name), value.X, value.Y);
+    public void Set(string name, Vector2 value) => _gl.Uniform2(Location(name), value.X, value.Y);
 
-    public void Set(string name, Vector4 value) => gl.Uniform4(Location(name), value.X, value.Y, value.Z, value.W);
+    public void Set(string name, Vector4 value) => _gl.Uniform4(Location(name), value.X, value.Y, value.Z, value.W);
 
-    public void Set(string name, Colour value) => gl.Uniform4(Location(name), value.R, value.G, value.B, value.A);
+    public void Set(string name, Colour value) => _gl.Uniform4(Location(name), value.R, value.G, value.B, value.A);
 
     public unsafe void Set(string name, ReadOnlySpan<Vector4> values)
     {
-        fixed (Vector4* first = values) gl.Uniform4(Location(name), (uint)values.Length, (float*)first);
+        fixed (Vector4* first = values) _gl.Uniform4(Location(name), (uint)values.Length, (float*)first);
     }
 
     /// <summary>In the shader the matrix multiplies from the left: <c>matrix * point</c>.</summary>
-    public unsafe void Set(string name, Matrix4x4 value) => gl.UniformMatrix4(Location(name), 1, false, (float*)&value);
+    public unsafe void Set(string name, Matrix4x4 value) => _gl.UniformMatrix4(Location(name), 1, false, (float*)&value);
 
-    public void Dispose() => gl.DeleteProgram(handle);
+    public void Dispose() => _gl.DeleteProgram(_handle);
 
     private static string Source(string file)
     {
@@ -70,18 +70,18 @@ public sealed partial class ShaderProgram : IDisposable
 
     private void Attach(ShaderType type, string file, string header)
     {
-        var shader = gl.CreateShader(type);
-        gl.ShaderSource(shader, header + Source(file));
-        gl.CompileShader(shader);
-        if (gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
-            throw new InvalidOperationException($"The shader {file} does not compile: {gl.GetShaderInfoLog(shader)}");
-        gl.AttachShader(handle, shader);
-        gl.DeleteShader(shader);
+        var shader = _gl.CreateShader(type);
+        _gl.ShaderSource(shader, header + Source(file));
+        _gl.CompileShader(shader);
+        if (_gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
+            throw new InvalidOperationException($"The shader {file} does not compile: {_gl.GetShaderInfoLog(shader)}");
+        _gl.AttachShader(_handle, shader);
+        _gl.DeleteShader(shader);
     }
 
     private int Location(string name)
     {
-        if (!locations.TryGetValue(name, out var location)) locations[name] = location = gl.GetUniformLocation(handle, name);
+        if (!_locations.TryGetValue(name, out var location)) _locations[name] = location = _gl.GetUniformLocation(_handle, name);
         return location;
     }
 }

@@ -7,16 +7,16 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// <summary>Keeps the device's copies of textures up to date. All have premultiplied alpha, so they filter without fringes.</summary>
 public sealed class TextureStore : IDisposable
 {
-    private readonly GpuCache<Texture, GpuTexture> copies;
-    private readonly GpuTexture white;
-    private readonly GpuTexture clear;
+    private readonly GpuCache<Texture, GpuTexture> _copies;
+    private readonly GpuTexture _white;
+    private readonly GpuTexture _clear;
 
     internal TextureStore(GL gl)
     {
-        copies = new(texture => Upload(texture, 0, texture.Height, Allocate(gl, texture)));
+        _copies = new(texture => Upload(texture, 0, texture.Height, Allocate(gl, texture)));
         Targets = new(texture => new RenderTarget(gl, texture.Width, texture.Height, texture.Samples));
-        white = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([uint.MaxValue]);
-        clear = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([0]);
+        _white = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([uint.MaxValue]);
+        _clear = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([0]);
     }
 
     internal GpuCache<RenderTexture, RenderTarget> Targets { get; }
@@ -29,15 +29,15 @@ public sealed class TextureStore : IDisposable
 
     public void Dispose()
     {
-        copies.Dispose();
+        _copies.Dispose();
         Targets.Dispose();
-        white.Dispose();
-        clear.Dispose();
+        _white.Dispose();
+        _clear.Dispose();
     }
 
     internal void Sweep()
     {
-        copies.Sweep();
+        _copies.Sweep();
         Targets.Sweep();
     }
 
@@ -71,19 +71,19 @@ public sealed class TextureStore : IDisposable
         switch (texture)
         {
             case null:
-                return white;
+                return _white;
             case RenderTexture drawn:
                 return TargetTexture(drawn);
             case ModelPicture { IsDrawn: false } picture:
                 Undrawn.Add(picture);
-                return clear;
+                return _clear;
             default:
-                var copy = copies[texture];
+                var copy = _copies[texture];
                 var (first, count) = texture.TakeChangedRows();
                 return Upload(texture, first, count, copy);
         }
     }
 
     // Making a target would unbind the one being drawn to, and there is nothing in it to show yet.
-    private GpuTexture TargetTexture(RenderTexture texture) => Targets.Holds(texture) ? Targets[texture].Texture : clear;
+    private GpuTexture TargetTexture(RenderTexture texture) => Targets.Holds(texture) ? Targets[texture].Texture : _clear;
 }

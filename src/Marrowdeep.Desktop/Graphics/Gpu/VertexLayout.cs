@@ -5,8 +5,8 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// <summary>Describes the records in the bound buffer field by field, in order, to consecutive shader inputs.</summary>
 public unsafe ref struct VertexLayout(GL gl, int stride, uint firstLocation = 0, int firstRecord = 0, bool perInstance = false)
 {
-    private uint location = firstLocation;
-    private int offset = firstRecord * stride;
+    private uint _location = firstLocation;
+    private int _offset = firstRecord * stride;
 
     public VertexLayout Floats(int count) => Add(count, VertexAttribPointerType.Float, sizeof(float), normalised: false);
 
@@ -18,11 +18,11 @@ public unsafe ref struct VertexLayout(GL gl, int stride, uint firstLocation = 0,
 
     private VertexLayout Add(int count, VertexAttribPointerType type, int size, bool normalised)
     {
-        gl.EnableVertexAttribArray(location);
-        gl.VertexAttribPointer(location, count, type, normalised, (uint)stride, (void*)offset);
-        if (perInstance) gl.VertexAttribDivisor(location, 1);
-        location++;
-        offset += count * size;
+        gl.EnableVertexAttribArray(_location);
+        gl.VertexAttribPointer(_location, count, type, normalised, (uint)stride, (void*)_offset);
+        if (perInstance) gl.VertexAttribDivisor(_location, 1);
+        _location++;
+        _offset += count * size;
         return this;
     }
 }

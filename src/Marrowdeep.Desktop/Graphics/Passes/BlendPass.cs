@@ -8,18 +8,18 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>Draws glass, particles, sprites and lines from back to front, joining neighbours that look alike into one call.</summary>
 internal sealed class BlendPass
 {
-    private readonly GpuContext gpu;
-    private readonly MeshPainter painter;
-    private readonly ShaderProgram shader;
-    private readonly QuadBuffer buffer;
-    private readonly QuadList quads = new();
-    private readonly List<Step> steps = [];
+    private readonly GpuContext _gpu;
+    private readonly MeshPainter _painter;
+    private readonly ShaderProgram _shader;
+    private readonly QuadBuffer _buffer;
+    private readonly QuadList _quads = new();
+    private readonly List<Step> _steps = [];
 
     public BlendPass(GpuContext gpu, MeshPainter painter)
     {
-        (this.gpu, this.painter) = (gpu, painter);
-        shader = gpu.Own(new ShaderProgram(gpu.Gl, "quads"));
-        buffer = gpu.Own(new QuadBuffer(gpu));
+        (_gpu, _painter) = (gpu, painter);
+        _shader = gpu.Own(new ShaderProgram(gpu.Gl, "quads"));
+        _buffer = gpu.Own(new QuadBuffer(gpu));
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<QuadCorner>()).Floats(3).Floats(2).Colour();
     }
 
@@ -28,43 +28,43 @@ internal sealed class BlendPass
         if (queue.Items.IsEmpty) return;
         queue.Sort();
         Plan(queue, view);
-        painter.Load(queue.Instances);
-        buffer.Load(quads.Corners);
+        _painter.Load(queue.Instances);
+        _buffer.Load(_quads.Corners);
 
-        foreach (ref readonly var step in CollectionsMarshal.AsSpan(steps))
+        foreach (ref readonly var step in CollectionsMarshal.AsSpan(_steps))
         {
-            gpu.Switch(EnableCap.DepthTest, !step.Material.OnTop);
+            _gpu.Switch(EnableCap.DepthTest, !step.Material.OnTop);
             if (step.Item.Quads is { } renderer) DrawQuads(renderer, step);
-            else painter.DrawShaded(step.Item.Run with { Count = step.Count });
+            else _painter.DrawShaded(step.Item.Run with { Count = step.Count });
         }
 
-        gpu.Gl.Enable(EnableCap.DepthTest);
+        _gpu.Gl.Enable(EnableCap.DepthTest);
     }
 
     private void Plan(BlendQueue queue, in View view)
     {
-        quads.Clear();
-        steps.Clear();
+        _quads.Clear();
+        _steps.Clear();
         foreach (ref readonly var item in queue.Items)
         {
-            var first = quads.Count;
-            item.Quads?.AddQuads(quads, view);
-            var step = item.Quads is null ? new Step(item, item.Run.First, 1) : new Step(item, first, quads.Count - first);
-            if (steps.Count > 0 && steps[^1].RunsInto(step)) steps[^1] = steps[^1] with { Count = steps[^1].Count + step.Count };
-            else steps.Add(step);
+            var first = _quads.Count;
+            item.Quads?.AddQuads(_quads, view);
+            var step = item.Quads is null ? new Step(item, item.Run.First, 1) : new Step(item, first, _quads.Count - first);
+            if (_steps.Count > 0 && _steps[^1].RunsInto(step)) _steps[^1] = _steps[^1] with { Count = _steps[^1].Count + step.Count };
+            else _steps.Add(step);
         }
     }
 
     private void DrawQuads(QuadRenderer renderer, in Step step)
     {
         var material = step.Material;
-        shader.Use();
-        shader.Set("uTint", renderer.TintOverride ?? material.Tint);
-        shader.Set("uLit", material.Shading == Shading.Lit ? 1f : 0f);
-        shader.Set("uCovering", material.Blend == Blend.Additive ? 0f : 1f);
-        gpu.Textures.Bind(renderer.Texture);
-        gpu.Gl.Disable(EnableCap.CullFace);
-        buffer.Draw(step.First, step.Count);
+        _shader.Use();
+        _shader.Set("uTint", renderer.TintOverride ?? material.Tint);
+        _shader.Set("uLit", material.Shading == Shading.Lit ? 1f : 0f);
+        _shader.Set("uCovering", material.Blend == Blend.Additive ? 0f : 1f);
+        _gpu.Textures.Bind(renderer.Texture);
+        _gpu.Gl.Disable(EnableCap.CullFace);
+        _buffer.Draw(step.First, step.Count);
     }
 
     /// <summary>One call: a stretch of quads, or of a mesh's instances.</summary>

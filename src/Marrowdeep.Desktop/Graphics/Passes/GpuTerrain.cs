@@ -10,8 +10,8 @@ internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
     /// <summary>The layers' textures stand one above the other in a single texture, each this many texels square.</summary>
     private const int TileTexels = 64;
 
-    private GpuTexture[] paint = [];
-    private int paintVersion = -1;
+    private GpuTexture[] _paint = [];
+    private int _paintVersion = -1;
 
     public TerrainTree Tree { get; } = new(map);
 
@@ -23,14 +23,14 @@ internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
 
     public void BindPaint()
     {
-        if (paintVersion != map.PaintVersion) LoadPaint();
-        for (var i = 0; i < paint.Length; i++) paint[i].Bind(TextureSlot.PaintLow + i);
+        if (_paintVersion != map.PaintVersion) LoadPaint();
+        for (var i = 0; i < _paint.Length; i++) _paint[i].Bind(TextureSlot.PaintLow + i);
     }
 
     public void Dispose()
     {
         Ground.Dispose();
-        foreach (var texture in paint) texture.Dispose();
+        foreach (var texture in _paint) texture.Dispose();
     }
 
     private static Vector4[] Shape(TerrainMap map)
@@ -54,9 +54,9 @@ internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
 
     private void LoadPaint()
     {
-        foreach (var texture in paint) texture.Dispose();
-        paint = [FourLayers(0), FourLayers(1), Grain()];
-        paintVersion = map.PaintVersion;
+        foreach (var texture in _paint) texture.Dispose();
+        _paint = [FourLayers(0), FourLayers(1), Grain()];
+        _paintVersion = map.PaintVersion;
     }
 
     private GpuTexture FourLayers(int half)

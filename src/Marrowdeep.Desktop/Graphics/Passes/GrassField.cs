@@ -12,8 +12,8 @@ internal sealed class GrassField
 
     private const float SinkingMetres = 4f;
 
-    private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> plots = [];
-    private readonly Stack<Plot> spare = [];
+    private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> _plots = [];
+    private readonly Stack<Plot> _spare = [];
 
     public void Gather(MeshQueue queue, TerrainSurface terrain, in Sight sight, LightList lights)
     {
@@ -38,7 +38,7 @@ internal sealed class GrassField
     {
         foreach (var (key, plot) in plots)
         {
-            if (!plot.Visited && plots.Remove(key)) spare.Push(plot);
+            if (!plot.Visited && _plots.Remove(key)) _spare.Push(plot);
             plot.Visited = false;
         }
     }
@@ -65,9 +65,9 @@ internal sealed class GrassField
 
     private Plot PlotAt(TerrainMap map, GrassLayer layer, int x, int z)
     {
-        if (!plots.TryGetValue((layer, x, z), out var plot))
+        if (!_plots.TryGetValue((layer, x, z), out var plot))
         {
-            plots[(layer, x, z)] = plot = spare.TryPop(out var used) ? used : new Plot();
+            _plots[(layer, x, z)] = plot = _spare.TryPop(out var used) ? used : new Plot();
             plot.Grow(map, layer, x, z);
         }
         else if (plot.Version != layer.Version)

@@ -23,13 +23,13 @@ internal sealed class MeshPainter(GpuContext gpu)
 {
     private const uint FirstInstanceLocation = 7;
 
-    private readonly GL gl = gpu.Gl;
-    private readonly GpuBuffer instances = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
-    private readonly ShaderProgram?[] variants = new ShaderProgram[(int)MeshFeatures.Silhouette * 2];
-    private readonly Vector4[] boneRows = new Vector4[SkinnedMeshRenderer.MaxBones * 3];
+    private readonly GL _gl = gpu.Gl;
+    private readonly GpuBuffer _instances = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
+    private readonly ShaderProgram?[] _variants = new ShaderProgram[(int)MeshFeatures.Silhouette * 2];
+    private readonly Vector4[] _boneRows = new Vector4[SkinnedMeshRenderer.MaxBones * 3];
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
-    public void Load(ReadOnlySpan<Instance> all) => instances.Write(all);
+    public void Load(ReadOnlySpan<Instance> all) => _instances.Write(all);
 
     public void DrawShaded(in MeshRun run)
     {
@@ -58,7 +58,7 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     private ShaderProgram Use(MeshFeatures features, Material material)
     {
-        var shader = variants[(int)features] ??= Compile(features);
+        var shader = _variants[(int)features] ??= Compile(features);
         shader.Use();
         if ((features & MeshFeatures.Textured) != 0) gpu.Textures.Bind(material.Texture);
         return shader;
@@ -68,19 +68,19 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var name = (features & MeshFeatures.Silhouette) != 0 ? "silhouette" : "mesh";
         var defines = Enum.GetValues<MeshFeatures>().Where(feature => (features & feature) != 0).Select(feature => $"{feature}".ToUpperInvariant());
-        return gpu.Own(new ShaderProgram(gl, name, [.. defines, $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]));
+        return gpu.Own(new ShaderProgram(_gl, name, [.. defines, $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]));
     }
 
     private void Draw(in MeshRun run, ShaderProgram shader)
     {
         if (run.Skin is { } skin) shader.Set("uBones", BoneRows(skin));
         gpu.Switch(EnableCap.CullFace, !run.Material.TwoSided);
-        gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
+        _gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
 
         // OpenGL 3.3 cannot start at a given instance, so the inputs are pointed at the run's first instead.
         gpu.Meshes[run.Mesh].Bind();
-        instances.Bind();
-        new VertexLayout(gl, Unsafe.SizeOf<Instance>(), FirstInstanceLocation, run.First, perInstance: true)
+        _instances.Bind();
+        new VertexLayout(_gl, Unsafe.SizeOf<Instance>(), FirstInstanceLocation, run.First, perInstance: true)
             .Floats(4).Floats(4).Floats(4).Floats(4).Floats(1);
         gpu.Draw(run.Mesh.Indices.Length, instances: run.Count);
     }
@@ -91,9 +91,9 @@ internal sealed class MeshPainter(GpuContext gpu)
         for (var bone = 0; bone < count; bone++)
         {
             var rows = Matrix4x4.Transpose(skin.SkinMatrix(bone));
-            (boneRows[bone * 3], boneRows[bone * 3 + 1], boneRows[bone * 3 + 2]) = (rows.X, rows.Y, rows.Z);
+            (_boneRows[bone * 3], _boneRows[bone * 3 + 1], _boneRows[bone * 3 + 2]) = (rows.X, rows.Y, rows.Z);
         }
 
-        return boneRows.AsSpan(0, count * 3);
+        return _boneRows.AsSpan(0, count * 3);
     }
 }

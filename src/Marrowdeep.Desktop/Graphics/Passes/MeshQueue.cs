@@ -12,53 +12,53 @@ internal readonly record struct MeshRun(Mesh Mesh, Material Material, bool Mirro
 /// <summary>Gathers instances in any order and groups them into runs, nearest first so that hidden pixels are not shaded.</summary>
 internal sealed class MeshQueue
 {
-    private readonly Dictionary<MeshRun, int> groups = [];
-    private readonly List<MeshRun> runs = [];
-    private readonly List<float> nearest = [];
-    private readonly List<Instance> instances = [];
-    private readonly List<long> order = [];
+    private readonly Dictionary<MeshRun, int> _groups = [];
+    private readonly List<MeshRun> _runs = [];
+    private readonly List<float> _nearest = [];
+    private readonly List<Instance> _instances = [];
+    private readonly List<long> _order = [];
 
-    public ReadOnlySpan<MeshRun> Runs => CollectionsMarshal.AsSpan(runs);
-    public ReadOnlySpan<Instance> Instances => CollectionsMarshal.AsSpan(instances);
+    public ReadOnlySpan<MeshRun> Runs => CollectionsMarshal.AsSpan(_runs);
+    public ReadOnlySpan<Instance> Instances => CollectionsMarshal.AsSpan(_instances);
 
     public void Clear()
     {
-        groups.Clear();
-        runs.Clear();
-        nearest.Clear();
-        instances.Clear();
-        order.Clear();
+        _groups.Clear();
+        _runs.Clear();
+        _nearest.Clear();
+        _instances.Clear();
+        _order.Clear();
     }
 
     public void Add(Mesh mesh, Material material, in Instance instance, float distance, SkinnedMeshRenderer? skin = null)
     {
         var kind = new MeshRun(mesh, material, instance.IsMirrored, skin);
-        ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(groups, kind, out var known);
+        ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(_groups, kind, out var known);
         if (!known)
         {
-            group = runs.Count;
-            runs.Add(kind);
-            nearest.Add(distance);
+            group = _runs.Count;
+            _runs.Add(kind);
+            _nearest.Add(distance);
         }
 
-        runs[group] = kind with { Count = runs[group].Count + 1 };
-        nearest[group] = MathF.Min(nearest[group], distance);
-        instances.Add(instance);
+        _runs[group] = kind with { Count = _runs[group].Count + 1 };
+        _nearest[group] = MathF.Min(_nearest[group], distance);
+        _instances.Add(instance);
 
         // The bits of positive floats sort as the numbers do.
-        order.Add((long)group << 32 | BitConverter.SingleToUInt32Bits(distance));
+        _order.Add((long)group << 32 | BitConverter.SingleToUInt32Bits(distance));
     }
 
     public void Sort()
     {
-        CollectionsMarshal.AsSpan(order).Sort(CollectionsMarshal.AsSpan(instances));
+        CollectionsMarshal.AsSpan(_order).Sort(CollectionsMarshal.AsSpan(_instances));
         var first = 0;
-        foreach (ref var run in CollectionsMarshal.AsSpan(runs))
+        foreach (ref var run in CollectionsMarshal.AsSpan(_runs))
         {
             run = run with { First = first };
             first += run.Count;
         }
 
-        CollectionsMarshal.AsSpan(nearest).Sort(CollectionsMarshal.AsSpan(runs));
+        CollectionsMarshal.AsSpan(_nearest).Sort(CollectionsMarshal.AsSpan(_runs));
     }
 }

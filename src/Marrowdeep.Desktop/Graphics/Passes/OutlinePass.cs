@@ -14,29 +14,29 @@ internal sealed class OutlinePass(GpuContext gpu, MeshPainter painter)
     /// <summary>In clip space, where the picture is 2 high.</summary>
     private const float Width = 0.0062f;
 
-    private readonly GL gl = gpu.Gl;
+    private readonly GL _gl = gpu.Gl;
 
     public void Draw(MeshQueue outlined, in View view)
     {
         if (outlined.Runs.IsEmpty) return;
         outlined.Sort();
         painter.Load(outlined.Instances);
-        gl.Enable(EnableCap.StencilTest);
+        _gl.Enable(EnableCap.StencilTest);
 
-        gl.StencilFunc(StencilFunction.Always, 1, 1);
-        gl.StencilOp(StencilOp.Keep, StencilOp.Replace, StencilOp.Replace);
-        gl.ColorMask(false, false, false, false);
+        _gl.StencilFunc(StencilFunction.Always, 1, 1);
+        _gl.StencilOp(StencilOp.Keep, StencilOp.Replace, StencilOp.Replace);
+        _gl.ColorMask(false, false, false, false);
         painter.DrawSilhouettes(outlined, view.WorldToClip);
-        gl.ColorMask(true, true, true, true);
+        _gl.ColorMask(true, true, true, true);
 
-        gl.StencilFunc(StencilFunction.Notequal, 1, 1);
-        gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
+        _gl.StencilFunc(StencilFunction.Notequal, 1, 1);
+        _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
         for (var stamp = 0; stamp < Stamps; stamp++)
         {
             var (sin, cos) = MathF.SinCos(stamp * MathF.Tau / Stamps);
             painter.DrawSilhouettes(outlined, view.WorldToClip * Matrix4x4.CreateTranslation(cos * Width / view.Aspect, sin * Width, 0f));
         }
 
-        gl.Disable(EnableCap.StencilTest);
+        _gl.Disable(EnableCap.StencilTest);
     }
 }

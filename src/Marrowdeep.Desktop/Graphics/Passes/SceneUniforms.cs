@@ -50,6 +50,6 @@ internal struct SceneUniforms
     [InlineArray(LightList.Capacity * 3)]
     public struct LightFields
     {
-        private Vector4 first;
+        private Vector4 _first;
     }
 }

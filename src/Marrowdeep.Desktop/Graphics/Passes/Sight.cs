@@ -3,7 +3,7 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>What one view can make out: inside its frustum, and nearer than solid fog.</summary>
 internal readonly struct Sight(RenderWorld world, in View view)
 {
-    private readonly Frustum frustum = new(view.WorldToClip);
+    private readonly Frustum _frustum = new(view.WorldToClip);
 
     public Vector3 Eye { get; } = view.Position;
     public LayerMask Mask { get; } = view.Mask;
@@ -12,5 +12,5 @@ internal readonly struct Sight(RenderWorld world, in View view)
 
     public float DistanceTo(in Bounds box) => Vector3.Distance(Vector3.Clamp(Eye, box.Min, box.Max), Eye);
 
-    public bool Sees(in Bounds box) => frustum.Touches(box) && DistanceTo(box) < Range;
+    public bool Sees(in Bounds box) => _frustum.Touches(box) && DistanceTo(box) < Range;
 }

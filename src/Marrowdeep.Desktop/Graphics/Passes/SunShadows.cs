@@ -12,36 +12,36 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     /// <summary>Casters smaller than this many texels would only flicker.</summary>
     private const float SmallestCaster = 7f;
 
-    private readonly GL gl = gpu.Gl;
-    private readonly uint framebuffer = gpu.Gl.GenFramebuffer();
-    private readonly Cascade[] cascades = [new(shareOfDistance: 0.24f), new(shareOfDistance: 1f)];
-    private GpuTexture? map;
-    private int resolution;
-    private float strength;
-    private Matrix4x4 worldToLight;
+    private readonly GL _gl = gpu.Gl;
+    private readonly uint _framebuffer = gpu.Gl.GenFramebuffer();
+    private readonly Cascade[] _cascades = [new(shareOfDistance: 0.24f), new(shareOfDistance: 1f)];
+    private GpuTexture? _map;
+    private int _resolution;
+    private float _strength;
+    private Matrix4x4 _worldToLight;
 
     public void Aim(RenderWorld world, in View view)
     {
         var level = world.Level;
         var sun = world.Atmosphere.Sun;
-        strength = sun is { Enabled: true, CastsShadows: true } && level.ShadowDistance > 0f && !view.IsOrthographic ? sun.ShadowStrength : 0f;
-        Resize(strength > 0f ? level.ShadowResolution : Math.Max(resolution, 1));
-        if (strength <= 0f) return;
+        _strength = sun is { Enabled: true, CastsShadows: true } && level.ShadowDistance > 0f && !view.IsOrthographic ? sun.ShadowStrength : 0f;
+        Resize(_strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
+        if (_strength <= 0f) return;
 
-        worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
-        worldToLight.M43 = -Vector3.Dot(view.Position, sun.Transform.Forward);
-        foreach (var cascade in cascades) cascade.Aim(view, level.ShadowDistance, worldToLight, resolution);
+        _worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
+        _worldToLight.M43 = -Vector3.Dot(view.Position, sun.Transform.Forward);
+        foreach (var cascade in _cascades) cascade.Aim(view, level.ShadowDistance, _worldToLight, _resolution);
     }
 
     /// <summary>A bit for each cascade that this box could throw a shadow into.</summary>
     public int CascadesShadedBy(in Bounds box)
     {
-        if (strength <= 0f) return 0;
+        if (_strength <= 0f) return 0;
         var size = box.Extents.Length();
         var mask = 0;
-        for (var i = 0; i < cascades.Length; i++)
+        for (var i = 0; i < _cascades.Length; i++)
         {
-            if (size > cascades[i].Texel * SmallestCaster && cascades[i].Frustum.Touches(box)) mask |= 1 << i;
+            if (size > _cascades[i].Texel * SmallestCaster && _cascades[i].Frustum.Touches(box)) mask |= 1 << i;
         }
 
         return mask;
@@ -49,62 +49,62 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
     public void Add(int mask, Mesh mesh, Material material, in Instance instance, SkinnedMeshRenderer? skin)
     {
-        for (var i = 0; i < cascades.Length; i++)
+        for (var i = 0; i < _cascades.Length; i++)
         {
-            if ((mask >> i & 1) != 0) cascades[i].Casters.Add(mesh, material, instance, 0f, skin);
+            if ((mask >> i & 1) != 0) _cascades[i].Casters.Add(mesh, material, instance, 0f, skin);
         }
     }
 
     public void Describe(ref SceneUniforms scene)
     {
-        scene.ToSun.W = strength;
-        scene.WorldToShadow = worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
-        scene.NearCascade = cascades[0].Placement;
-        scene.FarCascade = cascades[1].Placement;
-        scene.ShadowSizes = new Vector4(cascades[0].Texel, cascades[1].Texel, 1f / resolution, 0f);
+        scene.ToSun.W = _strength;
+        scene.WorldToShadow = _worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
+        scene.NearCascade = _cascades[0].Placement;
+        scene.FarCascade = _cascades[1].Placement;
+        scene.ShadowSizes = new Vector4(_cascades[0].Texel, _cascades[1].Texel, 1f / _resolution, 0f);
     }
 
     public void Draw()
     {
-        if (strength > 0f) DrawCasters();
-        map!.Bind(TextureSlot.Shadow);
+        if (_strength > 0f) DrawCasters();
+        _map!.Bind(TextureSlot.Shadow);
     }
 
     public void Dispose()
     {
-        map?.Dispose();
-        gl.DeleteFramebuffer(framebuffer);
+        _map?.Dispose();
+        _gl.DeleteFramebuffer(_framebuffer);
     }
 
     private void DrawCasters()
     {
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.Clear(ClearBufferMask.DepthBufferBit);
-        gl.Enable(EnableCap.PolygonOffsetFill);
-        gl.PolygonOffset(2f, 2f);
-        for (var i = 0; i < cascades.Length; i++)
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
+        _gl.Clear(ClearBufferMask.DepthBufferBit);
+        _gl.Enable(EnableCap.PolygonOffsetFill);
+        _gl.PolygonOffset(2f, 2f);
+        for (var i = 0; i < _cascades.Length; i++)
         {
-            var casters = cascades[i].Casters;
-            gl.Viewport(i * resolution, 0, (uint)resolution, (uint)resolution);
+            var casters = _cascades[i].Casters;
+            _gl.Viewport(i * _resolution, 0, (uint)_resolution, (uint)_resolution);
             casters.Sort();
             painter.Load(casters.Instances);
-            painter.DrawSilhouettes(casters, cascades[i].WorldToClip);
+            painter.DrawSilhouettes(casters, _cascades[i].WorldToClip);
         }
 
-        gl.Disable(EnableCap.PolygonOffsetFill);
+        _gl.Disable(EnableCap.PolygonOffsetFill);
     }
 
     private void Resize(int wanted)
     {
-        if (wanted == resolution) return;
-        resolution = wanted;
-        map?.Dispose();
-        map = new GpuTexture(gl, resolution * cascades.Length, resolution, TexelFormat.Depth);
-        gl.BindTexture(TextureTarget.Texture2D, 0);
-        gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, map.Handle, 0);
-        gl.DrawBuffer(DrawBufferMode.None);
-        gl.ReadBuffer(ReadBufferMode.None);
+        if (wanted == _resolution) return;
+        _resolution = wanted;
+        _map?.Dispose();
+        _map = new GpuTexture(_gl, _resolution * _cascades.Length, _resolution, TexelFormat.Depth);
+        _gl.BindTexture(TextureTarget.Texture2D, 0);
+        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
+        _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _map.Handle, 0);
+        _gl.DrawBuffer(DrawBufferMode.None);
+        _gl.ReadBuffer(ReadBufferMode.None);
     }
 
     private sealed class Cascade(float shareOfDistance)

@@ -11,19 +11,19 @@ internal sealed class TerrainPass : IDisposable
     private const int Side = TerrainTree.PatchQuads + 1;
     private const int IndexCount = TerrainTree.PatchQuads * TerrainTree.PatchQuads * 6;
 
-    private readonly GpuContext gpu;
-    private readonly GpuBuffer instances;
-    private readonly uint vertexArray;
-    private readonly List<TerrainPatch> patches = [];
-    private ShaderProgram? shader;
+    private readonly GpuContext _gpu;
+    private readonly GpuBuffer _instances;
+    private readonly uint _vertexArray;
+    private readonly List<TerrainPatch> _patches = [];
+    private ShaderProgram? _shader;
 
     public TerrainPass(GpuContext gpu)
     {
-        this.gpu = gpu;
+        _gpu = gpu;
         var gl = gpu.Gl;
         Copies = gpu.Own(new GpuCache<TerrainMap, GpuTerrain>(map => new GpuTerrain(gl, map)));
-        vertexArray = gl.GenVertexArray();
-        gl.BindVertexArray(vertexArray);
+        _vertexArray = gl.GenVertexArray();
+        gl.BindVertexArray(_vertexArray);
 
         var points = Enumerable.Range(0, Side * Side).ToArray();
         int[] quad = [0, Side, Side + 1, 0, Side + 1, 1];
@@ -33,8 +33,8 @@ internal sealed class TerrainPass : IDisposable
             .Write<Vector2>([.. points.Select(i => new Vector2(i % Side, i / Side))]);
         new VertexLayout(gl, Unsafe.SizeOf<Vector2>()).Floats(2);
 
-        instances = gpu.Own(new GpuBuffer(gl, BufferTargetARB.ArrayBuffer));
-        instances.Bind();
+        _instances = gpu.Own(new GpuBuffer(gl, BufferTargetARB.ArrayBuffer));
+        _instances.Bind();
         new VertexLayout(gl, Unsafe.SizeOf<TerrainPatch>(), firstLocation: 1, perInstance: true).Floats(4);
     }
 
@@ -45,27 +45,27 @@ internal sealed class TerrainPass : IDisposable
         if (terrain.Map is not { } map || !sight.Mask.Contains(terrain.Owner.Layer)) return;
         var copy = Copies[map];
         var origin = terrain.Transform.Position;
-        patches.Clear();
-        copy.Tree.Cover(patches, origin, sight, lights);
-        if (patches.Count == 0) return;
+        _patches.Clear();
+        copy.Tree.Cover(_patches, origin, sight, lights);
+        if (_patches.Count == 0) return;
 
         var material = terrain.Material ?? Material.Default;
-        shader ??= gpu.Own(new ShaderProgram(gpu.Gl, "terrain"));
-        shader.Use();
+        _shader ??= _gpu.Own(new ShaderProgram(_gpu.Gl, "terrain"));
+        _shader.Use();
         copy.BindPaint();
         copy.Ground.Bind(TextureSlot.Ground);
-        shader.Set("uOrigin", new Vector4(origin, copy.Tree.FinestRange(sight)));
-        shader.Set("uGrid", new Vector4(map.CellSize, map.Resolution - 1, map.PaintResolution));
-        shader.Set("uLayerColours", copy.LayerColours);
-        shader.Set("uTint", material.Tint);
-        shader.Set("uCliff", material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
+        _shader.Set("uOrigin", new Vector4(origin, copy.Tree.FinestRange(sight)));
+        _shader.Set("uGrid", new Vector4(map.CellSize, map.Resolution - 1, map.PaintResolution));
+        _shader.Set("uLayerColours", copy.LayerColours);
+        _shader.Set("uTint", material.Tint);
+        _shader.Set("uCliff", material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
 
-        gpu.Gl.Enable(EnableCap.CullFace);
-        gpu.Gl.FrontFace(FrontFaceDirection.CW);
-        gpu.Gl.BindVertexArray(vertexArray);
-        instances.Write<TerrainPatch>(CollectionsMarshal.AsSpan(patches));
-        gpu.Draw(IndexCount, instances: patches.Count);
+        _gpu.Gl.Enable(EnableCap.CullFace);
+        _gpu.Gl.FrontFace(FrontFaceDirection.CW);
+        _gpu.Gl.BindVertexArray(_vertexArray);
+        _instances.Write<TerrainPatch>(CollectionsMarshal.AsSpan(_patches));
+        _gpu.Draw(IndexCount, instances: _patches.Count);
     }
 
-    public void Dispose() => gpu.Gl.DeleteVertexArray(vertexArray);
+    public void Dispose() => _gpu.Gl.DeleteVertexArray(_vertexArray);
 }

@@ -7,15 +7,15 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>Draws the interface: canvases that stand in the scene, and the screen's own over the finished picture.</summary>
 internal sealed class UiPass
 {
-    private readonly GpuContext gpu;
-    private readonly ShaderProgram shader;
-    private readonly QuadBuffer quads;
+    private readonly GpuContext _gpu;
+    private readonly ShaderProgram _shader;
+    private readonly QuadBuffer _quads;
 
     public UiPass(GpuContext gpu)
     {
-        this.gpu = gpu;
-        shader = gpu.Own(new ShaderProgram(gpu.Gl, "ui"));
-        quads = gpu.Own(new QuadBuffer(gpu));
+        _gpu = gpu;
+        _shader = gpu.Own(new ShaderProgram(gpu.Gl, "ui"));
+        _quads = gpu.Own(new QuadBuffer(gpu));
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<UiVertex>()).Floats(3).Floats(2).Colour().Floats(2).Floats(4).Floats(1);
     }
 
@@ -39,32 +39,32 @@ internal sealed class UiPass
         var toTarget = new Vector2(target.Width, target.Height) / size;
         target.BindResolved();
         Begin(list, new Matrix4x4 { M11 = 2 / size.X, M22 = 2 / size.Y, M41 = -1, M42 = -1, M44 = 1 });
-        gpu.Gl.Disable(EnableCap.DepthTest);
-        gpu.Gl.Enable(EnableCap.ScissorTest);
+        _gpu.Gl.Disable(EnableCap.DepthTest);
+        _gpu.Gl.Enable(EnableCap.ScissorTest);
         foreach (ref readonly var batch in list.Batches)
         {
             var min = Vector2.Round(batch.Clip.Min * toTarget);
             var extent = Vector2.Round(batch.Clip.Max * toTarget) - min;
-            gpu.Gl.Scissor((int)min.X, (int)min.Y, (uint)extent.X, (uint)extent.Y);
+            _gpu.Gl.Scissor((int)min.X, (int)min.Y, (uint)extent.X, (uint)extent.Y);
             Draw(batch);
         }
 
-        gpu.Gl.Disable(EnableCap.ScissorTest);
+        _gpu.Gl.Disable(EnableCap.ScissorTest);
     }
 
     private void Begin(UiDrawList list, in Matrix4x4 toClip)
     {
-        quads.Load(list.Vertices);
-        shader.Use();
-        shader.Set("uToClip", toClip);
-        gpu.Gl.Disable(EnableCap.CullFace);
-        gpu.Gl.Enable(EnableCap.Blend);
-        gpu.Gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        _quads.Load(list.Vertices);
+        _shader.Use();
+        _shader.Set("uToClip", toClip);
+        _gpu.Gl.Disable(EnableCap.CullFace);
+        _gpu.Gl.Enable(EnableCap.Blend);
+        _gpu.Gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
     }
 
     private void Draw(in UiBatch batch)
     {
-        gpu.Textures.Bind(batch.Texture);
-        quads.Draw(batch.FirstQuad, batch.QuadCount);
+        _gpu.Textures.Bind(batch.Texture);
+        _quads.Draw(batch.FirstQuad, batch.QuadCount);
     }
 }

@@ -87,7 +87,7 @@ public sealed class FollowCamera : Behaviour
 
     private float FreeLength(Vector3 pivot, Vector3 direction, float length)
     {
-        return length; //CAST
+        return length;
     }
 
     /// <summary>The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref name="seconds"/>.</summary>

@@ -36,7 +36,7 @@ internal sealed class GrassField
     /// <summary>Frees the plots that no view has come near since the last sweep.</summary>
     public void Sweep()
     {
-        foreach (var (key, plot) in plots)
+        foreach (var (key, plot) in _plots)
         {
             if (!plot.Visited && _plots.Remove(key)) _spare.Push(plot);
             plot.Visited = false;

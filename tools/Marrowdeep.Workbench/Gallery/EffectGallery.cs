@@ -9,7 +9,7 @@ internal sealed class EffectGallery : IGallery
     private const int Frames = 18;
     private const float FrameLength = 1f / 60f;
 
-    public IEnumerable<Sheet> Sheets() => [SheetOf(typeof(Fires))];
+    public IEnumerable<Sheet> Sheets() => [SheetOf(typeof(Fires)), SheetOf(typeof(Debris))];
 
     private static Sheet SheetOf(Type effects) => new(
         $"effects-{effects.Name}",

@@ -1,5 +1,7 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Kit;
+using Marrowdeep.Gameplay.Game.Debugging;
+using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Content.Scenes;
 
@@ -21,9 +23,17 @@ public static class WorldScene
         {
             seed = SaveSeed,
             playerSpawnPoint = scene.AddChild("Spawn point").Transform,
+            debugger = AddDebugOverlay(scene),
             localizationManager = AddLocalization(scene),
         });
         return scene;
+    }
+
+    private static SceneObject AddDebugOverlay(SceneObject scene)
+    {
+        var overlay = scene.AddChild("Debug overlay", new UiRect()).Add(new UiCanvas { Order = CanvasOrder.Overlay }).ClickThrough().Hidden();
+        overlay.Owner.Add(new FPSCounter { text = overlay.AddLabel().Bolded().Outlined().Pin(Anchor.BottomLeft, 16, 8, 200, 36) });
+        return overlay.Owner;
     }
 
     private static LocalizationManager AddLocalization(SceneObject scene) => scene.AddChild("Localization").Add(new LocalizationManager

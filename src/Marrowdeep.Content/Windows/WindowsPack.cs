@@ -8,6 +8,7 @@ public sealed class WindowsPack : IContentPack
     public void Register(ResourceCatalogue resources)
     {
         resources.Add(WindowManager.TemplatePath, Canvas);
+        resources.AddWindow(IntermissionWindow.Build);
     }
 
     private static SceneObject Canvas()

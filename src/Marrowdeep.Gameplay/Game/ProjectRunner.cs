@@ -7,26 +7,41 @@ public sealed class ProjectRunner : ConnectableBehaviour
     /// <summary>After the world has been built, and before the components that look for services.</summary>
     public const int Order = -100;
 
+    private const string UserId = "u1";
     private const int PooledSounds = 15;
 
     /// <summary>The text that this world's save keys begin with; not the seed the island grows from.</summary>
     public string seed = "";
 
     public Transform playerSpawnPoint = null!;
+
+    /// <summary>An overlay that shows while the saved debug flag is on.</summary>
+    public SceneObject debugger = null!;
+
     public LocalizationManager localizationManager = null!;
 
     private GameData gameData = null!;
 
     protected override void OnCreate()
     {
+        if (ServiceLocator.Resolve<AdService>() is null) Register(new AdService(Application.Services.Adverts ?? new Intermissions())).Init();
+
         var configs = Register(new GameConfigs());
         Register(new AudioService()).Init(configs.audioLibrary, PooledSounds);
         ServiceLocator.Resolve<DayNightService>()?.Dispose();
         Register(new DayNightService(configs.dayNightConfig));
 
+        var inventory = Own(new UserInventoryService(UserId, _ => { }));
         gameData = Own(new GameData(seed));
         localizationManager.Init(gameData);
-        gameData.sessionsCount.value++;
+        connections += debugger.Transform.SetActive(gameData.isDebugger);
+
+        var crafting = Register(new CraftingService(seed, inventory));
+        Register(new UpgradeService(inventory));
+
+        BeginSession(configs.startingUserData, inventory, crafting);
+        InventoryInstance.ItemBroken += ShowItemBroken;
+        connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
         Application.Services.Analytics?.Initialise(Application.Version);
     }
 
@@ -38,6 +53,21 @@ public sealed class ProjectRunner : ConnectableBehaviour
         ServiceLocator.RegisterSingleton(service);
         return service;
     }
+
+    private void BeginSession(StartingUserData start, UserInventoryService inventory, CraftingService crafting)
+    {
+        if (gameData.sessionsCount.value == 0)
+        {
+            foreach (var entry in start.startingInventory) inventory.backpack.AddItem(InventoryInstance.CreateItem(entry.Item, entry.Count));
+        }
+
+        // At every start, so that recipes added to the list later reach returning players too.
+        foreach (var recipe in start.startingCrafts) crafting.AddUniqueCraft(recipe);
+        gameData.sessionsCount.value++;
+    }
+
+    private static void ShowItemBroken(InventoryItemConfig item) =>
+        MessageScreen.Say(LocalizationManager.Instance.Format("msg_item_broken", item.GetName()));
 
     /// <summary>Registers a service that ends with the scene.</summary>
     private T Own<T>(T service) where T : class, IDisposable

@@ -7,5 +7,6 @@ public sealed class DayNightController : ConnectableBehaviour
     {
         var service = ServiceLocator.Require<DayNightService>();
         connections += service.IsNight.SubscribeAndInvoke(GraphicsQuality.SetNight);
+        Monetization.Bind(service, connections);
     }
 }

@@ -1,0 +1,38 @@
+namespace Marrowdeep.Workbench.Scenarios;
+
+public abstract partial class Scenario
+{
+    private const float HurriedFrame = 0.1f;
+
+    protected static GameData Vitals => ServiceLocator.Require<GameData>();
+
+    protected static DayNightService Clock => ServiceLocator.Require<DayNightService>();
+
+    /// <summary>Sits out the loading screen of a new save and takes the character that is offered.</summary>
+    protected Step StartNewGame() => Step.Of(ContinueGame());
+
+    /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
+    protected Step ContinueGame() => Step.Of(Hurry(StaticValues.loadingTime), Frames(2));
+
+    /// <summary>Lets time pass in long frames, for waits in which nothing moves.</summary>
+    protected Step Hurry(float seconds) => Step.Of(() =>
+    {
+        var usual = FrameLength;
+        FrameLength = HurriedFrame;
+        return [Seconds(seconds), Step.Do(() => FrameLength = usual)];
+    });
+
+    /// <summary>Sets the clock to a moment of the day and lets the light follow.</summary>
+    protected Step SetClock(float secondsToNight) => SetClock(secondsToNight, secondsToDay: 0);
+
+    /// <summary>Sets the clock to a moment of the night and lets the light follow.</summary>
+    protected Step SetNight(float secondsToDay = 120) => SetClock(secondsToNight: 0, secondsToDay);
+
+    private Step SetClock(float secondsToNight, float secondsToDay) => Step.Of(
+        Step.Do(() =>
+        {
+            Clock.SyncFrom(secondsToNight, secondsToDay, Clock.daysCount.value);
+            Clock.SyncEnvironment(duration: 0);
+        }),
+        Frames(2));
+}

@@ -4,6 +4,7 @@ namespace Marrowdeep.Content.Configs;
 public static class Daylight
 {
     private static readonly Colour Zenith = Colour.Hex(0x5B93CF);
+    private static readonly Vector3 Noon = new(44, 48, 0);
 
     public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith };
 
@@ -23,10 +24,19 @@ public static class Daylight
 
     public static void AddTo(SceneObject scene)
     {
-        var sun = scene.AddChild("Sun", Vector3.Zero, Quaternion.Euler(42, -35, 0));
+        var sun = scene.AddChild("Sun", Vector3.Zero, Quaternion.Euler(Noon));
+        var light = sun.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0D6), ShadowStrength = 0.75f });
+        sun.Add(new SunPath
+        {
+            sun = light,
+            noon = Noon,
+            setting = new Vector3(1.5f, 80, 0),
+            moon = new Vector3(30, -50, 0),
+            intensity = Curve.Linear((0, 1), (0.5f, 1.5f), (0.66f, 1.3f), (SunPath.Sunset, 0), (0.88f, 0.3f), (1, 1)),
+        });
         sun.Add(new SceneLighting
         {
-            sun = sun.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0D6), ShadowStrength = 0.75f }),
+            sun = light,
             sky = Sky,
             ambient = Colour.Hex(0x8FA3C8),
             fogColour = Colour.Hex(0xC9DDE6),

@@ -13,6 +13,9 @@ public sealed class Atmosphere
     /// <summary>Light from the sky, which reaches what the sun does not.</summary>
     public Colour Ambient { get; set; } = Colour.Hex(0x9DB1CF);
 
+    /// <summary>From 0 to 1: brings out the stars, and from a half on shows the sun as the moon.</summary>
+    public float Night { get; set; }
+
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Also the colour of the horizon, so that distant things melt into the sky.</summary>

@@ -8,7 +8,7 @@ public enum Shading
     /// <summary>A level surface over the terrain: the tint in the shallows, <see cref="Material.DeepColour"/> beyond.</summary>
     Water,
 
-    /// <summary>The tint overhead and the fog's colour at the horizon. Stars come out as the tint darkens.</summary>
+    /// <summary>The tint overhead and the fog's colour at the horizon.</summary>
     Sky,
 }
 

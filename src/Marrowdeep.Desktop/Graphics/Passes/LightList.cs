@@ -61,7 +61,7 @@ internal sealed class LightList
             }
 
             scene.Lights[i * 3] = _spheres[i] with { W = 1f / (light.Range * light.Range) };
-            scene.Lights[i * 3 + 1] = new Vector4(SceneUniforms.Linear(light.Colour) * light.Intensity * flame, offset);
+            scene.Lights[i * 3 + 1] = new Vector4(SceneUniforms.Linear(light.Colour) * light.Intensity * flame * scene.LampExposure, offset);
             scene.Lights[i * 3 + 2] = new Vector4(light.Transform.Forward * slope, 0f);
         }
 

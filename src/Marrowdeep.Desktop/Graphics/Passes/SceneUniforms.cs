@@ -6,8 +6,9 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 internal struct SceneUniforms
 {
     private const float SunBrightness = 1.3f;
-    private const float DarkSky = 0.14f;
-    private const float DuskSky = 0.36f;
+
+    /// <summary>The eye adapts: a fire that fills the night barely shows at noon.</summary>
+    private const float LampsInDaylight = 0.16f;
 
     public Matrix4x4 WorldToClip;
     public Vector4 Eye, ViewRight, ViewUp, ViewForward;
@@ -17,6 +18,8 @@ internal struct SceneUniforms
     public Vector4 NearCascade, FarCascade, ShadowSizes;
     public LightFields Lights;
 
+    public readonly float LampExposure => float.Lerp(1f, LampsInDaylight, Scalar.Clamp01(Ambient.Y + Sunlight.Y * ToSun.Y));
+
     /// <param name="waterLevel">Far below the world when there is no water.</param>
     public static SceneUniforms Of(Atmosphere atmosphere, in View view, in Sight sight, float waterLevel, float time)
     {
@@ -24,7 +27,6 @@ internal struct SceneUniforms
         var sunColour = sun?.Colour ?? default;
         var sky = view.Background is null && view.Position.Y > waterLevel ? atmosphere.Sky : null;
         var zenith = Display(sky?.Tint ?? atmosphere.FogColour);
-        var night = sky is null ? 0f : Scalar.InverseLerp(DuskSky, DarkSky, Vector3.Dot(zenith, new Vector3(0.25f, 0.55f, 0.2f)));
         var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
         return new SceneUniforms
         {
@@ -37,7 +39,7 @@ internal struct SceneUniforms
             Sunlight = new Vector4(Linear(sunColour) * (sun?.Intensity ?? 0f) * SunBrightness, 0f),
             Ambient = new Vector4(Linear(atmosphere.Ambient), 0f),
             Horizon = new Vector4(Display(atmosphere.FogColour), sky?.Clouds ?? 0f),
-            Zenith = new Vector4(zenith, night),
+            Zenith = new Vector4(zenith, sky is null ? 0f : atmosphere.Night),
             SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : MathF.Min(sun.Intensity * 2f, 1f)),
             Air = new Vector4(fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
         };

@@ -112,6 +112,11 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         /// <summary>The radius as a share of the distance covered; the rest of that distance lies between eye and centre.</summary>
         private const float Spread = 0.62f;
 
+        /// <summary>Smaller moves are not followed, so that rounding cannot add up to a creep.</summary>
+        private const float StepTexels = 8f;
+
+        private Vector3 _centre;
+
         public MeshQueue Casters { get; } = new();
         public Matrix4x4 WorldToClip { get; private set; }
         public Frustum Frustum { get; private set; }
@@ -128,8 +133,12 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
             Texel = radius * 2f / resolution;
 
             // The size is fixed and the centre moves by whole texels, so that edges do not crawl as the camera does.
-            var centre = Vector3.Transform(view.Position + view.Forward * (distance - radius), worldToLight);
-            centre = Vector3.Round(centre / Texel) * Texel;
+            // It moves from where it last was rather than from the origin, so that a setting sun turns the grid on the spot.
+            var step = Vector3.TransformNormal(view.Position + view.Forward * (distance - radius) - _centre, worldToLight);
+            if (step.Length() > Texel * StepTexels)
+                _centre += Vector3.TransformNormal(Vector3.Round(step / Texel) * Texel, Matrix4x4.Transpose(worldToLight));
+
+            var centre = Vector3.Transform(_centre, worldToLight);
             Placement = new Vector4(centre.X, centre.Y, 1f / radius, 0f);
             WorldToClip = worldToLight * Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0f) * Matrix4x4.CreateScale(1f / radius, 1f / radius, 1f / HalfDepth);
             Frustum = new Frustum(WorldToClip);

@@ -16,6 +16,8 @@ public sealed partial class DayNightService
     private float currentBlend;
 
     /// <summary>0 in full day, 1 in full night.</summary>
+    public float Darkness => currentBlend;
+
     private float TargetBlend => IsDay.Value
         ? 1 - ShareLeft(secondsToNight.value, config.duskDuration)
         : ShareLeft(secondsToDay.value, config.dawnDuration);

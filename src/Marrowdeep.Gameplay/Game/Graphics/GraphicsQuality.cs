@@ -13,7 +13,7 @@ public static class GraphicsQuality
     public const string SaveKey = "GRAPHICS_PRESET_V2";
     public const int TargetFrameRate = 60;
 
-    private const float ShadowStrength = 0.75f;
+    public const float ShadowStrength = 0.75f;
 
     private static readonly string[] LevelNames = ["Low", "Medium", "High"];
     private static readonly float[] DrawDistanceScales = [1, 1, 1];

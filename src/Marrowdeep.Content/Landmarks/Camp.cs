@@ -1,0 +1,48 @@
+using Marrowdeep.Content.Settlements;
+using static Marrowdeep.Content.Kit.Palette;
+
+namespace Marrowdeep.Content.Landmarks;
+
+/// <summary>The survivors' tents.</summary>
+public static class Camp
+{
+    public static SceneObject CanvasTent => field ??= Homely(1, Canvas).ToTemplate("CanvasTent");
+    public static SceneObject OrangeTent => field ??= Homely(2, Orange.Mix(Canvas, .25)).ToTemplate("OrangeTent");
+    public static SceneObject BlueTent => field ??= Homely(3, Teal.Mix(FadedBlue, .5)).ToTemplate("BlueTent");
+
+    internal static Shape Lantern => field ??= new Shape()
+        .Cylinder(Iron, .09, .05, 6).Lathe(Lamplight, 6, (.06, .05), (.08, .13), (.05, .22)).Glow()
+        .Cone(Iron, .1, .08, 6).At(0, .22, 0).Torus(Iron, .05, .015, 6, 3).Turn(90, 0, 0).At(0, .33, 0);
+
+    /// <summary>A walled tent, open to the front and tall enough to walk into.</summary>
+    internal static Shape Tent(int seed, Colour cloth, double width, double depth, double wall, double ridge)
+    {
+        double x = width / 2, z = depth / 2;
+        var bays = (int)Math.Round(depth / 2) * 2;
+        Point[] Rib(int i)
+        {
+            double along = depth * i / bays - z, slack = i % 2 * .07;
+            return [(x + .12, -.2, along), (x - slack, wall - slack, along), (x / 2, (wall + ridge) / 2 - .08 - slack, along),
+                (0, ridge - slack, along)];
+        }
+
+        return new Shape(seed)
+            .Cloth(cloth, [.. Enumerable.Range(0, bays + 1).Select(Rib)]).Mottle(.05).Translucent(.15).MirrorX().Stained(Earth, .15, .2)
+            .Sheet(cloth.Shade(.92), [.. Rib(0), (0, -.2, -z)]).MirrorX()
+            .Sheet(cloth.Shade(.95), [.. Rib(bays), (x * .45, wall * .95, z + .08), (x * .8, wall * .5, z + .1), (x * .75, -.2, z)]).MirrorX()
+            .Tube(cloth.Shade(.78), .04, .09, 4, (0, ridge - .05, z + .03), (x * .45, wall * .95, z + .1), (x * .8, wall * .5, z + .12)).MirrorX()
+            .Rod(WoodDark, (0, ridge, -z - .25), (0, ridge, z + .25), .05)
+            .Group(s => s.Rod(Wood, (x + .04, -.2, 0), (x + .04, wall + .2, 0), .04, sides: 5)
+                .Rod(Rope, (x, wall + .1, 0), (x + .75, 0, 0), .014, sides: 3).Box(WoodLight, .05, .3, .05).At(x + .75, -.12, 0))
+            .Row(bays / 2 + 1, 0, 0, depth * 2 / bays).MirrorX()
+            .Box(Earth.Mix(cloth, .3), width, .3, depth).At(0, -.26, 0)
+            .Barrier(Surface.Ground, .1, wall, depth).At(x, 0, 0).MirrorX().Barrier(Surface.Ground, width, wall, .1).At(0, 0, -z)
+            .Beam(cloth, (x, wall, 0), (0, ridge, 0), depth, .05).Solid().Unseen().MirrorX();
+    }
+
+    private static Shape Homely(int seed, Colour cloth) => Tent(seed, cloth, 4, 4.2, 1.9, 3.1)
+        .Add(Lantern, 0, 2.7, 2.25).Add(Clutter.Crate(.6, Wood), 1.5, .04, -1.6, 10)
+        .Box(FadedRed, .7, .1, 1.8, .04).At(-1.5, .04, -.8).Rod(Cream, (-1.8, .2, -1.5), (-1.2, .2, -1.5), .11)
+        .Patch(cloth.Mix(Denim, .5), .55, .45).Turn(0, 90, 0).Turn(6, 0, 3.5).At(2.11, .7, .1).MirrorX()
+        .Grounded();
+}

@@ -1,0 +1,40 @@
+using static Marrowdeep.Content.Kit.Palette;
+
+namespace Marrowdeep.Content.Nature;
+
+/// <summary>Grass, flowers and ferns: everything underfoot that is only there to be seen.</summary>
+public static class GroundCover
+{
+    public static SceneObject ShortGrass => field ??= new Shape(1).Tuft(Grass, 14, .34, .5).ToTemplate("ShortGrass");
+    public static SceneObject MeadowGrass => field ??= new Shape(2).Tuft(Grass, 14, .5, .42).ToTemplate("MeadowGrass");
+    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .25), 12, .44, .4).ToTemplate("PaleGrass");
+
+    public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
+    public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");
+    public static SceneObject Buttercups => field ??= Flowers(6, Yellow.Shade(1.08), Orange).ToTemplate("Buttercups");
+
+    public static SceneObject Lupins => field ??= new Shape(7).Tuft(LeafDark.Mix(Grass, .5), 10, .4, .4, .1)
+        .Each(6, (s, i) => s.Group(_ => s.Blade(Grass, .7, .03, 0)
+                .Lathe(Violet, 4, (0, .42), (.055, .5), (0, .9)).Fade(Pink, .6, .9, .6))
+            .Scale(s.Between(.7, 1.1)).Turn(s.Between(2, 12), 0, 0).At(0, 0, s.Between(.1, .45)).Yaw(137 * i))
+        .Translucent(.7).Sway(1, 0, 1).ToTemplate("Lupins");
+
+    public static SceneObject Fern => field ??= new Shape(8)
+        .Each(9, (s, i) => s.Frond(LeafDark.Mix(Leaf, .3), .95 - .05 * i, .22, .35 + .04 * i, .2).Yaw(137.5 * i))
+        .Fade(Leaf.Mix(LeafLight, .3), .1, .7).Mottle(.08).Translucent(.6).Sway(.6, 0, .7).ToTemplate("Fern");
+
+    public static SceneObject TallGrass => field ??= new Shape(9).Tuft(Grass.Mix(Straw, .15), 24, .9, .5, .06)
+        .Each(5, (s, i) => s.Group(_ => s.Blade(Straw, 1.05, .025, 0).Lathe(Straw, 3, (0, .85), (.028, .93), (0, 1.15)))
+            .Turn(s.Between(4, 16), 137 * i, 0)).Translucent(.8).Sway(1, 0, 1.1).ToTemplate("TallGrass");
+
+    public static SceneObject Pebbles => field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles");
+
+    private static Shape Flowers(int seed, Colour petals, Colour heart) => new Shape(seed)
+        .Tuft(Grass, 10, .32, .6)
+        .Each(9, (s, i) => s.Group(_ => s
+                .Blade(Grass, .46, .025, 0)
+                .Lathe(petals, 5, (0, .39), (.07, .44), (0, .425))
+                .Cone(heart, .022, .02, 3).At(0, .43, 0))
+            .Scale(s.Between(.7, 1.1)).Turn(s.Between(4, 20), 0, 0).At(0, 0, s.Between(.1, .7)).Yaw(137.5 * i))
+        .Translucent(.85).Sway(1, 0, .7);
+}

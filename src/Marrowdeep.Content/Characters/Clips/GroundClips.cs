@@ -1,0 +1,102 @@
+using Marrowdeep.Content.Kit.Rigs;
+using static Marrowdeep.Content.Kit.Rigs.Side;
+
+namespace Marrowdeep.Content.Characters.Clips;
+
+/// <summary>Standing, walking, running, side-stepping and pushing.</summary>
+public static class GroundClips
+{
+    private const float PushSpeed = 2;
+
+    public static readonly Gait Walk = new(Speed: 1.4f, Seconds: 1.0f, Grounded: 0.58f) { HipHeight = 0.915f, Bob = 0.024f, Trail = 0.07f };
+
+    public static readonly Gait Trot = new(Speed: 2.2f, Seconds: 0.78f, Grounded: 0.41f)
+    {
+        HipHeight = 0.9f, Bob = -0.02f, Sway = 0.014f, Lean = 5, Hunch = 3, Trail = 0.09f, Track = 0.075f,
+        Lift = 0.17f, HeelStrike = 12, ToeOff = 50, Kick = 30, ArmSwing = 22, ArmsAhead = -12, ArmSpread = 12, Elbow = 72, Fist = 0.8f,
+    };
+
+    public static readonly Gait Jog = Trot with
+    {
+        Speed = 3.2f, Seconds = 0.72f, Grounded = 0.32f, Bob = -0.03f, Lean = 7, Hunch = 4, Twist = 8, Trail = 0.1f,
+        Lift = 0.28f, ToeOff = 55, Kick = 50, ArmSwing = 32, Elbow = 80, Fist = 0.9f,
+    };
+
+    public static readonly Gait Run = Jog with
+    {
+        Speed = 4.2f, Seconds = 0.67f, Grounded = 0.275f, HipHeight = 0.895f, HipsAhead = 0.02f, Lean = 10, Hunch = 5, Twist = 9,
+        Track = 0.068f, Lift = 0.37f, HeelStrike = 8, ToeOff = 58, Kick = 65, ArmSwing = 42, ArmsAhead = -8, Elbow = 84,
+    };
+
+    public static readonly Gait Sprint = Run with
+    {
+        Speed = 5.3f, Seconds = 0.62f, Grounded = 0.24f, HipHeight = 0.89f, HipsAhead = 0.04f, Lean = 13, Hunch = 7, Twist = 10,
+        Trail = 0.09f, Track = 0.062f, Lift = 0.46f, HeelStrike = 4, ToeOff = 60, Kick = 78, ArmSwing = 54, ArmsAhead = 0, Elbow = 88, Fist = 1,
+    };
+
+    public static Clip Idle { get; } = new ClipBuilder("Idle", 7, IdleAt).Resting();
+
+    /// <summary>From standing still to sprinting, on the speed in metres per second.</summary>
+    public static Motion Locomotion { get; } = new LineBlend(
+        "Speed", (0, Idle), Stop("Walk", Walk), Stop("Trot", Trot), Stop("Jog", Jog), Stop("Run", Run), Stop("Sprint", Sprint));
+
+    public static Motion Strafe { get; } = Compass(Idle, "Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep));
+
+    public static Motion Push { get; } = Compass(
+        new ClipBuilder("Push Idle", 3, phase => Pushing(Braced(phase))).Resting(), "Push", PushClip);
+
+    /// <summary>The stance that the idle sways about, which actions start from and return to.</summary>
+    public static Pose AtEase => IdleAt(0);
+
+    private static (float, Motion) Stop(string name, Gait gait) => (gait.Speed, gait.ToClip(name, ClipEvents.Footstep));
+
+    // Two breaths and one shift of weight to a loop, with a glance to each side.
+    private static Pose IdleAt(float phase)
+    {
+        float breath = Cycle.Sin(2 * phase), weight = Cycle.Cos(phase);
+        var glance = 16 * (Cycle.Rise(phase, 0.2f, 0.28f) - Cycle.Rise(phase, 0.42f, 0.52f))
+            - 12 * (Cycle.Rise(phase, 0.66f, 0.73f) - Cycle.Rise(phase, 0.84f, 0.94f));
+        return Pose.Standing
+            .Hips(0.018f * weight, 0.946f + 0.002f * breath, 0, pitch: 2, yaw: 5, roll: 2 * weight)
+            .Back(-1 - 1.3f * breath, -4 + 0.2f * glance, -3 * weight)
+            .Look(2 - 0.6f * breath, glance)
+            .Foot(Left, 0.13f, 0, 0.04f, yaw: 8, splay: 4)
+            .Foot(Right, 0.13f, 0, -0.06f, yaw: 16, splay: 10)
+            .Arm(Left, -6 + breath, 10 + 0.8f * breath, 22, twist: 22)
+            .Arm(Right, -5 + breath, 11 + 0.8f * breath, 20, twist: 12)
+            .Fist(Right, 0.85f);
+    }
+
+    private static PlaneBlend Compass(Clip still, string name, Func<string, Vector3, Clip> make) => new(
+        "Horizontal",
+        "Vertical",
+        (Vector2.Zero, still),
+        (Vector2.UnitY, make($"{name} Forward", Vector3.Forward)),
+        (-Vector2.UnitY, make($"{name} Back", Vector3.Back)),
+        (Vector2.UnitX, make($"{name} Right", Vector3.Right)),
+        (-Vector2.UnitX, make($"{name} Left", Vector3.Left)));
+
+    // Sideways the feet stand wide and flat, so that they never cross.
+    private static Gait Stepping(float speed, Vector3 heading) => new(speed, Seconds: 0.8f, Grounded: 0.55f)
+    {
+        Heading = heading, HipHeight = 0.91f, Bob = 0.012f, Lean = 4, Twist = 4, Trail = 0.03f, ArmSwing = 12, Elbow = 35,
+        Track = heading.X == 0 ? 0.1f : 0.26f, HeelStrike = 12 * heading.Z, ToeOff = 10 + 20 * heading.Z, Kick = 6,
+    };
+
+    private static Clip PushClip(string name, Vector3 heading)
+    {
+        var gait = Stepping(PushSpeed, heading) with
+        {
+            Seconds = 0.6f, Grounded = 0.5f, HipHeight = 0.82f, HipsAhead = -0.1f, Lean = 16 + 12 * heading.Z, Hunch = 6,
+            Trail = 0.14f + 0.18f * heading.Z, Lift = 0.1f, HeelStrike = 0, ToeOff = 20 + 30 * heading.Z,
+        };
+        return new ClipBuilder(name, gait.Seconds, phase => Pushing(gait.At(phase))).Event(ClipEvents.Footstep, gait.Footfalls).Looping();
+    }
+
+    private static Pose Braced(float phase) => Pose.Standing
+        .Hips(0, 0.87f, -0.1f, pitch: 16).Back(6 + Cycle.Sin(phase)).Look(5)
+        .Foot(Left, 0.13f, 0, 0.02f).Foot(Right, 0.13f, 0, -0.42f, rock: 22);
+
+    private static Pose Pushing(Pose pose) =>
+        pose.Hands(new(0.24f, 1.15f, 0.53f), fingers: Vector3.Up, palm: Vector3.Forward, elbow: new(0.6f, -1, -0.2f)).Fists(0.05f);
+}

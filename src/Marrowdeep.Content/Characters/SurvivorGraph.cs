@@ -1,0 +1,104 @@
+using Marrowdeep.Content.Characters.Clips;
+using Marrowdeep.Content.Kit.Rigs;
+
+namespace Marrowdeep.Content.Characters;
+
+/// <summary>The player's animator controller, and its variants for the tools.</summary>
+public static class SurvivorGraph
+{
+    /// <summary>Above this speed the legs leave an action to the arms and go back to walking.</summary>
+    private const float WalkingOff = 0.6f;
+
+    public static AnimationGraph Default => field ??= new("Survivor", Parameters(), BaseLayer(), CombatLayer(), AimLayer());
+
+    public static AnimationGraph Axe => field ??= Swinging("Axe", WorkClips.Chop);
+    public static AnimationGraph Pickaxe => field ??= Swinging("Pickaxe", WorkClips.Mine);
+    public static AnimationGraph Shovel => field ??= Swinging("Shovel", WorkClips.Dig);
+
+    private static ClipOverrides Swinging(string tool, Clip swing) =>
+        new($"Survivor with {tool}", Default, new Dictionary<Clip, Clip> { [WorkClips.Chop] = swing });
+
+    private static AnimationParameter[] Parameters() =>
+    [
+        .. Of(ParameterKind.Float, "Speed", "Motion Speed", "Horizontal", "Vertical", "HangWeight"),
+        .. Of(ParameterKind.Float, "LeftHand", "RightHand", "HandHorOffset", "FootIK"),
+        .. Of(ParameterKind.Bool, "Mirror", "Aim"),
+        .. Of(ParameterKind.Trigger, "Take", "UseTool"),
+    ];
+
+    private static IEnumerable<AnimationParameter> Of(ParameterKind kind, params string[] names) => names.Select(name => new AnimationParameter(name, kind));
+
+    // The abilities cross-fade to these states by name, and end most of them by watching their time.
+    private static AnimationLayer BaseLayer() => new(
+        "Base Layer",
+        new("Grounded", GroundClips.Locomotion) { Transitions = StartActions(Condition.Under("Speed", WalkingOff)) },
+        StandingAction("Take", WorkClips.Take),
+        StandingAction("Using Tool", WorkClips.Chop),
+        new("Strafe", GroundClips.Strafe),
+        new("Push Blend", GroundClips.Push) { SpeedParameter = "Motion Speed" },
+        new("Crouch", LowClips.Crouch),
+        new("Roll", LowClips.Roll),
+        new("Stand to Crawl", LowClips.LieDown) { Transitions = [Then("Crawl", exitTime: 0.85f, seconds: 0.1f)] },
+        new("Crawl", LowClips.Crawl),
+        new("Crawl to Stand", LowClips.GetUp),
+        new("Swim", SwimClips.Submerged),
+        new("SwimSurface", SwimClips.Surface),
+        new("Ladder", ClimbClips.Ladder),
+        new("Pipe", ClimbClips.Pipe),
+        new("Short Climb", ClimbClips.ShortClimb),
+        new("Vault", AirClips.Vault),
+        new("Wall Run", AirClips.WallRun) { MirrorParameter = "Mirror" },
+        new("Air.Jump", AirClips.Jump) { Transitions = [Then("Air.Falling", exitTime: 0.95f, seconds: 0.15f)] },
+        new("Air.Falling", AirClips.Falling),
+        new("Air.Land", AirClips.Land) { Transitions = [Then("Air.Falling", exitTime: 0.8f, seconds: 0.25f)] },
+        new("Air.Hard Landing", AirClips.HardLanding),
+        new("Climb.Start Climb", HangClips.Catch) { Transitions = [Then("Climb.Brace Idle", exitTime: 0.8f, seconds: 0.15f)] },
+        new("Climb.Brace Idle", HangClips.Hang),
+        new("Climb.Hop Right", HangClips.HopRight),
+        new("Climb.Hop Left", HangClips.HopLeft),
+        new("Climb.Hop Up", HangClips.HopUp),
+        new("Climb.Hop Drop", HangClips.HopDown),
+        new("Climb.Hop Side", HangClips.HopSide) { MirrorParameter = "Mirror" },
+        new("Climb.Right Corner Out", HangClips.CornerRight),
+        new("Climb.Left Corner Out", HangClips.CornerLeft),
+        new("Climb.Jump From Wall", HangClips.JumpFromWall) { MirrorParameter = "Mirror" },
+        new("Climb.Braced Drop", HangClips.LetGo),
+        new("Climb.Climb up", ClimbClips.ClimbUp),
+        new("Climb.Hang Climb up", ClimbClips.PullUp) { Transitions = [Then("Hang Climb Up - End", exitTime: 1, seconds: 0)] },
+        new("Climb.Hang Climb Up - End", ClimbClips.PullUpEnd),
+        new("Climb.Drop to Ledge Bellow", ClimbClips.LowerOntoLedge))
+    {
+        HasIkPass = true,
+    };
+
+    // Actions play here above the waist whatever the legs do, and raise their events from here.
+    private static AnimationLayer CombatLayer() => new(
+        "Combat Layer",
+        new("Idle"),
+        new("Take", WorkClips.Take) { Transitions = [EndAction("Idle")] },
+        new("Using Tool", WorkClips.Chop) { Transitions = [EndAction("Idle")] })
+    {
+        Mask = UpperBody(),
+        FromAnyState = StartActions(),
+    };
+
+    private static AnimationLayer AimLayer() => new("Aim Layer", new("Idle"), new("New State")) { Mask = UpperBody() };
+
+    private static AnimationState StandingAction(string name, Clip clip) => new(name, clip)
+    {
+        IsSilent = true,
+        Transitions = [new("Grounded", 0.15f, Condition.Over("Speed", WalkingOff)), .. StartActions(), EndAction("Grounded")],
+    };
+
+    private static Transition[] StartActions(params Condition[] provided) =>
+    [
+        new("Take", 0.12f, [Condition.On("Take"), .. provided]),
+        new("Using Tool", 0.12f, [Condition.On("UseTool"), .. provided]),
+    ];
+
+    private static Transition EndAction(string target) => Then(target, exitTime: 0.85f, seconds: 0.2f);
+
+    private static Transition Then(string target, float exitTime, float seconds) => new(target, seconds) { ExitTime = exitTime };
+
+    private static float[] UpperBody() => HumanRig.Skeleton.MaskFrom(HumanRig.Skeleton.IndexOf(BoneRole.Spine));
+}

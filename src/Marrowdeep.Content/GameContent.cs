@@ -13,6 +13,7 @@ public static class GameContent
             new Windows.WindowsPack(),
             new Configs.Languages(),
             new Configs.ShellConfigs(),
+            new Characters.CharacterContent(),
             new Items.ItemContent(),
         ],
         Scene = Scenes.WorldScene.Build,

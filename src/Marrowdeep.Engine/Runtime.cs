@@ -24,6 +24,7 @@ public sealed class Runtime : IDisposable
         Routines = new RoutineScheduler(Clock, Scene);
         Tweens = new TweenScheduler(Clock, Scene);
         Sound = new SoundSystem(host.Mixer);
+        Animation = new AnimationSystem(Clock, Scene);
         _mainThread = new MainThread(Scene);
         _sceneTemplate = new Lazy<SceneObject?>(() => game.Scene?.Invoke());
         foreach (var pack in game.Content) pack.Register(Resources);
@@ -69,6 +70,8 @@ public sealed class Runtime : IDisposable
 
     internal TweenScheduler Tweens { get; }
 
+    internal AnimationSystem Animation { get; }
+
     /// <summary>Runs the start-up hooks and loads the scene.</summary>
     /// <exception cref="StartupException">The game cannot start.</exception>
     public void Start()
@@ -93,6 +96,7 @@ public sealed class Runtime : IDisposable
         Routines.Run();
         Tweens.Run();
         _mainThread.Run();
+        Animation.Run();
         Behaviours.RunLateFrame();
         Ui.LayOut();
         Scene.DestroyDue();

@@ -16,14 +16,14 @@ public sealed class Clip : Asset
     private readonly int _frameCount;
 
     /// <param name="frames">Whole poses, one after the other.</param>
-    public Clip(string name, Skeleton skeleton, float length, BonePose[] _frames)
+    public Clip(string name, Skeleton skeleton, float length, BonePose[] frames)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
-        if (_frames.Length == 0 || _frames.Length % skeleton.Count != 0)
+        if (frames.Length == 0 || frames.Length % skeleton.Count != 0)
             throw new ArgumentException($"Clip '{name}' does not hold whole poses of its skeleton.");
         (Name, Skeleton, Length) = (name, skeleton, length);
-        _frames = _frames;
-        _frameCount = _frames.Length / skeleton.Count;
+        _frames = frames;
+        _frameCount = frames.Length / skeleton.Count;
     }
 
     public Skeleton Skeleton { get; }

@@ -18,7 +18,7 @@ public sealed class IkSolver
     private readonly IkGoal[] _goals = new IkGoal[Chains.Length];
     private (Vector3 Point, float Weight, float Body, float Head, float Clamp) _look;
 
-    internal IkSolver(Animator _animator) => _animator = _animator;
+    internal IkSolver(Animator animator) => _animator = animator;
 
     public ref IkGoal this[Limb limb] => ref _goals[(int)limb];
 
@@ -43,7 +43,7 @@ public sealed class IkSolver
 
     private bool IsUsable(Vector3 point)
     {
-        if (!point.AllFinite) Log.Error($"[Animator] '{animator.Owner.Name}' was given an IK goal that is not finite.");
+        if (!point.AllFinite) Log.Error($"[Animator] '{_animator.Owner.Name}' was given an IK goal that is not finite.");
         return point.AllFinite;
     }
 

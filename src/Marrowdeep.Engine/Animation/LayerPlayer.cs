@@ -12,9 +12,9 @@ internal sealed class LayerPlayer
     private readonly Playback[] _pile = new Playback[MostPlaybacks];
     private int _count;
 
-    public LayerPlayer(AnimationLayer layer, ParameterValues _values)
+    public LayerPlayer(AnimationLayer layer, ParameterValues values)
     {
-        (Layer, Weight, _values) = (layer, layer.Weight, _values);
+        (Layer, Weight, _values) = (layer, layer.Weight, values);
         for (var index = 0; index < _pile.Length; index++) _pile[index] = new(_values);
         Play(layer.Entry, 0);
     }

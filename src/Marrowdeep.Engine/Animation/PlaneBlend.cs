@@ -3,14 +3,14 @@ namespace Marrowdeep.Engine.Animation;
 /// <summary>Motions placed on the plane of two parameters. Each fades out along the line towards every other one.</summary>
 public sealed class PlaneBlend(string across, string along, params (Vector2 At, Motion Motion)[] children) : Motion
 {
-    private readonly NameHash _acrossHash = across, alongHash = along;
+    private readonly NameHash _acrossHash = across, _alongHash = along;
 
     public override IEnumerable<Clip> Clips => children.SelectMany(child => child.Motion.Clips);
     public override IEnumerable<string> Parameters => [across, along, .. children.SelectMany(child => child.Motion.Parameters)];
 
     internal override void Collect(ParameterValues values, float weight, List<WeightedClip> mix)
     {
-        var point = new Vector2(values[_acrossHash], values[alongHash]);
+        var point = new Vector2(values[_acrossHash], values[_alongHash]);
         Span<float> influences = stackalloc float[children.Length];
         var total = 0f;
         for (var child = 0; child < children.Length; child++) total += influences[child] = Influence(child, point);

@@ -95,7 +95,7 @@ internal sealed class Playback(ParameterValues values)
     public bool HasReached(float exitTime) =>
         Named.Loops && exitTime < 1 ? MathF.Floor(Time - exitTime) > MathF.Floor(PreviousTime - exitTime) : Time >= exitTime;
 
-    private static float TimeOf(Clip clip, float normalisedTime, float _seconds) => clip.KeepsOwnTime ? _seconds / clip.Length : normalisedTime;
+    private static float TimeOf(Clip clip, float normalisedTime, float seconds) => clip.KeepsOwnTime ? seconds / clip.Length : normalisedTime;
 
     // Blended clips share one phase, which runs at their weighted mean length: steps stay in step.
     private void Remix()

@@ -5,8 +5,8 @@ public readonly struct StateInfo
 {
     private readonly NamedState? _state;
 
-    internal StateInfo(NamedState _state, float normalisedTime, float length) =>
-        (_state, NormalisedTime, Length) = (_state, normalisedTime, length);
+    internal StateInfo(NamedState state, float normalisedTime, float length) =>
+        (_state, NormalisedTime, Length) = (state, normalisedTime, length);
 
     /// <summary>The number of times the state has played through; it counts on past 1, looping or not.</summary>
     public float NormalisedTime { get; }

@@ -11,9 +11,9 @@ public sealed class PoseTrack
     private readonly (float Phase, Pose Pose)[] _keys;
 
     /// <param name="keys">In order of phase. A loop ends on the pose it begins with.</param>
-    public PoseTrack(params (float Phase, Pose Pose)[] _keys)
+    public PoseTrack(params (float Phase, Pose Pose)[] keys)
     {
-        _keys = _keys;
+        _keys = keys;
         for (var index = 1; index < _keys.Length; index++)
         {
             ref Pose pose = ref _keys[index].Pose, before = ref _keys[index - 1].Pose;

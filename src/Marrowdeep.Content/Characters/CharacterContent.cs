@@ -1,0 +1,19 @@
+using Marrowdeep.Content.Characters.Looks;
+using Marrowdeep.Gameplay.Player;
+
+namespace Marrowdeep.Content.Characters;
+
+public sealed class CharacterContent : IContentPack
+{
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.Add("PlayerSkins", () => Survivor.SpareBodies);
+        resources.Add("PlayerLooks", () => new PlayerLooks
+        {
+            Name = "PlayerLooks",
+            hairs = [.. Hairstyles.Hairs],
+            beards = [.. Hairstyles.Beards],
+            defaultFemaleHair = Hairstyles.Ponytail,
+        });
+    }
+}

@@ -83,7 +83,6 @@ public sealed class PlayerSkin : Behaviour
         attached.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
         attached.Name = name;
         attached.SetLayerOfTree(layer);
-        foreach (var collider in attached.GetAllInChildren<Collider>(includeInactive: true)) collider.DestroyNow();
         return attached;
     }
 

@@ -1,0 +1,136 @@
+using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Characters.Clips;
+using Marrowdeep.Content.Kit;
+using Marrowdeep.Content.Kit.Rigs;
+using Marrowdeep.Gameplay.Player;
+
+namespace Marrowdeep.Workbench.Gallery;
+
+/// <summary>Every skin, hair style and piece of gear on the body, and every clip as a strip of poses.</summary>
+public sealed class CharacterGallery : IGallery
+{
+    private const int PosesInStrip = 8;
+    private const float StripSpacing = 1.15f;
+
+    private static readonly Vector3 FromFront = new(6, 205, 0), FromBehind = new(12, 22, 0), FromRight = new(4, 270, 0);
+
+    public IEnumerable<Sheet> Sheets() =>
+    [
+        new("character-skins", Skins) { Columns = 6, Rows = 2 },
+        new("character-heads", Heads) { Columns = 6, Rows = 4 },
+        new("character-gear", Gear) { Columns = 4, Rows = 2 },
+        .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(6).Select((clips, page) =>
+            new Sheet($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 6 }),
+    ];
+
+    private static AnimationGraph[] Graphs() => [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel];
+
+    private static IEnumerable<Tile> Skins(Studio studio) =>
+        from angles in (Vector3[])[FromFront, FromBehind]
+        from skin in Enumerable.Range(0, PlayerSkin.Skins.Count + 2)
+        select Portrait(studio, PlayerSkin.Skins.ElementAtOrDefault(skin) ?? "Ghillie suit", angles, new(320, 540), (_, looks) =>
+        {
+            looks.Apply(skin);
+            looks.ApplyHair(PlayerLooks.DefaultHair(looks.Current), -1);
+            looks.Suit = skin >= PlayerSkin.Skins.Count;
+        });
+
+    private static IEnumerable<Tile> Heads(Studio studio)
+    {
+        foreach (float yaw in (float[])[205, 60])
+        {
+            for (int hair = -1; hair < PlayerLooks.HairCount; hair++)
+            {
+                bool isWoman = hair >= PlayerLooks.DefaultHair(PlayerGender.Female);
+                yield return Head(studio, PlayerLooks.Hair(hair)?.Name ?? "Cropped", yaw, (_, looks) =>
+                {
+                    looks.Apply(isWoman ? PlayerGender.Female : PlayerGender.Male);
+                    looks.ApplyHair(hair, isWoman ? -1 : hair);
+                });
+            }
+
+            foreach (var helmet in WornGear.Helmets) yield return Head(studio, helmet.Name, yaw, (rig, _) => Wear(rig, helmet.Name));
+        }
+    }
+
+    private static IEnumerable<Tile> Gear(Studio studio) =>
+        from angles in (Vector3[])[FromFront, FromBehind with { Y = 40 }]
+        from kit in Enumerable.Range(0, WornGear.Helmets.Length)
+        select Portrait(studio, $"Kit {kit + 1}", angles, new(460, 540), (rig, looks) =>
+        {
+            looks.Apply(kit);
+            var armour = WornGear.Armours[kit % WornGear.Armours.Length];
+            Wear(rig, looks.Current == PlayerGender.Female ? armour.FemaleName : armour.MaleName);
+            Wear(rig, WornGear.Helmets[kit].Name);
+            Wear(rig, WornGear.Shoulders[kit % WornGear.Shoulders.Length].Name);
+            if (kit < WornGear.Backpacks.Length)
+            {
+                var pack = Scene.Instantiate(WornGear.Backpacks[kit].Template, rig.Animator.Transform.FindInTree("Spine_03"));
+                pack.Transform.SetLocalPose(new(-0.16f, 0, 0), Quaternion.Euler(-90, 90, 0));
+            }
+        });
+
+    private static Tile Portrait(Studio studio, string label, Vector3 angles, Int2 size, Action<CharacterRig, PlayerSkin> dress) =>
+        Staged(stage =>
+        {
+            Figure(stage, GroundClips.Idle, 0, dress);
+            return studio.Model(label, stage, angles, size, figure: false);
+        });
+
+    private static Tile Head(Studio studio, string label, float yaw, Action<CharacterRig, PlayerSkin> dress) => Staged(stage =>
+    {
+        const int Size = 300;
+        var face = Figure(stage, GroundClips.Idle, 0, dress).Animator.Bone(BoneRole.Head)!.Position + Vector3.Up * 0.1f;
+        var facing = Quaternion.Euler(6, yaw, 0);
+        var view = new View(face + facing * Vector3.Back * 1.3f, facing, 1) { FieldOfView = 24 };
+        return new Tile(label, studio.Device.Photograph(Studio.Noon(yaw).Stage(stage), view, Size, Size));
+    });
+
+    // The poses from the right, then the same from behind. Root motion lifts and turns those that climb.
+    private static Tile Strip(Studio studio, Clip clip) => Staged(stage =>
+    {
+        for (int step = 0; step < 2 * PosesInStrip; step++)
+        {
+            float phase = step % PosesInStrip / (clip.Loops ? PosesInStrip : PosesInStrip - 1f);
+            var rig = Figure(stage, clip, phase, (rig, _) => HandTool(rig, clip));
+            var root = clip.RootMove(0, phase);
+            var turn = Quaternion.Euler(0, step < PosesInStrip ? 0 : -75, 0);
+            rig.Animator.Transform.SetPose(new(0, root.Position.Y, step * StripSpacing), turn * root.Rotation);
+        }
+
+        return studio.Model($"{clip.Name}, {clip.Length:0.##} s", stage, FromRight, new(2000, 240), figure: false);
+    });
+
+    private static void HandTool(CharacterRig rig, Clip clip)
+    {
+        if (!clip.Events.Any(marker => marker.Name == ClipEvents.Strike)) return;
+        new Shape()
+            .Rod(Palette.Wood, (0, -0.18, 0), (0, 0.6, 0), 0.018)
+            .Box(Palette.Steel, 0.03, 0.1, 0.2).At(0, 0.5, 0.07)
+            .Dress(rig.RightHandSocket.Owner.AddChild("Tool"));
+    }
+
+    private static CharacterRig Figure(SceneObject stage, Clip clip, float phase, Action<CharacterRig, PlayerSkin> dress)
+    {
+        var figure = stage.AddChild("Figure");
+        var rig = Survivor.AddTo(figure);
+        var looks = figure.Add<PlayerSkin>();
+        looks.Init(figure.Transform);
+        dress(rig, looks);
+
+        rig.Animator.Graph = new AnimationGraph(clip.Name, [], new AnimationLayer("Base Layer", new AnimationState("Pose", clip)));
+        rig.Animator.Play("Pose", normalisedTime: phase);
+        rig.Animator.Evaluate(0);
+        return rig;
+    }
+
+    private static void Wear(CharacterRig rig, string name) => rig.Animator.Transform.FindInTree(name)!.Owner.Active = true;
+
+    private static Tile Staged(Func<SceneObject, Tile> photograph)
+    {
+        var stage = new SceneObject("Stage");
+        var tile = photograph(stage);
+        stage.DestroyNow();
+        return tile;
+    }
+}

@@ -2,6 +2,7 @@ using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Characters.Clips;
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Kit.Rigs;
+using Marrowdeep.Content.Kit.Shapes;
 using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Workbench.Gallery;

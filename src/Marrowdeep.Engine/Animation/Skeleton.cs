@@ -1,19 +1,19 @@
 namespace Marrowdeep.Engine.Animation;
 
 /// <summary>One bone of a skeleton. <paramref name="Parent"/> is an earlier bone's index, or -1 under the model itself.</summary>
-public sealed record Bone(string Name, int Parent, BonePose Rest, BoneRole? Role = null);
+public sealed record SkeletonBone(string Name, int Parent, BonePose Rest, BoneRole? Role = null);
 
 /// <summary>The bones that clips move, parents first. With hips and a head among its roles it is a humanoid.</summary>
 public sealed class Skeleton : Asset
 {
     public const int RoleCount = (int)BoneRole.UpperChest + 1;
 
-    private readonly Bone[] _bones;
+    private readonly SkeletonBone[] _bones;
     private readonly BonePose[] _rest;
     private readonly int[] _byRole = new int[RoleCount];
     private readonly int[] _opposites;
 
-    public Skeleton(IEnumerable<Bone> parentsFirst)
+    public Skeleton(IEnumerable<SkeletonBone> parentsFirst)
     {
         _bones = [.. parentsFirst];
         _rest = [.. _bones.Select(bone => bone.Rest)];
@@ -29,7 +29,7 @@ public sealed class Skeleton : Asset
         _opposites = [.. Enumerable.Range(0, _bones.Length).Select(FindOpposite)];
     }
 
-    public IReadOnlyList<Bone> Bones => _bones;
+    public IReadOnlyList<SkeletonBone> Bones => _bones;
     public int Count => _bones.Length;
     public ReadOnlySpan<BonePose> RestPose => _rest;
     public bool IsHumanoid => IndexOf(BoneRole.Hips) >= 0 && IndexOf(BoneRole.Head) >= 0;

@@ -36,7 +36,7 @@ public static class HumanRig
 
     private static Skeleton Build()
     {
-        var bones = new List<Bone>();
+        var bones = new List<SkeletonBone>();
         int Add(BoneRole role, int parent, Vector3 offset)
         {
             bones.Add(new(role.ToString(), parent, new(offset, Quaternion.Identity), role));

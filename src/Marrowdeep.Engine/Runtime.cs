@@ -52,6 +52,8 @@ public sealed class Runtime : IDisposable
     public RenderWorld Rendering { get; } = new();
     public SoundSystem Sound { get; }
 
+    public NavWorld Navigation { get; } = new();
+
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
@@ -97,6 +99,7 @@ public sealed class Runtime : IDisposable
         Tweens.Run();
         _mainThread.Run();
         Animation.Run();
+        Navigation.Update(Clock.Delta);
         Behaviours.RunLateFrame();
         Ui.LayOut();
         Scene.DestroyDue();

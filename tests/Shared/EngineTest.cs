@@ -41,10 +41,10 @@ public abstract class EngineTest : IDisposable
     protected void Run(float seconds, float frameLength = FrameLength) => RunFrames(Scalar.RoundToInt(seconds / frameLength), frameLength);
 
     /// <summary>Quits, and makes a new engine on the same data folder.</summary>
-    protected void Restart(GameDefinition? game = null)
+    protected void Restart(GameDefinition? game = null, Host? host = null)
     {
         Runtime.Dispose();
-        Runtime = new Runtime(game ?? Runtime.Game, Runtime.Host);
+        Runtime = new Runtime(game ?? Runtime.Game, host ?? Runtime.Host);
     }
 
     /// <summary>The errors logged so far, which then no longer fail the test.</summary>

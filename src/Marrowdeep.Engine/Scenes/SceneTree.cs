@@ -22,9 +22,9 @@ internal sealed class SceneTree(GameClock clock)
 
     public void DestroyLater(EngineObject victim, float delay)
     {
-        if (victim is SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
+        if (victim is Transform or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
         {
-            throw new InvalidOperationException($"{victim} is a template: only its copies can be destroyed.");
+            throw new InvalidOperationException($"{victim} cannot be destroyed: it is a template, or a transform without its object.");
         }
 
         _doomed.Enqueue(victim, (clock.Now + MathF.Max(delay, 0f), _turn++));
@@ -35,14 +35,7 @@ internal sealed class SceneTree(GameClock clock)
         while (_doomed.TryPeek(out var victim, out var when) && when.Due <= clock.Now)
         {
             _doomed.Dequeue();
-            try
-            {
-                victim.DestroyNow();
-            }
-            catch (InvalidOperationException exception)
-            {
-                Log.Exception(exception);
-            }
+            victim.DestroyNow();
         }
     }
 
@@ -85,6 +78,10 @@ internal sealed class SceneTree(GameClock clock)
         {
             foreach (var root in roots) root.DestroyNow();
         }
+
+        var stillDoomed = _doomed.UnorderedItems.Where(entry => !entry.Element.IsDestroyed).ToList();
+        _doomed.Clear();
+        _doomed.EnqueueRange(stillDoomed);
     }
 
     private static void Populate(SceneObject template)

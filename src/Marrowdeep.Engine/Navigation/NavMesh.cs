@@ -1,0 +1,107 @@
+using Marrowdeep.Engine.Navigation.Building;
+
+namespace Marrowdeep.Engine.Navigation;
+
+/// <summary>The ground that one size of agent can walk on. It is rebuilt in place, and used from the main thread only.</summary>
+public sealed class NavMesh(NavAgentType agentType) : Asset
+{
+    private readonly Dictionary<Int2, NavTile> _tiles = [];
+    private IReadOnlyCollection<NavBox> _carved = [];
+    private int _latestBuild;
+
+    public NavAgentType AgentType => agentType;
+
+    public bool IsEmpty => _tiles.Count == 0;
+
+    /// <summary>Changes whenever a tile does.</summary>
+    internal int Version { get; private set; }
+
+    /// <summary>Replaces the whole mesh before it returns.</summary>
+    public void Build(NavBuildInput input)
+    {
+        _latestBuild++;
+        Replace(MakeTiles(input));
+    }
+
+    /// <summary>Builds in the background and swaps the result in during a frame, unless a later build has overtaken it.</summary>
+    public async Task BuildAsync(NavBuildInput input)
+    {
+        int build = ++_latestBuild;
+        var snapshot = input.Snapshot();
+        var tiles = await Task.Run(() => MakeTiles(snapshot));
+        if (build == _latestBuild) Replace(tiles);
+    }
+
+    /// <summary>The nearest place within a radius, on ground of the given areas.</summary>
+    public bool TryFindNearest(Vector3 position, float radius, int areaMask, out Vector3 nearest)
+    {
+        var found = Locate(position.XZ, radius, areaMask);
+        nearest = found?.Position ?? position;
+        return found is not null && Vector3.Distance(nearest, position) <= radius;
+    }
+
+    /// <summary>The nearest place within a radius on the map, whatever its height.</summary>
+    internal NavPoint? Locate(Vector2 point, float radius, int areaMask)
+    {
+        if (!point.AllFinite) return null;
+        if (_tiles.TryGetValue(TilePlan.CellOf(point), out var under))
+        {
+            foreach (var polygon in under.Polygons)
+            {
+                if (polygon.Contains(point) && polygon.IsIn(areaMask)) return new NavPoint(polygon, point);
+            }
+        }
+
+        var search = new NearestSearch(point, radius);
+        foreach (var (cell, tile) in _tiles)
+        {
+            var corner = (Vector2)cell * TilePlan.Size;
+            if (Vector2.Distance(point, Vector2.Clamp(point, corner, corner + new Vector2(TilePlan.Size))) > radius) continue;
+            foreach (var polygon in tile.Polygons)
+            {
+                if (polygon.IsIn(areaMask)) search.Consider(polygon);
+            }
+        }
+
+        return search.Best;
+    }
+
+    /// <summary>Sets the boxes that are carved out, and cuts the tiles under the changed ones anew.</summary>
+    internal void Carve(IReadOnlyCollection<NavBox> boxes, IEnumerable<NavBox> changed)
+    {
+        _carved = boxes;
+        foreach (var cell in changed.SelectMany(box => TilePlan.CellsUnder(box.Cover(agentType.Radius))).Distinct())
+        {
+            if (!_tiles.TryGetValue(cell, out var old)) continue;
+
+            var tile = _tiles[cell] = new NavTile(old.Plan, old.Plan.Without(_carved, agentType).Patches);
+            foreach (var direction in NavTile.Directions)
+            {
+                var neighbour = _tiles.GetValueOrDefault(cell + direction);
+                tile.Face(direction, neighbour);
+                neighbour?.Face(default(Int2) - direction, tile);
+            }
+
+            Version++;
+        }
+    }
+
+    private Dictionary<Int2, NavTile> MakeTiles(NavBuildInput input)
+    {
+        var tiles = new TilePlanner(input, agentType).PlanAll().ToDictionary(plan => plan.Cell, plan => new NavTile(plan, plan.Patches));
+        foreach (var (cell, tile) in tiles)
+        {
+            foreach (var direction in NavTile.Directions) tile.Face(direction, tiles.GetValueOrDefault(cell + direction));
+        }
+
+        return tiles;
+    }
+
+    private void Replace(Dictionary<Int2, NavTile> tiles)
+    {
+        _tiles.Clear();
+        foreach (var (cell, tile) in tiles) _tiles.Add(cell, tile);
+        Version++;
+        Carve(_carved, changed: _carved);
+    }
+}

@@ -1,0 +1,62 @@
+namespace Marrowdeep.Engine.Tests.Audio;
+
+public sealed class SoundTests : EngineTest
+{
+    private readonly Mixer _mixer = new();
+    private readonly SoundClip _level = new(1f, samples => Array.Fill(samples, 0.5f));
+
+    public SoundTests()
+    {
+        Restart(host: Runtime.Host with { Mixer = _mixer });
+        _level.Samples.Wait();
+        new SceneObject("ears").Add<SoundListener>();
+    }
+
+    [Theory]
+    [InlineData(0f, 2f, 0.5f, 0.5f)]
+    [InlineData(0f, 22.5f, 0.25f, 0.25f)]
+    [InlineData(5f, 0f, 0.1f, 0.5f)]
+    [InlineData(-50f, 0f, 0f, 0f)]
+    public void ASoundFadesWithDistanceAndComesFromItsSide(float east, float north, float left, float right)
+    {
+        SoundSource.PlayAt(_level, new Vector3(east, 0f, north));
+        float[] output = Mix(0.01f);
+        Assert.Equal(left, output[^2], 0.01f);
+        Assert.Equal(right, output[^1], 0.01f);
+    }
+
+    [Fact]
+    public void APauseFadesWithoutAClickAndKeepsThePlace()
+    {
+        var source = new SceneObject("music").Add(new SoundSource { Clip = _level, PlayOnEnable = true });
+        Mix(0.6f);
+        Run(0.6f);
+        source.Pause();
+        float[] fading = Mix(0.1f);
+        Run(5f);
+        Mix(5f);
+        Assert.Equal(0.5f, fading[0], 0.01f);
+        Assert.Equal(0f, fading[^1], 0.001f);
+
+        source.Play();
+        Assert.Equal(0.5f, Mix(0.2f)[^1], 0.01f);
+        Run(0.3f);
+        Assert.True(source.IsPlaying);
+        Run(0.2f);
+        Assert.False(source.IsPlaying);
+    }
+
+    [Fact]
+    public void APileUpDoesNotClip()
+    {
+        for (int i = 0; i < 3; i++) SoundSource.PlayAt(_level, Vector3.Zero);
+        Assert.InRange(Mix(0.01f).Max(), 0.9f, 1f);
+    }
+
+    private float[] Mix(float seconds)
+    {
+        float[] output = new float[(int)(seconds * SoundClip.SampleRate) * 2];
+        _mixer.Mix(output);
+        return output;
+    }
+}

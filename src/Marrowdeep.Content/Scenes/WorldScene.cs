@@ -1,7 +1,6 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Game.Debugging;
-using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Content.Scenes;
 

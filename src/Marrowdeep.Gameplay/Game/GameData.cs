@@ -18,8 +18,8 @@ public sealed partial class GameData : IDisposable
         sensativity = new AutoSaver<float>(key + "_Sensetivity", DefaultSensitivity);
         isDebugger = new AutoSaver<bool>(key + "_Debugger");
 
-        hunger = Capped(hungerSave.value, StaticValues.maxHunger);
-        thirst = Capped(thirstSave.value, StaticValues.maxThirst);
+        hunger = new CappedStat(hungerSave.value, StaticValues.maxHunger);
+        thirst = new CappedStat(thirstSave.value, StaticValues.maxThirst);
     }
 
     /// <summary>How often the world has been started, this start included once the runner is through.</summary>
@@ -46,10 +46,12 @@ public sealed partial class GameData : IDisposable
 
     public void Dispose() => connections.Dispose();
 
-    private Reactive<float> Capped(float initial, float maximum)
+    // Capped in the setter: a subscriber that set it back would leave later ones showing the excess.
+    private sealed class CappedStat(float initial, float maximum) : Reactive<float>(Math.Min(initial, maximum))
     {
-        var stat = new Reactive<float>(initial);
-        connections.Add(stat.SubscribeAndInvoke(value => stat.value = Math.Min(value, maximum)));
-        return stat;
+        public override float value
+        {
+            set => base.value = Math.Min(value, maximum);
+        }
     }
 }

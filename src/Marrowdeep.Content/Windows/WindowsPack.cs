@@ -8,6 +8,14 @@ public sealed class WindowsPack : IContentPack
     public void Register(ResourceCatalogue resources)
     {
         resources.Add(WindowManager.TemplatePath, Canvas);
+        resources.AddWindow(LoadingWindow.Build);
+        resources.AddWindow(SettingsWindow.Build);
+        resources.AddWindow(PointerWindow.Build);
+        resources.AddWindow(NoticeWindows.Damage);
+        resources.AddWindow(NoticeWindows.Message);
+        resources.AddWindow(NoticeWindows.Notification);
+        resources.AddWindow(NoticeWindows.NoConnection);
+        resources.AddWindow(NoticeWindows.Danger);
         resources.AddWindow(IntermissionWindow.Build);
     }
 

@@ -27,6 +27,9 @@ public sealed class UiImage : UiGraphic
 
     public bool KeepAspect { get; set; }
 
+    /// <summary>With <see cref="KeepAspect"/>, the picture overhangs the rectangle instead of leaving part of it empty.</summary>
+    public bool Covers { get; set; }
+
     public float CornerRadius { get; set; }
 
     /// <summary>Above 0 only a rim of this width is drawn.</summary>
@@ -66,7 +69,8 @@ public sealed class UiImage : UiGraphic
         var source = Texture is not null ? new Vector2(Texture.Width, Texture.Height) * TextureArea.Size : Sprite?.Size;
         if (!KeepAspect || source is not { X: > 0, Y: > 0 } size) return area;
 
-        size *= MathF.Min(area.Width / size.X, area.Height / size.Y);
+        var stretch = area.Size / size;
+        size *= Covers ? MathF.Max(stretch.X, stretch.Y) : MathF.Min(stretch.X, stretch.Y);
         return new Rect(area.Centre - size / 2, size);
     }
 

@@ -56,6 +56,7 @@ public static class Icons
     public static Sprite Moon => Named("moon");
     public static Sprite Mouse => Named("mouse");
     public static Sprite MouseRight => Named("mouse-right");
+    public static Sprite Music => Named("music");
     public static Sprite Offline => Named("offline");
     public static Sprite Online => Named("online");
     public static Sprite Pencil => Named("pencil");

@@ -1,0 +1,89 @@
+using Marrowdeep.Workbench.Checks;
+
+namespace Marrowdeep.Workbench.Scenarios;
+
+public abstract partial class Scenario
+{
+    private const int DragFrames = 8;
+
+    protected static WindowManager Windows => WindowManager.Instance!;
+
+    /// <summary>The open window of this type; fails when there is none.</summary>
+    protected static T Window<T>() where T : WindowBase =>
+        Windows.GetOpenedWindow<T>() ?? throw new ScenarioFailure($"{typeof(T).Name} is not open");
+
+    protected static bool IsOpen<T>() where T : WindowBase => Windows.IsOpend<T>();
+
+    /// <summary>The middle of a widget, in screen pixels.</summary>
+    protected static Vector2 CentreOf(Component widget) => ((UiRect)widget.Transform).ScreenBounds.Centre;
+
+    /// <summary>Waits until a window of this type is open and has finished its animation.</summary>
+    protected Step Opened<T>(float seconds = 10) where T : WindowBase =>
+        Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
+
+    /// <summary>Waits until no window is animating, so that clicks get through.</summary>
+    protected Step Settled() => Step.Of(Step.Frame, Until(() => !Windows.nonClickBG!.Owner.Active, 3, "the windows to settle"), Step.Frame);
+
+    /// <summary>
+    /// Clicks a widget with the real pointer: freed with Alt if the game holds it, and after scrolling the widget into
+    /// view. Fails when the widget is hidden or something else covers it.
+    /// </summary>
+    protected Step Click(Component widget) => WithFreePointer(Reach(widget), Press(Key.MouseLeft));
+
+    /// <summary>Clicks at a point of the screen, whatever is there.</summary>
+    protected Step ClickAt(Vector2 point) => WithFreePointer(PointAt(point), Press(Key.MouseLeft));
+
+    protected Step CloseWindow<T>() where T : WindowBase => Step.Of(() => [Click(Window<T>().closeButton!), Settled()]);
+
+    protected Step Drag(Component from, Component to) => WithFreePointer(Reach(from), Step.Of(() => [DragPointerTo(CentreOf(to)), Drop()]));
+
+    protected Step Drag(Vector2 from, Vector2 to) => WithFreePointer(PointAt(from), DragPointerTo(to), Drop());
+
+    /// <summary>Presses the button, unless it is held already, and moves the pointer over several frames without letting go.</summary>
+    protected Step DragPointerTo(Vector2 point) => Step.Of(() =>
+    {
+        var start = Mouse.Position;
+        var path = Enumerable.Range(1, DragFrames).Select(frame => PointAt(Vector2.Lerp(start, point, (float)frame / DragFrames)));
+        return [KeyDown(Key.MouseLeft), Step.Frame, .. path];
+    });
+
+    protected Step Drop() => Step.Of(KeyUp(Key.MouseLeft), Frames(2));
+
+    /// <summary>Replaces the text of a field by clicking it, erasing and typing.</summary>
+    protected Step TypeInto(UiTextField field, string text) => Step.Of(() =>
+        [Click(field), Press(Key.End), .. field.Text.Select(_ => Press(Key.Backspace)), TypeText(text)]);
+
+    /// <summary>Fails when a text of the window is clipped, overlaps another, or lacks a glyph or a translation.</summary>
+    protected static void ExpectLegible(Component window)
+    {
+        string[] faults = [.. Legibility.FindFaults(window)];
+        Expect(faults.Length == 0, $"legible texts, but {string.Join("; ", faults)}");
+    }
+
+    private Step WithFreePointer(params Step[] steps) => Step.Of(() =>
+        Mouse.Captured ? [KeyDown(Key.Alt), Frames(2), .. steps, KeyUp(Key.Alt), Step.Frame] : steps);
+
+    private Step Reach(Component widget) => Step.Of(
+        Settled(),
+        Step.Of(() => ScrollTo(widget)),
+        Step.Of(() => [PointAt(CentreOf(widget))]),
+        Step.Do(() =>
+        {
+            var hit = Ui.Hit(Mouse.Position);
+            bool reached = hit is not null && (hit.Transform.IsWithin(widget.Transform) || widget.Transform.IsWithin(hit.Transform));
+            Expect(reached && widget.Owner.ActiveInTree, $"to reach {widget.Owner.Path}, but the pointer is on {hit?.Path ?? "nothing"}");
+        }));
+
+    private IEnumerable<Step> ScrollTo(Component widget)
+    {
+        const int MostNotches = 60;
+        if (widget.Transform.Parent?.GetInParents<UiScrollView>() is not { Vertical: true } list) yield break;
+
+        for (int notch = 0; notch < MostNotches && !list.Rect.ScreenBounds.Padded(-8).Contains(CentreOf(widget)); notch++)
+        {
+            yield return PointAt(CentreOf(list));
+            yield return TurnWheel(MathF.Sign(CentreOf(widget).Y - CentreOf(list).Y));
+            yield return Seconds(0.7f);
+        }
+    }
+}

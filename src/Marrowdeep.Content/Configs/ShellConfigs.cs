@@ -6,6 +6,6 @@ public sealed class ShellConfigs : IContentPack
     public void Register(ResourceCatalogue resources)
     {
         resources.Add("Configs/DayNightConfig", () => Daylight.Cycle);
-        resources.Add("Configs/Audio/AudioLibrary", () => new AudioLibrary());
+        resources.Add("Configs/Audio/AudioLibrary", () => NamedSounds.Library);
     }
 }

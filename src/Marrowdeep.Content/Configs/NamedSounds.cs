@@ -1,0 +1,28 @@
+using Marrowdeep.Content.Sounds;
+
+namespace Marrowdeep.Content.Configs;
+
+/// <summary>The music, and the sounds by the names that the game asks for them.</summary>
+public static class NamedSounds
+{
+    public static AudioLibrary Library => field ??= new AudioLibrary
+    {
+        backgroundAudioData = { clip = Sfx.Music, volume = 0.3f },
+        sounds =
+        [
+            Sound("Wood", Sfx.Wood, 0.9f),
+            Sound("Rock", Sfx.Rock, 0.8f),
+            Sound("Bush", Sfx.Bush, 0.7f),
+            Sound("Shovel Chest", Sfx.Dig, 0.8f),
+            Sound("ChestOpen", Sfx.ChestOpen, 0.7f),
+            Sound("ChestClose", Sfx.ChestClose, 0.7f),
+            Sound("CraftBtn", Sfx.Craft, 0.7f),
+            Sound("Eat", Sfx.Eat, 0.7f),
+            Sound("Drink", Sfx.Drink, 0.7f),
+            Sound("Bag", Sfx.Bag, 0.55f),
+            Sound("BagClose", Sfx.BagClose, 0.55f),
+        ],
+    };
+
+    private static AudioData Sound(string name, SoundClip[] takes, float volume) => new() { name = name, clips = takes, volume = volume };
+}

@@ -53,6 +53,7 @@ public sealed class Runtime : IDisposable
     public SoundSystem Sound { get; }
 
     public NavWorld Navigation { get; } = new();
+    public PhysicsSystem Physics { get; } = new();
 
     public bool HasFocus { get; private set; } = true;
 
@@ -141,6 +142,7 @@ public sealed class Runtime : IDisposable
         Scene.Unload(includingKept: false);
         Scene.Unload(includingKept: true);
         Ui.Dispose();
+        Physics.Dispose();
         Preferences.Save();
 
         SynchronizationContext.SetSynchronizationContext(_outerContext);
@@ -152,7 +154,10 @@ public sealed class Runtime : IDisposable
         while (Clock.TakePhysicsStep())
         {
             Behaviours.RunPhysicsStep();
+            Physics.Step(Clock.PhysicsDelta);
         }
+
+        Physics.Present(Clock.PhysicsPhase);
     }
 
     private void ReloadScene()

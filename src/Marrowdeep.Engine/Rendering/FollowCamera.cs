@@ -85,10 +85,8 @@ public sealed class FollowCamera : Behaviour
         return wanted - direction * _pulledIn;
     }
 
-    private float FreeLength(Vector3 pivot, Vector3 direction, float length)
-    {
-        return length;
-    }
+    private float FreeLength(Vector3 pivot, Vector3 direction, float length) =>
+        Casts.Sphere(pivot, Radius, direction, out var hit, length, Obstacles, Triggers.Ignore) ? hit.Distance : length;
 
     /// <summary>The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref name="seconds"/>.</summary>
     private static float Remainder(float seconds, float delta) => seconds > 0f ? MathF.Pow(0.01f, delta / seconds) : 0f;

@@ -1,0 +1,113 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Marrowdeep.Engine.Physics.Geometry;
+using Marrowdeep.Engine.Physics.Queries;
+
+namespace Marrowdeep.Engine.Physics;
+
+/// <summary>Hands the solver the points at which simulated bodies touch things, and tells listeners of new touches.</summary>
+internal sealed class ContactFinder(PieceQuery pieces)
+{
+    private const float Touching = 0.005f;
+
+    private readonly PairHistory _pairs = new();
+    private readonly List<(Collider Own, Contact Contact)> _begun = [];
+    private readonly List<IContactListener> _listeners = [];
+
+    public void Find(World world, PhysicsBody body)
+    {
+        if (body.IsSleeping) return;
+
+        foreach (var own in body.Colliders)
+        {
+            if (own.IsTrigger) continue;
+            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching, new QueryFilter(body.Obstacles, Triggers.Ignore, own)))
+            {
+                if (!Collides(body, own, piece.Collider)) continue;
+
+                var shape = piece.Collider.Carrier?.Solid is null ? piece.Shape : piece.Collider.Hull;
+                var separation = Separation.Between(own.Hull, shape);
+                var isFromBehind = shape.Kind == ConvexKind.Triangle && Vector3.Dot(separation.Normal, shape.W) < 0;
+                if (separation.Gap < Touching && !isFromBehind) Register(world, own, piece.Collider, shape, separation);
+            }
+        }
+    }
+
+    public void Report()
+    {
+        _pairs.EndStep();
+        foreach (var (own, contact) in _begun)
+        {
+            Tell(own, contact);
+            Tell(contact.Other, contact with { Other = own, Normal = -contact.Normal });
+        }
+
+        _begun.Clear();
+    }
+
+    private static bool Collides(PhysicsBody body, Collider own, Collider other)
+    {
+        if (other is CharacterMotor || other.Carrier == body) return false;
+        if (other.Carrier is not { Solid: not null } partner) return true;
+
+        var isFoundByPartner = !partner.IsSleeping && other.ContactId < own.ContactId;
+        return !isFoundByPartner && partner.Obstacles.Contains(own.Owner.Layer) && !AreJoined(body.Solid!, partner.Solid);
+    }
+
+    private static bool AreJoined(RigidBody a, RigidBody b)
+    {
+        foreach (var constraint in a.Constraints)
+        {
+            if (constraint.Body1 == b || constraint.Body2 == b) return true;
+        }
+
+        return false;
+    }
+
+    private void Register(World world, Collider own, Collider other, in Convex shape, in Separation separation)
+    {
+        var solid = own.Carrier!.Solid!;
+        var partner = other.Carrier?.Solid ?? world.NullBody;
+        var normal = separation.Normal;
+        if (_pairs.Note(own, other))
+            _begun.Add((own, new Contact(other, separation.Point, normal, Vector3.Dot(partner.Velocity - solid.Velocity, normal))));
+
+        world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
+        if (own.Hull.Kind == ConvexKind.Box && shape.Kind is ConvexKind.Box or ConvexKind.Triangle)
+            RegisterFace(world, arbiter, own.Hull, shape, separation);
+        else
+            world.RegisterContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
+
+        var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);
+        arbiter.Handle.Data.Friction = MathF.Sqrt(ownSurface.Friction * otherSurface.Friction);
+        arbiter.Handle.Data.Restitution = MathF.Max(ownSurface.Bounce, otherSurface.Bounce);
+    }
+
+    /// <summary>A box needs all the corners it rests on at once, or it would rock from one to the next.</summary>
+    private static void RegisterFace(World world, Arbiter arbiter, in Convex box, in Convex obstacle, in Separation separation)
+    {
+        var manifold = new CollisionManifold();
+        JVector normal = separation.Normal;
+        manifold.BuildManifold(obstacle, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero,
+            separation.Point, separation.Point + separation.Normal * separation.Gap, normal);
+        for (var i = 0; i < manifold.Count; i++) world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
+    }
+
+    private void Tell(Collider own, in Contact contact)
+    {
+        own.FindListeners(_listeners);
+        foreach (var listener in _listeners)
+        {
+            try
+            {
+                listener.OnContact(contact);
+            }
+            catch (Exception exception)
+            {
+                Log.Exception(exception);
+            }
+        }
+    }
+}

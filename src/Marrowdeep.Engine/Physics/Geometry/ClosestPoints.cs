@@ -1,0 +1,56 @@
+namespace Marrowdeep.Engine.Physics.Geometry;
+
+/// <summary>
+/// Closed forms for the commonest case, a shape over a flat face. They spare the general iteration, and give floors and
+/// walls normals without noise, so that what slides along them neither drifts nor catches.
+/// </summary>
+internal static class ClosestPoints
+{
+    /// <summary>Succeeds when the core of <paramref name="shape"/> is nearest to the inside of one of the obstacle's faces.</summary>
+    public static bool TryOverFace(in Convex shape, in Convex obstacle, out Vector3 point, out Vector3 normal, out float distance)
+    {
+        (point, normal, distance) = (default, default, 0);
+        return obstacle.Kind switch
+        {
+            ConvexKind.Triangle => TryOverTriangle(shape, obstacle, out point, out normal, out distance),
+            ConvexKind.Box =>
+                TryOverBoxFace(shape, obstacle.Origin, obstacle.V, obstacle.U, obstacle.W, out point, out normal, out distance)
+                || TryOverBoxFace(shape, obstacle.Origin, obstacle.U, obstacle.V, obstacle.W, out point, out normal, out distance)
+                || TryOverBoxFace(shape, obstacle.Origin, obstacle.W, obstacle.U, obstacle.V, out point, out normal, out distance),
+            _ => false,
+        };
+    }
+
+    /// <summary>Whether a point of a triangle's plane lies within its edges, give or take a hair so that seams never leak.</summary>
+    public static bool InTriangle(in Convex triangle, Vector3 point)
+    {
+        const float hair = 1e-4f;
+        var offset = point - triangle.Origin;
+        var area = Vector3.Dot(Vector3.Cross(triangle.U, triangle.V), triangle.W);
+        var u = Vector3.Dot(Vector3.Cross(offset, triangle.V), triangle.W) / area;
+        var v = Vector3.Dot(Vector3.Cross(triangle.U, offset), triangle.W) / area;
+        return u >= -hair && v >= -hair && u + v <= 1 + hair;
+    }
+
+    private static bool TryOverTriangle(in Convex shape, in Convex triangle, out Vector3 point, out Vector3 normal, out float distance)
+    {
+        normal = triangle.W;
+        var lowest = shape.Farthest(-normal);
+        distance = Vector3.Dot(lowest - triangle.Origin, normal);
+        point = lowest - normal * distance;
+        return distance > 0 && InTriangle(triangle, point);
+    }
+
+    private static bool TryOverBoxFace(in Convex shape, Vector3 centre, Vector3 axis, Vector3 across, Vector3 along,
+        out Vector3 point, out Vector3 normal, out float distance)
+    {
+        var half = axis.Length();
+        normal = axis / (Vector3.Dot(shape.Origin - centre, axis) < 0 ? -half : half);
+        var nearest = shape.Farthest(-normal);
+        distance = Vector3.Dot(nearest - centre, normal) - half;
+        point = nearest - normal * distance;
+        return distance > 0
+            && MathF.Abs(Vector3.Dot(point - centre, across)) <= across.LengthSquared()
+            && MathF.Abs(Vector3.Dot(point - centre, along)) <= along.LengthSquared();
+    }
+}

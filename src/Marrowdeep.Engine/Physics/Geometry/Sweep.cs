@@ -1,0 +1,102 @@
+namespace Marrowdeep.Engine.Physics.Geometry;
+
+internal enum SweepOutcome : byte
+{
+    Miss,
+    Hit,
+    StartsInside,
+}
+
+/// <summary>Finds where a ray or a moving shape first touches one convex obstacle. Triangles are met from the front only.</summary>
+internal static class Sweep
+{
+    private const float Touching = 2e-4f;
+    private const int MostSteps = 24;
+
+    public static SweepOutcome Ray(Vector3 origin, Vector3 direction, float reach, in Convex obstacle, out Hit hit)
+    {
+        hit = default;
+        return obstacle.Kind switch
+        {
+            ConvexKind.Box => RayAtBox(origin, direction, reach, obstacle, ref hit),
+            ConvexKind.Triangle => RayAtTriangle(origin, direction, reach, obstacle, ref hit),
+            _ => Shape(Convex.Sphere(origin, 0), direction, reach, obstacle, out hit),
+        };
+    }
+
+    public static SweepOutcome Shape(in Convex shape, Vector3 direction, float reach, in Convex obstacle, out Hit hit)
+    {
+        hit = default;
+        if (!Separation.TryApart(shape, obstacle, out var start) || start.Gap < 0) return SweepOutcome.StartsInside;
+        return Advance(shape, direction, reach, obstacle, start, out hit) ? SweepOutcome.Hit : SweepOutcome.Miss;
+    }
+
+    /// <summary>
+    /// Moves the shape up to the plane that separates it from the obstacle, again and again. The gap between convex shapes is
+    /// a convex function of the distance travelled, so this never overshoots, and a face is reached in a single step.
+    /// </summary>
+    public static bool Advance(in Convex shape, Vector3 direction, float reach, in Convex obstacle, Separation separation, out Hit hit)
+    {
+        hit = default;
+        if (obstacle.Kind == ConvexKind.Triangle && Vector3.Dot(obstacle.W, direction) > 0) return false;
+
+        var local = shape with { Origin = default };
+        var near = obstacle.Moved(-shape.Origin);
+        var point = separation.Point - shape.Origin;
+        var travelled = 0f;
+        for (var step = 0; step < MostSteps; step++)
+        {
+            var approach = -Vector3.Dot(separation.Normal, direction);
+            if (separation.Gap <= Touching && (step > 0 || approach > 0)) break;
+            if (approach <= 0) return false;
+
+            travelled += separation.Gap / approach;
+            if (travelled > reach) return false;
+            if (!Separation.TryApart(local.Moved(direction * travelled), near, out var next))
+            {
+                point = local.Farthest(-separation.Normal) + direction * travelled;
+                break;
+            }
+
+            (separation, point) = (next, next.Point);
+        }
+
+        hit = new Hit { Point = shape.Origin + point, Normal = separation.Normal, Distance = travelled };
+        return true;
+    }
+
+    private static SweepOutcome RayAtBox(Vector3 origin, Vector3 direction, float reach, in Convex box, ref Hit hit)
+    {
+        var offset = origin - box.Origin;
+        var (enter, leave, face) = (float.NegativeInfinity, float.PositiveInfinity, Vector3.Zero);
+        if (!Clip(box.U) || !Clip(box.V) || !Clip(box.W) || leave < 0 || enter > reach) return SweepOutcome.Miss;
+        if (enter < 0) return SweepOutcome.StartsInside;
+
+        hit = new Hit { Point = origin + direction * enter, Normal = Vector3.Normalize(face), Distance = enter };
+        return SweepOutcome.Hit;
+
+        bool Clip(Vector3 axis)
+        {
+            var (half, start, rate) = (axis.LengthSquared(), Vector3.Dot(offset, axis), Vector3.Dot(direction, axis));
+            if (rate == 0) return MathF.Abs(start) <= half;
+
+            var side = MathF.CopySign(half, rate);
+            var nearFace = (-side - start) / rate;
+            if (nearFace > enter) (enter, face) = (nearFace, rate > 0 ? -axis : axis);
+            leave = MathF.Min(leave, (side - start) / rate);
+            return enter <= leave;
+        }
+    }
+
+    private static SweepOutcome RayAtTriangle(Vector3 origin, Vector3 direction, float reach, in Convex triangle, ref Hit hit)
+    {
+        var approach = -Vector3.Dot(direction, triangle.W);
+        var offset = origin - triangle.Origin;
+        var distance = Vector3.Dot(offset, triangle.W) / approach;
+        if (!(approach > 0 && distance >= 0 && distance <= reach)) return SweepOutcome.Miss;
+        if (!ClosestPoints.InTriangle(triangle with { Origin = default }, offset + direction * distance)) return SweepOutcome.Miss;
+
+        hit = new Hit { Point = origin + direction * distance, Normal = triangle.W, Distance = distance };
+        return SweepOutcome.Hit;
+    }
+}

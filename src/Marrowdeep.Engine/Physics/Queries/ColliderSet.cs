@@ -1,0 +1,70 @@
+using Marrowdeep.Engine.Physics.Geometry;
+
+namespace Marrowdeep.Engine.Physics.Queries;
+
+/// <summary>
+/// All present colliders. Changes are only noted, and reach the tree when it is next asked, so a collider that is
+/// switched off, moved and switched on again costs what a single move does.
+/// </summary>
+internal sealed class ColliderSet
+{
+    private readonly BoxTree<Collider> _tree = new();
+    private readonly List<Collider> _stale = [];
+
+    /// <summary>Raised when a collider has come, moved or gone; after the last it no longer has a leaf.</summary>
+    public event Action<Collider>? Changed;
+
+    /// <summary>Raised when a collider has come or gone.</summary>
+    public event Action<Collider>? PresenceChanged;
+
+    public BoxTree<Collider> Current
+    {
+        get
+        {
+            if (_stale.Count > 0) CatchUp();
+            return _tree;
+        }
+    }
+
+    public void Invalidate(Collider collider)
+    {
+        if (collider.IsStale) return;
+        collider.IsStale = true;
+        _stale.Add(collider);
+    }
+
+    public void CatchUp()
+    {
+        for (var i = 0; i < _stale.Count; i++) Refresh(_stale[i]);
+        _stale.Clear();
+    }
+
+    private void Refresh(Collider collider)
+    {
+        collider.IsStale = false;
+        var wasListed = collider.Leaf is not null;
+        if (collider.IsRunning && TryPlace(collider))
+        {
+            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max);
+            else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max);
+        }
+        else
+        {
+            if (!wasListed) return;
+            _tree.Remove(collider.Leaf!);
+            collider.Leaf = null;
+        }
+
+        if (wasListed != collider.Leaf is not null) PresenceChanged?.Invoke(collider);
+        Changed?.Invoke(collider);
+    }
+
+    private static bool TryPlace(Collider collider)
+    {
+        collider.Place();
+        if (collider.Hull.IsFinite) return true;
+
+        Log.Error($"[Physics] the collider of '{collider.Owner.Name}' is not finite and was left out");
+        return false;
+    }
+}

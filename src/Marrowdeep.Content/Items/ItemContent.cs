@@ -1,7 +1,34 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Windows;
+
 namespace Marrowdeep.Content.Items;
 
-/// <summary>Offers a new player's kit.</summary>
+/// <summary>Offers the catalogue, the recipes, a new player's kit and the templates that show drops.</summary>
 public sealed class ItemContent : IContentPack
 {
-    public void Register(ResourceCatalogue resources) => resources.Add("Configs/StartingUserData", () => new StartingUserData());
+    public static IReadOnlyList<InventoryItemConfig> All => field ??=
+        [.. ItemKit.DeclaredIn<InventoryItemConfig>(typeof(Materials), typeof(Provisions), typeof(Tools), typeof(Gear), typeof(Tickets))];
+
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.AddAll("Configs/Items", All);
+        resources.AddAll("Configs/Crafts", Recipes.All);
+        resources.Add("Configs/StartingUserData", NewPlayer);
+
+        resources.AddWindow(CraftingWindows.Crafting);
+        resources.AddWindow(CraftingWindows.Upgrade);
+        resources.AddWindow(ItemInfoWindow.Build);
+    }
+
+    private static StartingUserData NewPlayer() => new()
+    {
+        backpackStartSize = 12,
+        startingCrafts = [.. Recipes.All],
+        startingInventory =
+        [
+            new() { Item = Provisions.Water, Count = 1 },
+            new() { Item = Provisions.Apple, Count = 3 },
+            new() { Item = Provisions.Bandage, Count = 2 },
+        ],
+    };
 }

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Player;
+
 namespace Marrowdeep.Gameplay.Items.Records;
 
 /// <summary>Gear that raises its wearer's maximum health and takes a point of wear from every hit.</summary>
@@ -22,6 +24,8 @@ public class ArmorItemConfig : EquipmentItemConfig, IProtectiveItem
     public int bonusHealth = 50;
 
     public int BonusHealth => bonusHealth;
+
+    public string ModelName(PlayerGender gender) => gender == PlayerGender.Female ? femaleModelName : maleModelName;
 }
 
 public class ShouldersItemConfig : EquipmentItemConfig, IProtectiveItem

@@ -50,6 +50,7 @@ public class TicketConfig : MaterialConfig, IUsableItem
         foreach (var (item, count) in prizes) mailed |= Deliver(item, count, inventory);
         inventory.NotifyChanged();
 
+        Announce(prizes, mailed);
         return true;
     }
 
@@ -78,6 +79,14 @@ public class TicketConfig : MaterialConfig, IUsableItem
         }
 
         return mailed;
+    }
+
+    private static void Announce(OrderedDictionary<InventoryItemConfig, int> prizes, bool mailed)
+    {
+        if (LocalizationManager.Instance is not { } texts) return;
+
+        var parts = prizes.Select(prize => texts.Format("msg_ticket_opened", prize.Key.GetName(), prize.Value));
+        MessageScreen.Say(string.Join(", ", parts) + (mailed ? "\n" + texts.GetText("msg_ticket_to_mail") : ""));
     }
 
     public class Loot

@@ -17,4 +17,7 @@ public class ToolData : Asset
     /// <summary>Counts only when the tool serves as a weapon: a resource node takes one point from every strike.</summary>
     public int damage;
     public float pauseBetweenHits = 1;
+
+    /// <summary>Supplies the swing; a tool without it cannot strike.</summary>
+    public AnimationGraph? customAnimation;
 }

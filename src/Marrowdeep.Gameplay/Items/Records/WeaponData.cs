@@ -31,6 +31,7 @@ public class WeaponData : Asset
 
     public SceneObject? hitEffectPrefab;
     public SceneObject? enemyHitEffectPrefab;
+    public AnimationGraph? customAnimation;
 
     /// <summary>When set, every shot fires this grenade instead of a hitscan bullet.</summary>
     public SceneObject? grenadePrefab;

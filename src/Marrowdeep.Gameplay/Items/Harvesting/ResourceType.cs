@@ -1,0 +1,13 @@
+namespace Marrowdeep.Gameplay.Items.Harvesting;
+
+/// <summary>What a kind of tree, rock or bush yields and what it takes to fell it.</summary>
+public class ResourceType : Asset
+{
+    public InventoryItemConfig? ItemConfig;
+    public int dropCount = 1;
+
+    /// <summary>The name of the sound of a strike.</summary>
+    public string resourceName = "";
+    public ToolType requiredTool;
+    public int hitPoints = 3;
+}

@@ -1,0 +1,12 @@
+using Marrowdeep.Content.Items;
+
+namespace Marrowdeep.Workbench.Gallery;
+
+/// <summary>The icon of every item.</summary>
+public sealed class ItemGallery : IGallery
+{
+    public IEnumerable<Sheet> Sheets() =>
+    [
+        new("item-icons", studio => ItemContent.All.Select(item => studio.Icon(item.Id, item.icon!))) { Columns = 11, Rows = 6 },
+    ];
+}

@@ -42,23 +42,21 @@ internal static class CraftingWindows
     private static FilterComponent Tabs(RowLayout row)
     {
         row.Spacing = Theme.Gap;
-        var filter = row.Owner.Add(new FilterComponent
+        return row.Owner.Add(new FilterComponent
         {
-            allToggle = Tab(Icons.Grid),
+            allToggle = Tab(Icons.Grid, on: true),
             instrumentsToggle = Tab(Icons.Axe),
             weaponToggle = Tab(Icons.Sword),
             foodToggle = Tab(Icons.Food),
             buildingToggle = Tab(Icons.Build),
         });
-        filter.allToggle.SetSilently(true);
-        return filter;
 
-        UiToggle Tab(Sprite glyph)
+        UiToggle Tab(Sprite glyph, bool on = false)
         {
             var face = row.AddCell().Named("Tab").Sized(56);
             face.AddIcon(glyph, Theme.Text).Inset(14);
             var mark = face.AddRim(Theme.Accent, corner: Theme.SmallCorner).Hidden();
-            return face.Owner.Add(new UiToggle { Image = face, Mark = mark.Rect });
+            return face.Owner.Add(new UiToggle { Image = face, Mark = mark.Rect, IsOn = on });
         }
     }
 
@@ -70,7 +68,7 @@ internal static class CraftingWindows
         var buttons = area.AddRow(2 * Theme.Gap).BottomBand(Theme.ButtonHeight);
         var advert = buttons.AddButton(glyph: Icons.Advert).Named("Advert").Flex();
         var craft = buttons.AddButton(role: ButtonRole.Primary).Named("Craft").Flex();
-        var panel = area.Owner.Add(new CraftingPanel
+        return area.Owner.Add(new CraftingPanel
         {
             resultView = area.AddItemCell().Pin(Anchor.TopLeft, 0, 0, PictureSize, PictureSize),
             resultItemName = area.AddLabel("", TextRole.Heading).Pin(Anchor.TopLeft, TextLeft, 0, PanelWidth - TextLeft, 44),
@@ -85,7 +83,6 @@ internal static class CraftingWindows
             adBtn = advert,
             freeText = advert.Caption,
         });
-        return panel;
     }
 
     private static CraftingPartView BuildCostLine()

@@ -7,7 +7,7 @@ public static class Palette
 {
     // Growing things
     public static readonly Colour Pine = Hex(0x2F5D3A), PineLight = Hex(0x4C8048), Fir = Hex(0x2B5748);
-    public static readonly Colour Leaf = Hex(0x6A9A3B), LeafDark = Hex(0x3F7034), LeafLight = Hex(0x9BBE4C);
+    public static readonly Colour Leaf = Hex(0x63923A), LeafDark = Hex(0x3F7034), LeafLight = Hex(0x9BBE4C);
     public static readonly Colour LeafGold = Hex(0xDDAE3E), LeafAmber = Hex(0xCE7532), Moss = Hex(0x6B8C3C);
     public static readonly Colour Grass = Hex(0x5F9140), Straw = Hex(0xCDB463), Sage = Hex(0x8C9A68), Cactus = Hex(0x558A55);
     public static readonly Colour Bark = Hex(0x5B4130), BarkLight = Hex(0x7D5C42), BirchBark = Hex(0xE2DECF);
@@ -23,7 +23,7 @@ public static class Palette
     public static readonly Colour Wood = Hex(0x96704A), WoodLight = Hex(0xC6A06A), WoodDark = Hex(0x54402F);
     public static readonly Colour WoodGrey = Hex(0x8A7F70), Plaster = Hex(0xD9CDB4), Brick = Hex(0x9C5540);
     public static readonly Colour RoofTile = Hex(0x6E3B34), Slate = Hex(0x4E5966), Concrete = Hex(0xA09D95);
-    public static readonly Colour Rust = Hex(0xA35A2A), RustDark = Hex(0x693C26), Steel = Hex(0x9AA3AA), Iron = Hex(0x474C52);
+    public static readonly Colour Rust = Hex(0x94552F), RustDark = Hex(0x693C26), Steel = Hex(0x9AA3AA), Iron = Hex(0x474C52);
     public static readonly Colour Brass = Hex(0xC79A3E), Copper = Hex(0xB8703F), Rubber = Hex(0x27282B);
     public static readonly Colour Glass = Hex(0x8FB5C2), DarkGlass = Hex(0x31475A);
 

@@ -10,7 +10,7 @@ public static class Industry
     public static SceneObject Factory => field ??= new Structure(1, 22, 14, Works(Cladding.Brick, Brick.Shade(.85)))
         .Storey("ffGff", "ffDff", "fff", "fDf", 6.5).FlatRoof().Sign("MARROW CHEMICAL", Iron, Cream, 5.75, .7)
         .With(s => s.Extrude(Steel.Shade(.6), 12.5, (-2.5, 0), (2.5, 0), (2.5, 2.6)).Facing((1, 0, 0), DarkGlass).At(0, 6.7, 0)
-            .Row(4, 5.1, 0, 0).Stained(Rust, .3, .5)
+            .Row(4, 5.1, 0, 0)
             .Lathe(Brick, 10, (1.7, -1), (1.5, 5), (1.3, 11), (1.15, 16), (1.1, 17.5), (1.05, 19), (1, 21), (1.2, 21.2), (1.2, 22), (.8, 22))
             .Paint(White, p => p.Y is > 16 and < 17.5 or > 19 and < 21).Paint(Charred, p => p.Y > 21).Mottle(.07)
             .Solid(Surface.Tile, Fit.Mesh).At(12.6, 0, -4))
@@ -50,7 +50,7 @@ public static class Industry
         .Group(s => s.Lathe(White.Shade(.82), 16, (3.5, 0), (3.5, 2), (3.5, 4), (3.5, 4.8), (3.5, 6.5), (.4, 7.3))
             .Paint(FadedRed, p => p.Y is > 4 and < 4.8).Solid(Surface.Metal, Fit.Mesh)
             .Torus(Iron, 3.4, .06, 16).At(0, 7.4, 0).Box(Iron, .06, .9, .06).At(0, 6.5, 3.4).Around(16))
-        .At(4.3, .2, 0).MirrorX().Stained(Rust, .22, .6)
+        .At(4.3, .2, 0).MirrorX().Stained(RustDark, .25, .3)
         .Tube(Yellow.Shade(.8), .22, .22, 6, (-4.3, 1, 3.3), (-4.3, 1, 4.1), (4.3, 1, 4.1), (4.3, 1, 3.3))
         .Torus(Red, .3, .06, 8).At(0, 1.55, 4.1).Cylinder(Iron, .06, 1.4).At(0, .2, 4.1)
         .Letters(Iron, "NO 7", .9).Warp(p => Point.Polar(3.55, p.X * 16, p.Y)).At(4.3, 2.5, 0)
@@ -78,9 +78,11 @@ public static class Industry
         .Mottle(.06).Solid(Surface.Tile).Turn(90, 0, 0).At(i < 2 ? (i * 1.25 - .62, .6, s.Spread(.3)) : (0, 1.66, .2))));
 
     public static SceneObject ScrapHeap => field ??= Prop("ScrapHeap", new Shape(8)
-        .Rock(RustDark.Mix(Ash, .5), 3.6, 1.1, 3).Solid(fit: Fit.Mesh).Add(Clutter.Tyre).Turn(30, 0, 0).At(.6, .75, .9).Add(Clutter.BinBags, -1.4, 0, 1)
-        .Each(9, (s, i) => s.Box(s.Pick(Rust, Steel, FadedBlue, WoodGrey), s.Between(.15, .9), .05, s.Between(1, 1.8))
-            .Turn(s.Between(10, 45), 0, s.Spread(20)).At(0, .7, s.Between(.3, 1)).Yaw(137 * i)));
+        .Rock(Charred.Mix(Ash, .5), 3.4, 1, 2.8).Solid(fit: Fit.Mesh)
+        .Stud(26, (s, _) => s.Box(s.Pick(Rust, RustDark, Steel, FadedBlue, WoodGrey), s.Between(.12, .7), s.Between(.05, .2), s.Between(.5, 1.3))
+            .Turn(s.Spread(25), s.Spread(90), s.Spread(15))).Warp(p => p with { Y = Math.Max(p.Y, 0) })
+        .Add(Clutter.Tyre).Turn(35, 0, 0).At(.6, .8, .9).Add(Clutter.BinBags, -1.4, .1, 1).Add(Clutter.Drum(Teal)).Turn(0, 0, -40).At(.6, .6, -.3)
+        .Rod(Rust, (-.4, .6, 0), (-1.1, 2, -.3), .06));
 
     public static SceneObject Shanty => field ??= Prop("Shanty", new Shape(9)
         .Group(s => new Facing(3, 2.1, []).Clad(s, new(Cladding.Sheeting, Steel.Shade(.7))).TwoSided().Barrier(Surface.Metal, 3, 2.1, .1))

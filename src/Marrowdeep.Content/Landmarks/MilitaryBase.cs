@@ -64,7 +64,7 @@ public static class MilitaryBase
     public static SceneObject GateSign => field ??= Prop("GateSign", new Shape()
         .Box(WoodDark, .14, 2.9, .14).At(1.4, 0, -.1).MirrorX().Solid(Surface.Wood)
         .Signboard("QUARANTINE", Red.Shade(.85), White, .3).At(0, 2.2, 0).Signboard("MILITARY ZONE", White, Black, .23).At(0, 1.65, 0)
-        .Signboard("TURN BACK", Yellow, Black, .2).Turn(0, 0, -7).At(0, 1.1, 0));
+        .Signboard("TURN BACK", Yellow, Black, .2).Turn(0, 0, -9).At(.35, 1.05, 0));
 
     public static SceneObject Tank => field ??= Prop("Tank", new Shape(13)
         .Flanked(Olive, 2.5, (-2.9, .5), (-3.1, 1.3), (-2.6, 1.6), (1.9, 1.6), (3.1, 1.05), (2.6, .5)).Stained(Rust, .2, .5)
@@ -78,7 +78,7 @@ public static class MilitaryBase
             .Stained(OliveDark, .4, 1).Solid(Surface.Metal)
             .Lathe(OliveDark, 8, (.26, 0), (.24, .5), (.12, .6), (.1, 3.2), (.15, 3.2), (.15, 3.6), (.08, 3.6)).Topped(Black)
             .Turn(93, 0, 0).At(0, .45, 1.2)
-            .Cylinder(OliveDark, .36, .14).Topped(Black).At(.3, .85, -.2).Cylinder(Olive, .36, .06).Turn(-75, 0, 0).At(.3, 1.3, -.6)
+            .Cylinder(OliveDark, .36, .14).Topped(Black).At(.3, .85, -.2).Cylinder(Olive, .36, .06).Turn(-75, 0, 0).At(.3, 1.27, -.62)
             .Rod(Iron, (-.6, .8, -.8), (-.7, 2.6, -1.1), .015).Letters(White, "217", .26).Turn(-30, 90, 0).At(1.15, .38, 0))
         .Yaw(14).At(0, 1.6, -.2).Add(Clutter.Drum(OliveDark)).DropColliders().Turn(0, 0, 90).At(.45, 1.75, -2.6));
 
@@ -92,7 +92,7 @@ public static class MilitaryBase
         .Extrude(Khaki, .9, (-1.15, 0), (1.15, 0), (1.12, .95), (.75, 1.35), (-.75, 1.35), (-1.12, .95)).Facing((0, 0, -1), Black)
         .At(0, 1.8, -1.5).Row(4, 0, 0, .91).Mottle(.07).Barrier(Surface.Metal, 2.3, 1.9, 6.5).Barrier(Surface.Metal, 2.3, 3.1, 3.7).At(0, 0, -1.5));
 
-    public static SceneObject Jeep => field ??= Prop("Jeep", new Shape(15)
+    public static SceneObject ScoutCar => field ??= Prop("ScoutCar", new Shape(15)
         .Bodywork(Olive, 4.2, 2, 1.25, .45, 1.35).Glasshouse(Olive, 2, 1.25, 1.85, (-1.9, .8), (-1.75, .6))
         .Axle(1.35, 2.1, .45, OliveDark).Axle(-1.35, 2.1, .45, OliveDark).Wheel(.42, .26, OliveDark).Yaw(90).At(.3, 1.2, -2.25)
         .Cylinder(OliveDark, .45, .15).At(0, 1.92, -.5).Rod(Black, (0, 2.25, -.8), (0, 2.4, .5), .06, .025).Box(Iron, .1, .3, .1).At(0, 2, -.5));
@@ -102,8 +102,8 @@ public static class MilitaryBase
     {
         var bags = (int)(length / .68);
         return new Shape(seed).Each(courses, (s, course) => s.Each(bags - course % 2, (_, i) => s
-                .Lathe(Khaki.Mix(Sand, s.Between(0, .5)), 5, (.1, -.36), (.2, -.24), (.2, .24), (.1, .36)).Turn(90, s.Spread(7), 0)
-                .Scale(1.15, .72, 1).At(0, .12 + .215 * course, .68 * (i - (bags - 1 - course % 2) / 2.0))))
+                .Lathe(Khaki.Mix(Canvas, s.Between(0, .6)), 6, (.15, -.36), (.22, -.27), (.22, .27), (.15, .36)).Turn(90, s.Spread(7), 0)
+                .Scale(1.1, .7, 1).At(0, .12 + .215 * course, .68 * (i - (bags - 1 - course % 2) / 2.0))))
             .Barrier(Surface.Ground, .4, .215 * courses + .04, .68 * bags);
     }
 

@@ -11,7 +11,7 @@ public static class PlaneCrash
     private const int Sides = 12;
 
     public static SceneObject Airliner => field ??= new Shape(1)
-        .Add(Forebody()).Add(Tail(), 1.6, 0, -6, -17)
+        .Add(Forebody()).Add(Tail(), 2.6, 0, -6.6, -32)
         .Add(Wing(11).Add(Engine(), 3.6, -.2, 2.4)).Turn(0, 0, 5).At(1.8, .75, 3)
         .Add(Wing(4.5)).Scale(-1, 1, 1).At(-1.8, .75, 3)
         .Add(Wing(6)).Scale(-.7, 1, .65).Turn(6, -38, -12).At(-7.5, .5, -.5)
@@ -22,8 +22,11 @@ public static class PlaneCrash
     public static SceneObject Seats => field ??= Debris("Seats", SeatPair().All().Turn(-28, 0, 0));
 
     public static SceneObject HullPanel => field ??= Debris("HullPanel", new Shape(2)
-        .Cloth(White, [.. Enumerable.Range(0, 4).Select(i => new Point[] { (-1.1, .5 * i, 0), (0, .5 * i, 0), (1.1, .5 * i, 0) })])
-        .Paint(Blue, p => p.Y is > .5 and < 1).Stained(Charred, .3).Bend(50).Jitter(.14).Turn(55, 0, 0));
+        .Cloth(White, [.. Enumerable.Range(0, 5).Select(row => Enumerable.Range(0, 5).Select(i => new Point(.55 * i - 1.1, .5 * row, 0)).ToArray())])
+        .Paint(Blue, p => p.Y is > .5 and < 1.5).Stained(Charred, .25).Cut(p => Math.Abs(p.X + .2) + Math.Abs(p.Y - .8) > 1.7).Jitter(.05)
+        .Box(DarkGlass, .3, .4, .14).At(0, .8, 0).Row(2, .85, 0, 0)
+        .Tube(Steel, .04, .04, 4, (.5, -.2, .08), (.5, .7, .08), (.5, 1.4, .08), (.55, 2.3, .08)).MirrorX()
+        .All().Bend(75).Turn(42, 0, 0));
 
     public static SceneObject Luggage => field ??= Debris("Luggage", new Shape(3).Each(3, (s, i) => s.Group(_ => s
             .Box(s.Pick(Red, Teal, Leather, Yellow), .7, .24, .5, .05).Box(Black, .04, .25, .51).At(.18, 0, 0).MirrorX().Box(Black, .2, .04, .06).At(0, .1, .27))

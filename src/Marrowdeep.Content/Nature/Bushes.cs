@@ -15,14 +15,18 @@ public static class Bushes
 
     private static SceneObject Cuttable(string name, Shape bush) => bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name);
 
-    private static Shape Shrub(int seed, Colour leaf) => new Shape(seed)
-        .Foliage(leaf, (0, .62, 0), .72, .88)
-        .Each(4, (s, i) => s.Foliage(leaf.Shade(s.Between(.9, 1.1)), Point.Polar(.62, 90 * i + s.Spread(25), .34),
-            s.Between(.42, .54), fine: false))
-        .Each(14, (s, i) => s.Sheet(leaf.Mix(LeafLight, .3), default, (.08, .16, .02), (0, .36, .1), (-.08, .16, .02))
-            .Translucent(.7).At(0, .64, 0).Turn(15 + 4.5 * i, 137.5 * i, 0).At(0, .55, 0));
+    private static Shape Shrub(int seed, Colour leaf)
+    {
+        var bush = new Shape(seed);
+        return bush.Crown(leaf, .88, 120, .3,
+        [
+            ((0, .62, 0), .7),
+            .. Enumerable.Range(0, 5).Select(i => (Point.Polar(.58, 72 * i + bush.Spread(20), bush.Between(.3, .5)), bush.Between(.36, .43))),
+        ]);
+    }
 
     private static Shape Dotted(Shape bush, Colour colour, double size) => bush
-        .Each(16, (s, i) => s.Cone(colour, size, size, 5).At(0, .66 + .002 * i, 0).Turn(12 + 4.2 * i, 100 * i, 0).At(0, .62, 0))
-        .Translucent(.6);
+        .Each(18, (s, i) => s.Lathe(colour, 5, (0, -size), (size, 0), (0, size * .5)).At(0, .73 + .007 * i, 0)
+            .Turn(12 + 4.2 * i, 137.5 * i, 0).At(0, .58, 0))
+        .Translucent(.6).Detail();
 }

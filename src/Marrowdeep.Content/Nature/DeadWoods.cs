@@ -55,8 +55,8 @@ public static class DeadWoods
         .Trunk(bark, .26, (.25, 10, 0), narrowing: .08, sections: 4)
         .Each(15, (s, i) =>
         {
-            Point from = (.06 + .011 * i, 2.8 + .43 * i, 0), reach = Point.Polar((1.9 - .09 * i) * s.Between(.5, 1), 137 * i);
-            s.Tube(bark, .06, 0, 3, from, from + reach * .6 - (0, .2, 0), from + reach - (0, .05, 0));
+            Point from = (.06 + .011 * i, 2.8 + .43 * i, 0), reach = Point.Polar((2.3 - .11 * i) * s.Between(.55, 1), 137 * i);
+            s.Tube(bark, .09, 0, 3, from, from + reach * .6 - (0, .2, 0), from + reach - (0, .05, 0));
         });
 
     private static Shape Snapped(int seed) => new Shape(seed)

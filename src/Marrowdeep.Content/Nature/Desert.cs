@@ -19,7 +19,7 @@ public static class Desert
     public static SceneObject DryAcacia => field ??= FlatTop(6, Sage.Mix(Straw, .5)).ToTemplate("DryAcacia");
 
     public static SceneObject DryGrass => field ??= new Shape(7).Tuft(Straw.Shade(.85), 22, .7, .3, .05).ToTemplate("DryGrass");
-    public static SceneObject Tumbleweed => field ??= DeadWoods.Twigs(8, Rope).ToTemplate("Tumbleweed");
+    public static SceneObject Thornbush => field ??= DeadWoods.Twigs(8, Rope).ToTemplate("Thornbush");
 
     public static SceneObject Agave => field ??= new Shape(9)
         .Each(13, (s, i) => s.Lathe(Sage.Mix(Teal, .3), 3, (.06, 0), (.13, .3), (0, 1)).Scale(1, 1, .4).Fade(Straw, .5, 1, .6)
@@ -97,7 +97,7 @@ public static class Desert
         .Each(4, (s, i) =>
         {
             var tip = Point.Polar(i == 0 ? .4 : 2, 120 * i, i == 0 ? 5.2 : s.Between(4, 4.7));
-            s.Limb(BarkLight, (.2, 2, 0), tip, .14, .05).Foliage(leaf, tip, s.Between(1.4, 1.8), .3);
+            s.Limb(BarkLight, (.2, 2, 0), tip, .14, .05).Crown(leaf, .3, 28, .45, (tip, s.Between(1.4, 1.8)));
         })
         .Grounded(1).Sway(.4, 2, 5);
 

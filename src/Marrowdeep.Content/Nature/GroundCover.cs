@@ -5,9 +5,9 @@ namespace Marrowdeep.Content.Nature;
 /// <summary>Grass, flowers and ferns: everything underfoot that is only there to be seen.</summary>
 public static class GroundCover
 {
-    public static SceneObject ShortGrass => field ??= new Shape(1).Tuft(Grass, 14, .34, .5).ToTemplate("ShortGrass");
-    public static SceneObject MeadowGrass => field ??= new Shape(2).Tuft(Grass, 14, .5, .42).ToTemplate("MeadowGrass");
-    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .25), 12, .44, .4).ToTemplate("PaleGrass");
+    public static SceneObject ShortGrass => field ??= new Shape(1).Tuft(Grass, 18, .34, .6).ToTemplate("ShortGrass");
+    public static SceneObject MeadowGrass => field ??= new Shape(2).Tuft(Grass, 18, .5, .5).ToTemplate("MeadowGrass");
+    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .25), 16, .44, .5).ToTemplate("PaleGrass");
 
     public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
     public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");

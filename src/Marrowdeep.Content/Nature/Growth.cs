@@ -13,7 +13,7 @@ internal static class Growth
             const int sides = 6;
 
             var rings = new Point[sections + 2][];
-            rings[0] = [.. Shape.Circle(radius, 0, sides).Select((p, i) => p * (i % 2 == 0 ? shape.Between(2.1, 2.7) : 1.4))];
+            rings[0] = [.. Shape.Circle(radius, 0, sides).Select((p, i) => p * (i % 2 == 0 ? shape.Between(2.2, 2.8) : 1.15))];
             rings[1] = Shape.Circle(radius, 0.9, sides);
             for (var i = 1; i <= sections; i++)
             {
@@ -38,9 +38,27 @@ internal static class Growth
         /// <summary>A cloud of leaves, sunlit above and deep below.</summary>
         public Shape Foliage(Colour leaf, Point centre, double radius, double flatness = 0.8, bool fine = true) => shape
             .Blob(leaf, radius, fine ? 0.13 : 0.16, fine).Scale(1, flatness, 1)
-            .Fade(leaf.Mix(Cream, 0.12).Shade(1.16), 0, radius * flatness)
-            .Fade(leaf.Mix(Fir, 0.4).Shade(0.8), 0, -radius * flatness)
-            .Translucent(0.3).At(centre);
+            .Fade(leaf.Mix(Cream, 0.08).Shade(1.08), 0, radius * flatness)
+            .Fade(leaf.Mix(Fir, 0.35).Shade(0.85), 0, -radius * flatness)
+            .Translucent(0.35).At(centre);
+
+        /// <summary>Clouds of leaves grown into one, with single leaves to break up the outline.</summary>
+        public Shape Crown(Colour leaf, double flatness, int leaves, double leafSize, params (Point Centre, double Radius)[] clouds)
+        {
+            const double buried = 0.5;
+
+            var largest = clouds.Max(cloud => cloud.Radius);
+            bool Inside(Point offset, double radius) => (offset with { Y = offset.Y / flatness }).Length < radius * buried;
+            return shape.Each(clouds.Length, (s, i) => s
+                    .Foliage(leaf.Shade(s.Between(0.9, 1.05)), clouds[i].Centre, clouds[i].Radius, flatness, clouds[i].Radius > largest * 0.62)
+                    .Cut(p => clouds.Where((_, other) => other != i).Any(cloud => Inside(p - cloud.Centre, cloud.Radius))))
+                .Stud(leaves, (s, colour) => s.Leaflet(colour.Shade(s.Between(0.92, 1.2)), leafSize * s.Between(0.7, 1.2))
+                    .Turn(s.Between(52, 76), s.Spread(50), 0));
+        }
+
+        /// <summary>One pointed leaf that rises from the origin.</summary>
+        public Shape Leaflet(Colour colour, double length) => shape
+            .Sheet(colour, default, (length * 0.3, length * 0.5, 0), (0, length, 0), (-length * 0.3, length * 0.5, 0)).Translucent(0.6);
 
         /// <summary>One tier of a conifer: a skirt of drooping, pointed boughs.</summary>
         public Shape Boughs(Colour needles, double radius, double height, int points = 7)
@@ -71,7 +89,7 @@ internal static class Growth
             [(0, rise - droop, length), (0, rise - droop, length), (0, rise - droop, length)]);
 
         /// <summary>A spray of blades, dark at the root and pale at the tip.</summary>
-        public Shape Tuft(Colour colour, int blades, double height, double spread, double width = 0.07) => shape
+        public Shape Tuft(Colour colour, int blades, double height, double spread, double width = 0.1) => shape
             .Each(blades, (s, i) => s.Blade(colour, height * s.Between(0.55, 1), width, height * s.Between(0.1, 0.5))
                 .Yaw(s.Spread(40)).At(0, 0, s.Between(0.1, 1) * spread).Yaw(137.5 * i))
             .Fade(colour.Mix(Straw, 0.35).Shade(1.15), 0, height).Mottle(0.06).Translucent(1).Sway(1, 0, height * 1.4);

@@ -32,41 +32,41 @@ public static class Trees
                 .Turn(s.Spread(4), s.Between(0, 360), s.Spread(4)).At(0, bare + rise * tier, 0));
     }
 
-    private static Shape Umbrella(int seed) => new Shape(seed)
-        .Trunk(BarkLight, .3, (.6, 10, .2), narrowing: .4, sections: 4).Fade(Clay, 2, 8, .7)
-        .Each(4, (s, i) =>
-        {
-            var tip = Point.Polar(2.3 - .2 * i, 140 * i, 6.9 + .85 * i) + (.4, 0, .1);
-            s.Limb(Clay.Shade(.8), (.35, tip.Y - 1.3, .1), tip, .12, .05).Foliage(PineLight.Shade(.9), tip, 1.7 - .1 * i, .45);
-        })
-        .Foliage(PineLight, (.6, 10.5, .2), 1.9, .5);
+    private static Shape Umbrella(int seed)
+    {
+        Point[] tips = [.. Enumerable.Range(0, 4).Select(i => Point.Polar(2.3 - .2 * i, 140 * i, 6.9 + .85 * i) + (.4, 0, .1))];
+        return new Shape(seed)
+            .Trunk(BarkLight, .3, (.6, 10, .2), narrowing: .4, sections: 4).Fade(Clay, 2, 8, .7)
+            .Each(tips.Length, (s, i) => s.Limb(Clay.Shade(.8), (.35, tips[i].Y - 1.3, .1), tips[i], .12, .05))
+            .Crown(PineLight.Shade(.92), .45, 120, .7, [((.6, 10.5, .2), 1.9), .. tips.Select((tip, i) => (tip, 1.7 - .1 * i))]);
+    }
 
-    private static Shape Broadleaf(int seed, Colour leaf, double size) => new Shape(seed)
-        .Trunk(Bark.Mix(BarkLight, .4), .36, (.2, 5.2, 0), narrowing: .6)
-        .Each(4, (s, i) =>
+    private static Shape Broadleaf(int seed, Colour leaf, double size)
+    {
+        var tree = new Shape(seed).Trunk(Bark.Mix(BarkLight, .5), .36, (.2, 5.2, 0), narrowing: .6);
+        List<(Point, double)> clouds = [((.2, 6.7, 0), 2.2)];
+        for (var i = 0; i < 4; i++)
         {
-            var tip = Point.Polar(s.Between(1.8, 2.3), 90 * i + s.Spread(22), s.Between(4.5, 5.6));
-            s.Limb(Bark, (0, 2.5 + .25 * i, 0), tip, .2, .08)
-                .Foliage(leaf.Shade(s.Between(.9, 1.05)), tip + (0, .3, 0), s.Between(1.5, 1.85))
-                .Foliage(leaf, Point.Polar(2.7, 90 * i + 45, s.Between(4.4, 5.8)), s.Between(.7, 1), fine: false);
-        })
-        .Foliage(leaf.Shade(1.06), (.2, 6.7, 0), 2.2)
-        .All().Scale(size);
+            var tip = Point.Polar(tree.Between(1.8, 2.3), 90 * i + tree.Spread(22), tree.Between(4.6, 5.7));
+            tree.Limb(Bark.Mix(BarkLight, .4), (0, 2.5 + .25 * i, 0), tip, .2, .08);
+            clouds.Add((tip + (0, .3, 0), tree.Between(1.5, 1.85)));
+            clouds.Add((Point.Polar(2.4, 90 * i + 45, tree.Between(4.8, 6.4)), tree.Between(.8, 1.1)));
+        }
 
-    private static Shape Slender(int seed, Colour leaf) => new Shape(seed)
-        .Trunk(BirchBark, .17, (.35, 7.5, .1), narrowing: .45, sections: 11).Stained(Charred, .16, .9).Fade(DeadWood, 1, .2)
-        .Each(5, (s, i) =>
-        {
-            var tip = Point.Polar(1.35 - .12 * i, 144 * i, 4.5 + .65 * i) + (.2, 0, 0);
-            s.Limb(BirchBark, (.15, tip.Y - 1.6, 0), tip, .06)
-                .Foliage(leaf.Shade(s.Between(.92, 1.04)), tip, s.Between(.95, 1.2), 1.05, fine: i % 2 == 0);
-        })
-        .Foliage(leaf, (.35, 8, .1), 1.25, 1.2);
+        return tree.Crown(leaf, .8, 200, .75, [.. clouds]).All().Scale(size);
+    }
+
+    private static Shape Slender(int seed, Colour leaf)
+    {
+        Point[] tips = [.. Enumerable.Range(0, 5).Select(i => Point.Polar(1.3 - .12 * i, 144 * i, 4.6 + .62 * i) + (.2, 0, 0))];
+        return new Shape(seed)
+            .Trunk(BirchBark, .17, (.35, 7.5, .1), narrowing: .45, sections: 4).Fade(DeadWood, .9, .1)
+            .Stud(40, (s, _) => s.Patch(Charred.Mix(DeadWood, .3), .09, .06).Centred().Turn(-90, 0, 0).At(0, .006, 0))
+            .Each(tips.Length, (s, i) => s.Limb(BirchBark, (.15, tips[i].Y - 1.6, 0), tips[i], .06))
+            .Crown(leaf, 1.1, 150, .55, [((.35, 7.9, .1), 1.3), .. tips.Select((tip, i) => (tip, i % 2 == 0 ? 1.15 : .8))]);
+    }
 
     private static Shape Column(int seed) => new Shape(seed)
         .Trunk(WoodGrey, .26, (0, 6, 0))
-        .Foliage(Leaf.Mix(LeafDark, .4), (.3, 4.9, 0), 1.5, 1.45)
-        .Foliage(Leaf.Mix(LeafDark, .3), (-.4, 6.2, .3), 1.4, 1.7)
-        .Foliage(Leaf.Mix(LeafDark, .2), (.2, 7.3, -.3), 1.3, 1.7)
-        .Foliage(Leaf, (0, 9, 0), 1, 2.1);
+        .Crown(Leaf.Mix(LeafDark, .3), 1.7, 140, .65, ((.3, 5.2, 0), 1.5), ((-.4, 6.2, .3), 1.4), ((.2, 7.4, -.3), 1.3), ((0, 9.2, 0), 1));
 }

@@ -39,7 +39,7 @@ public static class SceneryLists
         settings.desertCactuses = Grown((Desert.Saguaro, 3), (Desert.OldSaguaro, 2), (Desert.YoungSaguaro, 2), (Desert.PricklyPear, 3));
         settings.desertTrees = Grown((Desert.Acacia, 1), (Desert.DryAcacia, 1));
         settings.desertDeadTrees = Grown((DeadWoods.BleachedTree, 2), (DeadWoods.BleachedSpar, 1));
-        settings.desertShrubs = Grown((Desert.DryGrass, 4), (Desert.Agave, 3), (Desert.Tumbleweed, 2));
+        settings.desertShrubs = Grown((Desert.DryGrass, 4), (Desert.Agave, 3), (Desert.Thornbush, 2));
         settings.desertRocks = Grown((Desert.RedRock, 2), (Desert.RedSlab, 2), (Desert.RedPebbles, 3));
         settings.desertDecor = Evenly(Desert.SteerSkull, Desert.Ribcage, Desert.WagonWheel);
 
@@ -78,7 +78,7 @@ public static class SceneryLists
         settings.campVehicles = Evenly(Vehicles.RedMotorbike, Vehicles.GreenMotorbike);
 
         settings.militaryTents = Built((MilitaryBase.BarracksTent, 3), (MilitaryBase.FieldHospital, 1));
-        settings.militaryVehicles = Evenly(MilitaryBase.Tank, MilitaryBase.Lorry, MilitaryBase.Jeep);
+        settings.militaryVehicles = Evenly(MilitaryBase.Tank, MilitaryBase.Lorry, MilitaryBase.ScoutCar);
         settings.militaryWalls = Built((MilitaryBase.BlastWall, 4), (MilitaryBase.SandbagWall, 2), (MilitaryBase.Barriers, 2),
             (MilitaryBase.WireFence, 3));
         settings.militaryClutter = Built((MilitaryBase.TankTrap, 3), (MilitaryBase.AmmoStack, 3), (MilitaryBase.FuelDump, 2),

@@ -63,10 +63,10 @@ internal static class Clutter
     public static Shape Drum(Colour paint) => new Shape()
         .Lathe(paint, 10, (.31, 0), (.29, .04), (.29, .28), (.315, .3), (.29, .33), (.29, .57), (.315, .6), (.29, .62), (.29, .86),
             (.31, .9), (.28, .9), (.28, .87))
-        .Stained(Rust, .14).Solid(Surface.Metal).Cylinder(Iron, .04, .03, 5).At(.15, .87, 0);
+        .Stained(RustDark, .2, .45).Solid(Surface.Metal).Cylinder(Iron, .04, .03, 5).At(.15, .87, 0);
 
     public static Shape Drums(Colour first, Colour second) => new Shape()
-        .Add(Drum(first), -.35, 0, 0).Add(Drum(second), .3, 0, -.2, 70).Add(Drum(Rust)).Turn(0, 20, 90).At(.6, .3, .5);
+        .Add(Drum(first), -.35, 0, 0).Add(Drum(second), .3, 0, -.2, 70).Add(Drum(first.Mix(RustDark, .6))).Turn(0, -15, 90).At(.6, .3, .8);
 
     public static Shape ShippingContainer(Colour paint, string line) => new Shape(line.Length)
         .Box(paint, 2.4, 2.55, 6).Solid(Surface.Metal)

@@ -34,7 +34,7 @@ public static class Houses
 
     public static SceneObject RedFarmhouse => field ??=
         new Structure(4, 7.6, 9.5, new(Cladding.Planks, FadedRed) { Accent = FadedBlue, Inside = FadedYellow.Mix(White, .4) })
-            .Storey("wDb", "w.", "w.w", "www").GableRoof(Slate.Shade(.9), .9, gableToStreet: true).Chimney(.8, -2).Porch(3.4, reach: 1.6)
+            .Storey("wDb", "w.", "w.w", "www").GableRoof(Slate.Shade(.9), .9, gableToStreet: true).Chimney(.8, -2).Porch(2.4, reach: 1.6)
             .Ivy(-1).Weeds()
             .Put(Kitchen, 1.9, -4.15).Put(Fridge, 0, -4.1).Put(DiningSet, 1.6, -1.4).Put(Bed(Denim), -2.7, -3.4)
             .Put(Sofa(Green), -3.05, 1.6, 90).Put(Rug(FadedRed), -1.2, 1.6, 90).Put(Bookcase, 3.35, .8, -90)
@@ -43,22 +43,22 @@ public static class Houses
 
     public static SceneObject Homestead => field ??=
         new Structure(5, 9.6, 7.6, new(Cladding.Boards, FadedYellow) { Accent = Green.Shade(.85), Inside = FadedGreen.Mix(White, .4) })
-            .Storey("sDs", "w..", "w", "b").Porch(9.4)
+            .Storey("sDs", "w..", "w", "b")
             .Put(Kitchen, -4.2, .2, 90).Put(DiningSet, -2.2, 1.4).Put(Sofa(Denim), 4.05, 1.2, -90).Put(Rug(FadedRed), 2.3, 1.2, 90)
             .Storey("sss", "w.w", "w", "w")
             .Put(Bed(FadedBlue), 3.45, 2.2, -90).Put(Bed(FadedRed), -3.45, 2.2, 90).Put(Dresser, 0, 3.25, 180)
             .Put(Wardrobe, 4.25, -1.2, -90).Put(Rug(Green), 0, .6)
-            .GableRoof(RoofTile).Chimney(3).Weeds()
+            .GableRoof(RoofTile).Porch(9.4).Chimney(3).Weeds()
             .ToTemplate("Homestead");
 
     public static SceneObject BrickHouse => field ??=
         new Structure(6, 8.8, 8, new(Cladding.Brick, Brick) { Trim = Cream, Accent = Navy, Inside = FadedBlue.Mix(White, .5) })
-            .Storey("Dbw", "w..", "w", ".w").Porch(3, 2.73, 2.73, 1.4)
+            .Storey("Dbw", "w..", "w", ".w")
             .Put(Kitchen, -3.8, 0, 90).Put(Fridge, -3.75, 1.8, 90).Put(DiningSet, -1.4, 1.6).Put(Dresser, 3.85, 0, -90)
             .Storey("www", "w.w", "w", "b")
             .Partition(-.6, .8).Put(Bed(Teal), 3.05, 2.4, -90).Put(Rug(Navy), 1.6, 0).Put(Sofa(Leather), -2.6, 3.25, 180)
             .Put(Bookcase, -3.95, 1.5, 90).Put(Dresser, 3.85, -1.4, -90)
-            .HipRoof(Slate, .65).Chimney(-1.2).Ivy(-1).Weeds()
+            .HipRoof(Slate, .65).Porch(2.4, 2.73, 2.73, 1.4).Chimney(-1.2).Ivy(-1).Weeds()
             .ToTemplate("BrickHouse");
 
     public static SceneObject TownHouse => field ??=

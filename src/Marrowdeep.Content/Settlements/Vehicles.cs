@@ -8,7 +8,8 @@ namespace Marrowdeep.Content.Settlements;
 public static class Vehicles
 {
     public static SceneObject RedSaloon => field ??= Wreck("RedSaloon", Saloon(1, FadedRed));
-    public static SceneObject BurntSaloon => field ??= Wreck("BurntSaloon", Saloon(2, RustDark).All().Stained(Charred, .6));
+    public static SceneObject BurntSaloon => field ??= Wreck("BurntSaloon", Saloon(2, RustDark.Mix(Ash, .3)).All().Paint(Charred, p => p.Y is > 1.05 and < 1.35)
+        .Stained(Charred, .6));
 
     public static SceneObject PoliceCar => field ??= Wreck("PoliceCar", Saloon(3, Navy, roof: White)
         .Box(White, 1.83, .36, 1.7).At(0, .5, 0).Letters(Navy, "POLICE", .2).At(0, .58, .93).Yaw(90).Around(2)
@@ -29,7 +30,7 @@ public static class Vehicles
 
     public static SceneObject Van => field ??= Wreck("Van", new Shape(6)
         .Bodywork(White.Shade(.9), 4.9, 1.95, 1.15, .36, 1.5).Glasshouse(White.Shade(.9), 1.95, 1.15, 2, (.4, 1.85), (.4, 1.25), 2)
-        .Box(White.Shade(.9), 1.92, 1.2, 2.9, .1).Stained(Rust, .15, .5).At(0, 1, -.97).Solid(Surface.Metal)
+        .Box(White.Shade(.9), 1.92, 1.2, 2.9, .1).Stained(RustDark, .15, .25).At(0, 1, -.97).Solid(Surface.Metal)
         .Group(s => s.Patch(FadedBlue, 2.5, .62).At(0, 1.3, .972).Letters(White, "BAKERY", .34).At(0, 1.44, .985))
         .Yaw(90).Around(2).At(0, 0, -.97)
         .Box(DarkGlass, .6, .45, .04).At(.4, 1.5, -2.42).MirrorX().Axle(1.5, 1.95, .36).Axle(-1.5, 1.95, .36));
@@ -41,6 +42,7 @@ public static class Vehicles
         .Bodywork(paint, 4.5, 1.8, .95, .33, 1.38).Glasshouse(roof ?? paint, 1.8, .95, 1.45, (-1.45, .95), (-.9, .35))
         .Patch(Black, 1.35, .95).Turn(94, 0, 0).At(0, .96, 1.05).TwoSided()
         .Box(paint, 1.45, .04, 1.05).At(0, 0, .52).Turn(-14 - 9 * (seed % 3), 0, 3).At(0, .96, 1.02)
+        .Box(Iron, .6, .09, .55, .03).At(.1, .88, 1.5).Cylinder(Steel, .16, .06).At(.1, .96, 1.45).Box(Yellow, .2, .08, .26).At(-.48, .88, 1.75)
         .Axle(1.38, 1.8, .33).Axle(-1.38, 1.8, .33, Rust);
 
     // Flat tyres let a wreck sag, and grass has grown up round it.

@@ -61,7 +61,7 @@ public static class Workshops
 
     public static SceneObject Silo => field ??= new Shape(6)
         .Cylinder(Concrete, 2.3, 1.4, 14).At(0, -1, 0)
-        .Lathe(Steel, 14, (2.1, 0), (2.1, 1.25), (2.15, 1.28), (2.1, 1.3)).At(0, .4, 0).Repeat(6, 0, 1.3, 0).Stained(Rust, .15, .6)
+        .Lathe(Steel, 14, (2.1, 0), (2.1, 1.25), (2.15, 1.28), (2.1, 1.3)).At(0, .4, 0).Repeat(6, 0, 1.3, 0).Stained(RustDark, .2, .35)
         .Lathe(FadedRed, 14, (2.25, 0), (1.9, .8), (1.1, 1.45), (.3, 1.7), (.3, 2)).Mottle(.06).At(0, 8.2, 0)
         .Tube(Iron, .18, .18, 6, (0, 9.6, .6), (0, 9, 2.45), (0, 2.8, 2.45), (0, 2.2, 3)).Box(FadedRed, .9, 1.3, .2).At(0, .5, 2.05)
         .Cylinder(Steel, 2.15, 8.2, 14).Solid(Surface.Metal, Fit.Mesh).Unseen().Grounded(2).ToTemplate("Silo");

@@ -40,6 +40,9 @@ public sealed class Mesh : Asset
     /// <summary>For each bone, the matrix from mesh space to that bone's space in the pose the mesh was modelled in.</summary>
     public Matrix4x4[]? BindPoses { get; init; }
 
+    /// <summary>The same model without its small details, drawn in its place from afar.</summary>
+    public Mesh? Distant { get; init; }
+
     public Bounds Bounds { get; }
     public int TriangleCount => Indices.Length / 3;
 

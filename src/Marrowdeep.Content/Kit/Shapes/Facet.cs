@@ -18,6 +18,7 @@ internal struct Facet
 
     public bool Glows;
     public bool Unseen;
+    public bool IsDetail;
 
     /// <summary>Set when the triangle itself is collided with.</summary>
     public Surface? Solid;

@@ -10,9 +10,20 @@ public sealed partial class Shape
     {
         if (_facets.Exists(facet => !facet.Unseen)) target.Add(new MeshRenderer { Mesh = ToMesh(target.Name), Material = material });
 
+        foreach (var group in _facets.Where(facet => facet.Solid is not null).GroupBy(facet => facet.Solid!.Value))
+        {
+            Vector3[] positions = [.. group.SelectMany(CornersOf)];
+            var geometry = new CollisionMesh(positions, [.. Enumerable.Range(0, positions.Length)]);
+            target.Add(new MeshCollider { Geometry = geometry, Surface = PhysicsSurfaceOf(group.Key) });
+        }
+
         foreach (var fixture in _fixtures)
         {
-            if (fixture.Socket is { } name)
+            if (fixture.Solid is { } surface)
+            {
+                AddCollider(target, fixture.Frame, fixture.Fit, surface);
+            }
+            else if (fixture.Socket is { } name)
             {
                 var child = AddChild(target, name, fixture.Frame);
                 child.Transform.LocalScale = Lengths(fixture.Frame);
@@ -28,7 +39,7 @@ public sealed partial class Shape
     {
         var count = 3 * _facets.Count(facet => !facet.Unseen);
         var (positions, normals, colours) = (new Vector3[count], new Vector3[count], new Colour32[count]);
-        var (sway, glow, indices) = (new float[count], new float[count], new int[count]);
+        var (sway, glow, plain) = (new float[count], new float[count], new List<int>(count));
 
         var vertex = 0;
         foreach (var facet in _facets)
@@ -44,13 +55,34 @@ public sealed partial class Shape
                 colours[vertex] = corner.Colour.Shade(shade);
                 sway[vertex] = corner.Sway;
                 glow[vertex] = facet.Glows ? 1 : 0;
-                indices[vertex] = vertex++;
+                if (!facet.IsDetail) plain.Add(vertex);
+                vertex++;
             }
         }
 
-        return new Mesh(positions, normals, colours, indices) { Name = name, Sway = IfUsed(sway), Glow = IfUsed(glow) };
+        return Over([.. Enumerable.Range(0, count)], plain.Count < count && plain.Count > 0 ? Over([.. plain], null) : null);
+
+        Mesh Over(int[] indices, Mesh? distant) =>
+            new(positions, normals, colours, indices) { Name = name, Sway = IfUsed(sway), Glow = IfUsed(glow), Distant = distant };
 
         static float[]? IfUsed(float[] values) => values.AsSpan().ContainsAnyExcept(0) ? values : null;
+    }
+
+    private static void AddCollider(SceneObject target, in Frame frame, Fit fit, Surface surface)
+    {
+        const double straight = 0.99999;
+
+        var (x, y) = (frame.X.Unit, frame.Y.Unit);
+        var isAligned = Math.Abs(y.Y) > straight && (fit == Fit.Capsule || Math.Max(Math.Abs(x.X), Math.Abs(x.Z)) > straight);
+        var size = Lengths(frame) * 2;
+        if (isAligned && Math.Abs(x.Z) > straight) size = new Vector3(size.Z, size.Y, size.X);
+
+        var centre = isAligned ? frame.Origin.ToVector() : Vector3.Zero;
+        var holder = isAligned ? target : AddChild(target, "Collider", frame);
+        Collider collider = fit == Fit.Capsule
+            ? holder.Add(new CapsuleCollider { Centre = centre, Radius = (size.X + size.Z) / 4, Height = size.Y })
+            : holder.Add(new BoxCollider { Centre = centre, Size = size });
+        collider.Surface = PhysicsSurfaceOf(surface);
     }
 
     private static SceneObject AddChild(SceneObject parent, string name, in Frame frame)
@@ -63,4 +95,15 @@ public sealed partial class Shape
     }
 
     private static Vector3 Lengths(in Frame frame) => new Point(frame.X.Length, frame.Y.Length, frame.Z.Length).ToVector();
+
+    private static Vector3[] CornersOf(Facet facet) =>
+        [facet.Corners[0].At.ToVector(), facet.Corners[1].At.ToVector(), facet.Corners[2].At.ToVector()];
+
+    private static PhysicsSurface PhysicsSurfaceOf(Surface surface) => surface switch
+    {
+        Surface.Wood => PhysicsSurface.Wood,
+        Surface.Metal => PhysicsSurface.Metal,
+        Surface.Tile => PhysicsSurface.Tile,
+        _ => PhysicsSurface.Ground,
+    };
 }

@@ -79,6 +79,13 @@ public sealed partial class Shape
         return this;
     }
 
+    /// <summary>Leaves the selection out when the model is drawn from afar.</summary>
+    public Shape Detail()
+    {
+        foreach (ref var facet in Selected) facet.IsDetail = true;
+        return this;
+    }
+
     /// <summary>Lets the wind move the selection, from not at all at one height to <paramref name="weight"/> at the other.</summary>
     public Shape Sway(double weight, double fromY, double toY)
     {

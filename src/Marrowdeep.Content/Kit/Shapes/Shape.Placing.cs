@@ -55,6 +55,24 @@ public sealed partial class Shape
     /// <summary>Makes <paramref name="count"/> in all, evenly round the vertical axis.</summary>
     public Shape Around(int count) => Copies(count, i => Frame.Turning(0, 360.0 * i / count, 0));
 
+    /// <summary>
+    /// Stands small details on the selection's surface, which they then join. <paramref name="build"/> makes one, rising from
+    /// the origin with +z downhill, and is told the colour of the spot it will grow from.
+    /// </summary>
+    public Shape Stud(int count, Action<Shape, Colour> build)
+    {
+        Facet[] surface = [.. Selected];
+        var (firstFacet, firstFixture) = (_firstFacet, _firstFixture);
+        for (var i = 0; i < count; i++)
+        {
+            var spot = surface[(int)((i + Between(0, 1)) * surface.Length / count)];
+            var corner = spot.Corners[i % 3];
+            Group(_ => build(this, corner.Colour)).Detail().Aim(spot.Normal).At(spot.Centre.Towards(corner.At, Between(0, 0.7)));
+        }
+
+        return Select(firstFacet, firstFixture);
+    }
+
     /// <summary>Moves every corner of the selection. Box and capsule colliders stay as they were.</summary>
     public Shape Warp(Func<Point, Point> move)
     {

@@ -31,7 +31,7 @@ internal static class Coachwork
             return shape.Group(_ => shape
                 .Flanked(paint, width, [(-end, sill + .08), (-end, waist - .08), (.3 - end, waist), (end * .45, waist),
                     (end - .15, waist - .08), (end, waist - .18), (end, sill + .05), .. Arch(axle), .. Arch(-axle)])
-                .Stained(Rust, .16, .6).Solid(Surface.Metal)
+                .Stained(RustDark, .2, .3).Solid(Surface.Metal)
                 .Box(Black, width - .5, waist - sill - .1, length - .4).At(0, sill - .05, 0)
                 .Box(Steel.Shade(.85), width, .14, .2, .04).At(0, sill + .04, end).MirrorZ()
                 .Patch(Black, width * .42, .17).At(0, waist - .42, end + .012)
@@ -61,7 +61,7 @@ internal static class Coachwork
                     s.Beam(paint, (low - .02, waist - .04, foot.Back + (foot.Front - foot.Back) * share),
                         (high - .02, roof, head.Back + (head.Front - head.Back) * share), .09).MirrorX();
                 })
-                .Box(paint, high * 2 + .1, .09, head.Front - head.Back + .14, .04).Stained(Rust, .2, .5)
+                .Box(paint, high * 2 + .1, .09, head.Front - head.Back + .14, .04).Stained(RustDark, .2, .3)
                 .At(0, roof - .02, (head.Front + head.Back) / 2)
                 .Box(paint, .16, .11, .06).At(width / 2 + .03, waist + .02, foot.Front - .2).MirrorX());
         }

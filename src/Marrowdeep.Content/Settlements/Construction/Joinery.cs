@@ -32,7 +32,7 @@ internal static class Joinery
 
         public Shape Shutters(Opening hole, Colour colour) => shape.Group(_ => shape
             .Box(colour, hole.Width * .42, hole.Height, .05)
-            .Patch(colour.Shade(.72), hole.Width * .3, .05).At(0, .15, .035).Repeat(6, 0, (hole.Height - .35) / 5, 0))
+            .Patch(colour.Shade(.72), hole.Width * .3, .05).At(0, .15, .035).Repeat(6, 0, (hole.Height - .35) / 5, 0).Detail())
             .At(hole.Width * .71 + Casing, 0, Reveal / 2).MirrorX().At(hole.X, hole.Sill, 0);
 
         public Shape BoardedUp(Opening hole) => shape

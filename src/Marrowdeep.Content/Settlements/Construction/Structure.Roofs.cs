@@ -68,12 +68,13 @@ internal sealed partial class Structure
             .At(x, _top + _pitch * .6, z));
     }
 
-    /// <summary>A covered deck before the front wall, open to the street in front of <paramref name="doorX"/>.</summary>
+    /// <summary>A deck before the front wall, roofed to match the house and open to the street in front of <paramref name="doorX"/>.</summary>
     public Structure Porch(double breadth, double x = 0, double doorX = 0, double reach = 2.1)
     {
         const double gap = 1, height = 2.55;
 
         double half = breadth / 2, door = doorX - x;
+        double[] posts = half < gap + .6 ? [.12 - half, half - .12] : [.12 - half, door - gap, door + gap, half - .12];
         return With(s => s.Group(_ =>
         {
             s.Box(WoodDark, breadth - .1, 1.2, reach - .05).At(0, -1.25, reach / 2)
@@ -81,7 +82,7 @@ internal sealed partial class Structure
                 .Barrier(Surface.Wood, breadth, 1, reach).At(0, -1, reach / 2)
                 .Box(finish.Trim, breadth, .18, .16).At(0, height - .1, reach - .12)
                 .Roof(_roofing, breadth + .5, 2 * (reach + .3), .42, .62).Cut(p => p.Z < .14).DropColliders().At(0, height + .1, 0);
-            foreach (var post in new[] { .12 - half, door - gap, door + gap, half - .12 }.Where(post => Math.Abs(post) < half))
+            foreach (var post in posts)
                 s.Box(finish.Trim, .15, height, .15).At(post, 0, reach - .12).Solid(Surface.Wood);
             foreach (var (from, to) in new[] { (-half, door - gap), (door + gap, half) }.Where(run => run.Item2 - run.Item1 > .6))
                 s.Railing(finish.Trim, to - from - .1, Surface.Wood).At((from + to) / 2, 0, reach - .12);
@@ -110,14 +111,15 @@ internal sealed partial class Structure
         {
             double y = (_top - .5) * i / 16 + .2, spread = s.Between(0, 1.2) * (1 - i / 20.0);
             var place = i % 2 == 0 ? new Point(-spread * .6, y, 0) : new Point(0, y, -spread * 1.3);
-            s.Foliage(LeafDark.Mix(Leaf, s.Between(0, .6)), place, s.Between(.28, .5), 1, fine: false);
+            s.Foliage(LeafDark.Mix(Leaf, s.Between(0, .5)), place, s.Between(.26, .42), 1.2, fine: false)
+                .Stud(9, (_, colour) => s.Leaflet(colour.Shade(s.Between(.95, 1.25)), .3).Turn(50, 0, 0));
         }).At(width / 2 - .05, 0, depth / 2 - .05).Scale(side, 1, 1));
 
     /// <summary>Long grass along the foot of the walls.</summary>
     public Structure Weeds() => With(s => s.Each(10, (_, i) => s.Tuft(Grass.Mix(Straw, s.Between(0, .4)), 7, s.Between(.5, .85), .2)
         .At(i % 2 == 0
             ? (s.Pick(-1, 1) * (width / 2 + .35), 0, s.Spread(depth / 2))
-            : (s.Pick(-1, 1) * s.Between(.3, .5) * width, 0, s.Pick(-1, 1) * (depth / 2 + .35)))));
+            : (s.Pick(-1, 1) * s.Between(.3, .5) * width, 0, s.Pick(-1, 1) * (depth / 2 + .35)))).Detail());
 
     private void Gable(double span, double rise, Finish look)
     {

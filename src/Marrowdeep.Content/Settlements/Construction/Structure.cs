@@ -51,7 +51,7 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         }).Yaw(90).At(x, _floor, 0));
 
     /// <summary>Stands something on the floor of the present storey.</summary>
-    public Structure Put(Shape thing, double x, double z, double yaw = 0) => With(s => s.Add(thing, x, _floor + .01, z, yaw));
+    public Structure Put(Shape thing, double x, double z, double yaw = 0) => With(s => s.Add(thing, x, _floor + .01, z, yaw).Detail());
 
     /// <summary>Stands something on the ground outside.</summary>
     public Structure Outside(Shape thing, double x, double z, double yaw = 0) => With(s => s.Add(thing, x, 0, z, yaw));
@@ -90,7 +90,7 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         return _shape.Group(s => s
             .Box(Plaster, x, Slab, z).Topped(finish.Floor.Shade(.6)).At(0, -Slab - .004, 0).Solid(finish.FloorSurface)
             .Patch(finish.Floor, x / across - .02, z / along - .02).Centred().Turn(-90, 0, 0).Mottle(.08)
-            .Row(across, x / across, 0, 0).Row(along, 0, 0, z / along).At(0, .004, 0));
+            .Row(across, x / across, 0, 0).Row(along, 0, 0, z / along).At(0, .004, 0).Detail());
     }
 
     private void Side(string bays, double yaw, double length, double across, Finish look)

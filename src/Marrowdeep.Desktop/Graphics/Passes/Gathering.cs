@@ -8,6 +8,9 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
     /// <summary>Things are left out beyond this many times their own radius, where they would cover a few pixels.</summary>
     private const float VisibleRadii = 260f;
 
+    /// <summary>Within this many metres a mesh shows its small details.</summary>
+    private const float CloseUp = 38f;
+
     public MeshQueue Solid { get; } = new();
     public BlendQueue Blended { get; } = new();
     public MeshQueue Outlined { get; } = new();
@@ -56,6 +59,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
         var distance = sight.DistanceTo(bounds);
         if (distance > sight.Range || distance > bounds.Extents.Length() * VisibleRadii * sight.Detail) return;
 
+        if (distance > CloseUp * sight.Detail) mesh = mesh.Distant ?? mesh;
         var material = renderer.Material ?? Material.Default;
         var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
         var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended ? shadows.CascadesShadedBy(bounds) : 0;

@@ -22,6 +22,8 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
     private GameData gameData = null!;
 
+    private static WindowManager Windows => WindowManager.Instance!;
+
     protected override void OnCreate()
     {
         if (ServiceLocator.Resolve<AdService>() is null) Register(new AdService(Application.Services.Adverts ?? new Intermissions())).Init();
@@ -34,6 +36,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
         var inventory = Own(new UserInventoryService(UserId, _ => { }));
         gameData = Own(new GameData(seed));
         localizationManager.Init(gameData);
+        ShowLoadingScreen();
         connections += debugger.Transform.SetActive(gameData.isDebugger);
 
         var crafting = Register(new CraftingService(seed, inventory));
@@ -52,6 +55,12 @@ public sealed class ProjectRunner : ConnectableBehaviour
     {
         ServiceLocator.RegisterSingleton(service);
         return service;
+    }
+
+    private void ShowLoadingScreen()
+    {
+        Windows.Show<LoadingScreen>();
+        connections += Delay.Call(StaticValues.loadingTime, Windows.CloseTop<LoadingScreen>);
     }
 
     private void BeginSession(StartingUserData start, UserInventoryService inventory, CraftingService crafting)

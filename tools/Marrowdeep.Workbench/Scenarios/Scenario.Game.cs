@@ -12,14 +12,18 @@ public abstract partial class Scenario
     protected Step StartNewGame() => Step.Of(ContinueGame());
 
     /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
-    protected Step ContinueGame() => Step.Of(Hurry(StaticValues.loadingTime), Frames(2));
+    protected Step ContinueGame() => Step.Of(
+        InLongFrames(Until(() => !IsOpen<LoadingScreen>(), StaticValues.loadingTime + 1)), InLongFrames(Settled()), Frames(2));
 
     /// <summary>Lets time pass in long frames, for waits in which nothing moves.</summary>
-    protected Step Hurry(float seconds) => Step.Of(() =>
+    protected Step Hurry(float seconds) => InLongFrames(Seconds(seconds));
+
+    /// <inheritdoc cref="Hurry"/>
+    protected Step InLongFrames(Step step) => Step.Of(() =>
     {
         var usual = FrameLength;
         FrameLength = HurriedFrame;
-        return [Seconds(seconds), Step.Do(() => FrameLength = usual)];
+        return [step, Step.Do(() => FrameLength = usual)];
     });
 
     /// <summary>Sets the clock to a moment of the day and lets the light follow.</summary>

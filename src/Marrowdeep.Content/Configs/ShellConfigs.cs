@@ -7,5 +7,6 @@ public sealed class ShellConfigs : IContentPack
     {
         resources.Add("Configs/DayNightConfig", () => Daylight.Cycle);
         resources.Add("Configs/Audio/AudioLibrary", () => NamedSounds.Library);
+        resources.AddAll("Configs/Products", FreeProducts.All);
     }
 }

@@ -17,6 +17,7 @@ public sealed class WindowsPack : IContentPack
         resources.AddWindow(NoticeWindows.NoConnection);
         resources.AddWindow(NoticeWindows.Danger);
         resources.AddWindow(IntermissionWindow.Build);
+        resources.AddWindow(OfferWindow.Build);
     }
 
     private static SceneObject Canvas()

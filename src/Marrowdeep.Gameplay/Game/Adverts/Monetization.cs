@@ -53,5 +53,11 @@ public static class Monetization
         if (secondsToNight is > NightOfferLead or <= 0 || nightOfferShown) return;
 
         nightOfferShown = true;
+        if (ServiceLocator.Resolve<GameConfigs>() is { } configs && NightOffer.Pick(configs.items) is { } item)
+        {
+            // Last night's offer may never have been answered.
+            WindowManager.Instance?.CloseTop<AdOfferScreen>();
+            WindowManager.Instance?.Show<AdOfferScreen>(window => window.Show(item, 1));
+        }
     }
 }

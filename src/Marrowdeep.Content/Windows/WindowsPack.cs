@@ -10,6 +10,8 @@ public sealed class WindowsPack : IContentPack
         resources.Add(WindowManager.TemplatePath, Canvas);
         resources.AddWindow(LoadingWindow.Build);
         resources.AddWindow(SettingsWindow.Build);
+        resources.AddWindow(ShopWindows.Shop);
+        resources.AddWindow(ShopWindows.Mail);
         resources.AddWindow(PointerWindow.Build);
         resources.AddWindow(NoticeWindows.Damage);
         resources.AddWindow(NoticeWindows.Message);

@@ -41,13 +41,13 @@ public sealed class InterfaceGallery : IGallery
 
     private static void AddIcons(UiCanvas canvas)
     {
-        var grid = canvas.AddPanel().Inset(24).AddGrid(124, 128).Inset(Theme.Padding);
+        var grid = canvas.AddPanel().Inset(24).AddGrid(112, 120).Inset(Theme.Padding);
         var glyphs = typeof(Icons).GetProperties(BindingFlags.Public | BindingFlags.Static).Select(glyph => (Sprite)glyph.GetValue(null)!);
         foreach (var sprite in glyphs.Concat(Languages.Codes.Select(Icons.FlagOf)))
         {
             var cell = grid.AddCell();
-            cell.AddIcon(sprite).Pin(Anchor.Top, 0, 16, 68, 68);
-            cell.AddLabel(sprite.Name, TextRole.Note).InSize(19).Centred().BottomBand(32, from: 4, sides: 4);
+            cell.AddIcon(sprite).Pin(Anchor.Top, 0, 16, 64, 64);
+            cell.AddLabel(sprite.Name, TextRole.Note).InSize(18).Centred().BottomBand(32, from: 4, sides: 4);
         }
     }
 

@@ -12,6 +12,9 @@ public static class Theme
     public const float CellSize = 112;
     public const float Hairline = 1.5f;
 
+    /// <summary>A choice shows its sprite a little dimmed, which leaves room to light up under the pointer.</summary>
+    public const float ChoiceBrightness = 0.7f;
+
     public static Colour Panel => Colour.Hex(0x14181D, 0.94f);
 
     /// <summary>The lighter panels of the HUD, through which the world still shows.</summary>
@@ -52,10 +55,10 @@ public static class Theme
     /// <summary>Toward the bottom of a raised surface.</summary>
     public static Colour Shade => Colour.Hex(0xD6D2CE);
 
-    /// <summary>Backgrounds for code that marks a choice by swapping a white image's sprite.</summary>
-    public static Sprite Selected => field ??= Swatch(Colour.Hex(0xB06F1C));
+    /// <summary>Backgrounds for code that marks a choice by swapping a button's sprite.</summary>
+    public static Sprite Selected => field ??= Swatch(Colour.Hex(0xB06F1C).Shaded(1 / ChoiceBrightness));
 
-    public static Sprite Unselected => field ??= Swatch(Control);
+    public static Sprite Unselected => field ??= Swatch(Control.Shaded(1 / ChoiceBrightness));
 
     public static Sprite Swatch(Colour colour) => new(new Texture(1, 1, [colour]));
 }

@@ -8,7 +8,7 @@ public enum ButtonRole
     Primary,
     Danger,
 
-    /// <summary>White, to be given <see cref="Theme.Selected"/> or <see cref="Theme.Unselected"/> as its sprite.</summary>
+    /// <summary>To be given <see cref="Theme.Selected"/> or <see cref="Theme.Unselected"/> as its sprite.</summary>
     Choice,
 }
 
@@ -123,7 +123,7 @@ public static partial class Widgets
         {
             ButtonRole.Primary => Theme.Accent.Shaded(1.05f),
             ButtonRole.Danger => Theme.Danger,
-            ButtonRole.Choice => Colour.White,
+            ButtonRole.Choice => Colour.White.Shaded(Theme.ChoiceBrightness),
             _ => Theme.Control,
         };
         var face = parent.AddBox(colour, Theme.SmallCorner).WithRim().Named("Button");

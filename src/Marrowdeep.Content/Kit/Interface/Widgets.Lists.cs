@@ -8,6 +8,16 @@ public static partial class Widgets
     {
         /// <summary>The rectangle that the entries of a list or grid go under.</summary>
         public UiRect Entries => view.Content!;
+
+        /// <summary>Says so in the middle of the list while it has no entries.</summary>
+        public UiScrollView WithEmptyNote(Sprite glyph, string key)
+        {
+            var note = view.AddArea("EmptyNote").Sized(560, 200).Hidden();
+            note.AddIcon(glyph, Theme.Muted.WithAlpha(0.3f)).Pin(Anchor.Top, 0, 0, 104, 104);
+            note.AddLabel().Tinted(Theme.Muted).Localised(key).Centred().Wrapped().BottomBand(80);
+            view.Owner.Add(new EmptyListNote { entries = view.Entries, note = note });
+            return view;
+        }
     }
 
     extension(Component parent)

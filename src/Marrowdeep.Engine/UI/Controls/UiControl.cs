@@ -3,7 +3,7 @@ namespace Marrowdeep.Engine.UI;
 /// <summary>Something the pointer can work. It brightens under the pointer, darkens when pressed and fades when locked.</summary>
 public abstract class UiControl : UiComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    internal const float LockedAlpha = 0.4f;
+    internal const float LockedAlpha = 0.5f;
 
     private const float HoverGlow = 0.14f;
     private const float PressGlow = -0.25f;

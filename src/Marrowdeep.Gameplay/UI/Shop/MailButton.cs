@@ -1,0 +1,20 @@
+using System.Globalization;
+
+namespace Marrowdeep.Gameplay.UI.Shop;
+
+/// <summary>Shows how many stacks wait in the mail, and can be pressed only while there are any.</summary>
+public sealed class MailButton : Component
+{
+    public UiButton? btn;
+    public UiRect? counter;
+    public UiText? countertext;
+
+    public UiButton? Button => btn;
+
+    public void SetCount(int count)
+    {
+        counter.SetActive(count > 0);
+        countertext?.Text = count.ToString(CultureInfo.InvariantCulture);
+        btn?.Interactable = count > 0;
+    }
+}

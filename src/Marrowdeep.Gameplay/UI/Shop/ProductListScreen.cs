@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Game.Products;
+
 namespace Marrowdeep.Gameplay.UI.Shop;
 
 /// <summary>Lists the free products that have not been claimed yet, the newest first.</summary>

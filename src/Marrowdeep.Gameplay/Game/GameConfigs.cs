@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Game.Products;
+using Marrowdeep.Gameplay.World.Tiles;
 
 namespace Marrowdeep.Gameplay.Game;
 
@@ -13,4 +14,6 @@ public sealed class GameConfigs : ConfigStorage
     [LoadFromResources(Folder)] public StartingUserData startingUserData = null!;
     [LoadFromResources(Folder)] public AudioLibrary audioLibrary = null!;
     [LoadFromResources(Folder)] public DayNightConfig dayNightConfig = null!;
+
+    public IReadOnlyList<TileView> tiles => field ??= Assets.LoadAll<TileView>("Tiles");
 }

@@ -14,6 +14,8 @@ public sealed partial class ProceduralWorldSettings
     // Survivors
     public List<SceneObject> questNpcs = [];
     public List<SceneObject> chatterSkins = [];
+    public AnimationGraph? npcAnimator;
+    public AnimationGraph? npcIdleAnimator;
     public int campChatters = 2;
     public SceneObject? campBedNpc;
 

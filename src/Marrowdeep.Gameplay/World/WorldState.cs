@@ -46,6 +46,7 @@ public static class WorldState
     }
 
     /// <summary>Forgets the table, so that it is read from the store again. A pending save is the caller's to flush.</summary>
+    [StartupHook(StartupMoment.Registration)]
     public static void Reset() => states = null;
 
     /// <summary>Reads a fact from an old save, which kept one key for each object and fact.</summary>

@@ -16,6 +16,11 @@ public sealed class BakedWorld : Asset
     /// <summary>The templates that the placements name by index.</summary>
     public List<SceneObject> prefabs = [];
 
+    /// <summary>One for each size of creature.</summary>
+    public List<NavMesh> navMeshes = [];
+
+    public IEnumerable<NavAgentType> navMeshAgentTypes => navMeshes.Select(mesh => mesh.AgentType);
+
     public bool Matches(int worldSeed) => data is not null && seed == worldSeed && generatorVersion == WorldGenerator.Version;
 
     /// <exception cref="IOException">The data is cut short, damaged or of another format.</exception>

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using System.Security.Cryptography;
 
 namespace Marrowdeep.Gameplay.World.Baking;
 
@@ -50,6 +51,15 @@ public static partial class WorldDataSerializer
             prefabs.Add(prefab);
             return index = prefabs.Count - 1;
         }
+    }
+
+    /// <summary>A short digest of everything in a world, equal only for worlds that match bit for bit.</summary>
+    public static string Hash(WorldData world)
+    {
+        using var bytes = new MemoryStream();
+        using var writer = new BinaryWriter(bytes);
+        Write(world, writer, []);
+        return Convert.ToHexStringLower(SHA256.HashData(bytes.ToArray()).AsSpan(0, 8));
     }
 
     private static void WriteSettlement(BinaryWriter writer, Settlement settlement)

@@ -9,8 +9,10 @@ public enum MapElementType
 }
 
 /// <summary>Marks its object as a place that tasks can point to and the element map can show.</summary>
-public sealed class MapElement3D : Behaviour
+public sealed class MapElement3D : Behaviour, ITriggerListener
 {
+    private const string PlayerTag = "PlayerTrigger";
+
     /// <summary>Also the key of the text that greets the player on entering.</summary>
     public string id = "";
 
@@ -25,7 +27,22 @@ public sealed class MapElement3D : Behaviour
     public Transform? teleportTarget;
     [Transient] public readonly Reactive<bool> isInTrigger = new();
 
+    public void OnTriggerEntered(Collider other)
+    {
+        if (!IsVisitor(other)) return;
+
+        isInTrigger.Value = true;
+        MessageScreen.SayKey(id);
+    }
+
+    public void OnTriggerLeft(Collider other)
+    {
+        if (IsVisitor(other)) isInTrigger.Value = false;
+    }
+
     protected override void OnStart() => MapManager.Instance?.RegisterElement(this);
 
     protected override void OnDisable() => MapManager.Instance?.UnregisterElement(this);
+
+    private bool IsVisitor(Collider other) => elementType != MapElementType.Player && other.Owner.Tag == PlayerTag;
 }

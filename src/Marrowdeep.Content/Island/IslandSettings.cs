@@ -1,0 +1,66 @@
+using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Scenery;
+
+namespace Marrowdeep.Content.Island;
+
+/// <summary>The island that the game ships with.</summary>
+/// <remarks>
+/// Saves know objects by the order in which the generator placed them. That order follows from the seed, the numbers above
+/// "the view", every list of templates and the size of each model, so a change to any of them makes another island.
+/// The Workbench's <c>world --search</c> finds seeds that have every region.
+/// </remarks>
+public static class IslandSettings
+{
+    public static ProceduralWorldSettings Shipped => field ??= Create();
+
+    public static ProceduralWorldSettings Create()
+    {
+        var settings = new ProceduralWorldSettings
+        {
+            Name = "Island",
+            seed = "marrowdeep",
+
+            // A wide coast and a deep sea keep the land off the terrain's edge; the larger square leaves room for towns.
+            worldSize = 1280f,
+            coastBand = 0.2f,
+            seaDepth = 16f,
+            hillsHeight = 15f,
+            beachHeight = 2.2f,
+            forestCoverage = 0.49f,
+            forestTreeSpacing = 6.5f,
+            grassDecorSpacing = 4.5f,
+            grassDecorChance = 0.45f,
+            streetPropChance = 0.5f,
+
+            // The view. The loaded chunks reach well past the fog, so that nothing is seen to appear.
+            cameraFarClip = 135f,
+            dayFog = new Vector2(30f, 130f),
+            nightFog = new Vector2(4f, 45f),
+            chunkViewRadius = 4,
+            grassDistance = 45f,
+            grassCoverage = 0.7f,
+            grassStrayChance = 0.25f,
+            grassPerCell = 5,
+
+            terrainMaterial = Outdoors.Ground,
+            waterMaterial = Outdoors.Water,
+            daySkybox = Daylight.Sky,
+            palette = new TerrainPalette
+            {
+                grass = Colour.Hex(0x679A42),
+                forestFloor = Colour.Hex(0x487637),
+                sand = Colour.Hex(0xDBC78C),
+                dirt = Colour.Hex(0x8A6E4B),
+                asphalt = Colour.Hex(0x505257),
+                field = Colour.Hex(0xC6AE58),
+                gravel = Colour.Hex(0x968D7D),
+                deadGround = Colour.Hex(0x6F6A64),
+                industrialGround = Colour.Hex(0x8D8A84),
+                snow = Colour.Hex(0xE4EBF3),
+            },
+        };
+        SceneryLists.Fill(settings);
+        return settings;
+    }
+}

@@ -1,0 +1,68 @@
+namespace Marrowdeep.Content.Island;
+
+/// <summary>What a generated island holds and lacks. Every place needs a site, so most seeds go without some.</summary>
+public sealed class IslandSurvey
+{
+    private const int FewestSettlements = 4;
+
+    /// <summary>Shallower water than this would show where the terrain ends.</summary>
+    private const float DepthAtTheEdge = 1f;
+
+    public IslandSurvey(WorldData world, ProceduralWorldSettings settings)
+    {
+        Note("lake", world.lake);
+        Note("shipwreck", world.shipwreck);
+        Note("survivor camp", world.survivorCamp);
+        Note("military base", world.militaryBase);
+        Note("spit", world.spitHalfWidth > 0f ? ((world.spitFrom + world.spitTo) / 2f).AtHeight(world.waterLevel) : null);
+        Note("east island", world.deadIsland);
+        Note("industrial zone", world.industrialZone);
+        Note("snowy mountains", First(settings.snowMountain));
+        Note("desert", Middle(settings.desertCactuses));
+        Note("carnival", Landmark(First(settings.carnivalPole)));
+        Note("gas station and motel", Landmark(First(settings.motel)));
+        Note("cemetery", Landmark(Middle(settings.graves)));
+        Note("plane crash", Landmark(First(settings.crashedPlane)));
+
+        if (!world.settlements.Exists(settlement => settlement.kind == SettlementKind.Town)) Faults.Add("no town");
+        if (world.settlements.Count < FewestSettlements) Faults.Add($"only {world.settlements.Count} settlements");
+        if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge)) Faults.Add("land at the world's edge");
+
+        Vector3? First(SceneObject? prefab) => Where([prefab]).Cast<Vector3?>().FirstOrDefault();
+
+        Vector3? Middle(List<WeightedPrefab> list) =>
+            Where([.. list.Select(entry => entry.prefab)]).ToList() is { Count: > 0 } found ? found.Aggregate(Vector3.Add) / found.Count : null;
+
+        Vector3? Landmark(Vector3? near) => near is { } p ? world.landmarks.MinBy(site => Vector3.DistanceSquared(site, p)) : null;
+
+        IEnumerable<Vector3> Where(HashSet<SceneObject?> prefabs) =>
+            world.placements.Where(placement => prefabs.Contains(placement.prefab)).Select(placement => placement.position);
+    }
+
+    /// <summary>The middle of each region that exists.</summary>
+    public OrderedDictionary<string, Vector3> Regions { get; } = [];
+
+    /// <summary>Why this island is not fit to ship; empty when it is.</summary>
+    public List<string> Faults { get; } = [];
+
+    private static IEnumerable<Vector2> Outline(WorldData world)
+    {
+        for (var x = 0f; x <= world.SizeX; x += world.CellSize)
+        {
+            yield return new Vector2(x, 0f);
+            yield return new Vector2(x, world.size);
+        }
+
+        for (var z = 0f; z <= world.size; z += world.CellSize)
+        {
+            yield return new Vector2(0f, z);
+            yield return new Vector2(world.SizeX, z);
+        }
+    }
+
+    private void Note(string name, Vector3? place)
+    {
+        if (place is { } found) Regions[name] = found;
+        else Faults.Add($"no {name}");
+    }
+}

@@ -1,0 +1,64 @@
+namespace Marrowdeep.Gameplay.World.Map;
+
+/// <summary>Photographs a rectangle of the world from straight above, north up.</summary>
+public static class TopDownMapCapture
+{
+    private const float CameraClearance = 60f;
+    private const float DepthBelowZero = 200f;
+    private const float FullDetail = 1000f;
+
+    private static Camera? camera;
+    private static RenderTexture? target;
+
+    /// <summary>The texture is reused, so the next capture of the same size overwrites it.</summary>
+    /// <param name="topY">The height of the highest thing to be seen.</param>
+    /// <param name="mask"><see cref="LayerMask.All"/> stands for everything but the interface.</param>
+    public static RenderTexture Render(Rect area, int width, int height, float topY, LayerMask mask)
+    {
+        if (target is null || target.Width != width || target.Height != height)
+        {
+            target?.Release();
+            target = new RenderTexture(width, height) { Name = "TopDownMap", Samples = 2 };
+        }
+
+        if (!camera.IsAlive()) camera = CreateCamera();
+        camera.Mask = mask == LayerMask.All ? ~LayerMask.Of(Layers.UI) : mask;
+        camera.Transform.SetPose(area.Centre.AtHeight(topY + CameraClearance), Quaternion.Euler(90f, 0f, 0f));
+        camera.OrthographicSize = area.Height / 2f;
+        camera.AspectOverride = area.Width / MathF.Max(area.Height, 0.01f);
+        camera.FarClip = topY + CameraClearance + DepthBelowZero;
+
+        using var restore = ClearTheAir();
+        camera.Target = target;
+        restore.Add(() => camera.Target = null);
+        camera.RenderNow();
+        return target;
+    }
+
+    private static Camera CreateCamera() => new SceneObject("TopDownMapCamera").Add(new Camera
+    {
+        Enabled = false,
+        Orthographic = true,
+        NearClip = 1f,
+        Background = new Colour(0.16f, 0.32f, 0.45f),
+    });
+
+    /// <summary>Takes away fog, grass and coarse detail until the result is disposed.</summary>
+    private static Connections ClearTheAir()
+    {
+        var restore = new Connections();
+        var air = Atmosphere.Current;
+        var (fog, bias) = (air.FogEnabled, Quality.DetailBias);
+        (air.FogEnabled, Quality.DetailBias) = (false, FullDetail);
+        restore.Add(() => (air.FogEnabled, Quality.DetailBias) = (fog, bias));
+
+        foreach (var terrain in RenderWorld.Current.Terrains)
+        {
+            var grass = terrain.DrawsGrass;
+            terrain.DrawsGrass = false;
+            restore.Add(() => terrain.DrawsGrass = grass);
+        }
+
+        return restore;
+    }
+}

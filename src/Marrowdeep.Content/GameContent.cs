@@ -14,6 +14,7 @@ public static class GameContent
             new Configs.Languages(),
             new Configs.ShellConfigs(),
             new Characters.CharacterContent(),
+            new Player.PlayerTemplate(),
             new Items.ItemContent(),
         ],
         Scene = Scenes.WorldScene.Build,

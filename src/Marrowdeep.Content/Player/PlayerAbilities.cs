@@ -1,0 +1,77 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Climbing;
+
+namespace Marrowdeep.Content.Player;
+
+/// <summary>The player's ways of moving, with their tuning and their order of precedence.</summary>
+public static class PlayerAbilities
+{
+    /// <summary>How far below an edge the feet of a hanging player are; the clips put the hands this high.</summary>
+    public const float HangingDepth = 1.5f;
+
+    private static readonly LayerMask Solid = PlayerTemplate.Solid;
+
+    /// <summary>Solid things, but not the terrain, the world's unseen walls or creatures.</summary>
+    private static readonly LayerMask Climbable = Solid & ~LayerMask.Of(Layers.Ground, Layers.IgnoreRaycast, Layers.Enemy);
+
+    private enum Rank
+    {
+        Strafe,
+        Locomotion,
+        Crouch,
+        Crawl,
+        Air,
+        Roll,
+        Push,
+        DropToClimb,
+        Vault,
+        Swim,
+        ShortClimb,
+        Ledge,
+        WallRun,
+        Ladder,
+    }
+
+    internal static void AddTo(SceneObject mover)
+    {
+        void Add(Rank rank, AbstractAbility ability) => mover.Add(ability).abilityPriority = (int)rank;
+
+        var hands = mover.AddChild("Grab Reference", new Vector3(0, HangingDepth, 0.1f)).Transform;
+        mover.Add<AbilityScheduler>();
+
+        Add(Rank.Locomotion, new Locomotion { movementByKey = MovementStyle.HoldToSprint, syncCoef = 0.68f });
+        Add(Rank.Strafe, new Strafe());
+        Add(Rank.Crouch, new Crouch { obstaclesMask = Climbable });
+        Add(Rank.Crawl, new Crawl { obstaclesMask = Climbable });
+        Add(Rank.Air, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
+        Add(Rank.Roll, new Roll());
+        Add(Rank.Push, new PushAbility());
+        Add(Rank.DropToClimb, new DropToClimb { ClimbLayerMask = Climbable });
+        Add(Rank.Swim, new SwimAbility());
+        Add(Rank.ShortClimb, new ShortClimb { shortClimbMask = Climbable });
+        Add(Rank.Ledge, Ledges(hands));
+        Add(Rank.WallRun, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
+        Add(Rank.Ladder, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
+
+        // Taken late and low enough to keep the pace of a run, and never for a step that can simply be walked up.
+        Add(Rank.Vault, new Vault
+        {
+            useAutoDetection = true,
+            autoDetectionMask = Climbable,
+            capsuleCastDistance = 0.7f,
+            vaultDuration = 0.62f,
+        });
+    }
+
+    private static ClimbAbility Ledges(Transform hands) => new()
+    {
+        climbMask = LayerMask.Of(Layers.Platform),
+        autoDetectionMask = Climbable,
+        obstacleMask = Solid,
+        footMask = Climbable,
+        grabReference = hands,
+        offsetOnLedge = new Vector2(0.4f, -HangingDepth),
+        defaultMatchingCurve = Curve.EaseInOut,
+        _context = { ClimbUp = { GroundLayers = Solid }, ClimbJump = { jumpObstacleMask = Solid } },
+    };
+}

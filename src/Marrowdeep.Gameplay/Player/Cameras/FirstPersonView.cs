@@ -1,0 +1,111 @@
+namespace Marrowdeep.Gameplay.Player.Cameras;
+
+/// <summary>Moves the view between the shoulder and the eyes. At the eyes the body is unseen but keeps its shadow and what it holds.</summary>
+public sealed class FirstPersonView : Behaviour
+{
+    private const float NearClip = 0.03f;
+    private const float ForwardOffset = 0.12f;
+    private const float HeadAboveBone = 0.08f;
+
+    private static AutoSaver<bool>? saved;
+
+    private readonly List<Transform> hands = [];
+    private readonly List<(Renderer Renderer, Shadows Mode)> hidden = [];
+    private readonly List<CamState> cams = [];
+    private PlayerBody body = null!;
+    private Transform? head;
+    private Camera? previewCamera;
+
+    public static bool IsOn { get; set; }
+
+    public void Init(PlayerBody playerBody)
+    {
+        body = playerBody;
+        var animator = body.animatorComponent;
+        head = animator.Bone(BoneRole.Head);
+        Transform?[] holders = [animator.Bone(BoneRole.RightHand), animator.Bone(BoneRole.LeftHand), body.rightHandSpawnPoint];
+        hands.AddRange(holders.OfType<Transform>());
+
+        foreach (var cam in body.GetAllInChildren<FollowCamera>(includeInactive: true))
+            cams.Add(new CamState(cam, cam.ShoulderOffset, cam.Distance, cam.VerticalArm, cam.NearClip, EyesAbove(cam.Target)));
+
+        saved ??= new AutoSaver<bool>("first_person_view");
+        Set(saved.Value);
+    }
+
+    public void Toggle() => Set(!IsOn);
+
+    public void Set(bool on)
+    {
+        IsOn = on;
+        saved!.Value = on;
+        ShowModel(!on);
+
+        // A slide to the weapon's shoulder that was under way would drag the eyes along.
+        body.StopShoulderTween();
+        foreach (var state in cams)
+        {
+            if (!state.cam.IsAlive() || (on && !state.cam.Target.IsAlive())) continue;
+            (state.cam.ShoulderOffset, state.cam.Distance, state.cam.VerticalArm, state.cam.NearClip) = on
+                ? (new Vector3(0, state.headUp, ForwardOffset), 0, 0, NearClip)
+                : (state.shoulder, state.distance, state.arm, state.near);
+        }
+
+        if (!on) body.RefreshShoulderOffset();
+    }
+
+    /// <summary>Hides what has been put on the body since the view went to the eyes.</summary>
+    public void RefreshHiddenModel()
+    {
+        if (IsOn) ShowModel(false);
+    }
+
+    /// <summary>Lets one camera see the whole character in spite of the first-person view.</summary>
+    public void ShowModelFor(Camera? cam)
+    {
+        if (cam == previewCamera) return;
+
+        previewCamera?.BeforeRender -= OnPreviewBegins;
+        previewCamera?.AfterRender -= OnPreviewEnds;
+        previewCamera = cam;
+        previewCamera?.BeforeRender += OnPreviewBegins;
+        previewCamera?.AfterRender += OnPreviewEnds;
+    }
+
+    protected override void OnDestroy()
+    {
+        IsOn = false;
+        ShowModelFor(null);
+    }
+
+    private float EyesAbove(Transform? target) => head is null || target is null ? 0 : head.Position.Y - target.Position.Y + HeadAboveBone;
+
+    private void ShowModel(bool show)
+    {
+        SetHiddenDrawn(true);
+        hidden.Clear();
+        if (show) return;
+
+        foreach (var renderer in body.animatorComponent.GetAllInChildren<Renderer>(includeInactive: true))
+        {
+            if (renderer is not ParticleEmitter && !hands.Exists(renderer.Transform.IsWithin)) hidden.Add((renderer, renderer.Shadows));
+        }
+
+        SetHiddenDrawn(false);
+    }
+
+    private void OnPreviewBegins(Camera camera) => SetHiddenDrawn(true);
+
+    private void OnPreviewEnds(Camera camera) => SetHiddenDrawn(false);
+
+    private void SetHiddenDrawn(bool isDrawn)
+    {
+        foreach (var (renderer, mode) in hidden)
+        {
+            if (renderer.IsAlive()) renderer.Shadows = isDrawn ? mode : Shadows.Only;
+        }
+    }
+
+    /// <summary>A camera's third-person settings, and how far above its target the eyes are.</summary>
+    private readonly record struct CamState(FollowCamera cam, Vector3 shoulder, float distance, float arm, float near, float headUp);
+}

@@ -1,0 +1,87 @@
+namespace Marrowdeep.Gameplay.Player.Climbing.States;
+
+public sealed partial class ClimbJumpState
+{
+    private const float LeastAgreement = 0.3f;
+    private const float ShortestBracedJump = 0.2f;
+
+    public float maxForwardDistance = 1;
+    public int iterations = 10;
+    public float capsuleCastRadius = 0.25f;
+    public float maxHeight = 1;
+    public float minHeight = -1;
+
+    // With the feet hanging free only half of these lengths count.
+    public float minJumpDistance = 1;
+    public float maxJumpDistance = 2.25f;
+    public float maxJumpBackDistance = 5;
+    public float maxHangHeightJump = 0.5f;
+
+    private readonly List<ClimbablePoint> _availablePoints = [];
+
+    /// <summary>Along the wall the farthest reach in the stick's direction wins; backwards, the nearest ledge with the least climb.</summary>
+    private ClimbablePoint FindBestLedge(bool jumpBack)
+    {
+        _availablePoints.Clear();
+        if (jumpBack) CastLedgesBack();
+        else CastLedgesAlongWall();
+
+        if (!jumpBack) return _availablePoints.DefaultIfEmpty().MaxBy(point => point.factor);
+
+        const float sameFace = 0.1f;
+        return _availablePoints
+            .Where(point => Vector3.Dot(Body.Forward, -point.Normal) <= sameFace)
+            .DefaultIfEmpty()
+            .MinBy(point => point.factor + MathF.Abs(Hands.Y - point.Edge.Y));
+    }
+
+    private void CastLedgesAlongWall()
+    {
+        const float leaning = 0.1f;
+        var wanted = Body.Right * Stick.X + Vector3.Up * Stick.Y;
+        var longest = IsHangingFree ? maxJumpDistance / 2 : maxJumpDistance;
+        CastRow(Hands - Body.Forward * maxForwardDistance, Body.Forward, 2 * maxForwardDistance, wanted, longest);
+
+        if (MathF.Abs(Stick.X) < leaning) return;
+        var side = Body.Right * MathF.Sign(Stick.X);
+        CastLedgesOnDirection(Hands - side * capsuleCastRadius, side, maxJumpDistance, wanted, longest);
+    }
+
+    private void CastLedgesBack() =>
+        CastRow(Hands + Body.Forward * capsuleCastRadius, -Body.Forward, 2 * maxJumpBackDistance, -Body.Forward, maxJumpBackDistance);
+
+    /// <summary>Sweeps a row of capsules that stand side by side as far as a jump can go.</summary>
+    private void CastRow(Vector3 middle, Vector3 direction, float reach, Vector3 wanted, float longest)
+    {
+        for (var i = 0; i < iterations; i++)
+            CastLedgesOnDirection(middle + Body.Right * (maxJumpDistance * (2f * i / iterations - 1)), direction, reach, wanted, longest);
+    }
+
+    private void CastLedgesOnDirection(Vector3 centre, Vector3 direction, float reach, Vector3 wanted, float longest)
+    {
+        var height = maxHeight - minHeight;
+        var topStart = centre.Y + maxHeight - capsuleCastRadius;
+        foreach (ref readonly var wall in climb.SweepWalls(centre + Vector3.Up * (minHeight + height / 2), height, capsuleCastRadius, direction, reach))
+        {
+            if (!climb.TryFindTop(wall, topStart, climb.sphereCastRadius, height, RoughlyLevel, out var point)) continue;
+
+            point = point.At(point.GrabPoint(wall.Normal));
+            var jump = climb.GetCharacterPositionOnLedge(point) - Body.Position;
+            var agreement = Vector3.Dot(wanted, jump.Normalised);
+            if (agreement < LeastAgreement || !IsInReach(jump, longest) || climb.IsIgnored(point.Collider)) continue;
+            if (climb.PositionFreeToClimb(point) && IsFlightClear(jump)) _availablePoints.Add(point with { factor = agreement * (1 + jump.Length()) });
+        }
+    }
+
+    private bool IsInReach(Vector3 jump, float longest) =>
+        jump.Length() <= longest
+        && (IsHangingFree ? jump.Length() >= minJumpDistance / 2 && MathF.Abs(jump.Y) <= maxHangHeightJump : jump.Length() >= ShortestBracedJump);
+
+    private bool IsFlightClear(Vector3 jump)
+    {
+        const float radius = 0.2f;
+        const float headHeight = 1.6f;
+        var (low, high) = (Body.Position + Vector3.Up * radius, Body.Position + Vector3.Up * headHeight);
+        return !Casts.Capsule(low, high, radius, jump, out _, jump.Length(), jumpObstacleMask, Triggers.Ignore);
+    }
+}

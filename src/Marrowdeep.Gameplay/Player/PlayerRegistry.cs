@@ -1,0 +1,86 @@
+namespace Marrowdeep.Gameplay.Player;
+
+/// <summary>The players that creatures, weapons and traps may target, and who the local one is.</summary>
+public static partial class PlayerRegistry
+{
+    private static readonly List<PlayerBody> players = [];
+    private static readonly Dictionary<PlayerBody, IDisposable> deathSubscriptions = [];
+
+    public static event Action<PlayerBody>? Died;
+    public static event Action<PlayerBody>? Added;
+    public static event Action<PlayerBody>? Removed;
+    public static event Action<PlayerBody>? LocalChanged;
+
+    public static PlayerBody? Local { get; private set; }
+    public static IReadOnlyList<PlayerBody> All => players;
+
+    /// <summary>Whether this player hosts or has joined a co-op game.</summary>
+    public static bool Online { get; set; }
+
+    public static void Register(PlayerBody? body, bool isLocal)
+    {
+        if (!body.IsAlive() || players.Contains(body)) return;
+
+        players.Add(body);
+        if (isLocal) Local = body;
+        if (body.health.IsAlive()) deathSubscriptions[body] = body.health.OnDeath.Subscribe(() => Died?.Invoke(body));
+
+        Added?.Invoke(body);
+        if (isLocal) LocalChanged?.Invoke(body);
+    }
+
+    public static void Unregister(PlayerBody body)
+    {
+        if (!players.Remove(body)) return;
+
+        if (deathSubscriptions.Remove(body, out var subscription)) subscription.Dispose();
+        if (Local == body) Local = null;
+        Removed?.Invoke(body);
+    }
+
+    public static IDisposable OnDied(Action<PlayerBody> handler)
+    {
+        Died += handler;
+        return new DisposableAction(() => Died -= handler);
+    }
+
+    /// <summary>The point that creatures aim at and measure to.</summary>
+    public static Transform? TargetOf(PlayerBody? body)
+    {
+        if (!body.IsAlive()) return null;
+        return body.mover.IsAlive() ? body.mover.Transform : body.Transform;
+    }
+
+    public static bool IsAlive(PlayerBody? body) =>
+        body.IsAlive() && body.Enabled && body.Owner.ActiveInTree && !(body.health.IsAlive() && body.health.IsDead);
+
+    /// <summary>The nearest living player within reach; of equally near ones, the last registered.</summary>
+    public static Transform? NearestTarget(Vector3 from, float maxDistance = float.MaxValue)
+    {
+        Transform? nearest = null;
+        var best = maxDistance * maxDistance;
+        foreach (var body in players)
+        {
+            if (!IsAlive(body)) continue;
+
+            var target = TargetOf(body)!;
+            var squared = Vector3.DistanceSquared(from, target.Position);
+            if (squared <= best) (best, nearest) = (squared, target);
+        }
+
+        return nearest;
+    }
+
+    /// <summary>The body that a transform is part of.</summary>
+    public static PlayerBody? BodyOf(Transform? t)
+    {
+        if (!t.IsAlive()) return null;
+
+        foreach (var body in players)
+        {
+            if (body.IsAlive() && (t.IsWithin(body.Transform) || t.IsWithin(TargetOf(body)!))) return body;
+        }
+
+        return null;
+    }
+}

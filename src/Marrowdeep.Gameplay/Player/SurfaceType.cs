@@ -1,0 +1,10 @@
+namespace Marrowdeep.Gameplay.Player;
+
+public enum SurfaceType
+{
+    Default,
+    Ground,
+    Metal,
+    Tile,
+    Wood,
+}

@@ -6,15 +6,16 @@ internal static class Avoidance
     // An agent begins to veer this long before it would touch another.
     private const float Foresight = 0.6f;
     private const float TallestOverlap = 2f;
-    private const int Rounds = 4;
+    private const int Rounds = 3;
 
     public static void Resolve(List<NavAgent> agents, float delta)
     {
         using var pairs = Scratch<(NavAgent A, NavAgent B)>.Rent();
+        agents.Sort(CompareRank);
         FindNeighbours(agents, pairs.List);
         foreach (var (a, b) in pairs.List)
         {
-            Veer(a, b, delta);
+            if (a.AvoidancePriority == b.AvoidancePriority) Veer(a, b, delta);
             Veer(b, a, delta);
         }
 
@@ -50,33 +51,28 @@ internal static class Avoidance
         Vector2 offset = other.Motion.Point - point, closing = (step - other.Motion.Step) / delta;
         float room = agent.Radius + other.Radius, approach = Vector2.Dot(closing, offset.Normalised);
         float miss = Planar.Cross(closing.Normalised, offset);
-        if (approach <= 0f || MathF.Abs(miss) >= room || Vector2.Dot(step, offset) <= 0f || offset.Length() > agent.RemainingDistance + room) return;
+        if (approach <= 0f || MathF.Abs(miss) >= room || Vector2.Dot(step, offset) <= 0f || offset.Length() > agent.DistanceLeft + room) return;
 
         // Dead ahead both turn to their right, so two who meet head on do not mirror each other.
         var aside = Planar.LeftOf(offset.Normalised) * (miss < -Planar.Tolerance ? 1f : -1f);
         float urgency = 1f - Scalar.Clamp01((offset.Length() - room) / (approach * Foresight));
-        float share = MathF.Min(1f, 2f * ShareOf(agent, other));
-        agent.Motion = (point, (step.Normalised + aside * urgency * share * (1f - MathF.Abs(miss) / room)).Normalised * step.Length());
+        agent.Motion = (point, (step.Normalised + aside * urgency * (1f - MathF.Abs(miss) / room)).Normalised * step.Length());
     }
 
-    /// <summary>Takes back as much of each step as would overlap the other, then parts any overlap that is left.</summary>
-    private static void KeepApart(NavAgent a, NavAgent b)
+    /// <summary>The one that gives way shortens its step, and is pushed aside if that is not enough.</summary>
+    private static void KeepApart(NavAgent leader, NavAgent follower)
     {
-        var offset = b.Motion.Point + b.Motion.Step - a.Motion.Point - a.Motion.Step;
-        float overlap = a.Radius + b.Radius - offset.Length();
+        var (point, step) = follower.Motion;
+        var offset = point + step - leader.Motion.Point - leader.Motion.Step;
+        float overlap = leader.Radius + follower.Radius - offset.Length();
         if (overlap <= 0f) return;
 
-        var normal = offset.Normalised == Vector2.Zero ? Vector2.UnitX : offset.Normalised;
-        float fromA = MathF.Max(Vector2.Dot(a.Motion.Step, normal), 0f), fromB = MathF.Max(-Vector2.Dot(b.Motion.Step, normal), 0f);
-
-        // Only an agent of higher rank pushes another out of its way.
-        float share = ShareOf(a, b);
-        float held = share is 0f or 1f ? 0f : MathF.Min(1f, overlap / MathF.Max(fromA + fromB, float.Epsilon));
-        float rest = overlap - held * (fromA + fromB);
-        a.Motion = (a.Motion.Point - normal * (rest * share), a.Motion.Step - normal * (fromA * held));
-        b.Motion = (b.Motion.Point + normal * (rest * (1f - share)), b.Motion.Step + normal * (fromB * held));
+        var away = offset.Normalised == Vector2.Zero ? Vector2.UnitX : offset.Normalised;
+        float held = Scalar.Clamp(-Vector2.Dot(step, away), 0f, overlap);
+        follower.Motion = (point + away * (overlap - held), step + away * held);
     }
 
-    /// <summary>How much of the giving way falls to the first agent.</summary>
-    private static float ShareOf(NavAgent agent, NavAgent other) => (agent.AvoidancePriority.CompareTo(other.AvoidancePriority) + 1) / 2f;
+    /// <summary>Among equals, whoever is nearer its goal goes first: with a strict order no crowd can jam at a corner.</summary>
+    private static int CompareRank(NavAgent a, NavAgent b) =>
+        (a.AvoidancePriority, a.DistanceLeft, a.InstanceId).CompareTo((b.AvoidancePriority, b.DistanceLeft, b.InstanceId));
 }

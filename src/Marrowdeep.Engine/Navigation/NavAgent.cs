@@ -68,6 +68,9 @@ public sealed class NavAgent : Behaviour
     /// <summary>Where it stands on the map, and the way it means to go this frame, which avoidance may change.</summary>
     internal (Vector2 Point, Vector2 Step) Motion { get; set; }
 
+    /// <summary>How far it has yet to walk, as of this frame's steering; 0 while it stands.</summary>
+    internal float DistanceLeft { get; private set; }
+
     /// <summary>Finds the path at once. Off the mesh it returns false, and sets out when it has rejoined.</summary>
     public bool SetDestination(Vector3 destination)
     {
@@ -123,6 +126,7 @@ public sealed class NavAgent : Behaviour
         if (_destination is not null && (_untilReplan -= delta) <= 0f) Plan();
         var desired = HasPath && !IsStopped ? FollowPath(place, delta) : Vector2.Zero;
         DesiredVelocity = desired.AtHeight(0f);
+        DistanceLeft = desired == Vector2.Zero ? 0f : RemainingDistance;
 
         // It speeds up and brakes gradually but turns at once, so it never swings wide of a corner.
         var heading = desired == Vector2.Zero ? Velocity.XZ.Normalised : desired.Normalised;

@@ -1,0 +1,59 @@
+using Marrowdeep.Desktop.Services;
+
+namespace Marrowdeep.Desktop.Tests;
+
+/// <summary>A test of the real executable under X11, which other systems skip.</summary>
+internal sealed class LinuxTheoryAttribute : TheoryAttribute
+{
+    public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "It needs X11 and signals.";
+}
+
+public sealed class ExecutableTests : IDisposable
+{
+    private readonly string _folder = Directory.CreateTempSubdirectory("marrowdeep-test-").FullName;
+
+    private string LogText => File.Exists(Path.Combine(_folder, LogFile.Name)) ? File.ReadAllText(Path.Combine(_folder, LogFile.Name)) : "";
+
+    public void Dispose() => Directory.Delete(_folder, recursive: true);
+
+    [LinuxTheory]
+    [InlineData("no display")]
+    [InlineData("cannot be written")]
+    [InlineData("in use")]
+    [InlineData("--frobnicate")]
+    public void WhatPreventsAStartIsSaidInOneLine(string reason)
+    {
+        using var otherCopy = reason == "in use" ? new DataFolder(_folder) : null;
+        string blocked = Path.Combine(_folder, "file");
+        File.WriteAllText(blocked, "");
+        string[] arguments = reason switch
+        {
+            "cannot be written" => ["--data-dir", Path.Combine(blocked, "below")],
+            "--frobnicate" => ["--data-dir", _folder, reason],
+            _ => ["--data-dir", _folder],
+        };
+
+        using var game = new GameProcess(arguments, display: reason == "no display" ? ":4711" : null);
+        var (code, errors) = game.WaitForExit();
+
+        Assert.InRange(code, 1, 2);
+        Assert.Contains(reason, Assert.Single(errors.Split('\n', StringSplitOptions.RemoveEmptyEntries)));
+    }
+
+    [LinuxTheory]
+    [InlineData("-INT")]
+    [InlineData("-TERM")]
+    public void TheGameStartsInAWindowDespiteDamagedPreferencesAndASignalEndsItInOrder(string signal)
+    {
+        File.WriteAllText(Path.Combine(_folder, "preferences.json"), "{ broken");
+        using var game = new GameProcess(["--data-dir", _folder]);
+        game.WaitUntil(() => LogText.Contains("[Marrowdeep] started"));
+
+        GameProcess.Tool("sh", "-c", $"kill {signal} {game.Id}");
+
+        Assert.Equal(0, game.WaitForExit().Code);
+        Assert.Contains("[Preferences] the file is damaged", LogText);
+        Assert.Contains("[Marrowdeep] quit", LogText);
+        Assert.DoesNotContain("Error:", LogText);
+    }
+}

@@ -1,0 +1,58 @@
+using System.Diagnostics;
+
+namespace Marrowdeep.Desktop.Tests;
+
+/// <summary>The real executable, running on a data folder of its own.</summary>
+internal sealed class GameProcess : IDisposable
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(2);
+
+    private readonly Process _process;
+    private readonly Task<string> _errors;
+
+    /// <param name="display">Replaces the display that the tests run on.</param>
+    public GameProcess(string[] arguments, string? display = null)
+    {
+        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Marrowdeep.Desktop"), arguments)
+        {
+            RedirectStandardError = true,
+        };
+        if (display is not null) start.Environment["DISPLAY"] = display;
+
+        _process = Process.Start(start)!;
+        _errors = _process.StandardError.ReadToEndAsync();
+    }
+
+    public int Id => _process.Id;
+
+    /// <summary>Runs a tool of the system to its end and returns what it printed.</summary>
+    public static string Tool(string program, params string[] arguments)
+    {
+        using var tool = Process.Start(new ProcessStartInfo(program, arguments) { RedirectStandardOutput = true })!;
+        string output = tool.StandardOutput.ReadToEnd();
+        tool.WaitForExit();
+        return output.Trim();
+    }
+
+    public void WaitUntil(Func<bool> condition)
+    {
+        for (long start = Stopwatch.GetTimestamp(); !condition(); Thread.Sleep(100))
+        {
+            if (_process.HasExited) Assert.Fail($"The game ended with code {_process.ExitCode}: {_errors.Result}");
+            Assert.True(Stopwatch.GetElapsedTime(start) < Patience, "The game never got there.");
+        }
+    }
+
+    public (int Code, string Errors) WaitForExit()
+    {
+        Assert.True(_process.WaitForExit(Patience), "The game did not end.");
+        return (_process.ExitCode, _errors.Result);
+    }
+
+    public void Dispose()
+    {
+        _process.Kill();
+        _process.WaitForExit();
+        _process.Dispose();
+    }
+}

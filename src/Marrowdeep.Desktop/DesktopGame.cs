@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Runtime.InteropServices;
 using Marrowdeep.Content;
+using Marrowdeep.Content.Windows;
 using Marrowdeep.Desktop.Audio;
 using Marrowdeep.Desktop.Services;
 
@@ -28,9 +29,10 @@ internal static class DesktopGame
             IsDevelopmentBuild = IsDebugBuild,
         });
 
-        window.Report(runtime);
-        window.Draw(runtime);
+        ShowTitle(window, runtime);
         runtime.Start();
+        Log.Notice($"[{GameWindow.Title}] started, version {Application.Version}");
+        Application.Quitting += () => Log.Notice($"[{GameWindow.Title}] quit");
 
         long lastFrame = Stopwatch.GetTimestamp();
         while (!runtime.IsQuitRequested && !window.IsCloseRequested && !signals.Received)
@@ -44,6 +46,15 @@ internal static class DesktopGame
             window.Draw(runtime);
             lastFrame = now;
         }
+    }
+
+    private static void ShowTitle(GameWindow window, Runtime runtime)
+    {
+        var title = Scene.Instantiate(TitleCard.Build());
+        window.Report(runtime);
+        runtime.RunFrame(0f);
+        window.Draw(runtime);
+        title.DestroyNow();
     }
 
     private static bool IsDebugBuild =>

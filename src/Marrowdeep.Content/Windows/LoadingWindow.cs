@@ -13,9 +13,7 @@ internal static class LoadingWindow
         // It is shown once per scene, and its picture is large.
         window.isReusableView = false;
 
-        var art = window.AddIcon(Icons.Drawing("title-art", 1920, 1080)).Named("Art");
-        (art.Covers, art.BlocksPointer) = (true, true);
-        window.AddIcon(Icons.Drawing("title-logo", 1024, 128)).Named("Logo").Pin(Anchor.Top, 0, 150, 1152, 144);
+        TitleCard.AddTo(window);
         window.AddLabel("", TextRole.Heading).InSize(32).Localised("title_tagline").Centred().Tinted(Colour.Hex(0xFFE2B8))
             .Pin(Anchor.Top, 0, 306, 1400, 52);
 

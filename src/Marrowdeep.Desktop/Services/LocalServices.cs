@@ -39,9 +39,9 @@ public static class LocalServices
 
     private sealed class LoggedAnalytics : IAnalytics
     {
-        public void Initialise(string version) => Log.Info($"[Analytics] version {version}");
+        public void Initialise(string version) => Log.Notice($"[Analytics] version {version}");
 
-        public void Progress(string step) => Log.Info($"[Analytics] completed {step}");
+        public void Progress(string step) => Log.Notice($"[Analytics] completed {step}");
     }
 
     private sealed class NoStore : IAppStore

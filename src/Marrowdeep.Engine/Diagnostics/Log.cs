@@ -1,6 +1,6 @@
 namespace Marrowdeep.Engine.Diagnostics;
 
-public enum LogLevel { Info, Warning, Error }
+public enum LogLevel { Info, Warning, Notice, Error }
 
 public readonly record struct LogEntry(LogLevel Level, string Message, Exception? Exception = null)
 {
@@ -20,6 +20,9 @@ public static class Log
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
 
     public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
+
+    /// <summary>For the few lines of record that a release build keeps although nothing is wrong.</summary>
+    public static void Notice(string message) => Write(new LogEntry(LogLevel.Notice, message));
 
     public static void Error(string message) => Write(new LogEntry(LogLevel.Error, message));
 

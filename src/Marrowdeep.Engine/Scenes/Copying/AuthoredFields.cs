@@ -10,6 +10,10 @@ public sealed class AuthoredAttribute : Attribute;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class TransientAttribute : Attribute;
 
+/// <summary>Marks a list that silently switches a feature off when it is empty, for the content check to look at.</summary>
+[AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
+public sealed class NotEmptyAttribute : Attribute;
+
 /// <summary>A field that copies carry, with the field or property that it is declared as.</summary>
 public readonly record struct AuthoredField(FieldInfo Storage, MemberInfo Member);
 

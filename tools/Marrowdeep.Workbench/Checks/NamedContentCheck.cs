@@ -1,0 +1,44 @@
+using System.Text.Json;
+using System.Text.RegularExpressions;
+using Marrowdeep.Gameplay.Game.Sounds;
+
+namespace Marrowdeep.Workbench.Checks;
+
+/// <summary>Every resource path, sound, text key and window that the code names is there in the content.</summary>
+public sealed partial class NamedContentCheck : IContentCheck
+{
+    public IEnumerable<string> FindFaults() => [.. MissingResources(), .. MissingSounds(), .. MissingTexts(), .. MissingWindows()];
+
+    private static IEnumerable<string> MissingResources() => CodeLiterals.GivenTo(typeof(Assets), nameof(Assets.Load))
+        .Where(path => Runtime.Current.Resources.Load<EngineObject>(path.Text) is null)
+        .Select(path => $"{path.Where}: there is no resource \"{path.Text}\"");
+
+    private static IEnumerable<string> MissingSounds()
+    {
+        var library = Assets.LoadAll<AudioLibrary>("Configs").Single();
+        return CodeLiterals.GivenTo(typeof(AudioService), nameof(AudioService.Play))
+            .Where(name => library.GetSound(name.Text) is null)
+            .Select(name => $"{name.Where}: there is no sound \"{name.Text}\"");
+    }
+
+    private static IEnumerable<string> MissingTexts()
+    {
+        var english = JsonSerializer.Deserialize<Dictionary<string, string>>(Assets.Load<DataAsset>("Localization/en")!.Bytes)!;
+        return CodeLiterals.OfGameplay
+            .Where(key => TextKey().IsMatch(key.Text) && !english.ContainsKey(key.Text))
+            .Select(key => $"{key.Where}: there is no text \"{key.Text}\"");
+    }
+
+    private static IEnumerable<string> MissingWindows()
+    {
+        var templates = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder);
+        Type[] bases = [typeof(WindowBase), typeof(AnimatedWindowBase)];
+        return typeof(WindowBase).Assembly.GetTypes()
+            .Where(type => type.IsSubclassOf(typeof(WindowBase)) && !type.IsAbstract && !bases.Contains(type))
+            .Where(type => templates.Count(template => template.GetType() == type) != 1)
+            .Select(type => $"{type.Name}: there is not exactly one template of this window");
+    }
+
+    [GeneratedRegex("^(hud|msg|stats|offer|shop|update|settings|difficulty|npc|item|task|coop)_[a-z0-9_]*[a-z0-9]$")]
+    private static partial Regex TextKey();
+}

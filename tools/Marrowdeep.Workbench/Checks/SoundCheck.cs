@@ -1,0 +1,24 @@
+using Marrowdeep.Content.Sounds;
+
+namespace Marrowdeep.Workbench.Checks;
+
+/// <summary>No sound is silent, clips, or clicks at its ends; a loop's end leads into its beginning.</summary>
+public sealed class SoundCheck : IContentCheck
+{
+    private const float Quietest = 0.1f, Loudest = 0.95f, Click = 0.02f;
+
+    /// <summary>Every take of every sound.</summary>
+    public static IEnumerable<SoundClip[]> Sounds =>
+        typeof(Sfx).GetProperties().Select(property => property.GetValue(null)).Select(value => value as SoundClip[] ?? [(SoundClip)value!]);
+
+    public IEnumerable<string> FindFaults()
+    {
+        foreach (var clip in Sounds.SelectMany(takes => takes))
+        {
+            float[] samples = clip.Samples.Result;
+            float peak = samples.Max(MathF.Abs);
+            if (peak is not (> Quietest and < Loudest) || !samples.All(float.IsFinite)) yield return $"{clip.Name}: its peak is {peak}";
+            if (MathF.Abs(samples[0] - samples[^clip.Channels]) > Click) yield return $"{clip.Name}: it clicks at its ends";
+        }
+    }
+}

@@ -5,7 +5,7 @@ namespace Marrowdeep.Engine.Navigation;
 public sealed class NavAgent : Behaviour
 {
     private const float JoinReach = 2f;
-    private const float CornerReach = 0.05f;
+    private const float ArrivalMargin = 0.05f;
 
     // Others push an agent off its line, so the way is found again now and then.
     private const float ReplanInterval = 0.5f;
@@ -18,6 +18,10 @@ public sealed class NavAgent : Behaviour
     private Vector3? _destination;
     private int _nextCorner;
     private float _untilReplan;
+    private Vector3 _velocity;
+
+    // The speed it is trying to keep up, which brushing a wall or a neighbour does not take away.
+    private float _pace;
 
     public NavAgentType Type { get; set; } = NavAgentType.Default;
 
@@ -48,7 +52,14 @@ public sealed class NavAgent : Behaviour
     public bool IsStopped { get; set; }
 
     [Transient]
-    public Vector3 Velocity { get; set => field = NavWorld.Accepts(value) ? value : field; }
+    public Vector3 Velocity
+    {
+        get => _velocity;
+        set
+        {
+            if (NavWorld.Accepts(value)) (_velocity, _pace) = (value, value.XZ.Length());
+        }
+    }
 
     /// <summary>What its path asks of it, before acceleration and other agents have their say.</summary>
     public Vector3 DesiredVelocity { get; private set; }
@@ -130,8 +141,8 @@ public sealed class NavAgent : Behaviour
 
         // It speeds up and brakes gradually but turns at once, so it never swings wide of a corner.
         var heading = desired == Vector2.Zero ? Velocity.XZ.Normalised : desired.Normalised;
-        float speed = Scalar.MoveTowards(Velocity.XZ.Length(), desired.Length(), Acceleration * delta);
-        Motion = (place.Point, heading * MathF.Min(speed * delta, HasPath ? RemainingDistance : float.MaxValue));
+        _pace = Scalar.MoveTowards(_pace, desired.Length(), Acceleration * delta);
+        Motion = (place.Point, heading * MathF.Min(_pace * delta, HasPath ? RemainingDistance : float.MaxValue));
         return true;
     }
 
@@ -142,7 +153,7 @@ public sealed class NavAgent : Behaviour
         Stand(to);
 
         // Being pushed aside is not walking: it must not carry over into the next frame.
-        Velocity = ((to.Point - from.Point).LimitedTo(Motion.Step.Length()) / delta).AtHeight(0f);
+        _velocity = ((to.Point - from.Point).LimitedTo(Motion.Step.Length()) / delta).AtHeight(0f);
         if (Turns && DesiredVelocity != Vector3.Zero)
         {
             Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookAlong(DesiredVelocity), TurnSpeed * delta);
@@ -153,14 +164,14 @@ public sealed class NavAgent : Behaviour
     {
         var corners = _path.Corners;
         while (_nextCorner < corners.Count - 1
-            && (Vector2.Distance(place.Point, corners[_nextCorner].Point) < CornerReach
+            && (Vector2.Distance(place.Point, corners[_nextCorner].Point) < Planar.Tolerance
                 || MeshWalk.CanSee(place, corners[_nextCorner + 1].Point, AreaMask)))
         {
             _nextCorner++;
         }
 
         // It aims a hair inside its stopping distance, so that a caller who tests for arrival finds it has arrived.
-        float left = RemainingDistance - MathF.Max(StoppingDistance - CornerReach, Planar.Tolerance);
+        float left = RemainingDistance - MathF.Max(StoppingDistance - ArrivalMargin, Planar.Tolerance);
         if (left <= Planar.Tolerance) return Vector2.Zero;
 
         float speed = MathF.Min(Speed, MathF.Min(MathF.Sqrt(2f * Acceleration * left), left / delta));
@@ -169,10 +180,13 @@ public sealed class NavAgent : Behaviour
 
     private void Plan()
     {
-        _path.Clear();
-        if (Join() is not { } place || _destination is not { } destination) return;
+        if (Join() is not { } place || _destination is not { } destination)
+        {
+            _path.Clear();
+            return;
+        }
 
-        NavWorld.Current.Finder.Find(_mesh!, place, destination.XZ, AreaMask, _path);
+        NavWorld.Current.Finder.Refind(_mesh!, place, destination.XZ, AreaMask, _path, _nextCorner);
         (_nextCorner, _untilReplan) = (1, ReplanInterval);
     }
 

@@ -19,6 +19,7 @@ internal sealed class PathFinder
     private readonly PriorityQueue<NavPolygon, float> _open = new();
     private readonly List<NavPolygon> _closed = [];
     private readonly List<Portal> _corridor = [];
+    private readonly NavPath _walked = new();
 
     public void Find(NavMesh mesh, NavPoint start, Vector2 goal, int areaMask, NavPath path)
     {
@@ -31,6 +32,38 @@ internal sealed class PathFinder
         TraceCorridor(end);
         PullTaut(start, end, path.Corners);
         DropNeedlessCorners(path.Corners, areaMask);
+    }
+
+    /// <summary>
+    /// Finds a path in place of one that is being walked, but keeps the old corners while they are open and no longer.
+    /// The search is only nearly best, so without this an agent could waver for ever between two ways round a wall.
+    /// </summary>
+    public void Refind(NavMesh mesh, NavPoint start, Vector2 goal, int areaMask, NavPath path, int nextCorner)
+    {
+        var old = _walked.Corners;
+        old.Clear();
+        old.Add(start);
+        for (int i = nextCorner; i < path.CornerCount - 1; i++) old.Add(path.Corners[i]);
+
+        Find(mesh, start, goal, areaMask, path);
+        old.Add(path.Corners[^1]);
+        if (old.Count == 2 || _walked.Length >= path.Length || !IsOpen(mesh, old, areaMask)) return;
+
+        path.Corners.Clear();
+        path.Corners.AddRange(old);
+    }
+
+    /// <summary>Also moves the corners onto the mesh as it is now.</summary>
+    private static bool IsOpen(NavMesh mesh, List<NavPoint> corners, int areaMask)
+    {
+        for (int i = 1; i < corners.Count; i++)
+        {
+            var point = corners[i].Point;
+            if (!MeshWalk.CanSee(corners[i - 1], point, areaMask) || mesh.Locate(point, 0f, areaMask) is not { } corner) return false;
+            corners[i] = corner;
+        }
+
+        return true;
     }
 
     private bool Search(NavPoint start, NavPolygon? target, Vector2 goal, int areaMask)

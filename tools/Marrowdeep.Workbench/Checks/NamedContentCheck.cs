@@ -32,9 +32,8 @@ public sealed partial class NamedContentCheck : IContentCheck
     private static IEnumerable<string> MissingWindows()
     {
         var templates = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder);
-        Type[] bases = [typeof(WindowBase), typeof(AnimatedWindowBase)];
         return typeof(WindowBase).Assembly.GetTypes()
-            .Where(type => type.IsSubclassOf(typeof(WindowBase)) && !type.IsAbstract && !bases.Contains(type))
+            .Where(type => type.IsSubclassOf(typeof(WindowBase)) && !type.IsAbstract && !type.Name.EndsWith("Base", StringComparison.Ordinal))
             .Where(type => templates.Count(template => template.GetType() == type) != 1)
             .Select(type => $"{type.Name}: there is not exactly one template of this window");
     }

@@ -18,7 +18,14 @@ public sealed class SoundCheck : IContentCheck
             float[] samples = clip.Samples.Result;
             float peak = samples.Max(MathF.Abs);
             if (peak is not (> Quietest and < Loudest) || !samples.All(float.IsFinite)) yield return $"{clip.Name}: its peak is {peak}";
-            if (MathF.Abs(samples[0] - samples[^clip.Channels]) > Click) yield return $"{clip.Name}: it clicks at its ends";
+            if (JumpsAtItsSeam(samples, clip.Channels)) yield return $"{clip.Name}: it clicks at its ends";
         }
+    }
+
+    /// <summary>Judged against the steps just before, since a noise jumps all the time.</summary>
+    private static bool JumpsAtItsSeam(float[] samples, int channels)
+    {
+        float usual = Enumerable.Range(1, 64).Max(back => MathF.Abs(samples[^back] - samples[^(back + channels)]));
+        return MathF.Abs(samples[0] - samples[^channels]) > Click + 2f * usual;
     }
 }

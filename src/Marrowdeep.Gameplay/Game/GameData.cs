@@ -5,25 +5,36 @@ public sealed partial class GameData : IDisposable
 {
     private const float DefaultSensitivity = 1.2f;
 
+    private readonly PlayerBody _player;
     private readonly AutoSaver<float> thirstSave;
     private readonly AutoSaver<float> hungerSave;
     private readonly Connections connections = new();
 
-    public GameData(string key)
+    public GameData(PlayerBody player, string key)
     {
+        _player = player;
         sessionsCount = new AutoSaver<int>(key + "_Sessions");
+        health = new AutoSaver<int>(key + "_Heal", player.health.MaxHP);
         thirstSave = new AutoSaver<float>(key + "_Thirst", StaticValues.maxThirst);
         hungerSave = new AutoSaver<float>(key + "_Hunger", StaticValues.maxHunger);
         langCode = new AutoSaver<string>(key + "_Lang_Code", LocalizationManager.NoLanguage);
         sensativity = new AutoSaver<float>(key + "_Sensetivity", DefaultSensitivity);
+        playerPosition = new AutoSaver<SerializableVector3>(key + "_PlayerPos", PlayerPlace);
         isDebugger = new AutoSaver<bool>(key + "_Debugger");
 
         hunger = new CappedStat(hungerSave.value, StaticValues.maxHunger);
         thirst = new CappedStat(thirstSave.value, StaticValues.maxThirst);
+        connections.Add(Delay.Call(StaticValues.loadingTime, Start));
     }
 
     /// <summary>How often the world has been started, this start included once the runner is through.</summary>
     public AutoSaver<int> sessionsCount { get; }
+
+    /// <summary>Mirrors the player's hit points once loading is over.</summary>
+    public AutoSaver<int> health { get; }
+
+    /// <summary>Relative to the spawn point.</summary>
+    public AutoSaver<SerializableVector3> playerPosition { get; }
 
     /// <summary>100 is fully fed. It stops falling just below 0.</summary>
     public Reactive<float> hunger { get; }
@@ -39,6 +50,8 @@ public sealed partial class GameData : IDisposable
     public AutoSaver<float> sensativity { get; }
 
     public AutoSaver<bool> isDebugger { get; }
+
+    private SerializableVector3 PlayerPlace => _player.mover.Transform.LocalPosition.ToSerializable();
 
     public void RecoverThirst() => thirst.value = StaticValues.maxThirst;
 

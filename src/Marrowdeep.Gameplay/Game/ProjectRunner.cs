@@ -7,6 +7,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
     /// <summary>After the world has been built, and before the components that look for services.</summary>
     public const int Order = -100;
 
+    private const string PlayerTemplate = "Player";
     private const string UserId = "u1";
     private const int PooledSounds = 15;
 
@@ -33,8 +34,9 @@ public sealed class ProjectRunner : ConnectableBehaviour
         ServiceLocator.Resolve<DayNightService>()?.Dispose();
         Register(new DayNightService(configs.dayNightConfig));
 
+        var player = Register(Scene.Instantiate(Assets.Load<PlayerBody>(PlayerTemplate)!, playerSpawnPoint.Position, Quaternion.Identity));
         var inventory = Own(new UserInventoryService(UserId, _ => { }));
-        gameData = Own(new GameData(seed));
+        gameData = Own(new GameData(player, seed));
         localizationManager.Init(gameData);
         ShowLoadingScreen();
         connections += debugger.Transform.SetActive(gameData.isDebugger);
@@ -43,6 +45,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
         Register(new UpgradeService(inventory));
 
         BeginSession(configs.startingUserData, inventory, crafting);
+        inventory.equipped.Slots.SubscribeForEachAndInvoke((slot, _, _) => ShowOnBody(player, slot));
         InventoryInstance.ItemBroken += ShowItemBroken;
         connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
         Application.Services.Analytics?.Initialise(Application.Version);
@@ -73,6 +76,12 @@ public sealed class ProjectRunner : ConnectableBehaviour
         // At every start, so that recipes added to the list later reach returning players too.
         foreach (var recipe in start.startingCrafts) crafting.AddUniqueCraft(recipe);
         gameData.sessionsCount.value++;
+    }
+
+    private static void ShowOnBody(PlayerBody player, InventorySlot? slot)
+    {
+        if (slot?.Item?.Config is EquipmentItemConfig config) player.Equip(config, slot.Item, slot.slotType);
+        else if (slot is not null) player.Unequip(slot.slotType);
     }
 
     private static void ShowItemBroken(InventoryItemConfig item) =>

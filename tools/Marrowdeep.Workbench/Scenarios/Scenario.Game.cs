@@ -4,6 +4,8 @@ public abstract partial class Scenario
 {
     private const float HurriedFrame = 0.1f;
 
+    protected static PlayerBody Player => ServiceLocator.Require<PlayerBody>();
+
     protected static GameData Vitals => ServiceLocator.Require<GameData>();
 
     protected static DayNightService Clock => ServiceLocator.Require<DayNightService>();

@@ -61,7 +61,7 @@ public static class Industry
         .Add(Clutter.ShippingContainer(FadedBlue, "KESTREL"), -.9, 2.6, .2, 7));
 
     public static SceneObject Container => field ??= Prop("Container", Clutter.ShippingContainer(FadedYellow.Shade(.85), "KESTREL")
-        .RunningWall(Surface.Metal, 6, 2.55, 2.4).Yaw(90));
+        .WallRuns(6, 2.4).Yaw(90));
 
     public static SceneObject Pylon => field ??= Prop("Pylon", new Shape(6)
         .Trestle(Steel.Shade(.65), Surface.Metal, 3.2, .6, 14, 6, .14)

@@ -27,7 +27,7 @@ public static class MilitaryBase
         .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3), (-.2, 3), (-.2, .35), (-.55, .2))
         .Row(4, 0, 0, 1.45).Mottle(.07).Stained(Moss, .1, .3)
         .Letters(Red.Shade(.85), "KEEP OUT", .5).At(0, 1.6, .215).Yaw(90).Around(2)
-        .RunningWall(Surface.Tile, 5.8, 3, .4).Yaw(90));
+        .Barrier(Surface.Tile, .4, 3, 5.8).WallRuns(5.8, .4).Yaw(90));
 
     public static SceneObject WireFence => field ??= Prop("WireFence", new Shape(6)
         .Tube(Iron, .05, .04, 4, default, (0, 2.1, 0), (.35, 2.55, 0)).Row(3, 0, 0, 2.8)

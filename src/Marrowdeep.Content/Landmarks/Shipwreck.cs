@@ -84,7 +84,8 @@ public static class Shipwreck
     private static Shape Cargo() => new Shape()
         .Add(Clutter.ShippingContainer(Teal, "NORLINE"), -2.9, 0, -3.8).Add(Clutter.ShippingContainer(Orange, "OSPREY"), -.3, 0, -3.6)
         .Add(Clutter.ShippingContainer(FadedRed, "KESTREL"), -1.9, 2.6, -3.4, 9).Add(Clutter.ShippingContainer(FadedBlue, "OSPREY"), -2.4, 0, 4, -8)
-        .Add(Clutter.Crate(1.2, Wood), .4, 0, 5.5, 20).Add(Clutter.Drums(Blue, Yellow), 2.6, 0, 7);
+        .Add(Clutter.Crate(1.2, Wood), .4, 0, 5.5, 20).Add(Clutter.Drums(Blue, Yellow), 2.6, 0, 7)
+        .LootSpot(2.4, 0, -7.6).LootSpot(.9, 0, 3.6).LootSpot(-1.6, 0, 8);
 
     private static Shape Derrick() => new Shape()
         .Cylinder(Yellow.Shade(.85), .34, 8.5, 8, .2).Stained(Rust, .4).Solid(Surface.Metal).Box(Yellow.Shade(.8), 3, .18, .18).At(0, 6.8, 0)

@@ -18,6 +18,10 @@ public static class SceneryLists
         FillLandmarks(settings);
     }
 
+    /// <summary>Where in a building, in its own space, a pick-up may lie.</summary>
+    public static List<Vector3> LootSpotsOf(SceneObject building) =>
+        [.. building.GetAllInChildren<Transform>().Where(child => child.Owner.Name == Structure.LootSpot).Select(spot => spot.LocalPosition)];
+
     private static void FillNature(ProceduralWorldSettings settings)
     {
         settings.trees = Grown((Trees.Pine, 14), (Trees.TallPine, 10), (Trees.YoungPine, 7), (Trees.Spruce, 10), (Trees.RedPine, 6),
@@ -120,15 +124,7 @@ public static class SceneryLists
         settings.crashFires = Evenly(PlaneCrash.BurningWreckage, PlaneCrash.BurningFuel);
     }
 
-    private static HouseInterior InteriorOf(WeightedPrefab building) => new()
-    {
-        prefab = building.prefab,
-        points =
-        [
-            .. building.prefab!.GetAllInChildren<Transform>()
-                .Where(child => child.Owner.Name == Structure.LootSpot).Select(spot => spot.LocalPosition),
-        ],
-    };
+    private static HouseInterior InteriorOf(WeightedPrefab building) => new() { prefab = building.prefab, points = LootSpotsOf(building.prefab!) };
 
     /// <summary>No two things that grew are of one size.</summary>
     private static List<WeightedPrefab> Grown(params (SceneObject Template, float Weight)[] choices) =>

@@ -56,7 +56,7 @@ public static class Houses
             .Storey("Dbw", "w..", "w", ".w")
             .Put(Kitchen, -3.8, 0, 90).Put(Fridge, -3.75, 1.8, 90).Put(DiningSet, -1.4, 1.6).Put(Dresser, 3.85, 0, -90)
             .Storey("www", "w.w", "w", "b")
-            .Partition(-.6, .8).Put(Bed(Teal), 3.05, 2.4, -90).Put(Rug(Navy), 1.6, 0).Put(Sofa(Leather), -2.6, 3.25, 180)
+            .Put(Bed(Teal), 3.05, 2.4, -90).Put(Rug(Navy), 1.6, 0).Put(Sofa(Leather), -2.6, 3.25, 180)
             .Put(Bookcase, -3.95, 1.5, 90).Put(Dresser, 3.85, -1.4, -90)
             .HipRoof(Slate, .65).Porch(2.4, 2.73, 2.73, 1.4).Chimney(-1.2).Ivy(-1).Weeds()
             .ToTemplate("BrickHouse");

@@ -1,3 +1,6 @@
+using System.Runtime.CompilerServices;
+using System.Runtime.InteropServices;
+
 namespace Marrowdeep.Content.Kit.Shapes;
 
 // Turning the description into a mesh, colliders and child objects.
@@ -35,6 +38,7 @@ public sealed partial class Shape
     }
 
     /// <summary>The visible triangles, each with three vertices of its own.</summary>
+    [MethodImpl(Hot)]
     public Mesh ToMesh(string name = "Shape")
     {
         var count = 3 * _facets.Count(facet => !facet.Unseen);
@@ -42,13 +46,13 @@ public sealed partial class Shape
         var (sway, glow, plain) = (new float[count], new float[count], new List<int>(count));
 
         var vertex = 0;
-        foreach (var facet in _facets)
+        foreach (ref var facet in CollectionsMarshal.AsSpan(_facets))
         {
             if (facet.Unseen) continue;
 
             var normal = facet.Normal.Towards(Point.Up, facet.Skyward).Unit;
             var shade = 1 + facet.Mottle * (2 * Fraction(facet.Lot) - 1);
-            foreach (var corner in facet.Corners)
+            foreach (ref var corner in facet.Corners)
             {
                 positions[vertex] = corner.At.ToVector();
                 normals[vertex] = (normal == default ? Point.Up : normal).ToVector();

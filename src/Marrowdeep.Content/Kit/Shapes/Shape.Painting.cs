@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Content.Kit.Shapes;
 
 // Colouring the selection, and how it takes light and wind.
@@ -50,6 +52,7 @@ public sealed partial class Shape
     }
 
     /// <summary>Darkens the whole shape towards the ground, from a height down.</summary>
+    [MethodImpl(Hot)]
     public Shape Grounded(double height = 0.6, double strength = 0.25)
     {
         foreach (ref var facet in All().Selected)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Content.Kit.Shapes;
 
 // Moving, copying and deforming the selection. Turns and scales are about the origin, so they come before At.
@@ -170,6 +172,7 @@ public sealed partial class Shape
         return this;
     }
 
+    [MethodImpl(Hot)]
     private static void Move(Span<Facet> facets, Span<Fixture> fixtures, in Frame frame)
     {
         var mirrored = frame.IsMirrored;

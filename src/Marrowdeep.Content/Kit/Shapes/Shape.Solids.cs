@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Content.Kit.Shapes;
 
 // The solids. Unless a summary says otherwise, each stands on the origin and rises along y.
@@ -203,6 +205,7 @@ public sealed partial class Shape
         return End();
     }
 
+    [MethodImpl(Hot)]
     private double SignedVolume()
     {
         var volume = 0.0;
@@ -210,6 +213,7 @@ public sealed partial class Shape
         return volume / 6;
     }
 
+    [MethodImpl(Hot)]
     private void Polygon(Colour colour, params ReadOnlySpan<Point> corners)
     {
         var facet = new Facet { Lot = Draw(), Mottle = DefaultMottle };

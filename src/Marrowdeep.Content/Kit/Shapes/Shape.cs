@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Content.Kit.Shapes;
@@ -16,6 +17,9 @@ namespace Marrowdeep.Content.Kit.Shapes;
 /// </remarks>
 public sealed partial class Shape(int seed = 0)
 {
+    /// <summary>All modelling is over within the first second, before the runtime would think of optimising these loops.</summary>
+    internal const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
+
     private const float DefaultMottle = 0.025f;
 
     private readonly List<Facet> _facets = [];
@@ -139,6 +143,7 @@ public sealed partial class Shape(int seed = 0)
             if (_fixtures[i].IsTentative) _fixtures.RemoveAt(i);
     }
 
+    [MethodImpl(Hot)]
     private (Point Min, Point Max) Extent()
     {
         if (Selected.IsEmpty) return default;
@@ -149,8 +154,8 @@ public sealed partial class Shape(int seed = 0)
             foreach (ref var corner in facet.Corners)
             {
                 var (x, y, z) = corner.At;
-                min = new Point(Math.Min(min.X, x), Math.Min(min.Y, y), Math.Min(min.Z, z));
-                max = new Point(Math.Max(max.X, x), Math.Max(max.Y, y), Math.Max(max.Z, z));
+                min = new Point(x < min.X ? x : min.X, y < min.Y ? y : min.Y, z < min.Z ? z : min.Z);
+                max = new Point(x > max.X ? x : max.X, y > max.Y ? y : max.Y, z > max.Z ? z : max.Z);
             }
         }
 
@@ -158,6 +163,7 @@ public sealed partial class Shape(int seed = 0)
     }
 
     // Copies draw new lots, or every plank of a fence would wear the same shade.
+    [MethodImpl(Hot)]
     private void Reroll(Span<Facet> facets)
     {
         var salt = Draw();

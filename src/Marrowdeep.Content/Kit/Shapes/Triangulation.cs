@@ -1,9 +1,12 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Content.Kit.Shapes;
 
 /// <summary>Cuts a polygon into triangles by clipping its ears.</summary>
 internal static class Triangulation
 {
     /// <summary>Writes three indices for each triangle that has an area, and returns how many it wrote.</summary>
+    [MethodImpl(Shape.Hot)]
     public static int Cut(ReadOnlySpan<Point> corners, Span<int> indices)
     {
         Span<int> left = stackalloc int[corners.Length];
@@ -27,6 +30,7 @@ internal static class Triangulation
         return written;
     }
 
+    [MethodImpl(Shape.Hot)]
     private static int FindEar(ReadOnlySpan<Point> corners, ReadOnlySpan<int> left, Point normal)
     {
         for (var i = 0; i < left.Length; i++)

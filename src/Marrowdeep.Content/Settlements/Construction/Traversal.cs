@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Player.Abilities;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Settlements.Construction;
@@ -5,12 +6,22 @@ namespace Marrowdeep.Content.Settlements.Construction;
 /// <summary>Scenery that the player's abilities work on.</summary>
 internal static class Traversal
 {
+    /// <summary>How far above a platform a climber's head is when their hands lie on its edge.</summary>
+    private const float HeadAboveEdge = .3f;
+
+    private const float CrateSize = 1.3f;
+
+    /// <summary>A crate that can be pushed and pulled from any side.</summary>
+    private static SceneObject Crate => field ??= BuildCrate();
+
     extension(Shape shape)
     {
         /// <summary>A ladder that stands on the origin, is climbed from +z and lets off onto a floor at its height.</summary>
         public Shape Ladder(Colour colour, double height) => shape.Group(_ => shape
             .Box(colour, .07, height + 1.4, .07).At(.36, -.5, 0).MirrorX()
-            .Box(colour.Shade(1.15), .72, .045, .045).At(0, height - .05, 0).Repeat((int)(height / .3) + 1, 0, -.3, 0));
+            .Box(colour.Shade(1.15), .72, .045, .045).At(0, height - .05, 0).Repeat((int)(height / .3) + 1, 0, -.3, 0)
+            .Barrier(Surface.Metal, .8, height, .04).At(0, 0, -.07)
+            .Socket("Ladder", ladder => FitLadder(ladder, (float)height)));
 
         /// <summary>A square railed platform at a height, with a ladder up its front.</summary>
         public Shape Lookout(Colour deck, Colour rails, Surface surface, double size, double height)
@@ -28,11 +39,67 @@ internal static class Traversal
                 .Ladder(rails.Mix(Yellow, .45), height).At(0, 0, size / 2 + .05);
         }
 
-        /// <summary>The collider of a wall along x that can be run along on either face.</summary>
-        public Shape RunningWall(Surface surface, double length, double height, double thickness) => shape.Group(_ => shape
-            .Barrier(surface, length, height, thickness));
+        /// <summary>Lets a wall along x be run along, on either face and from either end.</summary>
+        public Shape WallRuns(double length, double thickness) => shape.Group(_ => shape
+            .Socket("Wall run", start => FitWallRun(start, wallOnRight: true)).At(.8 - length / 2, 0, thickness / 2)
+            .Socket("Wall run", start => FitWallRun(start, wallOnRight: false)).At(length / 2 - .8, 0, thickness / 2)).Around(2);
 
-        /// <summary>A crate that stands on the origin and can be pushed and pulled from any side.</summary>
-        public Shape PushableCrate() => shape.Socket("PushableCrate", crate => Clutter.Crate(1.3, WoodLight).Dress(crate));
+        public Shape PushableCrate() => shape.Socket("Crate", socket => Template.Copy(Crate, socket.Transform));
+    }
+
+    private static void FitLadder(SceneObject ladder, float height)
+    {
+        ladder.Add(new BoxCollider { Centre = Vector3.Up * height / 2, Size = new Vector3(.8f, height, .1f), IsTrigger = true });
+        ladder.Add(new Ladder
+        {
+            climbDirection = ladder.Transform,
+            bottomLimit = Mark(ladder, "Bottom", Vector3.Down),
+            topLimit = Mark(ladder, "Top", Vector3.Up * (height + HeadAboveEdge)),
+            canClimbOnTop = true,
+        });
+    }
+
+    private static void FitWallRun(SceneObject start, bool wallOnRight)
+    {
+        start.Add(new BoxCollider { Centre = new Vector3(0, 1.4f, .35f), Size = new Vector3(1.4f, 2, .5f), IsTrigger = true });
+        start.Add(new WallRunTrigger
+        {
+            wallContact = start.Transform,
+            wallMovementDirection = Mark(start, "Direction", Vector3.Zero, wallOnRight ? 90 : -90),
+            isRightMove = wallOnRight,
+        });
+    }
+
+    private static SceneObject BuildCrate()
+    {
+        var crate = Clutter.Crate(CrateSize, WoodLight)
+            .Letters(Red.Shade(.75), "HEAVY", .17).At(0, .57, CrateSize / 2 + .012).Around(4)
+            .Socket("Handle", FitHandle).At(0, 0, -CrateSize / 2).Around(4)
+            .ToTemplate("Pushable crate");
+        crate.Add(new PhysicsBody { Mass = 80, IsKinematic = true, FreezeRotation = true });
+        crate.Add<DraggableObject>();
+        return crate;
+    }
+
+    /// <summary>The handle lies on a face of the crate and looks into it, as the pusher does.</summary>
+    private static void FitHandle(SceneObject handle)
+    {
+        var stand = Mark(handle, "Stand", new Vector3(0, 0, -.55f));
+        handle.Add(new BoxCollider { Centre = new Vector3(0, .7f, -.5f), Size = new Vector3(.6f, 1.2f, .8f), IsTrigger = true });
+        handle.Add(new GrabTrigger
+        {
+            targetCharacterTransform = stand,
+            leftIK = Mark(handle, "Left hand", new Vector3(-.25f, 1.15f, -.05f)),
+            rightIK = Mark(handle, "Right hand", new Vector3(.25f, 1.15f, -.05f)),
+            characterRefCollider = stand.Owner.Add(new CapsuleCollider { Centre = Vector3.Up * 1.05f, Radius = .3f, Height = 1.5f }),
+        });
+    }
+
+    private static Transform Mark(SceneObject parent, string name, Vector3 position, float yaw = 0)
+    {
+        var mark = parent.AddChild(name).Transform;
+        mark.LocalPosition = position;
+        mark.LocalRotation = Quaternion.Euler(0, yaw, 0);
+        return mark;
     }
 }

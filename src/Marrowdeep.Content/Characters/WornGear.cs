@@ -80,7 +80,7 @@ public static class WornGear
 
     private static Shape SoldierHelmet() => new Shape()
         .Cap(Head, Olive, [1.715, 1.705, 1.665, 1.655, 1.645, 1.645], pad: 0.026, flare: 0.014)
-        .Band(Head, OliveDark, 1.735, 1.757, 0.033).Box(Iron, 0.04, 0.04, 0.02, bevel: 0.005).At(0, 1.745, 0.135)
+        .Band(Head, OliveDark, 1.735, 1.757, 0.039).Box(Iron, 0.04, 0.04, 0.02, bevel: 0.005).At(0, 1.745, 0.135)
         .Tube(OliveDark, 0.006, 0.006, 4, (0.1, 1.67, 0.01), (0.08, 1.57, 0.05), (0, 1.526, 0.075)).MirrorX();
 
     private static Shape HardHat() => new Shape()
@@ -94,15 +94,15 @@ public static class WornGear
         var shell = Head.With(section => section.Y > 1.65 ? section : new(section.Y, 0.088, 0.122, 0.085));
         return new Shape()
             .Cap(shell, Red, [1.53, 1.53, 1.54, 1.55, 1.56, 1.565], pad: 0.026).Paint(White, point => Math.Abs(point.X) < 0.04 && point.Y > 1.74)
-            .Front(shell, DarkGlass, (1.635, -0.1, 0.1), (1.725, -0.105, 0.105), 0.033)
+            .Front(shell, DarkGlass, (1.635, -0.095, 0.095), (1.725, -0.1, 0.1), 0.039)
             .Front(shell, Rubber, (1.56, -0.025, 0.025), (1.605, -0.035, 0.035), 0.032);
     }
 
     private static Shape RiotHelmet() => new Shape()
         .Cap(Head, Navy, [1.725, 1.71, 1.62, 1.61, 1.6, 1.59], pad: 0.028, flare: 0.016)
-        .Band(Head, White, 1.738, 1.752, 0.035)
-        .Cloth(Glass, Visor(1.73, 0.15), Visor(1.655, 0.162), Visor(1.62, 0.16))
-        .Tube(Rubber, 0.009, 0.009, 4, Visor(1.73, 0.15))
+        .Band(Head, White, 1.742, 1.756, 0.041)
+        .Cloth(Glass, Visor(1.73, 0.163), Visor(1.655, 0.17), Visor(1.62, 0.165))
+        .Tube(Rubber, 0.009, 0.009, 4, Visor(1.73, 0.163))
         .Rod(Steel, (0.115, 1.715, 0.02), (0.136, 1.715, 0.02), 0.018).MirrorX();
 
     private static Point[] Visor(double y, double reach) =>
@@ -139,7 +139,7 @@ public static class WornGear
         .Box(Khaki.Shade(0.85), 0.062, 0.115, 0.045, bevel: 0.008).At(trunk.OnFace(true, 0, 1.08, OverClothes + 0.014)).Row(3, 0.072, 0, 0);
 
     private static Shape Dome(Colour colour, double radius) => new Shape()
-        .Lathe(colour, 8, (radius, -0.03), (radius * 0.95, 0.02), (radius * 0.66, 0.058), (0, 0.072)).Turn(0, 0, -32).At(0.212, 1.425, 0);
+        .Lathe(colour, 8, (radius, -0.03), (radius * 0.95, 0.02), (radius * 0.66, 0.058), (0, 0.072)).Turn(0, 0, -32).At(0.207, 1.415, 0);
 
     private static Shape TyrePad() => Dome(Rubber.Shade(1.4), 0.094)
         .Tube(Rubber.Shade(1.9), 0.011, 0.011, 4, (0.2, 1.505, 0), (0.258, 1.49, 0), (0.298, 1.43, 0), (0.292, 1.365, 0)).Row(3, 0, 0, 0.036)

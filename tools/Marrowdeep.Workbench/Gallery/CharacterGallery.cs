@@ -10,26 +10,23 @@ namespace Marrowdeep.Workbench.Gallery;
 /// <summary>Every skin, hair style and piece of gear on the body, and every clip as a strip of poses.</summary>
 public sealed class CharacterGallery : IGallery
 {
-    private const int PosesInStrip = 8;
-    private const float StripSpacing = 1.15f;
-
-    private static readonly Vector3 FromFront = new(6, 205, 0), FromBehind = new(12, 22, 0), FromRight = new(4, 270, 0);
+    private static readonly Vector3 FromFront = new(6, 205, 0), FromBehind = new(12, 22, 0);
 
     public IEnumerable<Sheet> Sheets() =>
     [
-        new("character-skins", Skins) { Columns = 6, Rows = 2 },
+        new("character-skins", Skins) { Columns = 6, Rows = 4 },
         new("character-heads", Heads) { Columns = 6, Rows = 4 },
         new("character-gear", Gear) { Columns = 4, Rows = 2 },
-        .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(6).Select((clips, page) =>
-            new Sheet($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 6 }),
+        .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(5).Select((clips, page) =>
+            new Sheet($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 5 }),
     ];
 
     private static AnimationGraph[] Graphs() => [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel];
 
     private static IEnumerable<Tile> Skins(Studio studio) =>
         from angles in (Vector3[])[FromFront, FromBehind]
-        from skin in Enumerable.Range(0, PlayerSkin.Skins.Count + 2)
-        select Portrait(studio, PlayerSkin.Skins.ElementAtOrDefault(skin) ?? "Ghillie suit", angles, new(320, 540), (_, looks) =>
+        from skin in Enumerable.Range(0, PlayerSkin.Skins.Count + 1)
+        select Portrait(studio, $"Skin {skin}", angles, new(320, 540), (_, looks) =>
         {
             looks.Apply(skin);
             looks.ApplyHair(PlayerLooks.DefaultHair(looks.Current), -1);
@@ -87,19 +84,28 @@ public sealed class CharacterGallery : IGallery
         return new Tile(label, studio.Device.Photograph(Studio.Noon(yaw).Stage(stage), view, Size, Size));
     });
 
-    // The poses from the right, then the same from behind. Root motion lifts and turns those that climb.
+    // Poses from the right, then a few from behind. A mark shows the floor, or the ledge, that the clip starts on.
     private static Tile Strip(Studio studio, Clip clip) => Staged(stage =>
     {
-        for (int step = 0; step < 2 * PosesInStrip; step++)
+        const int FromSide = 8, FromBack = 4, Width = 2000, Height = 290;
+        const float Spacing = 1.45f;
+
+        for (int step = 0; step < FromSide + FromBack; step++)
         {
-            float phase = step % PosesInStrip / (clip.Loops ? PosesInStrip : PosesInStrip - 1f);
-            var rig = Figure(stage, clip, phase, (rig, _) => HandTool(rig, clip));
-            var root = clip.RootMove(0, phase);
-            var turn = Quaternion.Euler(0, step < PosesInStrip ? 0 : -75, 0);
-            rig.Animator.Transform.SetPose(new(0, root.Position.Y, step * StripSpacing), turn * root.Rotation);
+            bool isSide = step < FromSide;
+            float phase = isSide ? step / (clip.Loops ? FromSide : FromSide - 1f) : (step - FromSide + 0.8f) / (FromBack + 0.4f);
+            var spot = stage.AddChild("Spot", Vector3.Forward * step * Spacing, Quaternion.Euler(0, isSide ? 0 : -65, 0));
+            Figure(spot, clip, phase, (rig, _) => HandTool(rig, clip));
+
+            var start = clip.RootMove(phase, 0);
+            var mark = new Shape().Box(Palette.StoneDark, 0.8, 0.03, 0.5).At(0, -0.03, 0);
+            if (clip.Curves.Length > 0) mark.At(0, HangClips.EdgeHeight, HangClips.WallAhead + 0.25);
+            mark.Dress(spot.AddChild("Mark", clip.Loops ? default : start.Position, start.Rotation));
         }
 
-        return studio.Model($"{clip.Name}, {clip.Length:0.##} s", stage, FromRight, new(2000, 240), figure: false);
+        var middle = new Vector3(6, 0.88f, (FromSide + FromBack - 1) * Spacing / 2);
+        var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height) { OrthographicSize = 1.28f, Background = Palette.Horizon };
+        return new Tile($"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
     });
 
     private static void HandTool(CharacterRig rig, Clip clip)

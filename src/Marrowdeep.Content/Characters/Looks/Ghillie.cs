@@ -14,9 +14,9 @@ public static class Ghillie
             model.Head.Cap(body.Head, Olive, [1.72, 1.6, 1.56, 1.56, 1.56, 1.56], pad: 0.022, flare: 0.025)
                 .Band(body.Head, OliveDark, 1.53, 1.645, 0.012).Front(body.Head, OliveDark, (1.6, -0.03, 0.03), (1.65, -0.02, 0.02), 0.033);
             Strands(model.Head, body.Head, 1.66, 1.81, length: 0.12, firstSpoke: 2).MirrorX();
-            Strands(model.Trunk, body.Trunk, 1, 1.5, length: 0.2).MirrorX();
+            Strands(model.Trunk, body.Trunk, 1, 1.5, length: 0.2).At(-0.025, 0, 0).MirrorX();
             Strands(model.Arm, body.Arm, 1.05, 1.47, length: 0.16);
-            Strands(model.Leg, body.Leg, 0.32, 0.9, length: 0.19);
+            Strands(model.Leg, body.Leg, 0.32, 0.9, length: 0.19).At(-0.02, 0, 0);
         });
 
     private static Shape Strands(Shape part, Hull hull, double from, double to, double length, int firstSpoke = 0) => part.Group(_ =>

@@ -4,7 +4,7 @@ namespace Marrowdeep.Content.Kit.Bodies;
 public static class Faces
 {
     /// <summary>The height of the hairline at each spoke of the head, from the brow to the nape.</summary>
-    public static double[] Hairline => [1.752, 1.735, 1.668, 1.695, 1.63, 1.608];
+    public static double[] Hairline => [1.755, 1.74, 1.675, 1.7, 1.635, 1.608];
 
     public static void Draw(Shape shape, Physique body, Colour skin, Colour hair, Colour eyes, Colour lips)
     {
@@ -12,7 +12,7 @@ public static class Faces
         double brow = body.IsFemale ? 0.006 : 0.011, mouth = body.IsFemale ? 0.01 : 0.006, nose = body.IsFemale ? 0.8 : 1;
 
         shape.Band(head, skin, head.Bottom, head.Top).Mottle(0.008)
-            .Cap(head, hair.Mix(skin, 0.12), Hairline, pad: 0.006)
+            .Cap(head, hair.Mix(skin, 0.12), Hairline, pad: 0.009)
             .Profile(skin.Shade(0.94), 0.018, (-0.004, 1.635), (0.008, 1.645), (0.004, 1.685), (-0.02, 1.69), (-0.026, 1.67))
             .At(0.096, 0, 0).MirrorX()
             .Loft(skin.Shade(0.98), Bridge(1.618, 0.011, 0.012), Bridge(1.63, 0.018, 0.028), Bridge(1.69, 0.007, 0.003)).Mottle(0)

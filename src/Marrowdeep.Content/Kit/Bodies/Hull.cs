@@ -1,7 +1,8 @@
 namespace Marrowdeep.Content.Kit.Bodies;
 
 /// <summary>A level cut through a part of the body: half its width, and how far it reaches to the front and the back.</summary>
-public readonly record struct Section(double Y, double HalfWidth, double Front, double Back);
+/// <param name="Shift">Moves a limb's section sideways.</param>
+public readonly record struct Section(double Y, double HalfWidth, double Front, double Back, double Shift = 0);
 
 /// <summary>The surface of an upright part of the body, which skin, clothes and straps are all laid on.</summary>
 /// <param name="spokes">The right half of every section, front to back, in shares of its half width and half depth.</param>
@@ -24,16 +25,16 @@ public sealed class Hull(double centreX, (double X, double Z)[] spokes, Section[
     /// <summary>A point of the right half, standing off the surface by <paramref name="pad"/>.</summary>
     public Point On(int spoke, double y, double pad)
     {
-        var (_, halfWidth, front, back) = At(y);
+        var (_, halfWidth, front, back, shift) = At(y);
         var (x, z) = spokes[spoke];
-        return (centreX + x * (halfWidth + pad), y, (front - back) / 2 + z * ((front + back) / 2 + pad));
+        return (centreX + shift + x * (halfWidth + pad), y, (front - back) / 2 + z * ((front + back) / 2 + pad));
     }
 
     /// <summary>A closed ring from the points of its right half.</summary>
     public Point[] Ring(Func<int, Point> pointOn)
     {
         Point[] right = [.. Enumerable.Range(0, Spokes).Select(pointOn)];
-        return [.. right, .. right.Reverse().Select(point => point with { X = 2 * centreX - point.X })];
+        return [.. right, .. right.Reverse().Select(point => point with { X = 2 * (centreX + At(point.Y).Shift) - point.X })];
     }
 
     /// <summary>The point of the front or back at a distance <paramref name="x"/> from the hull's middle.</summary>
@@ -59,6 +60,7 @@ public sealed class Hull(double centreX, (double X, double Z)[] spokes, Section[
             y,
             double.Lerp(low.HalfWidth, high.HalfWidth, share),
             double.Lerp(low.Front, high.Front, share),
-            double.Lerp(low.Back, high.Back, share));
+            double.Lerp(low.Back, high.Back, share),
+            double.Lerp(low.Shift, high.Shift, share));
     }
 }

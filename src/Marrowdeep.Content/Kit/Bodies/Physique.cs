@@ -13,8 +13,8 @@ public sealed record Physique(Hull Trunk, Hull Neck, Hull Head, Hull Arm, Hull L
         Trunk: new(0, Torso,
         [
             new(0.82, 0.05, 0.05, 0.06), new(0.89, 0.162, 0.09, 0.118), new(0.98, 0.168, 0.1, 0.112), new(1.06, 0.148, 0.1, 0.09),
-            new(1.17, 0.152, 0.112, 0.098), new(1.3, 0.172, 0.134, 0.118), new(1.4, 0.19, 0.116, 0.12),
-            new(1.46, 0.178, 0.07, 0.094), new(1.508, 0.07, 0.04, 0.068),
+            new(1.17, 0.152, 0.112, 0.098), new(1.3, 0.172, 0.134, 0.118), new(1.4, 0.186, 0.116, 0.12),
+            new(1.458, 0.172, 0.072, 0.096), new(1.518, 0.066, 0.036, 0.07),
         ]),
         Neck: new(0, Limb, [new(1.46, 0.06, 0.056, 0.066), new(1.53, 0.052, 0.048, 0.058), new(1.62, 0.054, 0.05, 0.062)]),
         Head: new(0, Skull,
@@ -26,7 +26,7 @@ public sealed record Physique(Hull Trunk, Hull Neck, Hull Head, Hull Arm, Hull L
         [
             new(0.865, 0.027, 0.032, 0.031), new(0.92, 0.03, 0.036, 0.034), new(1.04, 0.044, 0.05, 0.046), new(1.09, 0.043, 0.047, 0.049),
             new(1.13, 0.042, 0.043, 0.055), new(1.17, 0.044, 0.047, 0.05), new(1.27, 0.052, 0.06, 0.057),
-            new(1.38, 0.062, 0.065, 0.065), new(1.44, 0.056, 0.06, 0.06), new(1.472, 0.026, 0.032, 0.032),
+            new(1.365, 0.061, 0.066, 0.066), new(1.42, 0.062, 0.064, 0.066, Shift: -0.008), new(1.456, 0.04, 0.044, 0.05, Shift: -0.03),
         ]),
         Leg: new(LegX, Limb,
         [
@@ -43,7 +43,7 @@ public sealed record Physique(Hull Trunk, Hull Neck, Hull Head, Hull Arm, Hull L
         [
             new(0.83, 0.05, 0.045, 0.06), new(0.89, 0.168, 0.082, 0.126), new(0.98, 0.168, 0.086, 0.118), new(1.06, 0.132, 0.08, 0.078),
             new(1.13, 0.118, 0.078, 0.07), new(1.23, 0.134, 0.096, 0.084), new(1.295, 0.15, 0.144, 0.094), new(1.39, 0.168, 0.098, 0.098),
-            new(1.45, 0.176, 0.054, 0.078), new(1.495, 0.056, 0.032, 0.056),
+            new(1.446, 0.166, 0.056, 0.078), new(1.502, 0.05, 0.03, 0.056),
         ]),
         Neck: Man.Neck.With(section => Slimmed(section, 0.8)),
         Head: Man.Head.With(section => section.Y > 1.65 ? section : section with
@@ -51,11 +51,15 @@ public sealed record Physique(Hull Trunk, Hull Neck, Hull Head, Hull Arm, Hull L
             Y = Math.Max(section.Y, 1.542),
             HalfWidth = section.HalfWidth - (1.66 - section.Y) * 0.11,
         }),
-        Arm: Man.Arm.With(section => Slimmed(section, 0.79) with { Y = Math.Min(section.Y, 1.462) }),
+        Arm: Man.Arm.With(section => Slimmed(section, 0.79) with
+        {
+            Y = section.Y > 1.4 ? section.Y - 0.012 : section.Y,
+            Shift = section.Shift - (section.Y > 1.2 ? 0.012 : 0),
+        }),
         Leg: Man.Leg.With(section => Slimmed(section, double.Lerp(0.84, 1.02, section.Y))),
         HandScale: 0.86,
         IsFemale: true);
 
     private static Section Slimmed(Section section, double share) =>
-        new(section.Y, section.HalfWidth * share, section.Front * share, section.Back * share);
+        section with { HalfWidth = section.HalfWidth * share, Front = section.Front * share, Back = section.Back * share };
 }

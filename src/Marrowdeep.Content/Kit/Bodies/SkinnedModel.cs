@@ -21,7 +21,10 @@ public sealed class SkinnedModel
         new(BoneRole.LeftFoot),
     ];
 
-    private static readonly Link[] ArmChain = [new(BoneRole.LeftUpperArm, 1.13f, 0.05f), new(BoneRole.LeftLowerArm)];
+    private static readonly Link[] ArmChain =
+    [
+        new(BoneRole.LeftShoulder, 1.445f, 0.04f), new(BoneRole.LeftUpperArm, 1.13f, 0.05f), new(BoneRole.LeftLowerArm),
+    ];
 
     private static readonly Link[] HandChain =
     [

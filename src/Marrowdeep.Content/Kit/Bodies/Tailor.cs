@@ -33,10 +33,10 @@ public sealed class Tailor(Physique body, Colour skin)
     /// <summary>Straps over both shoulders, from a neckline up.</summary>
     public Tailor Straps(Colour colour, double from, double inner = 0.07, double width = 0.04, double proud = Cloth)
     {
-        double top = body.Trunk.Top - 0.014;
+        double top = body.Trunk.Top - 0.018;
         Edge lower = (from, inner, inner + width), upper = (top, inner, inner + width);
         Model.Trunk.Front(body.Trunk, colour, lower, upper, proud).MirrorX().Rear(body.Trunk, colour, lower, upper, proud).MirrorX();
-        Model.Trunk.Box(colour, width, 0.02, 0.085 + proud).At(inner + width / 2, top - 0.022 + proud, -0.012).MirrorX();
+        Model.Trunk.Box(colour, width, 0.02, 0.085 + proud).At(inner + width / 2, top - 0.02 + proud, -0.012).MirrorX();
         return this;
     }
 
@@ -55,7 +55,7 @@ public sealed class Tailor(Physique body, Colour skin)
     public Tailor Sleeves(Colour colour, double end, Colour? cuff = null)
     {
         if (end > Wrist) Model.Arm.Band(body.Arm, skin, body.Arm.Bottom, end + 0.01).Mottle(0.01);
-        Model.Arm.Band(body.Arm, colour, end, body.Arm.Top + Cloth, Cloth, flare: 0.003);
+        Model.Arm.Band(body.Arm, colour, end, body.Arm.Top + Cloth / 2, Cloth, flare: 0.003);
         if (cuff is { } trim) Model.Arm.Band(body.Arm, trim, end - 0.008, end + 0.035, Cloth + 0.009);
         return this;
     }

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Characters.Looks;
+using Marrowdeep.Content.Kit.Interface;
 using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Characters;
@@ -7,6 +8,7 @@ public sealed class CharacterContent : IContentPack
 {
     public void Register(ResourceCatalogue resources)
     {
+        resources.AddWindow(CharacterCreationWindow.Build);
         resources.Add("PlayerSkins", () => Survivor.SpareBodies);
         resources.Add("PlayerLooks", () => new PlayerLooks
         {

@@ -50,7 +50,10 @@ public static class Survivor
     private static void AddGear(SceneObject model, SceneObject head, Transform[] bones)
     {
         var helmets = head.AddChild("Helmets");
-        foreach (var helmet in WornGear.Helmets) helmets.AddChild(helmet.Name).Add(new MeshRenderer { Mesh = helmet.Worn.Value }).Owner.Active = false;
+        foreach (var helmet in WornGear.Helmets)
+        {
+            helmets.AddChild(helmet.Name).Add(new MeshRenderer { Mesh = helmet.Worn.Value }).Owner.Active = false;
+        }
 
         foreach (var armour in WornGear.Armours)
         {

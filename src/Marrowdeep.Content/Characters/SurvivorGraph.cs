@@ -26,7 +26,8 @@ public static class SurvivorGraph
         .. Of(ParameterKind.Trigger, "Take", "UseTool"),
     ];
 
-    private static IEnumerable<AnimationParameter> Of(ParameterKind kind, params string[] names) => names.Select(name => new AnimationParameter(name, kind));
+    private static IEnumerable<AnimationParameter> Of(ParameterKind kind, params string[] names) =>
+        names.Select(name => new AnimationParameter(name, kind));
 
     // The abilities cross-fade to these states by name, and end most of them by watching their time.
     private static AnimationLayer BaseLayer() => new(

@@ -93,7 +93,8 @@ public static class WornGear
     {
         var shell = Head.With(section => section.Y > 1.65 ? section : new(section.Y, 0.088, 0.122, 0.085));
         return new Shape()
-            .Cap(shell, Red, [1.53, 1.53, 1.54, 1.55, 1.56, 1.565], pad: 0.026).Paint(White, point => Math.Abs(point.X) < 0.04 && point.Y > 1.74)
+            .Cap(shell, Red, [1.53, 1.53, 1.54, 1.55, 1.56, 1.565], pad: 0.026)
+            .Paint(White, point => Math.Abs(point.X) < 0.04 && point.Y > 1.74)
             .Front(shell, DarkGlass, (1.635, -0.095, 0.095), (1.725, -0.1, 0.1), 0.039)
             .Front(shell, Rubber, (1.56, -0.025, 0.025), (1.605, -0.035, 0.035), 0.032);
     }
@@ -106,11 +107,14 @@ public static class WornGear
         .Rod(Steel, (0.115, 1.715, 0.02), (0.136, 1.715, 0.02), 0.018).MirrorX();
 
     private static Point[] Visor(double y, double reach) =>
-        [.. Enumerable.Range(-3, 7).Select(step => Point.Polar(reach, step * 26, y)).Select(point => point with { X = point.X * 0.85 })];
+        [.. Enumerable.Range(-3, 7).Select(step => Point.Polar(reach, step * 26, y))
+            .Select(point => point with { X = point.X * 0.85 })];
 
     private static Shape Vest(Shape shape, Hull trunk, Colour colour, Colour straps) => shape
         .Band(trunk, colour, 1.04, 1.4, OverClothes)
-        .Tube(straps, 0.03, 0.03, 4, trunk.OnFace(true, 0.105, 1.38, 0.012), trunk.OnFace(true, 0.105, 1.46, 0.014), (0.105, trunk.Top - 0.01, -0.01),
+        .Tube(
+            straps, 0.03, 0.03, 4, trunk.OnFace(true, 0.105, 1.38, 0.012), trunk.OnFace(true, 0.105, 1.46, 0.014),
+            (0.105, trunk.Top - 0.01, -0.01),
             trunk.OnFace(false, 0.105, 1.46, 0.014), trunk.OnFace(false, 0.105, 1.38, 0.012)).MirrorX();
 
     private static void LeatherVest(Shape shape, Hull trunk) => Vest(shape, trunk, Leather, Leather.Shade(0.85))
@@ -128,29 +132,42 @@ public static class WornGear
             double proud = OverClothes + (from - 0.95) * 0.07;
             shape.Front(trunk, colour, (from, 0.02 - half, half - 0.02), (to, -half, half), proud).Stained(RustDark, 0.2)
                 .Rear(trunk, colour, (from, 0.02 - half, half - 0.02), (to, -half, half), proud).Stained(RustDark, 0.2);
-            foreach (bool isFront in (bool[])[true, false]) shape.Ball(Brass, 0.009, sides: 4).At(trunk.OnFace(isFront, half - 0.03, to - 0.03, proud)).MirrorX();
+            foreach (bool isFront in (bool[])[true, false])
+            {
+                shape.Ball(Brass, 0.009, sides: 4).At(trunk.OnFace(isFront, half - 0.03, to - 0.03, proud)).MirrorX();
+            }
         }
     }
 
     private static void MilitaryVest(Shape shape, Hull trunk) => Vest(shape, trunk, OliveDark, Olive)
         .Front(trunk, Olive, (1.22, -0.11, 0.11), (1.41, -0.085, 0.085), OverClothes + 0.012)
         .Rear(trunk, Olive, (1.1, -0.1, 0.1), (1.41, -0.1, 0.1), OverClothes + 0.012)
-        .Each(3, (_, row) => shape.Rear(trunk, Khaki.Shade(0.75), (1.16 + 0.07 * row, -0.095, 0.095), (1.18 + 0.07 * row, -0.095, 0.095), OverClothes + 0.017))
-        .Box(Khaki.Shade(0.85), 0.062, 0.115, 0.045, bevel: 0.008).At(trunk.OnFace(true, 0, 1.08, OverClothes + 0.014)).Row(3, 0.072, 0, 0);
+        .Each(
+            3,
+            (_, row) => shape.Rear(
+                trunk, Khaki.Shade(0.75), (1.16 + 0.07 * row, -0.095, 0.095), (1.18 + 0.07 * row, -0.095, 0.095),
+                OverClothes + 0.017))
+        .Box(Khaki.Shade(0.85), 0.062, 0.115, 0.045, bevel: 0.008).At(trunk.OnFace(true, 0, 1.08, OverClothes + 0.014))
+        .Row(3, 0.072, 0, 0);
 
     private static Shape Dome(Colour colour, double radius) => new Shape()
-        .Lathe(colour, 8, (radius, -0.03), (radius * 0.95, 0.02), (radius * 0.66, 0.058), (0, 0.072)).Turn(0, 0, -32).At(0.207, 1.415, 0);
+        .Lathe(colour, 8, (radius, -0.03), (radius * 0.95, 0.02), (radius * 0.66, 0.058), (0, 0.072)).Turn(0, 0, -32)
+        .At(0.207, 1.415, 0);
 
     private static Shape TyrePad() => Dome(Rubber.Shade(1.4), 0.094)
-        .Tube(Rubber.Shade(1.9), 0.011, 0.011, 4, (0.2, 1.505, 0), (0.258, 1.49, 0), (0.298, 1.43, 0), (0.292, 1.365, 0)).Row(3, 0, 0, 0.036)
+        .Tube(Rubber.Shade(1.9), 0.011, 0.011, 4, (0.2, 1.505, 0), (0.258, 1.49, 0), (0.298, 1.43, 0), (0.292, 1.365, 0))
+        .Row(3, 0, 0, 0.036)
         .Band(Physique.Man.Arm, Rope, 1.3, 1.318, 0.015);
 
     private static Shape SteelPad() => Dome(Steel, 0.098)
-        .Band(Physique.Man.Arm, Steel.Shade(0.8), 1.315, 1.39, 0.014, flare: 0.016).Band(Physique.Man.Arm, Iron, 1.26, 1.33, 0.012, flare: 0.016)
+        .Band(Physique.Man.Arm, Steel.Shade(0.8), 1.315, 1.39, 0.014, flare: 0.016)
+        .Band(Physique.Man.Arm, Iron, 1.26, 1.33, 0.012, flare: 0.016)
         .Rod(Steel.Shade(1.15), (0.245, 1.475, 0), (0.29, 1.545, 0), 0.02, endRadius: 0, sides: 5);
 
     private static Shape Harness(Shape pack) => pack
-        .Tube(Tones.Charcoal, 0.017, 0.014, 4, (0.07, 0.13, -0.02), (0.105, 0.245, 0.07), (0.11, 0.222, 0.18), (0.115, 0.09, 0.252), (0.16, -0.06, 0.19), (0.15, -0.15, 0))
+        .Tube(
+            Tones.Charcoal, 0.017, 0.014, 4, (0.07, 0.13, -0.02), (0.105, 0.245, 0.07), (0.11, 0.222, 0.18), (0.115, 0.09, 0.252),
+            (0.16, -0.06, 0.19), (0.15, -0.15, 0))
         .MirrorX();
 
     private static Shape Daypack() => new Shape()

@@ -10,7 +10,8 @@ public class AnimationGraph : Asset
         (Name, Parameters, Layers) = (name, [.. parameters], layers);
         _parameterIndices = Parameters.Index().ToDictionary(entry => entry.Item.Hash, entry => entry.Index);
         Clips = [.. layers.SelectMany(layer => layer.States).SelectMany(state => state.Motion?.Clips ?? []).Distinct()];
-        CurveDriven = [.. Clips.SelectMany(clip => clip.Curves).Select(curve => IndexOf(curve.Hash)).Where(index => index >= 0).Distinct()];
+        CurveDriven =
+            [.. Clips.SelectMany(clip => clip.Curves).Select(curve => IndexOf(curve.Hash)).Where(index => index >= 0).Distinct()];
         foreach (var layer in layers) Verify(layer);
     }
 

@@ -92,7 +92,8 @@ public sealed partial class Animator
     /// <summary>The state being entered during a transition, else the current one.</summary>
     public StateInfo UpcomingState(int layer = 0) => Layer(layer)?.Newest.Info ?? default;
 
-    private LayerPlayer? Layer(int index) => Player is { Layers: var layers } && (uint)index < layers.Length ? layers[index] : null;
+    private LayerPlayer? Layer(int index) =>
+        Player is { Layers: var layers } && (uint)index < layers.Length ? layers[index] : null;
 
     private void Restart() => (_player, _match) = (null, null);
 

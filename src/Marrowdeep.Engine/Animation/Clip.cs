@@ -79,7 +79,8 @@ public sealed class Clip : Asset
         return BonePose.Lerp(RootPath[before], RootPath[after], between);
     }
 
-    private float Phase(float normalisedTime) => Loops ? normalisedTime - MathF.Floor(normalisedTime) : Math.Clamp(normalisedTime, 0, 1);
+    private float Phase(float normalisedTime) =>
+        Loops ? normalisedTime - MathF.Floor(normalisedTime) : Math.Clamp(normalisedTime, 0, 1);
 
     private static (int Before, int After, float Between) Locate(float phase, int count)
     {

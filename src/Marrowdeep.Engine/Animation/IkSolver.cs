@@ -31,14 +31,19 @@ public sealed class IkSolver
     {
         _look = default;
         for (var limb = 0; limb < _goals.Length; limb++)
-            _goals[limb] = _animator.Bone(Chains[limb].End) is { } end ? new() { Position = end.Position, Rotation = end.Rotation } : default;
+            _goals[limb] = _animator.Bone(Chains[limb].End) is { } end
+                ? new() { Position = end.Position, Rotation = end.Rotation }
+                : default;
     }
 
     internal void Solve()
     {
         if (_look.Weight > 0 && IsUsable(_look.Point)) SolveLook();
         for (var limb = 0; limb < _goals.Length; limb++)
-            if ((_goals[limb].PositionWeight > 0 || _goals[limb].RotationWeight > 0) && IsUsable(_goals[limb].Position)) SolveLimb(limb);
+            if ((_goals[limb].PositionWeight > 0 || _goals[limb].RotationWeight > 0) && IsUsable(_goals[limb].Position))
+            {
+                SolveLimb(limb);
+            }
     }
 
     private bool IsUsable(Vector3 point)

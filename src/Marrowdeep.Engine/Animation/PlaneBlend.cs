@@ -28,7 +28,10 @@ public sealed class PlaneBlend(string across, string along, params (Vector2 At, 
         foreach (var (other, _) in children)
         {
             var line = other - place;
-            if (line != Vector2.Zero) influence = MathF.Min(influence, 1 - Vector2.Dot(point - place, line) / line.LengthSquared());
+            if (line != Vector2.Zero)
+            {
+                influence = MathF.Min(influence, 1 - Vector2.Dot(point - place, line) / line.LengthSquared());
+            }
         }
 
         return MathF.Max(influence, 0);

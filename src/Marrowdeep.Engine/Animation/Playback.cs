@@ -60,7 +60,8 @@ internal sealed class Playback(ParameterValues values)
         foreach (var (clip, weight) in _mix)
         {
             mixed += weight;
-            move = BonePose.Lerp(move, clip.RootMove(TimeOf(clip, from, _previousSeconds), TimeOf(clip, to, _seconds)), weight / mixed);
+            move = BonePose.Lerp(
+                move, clip.RootMove(TimeOf(clip, from, _previousSeconds), TimeOf(clip, to, _seconds)), weight / mixed);
         }
 
         return _isMirrored ? move.Mirrored : move;
@@ -87,7 +88,10 @@ internal sealed class Playback(ParameterValues values)
                 foreach (var marker in clip.Events)
                 {
                     var at = loop + marker.Phase;
-                    if (at <= to && (at > from || (_isFirstStep && at == from))) events.Add(new(marker.Name, clip, weight * share));
+                    if (at <= to && (at > from || (_isFirstStep && at == from)))
+                    {
+                        events.Add(new(marker.Name, clip, weight * share));
+                    }
                 }
         }
     }
@@ -95,7 +99,8 @@ internal sealed class Playback(ParameterValues values)
     public bool HasReached(float exitTime) =>
         Named.Loops && exitTime < 1 ? MathF.Floor(Time - exitTime) > MathF.Floor(PreviousTime - exitTime) : Time >= exitTime;
 
-    private static float TimeOf(Clip clip, float normalisedTime, float seconds) => clip.KeepsOwnTime ? seconds / clip.Length : normalisedTime;
+    private static float TimeOf(Clip clip, float normalisedTime, float seconds) =>
+        clip.KeepsOwnTime ? seconds / clip.Length : normalisedTime;
 
     // Blended clips share one phase, which runs at their weighted mean length: steps stay in step.
     private void Remix()

@@ -12,7 +12,8 @@ public readonly record struct MatchWeights(Vector3 Position, float Rotation);
 /// </summary>
 /// <param name="Offset">The point in the root's space at <paramref name="End"/>.</param>
 /// <param name="Entry">The layer's entry count at the request.</param>
-internal readonly record struct TargetMatch(BonePose Target, MatchWeights Weights, Vector3 Offset, float Start, float End, int Entry)
+internal readonly record struct TargetMatch(
+    BonePose Target, MatchWeights Weights, Vector3 Offset, float Start, float End, int Entry)
 {
     /// <summary>Corrects <paramref name="root"/>, the world pose that the last step of the playback has led to.</summary>
     public BonePose Correct(BonePose root, Playback playback)

@@ -73,7 +73,9 @@ public sealed class PlayerSkin : Behaviour
     public static PlayerGender GenderOf(int skin) =>
         SkinNames.ElementAtOrDefault(skin)?.Contains("Female") == true ? PlayerGender.Female : PlayerGender.Male;
 
-    /// <summary>Puts a copy of a template on the head in place of the old one; without a template, just takes the old one off.</summary>
+    /// <summary>
+    /// Puts a copy of a template on the head in place of the old one; without a template, just takes the old one off.
+    /// </summary>
     public static SceneObject? Attach(SceneObject? old, SceneObject? template, Transform head, int layer, string name)
     {
         if (old.IsAlive()) old.DestroyNow();
@@ -83,6 +85,7 @@ public sealed class PlayerSkin : Behaviour
         attached.Transform.SetLocalPose(Vector3.Zero, Quaternion.Identity);
         attached.Name = name;
         attached.SetLayerOfTree(layer);
+        foreach (var collider in attached.GetAllInChildren<Collider>(includeInactive: true)) collider.DestroyNow();
         return attached;
     }
 
@@ -135,7 +138,10 @@ public sealed class PlayerSkin : Behaviour
         int layer = BodyLayer ?? head.Owner.Layer;
         if (CurrentHair == NeverApplied)
         {
-            foreach (var leftover in head.Children.ToArray().Where(child => child.Name is HairName or BeardName)) leftover.Owner.DestroyNow();
+            foreach (var leftover in head.Children.ToArray().Where(child => child.Name is HairName or BeardName))
+            {
+                leftover.Owner.DestroyNow();
+            }
         }
 
         if (hair != CurrentHair) hairShown = Attach(hairShown, PlayerLooks.Hair(hair), head, layer, HairName);

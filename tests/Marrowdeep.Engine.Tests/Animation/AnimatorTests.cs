@@ -109,7 +109,8 @@ public sealed class AnimatorTests : EngineTest
             RootPath = [BonePose.Identity, At(1, 0, 0)],
             Curves = [new("Grip", [1, 1])],
         };
-        var animator = Animate(new AnimationState("Shimmy", new LineBlend("X", (0, idle), (1, step))) { MirrorParameter = "Mirror" });
+        var animator =
+            Animate(new AnimationState("Shimmy", new LineBlend("X", (0, idle), (1, step))) { MirrorParameter = "Mirror" });
         animator.ApplyRootMotion = true;
         animator.SetFloat("X", 0.5f);
 
@@ -130,7 +131,8 @@ public sealed class AnimatorTests : EngineTest
     public void TargetMatchingEndsOnItsTarget(MatchPart part, float frameLength)
     {
         var end = new BonePose(new(0, 1.5f, 1), Quaternion.Euler(0, 40, 0));
-        var climb = new Clip("Climb", Figure, 1, Posed(0.2f, bone: 2)) { RootPath = [BonePose.Identity, At(0, 1, 0), end, end, end] };
+        var climb =
+            new Clip("Climb", Figure, 1, Posed(0.2f, bone: 2)) { RootPath = [BonePose.Identity, At(0, 1, 0), end, end, end] };
         var animator = Animate(new AnimationState("Climb", climb));
         animator.Transform.SetPose(new(5, 0, 5), Quaternion.Euler(0, 90, 0));
         animator.ApplyRootMotion = true;
@@ -140,7 +142,9 @@ public sealed class AnimatorTests : EngineTest
         Assert.True(animator.IsMatchingTarget);
         Run(1.2f, frameLength);
 
-        var reached = part == MatchPart.Root ? animator.Transform.Position : animator.Bone(BoneRole.RightFoot)!.Position - Vector3.Up * 0.1f;
+        var reached = part == MatchPart.Root
+            ? animator.Transform.Position
+            : animator.Bone(BoneRole.RightFoot)!.Position - Vector3.Up * 0.1f;
         Assert.InRange(Vector3.Distance(reached, target), 0, 0.01f);
         Assert.InRange(Quaternion.Angle(animator.Transform.Rotation, facing), 0, 0.1f);
         Assert.False(animator.IsMatchingTarget);

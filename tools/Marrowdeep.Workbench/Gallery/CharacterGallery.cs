@@ -18,7 +18,8 @@ public sealed class CharacterGallery : IGallery
         new("character-heads", Heads) { Columns = 6, Rows = 4 },
         new("character-gear", Gear) { Columns = 4, Rows = 2 },
         .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(5).Select((clips, page) =>
-            new Sheet($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 5 }),
+            new Sheet(
+                $"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 5 }),
     ];
 
     private static AnimationGraph[] Graphs() => [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel];
@@ -47,7 +48,10 @@ public sealed class CharacterGallery : IGallery
                 });
             }
 
-            foreach (var helmet in WornGear.Helmets) yield return Head(studio, helmet.Name, yaw, (rig, _) => Wear(rig, helmet.Name));
+            foreach (var helmet in WornGear.Helmets)
+            {
+                yield return Head(studio, helmet.Name, yaw, (rig, _) => Wear(rig, helmet.Name));
+            }
         }
     }
 
@@ -68,7 +72,8 @@ public sealed class CharacterGallery : IGallery
             }
         });
 
-    private static Tile Portrait(Studio studio, string label, Vector3 angles, Int2 size, Action<CharacterRig, PlayerSkin> dress) =>
+    private static Tile Portrait(
+        Studio studio, string label, Vector3 angles, Int2 size, Action<CharacterRig, PlayerSkin> dress) =>
         Staged(stage =>
         {
             Figure(stage, GroundClips.Idle, 0, dress);
@@ -104,8 +109,11 @@ public sealed class CharacterGallery : IGallery
         }
 
         var middle = new Vector3(6, 0.88f, (FromSide + FromBack - 1) * Spacing / 2);
-        var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height) { OrthographicSize = 1.28f, Background = Palette.Horizon };
-        return new Tile($"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
+        var view = new View(
+            middle, Quaternion.Euler(0, -90, 0), (float)Width / Height) { OrthographicSize = 1.28f,
+            Background = Palette.Horizon };
+        return new Tile(
+            $"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
     });
 
     private static void HandTool(CharacterRig rig, Clip clip)
@@ -125,7 +133,8 @@ public sealed class CharacterGallery : IGallery
         looks.Init(figure.Transform);
         dress(rig, looks);
 
-        rig.Animator.Graph = new AnimationGraph(clip.Name, [], new AnimationLayer("Base Layer", new AnimationState("Pose", clip)));
+        rig.Animator.Graph =
+            new AnimationGraph(clip.Name, [], new AnimationLayer("Base Layer", new AnimationState("Pose", clip)));
         rig.Animator.Play("Pose", normalisedTime: phase);
         rig.Animator.Evaluate(0);
         return rig;

@@ -37,19 +37,20 @@ public static class AirClips
             .Hips(0, 0.95f, 0, pitch: 6, yaw: 3 * flail).Back(7, -6 * flail).Look(18)
             .Foot(Left, 0.13f, 0.2f + 0.06f * flail, 0.12f + 0.07f * Cycle.Cos(phase), pitch: 22, splay: 10)
             .Foot(Right, 0.13f, 0.15f - 0.06f * flail, -0.14f - 0.07f * Cycle.Cos(phase), pitch: 42, splay: 10)
-            .Arm(Left, 12 - 14 * flail, 62 + 8 * Cycle.Cos(phase), 42, twist: -25)
-            .Arm(Right, 12 + 14 * flail, 62 - 8 * Cycle.Cos(phase), 42, twist: -25)
+            .Arm(Left, 12 - 14 * flail, 46 + 8 * Cycle.Cos(phase), 62, twist: -20)
+            .Arm(Right, 12 + 14 * flail, 46 - 8 * Cycle.Cos(phase), 62, twist: -20)
             .Fist(Left, 0.3f).Fist(Right, 0.8f);
     }
 
     private static Clip StandingJump()
     {
         var push = Pose.Standing.Hips(0, 0.8f, -0.04f, pitch: 18).Back(10).Feet(0.12f, 0, -0.02f, rock: 25).Arms(-25, 18, 35);
-        var stretched = Pose.Standing.Hips(0, 0.97f, 0.02f).Back(-6).Look(-6).Feet(0.1f, 0.04f, -0.06f, pitch: 50).Arms(55, 24, 70);
+        var stretched = Pose.Standing.Hips(0, 0.97f, 0.02f).Back(-6).Look(-6).Feet(0.1f, 0.02f, -0.06f, pitch: 50)
+            .Arms(55, 24, 70);
         var tucked = Pose.Standing
             .Hips(0, 0.95f, 0, pitch: 8).Back(12).Look(8)
             .Foot(Left, 0.12f, 0.42f, 0.1f, pitch: 30, splay: 10).Foot(Right, 0.12f, 0.3f, -0.14f, pitch: 52, splay: 10)
-            .Arms(28, 46, 58, twist: -10);
+            .Arms(28, 38, 70, twist: -10);
         return new ClipBuilder("Jump", 0.7f, (0, push), (0.2f, stretched), (0.6f, tucked), (1, FallingAt(0))).Once();
     }
 
@@ -63,7 +64,8 @@ public static class AirClips
             .Hips(0, 0.95f, 0.02f, pitch: 8, yaw: 8).Back(10, -14).Look(8)
             .Foot(Left, 0.1f, 0.36f, 0.36f, pitch: 5).Foot(Right, 0.1f, 0.46f, -0.42f, pitch: 100)
             .Arm(Left, -32, 48, 45).Arm(Right, 42, 36, 62).Fists(0.8f);
-        return new ClipBuilder("Leap", 0.7f, (0, GroundClips.Run.At(0.58f)), (0.22f, drive), (0.6f, flight), (1, FallingAt(0))).Once();
+        return new ClipBuilder("Leap", 0.7f, (0, GroundClips.Run.At(0.58f)), (0.22f, drive), (0.6f, flight), (1, FallingAt(0)))
+            .Once();
     }
 
     private static Clip BuildHardLanding()
@@ -100,14 +102,16 @@ public static class AirClips
             .Arm(Right, 25, 65, 35);
         var touch = Pose.Standing
             .Hips(0, 0.82f, 0, pitch: 12, roll: 6).Back(12).Look(10)
-            .Foot(Left, 0.06f, 0.25f, -0.15f, pitch: 45).Foot(Right, 0.12f, 0, 0.26f).Arm(Left, -25, 35, 40).Arm(Right, 10, 42, 55);
+            .Foot(Left, 0.06f, 0.25f, -0.15f, pitch: 45).Foot(Right, 0.12f, 0, 0.26f).Arm(Left, -25, 35, 40)
+            .Arm(Right, 10, 42, 55);
         var onwards = GroundClips.Jog.At(0.56f).At(0, 0, 0.45f);
-        return new ClipBuilder("Vault", 0.65f, (0, GroundClips.Run.At(0.1f)), (0.16f, reach), (0.42f, over), (0.7f, touch), (1, onwards))
+        return new ClipBuilder(
+            "Vault", 0.65f, (0, GroundClips.Run.At(0.1f)), (0.16f, reach), (0.42f, over), (0.7f, touch), (1, onwards))
             .Event(ClipEvents.Footstep, 0.7f).Once();
     }
 
     private static Pose WallRunAt(float phase) => GroundClips.Sprint.At(2 * phase)
         .Look(4, 0, 18)
-        .Arm(Left, 20 + 14 * Cycle.Sin(2 * phase), 52, 40, twist: -30).Fist(Left, 0.2f)
-        .Tumble(Vector3.Up * 0.85f, roll: -26);
+        .Arm(Left, 20 + 14 * Cycle.Sin(2 * phase), 30, 65, twist: -30).Fist(Left, 0.2f)
+        .Tumble(Vector3.Up * 0.6f, roll: -24);
 }

@@ -15,21 +15,25 @@ public static class ClimbClips
 
     private static readonly PoseTrack FromFreeHang = new([(0, Free(default)), (0.27f, Chinning), .. Mantle(PressedUp, 0.94f)]);
 
-    public static Clip ClimbUp { get; } = new ClipBuilder("Climb Up", 1.25f, [(0, Braced(default)), (0.2f, Hauling), .. Mantle(0.38f, 0.9f)])
-        .Holding(phase => 1 - Cycle.Rise(phase, 0.1f, 0.3f)).Event(ClipEvents.SoftFootstep, 0.56f).Event(ClipEvents.Footstep, 0.8f).Once();
+    public static Clip ClimbUp { get; } =
+        new ClipBuilder("Climb Up", 1.25f, [(0, Braced(default)), (0.2f, Hauling), .. Mantle(0.38f, 0.9f)])
+        .Holding(phase => 1 - Cycle.Rise(phase, 0.1f, 0.3f)).Event(ClipEvents.SoftFootstep, 0.56f)
+        .Event(ClipEvents.Footstep, 0.8f).Once();
 
     public static Clip PullUp { get; } = new ClipBuilder("Hang Climb Up", 0.75f, phase => FromFreeHang.At(phase * PressedUp))
         .Holding(phase => 1 - Cycle.Rise(phase, 0.4f, 0.7f)).Once();
 
-    public static Clip PullUpEnd { get; } = new ClipBuilder("Hang Climb Up End", 0.85f, phase => FromFreeHang.At(float.Lerp(PressedUp, 1, phase)))
-        .Curve("HandHorOffset", _ => 1).Event(ClipEvents.SoftFootstep, 0.3f).Event(ClipEvents.Footstep, 0.7f).Once();
+    public static Clip PullUpEnd { get; } =
+        new ClipBuilder("Hang Climb Up End", 0.85f, phase => FromFreeHang.At(float.Lerp(PressedUp, 1, phase)))
+        .Event(ClipEvents.SoftFootstep, 0.3f).Event(ClipEvents.Footstep, 0.7f).Once();
 
     public static Clip ShortClimb { get; } = BuildShortClimb();
     public static Clip LowerOntoLedge { get; } = BuildLowerOntoLedge();
     public static Motion Ladder { get; } = UpAndDown("Ladder", handsApart: 0.19f, feetApart: 0.12f, splay: 22);
     public static Motion Pipe { get; } = UpAndDown("Pipe", handsApart: 0.06f, feetApart: 0.08f, splay: 42);
 
-    private static Pose Hauling => Braced(new(0, 0.36f, 0.16f)).Look(5).OnWall(Right, 0.16f, 0.62f).OnWall(Left, 0.14f, 0.26f).RootAt(0, 0.3f, 0.03f);
+    private static Pose Hauling =>
+        Braced(new(0, 0.36f, 0.16f)).Look(5).OnWall(Right, 0.16f, 0.62f).OnWall(Left, 0.14f, 0.26f).RootAt(0, 0.3f, 0.03f);
 
     private static Pose Chinning => Free(new(0, 0.55f, -0.05f)).Back(14).Look(0)
         .Foot(Left, 0.1f, 0.16f, 0.2f, pitch: 35).Foot(Right, 0.1f, 0.3f, 0.18f, pitch: 30).RootAt(0, 0.3f, 0.03f);
@@ -83,13 +87,16 @@ public static class ClimbClips
         const float Edge = 0.5f, Out = Edge + WallAhead;
         var turning = Pose.Standing
             .Hips(0, 0.58f, -0.1f, pitch: 42).Back(24).Look(45, -30)
-            .Foot(Left, 0.15f, 0, 0.05f, splay: 18).Foot(Right, 0.15f, 0, -0.1f, rock: 35, splay: 18).Arms(55, 22, 30).At(0, 0, 0.28f, yaw: 95);
+            .Foot(Left, 0.15f, 0, 0.05f, splay: 18).Foot(Right, 0.15f, 0, -0.1f, rock: 35, splay: 18).Arms(55, 22, 30)
+            .At(0, 0, 0.28f, yaw: 95);
         var onArms = Pose.Standing
             .Hips(0, EdgeHeight + 0.05f, 0.18f, pitch: 36).Back(24).Look(45)
             .OnWall(Left, 0.14f, 0.8f).OnWall(Right, 0.16f, 1).PalmsOnTop(EdgeHeight, 0.48f)
             .RootAt(0, 0.85f, 0.15f).At(0, -EdgeHeight, Out, yaw: 180);
         var hanging = Braced(default).At(0, -EdgeHeight, Out, yaw: 180);
-        return new ClipBuilder("Drop to Ledge", 1.3f, (0, GroundClips.AtEase), (0.3f, turning), (0.6f, onArms), (0.92f, hanging), (1, hanging)).Once();
+        return new ClipBuilder(
+            "Drop to Ledge", 1.3f, (0, GroundClips.AtEase), (0.3f, turning), (0.6f, onArms), (0.92f, hanging),
+            (1, hanging)).Once();
     }
 
     private static LineBlend UpAndDown(string name, float handsApart, float feetApart, float splay)
@@ -98,14 +105,17 @@ public static class ClimbClips
         {
             const float Reach = LadderSpeed * LadderSeconds * LadderHeld;
             var pose = Pose.Standing
-                .Hips(-0.025f * Cycle.Cos(phase), 0.92f, -0.16f, pitch: 10, roll: 5 * Cycle.Sin(phase))
+                .Hips(-0.025f * Cycle.Cos(phase), 0.86f, -0.13f, pitch: 8, roll: 5 * Cycle.Sin(phase))
                 .Back(2, 0, -11 * Cycle.Sin(phase)).Look(lookPitch);
             foreach (var side in HumanRig.Sides)
             {
-                var (foot, hand) = (Cycle.Hold(Cycle.Of(side, phase), LadderHeld), Cycle.Hold(Cycle.Of(side, phase) + 0.5f, LadderHeld));
-                var wrist = new Vector3(handsApart, 1.46f + Reach * hand.Travel, RungsAhead - 0.07f - 0.07f * hand.Lift);
+                var (foot, hand) =
+                    (Cycle.Hold(Cycle.Of(side, phase), LadderHeld), Cycle.Hold(Cycle.Of(side, phase) + 0.5f, LadderHeld));
+                var wrist = new Vector3(handsApart, 1.48f + Reach * hand.Travel, RungsAhead - 0.07f - 0.07f * hand.Lift);
                 pose = pose
-                    .Foot(side, feetApart, 0.36f + Reach * foot.Travel, RungsAhead - 0.12f - 0.13f * foot.Lift, pitch: 22 * foot.Lift, splay: splay)
+                    .Foot(
+                        side, feetApart, 0.27f + Reach * foot.Travel, RungsAhead - 0.12f - 0.13f * foot.Lift,
+                        pitch: 22 * foot.Lift, splay: splay)
                     .Hand(side, wrist, new(-0.15f, 1, 0.8f), Vector3.Forward, new(0.7f, -0.8f, -0.3f))
                     .Fist(side, 0.95f - 0.6f * hand.Lift);
             }
@@ -119,7 +129,7 @@ public static class ClimbClips
         return new(
             "Vertical",
             (-1, Moving("Down", phase => Climbing(-phase, 25))),
-            (0, new ClipBuilder($"{name} Idle", 3, phase => Climbing(0.24f, -6 + 2 * Cycle.Sin(phase))).Resting()),
+            (0, new ClipBuilder($"{name} Idle", 3, phase => Climbing(0.17f, -6 + 2 * Cycle.Sin(phase))).Resting()),
             (1, Moving("Up", phase => Climbing(phase, -24))));
     }
 }

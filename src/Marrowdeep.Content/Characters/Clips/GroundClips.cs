@@ -8,39 +8,52 @@ public static class GroundClips
 {
     private const float PushSpeed = 2;
 
-    public static readonly Gait Walk = new(Speed: 1.4f, Seconds: 1.0f, Grounded: 0.58f) { HipHeight = 0.915f, Bob = 0.024f, Trail = 0.07f };
+    public static readonly Gait Walk =
+        new(Speed: 1.4f, Seconds: 0.96f, Grounded: 0.58f) { HipHeight = 0.933f, Bob = 0.017f, Trail = 0.085f };
+
+    public static readonly Gait Stroll = Walk with
+    {
+        Speed = 0.6f, Seconds = 1.15f, Grounded = 0.62f, HipHeight = 0.944f, Bob = 0.006f, Sway = 0.026f, Twist = 4,
+        Trail = 0.04f, Lift = 0.05f, HeelStrike = 10, ToeOff = 28, Kick = 6, ArmSwing = 10,
+    };
 
     public static readonly Gait Trot = new(Speed: 2.2f, Seconds: 0.78f, Grounded: 0.41f)
     {
-        HipHeight = 0.9f, Bob = -0.02f, Sway = 0.014f, Lean = 5, Hunch = 3, Trail = 0.09f, Track = 0.075f,
-        Lift = 0.17f, HeelStrike = 12, ToeOff = 50, Kick = 30, ArmSwing = 22, ArmsAhead = -12, ArmSpread = 12, Elbow = 72, Fist = 0.8f,
+        HipHeight = 0.924f, Bob = -0.016f, Sway = 0.014f, Lean = 5, Hunch = 3, Trail = 0.09f, Track = 0.075f,
+        Lift = 0.17f, HeelStrike = 12, ToeOff = 50, Kick = 30, ArmSwing = 22, ArmsAhead = -12, ArmSpread = 12, Elbow = 72,
+        Fist = 0.8f,
     };
 
     public static readonly Gait Jog = Trot with
     {
-        Speed = 3.2f, Seconds = 0.72f, Grounded = 0.32f, Bob = -0.03f, Lean = 7, Hunch = 4, Twist = 8, Trail = 0.1f,
+        Speed = 3.2f, Seconds = 0.72f, Grounded = 0.32f, Bob = -0.026f, Lean = 7, Hunch = 4, Twist = 8, Trail = 0.1f,
         Lift = 0.28f, ToeOff = 55, Kick = 50, ArmSwing = 32, Elbow = 80, Fist = 0.9f,
     };
 
     public static readonly Gait Run = Jog with
     {
-        Speed = 4.2f, Seconds = 0.67f, Grounded = 0.275f, HipHeight = 0.895f, HipsAhead = 0.02f, Lean = 10, Hunch = 5, Twist = 9,
-        Track = 0.068f, Lift = 0.37f, HeelStrike = 8, ToeOff = 58, Kick = 65, ArmSwing = 42, ArmsAhead = -8, Elbow = 84,
+        Speed = 4.2f, Seconds = 0.67f, Grounded = 0.275f, HipHeight = 0.918f, HipsAhead = 0.02f, Lean = 10, Hunch = 5,
+        Twist = 9, Track = 0.068f, Lift = 0.37f, HeelStrike = 8, ToeOff = 58, Kick = 65, ArmSwing = 42, ArmsAhead = -8,
+        Elbow = 84,
     };
 
     public static readonly Gait Sprint = Run with
     {
-        Speed = 5.3f, Seconds = 0.62f, Grounded = 0.24f, HipHeight = 0.89f, HipsAhead = 0.04f, Lean = 13, Hunch = 7, Twist = 10,
-        Trail = 0.09f, Track = 0.062f, Lift = 0.46f, HeelStrike = 4, ToeOff = 60, Kick = 78, ArmSwing = 54, ArmsAhead = 0, Elbow = 88, Fist = 1,
+        Speed = 5.3f, Seconds = 0.62f, Grounded = 0.24f, HipHeight = 0.91f, HipsAhead = 0.04f, Lean = 13, Hunch = 7,
+        Twist = 10, Trail = 0.09f, Track = 0.062f, Lift = 0.46f, HeelStrike = 4, ToeOff = 60, Kick = 78, ArmSwing = 54,
+        ArmsAhead = 0, Elbow = 88, Fist = 1,
     };
 
     public static Clip Idle { get; } = new ClipBuilder("Idle", 7, IdleAt).Resting();
 
     /// <summary>From standing still to sprinting, on the speed in metres per second.</summary>
     public static Motion Locomotion { get; } = new LineBlend(
-        "Speed", (0, Idle), Stop("Walk", Walk), Stop("Trot", Trot), Stop("Jog", Jog), Stop("Run", Run), Stop("Sprint", Sprint));
+        "Speed",
+        (0, Idle), Stop("Stroll", Stroll), Stop("Walk", Walk), Stop("Trot", Trot), Stop("Jog", Jog), Stop("Run", Run),
+        Stop("Sprint", Sprint));
 
-    public static Motion Strafe { get; } = Compass(Idle, "Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep));
+    public static Motion Strafe { get; } =
+        Compass(Idle, "Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep));
 
     public static Motion Push { get; } = Compass(
         new ClipBuilder("Push Idle", 3, phase => Pushing(Braced(phase))).Resting(), "Push", PushClip);
@@ -57,13 +70,13 @@ public static class GroundClips
         var glance = 16 * (Cycle.Rise(phase, 0.2f, 0.28f) - Cycle.Rise(phase, 0.42f, 0.52f))
             - 12 * (Cycle.Rise(phase, 0.66f, 0.73f) - Cycle.Rise(phase, 0.84f, 0.94f));
         return Pose.Standing
-            .Hips(0.018f * weight, 0.946f + 0.002f * breath, 0, pitch: 2, yaw: 5, roll: 2 * weight)
+            .Hips(0.018f * weight, 0.951f + 0.001f * breath, 0, pitch: 2, yaw: 5, roll: 1.5f * weight)
             .Back(-1 - 1.3f * breath, -4 + 0.2f * glance, -3 * weight)
             .Look(2 - 0.6f * breath, glance)
             .Foot(Left, 0.13f, 0, 0.04f, yaw: 8, splay: 4)
             .Foot(Right, 0.13f, 0, -0.06f, yaw: 16, splay: 10)
-            .Arm(Left, -6 + breath, 10 + 0.8f * breath, 22, twist: 22)
-            .Arm(Right, -5 + breath, 11 + 0.8f * breath, 20, twist: 12)
+            .Arm(Left, -5 + breath, 12 + 0.8f * breath, 22, twist: 22)
+            .Arm(Right, -4 + breath, 13 + 0.8f * breath, 20, twist: 12)
             .Fist(Right, 0.85f);
     }
 
@@ -79,7 +92,7 @@ public static class GroundClips
     // Sideways the feet stand wide and flat, so that they never cross.
     private static Gait Stepping(float speed, Vector3 heading) => new(speed, Seconds: 0.8f, Grounded: 0.55f)
     {
-        Heading = heading, HipHeight = 0.91f, Bob = 0.012f, Lean = 4, Twist = 4, Trail = 0.03f, ArmSwing = 12, Elbow = 35,
+        Heading = heading, HipHeight = 0.935f, Bob = 0.01f, Lean = 4, Twist = 4, Trail = 0.03f, ArmSwing = 12, Elbow = 35,
         Track = heading.X == 0 ? 0.1f : 0.26f, HeelStrike = 12 * heading.Z, ToeOff = 10 + 20 * heading.Z, Kick = 6,
     };
 
@@ -90,7 +103,8 @@ public static class GroundClips
             Seconds = 0.6f, Grounded = 0.5f, HipHeight = 0.82f, HipsAhead = -0.1f, Lean = 16 + 12 * heading.Z, Hunch = 6,
             Trail = 0.14f + 0.18f * heading.Z, Lift = 0.1f, HeelStrike = 0, ToeOff = 20 + 30 * heading.Z,
         };
-        return new ClipBuilder(name, gait.Seconds, phase => Pushing(gait.At(phase))).Event(ClipEvents.Footstep, gait.Footfalls).Looping();
+        return new ClipBuilder(name, gait.Seconds, phase => Pushing(gait.At(phase))).Event(ClipEvents.Footstep, gait.Footfalls)
+            .Looping();
     }
 
     private static Pose Braced(float phase) => Pose.Standing
@@ -98,5 +112,6 @@ public static class GroundClips
         .Foot(Left, 0.13f, 0, 0.02f).Foot(Right, 0.13f, 0, -0.42f, rock: 22);
 
     private static Pose Pushing(Pose pose) =>
-        pose.Hands(new(0.24f, 1.15f, 0.53f), fingers: Vector3.Up, palm: Vector3.Forward, elbow: new(0.6f, -1, -0.2f)).Fists(0.05f);
+        pose.Hands(new(0.24f, 1.15f, 0.53f), fingers: Vector3.Up, palm: Vector3.Forward, elbow: new(0.6f, -1, -0.2f))
+            .Fists(0.05f);
 }

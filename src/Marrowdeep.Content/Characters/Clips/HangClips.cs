@@ -13,7 +13,8 @@ public static class HangClips
 
     public static Motion Hang { get; } = new LineBlend("HangWeight", (0, Along("Braced", Braced)), (1, Along("Free", Free)));
 
-    public static Motion Catch { get; } = new LineBlend("HangWeight", (0, Catching("Braced Catch", Braced)), (1, Catching("Free Catch", Free)));
+    public static Motion Catch { get; } =
+        new LineBlend("HangWeight", (0, Catching("Braced Catch", Braced)), (1, Catching("Free Catch", Free)));
 
     public static Clip HopRight { get; } = Hop("Hop Right", 0.5f, Leaping);
     public static Clip HopLeft { get; } = Hop("Hop Left", 0.5f, Leaping.Mirrored);
@@ -23,12 +24,14 @@ public static class HangClips
     public static Clip CornerLeft { get; } = Hop("Left Corner Out", 0.35f, Rounding.Mirrored);
 
     public static Clip LetGo { get; } = new ClipBuilder(
-        "Braced Drop", 0.35f, (0, Braced(default)), (0.5f, Slipping), (1, AirClips.FallingAt(0).At(0, -0.2f, -0.05f).RootAt(0, 0, 0)))
+        "Braced Drop", 0.35f, (0, Braced(default)), (0.5f, Slipping),
+        (1, AirClips.FallingAt(0).At(0, -0.2f, -0.05f).RootAt(0, 0, 0)))
         .Holding(phase => 1 - Cycle.Rise(phase, 0, 0.25f)).Once();
 
     /// <summary>To the right. The game lets go at 0.4.</summary>
     public static Clip HopSide { get; } = new ClipBuilder(
-        "Hop Side", 0.7f, (0, Braced(default)), (0.14f, Braced(new(-0.1f, -0.08f, 0))), (0.4f, Leaping), (1, AirClips.FallingAt(0)))
+        "Hop Side", 0.7f, (0, Braced(default)), (0.14f, Braced(new(-0.1f, -0.08f, 0))), (0.4f, Leaping),
+        (1, AirClips.FallingAt(0)))
         .Holding(phase => 1 - Cycle.Rise(phase, 0.1f, 0.25f)).Once();
 
     public static Clip JumpFromWall { get; } = BuildJumpFromWall();
@@ -59,14 +62,16 @@ public static class HangClips
 
     /// <summary>At arm's length, the legs swinging against the hips.</summary>
     public static Pose Free(Vector3 sway) => Pose.Standing
-        .Hips(sway.X, 0.47f + MathF.Max(sway.Y, -0.02f), 0.2f + sway.Z, pitch: 4).Back(-2).Look(-22)
-        .Foot(Left, 0.1f - 2.5f * sway.X, -0.44f, 0.17f + 2 * sway.Z, pitch: 42)
-        .Foot(Right, 0.1f + 2.5f * sway.X, -0.41f, 0.1f + 2 * sway.Z, pitch: 50)
+        .Hips(sway.X, 0.43f + MathF.Max(sway.Y, -0.02f), 0.2f + sway.Z, pitch: 4).Back(-2).Look(-22)
+        .Foot(Left, 0.1f - 2.5f * sway.X, -0.52f, 0.2f + 2 * sway.Z, pitch: 42)
+        .Foot(Right, 0.1f + 2.5f * sway.X, -0.5f, 0.13f + 2 * sway.Z, pitch: 50)
         .OnEdge(Left, 0.24f).OnEdge(Right, 0.24f);
 
     /// <summary>Hooks the fingers over the edge, so far out from the middle of the body.</summary>
     public static Pose OnEdge(this Pose pose, Side side, float outwards, float lift = 0, float away = 0) => pose
-        .Hand(side, new(outwards, EdgeHeight - 0.05f + lift, WallAhead - 0.045f - away), new(0, 1, 0.55f), Vector3.Forward, new(0.8f, -0.6f, -0.3f))
+        .Hand(
+            side, new(outwards, EdgeHeight - 0.05f + lift, WallAhead - 0.045f - away), new(0, 1, 0.55f), Vector3.Forward,
+            new(0.8f, -0.6f, -0.3f))
         .Fist(side, 0.5f);
 
     /// <summary>Sets the ball of a foot against the wall.</summary>
@@ -80,7 +85,8 @@ public static class HangClips
     private static LineBlend Along(string name, Func<Vector3, Pose> hang) => new(
         "Horizontal",
         (-1, Shimmy($"{name} Shimmy Left", phase => ShimmyRight(hang, phase).Mirrored)),
-        (0, new ClipBuilder($"{name} Hang", 3, phase => hang(new(0, 0.008f * Cycle.Sin(phase), 0.01f * Cycle.Cos(phase)))).Holding(_ => 1).Resting()),
+        (0, new ClipBuilder($"{name} Hang", 3, phase => hang(new(0, 0.008f * Cycle.Sin(phase), 0.01f * Cycle.Cos(phase))))
+            .Holding(_ => 1).Resting()),
         (1, Shimmy($"{name} Shimmy Right", phase => ShimmyRight(hang, phase))));
 
     private static Clip Shimmy(string name, Func<float, Pose> poseAt) =>
@@ -107,17 +113,20 @@ public static class HangClips
 
     private static Clip Hop(string name, float seconds, Pose midway) => new ClipBuilder(
         name, seconds, (0, Braced(default)), (0.4f, midway), (0.82f, Braced(new(0, -0.06f, 0.03f))), (1, Braced(default)))
-        .Holding(phase => 1 - Cycle.Rise(phase, 0, 0.12f) + Cycle.Rise(phase, 0.55f, 0.8f)).Event(ClipEvents.SoftFootstep, 0.8f).Once();
+        .Holding(phase => 1 - Cycle.Rise(phase, 0, 0.12f) + Cycle.Rise(phase, 0.55f, 0.8f)).Event(ClipEvents.SoftFootstep, 0.8f)
+        .Once();
 
     // The game turns the body round at 0.6, so from there on the clip faces the way of the flight.
     private static Clip BuildJumpFromWall()
     {
-        var coiled = Braced(new(0, -0.04f, 0.02f)).Back(0, 50).Look(0, 115).Arm(Right, -10, 65, 40).Fist(Right, 0.4f);
+        var coiled = Braced(new(0, -0.04f, 0.02f)).Back(0, 50).Look(0, 115).Arm(Right, 45, 50, 55).Fist(Right, 0.4f);
         var flying = Pose.Standing
             .Hips(0, 0.86f, 0.05f, pitch: 22).Back(-4).Look(-10)
-            .Foot(Left, 0.12f, 0.14f, -0.38f, pitch: 70).Foot(Right, 0.12f, 0.36f, -0.05f, pitch: 40).Arms(125, 20, 35).Fists(0.3f);
+            .Foot(Left, 0.12f, 0.14f, -0.38f, pitch: 70).Foot(Right, 0.12f, 0.36f, -0.05f, pitch: 40).Arms(125, 20, 35)
+            .Fists(0.3f);
         return new ClipBuilder(
-                "Jump From Wall", 0.7f, (0, Braced(default)), (0.36f, coiled), (0.56f, coiled), (0.68f, flying), (1, AirClips.FallingAt(0)))
+                "Jump From Wall", 0.7f, (0, Braced(default)), (0.36f, coiled), (0.54f, coiled), (0.72f, flying),
+                (1, AirClips.FallingAt(0)))
             .Curve("LeftHand", phase => 1 - Cycle.Rise(phase, 0.5f, 0.58f))
             .Curve("FootIK", phase => 1 - Cycle.Rise(phase, 0.5f, 0.58f))
             .Curve("HandHorOffset", _ => 1)

@@ -34,13 +34,16 @@ public static class SwimClips
     private static Pose FrontCrawl(float phase)
     {
         var pose = Pose.Standing
-            .Hips(0, 0.92f, -0.15f, pitch: 80).Back(-16, 30 * Cycle.Sin(phase - 0.5f)).Look(16, 8 * Cycle.Sin(phase - 0.5f)).Fists(0.12f);
+            .Hips(0, 0.92f, -0.15f, pitch: 80).Back(-16, 30 * Cycle.Sin(phase - 0.5f)).Look(16, 8 * Cycle.Sin(phase - 0.5f))
+            .Fists(0.12f);
         foreach (var side in HumanRig.Sides)
         {
             // From full reach the hand pulls down and back, then recovers wide over the water.
             var stroke = Cycle.Of(side, phase);
             float ahead = Cycle.Cos(stroke), deep = Cycle.Sin(stroke), airborne = MathF.Max(-deep, 0);
-            var wrist = new Vector3(0.2f + 0.26f * airborne * airborne, 0.98f - 0.1f * deep - 0.24f * deep * deep + 0.3f * airborne * airborne, 0.32f + 0.48f * ahead);
+            var wrist = new Vector3(
+                0.2f + 0.26f * airborne * airborne, 0.98f - 0.1f * deep - 0.24f * deep * deep + 0.3f * airborne * airborne,
+                0.32f + 0.48f * ahead);
             var fingers = new Vector3(0.6f * airborne, -0.15f - MathF.Abs(deep) * 0.7f, ahead);
             var kick = Cycle.Sin(Cycle.Of(side, 3 * phase));
             pose = pose
@@ -63,6 +66,8 @@ public static class SwimClips
             .Hands(new(0.16f, 0.72f, 0.42f), new(-0.4f, 0, 1), new(-0.8f, -0.5f, 0), new(0.7f, -0.1f, -0.7f));
         var kick = Level(6).Feet(0.4f, 0.86f, -0.86f, pitch: 120, yaw: 35, splay: 40)
             .Hands(new(0.08f, 0.92f, 0.74f), Vector3.Forward, Vector3.Down, new(1, -0.4f, -0.2f));
-        return new ClipBuilder("Breaststroke", 1.4f, (0, glide), (0.28f, sweep), (0.52f, gather), (0.7f, kick), (0.86f, glide), (1, glide)).Looping();
+        return new ClipBuilder(
+            "Breaststroke", 1.4f, (0, glide), (0.28f, sweep), (0.52f, gather), (0.7f, kick), (0.86f, glide),
+            (1, glide)).Looping();
     }
 }

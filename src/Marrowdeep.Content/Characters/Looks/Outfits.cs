@@ -14,7 +14,8 @@ public static class Outfits
     ];
 
     private static Tailor Farmhand() => new Tailor(Physique.Man, Fair)
-        .Face(Brown, BlueEyes).Top(Red, hem: 1, flare: 0.004).Collar(Red.Shade(0.8)).Sleeves(Red, 1.06, cuff: Red.Mix(Cream, 0.45))
+        .Face(Brown, BlueEyes).Top(Red, hem: 1, flare: 0.004).Collar(Red.Shade(0.8))
+        .Sleeves(Red, 1.06, cuff: Red.Mix(Cream, 0.45))
         .Trousers(Denim, 0.19).Belt(Leather, Brass).Boots(Leather, WoodDark, 0.19).Hands()
         .With((model, body) =>
         {
@@ -35,7 +36,8 @@ public static class Outfits
         });
 
     private static Tailor Goth() => new Tailor(Physique.Woman, Pale)
-        .Face(Raven, DarkEyes, lips: Violet.Shade(0.42)).Top(Charcoal, hem: 1.02, neckline: 1.39, flare: 0).Straps(Charcoal, 1.38, width: 0.025)
+        .Face(Raven, DarkEyes, lips: Violet.Shade(0.42)).Top(Charcoal, hem: 1.02, neckline: 1.39, flare: 0)
+        .Straps(Charcoal, 1.38, width: 0.025)
         .BareArms().Trousers(Violet.Shade(0.5), 0.3, loose: 0).Boots(Rubber, Iron, 0.39, laces: Violet).Hands(gloves: Rubber)
         .Belt(Rubber, Steel, pad: 0.026)
         .With((model, body) =>
@@ -71,9 +73,11 @@ public static class Outfits
             model.Arm.Band(body.Arm, Navy, 1.225, 1.245, 0.002);
         });
 
-    private static Tailor Corporal() => Fatigues(new Tailor(Physique.Woman, Fair).Face(Blond, BlueEyes), Khaki.Shade(1.12), Wood, sleeves: 1.18);
+    private static Tailor Corporal() =>
+        Fatigues(new Tailor(Physique.Woman, Fair).Face(Blond, BlueEyes), Khaki.Shade(1.12), Wood, sleeves: 1.18);
 
-    private static Tailor Soldier() => Fatigues(new Tailor(Physique.Man, Dark).Face(Raven, DarkEyes), Olive.Shade(1.1), OliveDark, sleeves: 0.88);
+    private static Tailor Soldier() =>
+        Fatigues(new Tailor(Physique.Man, Dark).Face(Raven, DarkEyes), Olive.Shade(1.1), OliveDark, sleeves: 0.88);
 
     private static Tailor Skater() => new Tailor(Physique.Woman, Dark)
         .Face(Raven, DarkEyes).Top(Yellow, hem: 1, flare: 0.014).Sleeves(Yellow, 0.9, cuff: White)
@@ -83,7 +87,8 @@ public static class Outfits
             Hood(model, body, Yellow.Shade(0.88));
             model.Trunk.Band(body.Trunk, White, 0.985, 1.015, 0.02)
                 .Front(body.Trunk, Yellow.Shade(0.85), (1.05, -0.085, 0.085), (1.16, -0.055, 0.055), 0.024);
-            model.Leg.Band(body.Leg, FadedBlue, 0.67, 0.7, 0.014).Band(body.Leg, White, 0.17, 0.39, 0.004).Band(body.Leg, Red, 0.345, 0.365, 0.006);
+            model.Leg.Band(body.Leg, FadedBlue, 0.67, 0.7, 0.014).Band(body.Leg, White, 0.17, 0.39, 0.004)
+                .Band(body.Leg, Red, 0.345, 0.365, 0.006);
             BackPockets(model, body, Denim.Shade(0.8));
         });
 
@@ -130,7 +135,8 @@ public static class Outfits
         for (double y = from; y < to - 0.05; y += 0.06)
         {
             double reach = hull.HalfWidthAt(y);
-            Edge Across(double height, double middle) => (height, middle - part.Between(0.15, 0.4) * reach, middle + part.Between(0.15, 0.4) * reach);
+            Edge Across(double height, double middle) =>
+                (height, middle - part.Between(0.15, 0.4) * reach, middle + part.Between(0.15, 0.4) * reach);
 
             double front = part.Spread(0.55) * reach, rear = part.Spread(0.55) * reach;
             part.Front(hull, part.Pick(blotch, blotch, Sage), Across(y, front), Across(y + 0.05, front), proud)
@@ -164,7 +170,8 @@ public static class Outfits
         model.Leg.Front(body.Leg, colour, (0.45, -0.036, 0.036), (0.555, -0.046, 0.046), 0.032);
 
     private static void Pouches(SkinnedModel model, Physique body, Colour colour) =>
-        model.Trunk.Box(colour, 0.075, 0.085, 0.05, bevel: 0.01).Yaw(-25).At(body.Trunk.OnFace(false, 0.105, 0.935, 0.025)).MirrorX();
+        model.Trunk.Box(colour, 0.075, 0.085, 0.05, bevel: 0.01).Yaw(-25).At(body.Trunk.OnFace(false, 0.105, 0.935, 0.025))
+            .MirrorX();
 
     private static void Scarf(SkinnedModel model, Physique body, Colour colour) => model.Trunk
         .Band(body.Neck, colour, 1.475, 1.535, 0.016, flare: 0.024).Jitter(0.005)
@@ -182,7 +189,8 @@ public static class Outfits
     private static void SideStripe(Shape limb, Hull hull, Colour colour, double from, double to, double proud) => limb.Loft(
         colour,
         [
-            .. hull.Levels(from, to).Select(y => hull.On(1, y, proud).Towards(hull.On(2, y, proud), 0.5)).Select(middle => (Point[])
+            .. hull.Levels(from, to).Select(y => hull.On(1, y, proud).Towards(hull.On(2, y, proud), 0.5))
+            .Select(middle => (Point[])
                 [middle + (0, 0, 0.011), middle + (0, 0, -0.011), middle + (-proud, 0, -0.011), middle + (-proud, 0, 0.011)]),
         ]);
 }

@@ -23,6 +23,7 @@ public static class Faces
             .Front(head, lips, (1.594 - mouth, -0.014, 0.014), (1.594, -0.023, 0.023), 0.003);
 
         Point[] Bridge(double y, double halfWidth, double reach) =>
-            [(-halfWidth * nose, y, 0.105), (-0.005, y, 0.109 + reach * nose), (0.005, y, 0.109 + reach * nose), (halfWidth * nose, y, 0.105)];
+            [(-halfWidth * nose, y, 0.105), (-0.005, y, 0.109 + reach * nose), (0.005, y, 0.109 + reach * nose),
+                (halfWidth * nose, y, 0.105)];
     }
 }

@@ -17,7 +17,8 @@ public static class HullShapes
         /// <summary>All the way round between two heights: a stretch of skin, a sleeve, a belt.</summary>
         /// <param name="flare">More padding at the lower end.</param>
         public Shape Band(Hull hull, Colour colour, double from, double to, double pad = 0, double flare = 0) => shape.Loft(
-            colour, [.. hull.Levels(from, to).Select(y => hull.Ring(spoke => hull.On(spoke, y, pad + flare * (to - y) / (to - from))))]);
+            colour,
+            [.. hull.Levels(from, to).Select(y => hull.Ring(spoke => hull.On(spoke, y, pad + flare * (to - y) / (to - from))))]);
 
         /// <summary>A raised patch on the front: a pocket, a strap, an eyebrow.</summary>
         public Shape Front(Hull hull, Colour colour, Edge lower, Edge upper, double proud) =>
@@ -26,7 +27,9 @@ public static class HullShapes
         public Shape Rear(Hull hull, Colour colour, Edge lower, Edge upper, double proud) =>
             shape.Panel(hull, colour, isFront: false, lower, upper, proud);
 
-        /// <summary>Covers the top of the hull down to an edge that has its own height at each spoke: hair, a hood, a helmet.</summary>
+        /// <summary>
+        /// Covers the top of the hull down to an edge that has its own height at each spoke: hair, a hood, a helmet.
+        /// </summary>
         /// <param name="flare">More padding at the edge.</param>
         public Shape Cap(Hull hull, Colour colour, double[] edge, double pad, double flare = 0)
         {
@@ -39,7 +42,9 @@ public static class HullShapes
                 return hull.On(spoke, y, pad * (1 - 0.4 * crown * crown) + flare * fromTop * fromTop) + Point.Up * (pad * crown);
             });
 
-            return shape.Loft(colour, [hull.Ring(spoke => hull.On(spoke, edge[spoke], PanelSeat)), .. Enumerable.Range(0, ShellRings).Select(RingAt)]);
+            return shape.Loft(
+                colour,
+                [hull.Ring(spoke => hull.On(spoke, edge[spoke], PanelSeat)), .. Enumerable.Range(0, ShellRings).Select(RingAt)]);
         }
 
         private Shape Panel(Hull hull, Colour colour, bool isFront, Edge lower, Edge upper, double proud)

@@ -28,7 +28,8 @@ public sealed class SkinnedModel
 
     private static readonly Link[] HandChain =
     [
-        new(BoneRole.LeftHand, 0.775f, 0.01f), new(BoneRole.LeftMiddleProximal, 0.727f, 0.01f), new(BoneRole.LeftMiddleIntermediate),
+        new(BoneRole.LeftHand, 0.775f, 0.01f), new(BoneRole.LeftMiddleProximal, 0.727f, 0.01f),
+        new(BoneRole.LeftMiddleIntermediate),
     ];
 
     private static readonly Matrix4x4[] BindPoses =
@@ -60,7 +61,9 @@ public sealed class SkinnedModel
             parts.Add((On(Hand), point => Along(HandChain, point.Y, side)));
             parts.Add((On(Thumb), _ => Rigid(BoneRole.LeftThumbProximal.On(side))));
             parts.Add((On(Leg), point => Along(LegChain, point.Y, side)));
-            parts.Add((On(Foot), point => Rigid((point.Z > HumanRig.BallAhead + 0.01f ? BoneRole.LeftToes : BoneRole.LeftFoot).On(side))));
+            parts.Add(
+                (On(Foot),
+                    point => Rigid((point.Z > HumanRig.BallAhead + 0.01f ? BoneRole.LeftToes : BoneRole.LeftFoot).On(side))));
         }
 
         Vector3[] positions = [.. parts.SelectMany(part => part.Mesh.Positions)];
@@ -84,7 +87,8 @@ public sealed class SkinnedModel
         while (link < chain.Length - 2 && y < chain[link].Joint - chain[link].Blend) link++;
 
         var (upper, joint, blend) = chain[link];
-        return BoneWeights.Between(Index(upper), Index(chain[link + 1].Bone), Scalar.InverseLerp(joint + blend, joint - blend, y));
+        return BoneWeights.Between(
+            Index(upper), Index(chain[link + 1].Bone), Scalar.InverseLerp(joint + blend, joint - blend, y));
 
         int Index(BoneRole role) => HumanRig.Skeleton.IndexOf(role == BoneRole.Hips ? role : role.On(side));
     }

@@ -16,7 +16,8 @@ public sealed class Tailor(Physique body, Colour skin)
     public Tailor Face(Colour hair, Colour eyes, Colour? lips = null)
     {
         Model.Trunk.Band(body.Neck, skin.Shade(0.93), body.Neck.Bottom, body.Neck.Top).Mottle(0.01);
-        Faces.Draw(Model.Head, body, skin, hair, eyes, lips ?? skin.Mix(Palette.FadedRed, body.IsFemale ? 0.8 : 0.45).Shade(0.85));
+        Faces.Draw(
+            Model.Head, body, skin, hair, eyes, lips ?? skin.Mix(Palette.FadedRed, body.IsFemale ? 0.8 : 0.45).Shade(0.85));
         return this;
     }
 
@@ -35,7 +36,8 @@ public sealed class Tailor(Physique body, Colour skin)
     {
         double top = body.Trunk.Top - 0.018;
         Edge lower = (from, inner, inner + width), upper = (top, inner, inner + width);
-        Model.Trunk.Front(body.Trunk, colour, lower, upper, proud).MirrorX().Rear(body.Trunk, colour, lower, upper, proud).MirrorX();
+        Model.Trunk.Front(body.Trunk, colour, lower, upper, proud).MirrorX().Rear(body.Trunk, colour, lower, upper, proud)
+            .MirrorX();
         Model.Trunk.Box(colour, width, 0.02, 0.085 + proud).At(inner + width / 2, top - 0.02 + proud, -0.012).MirrorX();
         return this;
     }
@@ -71,7 +73,8 @@ public sealed class Tailor(Physique body, Colour skin)
 
     public Tailor Belt(Colour colour, Colour buckle, double pad = 0.022)
     {
-        Model.Trunk.Band(body.Trunk, colour, 0.975, 1.02, pad).Front(body.Trunk, buckle, (0.972, -0.028, 0.028), (1.023, -0.028, 0.028), pad + 0.007);
+        Model.Trunk.Band(body.Trunk, colour, 0.975, 1.02, pad)
+            .Front(body.Trunk, buckle, (0.972, -0.028, 0.028), (1.023, -0.028, 0.028), pad + 0.007);
         return this;
     }
 
@@ -91,9 +94,11 @@ public sealed class Tailor(Physique body, Colour skin)
             Across(0.185, width * 0.92, 0.022, 0.07, 0.02), Across(0.212, width * 0.55, 0.022, 0.052, 0.012));
         Model.Foot.Loft(sole,
             Across(-0.084, width * 0.7, 0, 0.028, 0.004), Across(-0.05, width + 0.001, 0, 0.028, 0.004),
-            Across(0.13, width + 0.006, 0, 0.025, 0.004), Across(0.188, width, 0, 0.025, 0.004), Across(0.22, width * 0.6, 0.004, 0.026, 0.004));
+            Across(0.13, width + 0.006, 0, 0.025, 0.004), Across(0.188, width, 0, 0.025, 0.004),
+            Across(0.22, width * 0.6, 0.004, 0.026, 0.004));
         Model.Foot.Beam(laces ?? colour.Shade(0.7), (Physique.LegX, 0.124, 0.048), (Physique.LegX, 0.08, 0.124), 0.036, 0.012);
-        Model.Leg.Band(body.Leg, colour, 0.07, height, 0.012).Band(body.Leg, colour.Shade(0.8), height - 0.005, height + 0.025, 0.02);
+        Model.Leg.Band(body.Leg, colour, 0.07, height, 0.012)
+            .Band(body.Leg, colour.Shade(0.8), height - 0.005, height + 0.025, 0.02);
         return this;
     }
 
@@ -104,10 +109,13 @@ public sealed class Tailor(Physique body, Colour skin)
         Point[] Across(double y, double thick, double wide) => Shape.Octagon(thick * scale, y, wide * scale, 0.008);
 
         Model.Hand.Loft(
-                skin, Across(0.885, 0.022, 0.029), Across(0.84, 0.024, 0.046), Across(0.775, 0.02, 0.049), Across(0.727, 0.016, 0.046),
+                skin, Across(0.885, 0.022, 0.029), Across(0.84, 0.024, 0.046), Across(0.775, 0.02, 0.049),
+                Across(0.727, 0.016, 0.046),
                 Across(0.69, 0.011, 0.036))
             .Paint(gloves ?? skin, point => point.Y > 0.745).Mottle(0.01).At(Physique.ArmX, 0, 0);
-        Model.Thumb.Tube(skin, 0.021 * scale, 0.012 * scale, 5, (-0.006, 0.86, 0.02), (-0.014, 0.815, 0.056 * scale), (-0.016, 0.77, 0.068 * scale))
+        Model.Thumb.Tube(
+            skin, 0.021 * scale, 0.012 * scale, 5, (-0.006, 0.86, 0.02), (-0.014, 0.815, 0.056 * scale),
+            (-0.016, 0.77, 0.068 * scale))
             .Paint(gloves ?? skin, point => point.Y > 0.815).Mottle(0.01).At(Physique.ArmX, 0, 0);
         if (gloves is { } cuff) Model.Arm.Band(body.Arm, cuff, body.Arm.Bottom - 0.002, 0.9, 0.006);
         return this;

@@ -10,7 +10,8 @@ public sealed class ClipBuilder(string name, float seconds, Func<float, Pose> po
     private readonly List<ClipMarker> _events = [];
     private readonly List<ClipCurve> _curves = [];
 
-    public ClipBuilder(string name, float seconds, params (float Phase, Pose Pose)[] keys) : this(name, seconds, new PoseTrack(keys).At)
+    public ClipBuilder(string name, float seconds, params (float Phase, Pose Pose)[] keys)
+        : this(name, seconds, new PoseTrack(keys).At)
     {
     }
 
@@ -39,7 +40,10 @@ public sealed class ClipBuilder(string name, float seconds, Func<float, Pose> po
         var skeleton = HumanRig.Skeleton;
         Pose[] poses = [.. Phases().Select(poseAt)];
         var frames = new BonePose[_frameCount * skeleton.Count];
-        for (var frame = 0; frame < _frameCount; frame++) PoseSolver.Solve(poses[frame], frames.AsSpan(frame * skeleton.Count, skeleton.Count));
+        for (var frame = 0; frame < _frameCount; frame++)
+        {
+            PoseSolver.Solve(poses[frame], frames.AsSpan(frame * skeleton.Count, skeleton.Count));
+        }
 
         var start = poses[0].Root;
         return new Clip(name, skeleton, seconds, frames)

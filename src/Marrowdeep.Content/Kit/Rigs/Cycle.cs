@@ -7,7 +7,8 @@ public static class Cycle
     public static float Cos(float phase) => MathF.Cos(phase * MathF.Tau);
 
     /// <summary>Rises smoothly from 0 to 1 between two phases.</summary>
-    public static float Rise(float phase, float from, float to) => PoseTrack.Hermite(0, 0, 1, 0, Scalar.InverseLerp(from, to, phase));
+    public static float Rise(float phase, float from, float to) =>
+        PoseTrack.Hermite(0, 0, 1, 0, Scalar.InverseLerp(from, to, phase));
 
     /// <summary>The phase of one side of the body, when the two take turns and the left leads.</summary>
     public static float Of(Side side, float phase) => side == Side.Left ? phase : phase + 0.5f;

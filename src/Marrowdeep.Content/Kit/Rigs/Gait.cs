@@ -44,7 +44,8 @@ public sealed record Gait(float Speed, float Seconds, float Grounded)
 
     public float[] Footfalls => Cycle.Grips(Grounded);
 
-    public Clip ToClip(string name, string footstepEvent) => new ClipBuilder(name, Seconds, At).Event(footstepEvent, Footfalls).Looping();
+    public Clip ToClip(string name, string footstepEvent) =>
+        new ClipBuilder(name, Seconds, At).Event(footstepEvent, Footfalls).Looping();
 
     public Pose At(float phase)
     {

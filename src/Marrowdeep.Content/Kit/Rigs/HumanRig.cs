@@ -23,7 +23,9 @@ public static class HumanRig
 
     /// <summary>The role on one side that matches a role of the left.</summary>
     public static BoneRole On(this BoneRole left, Side side) =>
-        side == Side.Left ? left : left + (left >= BoneRole.LeftThumbProximal ? BoneRole.RightThumbProximal - BoneRole.LeftThumbProximal : 1);
+        side == Side.Left
+            ? left
+            : left + (left >= BoneRole.LeftThumbProximal ? BoneRole.RightThumbProximal - BoneRole.LeftThumbProximal : 1);
 
     /// <summary>A point or direction given for the right side, taken to this side.</summary>
     public static Vector3 On(this Vector3 right, Side side) => right with { X = right.X * (int)side };
@@ -51,7 +53,8 @@ public static class HumanRig
 
         foreach (var side in Sides)
         {
-            int Limb(BoneRole left, int parent, float x, float y, float z = 0) => Add(left.On(side), parent, new Vector3(x, y, z).On(side));
+            int Limb(BoneRole left, int parent, float x, float y, float z = 0) =>
+                Add(left.On(side), parent, new Vector3(x, y, z).On(side));
 
             var thigh = Limb(BoneRole.LeftUpperLeg, hips, 0.095f, -0.04f);
             var shin = Limb(BoneRole.LeftLowerLeg, thigh, 0, -Thigh);

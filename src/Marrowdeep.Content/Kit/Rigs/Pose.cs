@@ -41,7 +41,8 @@ public struct Pose
     internal readonly Quaternion HalfOfBack => Turn(BackAngles / 2);
 
     internal readonly BonePose Chest =>
-        Pelvis * new BonePose(HumanRig.Offset(BoneRole.Spine), HalfOfBack) * new BonePose(HumanRig.Offset(BoneRole.Chest), HalfOfBack);
+        Pelvis * new BonePose(HumanRig.Offset(BoneRole.Spine), HalfOfBack)
+            * new BonePose(HumanRig.Offset(BoneRole.Chest), HalfOfBack);
 
     public readonly Pose Hips(float x, float y, float z, float pitch = 0, float yaw = 0, float roll = 0) =>
         this with { HipsPosition = new(x, y, z), HipsAngles = new(pitch, yaw, roll) };
@@ -57,7 +58,8 @@ public struct Pose
     /// <param name="pitch">Points a free foot down about the ankle.</param>
     /// <param name="yaw">Turns the toes outwards.</param>
     /// <param name="splay">Turns the knee outwards.</param>
-    public readonly Pose Foot(Side side, float x, float y, float z, float rock = 0, float pitch = 0, float yaw = 6, float splay = 5) =>
+    public readonly Pose Foot(
+        Side side, float x, float y, float z, float rock = 0, float pitch = 0, float yaw = 6, float splay = 5) =>
         With(side, new LegPose(new Vector3(x, y, z).On(side), rock, pitch, yaw * (int)side, splay * (int)side));
 
     public readonly Pose Feet(float x, float y, float z, float rock = 0, float pitch = 0, float yaw = 6, float splay = 5) =>
@@ -71,7 +73,8 @@ public struct Pose
     {
         var outwards = (int)side;
         var shoulder = HumanRig.Offset(BoneRole.LeftShoulder.On(side)) + HumanRig.Offset(BoneRole.LeftUpperArm.On(side));
-        var upper = Chest * new BonePose(shoulder, Quaternion.Euler(-swing, 0, spread * outwards) * Quaternion.Euler(0, -twist * outwards, 0));
+        var upper = Chest
+            * new BonePose(shoulder, Quaternion.Euler(-swing, 0, spread * outwards) * Quaternion.Euler(0, -twist * outwards, 0));
         var lower = upper * new BonePose(Vector3.Down * HumanRig.UpperArm, Quaternion.Euler(-elbow, 0, 0));
         var hand = lower * new BonePose(Vector3.Down * HumanRig.Forearm, Quaternion.Identity);
         var elbowPoints = upper.Rotation * Quaternion.Euler(-elbow / 2, 0, 0) * Vector3.Back;
@@ -100,7 +103,8 @@ public struct Pose
     public readonly Pose Tool(Vector3 grip, Vector3 haft, Vector3 edge)
     {
         var tool = new BonePose(grip, Quaternion.LookAlong(Vector3.ProjectOnPlane(edge, haft.Normalised), haft));
-        return With(Side.Right, new ArmPose(tool * HumanRig.Grip(Side.Right).Inverse, new Vector3(0.7f, -0.6f, -0.4f).Normalised, 1));
+        return With(
+            Side.Right, new ArmPose(tool * HumanRig.Grip(Side.Right).Inverse, new Vector3(0.7f, -0.6f, -0.4f).Normalised, 1));
     }
 
     /// <summary>Brings the left fist, by a share, onto the haft of the tool, so far up it from the right one.</summary>
@@ -117,7 +121,8 @@ public struct Pose
         this with { TumblePivot = pivot, TumbleAngles = new(pitch, 0, roll) };
 
     /// <summary>Moves the root alone, under a body that stays where it is.</summary>
-    public readonly Pose RootAt(float x, float y, float z, float yaw = 0) => this with { RootPosition = new(x, y, z), RootYaw = yaw };
+    public readonly Pose RootAt(float x, float y, float z, float yaw = 0) =>
+        this with { RootPosition = new(x, y, z), RootYaw = yaw };
 
     /// <summary>Moves the whole pose, and its root with it.</summary>
     public readonly Pose At(float x, float y, float z, float yaw = 0)
@@ -142,8 +147,10 @@ public struct Pose
     internal readonly ArmPose ArmOn(Side side) => side == Side.Left ? LeftArm : RightArm;
     internal readonly LegPose LegOn(Side side) => side == Side.Left ? LeftLeg : RightLeg;
 
-    private readonly Pose With(Side side, ArmPose arm) => side == Side.Left ? this with { LeftArm = arm } : this with { RightArm = arm };
-    private readonly Pose With(Side side, LegPose leg) => side == Side.Left ? this with { LeftLeg = leg } : this with { RightLeg = leg };
+    private readonly Pose With(Side side, ArmPose arm) =>
+        side == Side.Left ? this with { LeftArm = arm } : this with { RightArm = arm };
+    private readonly Pose With(Side side, LegPose leg) =>
+        side == Side.Left ? this with { LeftLeg = leg } : this with { RightLeg = leg };
 
     private static Vector3 MirrorAngles(Vector3 angles) => new(angles.X, -angles.Y, -angles.Z);
 }
@@ -152,7 +159,8 @@ internal readonly record struct LegPose(Vector3 Sole, float Rock, float Pitch, f
 {
     public LegPose Mirrored => this with { Sole = Sole.On(Side.Left), Yaw = -Yaw, Splay = -Splay };
 
-    public LegPose MovedBy(BonePose place, float yaw) => this with { Sole = place.Position + place.Rotation * Sole, Yaw = Yaw + yaw };
+    public LegPose MovedBy(BonePose place, float yaw) =>
+        this with { Sole = place.Position + place.Rotation * Sole, Yaw = Yaw + yaw };
 }
 
 internal readonly record struct ArmPose(BonePose Hand, Vector3 Elbow, float Fist)

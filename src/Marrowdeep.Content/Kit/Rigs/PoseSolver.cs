@@ -7,10 +7,19 @@ public static class PoseSolver
     private const float ShrugPerMetre = 48, ShoulderReachPerMetre = 26;
     private const float KnuckleCurl = 78, FingerCurl = 92, ThumbCurl = 42;
 
+    // The body as a few balls: a bone, how far above it the centre lies, and the radius.
+    private static readonly (BoneRole Bone, float Above, float Radius)[] Bulk =
+    [
+        (BoneRole.Hips, -0.03f, 0.12f), (BoneRole.Spine, 0.05f, 0.1f), (BoneRole.Chest, 0.12f, 0.12f),
+        (BoneRole.Head, 0.12f, 0.12f),
+        (BoneRole.LeftToes, 0, 0), (BoneRole.RightToes, 0, 0), (BoneRole.LeftFoot, 0, 0.09f), (BoneRole.RightHand, -0.05f, 0.04f),
+    ];
+
     public static void Solve(in Pose pose, Span<BonePose> bones)
     {
         HumanRig.Skeleton.RestPose.CopyTo(bones);
-        var tumble = new BonePose(pose.TumblePivot, Pose.Turn(pose.TumbleAngles)) * new BonePose(-pose.TumblePivot, Quaternion.Identity);
+        var tumble =
+            new BonePose(pose.TumblePivot, Pose.Turn(pose.TumbleAngles)) * new BonePose(-pose.TumblePivot, Quaternion.Identity);
         bones[HumanRig.Skeleton.IndexOf(BoneRole.Hips)] = pose.Root.Inverse * tumble * pose.Pelvis;
         Set(bones, BoneRole.Spine, pose.HalfOfBack);
         Set(bones, BoneRole.Chest, pose.HalfOfBack);
@@ -28,7 +37,23 @@ public static class PoseSolver
         }
     }
 
-    /// <summary>The rotation of a bone that rests pointing down, when it points <paramref name="along"/> with that x axis.</summary>
+    /// <summary>Raises or lowers a tumbling body, by a share, until its lowest part touches the ground.</summary>
+    public static Pose LaidOnGround(this Pose pose, float share)
+    {
+        var skeleton = HumanRig.Skeleton;
+        var bones = new BonePose[skeleton.Count];
+        Solve(pose, bones);
+        float lowest = Bulk.Min(part =>
+            (skeleton.InModel(skeleton.IndexOf(part.Bone), bones) * new BonePose(Vector3.Up * part.Above,
+                Quaternion.Identity)).Position.Y - part.Radius);
+
+        var drop = Vector3.Down * lowest * share;
+        return pose.At(0, drop.Y, 0) with { RootPosition = pose.RootPosition, TumblePivot = pose.TumblePivot + drop };
+    }
+
+    /// <summary>
+    /// The rotation of a bone that rests pointing down, when it points <paramref name="along"/> with that x axis.
+    /// </summary>
     internal static Quaternion Hanging(Vector3 along, Vector3 hinge)
     {
         var up = -along.Normalised;
@@ -73,11 +98,17 @@ public static class PoseSolver
         Set(bones, BoneRole.LeftLowerArm.On(side), Within(upper, lower));
         Set(bones, BoneRole.LeftHand.On(side), Within(lower, arm.Hand.Rotation));
         Set(bones, BoneRole.LeftMiddleProximal.On(side), Quaternion.Euler(0, 0, -KnuckleCurl * arm.Fist * outwards));
-        Set(bones, BoneRole.LeftMiddleIntermediate.On(side), Quaternion.Euler(0, 0, -FingerCurl * arm.Fist * arm.Fist * outwards));
-        Set(bones, BoneRole.LeftThumbProximal.On(side), Quaternion.Euler(ThumbCurl / 3 * arm.Fist, 0, -ThumbCurl * arm.Fist * outwards));
+        Set(
+            bones, BoneRole.LeftMiddleIntermediate.On(side),
+            Quaternion.Euler(0, 0, -FingerCurl * arm.Fist * arm.Fist * outwards));
+        Set(
+            bones, BoneRole.LeftThumbProximal.On(side),
+            Quaternion.Euler(ThumbCurl / 3 * arm.Fist, 0, -ThumbCurl * arm.Fist * outwards));
     }
 
-    private static Quaternion Within(Quaternion parent, Quaternion child) => Quaternion.Normalize(Quaternion.Conjugate(parent) * child);
+    private static Quaternion Within(Quaternion parent, Quaternion child) =>
+        Quaternion.Normalize(Quaternion.Conjugate(parent) * child);
 
-    private static void Set(Span<BonePose> bones, BoneRole role, Quaternion rotation) => bones[HumanRig.Skeleton.IndexOf(role)].Rotation = rotation;
+    private static void Set(Span<BonePose> bones, BoneRole role, Quaternion rotation) =>
+        bones[HumanRig.Skeleton.IndexOf(role)].Rotation = rotation;
 }

@@ -32,7 +32,8 @@ public sealed class PoseTrack
         var pose = new Pose();
         var numbers = Numbers(ref pose);
         for (var number = 0; number < numbers.Length; number++)
-            numbers[number] = Hermite(Value(key, number), Slope(key, number) * span, Value(key + 1, number), Slope(key + 1, number) * span, share);
+            numbers[number] = Hermite(
+                Value(key, number), Slope(key, number) * span, Value(key + 1, number), Slope(key + 1, number) * span, share);
 
         pose.LeftArm = Normalised(pose.LeftArm);
         pose.RightArm = Normalised(pose.RightArm);
@@ -59,7 +60,10 @@ public sealed class PoseTrack
     private static Span<float> Numbers(ref Pose pose) => MemoryMarshal.Cast<Pose, float>(new Span<Pose>(ref pose));
 
     private static ArmPose TheShortWay(ArmPose before, ArmPose arm) =>
-        Quaternion.Dot(before.Hand.Rotation, arm.Hand.Rotation) >= 0 ? arm : arm with { Hand = arm.Hand with { Rotation = -arm.Hand.Rotation } };
+        Quaternion.Dot(before.Hand.Rotation, arm.Hand.Rotation) >= 0
+            ? arm
+            : arm with { Hand = arm.Hand with { Rotation = -arm.Hand.Rotation } };
 
-    private static ArmPose Normalised(ArmPose arm) => arm with { Hand = arm.Hand with { Rotation = Quaternion.Normalize(arm.Hand.Rotation) } };
+    private static ArmPose Normalised(ArmPose arm) =>
+        arm with { Hand = arm.Hand with { Rotation = Quaternion.Normalize(arm.Hand.Rotation) } };
 }

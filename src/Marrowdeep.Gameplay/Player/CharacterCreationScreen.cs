@@ -138,10 +138,10 @@ public sealed class CharacterCreationScreen : WindowBase
         (cameraWasEnabled, savedMask, savedColor) = (previewCamera.Enabled, previewCamera.Mask, previewCamera.Background);
 
         int layers = LayersOfCharacter(skin?.Root ?? body.Transform);
-        if (layers != 0) previewCamera.Mask = layers;
+        if (layers != 0) previewCamera.Mask = new LayerMask(layers);
         previewCamera.Background = previewBackground;
         previewCamera.Enabled = true;
-        body.Get<FirstPersonView>()?.ShowModelFor(previewCamera);
+        body.FirstPerson.ShowModelFor(previewCamera);
     }
 
     private static int LayersOfCharacter(Transform model) => model.GetAllInChildren<Renderer>(includeInactive: true)
@@ -173,12 +173,12 @@ public sealed class CharacterCreationScreen : WindowBase
             frozenMover.Enabled = false;
         }
 
-        if (player.animator.IsAlive())
+        if (player.animatorComponent is var animator && animator.IsAlive())
         {
-            (interruptedState, savedUpdateMode) = (player.animator.UpcomingState(), player.animator.UsesUnscaledTime);
-            player.animator.Rebind();
-            player.animator.Evaluate(0f);
-            player.animator.UsesUnscaledTime = true;
+            (interruptedState, savedUpdateMode) = (animator.UpcomingState(), animator.UsesUnscaledTime);
+            animator.Rebind();
+            animator.Evaluate(0f);
+            animator.UsesUnscaledTime = true;
         }
 
         savedTimeScale = Time.Scale;
@@ -200,11 +200,11 @@ public sealed class CharacterCreationScreen : WindowBase
         Time.Scale = savedTimeScale > 0f ? savedTimeScale : 1f;
         if (frozenMover.IsAlive()) frozenMover.Enabled = true;
         frozenMover = null;
-        if (!body.IsAlive() || !body.animator.IsAlive()) return;
+        if (!body.IsAlive() || !body.animatorComponent.IsAlive()) return;
 
         // The running ability set its state only once: without it a crawling or swimming player would go on upright.
-        body.animator.UsesUnscaledTime = savedUpdateMode;
-        body.animator.CrossFade(interruptedState.PathHash, 0.2f, normalisedTime: interruptedState.NormalisedTime);
+        body.animatorComponent.UsesUnscaledTime = savedUpdateMode;
+        body.animatorComponent.CrossFade(interruptedState.PathHash, 0.2f, normalisedTime: interruptedState.NormalisedTime);
     }
 
     private void RestorePreview()
@@ -212,10 +212,10 @@ public sealed class CharacterCreationScreen : WindowBase
         if (previewCamera.IsAlive())
         {
             (previewCamera.Enabled, previewCamera.Mask, previewCamera.Background) = (cameraWasEnabled, savedMask, savedColor);
-            if (body.IsAlive() && body.Get<FirstPersonView>() is { } firstPerson)
+            if (body.IsAlive())
             {
-                firstPerson.ShowModelFor(null);
-                firstPerson.RefreshHiddenModel();
+                body.FirstPerson.ShowModelFor(null);
+                body.FirstPerson.RefreshHiddenModel();
             }
         }
 

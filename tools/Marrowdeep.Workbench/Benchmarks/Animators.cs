@@ -7,7 +7,7 @@ namespace Marrowdeep.Workbench.Benchmarks;
 public sealed class Animators : IBenchmark
 {
     private const int Crowd = 130;
-    private const float BetweenJogAndRun = 3.7f;
+    private const float BetweenJogAndRun = 4f;
 
     public void Measure(Figures figures)
     {

@@ -13,35 +13,99 @@ public static class GroundClips
 
     public static readonly Gait Stroll = Walk with
     {
-        Speed = 0.6f, Seconds = 1.15f, Grounded = 0.62f, HipHeight = 0.944f, Bob = 0.006f, Sway = 0.026f, Twist = 4,
-        Trail = 0.04f, Lift = 0.05f, HeelStrike = 10, ToeOff = 28, Kick = 6, ArmSwing = 10,
+        Speed = 0.6f,
+        Seconds = 1.15f,
+        Grounded = 0.62f,
+        HipHeight = 0.944f,
+        Bob = 0.006f,
+        Sway = 0.026f,
+        Twist = 4,
+        Trail = 0.04f,
+        Lift = 0.05f,
+        HeelStrike = 10,
+        ToeOff = 28,
+        Kick = 6,
+        ArmSwing = 10,
     };
 
-    public static readonly Gait Trot = new(Speed: 2.2f, Seconds: 0.78f, Grounded: 0.41f)
+    public static readonly Gait Trot = new(Speed: 2.4f, Seconds: 0.77f, Grounded: 0.39f)
     {
-        HipHeight = 0.924f, Bob = -0.016f, Sway = 0.014f, Lean = 5, Hunch = 3, Trail = 0.09f, Track = 0.075f,
-        Lift = 0.17f, HeelStrike = 12, ToeOff = 50, Kick = 30, ArmSwing = 22, ArmsAhead = -12, ArmSpread = 12, Elbow = 72,
+        HipHeight = 0.924f,
+        Bob = -0.016f,
+        Sway = 0.014f,
+        Lean = 5,
+        Hunch = 3,
+        Trail = 0.09f,
+        Track = 0.075f,
+        Lift = 0.17f,
+        HeelStrike = 12,
+        ToeOff = 50,
+        Kick = 30,
+        ArmSwing = 22,
+        ArmsAhead = -12,
+        ArmSpread = 12,
+        Elbow = 72,
         Fist = 0.8f,
     };
 
     public static readonly Gait Jog = Trot with
     {
-        Speed = 3.2f, Seconds = 0.72f, Grounded = 0.32f, Bob = -0.026f, Lean = 7, Hunch = 4, Twist = 8, Trail = 0.1f,
-        Lift = 0.28f, ToeOff = 55, Kick = 50, ArmSwing = 32, Elbow = 80, Fist = 0.9f,
+        Speed = 3.6f,
+        Seconds = 0.71f,
+        Grounded = 0.3f,
+        Bob = -0.026f,
+        Lean = 8,
+        Hunch = 5,
+        Twist = 8,
+        Trail = 0.1f,
+        Lift = 0.3f,
+        ToeOff = 55,
+        Kick = 50,
+        ArmSwing = 36,
+        Elbow = 80,
+        Fist = 0.9f,
     };
 
     public static readonly Gait Run = Jog with
     {
-        Speed = 4.2f, Seconds = 0.67f, Grounded = 0.275f, HipHeight = 0.918f, HipsAhead = 0.02f, Lean = 10, Hunch = 5,
-        Twist = 9, Track = 0.068f, Lift = 0.37f, HeelStrike = 8, ToeOff = 58, Kick = 65, ArmSwing = 42, ArmsAhead = -8,
+        Speed = 4.4f,
+        Seconds = 0.665f,
+        Grounded = 0.268f,
+        HipHeight = 0.918f,
+        HipsAhead = 0.02f,
+        Lean = 10,
+        Hunch = 5,
+        Twist = 9,
+        Track = 0.068f,
+        Lift = 0.37f,
+        HeelStrike = 8,
+        ToeOff = 58,
+        Kick = 65,
+        ArmSwing = 42,
+        ArmsAhead = -8,
         Elbow = 84,
     };
 
     public static readonly Gait Sprint = Run with
     {
-        Speed = 5.3f, Seconds = 0.62f, Grounded = 0.24f, HipHeight = 0.91f, HipsAhead = 0.04f, Lean = 13, Hunch = 7,
-        Twist = 10, Trail = 0.09f, Track = 0.062f, Lift = 0.46f, HeelStrike = 4, ToeOff = 60, Kick = 78, ArmSwing = 54,
-        ArmsAhead = 0, Elbow = 88, Fist = 1,
+        Speed = 5.3f,
+        Seconds = 0.62f,
+        Grounded = 0.24f,
+        HipHeight = 0.91f,
+        HipsAhead = 0.04f,
+        Lean = 13,
+        Hunch = 7,
+        Twist = 10,
+        Trail = 0.09f,
+        Track = 0.062f,
+        Lift = 0.46f,
+        HeelStrike = 4,
+        ToeOff = 60,
+        Kick = 78,
+        ArmSwing = 54,
+        ArmsAhead = 0,
+        Elbow = 88,
+        Fist = 1,
     };
 
     public static Clip Idle { get; } = new ClipBuilder("Idle", 7, IdleAt).Resting();
@@ -92,16 +156,34 @@ public static class GroundClips
     // Sideways the feet stand wide and flat, so that they never cross.
     private static Gait Stepping(float speed, Vector3 heading) => new(speed, Seconds: 0.8f, Grounded: 0.55f)
     {
-        Heading = heading, HipHeight = 0.935f, Bob = 0.01f, Lean = 4, Twist = 4, Trail = 0.03f, ArmSwing = 12, Elbow = 35,
-        Track = heading.X == 0 ? 0.1f : 0.26f, HeelStrike = 12 * heading.Z, ToeOff = 10 + 20 * heading.Z, Kick = 6,
+        Heading = heading,
+        HipHeight = 0.935f,
+        Bob = 0.01f,
+        Lean = 4,
+        Twist = 4,
+        Trail = 0.03f,
+        ArmSwing = 12,
+        Elbow = 35,
+        Track = heading.X == 0 ? 0.1f : 0.26f,
+        HeelStrike = 12 * heading.Z,
+        ToeOff = 10 + 20 * heading.Z,
+        Kick = 6,
     };
 
     private static Clip PushClip(string name, Vector3 heading)
     {
         var gait = Stepping(PushSpeed, heading) with
         {
-            Seconds = 0.6f, Grounded = 0.5f, HipHeight = 0.82f, HipsAhead = -0.1f, Lean = 16 + 12 * heading.Z, Hunch = 6,
-            Trail = 0.14f + 0.18f * heading.Z, Lift = 0.1f, HeelStrike = 0, ToeOff = 20 + 30 * heading.Z,
+            Seconds = 0.6f,
+            Grounded = 0.5f,
+            HipHeight = 0.82f,
+            HipsAhead = -0.1f,
+            Lean = 16 + 12 * heading.Z,
+            Hunch = 6,
+            Trail = 0.14f + 0.18f * heading.Z,
+            Lift = 0.1f,
+            HeelStrike = 0,
+            ToeOff = 20 + 30 * heading.Z,
         };
         return new ClipBuilder(name, gait.Seconds, phase => Pushing(gait.At(phase))).Event(ClipEvents.Footstep, gait.Footfalls)
             .Looping();

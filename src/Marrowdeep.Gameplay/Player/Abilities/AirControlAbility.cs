@@ -9,10 +9,10 @@ public sealed class AirControlAbility : AbstractAbility
     private const float AudibleLandingSpeed = 3;
     private const float SteeringStick = 0.1f;
 
-    public string animJumpState = "Air.Jump";
-    public string animFallState = "Air.Falling";
-    public string animLandState = "Air.Land";
-    public string animHardLandState = "Air.Hard Land";
+    [AnimatorName] public string animJumpState = "Air.Jump";
+    [AnimatorName] public string animFallState = "Air.Falling";
+    [AnimatorName] public string animLandState = "Air.Land";
+    [AnimatorName] public string animHardLandState = "Air.Hard Land";
     public float jumpHeight = 1.2f;
 
     /// <summary>Seconds that a turn takes in the air.</summary>

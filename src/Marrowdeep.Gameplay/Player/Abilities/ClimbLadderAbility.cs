@@ -12,10 +12,10 @@ public sealed class ClimbLadderAbility : AbstractAbility
     public LayerMask ladderMask;
     public Transform grabReference = null!;
     public float overlapRange = 1;
-    public string climbLadderAnimState = "Ladder";
-    public string climbPipeAnimState = "Pipe";
-    public string climbUpAnimState = "Climb.Climb up";
-    public string ladderAnimFloat = "Vertical";
+    [AnimatorName] public string climbLadderAnimState = "Ladder";
+    [AnimatorName] public string climbPipeAnimState = "Pipe";
+    [AnimatorName] public string climbUpAnimState = "Climb.Climb up";
+    [AnimatorName] public string ladderAnimFloat = "Vertical";
     public float climbSpeed = 1.2f;
     public float charOffset = 0.3f;
     public float smoothnessTime = 0.12f;

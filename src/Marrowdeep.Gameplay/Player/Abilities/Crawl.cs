@@ -8,8 +8,8 @@ public sealed class Crawl : LowStance
     public float crawlSpeed = 2;
     public float capsuleHeightOnCrawl = 0.5f;
     public float MaxHeightToStartCrawl = 0.75f;
-    public string startCrawlAnimationState = "Stand to Crawl";
-    public string stopCrawlAnimationState = "Crawl to Stand";
+    [AnimatorName] public string startCrawlAnimationState = "Stand to Crawl";
+    [AnimatorName] public string stopCrawlAnimationState = "Crawl to Stand";
 
     private bool _startingCrawl;
     private bool _stoppingCrawl;

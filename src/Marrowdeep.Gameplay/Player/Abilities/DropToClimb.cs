@@ -14,7 +14,7 @@ public sealed class DropToClimb : AbstractAbility
     public float SphereCastRadius = 0.1f;
     public float DistanceOnLedgeToDrop = 0.5f;
     public float positionSmoothTime = 0.1f;
-    public string DropAnimationState = "Climb.Drop to Ledge Bellow";
+    [AnimatorName] public string DropAnimationState = "Climb.Drop to Ledge Bellow";
 
     private ClimbAbility _climb = null!;
     private Hit _hit;

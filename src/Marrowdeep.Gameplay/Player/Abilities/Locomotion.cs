@@ -15,7 +15,7 @@ public sealed class Locomotion : AbstractAbility
     public float walkSpeed = 2;
     public float sprintSpeed = 5.3f;
     public MovementStyle movementByKey;
-    public string groundedAnimBlendState = "Grounded";
+    [AnimatorName] public string groundedAnimBlendState = "Grounded";
 
     /// <summary>The share of the sprint that a full stick gives while the sprint button is not held.</summary>
     public float syncCoef = 1;

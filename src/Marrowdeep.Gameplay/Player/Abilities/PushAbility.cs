@@ -14,9 +14,9 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
 
     public float speed = 2;
     public float positionSmoothnessTime = 0.12f;
-    public string pushAnimationBlendState = "Push Blend";
-    public string horizontalFloatParam = "Horizontal";
-    public string verticalFloatParam = "Vertical";
+    [AnimatorName] public string pushAnimationBlendState = "Push Blend";
+    [AnimatorName] public string horizontalFloatParam = "Horizontal";
+    [AnimatorName] public string verticalFloatParam = "Vertical";
 
     private readonly List<Collider> _triggeredObjs = [];
     private readonly IKPass _leftHand = new(Limb.LeftHand, default, Quaternion.Identity, 1, 1);

@@ -17,7 +17,7 @@ public sealed class ShortClimb : AbstractAbility
     public float capsuleCastHeight = 1;
     public float minClimbHeight = 0.5f;
     public float maxClimbHeight = 1.5f;
-    public string shortClimbAnimState = "Short Climb";
+    [AnimatorName] public string shortClimbAnimState = "Short Climb";
 
     private Vector3 _standingPoint;
     private bool _hasMatchTarget;

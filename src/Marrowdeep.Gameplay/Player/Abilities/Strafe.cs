@@ -6,9 +6,9 @@ public sealed class Strafe : AbstractAbility
     /// <summary>The pace that the strafing clips are made for, at full stick.</summary>
     private const float StrafeSpeed = 1;
 
-    public string strafeAnimState = "Strafe";
-    public string horizontalAnimFloat = "Horizontal";
-    public string verticalAnimFloat = "Vertical";
+    [AnimatorName] public string strafeAnimState = "Strafe";
+    [AnimatorName] public string horizontalAnimFloat = "Horizontal";
+    [AnimatorName] public string verticalAnimFloat = "Vertical";
 
     public override bool ReadyToRun() => _mover.IsGrounded();
 

@@ -21,8 +21,8 @@ public sealed class SwimAbility : AbstractAbility
     public float idleHeadAbove = 0.12f;
     public float swimHipsDepth = 0.02f;
     public float diveLookDown = 25;
-    public string swimAnimationState = "Swim";
-    public string surfaceAnimationState = "SwimSurface";
+    [AnimatorName] public string swimAnimationState = "Swim";
+    [AnimatorName] public string surfaceAnimationState = "SwimSurface";
     public float buoyancy = 0.6f;
     public float breathSeconds = 10;
     public int drowningDamage = 1;

@@ -13,7 +13,7 @@ public sealed class Vault : AbstractAbility
     public float capsuleCastDistance = 1.2f;
     public float maxVaultHeight = 1.5f;
     public float distanceAfterVault = 0.5f;
-    public string vaultAnimationState = "Vault";
+    [AnimatorName] public string vaultAnimationState = "Vault";
 
     /// <summary>Seconds that a vault of one metre takes. A longer one is quicker, as if run at faster.</summary>
     public float vaultDuration = 0.4f;

@@ -13,8 +13,8 @@ public sealed class WallRun : AbstractAbility
     public float wallRunSpeed = 5;
     public float smoothnessTime = 0.1f;
     public float offsetFromWall = 0.3f;
-    public string wallRunAnimState = "Wall Run";
-    public string mirrorBoolParameter = "Mirror";
+    [AnimatorName] public string wallRunAnimState = "Wall Run";
+    [AnimatorName] public string mirrorBoolParameter = "Mirror";
 
     private WallRunTrigger _wall = null!;
     private Vector3 _direction;

@@ -7,8 +7,8 @@ public sealed class ClimbDropState : ClimbStateBase
     private const float TopCastRadius = 0.2f;
     private const float SameFace = 0.7f;
 
-    public string dropToFall = "Climb.Braced Drop";
-    public string dropHop = "Climb.Hop Drop";
+    [AnimatorName] public string dropToFall = "Climb.Braced Drop";
+    [AnimatorName] public string dropHop = "Climb.Hop Drop";
     public float dropDuration = 0.3f;
     public float maxHeightBelow = 1.5f;
     public float maxCastingDistance = 1.5f;

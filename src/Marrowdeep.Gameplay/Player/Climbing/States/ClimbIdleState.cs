@@ -8,7 +8,7 @@ public sealed class ClimbIdleState : ClimbStateBase
     /// <summary>A state that finds nothing to do hands straight back, which must not restart the clip.</summary>
     private const float BriefAbsence = 0.1f;
 
-    public string climbIdleState = "Climb.Brace Idle";
+    [AnimatorName] public string climbIdleState = "Climb.Brace Idle";
 
     private float _exitTime = float.NegativeInfinity;
 

@@ -9,11 +9,11 @@ public sealed partial class ClimbJumpState : ClimbStateBase
     private const float SidewaysJump = 0.3f;
 
     public LayerMask jumpObstacleMask;
-    public string hopRightState = "Climb.Hop Right";
-    public string hopLeftState = "Climb.Hop Left";
-    public string hopUpState = "Climb.Hop Up";
-    public string hopDropState = "Climb.Hop Drop";
-    public string jumpBackState = "Climb.Jump From Wall";
+    [AnimatorName] public string hopRightState = "Climb.Hop Right";
+    [AnimatorName] public string hopLeftState = "Climb.Hop Left";
+    [AnimatorName] public string hopUpState = "Climb.Hop Up";
+    [AnimatorName] public string hopDropState = "Climb.Hop Drop";
+    [AnimatorName] public string jumpBackState = "Climb.Jump From Wall";
     public float horizontalHopDuration = 0.5f;
     public float HopUpDuration = 0.25f;
     public float HopDropDuration = 0.25f;

@@ -6,8 +6,8 @@ public sealed class ClimbUpState : ClimbStateBase
     private const string HangClimbUpEnd = "Hang Climb Up - End";
     private const float StandingAt = 0.9f;
 
-    public string braceClimbUpState = "Climb.Climb up";
-    public string hangClimbUpState = "Climb.Hang Climb up";
+    [AnimatorName] public string braceClimbUpState = "Climb.Climb up";
+    [AnimatorName] public string hangClimbUpState = "Climb.Hang Climb up";
 
     /// <summary>What counts on top; the ability's own search mask when empty.</summary>
     public LayerMask GroundLayers;

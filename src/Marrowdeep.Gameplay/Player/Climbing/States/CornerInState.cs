@@ -8,8 +8,8 @@ public sealed class CornerInState : ClimbStateBase
     private const float TopHeight = 1;
     private const float TopReach = 1.5f;
 
-    public string rightCornerIn = "Climb.Hop Right";
-    public string leftCornerIn = "Climb.Hop Left";
+    [AnimatorName] public string rightCornerIn = "Climb.Hop Right";
+    [AnimatorName] public string leftCornerIn = "Climb.Hop Left";
     public float cornerDuration = 0.3f;
     public float castSideDistance = 1.2f;
     public float castRadius = 0.2f;

@@ -11,8 +11,8 @@ public sealed class CornerOutState : ClimbStateBase
 {
     private const float SameFace = 0.5f;
 
-    public string rightCornerOut = "Climb.Right Corner Out";
-    public string leftCornerOut = "Climb.Left Corner Out";
+    [AnimatorName] public string rightCornerOut = "Climb.Right Corner Out";
+    [AnimatorName] public string leftCornerOut = "Climb.Left Corner Out";
     public float cornerDuration = 0.3f;
     public float castSideDistance = 1.2f;
     public float castRadius = 0.2f;

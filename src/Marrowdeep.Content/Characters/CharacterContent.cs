@@ -1,5 +1,5 @@
 using Marrowdeep.Content.Characters.Looks;
-using Marrowdeep.Content.Kit.Interface;
+using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Characters;

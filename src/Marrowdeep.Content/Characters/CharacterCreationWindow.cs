@@ -1,4 +1,4 @@
-using Marrowdeep.Content.Kit.Interface;
+using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Characters;

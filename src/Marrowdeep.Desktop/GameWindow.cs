@@ -17,7 +17,7 @@ public sealed class GameWindow : IDisposable
     private int _frameCap;
 
     /// <exception cref="StartupException">There is no display, or it cannot do OpenGL 3.3.</exception>
-    public GameWindow(Int2 size, bool hidden = false)
+    public GameWindow(Int2 size, bool hidden = false, bool forStills = false)
     {
         if (!DisplayProbe.HasDisplay()) throw new StartupException("There is no display to open a window on.");
 
@@ -29,7 +29,7 @@ public sealed class GameWindow : IDisposable
 
         Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
-        Graphics = new GraphicsDevice();
+        Graphics = new GraphicsDevice(unhurried: forStills);
     }
 
     public static Int2 DefaultSize => new(1280, 720);

@@ -6,6 +6,8 @@ public static class Daylight
     private static readonly Colour Zenith = Colour.Hex(0x5B93CF);
     private static readonly Vector3 Noon = new(44, 48, 0);
 
+    public static Colour NightAmbient => Colour.Hex(0x3B4A78);
+
     public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith };
 
     public static DayNightConfig Cycle => field ??= new DayNightConfig

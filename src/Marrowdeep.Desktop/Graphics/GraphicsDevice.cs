@@ -12,12 +12,15 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     private readonly SceneRenderer _scene;
     private readonly UiPass _ui;
-    private RenderTarget? _screen;
+    private readonly EdgeSmoothing _smoothing;
+    private RenderTarget? _screen, _smoothed;
     private int _frame;
 
-    public GraphicsDevice()
+    /// <param name="unhurried">Draws as a graphics card would even without one, however long it takes: for still pictures.</param>
+    public GraphicsDevice(bool unhurried = false)
     {
-        Gpu = new GpuContext(OpenGlLibrary.Load());
+        Gpu = new GpuContext(OpenGlLibrary.Load(), unhurried);
+        _smoothing = new EdgeSmoothing(Gpu);
         _scene = new SceneRenderer(Gpu);
         _ui = new UiPass(Gpu);
     }
@@ -68,6 +71,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     public void Dispose()
     {
         _screen?.Dispose();
+        _smoothed?.Dispose();
         Gpu.Dispose();
     }
 
@@ -86,7 +90,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
             Draw(world, camera.View, Gpu.Textures.Targets[texture], Time.Now);
         }
 
-        var target = ScreenTarget(width, height, world.Level.Samples);
+        var target = Fit(ref _screen, width, height, _scene.LevelOf(world).Samples);
         if (Camera.Main is { } main)
         {
             using var exposure = main.Expose();
@@ -99,15 +103,17 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         }
 
         target.Resolve();
-        _ui.DrawScreen(target);
-        return target;
+        var finished = target.Samples > 1 ? target : Fit(ref _smoothed, width, height, samples: 1);
+        if (finished != target) _smoothing.Draw(target, finished);
+        _ui.DrawScreen(finished);
+        return finished;
     }
 
-    private RenderTarget ScreenTarget(int width, int height, int samples)
+    private RenderTarget Fit(ref RenderTarget? target, int width, int height, int samples)
     {
-        if (_screen is not null && (_screen.Width, _screen.Height, _screen.Samples) == (width, height, samples)) return _screen;
-        _screen?.Dispose();
-        return _screen = new RenderTarget(Gpu.Gl, width, height, samples);
+        if (target is not null && (target.Width, target.Height, target.Samples) == (width, height, samples)) return target;
+        target?.Dispose();
+        return target = new RenderTarget(Gpu.Gl, width, height, samples);
     }
 
     private void DevelopWantedPictures()
@@ -136,6 +142,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         _scene.Sweep();
         Gpu.Meshes.Sweep();
+        Gpu.FacetMeshes.Sweep();
         Gpu.Textures.Sweep();
     }
 }

@@ -10,6 +10,9 @@ namespace Marrowdeep.Desktop.Graphics;
 /// </summary>
 internal sealed class SceneRenderer
 {
+    private const float FrugalShare = 0.6f;
+    private const int TrianglesToABatch = 25_000;
+
     private readonly GpuContext _gpu;
     private readonly GL _gl;
     private readonly GpuBuffer _uniforms;
@@ -23,7 +26,7 @@ internal sealed class SceneRenderer
     private readonly WaterPass _water;
     private readonly OutlinePass _outlines;
     private readonly BlendPass _blended;
-    private ShaderProgram? _sky;
+    private ShaderProgram? _daySky, _nightSky;
 
     public SceneRenderer(GpuContext gpu)
     {
@@ -31,6 +34,7 @@ internal sealed class SceneRenderer
         _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
         _noise = gpu.Own(new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
             .Write<Colour32>(NoiseTexture.Paint());
+        if (gpu.IsFrugal) _noise.Set(TextureParameterName.TextureMinFilter, GLEnum.LinearMipmapNearest);
         _painter = new MeshPainter(gpu);
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _seen = new Gathering(_lights, _shadows);
@@ -43,7 +47,7 @@ internal sealed class SceneRenderer
     /// <summary>Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.</summary>
     public void Draw(RenderWorld world, in View view, RenderTarget target, float time)
     {
-        var sight = new Sight(world, view);
+        var sight = new Sight(world, LevelOf(world), view);
         Gather(world, view, sight);
         Describe(world, view, sight, time);
 
@@ -53,7 +57,7 @@ internal sealed class SceneRenderer
         DrawSolid(world, sight);
 
         _gl.DepthMask(false);
-        if (view.Background is null) DrawSky();
+        if (view.Background is null) DrawSky(world.Atmosphere);
 
         _gl.Enable(EnableCap.Blend);
         _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
@@ -61,6 +65,15 @@ internal sealed class SceneRenderer
         _outlines.Draw(_seen.Outlined, view);
         _blended.Draw(_seen.Blended, view);
     }
+
+    /// <summary>The world's quality level, cut down to what this device can draw in time.</summary>
+    public QualityLevel LevelOf(RenderWorld world) => !_gpu.IsFrugal ? world.Level : world.Level with
+    {
+        Samples = 1,
+        ShadowDistance = world.Level.ShadowDistance * FrugalShare,
+        ShadowResolution = world.Level.ShadowResolution / 2,
+        Detail = world.Level.Detail * FrugalShare,
+    };
 
     public void Clear(RenderTarget target, Colour colour)
     {
@@ -79,7 +92,7 @@ internal sealed class SceneRenderer
     private void Gather(RenderWorld world, in View view, in Sight sight)
     {
         _lights.Choose(world, sight);
-        _shadows.Aim(world, view);
+        _shadows.Aim(world.Atmosphere.Sun, sight.Level, view);
         _seen.Gather(world, sight);
         foreach (var surface in world.Terrains) _grass.Gather(_seen.Solid, surface, sight, _lights);
     }
@@ -107,16 +120,29 @@ internal sealed class SceneRenderer
     {
         _seen.Solid.Sort();
         _painter.Load(_seen.Solid.Instances);
-        foreach (ref readonly var run in _seen.Solid.Runs) _painter.DrawShaded(run);
+        DrawMeshes(distant: false);
 
-        // The ground has the dearest shader, so it goes last, when most of it is already covered.
+        // The ground has the dearest shader, so it waits until what is near has covered some of it.
         foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
+        _gpu.HandOver();
+        DrawMeshes(distant: true);
     }
 
-    private void DrawSky()
+    private void DrawMeshes(bool distant)
     {
-        _sky ??= _gpu.Own(new ShaderProgram(_gl, "screen", "sky", []));
-        _sky.Use();
+        var handedOver = _gpu.Triangles;
+        foreach (ref readonly var run in _seen.Solid.Runs)
+        {
+            if (run.Treatment == Treatment.Distant == distant) _painter.DrawShaded(run);
+            if (_gpu.Triangles - handedOver < TrianglesToABatch) continue;
+            handedOver = _gpu.Triangles;
+            _gpu.HandOver();
+        }
+    }
+
+    private void DrawSky(Atmosphere atmosphere)
+    {
+        (atmosphere.Night > 0f ? _nightSky ??= _gpu.Compile("screen", "sky", "NIGHT") : _daySky ??= _gpu.Compile("screen", "sky")).Use();
         _gl.Disable(EnableCap.CullFace);
         _gpu.DrawScreen();
     }

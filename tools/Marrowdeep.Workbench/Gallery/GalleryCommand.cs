@@ -28,7 +28,7 @@ internal static class GalleryCommand
             Console.Error.WriteLine(entry);
         };
 
-        using var window = new GameWindow(GameWindow.DefaultSize, hidden: true);
+        using var window = new GameWindow(GameWindow.DefaultSize, hidden: true, forStills: true);
         using var sandbox = new Sandbox();
         sandbox.Runtime.Rendering.Device = window.Graphics;
         var studio = new Studio(window.Graphics);

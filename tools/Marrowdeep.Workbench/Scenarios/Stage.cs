@@ -23,7 +23,8 @@ internal sealed class Stage : IDisposable
         Folder = new DataFolder(options.DataFolder!);
         _logFile = new LogFile(Folder);
         Log.Written += Note;
-        if (options.Watch || options.Shots is not null) _window = new GameWindow(options.Size, hidden: !options.Watch);
+        if (options.Watch || options.Shots is not null)
+            _window = new GameWindow(options.Size, hidden: !options.Watch, forStills: !options.Watch);
     }
 
     public ScenarioNotes Notes { get; }

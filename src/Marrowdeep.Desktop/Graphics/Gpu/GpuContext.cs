@@ -8,20 +8,22 @@ public sealed class GpuContext : IDisposable
     private readonly List<IDisposable> _owned = [];
     private readonly uint _noVertices;
 
-    internal GpuContext(GL gl)
+    internal GpuContext(GL gl, bool unhurried)
     {
         Gl = gl;
         Textures = Own(new TextureStore(gl));
         Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
+        FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
         _noVertices = gl.GenVertexArray();
-        IsSoftware = gl.GetStringS(StringName.Renderer) is { } name && (name.Contains("llvmpipe") || name.Contains("Software"));
+        var name = gl.GetStringS(StringName.Renderer) ?? "";
+        IsFrugal = !unhurried && (name.Contains("llvmpipe") || name.Contains("Software"));
     }
 
     public GL Gl { get; }
     public TextureStore Textures { get; }
 
-    /// <summary>Whether the processor is doing a graphics card's work.</summary>
-    public bool IsSoftware { get; }
+    /// <summary>Whether the processor is doing a graphics card's work against the clock, and so must cut corners.</summary>
+    public bool IsFrugal { get; }
 
     /// <summary>Since the start of the frame.</summary>
     public int DrawCalls { get; private set; }
@@ -29,6 +31,21 @@ public sealed class GpuContext : IDisposable
     public int Triangles { get; private set; }
 
     internal GpuCache<Mesh, GpuMesh> Meshes { get; }
+
+    internal GpuCache<Mesh, GpuMesh> FacetMeshes { get; }
+
+    /// <summary>Builds a program that lasts as long as the context.</summary>
+    public ShaderProgram Compile(string vertex, string fragment, params IEnumerable<string> defines) =>
+        Own(new ShaderProgram(Gl, vertex, fragment, IsFrugal ? [.. defines, "FRUGAL"] : defines));
+
+    /// <summary>
+    /// A software renderer starts on pixels only when told that a batch is complete. Told in good time, it fills those on
+    /// its other threads while this one goes on with vertices.
+    /// </summary>
+    public void HandOver()
+    {
+        if (IsFrugal) Gl.Flush();
+    }
 
     /// <summary>Keeps a resource until the context goes.</summary>
     public T Own<T>(T resource) where T : IDisposable

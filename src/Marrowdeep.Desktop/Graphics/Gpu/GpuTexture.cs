@@ -54,5 +54,9 @@ public sealed unsafe class GpuTexture : IDisposable
 
     public void Dispose() => _gl.DeleteTexture(Handle);
 
-    private void Set(TextureParameterName name, GLEnum value) => _gl.TexParameter(Target, name, (int)value);
+    internal void Set(TextureParameterName name, GLEnum value)
+    {
+        Bind(TextureSlot.Image);
+        _gl.TexParameter(Target, name, (int)value);
+    }
 }

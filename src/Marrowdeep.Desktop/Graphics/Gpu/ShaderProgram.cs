@@ -15,11 +15,7 @@ public sealed partial class ShaderProgram : IDisposable
     private readonly uint _handle;
     private readonly Dictionary<string, int> _locations = [];
 
-    public ShaderProgram(GL gl, string name, params string[] defines) : this(gl, name, name, defines)
-    {
-    }
-
-    public ShaderProgram(GL gl, string vertex, string fragment, IEnumerable<string> defines)
+    internal ShaderProgram(GL gl, string vertex, string fragment, IEnumerable<string> defines)
     {
         _gl = gl;
         _handle = gl.CreateProgram();

@@ -18,7 +18,7 @@ internal sealed class BlendPass
     public BlendPass(GpuContext gpu, MeshPainter painter)
     {
         (_gpu, _painter) = (gpu, painter);
-        _shader = gpu.Own(new ShaderProgram(gpu.Gl, "quads"));
+        _shader = gpu.Compile("quads", "quads");
         _buffer = gpu.Own(new QuadBuffer(gpu));
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<QuadCorner>()).Floats(3).Floats(2).Colour();
     }

@@ -22,9 +22,9 @@ internal sealed class BlendQueue
         _instances.Clear();
     }
 
-    public void Add(Mesh mesh, Material material, in Instance instance, float distance, SkinnedMeshRenderer? skin = null)
+    public void Add(in MeshRun kind, in Instance instance, float distance)
     {
-        Add(new BlendItem(new MeshRun(mesh, material, instance.IsMirrored, skin) { First = _instances.Count, Count = 1 }, null), material, distance);
+        Add(new BlendItem(kind with { First = _instances.Count, Count = 1 }, null), kind.Material, distance);
         _instances.Add(instance);
     }
 

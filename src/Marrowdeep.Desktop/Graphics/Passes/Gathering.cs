@@ -62,17 +62,23 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
         if (distance > CloseUp * sight.Detail) mesh = mesh.Distant ?? mesh;
         var material = renderer.Material ?? Material.Default;
         var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
-        var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended ? shadows.CascadesShadedBy(bounds) : 0;
+        var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended && distance < sight.Level.ShadowDistance
+            ? shadows.CascadesShadedBy(bounds)
+            : 0;
         if (!seen && cascades == 0) return;
 
         var placement = renderer.Transform.Matrix;
-        var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0);
-        shadows.Add(cascades, mesh, material, instance, skin);
+        var nearness = sight.NearnessAt(distance);
+        var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0, nearness);
+        var kind = MeshRun.For(mesh, material, instance, skin);
+        var silhouette = kind with { Treatment = Treatment.Silhouette };
+        shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
 
-        Add(mesh, material, instance, distance, skin);
+        Add(kind, instance, distance);
         var outline = renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null;
-        if ((outline ?? renderer.OutlineMaterial?.Tint) is { } colour) Outlined.Add(mesh, material, new Instance(placement, colour, 0), distance, skin);
+        if ((outline ?? renderer.OutlineMaterial?.Tint) is { } colour)
+            Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
     }
 
     private void AddMeshParticles(ParticleEmitter emitter, in Sight sight)
@@ -84,13 +90,14 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
         for (var i = 0; i < emitter.Count; i++)
         {
             var (placement, colour) = emitter.InstanceOf(i);
-            Add(mesh, material, new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit), distance, null);
+            var instance = new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit, sight.NearnessAt(distance));
+            Add(MeshRun.For(mesh, material, instance), instance, distance);
         }
     }
 
-    private void Add(Mesh mesh, Material material, in Instance instance, float distance, SkinnedMeshRenderer? skin)
+    private void Add(in MeshRun kind, in Instance instance, float distance)
     {
-        if (material.IsBlended) Blended.Add(mesh, material, instance, distance, skin);
-        else Solid.Add(mesh, material, instance, distance, skin);
+        if (kind.Material.IsBlended) Blended.Add(kind, instance, distance);
+        else Solid.Add(kind, instance, distance);
     }
 }

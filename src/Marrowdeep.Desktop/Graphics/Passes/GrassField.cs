@@ -59,7 +59,8 @@ internal sealed class GrassField
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;
-            queue.Add(layer.Mesh, layer.Material, new Instance(placement, tuft.Tint * layer.Material.Tint, lit), distance);
+            var instance = new Instance(placement, tuft.Tint * layer.Material.Tint, lit, sight.NearnessAt(distance));
+            queue.Add(MeshRun.For(layer.Mesh, layer.Material, instance), instance, distance);
         }
     }
 

@@ -9,10 +9,13 @@ internal readonly struct Instance
     /// <summary>A bit for each light that reaches it, so that its pixels pay for no others.</summary>
     public readonly float Lights;
 
-    public Instance(in Matrix4x4 placement, Colour tint, int lights)
+    /// <summary>1 near the camera, falling to 0 where shadows and swaying are no longer drawn.</summary>
+    public readonly float Nearness;
+
+    public Instance(in Matrix4x4 placement, Colour tint, int lights, float nearness)
     {
         var rows = Matrix4x4.Transpose(placement);
-        (RowX, RowY, RowZ, Tint, Lights) = (rows.X, rows.Y, rows.Z, tint, lights);
+        (RowX, RowY, RowZ, Tint, Lights, Nearness) = (rows.X, rows.Y, rows.Z, tint, lights, nearness);
     }
 
     /// <summary>A mirrored copy has its triangles wound the other way.</summary>

@@ -27,7 +27,7 @@ internal sealed class LightList
         }
 
         CollectionsMarshal.AsSpan(_gaps).Sort(CollectionsMarshal.AsSpan(_lights));
-        for (var i = 0; i < Math.Min(_lights.Count, Math.Min(world.Level.Lights, Capacity)); i++)
+        for (var i = 0; i < Math.Min(_lights.Count, Math.Min(sight.Level.Lights, Capacity)); i++)
             _spheres.Add(new Vector4(_lights[i].Transform.Position, _lights[i].Range));
     }
 

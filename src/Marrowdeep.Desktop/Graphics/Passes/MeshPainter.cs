@@ -4,20 +4,6 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-[Flags]
-internal enum MeshFeatures
-{
-    None = 0,
-    Skinned = 1,
-    Textured = 2,
-    Cutout = 4,
-    Unlit = 8,
-    Glossy = 16,
-
-    /// <summary>No shading at all, only the instance's tint: for shadows and outlines.</summary>
-    Silhouette = 32,
-}
-
 /// <summary>Draws runs of mesh instances, each with the shader variant that has just the features it needs.</summary>
 internal sealed class MeshPainter(GpuContext gpu)
 {
@@ -25,8 +11,12 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     private readonly GL _gl = gpu.Gl;
     private readonly GpuBuffer _instances = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
-    private readonly ShaderProgram?[] _variants = new ShaderProgram[(int)MeshFeatures.Silhouette * 2];
+    private readonly Dictionary<(Treatment, Features), ShaderProgram> _variants = [];
     private readonly Vector4[] _boneRows = new Vector4[SkinnedMeshRenderer.MaxBones * 3];
+
+    /// <summary>Each is defined in the shader by its name in capitals.</summary>
+    [Flags]
+    private enum Features { Skinned = 1, Swaying = 2, Textured = 4, Cutout = 8, Unlit = 16, Glossy = 32, Distant = 64 }
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
     public void Load(ReadOnlySpan<Instance> all) => _instances.Write(all);
@@ -35,53 +25,58 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var material = run.Material;
         var features = ShapeFeatures(run)
-            | (material.Texture is null ? 0 : MeshFeatures.Textured)
-            | (material.Shading == Shading.Unlit ? MeshFeatures.Unlit : material.Gloss > 0f ? MeshFeatures.Glossy : 0);
-        var shader = Use(features, material);
+            | (material.Texture is null ? 0 : Features.Textured)
+            | (material.Shading == Shading.Unlit ? Features.Unlit : material.Gloss > 0f ? Features.Glossy : 0);
+        var shader = Use(run, run.Treatment == Treatment.Distant ? Features.Distant : features);
         shader.Set("uEmission", material.Emission);
-        shader.Set("uSurface", new Vector4(material.Gloss, material.IsBlended ? 0f : 1f, material.Blend == Blend.Additive ? 0f : 1f, 0f));
-        Draw(run, shader);
+        var (solid, covering) = (material.IsBlended ? 0f : 1f, material.Blend == Blend.Additive ? 0f : 1f);
+        shader.Set("uSurface", new Vector4(material.Gloss, solid, covering, 0f));
+        Draw(run, shader, asFacets: run.Treatment == Treatment.Distant);
     }
 
     public void DrawSilhouettes(MeshQueue queue, in Matrix4x4 worldToClip)
     {
         foreach (ref readonly var run in queue.Runs)
         {
-            var shader = Use(ShapeFeatures(run) | MeshFeatures.Silhouette, run.Material);
+            var features = ShapeFeatures(run);
+            var shader = Use(run, features);
             shader.Set("uWorldToClip", worldToClip);
-            Draw(run, shader);
+            Draw(run, shader, asFacets: (features & (Features.Skinned | Features.Cutout)) == 0);
         }
     }
 
-    private static MeshFeatures ShapeFeatures(in MeshRun run) =>
-        (run.Skin is null ? 0 : MeshFeatures.Skinned) | (run.Material.Blend == Blend.Cutout ? MeshFeatures.Cutout | MeshFeatures.Textured : 0);
+    private static Features ShapeFeatures(in MeshRun run) =>
+        (run.Skin is null ? 0 : Features.Skinned)
+        | (run.Mesh.Sway is null ? 0 : Features.Swaying)
+        | (run.Material.Blend == Blend.Cutout ? Features.Cutout | Features.Textured : 0);
 
-    private ShaderProgram Use(MeshFeatures features, Material material)
+    private ShaderProgram Use(in MeshRun run, Features features)
     {
-        var shader = _variants[(int)features] ??= Compile(features);
+        if (!_variants.TryGetValue((run.Treatment, features), out var shader))
+            _variants[(run.Treatment, features)] = shader = Compile(run.Treatment, features);
         shader.Use();
-        if ((features & MeshFeatures.Textured) != 0) gpu.Textures.Bind(material.Texture);
+        if ((features & Features.Textured) != 0) gpu.Textures.Bind(run.Material.Texture);
         return shader;
     }
 
-    private ShaderProgram Compile(MeshFeatures features)
+    private ShaderProgram Compile(Treatment treatment, Features features)
     {
-        var name = (features & MeshFeatures.Silhouette) != 0 ? "silhouette" : "mesh";
-        var defines = Enum.GetValues<MeshFeatures>().Where(feature => (features & feature) != 0).Select(feature => $"{feature}".ToUpperInvariant());
-        return gpu.Own(new ShaderProgram(_gl, name, [.. defines, $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]));
+        var name = treatment switch { Treatment.Full => "mesh", Treatment.Silhouette => "silhouette", _ => "plain" };
+        var defines = Enum.GetValues<Features>().Where(feature => features.HasFlag(feature)).Select(feature => $"{feature}");
+        return gpu.Compile(name, name, [.. defines.Select(define => define.ToUpperInvariant()), $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]);
     }
 
-    private void Draw(in MeshRun run, ShaderProgram shader)
+    private void Draw(in MeshRun run, ShaderProgram shader, bool asFacets)
     {
         if (run.Skin is { } skin) shader.Set("uBones", BoneRows(skin));
         gpu.Switch(EnableCap.CullFace, !run.Material.TwoSided);
         _gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
 
         // OpenGL 3.3 cannot start at a given instance, so the inputs are pointed at the run's first instead.
-        gpu.Meshes[run.Mesh].Bind();
+        (asFacets ? gpu.FacetMeshes : gpu.Meshes)[run.Mesh].Bind();
         _instances.Bind();
         new VertexLayout(_gl, Unsafe.SizeOf<Instance>(), FirstInstanceLocation, run.First, perInstance: true)
-            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(1);
+            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(2);
         gpu.Draw(run.Mesh.Indices.Length, instances: run.Count);
     }
 

@@ -2,13 +2,6 @@ using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
-internal readonly record struct MeshRun(Mesh Mesh, Material Material, bool Mirrored, SkinnedMeshRenderer? Skin)
-{
-    public int First { get; init; }
-    public int Count { get; init; }
-}
-
 /// <summary>Gathers instances in any order and groups them into runs, nearest first so that hidden pixels are not shaded.</summary>
 internal sealed class MeshQueue
 {
@@ -30,9 +23,8 @@ internal sealed class MeshQueue
         _order.Clear();
     }
 
-    public void Add(Mesh mesh, Material material, in Instance instance, float distance, SkinnedMeshRenderer? skin = null)
+    public void Add(in MeshRun kind, in Instance instance, float distance)
     {
-        var kind = new MeshRun(mesh, material, instance.IsMirrored, skin);
         ref var group = ref CollectionsMarshal.GetValueRefOrAddDefault(_groups, kind, out var known);
         if (!known)
         {

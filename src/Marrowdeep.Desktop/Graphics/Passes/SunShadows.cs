@@ -14,16 +14,16 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
     private readonly GL _gl = gpu.Gl;
     private readonly uint _framebuffer = gpu.Gl.GenFramebuffer();
-    private readonly Cascade[] _cascades = [new(shareOfDistance: 0.24f), new(shareOfDistance: 1f)];
+    private readonly Cascade[] _cascades = [new(shareOfDistance: 0.27f), new(shareOfDistance: 1f)];
     private GpuTexture? _map;
     private int _resolution;
     private float _strength;
+    private float _distance;
     private Matrix4x4 _worldToLight;
 
-    public void Aim(RenderWorld world, in View view)
+    public void Aim(Light? sun, QualityLevel level, in View view)
     {
-        var level = world.Level;
-        var sun = world.Atmosphere.Sun;
+        _distance = MathF.Max(level.ShadowDistance, 1f);
         _strength = sun is { Enabled: true, CastsShadows: true } && level.ShadowDistance > 0f && !view.IsOrthographic ? sun.ShadowStrength : 0f;
         Resize(_strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
         if (_strength <= 0f) return;
@@ -47,11 +47,12 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         return mask;
     }
 
-    public void Add(int mask, Mesh mesh, Material material, in Instance instance, SkinnedMeshRenderer? skin)
+    public void Add(int mask, in MeshRun kind, in Instance instance)
     {
         for (var i = 0; i < _cascades.Length; i++)
         {
-            if ((mask >> i & 1) != 0) _cascades[i].Casters.Add(mesh, material, instance, 0f, skin);
+            if ((mask >> i & 1) == 0) continue;
+            _cascades[i].Casters.Add(i > 0 && kind.Mesh.Distant is { } coarse ? kind with { Mesh = coarse } : kind, instance, 0f);
         }
     }
 
@@ -61,7 +62,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         scene.WorldToShadow = _worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
         scene.NearCascade = _cascades[0].Placement;
         scene.FarCascade = _cascades[1].Placement;
-        scene.ShadowSizes = new Vector4(_cascades[0].Texel, _cascades[1].Texel, 1f / _resolution, 0f);
+        scene.ShadowSizes = new Vector4(_cascades[0].Texel, _cascades[1].Texel, 1f / _distance, 0f);
     }
 
     public void Draw()

@@ -5,7 +5,7 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>Draws each terrain in one call: copies of a flat grid that the vertex shader lays on the height map.</summary>
+/// <summary>Draws a terrain as copies of a flat grid that the vertex shader lays on the height map.</summary>
 internal sealed class TerrainPass : IDisposable
 {
     private const int Side = TerrainTree.PatchQuads + 1;
@@ -15,7 +15,7 @@ internal sealed class TerrainPass : IDisposable
     private readonly GpuBuffer _instances;
     private readonly uint _vertexArray;
     private readonly List<TerrainPatch> _patches = [];
-    private ShaderProgram? _shader;
+    private ShaderProgram? _plain, _lamplit;
 
     public TerrainPass(GpuContext gpu)
     {
@@ -44,28 +44,39 @@ internal sealed class TerrainPass : IDisposable
     {
         if (terrain.Map is not { } map || !sight.Mask.Contains(terrain.Owner.Layer)) return;
         var copy = Copies[map];
-        var origin = terrain.Transform.Position;
         _patches.Clear();
-        copy.Tree.Cover(_patches, origin, sight, lights);
+        copy.Tree.Cover(_patches, terrain.Transform.Position, sight, lights);
         if (_patches.Count == 0) return;
 
-        var material = terrain.Material ?? Material.Default;
-        _shader ??= _gpu.Own(new ShaderProgram(_gpu.Gl, "terrain"));
-        _shader.Use();
         copy.BindPaint();
         copy.Ground.Bind(TextureSlot.Ground);
-        _shader.Set("uOrigin", new Vector4(origin, copy.Tree.FinestRange(sight)));
-        _shader.Set("uGrid", new Vector4(map.CellSize, map.Resolution - 1, map.PaintResolution));
-        _shader.Set("uLayerColours", copy.LayerColours);
-        _shader.Set("uTint", material.Tint);
-        _shader.Set("uCliff", material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
-
         _gpu.Gl.Enable(EnableCap.CullFace);
         _gpu.Gl.FrontFace(FrontFaceDirection.CW);
         _gpu.Gl.BindVertexArray(_vertexArray);
-        _instances.Write<TerrainPatch>(CollectionsMarshal.AsSpan(_patches));
-        _gpu.Draw(IndexCount, instances: _patches.Count);
+
+        var patches = CollectionsMarshal.AsSpan(_patches);
+        patches.Sort(static (a, b) => a.Lights.CompareTo(b.Lights));
+        var unlit = 0;
+        while (unlit < patches.Length && patches[unlit].Lights == 0f) unlit++;
+        if (unlit < patches.Length) Draw(patches[unlit..], _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
+        if (unlit > 0) Draw(patches[..unlit], _plain ??= _gpu.Compile("terrain", "terrain"), terrain, sight);
     }
 
     public void Dispose() => _gpu.Gl.DeleteVertexArray(_vertexArray);
+
+    private void Draw(ReadOnlySpan<TerrainPatch> patches, ShaderProgram shader, TerrainSurface terrain, in Sight sight)
+    {
+        var (map, material) = (terrain.Map!, terrain.Material ?? Material.Default);
+        var copy = Copies[map];
+        Span<Vector4> colours = stackalloc Vector4[TerrainMap.MaxLayers];
+        for (var i = 0; i < colours.Length; i++) colours[i] = copy.LayerColours[i] * material.Tint.WithAlpha(1f).ToVector();
+
+        shader.Use();
+        shader.Set("uOrigin", new Vector4(terrain.Transform.Position, copy.Tree.FinestRange(sight)));
+        shader.Set("uGrid", new Vector4(map.CellSize, map.Resolution - 1, map.PaintResolution));
+        shader.Set("uLayerColours", colours);
+        shader.Set("uCliff", material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
+        _instances.Write(patches);
+        _gpu.Draw(IndexCount, instances: patches.Length);
+    }
 }

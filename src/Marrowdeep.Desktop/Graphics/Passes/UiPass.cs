@@ -14,7 +14,7 @@ internal sealed class UiPass
     public UiPass(GpuContext gpu)
     {
         _gpu = gpu;
-        _shader = gpu.Own(new ShaderProgram(gpu.Gl, "ui"));
+        _shader = gpu.Compile("ui", "ui");
         _quads = gpu.Own(new QuadBuffer(gpu));
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<UiVertex>()).Floats(3).Floats(2).Colour().Floats(2).Floats(4).Floats(1);
     }

@@ -12,7 +12,7 @@ internal sealed class WaterPass(GpuContext gpu, GpuCache<TerrainMap, GpuTerrain>
     public void Draw(MeshRenderer water, RenderWorld world)
     {
         var (mesh, material) = (water.Mesh!, water.Material!);
-        _shader ??= gpu.Own(new ShaderProgram(gpu.Gl, "water"));
+        _shader ??= gpu.Compile("water", "water");
         _shader.Use();
         BindBeds(world.Terrains);
         _shader.Set("uBeds", _beds);

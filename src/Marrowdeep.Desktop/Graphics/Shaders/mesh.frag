@@ -9,19 +9,21 @@ uniform sampler2D uImage;
 in vec2 vUv;
 #endif
 #ifndef UNLIT
-in vec3 vPosition;
-in vec3 vNormal;
-in vec3 vShadowPoint;
+in vec4 vPosition;
+in vec4 vNormal;
+in vec4 vCascades;
+in vec3 vSun;
+in vec3 vAmbient;
 in vec3 vGlow;
 flat in int vLights;
 
 vec3 shade(vec3 albedo)
 {
-    vec3 normal = normalize(vNormal);
-    vec3 sun = sunlight.rgb * saturate(dot(normal, toSun.xyz)) * sunShare(vShadowPoint);
-    vec3 light = albedo * (sun + ambientLight(normal) + lampLight(vPosition, normal, vLights)) + vGlow;
+    vec3 normal = normalize(vNormal.xyz);
+    vec3 sun = vSun * (1.0 - vNormal.w * shadow(vCascades, vPosition.w));
+    vec3 light = albedo * (sun + vAmbient) + lamplit(albedo, lampLight(vPosition.xyz, normal, vLights)) + vGlow;
 #ifdef GLOSSY
-    vec3 ray = normalize(vPosition - eye.xyz);
+    vec3 ray = normalize(vPosition.xyz - eye.xyz);
     vec3 mirrored = reflect(ray, normal);
     float grazing = 1.0 - abs(dot(ray, normal));
     float glint = pow(saturate(dot(mirrored, toSun.xyz)), 4.0 + 60.0 * uSurface.x);

@@ -8,9 +8,11 @@ out vec4 vFog;
 out vec2 vUv;
 #endif
 #ifndef UNLIT
-out vec3 vPosition;
-out vec3 vNormal;
-out vec3 vShadowPoint;
+out vec4 vPosition; // w: depth in the shadow map
+out vec4 vNormal;   // w: shadow strength
+out vec4 vCascades;
+out vec3 vSun;
+out vec3 vAmbient;
 out vec3 vGlow;
 flat out int vLights;
 #endif
@@ -29,10 +31,14 @@ void main()
     vColour.rgb += uEmission.rgb;
 #else
     vColour.rgb = toLinear(vColour.rgb);
-    vPosition = position;
-    vNormal = worldNormal(rows);
-    vShadowPoint = shadowPoint(position, vNormal);
-    vGlow = toLinear(uEmission.rgb) + vColour.rgb * aSwayGlow.y * 1.5;
-    vLights = int(aLights);
+    vec3 normal = worldNormal(rows);
+    vec3 point = shadowPoint(position, normal);
+    vPosition = vec4(position, point.z);
+    vNormal = vec4(normal, toSun.w * aLightsNearness.y);
+    vCascades = inCascades(point);
+    vSun = sunlight.rgb * saturate(dot(normal, toSun.xyz));
+    vAmbient = ambientLight(normal);
+    vGlow = glow(vColour.rgb, uEmission);
+    vLights = int(aLightsNearness.x);
 #endif
 }

@@ -10,7 +10,7 @@ layout(location = 7) in vec4 aRowX;
 layout(location = 8) in vec4 aRowY;
 layout(location = 9) in vec4 aRowZ;
 layout(location = 10) in vec4 aTint;
-layout(location = 11) in float aLights;
+layout(location = 11) in vec2 aLightsNearness;
 
 #ifdef SKINNED
 layout(location = 5) in vec4 aBones;
@@ -42,11 +42,13 @@ vec3 wave(vec3 phase)
 vec3 worldPosition(mat3x4 rows)
 {
     vec3 position = vec4(aPosition, 1.0) * rows;
-
+#ifdef SWAYING
     // Slow gusts cross the land from the west, with a quicker flutter on top.
     vec3 beat = wave(eye.w * vec3(0.13, 0.37, 0.53) - position.x * vec3(0.03, 0.11, 0.23) - position.z * vec3(0.012, 0.07, -0.31));
     float gust = 0.6 + 0.4 * beat.x;
-    return position + vec3(0.6 * gust + 0.4 * beat.y, 0.0, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * 0.12);
+    position.xz += vec2(0.6 * gust + 0.4 * beat.y, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * aLightsNearness.y * 0.12);
+#endif
+    return position;
 }
 
 vec3 worldNormal(mat3x4 rows)
@@ -55,3 +57,5 @@ vec3 worldNormal(mat3x4 rows)
     vec3 squaredScale = turn[0] * turn[0] + turn[1] * turn[1] + turn[2] * turn[2];
     return normalize((aNormal / max(squaredScale, 1e-12)) * turn);
 }
+
+vec3 glow(vec3 albedo, vec4 emission) { return toLinear(emission.rgb) + albedo * aSwayGlow.y * 1.5; }

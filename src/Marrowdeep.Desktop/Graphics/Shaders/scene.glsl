@@ -16,7 +16,7 @@ layout(std140) uniform Scene
     mat4 worldToShadow; // metres across the light, and depth from 0 to 1
     vec4 nearCascade;   // centre, 1 / radius
     vec4 farCascade;
-    vec4 shadowSizes;   // metres to a near and a far texel, 1 / texels to a cascade
+    vec4 shadowSizes;   // metres to a near and a far texel, 1 / the distance to which shadows reach
     vec4 lights[36];    // for each: position and 1 / range squared; light and cone offset; cone axis
 };
 
@@ -85,6 +85,9 @@ vec3 lampLight(vec3 position, vec3 normal, int mask)
     return sum;
 }
 
+// Firelight on grass would be a sickly green, so lamps bleach what they light a little.
+vec3 lamplit(vec3 albedo, vec3 lamps) { return mix(albedo, vec3(dot(albedo, vec3(0.4, 0.5, 0.1))), 0.45) * lamps; }
+
 // Where a surface looks itself up in the shadow map: a little off itself, by more where the texels are larger.
 vec3 shadowPoint(vec3 position, vec3 normal)
 {
@@ -92,3 +95,6 @@ vec3 shadowPoint(vec3 position, vec3 normal)
     float texel = mix(shadowSizes.x, shadowSizes.y, saturate(length(near) * 3.0 - 1.7));
     return (worldToShadow * vec4(position + normal * texel * 1.6, 1.0)).xyz;
 }
+
+// That point in the near cascade and in the far one, each from -1 to 1.
+vec4 inCascades(vec3 point) { return vec4((point.xy - nearCascade.xy) * nearCascade.z, (point.xy - farCascade.xy) * farCascade.z); }

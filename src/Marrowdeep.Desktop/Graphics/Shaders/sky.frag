@@ -30,9 +30,12 @@ vec3 withSunOrMoon(vec3 sky, vec3 direction)
     float disc = saturate((0.042 - gap) * 500.0) * saturate(direction.y * 30.0);
     float glow = 1.0 / (1.0 + gap * gap * 160.0);
     vec3 sun = mix(sky + sunColour.rgb * glow * 0.55, vec3(1.0, 0.99, 0.94), disc);
+#ifdef NIGHT
     float seas = smoothstep(0.48, 0.6, textureLod(uNoise, offset.xy * 5.0 + offset.z * 3.0, 1.0).r);
     vec3 moon = mix(sky + vec3(0.16, 0.2, 0.3) * glow, vec3(0.9, 0.93, 0.98) - 0.16 * seas, disc);
-    return mix(sky, mix(sun, moon, step(0.5, zenith.w)), sunColour.w);
+    sun = mix(sun, moon, step(0.5, zenith.w));
+#endif
+    return mix(sky, sun, sunColour.w);
 }
 
 vec3 withClouds(vec3 sky, vec3 clear, vec3 direction)
@@ -55,6 +58,9 @@ void main()
 {
     vec3 direction = normalize(viewForward.xyz + (viewRight.xyz * vClip.x + viewUp.xyz * vClip.y) * (1.0 - viewForward.w));
     vec3 clear = skyColour(direction);
-    vec3 sky = withSunOrMoon(clear + stars(direction) * zenith.w * zenith.w, direction);
-    outColour = vec4(dither(withClouds(sky, clear, direction)), 1.0);
+    vec3 sky = clear;
+#ifdef NIGHT
+    sky += stars(direction) * zenith.w * zenith.w;
+#endif
+    outColour = vec4(dither(withClouds(withSunOrMoon(sky, direction), clear, direction)), 1.0);
 }

@@ -1,0 +1,14 @@
+#include "pixel.glsl"
+
+#ifdef DISTANT
+flat in vec3 vColour;
+in vec4 vFog;
+
+void main() { outColour = vec4(mix(vColour, vFog.rgb, vFog.a), 1.0); }
+#else
+in vec4 vSunlit;
+in vec3 vShaded;
+in vec4 vCascades;
+
+void main() { outColour = vec4(dither(mix(vSunlit.rgb, vShaded, shadow(vCascades, vSunlit.w))), 1.0); }
+#endif

@@ -1,0 +1,34 @@
+#include "placement.glsl"
+
+uniform vec4 uEmission;
+
+#ifdef DISTANT
+flat out vec3 vColour;
+out vec4 vFog;
+#else
+out vec4 vSunlit; // w: depth in the shadow map
+out vec3 vShaded;
+out vec4 vCascades;
+#endif
+
+void main()
+{
+    mat3x4 rows = placement();
+    vec3 position = worldPosition(rows);
+    vec3 normal = worldNormal(rows);
+    gl_Position = worldToClip * vec4(position, 1.0);
+
+    vec3 albedo = toLinear(aColour.rgb * aTint.rgb);
+    vec3 sun = albedo * sunlight.rgb * saturate(dot(normal, toSun.xyz));
+    vec3 light = sun + albedo * ambientLight(normal) + glow(albedo, uEmission);
+    vec4 fog = fogAt(position);
+#ifdef DISTANT
+    vColour = tone(light);
+    vFog = fog;
+#else
+    vec3 point = shadowPoint(position, normal);
+    vSunlit = vec4(mix(tone(light), fog.rgb, fog.a), point.z);
+    vShaded = mix(tone(light - sun * toSun.w * aLightsNearness.y), fog.rgb, fog.a);
+    vCascades = inCascades(point);
+#endif
+}

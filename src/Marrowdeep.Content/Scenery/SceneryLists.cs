@@ -9,14 +9,19 @@ namespace Marrowdeep.Content.Scenery;
 /// <remarks>Any change to these lists, or to the size of a model in them, makes another island and re-points saved objects.</remarks>
 public static class SceneryLists
 {
-    public static void Fill(ProceduralWorldSettings settings)
-    {
-        FillNature(settings);
-        FillWastes(settings);
-        FillSettlements(settings);
-        FillCamps(settings);
-        FillLandmarks(settings);
-    }
+    /// <summary>Models all the scenery, on several threads. A prop that two of them want at once is merely modelled twice.</summary>
+    public static void Fill(ProceduralWorldSettings settings) => Parallel.Invoke(
+        () => FillSettlements(settings),
+        () =>
+        {
+            FillNature(settings);
+            FillWastes(settings);
+        },
+        () =>
+        {
+            FillCamps(settings);
+            FillLandmarks(settings);
+        });
 
     /// <summary>Where in a building, in its own space, a pick-up may lie.</summary>
     public static List<Vector3> LootSpotsOf(SceneObject building) =>

@@ -60,11 +60,11 @@ internal static class Furniture
 
     public static Shape Shelves => field ??= new Shape(5)
         .Group(s => s.Box(Steel.Shade(.8), 2.2, 1.6, .05).Box(White, 2.2, .04, .8).At(0, .15, 0).Repeat(3, 0, .5, 0)
-            .Box(Iron, .05, 1.6, .8).At(1.1, 0, 0).MirrorX()).Solid(Surface.Metal)
-        .Each(16, (s, i) => (i % 2 == 0
+            .Box(Steel, .05, 1.6, .8).At(1.1, 0, 0).MirrorX()).Solid(Surface.Metal)
+        .Each(26, (s, i) => (i % 2 == 0
                 ? s.Cylinder(s.Pick(Red, Teal, Orange), .07, .18, 5).Topped(Steel)
                 : s.Box(s.Pick(Yellow, FadedBlue, Cream), .2, .28, .12).Yaw(s.Spread(30)))
-            .At(s.Spread(.95), .19 + .5 * (i % 3), s.Pick(-.22, .22)))
+            .At(s.Spread(.95), .19 + .5 * (i % 3), i % 4 == 3 ? -.24 : .24))
         .LootSpot(.4, 0, .75);
 
     public static Shape Counter => field ??= new Shape()

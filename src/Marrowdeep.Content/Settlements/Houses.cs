@@ -23,7 +23,7 @@ public static class Houses
             .ToTemplate("Bungalow");
 
     public static SceneObject Cabin => field ??=
-        new Structure(3, 7, 8, new(Cladding.Logs, BarkLight) { Trim = WoodDark, Accent = FadedRed, Inside = Wood, Floor = WoodGrey })
+        new Structure(3, 7, 8, new(Cladding.Logs, BarkLight) { Trim = WoodDark, Accent = FadedRed, Inside = WoodLight.Shade(.85) })
             .Storey("wDw", ".", "s.", ".s")
             .GableRoof(Green.Shade(.8), .8, gableToStreet: true, sheeted: true, look: new(Cladding.Planks, Wood) { Trim = WoodDark })
             .Chimney(0, -3.3).Porch(6.8).Weeds()
@@ -66,7 +66,7 @@ public static class Houses
             .Storey("bDw", "w..", "w.", ".w")
             .Put(Hearth, 3.7, 1.5, -90).Put(Sofa(FadedGreen), -3.45, 2, 90).Put(Rug(FadedRed), 0, 1).Put(Table, -3.3, -.8, 90)
             .Storey("ss", "w", "ww", "w.", look: new(Cladding.Boards, FadedGreen) { Trim = Cream, Accent = FadedRed })
-            .Put(Bed(FadedYellow), -2.85, 2.6, 90).Put(Dresser, 3.65, 2, -90).Put(Rug(Denim), .4, .8).Put(Wardrobe, 3.65, -1.6, -90)
+            .Put(Bed(FadedYellow), -2.85, 2.6, 90).Put(Dresser, 3.65, 2, -90).Put(Rug(Denim), .4, .8).Put(Wardrobe, -3.65, 0, 90)
             .GableRoof(Clay.Shade(.9), .8, gableToStreet: true, look: new(Cladding.Boards, FadedGreen) { Trim = Cream })
             .Chimney(1.2, 1).Ivy(1).Weeds()
             .ToTemplate("TownHouse");

@@ -57,5 +57,5 @@ public static class Shops
         .Row(4, .8, 0, 0);
 
     private static Finish Tiled(Cladding cladding, Colour wall) =>
-        new(cladding, wall) { Floor = StoneLight, FloorSurface = Surface.Tile };
+        new(cladding, wall) { Floor = StoneLight.Mix(Sand, .4), FloorSurface = Surface.Tile };
 }

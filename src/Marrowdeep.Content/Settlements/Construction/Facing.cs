@@ -18,6 +18,14 @@ internal readonly record struct Facing(double Length, double Height, Opening[] O
         _ => Flaking(shape),
     };
 
+    /// <summary>Upright boards between a skirting and a rail.</summary>
+    public Shape Panelled(Shape shape, Colour colour)
+    {
+        Uprights(shape, colour, .42, ribbed: false);
+        return Rows(shape, Height, (left, right, _, height) => shape
+            .Box(colour.Shade(.72), right - left, .1, .1).At((left + right) / 2, 0, 0).Repeat(2, 0, height - .06, 0));
+    }
+
     private Shape Boards(Shape shape, Colour colour) => Rows(shape, .27, (left, right, y, height) => shape
             .Patch(colour, right - left, height - .03).Turn(-6, 0, 0).At((left + right) / 2, y + .03, .04)
             .Patch(colour.Shade(.66), right - left, .035).At((left + right) / 2, y, .03))

@@ -20,10 +20,10 @@ internal sealed partial class Structure
 
         return With(s => s.Group(_ => s
             .Roof(colour, length + 2 * Eaves, 2 * reach, pitch * reach, sheeted ? .8 : .62, sheeted ? 2.4 : .55)
-            .Stained(sheeted ? Rust : Moss, sheeted ? .25 : .07, sheeted ? .75 : .45).At(0, -drop, 0)
+            .Stained(sheeted ? Rust : Moss, sheeted ? .25 : .07, sheeted ? .75 : .45).Facing(-Point.Up, Wood, .5).At(0, -drop, 0)
+            .Beam(WoodDark, (0, -.14, span / 2), (0, rise - .14, 0), .1, .2).MirrorZ().Row((int)(length / 1.1), 1.05, 0, 0).Detail()
             .Beam(look.Trim, (0, -drop - .1, reach), (0, rise + .06, 0), .07, .26).At(length / 2 + Eaves, 0, 0).MirrorZ().MirrorX()
             .Box(look.Trim, length + 2 * Eaves, .17, .06).At(0, -drop - .2, reach).MirrorZ()
-            .Box(WoodDark, .16, .18, span - .3).At(0, -.2, 0).Row((int)(length / 2.6), 2.4, 0, 0)
             .Group(_ => Gable(span, rise, look)).At(0, 0, (length - WallThickness) / 2).Yaw(90).MirrorX())
             .Yaw(gableToStreet ? 90 : 0).At(0, _top, 0));
     }
@@ -52,7 +52,7 @@ internal sealed partial class Structure
     }
 
     public Structure Chimney(double x, double z = -.9) => With(s => s.Group(_ => s
-        .Box(Brick, .75, .3, .75).Repeat((int)((_ridge - _top + .9) / .3), 0, -.3, 0).Mottle(.09).At(0, -.3, 0)
+        .Box(Brick, .75, .3, .75).Repeat(7, 0, -.3, 0).Mottle(.09).At(0, -.3, 0)
         .Box(StoneDark, .95, .14, .95)
         .Cylinder(Clay, .16, .45, 6, .13).Topped(Black).At(0, .14, 0))
         .At(x, _ridge + .8, z));
@@ -123,7 +123,7 @@ internal sealed partial class Structure
 
     private void Gable(double span, double rise, Finish look)
     {
-        _shape.Extrude(look.Wall, WallThickness, (-span / 2, 0), (span / 2, 0), (0, rise)).Facing((0, 0, -1), look.Inside).Mottle(0)
+        _shape.Extrude(look.Wall, WallThickness, (-span / 2, 0), (span / 2, 0), (0, rise)).Facing((0, 0, -1), finish.Inside).Mottle(0)
             .Box(look.Trim, span + .1, .16, .1).At(0, -.08, WallThickness / 2 + .03);
         new Facing(span, rise, [], IsGable: true).Clad(_shape, look).At(0, 0, WallThickness / 2);
         if (rise > 1.8)

@@ -37,6 +37,7 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         Side(back, 180, width, depth, look);
         Side(left, 90, depth, width, look);
         Side(right, -90, depth, width, look);
+        Neglect();
         if (look.Cladding != Cladding.Logs)
             _shape.Box(look.Trim, .3, height, .3).At(width / 2 - .09, _floor, depth / 2 - .09).MirrorX().MirrorZ();
         return this;
@@ -62,7 +63,7 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         return this;
     }
 
-    public SceneObject ToTemplate(string name) => _shape.Grounded(1.1, .2).CentredOnPlot().ToTemplate(name);
+    public SceneObject ToTemplate(string name) => _shape.Grounded(_top, .16).CentredOnPlot().ToTemplate(name);
 
     private void Foundation()
     {
@@ -77,6 +78,8 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         Flooring(landing, StairWidth).At(head - landing / 2, _top, well - StairWidth / 2);
         _shape.Stairs(Wood, Surface.Wood, StairWidth - .1, _top - _floor, StairRun)
             .Yaw(-90).At(head + StairRun, _floor, well - StairWidth / 2)
+            .Group(s => s.Beam(WoodDark, (0, .9, 0), (-StairRun, _top - _floor + .9, 0), .07)
+                .Box(Wood, .05, .9, .05).Repeat(9, -StairRun / 8, (_top - _floor) / 8, 0)).Detail().At(head + StairRun, _floor, well - .05)
             .Railing(WoodDark, InnerWidth / 2 - head, Surface.Wood).At((head + InnerWidth / 2) / 2, _top, well + .05)
             .Box(finish.Trim, width + .14, .2, .1).At(0, _top - .1, depth / 2 + .02).MirrorZ()
             .Box(finish.Trim, .1, .2, depth + .14).At(width / 2 + .02, _top - .1, 0).MirrorX();
@@ -104,6 +107,7 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         {
             s.Wall(look.Wall, look.WallSurface, length - .02, height, WallThickness, openings).Facing((0, 0, -1), look.Inside);
             new Facing(length, height, openings).Clad(s, look).At(0, 0, WallThickness / 2);
+            Lining(length, height, openings, look);
             foreach (var (kind, hole) in holes) Fill(kind, hole, look);
         }).At(0, _floor, (across - WallThickness) / 2).Yaw(yaw);
     }

@@ -27,10 +27,13 @@ public static class Camp
         }
 
         return new Shape(seed)
-            .Cloth(cloth, [.. Enumerable.Range(0, bays + 1).Select(Rib)]).Mottle(.05).Translucent(.15).MirrorX().Stained(Earth, .15, .2)
+            .Cloth(cloth, [.. Enumerable.Range(0, bays + 1).Select(Rib)]).Mottle(.05)
+            .Translucent(.15).MirrorX().Stained(Earth, .15, .2)
             .Sheet(cloth.Shade(.92), [.. Rib(0), (0, -.2, -z)]).MirrorX()
-            .Sheet(cloth.Shade(.95), [.. Rib(bays), (x * .45, wall * .95, z + .08), (x * .8, wall * .5, z + .1), (x * .75, -.2, z)]).MirrorX()
-            .Tube(cloth.Shade(.78), .04, .09, 4, (0, ridge - .05, z + .03), (x * .45, wall * .95, z + .1), (x * .8, wall * .5, z + .12)).MirrorX()
+            .Sheet(cloth.Shade(.95),
+                [.. Rib(bays), (x * .45, wall * .95, z + .08), (x * .8, wall * .5, z + .1), (x * .75, -.2, z)]).MirrorX()
+            .Tube(cloth.Shade(.78), .04, .09, 4, (0, ridge - .05, z + .03), (x * .45, wall * .95, z + .1),
+                (x * .8, wall * .5, z + .12)).MirrorX()
             .Rod(WoodDark, (0, ridge, -z - .25), (0, ridge, z + .25), .05)
             .Group(s => s.Rod(Wood, (x + .04, -.2, 0), (x + .04, wall + .2, 0), .04, sides: 5)
                 .Rod(Rope, (x, wall + .1, 0), (x + .75, 0, 0), .014, sides: 3).Box(WoodLight, .05, .3, .05).At(x + .75, -.12, 0))

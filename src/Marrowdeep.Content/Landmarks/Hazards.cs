@@ -9,7 +9,8 @@ public static class Hazards
     public static SceneObject ExplosiveBarrel => field ??= Clutter.Drum(Red.Shade(1.12))
         .Cylinder(White, .297, .24, 10).At(0, .33, 0)
         .Group(s => s.Patch(Yellow, .15, .15).Centred().Turn(0, 0, 45)
-            .Sheet(Black, (0, -.06, .003), (.04, -.02, .003), (.01, .07, .003), (-.012, .01, .003), (-.035, .03, .003), (-.04, -.025, .003)))
+            .Sheet(Black, (0, -.06, .003), (.04, -.02, .003), (.01, .07, .003), (-.012, .01, .003), (-.035, .03, .003),
+                (-.04, -.025, .003)))
         .At(0, .45, .3).Around(2)
         .Grounded(.3).ToTemplate("ExplosiveBarrel");
 }

@@ -11,15 +11,19 @@ public static class MilitaryBase
         .Grounded().ToTemplate("BarracksTent");
 
     public static SceneObject FieldHospital => field ??= Camp.Tent(2, Khaki, 4.8, 6, 2, 3.3)
-        .Group(s => s.Patch(White, 1.2, 1.2).Centred().Patch(Green, .9, .28).Centred().At(0, 0, .01).Patch(Green, .28, .9).Centred().At(0, 0, .012))
+        .Group(s => s.Patch(White, 1.2, 1.2).Centred().Patch(Green, .9, .28).Centred().At(0, 0, .01)
+            .Patch(Green, .28, .9).Centred().At(0, 0, .012))
         .Turn(-3, 90, 0).At(2.5, 1.15, 0).MirrorX()
-        .Add(Furniture.Cot, 1.6, .04, -1.5).MirrorX().Add(Furniture.Table, -1.7, .04, 1.2, 90).Grounded().ToTemplate("FieldHospital");
+        .Add(Furniture.Cot, 1.6, .04, -1.5).MirrorX().Add(Furniture.Table, -1.7, .04, 1.2, 90).Grounded()
+        .ToTemplate("FieldHospital");
 
     public static SceneObject SandbagWall => field ??= Prop("SandbagWall", Sandbags(3, 5.6, 4));
 
     public static SceneObject Barriers => field ??= Prop("Barriers", new Shape(4).Each(2, (s, i) => s.Group(_ => s
-            .Extrude(Concrete, 2.7, (-.35, 0), (.35, 0), (.35, .15), (.14, .4), (.1, .9), (-.1, .9), (-.14, .4), (-.35, .15)).Mottle(.05)
-            .Each(6, (_, k) => s.Box(k % 2 == 0 ? Yellow : Black, .26, .2, .4).At(0, .6, .4 * k - 1)).Barrier(Surface.Tile, .3, .9, 2.7))
+            .Extrude(Concrete, 2.7, (-.35, 0), (.35, 0), (.35, .15), (.14, .4), (.1, .9), (-.1, .9), (-.14, .4), (-.35, .15))
+            .Mottle(.05)
+            .Each(6, (_, k) => s.Box(k % 2 == 0 ? Yellow : Black, .26, .2, .4).At(0, .6, .4 * k - 1))
+            .Barrier(Surface.Tile, .3, .9, 2.7))
         .Yaw(s.Spread(4)).At(0, 0, 2.85 * i)));
 
     /// <summary>Long and flat enough to run along, and low enough to climb.</summary>
@@ -38,7 +42,8 @@ public static class MilitaryBase
         .Box(Yellow, .05, .4, .55).At(0, 1.2, .9).Barrier(Surface.Metal, .12, 2.4, 5.6));
 
     public static SceneObject TankTrap => field ??= Prop("TankTrap", new Shape(7)
-        .Beam(Iron.Mix(Rust, .4), (0, 0, .7), (0, 1.1, -.7), .14).At(.1, 0, 0).Around(3).Stained(Rust, .4).Barrier(Surface.Metal, .8, 1, .8));
+        .Beam(Iron.Mix(Rust, .4), (0, 0, .7), (0, 1.1, -.7), .14).At(.1, 0, 0).Around(3).Stained(Rust, .4)
+        .Barrier(Surface.Metal, .8, 1, .8));
 
     public static SceneObject AmmoStack => field ??= Prop("AmmoStack", new Shape(8).Add(Clutter.Pallet)
         .Each(5, (s, i) => s.Group(_ => s.Box(OliveDark, 1.1, .32, .48, .02).Box(Olive, 1.14, .06, .52).At(0, .27, 0)
@@ -48,8 +53,10 @@ public static class MilitaryBase
     public static SceneObject FuelDump => field ??= Prop("FuelDump", Clutter.Drums(Olive, OliveDark));
 
     public static SceneObject Floodlight => field ??= Prop("Floodlight", new Shape(9)
-        .Box(Olive, .9, .7, 1.3, .06).At(0, .3, 0).Solid(Surface.Metal).Axle(0, 1.2, .28, Olive).Cylinder(Steel, .05, 3.2, 6).At(0, 1, 0)
-        .Box(Iron, 1.2, .06, .06).At(0, 4, 0).Box(Iron, .45, .35, .2, .04).Facing((0, 0, 1), Cream).Turn(20, 0, 0).At(.4, 4, .1).MirrorX());
+        .Box(Olive, .9, .7, 1.3, .06).At(0, .3, 0).Solid(Surface.Metal).Axle(0, 1.2, .28, Olive)
+        .Cylinder(Steel, .05, 3.2, 6).At(0, 1, 0)
+        .Box(Iron, 1.2, .06, .06).At(0, 4, 0).Box(Iron, .45, .35, .2, .04).Facing((0, 0, 1), Cream).Turn(20, 0, 0).At(.4, 4, .1)
+        .MirrorX());
 
     public static SceneObject WatchTower => field ??= new Shape(10)
         .Trestle(WoodDark.Shade(1.25), Surface.Wood, 4, 3.4, 5.9, 2, .26).Box(Concrete, .7, 1.2, .7).At(2, -1, 2).Around(4)
@@ -63,7 +70,8 @@ public static class MilitaryBase
 
     public static SceneObject GateSign => field ??= Prop("GateSign", new Shape()
         .Box(WoodDark, .14, 2.9, .14).At(1.4, 0, -.1).MirrorX().Solid(Surface.Wood)
-        .Signboard("QUARANTINE", Red.Shade(.85), White, .3).At(0, 2.2, 0).Signboard("MILITARY ZONE", White, Black, .23).At(0, 1.65, 0)
+        .Signboard("QUARANTINE", Red.Shade(.85), White, .3).At(0, 2.2, 0).Signboard("MILITARY ZONE", White, Black, .23)
+        .At(0, 1.65, 0)
         .Signboard("TURN BACK", Yellow, Black, .2).Turn(0, 0, -9).At(.35, 1.05, 0));
 
     public static SceneObject Tank => field ??= Prop("Tank", new Shape(13)
@@ -78,31 +86,38 @@ public static class MilitaryBase
             .Stained(OliveDark, .4, 1).Solid(Surface.Metal)
             .Lathe(OliveDark, 8, (.26, 0), (.24, .5), (.12, .6), (.1, 3.2), (.15, 3.2), (.15, 3.6), (.08, 3.6)).Topped(Black)
             .Turn(93, 0, 0).At(0, .45, 1.2)
-            .Cylinder(OliveDark, .36, .14).Topped(Black).At(.3, .85, -.2).Cylinder(Olive, .36, .06).Turn(-75, 0, 0).At(.3, 1.27, -.62)
+            .Cylinder(OliveDark, .36, .14).Topped(Black).At(.3, .85, -.2)
+            .Cylinder(Olive, .36, .06).Turn(-75, 0, 0).At(.3, 1.27, -.62)
             .Rod(Iron, (-.6, .8, -.8), (-.7, 2.6, -1.1), .015).Letters(White, "217", .26).Turn(-30, 90, 0).At(1.15, .38, 0))
         .Yaw(14).At(0, 1.6, -.2).Add(Clutter.Drum(OliveDark)).DropColliders().Turn(0, 0, 90).At(.45, 1.75, -2.6));
 
     public static SceneObject Lorry => field ??= Prop("Lorry", new Shape(14)
         .Box(Iron, 1.2, .3, 6.4).At(0, .6, 0).Axle(2.3, 2.3, .55, Olive).Axle(-1.1, 2.3, .55, Olive).Axle(-2.35, 2.3, .55, Olive)
-        .Flanked(Olive, 1.5, (1.6, .9), (1.6, 1.85), (3.1, 1.75), (3.25, 1.5), (3.25, .9)).Patch(Black, .06, .6).At(0, .98, 3.262).Row(7, .16, 0, 0)
-        .Profile(OliveDark, .5, (1.4, .8), (1.8, 1.3), (2.9, 1.3), (3.1, 1.05), (2.85, 1.22), (1.85, 1.22)).At(.95, 0, 0).MirrorX()
+        .Flanked(Olive, 1.5, (1.6, .9), (1.6, 1.85), (3.1, 1.75), (3.25, 1.5), (3.25, .9))
+        .Patch(Black, .06, .6).At(0, .98, 3.262).Row(7, .16, 0, 0)
+        .Profile(OliveDark, .5, (1.4, .8), (1.8, 1.3), (2.9, 1.3), (3.1, 1.05), (2.85, 1.22), (1.85, 1.22)).At(.95, 0, 0)
+        .MirrorX()
         .Ball(Cream, .13, 6).At(.9, 1.42, 2.9).MirrorX().Box(Iron, 2.3, .2, .2).At(0, .7, 3.35)
         .Box(Olive, 2.2, 1, 1.4, .08).At(0, .9, 1.1).Glasshouse(Olive, 2.2, 1.9, 2.55, (.45, 1.75), (.45, 1.55), 2)
-        .Box(OliveDark, 2.35, .65, 3.7).At(0, 1.15, -1.5).Letters(White, "ARMY 42", .26).At(0, 1.35, 1.19).Yaw(90).Around(2).At(0, 0, -1.5)
+        .Box(OliveDark, 2.35, .65, 3.7).At(0, 1.15, -1.5).Letters(White, "ARMY 42", .26).At(0, 1.35, 1.19).Yaw(90).Around(2)
+        .At(0, 0, -1.5)
         .Extrude(Khaki, .9, (-1.15, 0), (1.15, 0), (1.12, .95), (.75, 1.35), (-.75, 1.35), (-1.12, .95)).Facing((0, 0, -1), Black)
-        .At(0, 1.8, -1.5).Row(4, 0, 0, .91).Mottle(.07).Barrier(Surface.Metal, 2.3, 1.9, 6.5).Barrier(Surface.Metal, 2.3, 3.1, 3.7).At(0, 0, -1.5));
+        .At(0, 1.8, -1.5).Row(4, 0, 0, .91).Mottle(.07).Barrier(Surface.Metal, 2.3, 1.9, 6.5)
+        .Barrier(Surface.Metal, 2.3, 3.1, 3.7).At(0, 0, -1.5));
 
     public static SceneObject ScoutCar => field ??= Prop("ScoutCar", new Shape(15)
         .Bodywork(Olive, 4.2, 2, 1.25, .45, 1.35).Glasshouse(Olive, 2, 1.25, 1.85, (-1.9, .8), (-1.75, .6))
         .Axle(1.35, 2.1, .45, OliveDark).Axle(-1.35, 2.1, .45, OliveDark).Wheel(.42, .26, OliveDark).Yaw(90).At(.3, 1.2, -2.25)
-        .Cylinder(OliveDark, .45, .15).At(0, 1.92, -.5).Rod(Black, (0, 2.25, -.8), (0, 2.4, .5), .06, .025).Box(Iron, .1, .3, .1).At(0, 2, -.5));
+        .Cylinder(OliveDark, .45, .15).At(0, 1.92, -.5).Rod(Black, (0, 2.25, -.8), (0, 2.4, .5), .06, .025)
+        .Box(Iron, .1, .3, .1).At(0, 2, -.5));
 
     /// <summary>A wall of sandbags along z.</summary>
     private static Shape Sandbags(int seed, double length, int courses)
     {
         var bags = (int)(length / .68);
         return new Shape(seed).Each(courses, (s, course) => s.Each(bags - course % 2, (_, i) => s
-                .Lathe(Khaki.Mix(Canvas, s.Between(0, .6)), 6, (.15, -.36), (.22, -.27), (.22, .27), (.15, .36)).Turn(90, s.Spread(7), 0)
+                .Lathe(Khaki.Mix(Canvas, s.Between(0, .6)), 6, (.15, -.36), (.22, -.27), (.22, .27), (.15, .36))
+                .Turn(90, s.Spread(7), 0)
                 .Scale(1.1, .7, 1).At(0, .12 + .215 * course, .68 * (i - (bags - 1 - course % 2) / 2.0))))
             .Barrier(Surface.Ground, .4, .215 * courses + .04, .68 * bags);
     }

@@ -22,14 +22,17 @@ public static class PlaneCrash
     public static SceneObject Seats => field ??= Debris("Seats", SeatPair().All().Turn(-28, 0, 0));
 
     public static SceneObject HullPanel => field ??= Debris("HullPanel", new Shape(2)
-        .Cloth(White, [.. Enumerable.Range(0, 5).Select(row => Enumerable.Range(0, 5).Select(i => new Point(.55 * i - 1.1, .5 * row, 0)).ToArray())])
-        .Paint(Blue, p => p.Y is > .5 and < 1.5).Stained(Charred, .25).Cut(p => Math.Abs(p.X + .2) + Math.Abs(p.Y - .8) > 1.7).Jitter(.05)
+        .Cloth(White, [.. Enumerable.Range(0, 5)
+            .Select(row => Enumerable.Range(0, 5).Select(i => new Point(.55 * i - 1.1, .5 * row, 0)).ToArray())])
+        .Paint(Blue, p => p.Y is > .5 and < 1.5).Stained(Charred, .25).Cut(p => Math.Abs(p.X + .2) + Math.Abs(p.Y - .8) > 1.7)
+        .Jitter(.05)
         .Box(DarkGlass, .3, .4, .14).At(0, .8, 0).Row(2, .85, 0, 0)
         .Tube(Steel, .04, .04, 4, (.5, -.2, .08), (.5, .7, .08), (.5, 1.4, .08), (.55, 2.3, .08)).MirrorX()
         .All().Bend(75).Turn(42, 0, 0));
 
     public static SceneObject Luggage => field ??= Debris("Luggage", new Shape(3).Each(3, (s, i) => s.Group(_ => s
-            .Box(s.Pick(Red, Teal, Leather, Yellow), .7, .24, .5, .05).Box(Black, .04, .25, .51).At(.18, 0, 0).MirrorX().Box(Black, .2, .04, .06).At(0, .1, .27))
+            .Box(s.Pick(Red, Teal, Leather, Yellow), .7, .24, .5, .05).Box(Black, .04, .25, .51).At(.18, 0, 0).MirrorX()
+            .Box(Black, .2, .04, .06).At(0, .1, .27))
         .Turn(0, s.Between(0, 180), s.Spread(12)).At(Point.Polar(.55, 120 * i))));
 
     public static SceneObject Undercarriage => field ??= Debris("Undercarriage", new Shape()
@@ -42,7 +45,8 @@ public static class PlaneCrash
 
     private static SceneObject Blaze(string name, int seed, double size) => new Shape(seed)
         .Rock(Charred, size, .35, size).Stained(Fire, .12, 1)
-        .Each(5, (s, i) => s.Box(s.Pick(Charred, Iron), .4, .04, size * .5).Turn(s.Between(15, 50), 0, 0).At(0, .3, size * .25).Yaw(72 * i))
+        .Each(5, (s, i) => s.Box(s.Pick(Charred, Iron), .4, .04, size * .5).Turn(s.Between(15, 50), 0, 0).At(0, .3, size * .25)
+            .Yaw(72 * i))
         .Socket("Flames", socket => Template.Copy(Fires.WreckFire, socket.Transform)).At(0, .3, 0).ToTemplate(name);
 
     /// <summary>An open length of fuselage through sections of (z, radius, height of the axis), lined inside.</summary>
@@ -69,7 +73,8 @@ public static class PlaneCrash
         .Box(Navy.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal)
         .Beam(Steel, (0, -.1, -4.4), (0, CabinFloor - .05, -2.6), 2.2, .08).Solid(Surface.Metal)
         .Add(SeatPair(), 1.15, CabinFloor, 4.5).Row(6, 0, 0, 1.7).MirrorX()
-        .Box(Cream.Shade(.7), 3.3, 2.3, .1).Taper(.75, 1).At(0, CabinFloor, 11).Solid(Surface.Metal).Patch(Iron, .8, 1.9).Yaw(180).At(0, CabinFloor, 10.94)
+        .Box(Cream.Shade(.7), 3.3, 2.3, .1).Taper(.75, 1).At(0, CabinFloor, 11).Solid(Surface.Metal)
+        .Patch(Iron, .8, 1.9).Yaw(180).At(0, CabinFloor, 10.94)
         .LootSpot(0, CabinFloor, 9.8).LootSpot(.2, CabinFloor, 5).LootSpot(-.2, CabinFloor, 1);
 
     private static Shape Tail() => new Shape(7)

@@ -18,13 +18,16 @@ public static class Roadside
         .Extrude(Teal, .4, (-2.5, 5.4), (2.3, 5.7), (2.7, 7.7), (-2.3, 7.3))
         .Letters(Lamplight, "MOTEL", .85).Glow().At(0, 6.1, .215).Around(2)
         .Extrude(Red, .3, (-2.3, 4.6), (1.5, 4.6), (1.5, 4.3), (2.5, 4.9), (1.5, 5.5), (1.5, 5.2), (-2.3, 5.2))
-        .Letters(White, "VACANCY", .36).At(0, 4.72, .165).Around(2).Signboard("LAST STOP", White, Navy, .24).Turn(0, 0, 5).At(0, 3.5, .15)
-        .Ball(Yellow, .65).Scale(1, 1, .3).At(1.5, 8, 0).Cone(Orange, .16, .5, 3).At(0, .7, 0).Turn(90, 0, 0).Around(10).Turn(90, 0, 0).At(1.5, 8, 0)
+        .Letters(White, "VACANCY", .36).At(0, 4.72, .165).Around(2).Signboard("LAST STOP", White, Navy, .24).Turn(0, 0, 5)
+        .At(0, 3.5, .15)
+        .Ball(Yellow, .65).Scale(1, 1, .3).At(1.5, 8, 0).Cone(Orange, .16, .5, 3).At(0, .7, 0).Turn(90, 0, 0).Around(10)
+        .Turn(90, 0, 0).At(1.5, 8, 0)
         .Grounded().ToTemplate("MotelSign");
 
     public static SceneObject Canopy => field ??= new Shape(2)
         .Box(Concrete.Shade(.85), 13, 1.06, 8.5).At(0, -1, 0).Solid(Surface.Tile)
-        .Box(White, .4, 4.6, .4).Solid(Surface.Metal).At(3, 0, 2.2).MirrorX().MirrorZ().Box(Red, .46, 1, .46).At(3, 0, 2.2).MirrorX().MirrorZ()
+        .Box(White, .4, 4.6, .4).Solid(Surface.Metal).At(3, 0, 2.2).MirrorX().MirrorZ()
+        .Box(Red, .46, 1, .46).At(3, 0, 2.2).MirrorX().MirrorZ()
         .Box(White, 13, .9, 8.5, .1).Topped(StoneDark).Stained(Rust, .3, .25).At(0, 4.6, 0).Solid(Surface.Metal)
         .Box(Red, 13.06, .26, 8.56).At(0, 4.72, 0).Box(Orange, 13.06, .1, 8.56).At(0, 5.04, 0)
         .Box(Cream, 1.2, .06, .4).At(0, 4.55, 1.8).Row(3, 4.4, 0, 0).MirrorZ()
@@ -34,8 +37,10 @@ public static class Roadside
     public static SceneObject GreenPump => field ??= Pump(Green).ToTemplate("GreenPump");
 
     public static SceneObject VendingMachine => field ??= new Shape(3)
-        .Box(Red, 1, 1.95, .8, .05).Stained(Rust, .2).Solid(Surface.Metal).Patch(DarkGlass, .55, 1).At(.13, .55, .41).Patch(Black, .55, .18).At(.13, .2, .41)
-        .Patch(Orange, .09, .17).At(.13, .65, .42).Row(3, .16, 0, 0).Repeat(3, 0, .3, 0).Stained(Teal, .5, 1).Patch(Steel, .16, .5).At(-.32, .9, .41)
+        .Box(Red, 1, 1.95, .8, .05).Stained(Rust, .2).Solid(Surface.Metal).Patch(DarkGlass, .55, 1).At(.13, .55, .41)
+        .Patch(Black, .55, .18).At(.13, .2, .41)
+        .Patch(Orange, .09, .17).At(.13, .65, .42).Row(3, .16, 0, 0).Repeat(3, 0, .3, 0).Stained(Teal, .5, 1)
+        .Patch(Steel, .16, .5).At(-.32, .9, .41)
         .Letters(White, "SODA", .19).At(0, 1.64, .41).Grounded().ToTemplate("VendingMachine");
 
     public static SceneObject Billboard => field ??= new Shape(4)

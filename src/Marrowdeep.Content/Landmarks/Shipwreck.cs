@@ -25,7 +25,8 @@ public static class Shipwreck
         .Ball(Black, 1.5, 7).Scale(.25, 1, 1.7).Jitter(.25).At(-4.35, 2.9, -3.5)
         .Grounded(3).CentredOnPlot().ToTemplate("Freighter");
 
-    public static SceneObject RedContainer => field ??= Stranded("RedContainer", Clutter.ShippingContainer(FadedRed, "NORLINE"), 6);
+    public static SceneObject RedContainer =>
+        field ??= Stranded("RedContainer", Clutter.ShippingContainer(FadedRed, "NORLINE"), 6);
     public static SceneObject BlueContainer => field ??= Stranded("BlueContainer", Clutter.ShippingContainer(Blue, "OSPREY"), -4);
 
     public static SceneObject Flotsam => field ??= Stranded("Flotsam", new Shape()
@@ -36,7 +37,8 @@ public static class Shipwreck
 
     public static SceneObject Buoy => field ??= Stranded("Buoy", new Shape(2)
         .Lathe(Red, 10, (.3, 0), (.9, .4), (.9, .9), (.7, 1)).Stained(Rust, .3).Solid(Surface.Metal)
-        .Trestle(Red, Surface.Metal, .9, .3, 1.7, 2, .07).DropColliders().At(0, 1, 0).Cylinder(Yellow, .16, .35).At(0, 2.7, 0), 28);
+        .Trestle(Red, Surface.Metal, .9, .3, 1.7, 2, .07).DropColliders().At(0, 1, 0).Cylinder(Yellow, .16, .35).At(0, 2.7, 0),
+        28);
 
     private static SceneObject Stranded(string name, Shape shape, double roll) =>
         shape.All().Turn(0, 0, roll).Grounded().Standing().ToTemplate(name);
@@ -45,7 +47,8 @@ public static class Shipwreck
     {
         return new Shape(1)
             .Loft(Navy, [.. Frames.Select(Section)])
-            .Paint(Red.Mix(RustDark, .45), p => p.Y < 3).Paint(White.Shade(.8), p => p.Y > Deck + .35 && Math.Abs(p.X) < 4.7 && p.Z < 8)
+            .Paint(Red.Mix(RustDark, .45), p => p.Y < 3)
+            .Paint(White.Shade(.8), p => p.Y > Deck + .35 && Math.Abs(p.X) < 4.7 && p.Z < 8)
             .Stained(Rust, .3, .65).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
             .Each(12, (s, i) => s.Sheet(Rust, (0, 5.2, -.25), (0, 5.2, .25), (0, s.Between(4.3, 4.7), s.Spread(.1)))
                 .At((HalfBeam + .02) * (i % 2 * 2 - 1), 0, s.Between(-12, 1)))
@@ -70,28 +73,37 @@ public static class Shipwreck
 
     private static Shape Bridge() => new Shape(2)
         .Box(White, 6.4, 2.6, 7, .08).Stained(Rust, .3, .3).Solid(Surface.Metal)
-        .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(3.2, 1.6, 0).Row(4, 0, 0, 1.6).MirrorX()
+        .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(3.2, 1.6, 0).Row(4, 0, 0, 1.6)
+        .MirrorX()
         .Box(Navy, .9, 2, .08).At(1.8, .1, 3.5).MirrorX().Add(Lifebuoy()).Turn(90, 0, 0).At(0, 1.4, 3.58)
         .Box(White.Shade(.85), 9, .15, 7.6).At(0, 2.6, 0).Solid(Surface.Metal)
-        .Railing(White, 9, Surface.Metal, .9).At(0, 2.75, 3.75).MirrorZ().Railing(White, 7.5, Surface.Metal, .9).Yaw(90).At(4.45, 2.75, 0).MirrorX()
+        .Railing(White, 9, Surface.Metal, .9).At(0, 2.75, 3.75).MirrorZ().Railing(White, 7.5, Surface.Metal, .9).Yaw(90)
+        .At(4.45, 2.75, 0).MirrorX()
         .Box(White, 5.6, 2.4, 3.6, .08).At(0, 2.75, 1.2).Solid(Surface.Metal)
-        .Box(DarkGlass, .85, .8, 3.66).At(0, 3.9, 1.2).Row(5, 1.02, 0, 0).Box(DarkGlass, 5.66, .8, .85).At(0, 3.9, 1.2).Row(3, 0, 0, 1.05)
+        .Box(DarkGlass, .85, .8, 3.66).At(0, 3.9, 1.2).Row(5, 1.02, 0, 0).Box(DarkGlass, 5.66, .8, .85).At(0, 3.9, 1.2)
+        .Row(3, 0, 0, 1.05)
         .Box(FadedRed, 6.2, .2, 4.2, .06).At(0, 5.15, 1.3)
-        .Rod(White, (0, 5.3, 1), (0, 9, .7), .12, .05).Box(White, 2.2, .08, .08).At(0, 7.6, .8).Box(Iron, 1.4, .22, .15).Yaw(30).At(0, 6.3, 1.3)
+        .Rod(White, (0, 5.3, 1), (0, 9, .7), .12, .05).Box(White, 2.2, .08, .08).At(0, 7.6, .8)
+        .Box(Iron, 1.4, .22, .15).Yaw(30).At(0, 6.3, 1.3)
         .Lathe(Orange, 10, (1.25, 0), (1.18, 2.4), (1.15, 3.3), (1.1, 4.2), (.9, 4.2), (.9, 3.9))
-        .Paint(White, p => p.Y is > 2.4 and < 3.3).Paint(Black, p => p.Y > 3.3).Stained(RustDark, .2, .4).Turn(-7, 0, 0).At(0, 2.7, -2.1);
+        .Paint(White, p => p.Y is > 2.4 and < 3.3).Paint(Black, p => p.Y > 3.3).Stained(RustDark, .2, .4).Turn(-7, 0, 0)
+        .At(0, 2.7, -2.1);
 
     private static Shape Cargo() => new Shape()
-        .Add(Clutter.ShippingContainer(Teal, "NORLINE"), -2.9, 0, -3.8).Add(Clutter.ShippingContainer(Orange, "OSPREY"), -.3, 0, -3.6)
-        .Add(Clutter.ShippingContainer(FadedRed, "KESTREL"), -1.9, 2.6, -3.4, 9).Add(Clutter.ShippingContainer(FadedBlue, "OSPREY"), -2.4, 0, 4, -8)
+        .Add(Clutter.ShippingContainer(Teal, "NORLINE"), -2.9, 0, -3.8)
+        .Add(Clutter.ShippingContainer(Orange, "OSPREY"), -.3, 0, -3.6)
+        .Add(Clutter.ShippingContainer(FadedRed, "KESTREL"), -1.9, 2.6, -3.4, 9)
+        .Add(Clutter.ShippingContainer(FadedBlue, "OSPREY"), -2.4, 0, 4, -8)
         .Add(Clutter.Crate(1.2, Wood), .4, 0, 5.5, 20).Add(Clutter.Drums(Blue, Yellow), 2.6, 0, 7)
         .LootSpot(2.4, 0, -7.6).LootSpot(.9, 0, 3.6).LootSpot(-1.6, 0, 8);
 
     private static Shape Derrick() => new Shape()
-        .Cylinder(Yellow.Shade(.85), .34, 8.5, 8, .2).Stained(Rust, .4).Solid(Surface.Metal).Box(Yellow.Shade(.8), 3, .18, .18).At(0, 6.8, 0)
+        .Cylinder(Yellow.Shade(.85), .34, 8.5, 8, .2).Stained(Rust, .4).Solid(Surface.Metal)
+        .Box(Yellow.Shade(.8), 3, .18, .18).At(0, 6.8, 0)
         .Rod(Yellow.Shade(.85), (0, 1.4, 0), (2.6, 6, -7), .18, .1).Rod(Iron, (0, 8.3, 0), (2.6, 6, -7), .03, sides: 3)
         .Rod(Iron, (2.6, 6, -7), (2.9, 3.4, -7), .03, sides: 3).Box(Red, .3, .45, .2, .06).At(2.9, 3, -7)
-        .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 2.7, 10.5), .5)).Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 8.6, -21.3), 1));
+        .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 2.7, 10.5), .5))
+        .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 8.6, -21.3), 1));
 
     // Someone has been aboard: a stair of planks climbs the side and steps over the rail.
     private static Shape Gangway() => new Shape()
@@ -109,12 +121,14 @@ public static class Shipwreck
         static Point[] Rib(double z, double half, double keel, double rail) =>
         [
             (0, keel, z), (half * .8, keel + .25, z), (half, rail - .2, z), (half, rail, z), (half * .88, rail, z),
-            (half * .65, keel + .35, z), (-half * .65, keel + .35, z), (-half * .88, rail, z), (-half, rail, z), (-half, rail - .2, z),
+            (half * .65, keel + .35, z), (-half * .65, keel + .35, z), (-half * .88, rail, z), (-half, rail, z),
+            (-half, rail - .2, z),
             (-half * .8, keel + .25, z),
         ];
 
         return new Shape(3)
-            .Loft(White, Rib(-2.1, .03, .4, 1), Rib(-1.6, .6, .1, .88), Rib(-.6, .85, 0, .8), Rib(.6, .85, 0, .8), Rib(1.6, .55, .1, .92),
+            .Loft(White, Rib(-2.1, .03, .4, 1), Rib(-1.6, .6, .1, .88), Rib(-.6, .85, 0, .8), Rib(.6, .85, 0, .8),
+                Rib(1.6, .55, .1, .92),
                 Rib(2.3, .03, .45, 1.1))
             .Paint(Orange, p => p.Y > .66).Topped(Wood, .5).Solid(Surface.Wood, Fit.Mesh)
             .Box(WoodLight, 1.4, .05, .28).At(0, .6, 0).Row(3, 0, 0, 1)

@@ -10,7 +10,8 @@ public static class Churches
         .ToTemplate("Chapel");
 
     public static SceneObject StoneChurch => field ??=
-        Church(2, new(Cladding.Blocks, Stone.Mix(Sand, .25)) { Trim = StoneLight, Floor = Stone, FloorSurface = Surface.Tile }, RoofTile)
+        Church(2, new(Cladding.Blocks, Stone.Mix(Sand, .25)) { Trim = StoneLight, Floor = Stone, FloorSurface = Surface.Tile },
+            RoofTile)
             .With(s => s.Profile(Stone, .6, (0, -1), (1.1, -1), (1.1, 2), (.6, 2.7), (.6, 3.8), (0, 4.6)).Solid(Surface.Tile)
                 .Yaw(90).At(4.5, 0, 0).Row(3, 0, 0, 3.35).MirrorX())
             .Ivy(1).ToTemplate("StoneChurch");

@@ -24,7 +24,8 @@ internal static class Clutter
         .Lathe(Steel, 12, (.34, .8), (.33, .85), (.05, .92), (.05, .97));
 
     public static Shape BinBags => field ??= new Shape(2).Each(3, (s, i) => s
-        .Group(_ => s.Blob(Rubber.Mix(Navy, .25 * i).Shade(1.3), .34).At(0, .25, 0).Cylinder(Rubber, .03, .16, 4, .09).At(0, .52, 0))
+        .Group(_ => s.Blob(Rubber.Mix(Navy, .25 * i).Shade(1.3), .34).At(0, .25, 0)
+            .Cylinder(Rubber, .03, .16, 4, .09).At(0, .52, 0))
         .Turn(s.Spread(20), 0, 0).At(Point.Polar(.33, 120 * i)));
 
     public static Shape Firewood => field ??= new Shape(3)
@@ -42,7 +43,8 @@ internal static class Clutter
         .Box(Iron, .3, .14, .65, .06).Facing(-Point.Up, Cream).At(0, 5.02, 1.2);
 
     public static Shape Bench => field ??= new Shape().Group(s => s
-        .Box(Wood, 1.7, .04, .12).At(0, .44, 0).Row(3, 0, 0, .15).Box(Wood, 1.7, .12, .04).At(0, .58, -.24).Repeat(2, 0, .17, -.02)
+        .Box(Wood, 1.7, .04, .12).At(0, .44, 0).Row(3, 0, 0, .15)
+        .Box(Wood, 1.7, .12, .04).At(0, .58, -.24).Repeat(2, 0, .17, -.02)
         .Profile(Iron, .06, (-.3, 0), (-.24, .4), (-.32, .9), (-.26, .9), (-.2, .44), (.22, .44), (.24, 0), (.18, 0), (.15, .37),
             (-.17, .37), (-.23, 0)).At(.7, 0, 0).MirrorX()).Mottle(.08).Solid(Surface.Wood);
 
@@ -57,16 +59,19 @@ internal static class Clutter
                 .Patch(wood, size - .1, size / 4 - .02).At(0, 0, size / 2 - .01).Repeat(4, 0, size / 4, 0).Mottle(.08)
                 .Box(wood.Shade(.85), batten, size, batten).At(edge, 0, edge)
                 .Box(wood.Shade(.85), size - batten * 2, batten, batten).At(0, 0, edge).Repeat(2, 0, size - batten, 0)
-                .Beam(wood.Shade(.85), (-edge, batten, size / 2 - .01), (edge, size - batten, size / 2 - .01), .03, batten)).Around(4);
+                .Beam(wood.Shade(.85), (-edge, batten, size / 2 - .01), (edge, size - batten, size / 2 - .01), .03, batten))
+                .Around(4);
     }
 
     public static Shape Drum(Colour paint) => new Shape()
-        .Lathe(paint, 10, (.31, 0), (.29, .04), (.29, .28), (.315, .3), (.29, .33), (.29, .57), (.315, .6), (.29, .62), (.29, .86),
+        .Lathe(paint, 10, (.31, 0), (.29, .04), (.29, .28), (.315, .3), (.29, .33), (.29, .57), (.315, .6), (.29, .62),
+            (.29, .86),
             (.31, .9), (.28, .9), (.28, .87))
         .Stained(RustDark, .2, .45).Solid(Surface.Metal).Cylinder(Iron, .04, .03, 5).At(.15, .87, 0);
 
     public static Shape Drums(Colour first, Colour second) => new Shape()
-        .Add(Drum(first), -.35, 0, 0).Add(Drum(second), .3, 0, -.2, 70).Add(Drum(first.Mix(RustDark, .6))).Turn(0, -15, 90).At(.6, .3, .8);
+        .Add(Drum(first), -.35, 0, 0).Add(Drum(second), .3, 0, -.2, 70).Add(Drum(first.Mix(RustDark, .6))).Turn(0, -15, 90)
+        .At(.6, .3, .8);
 
     public static Shape ShippingContainer(Colour paint, string line) => new Shape(line.Length)
         .Box(paint, 2.4, 2.55, 6).Solid(Surface.Metal)

@@ -34,7 +34,8 @@ public static class Farmland
         .Flanked(Red.Shade(.9), .8, (-.2, .75), (-.2, 1.5), (1.6, 1.42), (1.75, 1.2), (1.75, .75)).Stained(Rust, .25)
         .Box(Iron, .55, .5, 2.8).At(0, .45, .2).Patch(Black, .45, .45).At(0, .8, 1.765)
         .Axle(-.75, 1.75, .78, Yellow).Axle(1.3, 1.3, .42, Yellow).Rod(Iron, (-.6, .42, 1.3), (.6, .42, 1.3), .06)
-        .Profile(Red.Shade(.9), .5, (-1.55, 1.25), (-1.1, 1.7), (-.4, 1.7), (-.05, 1.35), (-.43, 1.63), (-1.07, 1.63)).At(.66, 0, 0).MirrorX()
+        .Profile(Red.Shade(.9), .5, (-1.55, 1.25), (-1.1, 1.7), (-.4, 1.7), (-.05, 1.35), (-.43, 1.63), (-1.07, 1.63))
+        .At(.66, 0, 0).MirrorX()
         .Box(Leather, .5, .1, .45, .04).At(0, 1.15, -.85).Box(Leather, .5, .4, .08, .03).At(0, 1.2, -1.1)
         .Torus(Black, .2, .04).Turn(-35, 0, 0).At(0, 1.7, -.35).Rod(Iron, (0, 1.4, -.15), (0, 1.7, -.35), .025)
         .Lathe(RustDark, 6, (.04, 0), (.07, .2), (.07, .6), (.04, .65), (.04, .95)).At(.22, 1.42, 1)
@@ -48,6 +49,7 @@ public static class Farmland
         .Grounded().ToTemplate("Windpump");
 
     internal static Shape BaleStack => field ??= new Shape(6).Each(5, (s, i) => s.Group(_ => s
-            .Box(Straw, 1.1, .48, .6, .07).Jitter(.02).Mottle(.08).Solid().Box(Leather, .025, .49, .62, .01).At(.28, 0, 0).MirrorX())
+            .Box(Straw, 1.1, .48, .6, .07).Jitter(.02).Mottle(.08).Solid().Box(Leather, .025, .49, .62, .01).At(.28, 0, 0)
+            .MirrorX())
         .Yaw(s.Spread(7)).At(i < 4 ? (i % 2 * 1.14 - .57, 0, i / 2 * .66 - .33) : (.1, .48, 0)));
 }

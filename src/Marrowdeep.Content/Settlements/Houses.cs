@@ -8,7 +8,8 @@ public static class Houses
 {
     public static SceneObject Cottage => field ??=
         new Structure(1, 9, 7, new(Cladding.Plaster, Plaster) { Trim = WoodDark.Shade(1.2), Accent = Green, Inside = Cream })
-            .Storey("sDs", "w.b", "s", "w").GableRoof(RoofTile, .85).Chimney(-3.6, 0).Dormer(1.9).Dormer(-1.5).Ivy(1).Weeds()
+            .Storey("sDs", "w.b", "s", "w").GableRoof(RoofTile, .85).Chimney(-4, -2, courses: 14).Dormer(1.9).Dormer(-1.5).Ivy(1)
+            .Weeds()
             .Partition(1.3, .8).Put(Hearth, -4, -2, 90).Put(DiningSet, -2, 1.2).Put(Kitchen, -1, -2.9)
             .Put(Bed(FadedRed), 3.3, -2.15).Put(Dresser, 3.2, 2.95, 180).Put(Rug(FadedBlue), 2.8, .7, 90)
             .Outside(Clutter.Firewood, -5, -1.8, 90).Outside(Clutter.Cask, 4.9, -3)
@@ -23,10 +24,16 @@ public static class Houses
             .ToTemplate("Bungalow");
 
     public static SceneObject Cabin => field ??=
-        new Structure(3, 7, 8, new(Cladding.Logs, BarkLight) { Trim = WoodDark, Accent = FadedRed, Inside = WoodLight.Shade(.85) })
+        new Structure(3, 7, 8, new(Cladding.Logs, BarkLight)
+        {
+            Trim = WoodDark,
+            Accent = FadedRed,
+            Inside = WoodLight.Shade(.85)
+        })
             .Storey("wDw", ".", "s.", ".s")
-            .GableRoof(Green.Shade(.8), .8, gableToStreet: true, sheeted: true, look: new(Cladding.Planks, Wood) { Trim = WoodDark })
-            .Chimney(0, -3.3).Porch(6.8).Weeds()
+            .GableRoof(Green.Shade(.8), .8, gableToStreet: true, sheeted: true,
+                look: new(Cladding.Planks, Wood) { Trim = WoodDark })
+            .Chimney(0, -3.45, courses: 13).Porch(6.8).Weeds()
             .Put(Hearth, 0, -3.45).Put(Bed(Red.Shade(.8)), -2.45, -2.6).Put(Rug(FadedRed), 0, -1).Put(Table, 2.5, .2, 90)
             .Put(Chair, 1.6, .3, 80).Put(Dresser, 2.4, -3.4).Put(Clutter.Cask, -2.7, 3.1)
             .Outside(Clutter.Firewood, 4.1, -2, 90)
@@ -34,7 +41,8 @@ public static class Houses
 
     public static SceneObject RedFarmhouse => field ??=
         new Structure(4, 7.6, 9.5, new(Cladding.Planks, FadedRed) { Accent = FadedBlue, Inside = FadedYellow.Mix(White, .4) })
-            .Storey("wDb", "w.", "w.w", "www").GableRoof(Slate.Shade(.9), .9, gableToStreet: true).Chimney(.8, -2).Porch(2.4, reach: 1.6)
+            .Storey("wDb", "w.", "w.w", "www").GableRoof(Slate.Shade(.9), .9, gableToStreet: true).Chimney(.8, -2)
+            .Porch(2.4, reach: 1.6)
             .Ivy(-1).Weeds()
             .Put(Kitchen, 1.9, -4.15).Put(Fridge, 0, -4.1).Put(DiningSet, 1.6, -1.4).Put(Bed(Denim), -2.7, -3.4)
             .Put(Sofa(Green), -3.05, 1.6, 90).Put(Rug(FadedRed), -1.2, 1.6, 90).Put(Bookcase, 3.35, .8, -90)
@@ -42,9 +50,14 @@ public static class Houses
             .ToTemplate("RedFarmhouse");
 
     public static SceneObject Homestead => field ??=
-        new Structure(5, 9.6, 7.6, new(Cladding.Boards, FadedYellow) { Accent = Green.Shade(.85), Inside = FadedGreen.Mix(White, .4) })
+        new Structure(5, 9.6, 7.6, new(Cladding.Boards, FadedYellow)
+        {
+            Accent = Green.Shade(.85),
+            Inside = FadedGreen.Mix(White, .4)
+        })
             .Storey("sDs", "w..", "w", "b")
-            .Put(Kitchen, -4.2, .2, 90).Put(DiningSet, -2.2, 1.4).Put(Sofa(Denim), 4.05, 1.2, -90).Put(Rug(FadedRed), 2.3, 1.2, 90)
+            .Put(Kitchen, -4.2, .2, 90).Put(DiningSet, -2.2, 1.4).Put(Sofa(Denim), 4.05, 1.2, -90)
+            .Put(Rug(FadedRed), 2.3, 1.2, 90)
             .Storey("sss", "w.w", "w", "w")
             .Put(Bed(FadedBlue), 3.45, 2.2, -90).Put(Bed(FadedRed), -3.45, 2.2, 90).Put(Dresser, 0, 3.25, 180)
             .Put(Wardrobe, 4.25, -1.2, -90).Put(Rug(Green), 0, .6)
@@ -62,7 +75,11 @@ public static class Houses
             .ToTemplate("BrickHouse");
 
     public static SceneObject TownHouse => field ??=
-        new Structure(7, 8.4, 8.6, new(Cladding.Blocks, StoneLight.Mix(Sand, .3)) { Trim = WoodDark.Shade(1.3), Accent = FadedRed })
+        new Structure(7, 8.4, 8.6, new(Cladding.Blocks, StoneLight.Mix(Sand, .3))
+        {
+            Trim = WoodDark.Shade(1.3),
+            Accent = FadedRed
+        })
             .Storey("bDw", "w..", "w.", ".w")
             .Put(Hearth, 3.7, 1.5, -90).Put(Sofa(FadedGreen), -3.45, 2, 90).Put(Rug(FadedRed), 0, 1).Put(Table, -3.3, -.8, 90)
             .Storey("ss", "w", "ww", "w.", look: new(Cladding.Boards, FadedGreen) { Trim = Cream, Accent = FadedRed })

@@ -8,7 +8,8 @@ namespace Marrowdeep.Content.Settlements;
 public static class Vehicles
 {
     public static SceneObject RedSaloon => field ??= Wreck("RedSaloon", Saloon(1, FadedRed));
-    public static SceneObject BurntSaloon => field ??= Wreck("BurntSaloon", Saloon(2, RustDark.Mix(Ash, .3)).All().Paint(Charred, p => p.Y is > 1.05 and < 1.35)
+    public static SceneObject BurntSaloon =>
+        field ??= Wreck("BurntSaloon", Saloon(2, RustDark.Mix(Ash, .3)).All().Paint(Charred, p => p.Y is > 1.05 and < 1.35)
         .Stained(Charred, .6));
 
     public static SceneObject PoliceCar => field ??= Wreck("PoliceCar", Saloon(3, Navy, roof: White)
@@ -22,14 +23,16 @@ public static class Vehicles
         .Box(Leather, .8, .24, .55, .04).Yaw(8).At(0, 1.59, -.75).Box(Teal, .6, .2, .4, .04).At(.1, 1.59, -.15));
 
     public static SceneObject Pickup => field ??= Wreck("Pickup", new Shape(5)
-        .Bodywork(Teal, 5, 1.9, 1.12, .39, 1.55).Glasshouse(Teal.Mix(White, .7), 1.9, 1.12, 1.78, (-.4, 1.15), (-.32, .7), pillars: 2)
+        .Bodywork(Teal, 5, 1.9, 1.12, .39, 1.55)
+        .Glasshouse(Teal.Mix(White, .7), 1.9, 1.12, 1.78, (-.4, 1.15), (-.32, .7), pillars: 2)
         .Box(Teal, .09, .25, 1.9).At(.85, 1.06, -1.45).MirrorX().Box(Teal, 1.7, .25, .08).At(0, 1.06, -2.38)
         .Box(RustDark, 1.6, .02, 1.85).At(0, 1.12, -1.45).Add(Clutter.Tyre, .3, 1.13, -1.8)
         .Add(Clutter.Crate(.55, Wood), -.35, 1.13, -1, 15).DropColliders()
         .Axle(1.55, 1.9, .39).Axle(-1.55, 1.9, .39, Rust));
 
     public static SceneObject Van => field ??= Wreck("Van", new Shape(6)
-        .Bodywork(White.Shade(.9), 4.9, 1.95, 1.15, .36, 1.5).Glasshouse(White.Shade(.9), 1.95, 1.15, 2, (.4, 1.85), (.4, 1.25), 2)
+        .Bodywork(White.Shade(.9), 4.9, 1.95, 1.15, .36, 1.5)
+        .Glasshouse(White.Shade(.9), 1.95, 1.15, 2, (.4, 1.85), (.4, 1.25), 2)
         .Box(White.Shade(.9), 1.92, 1.2, 2.9, .1).Stained(RustDark, .15, .25).At(0, 1, -.97).Solid(Surface.Metal)
         .Group(s => s.Patch(FadedBlue, 2.5, .62).At(0, 1.3, .972).Letters(White, "BAKERY", .34).At(0, 1.44, .985))
         .Yaw(90).Around(2).At(0, 0, -.97)
@@ -42,7 +45,8 @@ public static class Vehicles
         .Bodywork(paint, 4.5, 1.8, .95, .33, 1.38).Glasshouse(roof ?? paint, 1.8, .95, 1.45, (-1.45, .95), (-.9, .35))
         .Patch(Black, 1.35, .95).Turn(94, 0, 0).At(0, .96, 1.05).TwoSided()
         .Box(paint, 1.45, .04, 1.05).At(0, 0, .52).Turn(-14 - 9 * (seed % 3), 0, 3).At(0, .96, 1.02)
-        .Box(Iron, .6, .09, .55, .03).At(.1, .88, 1.5).Cylinder(Steel, .16, .06).At(.1, .96, 1.45).Box(Yellow, .2, .08, .26).At(-.48, .88, 1.75)
+        .Box(Iron, .6, .09, .55, .03).At(.1, .88, 1.5).Cylinder(Steel, .16, .06).At(.1, .96, 1.45)
+        .Box(Yellow, .2, .08, .26).At(-.48, .88, 1.75)
         .Axle(1.38, 1.8, .33).Axle(-1.38, 1.8, .33, Rust);
 
     // Flat tyres let a wreck sag, and grass has grown up round it.
@@ -51,7 +55,8 @@ public static class Vehicles
         .Grounded().ToTemplate(name);
 
     private static Shape Motorbike(Colour paint) => new Shape()
-        .Group(s => s.Torus(Rubber, .28, .14, 12, 5).Box(Steel, .02, .02, .5).Centred().Around(3).Cylinder(Steel, .08, .12).Centred())
+        .Group(s => s.Torus(Rubber, .28, .14, 12, 5).Box(Steel, .02, .02, .5).Centred().Around(3)
+            .Cylinder(Steel, .08, .12).Centred())
         .Turn(0, 0, 90).At(0, .34, .74).MirrorZ()
         .Rod(Steel, (.1, .34, .74), (.1, 1.05, .42), .025).MirrorX()
         .Tube(Iron, .02, .02, 4, (0, 1.05, .42), (.25, 1.12, .38), (.4, 1.1, .26)).MirrorX()
@@ -60,6 +65,7 @@ public static class Vehicles
         .Box(Iron, .3, .34, .45, .05).At(0, .3, .05).Box(Steel, .36, .025, .24).At(0, .58, .12).Repeat(3, 0, .05, 0)
         .Profile(paint, .17, (-1.1, .58), (-.9, .78), (-.3, .78), (-.3, .5), (-.55, .72), (-.88, .73))
         .Rod(Iron, (.12, .34, -.74), (.12, .45, 0), .03).MirrorX()
-        .Tube(Steel, .03, .055, 5, (.14, .55, .3), (.2, .28, .28), (.22, .3, -.9)).Box(Canvas, .14, .3, .38, .04).At(-.22, .46, -.7)
+        .Tube(Steel, .03, .055, 5, (.14, .55, .3), (.2, .28, .28), (.22, .3, -.9))
+        .Box(Canvas, .14, .3, .38, .04).At(-.22, .46, -.7)
         .Barrier(Surface.Metal, .45, .95, 2).All().Turn(0, 0, 9).Rod(Iron, (-.15, .3, 0), (-.38, 0, 0), .015);
 }

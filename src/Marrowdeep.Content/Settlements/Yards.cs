@@ -11,7 +11,8 @@ public static class Yards
     public static SceneObject TyreStack => field ??= Prop("TyreStack", Clutter.Tyres);
     public static SceneObject WhiteFence => field ??= Prop("WhiteFence", Clutter.PicketFence(1, White, 2.6));
     public static SceneObject Crate => field ??= new Shape().Add(Clutter.Pallet, 1.5, 0, 0).PushableCrate().ToTemplate("Crate");
-    public static SceneObject Rubbish => field ??= Prop("Rubbish", new Shape().Add(Clutter.Dustbin, -.5, 0, 0).Add(Clutter.BinBags, .4, 0, 0));
+    public static SceneObject Rubbish =>
+        field ??= Prop("Rubbish", new Shape().Add(Clutter.Dustbin, -.5, 0, 0).Add(Clutter.BinBags, .4, 0, 0));
 
     public static SceneObject Skip => field ??= Prop("Skip", new Shape(2)
         .Profile(Green, 1.8, (-.5, .15), (-.55, 1.3), (.55, 1.1), (.45, .15)).Stained(Rust, .3, .4).Solid(Surface.Metal)
@@ -21,7 +22,8 @@ public static class Yards
         .Beam(Green.Shade(.75), (0, .2, .47), (0, 1.08, .56), .08).Row(3, .7, 0, 0));
 
     public static SceneObject Well => field ??= Prop("Well", new Shape(3)
-        .Each(3, (s, i) => s.Box(Stone, .5, .26, .24, .04).At(0, .26 * i, .62).Around(9).Yaw(20 * i)).Mottle(.12).Solid(Surface.Tile)
+        .Each(3, (s, i) => s.Box(Stone, .5, .26, .24, .04).At(0, .26 * i, .62).Around(9).Yaw(20 * i)).Mottle(.12)
+        .Solid(Surface.Tile)
         .Cylinder(Deep.Shade(.5), .55, .45)
         .Box(WoodDark, .1, 2.1, .1).At(.72, 0, 0).MirrorX().Rod(Wood, (-.9, 1.45, 0), (.8, 1.45, 0), .06)
         .Rod(Rope, (0, 1.45, .06), (0, 1.1, .06), .015).Cylinder(Steel, .1, .22, 7, .14).At(0, .9, .06)
@@ -34,7 +36,8 @@ public static class Yards
         .Group(s => s.Each(8, (_, i) => s.Box(i % 2 == 0 ? Orange : White, .05, .24, .3).At(0, .66, .3 * i - 1.05))
             .Beam(WoodGrey, (.3, 0, .95), (0, .88, .95), .06).MirrorX().MirrorZ())
         .Barrier(Surface.Wood, .12, .88, 2.4)
-        .Lathe(Orange, 8, (.24, 0), (.24, .04), (.15, .04), (.1, .28), (.075, .42), (.03, .62)).Paint(White, p => p.Y is > .28 and < .42)
+        .Lathe(Orange, 8, (.24, 0), (.24, .04), (.15, .04), (.1, .28), (.075, .42), (.03, .62))
+        .Paint(White, p => p.Y is > .28 and < .42)
         .At(.4, 0, 1.6).Around(2));
 
     private static SceneObject Prop(string name, Shape shape) => new Shape().Add(shape).Grounded(.5).Standing().ToTemplate(name);

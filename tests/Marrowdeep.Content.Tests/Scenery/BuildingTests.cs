@@ -15,15 +15,18 @@ public sealed class BuildingTests : EngineTest
     [MemberData(nameof(BuildingNames))]
     public void EveryLootSpotCanBeWalkedToUpright(string name)
     {
-        Scene.Instantiate(Template.Create("Ground")).Add(new BoxCollider { Centre = Vector3.Down, Size = new Vector3(100, 2, 100) });
+        Scene.Instantiate(Template.Create("Ground"))
+            .Add(new BoxCollider { Centre = Vector3.Down, Size = new Vector3(100, 2, 100) });
         var building = Scene.Instantiate(Buildings[name]);
         var bounds = building.Get<MeshRenderer>()!.Bounds;
-        var ladderTops = building.GetAllInChildren<Ladder>().Select(ladder => ladder.TopLimit.Position - ladder.Transform.Forward * .75f);
+        var ladderTops = building.GetAllInChildren<Ladder>()
+            .Select(ladder => ladder.TopLimit.Position - ladder.Transform.Forward * .75f);
 
         var reached = Flood([Vector3.Round(bounds.Max + Vector3.One).WithY(0), .. ladderTops], bounds);
 
         Assert.All(SceneryLists.LootSpotsOf(building), spot => Assert.True(
-            reached.Exists(feet => (feet - spot).Flat.Length() < Reach && spot.Y - feet.Y is > -.1f and < 1.1f), $"{spot} is out of reach"));
+            reached.Exists(feet => (feet - spot).Flat.Length() < Reach && spot.Y - feet.Y is > -.1f and < 1.1f),
+            $"{spot} is out of reach"));
     }
 
     /// <summary>Every place that the player's capsule can walk to, on a grid.</summary>
@@ -38,12 +41,14 @@ public sealed class BuildingTests : EngineTest
             if (!Casts.Ray(place + Vector3.Up * Step, Vector3.Down, out var floor, 1, triggers: Triggers.Ignore)) continue;
 
             var feet = floor.Point;
-            if (!tried.Add((Scalar.RoundToInt(feet.X / Stride), Scalar.RoundToInt(feet.Y / Stride), Scalar.RoundToInt(feet.Z / Stride)))) continue;
+            if (!tried.Add((Scalar.RoundToInt(feet.X / Stride), Scalar.RoundToInt(feet.Y / Stride),
+                Scalar.RoundToInt(feet.Z / Stride)))) continue;
             if (Overlaps.AnyInCapsule(feet + Vector3.Up * (Step + Radius), feet + Vector3.Up * (Headroom - Radius), Radius,
                 triggers: Triggers.Ignore)) continue;
 
             reached.Add(feet);
-            foreach (var way in new[] { Vector3.Left, Vector3.Right, Vector3.Forward, Vector3.Back }) open.Enqueue(feet + way * Stride);
+            foreach (var way in new[] { Vector3.Left, Vector3.Right, Vector3.Forward,
+                Vector3.Back }) open.Enqueue(feet + way * Stride);
         }
 
         return reached;
@@ -56,9 +61,11 @@ public sealed class BuildingTests : EngineTest
         SceneObject?[] buildings =
         [
             .. settings.houseInteriors.Select(interior => interior.prefab),
-            .. settings.industrialBuildings.Concat(settings.militaryTents).Concat(settings.carnivalTents).Select(entry => entry.prefab),
+            .. settings.industrialBuildings.Concat(settings.militaryTents).Concat(settings.carnivalTents)
+            .Select(entry => entry.prefab),
             settings.motel, settings.militaryTower, settings.crashedPlane, settings.shipwreckPrefab,
         ];
-        return buildings.OfType<SceneObject>().Where(building => SceneryLists.LootSpotsOf(building).Count > 0).ToDictionary(each => each.Name);
+        return buildings.OfType<SceneObject>().Where(building => SceneryLists.LootSpotsOf(building).Count > 0)
+            .ToDictionary(each => each.Name);
     }
 }

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Content.Kit.Shapes;
 
-/// <summary>A sign painter's alphabet. Each glyph is a few lines through the points of a grid, written as digit pairs xy.</summary>
+/// <summary>
+/// A sign painter's alphabet. Each glyph is a few lines through the points of a grid, written as digit pairs xy.
+/// </summary>
 internal static class BlockLetters
 {
     public const double Width = 4, Height = 6, Advance = 6;

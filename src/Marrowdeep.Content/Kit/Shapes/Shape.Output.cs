@@ -8,10 +8,16 @@ public sealed partial class Shape
 {
     public SceneObject ToTemplate(string name) => Dress(Template.Create(name));
 
-    /// <summary>Gives an object this shape's renderer, colliders and sockets. Upright colliders go on the object itself.</summary>
+    /// <summary>
+    /// Gives an object this shape's renderer, colliders and sockets. Upright colliders go on the object itself.
+    /// </summary>
     public SceneObject Dress(SceneObject target, Material? material = null)
     {
-        if (_facets.Exists(facet => !facet.Unseen)) target.Add(new MeshRenderer { Mesh = ToMesh(target.Name), Material = material });
+        if (_facets.Exists(facet => !facet.Unseen)) target.Add(new MeshRenderer
+        {
+            Mesh = ToMesh(target.Name),
+            Material = material
+        });
 
         foreach (var group in _facets.Where(facet => facet.Solid is not null).GroupBy(facet => facet.Solid!.Value))
         {
@@ -67,7 +73,13 @@ public sealed partial class Shape
         return Over([.. Enumerable.Range(0, count)], plain.Count < count && plain.Count > 0 ? Over([.. plain], null) : null);
 
         Mesh Over(int[] indices, Mesh? distant) =>
-            new(positions, normals, colours, indices) { Name = name, Sway = IfUsed(sway), Glow = IfUsed(glow), Distant = distant };
+            new(positions, normals, colours, indices)
+            {
+                Name = name,
+                Sway = IfUsed(sway),
+                Glow = IfUsed(glow),
+                Distant = distant
+            };
 
         static float[]? IfUsed(float[] values) => values.AsSpan().ContainsAnyExcept(0) ? values : null;
     }

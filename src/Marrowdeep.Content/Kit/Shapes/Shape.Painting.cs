@@ -68,7 +68,9 @@ public sealed partial class Shape
         return this;
     }
 
-    /// <summary>Leans the normals to the sky, so that leaves seem to let light through; at 1 they are lit like the ground.</summary>
+    /// <summary>
+    /// Leans the normals to the sky, so that leaves seem to let light through; at 1 they are lit like the ground.
+    /// </summary>
     public Shape Translucent(double amount)
     {
         foreach (ref var facet in Selected) facet.Skyward = (float)amount;
@@ -89,7 +91,9 @@ public sealed partial class Shape
         return this;
     }
 
-    /// <summary>Lets the wind move the selection, from not at all at one height to <paramref name="weight"/> at the other.</summary>
+    /// <summary>
+    /// Lets the wind move the selection, from not at all at one height to <paramref name="weight"/> at the other.
+    /// </summary>
     public Shape Sway(double weight, double fromY, double toY)
     {
         foreach (ref var facet in Selected)

@@ -115,7 +115,8 @@ public sealed partial class Shape
         var side = Frame.Along(default, path[1] - path[0]).X;
         for (var i = 0; i < path.Length; i++)
         {
-            var along = ((path[Math.Min(i + 1, path.Length - 1)] - path[i]).Unit + (path[i] - path[Math.Max(i - 1, 0)]).Unit).Unit;
+            var along = ((path[Math.Min(i + 1, path.Length - 1)] - path[i]).Unit + (path[i] - path[Math.Max(i - 1, 0)]).Unit)
+                .Unit;
             // Carrying the side over from ring to ring keeps the tube from twisting.
             side = (side - along * side.Dot(along)).Unit;
             var frame = new Frame(side, along, side.Cross(along), path[i]);

@@ -17,7 +17,9 @@ namespace Marrowdeep.Content.Kit.Shapes;
 /// </remarks>
 public sealed partial class Shape(int seed = 0)
 {
-    /// <summary>All modelling is over within the first second, before the runtime would think of optimising these loops.</summary>
+    /// <summary>
+    /// All modelling is over within the first second, before the runtime would think of optimising these loops.
+    /// </summary>
     internal const MethodImplOptions Hot = MethodImplOptions.AggressiveOptimization;
 
     private const float DefaultMottle = 0.025f;

@@ -36,7 +36,8 @@ internal static class Carpentry
                 pitch * run * course / courses + lift, depth / 2 - run * course / courses);
 
             return shape.Group(_ => shape
-                .Each(courses, (s, i) => s.Loft(colour, Ring(i, 0), Ring(i, .07), Ring(i + 1, .01))).Mottle(.07).Stained(Moss, .1, .25)
+                .Each(courses, (s, i) => s.Loft(colour, Ring(i, 0), Ring(i, .07), Ring(i + 1, .01))).Mottle(.07)
+                .Stained(Moss, .1, .25)
                 .Loft(colour, Ring(0, 0), Ring(courses, 0)).Solid(Surface.Tile, Fit.Mesh).Unseen());
         }
 

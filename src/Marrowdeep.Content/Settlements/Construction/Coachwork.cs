@@ -25,7 +25,8 @@ internal static class Coachwork
         {
             double end = length / 2, sill = wheel * .75, arch = wheel * 1.22, side = width / 2;
             (double, double)[] Arch(double z) =>
-                [(z + arch, sill), (z + arch * .85, wheel + arch * .6), (z + arch * .4, wheel + arch), (z - arch * .4, wheel + arch),
+                [(z + arch, sill), (z + arch * .85, wheel + arch * .6), (z + arch * .4, wheel + arch),
+                    (z - arch * .4, wheel + arch),
                     (z - arch * .85, wheel + arch * .6), (z - arch, sill)];
 
             return shape.Group(_ => shape
@@ -38,10 +39,12 @@ internal static class Coachwork
                 .Box(Cream, .28, .15, .06).At(side - .3, waist - .41, end - .01).MirrorX()
                 .Box(Red, .3, .14, .06).At(side - .3, waist - .33, .01 - end).MirrorX()
                 .Box(Yellow.Mix(White, .5), .4, .12, .03).At(0, waist - .4, -end - .01)
-                .Box(paint.Shade(.55), .012, waist - sill - .2, .025).At(side, sill + .06, -.15).Repeat(2, 0, 0, axle - arch).MirrorX()
+                .Box(paint.Shade(.55), .012, waist - sill - .2, .025).At(side, sill + .06, -.15).Repeat(2, 0, 0, axle - arch)
+                .MirrorX()
                 .Box(Steel, .04, .035, .16).At(side, waist - .24, .05).MirrorX()
                 .Each(8, (s, i) => s.Blotch(s.Pick(Rust, RustDark), s.Between(.1, .2)).Yaw(90)
-                    .At(side + .006 + .001 * i, sill + s.Between(.13, .25), s.Spread(axle - arch - .25)).Scale(i % 2 * 2 - 1, 1, 1)));
+                    .At(side + .006 + .001 * i, sill + s.Between(.13, .25), s.Spread(axle - arch - .25))
+                    .Scale(i % 2 * 2 - 1, 1, 1)));
         }
 
         /// <summary>Glass, pillars and roof, from a stretch of the waist up to a shorter stretch of roof.</summary>

@@ -35,7 +35,8 @@ internal readonly record struct Facing(double Length, double Height, Opening[] O
     {
         var end = Length / 2;
         return Rows(shape, .32, (left, right, y, height) => shape.Rod(colour.Shade(shape.Between(.88, 1.1)),
-            (left <= -end ? left - .25 : left, y + height / 2, -.04), (right >= end ? right + .25 : right, y + height / 2, -.04), .19));
+            (left <= -end ? left - .25 : left, y + height / 2, -.04), (right >= end ? right + .25 : right, y + height / 2, -.04),
+            .19));
     }
 
     private Shape Masonry(Shape shape, Colour colour, double width, double course, double share) =>
@@ -54,7 +55,8 @@ internal readonly record struct Facing(double Length, double Height, Opening[] O
             for (var x = left + Math.Round(y / height) % 2 * .18; x + .36 <= right; x += .36)
             {
                 var distance = holes.Min(hole => new Point(x - hole.X, (y - hole.Y) * 1.6, 0).Length);
-                if (distance < shape.Between(.3, .9)) shape.Patch(Brick.Mix(Plaster, .25), .32, height - .035).At(x + .18, y, Proud);
+                if (distance < shape.Between(.3, .9)) shape.Patch(Brick.Mix(Plaster, .25), .32, height - .035)
+                    .At(x + .18, y, Proud);
             }
         }).Mottle(.12);
     }

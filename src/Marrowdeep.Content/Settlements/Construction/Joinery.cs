@@ -54,7 +54,8 @@ internal static class Joinery
             .Box(finish.Accent, hole.Width, .17, .08, .03).At(hole.X, hole.Top - .18, 0).Repeat(3, 0, -.18, 0).Stained(Rust, .2);
 
         private Shape Pane(double width, double height, Colour glass) => shape.Chance(.72)
-            ? shape.Patch(glass, width, height).Fade(Glass, 0, height * 2, shape.Between(.3, 1)).TwoSided(glass == DarkGlass ? Horizon : glass.Shade(1.3))
+            ? shape.Patch(glass, width, height).Fade(Glass, 0, height * 2, shape.Between(.3, 1))
+                .TwoSided(glass == DarkGlass ? Horizon : glass.Shade(1.3))
             : shape.Sheet(Glass.Shade(.8), (-width / 2, 0, 0), (width * .3, 0, 0), (-width * .2, height * .2, 0),
                 (-width / 2, height * .65, 0));
     }

@@ -11,7 +11,8 @@ internal sealed partial class Structure
     private Colour _roofing;
 
     /// <summary>A pitched roof whose ridge runs along the street, or towards it when <paramref name="gableToStreet"/>.</summary>
-    public Structure GableRoof(Colour colour, double pitch = .7, bool gableToStreet = false, bool sheeted = false, Finish? look = null)
+    public Structure GableRoof(Colour colour, double pitch = .7, bool gableToStreet = false, bool sheeted = false,
+        Finish? look = null)
     {
         look ??= finish;
         var (length, span) = gableToStreet ? (depth, width) : (width, depth);
@@ -21,8 +22,10 @@ internal sealed partial class Structure
         return With(s => s.Group(_ => s
             .Roof(colour, length + 2 * Eaves, 2 * reach, pitch * reach, sheeted ? .8 : .62, sheeted ? 2.4 : .55)
             .Stained(sheeted ? Rust : Moss, sheeted ? .25 : .07, sheeted ? .75 : .45).Facing(-Point.Up, Wood, .5).At(0, -drop, 0)
-            .Beam(WoodDark, (0, -.14, span / 2), (0, rise - .14, 0), .1, .2).MirrorZ().Row((int)(length / 1.1), 1.05, 0, 0).Detail()
-            .Beam(look.Trim, (0, -drop - .1, reach), (0, rise + .06, 0), .07, .26).At(length / 2 + Eaves, 0, 0).MirrorZ().MirrorX()
+            .Beam(WoodDark, (0, -.14, span / 2), (0, rise - .14, 0), .1, .2).MirrorZ().Row((int)(length / 1.1), 1.05, 0, 0)
+            .Detail()
+            .Beam(look.Trim, (0, -drop - .1, reach), (0, rise + .06, 0), .07, .26).At(length / 2 + Eaves, 0, 0).MirrorZ()
+            .MirrorX()
             .Box(look.Trim, length + 2 * Eaves, .17, .06).At(0, -drop - .2, reach).MirrorZ()
             .Group(_ => Gable(span, rise, look)).At(0, 0, (length - WallThickness) / 2).Yaw(90).MirrorX())
             .Yaw(gableToStreet ? 90 : 0).At(0, _top, 0));
@@ -51,8 +54,8 @@ internal sealed partial class Structure
             .At(0, _top, 0));
     }
 
-    public Structure Chimney(double x, double z = -.9) => With(s => s.Group(_ => s
-        .Box(Brick, .75, .3, .75).Repeat(7, 0, -.3, 0).Mottle(.09).At(0, -.3, 0)
+    public Structure Chimney(double x, double z = -.9, int courses = 7) => With(s => s.Group(_ => s
+        .Box(Brick, .75, .3, .75).Repeat(courses, 0, -.3, 0).Mottle(.09).At(0, -.3, 0)
         .Box(StoneDark, .95, .14, .95)
         .Cylinder(Clay, .16, .45, 6, .13).Topped(Black).At(0, .14, 0))
         .At(x, _ridge + .8, z));
@@ -68,7 +71,9 @@ internal sealed partial class Structure
             .At(x, _top + _pitch * .6, z));
     }
 
-    /// <summary>A deck before the front wall, roofed to match the house and open to the street in front of <paramref name="doorX"/>.</summary>
+    /// <summary>
+    /// A deck before the front wall, roofed to match the house and open to the street in front of <paramref name="doorX"/>.
+    /// </summary>
     public Structure Porch(double breadth, double x = 0, double doorX = 0, double reach = 2.1)
     {
         const double gap = 1, height = 2.55;
@@ -81,7 +86,8 @@ internal sealed partial class Structure
                 .Box(WoodGrey, .28, .06, reach).Mottle(.1).At(0, -.06, reach / 2).Row((int)(breadth / .3), .3, 0, 0)
                 .Barrier(Surface.Wood, breadth, 1, reach).At(0, -1, reach / 2)
                 .Box(finish.Trim, breadth, .18, .16).At(0, height - .1, reach - .12)
-                .Roof(_roofing, breadth + .5, 2 * (reach + .3), .42, .62).Cut(p => p.Z < .14).DropColliders().At(0, height + .1, 0);
+                .Roof(_roofing, breadth + .5, 2 * (reach + .3), .42, .62).Cut(p => p.Z < .14)
+                .DropColliders().At(0, height + .1, 0);
             foreach (var post in posts)
                 s.Box(finish.Trim, .15, height, .15).At(post, 0, reach - .12).Solid(Surface.Wood);
             foreach (var (from, to) in new[] { (-half, door - gap), (door + gap, half) }.Where(run => run.Item2 - run.Item1 > .6))
@@ -116,14 +122,16 @@ internal sealed partial class Structure
         }).At(width / 2 - .05, 0, depth / 2 - .05).Scale(side, 1, 1));
 
     /// <summary>Long grass along the foot of the walls.</summary>
-    public Structure Weeds() => With(s => s.Each(10, (_, i) => s.Tuft(Grass.Mix(Straw, s.Between(0, .4)), 7, s.Between(.5, .85), .2)
+    public Structure Weeds() =>
+        With(s => s.Each(10, (_, i) => s.Tuft(Grass.Mix(Straw, s.Between(0, .4)), 7, s.Between(.5, .85), .2)
         .At(i % 2 == 0
             ? (s.Pick(-1, 1) * (width / 2 + .35), 0, s.Spread(depth / 2))
             : (s.Pick(-1, 1) * s.Between(.3, .5) * width, 0, s.Pick(-1, 1) * (depth / 2 + .35)))).Detail());
 
     private void Gable(double span, double rise, Finish look)
     {
-        _shape.Extrude(look.Wall, WallThickness, (-span / 2, 0), (span / 2, 0), (0, rise)).Facing((0, 0, -1), finish.Inside).Mottle(0)
+        _shape.Extrude(look.Wall, WallThickness, (-span / 2, 0), (span / 2, 0), (0, rise))
+            .Facing((0, 0, -1), finish.Inside).Mottle(0)
             .Box(look.Trim, span + .1, .16, .1).At(0, -.08, WallThickness / 2 + .03);
         new Facing(span, rise, [], IsGable: true).Clad(_shape, look).At(0, 0, WallThickness / 2);
         if (rise > 1.8)

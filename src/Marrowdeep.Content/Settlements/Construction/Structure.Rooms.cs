@@ -24,7 +24,8 @@ internal sealed partial class Structure
             foreach (var window in openings.Where(opening => opening.Sill > Dado && look.FloorSurface == Surface.Wood))
                 Curtains(window, look.Accent.Mix(Cream, .35));
             for (var x = 1.1 - inner / 2; x < inner / 2 - 1; x += 2.3)
-                if (Array.TrueForAll(openings, opening => Math.Abs(opening.X - x) > opening.Width / 2 + .75)) Picture().At(x, 1.7, .06);
+                if (Array.TrueForAll(openings, opening => Math.Abs(opening.X - x) > opening.Width / 2 + .75)) Picture()
+                    .At(x, 1.7, .06);
         }).Detail().Yaw(180).At(0, 0, -WallThickness / 2);
     }
 
@@ -36,16 +37,18 @@ internal sealed partial class Structure
     }
 
     private void Curtains(Opening window, Colour cloth) => _shape
-        .Cloth(cloth, [(-.3, 1.5, 0), (-.12, 1.5, .06), (.04, 1.5, 0), (.2, 1.5, .06)], [(0, .5, 0), (.08, .5, .06), (.14, .5, 0), (.2, .5, .06)],
+        .Cloth(cloth, [(-.3, 1.5, 0), (-.12, 1.5, .06), (.04, 1.5, 0), (.2, 1.5, .06)],
+            [(0, .5, 0), (.08, .5, .06), (.14, .5, 0), (.2, .5, .06)],
             [(-.08, -.1, 0), (.03, -.1, .06), (.12, -.1, 0), (.22, -.1, .06)])
         .Mottle(.08).At(window.Width / 2, 0, .12).MirrorX().At(window.X, window.Sill, 0);
 
     private Shape Picture() => _shape.Group(s => s
         .Box(WoodDark, .72, .54, .03).Patch(s.Pick(Horizon, FadedYellow, Pink.Mix(Cream, .5)), .6, .42).At(0, .06, .018)
-        .Sheet(s.Pick(Green, Deep, Slate), (-.3, .06, .021), (.3, .06, .021), (.3, .2, .021), (s.Spread(.15), .36, .021), (-.3, .16, .021)))
+        .Sheet(s.Pick(Green, Deep, Slate), (-.3, .06, .021), (.3, .06, .021), (.3, .2, .021), (s.Spread(.15), .36, .021),
+            (-.3, .16, .021)))
         .Turn(0, 0, _shape.Spread(7));
 
-    /// <summary>Papers and leaves that have blown in, and the lamp overhead.</summary>
+    /// <summary>Papers and leaves that have blown in, and the joists and the lamp overhead.</summary>
     private void Neglect() => _shape
         .Each((int)(InnerWidth * InnerDepth / 3), (s, i) => (i % 3 == 0
                 ? s.Patch(White, .21, .3)
@@ -53,7 +56,6 @@ internal sealed partial class Structure
             .Turn(-90, s.Between(0, 360), 0)
             .At(s.Spread(InnerWidth / 2 - .3), _floor + .03, s.Between(StairWidth + .3 - InnerDepth / 2, InnerDepth / 2 - .3)))
         .Detail()
-        .Group(s => s.Box(WoodDark, .14, .16, InnerDepth - StairWidth).At(0, -.32, StairWidth / 2).Row((int)(InnerWidth / 2.2) | 1, 2, 0, 0)
-            .Lathe(Green, 8, (.26, -.62), (.2, -.5), (.02, -.42), (.01, -.3)).Facing(-Point.Up, Cream).At(0, 0, .6))
-        .Detail().At(0, _top, 0);
+        .Box(WoodDark, InnerWidth, .16, .14).At(0, _top - .32, .4).Row((int)(InnerDepth / 2.6) | 1, 0, 0, 2).Detail()
+        .Lathe(Green, 8, (.26, 0), (.2, .12), (.02, .2), (.01, .32)).Facing(-Point.Up, Cream).At(0, _top - .62, .4).Detail();
 }

@@ -26,7 +26,8 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
     private double InnerDepth => depth - 2 * WallThickness;
 
     /// <summary>Adds a storey. One above the ground floor is reached by stairs along the back wall.</summary>
-    public Structure Storey(string front, string back, string left, string right, double height = StoreyHeight, Finish? look = null)
+    public Structure Storey(string front, string back, string left, string right, double height = StoreyHeight,
+        Finish? look = null)
     {
         look ??= finish;
         if (_top > GroundFloor) UpperFloor();
@@ -48,11 +49,13 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         .Group(_ =>
         {
             var doorway = new Opening(-doorZ, 0, 1.6, 2.45);
-            s.Wall(finish.Inside.Shade(.96), Surface.Wood, InnerDepth, _top - _floor - .01, .16, doorway).Casement(doorway, WoodDark);
+            s.Wall(finish.Inside.Shade(.96), Surface.Wood, InnerDepth, _top - _floor - .01, .16, doorway)
+                .Casement(doorway, WoodDark);
         }).Yaw(90).At(x, _floor, 0));
 
     /// <summary>Stands something on the floor of the present storey.</summary>
-    public Structure Put(Shape thing, double x, double z, double yaw = 0) => With(s => s.Add(thing, x, _floor + .01, z, yaw).Detail());
+    public Structure Put(Shape thing, double x, double z, double yaw = 0) =>
+        With(s => s.Add(thing, x, _floor + .01, z, yaw).Detail());
 
     /// <summary>Stands something on the ground outside.</summary>
     public Structure Outside(Shape thing, double x, double z, double yaw = 0) => With(s => s.Add(thing, x, 0, z, yaw));
@@ -79,7 +82,8 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
         _shape.Stairs(Wood, Surface.Wood, StairWidth - .1, _top - _floor, StairRun)
             .Yaw(-90).At(head + StairRun, _floor, well - StairWidth / 2)
             .Group(s => s.Beam(WoodDark, (0, .9, 0), (-StairRun, _top - _floor + .9, 0), .07)
-                .Box(Wood, .05, .9, .05).Repeat(9, -StairRun / 8, (_top - _floor) / 8, 0)).Detail().At(head + StairRun, _floor, well - .05)
+                .Box(Wood, .05, .9, .05).Repeat(9, -StairRun / 8, (_top - _floor) / 8, 0)).Detail()
+                .At(head + StairRun, _floor, well - .05)
             .Railing(WoodDark, InnerWidth / 2 - head, Surface.Wood).At((head + InnerWidth / 2) / 2, _top, well + .05)
             .Box(finish.Trim, width + .14, .2, .1).At(0, _top - .1, depth / 2 + .02).MirrorZ()
             .Box(finish.Trim, .1, .2, depth + .14).At(width / 2 + .02, _top - .1, 0).MirrorX();

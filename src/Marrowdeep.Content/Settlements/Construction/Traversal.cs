@@ -91,7 +91,12 @@ internal static class Traversal
             targetCharacterTransform = stand,
             leftIK = Mark(handle, "Left hand", new Vector3(-.25f, 1.15f, -.05f)),
             rightIK = Mark(handle, "Right hand", new Vector3(.25f, 1.15f, -.05f)),
-            characterRefCollider = stand.Owner.Add(new CapsuleCollider { Centre = Vector3.Up * 1.05f, Radius = .3f, Height = 1.5f }),
+            characterRefCollider = stand.Owner.Add(new CapsuleCollider
+            {
+                Centre = Vector3.Up * 1.05f,
+                Radius = .3f,
+                Height = 1.5f
+            }),
         });
     }
 

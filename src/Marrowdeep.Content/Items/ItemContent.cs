@@ -1,9 +1,10 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Items.Windows;
 
 namespace Marrowdeep.Content.Items;
 
-/// <summary>Offers the catalogue, the recipes, a new player's kit and the templates that show drops.</summary>
+/// <summary>Offers the catalogue, the recipes, a new player's kit, the templates that show drops, and the windows.</summary>
 public sealed class ItemContent : IContentPack
 {
     public static IReadOnlyList<InventoryItemConfig> All => field ??=
@@ -14,7 +15,14 @@ public sealed class ItemContent : IContentPack
         resources.AddAll("Configs/Items", All);
         resources.AddAll("Configs/Crafts", Recipes.All);
         resources.Add("Configs/StartingUserData", NewPlayer);
+        foreach (var item in All) resources.Add($"{GameConfigs.CollectablesFolder}/{item.Id}", () => PickUps.Of(item));
+        resources.Add(DropService.DefaultViewPath, () => DropViews.Sack);
+        resources.Add(DropService.DeathViewPath, () => DropViews.LostPack);
 
+        resources.AddWindow(BagWindow.Build);
+        resources.AddWindow(ChestWindow.Build);
+        resources.AddWindow(BenchWindows.Bench);
+        resources.AddWindow(BenchWindows.Receipts);
         resources.AddWindow(CraftingWindows.Crafting);
         resources.AddWindow(CraftingWindows.Upgrade);
         resources.AddWindow(ItemInfoWindow.Build);

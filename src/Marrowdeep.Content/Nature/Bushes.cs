@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -13,7 +14,7 @@ public static class Bushes
         .Each(3, (s, i) => s.Each(3, (_, tier) => s.Boughs(PineLight, .6 - .15 * tier, .75, 5).At(0, .1 + .34 * tier, 0))
             .Scale(1.1 - .2 * i).Turn(9, 0, 0).At(0, 0, .32).Yaw(120 * i)));
 
-    private static SceneObject Cuttable(string name, Shape bush) => bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name);
+    private static SceneObject Cuttable(string name, Shape bush) => bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name).AsBush();
 
     private static Shape Shrub(int seed, Colour leaf)
     {

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -22,7 +23,7 @@ public static class DeadWoods
     public static SceneObject FallenTrunk => field ??= Uprooted(13, DeadWood).ToTemplate("FallenTrunk");
     public static SceneObject BurntStump => field ??= Stump(14, Charred.Mix(DeadWood, .4)).ToTemplate("BurntStump");
 
-    public static SceneObject DryBush => field ??= Twigs(15, DeadWood).ToTemplate("DryBush");
+    public static SceneObject DryBush => field ??= Twigs(15, DeadWood).ToTemplate("DryBush").AsDryBush();
 
     internal static Shape Log(int seed, Colour bark, double length, double radius) => new Shape(seed)
         .Lathe(bark, 7, (radius, 0), (radius * .95, length * .4), (radius * .85, length * .7), (radius * .8, length))
@@ -36,7 +37,7 @@ public static class DeadWoods
         s.Tube(wood, .03, 0, 3, default, fork, fork * 1.6 + reach * .5).Rod(wood, fork, fork * 1.2 + reach, .014, 0, 3);
     }).Mottle(.1);
 
-    private static SceneObject Fellable(string name, Shape tree) => tree.Grounded(2, .35).ToTemplate(name);
+    private static SceneObject Fellable(string name, Shape tree) => tree.Grounded(2, .35).ToTemplate(name).AsDryTree();
 
     private static Shape Gnarled(int seed, Colour bark) => new Shape(seed)
         .Trunk(bark, .34, (.3, 3.8, .1), narrowing: .6)

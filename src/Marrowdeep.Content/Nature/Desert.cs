@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -15,8 +16,8 @@ public static class Desert
                 .Add(Pad().Ball(Pink, .06, 5).At(.08, .72, 0)).Scale(.75).Turn(0, -25, -28).At(.14, .6, 0))
             .Scale(1.2 - .2 * i).Turn(14, 0, 0).At(0, 0, .15).Yaw(120 * i)));
 
-    public static SceneObject Acacia => field ??= FlatTop(5, Sage.Mix(Leaf, .3)).ToTemplate("Acacia");
-    public static SceneObject DryAcacia => field ??= FlatTop(6, Sage.Mix(Straw, .5)).ToTemplate("DryAcacia");
+    public static SceneObject Acacia => field ??= FlatTop(5, Sage.Mix(Leaf, .3)).ToTemplate("Acacia").AsDryTree();
+    public static SceneObject DryAcacia => field ??= FlatTop(6, Sage.Mix(Straw, .5)).ToTemplate("DryAcacia").AsDryTree();
 
     public static SceneObject DryGrass => field ??= new Shape(7).Tuft(Straw.Shade(.85), 22, .7, .3, .05).ToTemplate("DryGrass");
     public static SceneObject Thornbush => field ??= DeadWoods.Twigs(8, Rope).ToTemplate("Thornbush");
@@ -25,8 +26,8 @@ public static class Desert
         .Each(13, (s, i) => s.Lathe(Sage.Mix(Teal, .3), 3, (.06, 0), (.13, .3), (0, 1)).Scale(1, 1, .4).Fade(Straw, .5, 1, .6)
             .Turn(70 - 5 * i, 137.5 * i, 0)).Grounded(.3).ToTemplate("Agave");
 
-    public static SceneObject RedRock => field ??= Stones(10, 2, 1.3).ToTemplate("RedRock");
-    public static SceneObject RedSlab => field ??= Stones(11, 2.6, .8).ToTemplate("RedSlab");
+    public static SceneObject RedRock => field ??= Stones(10, 2, 1.3).ToTemplate("RedRock").AsRock();
+    public static SceneObject RedSlab => field ??= Stones(11, 2.6, .8).ToTemplate("RedSlab").AsRock();
     public static SceneObject RedPebbles => field ??= new Shape(12).Scree(Sandstone, .5, .35, 5).ToTemplate("RedPebbles");
 
     public static SceneObject Mesa => field ??= new Shape(13)
@@ -76,7 +77,7 @@ public static class Desert
             .Jitter(radius * .05).Topped(Sand.Mix(Sandstone, .5), .8).Mottle(.06).Solid(fit: Fit.Mesh);
     }
 
-    private static SceneObject Choppable(string name, Shape cactus) => cactus.Grounded().ToTemplate(name);
+    private static SceneObject Choppable(string name, Shape cactus) => cactus.Grounded().ToTemplate(name).AsCactus();
 
     private static Shape Candelabra(int seed, double height, int arms) => new Shape(seed)
         .Lathe(Cactus, 10, (.26, 0), (.33, height * .5), (.29, height - .25), (.17, height - .06), (0, height))

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -20,12 +21,12 @@ public static class Rocks
         .Rock(StoneLight.Mix(Sand, .2).Shade(.94), 1.3, .7, 1.1).Turn(0, 30, 6).At(.2, .45, 0).Solid(fit: Fit.Mesh)
         .Scree(StoneLight.Shade(.88), 1.15));
 
-    public static SceneObject IronVein => field ??= Ore(6, Stone.Mix(Clay, .25), Rust.Shade(1.15)).ToTemplate("IronVein");
-    public static SceneObject CoalSeam => field ??= Ore(7, StoneDark.Mix(Stone, .4), Black).ToTemplate("CoalSeam");
+    public static SceneObject IronVein => field ??= Ore(6, Stone.Mix(Clay, .25), Rust.Shade(1.15)).ToTemplate("IronVein").AsIronVein();
+    public static SceneObject CoalSeam => field ??= Ore(7, StoneDark.Mix(Stone, .4), Black).ToTemplate("CoalSeam").AsCoalSeam();
 
     public static SceneObject AshenRock => field ??= new Shape(5)
         .Rock(StoneDark.Shade(.8), 1.5, 1, 1.2).Topped(Ash.Shade(1.2)).Solid(fit: Fit.Mesh).Scree(StoneDark, .9)
-        .Grounded().ToTemplate("AshenRock");
+        .Grounded().ToTemplate("AshenRock").AsRock();
 
     /// <summary>Loose stones in a ring round the foot of a rock.</summary>
     internal static Shape Scree(this Shape shape, Colour colour, double radius, double size = .4, int count = 3) =>
@@ -37,5 +38,5 @@ public static class Rocks
         .Each(8, (s, i) => s.Blob(ore, s.Between(.15, .25), .25).Mottle(.15).At(0, .76, 0).Turn(25 + 8 * i, 137 * i, 0).At(0, .5, 0))
         .Scree(ore.Mix(stone, .4), 1).Grounded(.7, .3);
 
-    private static SceneObject Minable(string name, Shape rock) => rock.Grounded(.7, .3).ToTemplate(name);
+    private static SceneObject Minable(string name, Shape rock) => rock.Grounded(.7, .3).ToTemplate(name).AsRock();
 }

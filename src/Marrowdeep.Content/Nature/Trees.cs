@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -19,7 +20,7 @@ public static class Trees
     public static SceneObject Poplar => field ??= Fellable("Poplar", Column(12));
 
     private static SceneObject Fellable(string name, Shape tree) =>
-        tree.Grounded(1.5).Sway(.6, 2.5, 11).ToTemplate(name);
+        tree.Grounded(1.5).Sway(.6, 2.5, 11).ToTemplate(name).AsTree();
 
     private static Shape Conifer(int seed, Colour needles, int tiers, double width, double bare)
     {

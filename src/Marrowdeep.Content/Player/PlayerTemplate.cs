@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Sounds;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.Player.Climbing;
@@ -18,6 +19,9 @@ public sealed class PlayerTemplate : IContentPack
     internal static readonly LayerMask Solid =
         ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI, Layers.Socket);
 
+    /// <summary>The live picture of the character, drawn while a window shows it.</summary>
+    public static RenderTexture Portrait { get; } = new(768, 1024);
+
     public void Register(ResourceCatalogue resources) => resources.Add("Player", Build);
 
     private static SceneObject Build()
@@ -35,6 +39,7 @@ public sealed class PlayerTemplate : IContentPack
         AddPosing(body, mover);
         AddLife(body, mover);
         AddFootsteps(mover);
+        body.harvesting = PlayerHands.AddTo(mover);
         return root;
     }
 
@@ -79,7 +84,7 @@ public sealed class PlayerTemplate : IContentPack
         mover.AddChild("Preview Camera", new Vector3(0, 1.05f, 4.4f), Quaternion.Euler(1.5f, 180, 0)).Add(new Camera
         {
             Enabled = false,
-            Target = new RenderTexture(768, 1024),
+            Target = Portrait,
             FieldOfView = 27,
             Mask = LayerMask.Of(Layers.Character),
             Background = Colour.Clear,

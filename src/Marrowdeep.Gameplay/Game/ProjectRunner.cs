@@ -35,7 +35,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
         Register(new DayNightService(configs.dayNightConfig));
 
         var player = Register(Scene.Instantiate(Assets.Load<PlayerBody>(PlayerTemplate)!, playerSpawnPoint.Position, Quaternion.Identity));
-        var inventory = Own(new UserInventoryService(UserId, _ => { }));
+        var inventory = CreateInventoryAndDrops(player);
         gameData = Own(new GameData(player, seed));
         localizationManager.Init(gameData);
         ShowLoadingScreen();
@@ -58,6 +58,23 @@ public sealed class ProjectRunner : ConnectableBehaviour
     {
         ServiceLocator.RegisterSingleton(service);
         return service;
+    }
+
+    private UserInventoryService CreateInventoryAndDrops(PlayerBody player)
+    {
+        // The backpack may shrink while it loads, before there is anywhere to drop what falls out.
+        List<InventoryItemModel> spilledEarly = [];
+        DropService? drops = null;
+        var inventory = Own(new UserInventoryService(UserId, Spill));
+        drops = Own(new DropService(seed, (drop, view, _) => view.Transform.LocalPosition = drop.Position));
+        Spill(spilledEarly);
+        return inventory;
+
+        void Spill(List<InventoryItemModel> items)
+        {
+            if (drops is null) spilledEarly.AddRange(items);
+            else drops.DropItems(items, player.dropPosition, DropType.Default);
+        }
     }
 
     private void ShowLoadingScreen()

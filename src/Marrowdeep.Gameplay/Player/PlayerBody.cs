@@ -19,6 +19,7 @@ public sealed class PlayerBody : ConnectableBehaviour
     public Transform cameraTarget = null!;
     public Transform lookPoint = null!;
     public Health health = null!;
+    public PlayerHarvesting harvesting = null!;
     public Transform rightHandSpawnPoint = null!;
     public Transform leftHandSpawnPoint = null!;
     public float weaponShoulderOffsetX = 0.35f;
@@ -85,6 +86,7 @@ public sealed class PlayerBody : ConnectableBehaviour
     /// <summary>Every revival leaves a death drop, whatever <paramref name="needDrop"/> says.</summary>
     public void Revive(bool needDrop)
     {
+        ServiceLocator.Resolve<DropService>()?.DropPlayerInventory(this);
         health.RestoreFullHealth();
     }
 
@@ -93,6 +95,10 @@ public sealed class PlayerBody : ConnectableBehaviour
     protected override void OnCreate()
     {
         Owner.Add<PlayerSkin>().Init(animatorComponent.Transform);
+        Owner.Add<BackpackView>().Init(this);
+        Owner.Add<HelmetView>().Init(this);
+        Owner.Add<ArmorView>().Init(this);
+        Owner.Add<ShouldersView>().Init(this);
         connections += HandItemHidden.Subscribe(ApplyHandItemHidden);
         connections += currentInHandView.Subscribe(ApplyHandItemHidden);
         connections += health.OnDeath.Subscribe(SkipLonelyNight);

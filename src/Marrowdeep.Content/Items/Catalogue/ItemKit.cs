@@ -33,6 +33,7 @@ internal static class ItemKit
     public static T Harvested<T>(this T item)
         where T : InventoryItemConfig
     {
+        item.dropPrefab = Showing(item.Name + " in flight", ModelOf(item)).Add<BaseDropView>();
         return item;
     }
 

@@ -1,31 +1,46 @@
+using Marrowdeep.Content.Effects;
+
 namespace Marrowdeep.Content.Items.Catalogue;
 
 /// <summary>What the island's trees, bushes and rocks yield.</summary>
 public static class ResourceTypes
 {
-    private const string WoodSound = "Wood";
-    private const string RockSound = "Rock";
-    private const string BushSound = "Bush";
-    private const string ShovelSound = "Shovel Chest";
+    private static readonly Struck Timber = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.Leaves);
+    private static readonly Struck DeadWood = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.Dust);
+    private static readonly Struck Foliage = new(ToolType.Axe, "Bush", Debris.Leaves, Debris.Leaves);
+    private static readonly Struck Stone = new(ToolType.Pickaxe, "Rock", Debris.StoneChips, Debris.Dust);
+    private static readonly Struck Earth = new(ToolType.Shovel, "Shovel Chest", Debris.Dirt, Debris.Dust);
 
-    public static ResourceType Tree { get; } = Node(nameof(Tree), ToolType.Axe, WoodSound, strikes: 3, Materials.Wood, 4);
+    public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4);
 
-    public static ResourceType DryTree { get; } = Node(nameof(DryTree), ToolType.Axe, WoodSound, strikes: 2, Materials.Wood, 2);
+    public static ResourceType DryTree { get; } = Node(nameof(DryTree), DeadWood, strikes: 2, Materials.Wood, 2);
 
-    public static ResourceType Bush { get; } = Node(nameof(Bush), ToolType.Axe, BushSound, strikes: 2, Materials.Fibre, 4);
+    public static ResourceType Bush { get; } = Node(nameof(Bush), Foliage, strikes: 2, Materials.Fibre, 4);
 
-    public static ResourceType DryBush { get; } = Node(nameof(DryBush), ToolType.Axe, BushSound, strikes: 1, Materials.Branch, 2);
+    public static ResourceType DryBush { get; } = Node(nameof(DryBush), DeadWood, strikes: 1, Materials.Branch, 2);
 
-    public static ResourceType Cactus { get; } = Node(nameof(Cactus), ToolType.Axe, BushSound, strikes: 3, Provisions.Cactus, 3);
+    public static ResourceType Cactus { get; } = Node(nameof(Cactus), Foliage, strikes: 3, Provisions.Cactus, 3);
 
-    public static ResourceType Rock { get; } = Node(nameof(Rock), ToolType.Pickaxe, RockSound, strikes: 4, Materials.Stone, 5);
+    public static ResourceType Rock { get; } = Node(nameof(Rock), Stone, strikes: 4, Materials.Stone, 5);
 
-    public static ResourceType IronVein { get; } = Node(nameof(IronVein), ToolType.Pickaxe, RockSound, strikes: 5, Materials.IronOre, 4);
+    public static ResourceType IronVein { get; } = Node(nameof(IronVein), Stone, strikes: 5, Materials.IronOre, 4);
 
-    public static ResourceType CoalSeam { get; } = Node(nameof(CoalSeam), ToolType.Pickaxe, RockSound, strikes: 4, Materials.Coal, 3);
+    public static ResourceType CoalSeam { get; } = Node(nameof(CoalSeam), Stone, strikes: 4, Materials.Coal, 3);
 
-    public static ResourceType Cache { get; } = Node(nameof(Cache), ToolType.Shovel, ShovelSound, strikes: 4, item: null, 0);
+    public static ResourceType Cache { get; } = Node(nameof(Cache), Earth, strikes: 4, item: null, 0);
 
-    private static ResourceType Node(string name, ToolType tool, string sound, int strikes, InventoryItemConfig? item, int count) =>
-        new() { Name = name + "Resource", requiredTool = tool, resourceName = sound, hitPoints = strikes, ItemConfig = item, dropCount = count };
+    private static ResourceType Node(string name, Struck struck, int strikes, InventoryItemConfig? item, int count) => new()
+    {
+        Name = name + "Resource",
+        requiredTool = struck.Tool,
+        resourceName = struck.Sound,
+        strikeEffect = struck.Chips,
+        fellEffect = struck.Remains,
+        hitPoints = strikes,
+        ItemConfig = item,
+        dropCount = count,
+    };
+
+    /// <summary>What a substance is struck with, and how that sounds and looks.</summary>
+    private sealed record Struck(ToolType Tool, string Sound, SceneObject Chips, SceneObject Remains);
 }

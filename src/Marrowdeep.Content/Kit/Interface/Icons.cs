@@ -51,6 +51,7 @@ public static class Icons
     public static Sprite Lock => Named("lock");
     public static Sprite Mail => Named("mail");
     public static Sprite Map => Named("map");
+    public static Sprite Marker => Named("marker");
     public static Sprite Medkit => Named("medkit");
     public static Sprite Minus => Named("minus");
     public static Sprite Moon => Named("moon");

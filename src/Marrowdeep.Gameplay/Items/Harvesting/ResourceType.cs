@@ -10,4 +10,8 @@ public class ResourceType : Asset
     public string resourceName = "";
     public ToolType requiredTool;
     public int hitPoints = 3;
+
+    /// <summary>Thrown up by every strike; like <see cref="fellEffect"/> it must remove itself.</summary>
+    public SceneObject? strikeEffect;
+    public SceneObject? fellEffect;
 }

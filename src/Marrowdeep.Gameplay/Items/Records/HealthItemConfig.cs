@@ -17,6 +17,16 @@ public class HealthItemConfig : EquipmentItemConfig, IUsableItem
 
     public virtual void Use()
     {
+        if (ServiceLocator.Resolve<PlayerBody>() is { } player)
+        {
+            player.health.RestoreHealth(restorHealthPoints, playParticle: true);
+            if (restoreHungerPoints > 0 || restoreThirstPoints > 0)
+            {
+                var sound = restoreHungerPoints > 0 ? EatSound : DrinkSound;
+                ServiceLocator.Resolve<AudioService>()?.Play(sound, player.mover.Transform.Position);
+            }
+        }
+
         if (ServiceLocator.Resolve<GameData>() is { } vitals)
         {
             vitals.hunger.Value += restoreHungerPoints;

@@ -11,6 +11,8 @@ public class InventoryItemConfig : Asset
     /// <summary>The typed cells that accept this item; ordinary cells accept everything.</summary>
     public List<SlotType> slotTypes = [];
 
+    /// <summary>The copy that flies to the player when the item is harvested.</summary>
+    public BaseDropView? dropPrefab;
     public bool isStackable;
 
     public string Id => Name;

@@ -1,0 +1,132 @@
+namespace Marrowdeep.Gameplay.Coop.Sync;
+
+/// <summary>
+/// Knows which containers are open on this machine, announces their changes as snapshots and writes received snapshots
+/// back. It sends nothing itself. Quest chests are each player's own and take no part.
+/// </summary>
+public static class ContainerSync
+{
+    private static readonly Dictionary<string, InventoryInstance> live = [];
+    private static readonly Dictionary<string, IDisposable> liveSubscriptions = [];
+
+    // Keeps received contents from being echoed back to the room.
+    private static bool applying;
+
+    public static event Action<ContainerState>? Changed;
+
+    /// <summary>Raised for a container that wants its contents from the host.</summary>
+    public static event Action<string>? Opened;
+
+    public static event Action<string>? Applied;
+
+    public static bool IsOpen(string? id) => id != null && live.ContainsKey(id);
+
+    public static InventoryInstance Current(string id) =>
+        live.GetValueOrDefault(id) ?? InventoryInstance.Alive(id).FirstOrDefault() ?? new InventoryInstance(id);
+
+    public static ContainerState Snapshot(string id, InventoryInstance? inventory)
+    {
+        var worldState = WorldState.Find(id);
+        return new ContainerState
+        {
+            id = id,
+            usedBy = UseLocks.HolderOf(id),
+            interacted = worldState?.interacted ?? false,
+            lastOpen = worldState?.lastOpen ?? 0,
+            slots = inventory == null ? [] : [.. inventory.Slots.Select(Snapshot)],
+        };
+    }
+
+    public static void Open(string? id, InventoryInstance? inventory, bool ask = true)
+    {
+        if (string.IsNullOrEmpty(id) || inventory == null || QuestChestBox.IsKey(id)) return;
+
+        Close(id);
+        live[id] = inventory;
+        liveSubscriptions[id] = inventory.Slots.Subscribe(() => Announce(id, inventory));
+        if (ask) Opened?.Invoke(id);
+    }
+
+    public static void Close(string? id)
+    {
+        if (id == null || !live.TryGetValue(id, out var inventory)) return;
+
+        Announce(id, inventory);
+        Discard(id);
+    }
+
+    /// <summary>Stops watching without a last snapshot, for when the lock has passed to another player.</summary>
+    public static void Discard(string id)
+    {
+        live.Remove(id);
+        if (liveSubscriptions.Remove(id, out var subscription)) subscription.Dispose();
+    }
+
+    public static void Apply(ContainerState? state)
+    {
+        if (string.IsNullOrEmpty(state?.id) || QuestChestBox.IsKey(state.id)) return;
+
+        applying = true;
+        try
+        {
+            var catalogue = ServiceLocator.Resolve<GameConfigs>()?.items;
+            foreach (var inventory in InventoriesOf(state)) Fill(inventory, state, catalogue);
+
+            UseLocks.Apply(state.id, state.usedBy);
+            if (!state.id.Contains(DropService.KeyInfix, StringComparison.Ordinal) && !BanchView.IsSlotKey(state.id))
+            {
+                ApplyOpeningHistory(state);
+            }
+        }
+        finally
+        {
+            applying = false;
+        }
+
+        Applied?.Invoke(state.id);
+    }
+
+    /// <summary>Replaces the inventory's contents with the snapshot's. It grows when it must and never shrinks.</summary>
+    public static void Fill(InventoryInstance inventory, ContainerState state, IEnumerable<InventoryItemConfig>? configs)
+    {
+        if (inventory.Slots.Count < state.slots.Count) inventory.ForceResize(state.slots.Count);
+
+        for (var i = 0; i < inventory.Slots.Count; i++)
+        {
+            inventory.ClearSlot(i, invokeEvents: false);
+            if (state.slots.ElementAtOrDefault(i) is not { } cell) continue;
+            if (configs?.FirstOrDefault(config => config.Id == cell.item) is not { } record) continue;
+
+            var item = record.ToModel(Math.Max(1, cell.count));
+            if (cell.health >= 0) item.Health.Value = cell.health;
+            inventory.AddItemByIndex(item, i, invokeEvents: false);
+        }
+
+        inventory.NotifyChanged();
+    }
+
+    private static ContainerSlotState Snapshot(InventorySlot slot) => slot.Item is { Config: { } config } item
+        ? new ContainerSlotState { item = config.Id, count = item.Count.Value, health = item.Health.Value }
+        : new ContainerSlotState();
+
+    private static void Announce(string id, InventoryInstance inventory)
+    {
+        if (!applying) Changed?.Invoke(Snapshot(id, inventory));
+    }
+
+    private static List<InventoryInstance> InventoriesOf(ContainerState state)
+    {
+        var inventories = InventoryInstance.Alive(state.id);
+        if (live.TryGetValue(state.id, out var open) && !inventories.Contains(open)) inventories.Add(open);
+        if (inventories.Count == 0) inventories.Add(new InventoryInstance(state.id, state.slots.Count));
+        return inventories;
+    }
+
+    private static void ApplyOpeningHistory(ContainerState state)
+    {
+        var known = WorldState.Find(state.id);
+        if ((known?.interacted ?? false) == state.interacted && (known?.lastOpen ?? 0) == state.lastOpen) return;
+
+        WorldState.Modify(state.id, entry => (entry.interacted, entry.lastOpen) = (state.interacted, state.lastOpen));
+    }
+}

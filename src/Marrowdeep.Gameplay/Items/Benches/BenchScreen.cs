@@ -1,0 +1,82 @@
+namespace Marrowdeep.Gameplay.Items.Benches;
+
+/// <summary>A bench's three cells beside the backpack, with its bars and the time left.</summary>
+public abstract class BenchScreen : WindowBase
+{
+    public const int SecondsSkippedByAdvert = 290;
+
+    public InventoryPanel inventoryPanel = null!, fuelPanel = null!, materialPanel = null!, resultPanel = null!;
+    public UiText titleText = null!, timeText = null!;
+    public UiImage progressFill = null!, fuelFill = null!;
+    public UiButton receiptsBtn = null!, materialBtn = null!, fuelBtn = null!, speedUpAd = null!;
+    public UiText inventoryText = null!, allReceiptsText = null!, fuelText = null!, materialsText = null!, resultText = null!;
+    public UiText skipTimeText = null!, materialBtnText = null!, fuelBtnText = null!, processNameText = null!;
+
+    private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
+
+    public bool IsValidSelected() => selectedItem.Value?.FilledSlot != null;
+
+    /// <param name="fuel">None for a bench that burns nothing, which then takes no fuel either.</param>
+    public void Show(
+        BanchView bench, bool needFuel, string title, IReadOnlyReactive<float> progress, IReadOnlyReactive<float>? fuel,
+        IReadOnlyReactive<float> timeToComplete)
+    {
+        if (bench.Process is not { } process) return;
+
+        titleText.Text = title;
+        ShowCells(process, needFuel, takesFuel: fuel != null);
+        BindMoveButtons(process, takesFuel: fuel != null);
+        BindSpeedUp(process);
+
+        connections += receiptsBtn.Subscribe(() => WindowManager.Instance?.Show<AllReceiptsScreen>(list => list.Show(bench.receipts)));
+        connections += timeText.SetTextReactive(timeToComplete, TextFieldTools.FormatTime);
+        connections += progress.SubscribeAndInvoke(share => progressFill.Fill = share);
+        connections += fuel?.SubscribeAndInvoke(share => fuelFill.Fill = share);
+        Captions.Set(
+            (inventoryText, "hud_inventory"), (allReceiptsText, "hud_receipts"), (fuelText, "stats_fuel"), (materialsText, "hud_materials"),
+            (resultText, "hud_results"), (skipTimeText, "hud_skip_time"), (processNameText, "hud_process_name"),
+            (materialBtnText, "hud_materials"), (fuelBtnText, "stats_fuel"));
+    }
+
+    private static bool IsFuel(InventorySlot? slot) => slot?.Item?.Config is FuelItemConfig;
+
+    private void ShowCells(BenchProcess process, bool needFuel, bool takesFuel)
+    {
+        inventoryPanel.Show(
+            ServiceLocator.Require<UserInventoryService>().backpack,
+            onSelectSlot: cell => selectedItem.Value = cell,
+            onDrop: _ => selectedItem.Value = null,
+            lockAllByPredicate: slot => !(takesFuel && IsFuel(slot)) && process.GetReceiptByMaterial(slot.Item) == null,
+            currentHighlighted: selectedItem,
+            clickReplace: true);
+
+        fuelPanel.SetActive(needFuel);
+        if (needFuel) fuelPanel.Show(process.fuel);
+        materialPanel.Show(process.material);
+        resultPanel.Show(process.result);
+    }
+
+    private void BindMoveButtons(BenchProcess process, bool takesFuel)
+    {
+        connections += InventoryItemViewUI.HighlightSelected(selectedItem);
+        selectedItem.Value = null;
+        connections += selectedItem.SubscribeAndInvoke(cell =>
+        {
+            materialBtn.SetActive(cell != null);
+            fuelBtn.SetActive(takesFuel && IsFuel(cell?.SlotModel));
+        });
+        connections += materialBtn.OnSelected(selectedItem, process.material.TakeFrom);
+        connections += fuelBtn.OnSelected(selectedItem, process.fuel.TakeFrom);
+    }
+
+    private void BindSpeedUp(BenchProcess process)
+    {
+        if (ServiceLocator.Resolve<AdService>() is not { } adverts) return;
+
+        connections += speedUpAd.SetActive(adverts.OnRewardReady);
+        connections += speedUpAd.Subscribe(() => adverts.ShowRewardedAd(() => process.Clock.lastUpdateTime.Value -= SecondsSkippedByAdvert));
+    }
+}
+
+/// <summary>The bench window that has a template.</summary>
+public class BakeScreen : BenchScreen;

@@ -1,0 +1,81 @@
+using Marrowdeep.Gameplay.Coop.Sync;
+
+namespace Marrowdeep.Gameplay.Items.Containers;
+
+/// <summary>The backpack beside a chest or a drop, with buttons for the selected stack.</summary>
+public class BoxScreen : WindowBase
+{
+    public InventoryPanel inventoryPanel = null!;
+    public InventoryPanel boxPanel = null!;
+    public UiButton splitBtn = null!, putAll = null!, takeAll = null!, equipBtn = null!, useBtn = null!, takeBtn = null!, putBtn = null!;
+    public UiText inventoryText = null!, boxText = null!, putAllText = null!, takeAllText = null!;
+    public UiText equipBtnText = null!, splitBtnText = null!, useBtnText = null!, takeBtnText = null!, putBtnText = null!;
+
+    private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
+
+    /// <summary>Opens the window on a container, which counts as open for co-op until the window closes.</summary>
+    /// <returns>False when the window could not be shown; <paramref name="onClosed"/> then never runs.</returns>
+    public static bool Open(string containerId, InventoryInstance contents, Action onClosed)
+    {
+        if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return false;
+        if (WindowManager.Instance is not { } windows || windows.IsOpend<BoxScreen>() || windows.Show<BoxScreen>() is not { } window) return false;
+
+        ContainerSync.Open(containerId, contents, ask: true);
+        window.Show(user.backpack, contents);
+        window.connections += window.onClose.Subscribe(() =>
+        {
+            ContainerSync.Close(containerId);
+            onClosed();
+        });
+        return true;
+    }
+
+    public bool IsValidSelected() => selectedItem.Value?.FilledSlot != null;
+
+    public void Show(InventoryInstance inventory, InventoryInstance box)
+    {
+        var user = ServiceLocator.Require<UserInventoryService>();
+        inventoryPanel.Show(inventory, Select, _ => Select(null), currentHighlighted: selectedItem, clickReplace: true);
+        boxPanel.Show(box, Select, _ => Select(null), currentHighlighted: selectedItem);
+
+        connections += InventoryItemViewUI.HighlightSelected(selectedItem);
+        connections += selectedItem.Subscribe(cell => ShowButtons(cell?.FilledSlot, box));
+        connections += putAll.Subscribe(() => MoveAll(inventory, box));
+        connections += takeAll.Subscribe(() => MoveAll(box, inventory));
+        connections += takeBtn.OnSelected(selectedItem, user.backpack.TakeFrom);
+        connections += putBtn.OnSelected(selectedItem, box.TakeFrom);
+        connections += equipBtn.OnSelected(selectedItem, user.Equip);
+        connections += splitBtn.OnSelected(selectedItem, StackActions.Split);
+        connections += useBtn.OnSelected(selectedItem, StackActions.Use);
+
+        Select(null);
+        Captions.Set(
+            (equipBtnText, "hud_equip"), (splitBtnText, "hud_split"), (useBtnText, "hud_use_short"), (takeBtnText, "hud_take_2"),
+            (putBtnText, "hud_put"), (inventoryText, "hud_inventory"), (boxText, "hud_chest_title"), (putAllText, "hud_put_all"),
+            (takeAllText, "hud_take_all"));
+    }
+
+    private void Select(InventoryItemViewUI? cell)
+    {
+        selectedItem.Value = cell;
+        selectedItem.InvokeEvents();
+    }
+
+    private void MoveAll(InventoryInstance from, InventoryInstance to)
+    {
+        from.PutAll(to);
+        Select(null);
+    }
+
+    private void ShowButtons(InventorySlot? slot, InventoryInstance box)
+    {
+        var inBox = slot?.inventory == box;
+        takeAll.SetActive(slot == null || inBox);
+        putAll.SetActive(!inBox);
+        takeBtn.SetActive(inBox);
+        putBtn.SetActive(slot != null && !inBox);
+        splitBtn.SetActive(slot != null && slot.inventory.CanSplit(slot.slotPosition));
+        equipBtn.SetActive(slot?.Item?.Config is EquipmentItemConfig);
+        useBtn.SetActive(slot?.Item?.Config is IUsableItem);
+    }
+}

@@ -1,0 +1,22 @@
+namespace Marrowdeep.Gameplay.Items.Drops;
+
+/// <summary>Taking a lone dropped item by hand, with its count and its wear.</summary>
+internal static class DropPickUp
+{
+    public static void TryTake(InteractableObject view, DropItemData drop)
+    {
+        if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return;
+
+        if (drop.InitInventory()?.GetFirstSlot(item => item != null) is { } slot && !user.backpack.TakeFrom(slot))
+        {
+            ShowBackpackFull();
+            return;
+        }
+
+        // The drop service hears this and removes the drop once it is empty. That may hand this very view to
+        // another drop, so nothing may touch the view afterwards.
+        view.Uninteract.Invoke();
+    }
+
+    public static void ShowBackpackFull() => MessageScreen.SayKey("hud_inventory_is_full");
+}

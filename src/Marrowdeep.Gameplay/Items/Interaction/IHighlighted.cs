@@ -1,0 +1,8 @@
+namespace Marrowdeep.Gameplay.Items.Interaction;
+
+public interface IHighlighted
+{
+    void SetHighlight(bool value)
+    {
+    }
+}

@@ -1,0 +1,86 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Marrowdeep.Gameplay.Items.Interaction;
+
+public partial class InteractionsController : ITriggerListener
+{
+    private const float ProximityScanInterval = 0.15f;
+    private const float ProximityScanRadius = 3;
+    private const float ForgetDistance = 5;
+    private const float EyeHeight = 1.2f;
+    private const float StandingProbeHeight = 0.5f;
+
+    private static readonly Collider[] _proximityBuf = new Collider[32];
+
+    private readonly HashSet<InteractableObject> triggerObjects = [];
+    private readonly HashSet<InteractableObject> _visible = [];
+    private readonly List<InteractableObject> _staleBuf = [];
+    private float _nextProximityScan;
+
+    /// <summary>Of the visible candidates in reach, the one nearest the middle of the view.</summary>
+    public InteractableObject? GetBestTargetByAngle()
+    {
+        if (triggerObjects.Count == 0 || body?.bodyCamera is not { } camera) return null;
+
+        var feet = body.mover.Transform.Position;
+        var underfoot = StoodOn(feet);
+        InteractableObject? best = null;
+        var bestAngle = float.PositiveInfinity;
+        foreach (var candidate in triggerObjects)
+        {
+            if (!IsPresent(candidate) || !candidate.interactable || candidate == underfoot) continue;
+            if (!_visible.Contains(candidate) || !candidate.InReach(feet)) continue;
+
+            var angle = Vector3.Angle(camera.Transform.Forward, candidate.Transform.Position - camera.Transform.Position);
+            if (angle <= maxLookAngle && angle < bestAngle) (best, bestAngle) = (candidate, angle);
+        }
+
+        return best;
+    }
+
+    void ITriggerListener.OnTriggerEntered(Collider other) => Consider(other);
+
+    void ITriggerListener.OnTriggerLeft(Collider other)
+    {
+        if (!other.IsAlive() || other.GetInParents<InteractableObject>() is not { } left) return;
+
+        triggerObjects.Remove(left);
+        if (left == CurrentInteractable) SetTarget(null);
+    }
+
+    private static bool IsPresent(InteractableObject candidate) => candidate.IsAlive() && candidate.Owner.ActiveInTree;
+
+    private bool IsCandidate([NotNullWhen(true)] InteractableObject? target) =>
+        target.IsAlive() && target.interactable && interactableLayers.Contains(target.Owner.Layer);
+
+    private void Consider(Collider collider)
+    {
+        var found = collider.GetInParents<InteractableObject>();
+        if (IsCandidate(found)) triggerObjects.Add(found);
+    }
+
+    private void ScanSurroundings()
+    {
+        if (Time.Now < _nextProximityScan || body?.mover is not { } mover) return;
+
+        _nextProximityScan = Time.Now + ProximityScanInterval;
+        var feet = mover.Transform.Position;
+        var count = Overlaps.Sphere(feet, ProximityScanRadius, _proximityBuf, interactableLayers, Triggers.Include);
+        foreach (var collider in _proximityBuf.AsSpan(0, count)) Consider(collider);
+
+        _visible.Clear();
+        foreach (var candidate in triggerObjects)
+        {
+            if (!IsPresent(candidate) || Vector3.Distance(candidate.Transform.Position, feet) > ForgetDistance) _staleBuf.Add(candidate);
+            else if (LineOfSight.Clear(feet + Vector3.Up * EyeHeight, candidate)) _visible.Add(candidate);
+        }
+
+        foreach (var stale in _staleBuf) triggerObjects.Remove(stale);
+        _staleBuf.Clear();
+    }
+
+    private InteractableObject? StoodOn(Vector3 feet) =>
+        Casts.Ray(feet + Vector3.Up * StandingProbeHeight, Vector3.Down, out var hit, 2 * StandingProbeHeight, interactableLayers, Triggers.Ignore)
+            ? hit.Collider.GetInParents<InteractableObject>()
+            : null;
+}

@@ -1,0 +1,101 @@
+namespace Marrowdeep.Gameplay.Items.Interaction;
+
+/// <summary>Picks what the local player would use now, shows it, and starts the use.</summary>
+public partial class InteractionsController : Behaviour
+{
+    public const string TakeTrigger = "Take";
+
+    /// <summary>When the hand closes in the take animation.</summary>
+    public const float TakeSeconds = 0.5f;
+
+    public LayerMask interactableLayers = LayerMask.All;
+
+    /// <summary>In degrees from the camera's forward direction.</summary>
+    public float maxLookAngle = 120;
+    public InputAction? interactAction;
+    public Colour outlineSelectColor = new(0, 1, 0, 1);
+
+    private PlayerBody? body;
+    private bool _isInteractingNow;
+
+    public event Action<InteractableObject?>? OnInteractableChanged;
+
+    public InteractableObject? CurrentInteractable { get; private set; }
+
+    // The key does nothing while a window covers the HUD.
+    private static bool HasControl => WindowManager.Instance?.TopWindow is not { orderBy: > 0 };
+
+    public bool TryUse(InteractableObject? target)
+    {
+        if (!target.IsAlive() || !target.interactable || _isInteractingNow) return false;
+
+        StartInteractionProcess(target);
+        return true;
+    }
+
+    public void OnWorldObjectClicked(InteractableObject? target)
+    {
+        if (IsCandidate(target)) TryUse(target);
+    }
+
+    protected override void OnStart() => body = ServiceLocator.Resolve<PlayerBody>();
+
+    protected override void OnFrame()
+    {
+        if (_isInteractingNow) return;
+
+        ScanSurroundings();
+        SetTarget(GetBestTargetByAngle());
+        if (interactAction is { WasPressed: true } && HasControl) OnInteractPressed();
+    }
+
+    private void OnInteractPressed()
+    {
+        if (CurrentInteractable != null) StartInteractionProcess(CurrentInteractable);
+        else body?.mobileInputs.CombatInput(null);
+    }
+
+    private void StartInteractionProcess(InteractableObject target)
+    {
+        if (target is not CollectableObject)
+        {
+            target.Interact();
+            return;
+        }
+
+        _isInteractingNow = true;
+        SetTarget(null);
+        body?.animatorComponent?.SetTrigger(TakeTrigger);
+        Delay.Call(TakeSeconds, () => FinishTake(target));
+    }
+
+    private void FinishTake(InteractableObject target)
+    {
+        _isInteractingNow = false;
+        triggerObjects.Remove(target);
+        if (target.IsAlive() && target.Owner.ActiveInTree) target.Interact();
+    }
+
+    private void SetTarget(InteractableObject? target)
+    {
+        if (target == CurrentInteractable) return;
+
+        if (CurrentInteractable.IsAlive())
+        {
+            CurrentInteractable.OnUnHighlighted();
+            CurrentInteractable.Get<Outline>()?.Enabled = false;
+        }
+
+        CurrentInteractable = target;
+        if (target != null) Highlight(target);
+        OnInteractableChanged?.Invoke(target);
+    }
+
+    private void Highlight(InteractableObject target)
+    {
+        target.OnHighlighted();
+        var outline = target.GetOrAddComponent<Outline>();
+        outline.OutlineColor = target.HighlightOverride.A > 0 ? target.HighlightOverride : outlineSelectColor;
+        outline.Enabled = true;
+    }
+}

@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Scenery;
 
 namespace Marrowdeep.Content.Island;
@@ -60,6 +61,7 @@ public static class IslandSettings
                 snow = Colour.Hex(0xE4EBF3),
             },
         };
+        ItemPlacements.Fill(settings);
         SceneryLists.Fill(settings);
         return settings;
     }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Reflection;
 
 namespace Marrowdeep.Content.Items.Catalogue;
@@ -5,7 +6,7 @@ namespace Marrowdeep.Content.Items.Catalogue;
 /// <summary>Gives item records their name, text and look, and remembers each one's model for the templates made from it.</summary>
 internal static class ItemKit
 {
-    private static readonly Dictionary<InventoryItemConfig, Lazy<Mesh>> Models = [];
+    private static readonly ConcurrentDictionary<InventoryItemConfig, Lazy<Mesh>> Models = [];
 
     /// <summary>The item as it lies on the ground.</summary>
     public static Mesh ModelOf(InventoryItemConfig item) => Models[item].Value;

@@ -1,3 +1,5 @@
+using System.Collections.Concurrent;
+
 namespace Marrowdeep.Content.Kit;
 
 /// <summary>The drawings of the Icons folder. The glyphs are flat and white on a grid of 24, to be tinted where they are used.</summary>
@@ -5,7 +7,7 @@ public static class Icons
 {
     private const int GlyphPixels = 96;
 
-    private static readonly Dictionary<string, Sprite> Loaded = [];
+    private static readonly ConcurrentDictionary<string, Sprite> Loaded = [];
 
     public static Sprite Advert => Named("advert");
     public static Sprite Aim => Named("aim");

@@ -1,0 +1,123 @@
+namespace Marrowdeep.Gameplay.Tests.UI;
+
+public sealed class WindowManagerTests : UiTest
+{
+    private static readonly List<string> Calls = [];
+
+    private readonly WindowManager manager;
+    private readonly UiRect blocker;
+
+    public WindowManagerTests()
+    {
+        Calls.Clear();
+        Offer(new Low { orderBy = 10, needHideThenWindowIsNotTop = true });
+        Offer(new High { orderBy = 20, isReusableView = false });
+        var animated = Offer(new AnimatedWindowBase { orderBy = 30 });
+        var part = Box(100, 100, 50, 50, (UiRect)animated.Transform);
+        animated.animator.animateObjects.Add(new AnimatedObject(part, new AnimationSettings { displacement = new Vector3(0, -40, 0) }));
+
+        var root = Canvas.Rect.AddChild("Root");
+        blocker = Box(0, 0, 1920, 1080);
+        manager = Canvas.Owner.Add(new WindowManager { root = root, nonClickBG = blocker, useDontDestroyOnLoad = false });
+    }
+
+    [Fact]
+    public void TheStackSortsByValueThenByArrivalAndTellsItsWindows()
+    {
+        var first = manager.Show<High>()!;
+        var low = manager.Show<Low>()!;
+        var second = manager.Show<High>()!;
+
+        Assert.Equal([low, first, second], manager.ShownWindows);
+        Assert.Equal([0, 1, 2], manager.ShownWindows.Select(window => window.Transform.SiblingIndex));
+        Assert.False(low.Owner.Active);
+        Assert.False(blocker.Owner.Active);
+        Assert.Equal(["High opened", "High top", "Low opened", "Low bottom", "High opened", "High top", "High bottom"], Calls);
+
+        second.Close();
+        first.Close();
+        RunFrames();
+        Assert.True(low.Owner.Active);
+        Assert.Equal("Low top", Calls[^1]);
+        Assert.False(first.IsAlive());
+    }
+
+    [Fact]
+    public void ClosingRunsTheHooksOnceEvenWhenOneOfThemClosesAgain()
+    {
+        var window = manager.Show<Low>()!;
+        Calls.Clear();
+        window.onClose.Add(window.Close);
+        window.onCloseAction = () => Calls.Add("action");
+        window.connections.Add(() => Calls.Add("released"));
+
+        window.Close();
+        window.Close();
+
+        Assert.Equal(["action", "Low closed", "released"], Calls);
+        Assert.Same(window, manager.Show<Low>());
+    }
+
+    [Fact]
+    public void AnAnimatedWindowBlocksClicksWhileItGrowsAndReopensAtRest()
+    {
+        var window = manager.Show<AnimatedWindowBase>()!;
+        var part = window.animator.animateObjects[0].transform!;
+        Assert.Equal(1 / 1.4f, part.LocalScale.X, 0.001f);
+        Assert.Equal(0, window.Require<UiGroup>().Alpha);
+
+        Run(0.1f);
+        Assert.Equal(1.1f, part.LocalScale.X, 0.02f);
+        Assert.True(blocker.Owner.Active);
+
+        Run(0.2f);
+        Assert.False(blocker.Owner.Active);
+        window.Close();
+        Run(0.3f);
+        Assert.False(window.Owner.Active);
+
+        Assert.Same(window, manager.Show<AnimatedWindowBase>());
+        Run(0.3f);
+        Assert.Equal((new Rect(100, 100, 50, 50), 1f), (part.ScreenBounds, window.Require<UiGroup>().Alpha));
+    }
+
+    [Fact]
+    public void AWindowThatStillFadesOutIsNotReused()
+    {
+        var fading = manager.Show<AnimatedWindowBase>()!;
+        fading.Close();
+
+        Assert.NotSame(fading, manager.Show<AnimatedWindowBase>());
+        Run(0.3f);
+        Assert.False(fading.Owner.Active);
+    }
+
+    [Fact]
+    public void AMissingTemplateIsAnError()
+    {
+        Assert.Null(manager.Show<DangerousScreen>());
+        Assert.Contains("Window DangerousScreen not found", Assert.Single(TakeErrors()).ToString());
+    }
+
+    private T Offer<T>(T window) where T : WindowBase
+    {
+        Template.Create(typeof(T).Name, new UiRect().Stretch()).Add(window);
+        Runtime.Resources.Add($"Windows/{window.Name}", () => window.Owner);
+        return window;
+    }
+
+    public abstract class Recording : WindowBase
+    {
+        public override void OnOpened() => Calls.Add($"{Name} opened");
+
+        public override void OnClosed() => Calls.Add($"{Name} closed");
+
+        public override void OnTop() => Calls.Add($"{Name} top");
+
+        public override void OnBottom() => Calls.Add($"{Name} bottom");
+    }
+
+    public sealed class Low : Recording;
+
+    public sealed class High : Recording;
+}

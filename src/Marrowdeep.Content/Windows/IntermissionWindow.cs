@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Windows;
 
 /// <summary>The card that is shown in an advert's place.</summary>

@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Windows;
 
 /// <summary>The small windows that only tell the player something.</summary>

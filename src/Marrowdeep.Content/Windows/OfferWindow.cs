@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Windows;
-using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Content.Windows;
 

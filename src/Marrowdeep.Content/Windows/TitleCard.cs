@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Windows;
 
 /// <summary>The title picture: alone while the island is generated, then behind the loading window's bar.</summary>

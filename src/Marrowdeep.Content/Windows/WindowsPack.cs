@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Windows;
 
 /// <summary>The canvas that all windows stand on, and the windows of the game's shell.</summary>

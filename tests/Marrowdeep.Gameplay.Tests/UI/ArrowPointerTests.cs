@@ -3,10 +3,11 @@ namespace Marrowdeep.Gameplay.Tests.UI;
 public sealed class ArrowPointerTests : UiTest
 {
     private readonly UIArrowPointer pointer;
-    private readonly Transform target = new SceneObject("Target").Transform;
+    private readonly Transform target;
 
     public ArrowPointerTests()
     {
+        target = new SceneObject("Target").Transform;
         new SceneObject("Camera").Add<Camera>();
         var window = Canvas.Rect.AddChild("Pointer");
         var arrow = Box(0, 0, 10, 10, window);

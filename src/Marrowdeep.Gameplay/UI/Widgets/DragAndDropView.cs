@@ -62,6 +62,8 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
     protected override void OnCreate() => FindSurroundings();
 
     // A window that closes in mid-drag would otherwise leave its item behind on the canvas.
+    protected override void OnDisable() => PutBack();
+
     protected override void OnLateFrame()
     {
         if (home is not null && !(home.Parent.IsAlive() && home.Parent.Owner.ActiveInTree)) PutBack();

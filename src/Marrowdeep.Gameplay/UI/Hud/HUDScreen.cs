@@ -1,0 +1,145 @@
+using Marrowdeep.Gameplay.Items.Views;
+using Marrowdeep.Gameplay.Player.Controls;
+
+namespace Marrowdeep.Gameplay.UI.Hud;
+
+/// <summary>The window that stays open throughout play: the player's state, the controls, and the way to every other screen.</summary>
+public sealed partial class HUDScreen : WindowBase
+{
+    public UiButton equipmentBtn = null!;
+    public UiButton craftingBtn = null!;
+    public UiButton settingsBtn = null!;
+    public UiButton shopBtn = null!;
+    public UiButton mapBtn = null!;
+    public UiButton firstPersonBtn = null!;
+    public UiButton crouchBtn = null!;
+    public UiButton rollBtn = null!;
+
+    public InteractiveBtn interactiveButton = null!;
+    public SceneObject interactiveContainer = null!;
+
+    /// <summary>The key that presses the action button, on show only while that stands for a target.</summary>
+    public KeyBinding useKey = null!;
+
+    public SceneObject targetCross = null!;
+    public UIVirtualButton aimBtn = null!;
+    public UIVirtualTouchZone touchZone = null!;
+
+    /// <summary>Everything but the low-health overlay; it fades away while a window covers the HUD.</summary>
+    public UiGroup controls = null!;
+
+    public UiText shopBtnText = null!;
+    public UiText mapBtnText = null!;
+    public UiText firstPersonBtnText = null!;
+    public UiText craftBtnText = null!;
+    public UiText backpackBtnText = null!;
+
+    public UiRect runHighlight = null!;
+    public UiRect craftHighlight = null!;
+    public UiRect equipHighlight = null!;
+    public UiRect shopHighlight = null!;
+
+    private const float FadeSeconds = 0.15f;
+
+    private PlayerBody? body;
+
+    public void Init(PlayerBody playerBody, GameData gameData)
+    {
+        body = playerBody;
+        BindHealth(playerBody.health);
+        BindNeeds(gameData);
+        Get<UICanvasControllerInput>()?.Init(playerBody.mobileInputs);
+        Get<MobileDisableAutoSwitchControls>()?.Init(playerBody.playerInput);
+        SetCovered(WindowManager.Instance?.IsTopWindow(this) == false);
+    }
+
+    /// <summary>No sprite brings the weapon's icon back.</summary>
+    public void SetTempInteractiveIcon(Sprite? icon) => interactiveButton.SetTempIcon(icon);
+
+    /// <summary>No action brings the attack back.</summary>
+    public void SetTempInteractiveEvent(Action? action)
+    {
+        interactiveButton.SetTempInteractiveEvent(action);
+        useKey.SetActive(action is not null);
+    }
+
+    public void ShowAimControls()
+    {
+        bool armed = body is { currentInHand.Value: WeaponItemConfig, HandItemHidden.Value: false };
+        aimBtn.SetActive(armed);
+        targetCross.Active = armed;
+    }
+
+    public void UpdateLocalization()
+    {
+        var texts = LocalizationManager.Instance;
+        shopBtnText.Text = texts.GetText("hud_shop");
+        mapBtnText.Text = texts.GetText("hud_map");
+        craftBtnText.Text = texts.GetText("hud_craft");
+        backpackBtnText.Text = texts.GetText("hud_bag");
+        UpdateFirstPersonText();
+    }
+
+    /// <summary>The caption names the view that the button switches to.</summary>
+    public void UpdateFirstPersonText() =>
+        firstPersonBtnText.Text = LocalizationManager.Instance.GetText(FirstPersonView.IsOn ? "hud_view_third" : "hud_view_first");
+
+    public override void OnTop() => SetCovered(false);
+
+    public override void OnBottom() => SetCovered(true);
+
+    protected override void OnStart()
+    {
+        if (body is null) return;
+
+        BindMenus(body);
+        BindAiming(body);
+        connections += LocalizationManager.Instance.OnLanguageChanged.Subscribe(UpdateLocalization);
+        UpdateLocalization();
+    }
+
+    private static void Open<T>(Action<T>? onShown = null) where T : WindowBase => WindowManager.Instance?.Show(onShown);
+
+    private void SetCovered(bool covered)
+    {
+        if (body.IsAlive()) body.followCamera.LockCameraPosition = covered;
+        Get<DesktopControls>()?.IsCovered = covered;
+
+        controls.KillTweens();
+        Tween.To(controls.Alpha, covered ? 0 : 1, FadeSeconds, alpha => controls.Alpha = alpha).Unscaled().BoundTo(controls);
+    }
+
+    private void BindMenus(PlayerBody player)
+    {
+        //BAG
+        connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
+        connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());
+        connections += shopBtn.Subscribe(() => Open<ShopScreen>());
+        //MAP
+        connections += firstPersonBtn.Subscribe(() =>
+        {
+            player.FirstPerson.Toggle();
+            UpdateFirstPersonText();
+        });
+    }
+
+    private void BindAiming(PlayerBody player)
+    {
+        var aiming = player.IsAimState;
+        connections += aiming.Subscribe(touchZone.SetAim);
+        connections += player.currentInHand.SubscribeAndInvoke(item =>
+        {
+            if (item is null) aiming.Value = false;
+            ShowAimControls();
+        });
+        connections += player.HandItemHidden.Subscribe(hidden =>
+        {
+            if (hidden) aiming.Value = false;
+            ShowAimControls();
+        });
+        connections += aimBtn.buttonStateOutputEvent.Subscribe(pressed =>
+        {
+            if (pressed && !player.HandItemHidden.Value) aiming.Value = !aiming.Value;
+        });
+    }
+}

@@ -6,6 +6,8 @@ public sealed class WindowsPack : IContentPack
     public void Register(ResourceCatalogue resources)
     {
         resources.Add(WindowManager.TemplatePath, Canvas);
+        resources.AddWindow(HudWindow.Build);
+        resources.AddWindow(DeathWindow.Build);
         resources.AddWindow(LoadingWindow.Build);
         resources.AddWindow(SettingsWindow.Build);
         resources.AddWindow(ShopWindows.Shop);

@@ -44,8 +44,10 @@ public sealed class ProjectRunner : ConnectableBehaviour
         var crafting = Register(new CraftingService(seed, inventory));
         Register(new UpgradeService(inventory));
 
+        Windows.Show<HUDScreen>(hud => hud.Init(player, gameData));
         BeginSession(configs.startingUserData, inventory, crafting);
         inventory.equipped.Slots.SubscribeForEachAndInvoke((slot, _, _) => ShowOnBody(player, slot));
+        connections += player.health.OnDeath.Subscribe(() => Windows.GetOrShow<DeathScreen>(window => window.Show(player)));
         InventoryInstance.ItemBroken += ShowItemBroken;
         connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
         Application.Services.Analytics?.Initialise(Application.Version);

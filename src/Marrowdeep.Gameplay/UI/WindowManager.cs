@@ -47,6 +47,8 @@ public sealed partial class WindowManager : Behaviour
     /// <summary>The open windows, bottom first.</summary>
     public IReadOnlyList<WindowBase> ShownWindows => shownWindows;
 
+    public bool IsBlockingClicks => nonClickBG is { Owner.Active: true };
+
     public WindowBase? TopWindow => shownWindows.Count > 0 ? shownWindows[^1] : null;
 
     /// <summary>The lowest open window of this type, optionally with this object name.</summary>

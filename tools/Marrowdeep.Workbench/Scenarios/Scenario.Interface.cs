@@ -22,7 +22,7 @@ public abstract partial class Scenario
         Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
 
     /// <summary>Waits until no window is animating, so that clicks get through.</summary>
-    protected Step Settled() => Step.Of(Step.Frame, Until(() => !Windows.nonClickBG!.Owner.Active, 3, "the windows to settle"), Step.Frame);
+    protected Step Settled() => Step.Of(Step.Frame, Until(() => !Windows.IsBlockingClicks, 3, "the windows to settle"), Step.Frame);
 
     /// <summary>
     /// Clicks a widget with the real pointer: freed with Alt if the game holds it, and after scrolling the widget into

@@ -6,6 +6,8 @@ namespace Marrowdeep.Gameplay.UI.Hud;
 /// <summary>The window that stays open throughout play: the player's state, the controls, and the way to every other screen.</summary>
 public sealed partial class HUDScreen : WindowBase
 {
+    private const float FadeSeconds = 0.15f;
+
     public UiButton equipmentBtn = null!;
     public UiButton craftingBtn = null!;
     public UiButton settingsBtn = null!;
@@ -38,8 +40,6 @@ public sealed partial class HUDScreen : WindowBase
     public UiRect craftHighlight = null!;
     public UiRect equipHighlight = null!;
     public UiRect shopHighlight = null!;
-
-    private const float FadeSeconds = 0.15f;
 
     private PlayerBody? body;
 
@@ -111,11 +111,9 @@ public sealed partial class HUDScreen : WindowBase
 
     private void BindMenus(PlayerBody player)
     {
-        //BAG
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
         connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());
         connections += shopBtn.Subscribe(() => Open<ShopScreen>());
-        //MAP
         connections += firstPersonBtn.Subscribe(() =>
         {
             player.FirstPerson.Toggle();

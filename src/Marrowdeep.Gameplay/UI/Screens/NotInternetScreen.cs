@@ -6,7 +6,7 @@ public sealed class NotInternetScreen : WindowBase
     public override void OnOpened()
     {
         base.OnOpened();
-        Time.Scale = 0;
+        if (!PlayerRegistry.Online) Time.Scale = 0;
     }
 
     public override void OnClosed()

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.UI.Widgets;
 
 /// <summary>Locks the button on its object for a while after each click, and shows the time left as a fill.</summary>
-public sealed class ButtonCooldown : ConnectableBehaviour
+public class ButtonCooldown : ConnectableBehaviour
 {
     public UiImage? cooldownImage;
     public float cooldownTime = 1;

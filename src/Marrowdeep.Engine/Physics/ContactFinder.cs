@@ -75,14 +75,14 @@ internal sealed class ContactFinder(PieceQuery pieces)
             _begun.Add((own, new Contact(other, separation.Point, normal, Vector3.Dot(partner.Velocity - solid.Velocity, normal))));
 
         world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
+        var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);
+        arbiter.Handle.Data.Friction = MathF.Sqrt(ownSurface.Friction * otherSurface.Friction);
+        arbiter.Handle.Data.Restitution = MathF.Max(ownSurface.Bounce, otherSurface.Bounce);
+
         if (own.Hull.Kind == ConvexKind.Box && shape.Kind is ConvexKind.Box or ConvexKind.Triangle)
             RegisterFace(world, arbiter, own.Hull, shape, separation);
         else
             world.RegisterContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
-
-        var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);
-        arbiter.Handle.Data.Friction = MathF.Sqrt(ownSurface.Friction * otherSurface.Friction);
-        arbiter.Handle.Data.Restitution = MathF.Max(ownSurface.Bounce, otherSurface.Bounce);
     }
 
     /// <summary>A box needs all the corners it rests on at once, or it would rock from one to the next.</summary>

@@ -1,13 +1,13 @@
 namespace Marrowdeep.Engine.Physics.Geometry;
 
 /// <summary>
-/// Closed forms for the commonest case, a shape over a flat face. They spare the general iteration, and give floors and
-/// walls normals without noise, so that what slides along them neither drifts nor catches.
+/// Closed forms for the commonest cases: a shape over a flat face, and one round shape by another. They spare the general
+/// iteration, and give floors and walls normals without noise, so that what slides along them neither drifts nor catches.
 /// </summary>
 internal static class ClosestPoints
 {
-    /// <summary>Succeeds when the core of <paramref name="shape"/> is nearest to the inside of one of the obstacle's faces.</summary>
-    public static bool TryOverFace(in Convex shape, in Convex obstacle, out Vector3 point, out Vector3 normal, out float distance)
+    /// <summary>Measures between the two cores, if it is one of those cases.</summary>
+    public static bool TryFind(in Convex shape, in Convex obstacle, out Vector3 point, out Vector3 normal, out float distance)
     {
         (point, normal, distance) = (default, default, 0);
         return obstacle.Kind switch
@@ -17,7 +17,7 @@ internal static class ClosestPoints
                 TryOverBoxFace(shape, obstacle.Origin, obstacle.V, obstacle.U, obstacle.W, out point, out normal, out distance)
                 || TryOverBoxFace(shape, obstacle.Origin, obstacle.U, obstacle.V, obstacle.W, out point, out normal, out distance)
                 || TryOverBoxFace(shape, obstacle.Origin, obstacle.W, obstacle.U, obstacle.V, out point, out normal, out distance),
-            _ => false,
+            _ => shape.Kind != ConvexKind.Box && BetweenSegments(shape, obstacle, out point, out normal, out distance),
         };
     }
 
@@ -30,6 +30,23 @@ internal static class ClosestPoints
         var u = Vector3.Dot(Vector3.Cross(offset, triangle.V), triangle.W) / area;
         var v = Vector3.Dot(Vector3.Cross(triangle.U, offset), triangle.W) / area;
         return u >= -hair && v >= -hair && u + v <= 1 + hair;
+    }
+
+    /// <summary>Takes the nearest points of the two lines, then clamps each to its segment in turn. A point is a segment of no length.</summary>
+    private static bool BetweenSegments(in Convex a, in Convex b, out Vector3 point, out Vector3 normal, out float distance)
+    {
+        static float Along(Vector3 offset, Vector3 half) =>
+            half == Vector3.Zero ? 0 : Math.Clamp(Vector3.Dot(offset, half) / half.LengthSquared(), -1, 1);
+
+        var offset = b.Origin - a.Origin;
+        var across = Vector3.Cross(a.U, b.U);
+        var areParallel = across.LengthSquared() <= 1e-8f * a.U.LengthSquared() * b.U.LengthSquared();
+        var onA = areParallel ? 0 : Math.Clamp(Vector3.Dot(Vector3.Cross(offset, b.U), across) / across.LengthSquared(), -1, 1);
+
+        point = b.Origin + b.U * Along(a.U * onA - offset, b.U);
+        var away = a.Origin + a.U * Along(point - a.Origin, a.U) - point;
+        (normal, distance) = (away.Normalised, away.Length());
+        return true;
     }
 
     private static bool TryOverTriangle(in Convex shape, in Convex triangle, out Vector3 point, out Vector3 normal, out float distance)

@@ -23,7 +23,7 @@ internal readonly record struct Separation(float Gap, Vector3 Normal, Vector3 Po
         // Measured about the shape's origin, since a kilometre from the world's a float is only good to 0.1 mm.
         var near = obstacle.Moved(-shape.Origin);
         var centred = shape with { Origin = default };
-        if (!ClosestPoints.TryOverFace(centred, near, out var onObstacle, out var normal, out var distance))
+        if (!ClosestPoints.TryFind(centred, near, out var onObstacle, out var normal, out var distance))
         {
             var apart = NarrowPhase.Distance(near, centred, JQuaternion.Identity, JVector.Zero,
                 out var point, out _, out var direction, out distance);

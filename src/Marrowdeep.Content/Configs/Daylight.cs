@@ -1,14 +1,16 @@
+using Marrowdeep.Content.Effects;
+
 namespace Marrowdeep.Content.Configs;
 
 /// <summary>The look and the length of day and night.</summary>
 public static class Daylight
 {
-    private static readonly Colour Zenith = Colour.Hex(0x5B93CF);
+    private static readonly Colour Zenith = Colour.Hex(0x4C8BD6);
     private static readonly Vector3 Noon = new(44, 48, 0);
 
     public static Colour NightAmbient => Colour.Hex(0x3B4A78);
 
-    public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith };
+    public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
 
     public static DayNightConfig Cycle => field ??= new DayNightConfig
     {
@@ -19,8 +21,10 @@ public static class Daylight
         nightLightColor = Colour.Hex(0x4A5F94),
         nightFogColor = Colour.Hex(0x16213C),
         nightFogDistance = new Vector2(6, 70),
-        sunsetLightColor = Colour.Hex(0xFF8A45),
-        sunsetFogColor = Colour.Hex(0xFF9A5C),
+        sunsetLightColor = Colour.Hex(0xFFA055),
+
+        // Brighter than white: the clock mixes only about half of it into a fog that is already darkening.
+        sunsetFogColor = new Colour(1.38f, 0.8f, 0.46f),
         sunsetStrength = 0.9f,
     };
 
@@ -34,6 +38,7 @@ public static class Daylight
             noon = Noon,
             setting = new Vector3(1.5f, 80, 0),
             moon = new Vector3(30, -50, 0),
+            afterglow = new Gradient((0.1f, Colour.Clear), (0.5f, Colour.Hex(0x1A1424)), (0.7f, Colour.Hex(0x241428)), (1, Colour.Clear)),
             intensity = Curve.Linear((0, 1), (0.5f, 1.5f), (0.66f, 1.3f), (SunPath.Sunset, 0), (0.88f, 0.3f), (1, 1)),
         });
         sun.Add(new SceneLighting

@@ -21,12 +21,13 @@ internal sealed class SceneRenderer
     private readonly GrassField _grass = new();
     private readonly MeshPainter _painter;
     private readonly SunShadows _shadows;
+    private readonly GroundShade _shade;
     private readonly Gathering _seen;
     private readonly TerrainPass _terrain;
     private readonly WaterPass _water;
     private readonly OutlinePass _outlines;
     private readonly BlendPass _blended;
-    private ShaderProgram? _daySky, _nightSky;
+    private readonly SkyPass _sky;
 
     public SceneRenderer(GpuContext gpu)
     {
@@ -37,7 +38,9 @@ internal sealed class SceneRenderer
         if (gpu.IsFrugal) _noise.Set(TextureParameterName.TextureMinFilter, GLEnum.LinearMipmapNearest);
         _painter = new MeshPainter(gpu);
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
-        _seen = new Gathering(_lights, _shadows);
+        _shade = gpu.Own(new GroundShade(gpu));
+        _sky = new SkyPass(gpu);
+        _seen = new Gathering(_lights, _shadows, _shade);
         _terrain = gpu.Own(new TerrainPass(gpu));
         _water = new WaterPass(gpu, _terrain.Copies);
         _outlines = new OutlinePass(gpu, _painter);
@@ -49,16 +52,18 @@ internal sealed class SceneRenderer
     {
         var sight = new Sight(world, LevelOf(world), view);
         Gather(world, view, sight);
-        Describe(world, view, sight, time);
+        var sky = view.Background is null && view.Position.Y > _seen.WaterLevel ? world.Atmosphere.Sky : null;
+        Describe(SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time), time);
 
+        _shade.Draw();
         BeginSolid();
         _shadows.Draw();
         Clear(target, view.Background ?? default);
+        _gl.DepthRange(0.0, SkyPass.WorldDepth);
         DrawSolid(world, sight);
+        if (view.Background is null) _sky.Draw(world.Atmosphere, view.IsOrthographic ? null : sky?.Clouds);
 
         _gl.DepthMask(false);
-        if (view.Background is null) DrawSky(world.Atmosphere);
-
         _gl.Enable(EnableCap.Blend);
         _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
         foreach (var surface in _seen.Water) _water.Draw(surface, world);
@@ -93,13 +98,14 @@ internal sealed class SceneRenderer
     {
         _lights.Choose(world, sight);
         _shadows.Aim(world.Atmosphere.Sun, sight.Level, view);
+        _shade.Aim(world, view);
         _seen.Gather(world, sight);
         foreach (var surface in world.Terrains) _grass.Gather(_seen.Solid, surface, sight, _lights);
     }
 
-    private void Describe(RenderWorld world, in View view, in Sight sight, float time)
+    private void Describe(SceneUniforms scene, float time)
     {
-        var scene = SceneUniforms.Of(world.Atmosphere, view, sight, _seen.WaterLevel, time);
+        _shade.Describe(ref scene);
         _shadows.Describe(ref scene);
         _lights.Describe(ref scene, time);
         _uniforms.Write(new ReadOnlySpan<SceneUniforms>(in scene));
@@ -110,7 +116,7 @@ internal sealed class SceneRenderer
     private void BeginSolid()
     {
         _gl.Disable(EnableCap.Blend);
-        _gl.Disable(EnableCap.ScissorTest);
+        _gl.DepthRange(0.0, 1.0);
         _gl.Enable(EnableCap.DepthTest);
         _gl.DepthFunc(DepthFunction.Lequal);
         _gl.DepthMask(true);
@@ -138,12 +144,5 @@ internal sealed class SceneRenderer
             handedOver = _gpu.Triangles;
             _gpu.HandOver();
         }
-    }
-
-    private void DrawSky(Atmosphere atmosphere)
-    {
-        (atmosphere.Night > 0f ? _nightSky ??= _gpu.Compile("screen", "sky", "NIGHT") : _daySky ??= _gpu.Compile("screen", "sky")).Use();
-        _gl.Disable(EnableCap.CullFace);
-        _gpu.DrawScreen();
     }
 }

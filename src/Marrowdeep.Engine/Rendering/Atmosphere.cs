@@ -16,6 +16,9 @@ public sealed class Atmosphere
     /// <summary>From 0 to 1: brings out the stars, and from a half on shows the sun as the moon.</summary>
     public float Night { get; set; }
 
+    /// <summary>Added to the sky and to its light, which would otherwise only grey on the way from day to night.</summary>
+    public Colour Afterglow { get; set; }
+
     public bool FogEnabled { get; set; } = true;
 
     /// <summary>Also the colour of the horizon, so that distant things melt into the sky.</summary>

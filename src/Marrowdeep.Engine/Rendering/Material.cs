@@ -45,8 +45,8 @@ public sealed class Material : Asset
     /// <summary>Draws a blended surface over whatever stands in front of it, as markers need.</summary>
     public bool OnTop { get; set; }
 
-    /// <summary>The share of a sky that clouds cover.</summary>
-    public float Clouds { get; set; } = 0.45f;
+    /// <summary>A sky's clouds, modelled round the eye at any scale.</summary>
+    public Mesh? Clouds { get; set; }
 
     public bool IsBlended => Blend is Blend.Transparent or Blend.Additive;
 

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
-internal sealed class Gathering(LightList lights, SunShadows shadows)
+internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade)
 {
     public const float NoWater = -1e6f;
 
@@ -10,6 +10,9 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
 
     /// <summary>Within this many metres a mesh shows its small details.</summary>
     private const float CloseUp = 38f;
+
+    /// <summary>How far outside the view a thing may stand and still darken the ground in it, in metres.</summary>
+    private const float ShadeMargin = 3f;
 
     public MeshQueue Solid { get; } = new();
     public BlendQueue Blended { get; } = new();
@@ -65,10 +68,12 @@ internal sealed class Gathering(LightList lights, SunShadows shadows)
         var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended && distance < sight.Level.ShadowDistance
             ? shadows.CascadesShadedBy(bounds)
             : 0;
-        if (!seen && cascades == 0) return;
-
         var placement = renderer.Transform.Matrix;
         var nearness = sight.NearnessAt(distance);
+        if (!material.IsBlended && (seen || sight.Sees(bounds.Padded(ShadeMargin))))
+            shade.Add(mesh, placement, bounds, withShadow: nearness < 1f && renderer.Shadows != Shadows.Off);
+        if (!seen && cascades == 0) return;
+
         var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0, nearness);
         var kind = MeshRun.For(mesh, material, instance, skin);
         var silhouette = kind with { Treatment = Treatment.Silhouette };

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>
-/// The one repeating texture behind clouds, ripples and the mottling of the ground. Red is billowing noise, green one tone
+/// The one repeating texture behind ripples and the mottling of the ground. Red is billowing noise, green one tone
 /// to each cell of a crazed pattern, and blue and alpha are the slope of a smooth swell.
 /// </summary>
 internal static class NoiseTexture

@@ -15,18 +15,17 @@ internal struct SceneUniforms
     public Vector4 ToSun, Sunlight, Ambient;
     public Vector4 Horizon, Zenith, SunColour, Air;
     public Matrix4x4 WorldToShadow;
-    public Vector4 NearCascade, FarCascade, ShadowSizes;
+    public Vector4 NearCascade, FarCascade, ShadowSizes, ShadeMap;
     public LightFields Lights;
 
     public readonly float LampExposure => float.Lerp(1f, LampsInDaylight, Scalar.Clamp01(Ambient.Y + Sunlight.Y * ToSun.Y));
 
     /// <param name="waterLevel">Far below the world when there is no water.</param>
-    public static SceneUniforms Of(Atmosphere atmosphere, in View view, in Sight sight, float waterLevel, float time)
+    public static SceneUniforms Of(Atmosphere atmosphere, Material? sky, in View view, in Sight sight, float waterLevel, float time)
     {
         var sun = atmosphere.Sun is { Enabled: true } shining ? shining : null;
         var sunColour = sun?.Colour ?? default;
-        var sky = view.Background is null && view.Position.Y > waterLevel ? atmosphere.Sky : null;
-        var zenith = Display(sky?.Tint ?? atmosphere.FogColour);
+        var zenith = Display(sky?.Tint + atmosphere.Afterglow ?? atmosphere.FogColour);
         var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
         return new SceneUniforms
         {
@@ -37,10 +36,10 @@ internal struct SceneUniforms
             ViewForward = new Vector4(view.Forward, view.IsOrthographic ? 1f : 0f),
             ToSun = new Vector4(sun is null ? Vector3.Up : -sun.Transform.Forward, 0f),
             Sunlight = new Vector4(Linear(sunColour) * (sun?.Intensity ?? 0f) * SunBrightness, 0f),
-            Ambient = new Vector4(Linear(atmosphere.Ambient), 0f),
-            Horizon = new Vector4(Display(atmosphere.FogColour), sky?.Clouds ?? 0f),
+            Ambient = new Vector4(Linear(atmosphere.Ambient + atmosphere.Afterglow), 0f),
+            Horizon = new Vector4(Display(atmosphere.FogColour), 0f),
             Zenith = new Vector4(zenith, sky is null ? 0f : atmosphere.Night),
-            SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : MathF.Min(sun.Intensity * 2f, 1f)),
+            SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : Scalar.Clamp01(MathF.Abs(atmosphere.Night - 0.5f) * 8f)),
             Air = new Vector4(fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
         };
     }

@@ -36,8 +36,9 @@ void main()
     vPosition = vec4(position, point.z);
     vNormal = vec4(normal, toSun.w * aLightsNearness.y);
     vCascades = inCascades(point);
-    vSun = sunlight.rgb * saturate(dot(normal, toSun.xyz));
-    vAmbient = ambientLight(normal);
+    vec2 open = opennessAt(position);
+    vSun = sunlight.rgb * (saturate(dot(normal, toSun.xyz)) * open.y);
+    vAmbient = ambientLight(normal) * open.x;
     vGlow = glow(vColour.rgb, uEmission);
     vLights = int(aLightsNearness.x);
 #endif

@@ -59,3 +59,9 @@ vec3 worldNormal(mat3x4 rows)
 }
 
 vec3 glow(vec3 albedo, vec4 emission) { return toLinear(emission.rgb) + albedo * aSwayGlow.y * 1.5; }
+
+// Models stand on their origin, so a vertex's own height says how far it is out of the shade on the ground.
+vec2 opennessAt(vec3 position)
+{
+    return mix(openness(inShadeMap(position), toSun.w * (1.0 - aLightsNearness.y)), vec2(1.0), saturate(aPosition.y * 0.3));
+}

@@ -19,8 +19,9 @@ void main()
     gl_Position = worldToClip * vec4(position, 1.0);
 
     vec3 albedo = toLinear(aColour.rgb * aTint.rgb);
-    vec3 sun = albedo * sunlight.rgb * saturate(dot(normal, toSun.xyz));
-    vec3 light = sun + albedo * ambientLight(normal) + glow(albedo, uEmission);
+    vec2 open = opennessAt(position);
+    vec3 sun = albedo * sunlight.rgb * (saturate(dot(normal, toSun.xyz)) * open.y);
+    vec3 light = sun + albedo * ambientLight(normal) * open.x + glow(albedo, uEmission);
     vec4 fog = fogAt(position);
 #ifdef DISTANT
     vColour = tone(light);

@@ -9,7 +9,7 @@ layout(std140) uniform Scene
     vec4 toSun;         // w: shadow strength
     vec4 sunlight;
     vec4 ambient;
-    vec4 horizon;       // w: cloud cover
+    vec4 horizon;
     vec4 zenith;        // w: 0 by day, 1 at night
     vec4 sunColour;     // w: how plainly the sun shows in the sky
     vec4 air;           // fog start, 1 / fog depth, water level, number of lights
@@ -17,8 +17,11 @@ layout(std140) uniform Scene
     vec4 nearCascade;   // centre, 1 / radius
     vec4 farCascade;
     vec4 shadowSizes;   // metres to a near and a far texel, 1 / the distance to which shadows reach
+    vec4 shadeMap;      // centre, 1 / width
     vec4 lights[36];    // for each: position and 1 / range squared; light and cone offset; cone axis
 };
+
+uniform sampler2D uShade;
 
 float saturate(float x) { return clamp(x, 0.0, 1.0); }
 
@@ -64,6 +67,15 @@ vec3 ambientLight(vec3 normal)
 {
     vec3 bounce = (ambient.rgb + sunlight.rgb * saturate(toSun.y)) * vec3(0.2, 0.19, 0.13) + ambient.rgb * 0.15;
     return mix(bounce, ambient.rgb, normal.y * 0.5 + 0.5);
+}
+
+vec2 inShadeMap(vec3 position) { return (position.xz - shadeMap.xy) * shadeMap.z + 0.5; }
+
+// The shares of sky light and of sunlight that are left near the ground. Rough shadows stand in for real ones far off.
+vec2 openness(vec2 place, float roughShadows)
+{
+    vec2 hidden = textureLod(uShade, place, 0.0).rg;
+    return (1.0 - hidden.r * vec2(0.42, 0.22)) * vec2(1.0, 1.0 - hidden.g * roughShadows);
 }
 
 // Point and spot lights. The mask has a bit for each that can reach this surface.

@@ -38,29 +38,12 @@ vec3 withSunOrMoon(vec3 sky, vec3 direction)
     return mix(sky, sun, sunColour.w);
 }
 
-vec3 withClouds(vec3 sky, vec3 clear, vec3 direction)
-{
-    // A shallow dome rather than a plane, so that far clouds keep some height.
-    vec2 at = direction.xz / (max(direction.y, 0.0) + 0.28) * 0.2 - eye.w * vec2(0.0016, 0.0005);
-    float shape = texture(uNoise, at).r;
-    float sunward = texture(uNoise, at + (toSun.xz * 0.008 - direction.xz * 0.012)).r;
-    float billow = texture(uNoise, at * 3.1 + eye.w * 0.0012).r - 0.5;
-    float thickness = shape + billow * 0.16 - mix(0.78, 0.36, horizon.w) - saturate(0.2 - direction.y) * 0.4;
-    float cover = smoothstep(0.0, 0.035, thickness) * saturate(direction.y * 7.0 - 0.3) * saturate(horizon.w * 20.0);
-
-    vec3 lit = mix(horizon.rgb, max(sunColour.rgb, horizon.rgb), 0.85 - 0.6 * zenith.w) * 1.02;
-    vec3 shaded = mix(zenith.rgb, horizon.rgb, 0.72);
-    float light = saturate(0.85 + (shape - sunward) * 7.0 - thickness * 2.2);
-    return mix(sky, mix(mix(shaded, lit, light), clear, 0.1), cover * 0.96);
-}
-
 void main()
 {
     vec3 direction = normalize(viewForward.xyz + (viewRight.xyz * vClip.x + viewUp.xyz * vClip.y) * (1.0 - viewForward.w));
-    vec3 clear = skyColour(direction);
-    vec3 sky = clear;
+    vec3 sky = skyColour(direction);
 #ifdef NIGHT
     sky += stars(direction) * zenith.w * zenith.w;
 #endif
-    outColour = vec4(dither(withClouds(withSunOrMoon(sky, direction), clear, direction)), 1.0);
+    outColour = vec4(dither(withSunOrMoon(sky, direction)), 1.0);
 }

@@ -13,7 +13,8 @@ in vec4 vPaint;
 in vec4 vCascades;
 in vec4 vFog;
 in vec4 vAmbient;
-flat in vec3 vSunlight;
+in vec2 vShadePlace;
+flat in vec4 vSunlight;
 flat in vec4 vToSun;
 flat in mat3x4 vLowColours;
 flat in mat3x4 vHighColours;
@@ -61,8 +62,9 @@ void main()
     colour *= 1.0 + drift * mix(vec3(0.14, 0.13, 0.11), vec3(0.75, 0.38, 0.1), lush) + noise.g * 0.035;
     colour *= 1.0 - 0.17 * saturate((0.22 + noise.r * 0.2 - vPosition.w) * 9.0);
 
-    vec3 light = vAmbient.rgb + vSunlight * saturate(dot(normal, vToSun.xyz)) * (1.0 - vAmbient.w * shadow(vCascades, vPaint.w));
-    vec3 lit = toLinear(colour) * light;
+    vec2 open = openness(vShadePlace, vSunlight.w - vAmbient.w);
+    float sun = saturate(dot(normal, vToSun.xyz)) * (1.0 - vAmbient.w * shadow(vCascades, vPaint.w));
+    vec3 lit = toLinear(colour) * (vAmbient.rgb * open.x + vSunlight.rgb * (sun * open.y));
 #ifdef LAMPS
     lit += lamplit(toLinear(colour), lampLight(vPosition.xyz, normal, int(vToSun.w)));
 #endif

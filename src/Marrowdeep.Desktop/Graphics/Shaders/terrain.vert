@@ -14,8 +14,9 @@ out vec4 vNormal;    // w: broad noise
 out vec4 vPaint;     // place in the paint, one paint cell, depth in the shadow map
 out vec4 vCascades;
 out vec4 vFog;
-out vec4 vAmbient;   // w: shadow strength
-flat out vec3 vSunlight;
+out vec4 vAmbient;   // w: shadow strength, fading with distance
+out vec2 vShadePlace;
+flat out vec4 vSunlight; // w: shadow strength
 flat out vec4 vToSun; // w: lights
 flat out mat3x4 vLowColours;
 flat out mat3x4 vHighColours;
@@ -46,7 +47,8 @@ void main()
     vCascades = inCascades(point);
     vFog = fogAt(position);
     vAmbient = vec4(ambientLight(ground.yzw), toSun.w * saturate(4.0 - 4.0 * range * shadowSizes.z));
-    vSunlight = sunlight.rgb;
+    vShadePlace = inShadeMap(position);
+    vSunlight = vec4(sunlight.rgb, toSun.w);
     vToSun = vec4(toSun.xyz, aPatch.w);
     vLowColours = fourColours(0);
     vHighColours = fourColours(4);

@@ -17,6 +17,9 @@ public sealed class SunPath : Behaviour
     /// <summary>The light's intensity by darkness.</summary>
     public Curve intensity = Curve.Constant(1);
 
+    /// <summary>What is added to the sky, by darkness.</summary>
+    public Gradient afterglow = new((0, Colour.Clear));
+
     private float _darkness;
     private float _rate;
 
@@ -30,6 +33,7 @@ public sealed class SunPath : Behaviour
 
         // Shadows are switched off when night begins; the moon's would be seen to vanish.
         sun.ShadowStrength = sunIsUp ? GraphicsQuality.ShadowStrength : 0;
+        atmosphere.Afterglow = afterglow.Evaluate(darkness);
         atmosphere.Night = Scalar.InverseLerp(2 * Sunset - 1, 1, darkness);
     }
 

@@ -53,8 +53,19 @@ public sealed class ProjectRunner : ConnectableBehaviour
         Application.Services.Analytics?.Initialise(Application.Version);
     }
 
-    // With no tutorial to wait for, the day begins at once.
-    protected override void OnStart() => ServiceLocator.Require<DayNightService>().Resume();
+    protected override void OnStart()
+    {
+        if (!PlayerProfile.Created) StartRoutine(AskForCharacter());
+
+        // With no tutorial to wait for, the day begins at once.
+        ServiceLocator.Require<DayNightService>().Resume();
+    }
+
+    private static IEnumerator<Wait> AskForCharacter()
+    {
+        yield return Wait.Until(() => Windows.IsOpend<HUDScreen>() && !Windows.IsOpend<LoadingScreen>());
+        Windows.GetOrShow<CharacterCreationScreen>();
+    }
 
     private static T Register<T>(T service) where T : class
     {

@@ -11,7 +11,11 @@ public abstract partial class Scenario
     protected static DayNightService Clock => ServiceLocator.Require<DayNightService>();
 
     /// <summary>Sits out the loading screen of a new save and takes the character that is offered.</summary>
-    protected Step StartNewGame() => Step.Of(ContinueGame());
+    protected Step StartNewGame() => Step.Of(
+        ContinueGame(),
+        Opened<CharacterCreationScreen>(),
+        Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
+        Settled());
 
     /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
     protected Step ContinueGame() => Step.Of(

@@ -11,6 +11,7 @@ public static class GameContent
         Content =
         [
             new Windows.WindowsPack(),
+            new Island.IslandContent(),
             new Configs.Languages(),
             new Configs.ShellConfigs(),
             new Characters.CharacterContent(),

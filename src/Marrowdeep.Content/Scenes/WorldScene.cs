@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Game.Debugging;
 
@@ -13,7 +14,9 @@ public static class WorldScene
     public static SceneObject Build()
     {
         var scene = Template.Create("World");
+        var spawnPoint = scene.AddChild("Spawn point").Transform;
         Daylight.AddTo(scene);
+        IslandContent.AddTo(scene, spawnPoint);
 
         var game = scene.AddChild("Game");
         game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });
@@ -21,7 +24,7 @@ public static class WorldScene
         game.Add(new ProjectRunner
         {
             seed = SaveSeed,
-            playerSpawnPoint = scene.AddChild("Spawn point").Transform,
+            playerSpawnPoint = spawnPoint,
             debugger = AddDebugOverlay(scene),
             localizationManager = AddLocalization(scene),
         });

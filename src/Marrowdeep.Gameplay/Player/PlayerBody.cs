@@ -94,6 +94,7 @@ public sealed class PlayerBody : ConnectableBehaviour
 
     protected override void OnCreate()
     {
+        Owner.Add<CameraDrawDistance>();
         Owner.Add<PlayerSkin>().Init(animatorComponent.Transform);
         Owner.Add<BackpackView>().Init(this);
         Owner.Add<HelmetView>().Init(this);

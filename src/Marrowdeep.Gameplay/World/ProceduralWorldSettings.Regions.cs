@@ -4,23 +4,23 @@ public sealed partial class ProceduralWorldSettings
 {
     // Shipwreck
     public SceneObject? shipwreckPrefab;
-    public List<WeightedPrefab> shipwreckDebris = [];
+    [NotEmpty] public List<WeightedPrefab> shipwreckDebris = [];
     public float shipwreckSink = -1.2f;
     public float shipwreckTilt = 9f;
     public int shipwreckLootBoxes = 4;
     public int shipwreckZombieGroups = 3;
 
     // Survivor camp
-    public List<WeightedPrefab> campTents = [];
+    [NotEmpty] public List<WeightedPrefab> campTents = [];
     public int campTentCount = 3;
-    public List<WeightedPrefab> campVehicles = [];
+    [NotEmpty] public List<WeightedPrefab> campVehicles = [];
     public int campVehicleCount = 2;
 
     // Military base
-    public List<WeightedPrefab> militaryVehicles = [];
-    public List<WeightedPrefab> militaryTents = [];
-    public List<WeightedPrefab> militaryWalls = [];
-    public List<WeightedPrefab> militaryClutter = [];
+    [NotEmpty] public List<WeightedPrefab> militaryVehicles = [];
+    [NotEmpty] public List<WeightedPrefab> militaryTents = [];
+    [NotEmpty] public List<WeightedPrefab> militaryWalls = [];
+    [NotEmpty] public List<WeightedPrefab> militaryClutter = [];
     public SceneObject? militaryTower;
     public SceneObject? militarySign;
     public int militaryZombieGroups = 2;
@@ -39,49 +39,49 @@ public sealed partial class ProceduralWorldSettings
 
     // Desert
     public float desertRadius = 190f;
-    public List<WeightedPrefab> desertCactuses = [];
+    [NotEmpty] public List<WeightedPrefab> desertCactuses = [];
     public float desertCactusesPerHectare = 12f;
-    public List<WeightedPrefab> desertTrees = [];
+    [NotEmpty] public List<WeightedPrefab> desertTrees = [];
     public float desertTreesPerHectare = 1.5f;
-    public List<WeightedPrefab> desertDeadTrees = [];
+    [NotEmpty] public List<WeightedPrefab> desertDeadTrees = [];
     public float desertDeadTreesPerHectare = 2f;
-    public List<WeightedPrefab> desertShrubs = [];
+    [NotEmpty] public List<WeightedPrefab> desertShrubs = [];
     public float desertShrubsPerHectare = 12f;
-    public List<WeightedPrefab> desertRocks = [];
+    [NotEmpty] public List<WeightedPrefab> desertRocks = [];
     public float desertRocksPerHectare = 6f;
-    public List<WeightedPrefab> desertCliffs = [];
+    [NotEmpty] public List<WeightedPrefab> desertCliffs = [];
     public int desertCliffCount = 10;
-    public List<WeightedPrefab> desertDecor = [];
+    [NotEmpty] public List<WeightedPrefab> desertDecor = [];
     public float desertDecorPerHectare = 1.5f;
     public int desertLootBoxes = 6;
 
     // Landmarks
     public int landmarkZombieGroups = 2;
     public int landmarkLootBoxes = 3;
-    public List<WeightedPrefab> carnivalTents = [];
-    public List<WeightedPrefab> carnivalStalls = [];
-    public List<WeightedPrefab> carnivalDecor = [];
+    [NotEmpty] public List<WeightedPrefab> carnivalTents = [];
+    [NotEmpty] public List<WeightedPrefab> carnivalStalls = [];
+    [NotEmpty] public List<WeightedPrefab> carnivalDecor = [];
     public SceneObject? carnivalSign;
     public SceneObject? carnivalPole;
-    public List<WeightedPrefab> carnivalFlagLines = [];
-    public List<WeightedPrefab> gasPumps = [];
+    [NotEmpty] public List<WeightedPrefab> carnivalFlagLines = [];
+    [NotEmpty] public List<WeightedPrefab> gasPumps = [];
     public SceneObject? gasCanopy;
     public SceneObject? motel;
     public SceneObject? motelSign;
-    public List<WeightedPrefab> roadsideDecor = [];
-    public List<WeightedPrefab> graves = [];
-    public List<WeightedPrefab> graveMounds = [];
-    public List<WeightedPrefab> cemeteryFence = [];
-    public List<WeightedPrefab> cemeteryDecor = [];
-    public List<WeightedPrefab> cemeteryDeadTrees = [];
+    [NotEmpty] public List<WeightedPrefab> roadsideDecor = [];
+    [NotEmpty] public List<WeightedPrefab> graves = [];
+    [NotEmpty] public List<WeightedPrefab> graveMounds = [];
+    [NotEmpty] public List<WeightedPrefab> cemeteryFence = [];
+    [NotEmpty] public List<WeightedPrefab> cemeteryDecor = [];
+    [NotEmpty] public List<WeightedPrefab> cemeteryDeadTrees = [];
 
     /// <summary>How far the dry ground round the cemetery reaches, in units of 20 m.</summary>
     public float cemeteryDryRadius = 2.4f;
 
     public float cemeteryDeadTreesPerHectare = 40f;
     public SceneObject? crashedPlane;
-    public List<WeightedPrefab> crashDebris = [];
-    public List<WeightedPrefab> crashFires = [];
+    [NotEmpty] public List<WeightedPrefab> crashDebris = [];
+    [NotEmpty] public List<WeightedPrefab> crashFires = [];
 
     // Explosive barrels
     public SceneObject? explosiveBarrel;
@@ -93,12 +93,12 @@ public sealed partial class ProceduralWorldSettings
     public float eastStripWidth = 512f;
     public float eastIslandRadius = 230f;
     public float spitWidth = 12f;
-    public List<WeightedPrefab> deadTrees = [];
-    public List<WeightedPrefab> deadDebris = [];
+    [NotEmpty] public List<WeightedPrefab> deadTrees = [];
+    [NotEmpty] public List<WeightedPrefab> deadDebris = [];
     public float deadTreesPerHectare = 70f;
     public float deadDebrisPerHectare = 45f;
-    public List<WeightedPrefab> industrialBuildings = [];
-    public List<WeightedPrefab> industrialProps = [];
+    [NotEmpty] public List<WeightedPrefab> industrialBuildings = [];
+    [NotEmpty] public List<WeightedPrefab> industrialProps = [];
     public Vector2 industrialZoneSize = new(150f, 115f);
     public int industrialLootBoxes = 6;
     public int industrialZombieGroups = 2;

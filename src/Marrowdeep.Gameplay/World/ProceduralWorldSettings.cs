@@ -57,49 +57,49 @@ public sealed partial class ProceduralWorldSettings : Asset
     /// <summary>Degrees added to the yaw of buildings whose templates do not face +z.</summary>
     public float buildingFrontYaw;
 
-    public List<WeightedPrefab> houses = [];
-    public List<WeightedPrefab> shops = [];
-    public List<WeightedPrefab> churches = [];
-    public List<WeightedPrefab> workshops = [];
-    public List<WeightedPrefab> outbuildings = [];
-    public List<WeightedPrefab> streetProps = [];
+    [NotEmpty] public List<WeightedPrefab> houses = [];
+    [NotEmpty] public List<WeightedPrefab> shops = [];
+    [NotEmpty] public List<WeightedPrefab> churches = [];
+    [NotEmpty] public List<WeightedPrefab> workshops = [];
+    [NotEmpty] public List<WeightedPrefab> outbuildings = [];
+    [NotEmpty] public List<WeightedPrefab> streetProps = [];
     public float streetPropChance = 0.35f;
-    public List<WeightedPrefab> yardProps = [];
+    [NotEmpty] public List<WeightedPrefab> yardProps = [];
     public float yardPropChance = 0.5f;
 
     /// <summary>Unused: roads cross rivers on a raised bed.</summary>
     public SceneObject? bridgePrefab;
 
     // Nature
-    public List<WeightedPrefab> trees = [];
-    public List<WeightedPrefab> bushes = [];
-    public List<WeightedPrefab> rocks = [];
-    public List<WeightedPrefab> beachDebris = [];
+    [NotEmpty] public List<WeightedPrefab> trees = [];
+    [NotEmpty] public List<WeightedPrefab> bushes = [];
+    [NotEmpty] public List<WeightedPrefab> rocks = [];
+    [NotEmpty] public List<WeightedPrefab> beachDebris = [];
     public float forestTreeSpacing = 7f;
     public float forestCoverage = 0.42f;
     public float forestNoiseScale = 0.006f;
     public float meadowTreeChance = 0.08f;
     public float bushChance = 0.35f;
     public float rockChance = 0.06f;
-    public List<WeightedPrefab> grassDecor = [];
+    [NotEmpty] public List<WeightedPrefab> grassDecor = [];
     public float grassDecorSpacing = 6f;
     public float grassDecorChance = 0.35f;
 
     // Fields
     public int fieldsPerSettlement = 4;
     public Vector2 fieldSize = new(35f, 75f);
-    public List<WeightedPrefab> fieldProps = [];
+    [NotEmpty] public List<WeightedPrefab> fieldProps = [];
 
     // Loot
-    public List<WeightedPrefab> lootBoxes = [];
+    [NotEmpty] public List<WeightedPrefab> lootBoxes = [];
     public float lootPerBuildingChance = 0.7f;
-    public List<WeightedPrefab> collectables = [];
+    [NotEmpty] public List<WeightedPrefab> collectables = [];
     public int lootPerFloor = 3;
-    public List<HouseInterior> houseInteriors = [];
+    [NotEmpty] public List<HouseInterior> houseInteriors = [];
     public int collectablesPerSettlement = 12;
-    public List<WeightedPrefab> forestCollectables = [];
-    public List<WeightedPrefab> meadowCollectables = [];
-    public List<WeightedPrefab> fieldCollectables = [];
+    [NotEmpty] public List<WeightedPrefab> forestCollectables = [];
+    [NotEmpty] public List<WeightedPrefab> meadowCollectables = [];
+    [NotEmpty] public List<WeightedPrefab> fieldCollectables = [];
     public int collectablesPerField = 4;
     public float wildCollectablesPerHectare = 3f;
     public SceneObject? startStick;
@@ -125,7 +125,7 @@ public sealed partial class ProceduralWorldSettings : Asset
     public float grassDistance = 22f;
 
     /// <summary>Tufts, each with its mesh renderer on the root. Without any, the grass is a generated texture.</summary>
-    public List<SceneObject> grassPrefabs = [];
+    [NotEmpty] public List<SceneObject> grassPrefabs = [];
 
     public float grassCoverage = 0.3f;
     public float grassStrayChance = 0.03f;

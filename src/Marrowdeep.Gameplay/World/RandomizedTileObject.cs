@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Items.Interaction;
+
 namespace Marrowdeep.Gameplay.World;
 
 /// <summary>Exists or not by a chance that follows from its id alone, so every start and every partner agree.</summary>
@@ -38,7 +40,8 @@ public class RandomizedTileObject : WorldObject, INeedCurrentDistance
 
     private void TryActivate(string key)
     {
-        Owner.Active = Spawns(key);
+        var isGone = Get<InteractableObject>() is { } interactable && interactable.id == key && interactable.IsDestroyed;
+        Owner.Active = Spawns(key) && !isGone;
         if (!Owner.Active) return;
 
         for (var i = 0; i < randomObjects.Count; i++) randomObjects[i].IfAlive()?.Init($"{key}_{i}");

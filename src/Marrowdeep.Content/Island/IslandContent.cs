@@ -1,0 +1,46 @@
+using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Kit;
+using Marrowdeep.Content.Scenery;
+using Marrowdeep.Content.Windows;
+using Marrowdeep.Gameplay.World.Ground;
+using Marrowdeep.Gameplay.World.Map;
+
+namespace Marrowdeep.Content.Island;
+
+/// <summary>What the island and its map load by name, and their part of the scene.</summary>
+public sealed class IslandContent : IContentPack
+{
+    public static void AddTo(SceneObject scene, Transform playerSpawnPoint)
+    {
+        var settings = IslandSettings.Shipped;
+        var startArea = Template.Copy(StartArea.Area, scene.Transform);
+        scene.AddChild("Island").Add(new ProceduralWorldBootstrap
+        {
+            settings = settings,
+            playerSpawnPoint = playerSpawnPoint,
+            nightAmbient = Colour.Hex(0x34426B),
+            onboardingArea = startArea.Transform,
+            onboardingCenter = startArea.Transform,
+            onboardingSpawn = startArea.AddChild("Spawn", StartArea.Spawn).Transform,
+
+            // The start area is the tutorial's stage, and stays hidden until there is one.
+            runOnboarding = false,
+        });
+
+        var map = scene.AddChild("Map");
+        var farCorner = new Vector3(settings.worldSize + settings.eastStripWidth, 0f, settings.worldSize);
+        map.Add(new MapManager
+        {
+            worldBottomLeftPoint = map.AddChild("South-west corner").Transform,
+            worldTopRightPoint = map.AddChild("North-east corner", farCorner).Transform,
+        });
+    }
+
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.Add(WorldTerrainBuilder.WaterSurfaceMaterial, () => Outdoors.Water);
+        resources.Add(MapScreen.SkullIconPath, () => Icons.Skull);
+        resources.Add(MapScreen.CampIconPath, () => Icons.Named("camp"));
+        resources.AddWindow(MapWindow.Build);
+    }
+}

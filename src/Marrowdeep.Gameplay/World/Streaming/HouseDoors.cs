@@ -1,0 +1,91 @@
+using Marrowdeep.Gameplay.Player;
+
+namespace Marrowdeep.Gameplay.World.Streaming;
+
+/// <summary>Swings a building's doors away from a player who comes near, and shut again behind them.</summary>
+public sealed class HouseDoors : Behaviour
+{
+    public const float OpenDistance = 2.6f;
+    public const float OpenAngle = 95f;
+
+    /// <summary>Degrees in a second.</summary>
+    private const float SwingSpeed = 240f;
+
+    private const float CheckInterval = 0.2f;
+
+    private Door[] doors = [];
+    private float nextCheck;
+    private bool moving;
+
+    public static void Attach(SceneObject building)
+    {
+        if (building.Get<HouseDoors>() is not null) return;
+
+        var leaves = building.GetAllInChildren<Transform>(includeInactive: true).FindAll(part => part.Owner != building && IsLeaf(part));
+        if (leaves.Count > 0) building.Add(new HouseDoors { doors = [.. leaves.Select(leaf => new Door(leaf))] });
+    }
+
+    /// <summary>Templates mark their door leaves by name.</summary>
+    public static bool IsLeaf(Transform part)
+    {
+        return Has("_door") && !Has("frame") && !Has("way");
+
+        bool Has(string text) => part.Name.Contains(text, StringComparison.OrdinalIgnoreCase);
+    }
+
+    protected override void OnFrame()
+    {
+        if (Time.Now >= nextCheck) LookForPlayers();
+        else if (!moving) return;
+
+        moving = false;
+        foreach (var door in doors)
+        {
+            if (door.angle == door.target) continue;
+
+            door.TurnTo(Scalar.MoveTowards(door.angle, door.target, SwingSpeed * Time.Delta));
+            moving = true;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        foreach (var door in doors)
+        {
+            door.target = 0f;
+            if (door.leaf.IsAlive()) door.TurnTo(0f);
+        }
+    }
+
+    private void LookForPlayers()
+    {
+        nextCheck = Time.Now + CheckInterval;
+        foreach (var door in doors)
+        {
+            var centre = door.DoorCenter;
+            if (PlayerRegistry.NearestTarget(centre, OpenDistance) is not { } player) door.target = 0f;
+            else if (door.target == 0f) door.target = OpenAwayFrom(door, player.Position - centre);
+        }
+    }
+
+    private static float OpenAwayFrom(Door door, Vector3 toPlayer) => Vector3.Dot(door.ClosedForward, toPlayer) > 0f ? -OpenAngle : OpenAngle;
+
+    private sealed class Door(Transform leaf)
+    {
+        public readonly Transform leaf = leaf;
+        public float angle;
+        public float target;
+
+        private readonly Quaternion closed = leaf.LocalRotation;
+        private readonly Renderer? renderer = leaf.Get<Renderer>();
+
+        public Vector3 DoorCenter => renderer?.Bounds.Centre ?? leaf.Position;
+        public Vector3 ClosedForward => leaf.Parent!.Rotation * closed * Vector3.Forward;
+
+        public void TurnTo(float degrees)
+        {
+            angle = degrees;
+            leaf.LocalRotation = closed * Quaternion.AngleAxis(degrees, Vector3.Up);
+        }
+    }
+}

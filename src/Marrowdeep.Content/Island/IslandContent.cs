@@ -3,7 +3,6 @@ using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Scenery;
 using Marrowdeep.Content.Windows;
 using Marrowdeep.Gameplay.World.Ground;
-using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Content.Island;
 

@@ -24,7 +24,7 @@ internal static partial class HudWindow
         AddBelt(hud);
         hud.Owner.Add(new WindowKeys
         {
-            keys = [new(Key.Q, typeof(CraftingScreen)), new(Key.P, typeof(ShopScreen))],
+            keys = [new(Key.Q, typeof(CraftingScreen)), new(Key.M, typeof(MapScreen)), new(Key.P, typeof(ShopScreen))],
         });
         return hud;
     }

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Kit;
-using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Content.Windows;
 

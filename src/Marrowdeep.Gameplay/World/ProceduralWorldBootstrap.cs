@@ -4,7 +4,6 @@ using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.World.Baking;
 using Marrowdeep.Gameplay.World.Generator;
 using Marrowdeep.Gameplay.World.Ground;
-using Marrowdeep.Gameplay.World.Map;
 using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Gameplay.World;

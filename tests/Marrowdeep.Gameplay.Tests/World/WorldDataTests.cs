@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.World.Baking;
-using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Gameplay.Tests.World;
 

@@ -3,7 +3,6 @@ using System.Text.Json;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.World.Baking;
 using Marrowdeep.Gameplay.World.Generator;
-using Marrowdeep.Gameplay.World.Map;
 using Marrowdeep.Workbench.Benchmarks;
 
 namespace Marrowdeep.Workbench.Island;

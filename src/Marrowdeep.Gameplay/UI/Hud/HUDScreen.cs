@@ -112,6 +112,7 @@ public sealed partial class HUDScreen : WindowBase
     private void BindMenus(PlayerBody player)
     {
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
+        connections += mapBtn.Subscribe(() => Open<MapScreen>());
         connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());
         connections += shopBtn.Subscribe(() => Open<ShopScreen>());
         connections += firstPersonBtn.Subscribe(() =>

@@ -18,8 +18,11 @@ public abstract partial class Scenario
         Settled());
 
     /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
-    protected Step ContinueGame() => Step.Of(
-        InLongFrames(Until(() => !IsOpen<LoadingScreen>(), StaticValues.loadingTime + 1)), InLongFrames(Settled()), Frames(2));
+    protected Step ContinueGame() => Step.Of(() =>
+    {
+        var loading = Window<LoadingScreen>().Owner;
+        return [InLongFrames(Until(() => !loading.IsAlive() || !loading.Active, 2 * StaticValues.loadingTime)), Settled()];
+    });
 
     /// <summary>Lets time pass in long frames, for waits in which nothing moves.</summary>
     protected Step Hurry(float seconds) => InLongFrames(Seconds(seconds));

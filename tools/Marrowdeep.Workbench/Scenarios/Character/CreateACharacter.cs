@@ -1,0 +1,82 @@
+using System.Text.RegularExpressions;
+
+namespace Marrowdeep.Workbench.Scenarios.Character;
+
+/// <summary>The first start's character window, and the same window opened again later and closed unaccepted.</summary>
+public sealed class CreateACharacter : Scenario
+{
+    private static CharacterCreationScreen Screen => Window<CharacterCreationScreen>();
+
+    private static PlayerSkin Looks => Player.Require<PlayerSkin>();
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return InLongFrames(Opened<CharacterCreationScreen>(seconds: 30));
+        yield return Until(() => Time.Scale == 0, seconds: 6);
+        ExpectLabels("hud_male", " 1/10", hair: 0, beard: 0);
+        ExpectLegible(Screen);
+        yield return Shot("first-start");
+
+        float phase = Player.animatorComponent.State().NormalisedTime;
+        yield return Click(Screen.leftBtn);
+        ExpectLabels("hud_male", " 10/10", hair: 0, beard: 0);
+        Expect(
+            Player.animatorComponent.State().NormalisedTime > phase,
+            "the character goes on breathing in a world that stands still");
+
+        yield return Click(Screen.leftBtn);
+        yield return Click(Screen.leftBtn);
+        ExpectLabels("hud_female", " 8/10", hair: PlayerLooks.DefaultHair(PlayerGender.Female) + 1, beard: 0);
+        yield return Click(Screen.hairRightBtn!);
+        yield return TypeInto(Screen.nickInput, "A name that is far too long");
+        ExpectEqual(CharacterCreationScreen.NickLength, Screen.nickInput.Text.Length);
+        yield return Shot("woman");
+
+        // Hair that was picked stays when the skin changes.
+        yield return Click(Screen.leftBtn);
+        yield return Click(Screen.beardLeftBtn!);
+        int picked = PlayerLooks.DefaultHair(PlayerGender.Female) + 1;
+        ExpectLabels("hud_male", " 7/10", hair: picked + 1, beard: PlayerLooks.BeardCount);
+
+        yield return TypeInto(Screen.nickInput, "   ");
+        yield return Click(Screen.acceptBtn);
+        yield return Settled();
+        Expect(Regex.IsMatch(PlayerProfile.Nick, $"^{Text("npc_survivor_name")} [1-9][0-9][0-9]$"), PlayerProfile.Nick);
+        Expect(PlayerProfile.Created && Time.Scale == 1 && Player.mover.Enabled);
+        Remember("hair", picked);
+        yield return Restart(BrowseWithoutAccepting);
+    }
+
+    private IEnumerable<Step> BrowseWithoutAccepting()
+    {
+        yield return ContinueGame();
+        var saved = (6, Recall<int>("hair"), PlayerLooks.BeardCount - 1);
+        Expect(!IsOpen<CharacterCreationScreen>());
+        ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
+
+        Player.FirstPerson.Set(true);
+        yield return SetNight();
+        Windows.GetOrShow<CharacterCreationScreen>();
+        yield return Until(() => Time.Scale == 0, seconds: 6);
+        yield return Click(Screen.leftBtn);
+        yield return Click(Screen.leftBtn);
+        yield return Click(Screen.hairRightBtn!);
+        yield return Click(Screen.hairRightBtn!);
+        yield return Click(Screen.hairRightBtn!);
+        yield return Shot("first-person-at-night");
+
+        Screen.Close();
+        yield return Settled();
+        ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
+        Expect(Time.Scale == 1 && Player.mover.Enabled && !Player.animatorComponent.UsesUnscaledTime);
+    }
+
+    private static void ExpectLabels(string genderKey, string skin, int hair, int beard)
+    {
+        ExpectEqual(Text(genderKey) + skin, Screen.genderText.Text);
+        ExpectEqual($"{Text("hud_hair")} {hair}/{PlayerLooks.HairCount}", Screen.hairText!.Text);
+        ExpectEqual($"{Text("hud_beard")} {beard}/{PlayerLooks.BeardCount}", Screen.beardText!.Text);
+    }
+
+    private static string Text(string key) => LocalizationManager.Instance.GetText(key);
+}

@@ -95,6 +95,7 @@ public sealed class PlayerTemplate : IContentPack
     private static void AddPosing(PlayerBody body, SceneObject mover)
     {
         mover.Add(new ClimbIK { handIKOffset = new Vector3(0, -0.05f, -0.045f) });
+        mover.Add<FootPlanting>();
         mover.Add<IKScheduler>();
 
         var aim = body.cameraTarget.Owner;

@@ -11,7 +11,8 @@ public sealed class CreateACharacter : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        yield return InLongFrames(Opened<CharacterCreationScreen>(seconds: 30));
+        yield return ContinueGame();
+        yield return Opened<CharacterCreationScreen>();
         yield return Until(() => Time.Scale == 0, seconds: 6);
         ExpectLabels("hud_male", " 1/10", hair: 0, beard: 0);
         ExpectLegible(Screen);

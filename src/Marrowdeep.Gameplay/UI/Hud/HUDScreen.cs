@@ -111,6 +111,11 @@ public sealed partial class HUDScreen : WindowBase
 
     private void BindMenus(PlayerBody player)
     {
+        connections += equipmentBtn.Subscribe(() =>
+        {
+            ServiceLocator.Resolve<AudioService>()?.Play("Bag", player.mover.Transform.Position);
+            Open<EquipmentScreen>(bag => bag.Show());
+        });
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
         connections += mapBtn.Subscribe(() => Open<MapScreen>());
         connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());

@@ -1,0 +1,119 @@
+using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Content.Kit;
+using Marrowdeep.Gameplay.Items.Benches;
+using Marrowdeep.Gameplay.Items.Containers;
+using Marrowdeep.Gameplay.Items.Views;
+
+namespace Marrowdeep.Workbench.Scenarios.Interface;
+
+/// <summary>Opens every window with something in it, in every language, and reads it.</summary>
+public sealed class EveryWindow : Scenario
+{
+    private readonly HashSet<Type> seen = [];
+    private readonly List<string> faults = [];
+    private BanchView furnace = null!;
+
+    private static UserInventoryService User => ServiceLocator.Require<UserInventoryService>();
+
+    private static LocalizationManager Language => LocalizationManager.Instance;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return Seconds(2);
+        yield return ReadInEveryLanguage(Window<LoadingScreen>());
+        yield return StartNewGame();
+        Furnish();
+        yield return Hurry(2);
+
+        FrameLength = 0.1f;
+        Clock.Pause();
+        foreach (string code in Languages.Codes)
+        {
+            Language.SetLanguage(code);
+            foreach (var open in Openers()) yield return Visit(open, photograph: code == "en");
+        }
+
+        var unseen = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder).Select(window => window.GetType()).Except(seen);
+        faults.AddRange(unseen.Select(type => $"{type.Name} was never opened"));
+        Expect(faults.Count == 0, $"legible windows, but\n{string.Join('\n', faults.Distinct())}");
+    }
+
+    private IEnumerable<Func<WindowBase?>> Openers() =>
+    [
+        Window<HUDScreen>,
+        () => Windows.Show<EquipmentScreen>(bag => bag.Show()),
+        () => Windows.Show<ItemInfoScreen>(info => info.Show(Tools.IronAxe)),
+        () => Windows.Show<CraftingScreen>(),
+        () => Windows.Show<UpgradeScreen>(upgrade => upgrade.Show(Cost(), null, Gear.HikingPack.GetName(), Language.GetText("hud_create"))),
+        () => Windows.Show<BoxScreen>(chest => chest.Show(User.backpack, Chest())),
+        OpenFurnace,
+        () => Windows.Show<AllReceiptsScreen>(list => list.Show(furnace.receipts)),
+        () => Windows.Show<CharacterCreationScreen>(),
+        () => Windows.Show<SettingsScreen>(),
+        () => Windows.Show<ShopScreen>(),
+        () => Windows.Show<MailScreen>(),
+        () => Windows.Show<AdOfferScreen>(offer => offer.Show(Gear.SoldierHelmet, 1)),
+        () => Windows.Show<IntermissionScreen>(card => card.Play(pays: true, _ => { })),
+        () => Windows.Show<DeathScreen>(death => death.Show(Player)),
+        () => Windows.Show<DamageScreen>(),
+        () => Windows.Show<MessageScreen>(message => message.Show(Language.Format("msg_item_broken", Tools.StonePickaxe.GetName()))),
+        () => Windows.Show<UIArrowPointer>(arrow => arrow.SetTarget(furnace.Transform, Icons.Fire, timer: Clock.secondsToNight)),
+        () => Windows.Show<NotificationScreen>(notice => notice.Show("No free slots", "Message")),
+        () => Windows.Show<NotInternetScreen>(),
+        () => Windows.Show<DangerousScreen>(),
+    ];
+
+    private static UpgradeConfig Cost() => new() { parts = [.. Recipes.All.MaxBy(recipe => recipe.Parts.Count)!.Parts] };
+
+    private static InventoryInstance Chest()
+    {
+        var chest = new InventoryInstance("Tour chest", defaultSize: 8);
+        if (chest.IsEmpty()) chest.AddItems([Provisions.Beans.ToModel(3), Materials.Nails.ToModel(14), Gear.LeatherVest.ToModel()]);
+        return chest;
+    }
+
+    private void Furnish()
+    {
+        User.equipped.AddItemByIndex(Gear.HikingPack.ToModel(), User.GetEquipSlot(SlotType.Backpack).slotPosition);
+        User.equipped.AddItemByIndex(Provisions.Bandage.ToModel(3), User.GetEquipSlot(SlotType.Fast).slotPosition);
+        User.backpack.AddItems([Tools.IronAxe.ToModel(), Materials.Plank.ToModel(20), Materials.Rope.ToModel(4), Provisions.Water.ToModel(2)]);
+        User.mail.AddItems([Gear.MotorbikeHelmet.ToModel(), Materials.Nails.ToModel(12)]);
+
+        var ahead = Player.mover.Transform.PointToWorld(new Vector3(2, 0, 6));
+        furnace = Scene.Instantiate(Benches.Furnace, ahead, Quaternion.Identity).Require<BanchView>();
+        furnace.Init("Tour furnace");
+    }
+
+    private BakeScreen OpenFurnace()
+    {
+        furnace.Interact();
+        return Window<BakeScreen>();
+    }
+
+    private Step Visit(Func<WindowBase?> open, bool photograph) => Step.Of(() =>
+    {
+        // So many closed windows would earn an advert in the middle of the tour.
+        Windows.CloseTop<IntermissionScreen>();
+        var window = open()!;
+        return
+        [
+            window is DamageScreen ? Frames(2) : Step.Of(Settled(), Frames(2)),
+            Step.Do(() => Read(window)),
+            photograph ? Shot(window.Name) : Step.Of(),
+            window is HUDScreen ? Step.Of() : Step.Of(Step.Do(window.Close), Settled(), Frames(2)),
+        ];
+    });
+
+    private Step ReadInEveryLanguage(WindowBase window) => Step.Of(
+        Shot(window.Name),
+        Step.Of(Enumerable.Reverse(Languages.Codes).Select(code => Step.Of(
+            Step.Do(() => Language.SetLanguage(code)), Step.Frame, Step.Do(() => Read(window))))));
+
+    private void Read(WindowBase window)
+    {
+        seen.Add(window.GetType());
+        faults.AddRange(Checks.Legibility.FindFaults(window).Select(fault => $"{window.Name}, {Language.CurrentLanguage}: {fault}"));
+    }
+}

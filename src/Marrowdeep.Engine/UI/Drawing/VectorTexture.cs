@@ -13,7 +13,7 @@ public sealed class VectorTexture(Func<string> readSvg, int width, int height) :
 
     internal Colour32[] Rasterise(int width, int height)
     {
-        drawing ??= SKSvg.CreateFromSvg(readSvg());
+        drawing ??= Parse();
         var picture = drawing.Picture ?? throw new InvalidDataException($"The drawing {Name} is empty.");
 
         using var raster = new Raster(width, height);
@@ -27,4 +27,16 @@ public sealed class VectorTexture(Func<string> readSvg, int width, int height) :
         lastLarge = lastLarge?.Width == width && lastLarge.Height == height ? lastLarge : new Texture(width, height, Rasterise(width, height));
 
     protected override Colour32[] CreatePixels() => Rasterise(Width, Height);
+
+    private SKSvg Parse()
+    {
+        try
+        {
+            return SKSvg.CreateFromSvg(readSvg());
+        }
+        catch (Exception error) when (error is not IOException)
+        {
+            throw new InvalidDataException($"The drawing {Name} is not valid SVG.", error);
+        }
+    }
 }

@@ -24,7 +24,13 @@ internal static partial class HudWindow
         AddBelt(hud);
         hud.Owner.Add(new WindowKeys
         {
-            keys = [new(Key.Q, typeof(CraftingScreen)), new(Key.M, typeof(MapScreen)), new(Key.P, typeof(ShopScreen))],
+            keys =
+            [
+                new(Key.Tab, typeof(EquipmentScreen)),
+                new(Key.Q, typeof(CraftingScreen)),
+                new(Key.M, typeof(MapScreen)),
+                new(Key.P, typeof(ShopScreen)),
+            ],
         });
         return hud;
     }

@@ -16,7 +16,7 @@ public static class OfferWindow
         dialog.Body.AddLabel().Centred().Wrapped().Localised("offer_night").TopBand(72);
         var stage = dialog.Body.AddWell().Inset(0, 88, 0, 96);
         stage.AddGlow(Theme.Accent.WithAlpha(0.35f), softness: 90).Sized(ItemSize + 60);
-        var shelf = stage.AddGrid(ItemSize, ItemSize);
+        var shelf = stage.AddGrid(ItemSize, ItemSize, columns: 1);
         shelf.Alignment = Anchor.Centre;
         window.container = shelf.AsRect();
         window.itemPrefab = ItemCells.Cell;

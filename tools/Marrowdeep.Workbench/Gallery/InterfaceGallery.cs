@@ -1,6 +1,7 @@
 using System.Reflection;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Kit;
+using Marrowdeep.Workbench.Scenarios.Interface;
 
 namespace Marrowdeep.Workbench.Gallery;
 
@@ -22,7 +23,26 @@ public sealed class InterfaceGallery : IGallery
     [
         new("Interface.Widgets", studio => Photograph(studio, AddWidgets)) { Columns = 1, Rows = 1 },
         new("Interface.Icons", studio => Photograph(studio, AddIcons)) { Columns = 1, Rows = 1 },
+        new("Interface.Windows", _ => TourWindows()) { Columns = 2, Rows = 2 },
     ];
+
+    /// <summary>Windows need the running game behind them, so these pictures come from playing it.</summary>
+    private static List<Tile> TourWindows()
+    {
+        var folder = Directory.CreateTempSubdirectory("marrowdeep-windows-");
+        try
+        {
+            if (SelfProcess.Run(["play", nameof(EveryWindow), "--shots", folder.FullName], Console.Error.WriteLine) != 0)
+                Log.Error("[Gallery] The tour of the windows failed.");
+
+            return [.. Directory.GetFiles(folder.FullName).Order().Select(path =>
+                new Tile(Path.GetFileNameWithoutExtension(path).Split('-')[^1], Pictures.Decode(File.ReadAllBytes(path))!))];
+        }
+        finally
+        {
+            folder.Delete(recursive: true);
+        }
+    }
 
     private static IEnumerable<Tile> Photograph(Studio studio, Action<UiCanvas> fill)
     {

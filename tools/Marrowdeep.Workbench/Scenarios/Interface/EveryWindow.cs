@@ -5,6 +5,7 @@ using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Items.Benches;
 using Marrowdeep.Gameplay.Items.Containers;
 using Marrowdeep.Gameplay.Items.Views;
+using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
 
@@ -51,6 +52,7 @@ public sealed class EveryWindow : Scenario
         OpenFurnace,
         () => Windows.Show<AllReceiptsScreen>(list => list.Show(furnace.receipts)),
         () => Windows.Show<CharacterCreationScreen>(),
+        () => Windows.Show<MapScreen>(),
         () => Windows.Show<SettingsScreen>(),
         () => Windows.Show<ShopScreen>(),
         () => Windows.Show<MailScreen>(),
@@ -96,6 +98,7 @@ public sealed class EveryWindow : Scenario
     {
         // So many closed windows would earn an advert in the middle of the tour.
         Windows.CloseTop<IntermissionScreen>();
+        Expect(Windows.TopWindow is HUDScreen, $"nothing to cover the HUD, but {Windows.TopWindow} does");
         var window = open()!;
         return
         [

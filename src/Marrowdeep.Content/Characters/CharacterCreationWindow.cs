@@ -10,11 +10,13 @@ internal static class CharacterCreationWindow
     public static CharacterCreationScreen Build()
     {
         var window = Widgets.Window<CharacterCreationScreen>(WindowOrder.Setup);
-        window.AddScrim().Tinted(Theme.Scrim.WithAlpha(0.82f));
-        var sheet = window.AddArea("Sheet").Sized(1400, 920);
-        window.preview = AddStage(sheet.AddArea("Stage").LeftBand(720));
 
-        var panel = sheet.AddPanel().Pin(Anchor.Right, 0, 0, 640, 704);
+        // Opaque, or the character would be seen twice: in the picture, and standing in the world behind it.
+        window.AddScrim().Tinted(Colour.Hex(0x243344)).BottomShade = Colour.Hex(0x50565E);
+        var sheet = window.AddArea("Sheet").Sized(1440, 1000);
+        window.preview = AddStage(sheet.AddArea("Stage").LeftBand(750));
+
+        var panel = sheet.AddPanel().Pin(Anchor.Right, 0, 0, 640, 680);
         var body = panel.AddArea("Body").Inset(40, 32, 40, 40);
         window.titleText = body.AddLabel(role: TextRole.Title).Centred().TopBand(72);
 
@@ -32,8 +34,8 @@ internal static class CharacterCreationWindow
 
     private static UiImage AddStage(UiRect stage)
     {
-        stage.AddGlow(Theme.Accent.WithAlpha(0.2f), softness: 220).Sized(420, 620).ClickThrough();
-        stage.AddGlow(Colour.Black.WithAlpha(0.55f), softness: 36).Pin(Anchor.Bottom, 0, 44, 300, 36).ClickThrough();
+        stage.AddGlow(Palette.Horizon.WithAlpha(0.2f), softness: 300).Sized(520, 660).ClickThrough();
+        stage.AddGlow(Colour.Black.WithAlpha(0.55f), softness: 40).Pin(Anchor.Bottom, 0, 36, 300, 48).ClickThrough();
         return stage.AddIcon(null).Named("Preview");
     }
 

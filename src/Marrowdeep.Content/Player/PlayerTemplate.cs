@@ -81,13 +81,26 @@ public sealed class PlayerTemplate : IContentPack
         view.Add<CameraDirector>();
         view.Add<SoundListener>();
 
-        mover.AddChild("Preview Camera", new Vector3(0, 1.05f, 4.4f), Quaternion.Euler(1.5f, 180, 0)).Add(new Camera
+        AddPreviewCamera(mover);
+    }
+
+    private static void AddPreviewCamera(SceneObject mover)
+    {
+        var facing = Quaternion.Euler(2, 198, 0);
+        var preview = mover.AddChild("Preview Camera", Vector3.Up * 0.93f + facing * Vector3.Back * 4.4f, facing);
+        preview.Add(new Camera
         {
             Enabled = false,
             Target = Portrait,
             FieldOfView = 27,
             Mask = LayerMask.Of(Layers.Character),
             Background = Colour.Clear,
+        });
+
+        var lamp = preview.AddChild("Key Light", Vector3.Zero, Quaternion.Euler(28, 34, 0));
+        preview.Add(new StudioLighting
+        {
+            Key = lamp.Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF0DC), CastsShadows = false }),
         });
     }
 

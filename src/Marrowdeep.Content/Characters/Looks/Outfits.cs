@@ -39,7 +39,7 @@ public static class Outfits
         .Face(Raven, DarkEyes, lips: Violet.Shade(0.42)).Top(Charcoal, hem: 1.02, neckline: 1.39, flare: 0)
         .Straps(Charcoal, 1.38, width: 0.025)
         .BareArms().Trousers(Violet.Shade(0.5), 0.3, loose: 0).Boots(Rubber, Iron, 0.39, laces: Violet).Hands(gloves: Rubber)
-        .Belt(Rubber, Steel, pad: 0.026)
+        .Belt(Rubber, Steel, pad: 0.02)
         .With((model, body) =>
         {
             model.Trunk.Band(body.Neck, Rubber, 1.51, 1.532, 0.005).Band(body.Trunk, Charcoal, 0.89, 1, 0.012, flare: 0.02)

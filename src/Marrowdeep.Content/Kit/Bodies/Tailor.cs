@@ -71,9 +71,9 @@ public sealed class Tailor(Physique body, Colour skin)
         return this;
     }
 
-    public Tailor Belt(Colour colour, Colour buckle, double pad = 0.022)
+    public Tailor Belt(Colour colour, Colour buckle, double pad = 0.015)
     {
-        Model.Trunk.Band(body.Trunk, colour, 0.975, 1.02, pad)
+        Model.Trunk.Band(body.Trunk, colour, 0.98, 1.022, pad)
             .Front(body.Trunk, buckle, (0.972, -0.028, 0.028), (1.023, -0.028, 0.028), pad + 0.007);
         return this;
     }

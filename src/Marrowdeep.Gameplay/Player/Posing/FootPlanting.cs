@@ -10,7 +10,7 @@ public sealed class FootPlanting : Behaviour, IIkListener
     private const float FootFollow = 28f, BodyFollow = 12f;
 
     /// <summary>An ankle this far above the root is in the air, and no longer tilts with the ground.</summary>
-    private const float LiftedAnkle = 0.3f, PlantedAnkle = 0.12f;
+    private const float LiftedAnkle = 0.22f, PlantedAnkle = 0.12f;
 
     private static readonly NameHash[] Upright =
         ["Grounded", "Strafe", "Crouch", "Take", "Using Tool", "Push Blend", "Air.Hard Landing"];
@@ -50,15 +50,17 @@ public sealed class FootPlanting : Behaviour, IIkListener
 
     private void Stand(Transform hips, float delta)
     {
-        Plant(Limb.LeftFoot, animator.Bone(BoneRole.LeftFoot)!, ref left, delta);
-        Plant(Limb.RightFoot, animator.Bone(BoneRole.RightFoot)!, ref right, delta);
+        float lowest = MathF.Min(
+            Plant(Limb.LeftFoot, animator.Bone(BoneRole.LeftFoot)!, ref left, delta),
+            Plant(Limb.RightFoot, animator.Bone(BoneRole.RightFoot)!, ref right, delta));
 
         // A leg can bend up to a step, but only the hips can take it down to one.
-        hipsDrop = Scalar.Lerp(hipsDrop, MathF.Min(MathF.Min(left.Rise, right.Rise), 0f), Share(BodyFollow, delta));
+        hipsDrop = Scalar.Lerp(hipsDrop, MathF.Min(lowest, 0f), Share(BodyFollow, delta));
         hips.Position += Vector3.Up * (hipsDrop * uprightWeight);
     }
 
-    private void Plant(Limb limb, Transform foot, ref Footing footing, float delta)
+    /// <summary>Returns the rise of the ground under the foot, as far as the foot stands on it.</summary>
+    private float Plant(Limb limb, Transform foot, ref Footing footing, float delta)
     {
         footing = footing.Towards(Probe(foot.Position), Share(FootFollow, delta));
         float contact = Scalar.InverseLerp(LiftedAnkle, PlantedAnkle, foot.Position.Y - Transform.Position.Y);
@@ -66,6 +68,7 @@ public sealed class FootPlanting : Behaviour, IIkListener
         ref var goal = ref animator.Ik[limb];
         (goal.Position, goal.PositionWeight) = (foot.Position + Vector3.Up * (footing.Rise * uprightWeight), 1f);
         (goal.Rotation, goal.RotationWeight) = (footing.Tilt * foot.Rotation, contact * uprightWeight);
+        return footing.Rise * contact;
     }
 
     private void Lie(Transform hips, float delta)

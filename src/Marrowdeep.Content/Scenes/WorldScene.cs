@@ -11,12 +11,15 @@ public static class WorldScene
     /// <summary>A guest's saves are told from the player's own by this very text, so it must not change.</summary>
     public const string SaveSeed = "procedural_world";
 
-    public static SceneObject Build()
+    public static SceneObject Build() => BuildOn(IslandContent.AddTo);
+
+    /// <param name="addLand">Gets the scene and the player's spawn point, and adds something to stand on.</param>
+    public static SceneObject BuildOn(Action<SceneObject, Transform> addLand)
     {
         var scene = Template.Create("World");
         var spawnPoint = scene.AddChild("Spawn point").Transform;
         Daylight.AddTo(scene);
-        IslandContent.AddTo(scene, spawnPoint);
+        addLand(scene, spawnPoint);
 
         var game = scene.AddChild("Game");
         game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });

@@ -5,8 +5,6 @@ namespace Marrowdeep.Content.Items.Catalogue;
 /// <summary>What is worn. Durability is the number of hits a piece takes before it falls apart.</summary>
 public static class Gear
 {
-    private static readonly Vector3 FromBehind = new(15, 30, 0);
-
     public static HelmetItemConfig HardHat { get; } = Helmet(WornGear.Helmets[1], bonus: 15, durability: 40)
         .Called("HardHat", "item_hard_hat", "Rated for falling bricks. Teeth were not tested.");
 
@@ -66,5 +64,5 @@ public static class Gear
 
     private static BackpackItemConfig Pack(GearPiece piece, int cells) =>
         new BackpackItemConfig { slotTypes = [SlotType.Backpack], size = cells, backView = piece.Template }
-            .Looking(() => piece.Mesh, FromBehind);
+            .Looking(() => piece.Mesh);
 }

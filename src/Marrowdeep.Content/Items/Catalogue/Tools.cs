@@ -56,13 +56,17 @@ public static class Tools
     private static ToolItemConfig Held(this ToolItemConfig tool, Func<Shape> model)
     {
         tool.viewPrefab = model().ToTemplate(tool.Name).Add(new EquipView { slotType = SlotType.Weapon });
+        tool.viewPrefab.Owner.Layer = Layers.Character;
 
         // The broad side of a head is across x, that of a shovel's blade across z.
         var broadside = tool.data?.toolType == ToolType.Shovel ? 0 : 90;
         tool.Looking(() => model().All().Yaw(broadside).Turn(90, 0, 0));
-        tool.icon = Sprite.OfModel(() => model().All().Yaw(broadside).Turn(0, 0, 38).ToTemplate(tool.Name), new Vector3(8, 195, 0));
+        tool.icon = Sprite.OfModel(() => Stubby(model()).Yaw(broadside).Turn(0, 0, 40).ToTemplate(tool.Name), new Vector3(8, 195, 0));
         return tool;
     }
+
+    /// <summary>Shortens the haft, so that the head fills more of an icon.</summary>
+    private static Shape Stubby(Shape tool) => tool.All().Warp(p => p with { Y = Math.Max(p.Y, .4 + (p.Y - .4) * .5) });
 
     private readonly record struct Tier(int Durability, float Pause);
 }

@@ -39,7 +39,8 @@ internal static class ProvisionModels
 
     public static Shape Corn() => new Shape(7)
         .Lathe(Yellow, 8, (.03, 0), (.052, .06), (.054, .13), (.05, .2), (.04, .27), (.018, .32)).Mottle(.14)
-        .Each(3, (s, i) => s.Add(Blade(LeafLight, .25, .055)).Turn(17, 0, 0).At(0, -.03, .03).Yaw(i * 120 + 60))
+        .Lathe(LeafLight, 6, (.01, -.05), (.014, -.02), (.05, .02), (.06, .07))
+        .Each(4, (s, i) => s.Add(Blade(i % 2 == 0 ? Leaf : LeafLight, .15, .04)).Turn(16, 0, 0).At(0, 0, .04).Yaw(i * 90))
         .All().Turn(0, 0, 60).Standing();
 
     public static Shape Apple() => new Shape(8)

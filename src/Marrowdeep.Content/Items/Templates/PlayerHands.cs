@@ -14,7 +14,6 @@ public static class PlayerHands
         Sensor(mover, "Reach", ReachRadius).Add(new InteractionsController
         {
             interactableLayers = LayerMask.Of(Layers.Interact, Layers.Default),
-            interactAction = new InputAction("Interact", Key.E),
         });
         Sensor(mover, "Markers", MarkerRadius).Add(new MarkerDetector
         {

@@ -5,7 +5,7 @@ public static class ItemCells
 {
     private const float IconMargin = 8;
 
-    private static readonly Colour Shadow = Colour.Hex(0x0B0E12, 0.62f);
+    private static readonly Colour Shadow = Colour.Hex(0x0E1217, 0.5f);
 
     /// <summary>The cell of an inventory's grid.</summary>
     public static InventoryItemViewUI Cell => field ??= Build(Widgets.Piece("InventoryCell", Theme.CellSize, Theme.CellSize));

@@ -5,6 +5,7 @@ namespace Marrowdeep.Gameplay.Items.Gear;
 /// <summary>The bag: the backpack, the equipment cells round a live picture of the player, and the vital stats.</summary>
 public class EquipmentScreen : WindowBase
 {
+    public const string OpenSound = "Bag";
     public const string CloseSound = "BagClose";
 
     /// <summary>The share of a vital stat at which its number turns red.</summary>

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.UI.Hud;
+
 namespace Marrowdeep.Gameplay.Items.Interaction;
 
 /// <summary>Picks what the local player would use now, shows it, and starts the use.</summary>
@@ -12,10 +14,13 @@ public partial class InteractionsController : Behaviour
 
     /// <summary>In degrees from the camera's forward direction.</summary>
     public float maxLookAngle = 120;
+
+    /// <summary>A key of its own for using the target. The HUD's action button works without one.</summary>
     public InputAction? interactAction;
     public Colour outlineSelectColor = new(0, 1, 0, 1);
 
     private PlayerBody? body;
+    private HUDScreen? HUD;
     private bool _isInteractingNow;
 
     public event Action<InteractableObject?>? OnInteractableChanged;
@@ -23,7 +28,7 @@ public partial class InteractionsController : Behaviour
     public InteractableObject? CurrentInteractable { get; private set; }
 
     // The key does nothing while a window covers the HUD.
-    private static bool HasControl => WindowManager.Instance?.TopWindow is not { orderBy: > 0 };
+    private static bool HasControl => WindowManager.Instance?.TopWindow is HUDScreen;
 
     public bool TryUse(InteractableObject? target)
     {
@@ -65,7 +70,7 @@ public partial class InteractionsController : Behaviour
 
         _isInteractingNow = true;
         SetTarget(null);
-        body?.animatorComponent?.SetTrigger(TakeTrigger);
+        body?.animatorComponent.SetTrigger(TakeTrigger);
         Delay.Call(TakeSeconds, () => FinishTake(target));
     }
 
@@ -88,6 +93,7 @@ public partial class InteractionsController : Behaviour
 
         CurrentInteractable = target;
         if (target != null) Highlight(target);
+        OfferOnHud(target);
         OnInteractableChanged?.Invoke(target);
     }
 
@@ -97,5 +103,13 @@ public partial class InteractionsController : Behaviour
         var outline = target.GetOrAddComponent<Outline>();
         outline.OutlineColor = target.HighlightOverride.A > 0 ? target.HighlightOverride : outlineSelectColor;
         outline.Enabled = true;
+    }
+
+    private void OfferOnHud(InteractableObject? target)
+    {
+        if (!HUD.IsAlive() || !HUD.Owner.ActiveInTree) HUD = WindowManager.Instance?.GetOpenedWindow<HUDScreen>();
+
+        HUD?.SetTempInteractiveIcon(target?.interactiveIcon);
+        HUD?.SetTempInteractiveEvent(target == null ? null : () => OnWorldObjectClicked(CurrentInteractable));
     }
 }

@@ -113,7 +113,7 @@ public sealed partial class HUDScreen : WindowBase
     {
         connections += equipmentBtn.Subscribe(() =>
         {
-            ServiceLocator.Resolve<AudioService>()?.Play("Bag", player.mover.Transform.Position);
+            ServiceLocator.Resolve<AudioService>()?.Play(EquipmentScreen.OpenSound, player.mover.Transform.Position);
             Open<EquipmentScreen>(bag => bag.Show());
         });
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());

@@ -1,0 +1,97 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Sounds;
+using Marrowdeep.Gameplay.UI.Hud;
+
+namespace Marrowdeep.Workbench.Scenarios.Items;
+
+/// <summary>The bag equips, feeds and shows the player; gear adds health, wears out, and is still there after a restart.</summary>
+public sealed class DressForTheNight : YardScenario
+{
+    private static EquipmentScreen Bag => Window<EquipmentScreen>();
+
+    private static (int Current, int Most) Health => (Player.health.CurrentHP.Value, Player.health.MaxHP);
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        ExpectEqual((12, 7, 3), (Backpack.Slots.Count, Belongings.equipped.Slots.Count, Backpack.Items.Count()));
+        (Vitals.hunger.Value, Vitals.thirst.Value) = (15, 40);
+        yield return OpenBag();
+        ExpectHeard(Sfx.Bag);
+        ExpectEqual((Colour.Red, Colour.White), (Bag.hungerText.Colour, Bag.thirstText.Colour));
+        yield return Shot("new");
+
+        yield return Step.Of(TryOnAHelmet());
+        foreach (var gear in (InventoryItemConfig[])[Gear.HardHat, Gear.ScrapPlate, Gear.TyrePads, Gear.HikingPack, Tools.IronAxe])
+        {
+            yield return Grant(gear);
+            yield return Choose(gear, Bag.equipBtn);
+        }
+
+        Expect(Backpack.Slots.Count == 20 && Player.Transform.FindInTree(Gear.HikingPack.backView!.Name) != null);
+        yield return Choose(Provisions.Apple, Bag.useBtn);
+        ExpectHeard(Sfx.Eat);
+        yield return Drag(CellOf(Bag.inventory, Provisions.Water), Bag.health1);
+        yield return Choose(Provisions.Bandage, Bag.equipBtn);
+        yield return Grant(Tickets.Good, 6);
+        yield return Choose(Tickets.Good, Bag.useBtn);
+        yield return Click(CellOf(Bag.inventory, Provisions.Apple));
+        yield return Seconds(0.4f);
+        yield return Shot("dressed");
+        ExpectLegible(Bag);
+        yield return Press(Key.Tab);
+        yield return Settled();
+        ExpectHeard(Sfx.BagClose);
+
+        yield return Step.Of(DrinkFromTheBelt());
+        yield return Step.Of(TakeHits());
+        yield return Restart(AfterRestart);
+    }
+
+    private Step Choose(InventoryItemConfig item, UiButton action) => Step.Of(Click(CellOf(Bag.inventory, item)), Click(action));
+
+    private IEnumerable<Step> TryOnAHelmet()
+    {
+        var model = Player.Transform.FindInTree(Gear.SoldierHelmet.modelName)!.Owner;
+        yield return Grant(Gear.SoldierHelmet);
+        yield return Click(CellOf(Bag.inventory, Gear.SoldierHelmet));
+        Player.health.SetHealth(60);
+        yield return Click(Bag.equipBtn);
+        ExpectEqual((90, 150), Health);
+        Expect(model.Active && Player.Require<PlayerSkin>().HairHidden);
+
+        yield return Drag(Bag.helmet!, CellOf(Bag.inventory, null));
+        ExpectEqual((60, 100), Health);
+        Expect(!model.Active && !Player.Require<PlayerSkin>().HairHidden);
+    }
+
+    private IEnumerable<Step> DrinkFromTheBelt()
+    {
+        var belt = Window<HUDScreen>().GetAllInChildren<FastEquipSlot>();
+        ExpectEqual((false, true), (belt[0].countText.Owner.Active, belt[1].countText.Owner.Active));
+        yield return Seconds(0.5f);
+        yield return Shot("belt");
+        yield return Press(Key.Digit1);
+        ExpectHeard(Sfx.Drink);
+        Expect(!belt[0].Owner.Active && Backpack.HasItem(Materials.EmptyBottle));
+    }
+
+    private static IEnumerable<Step> TakeHits()
+    {
+        Belongings.GetEquipModel(SlotType.Helmet)!.Health.Value = 2;
+        Player.health.Damage(20);
+        Player.health.Damage(1);
+        yield return Frames(2);
+        Expect(Belongings.GetEquipModel(SlotType.Helmet) == null && Message == "Hard Hat has broken");
+        ExpectEqual(100 + Gear.ScrapPlate.bonusHealth + Gear.TyrePads.bonusHealth, Health.Most);
+    }
+
+    private IEnumerable<Step> AfterRestart()
+    {
+        yield return ContinueGame();
+        ExpectEqual(Gear.ScrapPlate.health - 2, Belongings.GetEquipModel(SlotType.Armor)!.Health.Value);
+        ExpectEqual(Gear.TyrePads.health - 2, Belongings.GetEquipModel(SlotType.Shoulders)!.Health.Value);
+        Expect(Backpack.Slots.Count == 20 && Player.currentInHand.Value == Tools.IronAxe);
+        Expect(PlayerPrefsPro.HasKey("UserBackpacku1") && PlayerPrefsPro.HasKey("Equipsu1") && PlayerPrefsPro.HasKey("Mailu1"));
+    }
+}

@@ -1,0 +1,81 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Content.Nature;
+using Marrowdeep.Content.Sounds;
+
+namespace Marrowdeep.Workbench.Scenarios.Items;
+
+/// <summary>Each tool comes out of the backpack by itself, and what it fells flies to the player or lands on the ground.</summary>
+public sealed class FellATree : YardScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartEmptyHanded();
+        var tree = Place<ResourceNode>(Trees.Birch, "tree");
+        yield return Use(tree);
+        ExpectEqual("You need a tool: Stone Axe!", Message);
+        yield return Seconds(0.5f);
+        yield return Shot("no-tool");
+
+        yield return Wear(Tools.IronShovel);
+        yield return Grant(Tools.StoneAxe);
+        for (var strike = 1; strike <= 3; strike++)
+        {
+            Expect(tree.Owner.Active);
+            Heard.Clear();
+            yield return Use(tree);
+            yield return Until(() => Sfx.Wood.Any(take => Heard.Contains(take.Name)), 1.5f);
+            ExpectEqual<EquipmentItemConfig?>(Tools.StoneAxe, Player.currentInHand.Value);
+            yield return Frames(5);
+            yield return Shot($"strike-{strike}");
+            if (strike < 3) yield return Seconds(0.8f);
+        }
+
+        Expect(!tree.Owner.Active);
+        ExpectEqual((4, 4), (Backpack.CountOf(Materials.Wood), Scene.FindAll<BaseDropView>().Count));
+        yield return Seconds(YieldFlight.Seconds);
+        ExpectEqual(0, Scene.FindAll<BaseDropView>().Count);
+
+        yield return Hold(Key.D, 1.5f);
+        ExpectEqual<EquipmentItemConfig?>(Tools.IronShovel, Player.currentInHand.Value);
+
+        yield return Step.Of(MineWithAFullBackpack());
+        yield return Hold(Key.D, 2.5f);
+        yield return Step.Of(Dig());
+        yield return Restart(AfterRestart);
+    }
+
+    private IEnumerable<Step> MineWithAFullBackpack()
+    {
+        yield return Grant(Tools.StonePickaxe);
+        FillBackpackWith(Materials.Wood);
+        var rock = Place<ResourceNode>(Rocks.IronVein, "rock", ahead: 2.2f);
+        yield return Use(rock);
+        yield return Seconds(0.3f);
+        yield return Shot("mining");
+        yield return Fell(rock);
+        ExpectHeard(Sfx.Rock);
+        ExpectEqual(4, Drops.Drops.Sum(drop => drop.inventory!.CountOf(Materials.IronOre)));
+    }
+
+    private IEnumerable<Step> Dig()
+    {
+        var cache = Place<DiggableResourceNode>(LootBoxes.BuriedCache, "cache");
+        var (buriedAt, drops) = (cache.childToMove!.Position.Y, Drops.Drops.Count);
+        yield return Use(cache);
+        yield return Seconds(1.2f);
+        ExpectNear(buriedAt + cache.digStep, cache.childToMove.Position.Y, 0.001f);
+        yield return Shot("digging");
+        yield return Fell(cache);
+        ExpectHeard(Sfx.Dig);
+        ExpectEqual(drops + 1, Drops.Drops.Count);
+        yield return Seconds(0.6f);
+        yield return Shot("dug-up");
+    }
+
+    private IEnumerable<Step> AfterRestart()
+    {
+        yield return ContinueGame();
+        Expect(!Place<ResourceNode>(Trees.Birch, "tree").Owner.Active);
+    }
+}

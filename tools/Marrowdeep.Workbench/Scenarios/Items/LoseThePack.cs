@@ -1,0 +1,56 @@
+using Marrowdeep.Content.Items.Catalogue;
+
+namespace Marrowdeep.Workbench.Scenarios.Items;
+
+/// <summary>Death leaves half of all cells in a pack on the ground, with an arrow on it until it is emptied.</summary>
+public sealed class LoseThePack : YardScenario
+{
+    private static bool ArrowShows => Windows.GetOpenedWindow<UIArrowPointer>(DeathDropMarker.PointerName) != null;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartEmptyHanded();
+        foreach (var gear in (InventoryItemConfig[])[Gear.HikingPack, Gear.GhillieSuit, Gear.HardHat, Gear.TyrePads, Tools.IronAxe, Provisions.Soda, Provisions.Beans])
+        {
+            yield return Wear(gear);
+        }
+
+        FillBackpackWith(Materials.Wood);
+        Player.health.Damage(1000);
+        yield return Opened<DeathScreen>();
+        var ahead = Player.dropPosition;
+        yield return InLongFrames(Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 15));
+        yield return Settled();
+        yield return Click(Window<DeathScreen>().reviveBtn);
+        yield return InLongFrames(Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()));
+
+        // Thirteen of the 27 cells are drawn, and the suit's cell counts as an empty one.
+        var drop = Drops.Drops.Single();
+        Expect(drop.dropType == DropType.PlayerDeath && drop.inventory!.Items.Count() is 12 or 13);
+        ExpectNear(0, Vector2.Distance(ahead.XZ, drop.Position.XZ), 0.01f);
+        Expect(Backpack.IsEmpty() && Belongings.equipped.Items.Single().Config == Gear.GhillieSuit);
+        Expect(ArrowShows);
+        yield return Hold(Key.S, 1.5f);
+        yield return Shot("arrow");
+        yield return Restart(Recover);
+    }
+
+    private IEnumerable<Step> Recover()
+    {
+        yield return ContinueGame();
+        Expect(ArrowShows);
+        var pack = Scene.Find<DropViewOnMap>()!;
+        yield return Approach(pack);
+        while (pack.Owner.Active)
+        {
+            Expect(ArrowShows);
+            Backpack.Clear();
+            yield return Use(pack);
+            yield return Opened<BoxScreen>();
+            yield return Click(Window<BoxScreen>().takeAll);
+            yield return CloseWindow<BoxScreen>();
+        }
+
+        Expect(!ArrowShows && Drops.Drops.Count == 0);
+    }
+}

@@ -1,0 +1,81 @@
+namespace Marrowdeep.Workbench.Scenarios;
+
+public abstract partial class Scenario
+{
+    protected static UserInventoryService Belongings => ServiceLocator.Require<UserInventoryService>();
+
+    protected static InventoryInstance Backpack => Belongings.backpack;
+
+    protected static DropService Drops => ServiceLocator.Require<DropService>();
+
+    /// <summary>What the action button would use now.</summary>
+    protected static InteractableObject? Target => Player.GetInChildren<InteractionsController>()!.CurrentInteractable;
+
+    /// <summary>The text of the message on screen, if there is one.</summary>
+    protected static string? Message => Windows.GetOpenedWindow<MessageScreen>()?.messageText.Text;
+
+    protected static Step Grant(InventoryItemConfig item, int count = 1) => Step.Do(() => Belongings.TryAddToBackPack([item.ToModel(count)]));
+
+    /// <summary>Puts a new item straight into its equipment cell.</summary>
+    protected static Step Wear(InventoryItemConfig item, int count = 1) =>
+        Step.Do(() => Expect(Belongings.equipped.AddItemByIndex(item.ToModel(count), Belongings.GetEquipSlot(item)!.slotPosition)));
+
+    /// <summary>The first cell of a grid that holds the item; with no item, its first empty cell.</summary>
+    protected static InventoryItemViewUI CellOf(InventoryPanel grid, InventoryItemConfig? item) =>
+        grid.presenter!.ActiveViews.FirstOrDefault(cell => cell.Config == item)
+        ?? throw new ScenarioFailure($"no cell holds {item?.Id ?? "nothing"}");
+
+    /// <summary>Waits for the thing to become the target, and presses the use key.</summary>
+    protected Step Use(InteractableObject thing) => Step.Of(Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
+
+    /// <summary>Looks at the thing and walks straight at it, hopping when held up, until it is the target.</summary>
+    protected Step Approach(InteractableObject thing, float seconds = 20) => Step.Of(Approaching(thing, seconds));
+
+    /// <summary>Strikes a node until it falls.</summary>
+    protected Step Fell(ResourceNode node) => Step.Of(Striking(node));
+
+    /// <summary>Opens the crafting window, clicks the recipe and the craft button, and closes the window again.</summary>
+    protected Step Craft(InventoryItemConfig result) => Step.Of(
+        Press(Key.Q),
+        Opened<CraftingScreen>(),
+        Step.Of(() => [Click(RecipeCell(result)), Click(Window<CraftingScreen>().CraftingPanel.craftBtn)]),
+        CloseWindow<CraftingScreen>());
+
+    protected static InventoryItemViewUI RecipeCell(InventoryItemConfig result) =>
+        Window<CraftingScreen>().presenter.data.First(shown => shown.Data.Result == result).View;
+
+    protected void ExpectHeard(SoundClip[] takes) => Expect(takes.Any(take => Heard.Contains(take.Name)), $"to hear {takes[0].Name}");
+
+    private IEnumerable<Step> Approaching(InteractableObject thing, float seconds)
+    {
+        const float CloseEnough = 1.1f;
+        const float SlowestWalk = 0.3f;
+
+        var feet = Player.mover.Transform;
+        yield return KeyDown(Key.W);
+        for (var deadline = Time.Now + seconds; Target != thing || thing.SurfaceDistance(feet.Position) > CloseEnough;)
+        {
+            Expect(Time.Now < deadline, $"to reach {thing.Name}");
+            var before = feet.Position;
+            Player.followCamera.AutoLook = (thing.Transform.Position - before).Flat.Normalised.WithY(-0.2f);
+            yield return Frames(4);
+
+            var heldUp = Vector3.Distance(before, feet.Position) < SlowestWalk * 4 * FrameLength;
+            if (heldUp && !thing.InReach(feet.Position)) yield return Hold(Key.D, 0.4f);
+        }
+
+        Player.followCamera.AutoLook = null;
+        yield return KeyUp(Key.W);
+        yield return Seconds(0.3f);
+    }
+
+    private IEnumerable<Step> Striking(ResourceNode node)
+    {
+        for (var deadline = Time.Now + 20; node.Owner.Active;)
+        {
+            Expect(Time.Now < deadline, $"{node.Name} to fall");
+            yield return Press(Key.E);
+            yield return Frames(6);
+        }
+    }
+}

@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 namespace Marrowdeep.Desktop.Services;
 
 /// <summary>Looks for a display before the window library does, because that crashes when there is none.</summary>
-internal static partial class DisplayProbe
+public static partial class DisplayProbe
 {
     private const string X11 = "libX11.so.6";
 

@@ -39,4 +39,27 @@ public abstract partial class Scenario
             Hurry(0.3f),
         ];
     });
+
+    /// <summary>The dry place on a circle round a sight with the least standing in the way.</summary>
+    protected Vector2 Viewpoint(Vector2 sight, float distance)
+    {
+        var obstacles = World.placements.FindAll(each => each.obstacleHalfSize != Vector2.Zero && Vector2.Distance(each.position.XZ, sight) < 2f * distance);
+        return Enumerable.Range(0, 36)
+            .Select(step => sight + (Quaternion.Euler(0f, 10f * step, 0f) * Vector3.Forward).XZ * distance)
+            .MinBy(place => OnTerrain(place).Y < World.waterLevel ? int.MaxValue : obstacles.Count(each => Blocks(each, place)));
+
+        bool Blocks(Placement obstacle, Vector2 place) =>
+            Vector2.Distance(obstacle.position.XZ, Vector2.Lerp(place, sight, 0.1f)) < obstacle.obstacleHalfSize.Length() + 0.15f * distance + 4f;
+    }
+
+    /// <summary>The place nearest to the spawn that has the zone all round it.</summary>
+    protected Vector2 DeepIn(Zone zone)
+    {
+        var reach = zone == Zone.Beach ? 6f : 20f;
+        Vector2[] around = [default, new(reach, 0f), new(-reach, 0f), new(0f, reach), new(0f, -reach)];
+        var steps = Enumerable.Range(0, (int)World.size / 8).Select(step => step * 8f).ToList();
+        return steps.SelectMany(x => steps.Select(z => new Vector2(x, z)))
+            .Where(place => around.All(offset => World.GetZone(place.X + offset.X, place.Y + offset.Y) == zone))
+            .MinBy(place => Vector2.Distance(place, World.playerSpawn.XZ));
+    }
 }

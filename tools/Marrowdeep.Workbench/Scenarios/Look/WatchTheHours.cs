@@ -1,0 +1,44 @@
+namespace Marrowdeep.Workbench.Scenarios.Look;
+
+/// <summary>Takes pictures of five kinds of country at noon, at dusk and at night, and sees that the sky keeps time.</summary>
+public sealed class WatchTheHours : Scenario
+{
+    private const float Noon = 400f, Dusk = 62f;
+
+    /// <summary>The sun follows the clock with a little lag.</summary>
+    private const float SettlingSeconds = 3f;
+
+    private static float SunHeight => -Atmosphere.Current.Sun!.Transform.Forward.Y;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        var (forest, shore) = (DeepIn(Zone.Forest), ShoreFacing(Vector2.Normalize(new Vector2(-1f, -0.4f))));
+        var town = World.settlements.First(each => each.kind == SettlementKind.Town);
+        (string Name, Vector2 From, Vector2 Towards)[] sights =
+        [
+            ("forest", forest, forest + new Vector2(-0.4f, 1f)),
+            ("town", Vector2.Lerp(town.entrances[0], town.center, 0.4f), town.center),
+            ("shore", shore, shore + new Vector2(-1f, 0.35f)),
+            ("snow", Viewpoint(Regions["snowy mountains"].XZ, 70f), Regions["snowy mountains"].XZ),
+            ("desert", Viewpoint(Regions["desert"].XZ, 30f), Regions["desert"].XZ),
+        ];
+
+        foreach (var (name, from, towards) in sights)
+        {
+            yield return TravelTo(from);
+            yield return GazeAt(towards, pitch: 2f);
+            yield return Step.Of(SetClock(Noon), Hurry(SettlingSeconds), Shot($"{name}-noon"));
+            Expect(SunHeight > 0.6f && Atmosphere.Current.Night == 0f);
+            yield return Step.Of(SetClock(Dusk), Hurry(SettlingSeconds), Shot($"{name}-dusk"));
+            Expect(SunHeight < 0.3f);
+            yield return Step.Of(SetNight(), Hurry(SettlingSeconds), Shot($"{name}-night"));
+            Expect(Atmosphere.Current.Night > 0.9f);
+        }
+    }
+
+    /// <summary>The first dry sand met on coming in from the open sea on one side of the island.</summary>
+    private Vector2 ShoreFacing(Vector2 outward) => Enumerable.Range(0, (int)World.size / 2)
+        .Select(step => new Vector2(World.size / 2f) + outward * (World.size / 2f - step))
+        .First(place => OnTerrain(place).Y > World.waterLevel + 0.9f);
+}

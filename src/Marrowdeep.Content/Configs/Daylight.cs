@@ -8,7 +8,7 @@ public static class Daylight
     private static readonly Colour Zenith = Colour.Hex(0x4C8BD6);
     private static readonly Vector3 Noon = new(44, 48, 0);
 
-    public static Colour NightAmbient => Colour.Hex(0x3B4A78);
+    public static Colour NightAmbient => Colour.Hex(0x3E4B7C);
 
     public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
 
@@ -18,8 +18,8 @@ public static class Daylight
         nightDuration = 180,
         daySkyColor = Zenith,
         nightSkyColor = Colour.Hex(0x0A1024),
-        nightLightColor = Colour.Hex(0x4A5F94),
-        nightFogColor = Colour.Hex(0x16213C),
+        nightLightColor = Colour.Hex(0x5A70AC),
+        nightFogColor = Colour.Hex(0x1C2A4C),
         nightFogDistance = new Vector2(6, 70),
         sunsetLightColor = Colour.Hex(0xFFA055),
 

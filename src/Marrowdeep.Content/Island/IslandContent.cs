@@ -17,7 +17,7 @@ public sealed class IslandContent : IContentPack
         {
             settings = settings,
             playerSpawnPoint = playerSpawnPoint,
-            nightAmbient = Colour.Hex(0x34426B),
+            nightAmbient = Configs.Daylight.NightAmbient,
             onboardingArea = startArea.Transform,
             onboardingCenter = startArea.Transform,
             onboardingSpawn = startArea.AddChild("Spawn", StartArea.Spawn).Transform,

@@ -37,7 +37,7 @@ public static class IslandSettings
             // The view. The loaded chunks reach well past the fog, so that nothing is seen to appear.
             cameraFarClip = 135f,
             dayFog = new Vector2(30f, 130f),
-            nightFog = new Vector2(4f, 45f),
+            nightFog = new Vector2(6f, 85f),
             chunkViewRadius = 4,
             grassDistance = 45f,
             grassCoverage = 0.7f,

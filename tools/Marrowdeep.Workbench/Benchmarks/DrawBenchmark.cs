@@ -52,7 +52,6 @@ public sealed class DrawBenchmark : Scenario, IBenchmark
                 var drawn = Draw(window);
                 if (frame >= 0) frames.Add(drawn);
             }
-            if (Environment.GetEnvironmentVariable("SHOT") is { } dir) window.SaveShot(Runtime, $"{dir}/b{place.X:0}-{turn}.png"); //TMP
         }
     }
 

@@ -28,14 +28,24 @@ public sealed class WatchTheHours : Scenario
         {
             yield return TravelTo(from);
             yield return GazeAt(towards, pitch: 2f);
-            yield return Step.Of(SetClock(Noon), Hurry(SettlingSeconds), Shot($"{name}-noon"));
+            yield return Step.Of(SetClock(Noon), Picture($"{name}-noon"));
             Expect(SunHeight > 0.6f && Atmosphere.Current.Night == 0f);
-            yield return Step.Of(SetClock(Dusk), Hurry(SettlingSeconds), Shot($"{name}-dusk"));
+            yield return Step.Of(SetClock(Dusk), Picture($"{name}-dusk"));
             Expect(SunHeight < 0.3f);
-            yield return Step.Of(SetNight(), Hurry(SettlingSeconds), Shot($"{name}-night"));
+            yield return Step.Of(SetNight(), Picture($"{name}-night"));
             Expect(Atmosphere.Current.Night > 0.9f);
         }
     }
+
+    /// <summary>Lets the light settle, turns down the evening's offer, and leaves the interface out.</summary>
+    private Step Picture(string name) => Step.Of(
+        Hurry(SettlingSeconds),
+        Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []),
+        Hurry(0.5f),
+        Step.Do(() => Window<HUDScreen>().Transform.LocalScale = Vector3.Zero),
+        Frames(),
+        Shot(name),
+        Step.Do(() => Window<HUDScreen>().Transform.LocalScale = Vector3.One));
 
     /// <summary>The first dry sand met on coming in from the open sea on one side of the island.</summary>
     private Vector2 ShoreFacing(Vector2 outward) => Enumerable.Range(0, (int)World.size / 2)

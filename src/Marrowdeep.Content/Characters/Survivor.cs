@@ -49,7 +49,7 @@ public static class Survivor
 
     private static void AddGear(SceneObject model, SceneObject head, Transform[] bones)
     {
-        var helmets = head.AddChild("Helmets");
+        var helmets = head.AddChild(HelmetView.HelmetsName);
         foreach (var helmet in WornGear.Helmets)
         {
             helmets.AddChild(helmet.Name).Add(new MeshRenderer { Mesh = helmet.Worn.Value }).Owner.Active = false;
@@ -61,14 +61,14 @@ public static class Survivor
             AddSkinned(model, armour.FemaleName, armour.WornByWoman!.Value, bones).Active = false;
         }
 
-        var shoulders = model.AddChild("Shoulders");
+        var shoulders = model.AddChild(ShouldersView.HolderName);
         foreach (var pads in WornGear.Shoulders) AddSkinned(shoulders, pads.Name, pads.Worn.Value, bones).Active = false;
     }
 
     // The backpack view sets a pack on its mount at a fixed offset and angle; the mount undoes both, so packs are drawn upright.
     private static void AddBackMount(SceneObject chest)
     {
-        var onMount = new BonePose(new(-0.16f, 0, 0), Quaternion.Euler(-90, 90, 0));
+        var onMount = new BonePose(BackpackView.LocalPosition, Quaternion.Euler(BackpackView.LocalRotation));
         var mount = new BonePose(BetweenShoulderBlades, Quaternion.Identity) * onMount.Inverse;
         chest.AddChild("Spine_03", mount.Position, mount.Rotation);
     }

@@ -16,7 +16,8 @@ public static class SurvivorGraph
     public static AnimationGraph Shovel => field ??= Swinging("Shovel", WorkClips.Dig);
 
     private static ClipOverrides Swinging(string tool, Clip swing) =>
-        new($"Survivor with {tool}", Default, new Dictionary<Clip, Clip> { [WorkClips.Chop] = swing });
+        new($"Survivor with {tool}", Default, new Dictionary<Clip, Clip>(
+            [.. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(WorkClips.Chop, swing)]));
 
     private static AnimationParameter[] Parameters() =>
     [
@@ -32,12 +33,12 @@ public static class SurvivorGraph
     // The abilities cross-fade to these states by name, and end most of them by watching their time.
     private static AnimationLayer BaseLayer() => new(
         "Base Layer",
-        new("Grounded", GroundClips.Locomotion) { Transitions = StartActions(Condition.Under("Speed", WalkingOff)) },
+        new("Grounded", GroundClips.Locomotion.Motion) { Transitions = StartActions(Condition.Under("Speed", WalkingOff)) },
         StandingAction("Take", WorkClips.Take),
         StandingAction("Using Tool", WorkClips.Chop),
         new("Strafe", GroundClips.Strafe),
         new("Push Blend", GroundClips.Push) { SpeedParameter = "Motion Speed" },
-        new("Crouch", LowClips.Crouch),
+        new("Crouch", LowClips.Crouch.Motion),
         new("Roll", LowClips.Roll),
         new("Stand to Crawl", LowClips.LieDown) { Transitions = [Then("Crawl", exitTime: 0.85f, seconds: 0.1f)] },
         new("Crawl", LowClips.Crawl),

@@ -47,10 +47,12 @@ public sealed class RagdollTests : EngineTest
         health.RestoreFullHealth();
         animator.Play("Grounded");
         Run(0.3f);
-        Assert.Equal(0, Vector3.Distance(person.Transform.Position + Vector3.Up * 1.55f, animator.Bone(BoneRole.Head)!.Position), 0.15f);
+        Assert.Equal(
+            0, Vector3.Distance(person.Transform.Position + Vector3.Up * 1.55f, animator.Bone(BoneRole.Head)!.Position), 0.15f);
     }
 
-    private static float Bend(Transform joint) => Vector3.SignedAngle(Vector3.Down, joint.LocalRotation * Vector3.Down, Vector3.Right);
+    private static float Bend(Transform joint) =>
+        Vector3.SignedAngle(Vector3.Down, joint.LocalRotation * Vector3.Down, Vector3.Right);
 
     private static float[,] Slope()
     {

@@ -21,7 +21,7 @@ public sealed class AnimatorNamesCheck : IContentCheck
             if (!isKnown) yield return $"{where}: the player's animator has no state, parameter or layer \"{name}\"";
         }
 
-        var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name == nameof(IClipEventListener.OnClipEvent))
+        var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name.EndsWith(nameof(IClipEventListener.OnClipEvent)))
             .ToArray();
         foreach (var variant in (AnimationGraph[])[graph, SurvivorGraph.Axe, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel])
         {

@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Characters.Clips;
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Kit.Rigs;
 using Marrowdeep.Content.Kit.Shapes;
@@ -17,6 +18,7 @@ public sealed class CharacterGallery : IGallery
         new("character-skins", Skins) { Columns = 6, Rows = 4 },
         new("character-heads", Heads) { Columns = 6, Rows = 4 },
         new("character-gear", Gear) { Columns = 4, Rows = 2 },
+        new("character-tools", ToolsInHand) { Columns = 6, Rows = 3 },
         .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(5).Select((clips, page) =>
             new Sheet(
                 $"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 5 }),
@@ -68,8 +70,20 @@ public sealed class CharacterGallery : IGallery
             if (kit < WornGear.Backpacks.Length)
             {
                 var pack = Scene.Instantiate(WornGear.Backpacks[kit].Template, rig.Animator.Transform.FindInTree("Spine_03"));
-                pack.Transform.SetLocalPose(new(-0.16f, 0, 0), Quaternion.Euler(-90, 90, 0));
+                pack.Transform.SetLocalPose(BackpackView.LocalPosition, Quaternion.Euler(BackpackView.LocalRotation));
             }
+        });
+
+    private static IEnumerable<Tile> ToolsInHand(Studio studio) =>
+        from swing in (Clip[])[WorkClips.Chop, WorkClips.Mine, WorkClips.Dig]
+        let jog = SurvivorGraph.Axe.Clips.First(clip => clip.Name == "Jog Carrying")
+        from pose in ((Clip Clip, float Phase)[])[(swing, 0), (jog, 0.25f), (jog, 0.75f), (swing, 0.3f), (swing, 0.46f),
+            (swing, 0.7f)]
+        select Staged(stage =>
+        {
+            Figure(stage, pose.Clip, pose.Phase, (rig, _) => HandTool(rig, swing));
+            return studio.Model(
+                pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false) with { Note = "" };
         });
 
     private static Tile Portrait(
@@ -118,11 +132,11 @@ public sealed class CharacterGallery : IGallery
 
     private static void HandTool(CharacterRig rig, Clip clip)
     {
-        if (!clip.Events.Any(marker => marker.Name == ClipEvents.Strike)) return;
-        new Shape()
-            .Rod(Palette.Wood, (0, -0.18, 0), (0, 0.6, 0), 0.018)
-            .Box(Palette.Steel, 0.03, 0.1, 0.2).At(0, 0.5, 0.07)
-            .Dress(rig.RightHandSocket.Owner.AddChild("Tool"));
+        var tool = clip == WorkClips.Chop ? Tools.IronAxe
+            : clip == WorkClips.Mine ? Tools.IronPickaxe
+            : clip == WorkClips.Dig ? Tools.IronShovel
+            : null;
+        if (tool is not null) Scene.Instantiate(tool.viewPrefab!, rig.RightHandSocket);
     }
 
     private static CharacterRig Figure(SceneObject stage, Clip clip, float phase, Action<CharacterRig, PlayerSkin> dress)

@@ -110,11 +110,9 @@ public static class GroundClips
 
     public static Clip Idle { get; } = new ClipBuilder("Idle", 7, IdleAt).Resting();
 
-    /// <summary>From standing still to sprinting, on the speed in metres per second.</summary>
-    public static Motion Locomotion { get; } = new LineBlend(
-        "Speed",
-        (0, Idle), Stop("Stroll", Stroll), Stop("Walk", Walk), Stop("Trot", Trot), Stop("Jog", Jog), Stop("Run", Run),
-        Stop("Sprint", Sprint));
+    public static GaitBlend Locomotion { get; } = new(
+        Idle, ClipEvents.Footstep, ("Stroll", Stroll), ("Walk", Walk), ("Trot", Trot), ("Jog", Jog), ("Run", Run),
+        ("Sprint", Sprint));
 
     public static Motion Strafe { get; } =
         Compass(Idle, "Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep));
@@ -124,8 +122,6 @@ public static class GroundClips
 
     /// <summary>The stance that the idle sways about, which actions start from and return to.</summary>
     public static Pose AtEase => IdleAt(0);
-
-    private static (float, Motion) Stop(string name, Gait gait) => (gait.Speed, gait.ToClip(name, ClipEvents.Footstep));
 
     // Two breaths and one shift of weight to a loop, with a glance to each side.
     private static Pose IdleAt(float phase)

@@ -21,11 +21,8 @@ public static class LowClips
         Lift = 0.15f, Kick = 45, ArmSwing = 30, ArmsAhead = 32,
     };
 
-    public static Motion Crouch { get; } = new LineBlend(
-        "Speed",
-        (0, new ClipBuilder("Crouch Idle", 3.5f, Crouching).Resting()),
-        (Sneak.Speed, Sneak.ToClip("Sneak", ClipEvents.SoftFootstep)),
-        (Scurry.Speed, Scurry.ToClip("Scurry", ClipEvents.SoftFootstep)));
+    public static GaitBlend Crouch { get; } = new(
+        new ClipBuilder("Crouch Idle", 3.5f, Crouching).Resting(), ClipEvents.SoftFootstep, ("Sneak", Sneak), ("Scurry", Scurry));
 
     public static Motion Crawl { get; } = new LineBlend(
         "Speed",

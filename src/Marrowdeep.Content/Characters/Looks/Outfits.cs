@@ -20,7 +20,7 @@ public static class Outfits
         .With((model, body) =>
         {
             Plaid(model, body, Red.Shade(0.66));
-            model.Trunk.Front(body.Trunk, Cream, (1.02, -0.022, 0.022), (1.5, -0.05, 0.05), 0.016);
+            model.Trunk.Front(body.Trunk, Cream, (1.02, -0.022, 0.022), (1.5, -0.05, 0.05), 0.02);
             model.Leg.Front(body.Leg, Denim.Mix(FadedBlue, 0.45), (0.46, -0.032, 0.032), (0.57, -0.036, 0.036), 0.018);
             BackPockets(model, body, Denim.Shade(0.8));
         });
@@ -85,7 +85,7 @@ public static class Outfits
         .With((model, body) =>
         {
             Hood(model, body, Yellow.Shade(0.88));
-            model.Trunk.Band(body.Trunk, White, 0.985, 1.015, 0.02)
+            model.Trunk.Band(body.Trunk, White, 0.985, 1.015, 0.025)
                 .Front(body.Trunk, Yellow.Shade(0.85), (1.05, -0.085, 0.085), (1.16, -0.055, 0.055), 0.024);
             model.Leg.Band(body.Leg, FadedBlue, 0.67, 0.7, 0.014).Band(body.Leg, White, 0.17, 0.39, 0.004)
                 .Band(body.Leg, Red, 0.345, 0.365, 0.006);

@@ -34,17 +34,27 @@ public sealed class Tailor(Physique body, Colour skin)
     /// <summary>Straps over both shoulders, from a neckline up.</summary>
     public Tailor Straps(Colour colour, double from, double inner = 0.07, double width = 0.04, double proud = Cloth)
     {
-        double top = body.Trunk.Top - 0.018;
+        var trunk = body.Trunk;
+        double top = trunk.Levels(from, trunk.Top).SkipLast(1).Last();
         Edge lower = (from, inner, inner + width), upper = (top, inner, inner + width);
-        Model.Trunk.Front(body.Trunk, colour, lower, upper, proud).MirrorX().Rear(body.Trunk, colour, lower, upper, proud)
+        Point[] Across(Func<double, Point> at) =>
+            [at(inner), at(inner + width), at(inner + width) - Point.Up * 0.02, at(inner) - Point.Up * 0.02];
+
+        // The shoulder slopes from the neck down to the last section below it.
+        Point OnSlope(double x, double z) =>
+            (x, proud + double.Lerp(trunk.Top, top, (x - trunk.HalfWidthAt(trunk.Top)) / 0.115), z);
+
+        Model.Trunk.Front(trunk, colour, lower, upper, proud).MirrorX().Rear(trunk, colour, lower, upper, proud).MirrorX()
+            .Loft(colour,
+                Across(x => trunk.OnFace(isFront: true, x, top, proud)), Across(x => OnSlope(x, 0.024)),
+                Across(x => OnSlope(x, -0.048)), Across(x => trunk.OnFace(isFront: false, x, top, proud)))
             .MirrorX();
-        Model.Trunk.Box(colour, width, 0.02, 0.085 + proud).At(inner + width / 2, top - 0.02 + proud, -0.012).MirrorX();
         return this;
     }
 
     public Tailor Collar(Colour colour, double height = 0.045, double pad = 0.018)
     {
-        Model.Trunk.Band(body.Neck, colour, 1.475, 1.475 + height, pad, flare: 0.012);
+        Model.Trunk.Band(body.Neck, colour, 1.48, 1.49 + height, pad, flare: 0.012);
         return this;
     }
 

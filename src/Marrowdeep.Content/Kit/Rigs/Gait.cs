@@ -42,6 +42,9 @@ public sealed record Gait(float Speed, float Seconds, float Grounded)
     public float Elbow { get; init; } = 22;
     public float Fist { get; init; } = 0.6f;
 
+    /// <summary>The right arm hangs low and steady under a tool, which a full swing would wave into the face.</summary>
+    public bool Carries { get; init; }
+
     public float[] Footfalls => Cycle.Grips(Grounded);
 
     public Clip ToClip(string name, string footstepEvent) =>
@@ -72,7 +75,10 @@ public sealed record Gait(float Speed, float Seconds, float Grounded)
                 twist: 14 + 0.2f * ArmSwing * forwards);
         }
 
-        return pose;
+        return Carries
+            ? pose.Arm(Side.Right, Lean + Hunch - 22 + 0.4f * ArmSwing * -stride, ArmSpread + 6, elbow: 38, twist: 0)
+                .Fist(Side.Right, 1)
+            : pose;
     }
 
     private Pose Step(Pose pose, Side side, float phase)

@@ -7,8 +7,8 @@ public class BackpackView() : WornGearView<BackpackItemConfig>(SlotType.Backpack
     public const string ModelBag = "SM_Chr_Attach_Bag_Lvl1";
 
     private static readonly string[] SpineBones = ["Spine_03", "Spine_02"];
-    private static readonly Vector3 LocalPosition = new(-0.16f, 0, 0);
-    private static readonly Vector3 LocalRotation = new(-90, 90, 0);
+    public static readonly Vector3 LocalPosition = new(-0.16f, 0, 0);
+    public static readonly Vector3 LocalRotation = new(-90, 90, 0);
 
     private Transform? spine;
     private SceneObject? shown;

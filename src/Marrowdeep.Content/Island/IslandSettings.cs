@@ -32,7 +32,10 @@ public static class IslandSettings
             forestTreeSpacing = 6.5f,
             grassDecorSpacing = 4.5f,
             grassDecorChance = 0.45f,
-            streetPropChance = 0.5f,
+            streetPropChance = 0.6f,
+
+            // Gardens and pavements, 4 m deep, belong to the buildings and fill the rest of the way to their fronts.
+            buildingSetback = 2.2f,
 
             // The view. The loaded chunks reach well past the fog, so that nothing is seen to appear.
             cameraFarClip = 135f,

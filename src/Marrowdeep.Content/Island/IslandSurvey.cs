@@ -1,3 +1,6 @@
+using Marrowdeep.Content.Landmarks;
+using Marrowdeep.Content.Settlements;
+
 namespace Marrowdeep.Content.Island;
 
 /// <summary>What a generated island holds and lacks. Every place needs a site, so most seeds go without some.</summary>
@@ -27,6 +30,7 @@ public sealed class IslandSurvey
         if (!world.settlements.Exists(settlement => settlement.kind == SettlementKind.Town)) Faults.Add("no town");
         if (world.settlements.Count < FewestSettlements) Faults.Add($"only {world.settlements.Count} settlements");
         if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge)) Faults.Add("land at the world's edge");
+        foreach (var sight in Sights.Where(sight => First(sight) is null)) Faults.Add($"no {sight.Name}");
 
         Vector3? First(SceneObject? prefab) => Where([prefab]).Cast<Vector3?>().FirstOrDefault();
 
@@ -44,6 +48,9 @@ public sealed class IslandSurvey
 
     /// <summary>Why this island is not fit to ship; empty when it is.</summary>
     public List<string> Faults { get; } = [];
+
+    /// <summary>Drawn by chance from lists, yet too good for the island to go without.</summary>
+    private static SceneObject[] Sights => [Carnival.BigTop, Carnival.FerrisWheel, Industry.CoolingTower, Industry.Factory, Workshops.WaterTower];
 
     private static IEnumerable<Vector2> Outline(WorldData world)
     {

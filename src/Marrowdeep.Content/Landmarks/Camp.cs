@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Settlements;
 using static Marrowdeep.Content.Kit.Palette;
 
@@ -6,9 +7,17 @@ namespace Marrowdeep.Content.Landmarks;
 /// <summary>The survivors' tents.</summary>
 public static class Camp
 {
-    public static SceneObject CanvasTent => field ??= Homely(1, Canvas).ToTemplate("CanvasTent");
-    public static SceneObject OrangeTent => field ??= Homely(2, Orange.Mix(Canvas, .25)).ToTemplate("OrangeTent");
-    public static SceneObject BlueTent => field ??= Homely(3, Teal.Mix(FadedBlue, .5)).ToTemplate("BlueTent");
+    public static SceneObject CanvasTent => field ??= Homely(1, Canvas)
+        .Add(Clutter.Firewood, 2.2, 0, 2.9).Add(Clutter.Cask, -2.2, 0, 2.8).ToTemplate("CanvasTent");
+    public static SceneObject OrangeTent => field ??= Homely(2, Orange.Mix(Canvas, .25))
+        .Add(Clutter.Drum(RustDark), 2.1, 0, 3.1)
+        .Socket("Flames", socket => Template.Copy(Fires.BarrelFire, socket.Transform)).At(2.1, .85, 3.1)
+        .Add(Furniture.Chair, -2, 0, 2.9, 40).ToTemplate("OrangeTent");
+    public static SceneObject BlueTent => field ??= Homely(3, Teal.Mix(FadedBlue, .5))
+        .Rod(Wood, (3.1, -.3, 2), (3.1, 2, 2), .04).MirrorZ().Tube(Rope, .012, .012, 3, Shape.Sag((3.1, 1.95, -2), (3.1, 1.95, 2), .12))
+        .Each(4, (s, i) => s.Patch(s.Pick(White, Denim, FadedRed), .55, s.Between(.5, .9)).TwoSided().Turn(180, 90, 0)
+            .Translucent(.4).Sway(1, 0, -.8).At(3.1, 1.86, .85 * i - 1.3))
+        .Add(Furniture.Table, -2.2, 0, 3).ToTemplate("BlueTent");
 
     internal static Shape Lantern => field ??= new Shape()
         .Cylinder(Iron, .09, .05, 6).Lathe(Lamplight, 6, (.06, .05), (.08, .13), (.05, .22)).Glow()

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -12,7 +13,8 @@ public static class Carnival
         .Lathe(Yellow, 14, (3.4, 0), (3.4, .28), (3.1, .28), (3.1, .06)).Striped(Red, 14).Paint(Sand, p => p.Y < .07)
         .Cylinder(Blue, .5, .6, 8, .4).Striped(White, 8).Solid(Surface.Wood).At(1.5, 0, -1).MirrorX()
         .Add(Clutter.Bench, 0, 0, -4.7).Yaw(35).MirrorX().Signboard("CIRCUS", Navy, Yellow, .5).At(0, 3.4, 6.5)
-        .LootSpot(1.5, .6, -1).LootSpot(-1.5, .6, -1).Grounded().ToTemplate("BigTop");
+        .LootSpot(1.5, .6, -1).LootSpot(-1.5, .6, -1).Grounded().ToTemplate("BigTop")
+        .Stocked(Provisions.Soda, Provisions.Chocolate);
 
     public static SceneObject FortuneTent => field ??= Marquee(2, Violet.Shade(.8), 3.4, 2.7, 5.8)
         .Cylinder(Navy, .6, .8, 8, .5).Solid(Surface.Wood).At(0, 0, -1.2).Ball(Shallows, .2).Glow().At(0, 1, -1.2)

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -18,7 +19,8 @@ public static class Industry
         .Put(Vat, -7, -3.6).Put(Vat, -3, -3.6).Put(Vat, 7, -3.6).Put(Furniture.Workbench, 8, 6.3, 180)
         .Put(Furniture.Workbench, -8, 6.3, 180)
         .Put(Clutter.Drums(Yellow, Green), 5, 2).Put(Clutter.PushableCrate, -4, 2).Put(Furniture.Shelves, 10.2, 2, -90)
-        .ToTemplate("Factory");
+        .ToTemplate("Factory")
+        .Stocked(Materials.DuctTape, Materials.Scrap);
 
     public static SceneObject Warehouse => field ??= new Structure(2, 14, 20, Works(Cladding.Sheeting, FadedBlue.Shade(.8)))
         .Storey(".GD", ".G.", "f.f.f", "f.f.f", 5.6).GableRoof(Steel.Shade(.65), .35, gableToStreet: true, sheeted: true)
@@ -26,7 +28,8 @@ public static class Industry
         .Put(Clutter.ShippingContainer(FadedRed, "KESTREL"), 5, -5).Put(Crates, -4.8, -7).Put(Crates, -4.8, 1, 90)
         .Put(Clutter.PushableCrate, 2.5, 1)
         .Put(Furniture.Shelves, 6.2, 4, -90).Put(Furniture.Shelves, 6.2, 7, -90).Put(Furniture.Workbench, -6.3, -3, 90)
-        .ToTemplate("Warehouse");
+        .ToTemplate("Warehouse")
+        .Stocked(Materials.Rubber, Provisions.Beans);
 
     public static SceneObject CoolingTower => field ??= new Shape(3)
         .Lathe(Concrete, 20, (9, 2.5), (7.7, 6), (6.6, 10), (5.8, 14), (5.4, 18), (5.4, 20.5), (5.55, 22), (5.8, 24), (5.4, 24),
@@ -105,6 +108,24 @@ public static class Industry
         .Box(Rust, .85, .04, 3.7).Row(4, .87, 0, 0).Stained(FadedBlue, .4, 1).Turn(-7, 0, 0).At(0, 2.3, 0)
         .Add(Clutter.Tyre, .5, 2.35, 0)
         .Box(Canvas, .9, .15, 1.9, .05).At(-.8, .1, -.3).Add(Clutter.Drum(Rust), 1, 0, 2.1));
+
+    public static SceneObject PipeBridge => field ??= Prop("PipeBridge", new Shape(10)
+        .Group(s => s.Box(Iron, .22, 4.2, .22).Solid(Surface.Metal).At(.9, 0, 0).MirrorX().Box(Iron, 2.3, .2, .24).At(0, 4, 0))
+        .Row(3, 0, 0, 4.5)
+        .Each(3, (s, i) => s.Tube(i == 1 ? Yellow.Shade(.8) : Steel.Shade(.8), .26, .26, 6, (0, 0, -6), (0, 3.8, -6), (0, 4.45, -5.3),
+            (0, 4.45, 0), (0, 4.45, 5.3), (0, 3.8, 6), (0, i == 2 ? 2.8 : 0, 6)).At(.62 * i - .62, 0, 0))
+        .Stained(RustDark, .35, .5).Barrier(Surface.Metal, 1.8, 4, .5).At(0, 0, 6).MirrorZ()
+        .Torus(Red, .26, .06, 8).Turn(90, 0, 0).At(0, 1.5, 5.68));
+
+    public static SceneObject TankWagon => field ??= Prop("TankWagon", new Shape(11)
+        .Box(WoodDark, 2.4, .3, .26).Row(17, 0, 0, .7).Mottle(.12)
+        .Box(RustDark, .08, .14, 12).At(.72, .3, 0).MirrorX()
+        .Cylinder(Iron, .45, .12, 10).Turn(0, 0, 90).At(.78, .88, 2.4).Row(2, 0, 0, 1.1).MirrorX().MirrorZ()
+        .Box(Iron, 2.3, .25, 8.4).At(0, 1.25, 0).Barrier(Surface.Metal, 2.2, 3.6, 8)
+        .Lathe(Green.Shade(.8), 12, (.4, -4), (1.2, -3.5), (1.2, -1.2), (1.2, 1.2), (1.2, 3.5), (.4, 4)).Stained(RustDark, .3, .5)
+        .Turn(90, 0, 0).At(0, 2.55, 0)
+        .Cylinder(Iron, .45, .45).At(0, 3.6, 0)
+        .Letters(Yellow, "TOXIC", .42).At(0, 2.34, 1.175).Yaw(90).Around(2));
 
     private static Shape Vat => field ??= new Shape(1)
         .Lathe(Steel.Shade(.8), 12, (.3, .5), (1.4, 1.1), (1.4, 3.2), (.9, 3.7), (.2, 3.8), (.2, 6.4)).Stained(Rust, .25)

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -15,7 +16,8 @@ public static class MilitaryBase
             .Patch(Green, .28, .9).Centred().At(0, 0, .012))
         .Turn(-3, 90, 0).At(2.5, 1.15, 0).MirrorX()
         .Add(Furniture.Cot, 1.6, .04, -1.5).MirrorX().Add(Furniture.Table, -1.7, .04, 1.2, 90).Grounded()
-        .ToTemplate("FieldHospital");
+        .ToTemplate("FieldHospital")
+        .Stocked(Provisions.Painkillers);
 
     public static SceneObject SandbagWall => field ??= Prop("SandbagWall", Sandbags(3, 5.6, 4));
 
@@ -66,7 +68,8 @@ public static class MilitaryBase
         .Cylinder(Iron, .16, .45, 8, .28).Topped(Cream).Turn(105, 20, 0).At(1.7, 7.4, 2)
         .Rod(Iron, (-2.1, 8.8, -2.1), (-2.1, 12.4, -2.1), .035, .015).Cloth(FadedRed, [(0, 0, 0), (0, .7, 0)],
             [(.5, -.1, .15), (.5, .62, .1)], [(1.1, -.15, -.1), (1, .5, -.05)]).Sway(1, -.5, 0).At(-2.1, 11.5, -2.1)
-        .LootSpot(0, 6, -.8).Grounded(2).ToTemplate("WatchTower");
+        .LootSpot(0, 6, -.8).Grounded(2).ToTemplate("WatchTower")
+        .Stocked(Provisions.Bandage);
 
     public static SceneObject GateSign => field ??= Prop("GateSign", new Shape()
         .Box(WoodDark, .14, 2.9, .14).At(1.4, 0, -.1).MirrorX().Solid(Surface.Wood)

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
 
@@ -16,7 +17,10 @@ public static class PlaneCrash
         .Add(Wing(4.5)).Scale(-1, 1, 1).At(-1.8, .75, 3)
         .Add(Wing(6)).Scale(-.7, 1, .65).Turn(6, -38, -12).At(-7.5, .5, -.5)
         .Rock(Earth, 6, 1.5, 4).Solid(fit: Fit.Mesh).At(0, -.1, 14.6).Rock(Earth, 2.4, 1, 7).At(2.3, 0, 10.5).MirrorX()
-        .Grounded(1.5, .35).CentredOnPlot().ToTemplate("Airliner");
+        .Each(22, (s, i) => s.Rock(Earth.Mix(Charred, s.Between(0, .5)), 1.3, .9, 1.7, fine: false).Scale(s.Between(.6, 1.2))
+            .At((i % 2 * 2 - 1) * s.Between(2.6, 3.8), .1, 9 - 1.1 * i))
+        .Grounded(1.5, .35).CentredOnPlot().ToTemplate("Airliner")
+        .Stocked(Provisions.Medkit, Provisions.Water, Provisions.Chocolate);
 
     public static SceneObject TornEngine => field ??= Debris("TornEngine", Engine().All().Stained(Charred, .4));
     public static SceneObject Seats => field ??= Debris("Seats", SeatPair().All().Turn(-28, 0, 0));

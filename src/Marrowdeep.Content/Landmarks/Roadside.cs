@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -69,7 +70,8 @@ public static class Roadside
                 motel.With(s => s.Box(Cream.Shade(.95), .16, 3.2, 6.6).At(x + RoomWidth / 2, .2, 0).Solid(Surface.Wood));
         }
 
-        return motel.ToTemplate("Motel");
+        return motel.ToTemplate("Motel")
+        .Stocked(Provisions.Soda, Materials.Cloth, Provisions.Bandage, Provisions.Water);
     }
 
     private static Shape Pump(Colour paint) => new Shape()

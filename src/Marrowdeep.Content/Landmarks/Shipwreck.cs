@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -7,7 +8,7 @@ namespace Marrowdeep.Content.Landmarks;
 /// <summary>The beached freighter and what it spilled.</summary>
 public static class Shipwreck
 {
-    private const double Deck = 5.6, HalfBeam = 4.8;
+    private const double Keel = -2.5, Deck = 5.6, HalfBeam = 4.8;
 
     // Where each frame of the hull lies, its share of the full beam, and how far its rail rises and leans forward.
     private static readonly (double Z, double Beam, double Sheer, double Rake)[] Frames =
@@ -20,10 +21,11 @@ public static class Shipwreck
         .Add(Hull()).Add(Bridge(), 0, Deck, -12.5).Add(Cargo(), 0, Deck, 0).Add(Derrick(), 0, Deck, 9.5)
         .Letters(White, "MARIGOLD", .62).Yaw(90).At(HalfBeam + .05, 5.3, 3.6)
         .Letters(White, "MARIGOLD", .62).Yaw(-90).At(-HalfBeam - .05, 5.3, 3.6)
-        .Tube(RustDark, .1, .1, 4, Shape.Sag((2.2, 6.3, 16.6), (5.5, .6, 20), 1.2)).Mottle(.2)
+        .Tube(RustDark, .1, .1, 4, Shape.Sag((2.2, 6.3, 16.6), (5.5, -1.5, 20), 1.2)).Mottle(.2)
         .Add(Gangway(), 0, 0, 0)
         .Ball(Black, 1.5, 7).Scale(.25, 1, 1.7).Jitter(.25).At(-4.35, 2.9, -3.5)
-        .Grounded(3).CentredOnPlot().ToTemplate("Freighter");
+        .Grounded(3).CentredOnPlot().ToTemplate("Freighter")
+        .Stocked(Materials.Petrol, Materials.Rope, Provisions.Beans);
 
     public static SceneObject RedContainer =>
         field ??= Stranded("RedContainer", Clutter.ShippingContainer(FadedRed, "NORLINE"), 6);
@@ -46,11 +48,11 @@ public static class Shipwreck
     private static Shape Hull()
     {
         return new Shape(1)
-            .Loft(Navy, [.. Frames.Select(Section)])
+            .Loft(Navy.Mix(Teal, .3), [.. Frames.Select(Section)])
             .Paint(Red.Mix(RustDark, .45), p => p.Y < 3)
             .Paint(White.Shade(.8), p => p.Y > Deck + .35 && Math.Abs(p.X) < 4.7 && p.Z < 8)
-            .Stained(Rust, .3, .65).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
-            .Each(12, (s, i) => s.Sheet(Rust, (0, 5.2, -.25), (0, 5.2, .25), (0, s.Between(4.3, 4.7), s.Spread(.1)))
+            .Stained(RustDark, .4, .3).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
+            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2), (0, s.Between(4.3, 5.7), s.Spread(.1)))
                 .At((HalfBeam + .02) * (i % 2 * 2 - 1), 0, s.Between(-12, 1)))
             .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(HalfBeam, 4.75, -12)
             .Repeat(4, 0, 0, 1.3).MirrorX()
@@ -64,7 +66,7 @@ public static class Shipwreck
             Point At(double x, double y) => (x, y, frame.Z + frame.Rake * y / rail);
             Point[] side =
             [
-                At(half * .4, 0), At(half * .84, 1.3), At(half * .96, 3), At(half, 4.3), At(half, rail), At(inner, rail),
+                At(half * .3, Keel), At(half * .8, .6), At(half * .96, 3), At(half, 4.3), At(half, rail), At(inner, rail),
                 At(inner, Deck + frame.Sheer * .6),
             ];
             return [.. side, .. side.Reverse().Select(p => p with { X = -p.X })];
@@ -107,11 +109,11 @@ public static class Shipwreck
 
     // Someone has been aboard: a stair of planks climbs the side and steps over the rail.
     private static Shape Gangway() => new Shape()
-        .Stairs(WoodGrey, Surface.Wood, 1.6, Deck + 1.05, 12).At(HalfBeam + 1, 0, -11)
+        .Stairs(WoodGrey, Surface.Wood, 1.6, Deck + 2.55, 14).At(HalfBeam + 1, -1.5, -13)
         .Box(WoodGrey, 2.4, .1, 1.8).At(HalfBeam + .6, Deck + .95, 1.9).Solid(Surface.Wood)
         .Stairs(WoodGrey, Surface.Wood, 1.6, 1.05, 2.2).Yaw(90).At(HalfBeam - 2.8, Deck, 1.9)
-        .Rod(WoodDark, (HalfBeam + 1.75, -.5, 2.7), (HalfBeam + 1.75, Deck + 2, 2.7), .09)
-        .Rod(WoodDark, (HalfBeam + 1.85, -.5, -5), (HalfBeam + 1.85, 4.3, -5), .09)
+        .Rod(WoodDark, (HalfBeam + 1.75, -2, 2.7), (HalfBeam + 1.75, Deck + 2, 2.7), .09)
+        .Rod(WoodDark, (HalfBeam + 1.85, -2, -5), (HalfBeam + 1.85, 4.3, -5), .09)
         .Tube(Rope, .03, .03, 3, Shape.Sag((HalfBeam + 1.85, 4.2, -5), (HalfBeam + 1.75, Deck + 1.9, 2.7), .3));
 
     private static Shape Lifebuoy() => new Shape().Torus(Orange, .32, .16, 8, 5).Striped(White, 8);

@@ -16,7 +16,7 @@ public static class Bushes
 
     private static SceneObject Cuttable(string name, Shape bush) => bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name).AsBush();
 
-    private static Shape Shrub(int seed, Colour leaf)
+    internal static Shape Shrub(int seed, Colour leaf)
     {
         var bush = new Shape(seed);
         return bush.Crown(leaf, .88, 120, .3,

@@ -7,7 +7,7 @@ public static class GroundCover
 {
     public static SceneObject ShortGrass => field ??= new Shape(1).Tuft(Grass, 18, .34, .6).ToTemplate("ShortGrass");
     public static SceneObject MeadowGrass => field ??= new Shape(2).Tuft(Grass, 18, .5, .5).ToTemplate("MeadowGrass");
-    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .25), 16, .44, .5).ToTemplate("PaleGrass");
+    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .12), 16, .44, .5).ToTemplate("PaleGrass");
 
     public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
     public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");
@@ -29,7 +29,23 @@ public static class GroundCover
 
     public static SceneObject Pebbles => field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles");
 
-    private static Shape Flowers(int seed, Colour petals, Colour heart) => new Shape(seed)
+    public static SceneObject Heather => field ??= new Shape(11)
+        .Tuft(LeafDark.Mix(Sage, .4), 14, .3, .55)
+        .Each(30, (s, i) => s.Cone(s.Pick(Violet, Pink.Mix(Violet, .5)), .035, .2, 3).At(0, s.Between(.12, .28), 0)
+            .Turn(s.Between(0, 25), 0, 0).At(0, 0, s.Between(.05, .55)).Yaw(137.5 * i))
+        .Translucent(.7).Sway(.5, 0, .5).ToTemplate("Heather");
+
+    public static SceneObject Sapling => field ??= new Shape(12)
+        .Cone(BarkLight, .025, 1.15, 4)
+        .Each(18, (s, i) => s.Leaflet(Leaf.Mix(LeafLight, i / 24.0), .4 - .008 * i).Turn(s.Between(50, 80), 137.5 * i, 0)
+            .At(0, .35 + .042 * i, 0))
+        .All().Sway(1, 0, 1.2).ToTemplate("Sapling");
+
+    public static SceneObject MossyStump => field ??= new Shape(13)
+        .Lathe(BarkLight, 7, (.5, 0), (.32, .14), (.29, .3)).Jitter(.04).Topped(WoodLight, .93).Stained(Moss, .35, 1)
+        .Tuft(Grass, 10, .35, .6).ToTemplate("MossyStump");
+
+    internal static Shape Flowers(int seed, Colour petals, Colour heart) => new Shape(seed)
         .Tuft(Grass, 10, .32, .6)
         .Each(9, (s, i) => s.Group(_ => s
                 .Blade(Grass, .46, .025, 0)

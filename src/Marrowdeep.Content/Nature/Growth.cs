@@ -74,7 +74,7 @@ internal static class Growth
             Point[] under = [.. hem.Select(_ => Point.Up * (height * 0.25))], peak = [.. hem.Select(_ => Point.Up * height)];
             return shape.Loft(needles, under, hem, peak)
                 .Fade(needles.Mix(LeafLight, 0.3), height * 0.3, -height * 0.1).Fade(needles.Shade(0.72), height * 0.3, height)
-                .Facing(-Point.Up, needles.Shade(0.7), 0).Mottle(0.06).Translucent(0.15);
+                .Facing(-Point.Up, needles.Shade(0.95), 0).Mottle(0.08).Translucent(0.3);
         }
 
         /// <summary>A blade of grass from the origin, arching towards +z.</summary>
@@ -92,6 +92,6 @@ internal static class Growth
         public Shape Tuft(Colour colour, int blades, double height, double spread, double width = 0.1) => shape
             .Each(blades, (s, i) => s.Blade(colour, height * s.Between(0.55, 1), width, height * s.Between(0.1, 0.5))
                 .Yaw(s.Spread(40)).At(0, 0, s.Between(0.1, 1) * spread).Yaw(137.5 * i))
-            .Fade(colour.Mix(Straw, 0.35).Shade(1.15), 0, height).Mottle(0.06).Translucent(1).Sway(1, 0, height * 1.4);
+            .Fade(colour.Mix(Straw, 0.18).Shade(1.08), 0, height).Mottle(0.06).Translucent(1).Sway(1, 0, height * 1.4);
     }
 }

@@ -20,13 +20,13 @@ public static class Trees
     public static SceneObject Poplar => field ??= Fellable("Poplar", Column(12));
 
     private static SceneObject Fellable(string name, Shape tree) =>
-        tree.Grounded(1.5).Sway(.6, 2.5, 11).ToTemplate(name).AsTree();
+        tree.Grounded(1.5, .15).Sway(.6, 2.5, 11).ToTemplate(name).AsTree();
 
     private static Shape Conifer(int seed, Colour needles, int tiers, double width, double bare)
     {
         var rise = width * .52;
         return new Shape(seed)
-            .Trunk(Bark, width * .115, (0, bare + rise * (tiers - 1), 0), narrowing: .3, sections: 2)
+            .Trunk(Bark.Mix(BarkLight, .6), width * .115, (0, bare + rise * (tiers - 1), 0), narrowing: .3, sections: 2)
             .Each(3, (s, i) => s.Rod(Bark, default, (0, .1, s.Between(.6, .9)), .05, .015, 3).Yaw(130 * i).At(0, bare * (.7 + .1 * i), 0))
             .Each(tiers, (s, tier) => s
                 .Boughs(needles.Shade(.94 + .035 * tier), width * (1 - .72 * tier / (tiers - 1)), rise * (2.1 - .5 * tier / tiers))
@@ -44,12 +44,12 @@ public static class Trees
 
     private static Shape Broadleaf(int seed, Colour leaf, double size)
     {
-        var tree = new Shape(seed).Trunk(Bark.Mix(BarkLight, .5), .36, (.2, 5.2, 0), narrowing: .6);
+        var tree = new Shape(seed).Trunk(BarkLight.Mix(WoodGrey, .2), .36, (.2, 5.2, 0), narrowing: .6);
         List<(Point, double)> clouds = [((.2, 6.7, 0), 2.2)];
         for (var i = 0; i < 4; i++)
         {
             var tip = Point.Polar(tree.Between(1.8, 2.3), 90 * i + tree.Spread(22), tree.Between(4.6, 5.7));
-            tree.Limb(Bark.Mix(BarkLight, .4), (0, 2.5 + .25 * i, 0), tip, .2, .08);
+            tree.Limb(BarkLight, (0, 2.5 + .25 * i, 0), tip, .2, .08);
             clouds.Add((tip + (0, .3, 0), tree.Between(1.5, 1.85)));
             clouds.Add((Point.Polar(2.4, 90 * i + 45, tree.Between(4.8, 6.4)), tree.Between(.8, 1.1)));
         }

@@ -9,23 +9,19 @@ namespace Marrowdeep.Content.Scenery;
 /// <remarks>Any change to these lists, or to the size of a model in them, makes another island and re-points saved objects.</remarks>
 public static class SceneryLists
 {
-    /// <summary>Models all the scenery, on several threads. A prop that two of them want at once is merely modelled twice.</summary>
+    /// <summary>
+    /// Models all the scenery, on two threads. Whatever refers to items stays on one of them, since an item must be made only
+    /// once; a prop that both want at the same moment is merely modelled twice.
+    /// </summary>
     public static void Fill(ProceduralWorldSettings settings) => Parallel.Invoke(
         () => FillSettlements(settings),
         () =>
         {
             FillNature(settings);
             FillWastes(settings);
-        },
-        () =>
-        {
             FillCamps(settings);
             FillLandmarks(settings);
         });
-
-    /// <summary>Where in a building, in its own space, a pick-up may lie.</summary>
-    public static List<Vector3> LootSpotsOf(SceneObject building) =>
-        [.. building.GetAllInChildren<Transform>().Where(child => child.Owner.Name == Structure.LootSpot).Select(spot => spot.LocalPosition)];
 
     private static void FillNature(ProceduralWorldSettings settings)
     {
@@ -37,7 +33,8 @@ public static class SceneryLists
             (Rocks.CoalSeam, 3));
         settings.beachDebris = Grown((DeadWoods.DriftLog, 3), (DeadWoods.BeachedTrunk, 2));
         settings.grassDecor = Grown((GroundCover.Fern, 6), (GroundCover.TallGrass, 5), (GroundCover.Daisies, 3),
-            (GroundCover.Buttercups, 2), (GroundCover.Poppies, 2), (GroundCover.Lupins, 2), (GroundCover.Pebbles, 2));
+            (GroundCover.Buttercups, 2), (GroundCover.Poppies, 2), (GroundCover.Lupins, 2), (GroundCover.Pebbles, 2),
+            (GroundCover.Heather, 2), (GroundCover.Sapling, 2), (GroundCover.MossyStump, .5f));
         settings.grassPrefabs = [GroundCover.ShortGrass, GroundCover.MeadowGrass, GroundCover.PaleGrass];
         settings.snowMountain = Mountains.SnowPeak;
     }
@@ -59,7 +56,7 @@ public static class SceneryLists
         settings.industrialBuildings = Built((Industry.Factory, 3), (Industry.Warehouse, 3), (Industry.CoolingTower, 2), (Industry.Crane, 1.5f),
             (Industry.StorageTanks, 2));
         settings.industrialProps = Evenly(Industry.Containers, Industry.Container, Industry.Pylon, Industry.ToxicDrums, Industry.Pipes,
-            Industry.ScrapHeap, Industry.Shanty, Yards.OilDrums, Vehicles.BurntSaloon);
+            Industry.ScrapHeap, Industry.Shanty, Industry.PipeBridge, Industry.TankWagon, Yards.OilDrums, Vehicles.BurntSaloon);
     }
 
     private static void FillSettlements(ProceduralWorldSettings settings)
@@ -71,11 +68,11 @@ public static class SceneryLists
         settings.workshops = Evenly(Workshops.Garage, Workshops.Barn);
         settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2), (Workshops.Silo, 1));
         settings.streetProps = Built((Vehicles.RedSaloon, 2), (Vehicles.Hatchback, 2), (Vehicles.Pickup, 2), (Vehicles.Van, 1),
-            (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Yards.LampAndBench, 4), (Yards.Roadblock, 1));
+            (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2), (Yards.Rubbish, 1));
         settings.yardProps = Evenly(Yards.Woodpile, Yards.OilDrums, Yards.TyreStack, Yards.WhiteFence, Yards.Crate, Yards.Rubbish,
-            Yards.Skip, Yards.Well);
+            Yards.Skip, Yards.Well, Yards.TelegraphPole);
         settings.fieldProps = Built((Farmland.HayBales, 3), (Farmland.RoundBale, 3), (Farmland.Scarecrow, 2), (Farmland.RailFence, 3),
-            (Farmland.Tractor, 1), (Farmland.Windpump, 1));
+            (Farmland.Tractor, 1), (Farmland.Windpump, 2), (Farmland.Sunflowers, 3));
 
         List<WeightedPrefab>[] buildings = [settings.houses, settings.shops, settings.churches, settings.workshops, settings.outbuildings];
         settings.houseInteriors = [.. buildings.SelectMany(list => list).Select(InteriorOf).Where(each => each.points.Count > 0)];
@@ -102,7 +99,7 @@ public static class SceneryLists
         settings.shipwreckPrefab = Shipwreck.Freighter;
         settings.shipwreckDebris = Evenly(Shipwreck.RedContainer, Shipwreck.BlueContainer, Shipwreck.Flotsam, Shipwreck.Lifeboat, Shipwreck.Buoy);
 
-        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.FortuneTent, 2), (Carnival.Carousel, 2), (Carnival.FerrisWheel, 2));
+        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.FortuneTent, 2), (Carnival.Carousel, 2), (Carnival.FerrisWheel, 1.5f));
         settings.carnivalStalls = Evenly(Carnival.PopcornStall, Carnival.ShootingGallery, Carnival.TicketBooth);
         settings.carnivalDecor = Built((Carnival.Balloons, 4), (Carnival.LostBear, 2), (Carnival.HighStriker, 1), (Yards.Rubbish, 1),
             (Farmland.HayBales, 1));
@@ -129,7 +126,7 @@ public static class SceneryLists
         settings.crashFires = Evenly(PlaneCrash.BurningWreckage, PlaneCrash.BurningFuel);
     }
 
-    private static HouseInterior InteriorOf(WeightedPrefab building) => new() { prefab = building.prefab, points = LootSpotsOf(building.prefab!) };
+    private static HouseInterior InteriorOf(WeightedPrefab building) => new() { prefab = building.prefab, points = Structure.LootSpotsOf(building.prefab!) };
 
     /// <summary>No two things that grew are of one size.</summary>
     private static List<WeightedPrefab> Grown(params (SceneObject Template, float Weight)[] choices) =>

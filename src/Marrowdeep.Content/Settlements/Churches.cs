@@ -21,7 +21,7 @@ public static class Churches
         .With(s => s.Add(Steeple(finish, roofing), 0, 8, 5.2)
             .Add(Pew).Yaw(180).At(2.5, .21, 1).Row(4, 0, 0, 1.9).MirrorX()
             .Box(Red.Shade(.7), 1.6, .02, 11).At(0, .2, .8))
-        .Put(Altar, 0, -5.7);
+        .Put(Altar, 0, -5.7).Pavement();
 
     private static Shape Steeple(Finish finish, Colour roofing) => new Shape()
         .Box(finish.Wall, 2.8, 3.6, 2.8)

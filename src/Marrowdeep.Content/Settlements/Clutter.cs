@@ -48,7 +48,16 @@ internal static class Clutter
         .Profile(Iron, .06, (-.3, 0), (-.24, .4), (-.32, .9), (-.26, .9), (-.2, .44), (.22, .44), (.24, 0), (.18, 0), (.15, .37),
             (-.17, .37), (-.23, 0)).At(.7, 0, 0).MirrorX()).Mottle(.08).Solid(Surface.Wood);
 
+    public static Shape Hydrant => field ??= new Shape()
+        .Lathe(FadedRed, 8, (.18, 0), (.12, .06), (.12, .55), (.17, .58), (.1, .72), (.03, .75), (.03, .8)).Solid(Surface.Metal)
+        .Rod(Steel, (-.19, .45, 0), (.19, .45, 0), .055);
+
     public static Shape PushableCrate => field ??= new Shape().PushableCrate();
+
+    public static Shape Letterbox(Colour paint) => new Shape()
+        .Box(WoodDark, .08, 1.4, .08).At(0, -.3, 0)
+        .Extrude(paint, .42, (-.12, 0), (.12, 0), (.12, .16), (.06, .24), (-.06, .24), (-.12, .16)).At(0, 1.1, 0)
+        .Box(Red, .02, .2, .05).At(.13, 1.25, -.08);
 
     public static Shape Crate(double size, Colour wood)
     {
@@ -86,7 +95,7 @@ internal static class Clutter
         .Each((int)(length / .2), (s, i) =>
         {
             if (s.Chance(.9))
-                s.Extrude(paint, .025, (-.055, 0), (.055, 0), (.055, .78), (0, .88), (-.055, .78)).Turn(0, 0, s.Spread(2.5))
+                s.Sheet(paint, (-.06, 0, 0), (.06, 0, 0), (.06, .78, 0), (0, .88, 0), (-.06, .78, 0)).Turn(0, 0, s.Spread(2.5))
                     .At(.2 * i + .1 - length / 2, 0, .04);
         }).Mottle(.07).Stained(WoodGrey, .2)
         .Box(paint.Shade(.8), length, .07, .04).At(0, .22, 0).Repeat(2, 0, .38, 0)

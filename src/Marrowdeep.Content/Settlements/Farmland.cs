@@ -48,8 +48,18 @@ public static class Farmland
         .Profile(FadedRed, .03, (-.3, 7.12), (-1.2, 7.12), (-2, 6.7), (-1.8, 7.15), (-2, 7.6), (-1.2, 7.18), (-.3, 7.18))
         .Grounded().ToTemplate("Windpump");
 
+    public static SceneObject Sunflowers => field ??= new Shape(7)
+        .Each(14, (s, i) => s.Add(Sunflower()).Scale(s.Between(.75, 1.1)).Turn(s.Spread(6), s.Spread(25), s.Spread(6))
+            .At(i % 5 * .75 - 1.5 + s.Spread(.2), 0, i / 5 * .85 - .85 + s.Spread(.2)))
+        .Translucent(.4).Sway(1, 0, 2).ToTemplate("Sunflowers");
+
     internal static Shape BaleStack => field ??= new Shape(6).Each(5, (s, i) => s.Group(_ => s
             .Box(Straw, 1.1, .48, .6, .07).Jitter(.02).Mottle(.08).Solid().Box(Leather, .025, .49, .62, .01).At(.28, 0, 0)
             .MirrorX())
         .Yaw(s.Spread(7)).At(i < 4 ? (i % 2 * 1.14 - .57, 0, i / 2 * .66 - .33) : (.1, .48, 0)));
+
+    private static Shape Sunflower() => new Shape()
+        .Cylinder(Leaf, .025, 1.9, 3)
+        .Each(4, (s, i) => s.Leaflet(LeafDark.Mix(Leaf, .5), .45).Turn(75, 140 * i, 0).At(0, .6 + .28 * i, 0))
+        .Group(s => s.Leaflet(Yellow, .32).Turn(85, 0, 0).Around(10).Cylinder(Bark, .14, .05, 7)).Turn(70, 0, 0).At(0, 1.9, .04);
 }

@@ -13,7 +13,7 @@ public static class Houses
             .Partition(1.3, .8).Put(Hearth, -4, -2, 90).Put(DiningSet, -2, 1.2).Put(Kitchen, -1, -2.9)
             .Put(Bed(FadedRed), 3.3, -2.15).Put(Dresser, 3.2, 2.95, 180).Put(Rug(FadedBlue), 2.8, .7, 90)
             .Outside(Clutter.Firewood, -5, -1.8, 90).Outside(Clutter.Cask, 4.9, -3)
-            .ToTemplate("Cottage");
+            .Garden(WoodGrey).ToTemplate("Cottage");
 
     public static SceneObject Bungalow => field ??=
         new Structure(2, 10.5, 7, new(Cladding.Boards, FadedBlue) { Accent = Navy })
@@ -21,7 +21,7 @@ public static class Houses
             .Partition(-2.3).Put(Sofa(FadedRed), 3.6, -2.75).Put(Rug(Teal), 3.2, -.8).Put(Bookcase, 4.8, 2.2, -90)
             .Put(Kitchen, .3, -2.9).Put(Fridge, -1.6, -2.85).Put(Table, -.9, 2.2)
             .Put(Bed(FadedGreen), -4.1, -2.15).Put(Dresser, -3.8, 2.95, 180)
-            .ToTemplate("Bungalow");
+            .Garden(White, 1.24).ToTemplate("Bungalow");
 
     public static SceneObject Cabin => field ??=
         new Structure(3, 7, 8, new(Cladding.Logs, BarkLight)
@@ -37,7 +37,7 @@ public static class Houses
             .Put(Hearth, 0, -3.45).Put(Bed(Red.Shade(.8)), -2.45, -2.6).Put(Rug(FadedRed), 0, -1).Put(Table, 2.5, .2, 90)
             .Put(Chair, 1.6, .3, 80).Put(Dresser, 2.4, -3.4).Put(Clutter.Cask, -2.7, 3.1)
             .Outside(Clutter.Firewood, 4.1, -2, 90)
-            .ToTemplate("Cabin");
+            .Garden(Wood).ToTemplate("Cabin");
 
     public static SceneObject RedFarmhouse => field ??=
         new Structure(4, 7.6, 9.5, new(Cladding.Planks, FadedRed) { Accent = FadedBlue, Inside = FadedYellow.Mix(White, .4) })
@@ -47,7 +47,7 @@ public static class Houses
             .Put(Kitchen, 1.9, -4.15).Put(Fridge, 0, -4.1).Put(DiningSet, 1.6, -1.4).Put(Bed(Denim), -2.7, -3.4)
             .Put(Sofa(Green), -3.05, 1.6, 90).Put(Rug(FadedRed), -1.2, 1.6, 90).Put(Bookcase, 3.35, .8, -90)
             .Outside(Clutter.Dustbin, 4.3, 3)
-            .ToTemplate("RedFarmhouse");
+            .Garden(White).ToTemplate("RedFarmhouse");
 
     public static SceneObject Homestead => field ??=
         new Structure(5, 9.6, 7.6, new(Cladding.Boards, FadedYellow)
@@ -62,7 +62,7 @@ public static class Houses
             .Put(Bed(FadedBlue), 3.45, 2.2, -90).Put(Bed(FadedRed), -3.45, 2.2, 90).Put(Dresser, 0, 3.25, 180)
             .Put(Wardrobe, 4.25, -1.2, -90).Put(Rug(Green), 0, .6)
             .GableRoof(RoofTile).Porch(9.4).Chimney(3).Weeds()
-            .ToTemplate("Homestead");
+            .Garden(White).ToTemplate("Homestead");
 
     public static SceneObject BrickHouse => field ??=
         new Structure(6, 8.8, 8, new(Cladding.Brick, Brick) { Trim = Cream, Accent = Navy, Inside = FadedBlue.Mix(White, .5) })
@@ -72,7 +72,7 @@ public static class Houses
             .Put(Bed(Teal), 3.05, 2.4, -90).Put(Rug(Navy), 1.6, 0).Put(Sofa(Leather), -2.6, 3.25, 180)
             .Put(Bookcase, -3.95, 1.5, 90).Put(Dresser, 3.85, -1.4, -90)
             .HipRoof(Slate, .65).Porch(2.4, 2.73, 2.73, 1.4).Chimney(-1.2).Ivy(-1).Weeds()
-            .ToTemplate("BrickHouse");
+            .Garden(Cream, 2.73).ToTemplate("BrickHouse");
 
     public static SceneObject TownHouse => field ??=
         new Structure(7, 8.4, 8.6, new(Cladding.Blocks, StoneLight.Mix(Sand, .3))
@@ -86,5 +86,5 @@ public static class Houses
             .Put(Bed(FadedYellow), -2.85, 2.6, 90).Put(Dresser, 3.65, 2, -90).Put(Rug(Denim), .4, .8).Put(Wardrobe, -3.65, 0, 90)
             .GableRoof(Clay.Shade(.9), .8, gableToStreet: true, look: new(Cladding.Boards, FadedGreen) { Trim = Cream })
             .Chimney(1.2, 1).Ivy(1).Weeds()
-            .ToTemplate("TownHouse");
+            .Garden(FadedGreen).ToTemplate("TownHouse");
 }

@@ -12,7 +12,7 @@ public static class Shops
             .Weeds()
             .Put(Shelves, 3.8, 1).Put(Shelves, 3.8, -1.8).Put(Shelves, .4, -1.8).Put(Counter, -4, .8, 90).Put(Fridge, -2.5, -3.6)
             .Put(Fridge, -3.3, -3.6).Outside(Clutter.Crate(.7, WoodLight), 4.8, 4.8, 12).Outside(Clutter.BinBags, -6.6, 2)
-            .ToTemplate("Grocery");
+            .Pavement(lampSide: 1).ToTemplate("Grocery");
 
     public static SceneObject Diner => field ??=
         new Structure(2, 12, 7.5, Tiled(Cladding.Boards, Teal.Mix(White, .35)) with { Trim = White, Accent = Red })
@@ -23,7 +23,7 @@ public static class Shops
                     .Torus(White, .3, .14, 8).Turn(90, 0, 0).At(.85, .75, 0)).At(-4.4, 4.1, 2.4))
             .Put(Counter, -1.3, -1.4).Put(Counter, 1.4, -1.4).Put(Kitchen, 0, -3.15).Put(Fridge, 2, -3.1)
             .Put(Stools, 0, -.5).Put(DiningSet, 3.9, 2).Put(DiningSet, -4.2, 2, 10)
-            .ToTemplate("Diner");
+            .Pavement(lampSide: -1).ToTemplate("Diner");
 
     public static SceneObject Pharmacy => field ??=
         new Structure(3, 9.5, 8, Tiled(Cladding.Plaster, White.Shade(.95)) with { Trim = Teal, Accent = Teal })
@@ -33,7 +33,7 @@ public static class Shops
                 .At(4.3, 3.6, 4.7))
             .Put(Counter, 0, -1.6).Put(Shelves, 0, -3.3).Put(Shelves, 4, .6, -90).Put(Shelves, -4, .6, 90)
             .Outside(Clutter.Bench, -3, 4.6)
-            .ToTemplate("Pharmacy");
+            .Pavement(lampSide: 1).ToTemplate("Pharmacy");
 
     public static SceneObject HardwareStore => field ??=
         new Structure(4, 9.5, 9.5, new(Cladding.Planks, Wood) { Trim = Cream, Accent = FadedRed, Floor = WoodGrey })
@@ -43,7 +43,7 @@ public static class Shops
                 .Signboard("HARDWARE", Cream, WoodDark, .65).At(0, 3.85, 5.45))
             .Put(Counter, -2.6, -2).Put(Workbench, -2.6, -4.1).Put(Shelves, 2.8, -2.6).Put(Shelves, 2.8, .4)
             .Put(Clutter.Cask, -3.9, 3.6).Put(Clutter.Crate(.9, Wood), -3.8, 2.4, 15).Weeds()
-            .ToTemplate("HardwareStore");
+            .Pavement(lampSide: -1).ToTemplate("HardwareStore");
 
     public static SceneObject Tavern => field ??=
         new Structure(5, 10.5, 8, new(Cladding.Brick, Brick.Mix(WoodDark, .35))
@@ -59,7 +59,7 @@ public static class Shops
             .GableRoof(Slate, .75, look: new(Cladding.Planks, WoodDark.Shade(1.3)) { Trim = WoodDark }).Chimney(-4).Dormer(0)
             .Weeds()
             .Outside(Clutter.Cask, 4.6, 4.6)
-            .ToTemplate("Tavern");
+            .Pavement(lampSide: -1).ToTemplate("Tavern");
 
     private static Shape Stools => field ??= new Shape()
         .Lathe(Steel, 6, (.18, 0), (.035, .06), (.035, .6), (.19, .6), (.19, .68), (.14, .71)).Paint(Red, p => p.Y > .61)

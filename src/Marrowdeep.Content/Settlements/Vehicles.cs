@@ -38,6 +38,14 @@ public static class Vehicles
         .Yaw(90).Around(2).At(0, 0, -.97)
         .Box(DarkGlass, .6, .45, .04).At(.4, 1.5, -2.42).MirrorX().Axle(1.5, 1.95, .36).Axle(-1.5, 1.95, .36));
 
+    public static SceneObject SchoolBus => field ??= Wreck("SchoolBus", new Shape(7)
+        .Bodywork(Yellow.Shade(.92), 8, 2.3, 1.55, .48, 2.5)
+        .Glasshouse(Yellow.Shade(.92), 2.3, 1.55, 2.35, (-3.8, 2.5), (-3.75, 2.3), pillars: 8)
+        .Box(Cream, 1.9, .3, 6.1, .14).At(0, 2.33, -.72).Solid(Surface.Metal)
+        .Box(Black, 2.32, .06, 7.4).At(0, 1.12, -.15)
+        .Letters(Black, "SCHOOL BUS", .17).At(0, 1.23, 1.165).Yaw(90).Around(2).At(0, 0, -1.4)
+        .Axle(2.5, 2.3, .48).Axle(-2.5, 2.3, .48));
+
     public static SceneObject RedMotorbike => field ??= Motorbike(Red).Grounded(.3).ToTemplate("RedMotorbike");
     public static SceneObject GreenMotorbike => field ??= Motorbike(Olive).Grounded(.3).ToTemplate("GreenMotorbike");
 

@@ -18,7 +18,7 @@ public static class Workshops
             .Storey("GGD", "ff", "f", "ff", 4.2).FlatRoof().Sign("AUTO REPAIR", Yellow, Navy, 4.05, .6).Weeds()
             .Put(Vehicles.Saloon(9, Orange), 3.7, -.4).Put(Workbench, -.4, -3.85).Put(Shelves, -4, -3.8).Put(Clutter.Tyres, -5, 0)
             .Put(Clutter.Drum(Blue), 1.3, -3.7).Put(Clutter.PushableCrate, 0, .5).Outside(Clutter.Tyres, 6.6, 3.4)
-            .ToTemplate("Garage");
+            .Pavement().ToTemplate("Garage");
 
     public static SceneObject Barn => field ??=
         new Structure(2, 10, 12, new(Cladding.Planks, Red.Mix(WoodDark, .3))

@@ -29,8 +29,13 @@ public static class Yards
         .Rod(Rope, (0, 1.45, .06), (0, 1.1, .06), .015).Cylinder(Steel, .1, .22, 7, .14).At(0, .9, .06)
         .Roof(RoofTile, 1.9, 1.4, .5, .4, .3).DropColliders().At(0, 1.8, 0));
 
-    public static SceneObject LampAndBench => field ??= Prop("LampAndBench", new Shape()
-        .Add(Clutter.StreetLamp, 0, 0, -1.4).Add(Clutter.Bench, 0, 0, .2, 90).Add(Clutter.Dustbin, 0, 0, 1.6));
+    public static SceneObject TelegraphPole => field ??= Prop("TelegraphPole", new Shape()
+        .Cylinder(WoodDark.Shade(1.2), .14, 7.5, 6, .1).Solid(Surface.Wood, Fit.Capsule)
+        .Box(WoodGrey, 1.6, .1, .08).At(0, 6.3, .12).Repeat(2, 0, .7, 0)
+        .Cylinder(Teal, .05, .14, 5).At(0, 6.4, .12).Row(4, .46, 0, 0).Repeat(2, 0, .7, 0)
+        .Cylinder(Steel, .22, .65).At(0, 5.3, -.3)
+        .Tube(Black, .015, .015, 3, (.69, 6.5, .12), (.75, 4, .2), (.55, 2.4, .35))
+        .Patch(White, .2, .28).At(0, 1.7, .14));
 
     public static SceneObject Roadblock => field ??= Prop("Roadblock", new Shape()
         .Group(s => s.Each(8, (_, i) => s.Box(i % 2 == 0 ? Orange : White, .05, .24, .3).At(0, .66, .3 * i - 1.05))

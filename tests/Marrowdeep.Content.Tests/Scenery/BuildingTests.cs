@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Scenery;
+using Marrowdeep.Content.Settlements.Construction;
 using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Content.Tests.Scenery;
@@ -24,7 +25,7 @@ public sealed class BuildingTests : EngineTest
 
         var reached = Flood([Vector3.Round(bounds.Max + Vector3.One).WithY(0), .. ladderTops], bounds);
 
-        Assert.All(SceneryLists.LootSpotsOf(building), spot => Assert.True(
+        Assert.All(Structure.LootSpotsOf(building), spot => Assert.True(
             reached.Exists(feet => (feet - spot).Flat.Length() < Reach && spot.Y - feet.Y is > -.1f and < 1.1f),
             $"{spot} is out of reach"));
     }
@@ -65,7 +66,7 @@ public sealed class BuildingTests : EngineTest
             .Select(entry => entry.prefab),
             settings.motel, settings.militaryTower, settings.crashedPlane, settings.shipwreckPrefab,
         ];
-        return buildings.OfType<SceneObject>().Where(building => SceneryLists.LootSpotsOf(building).Count > 0)
+        return buildings.OfType<SceneObject>().Where(building => Structure.LootSpotsOf(building).Count > 0)
             .ToDictionary(each => each.Name);
     }
 }

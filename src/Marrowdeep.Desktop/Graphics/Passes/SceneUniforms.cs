@@ -10,7 +10,7 @@ internal struct SceneUniforms
     /// <summary>The eye adapts: a fire that fills the night barely shows at noon.</summary>
     private const float LampsInDaylight = 0.16f;
 
-    public Matrix4x4 WorldToClip;
+    public Matrix4x4 EyeToClip;
     public Vector4 Eye, ViewRight, ViewUp, ViewForward;
     public Vector4 ToSun, Sunlight, Ambient;
     public Vector4 Horizon, Zenith, SunColour, Air;
@@ -29,7 +29,7 @@ internal struct SceneUniforms
         var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
         return new SceneUniforms
         {
-            WorldToClip = view.WorldToClip,
+            EyeToClip = (view with { Position = default }).WorldToClip,
             Eye = new Vector4(view.Position, time),
             ViewRight = new Vector4(view.Right * view.HalfSize.X, 0f),
             ViewUp = new Vector4(view.Up * view.HalfSize.Y, 0f),

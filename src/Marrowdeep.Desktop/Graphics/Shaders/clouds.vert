@@ -15,7 +15,7 @@ void main()
     mat3 turn = mat3(cos(angle), 0.0, -sin(angle), 0.0, 1.0, 0.0, sin(angle), 0.0, cos(angle));
     vec3 direction = normalize(turn * aPosition);
     vec3 normal = turn * aNormal;
-    gl_Position = worldToClip * vec4(direction, 0.0);
+    gl_Position = eyeToClip * vec4(direction, 0.0);
     gl_Position.z = gl_Position.w * length(aPosition) / uReach;
 
     // Light wraps well round a cloud, and shines through the rims of one that hides the sun.

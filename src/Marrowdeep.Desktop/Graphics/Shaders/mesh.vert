@@ -21,7 +21,7 @@ void main()
 {
     mat3x4 rows = placement();
     vec3 position = worldPosition(rows);
-    gl_Position = worldToClip * vec4(position, 1.0);
+    gl_Position = toClip(position);
     vColour = aColour * aTint;
     vFog = fogAt(position);
 #ifdef TEXTURED

@@ -16,7 +16,7 @@ void main()
     mat3x4 rows = placement();
     vec3 position = worldPosition(rows);
     vec3 normal = worldNormal(rows);
-    gl_Position = worldToClip * vec4(position, 1.0);
+    gl_Position = toClip(position);
 
     vec3 albedo = toLinear(aColour.rgb * aTint.rgb);
     vec2 open = opennessAt(position);

@@ -14,7 +14,7 @@ out vec4 vFog;
 
 void main()
 {
-    gl_Position = worldToClip * vec4(aPosition, 1.0);
+    gl_Position = toClip(aPosition);
     vUv = aUv;
     vColour = aColour * uTint;
     if (uLit > 0.0)

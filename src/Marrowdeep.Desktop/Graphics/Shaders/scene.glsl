@@ -1,7 +1,7 @@
 // What all shaders know of the view. Light is linear; sky and fog are display colours, mixed in after toning.
 layout(std140) uniform Scene
 {
-    mat4 worldToClip;
+    mat4 eyeToClip;     // for positions less the eye's
     vec4 eye;           // w: seconds
     vec4 viewRight;     // to the picture's edge, a metre ahead
     vec4 viewUp;
@@ -24,6 +24,9 @@ layout(std140) uniform Scene
 uniform sampler2D uShade;
 
 float saturate(float x) { return clamp(x, 0.0, 1.0); }
+
+// The eye is taken off first: a kilometre from the origin, one matrix for both would round a sign's paint into its board.
+vec4 toClip(vec3 position) { return eyeToClip * vec4(position - eye.xyz, 1.0); }
 
 // Close fits to the sRGB curve that need no pow.
 vec3 toLinear(vec3 c) { return c * (c * (c * 0.305306 + 0.682171) + 0.012523); }

@@ -38,7 +38,7 @@ void main()
     vec2 cell = mix(fine, coarse, slide);
     vec4 ground = mix(texelFetch(uGround, ivec2(fine), 0), texelFetch(uGround, ivec2(coarse), 0), slide);
     vec3 position = uOrigin.xyz + vec3(cell.x * uGrid.x, ground.x, cell.y * uGrid.y);
-    gl_Position = worldToClip * vec4(position, 1.0);
+    gl_Position = toClip(position);
 
     vec3 point = shadowPoint(position, vec3(0.0));
     vPosition = vec4(position, position.y - max(air.z, position.y - 100.0));

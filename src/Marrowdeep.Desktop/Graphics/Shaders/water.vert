@@ -9,5 +9,5 @@ out vec3 vPosition;
 void main()
 {
     vPosition = (uPlacement * vec4(aPosition, 1.0)).xyz;
-    gl_Position = worldToClip * vec4(vPosition, 1.0);
+    gl_Position = toClip(vPosition);
 }

@@ -14,7 +14,7 @@ public static class MapWindow
         window.mapUIPanel = dialog.Body.Owner;
         window.mapPinSprite = Icons.Pin;
 
-        var viewport = dialog.Body.AddBox(Sea).Named("Viewport");
+        var viewport = dialog.Body.AddHitArea().Named("Viewport");
         viewport.Owner.Add<UiMask>();
         window.mapContent = viewport.AddBox(Sea).Named("Content").Sized(2304, 1536).Rect;
         viewport.Owner.Add(new MapViewHandler { mapContent = window.mapContent, viewport = viewport.Rect });

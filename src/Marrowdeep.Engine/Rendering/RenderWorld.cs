@@ -16,7 +16,7 @@ public sealed class RenderWorld
     /// <summary>None when the game runs without a window.</summary>
     public IRenderDevice? Device { get; set; }
 
-    public Atmosphere Atmosphere { get; init; } = new();
+    public Atmosphere Atmosphere { get; set; } = new();
     public QualityLevel Level { get; set; } = Quality.Levels[^1];
     public float DetailBias { get; set; } = 1f;
 

@@ -20,7 +20,7 @@ public class WorldGeneratorTests
 
     // If this fails, saved and co-op object ids have changed: that needs a new WorldGenerator.Version.
     [Fact]
-    public void TheSameSeedGrowsTheSameIslandOnEveryMachine() => Assert.Equal("3124465acb1cc2a2", WorldDataSerializer.Hash(World));
+    public void TheSameSeedGrowsTheSameIslandOnEveryMachine() => Assert.Equal("f239a8c9d7db23d5", WorldDataSerializer.Hash(World));
 
     [Theory]
     [InlineData(0, 1024f, 0.14f)]

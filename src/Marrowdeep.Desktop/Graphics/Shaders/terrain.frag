@@ -58,7 +58,8 @@ void main()
 
     // Drifts of warmer and cooler ground, flecked close up; the greener the ground, the more it varies.
     float lush = saturate((colour.g - colour.b) * 4.0) * saturate((colour.g - colour.r) * 12.0 + 0.3);
-    float drift = vNormal.w - 0.5 + noise.r * 0.4 + noise.g * 0.12;
+    // From above, as on the map, the noise would be seen to repeat.
+    float drift = (vNormal.w - 0.5 + noise.r * 0.4 + noise.g * 0.12) * (1.0 - viewForward.w);
     colour *= 1.0 + drift * mix(vec3(0.14, 0.13, 0.11), vec3(0.75, 0.38, 0.1), lush) + noise.g * 0.035;
     colour *= 1.0 - 0.17 * saturate((0.22 + noise.r * 0.2 - vPosition.w) * 9.0);
 

@@ -23,6 +23,9 @@ public sealed partial class WorldGenerator
             Zone.Snow, centre, settings.snowRadius, new Edge(Wander: 0.2f, Frequency: 0.02f, stream.RandomOffset()),
             spared: [Zone.Sea, Zone.River, Zone.Settlement, Zone.Road, Zone.DirtRoad]);
 
+        // The meadow's flowers and ferns were strewn before the snow fell.
+        world.placements.RemoveAll(each => each.kind == PlacementKind.Decor && ZoneAt(each.position.XZ) == Zone.Snow);
+
         var boxes = DropMany(
             PlacementKind.Loot, settings.lootBoxes, settings.snowLootBoxes, stream, tries: 20,
             () => centre + stream.InDisc() * (settings.snowRadius * 0.8f), IsOpenSnow);

@@ -7,6 +7,9 @@ public static class TopDownMapCapture
     private const float DepthBelowZero = 200f;
     private const float FullDetail = 1000f;
 
+    /// <summary>The same at any hour, and from the north-west, which is how the eye expects a map's hills to be lit.</summary>
+    private static readonly Atmosphere MapLight = new() { FogEnabled = false, Sun = CreateSun() };
+
     private static Camera? camera;
     private static RenderTexture? target;
 
@@ -35,6 +38,13 @@ public static class TopDownMapCapture
         return target;
     }
 
+    private static Light CreateSun()
+    {
+        var sun = Template.Create("Map sun");
+        sun.Transform.Rotation = Quaternion.Euler(35f, 135f, 0f);
+        return sun.Add(new Light { Kind = LightKind.Directional, CastsShadows = false });
+    }
+
     private static Camera CreateCamera() => new SceneObject("TopDownMapCamera").Add(new Camera
     {
         Enabled = false,
@@ -43,16 +53,16 @@ public static class TopDownMapCapture
         Background = new Colour(0.16f, 0.32f, 0.45f),
     });
 
-    /// <summary>Takes away fog, grass and coarse detail until the result is disposed.</summary>
+    /// <summary>Takes away fog, night, grass and coarse detail until the result is disposed.</summary>
     private static Connections ClearTheAir()
     {
         var restore = new Connections();
-        var air = Atmosphere.Current;
-        var (fog, bias) = (air.FogEnabled, Quality.DetailBias);
-        (air.FogEnabled, Quality.DetailBias) = (false, FullDetail);
-        restore.Add(() => (air.FogEnabled, Quality.DetailBias) = (fog, bias));
+        var world = RenderWorld.Current;
+        var (air, bias) = (world.Atmosphere, world.DetailBias);
+        (world.Atmosphere, world.DetailBias) = (MapLight, FullDetail);
+        restore.Add(() => (world.Atmosphere, world.DetailBias) = (air, bias));
 
-        foreach (var terrain in RenderWorld.Current.Terrains)
+        foreach (var terrain in world.Terrains)
         {
             var grass = terrain.DrawsGrass;
             terrain.DrawsGrass = false;

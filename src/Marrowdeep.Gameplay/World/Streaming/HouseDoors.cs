@@ -62,13 +62,10 @@ public sealed class HouseDoors : Behaviour
         nextCheck = Time.Now + CheckInterval;
         foreach (var door in doors)
         {
-            var centre = door.DoorCenter;
-            if (PlayerRegistry.NearestTarget(centre, OpenDistance) is not { } player) door.target = 0f;
-            else if (door.target == 0f) door.target = OpenAwayFrom(door, player.Position - centre);
+            if (PlayerRegistry.NearestTarget(door.DoorCenter, OpenDistance) is not { } player) door.target = 0f;
+            else if (door.target == 0f) door.target = door.AngleAwayFrom(player.Position);
         }
     }
-
-    private static float OpenAwayFrom(Door door, Vector3 toPlayer) => Vector3.Dot(door.ClosedForward, toPlayer) > 0f ? -OpenAngle : OpenAngle;
 
     private sealed class Door(Transform leaf)
     {
@@ -80,7 +77,16 @@ public sealed class HouseDoors : Behaviour
         private readonly Renderer? renderer = leaf.Get<Renderer>();
 
         public Vector3 DoorCenter => renderer?.Bounds.Centre ?? leaf.Position;
-        public Vector3 ClosedForward => leaf.Parent!.Rotation * closed * Vector3.Forward;
+
+        public float AngleAwayFrom(Vector3 player)
+        {
+            var closedForward = leaf.Parent!.Rotation * closed * Vector3.Forward;
+            var isInFront = Vector3.Dot(closedForward, player - DoorCenter) > 0f;
+
+            // The same turn takes a leaf one way or the other, as it hangs to the right or the left of its hinge.
+            var hangsRight = leaf.PointToLocal(DoorCenter).X > 0f;
+            return isInFront == hangsRight ? OpenAngle : -OpenAngle;
+        }
 
         public void TurnTo(float degrees)
         {

@@ -7,7 +7,8 @@ public sealed class TourTheIsland : Scenario
 
     private static readonly Dictionary<string, float> Distances = new()
     {
-        ["lake"] = 52f,
+        ["lake"] = 45f,
+        ["east island"] = 130f,
         ["survivor camp"] = 15f,
         ["military base"] = 48f,
         ["industrial zone"] = 75f,
@@ -32,12 +33,12 @@ public sealed class TourTheIsland : Scenario
         var road = World.roads.MaxBy(each => each.Count)!;
         yield return Visit("road", road[road.Count / 2], road[road.Count / 2 + 4]);
         var river = World.rivers[0];
-        yield return Visit("river", river[river.Count / 3], river[river.Count / 3 + 4]);
+        yield return Visit("river", river[river.Count * 2 / 3], river[^1]);
 
         foreach (var zone in (Zone[])[Zone.Forest, Zone.Grass, Zone.Field, Zone.Beach])
         {
             var place = DeepIn(zone);
-            yield return Visit(zone.ToString(), place, place + new Vector2(1f, 0.3f));
+            yield return Visit(zone.ToString(), place, 2f * place - new Vector2(World.size / 2f));
         }
     }
 

@@ -11,10 +11,6 @@ public sealed class IslandSurvey
     /// <summary>Shallower water than this would show where the terrain ends.</summary>
     private const float DepthAtTheEdge = 1f;
 
-    /// <summary>The generator is free to leave these out, but they are what the island is known by.</summary>
-    private static readonly SceneObject[] Sights =
-        [Carnival.BigTop, Carnival.FerrisWheel, Workshops.WaterTower, MilitaryBase.WatchTower, Industry.CoolingTower];
-
     public IslandSurvey(WorldData world, ProceduralWorldSettings settings)
     {
         Note("lake", world.lake);
@@ -30,11 +26,6 @@ public sealed class IslandSurvey
         Note("gas station and motel", Landmark(First(settings.motel)));
         Note("cemetery", Landmark(Middle(settings.graves)));
         Note("plane crash", Landmark(First(settings.crashedPlane)));
-
-        foreach (var sight in Sights)
-        {
-            if (First(sight) is null) Faults.Add($"no {sight.Name}");
-        }
 
         if (!world.settlements.Exists(settlement => settlement.kind == SettlementKind.Town)) Faults.Add("no town");
         if (world.settlements.Count < FewestSettlements) Faults.Add($"only {world.settlements.Count} settlements");

@@ -8,9 +8,8 @@ internal static partial class HudWindow
     private const float StickSize = 168;
     private const float ActionSize = 136;
     private const float MoveSize = 76;
-    private const float MinorSize = 60;
-    private const float InnerRing = 146;
-    private const float OuterRing = 244;
+    private const float MinorSize = 64;
+    private const float Ring = 152;
 
     private static void AddControls(HUDScreen hud)
     {
@@ -22,9 +21,10 @@ internal static partial class HudWindow
         hud.touchZone.touchZoneOutputEvent.Wire(input.VirtualLookInput);
         hud.Owner.Add(new DesktopControls { stick = AddStick(hud, input), lookArea = hud.touchZone });
 
-        var hub = hud.controls.AddArea("Actions").Pin(Anchor.BottomRight, Margin + 16, Margin + 16, ActionSize, ActionSize);
+        var hub = hud.controls.AddArea("Actions").Pin(Anchor.BottomRight, Margin + 8, Margin + 20, ActionSize, ActionSize);
         AddActionButton(hud, hub, input);
         AddMoves(hud, hub, input);
+        AddMinorMoves(hub, input);
         hud.targetCross = AddCrosshair(hud.controls).Owner;
     }
 
@@ -42,7 +42,8 @@ internal static partial class HudWindow
         stick.joystickOutputEvent.Wire(input.VirtualMoveInput);
 
         var sprint = AddMove(pad.Rect.Parent!, Icons.Sprint, Key.Shift, MoveSize);
-        sprint.Pin(Anchor.BottomLeft, Margin + StickSize + 32, Margin + 16, MoveSize, MoveSize).buttonStateOutputEvent.Wire(input.VirtualSprintInput);
+        sprint.Pin(Anchor.BottomLeft, Margin + StickSize + 32, Margin + 20, MoveSize, MoveSize);
+        sprint.buttonStateOutputEvent.Wire(input.VirtualSprintInput);
         hud.runHighlight = sprint.AddHighlight(UiImage.Round);
         return stick;
     }
@@ -59,30 +60,35 @@ internal static partial class HudWindow
 
         // A press on this child bubbles up to the button. Its cap lies over the mouse's.
         var useKey = button.AddArea("UseKey").Hidden();
-        Bind(useKey, Key.E, pulse: true).Tinted(Theme.Accent).Pin(Anchor.Bottom, 0, -16, 40, 34);
+        Bind(useKey, Key.E, pulse: true).Tinted(Theme.Accent).Pin(Anchor.Bottom, 0, -20, 40, 34);
         useKey.GetInChildren<UiText>()!.InSize(24);
         (hud.interactiveButton, hud.interactiveContainer, hud.useKey) = (action, container.Owner, useKey.Require<KeyBinding>());
     }
 
     private static void AddMoves(HUDScreen hud, UiRect hub, UICanvasControllerInput input)
     {
-        Orbit(AddMove(hub, Icons.Jump, Key.Space, MoveSize), InnerRing, degrees: 82).buttonClickOutputEvent.Wire(input.VirtualJumpInput);
+        Orbit(AddMove(hub, Icons.Jump, Key.Space, MoveSize), Ring, degrees: 84).buttonClickOutputEvent.Wire(input.VirtualJumpInput);
 
-        var crouch = Orbit(AddMove(hub, Icons.Crouch, Key.C, MoveSize), InnerRing, degrees: 137);
+        var crouch = Orbit(AddMove(hub, Icons.Crouch, Key.C, MoveSize), Ring, degrees: 138);
         crouch.buttonStateOutputEvent.Wire(input.VirtualCrouchInput);
         hud.crouchBtn = crouch.Require<UiButton>();
 
-        hud.rollBtn = Orbit(hub.AddDisc(Icons.Roll, MoveSize).AsButton().Named("roll"), InnerRing, degrees: 190);
+        hud.rollBtn = Orbit(hub.AddDisc(Icons.Roll, MoveSize).AsButton().Named("roll"), Ring, degrees: 191);
         var cooldown = hud.rollBtn.AddRim(Theme.Accent, width: 5, UiImage.Round);
         cooldown.FillMode = FillMode.Radial;
         hud.rollBtn.Owner.Add(new UIVirtualCooldownButton { cooldownImage = cooldown });
         hud.rollBtn.Clicked.Wire(input.VirtuaRollInput);
         Bind(hud.rollBtn, Key.Control, pulse: true);
 
-        hud.aimBtn = Orbit(AddMove(hub, Icons.Aim, Key.MouseRight, MoveSize), OuterRing + 8, degrees: 88).Hidden();
-        Orbit(AddMove(hub, Icons.LetGo, Key.X, MinorSize), OuterRing, degrees: 140).buttonClickOutputEvent.Wire(input.VirtualDropInput);
-        Orbit(AddMove(hub, Icons.Push, Key.E, MinorSize, pulse: true), OuterRing, degrees: 164).buttonStateOutputEvent.Wire(input.VirtuaInteractInput);
-        Orbit(AddMove(hub, Icons.Crawl, Key.Z, MinorSize, pulse: true), OuterRing, degrees: 188).buttonStateOutputEvent.Wire(input.VirtuaCrawlInput);
+        hud.aimBtn = Orbit(AddMove(hub, Icons.Aim, Key.MouseRight, MoveSize), Ring + 112, degrees: 86.5f).Hidden();
+    }
+
+    private static void AddMinorMoves(UiRect hub, UICanvasControllerInput input)
+    {
+        var row = hub.AddRow(20, Anchor.BottomRight).Named("MinorMoves").Pin(Anchor.BottomRight, ActionSize + Ring - 10, 0, 300, MinorSize);
+        AddMove(row, Icons.Push, Key.E, MinorSize, pulse: true).buttonStateOutputEvent.Wire(input.VirtuaInteractInput);
+        AddMove(row, Icons.LetGo, Key.X, MinorSize).buttonClickOutputEvent.Wire(input.VirtualDropInput);
+        AddMove(row, Icons.Crawl, Key.Z, MinorSize, pulse: true).buttonStateOutputEvent.Wire(input.VirtuaCrawlInput);
     }
 
     private static UIVirtualButton AddMove(Component parent, Sprite glyph, Key key, float diameter, bool pulse = false)

@@ -14,9 +14,8 @@ internal static class PointerWindow
         var arrow = window.arrowUI = window.AddArea("Arrow").Sized(64);
         arrow.AddIcon(Icons.Arrow).Named("Tip").Pin(Anchor.Top, 0, -36, 36, 36);
         arrow.AddGlass(UiImage.Round);
-        window.upright = arrow.AddArea("Upright");
-        window.iconImg = window.upright.AddIcon(Icons.Pin).Inset(13);
-        window.timerBG = window.upright.AddGlass(UiImage.Round).Named("Timer").Pin(Anchor.Bottom, 0, -72, 92, 32).Rect;
+        window.iconImg = arrow.AddIcon(Icons.Pin).Inset(13);
+        window.timerBG = arrow.AddGlass(UiImage.Round).Named("Timer").Pin(Anchor.Centre, 0, -76, 80, 30).Rect;
         window.timerText = window.timerBG.AddLabel("", TextRole.Small).Bolded().Centred();
         return window;
     }

@@ -18,7 +18,7 @@ public static class ShopWindows
     internal static ShopScreen Shop()
     {
         var window = Widgets.Window<ShopScreen>();
-        var dialog = window.AddDialog(1280, 820, Icons.Shop);
+        var dialog = window.AddDialog(1280, 644, Icons.Shop);
         window.titleText = dialog.Title;
         window.closeHighlight = dialog.Close.AddHighlight(Theme.SmallCorner);
         window.mailButton = dialog.Tools.AddMailButton();
@@ -30,7 +30,7 @@ public static class ShopWindows
     internal static MailScreen Mail()
     {
         var window = Widgets.Window<MailScreen>();
-        var dialog = window.AddDialog(880, 700, Icons.Mail);
+        var dialog = window.AddDialog(880, 676, Icons.Mail);
         window.titleText = dialog.Title;
         window.container = dialog.Body.AddScrollList().WithEmptyNote(Icons.Mail, "mail_empty").Entries;
         window.itemPrefab = MailRow();

@@ -14,7 +14,7 @@ public sealed class ArrowPointerTests : UiTest
         pointer = window.Owner.Add(new UIArrowPointer
         {
             arrowUI = arrow,
-            iconImg = arrow.Require<UiImage>(),
+            iconImg = Box(0, 0, 5, 5, arrow).Require<UiImage>(),
             timerBG = arrow.AddChild("Timer"),
             timerText = arrow.AddChild("Time").Owner.Add<UiText>(),
             arrowWorldPrefab = Template.Create("Crown").Add<FollowTransform>(),

@@ -23,6 +23,7 @@ public sealed class InterfaceGallery : IGallery
     [
         new("Interface.Widgets", studio => Photograph(studio, AddWidgets)) { Columns = 1, Rows = 1 },
         new("Interface.Icons", studio => Photograph(studio, AddIcons)) { Columns = 1, Rows = 1 },
+        new("Interface.World", studio => Photograph(studio, AddSigns)) { Columns = 1, Rows = 1 },
         new("Interface.Windows", _ => TourWindows()) { Columns = 2, Rows = 2 },
     ];
 
@@ -57,6 +58,24 @@ public sealed class InterfaceGallery : IGallery
             yield return new Tile($"{size.X} × {size.Y}", studio.Device.Screenshot(size.X, size.Y));
             canvas.Owner.DestroyNow();
         }
+    }
+
+    /// <summary>Takes the screen canvas's place with a camera, a label and a canvas that stand in the world.</summary>
+    private static void AddSigns(UiCanvas canvas)
+    {
+        canvas.Enabled = false;
+        var stage = canvas.Owner.AddChild("Stage");
+        stage.Transform.LocalScale /= canvas.ScaleFactor;
+        stage.Transform.Position = Vector3.Zero;
+        stage.AddChild("Camera", new Vector3(0, 0, -4)).Add(new Camera { Background = Colour.Hex(0x5B93CF) });
+        stage.AddChild("Label", new Vector3(0, 1.3f, 0)).Add(new WorldText { Text = $"Survivor\n{Scripts[1]}", EdgeWidth = 0.08f });
+
+        var sign = stage.AddChild("Sign", new UiRect().At(Anchor.Centre, new Vector2(0, -0.5f), new Vector2(480, 200)));
+        sign.Transform.LocalScale = new Vector3(0.008f);
+        sign.Transform.LocalEulerAngles = new Vector3(0, 30, 0);
+        var panel = sign.Add(new UiCanvas { InWorld = true }).AddPanel();
+        panel.AddLabel(Scripts[2], TextRole.Title).Centred().TopBand(120);
+        panel.AddProgressBar(Theme.Health).BottomBand(24, from: 40, sides: 40).Value = 0.7f;
     }
 
     private static void AddIcons(UiCanvas canvas)

@@ -18,7 +18,7 @@ public static class Theme
     public static Colour Panel => Colour.Hex(0x14181D, 0.94f);
 
     /// <summary>The lighter panels of the HUD, through which the world still shows.</summary>
-    public static Colour Glass => Colour.Hex(0x14181D, 0.62f);
+    public static Colour Glass => Colour.Hex(0x14181D, 0.68f);
 
     /// <summary>Dims the game behind a window.</summary>
     public static Colour Scrim => Colour.Hex(0x06080B, 0.58f);

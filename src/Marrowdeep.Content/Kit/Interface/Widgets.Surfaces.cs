@@ -113,7 +113,7 @@ public static partial class Widgets
 
     private static UiImage KeyCap(Component parent, float width)
     {
-        var cap = parent.AddBox(Theme.Text, corner: 6).Named("Key").Pin(Anchor.Bottom, 0, -12, width, 26).Floating();
+        var cap = parent.AddBox(Theme.Text, corner: 6).Named("Key").Pin(Anchor.Bottom, 0, -17, width, 26).Floating();
         cap.BottomShade = Theme.Shade;
         return cap;
     }

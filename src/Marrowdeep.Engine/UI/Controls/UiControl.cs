@@ -1,10 +1,8 @@
 namespace Marrowdeep.Engine.UI;
 
-/// <summary>Something the pointer can work. It brightens under the pointer, darkens when pressed and fades when locked.</summary>
+/// <summary>Something the pointer can work. It brightens under the pointer, darkens when pressed and greys when locked.</summary>
 public abstract class UiControl : UiComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
 {
-    internal const float LockedAlpha = 0.5f;
-
     private const float HoverGlow = 0.14f;
     private const float PressGlow = -0.25f;
     private const float GlowPerSecond = 4;

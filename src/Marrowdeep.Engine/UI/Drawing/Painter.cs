@@ -17,7 +17,7 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
     private float pixelsPerUnit;
     private Matrix4x4 toWorld;
     private Rect clip;
-    private float alpha;
+    private Veil veil;
     private bool snaps;
 
     public void Paint(UiCanvas canvas, Vector2 screenSize)
@@ -26,8 +26,8 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         onScreen = !canvas.Root.InWorld;
         pixelsPerUnit = onScreen ? canvas.ScaleFactor : WorldPixelsPerUnit;
 
-        float inherited = 1;
-        for (var above = canvas.Transform.Parent; above is not null; above = above.Parent) inherited *= AlphaOf(above);
+        var inherited = Veil.None;
+        for (var above = canvas.Transform.Parent; above is not null; above = above.Parent) inherited = inherited.Under(above);
         Visit(canvas.Rect, screen, inherited);
     }
 
@@ -83,30 +83,26 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         Glyphs(text, area, style, outline: false);
     }
 
-    private static float AlphaOf(Transform node) =>
-        (node.Get<UiGroup>() is { Enabled: true } group ? group.Alpha : 1)
-        * (node.Get<UiControl>() is { Enabled: true, Interactable: false } ? UiControl.LockedAlpha : 1);
-
-    private void Visit(UiRect rect, Rect mask, float inheritedAlpha)
+    private void Visit(UiRect rect, Rect mask, Veil inherited)
     {
-        float ownAlpha = inheritedAlpha * AlphaOf(rect);
-        if (ownAlpha <= 0) return;
+        var own = inherited.Under(rect);
+        if (own.Alpha <= 0) return;
 
-        if (rect.Get<UiGraphic>() is { Enabled: true } graphic) Paint(graphic, graphic.Maskable ? mask : screen, ownAlpha);
+        if (rect.Get<UiGraphic>() is { Enabled: true } graphic) Paint(graphic, graphic.Maskable ? mask : screen, own);
         if (onScreen && rect.Get<UiMask>() is { Enabled: true } ownMask) mask = ownMask.Clip(mask);
         foreach (var child in rect.Children)
         {
-            if (child is UiRect { IsDrawnWithParent: true } inner) Visit(inner, mask, ownAlpha);
+            if (child is UiRect { IsDrawnWithParent: true } inner) Visit(inner, mask, own);
         }
     }
 
-    private void Paint(UiGraphic graphic, in Rect mask, float groupAlpha)
+    private void Paint(UiGraphic graphic, in Rect mask, Veil own)
     {
         if (mask != screen && !mask.Overlaps(graphic.Rect.ScreenBounds)) return;
 
         toWorld = graphic.Rect.Matrix;
         clip = mask;
-        alpha = groupAlpha;
+        veil = own;
         snaps = onScreen && MathF.Abs(toWorld.M11 - pixelsPerUnit) + MathF.Abs(toWorld.M22 - pixelsPerUnit) < 1e-4f;
         graphic.Paint(this);
     }
@@ -170,7 +166,7 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         return new UiVertex(
             Vector3.Transform(new Vector3(point, 0), toWorld),
             box.Picture.Area.Min + box.Picture.Area.Size * share,
-            colour with { A = colour.A * alpha },
+            veil.Over(colour),
             point - box.Area.Centre,
             box.IsShaped ? new Vector4(half, MathF.Min(box.CornerRadius, MathF.Min(half.X, half.Y)), box.RimWidth) : NoShape,
             box.Softness);

@@ -13,9 +13,6 @@ public sealed class UIArrowPointer : WindowBase
 
     public UiImage iconImg = null!;
 
-    /// <summary>What stays level while the arrow turns: the icon and the countdown.</summary>
-    public UiRect? upright;
-
     /// <summary>The area that the arrow is kept in; the whole canvas when there is none.</summary>
     public UiRect? arrowBoundsParent;
 
@@ -151,6 +148,6 @@ public sealed class UIArrowPointer : WindowBase
     {
         arrowUI.Position = new Vector3(screenPoint, 0);
         arrowUI.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X) - MathF.PI / 2);
-        upright?.Rotation = Quaternion.Identity;
+        iconImg.Transform.Rotation = timerBG.Rotation = Quaternion.Identity;
     }
 }

@@ -3,7 +3,7 @@ using Marrowdeep.Gameplay.Game.Products;
 namespace Marrowdeep.Gameplay.UI.Shop;
 
 /// <summary>Lists the free products that have not been claimed yet, the newest first.</summary>
-public class ProductListScreen : AnimatedWindowBase
+public abstract class ProductListScreen : AnimatedWindowBase
 {
     public UiRect container = null!;
     public ShopItemView itemView = null!;

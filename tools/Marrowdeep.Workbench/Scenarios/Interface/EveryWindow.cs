@@ -105,9 +105,27 @@ public sealed class EveryWindow : Scenario
             window is DamageScreen ? Frames(2) : Step.Of(Settled(), Frames(2)),
             Step.Do(() => Read(window)),
             photograph ? Shot(window.Name) : Step.Of(),
+            Step.Do(() => LeafThrough(window)),
             window is HUDScreen ? Step.Of() : Step.Of(Step.Do(window.Close), Settled(), Frames(2)),
         ];
     });
+
+    /// <summary>Reads everything else that the window can come to show: each item, recipe and tip.</summary>
+    private void LeafThrough(WindowBase window)
+    {
+        var pages = window switch
+        {
+            ItemInfoScreen info => ServiceLocator.Require<GameConfigs>().items.Select(item => (Action)(() => info.Show(item))),
+            IntermissionScreen card => card.tips.Select(_ => (Action)(() => card.Play(pays: false, _ => { }))),
+            _ => window.GetAllInChildren<InventoryItemViewUI>().Select(cell => (Action)cell.onClick.Invoke),
+        };
+        foreach (var show in pages)
+        {
+            show();
+            window.AsRect().LayOut();
+            Read(window);
+        }
+    }
 
     private Step ReadInEveryLanguage(WindowBase window) => Step.Of(
         Shot(window.Name),

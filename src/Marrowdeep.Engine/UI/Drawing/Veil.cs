@@ -4,7 +4,7 @@ namespace Marrowdeep.Engine.UI;
 internal readonly record struct Veil(float Alpha, bool IsLocked)
 {
     private const float LockedSaturation = 0.15f;
-    private const float LockedBrightness = 0.62f;
+    private const float LockedBrightness = 0.55f;
 
     private static readonly Vector3 LumaWeights = new(0.3f, 0.59f, 0.11f);
 

@@ -30,14 +30,16 @@ internal static partial class HudWindow
 
     private static UIVirtualJoystick AddStick(HUDScreen hud, UICanvasControllerInput input)
     {
-        var pad = hud.controls.AddBox(Theme.Glass.WithAlpha(0.4f), UiImage.Round).WithRim(Theme.Text.WithAlpha(0.28f)).Named("Stick");
+        var pad = hud.controls.AddBox(Theme.Glass.WithAlpha(0.4f), UiImage.Round).WithRim(Theme.Text.WithAlpha(0.28f))
+            .Named("Stick");
         pad.Pin(Anchor.BottomLeft, Margin + 8, Margin + 8, StickSize, StickSize).BlocksPointer = true;
         foreach (var (letter, side) in new[] { ("W", Anchor.Top), ("A", Anchor.Left), ("S", Anchor.Bottom), ("D", Anchor.Right) })
         {
             pad.AddLabel(letter, TextRole.Small).Bolded().Centred().Pin(side, 0, 0, 48, 48);
         }
 
-        var handle = pad.AddBox(Theme.Text.WithAlpha(0.5f), UiImage.Round).WithRim(Theme.Text.WithAlpha(0.6f)).Named("Handle").Sized(60);
+        var handle = pad.AddBox(Theme.Text.WithAlpha(0.5f), UiImage.Round).WithRim(Theme.Text.WithAlpha(0.6f)).Named("Handle")
+            .Sized(60);
         var stick = pad.Owner.Add(new UIVirtualJoystick { handle = handle.Rect });
         stick.joystickOutputEvent.Wire(input.VirtualMoveInput);
 
@@ -53,10 +55,13 @@ internal static partial class HudWindow
         var container = hub.AddArea("ActionContainer");
         var button = container.AddDisc(Icons.Fist, ActionSize).AsButton().Named("InteractiveBtn");
         button.AddRim(Theme.Accent.WithAlpha(0.85f), width: 3, UiImage.Round);
-        var action = button.Owner.Add(new InteractiveBtn { mainIcon = button.Glyph, tempIcon = button.AddIcon(null).Inset(26).Hidden() });
+        var action = button.Owner.Add(
+            new InteractiveBtn { mainIcon = button.Glyph, tempIcon = button.AddIcon(null).Inset(26).Hidden() });
         Bind(button, Key.MouseLeft);
-        button.Clicked.Wire(input, static input => input.VirtualCombatInput(input.Require<HUDScreen>().interactiveButton.IsTempEvent));
-        action.buttonStateOutputEvent.Wire(input, static (input, state) => input.VirtualShootingInput(state.Pressed, state.Temporary));
+        button.Clicked.Wire(
+            input, static input => input.VirtualCombatInput(input.Require<HUDScreen>().interactiveButton.IsTempEvent));
+        action.buttonStateOutputEvent.Wire(
+            input, static (input, state) => input.VirtualShootingInput(state.Pressed, state.Temporary));
 
         // A press on this child bubbles up to the button. Its cap lies over the mouse's.
         var useKey = button.AddArea("UseKey").Hidden();
@@ -67,7 +72,8 @@ internal static partial class HudWindow
 
     private static void AddMoves(HUDScreen hud, UiRect hub, UICanvasControllerInput input)
     {
-        Orbit(AddMove(hub, Icons.Jump, Key.Space, MoveSize), Ring, degrees: 84).buttonClickOutputEvent.Wire(input.VirtualJumpInput);
+        Orbit(AddMove(hub, Icons.Jump, Key.Space, MoveSize), Ring, degrees: 84).buttonClickOutputEvent.Wire(
+            input.VirtualJumpInput);
 
         var crouch = Orbit(AddMove(hub, Icons.Crouch, Key.C, MoveSize), Ring, degrees: 138);
         crouch.buttonStateOutputEvent.Wire(input.VirtualCrouchInput);
@@ -85,7 +91,8 @@ internal static partial class HudWindow
 
     private static void AddMinorMoves(UiRect hub, UICanvasControllerInput input)
     {
-        var row = hub.AddRow(20, Anchor.BottomRight).Named("MinorMoves").Pin(Anchor.BottomRight, ActionSize + Ring - 10, 0, 300, MinorSize);
+        var row = hub.AddRow(20, Anchor.BottomRight).Named("MinorMoves")
+            .Pin(Anchor.BottomRight, ActionSize + Ring - 10, 0, 300, MinorSize);
         AddMove(row, Icons.Push, Key.E, MinorSize, pulse: true).buttonStateOutputEvent.Wire(input.VirtuaInteractInput);
         AddMove(row, Icons.LetGo, Key.X, MinorSize).buttonClickOutputEvent.Wire(input.VirtualDropInput);
         AddMove(row, Icons.Crawl, Key.Z, MinorSize, pulse: true).buttonStateOutputEvent.Wire(input.VirtuaCrawlInput);

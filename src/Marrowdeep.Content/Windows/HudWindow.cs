@@ -2,7 +2,9 @@ using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Content.Windows;
 
-/// <summary>The HUD keeps to the edges: the player's state above, the menus and the controls below, and the middle clear.</summary>
+/// <summary>
+/// The HUD keeps to the edges: the player's state above, the menus and the controls below, and the middle clear.
+/// </summary>
 internal static partial class HudWindow
 {
     private const float Margin = 32;
@@ -40,8 +42,10 @@ internal static partial class HudWindow
         var plate = hud.controls.AddGlass().Named("Vitals").Pin(Anchor.TopLeft, Margin, Margin, 344, 140);
         var rows = plate.AddColumn(spacing: 0).Inset(new Insets(16, 10));
         AddVital(rows, Icons.Heart, Theme.Health, out hud.healthValue, out hud.healthText);
-        hud.hungryADBtn = AddRefill(AddVital(rows, Icons.Food, Theme.Hunger, out hud.hungryValue, out hud.hungerText), Theme.Hunger);
-        hud.thirstADBtn = AddRefill(AddVital(rows, Icons.Water, Theme.Thirst, out hud.thirstValue, out hud.thirstText), Theme.Thirst);
+        hud.hungryADBtn = AddRefill(
+            AddVital(rows, Icons.Food, Theme.Hunger, out hud.hungryValue, out hud.hungerText), Theme.Hunger);
+        hud.thirstADBtn = AddRefill(
+            AddVital(rows, Icons.Water, Theme.Thirst, out hud.thirstValue, out hud.thirstText), Theme.Thirst);
     }
 
     private static UiRect AddVital(Component rows, Sprite glyph, Colour colour, out UiImage fill, out UiText number)
@@ -85,7 +89,8 @@ internal static partial class HudWindow
 
     private static void AddTopMenus(HUDScreen hud)
     {
-        var row = hud.controls.AddRow(CaptionWidth - MenuSize, Anchor.Right).Named("Menus").Pin(Anchor.TopRight, Margin + 12, Margin, 900, MenuSize);
+        var row = hud.controls.AddRow(CaptionWidth - MenuSize, Anchor.Right).Named("Menus")
+            .Pin(Anchor.TopRight, Margin + 12, Margin, 900, MenuSize);
         hud.shopBtn = AddMenu(row, Icons.Shop, Key.P, out hud.shopBtnText);
         hud.mapBtn = AddMenu(row, Icons.Map, Key.M, out hud.mapBtnText);
         hud.firstPersonBtn = AddMenu(row, Icons.Eye, Key.V, out hud.firstPersonBtnText);
@@ -96,7 +101,8 @@ internal static partial class HudWindow
 
     private static void AddBelt(HUDScreen hud)
     {
-        var row = hud.controls.AddRow(CaptionWidth - MenuSize, Anchor.Centre).Named("Belt").Pin(Anchor.Bottom, 0, Margin + 24, 800, MenuSize);
+        var row = hud.controls.AddRow(CaptionWidth - MenuSize, Anchor.Centre).Named("Belt")
+            .Pin(Anchor.Bottom, 0, Margin + 24, 800, MenuSize);
         AddQuickCell(row, 0, Key.Digit1);
         AddQuickCell(row, 1, Key.Digit2);
         hud.equipmentBtn = AddMenu(row, Icons.Bag, Key.Tab, out hud.backpackBtnText);
@@ -109,7 +115,8 @@ internal static partial class HudWindow
     {
         var button = AddTile(row, key).Named(glyph.Name);
         button.AddIcon(glyph, Theme.Text).Inset(16);
-        caption = button.AddLabel("", TextRole.Small).Bolded().Outlined().Centred().Pin(Anchor.Bottom, 0, -34, CaptionWidth - 4, 30);
+        caption = button.AddLabel("", TextRole.Small).Bolded().Outlined().Centred()
+            .Pin(Anchor.Bottom, 0, -34, CaptionWidth - 4, 30);
         return button;
     }
 

@@ -13,7 +13,8 @@ public static class IntermissionWindow
         dialog.Title.Localised("intermission_title");
 
         var tip = dialog.Body.AddWell().Inset(0, 0, 0, FooterHeight + 16);
-        var medallion = tip.AddBox(Theme.Card, UiImage.Round).WithRim(Theme.Accent.WithAlpha(0.6f)).Pin(Anchor.Left, 32, 0, MedallionSize, MedallionSize);
+        var medallion = tip.AddBox(Theme.Card, UiImage.Round).WithRim(Theme.Accent.WithAlpha(0.6f))
+            .Pin(Anchor.Left, 32, 0, MedallionSize, MedallionSize);
         window.tipIcon = medallion.AddIcon(Icons.Info, Theme.Accent).Sized(104);
         var words = tip.AddArea("Words").Inset(MedallionSize + 64, 24, 32, 16);
         words.AddLabel("", TextRole.Heading).Tinted(Theme.Accent).Localised("intermission_tip").TopBand(44);

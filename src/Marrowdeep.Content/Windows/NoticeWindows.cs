@@ -68,7 +68,8 @@ internal static class NoticeWindows
     {
         var dialog = window.AddDialog(720, 360, glyph);
         var message = dialog.Body.AddLabel().InSize(28).Centred().Wrapped().Inset(0, 0, 0, Theme.ButtonHeight + Theme.Padding);
-        var okay = dialog.Body.AddButton(role: ButtonRole.Primary).Named("Okay").Pin(Anchor.Bottom, 0, 0, 240, Theme.ButtonHeight);
+        var okay = dialog.Body.AddButton(role: ButtonRole.Primary).Named("Okay")
+            .Pin(Anchor.Bottom, 0, 0, 240, Theme.ButtonHeight);
         okay.Caption.Localised("hud_ok");
         okay.Clicked.Wire(window.Close);
         return (dialog.Title, message);

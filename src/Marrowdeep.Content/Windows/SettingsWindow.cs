@@ -19,14 +19,16 @@ internal static class SettingsWindow
         var rows = dialog.Body.AddColumn();
         AddLanguage(window, AddSetting(rows, Icons.Globe, out window.langText));
 
-        window.muteBtn = AddSetting(rows, Icons.Music, out window.muteText).AddIconButton(Icons.SoundOn).Pin(Anchor.Right, 0, 0, 112, 64);
+        window.muteBtn = AddSetting(rows, Icons.Music, out window.muteText).AddIconButton(Icons.SoundOn)
+            .Pin(Anchor.Right, 0, 0, 112, 64);
         window.muteIcon = window.muteBtn.Glyph.Sized(40);
 
         window.sensativitySlider = AddSetting(rows, Icons.Mouse, out window.sensText)
             .AddSlider(SettingsScreen.MinSensitivity, SettingsScreen.MaxSensitivity).Inset(0);
 
         AddChoices(AddSetting(rows, Icons.Screen, out window.graphicsText), window.graphicsButtons, window.graphicsButtonTexts);
-        AddChoices(AddSetting(rows, Icons.Skull, out window.difficultyText), window.difficultyButtons, window.difficultyButtonTexts);
+        AddChoices(
+            AddSetting(rows, Icons.Skull, out window.difficultyText), window.difficultyButtons, window.difficultyButtonTexts);
         return window;
     }
 

@@ -41,7 +41,8 @@ public static class ShopWindows
     {
         var row = Widgets.Piece("ProductRow", 1200, 152).Owner.Add(new ShopItemView { itemViewPrefab = ItemCells.Cell });
         row.AddCard();
-        var medallion = row.AddBox(Theme.Well, UiImage.Round).WithRim(Theme.Accent.WithAlpha(0.6f)).Pin(Anchor.Left, 20, 0, 104, 104);
+        var medallion = row.AddBox(Theme.Well, UiImage.Round).WithRim(Theme.Accent.WithAlpha(0.6f))
+            .Pin(Anchor.Left, 20, 0, 104, 104);
         row.productIcon = medallion.AddIcon(Icons.Shop).Inset(18);
         row.nameText = row.AddLabel("", TextRole.Heading).Wrapped().LeftBand(290, from: 144, ends: 12);
 

@@ -7,7 +7,8 @@ public static class Ui
 
     public static FontLibrary Fonts => Current.Fonts;
 
-    public static Vector2 ScreenSize => Vector2.Max(new Vector2(Application.Display.Size.X, Application.Display.Size.Y), Vector2.One);
+    public static Vector2 ScreenSize =>
+        Vector2.Max(new Vector2(Application.Display.Size.X, Application.Display.Size.Y), Vector2.One);
 
     /// <summary>The text field that the keyboard types into.</summary>
     public static UiTextField? FocusedField
@@ -29,7 +30,9 @@ public static class Ui
     /// <summary>The front-most object that blocks the pointer at this point of the screen.</summary>
     public static SceneObject? Hit(Vector2 point) => Current.Hit(point);
 
-    /// <summary>Presses a control as a finger on its middle would, whatever covers it. Hand the result to <see cref="Release"/>.</summary>
+    /// <summary>
+    /// Presses a control as a finger on its middle would, whatever covers it. Hand the result to <see cref="Release"/>.
+    /// </summary>
     public static PointerEvent Press(UiRect control)
     {
         var pointer = new PointerEvent { Position = control.ScreenBounds.Centre, Hit = control.Owner };

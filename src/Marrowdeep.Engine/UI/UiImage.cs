@@ -90,7 +90,8 @@ public sealed class UiImage : UiGraphic
         for (int i = 0; i < Copies; i++)
         {
             var (sin, cos) = MathF.SinCos(i * MathF.Tau / Copies);
-            PaintFilled(painter, Box(new Rect(area.Min + new Vector2(cos, sin) * OutlineWidth, area.Size), picture, colour, colour));
+            PaintFilled(
+                painter, Box(new Rect(area.Min + new Vector2(cos, sin) * OutlineWidth, area.Size), picture, colour, colour));
         }
     }
 

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.UI;
 
-/// <summary>The interface's share of a frame: pointers before the game's steps, layout after them, draw lists on request.</summary>
+/// <summary>
+/// The interface's share of a frame: pointers before the game's steps, layout after them, draw lists on request.
+/// </summary>
 public sealed class UiSystem : IDisposable
 {
     private readonly List<UiCanvas> canvases = [];

@@ -17,7 +17,8 @@ public sealed class AnimatedObject
     {
     }
 
-    public AnimatedObject(UiRect transform, AnimationSettings settings) => (this.transform, this.settings) = (transform, settings);
+    public AnimatedObject(UiRect transform, AnimationSettings settings) =>
+        (this.transform, this.settings) = (transform, settings);
 
     public UiRect? transform { get; set; }
 
@@ -25,9 +26,11 @@ public sealed class AnimatedObject
 
     private Vector2 Displacement => settings.displacement.AsVector2();
 
-    public void StartShowAnimation(float duration, AnimationSettings? defaultSettings = null) => Show(duration, defaultSettings).Forget();
+    public void StartShowAnimation(float duration, AnimationSettings? defaultSettings = null) =>
+        Show(duration, defaultSettings).Forget();
 
-    public void StartHideAnimation(float duration, AnimationSettings? defaultSettings = null) => Hide(duration, defaultSettings).Forget();
+    public void StartHideAnimation(float duration, AnimationSettings? defaultSettings = null) =>
+        Hide(duration, defaultSettings).Forget();
 
     public void Reset()
     {

@@ -41,7 +41,10 @@ public sealed class Presenter<Data, View> : IDisposable where View : Component
         FindViews(container, useIgnoreElements);
         foreach (var view in _views)
         {
-            if (!_instanceToPrefabMap.ContainsKey(view) && prefabLoader?.Invoke(default!) is { } prefab) _instanceToPrefabMap[view] = prefab.Owner;
+            if (!_instanceToPrefabMap.ContainsKey(view) && prefabLoader?.Invoke(default!) is { } prefab)
+            {
+                _instanceToPrefabMap[view] = prefab.Owner;
+            }
             if (!_activeViewsSetCache.Contains(view)) RecycleToPool(view);
         }
 
@@ -81,7 +84,10 @@ public sealed class Presenter<Data, View> : IDisposable where View : Component
         _activeViewsSetCache.Clear();
         foreach (var (view, model) in _data)
         {
-            if (view.IsAlive() && _searchSetCache.Contains(model) && _keptViews.TryAdd(new(model), view)) _activeViewsSetCache.Add(view);
+            if (view.IsAlive() && _searchSetCache.Contains(model) && _keptViews.TryAdd(new(model), view))
+            {
+                _activeViewsSetCache.Add(view);
+            }
         }
     }
 

@@ -7,5 +7,6 @@ public static class UITools
 
     public static float GetHeight(this UiRect rt, float canvasScaledFactor) => SizeInPixels(rt, canvasScaledFactor).Y;
 
-    private static Vector2 SizeInPixels(UiRect rect, float scale) => (rect.AnchorMax - rect.AnchorMin) * Ui.ScreenSize + rect.ExtraSize * scale;
+    private static Vector2 SizeInPixels(UiRect rect, float scale) =>
+        (rect.AnchorMax - rect.AnchorMin) * Ui.ScreenSize + rect.ExtraSize * scale;
 }

@@ -31,7 +31,8 @@ public sealed partial class WindowManager
     }
 
     /// <summary><paramref name="onShown"/> is not called for a window that is open already.</summary>
-    public T? GetOrShow<T>(Action<T>? onShown = null, string? name = null) where T : WindowBase => GetOpenedWindow<T>(name) ?? Show(onShown);
+    public T? GetOrShow<T>(Action<T>? onShown = null, string? name = null) where T : WindowBase =>
+        GetOpenedWindow<T>(name) ?? Show(onShown);
 
     public void Close(WindowBase? closeWindow)
     {

@@ -27,7 +27,9 @@ public sealed partial class WindowManager : Behaviour
 
     public static event Action<WindowBase>? WindowClosed;
 
-    /// <summary>The scene's manager, made from its template when there is none. Null only while the scene is taken down.</summary>
+    /// <summary>
+    /// The scene's manager, made from its template when there is none. Null only while the scene is taken down.
+    /// </summary>
     public static WindowManager? Instance
     {
         get
@@ -37,7 +39,8 @@ public sealed partial class WindowManager : Behaviour
             if (quitting || !Scene.IsLoaded) return null;
 
             Log.Info("Spawn default manager");
-            var template = Assets.Load<WindowManager>(TemplatePath) ?? throw new InvalidOperationException($"There is no {TemplatePath}.");
+            var template = Assets.Load<WindowManager>(TemplatePath)
+                ?? throw new InvalidOperationException($"There is no {TemplatePath}.");
             return _instance = Scene.Instantiate(template);
         }
     }
@@ -62,7 +65,8 @@ public sealed partial class WindowManager : Behaviour
         return null;
     }
 
-    public T? GetOpenedWindow<T>(Func<T, bool> predicate) where T : WindowBase => shownWindows.OfType<T>().FirstOrDefault(predicate);
+    public T? GetOpenedWindow<T>(Func<T, bool> predicate) where T : WindowBase =>
+        shownWindows.OfType<T>().FirstOrDefault(predicate);
 
     public T? GetWindowPrefab<T>() where T : WindowBase => prefabs.OfType<T>().FirstOrDefault();
 

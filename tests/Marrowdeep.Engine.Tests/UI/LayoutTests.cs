@@ -23,7 +23,8 @@ public sealed class LayoutTests : UiTest
     [Fact]
     public void ACopyIsLaidOutInItsFirstFrameEvenThroughNestedLayouts()
     {
-        var column = (UiRect)Template.Create("Column", new UiRect().At(Anchor.BottomLeft, default, new Vector2(400, 0))).Transform;
+        var column = (UiRect)Template.Create("Column", new UiRect().At(Anchor.BottomLeft, default, new Vector2(400, 0)))
+            .Transform;
         column.Owner.Add(new ColumnLayout { Padding = 10, Spacing = 5, StretchItems = true, FitHeight = true });
         var row = Box(0, 0, 0, 50, column);
         row.Owner.Add(new RowLayout { Spacing = 20 });
@@ -47,7 +48,8 @@ public sealed class LayoutTests : UiTest
     {
         var list = List();
         list.Content!.Owner.Add<ColumnLayout>();
-        Box(0, 0, 200, 60, list.Content).AddChild("Label").Owner.Add(new UiText { Text = "Steady <b>text</b>", Wrap = true, OutlineWidth = 2 });
+        Box(0, 0, 200, 60, list.Content).AddChild("Label")
+            .Owner.Add(new UiText { Text = "Steady <b>text</b>", Wrap = true, OutlineWidth = 2 });
         MoveTo(100, 180);
         Runtime.Ui.DrawScreen();
 
@@ -59,5 +61,6 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(2 + 2 * "Steadytext".Length, quads);
     }
 
-    private static void AssertNear(Vector2 expected, Vector2 actual) => Assert.InRange(Vector2.Distance(expected, actual), 0, 0.01f);
+    private static void AssertNear(Vector2 expected, Vector2 actual) =>
+        Assert.InRange(Vector2.Distance(expected, actual), 0, 0.01f);
 }

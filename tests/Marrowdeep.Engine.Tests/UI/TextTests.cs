@@ -11,7 +11,8 @@ public sealed class TextTests : UiTest
     [InlineData('「', '夜', false)]
     [InlineData('น', 'เ', true)]
     [InlineData('เ', 'ก', false)]
-    public void LinesBreakWhereTheScriptAllows(char before, char after, bool allowed) => Assert.Equal(allowed, LineBreaks.Allowed(before, after));
+    public void LinesBreakWhereTheScriptAllows(char before, char after, bool allowed) =>
+        Assert.Equal(allowed, LineBreaks.Allowed(before, after));
 
     [Fact]
     public void TextWrapsThenShrinksThenReportsThatItOverflows()

@@ -27,7 +27,8 @@ public sealed class ArrowPointerTests : UiTest
     [InlineData(-3, -10, 30, 540, -1, 0)]
     [InlineData(3, -10, 1890, 540, 1, 0)]
     [InlineData(0, -10, 960, 1050, 0, 1)]
-    public void TheArrowHoversOverWhatIsInViewAndPointsFromTheEdgeAtTheRest(float east, float ahead, float x, float y, float right, float up)
+    public void TheArrowHoversOverWhatIsInViewAndPointsFromTheEdgeAtTheRest(
+        float east, float ahead, float x, float y, float right, float up)
     {
         target.Position = new Vector3(east, 0, ahead);
         pointer.SetTarget(target);

@@ -45,7 +45,8 @@ public sealed class PresenterTests : UiTest
     [InlineData(3, 5, "1 2 3", "4")]
     public void TheSwiperNumbersItsPagesAroundTheCurrentOne(int pages, int page, string buttons, string cards)
     {
-        var swiper = new GridSwiper<int, UiText> { prefab = template, maxCardsShown = 2, pageScroller = List(), navigationContainer = Box(0, 0, 1, 1) };
+        var swiper = new GridSwiper<int, UiText> { prefab = template, maxCardsShown = 2, pageScroller = List() };
+        swiper.navigationContainer = Box(0, 0, 1, 1);
         swiper.pagesContainer = swiper.pageScroller.Content!;
         var left = swiper.pagesContainer.AddChild("Left");
         swiper.pagesContainer.AddChild("Right");

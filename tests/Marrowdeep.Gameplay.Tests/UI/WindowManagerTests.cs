@@ -14,7 +14,8 @@ public sealed class WindowManagerTests : UiTest
         Offer(new High { orderBy = 20, isReusableView = false });
         var animated = Offer(new AnimatedWindowBase { orderBy = 30 });
         var part = Box(100, 100, 50, 50, (UiRect)animated.Transform);
-        animated.animator.animateObjects.Add(new AnimatedObject(part, new AnimationSettings { displacement = new Vector3(0, -40, 0) }));
+        animated.animator.animateObjects.Add(
+            new AnimatedObject(part, new AnimationSettings { displacement = new Vector3(0, -40, 0) }));
 
         var root = Canvas.Rect.AddChild("Root");
         blocker = Box(0, 0, 1920, 1080);

@@ -2,7 +2,9 @@ using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>What the interface costs the processor in a frame: hit test, layout and draw list, for the HUD and the fullest window.</summary>
+/// <summary>
+/// What the interface costs the processor in a frame: hit test, layout and draw list, for the HUD and the fullest window.
+/// </summary>
 [LongRunning]
 public sealed class InterfaceBenchmark : Scenario, IBenchmark
 {

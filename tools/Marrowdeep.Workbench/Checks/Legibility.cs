@@ -15,7 +15,10 @@ internal static partial class Legibility
             if (text.Overflows) yield return $"{Describe(text)} does not fit";
             if (text.HasMissingGlyph) yield return $"{Describe(text)} lacks a glyph";
             if (MissingKey().IsMatch(text.Text)) yield return $"{Describe(text)} is not translated";
-            if (!shown.IsEmpty && !(screen.Contains(shown.Min) && screen.Contains(shown.Max))) yield return $"{Describe(text)} leaves the screen";
+            if (!shown.IsEmpty && !(screen.Contains(shown.Min) && screen.Contains(shown.Max)))
+            {
+                yield return $"{Describe(text)} leaves the screen";
+            }
 
             foreach (var other in texts.Skip(index + 1).Where(other => ShownArea(other).Overlaps(shown)))
             {

@@ -68,7 +68,8 @@ public sealed class InterfaceGallery : IGallery
         stage.Transform.LocalScale /= canvas.ScaleFactor;
         stage.Transform.Position = Vector3.Zero;
         stage.AddChild("Camera", new Vector3(0, 0, -4)).Add(new Camera { Background = Colour.Hex(0x5B93CF) });
-        stage.AddChild("Label", new Vector3(0, 1.3f, 0)).Add(new WorldText { Text = $"Survivor\n{Scripts[1]}", EdgeWidth = 0.08f });
+        stage.AddChild("Label", new Vector3(0, 1.3f, 0))
+            .Add(new WorldText { Text = $"Survivor\n{Scripts[1]}", EdgeWidth = 0.08f });
 
         var sign = stage.AddChild("Sign", new UiRect().At(Anchor.Centre, new Vector2(0, -0.5f), new Vector2(480, 200)));
         sign.Transform.LocalScale = new Vector3(0.008f);
@@ -81,7 +82,8 @@ public sealed class InterfaceGallery : IGallery
     private static void AddIcons(UiCanvas canvas)
     {
         var grid = canvas.AddPanel().Inset(24).AddGrid(112, 120).Inset(Theme.Padding);
-        var glyphs = typeof(Icons).GetProperties(BindingFlags.Public | BindingFlags.Static).Select(glyph => (Sprite)glyph.GetValue(null)!);
+        var glyphs = typeof(Icons).GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Select(glyph => (Sprite)glyph.GetValue(null)!);
         foreach (var sprite in glyphs.Concat(Languages.Codes.Select(Icons.FlagOf)))
         {
             var cell = grid.AddCell();
@@ -107,7 +109,10 @@ public sealed class InterfaceGallery : IGallery
         right.AddLabel(string.Join(' ', Scripts), TextRole.Note).Wrapped().Sized(0, 96);
         AddGauges(right.AddRow(16).Sized(0, 112));
         var cells = right.AddScrollGrid().Flex().Entries;
-        for (int i = 0; i < 24; i++) cells.AddCell().AddIcon(i % 5 == 0 ? Icons.Axe : null, i % 5 == 0 ? Theme.Text : Colour.Clear).Inset(24);
+        for (int i = 0; i < 24; i++)
+        {
+            cells.AddCell().AddIcon(i % 5 == 0 ? Icons.Axe : null, i % 5 == 0 ? Theme.Text : Colour.Clear).Inset(24);
+        }
     }
 
     private static void AddButtonStates(RowLayout row, ButtonRole role)

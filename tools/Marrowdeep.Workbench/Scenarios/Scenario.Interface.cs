@@ -22,7 +22,8 @@ public abstract partial class Scenario
         Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
 
     /// <summary>Waits until no window is animating, so that clicks get through.</summary>
-    protected Step Settled() => Step.Of(Step.Frame, Until(() => !Windows.IsBlockingClicks, 3, "the windows to settle"), Step.Frame);
+    protected Step Settled() =>
+        Step.Of(Step.Frame, Until(() => !Windows.IsBlockingClicks, 3, "the windows to settle"), Step.Frame);
 
     /// <summary>
     /// Clicks a widget with the real pointer: freed with Alt if the game holds it, and after scrolling the widget into
@@ -35,15 +36,19 @@ public abstract partial class Scenario
 
     protected Step CloseWindow<T>() where T : WindowBase => Step.Of(() => [Click(Window<T>().closeButton!), Settled()]);
 
-    protected Step Drag(Component from, Component to) => WithFreePointer(Reach(from), Step.Of(() => [DragPointerTo(CentreOf(to)), Drop()]));
+    protected Step Drag(Component from, Component to) =>
+        WithFreePointer(Reach(from), Step.Of(() => [DragPointerTo(CentreOf(to)), Drop()]));
 
     protected Step Drag(Vector2 from, Vector2 to) => WithFreePointer(PointAt(from), DragPointerTo(to), Drop());
 
-    /// <summary>Presses the button, unless it is held already, and moves the pointer over several frames without letting go.</summary>
+    /// <summary>
+    /// Presses the button, unless it is held already, and moves the pointer over several frames without letting go.
+    /// </summary>
     protected Step DragPointerTo(Vector2 point) => Step.Of(() =>
     {
         var start = Mouse.Position;
-        var path = Enumerable.Range(1, DragFrames).Select(frame => PointAt(Vector2.Lerp(start, point, (float)frame / DragFrames)));
+        var path = Enumerable.Range(1, DragFrames)
+            .Select(frame => PointAt(Vector2.Lerp(start, point, (float)frame / DragFrames)));
         return [KeyDown(Key.MouseLeft), Step.Frame, .. path];
     });
 
@@ -70,8 +75,9 @@ public abstract partial class Scenario
         Step.Do(() =>
         {
             var hit = Ui.Hit(Mouse.Position);
-            bool reached = hit is not null && (hit.Transform.IsWithin(widget.Transform) || widget.Transform.IsWithin(hit.Transform));
-            Expect(reached && widget.Owner.ActiveInTree, $"to reach {widget.Owner.Path}, but the pointer is on {hit?.Path ?? "nothing"}");
+            bool reached = hit is not null
+                && (hit.Transform.IsWithin(widget.Transform) || widget.Transform.IsWithin(hit.Transform));
+            Expect(reached && widget.Owner.ActiveInTree, $"to reach {widget.Owner.Path}, not {hit?.Path ?? "nothing"}");
         }));
 
     private IEnumerable<Step> ScrollTo(Component widget)

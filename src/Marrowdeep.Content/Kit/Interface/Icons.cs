@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Marrowdeep.Content.Kit;
 
-/// <summary>The drawings of the Icons folder. The glyphs are flat and white on a grid of 24, to be tinted where they are used.</summary>
+/// <summary>
+/// The drawings of the Icons folder. The glyphs are flat and white on a grid of 24, to be tinted where they are used.
+/// </summary>
 public static class Icons
 {
     private const int GlyphPixels = 96;
@@ -106,7 +108,9 @@ public static class Icons
     public static Sprite Drawing(string name, int width, int height)
     {
         if (Loaded.TryGetValue(name, out var sprite)) return sprite;
-        return Loaded[name] = new Sprite(new VectorTexture(() => Read(name), width, height) { Name = name, Mipmaps = true }) { Name = name };
+
+        var drawing = new VectorTexture(() => Read(name), width, height) { Name = name, Mipmaps = true };
+        return Loaded[name] = new Sprite(drawing) { Name = name };
     }
 
     private static string Read(string name)

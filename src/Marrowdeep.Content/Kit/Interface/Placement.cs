@@ -1,6 +1,8 @@
 namespace Marrowdeep.Content.Kit;
 
-/// <summary>Chainable ways to put a widget in its place. A new widget fills its parent until one of these says otherwise.</summary>
+/// <summary>
+/// Chainable ways to put a widget in its place. A new widget fills its parent until one of these says otherwise.
+/// </summary>
 public static class Placement
 {
     public static UiRect AsRect(this Component widget) => (UiRect)widget.Transform;

@@ -39,7 +39,8 @@ public static partial class Widgets
         {
             var button = ButtonFace(parent, role).AsButton().Sized(240, Theme.ButtonHeight);
             if (glyph is not null) button.AddIcon(glyph, InkOn(role)).Named("Glyph").Pin(Anchor.Left, 18, 0, 32, 32);
-            button.AddLabel(text).Named("Caption").Bolded().Centred().Wrapped().Tinted(InkOn(role)).Inset(glyph is null ? 12 : 56, 4, 12, 4);
+            button.AddLabel(text).Named("Caption").Bolded().Centred().Wrapped().Tinted(InkOn(role))
+                .Inset(glyph is null ? 12 : 56, 4, 12, 4);
             return button;
         }
 
@@ -53,7 +54,8 @@ public static partial class Widgets
         /// <summary>A disc of glass with a glyph, for the HUD. It has no behaviour until it is given one.</summary>
         public UiImage AddDisc(Sprite? glyph, float diameter)
         {
-            var disc = parent.AddBox(Theme.Glass, UiImage.Round).WithRim(Theme.Text.WithAlpha(0.28f)).Named("Disc").Sized(diameter);
+            var disc = parent.AddBox(Theme.Glass, UiImage.Round).WithRim(Theme.Text.WithAlpha(0.28f)).Named("Disc")
+                .Sized(diameter);
             disc.BlocksPointer = true;
             disc.AddIcon(glyph, Theme.Text).Named("Glyph").Between(new Vector2(0.22f), new Vector2(0.78f));
             return disc;
@@ -71,7 +73,8 @@ public static partial class Widgets
         public UiSlider AddSlider(float min = 0, float max = 1)
         {
             var area = parent.AddHitArea().Named("Slider").Sized(320, 48);
-            var track = area.AddGauge(Theme.Accent, out var fill).Between(Anchor.Left, Anchor.Right, new Insets(KnobSize / 2, -6));
+            var track = area.AddGauge(Theme.Accent, out var fill)
+                .Between(Anchor.Left, Anchor.Right, new Insets(KnobSize / 2, -6));
             var knob = track.AddBox(Theme.Text, UiImage.Round).Named("Knob").Sized(KnobSize);
             knob.BottomShade = Theme.Shade;
             return area.Owner.Add(new UiSlider { Max = max, Min = min, FillBar = fill.Rect, Handle = knob.Rect, Image = knob });
@@ -93,7 +96,8 @@ public static partial class Widgets
             var label = view.AddLabel().Pin(Anchor.Left, 0, 0, 0, 48);
             (label.FitWidth, label.ReadTags) = (true, false);
             var caret = label.AddBox(Theme.Accent).Named("Caret").Pin(Anchor.Left, 0, 0, 3, 32).Hidden();
-            return box.Owner.Add(new UiTextField { Image = box, Label = label, Placeholder = hint, Caret = caret.Rect, MaxLength = maxLength });
+            return box.Owner.Add(
+                new UiTextField { Image = box, Label = label, Placeholder = hint, Caret = caret.Rect, MaxLength = maxLength });
         }
 
         public UiDropdown AddDropdown(params string[] options)
@@ -110,8 +114,15 @@ public static partial class Widgets
             var backdrop = popup.AddHitArea().Sized(4 * UiCanvas.ReferenceSize.X).Floating().Owner.Add<UiButton>();
             popup.AddPanel().Floating();
             var row = popup.AddButton().Sized(0, 52).Hidden();
-            return box.Owner.Add(
-                new UiDropdown { Image = box, Label = label, Popup = popup, Backdrop = backdrop, RowTemplate = row, Options = [.. options] });
+            return box.Owner.Add(new UiDropdown
+            {
+                Image = box,
+                Label = label,
+                Popup = popup,
+                Backdrop = backdrop,
+                RowTemplate = row,
+                Options = [.. options],
+            });
         }
     }
 

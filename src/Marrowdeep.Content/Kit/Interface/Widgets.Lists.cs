@@ -42,8 +42,13 @@ public static partial class Widgets
             ScrollWell(parent, NewGrid(cellWidth, cellHeight, columns));
     }
 
-    private static GridLayout NewGrid(float cellWidth, float cellHeight, int columns) =>
-        new() { CellSize = new Vector2(cellWidth, cellHeight), Spacing = new Vector2(Theme.Gap), Columns = columns, Alignment = Anchor.Top };
+    private static GridLayout NewGrid(float cellWidth, float cellHeight, int columns) => new()
+    {
+        CellSize = new Vector2(cellWidth, cellHeight),
+        Spacing = new Vector2(Theme.Gap),
+        Columns = columns,
+        Alignment = Anchor.Top,
+    };
 
     private static UiScrollView ScrollWell(Component parent, UiLayout layout)
     {

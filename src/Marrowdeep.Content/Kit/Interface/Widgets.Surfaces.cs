@@ -7,7 +7,8 @@ namespace Marrowdeep.Content.Kit;
 public static partial class Widgets
 {
     /// <summary>The root of a template of its own, such as the row of a list.</summary>
-    public static UiRect Piece(string name, float width, float height) => Template.Create(name, new UiRect()).Transform.AsRect().Sized(width, height);
+    public static UiRect Piece(string name, float width, float height) =>
+        Template.Create(name, new UiRect()).Transform.AsRect().Sized(width, height);
 
     /// <summary>A hairline just inside a rounded surface.</summary>
     public static UiImage WithRim(this UiImage surface, Colour? colour = null)
@@ -28,10 +29,12 @@ public static partial class Widgets
         public UiImage AddHitArea() => parent.AddArea("HitArea").Owner.Add(new UiImage { Colour = Colour.Clear });
 
         public UiImage AddRim(Colour colour, float width = 2, float corner = Theme.Corner) =>
-            parent.AddArea("Rim").Owner.Add(new UiImage { Colour = colour, RimWidth = width, CornerRadius = corner, BlocksPointer = false });
+            parent.AddArea("Rim")
+                .Owner.Add(new UiImage { Colour = colour, RimWidth = width, CornerRadius = corner, BlocksPointer = false });
 
         public UiImage AddGlow(Colour colour, float softness, float corner = UiImage.Round) =>
-            parent.AddArea("Glow").Owner.Add(new UiImage { Colour = colour, Softness = softness, CornerRadius = corner, BlocksPointer = false });
+            parent.AddArea("Glow")
+                .Owner.Add(new UiImage { Colour = colour, Softness = softness, CornerRadius = corner, BlocksPointer = false });
 
         /// <summary>A dark plate with a soft shadow: the body of a window.</summary>
         public UiRect AddPanel()
@@ -82,7 +85,8 @@ public static partial class Widgets
         /// <summary>A small count on the parent's top right corner.</summary>
         public UiImage AddBadge(out UiText count)
         {
-            var badge = parent.AddBox(Theme.Health, UiImage.Round).Named("Badge").Pin(Anchor.TopRight, -10, -10, 34, 34).Floating();
+            var badge = parent.AddBox(Theme.Health, UiImage.Round).Named("Badge").Pin(Anchor.TopRight, -10, -10, 34, 34)
+                .Floating();
             count = badge.AddLabel("", TextRole.Small).Bolded().Centred().Tinted(Colour.White);
             return badge;
         }

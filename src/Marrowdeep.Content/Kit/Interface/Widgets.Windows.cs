@@ -21,7 +21,9 @@ public static partial class Widgets
     /// <summary>Dims whatever is behind the window and keeps the pointer from it.</summary>
     public static UiImage AddScrim(this WindowBase window) => window.AddHitArea().Named("Scrim").Tinted(Theme.Scrim);
 
-    /// <summary>A centred panel over a scrim, with a title bar and the window's close button. An animated window pops it in.</summary>
+    /// <summary>
+    /// A centred panel over a scrim, with a title bar and the window's close button. An animated window pops it in.
+    /// </summary>
     public static Dialog AddDialog(this WindowBase window, float width, float height, Sprite? glyph = null)
     {
         window.AddScrim();
@@ -34,7 +36,8 @@ public static partial class Widgets
         if (glyph is not null) bar.AddIcon(glyph, Theme.Accent).Pin(Anchor.Left, 0, 0, TitleIconSize, TitleIconSize);
         var title = bar.AddLabel("", TextRole.Title).Named("Title").Inset(titleLeft, 0, CloseButtonSize + 16, 0);
         var tools = bar.AddRow(16, Anchor.Right).Named("Tools").Inset(0, 0, CloseButtonSize + 16, 0);
-        window.closeButton = bar.AddIconButton(Icons.Close).Named("Close").Pin(Anchor.Right, 0, 0, CloseButtonSize, CloseButtonSize);
+        window.closeButton = bar.AddIconButton(Icons.Close).Named("Close")
+            .Pin(Anchor.Right, 0, 0, CloseButtonSize, CloseButtonSize);
 
         var body = panel.AddArea("Body").Inset(Theme.Padding, Theme.TitleBarHeight + Theme.Padding, Theme.Padding, Theme.Padding);
         (window as AnimatedWindowBase)?.PopIn(panel);

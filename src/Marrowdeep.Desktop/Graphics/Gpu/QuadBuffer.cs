@@ -2,7 +2,9 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
-/// <summary>Quads of four corners that are written anew for every picture. A new one is left bound, for its layout to be described.</summary>
+/// <summary>
+/// Quads of four corners that are written anew for every picture. A new one is left bound, for its layout to be described.
+/// </summary>
 internal sealed class QuadBuffer : IDisposable
 {
     private const int IndicesPerQuad = 6;

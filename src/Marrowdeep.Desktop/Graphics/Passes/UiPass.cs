@@ -29,7 +29,9 @@ internal sealed class UiPass
         foreach (ref readonly var batch in list.Batches) Draw(batch);
     }
 
-    /// <summary>The shapes smooth their own edges, so this goes into the resolved picture and pays for no extra samples.</summary>
+    /// <summary>
+    /// The shapes smooth their own edges, so this goes into the resolved picture and pays for no extra samples.
+    /// </summary>
     public void DrawScreen(RenderTarget target)
     {
         var list = Ui.Current.DrawScreen();

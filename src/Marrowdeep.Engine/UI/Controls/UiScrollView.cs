@@ -40,7 +40,8 @@ public sealed class UiScrollView : UiComponent, IBeginDragHandler, IDragHandler,
     private Vector2 Range => Vector2.Max(ContentSize - View.Size, Vector2.Zero);
 
     /// <summary>How much of the content lies to the left of the view and below it.</summary>
-    private Vector2 Hidden => Content is null ? Vector2.Zero : View.Area.Min - Content.LocalPosition.AsVector2() + ContentSize * Content.Pivot;
+    private Vector2 Hidden =>
+        Content is null ? Vector2.Zero : View.Area.Min - Content.LocalPosition.AsVector2() + ContentSize * Content.Pivot;
 
     public void ScrollToTop() => Position = Position with { Y = 1 };
 
@@ -56,7 +57,8 @@ public sealed class UiScrollView : UiComponent, IBeginDragHandler, IDragHandler,
     public void OnEndDrag(PointerEvent pointer) => isDragging = false;
 
     /// <summary>The wheel gives a push that friction uses up over one step.</summary>
-    public void OnScroll(PointerEvent pointer) => velocity += pointer.Scroll * WheelStep * Friction * (Vertical ? -Vector2.UnitY : Vector2.UnitX);
+    public void OnScroll(PointerEvent pointer) =>
+        velocity += pointer.Scroll * WheelStep * Friction * (Vertical ? -Vector2.UnitY : Vector2.UnitX);
 
     /// <summary>Runs after layout, when the content has its size for this frame.</summary>
     internal void Settle()

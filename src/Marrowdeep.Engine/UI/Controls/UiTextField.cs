@@ -75,7 +75,10 @@ public sealed class UiTextField : UiControl
 
         float x = Label.Rect.ScreenToLocal(pointer.Position).X - Label.Rect.Area.Min.X;
         int index = 0;
-        while (index < text.Length && Label.DistanceTo(index) + Label.DistanceTo(NextBoundary(index)) < 2 * x) index = NextBoundary(index);
+        while (index < text.Length && Label.DistanceTo(index) + Label.DistanceTo(NextBoundary(index)) < 2 * x)
+        {
+            index = NextBoundary(index);
+        }
         MoveCaret(index);
     }
 

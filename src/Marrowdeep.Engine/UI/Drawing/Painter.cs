@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.UI;
 
-/// <summary>Walks a canvas and turns its graphics into quads, on whole pixels wherever they stand upright on the screen.</summary>
+/// <summary>
+/// Walks a canvas and turns its graphics into quads, on whole pixels wherever they stand upright on the screen.
+/// </summary>
 internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 {
     private const float LargestAtlasIcon = 320;
@@ -37,7 +39,10 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 
         var whole = new Vector2(sprite.Texture.Width, sprite.Texture.Height);
         var part = new Rect(sprite.Area.Min / whole, sprite.Area.Size / whole);
-        if (sprite.Texture is not VectorTexture drawing || sprite.Size != whole || sprite.Border != default) return new Picture(sprite.Texture, part);
+        if (sprite.Texture is not VectorTexture drawing || sprite.Size != whole || sprite.Border != default)
+        {
+            return new Picture(sprite.Texture, part);
+        }
 
         var pixels = Vector2.Max(Vector2.Round(size * pixelsPerUnit), Vector2.One);
         if (MathF.Max(pixels.X, pixels.Y) <= LargestAtlasIcon) return atlas.Icon(drawing, (int)pixels.X, (int)pixels.Y);
@@ -67,7 +72,8 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         float end = share * MathF.Tau;
         for (float start = 0; start < end; start += 2 * Octant)
         {
-            AddQuad(box, centre, OnEdge(start), OnEdge(MathF.Min(start + Octant, end)), OnEdge(MathF.Min(start + 2 * Octant, end)));
+            AddQuad(
+                box, centre, OnEdge(start), OnEdge(MathF.Min(start + Octant, end)), OnEdge(MathF.Min(start + 2 * Octant, end)));
         }
 
         Vector2 OnEdge(float angle)
@@ -111,7 +117,8 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 
     private Vector2 Origin => new(toWorld.M41, toWorld.M42);
 
-    private Vector2 Snap(Vector2 point) => snaps ? (Vector2.Round(point * pixelsPerUnit + Origin + new Vector2(0.01f)) - Origin) / pixelsPerUnit : point;
+    private Vector2 Snap(Vector2 point) =>
+        snaps ? (Vector2.Round(point * pixelsPerUnit + Origin + new Vector2(0.01f)) - Origin) / pixelsPerUnit : point;
 
     /// <summary>A picture keeps the size it was rasterised at; a plain box keeps touching its neighbours.</summary>
     private Rect Snap(in Rect area, bool keepSize)
@@ -134,7 +141,8 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
             foreach (ref readonly var glyph in text.Glyphs[line.Start..line.End])
             {
                 var colour = outline ? style.OutlineColour : text.ColourOf(glyph) ?? style.Colour with { A = 1 };
-                Glyph(glyph, pen, advance, style.Size, outline ? style.OutlineWidth : 0, colour with { A = colour.A * style.Colour.A });
+                colour = colour.WithAlpha(colour.A * style.Colour.A);
+                Glyph(glyph, pen, advance, style.Size, outline ? style.OutlineWidth : 0, colour);
                 advance += glyph.Advance;
             }
 

@@ -79,7 +79,8 @@ internal sealed class UiAtlas
         using var raster = new Raster(box.Width, box.Height);
         raster.Canvas.Translate(shift - box.Left, -box.Top);
         raster.Canvas.DrawPath(path, paint);
-        return new AtlasGlyph(Store(box.Width, box.Height, raster.ReadPixels()).Area, new Rect(box.Left, -box.Bottom, box.Width, box.Height));
+        return new AtlasGlyph(
+            Store(box.Width, box.Height, raster.ReadPixels()).Area, new Rect(box.Left, -box.Bottom, box.Width, box.Height));
     }
 
     private Picture Store(int width, int height, Colour32[] pixels)
@@ -90,7 +91,10 @@ internal sealed class UiAtlas
             return new Picture(Texture, new Rect(1, 1, 0, 0));
         }
 
-        for (int row = 0; row < height; row++) pixels.AsSpan(row * width, width).CopyTo(Texture.Pixels.AsSpan((y + row) * Side + x));
+        for (int row = 0; row < height; row++)
+        {
+            pixels.AsSpan(row * width, width).CopyTo(Texture.Pixels.AsSpan((y + row) * Side + x));
+        }
         Texture.MarkChanged(y, height);
         return new Picture(Texture, new Rect(new Vector2(x, y) / Side, new Vector2(width, height) / Side));
     }

@@ -7,7 +7,8 @@ namespace Marrowdeep.Engine.UI;
 /// from the box's centre, and <paramref name="Shape"/> holds its half width, half height, corner radius and rim width.
 /// </summary>
 [StructLayout(LayoutKind.Sequential)]
-public readonly record struct UiVertex(Vector3 Position, Vector2 Uv, Colour32 Colour, Vector2 Local, Vector4 Shape, float Softness);
+public readonly record struct UiVertex(
+    Vector3 Position, Vector2 Uv, Colour32 Colour, Vector2 Local, Vector4 Shape, float Softness);
 
 /// <summary>Consecutive quads that share a texture and a clip rectangle in screen pixels.</summary>
 public readonly record struct UiBatch(Texture Texture, Rect Clip, int FirstQuad, int QuadCount);

@@ -24,7 +24,9 @@ public sealed class VectorTexture(Func<string> readSvg, int width, int height) :
 
     /// <summary>A texture of its own for a size that would crowd the atlas.</summary>
     internal Texture Large(int width, int height) =>
-        lastLarge = lastLarge?.Width == width && lastLarge.Height == height ? lastLarge : new Texture(width, height, Rasterise(width, height));
+        lastLarge = lastLarge?.Width == width && lastLarge.Height == height
+            ? lastLarge
+            : new Texture(width, height, Rasterise(width, height));
 
     protected override Colour32[] CreatePixels() => Rasterise(Width, Height);
 

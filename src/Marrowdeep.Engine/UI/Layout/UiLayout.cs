@@ -54,7 +54,10 @@ public abstract class UiLayout : UiComponent
         {
             if (child is not UiRect { Owner.Active: true } item || item.Get<UiLayoutItem>() is { Ignored: true }) continue;
 
-            if (item.AnchorMin != Anchor.TopLeft || item.AnchorMax != Anchor.TopLeft) item.At(Anchor.TopLeft, default, item.Size, item.Pivot);
+            if (item.AnchorMin != Anchor.TopLeft || item.AnchorMax != Anchor.TopLeft)
+            {
+                item.At(Anchor.TopLeft, default, item.Size, item.Pivot);
+            }
             items.Add(item);
         }
     }

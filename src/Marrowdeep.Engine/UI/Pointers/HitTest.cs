@@ -16,9 +16,7 @@ internal static class HitTest
             if (children[i] is UiRect { IsDrawnWithParent: true } child) Visit(child, point, childrenMasked, hits);
         }
 
-        if (rect.Get<UiGraphic>() is { Enabled: true, BlocksPointer: true } graphic && !(masked && graphic.Maskable) && rect.Contains(point))
-        {
-            hits.Add(rect.Owner);
-        }
+        if (rect.Get<UiGraphic>() is not { Enabled: true, BlocksPointer: true } graphic) return;
+        if (!(masked && graphic.Maskable) && rect.Contains(point)) hits.Add(rect.Owner);
     }
 }

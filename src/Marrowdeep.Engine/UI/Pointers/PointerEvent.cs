@@ -1,6 +1,9 @@
 namespace Marrowdeep.Engine.UI;
 
-/// <summary>The state of one pointer, the mouse or a key that stands in for a finger. Positions are screen pixels from the bottom left.</summary>
+/// <summary>
+/// The state of one pointer, the mouse or a key that stands in for a finger. Positions are screen pixels from the bottom
+/// left.
+/// </summary>
 public sealed class PointerEvent
 {
     public Vector2 Position { get; set; }

@@ -24,5 +24,6 @@ internal static class LineBreaks
         return IsThai(before) && IsThai(after) && (ThaiSyllableOpeners.Contains(after) || ThaiSyllableClosers.Contains(before));
     }
 
-    private static bool IsIdeographic(char character) => character is (>= '\u3000' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFFEF');
+    private static bool IsIdeographic(char character) =>
+        character is (>= '\u3000' and <= '\u9FFF') or (>= '\uFF00' and <= '\uFFEF');
 }

@@ -3,7 +3,9 @@ using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Engine.UI;
 
-/// <summary>Text with its <c>&lt;b&gt;</c> and <c>&lt;color=#RRGGBB&gt;</c> tags taken out and kept as a style per character.</summary>
+/// <summary>
+/// Text with its <c>&lt;b&gt;</c> and <c>&lt;color=#RRGGBB&gt;</c> tags taken out and kept as a style per character.
+/// </summary>
 internal sealed class MarkedUpText
 {
     private const string ColourTag = "color=#";
@@ -63,7 +65,8 @@ internal sealed class MarkedUpText
         if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgba)) return false;
 
         if (digits.Length == 6) rgba = (rgba << 8) | 0xFF;
-        colours.Push(new Colour((byte)(rgba >> 24) / 255f, (byte)(rgba >> 16) / 255f, (byte)(rgba >> 8) / 255f, (byte)rgba / 255f));
+        colours.Push(
+            new Colour((byte)(rgba >> 24) / 255f, (byte)(rgba >> 16) / 255f, (byte)(rgba >> 8) / 255f, (byte)rgba / 255f));
         return true;
     }
 }

@@ -21,7 +21,9 @@ public sealed class WorldText : QuadRenderer
     /// <summary>The width of a contrasting edge round the letters, as a share of the font size.</summary>
     public float EdgeWidth { get; set; }
 
-    /// <summary>Turns to every camera. Otherwise it reads from left to right for someone looking along its forward axis.</summary>
+    /// <summary>
+    /// Turns to every camera. Otherwise it reads from left to right for someone looking along its forward axis.
+    /// </summary>
     public bool FacesCamera { get; set; }
 
     public override Texture? Texture => Ui.Current.Atlas.Texture;

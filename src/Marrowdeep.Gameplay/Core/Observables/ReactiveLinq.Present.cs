@@ -4,7 +4,11 @@ namespace Marrowdeep.Gameplay.Core.Observables;
 public static partial class ReactiveLinq
 {
     public static Presenter<Data, View> Present<Data, View>(
-        this IEnumerable<Data>? list, View prefab, Transform? container, Action<View, Data>? onShow, bool representOldElements = true)
+        this IEnumerable<Data>? list,
+        View prefab,
+        Transform? container,
+        Action<View, Data>? onShow,
+        bool representOldElements = true)
         where View : Component => list.Present(_ => prefab, container, onShow, representOldElements);
 
     public static Presenter<Data, View> Present<Data, View>(
@@ -14,7 +18,8 @@ public static partial class ReactiveLinq
         Action<View, Data>? onShow,
         bool representOldElements = true)
         where View : Component =>
-        list.Present(prefabLoader, container, (View view, Data model, int _) => onShow?.Invoke(view, model), representOldElements);
+        list.Present(
+            prefabLoader, container, (View view, Data model, int _) => onShow?.Invoke(view, model), representOldElements);
 
     public static Presenter<Data, View> Present<Data, View>(
         this IEnumerable<Data>? list,

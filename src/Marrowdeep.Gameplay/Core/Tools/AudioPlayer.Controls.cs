@@ -5,9 +5,11 @@ public static partial class AudioPlayer
 {
     private const string ClickClip = "Audio/Click";
 
-    public static void OnClickWithSound(this UiButton? btn, Action? reaction, string clipPatch = ClickClip, bool clearCollbacks = true) =>
+    public static void OnClickWithSound(
+        this UiButton? btn, Action? reaction, string clipPatch = ClickClip, bool clearCollbacks = true) =>
         btn.OnClick(reaction, clearCollbacks);
 
-    public static IDisposable? SubscribeWithSound(this UiButton? btn, Action? reaction, string clipPatch = ClickClip, bool clearCollbacks = true) =>
+    public static IDisposable? SubscribeWithSound(
+        this UiButton? btn, Action? reaction, string clipPatch = ClickClip, bool clearCollbacks = true) =>
         btn.Subscribe(reaction);
 }

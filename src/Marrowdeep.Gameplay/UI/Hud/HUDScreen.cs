@@ -3,7 +3,9 @@ using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Gameplay.UI.Hud;
 
-/// <summary>The window that stays open throughout play: the player's state, the controls, and the way to every other screen.</summary>
+/// <summary>
+/// The window that stays open throughout play: the player's state, the controls, and the way to every other screen.
+/// </summary>
 public sealed partial class HUDScreen : WindowBase
 {
     private const float FadeSeconds = 0.15f;
@@ -82,7 +84,8 @@ public sealed partial class HUDScreen : WindowBase
 
     /// <summary>The caption names the view that the button switches to.</summary>
     public void UpdateFirstPersonText() =>
-        firstPersonBtnText.Text = LocalizationManager.Instance.GetText(FirstPersonView.IsOn ? "hud_view_third" : "hud_view_first");
+        firstPersonBtnText.Text = LocalizationManager.Instance.GetText(
+            FirstPersonView.IsOn ? "hud_view_third" : "hud_view_first");
 
     public override void OnTop() => SetCovered(false);
 

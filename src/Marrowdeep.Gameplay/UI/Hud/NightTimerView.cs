@@ -5,9 +5,12 @@ public sealed class NightTimerView : ConnectableBehaviour
 {
     public UiText timeText = null!;
 
-    protected override void OnStart() => connections += ServiceLocator.Require<DayNightService>().secondsToDay.SubscribeAndInvoke(seconds =>
+    protected override void OnStart() =>
+        connections += ServiceLocator.Require<DayNightService>().secondsToDay.SubscribeAndInvoke(Show);
+
+    private void Show(float seconds)
     {
         Owner.Active = seconds > 0;
         timeText.Text = seconds.ToTimerFormat();
-    });
+    }
 }

@@ -54,7 +54,10 @@ public sealed class FollowTransform : Behaviour
         if (keepRelativeOffset && !offsetInitialized) TakeOffsets(target);
         if (followPosition) FollowPosition(target);
         if (followRotation) FollowRotation(target);
-        if (followScale) Transform.LocalScale = scaleAxes.Merge(Transform.LocalScale, target.LocalScale * scaleMultiplier + scaleOffset);
+        if (followScale)
+        {
+            Transform.LocalScale = scaleAxes.Merge(Transform.LocalScale, target.LocalScale * scaleMultiplier + scaleOffset);
+        }
     }
 
     private void TakeOffsets(Transform leader)

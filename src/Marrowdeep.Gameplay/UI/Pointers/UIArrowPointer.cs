@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.UI.Pointers;
 
-/// <summary>Points at one object of the world: from above while it is in view, from the edge of the screen while it is not.</summary>
+/// <summary>
+/// Points at one object of the world: from above while it is in view, from the edge of the screen while it is not.
+/// </summary>
 public sealed class UIArrowPointer : WindowBase
 {
     private const float CrownHeight = 3;
@@ -147,7 +149,8 @@ public sealed class UIArrowPointer : WindowBase
     private void Place(Vector2 screenPoint, Vector2 direction)
     {
         arrowUI.Position = new Vector3(screenPoint, 0);
-        arrowUI.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X) - MathF.PI / 2);
+        arrowUI.LocalRotation = Quaternion.CreateFromAxisAngle(
+            Vector3.UnitZ, MathF.Atan2(direction.Y, direction.X) - MathF.PI / 2);
         iconImg.Transform.Rotation = timerBG.Rotation = Quaternion.Identity;
     }
 }

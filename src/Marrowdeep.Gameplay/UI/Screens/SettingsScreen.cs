@@ -9,7 +9,8 @@ public sealed class SettingsScreen : WindowBase
     /// <summary>The setting that holds the invitation to the community's chat. Without it there is no button.</summary>
     public const string ChatLinkSetting = "CHAT_LINK";
 
-    private static readonly string[] GraphicsKeys = ["settings_graphics_low", "settings_graphics_medium", "settings_graphics_high"];
+    private static readonly string[] GraphicsKeys =
+        ["settings_graphics_low", "settings_graphics_medium", "settings_graphics_high"];
     private static readonly string[] DifficultyKeys = ["difficulty_easy", "difficulty_medium", "difficulty_high"];
 
     public UiButton muteBtn = null!;
@@ -107,7 +108,10 @@ public sealed class SettingsScreen : WindowBase
 
     private void MarkChoice(UiButton[] buttons, int chosen)
     {
-        foreach (var (index, button) in buttons.Index()) button.Image?.Sprite = index == chosen ? graphicsSelected : graphicsNormal;
+        foreach (var (index, button) in buttons.Index())
+        {
+            button.Image?.Sprite = index == chosen ? graphicsSelected : graphicsNormal;
+        }
     }
 
     private void BindLanguage()

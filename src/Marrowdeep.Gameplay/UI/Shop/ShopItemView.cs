@@ -22,7 +22,8 @@ public sealed class ShopItemView : ConnectableBehaviour
     {
         product = config;
         connections.Dispose();
-        connections += config.GetRewards().Present(itemViewPrefab, container, (view, reward) => view.Show(reward.item, reward.amount));
+        connections += config.GetRewards()
+            .Present(itemViewPrefab, container, (view, reward) => view.Show(reward.item, reward.amount));
 
         claimBtn.SetActive(true);
         claimText.Text = LocalizationManager.Instance.GetText("shop_free");

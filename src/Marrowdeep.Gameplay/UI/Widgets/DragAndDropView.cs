@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.UI.Widgets;
 
-/// <summary>Lets an item be dragged out of its list and dropped on other parts of the interface. It always springs back.</summary>
+/// <summary>
+/// Lets an item be dragged out of its list and dropped on other parts of the interface. It always springs back.
+/// </summary>
 public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
     /// <summary>The part that moves: this object or one that contains it.</summary>
@@ -86,7 +88,9 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
 
     private void StartMoving(UiRect item, UiCanvas top)
     {
-        home = new Home(item.Parent!, item.SiblingIndex, item.AnchorMin, item.AnchorMax, item.Offset, item.ExtraSize, item.LocalScale, item.Position);
+        home = new Home(
+            item.Parent!, item.SiblingIndex, item.AnchorMin, item.AnchorMax, item.Offset, item.ExtraSize,
+            item.LocalScale, item.Position);
 
         // An item that stretches over its cell must not stretch over the whole canvas.
         item.At(Anchor.Centre, Vector2.Zero, item.Size, item.Pivot);
@@ -120,5 +124,6 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
 
     /// <summary>Where the item rests while it is not dragged.</summary>
     private sealed record Home(
-        Transform Parent, int SiblingIndex, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Offset, Vector2 ExtraSize, Vector3 Scale, Vector3 ScreenPosition);
+        Transform Parent, int SiblingIndex, Vector2 AnchorMin, Vector2 AnchorMax, Vector2 Offset, Vector2 ExtraSize,
+        Vector3 Scale, Vector3 ScreenPosition);
 }

@@ -2,7 +2,9 @@ using System.Globalization;
 
 namespace Marrowdeep.Gameplay.UI.Widgets;
 
-/// <summary>Shows a list as pages of cards. Two page containers lie side by side, and a scroll view slides between them.</summary>
+/// <summary>
+/// Shows a list as pages of cards. Two page containers lie side by side, and a scroll view slides between them.
+/// </summary>
 public sealed class GridSwiper<Data, View> : IDisposable where View : Component
 {
     private const float SwipeSeconds = 0.3f;
@@ -69,8 +71,8 @@ public sealed class GridSwiper<Data, View> : IDisposable where View : Component
 
     private List<Data> GetCardsOnPage(int pg) => [.. allData.Skip(pg * maxCardsShown).Take(maxCardsShown)];
 
-    private void PresentCells(int pg, int side) => new Presenter<Data, View>()
-        .Present(GetCardsOnPage(pg), _ => prefab, pagesContainer.Children[side], (view, model, _) => onShown?.Invoke(view, model));
+    private void PresentCells(int pg, int side) => new Presenter<Data, View>().Present(
+        GetCardsOnPage(pg), _ => prefab, pagesContainer.Children[side], (view, model, _) => onShown?.Invoke(view, model));
 
     private void Swipe(int from, int to)
     {
@@ -80,7 +82,8 @@ public sealed class GridSwiper<Data, View> : IDisposable where View : Component
         PresentCells(from, 1 - newSide);
 
         pageScroller.KillTweens();
-        Tween.To(pageScroller.Position, new Vector2(newSide, 0), SwipeSeconds, position => pageScroller.Position = position).BoundTo(pageScroller);
+        Tween.To(pageScroller.Position, new Vector2(newSide, 0), SwipeSeconds, position => pageScroller.Position = position)
+            .BoundTo(pageScroller);
     }
 
     private void UpdateNavigation()

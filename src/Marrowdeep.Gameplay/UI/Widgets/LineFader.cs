@@ -15,7 +15,10 @@ public sealed class LineFader : Behaviour
     {
         rayCaster.OnRayEnter += hit =>
         {
-            if (hit.Collider.Get<MeshRenderer>() is { } blocker) (ownMaterial, blocker.Material) = (blocker.Material, cullingMaterial);
+            if (hit.Collider.Get<MeshRenderer>() is { } blocker)
+            {
+                (ownMaterial, blocker.Material) = (blocker.Material, cullingMaterial);
+            }
         };
         rayCaster.OnRayExit += hit => hit.Collider.Get<MeshRenderer>()?.Material = ownMaterial;
     }

@@ -47,7 +47,8 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<EquipmentScreen>(bag => bag.Show()),
         () => Windows.Show<ItemInfoScreen>(info => info.Show(Tools.IronAxe)),
         () => Windows.Show<CraftingScreen>(),
-        () => Windows.Show<UpgradeScreen>(upgrade => upgrade.Show(Cost(), null, Gear.HikingPack.GetName(), Language.GetText("hud_create"))),
+        () => Windows.Show<UpgradeScreen>(
+            upgrade => upgrade.Show(Cost(), null, Gear.HikingPack.GetName(), Language.GetText("hud_create"))),
         () => Windows.Show<BoxScreen>(chest => chest.Show(User.backpack, Chest())),
         OpenFurnace,
         () => Windows.Show<AllReceiptsScreen>(list => list.Show(furnace.receipts)),
@@ -60,7 +61,8 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<IntermissionScreen>(card => card.Play(pays: true, _ => { })),
         () => Windows.Show<DeathScreen>(death => death.Show(Player)),
         () => Windows.Show<DamageScreen>(),
-        () => Windows.Show<MessageScreen>(message => message.Show(Language.Format("msg_item_broken", Tools.StonePickaxe.GetName()))),
+        () => Windows.Show<MessageScreen>(
+            message => message.Show(Language.Format("msg_item_broken", Tools.StonePickaxe.GetName()))),
         () => Windows.Show<UIArrowPointer>(arrow => arrow.SetTarget(furnace.Transform, Icons.Fire, timer: Clock.secondsToNight)),
         () => Windows.Show<NotificationScreen>(notice => notice.Show("No free slots", "Message")),
         () => Windows.Show<NotInternetScreen>(),
@@ -72,7 +74,10 @@ public sealed class EveryWindow : Scenario
     private static InventoryInstance Chest()
     {
         var chest = new InventoryInstance("Tour chest", defaultSize: 8);
-        if (chest.IsEmpty()) chest.AddItems([Provisions.Beans.ToModel(3), Materials.Nails.ToModel(14), Gear.LeatherVest.ToModel()]);
+        if (chest.IsEmpty())
+        {
+            chest.AddItems([Provisions.Beans.ToModel(3), Materials.Nails.ToModel(14), Gear.LeatherVest.ToModel()]);
+        }
         return chest;
     }
 
@@ -80,7 +85,8 @@ public sealed class EveryWindow : Scenario
     {
         User.equipped.AddItemByIndex(Gear.HikingPack.ToModel(), User.GetEquipSlot(SlotType.Backpack).slotPosition);
         User.equipped.AddItemByIndex(Provisions.Bandage.ToModel(3), User.GetEquipSlot(SlotType.Fast).slotPosition);
-        User.backpack.AddItems([Tools.IronAxe.ToModel(), Materials.Plank.ToModel(20), Materials.Rope.ToModel(4), Provisions.Water.ToModel(2)]);
+        User.backpack.AddItems(
+            [Tools.IronAxe.ToModel(), Materials.Plank.ToModel(20), Materials.Rope.ToModel(4), Provisions.Water.ToModel(2)]);
         User.mail.AddItems([Gear.MotorbikeHelmet.ToModel(), Materials.Nails.ToModel(12)]);
 
         var ahead = Player.mover.Transform.PointToWorld(new Vector3(2, 0, 6));
@@ -135,6 +141,7 @@ public sealed class EveryWindow : Scenario
     private void Read(WindowBase window)
     {
         seen.Add(window.GetType());
-        faults.AddRange(Checks.Legibility.FindFaults(window).Select(fault => $"{window.Name}, {Language.CurrentLanguage}: {fault}"));
+        faults.AddRange(
+            Checks.Legibility.FindFaults(window).Select(fault => $"{window.Name}, {Language.CurrentLanguage}: {fault}"));
     }
 }

@@ -3,7 +3,9 @@ using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
 
-/// <summary>The keys that open and close windows, the click blocker, the overlays that must not get in the way, and dragging.</summary>
+/// <summary>
+/// The keys that open and close windows, the click blocker, the overlays that must not get in the way, and dragging.
+/// </summary>
 public sealed class WorkTheWindows : Scenario
 {
     private static HUDScreen Hud => Window<HUDScreen>();
@@ -27,7 +29,7 @@ public sealed class WorkTheWindows : Scenario
         Step.Do(() => Expect(!Mouse.Captured && Player.followCamera.LockCameraPosition)),
         Press(closer),
         Settled(),
-        Step.Do(() => Expect(Windows.TopWindow == Hud && Mouse.Captured, $"{closer} to close {typeof(T).Name} and nothing to open")))));
+        Step.Do(() => Expect(Windows.TopWindow == Hud && Mouse.Captured, $"{closer} to close {typeof(T).Name}")))));
 
     private IEnumerable<Step> ClickTooEarly()
     {

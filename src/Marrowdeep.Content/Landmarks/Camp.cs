@@ -14,14 +14,17 @@ public static class Camp
         .Socket("Flames", socket => Template.Copy(Fires.BarrelFire, socket.Transform)).At(2.1, .85, 3.1)
         .Add(Furniture.Chair, -2, 0, 2.9, 40).ToTemplate("OrangeTent");
     public static SceneObject BlueTent => field ??= Homely(3, Teal.Mix(FadedBlue, .5))
-        .Rod(Wood, (3.1, -.3, 2), (3.1, 2, 2), .04).MirrorZ().Tube(Rope, .012, .012, 3, Shape.Sag((3.1, 1.95, -2), (3.1, 1.95, 2), .12))
+        .Rod(Wood, (3.1, -.3, 2), (3.1, 2, 2), .04).MirrorZ() // washing line
+        .Tube(Rope, .012, .012, 3, Shape.Sag((3.1, 1.95, -2), (3.1, 1.95, 2), .12))
         .Each(4, (s, i) => s.Patch(s.Pick(White, Denim, FadedRed), .55, s.Between(.5, .9)).TwoSided().Turn(180, 90, 0)
             .Translucent(.4).Sway(1, 0, -.8).At(3.1, 1.86, .85 * i - 1.3))
         .Add(Furniture.Table, -2.2, 0, 3).ToTemplate("BlueTent");
 
     internal static Shape Lantern => field ??= new Shape()
-        .Cylinder(Iron, .09, .05, 6).Lathe(Lamplight, 6, (.06, .05), (.08, .13), (.05, .22)).Glow()
-        .Cone(Iron, .1, .08, 6).At(0, .22, 0).Torus(Iron, .05, .015, 6, 3).Turn(90, 0, 0).At(0, .33, 0);
+        .Cylinder(Iron, .09, .05, 6) // base
+        .Lathe(Lamplight, 6, (.06, .05), (.08, .13), (.05, .22)).Glow() // glass
+        .Cone(Iron, .1, .08, 6).At(0, .22, 0) // cap
+        .Torus(Iron, .05, .015, 6, 3).Turn(90, 0, 0).At(0, .33, 0); // handle
 
     /// <summary>A walled tent, open to the front and tall enough to walk into.</summary>
     internal static Shape Tent(int seed, Colour cloth, double width, double depth, double wall, double ridge)
@@ -36,25 +39,28 @@ public static class Camp
         }
 
         return new Shape(seed)
-            .Cloth(cloth, [.. Enumerable.Range(0, bays + 1).Select(Rib)]).Mottle(.05)
+            .Cloth(cloth, [.. Enumerable.Range(0, bays + 1).Select(Rib)]).Mottle(.05) // roof and sides
             .Translucent(.15).MirrorX().Stained(Earth, .15, .2)
-            .Sheet(cloth.Shade(.92), [.. Rib(0), (0, -.2, -z)]).MirrorX()
-            .Sheet(cloth.Shade(.95),
+            .Sheet(cloth.Shade(.92), [.. Rib(0), (0, -.2, -z)]).MirrorX() // back
+            .Sheet(cloth.Shade(.95), // flaps
                 [.. Rib(bays), (x * .45, wall * .95, z + .08), (x * .8, wall * .5, z + .1), (x * .75, -.2, z)]).MirrorX()
-            .Tube(cloth.Shade(.78), .04, .09, 4, (0, ridge - .05, z + .03), (x * .45, wall * .95, z + .1),
+            .Tube(cloth.Shade(.78), .04, .09, 4, (0, ridge - .05, z + .03), (x * .45, wall * .95, z + .1), // rolled hem
                 (x * .8, wall * .5, z + .12)).MirrorX()
-            .Rod(WoodDark, (0, ridge, -z - .25), (0, ridge, z + .25), .05)
-            .Group(s => s.Rod(Wood, (x + .04, -.2, 0), (x + .04, wall + .2, 0), .04, sides: 5)
-                .Rod(Rope, (x, wall + .1, 0), (x + .75, 0, 0), .014, sides: 3).Box(WoodLight, .05, .3, .05).At(x + .75, -.12, 0))
+            .Rod(WoodDark, (0, ridge, -z - .25), (0, ridge, z + .25), .05) // ridge pole
+            .Group(s => s.Rod(Wood, (x + .04, -.2, 0), (x + .04, wall + .2, 0), .04, sides: 5) // poles, guys and pegs
+                .Rod(Rope, (x, wall + .1, 0), (x + .75, 0, 0), .014, sides: 3)
+                .Box(WoodLight, .05, .3, .05).At(x + .75, -.12, 0))
             .Row(bays / 2 + 1, 0, 0, depth * 2 / bays).MirrorX()
-            .Box(Earth.Mix(cloth, .3), width, .3, depth).At(0, -.26, 0)
-            .Barrier(Surface.Ground, .1, wall, depth).At(x, 0, 0).MirrorX().Barrier(Surface.Ground, width, wall, .1).At(0, 0, -z)
+            .Box(Earth.Mix(cloth, .3), width, .3, depth).At(0, -.26, 0) // groundsheet
+            .Barrier(Surface.Ground, .1, wall, depth).At(x, 0, 0).MirrorX()
+            .Barrier(Surface.Ground, width, wall, .1).At(0, 0, -z)
             .Beam(cloth, (x, wall, 0), (0, ridge, 0), depth, .05).Solid().Unseen().MirrorX();
     }
 
     private static Shape Homely(int seed, Colour cloth) => Tent(seed, cloth, 4, 4.2, 1.9, 3.1)
         .Add(Lantern, 0, 2.7, 2.25).Add(Clutter.Crate(.6, Wood), 1.5, .04, -1.6, 10)
-        .Box(FadedRed, .7, .1, 1.8, .04).At(-1.5, .04, -.8).Rod(Cream, (-1.8, .2, -1.5), (-1.2, .2, -1.5), .11)
-        .Patch(cloth.Mix(Denim, .5), .55, .45).Turn(0, 90, 0).Turn(6, 0, 3.5).At(2.11, .7, .1).MirrorX()
+        .Box(FadedRed, .7, .1, 1.8, .04).At(-1.5, .04, -.8) // bedroll
+        .Rod(Cream, (-1.8, .2, -1.5), (-1.2, .2, -1.5), .11)
+        .Patch(cloth.Mix(Denim, .5), .55, .45).Turn(0, 90, 0).Turn(6, 0, 3.5).At(2.11, .7, .1).MirrorX() // patches
         .Grounded();
 }

@@ -10,34 +10,39 @@ public static class Carnival
     private static readonly Colour[] Festive = [Red, Yellow, Teal, White, Orange, Blue];
 
     public static SceneObject BigTop => field ??= Marquee(1, Red, 6.2, 3.4, 9.5)
-        .Lathe(Yellow, 14, (3.4, 0), (3.4, .28), (3.1, .28), (3.1, .06)).Striped(Red, 14).Paint(Sand, p => p.Y < .07)
-        .Cylinder(Blue, .5, .6, 8, .4).Striped(White, 8).Solid(Surface.Wood).At(1.5, 0, -1).MirrorX()
-        .Add(Clutter.Bench, 0, 0, -4.7).Yaw(35).MirrorX().Signboard("CIRCUS", Navy, Yellow, .5).At(0, 3.4, 6.5)
+        .Lathe(Yellow, 14, (3.4, 0), (3.4, .28), (3.1, .28), (3.1, .06)).Striped(Red, 14).Paint(Sand, p => p.Y < .07) // ring
+        .Cylinder(Blue, .5, .6, 8, .4).Striped(White, 8).Solid(Surface.Wood).At(1.5, 0, -1).MirrorX() // pedestals
+        .Add(Clutter.Bench, 0, 0, -4.7).Yaw(35).MirrorX()
+        .Signboard("CIRCUS", Navy, Yellow, .5).At(0, 3.4, 6.5)
         .LootSpot(1.5, .6, -1).LootSpot(-1.5, .6, -1).Grounded().ToTemplate("BigTop")
         .Stocked(Provisions.Soda, Provisions.Chocolate);
 
     public static SceneObject FortuneTent => field ??= Marquee(2, Violet.Shade(.8), 3.4, 2.7, 5.8)
-        .Cylinder(Navy, .6, .8, 8, .5).Solid(Surface.Wood).At(0, 0, -1.2).Ball(Shallows, .2).Glow().At(0, 1, -1.2)
-        .Signboard("FORTUNES", Navy, Yellow, .25).At(0, 2.7, 3.7).Grounded().ToTemplate("FortuneTent");
+        .Cylinder(Navy, .6, .8, 8, .5).Solid(Surface.Wood).At(0, 0, -1.2) // table
+        .Ball(Shallows, .2).Glow().At(0, 1, -1.2) // crystal ball
+        .Signboard("FORTUNES", Navy, Yellow, .25).At(0, 2.7, 3.7)
+        .Grounded().ToTemplate("FortuneTent");
 
     public static SceneObject Carousel => field ??= new Shape(3)
-        .Cylinder(Red.Shade(.8), 4.2, 1.25, 14).Topped(WoodLight).At(0, -1, 0).Solid(Surface.Wood, Fit.Mesh)
-        .Cylinder(Cream, .8, 3.6).Striped(Teal, 8).Solid(Surface.Wood).Canopy(Teal, 4.4, 3.6, 5.8)
+        .Cylinder(Red.Shade(.8), 4.2, 1.25, 14).Topped(WoodLight).At(0, -1, 0).Solid(Surface.Wood, Fit.Mesh) // platform
+        .Cylinder(Cream, .8, 3.6).Striped(Teal, 8).Solid(Surface.Wood) // column
+        .Canopy(Teal, 4.4, 3.6, 5.8)
         .Each(7, (s, i) => s.Group(_ => s.Cylinder(Brass, .04, 3.6, 5)
             .Add(Horse(i % 2 == 0 ? White : Leather, Festive[i % 3]), 0, .8 + i % 3 * .22, 0, 90))
             .At(0, 0, 3).Yaw(360.0 / 7 * i))
         .Grounded().ToTemplate("Carousel");
 
     public static SceneObject FerrisWheel => field ??= new Shape(4)
-        .Box(WoodGrey, 7, 1.2, 3.8).At(0, -1, 0).Solid(Surface.Wood)
-        .Beam(White, (3, 0, 1.6), (0, 7.2, .9), .28).Solid(Surface.Metal).MirrorX().MirrorZ()
-        .Rod(Iron, (0, 7.2, -1.1), (0, 7.2, 1.1), .3)
+        .Box(WoodGrey, 7, 1.2, 3.8).At(0, -1, 0).Solid(Surface.Wood) // platform
+        .Beam(White, (3, 0, 1.6), (0, 7.2, .9), .28).Solid(Surface.Metal).MirrorX().MirrorZ() // legs
+        .Rod(Iron, (0, 7.2, -1.1), (0, 7.2, 1.1), .3) // axle
         .Group(s => s.Torus(Red, 5.2, .18, 20).Torus(Yellow, 3.2, .12, 20).Beam(White, default, (0, 0, 5.2), .1).Around(10)
             .Ball(Lamplight, .11, 4).Glow().At(0, .12, 5.2).Around(20)).Turn(90, 0, 0).At(0, 7.2, .75).MirrorZ()
-        .Each(10, (s, i) => s.Group(_ => s
+        .Each(10, (s, i) => s.Group(_ => s // cars
                 .Lathe(Festive[i % Festive.Length], 8, (.45, -1.5), (.65, -1.3), (.65, -.85), (.56, -.85), (.5, -1.3))
                 .Cone(Festive[i % Festive.Length], .72, .35).At(0, -.3, 0)
-                .Box(White, .04, .6, .04).At(.58, -.88, 0).MirrorX().Rod(Iron, (0, 0, -.75), (0, 0, .75), .05))
+                .Box(White, .04, .6, .04).At(.58, -.88, 0).MirrorX()
+                .Rod(Iron, (0, 0, -.75), (0, 0, .75), .05))
             .At(Point.Sin(36 * i) * 5.2, 7.2 + Point.Cos(36 * i) * 5.2, 0))
         .All().Stained(Rust, .12, .6).Grounded().ToTemplate("FerrisWheel");
 
@@ -63,28 +68,34 @@ public static class Carnival
         }).Sway(1.5, 0, 2.5).ToTemplate("Balloons");
 
     public static SceneObject LostBear => field ??= new Shape()
-        .Ball(Leather, .2, 7).Scale(1, 1.15, .9).At(0, .2, 0).Ball(Leather, .15, 7).At(0, .52, .02)
-        .Ball(Cream, .06, 5).At(0, .49, .15)
-        .Ball(Leather, .06, 5).At(.12, .65, 0).MirrorX().Ball(Black, .02, 4).At(.055, .56, .15).MirrorX()
-        .Rod(Leather, (.1, .07, .05), (.2, .07, .35), .07).MirrorX().Rod(Leather, (.16, .36, 0), (.28, .17, .1), .055).MirrorX()
-        .Torus(Red, .11, .05, 7).At(0, .41, 0).All().Turn(-10, 0, 9).ToTemplate("LostBear");
+        .Ball(Leather, .2, 7).Scale(1, 1.15, .9).At(0, .2, 0) // body
+        .Ball(Leather, .15, 7).At(0, .52, .02) // head
+        .Ball(Cream, .06, 5).At(0, .49, .15) // muzzle
+        .Ball(Leather, .06, 5).At(.12, .65, 0).MirrorX() // ears
+        .Ball(Black, .02, 4).At(.055, .56, .15).MirrorX() // eyes
+        .Rod(Leather, (.1, .07, .05), (.2, .07, .35), .07).MirrorX() // legs
+        .Rod(Leather, (.16, .36, 0), (.28, .17, .1), .055).MirrorX() // arms
+        .Torus(Red, .11, .05, 7).At(0, .41, 0) // bow
+        .All().Turn(-10, 0, 9).ToTemplate("LostBear");
 
     public static SceneObject HighStriker => field ??= new Shape()
-        .Box(Navy, .8, .2, 1.1, .03).At(0, 0, .3).Cylinder(Red, .16, .12).At(0, .2, .5)
+        .Box(Navy, .8, .2, 1.1, .03).At(0, 0, .3) // base
+        .Cylinder(Red, .16, .12).At(0, .2, .5) // anvil
         .Each(6, (s, i) => s.Box(Green.Mix(Yellow, i / 2.5).Mix(Red, (i - 2) / 3.0), .3, .55, .08).At(0, .2 + .55 * i, 0))
         .Solid(Surface.Wood)
-        .Ball(Brass, .24).Scale(1, 1, .5).At(0, 3.65, 0).Rod(Wood, (.6, .1, .6), (.2, .9, .1), .025)
+        .Ball(Brass, .24).Scale(1, 1, .5).At(0, 3.65, 0) // bell
+        .Rod(Wood, (.6, .1, .6), (.2, .9, .1), .025) // mallet
         .Rod(Red, (.5, .1, .45), (.7, .1, .75), .1)
         .ToTemplate("HighStriker");
 
     public static SceneObject Gateway => field ??= new Shape()
         .Cylinder(White, .28, .5).Repeat(9, 0, .5, 0).Paint(Red, p => p.Y % 1 is > .02 and < .48).Solid(Surface.Wood)
         .At(3.2, 0, 0).MirrorX()
-        .Lathe(Yellow, 8, (.2, 0), (.45, .3), (.3, .6), (0, 1.1)).At(3.2, 4.5, 0).MirrorX()
-        .Extrude(Navy, .16, (-3.1, 3.4), (3.1, 3.4), (3.1, 4.5), (2, 5), (0, 5.4), (-2, 5), (-3.1, 4.5))
-        .Letters(Yellow, "CARNIVAL", .66).At(0, 3.85, .1).Around(2).Ball(Lamplight, .07, 4).Glow().At(0, 3.55, .1)
-        .Row(13, .45, 0, 0).MirrorZ()
-        .Sheet(Red, [.. Enumerable.Range(0, 10)
+        .Lathe(Yellow, 8, (.2, 0), (.45, .3), (.3, .6), (0, 1.1)).At(3.2, 4.5, 0).MirrorX() // finials
+        .Extrude(Navy, .16, (-3.1, 3.4), (3.1, 3.4), (3.1, 4.5), (2, 5), (0, 5.4), (-2, 5), (-3.1, 4.5)) // arch
+        .Letters(Yellow, "CARNIVAL", .66).At(0, 3.85, .1).Around(2)
+        .Ball(Lamplight, .07, 4).Glow().At(0, 3.55, .1).Row(13, .45, 0, 0).MirrorZ() // bulbs
+        .Sheet(Red, [.. Enumerable.Range(0, 10) // star
             .Select(i => new Point(Point.Sin(36 * i), Point.Cos(36 * i), 0) * (i % 2 == 0 ? .6 : .26))]).At(0, 5.4, .1)
         .Grounded().ToTemplate("Gateway");
 
@@ -114,13 +125,15 @@ public static class Carnival
                 var half = radius * Math.PI / panels;
                 s.Sheet(i % 2 == 0 ? stripe : Cream, (-half, -.5, radius), (half, -.5, radius), (half, wall, radius),
                     (-half, wall, radius))
-                    .Translucent(.2).Barrier(Surface.Ground, half * 2, wall, .1).At(0, 0, radius);
+                    .Translucent(.2)
+                    .Barrier(Surface.Ground, half * 2, wall, .1).At(0, 0, radius);
             }).Yaw(360.0 / panels * (i + 2)))
             .Sheet(stripe.Shade(.8), (0, wall, radius), (radius * .46, wall, radius * .9), (radius * .46, 0, radius * .9),
                 (radius * .38, 0, radius * .95), (radius * .4, wall * .4, radius * .95), (radius * .25, wall * .8, radius))
                     .MirrorX()
-            .Canopy(stripe, radius + .35, wall, peak).Cylinder(Wood, .12, peak, 6).Solid(Surface.Wood)
-            .Rod(Rope, (0, wall, radius + .2), (0, -.1, radius + 1), .02, sides: 3).Yaw(45).Around(4);
+            .Canopy(stripe, radius + .35, wall, peak)
+            .Cylinder(Wood, .12, peak, 6).Solid(Surface.Wood) // king pole
+            .Rod(Rope, (0, wall, radius + .2), (0, -.1, radius + 1), .02, sides: 3).Yaw(45).Around(4); // guys
     }
 
     /// <summary>A sweeping striped roof with a scalloped edge and a pennant.</summary>
@@ -133,26 +146,30 @@ public static class Carnival
             .Lathe(Cream, panels, (radius, 0), (radius * .6, rise * .25), (radius * .25, rise * .6), (.1, rise))
             .Cut(p => p.Y < .01)
             .Striped(stripe, panels).TwoSided().Translucent(.25).Mottle(.04).At(0, eaves, 0)
-            .Sheet(Yellow, (-half, 0, 0), (half, 0, 0), (half * .8, -.3, 0), (0, -.48, 0), (-half * .8, -.3, 0))
+            .Sheet(Yellow, (-half, 0, 0), (half, 0, 0), (half * .8, -.3, 0), (0, -.48, 0), (-half * .8, -.3, 0)) // scallops
             .At(0, eaves, radius * .99).Around(panels)
-            .Cylinder(Brass, .05, 1.3, 5).At(0, peak - .1, 0).Sheet(stripe, (0, 0, 0), (0, .55, 0), (1.3, .2, .15))
+            .Cylinder(Brass, .05, 1.3, 5).At(0, peak - .1, 0) // flagstaff
+            .Sheet(stripe, (0, 0, 0), (0, .55, 0), (1.3, .2, .15)) // pennant
             .Sway(1, -.5, .2).At(0, peak + .6, 0);
     }
 
     private static Shape Stall(int seed, string sign, Colour paint) => new Shape(seed)
-        .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint : Cream, .32, 1, 1.8).At(.32 * i - 1.12, 0, 0)).Solid(Surface.Wood)
-        .Box(WoodLight, 2.75, .05, 2).At(0, 1, 0).Box(Navy, 2.5, 1.4, .06).At(0, 1, -.85)
-        .Box(White, .08, 1.4, .08).At(1.22, 1, .85).MirrorX()
+        .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint : Cream, .32, 1, 1.8).At(.32 * i - 1.12, 0, 0)).Solid(Surface.Wood) // front
+        .Box(WoodLight, 2.75, .05, 2).At(0, 1, 0) // counter
+        .Box(Navy, 2.5, 1.4, .06).At(0, 1, -.85) // back
+        .Box(White, .08, 1.4, .08).At(1.22, 1, .85).MirrorX() // posts
         .Each(8, (s, i) => s.Cloth(i % 2 == 0 ? paint : Cream, [(-.18, 2.4, -1.1), (.18, 2.4, -1.1)], [(-.18, 3, 0), (.18, 3, 0)],
             [(-.18, 2.4, 1.25), (.18, 2.4, 1.25)], [(-.12, 2.18, 1.27), (.12, 2.18, 1.27)]).At(.36 * i - 1.26, 0, 0))
                 .Translucent(.2)
-        .Signboard(sign, Yellow, paint.Shade(.6), .27).At(0, 2.6, 1).Grounded();
+        .Signboard(sign, Yellow, paint.Shade(.6), .27).At(0, 2.6, 1)
+        .Grounded();
 
     private static Shape Horse(Colour coat, Colour saddle) => new Shape()
         .Profile(coat, .3, (-.5, .1), (-.55, .35), (-.35, .45), (.2, .42), (.42, .9), (.55, .92), (.85, .62), (.78, .55),
             (.58, .64), (.5, .15), (.3, .03))
-        .Box(saddle, .34, .26, .38, .04).At(0, .23, -.08).Beam(Brass, (0, .45, .17), (0, .95, .42), .08, .14)
-        .Tube(coat, .07, .04, 4, (.1, .15, .38), (.1, 0, .68), (.1, -.28, .62)).MirrorX()
-        .Tube(coat, .09, .04, 4, (.1, .2, -.4), (.1, -.12, -.45), (.1, -.35, -.72)).MirrorX()
-        .Tube(Brass, .06, .02, 4, (0, .35, -.52), (0, .3, -.75), (0, 0, -.85));
+        .Box(saddle, .34, .26, .38, .04).At(0, .23, -.08) // saddle
+        .Beam(Brass, (0, .45, .17), (0, .95, .42), .08, .14) // mane
+        .Tube(coat, .07, .04, 4, (.1, .15, .38), (.1, 0, .68), (.1, -.28, .62)).MirrorX() // forelegs
+        .Tube(coat, .09, .04, 4, (.1, .2, -.4), (.1, -.12, -.45), (.1, -.35, -.72)).MirrorX() // hind legs
+        .Tube(Brass, .06, .02, 4, (0, .35, -.52), (0, .3, -.75), (0, 0, -.85)); // tail
 }

@@ -16,7 +16,8 @@ public static class PlaneCrash
         .Add(Wing(11).Add(Engine(), 3.6, -.2, 2.4)).Turn(0, 0, 5).At(1.8, .75, 3)
         .Add(Wing(4.5)).Scale(-1, 1, 1).At(-1.8, .75, 3)
         .Add(Wing(6)).Scale(-.7, 1, .65).Turn(6, -38, -12).At(-7.5, .5, -.5)
-        .Rock(Earth, 6, 1.5, 4).Solid(fit: Fit.Mesh).At(0, -.1, 14.6).Rock(Earth, 2.4, 1, 7).At(2.3, 0, 10.5).MirrorX()
+        .Rock(Earth, 6, 1.5, 4).Solid(fit: Fit.Mesh).At(0, -.1, 14.6) // ploughed-up earth
+        .Rock(Earth, 2.4, 1, 7).At(2.3, 0, 10.5).MirrorX()
         .Each(22, (s, i) => s.Rock(Earth.Mix(Charred, s.Between(0, .5)), 1.3, .9, 1.7, fine: false).Scale(s.Between(.6, 1.2))
             .At((i % 2 * 2 - 1) * s.Between(2.6, 3.8), .1, 9 - 1.1 * i))
         .Grounded(1.5, .35).CentredOnPlot().ToTemplate("Airliner")
@@ -30,17 +31,20 @@ public static class PlaneCrash
             .Select(row => Enumerable.Range(0, 5).Select(i => new Point(.55 * i - 1.1, .5 * row, 0)).ToArray())])
         .Paint(Blue, p => p.Y is > .5 and < 1.5).Stained(Charred, .25).Cut(p => Math.Abs(p.X + .2) + Math.Abs(p.Y - .8) > 1.7)
         .Jitter(.05)
-        .Box(DarkGlass, .3, .4, .14).At(0, .8, 0).Row(2, .85, 0, 0)
-        .Tube(Steel, .04, .04, 4, (.5, -.2, .08), (.5, .7, .08), (.5, 1.4, .08), (.55, 2.3, .08)).MirrorX()
+        .Box(DarkGlass, .3, .4, .14).At(0, .8, 0).Row(2, .85, 0, 0) // windows
+        .Tube(Steel, .04, .04, 4, (.5, -.2, .08), (.5, .7, .08), (.5, 1.4, .08), (.55, 2.3, .08)).MirrorX() // ribs
         .All().Bend(75).Turn(42, 0, 0));
 
     public static SceneObject Luggage => field ??= Debris("Luggage", new Shape(3).Each(3, (s, i) => s.Group(_ => s
-            .Box(s.Pick(Red, Teal, Leather, Yellow), .7, .24, .5, .05).Box(Black, .04, .25, .51).At(.18, 0, 0).MirrorX()
-            .Box(Black, .2, .04, .06).At(0, .1, .27))
+            .Box(s.Pick(Red, Teal, Leather, Yellow), .7, .24, .5, .05)
+            .Box(Black, .04, .25, .51).At(.18, 0, 0).MirrorX() // straps
+            .Box(Black, .2, .04, .06).At(0, .1, .27)) // handle
         .Turn(0, s.Between(0, 180), s.Spread(12)).At(Point.Polar(.55, 120 * i))));
 
     public static SceneObject Undercarriage => field ??= Debris("Undercarriage", new Shape()
-        .Axle(0, 1.1, .5).Rod(Steel, (0, .5, 0), (0, 1.2, 1.5), .11, .16).Rod(Iron, (-.4, .5, 0), (.4, .5, 0), .08));
+        .Axle(0, 1.1, .5)
+        .Rod(Steel, (0, .5, 0), (0, 1.2, 1.5), .11, .16) // strut
+        .Rod(Iron, (-.4, .5, 0), (.4, .5, 0), .08));
 
     public static SceneObject BurningWreckage => field ??= Blaze("BurningWreckage", 4, 1.6);
     public static SceneObject BurningFuel => field ??= Blaze("BurningFuel", 5, 2.4);
@@ -72,21 +76,21 @@ public static class PlaneCrash
         .Fuselage(-3, (-3, Radius, Axis), (-.6, Radius, Axis), (3, Radius, Axis), (7, Radius, Axis), (11, Radius, Axis),
             (12.4, 1.75, 1.5), (13.6, 1.2, 1.15), (14.7, .65, 1), (15.1, .05, .95))
         .Paint(DarkGlass, p => p.Z is > 12.4 and < 13.6 && p.Y > 2.1)
-        .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, 4.6).Row(14, 0, 0, .85).MirrorX()
+        .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, 4.6).Row(14, 0, 0, .85).MirrorX() // windows
         .Letters(Navy, "ISLAND AIR", .5).Turn(-30, 0, 0).At(0, 2.34, 1.84).Yaw(90).Around(2).At(0, 0, 6.5)
-        .Box(Navy.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal)
-        .Beam(Steel, (0, -.1, -4.4), (0, CabinFloor - .05, -2.6), 2.2, .08).Solid(Surface.Metal)
+        .Box(Navy.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal) // floor
+        .Beam(Steel, (0, -.1, -4.4), (0, CabinFloor - .05, -2.6), 2.2, .08).Solid(Surface.Metal) // ramp
         .Add(SeatPair(), 1.15, CabinFloor, 4.5).Row(6, 0, 0, 1.7).MirrorX()
-        .Box(Cream.Shade(.7), 3.3, 2.3, .1).Taper(.75, 1).At(0, CabinFloor, 11).Solid(Surface.Metal)
-        .Patch(Iron, .8, 1.9).Yaw(180).At(0, CabinFloor, 10.94)
+        .Box(Cream.Shade(.7), 3.3, 2.3, .1).Taper(.75, 1).At(0, CabinFloor, 11).Solid(Surface.Metal) // bulkhead
+        .Patch(Iron, .8, 1.9).Yaw(180).At(0, CabinFloor, 10.94) // cockpit door
         .LootSpot(0, CabinFloor, 9.8).LootSpot(.2, CabinFloor, 5).LootSpot(-.2, CabinFloor, 1);
 
     private static Shape Tail() => new Shape(7)
         .Fuselage(0, (0, Radius, Axis), (-2.4, Radius, Axis), (-5, 1.7, 1.85), (-8, 1, 2.4), (-10.2, .3, 2.8))
-        .Profile(Blue, .28, (-5, 3.4), (-8.8, 8), (-10.4, 8), (-9.6, 3)).Solid(Surface.Metal)
-        .Cylinder(Yellow, .75, .32, 10).Centred().Turn(0, 0, 90).At(0, 5.6, -8.6)
+        .Profile(Blue, .28, (-5, 3.4), (-8.8, 8), (-10.4, 8), (-9.6, 3)).Solid(Surface.Metal) // fin
+        .Cylinder(Yellow, .75, .32, 10).Centred().Turn(0, 0, 90).At(0, 5.6, -8.6) // emblem
         .Add(Wing(4)).Scale(1, .6, .55).At(.5, 2.7, -8.3).MirrorX()
-        .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, -1.6).Row(2, 0, 0, .85).MirrorX()
+        .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, -1.6).Row(2, 0, 0, .85).MirrorX() // windows
         .All().Turn(0, 0, -11);
 
     private static Shape Wing(double span)
@@ -101,13 +105,15 @@ public static class PlaneCrash
     }
 
     private static Shape Engine() => new Shape()
-        .Lathe(Blue, 10, (.2, -.5), (.55, 0), (.9, 1), (.9, 2.1), (.78, 2.4), (.68, 2.35), (.66, 1.9))
+        .Lathe(Blue, 10, (.2, -.5), (.55, 0), (.9, 1), (.9, 2.1), (.78, 2.4), (.68, 2.35), (.66, 1.9)) // cowl
         .Paint(Steel, p => p.Y is > 2.1 or < .6).Paint(Black, p => p.Y is > 1.89 and < 1.91).Solid(Surface.Metal)
-        .Cone(Steel, .2, .4).At(0, 1.9, 0).Box(Steel.Shade(.6), .14, .02, .5).Turn(0, 0, 30).At(0, 1.96, .4).Around(10)
+        .Cone(Steel, .2, .4).At(0, 1.9, 0) // spinner
+        .Box(Steel.Shade(.6), .14, .02, .5).Turn(0, 0, 30).At(0, 1.96, .4).Around(10) // fan
         .All().Centred().Turn(90, 0, 0);
 
     private static Shape SeatPair() => new Shape()
         .Group(s => s.Box(Denim, .44, .16, .48, .04).At(0, .3, 0).Box(Denim, .44, .75, .13, .04).Turn(-10, 0, 0).At(0, .4, -.24)
-            .Patch(White, .28, .18).Turn(-10, 0, 0).At(0, .94, -.26)).Row(2, .47, 0, 0)
-        .Box(Iron, .05, .3, .4).At(.35, 0, 0).MirrorX().Barrier(Surface.Ground, .92, .6, .5);
+            .Patch(White, .28, .18).Turn(-10, 0, 0).At(0, .94, -.26)).Row(2, .47, 0, 0) // headrest cloth
+        .Box(Iron, .05, .3, .4).At(.35, 0, 0).MirrorX() // legs
+        .Barrier(Surface.Ground, .92, .6, .5);
 }

@@ -21,9 +21,9 @@ public static class Shipwreck
         .Add(Hull()).Add(Bridge(), 0, Deck, -12.5).Add(Cargo(), 0, Deck, 0).Add(Derrick(), 0, Deck, 9.5)
         .Letters(White, "MARIGOLD", .62).Yaw(90).At(HalfBeam + .05, 5.3, 3.6)
         .Letters(White, "MARIGOLD", .62).Yaw(-90).At(-HalfBeam - .05, 5.3, 3.6)
-        .Tube(RustDark, .1, .1, 4, Shape.Sag((2.2, 6.3, 16.6), (5.5, -1.5, 20), 1.2)).Mottle(.2)
+        .Tube(RustDark, .1, .1, 4, Shape.Sag((2.2, 6.3, 16.6), (5.5, -1.5, 20), 1.2)).Mottle(.2) // anchor chain
         .Add(Gangway(), 0, 0, 0)
-        .Ball(Black, 1.5, 7).Scale(.25, 1, 1.7).Jitter(.25).At(-4.35, 2.9, -3.5)
+        .Ball(Black, 1.5, 7).Scale(.25, 1, 1.7).Jitter(.25).At(-4.35, 2.9, -3.5) // the hole that sank her
         .Grounded(3).CentredOnPlot().ToTemplate("Freighter")
         .Stocked(Materials.Petrol, Materials.Rope, Provisions.Beans);
 
@@ -39,7 +39,8 @@ public static class Shipwreck
 
     public static SceneObject Buoy => field ??= Stranded("Buoy", new Shape(2)
         .Lathe(Red, 10, (.3, 0), (.9, .4), (.9, .9), (.7, 1)).Stained(Rust, .3).Solid(Surface.Metal)
-        .Trestle(Red, Surface.Metal, .9, .3, 1.7, 2, .07).DropColliders().At(0, 1, 0).Cylinder(Yellow, .16, .35).At(0, 2.7, 0),
+        .Trestle(Red, Surface.Metal, .9, .3, 1.7, 2, .07).DropColliders().At(0, 1, 0)
+        .Cylinder(Yellow, .16, .35).At(0, 2.7, 0), // lamp
         28);
 
     private static SceneObject Stranded(string name, Shape shape, double roll) =>
@@ -52,12 +53,12 @@ public static class Shipwreck
             .Paint(Red.Mix(RustDark, .45), p => p.Y < 3)
             .Paint(White.Shade(.8), p => p.Y > Deck + .35 && Math.Abs(p.X) < 4.7 && p.Z < 8)
             .Stained(RustDark, .4, .3).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
-            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2), (0, s.Between(4.3, 5.7), s.Spread(.1)))
+            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2), (0, s.Between(4.3, 5.7), s.Spread(.1))) // rust streaks
                 .At((HalfBeam + .02) * (i % 2 * 2 - 1), 0, s.Between(-12, 1)))
             .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(HalfBeam, 4.75, -12)
             .Repeat(4, 0, 0, 1.3).MirrorX()
-            .Lathe(Iron, 6, (.25, 0), (.18, .5), (.28, .6)).At(1.6, Deck + .4, 13).MirrorX()
-            .Profile(RustDark, .2, (-20.3, .6), (-20.3, 3), (-18.6, 3.4), (-18.6, .2))
+            .Lathe(Iron, 6, (.25, 0), (.18, .5), (.28, .6)).At(1.6, Deck + .4, 13).MirrorX() // bollards
+            .Profile(RustDark, .2, (-20.3, .6), (-20.3, 3), (-18.6, 3.4), (-18.6, .2)) // rudder
             .Ball(Brass, .55, 6).Scale(.6, .15, 1).Turn(0, 0, 30).At(0, 0, .55).Around(4).Turn(90, 0, 0).At(0, 1.4, -18.3);
 
         static Point[] Section((double Z, double Beam, double Sheer, double Rake) frame)
@@ -74,20 +75,22 @@ public static class Shipwreck
     }
 
     private static Shape Bridge() => new Shape(2)
-        .Box(White, 6.4, 2.6, 7, .08).Stained(Rust, .3, .3).Solid(Surface.Metal)
+        .Box(White, 6.4, 2.6, 7, .08).Stained(Rust, .3, .3).Solid(Surface.Metal) // deckhouse
         .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(3.2, 1.6, 0).Row(4, 0, 0, 1.6)
         .MirrorX()
-        .Box(Navy, .9, 2, .08).At(1.8, .1, 3.5).MirrorX().Add(Lifebuoy()).Turn(90, 0, 0).At(0, 1.4, 3.58)
-        .Box(White.Shade(.85), 9, .15, 7.6).At(0, 2.6, 0).Solid(Surface.Metal)
-        .Railing(White, 9, Surface.Metal, .9).At(0, 2.75, 3.75).MirrorZ().Railing(White, 7.5, Surface.Metal, .9).Yaw(90)
-        .At(4.45, 2.75, 0).MirrorX()
-        .Box(White, 5.6, 2.4, 3.6, .08).At(0, 2.75, 1.2).Solid(Surface.Metal)
-        .Box(DarkGlass, .85, .8, 3.66).At(0, 3.9, 1.2).Row(5, 1.02, 0, 0).Box(DarkGlass, 5.66, .8, .85).At(0, 3.9, 1.2)
-        .Row(3, 0, 0, 1.05)
-        .Box(FadedRed, 6.2, .2, 4.2, .06).At(0, 5.15, 1.3)
-        .Rod(White, (0, 5.3, 1), (0, 9, .7), .12, .05).Box(White, 2.2, .08, .08).At(0, 7.6, .8)
-        .Box(Iron, 1.4, .22, .15).Yaw(30).At(0, 6.3, 1.3)
-        .Lathe(Orange, 10, (1.25, 0), (1.18, 2.4), (1.15, 3.3), (1.1, 4.2), (.9, 4.2), (.9, 3.9))
+        .Box(Navy, .9, 2, .08).At(1.8, .1, 3.5).MirrorX() // doors
+        .Add(Lifebuoy()).Turn(90, 0, 0).At(0, 1.4, 3.58)
+        .Box(White.Shade(.85), 9, .15, 7.6).At(0, 2.6, 0).Solid(Surface.Metal) // bridge deck
+        .Railing(White, 9, Surface.Metal, .9).At(0, 2.75, 3.75).MirrorZ()
+        .Railing(White, 7.5, Surface.Metal, .9).Yaw(90).At(4.45, 2.75, 0).MirrorX()
+        .Box(White, 5.6, 2.4, 3.6, .08).At(0, 2.75, 1.2).Solid(Surface.Metal) // wheelhouse
+        .Box(DarkGlass, .85, .8, 3.66).At(0, 3.9, 1.2).Row(5, 1.02, 0, 0) // windows
+        .Box(DarkGlass, 5.66, .8, .85).At(0, 3.9, 1.2).Row(3, 0, 0, 1.05)
+        .Box(FadedRed, 6.2, .2, 4.2, .06).At(0, 5.15, 1.3) // roof
+        .Rod(White, (0, 5.3, 1), (0, 9, .7), .12, .05) // mast
+        .Box(White, 2.2, .08, .08).At(0, 7.6, .8)
+        .Box(Iron, 1.4, .22, .15).Yaw(30).At(0, 6.3, 1.3) // radar
+        .Lathe(Orange, 10, (1.25, 0), (1.18, 2.4), (1.15, 3.3), (1.1, 4.2), (.9, 4.2), (.9, 3.9)) // funnel
         .Paint(White, p => p.Y is > 2.4 and < 3.3).Paint(Black, p => p.Y > 3.3).Stained(RustDark, .2, .4).Turn(-7, 0, 0)
         .At(0, 2.7, -2.1);
 
@@ -100,21 +103,23 @@ public static class Shipwreck
         .LootSpot(2.4, 0, -7.6).LootSpot(.9, 0, 3.6).LootSpot(-1.6, 0, 8);
 
     private static Shape Derrick() => new Shape()
-        .Cylinder(Yellow.Shade(.85), .34, 8.5, 8, .2).Stained(Rust, .4).Solid(Surface.Metal)
-        .Box(Yellow.Shade(.8), 3, .18, .18).At(0, 6.8, 0)
-        .Rod(Yellow.Shade(.85), (0, 1.4, 0), (2.6, 6, -7), .18, .1).Rod(Iron, (0, 8.3, 0), (2.6, 6, -7), .03, sides: 3)
-        .Rod(Iron, (2.6, 6, -7), (2.9, 3.4, -7), .03, sides: 3).Box(Red, .3, .45, .2, .06).At(2.9, 3, -7)
-        .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 2.7, 10.5), .5))
+        .Cylinder(Yellow.Shade(.85), .34, 8.5, 8, .2).Stained(Rust, .4).Solid(Surface.Metal) // mast
+        .Box(Yellow.Shade(.8), 3, .18, .18).At(0, 6.8, 0) // yard
+        .Rod(Yellow.Shade(.85), (0, 1.4, 0), (2.6, 6, -7), .18, .1) // boom
+        .Rod(Iron, (0, 8.3, 0), (2.6, 6, -7), .03, sides: 3) // topping lift
+        .Rod(Iron, (2.6, 6, -7), (2.9, 3.4, -7), .03, sides: 3) // fall
+        .Box(Red, .3, .45, .2, .06).At(2.9, 3, -7) // block
+        .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 2.7, 10.5), .5)) // stays
         .Tube(Iron, .03, .03, 3, Shape.Sag((0, 8.3, 0), (0, 8.6, -21.3), 1));
 
     // Someone has been aboard: a stair of planks climbs the side and steps over the rail.
     private static Shape Gangway() => new Shape()
         .Stairs(WoodGrey, Surface.Wood, 1.6, Deck + 2.55, 14).At(HalfBeam + 1, -1.5, -13)
-        .Box(WoodGrey, 2.4, .1, 1.8).At(HalfBeam + .6, Deck + .95, 1.9).Solid(Surface.Wood)
+        .Box(WoodGrey, 2.4, .1, 1.8).At(HalfBeam + .6, Deck + .95, 1.9).Solid(Surface.Wood) // landing
         .Stairs(WoodGrey, Surface.Wood, 1.6, 1.05, 2.2).Yaw(90).At(HalfBeam - 2.8, Deck, 1.9)
-        .Rod(WoodDark, (HalfBeam + 1.75, -2, 2.7), (HalfBeam + 1.75, Deck + 2, 2.7), .09)
+        .Rod(WoodDark, (HalfBeam + 1.75, -2, 2.7), (HalfBeam + 1.75, Deck + 2, 2.7), .09) // props
         .Rod(WoodDark, (HalfBeam + 1.85, -2, -5), (HalfBeam + 1.85, 4.3, -5), .09)
-        .Tube(Rope, .03, .03, 3, Shape.Sag((HalfBeam + 1.85, 4.2, -5), (HalfBeam + 1.75, Deck + 1.9, 2.7), .3));
+        .Tube(Rope, .03, .03, 3, Shape.Sag((HalfBeam + 1.85, 4.2, -5), (HalfBeam + 1.75, Deck + 1.9, 2.7), .3)); // hand line
 
     private static Shape Lifebuoy() => new Shape().Torus(Orange, .32, .16, 8, 5).Striped(White, 8);
 
@@ -133,7 +138,8 @@ public static class Shipwreck
                 Rib(1.6, .55, .1, .92),
                 Rib(2.3, .03, .45, 1.1))
             .Paint(Orange, p => p.Y > .66).Topped(Wood, .5).Solid(Surface.Wood, Fit.Mesh)
-            .Box(WoodLight, 1.4, .05, .28).At(0, .6, 0).Row(3, 0, 0, 1)
-            .Rod(WoodLight, (-.3, .5, -1), (.9, 1.1, 1.2), .03).Beam(WoodLight, (.85, 1.07, 1.1), (1.1, 1.2, 1.6), .16, .03);
+            .Box(WoodLight, 1.4, .05, .28).At(0, .6, 0).Row(3, 0, 0, 1) // thwarts
+            .Rod(WoodLight, (-.3, .5, -1), (.9, 1.1, 1.2), .03) // oar
+            .Beam(WoodLight, (.85, 1.07, 1.1), (1.1, 1.2, 1.6), .16, .03);
     }
 }

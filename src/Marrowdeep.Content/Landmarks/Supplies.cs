@@ -11,7 +11,8 @@ internal static class Supplies
     {
         var spots = Structure.LootSpotsOf(building);
         for (var i = 0; i < items.Length; i++)
-            Template.Copy(PickUps.Of(items[i]), building.Transform).Transform.LocalPosition = spots[i * spots.Count / items.Length];
+            Template.Copy(PickUps.Of(items[i]), building.Transform)
+                .Transform.LocalPosition = spots[i * spots.Count / items.Length];
         return building;
     }
 }

@@ -14,7 +14,8 @@ public static class Bushes
         .Each(3, (s, i) => s.Each(3, (_, tier) => s.Boughs(PineLight, .6 - .15 * tier, .75, 5).At(0, .1 + .34 * tier, 0))
             .Scale(1.1 - .2 * i).Turn(9, 0, 0).At(0, 0, .32).Yaw(120 * i)));
 
-    private static SceneObject Cuttable(string name, Shape bush) => bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name).AsBush();
+    private static SceneObject Cuttable(string name, Shape bush) =>
+        bush.Grounded(.5, .3).Sway(.35, .2, 1.4).ToTemplate(name).AsBush();
 
     internal static Shape Shrub(int seed, Colour leaf)
     {
@@ -22,7 +23,8 @@ public static class Bushes
         return bush.Crown(leaf, .88, 120, .3,
         [
             ((0, .62, 0), .7),
-            .. Enumerable.Range(0, 5).Select(i => (Point.Polar(.58, 72 * i + bush.Spread(20), bush.Between(.3, .5)), bush.Between(.36, .43))),
+            .. Enumerable.Range(0, 5)
+            .Select(i => (Point.Polar(.58, 72 * i + bush.Spread(20), bush.Between(.3, .5)), bush.Between(.36, .43))),
         ]);
     }
 

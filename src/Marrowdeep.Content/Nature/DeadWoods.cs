@@ -12,10 +12,12 @@ public static class DeadWoods
     public static SceneObject BurntPine => field ??= Fellable("BurntPine", Spar(4, Charred.Mix(DeadWood, .3)));
     public static SceneObject SnappedTrunk => field ??= Fellable("SnappedTrunk", Snapped(5));
 
-    public static SceneObject BleachedTree => field ??= Gnarled(6, Driftwood.Mix(Bone, .3)).All().Scale(.7).ToTemplate("BleachedTree");
+    public static SceneObject BleachedTree =>
+        field ??= Gnarled(6, Driftwood.Mix(Bone, .3)).All().Scale(.7).ToTemplate("BleachedTree");
     public static SceneObject BleachedSpar => field ??= Spar(7, Driftwood).All().Scale(.6).ToTemplate("BleachedSpar");
     public static SceneObject GallowsTree => field ??= Gnarled(8, DeadWood.Shade(.7)).Grounded(2).ToTemplate("GallowsTree");
-    public static SceneObject WitheredYew => field ??= Gnarled(9, Bark.Shade(.8)).All().Scale(.7, .9, .7).ToTemplate("WitheredYew");
+    public static SceneObject WitheredYew =>
+        field ??= Gnarled(9, Bark.Shade(.8)).All().Scale(.7, .9, .7).ToTemplate("WitheredYew");
 
     public static SceneObject DriftLog => field ??= Log(10, Driftwood, 3.4, .26).ToTemplate("DriftLog");
     public static SceneObject BeachedTrunk => field ??= Uprooted(11, Driftwood.Shade(.88)).ToTemplate("BeachedTrunk");

@@ -33,19 +33,22 @@ public static class Desert
     public static SceneObject Mesa => field ??= new Shape(13)
         .Strata(8, 13, [1.25, .95, .9, .93, .82, .86, .8]).Scale(1.2, 1, .85)
         .Strata(3.6, 7, [1.3, .95, .9, .8, .84]).At(8, 0, 3)
-        .Scree(Sandstone, 10, 2, 7).Standing().Grounded(3).ToTemplate("Mesa");
+        .Scree(Sandstone, 10, 2, 7)
+        .Standing().Grounded(3).ToTemplate("Mesa");
 
     public static SceneObject Hoodoo => field ??= new Shape(14)
         .Strata(2.6, 12, [1.5, 1, .8, .9, .6, .5, .95, .8])
         .Strata(1.7, 6.5, [1.5, 1, .7, .55, .9, .7]).At(3.8, 0, 1)
-        .Scree(Sandstone, 4.4, 1.2, 5).Standing().Grounded(3).ToTemplate("Hoodoo");
+        .Scree(Sandstone, 4.4, 1.2, 5)
+        .Standing().Grounded(3).ToTemplate("Hoodoo");
 
     public static SceneObject Arch => field ??= new Shape(15)
         .Tube(Sandstone, 2.4, 1.9, 7, (-6, 1, 0), (-5.6, 4.5, .3), (-4.2, 8, 0), (-1.4, 10, .2), (2, 9.8, 0), (4.8, 7.6, -.3),
             (6, 4, 0), (6.2, 1, 0))
         .Jitter(.35).Paint(Clay, p => p.Y is > 5 and < 7.5).Topped(Sand.Mix(Sandstone, .5)).Mottle(.06).Solid(fit: Fit.Mesh)
         .Strata(2.9, 3.6, [1.35, 1, .9]).At(6, 0, 0).MirrorX()
-        .Scree(Sandstone, 4, 1.1, 4).Grounded(3).ToTemplate("Arch");
+        .Scree(Sandstone, 4, 1.1, 4)
+        .Grounded(3).ToTemplate("Arch");
 
     public static SceneObject SteerSkull => field ??= new Shape(16)
         .Profile(Bone, .26, (-.2, 0), (-.2, .22), (0, .24), (.38, .07), (.38, 0)).Warp(p => p with { X = p.X * (1 - p.Z * 1.3) })
@@ -60,7 +63,9 @@ public static class Desert
         .ToTemplate("Ribcage");
 
     public static SceneObject WagonWheel => field ??= new Shape(18)
-        .Torus(WoodGrey, .6, .1, 12).Beam(WoodGrey, default, (0, 0, .58), .04).Around(8).Cylinder(RustDark, .1, .16).Centred()
+        .Torus(WoodGrey, .6, .1, 12)
+        .Beam(WoodGrey, default, (0, 0, .58), .04).Around(8)
+        .Cylinder(RustDark, .1, .16).Centred()
         .All().Turn(24, 0, 0).Standing().ToTemplate("WagonWheel");
 
     /// <summary>A stack of weathered beds of rock, each as wide as its entry says.</summary>
@@ -104,5 +109,6 @@ public static class Desert
 
     private static Shape Stones(int seed, double width, double height) => new Shape(seed)
         .Rock(Sandstone.Mix(Clay, .4), width, height, width * .75).Topped(Sand, .75, .4).Solid(fit: Fit.Mesh)
-        .Scree(Sandstone, width * .55).Grounded();
+        .Scree(Sandstone, width * .55)
+        .Grounded();
 }

@@ -7,7 +7,8 @@ public static class GroundCover
 {
     public static SceneObject ShortGrass => field ??= new Shape(1).Tuft(Grass, 18, .34, .6).ToTemplate("ShortGrass");
     public static SceneObject MeadowGrass => field ??= new Shape(2).Tuft(Grass, 18, .5, .5).ToTemplate("MeadowGrass");
-    public static SceneObject PaleGrass => field ??= new Shape(3).Tuft(Grass.Mix(Straw, .12), 16, .44, .5).ToTemplate("PaleGrass");
+    public static SceneObject PaleGrass =>
+        field ??= new Shape(3).Tuft(Grass.Mix(Straw, .12), 16, .44, .5).ToTemplate("PaleGrass");
 
     public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
     public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");
@@ -27,7 +28,8 @@ public static class GroundCover
         .Each(5, (s, i) => s.Group(_ => s.Blade(Straw, 1.05, .025, 0).Lathe(Straw, 3, (0, .85), (.028, .93), (0, 1.15)))
             .Turn(s.Between(4, 16), 137 * i, 0)).Translucent(.8).Sway(1, 0, 1.1).ToTemplate("TallGrass");
 
-    public static SceneObject Pebbles => field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles");
+    public static SceneObject Pebbles =>
+        field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles");
 
     public static SceneObject Heather => field ??= new Shape(11)
         .Tuft(LeafDark.Mix(Sage, .4), 14, .3, .55)

@@ -7,7 +7,9 @@ internal static class Growth
 {
     extension(Shape shape)
     {
-        /// <summary>A tapering trunk on spreading roots, with a capsule to bump into. Its top ends at <paramref name="top"/>.</summary>
+        /// <summary>
+        /// A tapering trunk on spreading roots, with a capsule to bump into. Its top ends at <paramref name="top"/>.
+        /// </summary>
         public Shape Trunk(Colour bark, double radius, Point top, double narrowing = 0.55, int sections = 3)
         {
             const int sides = 6;
@@ -43,14 +45,16 @@ internal static class Growth
             .Translucent(0.35).At(centre);
 
         /// <summary>Clouds of leaves grown into one, with single leaves to break up the outline.</summary>
-        public Shape Crown(Colour leaf, double flatness, int leaves, double leafSize, params (Point Centre, double Radius)[] clouds)
+        public Shape Crown(Colour leaf, double flatness, int leaves, double leafSize,
+            params (Point Centre, double Radius)[] clouds)
         {
             const double buried = 0.5;
 
             var largest = clouds.Max(cloud => cloud.Radius);
             bool Inside(Point offset, double radius) => (offset with { Y = offset.Y / flatness }).Length < radius * buried;
             return shape.Each(clouds.Length, (s, i) => s
-                    .Foliage(leaf.Shade(s.Between(0.9, 1.05)), clouds[i].Centre, clouds[i].Radius, flatness, clouds[i].Radius > largest * 0.62)
+                    .Foliage(leaf.Shade(s.Between(0.9, 1.05)), clouds[i].Centre, clouds[i].Radius, flatness,
+                        clouds[i].Radius > largest * 0.62)
                     .Cut(p => clouds.Where((_, other) => other != i).Any(cloud => Inside(p - cloud.Centre, cloud.Radius))))
                 .Stud(leaves, (s, colour) => s.Leaflet(colour.Shade(s.Between(0.92, 1.2)), leafSize * s.Between(0.7, 1.2))
                     .Turn(s.Between(52, 76), s.Spread(50), 0));
@@ -58,7 +62,8 @@ internal static class Growth
 
         /// <summary>One pointed leaf that rises from the origin.</summary>
         public Shape Leaflet(Colour colour, double length) => shape
-            .Sheet(colour, default, (length * 0.3, length * 0.5, 0), (0, length, 0), (-length * 0.3, length * 0.5, 0)).Translucent(0.6);
+            .Sheet(colour, default, (length * 0.3, length * 0.5, 0), (0, length, 0), (-length * 0.3, length * 0.5, 0))
+            .Translucent(0.6);
 
         /// <summary>One tier of a conifer: a skirt of drooping, pointed boughs.</summary>
         public Shape Boughs(Colour needles, double radius, double height, int points = 7)

@@ -17,7 +17,8 @@ public static class Mountains
     {
         const int sides = 18, levels = 8;
 
-        var ridges = Enumerable.Range(0, sides).Select(i => i % 3 == 0 ? shape.Between(1, 1.15) : shape.Between(.72, .92)).ToArray();
+        var ridges = Enumerable.Range(0, sides).Select(i => i % 3 == 0 ? shape.Between(1, 1.15) : shape.Between(.72, .92))
+            .ToArray();
         var rings = new Point[levels + 1][];
         for (var level = 0; level <= levels; level++)
         {

@@ -21,7 +21,8 @@ public static class Rocks
         .Rock(StoneLight.Mix(Sand, .2).Shade(.94), 1.3, .7, 1.1).Turn(0, 30, 6).At(.2, .45, 0).Solid(fit: Fit.Mesh)
         .Scree(StoneLight.Shade(.88), 1.15));
 
-    public static SceneObject IronVein => field ??= Ore(6, Stone.Mix(Clay, .25), Rust.Shade(1.15)).ToTemplate("IronVein").AsIronVein();
+    public static SceneObject IronVein =>
+        field ??= Ore(6, Stone.Mix(Clay, .25), Rust.Shade(1.15)).ToTemplate("IronVein").AsIronVein();
     public static SceneObject CoalSeam => field ??= Ore(7, StoneDark.Mix(Stone, .4), Black).ToTemplate("CoalSeam").AsCoalSeam();
 
     public static SceneObject AshenRock => field ??= new Shape(5)
@@ -35,7 +36,8 @@ public static class Rocks
 
     private static Shape Ore(int seed, Colour stone, Colour ore) => new Shape(seed)
         .Rock(stone, 1.8, 1.4, 1.6).Paint(ore.Mix(stone, .25), p => Math.Abs(p.Y - .65 - p.X * .4) < .15).Solid(fit: Fit.Mesh)
-        .Each(8, (s, i) => s.Blob(ore, s.Between(.15, .25), .25).Mottle(.15).At(0, .76, 0).Turn(25 + 8 * i, 137 * i, 0).At(0, .5, 0))
+        .Each(8, (s, i) => s.Blob(ore, s.Between(.15, .25), .25).Mottle(.15).At(0, .76, 0).Turn(25 + 8 * i, 137 * i, 0)
+            .At(0, .5, 0))
         .Scree(ore.Mix(stone, .4), 1).Grounded(.7, .3);
 
     private static SceneObject Minable(string name, Shape rock) => rock.Grounded(.7, .3).ToTemplate(name).AsRock();

@@ -7,8 +7,10 @@ namespace Marrowdeep.Content.Nature;
 public static class Trees
 {
     public static SceneObject Pine => field ??= Fellable("Pine", Conifer(1, Palette.Pine, tiers: 5, width: 2.5, bare: 3));
-    public static SceneObject TallPine => field ??= Fellable("TallPine", Conifer(2, Palette.Pine, tiers: 6, width: 2.3, bare: 4.6));
-    public static SceneObject YoungPine => field ??= Fellable("YoungPine", Conifer(3, PineLight, tiers: 4, width: 1.6, bare: 1.7));
+    public static SceneObject TallPine =>
+        field ??= Fellable("TallPine", Conifer(2, Palette.Pine, tiers: 6, width: 2.3, bare: 4.6));
+    public static SceneObject YoungPine =>
+        field ??= Fellable("YoungPine", Conifer(3, PineLight, tiers: 4, width: 1.6, bare: 1.7));
     public static SceneObject Spruce => field ??= Fellable("Spruce", Conifer(4, Fir, tiers: 7, width: 2.7, bare: 2.9));
     public static SceneObject RedPine => field ??= Fellable("RedPine", Umbrella(5));
     public static SceneObject Oak => field ??= Fellable("Oak", Broadleaf(6, Leaf, size: 1.1));
@@ -27,9 +29,11 @@ public static class Trees
         var rise = width * .52;
         return new Shape(seed)
             .Trunk(Bark.Mix(BarkLight, .6), width * .115, (0, bare + rise * (tiers - 1), 0), narrowing: .3, sections: 2)
-            .Each(3, (s, i) => s.Rod(Bark, default, (0, .1, s.Between(.6, .9)), .05, .015, 3).Yaw(130 * i).At(0, bare * (.7 + .1 * i), 0))
+            .Each(3, (s, i) => s.Rod(Bark, default, (0, .1, s.Between(.6, .9)), .05, .015, 3).Yaw(130 * i)
+                .At(0, bare * (.7 + .1 * i), 0))
             .Each(tiers, (s, tier) => s
-                .Boughs(needles.Shade(.94 + .035 * tier), width * (1 - .72 * tier / (tiers - 1)), rise * (2.1 - .5 * tier / tiers))
+                .Boughs(needles.Shade(.94 + .035 * tier), width * (1 - .72 * tier / (tiers - 1)),
+                    rise * (2.1 - .5 * tier / tiers))
                 .Turn(s.Spread(4), s.Between(0, 360), s.Spread(4)).At(0, bare + rise * tier, 0));
     }
 
@@ -69,5 +73,6 @@ public static class Trees
 
     private static Shape Column(int seed) => new Shape(seed)
         .Trunk(WoodGrey, .26, (0, 6, 0))
-        .Crown(Leaf.Mix(LeafDark, .3), 1.7, 140, .65, ((.3, 5.2, 0), 1.5), ((-.4, 6.2, .3), 1.4), ((.2, 7.4, -.3), 1.3), ((0, 9.2, 0), 1));
+        .Crown(Leaf.Mix(LeafDark, .3), 1.7, 140, .65, ((.3, 5.2, 0), 1.5), ((-.4, 6.2, .3), 1.4), ((.2, 7.4, -.3), 1.3),
+            ((0, 9.2, 0), 1));
 }

@@ -6,7 +6,7 @@ using Marrowdeep.Content.Settlements.Construction;
 namespace Marrowdeep.Content.Scenery;
 
 /// <summary>Tells the world generator what it may place, how often and how large.</summary>
-/// <remarks>Any change to these lists, or to the size of a model in them, makes another island and re-points saved objects.</remarks>
+/// <remarks>Any change to these lists, or to the size of a model, makes another island and re-points saved objects.</remarks>
 public static class SceneryLists
 {
     /// <summary>
@@ -25,10 +25,12 @@ public static class SceneryLists
 
     private static void FillNature(ProceduralWorldSettings settings)
     {
-        settings.trees = Grown((Trees.Pine, 14), (Trees.TallPine, 10), (Trees.YoungPine, 7), (Trees.Spruce, 10), (Trees.RedPine, 6),
+        settings.trees = Grown((Trees.Pine, 14), (Trees.TallPine, 10), (Trees.YoungPine, 7), (Trees.Spruce, 10),
+            (Trees.RedPine, 6),
             (Trees.Oak, 10), (Trees.OldOak, 6), (Trees.Beech, 8), (Trees.Maple, 2), (Trees.Birch, 9), (Trees.GoldenBirch, 3),
             (Trees.Poplar, 3));
-        settings.bushes = Grown((Bushes.Hazel, 5), (Bushes.Holly, 2), (Bushes.Elder, 2), (Bushes.DogRose, 1), (Bushes.Juniper, 2));
+        settings.bushes = Grown((Bushes.Hazel, 5), (Bushes.Holly, 2), (Bushes.Elder, 2), (Bushes.DogRose, 1),
+            (Bushes.Juniper, 2));
         settings.rocks = Grown((Rocks.Boulder, 4), (Rocks.MossyBoulder, 4), (Rocks.Crag, 3), (Rocks.Slab, 3), (Rocks.IronVein, 3),
             (Rocks.CoalSeam, 3));
         settings.beachDebris = Grown((DeadWoods.DriftLog, 3), (DeadWoods.BeachedTrunk, 2));
@@ -42,39 +44,49 @@ public static class SceneryLists
     private static void FillWastes(ProceduralWorldSettings settings)
     {
         settings.desertCliffs = Grown((Desert.Mesa, 3), (Desert.Hoodoo, 4), (Desert.Arch, 2));
-        settings.desertCactuses = Grown((Desert.Saguaro, 3), (Desert.OldSaguaro, 2), (Desert.YoungSaguaro, 2), (Desert.PricklyPear, 3));
+        settings.desertCactuses = Grown((Desert.Saguaro, 3), (Desert.OldSaguaro, 2), (Desert.YoungSaguaro, 2),
+            (Desert.PricklyPear, 3));
         settings.desertTrees = Grown((Desert.Acacia, 1), (Desert.DryAcacia, 1));
         settings.desertDeadTrees = Grown((DeadWoods.BleachedTree, 2), (DeadWoods.BleachedSpar, 1));
         settings.desertShrubs = Grown((Desert.DryGrass, 4), (Desert.Agave, 3), (Desert.Thornbush, 2));
         settings.desertRocks = Grown((Desert.RedRock, 2), (Desert.RedSlab, 2), (Desert.RedPebbles, 3));
         settings.desertDecor = Evenly(Desert.SteerSkull, Desert.Ribcage, Desert.WagonWheel);
 
-        settings.deadTrees = Grown((DeadWoods.DeadOak, 3), (DeadWoods.BurntOak, 2), (DeadWoods.DeadPine, 3), (DeadWoods.BurntPine, 3),
+        settings.deadTrees = Grown((DeadWoods.DeadOak, 3), (DeadWoods.BurntOak, 2), (DeadWoods.DeadPine, 3),
+            (DeadWoods.BurntPine, 3),
             (DeadWoods.SnappedTrunk, 2));
-        settings.deadDebris = Grown((DeadWoods.BurntLog, 2), (DeadWoods.FallenTrunk, 2), (DeadWoods.BurntStump, 3), (DeadWoods.DryBush, 5),
+        settings.deadDebris = Grown((DeadWoods.BurntLog, 2), (DeadWoods.FallenTrunk, 2), (DeadWoods.BurntStump, 3),
+            (DeadWoods.DryBush, 5),
             (Rocks.AshenRock, 2), (Industry.ToxicDrums, .3f));
-        settings.industrialBuildings = Built((Industry.Factory, 3), (Industry.Warehouse, 3), (Industry.CoolingTower, 2), (Industry.Crane, 1.5f),
+        settings.industrialBuildings = Built((Industry.Factory, 3), (Industry.Warehouse, 3), (Industry.CoolingTower, 2),
+            (Industry.Crane, 1.5f),
             (Industry.StorageTanks, 2));
-        settings.industrialProps = Evenly(Industry.Containers, Industry.Container, Industry.Pylon, Industry.ToxicDrums, Industry.Pipes,
+        settings.industrialProps = Evenly(Industry.Containers, Industry.Container, Industry.Pylon, Industry.ToxicDrums,
+            Industry.Pipes,
             Industry.ScrapHeap, Industry.Shanty, Industry.PipeBridge, Industry.TankWagon, Yards.OilDrums, Vehicles.BurntSaloon);
     }
 
     private static void FillSettlements(ProceduralWorldSettings settings)
     {
-        settings.houses = Evenly(Houses.Cottage, Houses.Bungalow, Houses.Cabin, Houses.RedFarmhouse, Houses.Homestead, Houses.BrickHouse,
+        settings.houses = Evenly(Houses.Cottage, Houses.Bungalow, Houses.Cabin, Houses.RedFarmhouse, Houses.Homestead,
+            Houses.BrickHouse,
             Houses.TownHouse);
         settings.shops = Evenly(Shops.Grocery, Shops.Diner, Shops.Pharmacy, Shops.HardwareStore, Shops.Tavern);
         settings.churches = Evenly(Churches.Chapel, Churches.StoneChurch);
         settings.workshops = Evenly(Workshops.Garage, Workshops.Barn);
-        settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2), (Workshops.Silo, 1));
+        settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2),
+            (Workshops.Silo, 1));
         settings.streetProps = Built((Vehicles.RedSaloon, 2), (Vehicles.Hatchback, 2), (Vehicles.Pickup, 2), (Vehicles.Van, 1),
-            (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2), (Yards.Rubbish, 1));
+            (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2),
+            (Yards.Rubbish, 1));
         settings.yardProps = Evenly(Yards.Woodpile, Yards.OilDrums, Yards.TyreStack, Yards.WhiteFence, Yards.Crate, Yards.Rubbish,
             Yards.Skip, Yards.Well, Yards.TelegraphPole);
-        settings.fieldProps = Built((Farmland.HayBales, 3), (Farmland.RoundBale, 3), (Farmland.Scarecrow, 2), (Farmland.RailFence, 3),
+        settings.fieldProps = Built((Farmland.HayBales, 3), (Farmland.RoundBale, 3), (Farmland.Scarecrow, 2),
+            (Farmland.RailFence, 3),
             (Farmland.Tractor, 1), (Farmland.Windpump, 2), (Farmland.Sunflowers, 3));
 
-        List<WeightedPrefab>[] buildings = [settings.houses, settings.shops, settings.churches, settings.workshops, settings.outbuildings];
+        List<WeightedPrefab>[] buildings = [settings.houses, settings.shops, settings.churches, settings.workshops,
+            settings.outbuildings];
         settings.houseInteriors = [.. buildings.SelectMany(list => list).Select(InteriorOf).Where(each => each.points.Count > 0)];
     }
 
@@ -97,11 +109,14 @@ public static class SceneryLists
     private static void FillLandmarks(ProceduralWorldSettings settings)
     {
         settings.shipwreckPrefab = Shipwreck.Freighter;
-        settings.shipwreckDebris = Evenly(Shipwreck.RedContainer, Shipwreck.BlueContainer, Shipwreck.Flotsam, Shipwreck.Lifeboat, Shipwreck.Buoy);
+        settings.shipwreckDebris = Evenly(Shipwreck.RedContainer, Shipwreck.BlueContainer, Shipwreck.Flotsam, Shipwreck.Lifeboat,
+            Shipwreck.Buoy);
 
-        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.FortuneTent, 2), (Carnival.Carousel, 2), (Carnival.FerrisWheel, 1.5f));
+        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.FortuneTent, 2), (Carnival.Carousel, 2),
+            (Carnival.FerrisWheel, 1.5f));
         settings.carnivalStalls = Evenly(Carnival.PopcornStall, Carnival.ShootingGallery, Carnival.TicketBooth);
-        settings.carnivalDecor = Built((Carnival.Balloons, 4), (Carnival.LostBear, 2), (Carnival.HighStriker, 1), (Yards.Rubbish, 1),
+        settings.carnivalDecor = Built((Carnival.Balloons, 4), (Carnival.LostBear, 2), (Carnival.HighStriker, 1),
+            (Yards.Rubbish, 1),
             (Farmland.HayBales, 1));
         settings.carnivalSign = Carnival.Gateway;
         settings.carnivalPole = Carnival.Pole;
@@ -111,22 +126,26 @@ public static class SceneryLists
         settings.motelSign = Roadside.MotelSign;
         settings.gasCanopy = Roadside.Canopy;
         settings.gasPumps = Evenly(Roadside.RedPump, Roadside.GreenPump);
-        settings.roadsideDecor = Evenly(Roadside.VendingMachine, Roadside.Billboard, Vehicles.Pickup, Vehicles.Hatchback, Vehicles.RedSaloon,
+        settings.roadsideDecor = Evenly(Roadside.VendingMachine, Roadside.Billboard, Vehicles.Pickup, Vehicles.Hatchback,
+            Vehicles.RedSaloon,
             Yards.Skip, Yards.TyreStack, Yards.OilDrums);
 
-        settings.graves = Built((Cemetery.Headstone, 5), (Cemetery.StoneCross, 3), (Cemetery.Obelisk, 1), (Cemetery.WoodenCross, 2));
+        settings.graves = Built((Cemetery.Headstone, 5), (Cemetery.StoneCross, 3), (Cemetery.Obelisk, 1),
+            (Cemetery.WoodenCross, 2));
         settings.graveMounds = Built((Cemetery.OldMound, 3), (Cemetery.FreshMound, 2), (Cemetery.TombSlab, 1));
         settings.cemeteryFence = Built((Cemetery.IronFence, 3), (Cemetery.StoneWall, 1));
         settings.cemeteryDecor = Built((Cemetery.Mourner, 2), (Cemetery.Coffin, 1), (Cemetery.Candles, 2));
         settings.cemeteryDeadTrees = Grown((DeadWoods.GallowsTree, 1), (DeadWoods.WitheredYew, 1));
 
         settings.crashedPlane = PlaneCrash.Airliner;
-        settings.crashDebris = Built((PlaneCrash.HullPanel, 4), (PlaneCrash.Luggage, 3), (PlaneCrash.Seats, 3), (PlaneCrash.TornEngine, .6f),
+        settings.crashDebris = Built((PlaneCrash.HullPanel, 4), (PlaneCrash.Luggage, 3), (PlaneCrash.Seats, 3),
+            (PlaneCrash.TornEngine, .6f),
             (PlaneCrash.Undercarriage, .8f));
         settings.crashFires = Evenly(PlaneCrash.BurningWreckage, PlaneCrash.BurningFuel);
     }
 
-    private static HouseInterior InteriorOf(WeightedPrefab building) => new() { prefab = building.prefab, points = Structure.LootSpotsOf(building.prefab!) };
+    private static HouseInterior InteriorOf(WeightedPrefab building) =>
+        new() { prefab = building.prefab, points = Structure.LootSpotsOf(building.prefab!) };
 
     /// <summary>No two things that grew are of one size.</summary>
     private static List<WeightedPrefab> Grown(params (SceneObject Template, float Weight)[] choices) =>

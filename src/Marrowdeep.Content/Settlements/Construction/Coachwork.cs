@@ -33,15 +33,15 @@ internal static class Coachwork
                 .Flanked(paint, width, [(-end, sill + .08), (-end, waist - .08), (.3 - end, waist), (end * .45, waist),
                     (end - .15, waist - .08), (end, waist - .18), (end, sill + .05), .. Arch(axle), .. Arch(-axle)])
                 .Stained(RustDark, .2, .3).Solid(Surface.Metal)
-                .Box(Black, width - .5, waist - sill - .1, length - .4).At(0, sill - .05, 0)
-                .Box(Steel.Shade(.85), width, .14, .2, .04).At(0, sill + .04, end).MirrorZ()
-                .Patch(Black, width * .42, .17).At(0, waist - .42, end + .012)
-                .Box(Cream, .28, .15, .06).At(side - .3, waist - .41, end - .01).MirrorX()
-                .Box(Red, .3, .14, .06).At(side - .3, waist - .33, .01 - end).MirrorX()
-                .Box(Yellow.Mix(White, .5), .4, .12, .03).At(0, waist - .4, -end - .01)
+                .Box(Black, width - .5, waist - sill - .1, length - .4).At(0, sill - .05, 0) // underside
+                .Box(Steel.Shade(.85), width, .14, .2, .04).At(0, sill + .04, end).MirrorZ() // bumpers
+                .Patch(Black, width * .42, .17).At(0, waist - .42, end + .012) // grille
+                .Box(Cream, .28, .15, .06).At(side - .3, waist - .41, end - .01).MirrorX() // headlamps
+                .Box(Red, .3, .14, .06).At(side - .3, waist - .33, .01 - end).MirrorX() // tail lamps
+                .Box(Yellow.Mix(White, .5), .4, .12, .03).At(0, waist - .4, -end - .01) // number plate
                 .Box(paint.Shade(.55), .012, waist - sill - .2, .025).At(side, sill + .06, -.15).Repeat(2, 0, 0, axle - arch)
                 .MirrorX()
-                .Box(Steel, .04, .035, .16).At(side, waist - .24, .05).MirrorX()
+                .Box(Steel, .04, .035, .16).At(side, waist - .24, .05).MirrorX() // handles
                 .Each(8, (s, i) => s.Blotch(s.Pick(Rust, RustDark), s.Between(.1, .2)).Yaw(90)
                     .At(side + .006 + .001 * i, sill + s.Between(.13, .25), s.Spread(axle - arch - .25))
                     .Scale(i % 2 * 2 - 1, 1, 1)));
@@ -64,9 +64,9 @@ internal static class Coachwork
                     s.Beam(paint, (low - .02, waist - .04, foot.Back + (foot.Front - foot.Back) * share),
                         (high - .02, roof, head.Back + (head.Front - head.Back) * share), .09).MirrorX();
                 })
-                .Box(paint, high * 2 + .1, .09, head.Front - head.Back + .14, .04).Stained(RustDark, .2, .3)
+                .Box(paint, high * 2 + .1, .09, head.Front - head.Back + .14, .04).Stained(RustDark, .2, .3) // roof
                 .At(0, roof - .02, (head.Front + head.Back) / 2)
-                .Box(paint, .16, .11, .06).At(width / 2 + .03, waist + .02, foot.Front - .2).MirrorX());
+                .Box(paint, .16, .11, .06).At(width / 2 + .03, waist + .02, foot.Front - .2).MirrorX()); // mirrors
         }
 
         public Shape Axle(double z, double width, double radius, Colour? rim = null) =>

@@ -10,8 +10,8 @@ internal static class Joinery
     extension(Shape shape)
     {
         public Shape Casement(Opening hole, Colour trim) => shape.Group(_ => shape
-            .Box(trim, Casing, hole.Height, Reveal).At(hole.Width / 2 + Casing / 2 - .02, 0, 0).MirrorX()
-            .Box(trim, hole.Width + Casing * 3, Casing + .03, Reveal + .04).At(0, hole.Height - .02, 0))
+            .Box(trim, Casing, hole.Height, Reveal).At(hole.Width / 2 + Casing / 2 - .02, 0, 0).MirrorX() // jambs
+            .Box(trim, hole.Width + Casing * 3, Casing + .03, Reveal + .04).At(0, hole.Height - .02, 0)) // lintel
             .At(hole.X, hole.Sill, 0);
 
         /// <summary>A window of small panes, of which a year of storms has broken some.</summary>
@@ -62,8 +62,8 @@ internal static class Joinery
 
     private static Shape Leaf(double width, double height, Colour paint) => new Shape()
         .Box(paint, width, height, .06)
-        .Patch(paint.Shade(.78), width * .28, height * .3).At(width * .2, height * .1, .04).MirrorX().MirrorZ()
-        .Patch(DarkGlass, width * .28, height * .32).At(width * .2, height * .55, .04).MirrorX().MirrorZ()
-        .Box(Brass, .06, .06, .2).At(width / 2 - .1, 1, 0)
+        .Patch(paint.Shade(.78), width * .28, height * .3).At(width * .2, height * .1, .04).MirrorX().MirrorZ() // panels
+        .Patch(DarkGlass, width * .28, height * .32).At(width * .2, height * .55, .04).MirrorX().MirrorZ() // lights
+        .Box(Brass, .06, .06, .2).At(width / 2 - .1, 1, 0) // knob
         .All().At(width / 2, 0, 0);
 }

@@ -22,27 +22,33 @@ internal sealed partial class Structure
             _shape.Add(Clutter.PicketFence((int)_shape.Between(0, 99), fence, to - from), bed, sunk, StreetLine);
             if (to - from < 2) continue;
 
-            _shape.Add(Bushes.Shrub(seed, _shape.Pick(Leaf, LeafDark))).Scale(.7).At(bed + _shape.Spread(.8), -.1, StreetLine - .9)
-                .Add(GroundCover.Flowers(seed, _shape.Pick(White, Pink, Yellow, Violet), Orange), bed * .6 + doorX * .4, 0, StreetLine - .8)
+            _shape.Add(Bushes.Shrub(seed, _shape.Pick(Leaf, LeafDark))).Scale(.7)
+                .At(bed + _shape.Spread(.8), -.1, StreetLine - .9)
+                .Add(GroundCover.Flowers(seed, _shape.Pick(White, Pink, Yellow, Violet), Orange), bed * .6 + doorX * .4, 0,
+                    StreetLine - .8)
                 .Detail();
         }
 
         return With(s => s
             .Add(Clutter.PicketFence(seed, fence, Frontage - .4), half, sunk, StreetLine - Frontage / 2 + .2, 90).MirrorX()
-            .Each(5, (_, i) => s.Cylinder(StoneLight, s.Between(.34, .42), .5, 6).Yaw(s.Spread(30))
+            .Each(5, (_, i) => s.Cylinder(StoneLight, s.Between(.34, .42), .5, 6).Yaw(s.Spread(30)) // stepping stones
                 .At(doorX + s.Spread(.12), -.44, StreetLine - .3 - .72 * i)).Mottle(.08)
             .Add(Clutter.Letterbox(finish.Accent), doorX - gate - .3, 0, StreetLine + .2));
     }
 
-    /// <summary>Flagstones and a kerb, with a street lamp at one end: 1 for the end at +x, −1 for the other, 0 for none.</summary>
+    /// <summary>
+    /// Flagstones and a kerb, with a street lamp at one end: 1 for the end at +x, −1 for the other, 0 for none.
+    /// </summary>
     public Structure Pavement(int lampSide = 0)
     {
         var breadth = width + 1.4;
         var flags = (int)breadth;
         _shape.Box(Concrete.Shade(.7), breadth, 1, Frontage).At(0, Kerb - 1.01, depth / 2 + Frontage / 2).Solid(Surface.Tile)
-            .Patch(Concrete, breadth / flags - .04, .92).Centred().Turn(-90, 0, 0).Row(flags, breadth / flags, 0, 0).Row(4, 0, 0, .96)
+            .Patch(Concrete, breadth / flags - .04, .92).Centred().Turn(-90, 0, 0).Row(flags, breadth / flags, 0, 0) // flagstones
+            .Row(4, 0, 0, .96)
             .Mottle(.07).Stained(Moss, .12, .4).At(0, Kerb, depth / 2 + Frontage / 2 - .08)
-            .Box(StoneLight, breadth / flags - .03, .6, .22).Row(flags, breadth / flags, 0, 0).Mottle(.07).At(0, Kerb - .58, StreetLine)
+            .Box(StoneLight, breadth / flags - .03, .6, .22).Row(flags, breadth / flags, 0, 0).Mottle(.07) // kerb
+            .At(0, Kerb - .58, StreetLine)
             .Each(5, (s, _) => s.Tuft(Grass, 6, .35, .12).At(s.Spread(width / 2), Kerb, StreetLine - s.Between(.2, 3))).Detail();
         return lampSide == 0 ? this : With(s => s
             .Add(Clutter.StreetLamp).Yaw(-90 * lampSide).At(lampSide * width / 2, Kerb, StreetLine - .5)

@@ -26,7 +26,7 @@ internal sealed partial class Structure
             .Detail()
             .Beam(look.Trim, (0, -drop - .1, reach), (0, rise + .06, 0), .07, .26).At(length / 2 + Eaves, 0, 0).MirrorZ()
             .MirrorX()
-            .Box(look.Trim, length + 2 * Eaves, .17, .06).At(0, -drop - .2, reach).MirrorZ()
+            .Box(look.Trim, length + 2 * Eaves, .17, .06).At(0, -drop - .2, reach).MirrorZ() // fascia
             .Group(_ => Gable(span, rise, look)).At(0, 0, (length - WallThickness) / 2).Yaw(90).MirrorX())
             .Yaw(gableToStreet ? 90 : 0).At(0, _top, 0));
     }
@@ -45,19 +45,19 @@ internal sealed partial class Structure
         _ridge = _top;
         return With(s => s.Group(_ => s
             .Box(finish.Inside, width - .1, .2, depth - .1).Topped(StoneDark).Solid(Surface.Tile)
-            .Box(finish.Wall, width, parapet, .24).At(0, 0, depth / 2 - .12).MirrorZ().Solid(Surface.Tile)
+            .Box(finish.Wall, width, parapet, .24).At(0, 0, depth / 2 - .12).MirrorZ().Solid(Surface.Tile) // parapet
             .Box(finish.Wall, .24, parapet, depth - .48).At(width / 2 - .12, 0, 0).MirrorX().Solid(Surface.Tile)
-            .Box(finish.Trim, width + .3, .16, .5).At(0, parapet, depth / 2 - .1).MirrorZ()
+            .Box(finish.Trim, width + .3, .16, .5).At(0, parapet, depth / 2 - .1).MirrorZ() // coping
             .Box(finish.Trim, .5, .16, depth - .7).At(width / 2 - .1, parapet, 0).MirrorX()
             .Add(Clutter.AirConditioner, width * .22, .2, -depth * .15)
-            .Lathe(Iron, 6, (.12, 0), (.12, 1.2), (.26, 1.2), (0, 1.4)).At(-width * .3, .2, -depth * .25))
+            .Lathe(Iron, 6, (.12, 0), (.12, 1.2), (.26, 1.2), (0, 1.4)).At(-width * .3, .2, -depth * .25)) // vent
             .At(0, _top, 0));
     }
 
     public Structure Chimney(double x, double z = -.9, int courses = 7) => With(s => s.Group(_ => s
         .Box(Brick, .75, .3, .75).Repeat(courses, 0, -.3, 0).Mottle(.09).At(0, -.3, 0)
-        .Box(StoneDark, .95, .14, .95)
-        .Cylinder(Clay, .16, .45, 6, .13).Topped(Black).At(0, .14, 0))
+        .Box(StoneDark, .95, .14, .95) // cap
+        .Cylinder(Clay, .16, .45, 6, .13).Topped(Black).At(0, .14, 0)) // pot
         .At(x, _ridge + .8, z));
 
     /// <summary>A small gabled window in the roof's street side.</summary>
@@ -83,9 +83,9 @@ internal sealed partial class Structure
         return With(s => s.Group(_ =>
         {
             s.Box(WoodDark, breadth - .1, 1.2, reach - .05).At(0, -1.25, reach / 2)
-                .Box(WoodGrey, .28, .06, reach).Mottle(.1).At(0, -.06, reach / 2).Row((int)(breadth / .3), .3, 0, 0)
+                .Box(WoodGrey, .28, .06, reach).Mottle(.1).At(0, -.06, reach / 2).Row((int)(breadth / .3), .3, 0, 0) // boards
                 .Barrier(Surface.Wood, breadth, 1, reach).At(0, -1, reach / 2)
-                .Box(finish.Trim, breadth, .18, .16).At(0, height - .1, reach - .12)
+                .Box(finish.Trim, breadth, .18, .16).At(0, height - .1, reach - .12) // lintel
                 .Roof(_roofing, breadth + .5, 2 * (reach + .3), .42, .62).Cut(p => p.Z < .14)
                 .DropColliders().At(0, height + .1, 0);
             foreach (var post in posts)

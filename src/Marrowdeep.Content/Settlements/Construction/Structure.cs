@@ -27,7 +27,8 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
 
     /// <summary>Where in a finished building, in its own space, a pick-up may lie.</summary>
     public static List<Vector3> LootSpotsOf(SceneObject building) =>
-        [.. building.GetAllInChildren<Transform>().Where(child => child.Owner.Name == LootSpot).Select(spot => spot.LocalPosition)];
+        [.. building.GetAllInChildren<Transform>().Where(child => child.Owner.Name == LootSpot)
+            .Select(spot => spot.LocalPosition)];
 
     /// <summary>Adds a storey. One above the ground floor is reached by stairs along the back wall.</summary>
     public Structure Storey(string front, string back, string left, string right, double height = StoreyHeight,

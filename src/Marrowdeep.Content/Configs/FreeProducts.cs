@@ -11,7 +11,7 @@ public static class FreeProducts
         Gift("BuildersBundle", "shop_builders_bundle", Icons.Build, (Materials.Plank, 10), (Materials.Nails, 12), (Materials.Rope, 4));
 
     public static LocalProductData FirstAid => field ??=
-        Gift("FirstAid", "shop_first_aid", Icons.Medkit, (Provisions.Bandage, 3), (Provisions.Medkit, 1), (Gear.HardHat, 1));
+        Gift("FirstAid", "shop_first_aid", Icons.Medkit, (Provisions.Medkit, 1), (Materials.DuctTape, 1), (Gear.HardHat, 1));
 
     public static LocalProductData Rations => field ??=
         Gift("Rations", "shop_rations", Icons.Food, (Provisions.Beans, 3), (Provisions.Water, 3), (Provisions.Chocolate, 2));

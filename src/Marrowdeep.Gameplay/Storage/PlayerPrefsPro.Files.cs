@@ -40,12 +40,23 @@ public static partial class PlayerPrefsPro
     }
 
     /// <summary>Finds the cipher key now, so that one that does not fit stops the start before anything is written.</summary>
-    internal static void Open() => _ = Cipher;
+    internal static void Open()
+    {
+        try
+        {
+            _ = Cipher;
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The saves cannot be opened: {error.Message}");
+        }
+    }
 
-    internal static string FileName(ByteStorage cipher, string key, SaveLayer layer) =>
+    /// <summary>The name of the key's file outside the sandbox.</summary>
+    public static string FileName(ByteStorage cipher, string key, SaveLayer layer) =>
         layer + cipher.EncryptString(key + KeySuffix).Replace('/', 'f') + FileSuffix;
 
-    internal static bool IsValueFile(string name) =>
+    public static bool IsValueFile(string name) =>
         name.EndsWith(FileSuffix, StringComparison.Ordinal)
         && (IsSandboxFile(name) || Enum.GetNames<SaveLayer>().Any(layer => name.StartsWith(layer, StringComparison.Ordinal)));
 

@@ -117,12 +117,8 @@ public static partial class PlayerPrefsPro
     /// <summary>Deletes the saves of every layer and the plain preferences.</summary>
     public static void DeleteAllLayers()
     {
-        var layers = EnumTools.GetValues<SaveLayer>();
-
-        // A pending index write may be the only record of a key, so the indexes are loaded before those are dropped.
-        foreach (var layer in layers) KeysOf(layer);
         _pending.Clear();
-        foreach (var layer in layers) DeleteAllSaves(layer);
+        foreach (var layer in EnumTools.GetValues<SaveLayer>()) DeleteAllSaves(layer);
         Preferences.DeleteAll();
     }
 

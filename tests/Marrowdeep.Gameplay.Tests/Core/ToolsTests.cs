@@ -108,6 +108,17 @@ public sealed class ToolsTests : EngineTest
         Assert.True(StatsContainer.GetStatFrom(sword, StatType.Speed, index: 1)!.info.isMax);
     }
 
+    [Fact]
+    public void A_resized_grid_keeps_each_cell_in_its_place()
+    {
+        var grid = new Serializable2DArray<int>(3, 3);
+        for (var cell = 0; cell < 9; cell++) grid.SetValue(cell, 0, cell + 1);
+
+        grid.Resize(2, 4);
+
+        Assert.Equal([1, 2, 4, 5, 7, 8, 0, 0], grid.Data);
+    }
+
     private sealed class Sword
     {
         [Stat(StatType.Damage)] public int damage = 2;

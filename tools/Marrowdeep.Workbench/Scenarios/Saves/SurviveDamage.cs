@@ -1,0 +1,94 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Scenes;
+using Marrowdeep.Gameplay.Game.Platform;
+
+namespace Marrowdeep.Workbench.Scenarios.Saves;
+
+/// <summary>Files of a save are cut, emptied or scrambled, one to a start. The game starts, says so, and loses only that value.</summary>
+public class SurviveDamage : Scenario
+{
+    private const string HealthKey = WorldScene.SaveSeed + "_Heal";
+
+    // These change by themselves in every start.
+    private static readonly string[] RunningKeys = ["SECONDS_TO_NIGHT", WorldScene.SaveSeed + "_Sessions", WorldScene.SaveSeed + "_PlayerPos"];
+
+    protected enum Harm { Cut, Emptied, Scrambled }
+
+    private Dictionary<string, byte[]> SoundFiles => Recall<Dictionary<string, byte[]>>("files")!;
+
+    private (string File, Harm Harm) Case => Recall<List<(string, Harm)>>("cases")![Recall<int>("case")];
+
+    protected internal override void BeforeStart(string act)
+    {
+        if (act == FirstAct) return;
+
+        foreach (var file in new SaveFolder(DataFolder).ValueFiles) File.Delete(file);
+        foreach (var (file, bytes) in SoundFiles) File.WriteAllBytes(file, file == Case.File ? Harmed(bytes, Case.Harm) : bytes);
+        AllowError(nameof(DamagedValueException));
+    }
+
+    protected internal override void AfterQuit(string act)
+    {
+        if (act != FirstAct) return;
+
+        var saves = new SaveFolder(DataFolder);
+        List<string> files = [.. saves.ValueFiles, .. Directory.GetFiles(DataFolder, "*.json")];
+        Remember("files", files.ToDictionary(file => file, File.ReadAllBytes));
+        Remember("keys", saves.IndexedKeys());
+        Remember("cases", ChooseCases(files, saves.FileOf(HealthKey)).ToList());
+    }
+
+    protected virtual IEnumerable<(string File, Harm Harm)> ChooseCases(List<string> files, string healthFile) =>
+    [
+        (healthFile, Harm.Cut),
+        (healthFile, Harm.Emptied),
+        (files.Single(file => Path.GetFileName(file).StartsWith(nameof(SaveLayer.SystemLayer))), Harm.Scrambled),
+    ];
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        ServiceLocator.Require<UserInventoryService>().TryAddToBackPack([Tools.StoneAxe.ToModel()]);
+        ServiceLocator.Require<DropService>().DropItem(Materials.Stone.ToModel(3), Player.dropPosition, DropType.Default);
+        ServiceLocator.Require<AudioService>().IsMuted.value = true;
+        WorldState.Modify("a felled tree", state => state.destroyed = true);
+        PushScheduler.InitPush("12:00", "Ready", "", 0, 7, "bench");
+        Player.health.Damage(40);
+        (Vitals.hunger.value, Vitals.thirst.value, Clock.daysCount.value) = (50, 60, 3);
+        Vitals.UpdateSave();
+        yield return Restart(StartDamaged);
+    }
+
+    protected IEnumerable<Step> StartDamaged()
+    {
+        yield return ContinueGame();
+        PlayerPrefsPro.FlushAndWait();
+        var saves = new SaveFolder(DataFolder);
+        var what = $"{Recall<List<string>>("keys")!.Find(key => saves.FileOf(key) == Case.File) ?? Path.GetFileName(Case.File)} {Case.Harm}";
+
+        ExpectEqual(1, Logged.Count(entry => entry.Level is LogLevel.Warning or LogLevel.Error), $"the number of complaints about {what}");
+        Expect(!Player.health.IsDead && !IsOpen<DeathScreen>(), $"the player to live with {what}");
+        foreach (var key in Recall<List<string>>("keys")!.Except(RunningKeys).Where(key => saves.FileOf(key) != Case.File))
+        {
+            var file = saves.FileOf(key);
+            Expect(File.Exists(file) && File.ReadAllBytes(file).SequenceEqual(SoundFiles[file]), $"{key} to be unchanged with {what}");
+        }
+
+        Remember("case", Recall<int>("case") + 1);
+        if (Recall<int>("case") < Recall<List<(string, Harm)>>("cases")!.Count) yield return Restart(StartDamaged);
+    }
+
+    private static byte[] Harmed(byte[] bytes, Harm harm) => harm switch
+    {
+        Harm.Cut => bytes[..Math.Min(5, bytes.Length - 1)],
+        Harm.Emptied => [],
+        _ => [.. bytes.Select(_ => (byte)SharedRandom.Range(0, 256))],
+    };
+}
+
+[LongRunning]
+public sealed class SurviveDamageToEveryFile : SurviveDamage
+{
+    protected override IEnumerable<(string File, Harm Harm)> ChooseCases(List<string> files, string healthFile) =>
+        files.SelectMany(_ => Enum.GetValues<Harm>(), (file, harm) => (file, harm));
+}

@@ -1,0 +1,61 @@
+using Marrowdeep.Content.Items.Catalogue;
+
+namespace Marrowdeep.Workbench.Scenarios.Shell;
+
+/// <summary>Death costs the backpack, whether the player revives at once or quits in the death window.</summary>
+public sealed class DieAndReturn : Scenario
+{
+    private static InventoryInstance Bag => ServiceLocator.Require<UserInventoryService>().backpack;
+
+    private static int DeathDrops => ServiceLocator.Require<DropService>().Drops.Count(drop => drop.dropType == DropType.PlayerDeath);
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return Hold(Key.W, 2);
+        yield return Die();
+        var window = Window<DeathScreen>();
+        yield return Click(window.reviveBtn);
+        Expect(Player.health.IsDead, "no revival in the first seconds");
+        yield return Shot("dead");
+
+        yield return InLongFrames(Opened<IntermissionScreen>(seconds: 4));
+        yield return CloseWindow<IntermissionScreen>();
+        yield return Until(() => window.reviveBtn.Interactable, seconds: 2);
+        yield return Click(window.reviveBtn);
+        yield return Settled();
+        ExpectRevived(deathDrops: 1);
+
+        yield return Hold(Key.W, 2);
+        yield return Die();
+        yield return Hurry(30);
+        ExpectEqual(0, Player.health.CurrentHP.Value);
+        ExpectEqual(1, Windows.ShownWindows.OfType<DeathScreen>().Count());
+        yield return Restart(AfterQuittingDead);
+    }
+
+    private IEnumerable<Step> AfterQuittingDead()
+    {
+        Expect(!Bag.IsEmpty());
+        yield return ContinueGame();
+        ExpectRevived(deathDrops: 2);
+        ExpectNear(0, Player.mover.Transform.LocalPosition.Flat.Length(), 0.5f);
+    }
+
+    private static void ExpectRevived(int deathDrops)
+    {
+        ExpectEqual((Player.health.MaxHP, 100f, 100f), (Player.health.CurrentHP.Value, Vitals.hunger.value, Vitals.thirst.value));
+        Expect(Bag.IsEmpty() && Windows.TopWindow is HUDScreen);
+        ExpectEqual(deathDrops, DeathDrops);
+    }
+
+    private Step Die() => Step.Of(
+        Step.Do(() =>
+        {
+            // With every cell in use, the half that is dropped cannot happen to be empty.
+            while (Bag.GetFirstEmptySlot() is not null) Bag.AddItem(Tools.StoneAxe);
+            (Vitals.hunger.value, Vitals.thirst.value) = (30, 30);
+            Player.health.Damage(1000);
+        }),
+        Opened<DeathScreen>());
+}

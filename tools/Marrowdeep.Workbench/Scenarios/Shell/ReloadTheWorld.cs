@@ -1,0 +1,56 @@
+using Marrowdeep.Content.Items.Catalogue;
+
+namespace Marrowdeep.Workbench.Scenarios.Shell;
+
+/// <summary>Reloading the scene, also while it is loading or an advert is running, leaves nothing of the old one behind.</summary>
+public sealed class ReloadTheWorld : Scenario
+{
+    private const int Reloads = 5;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        var adverts = ServiceLocator.Require<AdService>();
+        adverts.ShowRewardedAd(() => Expect(false, "no reward for an advert that the reload cut short"));
+
+        for (var reload = 0; reload < Reloads; reload++)
+        {
+            Scene.Reload();
+            yield return Hurry(3);
+        }
+
+        yield return Hurry(6);
+        Expect(IsOpen<LoadingScreen>(), "an earlier run's timer not to close this loading screen");
+        yield return ContinueGame();
+        ExpectEqual(1 + Reloads, Vitals.sessionsCount.value);
+        ExpectEqual((1, 1, 1), (Count<HUDScreen>(), Count<PlayerBody>(), Count<LocalizationManager>()));
+        Expect(adverts == ServiceLocator.Require<AdService>() && adverts.OnRewardReady.value && !AdProtection.Active);
+
+        var secondsLeft = Clock.secondsToNight.value;
+        yield return Hurry(5);
+        ExpectEqual(secondsLeft - 5, Clock.secondsToNight.value);
+
+        var hud = Window<HUDScreen>();
+        foreach (var button in new[] { hud.craftingBtn, hud.settingsBtn, hud.shopBtn, hud.mapBtn, hud.equipmentBtn })
+        {
+            yield return Click(button);
+            yield return Settled();
+            ExpectEqual(2, Windows.ShownWindows.Count(window => window.orderBy >= hud.orderBy));
+            yield return Step.Of(Press(Key.Escape), Settled());
+        }
+
+        yield return Step.Of(BreakATool);
+    }
+
+    private static int Count<T>() where T : class => Scene.FindAll<T>(includeInactive: true).Count;
+
+    private IEnumerable<Step> BreakATool()
+    {
+        var bag = ServiceLocator.Require<UserInventoryService>().backpack;
+        bag.AddItem(Tools.StoneAxe);
+        var slot = bag.GetFirstSlot(item => item?.Config == Tools.StoneAxe)!;
+        while (slot.Item is not null) bag.DamageItem(slot);
+        yield return Frames();
+        Expect(Windows.ShownWindows.OfType<MessageScreen>().Single().messageText.Text.StartsWith(Tools.StoneAxe.GetName()));
+    }
+}

@@ -1,0 +1,55 @@
+using Marrowdeep.Content.Scenes;
+
+namespace Marrowdeep.Workbench.Scenarios.Shell;
+
+/// <summary>A first start from the loading screen on, and a second that finds everything as it was left.</summary>
+public sealed class StartTwice : Scenario
+{
+    private static IEnumerable<(string, int)> Carried =>
+        ServiceLocator.Require<UserInventoryService>().backpack.Items.Select(item => (item.configName!, item.Count.value));
+
+    private static IEnumerable<(string, int)> StartingKit =>
+        ServiceLocator.Require<GameConfigs>().startingUserData.startingInventory.Select(entry => (entry.Item.Id, entry.Count));
+
+    protected override IEnumerable<Step> Play()
+    {
+        var hud = Window<HUDScreen>();
+        var loading = Window<LoadingScreen>();
+        ExpectEqual(("100", "100"), (hud.hungerText.Text, hud.thirstText.Text));
+        ExpectEqual("v." + Application.Version, loading.version.Text);
+
+        yield return Hurry(3);
+        ExpectNear(30, loading.progress.Value, 1.5f);
+        yield return Shot("loading");
+        yield return Hurry(6.8f);
+        Expect(IsOpen<LoadingScreen>() && !IsOpen<CharacterCreationScreen>());
+        ExpectNear(55, loading.progress.Value, 5);
+
+        yield return StartNewGame();
+        ExpectEqual(100, loading.progress.Value);
+        Expect(Carried.SequenceEqual(StartingKit));
+        ExpectEqual(1, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));
+        yield return Shot("arrived");
+
+        yield return Hold(Key.W, 2);
+        Player.health.Damage(35);
+        (Vitals.hunger.value, Vitals.thirst.value) = (61, 42);
+        yield return Hurry(21);
+        Remember("place", Player.mover.Transform.Position);
+        yield return Restart(SecondStart);
+    }
+
+    private IEnumerable<Step> SecondStart()
+    {
+        var left = Recall<Vector3>("place");
+        Expect(Vector3.Distance(left, Player.mover.Transform.Position) > 2);
+
+        yield return ContinueGame();
+        yield return Hurry(1);
+        Expect(Windows.TopWindow is HUDScreen);
+        Expect(Carried.SequenceEqual(StartingKit));
+        ExpectEqual(2, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));
+        ExpectEqual((65, 61f, 42f), (Player.health.CurrentHP.Value, Vitals.hunger.value, Vitals.thirst.value));
+        ExpectNear(0, Vector3.Distance(left, Player.mover.Transform.Position), 0.1f);
+    }
+}

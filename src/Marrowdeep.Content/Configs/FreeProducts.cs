@@ -8,7 +8,7 @@ namespace Marrowdeep.Content.Configs;
 public static class FreeProducts
 {
     public static LocalProductData BuildersBundle => field ??=
-        Gift("BuildersBundle", "shop_builders_bundle", Icons.Build, (Materials.Plank, 10), (Materials.Nails, 12), (Materials.Rope, 4));
+        Gift("Builder", "shop_builders_bundle", Icons.Build, (Materials.Plank, 10), (Materials.Nails, 12), (Materials.Rope, 4));
 
     public static LocalProductData FirstAid => field ??=
         Gift("FirstAid", "shop_first_aid", Icons.Medkit, (Provisions.Medkit, 1), (Materials.DuctTape, 1), (Gear.HardHat, 1));
@@ -18,13 +18,15 @@ public static class FreeProducts
 
     public static IEnumerable<LocalProductData> All => [BuildersBundle, FirstAid, Rations];
 
-    private static LocalProductData Gift(string name, string key, Sprite icon, params (InventoryItemConfig Item, int Amount)[] items) => new()
-    {
-        Name = name,
-        id = "_free",
-        localizationKey = key,
-        icon = icon,
-        type = ProductKind.NonConsumable,
-        rewards = [.. items.Select(entry => new Reward { rewardType = RewardType.Item, item = entry.Item, amount = entry.Amount })],
-    };
+    private static LocalProductData Gift(
+        string name, string key, Sprite icon, params (InventoryItemConfig Item, int Amount)[] items) => new()
+        {
+            Name = name,
+            id = "_free",
+            localizationKey = key,
+            icon = icon,
+            type = ProductKind.NonConsumable,
+            rewards =
+            [.. items.Select(entry => new Reward { rewardType = RewardType.Item, item = entry.Item, amount = entry.Amount })],
+        };
 }

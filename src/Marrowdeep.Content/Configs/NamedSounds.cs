@@ -24,5 +24,6 @@ public static class NamedSounds
         ],
     };
 
-    private static AudioData Sound(string name, SoundClip[] takes, float volume) => new() { name = name, clips = takes, volume = volume };
+    private static AudioData Sound(string name, SoundClip[] takes, float volume) =>
+        new() { name = name, clips = takes, volume = volume };
 }

@@ -36,13 +36,17 @@ public static class WorldScene
 
     private static SceneObject AddDebugOverlay(SceneObject scene)
     {
-        var overlay = scene.AddChild("Debug overlay", new UiRect()).Add(new UiCanvas { Order = CanvasOrder.Overlay }).ClickThrough().Hidden();
-        overlay.Owner.Add(new FPSCounter { text = overlay.AddLabel().Bolded().Outlined().Pin(Anchor.BottomLeft, 16, 8, 200, 36) });
+        var overlay = scene.AddChild("Debug overlay", new UiRect())
+            .Add(new UiCanvas { Order = CanvasOrder.Overlay })
+            .ClickThrough().Hidden();
+        overlay.Owner.Add(
+            new FPSCounter { text = overlay.AddLabel().Bolded().Outlined().Pin(Anchor.BottomLeft, 16, 8, 200, 36) });
         return overlay.Owner;
     }
 
-    private static LocalizationManager AddLocalization(SceneObject scene) => scene.AddChild("Localization").Add(new LocalizationManager
-    {
-        languageConfigs = [.. Languages.Codes.Select(code => new LanguageConfig { code = code, icon = Icons.FlagOf(code) })],
-    });
+    private static LocalizationManager AddLocalization(SceneObject scene) =>
+        scene.AddChild("Localization").Add(new LocalizationManager
+        {
+            languageConfigs = [.. Languages.Codes.Select(code => new LanguageConfig { code = code, icon = Icons.FlagOf(code) })],
+        });
 }

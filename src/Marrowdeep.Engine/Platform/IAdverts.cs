@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Platform;
 
-/// <summary>A source of adverts. Its notices arrive on the main thread, on a later frame than the call that caused them.</summary>
+/// <summary>
+/// A source of adverts. Its notices arrive on the main thread, on a later frame than the call that caused them.
+/// </summary>
 public interface IAdverts
 {
     void Initialise(Action onReady);

@@ -7,7 +7,8 @@ namespace Marrowdeep.Engine.Rendering;
 public static class Pictures
 {
     public static SKImage ToImage(this Texture texture) =>
-        SKImage.FromPixelCopy(Layout(texture.Width, texture.Height), MemoryMarshal.AsBytes(Flipped(texture.Pixels, texture.Width).AsSpan()));
+        SKImage.FromPixelCopy(
+            Layout(texture.Width, texture.Height), MemoryMarshal.AsBytes(Flipped(texture.Pixels, texture.Width).AsSpan()));
 
     public static byte[] EncodePng(this Texture texture)
     {
@@ -25,7 +26,8 @@ public static class Pictures
         using var bitmap = codec is null ? null : SKBitmap.Decode(codec, Layout(codec.Info.Width, codec.Info.Height));
         if (bitmap is null) return null;
 
-        return new Texture(bitmap.Width, bitmap.Height, Flipped(MemoryMarshal.Cast<byte, Colour32>(bitmap.GetPixelSpan()), bitmap.Width));
+        return new Texture(
+            bitmap.Width, bitmap.Height, Flipped(MemoryMarshal.Cast<byte, Colour32>(bitmap.GetPixelSpan()), bitmap.Width));
     }
 
     private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -33,7 +35,10 @@ public static class Pictures
     private static Colour32[] Flipped(ReadOnlySpan<Colour32> pixels, int width)
     {
         var flipped = new Colour32[pixels.Length];
-        for (var start = 0; start < pixels.Length; start += width) pixels.Slice(start, width).CopyTo(flipped.AsSpan(pixels.Length - start - width));
+        for (var start = 0; start < pixels.Length; start += width)
+        {
+            pixels.Slice(start, width).CopyTo(flipped.AsSpan(pixels.Length - start - width));
+        }
         return flipped;
     }
 }

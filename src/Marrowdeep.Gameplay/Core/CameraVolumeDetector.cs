@@ -64,6 +64,7 @@ public sealed class CameraVolumeDetector<T>(Func<Vector3> originProvider, Func<V
         var offset = position - view.Origin;
         if (Vector3.Dot(view.Direction, offset) <= 0 || offset.Length() > Length) return false;
 
-        return !Casts.Line(view.Origin, position, out var hit, DetectionMask, Triggers.Ignore) || hit.Collider.GetInParents<T>() == candidate;
+        return !Casts.Line(view.Origin, position, out var hit, DetectionMask, Triggers.Ignore)
+            || hit.Collider.GetInParents<T>() == candidate;
     }
 }

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Marrowdeep.Gameplay.Core;
 
-/// <summary>Marks a field of a <see cref="ConfigStorage"/> to be filled with the records of its type under a resource path.</summary>
+/// <summary>
+/// Marks a field of a <see cref="ConfigStorage"/> to be filled with the records of its type under a resource path.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class LoadFromResources(string patch = "") : Attribute
 {

@@ -13,5 +13,6 @@ public sealed class EditableDateTime
     public int minute;
     public int second;
 
-    public DateTimeOffset GetDateTimeOffset() => new DateTimeOffset(year, month, day, 0, minute, second, TimeSpan.Zero).AddHours(hour);
+    public DateTimeOffset GetDateTimeOffset() =>
+        new DateTimeOffset(year, month, day, 0, minute, second, TimeSpan.Zero).AddHours(hour);
 }

@@ -24,8 +24,14 @@ public sealed class Serializable2DArray<T>(int columns, int rows)
     public void SetValue(int col, int row, T value)
     {
         var index = row * columns + col;
-        if (data.HasIndex(index)) data[index] = value;
-        else Log.Error($"❌ SetValue({col}, {row}) is wrong! Index: {index}, Columns: {columns}, Rows: {rows}, ArraySize: {data.Length}");
+        if (data.HasIndex(index))
+        {
+            data[index] = value;
+            return;
+        }
+
+        Log.Error(
+            $"❌ SetValue({col}, {row}) is wrong! Index: {index}, Columns: {columns}, Rows: {rows}, ArraySize: {data.Length}");
     }
 
     public void Resize(int newColumns, int newRows)

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Core;
 
-/// <summary>A position in a form that can be saved. Equality is identity, so a saved value counts every new one as a change.</summary>
+/// <summary>
+/// A position in a form that can be saved. Equality is identity, so a saved value counts every new one as a change.
+/// </summary>
 [Stored]
 public sealed class SerializableVector3
 {

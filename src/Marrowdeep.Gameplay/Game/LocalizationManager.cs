@@ -57,7 +57,8 @@ public sealed class LocalizationManager : Behaviour
     }
 
     /// <summary>The text with its placeholders filled in.</summary>
-    public string Format(string key, params ReadOnlySpan<object?> values) => string.Format(CultureInfo.InvariantCulture, GetText(key), values);
+    public string Format(string key, params ReadOnlySpan<object?> values) =>
+        string.Format(CultureInfo.InvariantCulture, GetText(key), values);
 
     protected override void OnCreate()
     {
@@ -89,7 +90,8 @@ public sealed class LocalizationManager : Behaviour
 
         try
         {
-            return JsonSerializer.Deserialize<Dictionary<string, string>>(file.Bytes) ?? throw new JsonException("Not an object.");
+            return JsonSerializer.Deserialize<Dictionary<string, string>>(file.Bytes)
+                ?? throw new JsonException("Not an object.");
         }
         catch (JsonException error)
         {

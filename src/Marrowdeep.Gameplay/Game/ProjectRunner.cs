@@ -27,14 +27,12 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
     protected override void OnCreate()
     {
-        if (ServiceLocator.Resolve<AdService>() is null) Register(new AdService(Application.Services.Adverts ?? new Intermissions())).Init();
-
+        StartAdverts();
         var configs = Register(new GameConfigs());
         Register(new AudioService()).Init(configs.audioLibrary, PooledSounds);
-        ServiceLocator.Resolve<DayNightService>()?.Dispose();
-        Register(new DayNightService(configs.dayNightConfig));
+        ReplaceClock(configs.dayNightConfig);
 
-        var player = Register(Scene.Instantiate(Assets.Load<PlayerBody>(PlayerTemplate)!, playerSpawnPoint.Position, Quaternion.Identity));
+        var player = SpawnPlayer();
         var inventory = CreateInventoryAndDrops(player);
         gameData = Own(new GameData(player, seed));
         localizationManager.Init(gameData);
@@ -43,13 +41,10 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
         var crafting = Register(new CraftingService(seed, inventory));
         Register(new UpgradeService(inventory));
-
         Windows.Show<HUDScreen>(hud => hud.Init(player, gameData));
+
         BeginSession(configs.startingUserData, inventory, crafting);
-        inventory.equipped.Slots.SubscribeForEachAndInvoke((slot, _, _) => ShowOnBody(player, slot));
-        connections += player.health.OnDeath.Subscribe(() => Windows.GetOrShow<DeathScreen>(window => window.Show(player)));
-        InventoryInstance.ItemBroken += ShowItemBroken;
-        connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
+        WireReactions(player, inventory);
         Application.Services.Analytics?.Initialise(Application.Version);
     }
 
@@ -72,6 +67,22 @@ public sealed class ProjectRunner : ConnectableBehaviour
         ServiceLocator.RegisterSingleton(service);
         return service;
     }
+
+    private static void StartAdverts()
+    {
+        if (ServiceLocator.Resolve<AdService>() is not null) return;
+
+        Register(new AdService(Application.Services.Adverts ?? new Intermissions())).Init();
+    }
+
+    private static void ReplaceClock(DayNightConfig config)
+    {
+        ServiceLocator.Resolve<DayNightService>()?.Dispose();
+        Register(new DayNightService(config));
+    }
+
+    private PlayerBody SpawnPlayer() =>
+        Register(Scene.Instantiate(Assets.Load<PlayerBody>(PlayerTemplate)!, playerSpawnPoint.Position, Quaternion.Identity));
 
     private UserInventoryService CreateInventoryAndDrops(PlayerBody player)
     {
@@ -100,12 +111,23 @@ public sealed class ProjectRunner : ConnectableBehaviour
     {
         if (gameData.sessionsCount.value == 0)
         {
-            foreach (var entry in start.startingInventory) inventory.backpack.AddItem(InventoryInstance.CreateItem(entry.Item, entry.Count));
+            foreach (var entry in start.startingInventory)
+            {
+                inventory.backpack.AddItem(InventoryInstance.CreateItem(entry.Item, entry.Count));
+            }
         }
 
         // At every start, so that recipes added to the list later reach returning players too.
         foreach (var recipe in start.startingCrafts) crafting.AddUniqueCraft(recipe);
         gameData.sessionsCount.value++;
+    }
+
+    private void WireReactions(PlayerBody player, UserInventoryService inventory)
+    {
+        connections += inventory.equipped.Slots.SubscribeForEachAndInvoke((slot, _, _) => ShowOnBody(player, slot));
+        connections += player.health.OnDeath.Subscribe(() => Windows.GetOrShow<DeathScreen>(window => window.Show(player)));
+        InventoryInstance.ItemBroken += ShowItemBroken;
+        connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
     }
 
     private static void ShowOnBody(PlayerBody player, InventorySlot? slot)

@@ -37,5 +37,6 @@ public sealed class ByteStorage
 
     public string EncryptString(string text) => Convert.ToBase64String(EncryptBytes(Encoding.UTF8.GetBytes(text)));
 
-    public string DecryptString(string encryptedText) => Encoding.UTF8.GetString(DecryptBytes(Convert.FromBase64String(encryptedText)));
+    public string DecryptString(string encryptedText) =>
+        Encoding.UTF8.GetString(DecryptBytes(Convert.FromBase64String(encryptedText)));
 }

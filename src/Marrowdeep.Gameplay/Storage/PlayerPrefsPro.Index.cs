@@ -35,7 +35,8 @@ public static partial class PlayerPrefsPro
         if (KeysOf(layer).Remove(key)) ScheduleKeysWrite(layer);
     }
 
-    private static void ScheduleKeysWrite(SaveLayer layer) => ScheduleWrite(IndexKey(layer), SaveLayer.SystemLayer, () => WriteKeys(layer));
+    private static void ScheduleKeysWrite(SaveLayer layer) =>
+        ScheduleWrite(IndexKey(layer), SaveLayer.SystemLayer, () => WriteKeys(layer));
 
     private static void WriteKeys(SaveLayer layer) =>
         Set(IndexKey(layer), SaveLayer.SystemLayer, KeysOf(layer).List, addToKeysList: false);

@@ -21,12 +21,15 @@ public static partial class PlayerPrefsPro
         if (!HasKey(key, layer)) return null;
 
         var path = Patch(key, layer);
-        return _bytesCache.TryGetValue(path, out var bytes) ? bytes : _bytesCache[path] = Cipher.DecryptBytes(File.ReadAllBytes(path));
+        return _bytesCache.TryGetValue(path, out var bytes)
+            ? bytes
+            : _bytesCache[path] = Cipher.DecryptBytes(File.ReadAllBytes(path));
     }
 
     /// <summary>The stored value, or the default when the key is absent or holds another type.</summary>
     /// <exception cref="DamagedValueException">The file cannot be deciphered or decoded.</exception>
-    public static T? Get<T>(string key, SaveLayer layer = SaveLayer.Default) => ByteSerializer.ByteArrayTo<T>(GetBytes(key, layer));
+    public static T? Get<T>(string key, SaveLayer layer = SaveLayer.Default) =>
+        ByteSerializer.ByteArrayTo<T>(GetBytes(key, layer));
 
     /// <summary>False when the key is absent, or when its file is damaged, which is logged.</summary>
     public static bool TryGet<T>(string key, out T? value, SaveLayer layer = SaveLayer.Default)
@@ -50,7 +53,8 @@ public static partial class PlayerPrefsPro
 
     public static string? GetString(string key, SaveLayer layer = SaveLayer.Default) => Get<string>(key, layer);
 
-    public static void SetBytes(byte[]? bytes, string key, SaveLayer layer = SaveLayer.Default) => SetBytes(bytes, key, true, layer);
+    public static void SetBytes(byte[]? bytes, string key, SaveLayer layer = SaveLayer.Default) =>
+        SetBytes(bytes, key, true, layer);
 
     /// <summary>Stores the bytes in place of any scheduled write. Without bytes the key keeps what it had.</summary>
     public static void SetBytes(byte[]? bytes, string key, bool addToKeysList, SaveLayer layer = SaveLayer.Default)
@@ -65,7 +69,8 @@ public static partial class PlayerPrefsPro
         if (addToKeysList) AddNewKey(key, layer);
     }
 
-    public static void Set<T>(string key, T obj, SaveLayer layer = SaveLayer.Default) => Set(key, layer, obj, addToKeysList: true);
+    public static void Set<T>(string key, T obj, SaveLayer layer = SaveLayer.Default) =>
+        Set(key, layer, obj, addToKeysList: true);
 
     public static void Set<T>(string key, SaveLayer layer, T obj, bool addToKeysList) =>
         SetBytes(ByteSerializer.ToByteArray(obj), key, addToKeysList, layer);

@@ -29,7 +29,8 @@ public static class ReactiveSaves
     public static void WriteNow<T>(this IReactive<T> reactive, string saveKey, SaveLayer layer)
     {
         var value = reactive.GetValue();
-        if (value is not null && EqualityComparer<T>.Default.Equals(value, reactive.DefaultValue)) PlayerPrefsPro.DeleteSave(saveKey, layer);
+        var isDefault = value is not null && EqualityComparer<T>.Default.Equals(value, reactive.DefaultValue);
+        if (isDefault) PlayerPrefsPro.DeleteSave(saveKey, layer);
         else PlayerPrefsPro.Set(saveKey, value, layer);
     }
 

@@ -32,7 +32,9 @@ public static class StoreKey
         if (Application.Setting(name) is not { } text) return null;
 
         var bytes = Encoding.UTF8.GetBytes(text);
-        return bytes.Length == ByteStorage.BlockSize ? bytes : throw new StartupException($"{SettingPrefix}{name} must be 16 ASCII characters.");
+        return bytes.Length == ByteStorage.BlockSize
+            ? bytes
+            : throw new StartupException($"{SettingPrefix}{name} must be 16 ASCII characters.");
     }
 
     private static byte[] FromFile(string path, bool mayCreate)

@@ -6,7 +6,8 @@ public sealed class CameraVolumeDetectorTests : EngineTest
     public void The_target_is_the_visible_one_nearest_the_line_of_view()
     {
         List<string> events = [];
-        var detector = new CameraVolumeDetector<CoroutineRunner>(() => Vector3.Zero, () => Vector3.Forward, new SceneObject("Eye").Transform);
+        var detector = new CameraVolumeDetector<CoroutineRunner>(
+            () => Vector3.Zero, () => Vector3.Forward, new SceneObject("Eye").Transform);
         detector.OnEnter.Add(target => events.Add($"+{target.Name}"));
         detector.OnExit.Add(target => events.Add($"-{target.Name}"));
         Box("behind", new Vector3(0, 0, -3)).Add<CoroutineRunner>();

@@ -103,7 +103,8 @@ public sealed class ToolsTests : EngineTest
         var sword = new Sword();
         sword.bonuses[StatType.Damage] = 3;
 
-        Assert.Equal([(StatType.Damage, 5f)], StatsContainer.GetValuesFrom(sword).Stats.Select(stat => (stat.type, stat.info.value)));
+        Assert.Equal(
+            [(StatType.Damage, 5f)], StatsContainer.GetValuesFrom(sword).Stats.Select(stat => (stat.type, stat.info.value)));
         Assert.Equal(2, StatsContainer.GetValuesFrom(sword, 0, typeof(UpgradeIgnore))[StatType.Damage]);
         Assert.True(StatsContainer.GetStatFrom(sword, StatType.Speed, index: 1)!.info.isMax);
     }

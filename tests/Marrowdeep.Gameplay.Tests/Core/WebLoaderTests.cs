@@ -41,8 +41,9 @@ public sealed class WebLoaderTests : StoreTest
     {
         var picture = Texture.Paint(2, 2, at => new Colour(at.X, at.Y, 0));
         List<Texture> delivered = [];
+        (string, byte[])[] answers = [("404 Not Found", []), ("200 OK", [1, 2, 3]), ("200 OK", picture.EncodePng())];
 
-        foreach (var (status, body) in new[] { ("404 Not Found", []), ("200 OK", "junk"u8.ToArray()), ("200 OK", picture.EncodePng()) })
+        foreach (var (status, body) in answers)
         {
             _ = Answer(status, body);
             Finish(WebLoader.LoadTexture2D(Host, delivered.Add));
@@ -68,7 +69,8 @@ public sealed class WebLoaderTests : StoreTest
         {
         }
 
-        client.GetStream().Write([.. Encoding.ASCII.GetBytes($"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n"), .. body]);
+        var head = $"HTTP/1.1 {status}\r\nContent-Length: {body.Length}\r\nConnection: close\r\n\r\n";
+        client.GetStream().Write([.. Encoding.ASCII.GetBytes(head), .. body]);
         return request;
     });
 }

@@ -14,7 +14,8 @@ public sealed class AudioServiceTests : StoreTest
         audio.Init(new AudioLibrary { backgroundAudioData = { clip = Clip("music") }, sounds = [chop, fire] }, poolSize: 2);
     }
 
-    private static IEnumerable<string> Playing => Scene.FindAll<SoundSource>().Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
+    private static IEnumerable<string> Playing =>
+        Scene.FindAll<SoundSource>().Where(source => source.IsPlaying).Select(source => source.Clip!.Name);
 
     [Fact]
     public void Effects_overlap_and_loops_play_one_at_a_time_until_their_time_is_up()

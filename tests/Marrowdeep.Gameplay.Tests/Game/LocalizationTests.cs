@@ -45,7 +45,8 @@ public sealed class LocalizationTests() : StoreTest(new Tables())
             foreach (var code in new[] { "en", "ch", "de", "pt-BR" }) Add(code, $$"""{ "code": "{{code}}" }""");
             Add("broken", """{ "code": 5 }""");
 
-            void Add(string code, string json) => resources.Add($"Localization/{code}", () => new DataAsset(Encoding.UTF8.GetBytes(json)));
+            void Add(string code, string json) =>
+                resources.Add($"Localization/{code}", () => new DataAsset(Encoding.UTF8.GetBytes(json)));
         }
     }
 }

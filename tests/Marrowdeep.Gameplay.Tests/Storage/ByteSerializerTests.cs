@@ -7,13 +7,17 @@ namespace Marrowdeep.Gameplay.Tests.Storage;
 
 public sealed class ByteSerializerTests
 {
-    static ByteSerializerTests() => new[] { typeof(Cell), typeof(Thing), typeof(WornThing), typeof(Kind) }.ForEach(StoredTypes.Add);
+    static ByteSerializerTests() =>
+        new[] { typeof(Cell), typeof(Thing), typeof(WornThing), typeof(Kind) }.ForEach(StoredTypes.Add);
 
     [Stored]
     public enum Kind { Plain, Helmet }
 
     public static TheoryData<object> Values =>
-        [false, 0, -7, long.MaxValue, 1.2f, "", "день", new List<string?> { "a", null, "a" }, new List<int> { 1, 2 }, new[] { 1f, 2f }];
+    [
+        false, 0, -7, long.MaxValue, 1.2f, "", "день",
+        new List<string?> { "a", null, "a" }, new List<int> { 1, 2 }, new[] { 1f, 2f },
+    ];
 
     [Theory]
     [MemberData(nameof(Values))]
@@ -85,7 +89,10 @@ public sealed class ByteSerializerTests
         for (var round = 0; round < 5000; round++)
         {
             var bytes = sound[..(round % 10 == 0 ? random.Next(1, sound.Length) : sound.Length)];
-            for (var changes = random.Next(1, 4); changes > 0; changes--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            for (var changes = random.Next(1, 4); changes > 0; changes--)
+            {
+                bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            }
 
             Assert.InRange(AllocatedByDecoding(bytes), 0, 4_000_000);
         }
@@ -103,7 +110,8 @@ public sealed class ByteSerializerTests
     {
         var axe = new WornThing { Name = "axe", Count = { value = 3 }, wear = 40 };
         axe.Count.Subscribe(() => { });
-        return ByteSerializer.ToByteArray(new List<Cell> { new() { Item = axe }, new() { kind = Kind.Helmet, owner = "me" }, new() { Item = axe } })!;
+        return ByteSerializer.ToByteArray(
+            new List<Cell> { new() { Item = axe }, new() { kind = Kind.Helmet, owner = "me" }, new() { Item = axe } })!;
     }
 
     [Stored]

@@ -31,7 +31,8 @@ public sealed class PlayerPrefsProTests : StoreTest
     [Fact]
     public void A_value_at_its_default_leaves_the_folder_and_the_index()
     {
-        var (days, muted, empty) = (new AutoSaver<int>("days", 1), new AutoSaver<bool>("muted"), new AutoSaverList<string>("empty"));
+        var (days, muted, empty) =
+            (new AutoSaver<int>("days", 1), new AutoSaver<bool>("muted"), new AutoSaverList<string>("empty"));
         Run(0.5f);
         (muted.value, days.value) = (true, 2);
         Relaunch();
@@ -177,5 +178,6 @@ public sealed class PlayerPrefsProTests : StoreTest
         Assert.Equal(before, Snapshot());
     }
 
-    private List<string> Snapshot() => [.. Directory.GetFiles(DataFolder).Order().Select(path => path + Convert.ToHexString(File.ReadAllBytes(path)))];
+    private List<string> Snapshot() =>
+        [.. Directory.GetFiles(DataFolder).Order().Select(path => path + Convert.ToHexString(File.ReadAllBytes(path)))];
 }

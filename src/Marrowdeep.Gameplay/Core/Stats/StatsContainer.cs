@@ -47,7 +47,10 @@ public sealed class StatsContainer(List<Stat> stats)
         foreach (var field in t.GetType().MarkedFields(targetTypes, ignoreTypes))
         {
             var value = field.GetValue(t);
-            if (field.GetCustomAttribute<StatAttribute>() is { } stat && stat.index == index) result.Take(stat.statType, field, value);
+            if (field.GetCustomAttribute<StatAttribute>() is { } stat && stat.index == index)
+            {
+                result.Take(stat.statType, field, value);
+            }
             if (field.GetCustomAttribute<ObjectStats>()?.index != index) continue;
 
             if (value is StatsContainer nested) result += nested;

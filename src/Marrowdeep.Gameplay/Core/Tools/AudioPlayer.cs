@@ -6,7 +6,9 @@ public enum AudioType
     SFX,
 }
 
-/// <summary>Plays clips without a place, at a stored volume for each kind. The world's sounds go through the audio service.</summary>
+/// <summary>
+/// Plays clips without a place, at a stored volume for each kind. The world's sounds go through the audio service.
+/// </summary>
 public static partial class AudioPlayer
 {
     private const string MusicKey = "musicVolume";

@@ -47,10 +47,12 @@ public static partial class CSTools
         type.GetFields(OwnFields).OrderBy(field => field.MetadataToken).Concat(type.BaseType?.InstanceFields() ?? []);
 
     /// <summary>The fields that carry one of the wanted markers, if any are given, and none of the unwanted.</summary>
-    public static IEnumerable<FieldInfo> MarkedFields(this Type type, IReadOnlyList<Type>? wanted, IReadOnlyList<Type>? unwanted) =>
+    public static IEnumerable<FieldInfo> MarkedFields(
+        this Type type, IReadOnlyList<Type>? wanted, IReadOnlyList<Type>? unwanted) =>
         type.InstanceFields().Where(field => wanted?.Any(field.IsDefined) != false && unwanted?.Any(field.IsDefined) != true);
 
-    private static bool IsGenericSequence(Type type) => type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
+    private static bool IsGenericSequence(Type type) =>
+        type.IsGenericType && type.GetGenericTypeDefinition() == typeof(IEnumerable<>);
 
     [GeneratedRegex("([A-Z])")]
     private static partial Regex Capital();

@@ -45,7 +45,8 @@ public static partial class EngineTools
 
     public static T GetOrAddComponent<T>(this Component component) where T : Component, new() => component.Owner.GetOrAdd<T>();
 
-    public static List<T> GetFirstLevelComponentsInChildren<T>(this Transform parent, bool includeInactive = false) where T : class =>
+    public static List<T> GetFirstLevelComponentsInChildren<T>(
+        this Transform parent, bool includeInactive = false) where T : class =>
     [
         .. parent.Children.ToArray()
             .Where(child => includeInactive || child.Owner.ActiveInTree)

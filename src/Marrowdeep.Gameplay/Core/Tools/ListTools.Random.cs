@@ -37,7 +37,8 @@ public static partial class ListTools
     }
 
     /// <summary>The count drawn is below <paramref name="maxCount"/> unless the bounds are equal.</summary>
-    public static List<T> GetRandomsWithMaxCount<T>(this IReadOnlyList<T>? list, Func<T, float> weight, int minCount, int maxCount) =>
+    public static List<T> GetRandomsWithMaxCount<T>(
+        this IReadOnlyList<T>? list, Func<T, float> weight, int minCount, int maxCount) =>
         list.GetRandoms(weight, SharedRandom.Range(minCount, maxCount));
 
     /// <summary>Only the count follows from the seed; the picks are random.</summary>

@@ -13,7 +13,10 @@ public static class GoogleTableParser
 
     public static float ParseFloat(string? s)
     {
-        if (!float.TryParse(s, NumberStyles.Any, CultureInfo.InvariantCulture, out var number)) Log.Info("Can't pars float,wrong text ");
+        if (!float.TryParse(s, NumberStyles.Any, CultureInfo.InvariantCulture, out var number))
+        {
+            Log.Info("Can't pars float,wrong text ");
+        }
         return number;
     }
 

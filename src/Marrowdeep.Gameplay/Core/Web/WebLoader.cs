@@ -21,7 +21,8 @@ public static class WebLoader
     public static IEnumerator<Wait> LoadAssetBundle(string url, Action<ZipArchive> getBundleEvent, bool createCash = true) =>
         Load(url, createCash, bytes => new ZipArchive(new MemoryStream(bytes)), getBundleEvent);
 
-    public static IEnumerator<Wait> LoadText(string url, Action<string> getTextEvent, Action<WebRequest>? onCreateRequest = null) =>
+    public static IEnumerator<Wait> LoadText(
+        string url, Action<string> getTextEvent, Action<WebRequest>? onCreateRequest = null) =>
         Load(url, useCache: false, Encoding.UTF8.GetString, getTextEvent, onCreateRequest);
 
     /// <summary>Reads one sheet of an online spreadsheet; when that fails, the table is empty.</summary>

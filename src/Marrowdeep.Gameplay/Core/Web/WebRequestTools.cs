@@ -14,6 +14,8 @@ public static class WebRequestTools
 
     public static WebRequest SetPatchRequest<T>(string url, T sendData) => WithJsonBody(HttpMethod.Patch, url, sendData);
 
-    private static WebRequest WithJsonBody<T>(HttpMethod method, string url, T data) =>
-        new(method, url) { Message = { Content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(data, PublicFields)) } };
+    private static WebRequest WithJsonBody<T>(HttpMethod method, string url, T data) => new(method, url)
+    {
+        Message = { Content = new ByteArrayContent(JsonSerializer.SerializeToUtf8Bytes(data, PublicFields)) },
+    };
 }

@@ -21,7 +21,8 @@ public sealed class AdOfferScreen : WindowBase
 
     private void Grant(List<(InventoryItemConfig Item, int Count)> offer)
     {
-        ServiceLocator.Require<UserInventoryService>().TryAddToBackPack(offer.Select(entry => InventoryInstance.CreateItem(entry.Item, entry.Count)));
+        ServiceLocator.Require<UserInventoryService>().TryAddToBackPack(
+            offer.Select(entry => InventoryInstance.CreateItem(entry.Item, entry.Count)));
         Close();
     }
 }

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Game.Adverts;
 
-/// <summary>Shows rewarded adverts on request and interstitials when they are allowed. It outlives reloads of the scene.</summary>
+/// <summary>
+/// Shows rewarded adverts on request and interstitials when they are allowed. It outlives reloads of the scene.
+/// </summary>
 public sealed class AdService(IAdverts provider)
 {
     private const float InterstitialCooldown = 30;

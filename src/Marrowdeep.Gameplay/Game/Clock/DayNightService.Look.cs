@@ -65,8 +65,8 @@ public sealed partial class DayNightService
         atmosphere.FogEnabled = true;
         dayState = ReadLook() with { skyColor = config.daySkyColor };
         nightState = new EnvironmentState(
-            config.nightLightColor, config.nightFogColor, config.nightFogDistance.X, config.nightFogDistance.Y, config.nightSkyColor,
-            ambient: default);
+            config.nightLightColor, config.nightFogColor, config.nightFogDistance.X, config.nightFogDistance.Y,
+            config.nightSkyColor, ambient: default);
     }
 
     private EnvironmentState LookAt(float blend)

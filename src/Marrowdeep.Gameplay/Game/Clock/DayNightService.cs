@@ -50,7 +50,8 @@ public sealed partial class DayNightService : IDisposable
 
     public IReadOnlyReactive<int> DaysCount => daysCount;
 
-    private float TransitionDuration => config.transitionDuration > 0 ? config.transitionDuration : DayNightConfig.DefaultTransition;
+    private float TransitionDuration =>
+        config.transitionDuration > 0 ? config.transitionDuration : DayNightConfig.DefaultTransition;
 
     public void Pause()
     {

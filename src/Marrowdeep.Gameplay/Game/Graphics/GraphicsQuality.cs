@@ -66,7 +66,8 @@ public static class GraphicsQuality
 
     private static void OnSceneLoaded() => ApplySunShadows(Current);
 
-    private static int LevelIndex(GraphicsPreset preset) => Quality.Levels.ToList().FindIndex(level => level.Name == LevelNames[(int)preset]);
+    private static int LevelIndex(GraphicsPreset preset) =>
+        Quality.Levels.ToList().FindIndex(level => level.Name == LevelNames[(int)preset]);
 
     private static void Apply(GraphicsPreset preset)
     {

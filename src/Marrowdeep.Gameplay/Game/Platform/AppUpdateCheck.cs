@@ -23,13 +23,17 @@ public static class AppUpdateCheck
     {
         if (Application.Services.Store?.OpenPage("market://details?id=" + Application.Id) == true) return;
 
-        if (Application.Setting(WebHostSetting) is { } host) Application.Services.Links?.Open(host + "/store/apps/details?id=" + Application.Id);
+        if (Application.Setting(WebHostSetting) is { } host)
+        {
+            Application.Services.Links?.Open(host + "/store/apps/details?id=" + Application.Id);
+        }
     }
 
     private static async Task Finish(Task<bool> answer)
     {
         // A store that cannot be reached has no update to offer.
-        await ((Task)answer).ConfigureAwait(ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
+        await ((Task)answer).ConfigureAwait(
+            ConfigureAwaitOptions.ContinueOnCapturedContext | ConfigureAwaitOptions.SuppressThrowing);
         UpdateAvailable.value = answer.IsCompletedSuccessfully && answer.Result;
     }
 }

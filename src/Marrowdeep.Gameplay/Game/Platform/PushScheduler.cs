@@ -29,7 +29,9 @@ public static class PushScheduler
             InitChannel();
 
             var changed = Preferences.GetText(key + PushTimeKey) != pushTime;
-            Log.Info(changed ? "Push time changed → clearing all old notifications" : "Push time unchanged → rescheduling notifications");
+            Log.Info(changed
+                ? "Push time changed → clearing all old notifications"
+                : "Push time unchanged → rescheduling notifications");
             ScheduleNotifications(pushTime, title, message, scheduleDays, skipDays);
             if (!changed) return;
 
@@ -74,7 +76,8 @@ public static class PushScheduler
     {
         if (ParseClockTime(pushTime) is not { } time)
         {
-            Log.Error($"[PushScheduler] Invalid pushTime format! Received: '{pushTime}'. Expected format like 'HH:mm' (e.g. '14:30').");
+            Log.Error(
+                $"[PushScheduler] Invalid pushTime format! Received: '{pushTime}'. Expected format like 'HH:mm' (e.g. '14:30').");
             return;
         }
 
@@ -89,13 +92,16 @@ public static class PushScheduler
             Log.Info($"<Color=green>Set push on {fireTime}</Color>");
         }
 
-        Log.Info($"Scheduled notifications for {days - first} days ahead at {time.Hours:00}:{time.Minutes:00} (skipDays={skipDays})");
+        Log.Info(
+            $"Scheduled notifications for {days - first} days ahead at {time.Hours:00}:{time.Minutes:00} (skipDays={skipDays})");
     }
 
     public static bool WasLaunchedFromNotification()
     {
         var source = Service?.LaunchedFrom;
-        Log.Info(source is null ? "Android: normal launch (not from notification)" : "App launched from Android notification: " + source.Title);
+        Log.Info(source is null
+            ? "Android: normal launch (not from notification)"
+            : "App launched from Android notification: " + source.Title);
         return source is not null;
     }
 

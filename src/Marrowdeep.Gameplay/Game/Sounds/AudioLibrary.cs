@@ -8,7 +8,9 @@ public sealed record AudioData
     public float volume = 1;
     public bool loop;
 
-    /// <summary>Seconds a loop lasts, 0 for ever. Above 0 it also keeps a sound that does not loop from overlapping itself.</summary>
+    /// <summary>
+    /// Seconds a loop lasts, 0 for ever. Above 0 it also keeps a sound that does not loop from overlapping itself.
+    /// </summary>
     public float loopDuration;
 
     public bool PlaysOneAtATime => loop || loopDuration > 0;

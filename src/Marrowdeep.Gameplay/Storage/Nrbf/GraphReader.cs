@@ -37,7 +37,9 @@ internal sealed class GraphReader(int elementBudget)
 
     private static object? Checked(object? value, Type expected)
     {
-        var fits = value is null ? !expected.IsValueType || Nullable.GetUnderlyingType(expected) is not null : expected.IsInstanceOfType(value);
+        var fits = value is null
+            ? !expected.IsValueType || Nullable.GetUnderlyingType(expected) is not null
+            : expected.IsInstanceOfType(value);
         return fits ? value : throw new SerializationException($"Expected a {expected.Name}.");
     }
 
@@ -64,7 +66,10 @@ internal sealed class GraphReader(int elementBudget)
         foreach (var (name, field) in StoredTypes.MembersOf(type))
         {
             // A field added since the save was written keeps its starting value.
-            if (record.HasMember(name)) field.SetValue(value, Checked(Build(record.GetRawValue(name), depth + 1), field.FieldType));
+            if (record.HasMember(name))
+            {
+                field.SetValue(value, Checked(Build(record.GetRawValue(name), depth + 1), field.FieldType));
+            }
         }
 
         return value;

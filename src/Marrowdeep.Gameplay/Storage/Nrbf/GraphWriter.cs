@@ -1,6 +1,6 @@
 using System.Collections;
-using System.Formats.Nrbf;
 using System.Runtime.Serialization;
+using Record = System.Formats.Nrbf.SerializationRecordType;
 
 namespace Marrowdeep.Gameplay.Storage.Nrbf;
 
@@ -10,7 +10,10 @@ internal sealed class GraphWriter(BinaryWriter output)
     private const string LibraryName = "Marrowdeep";
     private const int RootId = 1;
     private const int NoHeaders = -1;
+    private const int MajorVersion = 1;
+    private const int MinorVersion = 0;
     private const byte SingleDimension = 0;
+    private const int Rank = 1;
 
     private static readonly Dictionary<Type, byte> PrimitiveCodes = new()
     {
@@ -37,8 +40,8 @@ internal sealed class GraphWriter(BinaryWriter output)
         Class,
     }
 
-    /// <summary>The header record, with which every stream begins.</summary>
-    public static ReadOnlySpan<byte> HeaderStart => [(byte)SerializationRecordType.SerializedStreamHeader, RootId, 0, 0, 0];
+    /// <summary>The bytes that every stream begins with.</summary>
+    public static ReadOnlySpan<byte> HeaderStart => [(byte)Record.SerializedStreamHeader, RootId, 0, 0, 0];
 
     public static byte[] Write(object root)
     {
@@ -52,11 +55,15 @@ internal sealed class GraphWriter(BinaryWriter output)
     {
         var type = value.GetType();
         if (type.IsPrimitive) return [("m_value", type, value)];
-        if (!StoredTypes.IsList(type))
-            return [.. StoredTypes.MembersOf(type).Select(member => (member.Name, member.Field.FieldType, member.Field.GetValue(value)))];
+        if (StoredTypes.IsList(type)) return MembersOfList((IList)value);
 
-        var list = (IList)value;
-        var items = Array.CreateInstance(type.GenericTypeArguments[0], list.Count);
+        return [.. StoredTypes.MembersOf(type).Select(member => member.In(value))];
+    }
+
+    // A list is a class to the format: its array, its count and a change counter.
+    private static (string Name, Type Type, object? Value)[] MembersOfList(IList list)
+    {
+        var items = Array.CreateInstance(list.GetType().GenericTypeArguments[0], list.Count);
         list.CopyTo(items, 0);
         return [("_items", items.GetType(), items), ("_size", typeof(int), list.Count), ("_version", typeof(int), 0)];
     }
@@ -71,8 +78,8 @@ internal sealed class GraphWriter(BinaryWriter output)
     {
         output.Write(HeaderStart);
         output.Write(NoHeaders);
-        output.Write(1);
-        output.Write(0);
+        output.Write(MajorVersion);
+        output.Write(MinorVersion);
 
         IdOf(root);
         while (unwritten.TryDequeue(out var value))
@@ -82,7 +89,7 @@ internal sealed class GraphWriter(BinaryWriter output)
             else WriteObject(ids[value], value);
         }
 
-        Begin(SerializationRecordType.MessageEnd);
+        Begin(Record.MessageEnd);
     }
 
     private void WriteObject(int id, object value)
@@ -91,7 +98,7 @@ internal sealed class GraphWriter(BinaryWriter output)
         var members = MembersOf(value);
         if (describedBy.TryGetValue(type, out var firstOfType))
         {
-            Begin(SerializationRecordType.ClassWithId, id);
+            Begin(Record.ClassWithId, id);
             output.Write(firstOfType);
         }
         else
@@ -108,7 +115,7 @@ internal sealed class GraphWriter(BinaryWriter output)
         var isOurs = StoredTypes.IsGameType(type);
         if (isOurs) DeclareLibrary();
 
-        Begin(isOurs ? SerializationRecordType.ClassWithMembersAndTypes : SerializationRecordType.SystemClassWithMembersAndTypes, id);
+        Begin(isOurs ? Record.ClassWithMembersAndTypes : Record.SystemClassWithMembersAndTypes, id);
         output.Write(StoredTypes.NameOf(type));
         output.Write(members.Length);
         foreach (var member in members) output.Write(member.Name);
@@ -124,13 +131,13 @@ internal sealed class GraphWriter(BinaryWriter output)
 
         if (elementType.IsPrimitive)
         {
-            Begin(SerializationRecordType.ArraySinglePrimitive, id);
+            Begin(Record.ArraySinglePrimitive, id);
             output.Write(array.Length);
             output.Write(PrimitiveCode(elementType));
         }
         else if (elementType == typeof(string))
         {
-            Begin(SerializationRecordType.ArraySingleString, id);
+            Begin(Record.ArraySingleString, id);
             output.Write(array.Length);
         }
         else
@@ -146,9 +153,9 @@ internal sealed class GraphWriter(BinaryWriter output)
         var isOurs = StoredTypes.IsGameType(elementType);
         if (isOurs) DeclareLibrary();
 
-        Begin(SerializationRecordType.BinaryArray, id);
+        Begin(Record.BinaryArray, id);
         output.Write(SingleDimension);
-        output.Write(1);
+        output.Write(Rank);
         output.Write(length);
         output.Write((byte)(isOurs ? BinaryType.Class : BinaryType.SystemClass));
         output.Write(StoredTypes.NameOf(elementType));
@@ -157,10 +164,10 @@ internal sealed class GraphWriter(BinaryWriter output)
 
     private void WriteValue(Type declaredType, object? value)
     {
-        if (value is null) Begin(SerializationRecordType.ObjectNull);
+        if (value is null) Begin(Record.ObjectNull);
         else if (declaredType.IsPrimitive) WritePrimitive(value);
         else if (value is string text) WriteText(++lastId, text);
-        else Begin(SerializationRecordType.MemberReference, IdOf(value));
+        else Begin(Record.MemberReference, IdOf(value));
     }
 
     private void WritePrimitive(object value)
@@ -178,7 +185,7 @@ internal sealed class GraphWriter(BinaryWriter output)
 
     private void WriteText(int id, string text)
     {
-        Begin(SerializationRecordType.BinaryObjectString, id);
+        Begin(Record.BinaryObjectString, id);
         output.Write(text);
     }
 
@@ -187,7 +194,7 @@ internal sealed class GraphWriter(BinaryWriter output)
         if (libraryId != 0) return;
 
         libraryId = ++lastId;
-        Begin(SerializationRecordType.BinaryLibrary, libraryId);
+        Begin(Record.BinaryLibrary, libraryId);
         output.Write(LibraryName);
     }
 
@@ -199,9 +206,9 @@ internal sealed class GraphWriter(BinaryWriter output)
         return ids[value] = ++lastId;
     }
 
-    private void Begin(SerializationRecordType record) => output.Write((byte)record);
+    private void Begin(Record record) => output.Write((byte)record);
 
-    private void Begin(SerializationRecordType record, int id)
+    private void Begin(Record record, int id)
     {
         Begin(record);
         output.Write(id);

@@ -1,4 +1,3 @@
-using System.Formats.Nrbf;
 using System.Reflection;
 using System.Reflection.Metadata;
 using System.Runtime.Serialization;
@@ -8,10 +7,11 @@ namespace Marrowdeep.Gameplay.Storage.Nrbf;
 /// <summary>The only types a stream may build, and the names and members they have in it.</summary>
 internal static class StoredTypes
 {
+    private static readonly Type[] SystemTypes =
+        [typeof(bool), typeof(byte), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string), typeof(List<>)];
+
     private static readonly Dictionary<string, Type> ByName =
-        new[] { typeof(bool), typeof(byte), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string), typeof(List<>) }
-            .Concat(typeof(StoredTypes).Assembly.GetTypes().Where(IsGameType))
-            .ToDictionary(BareName);
+        SystemTypes.Concat(typeof(StoredTypes).Assembly.GetTypes().Where(IsGameType)).ToDictionary(BareName);
 
     private static readonly Dictionary<Type, Member[]> Members = [];
 
@@ -39,7 +39,8 @@ internal static class StoredTypes
         if (name.IsConstructedGenericType)
             return Resolve(name.GetGenericTypeDefinition()).MakeGenericType([.. name.GetGenericArguments().Select(Resolve)]);
 
-        return ByName.GetValueOrDefault(name.FullName) ?? throw new SerializationException($"{name.FullName} is not a stored type.");
+        return ByName.GetValueOrDefault(name.FullName)
+            ?? throw new SerializationException($"{name.FullName} is not a stored type.");
     }
 
     public static Member[] MembersOf(Type type)
@@ -56,7 +57,11 @@ internal static class StoredTypes
     private static string BareName(Type type) => IsGameType(type) ? type.Name : type.FullName!;
 
     // The field behind a property is called "<Name>k__BackingField".
-    private static string MemberName(FieldInfo field) => field.Name[0] == '<' ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
+    private static string MemberName(FieldInfo field) =>
+        field.Name[0] == '<' ? field.Name[1..field.Name.IndexOf('>')] : field.Name;
 
-    public readonly record struct Member(string Name, FieldInfo Field);
+    public readonly record struct Member(string Name, FieldInfo Field)
+    {
+        public (string Name, Type Type, object? Value) In(object owner) => (Name, Field.FieldType, Field.GetValue(owner));
+    }
 }

@@ -7,10 +7,9 @@ namespace Marrowdeep.Workbench.Scenarios.Saves;
 /// <summary>What is on the disk during play, and what is there after leaving in a hurry.</summary>
 public sealed partial class KeepTheBackpack : Scenario
 {
-    private static InventoryInstance Bag => ServiceLocator.Require<UserInventoryService>().backpack;
-
     private static string Cells =>
-        string.Join(", ", Bag.Slots.Select(slot => $"{slot.Item?.configName} {slot.Item?.Count.value} {slot.Item?.Health.value}"));
+        string.Join(
+            ", ", Backpack.Slots.Select(slot => $"{slot.Item?.configName} {slot.Item?.Count.value} {slot.Item?.Health.value}"));
 
     protected override IEnumerable<Step> Play()
     {
@@ -19,10 +18,10 @@ public sealed partial class KeepTheBackpack : Scenario
         yield return Hurry(1);
         ExpectTidyFolder();
 
-        Bag.AddItem(Materials.Stone, 27);
-        Bag.AddItem(Tools.StoneAxe);
-        Bag.DamageItem(Bag.GetFirstSlot(item => item?.Config == Tools.StoneAxe), 9);
-        InventoryInstance.ReplaceWith(Bag.Slots[0], Bag.Slots[^1]);
+        Backpack.AddItem(Materials.Stone, 27);
+        Backpack.AddItem(Tools.StoneAxe);
+        Backpack.DamageItem(Backpack.GetFirstSlot(item => item?.Config == Tools.StoneAxe), 9);
+        InventoryInstance.ReplaceWith(Backpack.Slots[0], Backpack.Slots[^1]);
         Remember("cells", Cells);
         yield return Restart(AfterQuitting);
     }
@@ -32,7 +31,7 @@ public sealed partial class KeepTheBackpack : Scenario
         ExpectEqual(Recall<string>("cells"), Cells);
         yield return ContinueGame();
 
-        Bag.AddItem(Materials.Wood, 4);
+        Backpack.AddItem(Materials.Wood, 4);
         Remember("cells", Cells);
         Runtime.SetFocus(false);
         yield return KillAndRestart(AfterSwitchingAway);
@@ -65,8 +64,10 @@ public sealed partial class KeepTheBackpack : Scenario
         var saves = new SaveFolder(DataFolder);
         var values = saves.ValueFiles.Where(file => !Path.GetFileName(file).StartsWith(nameof(SaveLayer.SystemLayer))).ToList();
         Expect(Directory.GetDirectories(DataFolder) is []);
-        Expect(values.All(file => ValueName().IsMatch(Path.GetFileName(file)) && new FileInfo(file).Length % ByteStorage.BlockSize == 0));
-        Expect(saves.IndexedKeys().Select(key => saves.FileOf(key)).Order().SequenceEqual(values), "the index to list every file");
+        Expect(values.All(file => ValueName().IsMatch(Path.GetFileName(file))));
+        Expect(values.All(file => new FileInfo(file).Length % ByteStorage.BlockSize == 0));
+        Expect(
+            saves.IndexedKeys().Select(key => saves.FileOf(key)).Order().SequenceEqual(values), "the index to list every file");
     }
 
     [GeneratedRegex("^Default[A-Za-z0-9+]+=*6$")]

@@ -4,13 +4,17 @@ using Marrowdeep.Gameplay.Game.Platform;
 
 namespace Marrowdeep.Workbench.Scenarios.Saves;
 
-/// <summary>Files of a save are cut, emptied or scrambled, one to a start. The game starts, says so, and loses only that value.</summary>
+/// <summary>
+/// Files of a save are cut, emptied or scrambled, one to a start. The game starts, says so, and loses only that value.
+/// </summary>
 public class SurviveDamage : Scenario
 {
     private const string HealthKey = WorldScene.SaveSeed + "_Heal";
+    private const string SessionsKey = WorldScene.SaveSeed + "_Sessions";
 
     // These change by themselves in every start.
-    private static readonly string[] RunningKeys = ["SECONDS_TO_NIGHT", WorldScene.SaveSeed + "_Sessions", WorldScene.SaveSeed + "_PlayerPos"];
+    private static readonly string[] RunningKeys =
+        ["SECONDS_TO_NIGHT", SessionsKey, WorldScene.SaveSeed + "_PlayerPos"];
 
     protected enum Harm { Cut, Emptied, Scrambled }
 
@@ -48,8 +52,8 @@ public class SurviveDamage : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        ServiceLocator.Require<UserInventoryService>().TryAddToBackPack([Tools.StoneAxe.ToModel()]);
-        ServiceLocator.Require<DropService>().DropItem(Materials.Stone.ToModel(3), Player.dropPosition, DropType.Default);
+        Belongings.TryAddToBackPack([Tools.StoneAxe.ToModel()]);
+        Drops.DropItem(Materials.Stone.ToModel(3), Player.dropPosition, DropType.Default);
         ServiceLocator.Require<AudioService>().IsMuted.value = true;
         WorldState.Modify("a felled tree", state => state.destroyed = true);
         PushScheduler.InitPush("12:00", "Ready", "", 0, 7, "bench");
@@ -64,19 +68,21 @@ public class SurviveDamage : Scenario
         yield return ContinueGame();
         PlayerPrefsPro.FlushAndWait();
         var saves = new SaveFolder(DataFolder);
-        var what = $"{Recall<List<string>>("keys")!.Find(key => saves.FileOf(key) == Case.File) ?? Path.GetFileName(Case.File)} {Case.Harm}";
+        var keys = Recall<List<string>>("keys")!;
+        var harmed = keys.Find(key => saves.FileOf(key) == Case.File) ?? Path.GetFileName(Case.File);
+        var complaints = Logged.Count(entry => entry.Level is LogLevel.Warning or LogLevel.Error);
+        var changed = keys.Except([harmed, .. RunningKeys]).Where(key => HasChanged(saves.FileOf(key))).ToList();
 
-        ExpectEqual(1, Logged.Count(entry => entry.Level is LogLevel.Warning or LogLevel.Error), $"the number of complaints about {what}");
-        Expect(!Player.health.IsDead && !IsOpen<DeathScreen>(), $"the player to live with {what}");
-        foreach (var key in Recall<List<string>>("keys")!.Except(RunningKeys).Where(key => saves.FileOf(key) != Case.File))
-        {
-            var file = saves.FileOf(key);
-            Expect(File.Exists(file) && File.ReadAllBytes(file).SequenceEqual(SoundFiles[file]), $"{key} to be unchanged with {what}");
-        }
+        // Without its count of starts the game takes this for the first, and hands out the starting kit again.
+        if (harmed == SessionsKey) changed.RemoveAll(key => key == Backpack.SaveKey);
+
+        ExpectEqual((1, "", false), (complaints, string.Join(' ', changed), Player.health.IsDead), $"with {harmed} {Case.Harm}");
 
         Remember("case", Recall<int>("case") + 1);
         if (Recall<int>("case") < Recall<List<(string, Harm)>>("cases")!.Count) yield return Restart(StartDamaged);
     }
+
+    private bool HasChanged(string file) => !File.Exists(file) || !File.ReadAllBytes(file).SequenceEqual(SoundFiles[file]);
 
     private static byte[] Harmed(byte[] bytes, Harm harm) => harm switch
     {

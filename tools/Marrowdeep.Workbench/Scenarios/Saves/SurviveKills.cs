@@ -11,7 +11,7 @@ public class SurviveKills : Scenario
 
     protected virtual int Kills => 3;
 
-    private static InventoryInstance Mail => ServiceLocator.Require<UserInventoryService>().mail;
+    private static InventoryInstance Mail => Belongings.mail;
 
     // One stone is mailed every second, so the pile tells how far a save got.
     private static int SecondsPlayed => Mail.CountOf(Materials.Stone);
@@ -35,7 +35,7 @@ public class SurviveKills : Scenario
     {
         var lost = Recall<int>("played") - SecondsPlayed;
         Expect(lost is >= 0 and <= MostSecondsLost, $"to lose a few seconds at most, not {lost}");
-        Expect(PlayerProfile.Created && ServiceLocator.Require<UserInventoryService>().backpack.Items.Any());
+        Expect(PlayerProfile.Created && Backpack.Items.Any());
         if (Recall<int>("kills") == Kills) yield break;
 
         // Some kills fall behind the loading screen, where every value is written anew.

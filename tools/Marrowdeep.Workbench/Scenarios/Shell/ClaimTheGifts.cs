@@ -7,11 +7,10 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 /// <summary>Each of the shop's gifts arrives once, and what does not fit waits in the mail.</summary>
 public sealed class ClaimTheGifts : Scenario
 {
-    private static UserInventoryService Belongings => ServiceLocator.Require<UserInventoryService>();
-
     private static ShopScreen Shop => Window<ShopScreen>();
 
-    private static IEnumerable<LocalProductData?> Listed => Shop.container.GetAllInChildren<ShopItemView>().Select(row => row.product);
+    private static IEnumerable<LocalProductData?> Listed =>
+        Shop.container.GetAllInChildren<ShopItemView>().Select(row => row.product);
 
     protected override IEnumerable<Step> Play()
     {
@@ -24,14 +23,14 @@ public sealed class ClaimTheGifts : Scenario
 
         yield return OpenShop();
         yield return Claim(FreeProducts.BuildersBundle);
-        Expect(FreeProducts.BuildersBundle.rewards.All(reward => Belongings.backpack.CountOf(reward.item) == reward.amount));
+        Expect(FreeProducts.BuildersBundle.rewards.All(reward => Backpack.CountOf(reward.item) == reward.amount));
         yield return Restart(WithAFullBackpack);
     }
 
     private IEnumerable<Step> WithAFullBackpack()
     {
         yield return ContinueGame();
-        while (Belongings.backpack.GetFirstEmptySlot() is not null) Belongings.backpack.AddItem(Tools.StoneAxe);
+        while (Backpack.GetFirstEmptySlot() is not null) Backpack.AddItem(Tools.StoneAxe);
         yield return OpenShop();
         Expect(Listed.SequenceEqual([FreeProducts.FirstAid]));
         var mailButton = Shop.mailButton!;
@@ -53,7 +52,8 @@ public sealed class ClaimTheGifts : Scenario
 
     private Step OpenShop() => Step.Of(Press(Key.P), Opened<ShopScreen>());
 
-    private Step Claim(LocalProductData product) => Click(Shop.GetAllInChildren<ShopItemView>().Single(row => row.product == product).claimBtn);
+    private Step Claim(LocalProductData product) =>
+        Click(Shop.GetAllInChildren<ShopItemView>().Single(row => row.product == product).claimBtn);
 
     private Step Take(InventoryItemConfig item) =>
         Click(Window<MailScreen>().GetAllInChildren<MailItem>().Single(row => row.nameText.Text == item.GetName()).claimBtn);

@@ -5,9 +5,8 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 /// <summary>Death costs the backpack, whether the player revives at once or quits in the death window.</summary>
 public sealed class DieAndReturn : Scenario
 {
-    private static InventoryInstance Bag => ServiceLocator.Require<UserInventoryService>().backpack;
-
-    private static int DeathDrops => ServiceLocator.Require<DropService>().Drops.Count(drop => drop.dropType == DropType.PlayerDeath);
+    private static int DeathDrops =>
+        Drops.Drops.Count(drop => drop.dropType == DropType.PlayerDeath);
 
     protected override IEnumerable<Step> Play()
     {
@@ -36,7 +35,7 @@ public sealed class DieAndReturn : Scenario
 
     private IEnumerable<Step> AfterQuittingDead()
     {
-        Expect(!Bag.IsEmpty());
+        Expect(!Backpack.IsEmpty());
         yield return ContinueGame();
         ExpectRevived(deathDrops: 2);
         ExpectNear(0, Player.mover.Transform.LocalPosition.Flat.Length(), 0.5f);
@@ -45,7 +44,7 @@ public sealed class DieAndReturn : Scenario
     private static void ExpectRevived(int deathDrops)
     {
         ExpectEqual((Player.health.MaxHP, 100f, 100f), (Player.health.CurrentHP.Value, Vitals.hunger.value, Vitals.thirst.value));
-        Expect(Bag.IsEmpty() && Windows.TopWindow is HUDScreen);
+        Expect(Backpack.IsEmpty() && Windows.TopWindow is HUDScreen);
         ExpectEqual(deathDrops, DeathDrops);
     }
 
@@ -53,7 +52,7 @@ public sealed class DieAndReturn : Scenario
         Step.Do(() =>
         {
             // With every cell in use, the half that is dropped cannot happen to be empty.
-            while (Bag.GetFirstEmptySlot() is not null) Bag.AddItem(Tools.StoneAxe);
+            while (Backpack.GetFirstEmptySlot() is not null) Backpack.AddItem(Tools.StoneAxe);
             (Vitals.hunger.value, Vitals.thirst.value) = (30, 30);
             Player.health.Damage(1000);
         }),

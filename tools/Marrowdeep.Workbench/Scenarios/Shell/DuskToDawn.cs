@@ -51,8 +51,7 @@ public sealed class DuskToDawn : Scenario
 
     private IEnumerable<Step> TakeTheOffer()
     {
-        var bag = ServiceLocator.Require<UserInventoryService>().backpack;
-        var before = bag.Items.ToList();
+        var before = Backpack.Items.ToList();
         yield return Opened<AdOfferScreen>(seconds: 2);
         ExpectEqual("01:00", DayTimer.timeText.Text);
         yield return Shot("offer");
@@ -63,7 +62,8 @@ public sealed class DuskToDawn : Scenario
         ExpectEqual(Player.health.MaxHP, Player.health.CurrentHP.Value);
 
         yield return InLongFrames(Until(() => !IsOpen<AdOfferScreen>(), IntermissionScreen.Seconds + 1));
-        Expect(bag.Items.Except(before).ToList() is [{ Count.value: 1, Config: HelmetItemConfig or ToolItemConfig or WeaponItemConfig }]);
+        var gift = Backpack.Items.Except(before).Single();
+        Expect(gift is { Count.value: 1, Config: HelmetItemConfig or ToolItemConfig or WeaponItemConfig });
     }
 
     private IEnumerable<Step> Night()
@@ -91,5 +91,6 @@ public sealed class DuskToDawn : Scenario
         ExpectEqual("Day 2", DayTimer.dayText.Text);
     }
 
-    private Step Reaching(float secondsToNight) => InLongFrames(Until(() => Clock.secondsToNight.value <= secondsToNight, seconds: 40));
+    private Step Reaching(float secondsToNight) =>
+        InLongFrames(Until(() => Clock.secondsToNight.value <= secondsToNight, seconds: 40));
 }

@@ -2,7 +2,9 @@ using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Shell;
 
-/// <summary>Reloading the scene, also while it is loading or an advert is running, leaves nothing of the old one behind.</summary>
+/// <summary>
+/// Reloading the scene, also while it is loading or an advert is running, leaves nothing of the old one behind.
+/// </summary>
 public sealed class ReloadTheWorld : Scenario
 {
     private const int Reloads = 5;
@@ -46,10 +48,9 @@ public sealed class ReloadTheWorld : Scenario
 
     private IEnumerable<Step> BreakATool()
     {
-        var bag = ServiceLocator.Require<UserInventoryService>().backpack;
-        bag.AddItem(Tools.StoneAxe);
-        var slot = bag.GetFirstSlot(item => item?.Config == Tools.StoneAxe)!;
-        while (slot.Item is not null) bag.DamageItem(slot);
+        Backpack.AddItem(Tools.StoneAxe);
+        var slot = Backpack.GetFirstSlot(item => item?.Config == Tools.StoneAxe)!;
+        while (slot.Item is not null) Backpack.DamageItem(slot);
         yield return Frames();
         Expect(Windows.ShownWindows.OfType<MessageScreen>().Single().messageText.Text.StartsWith(Tools.StoneAxe.GetName()));
     }

@@ -6,7 +6,7 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 public sealed class StartTwice : Scenario
 {
     private static IEnumerable<(string, int)> Carried =>
-        ServiceLocator.Require<UserInventoryService>().backpack.Items.Select(item => (item.configName!, item.Count.value));
+        Backpack.Items.Select(item => (item.configName!, item.Count.value));
 
     private static IEnumerable<(string, int)> StartingKit =>
         ServiceLocator.Require<GameConfigs>().startingUserData.startingInventory.Select(entry => (entry.Item.Id, entry.Count));

@@ -70,6 +70,53 @@ public sealed class WidgetTests : UiTest
         Assert.Equal((true, 0f), (button.Interactable, image.Fill));
     }
 
+    [Fact]
+    public void AMultiButtonCyclesThroughItsActions()
+    {
+        var box = Box(0, 0, 100, 100);
+        var button = box.Owner.Add(new MultiButton { buttonName = box.AddChild("Name").Owner.Add<UiText>() });
+        string performed = "";
+        foreach (char name in "abc") button.AddAction($"{name}", () => performed += name);
+
+        for (int i = 0; i < 4; i++) ClickAt(50, 50);
+
+        Assert.Equal(("abca", "a"), (performed, button.buttonName.Text));
+    }
+
+    [Fact]
+    public void ATouchBarReportsMovesFromWhereItWasPressed()
+    {
+        var bar = Box(0, 0, 300, 300).Owner.Add<TouchBar>();
+        List<Vector2> moves = [];
+        bar.OnMove.Add(moves.Add);
+
+        PressAt(100, 100);
+        MoveTo(130, 90);
+        Assert.True(bar.isPressed.Value);
+        LetGo();
+
+        Assert.Equal([new Vector2(30, -10)], moves);
+        Assert.False(bar.isPressed.Value);
+    }
+
+    [Fact]
+    public void AWallIsSeeThroughOnlyWhileItBlocksTheLine()
+    {
+        var (brick, glass) = (new Material(), new Material());
+        var wall = new SceneObject("Wall").Add(new MeshRenderer { Material = brick });
+        wall.Owner.Add(new BoxCollider { Size = Vector3.One });
+        var (eye, hero) = (new SceneObject("Eye").Transform, new SceneObject("Hero").Transform);
+        (eye.Position, hero.Position) = (Vector3.Back * 5, Vector3.Forward * 5);
+        eye.Owner.Add(new LineFader { cullingMask = LayerMask.All, cullingMaterial = glass, startPoint = eye, endPoint = hero });
+
+        RunFrames(2);
+        Assert.Same(glass, wall.Material);
+
+        hero.Position += Vector3.Right * 10;
+        RunFrames();
+        Assert.Same(brick, wall.Material);
+    }
+
     private (UiScrollView List, DragAndDropView Item) ListWithItem(bool dragable)
     {
         var list = List();

@@ -22,9 +22,21 @@ internal sealed class AnimationSystem(GameClock clock, SceneTree scene)
             if (!animator.IsListed) continue;
 
             _animators[kept++] = animator;
-            if (!scene.IsReloadPending) animator.Evaluate(animator.UsesUnscaledTime ? clock.UnscaledDelta : clock.Delta);
+            if (!scene.IsReloadPending) Evaluate(animator);
         }
 
         _animators.RemoveRange(kept, _animators.Count - kept);
+    }
+
+    private void Evaluate(Animator animator)
+    {
+        try
+        {
+            animator.Evaluate(animator.UsesUnscaledTime ? clock.UnscaledDelta : clock.Delta);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, $"[Animator] the pass failed on {animator.Name}");
+        }
     }
 }

@@ -171,6 +171,18 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(resting, hand.Position);
     }
 
+    [Theory]
+    [InlineData(40, 40)]
+    [InlineData(-150, -90)]
+    public void TheHeadLooksAtAPointAsFarAsItsClampAllows(float yaw, float expected)
+    {
+        var animator = Animate(new AnimationState("Stand", Still(0)));
+        var head = animator.Bone(BoneRole.Head)!;
+        animator.Owner.Add(new Listener { Sight = head.Position + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * 5 });
+        RunFrames(3);
+        Assert.Equal(expected, head.Forward.Yaw, 0.1f);
+    }
+
     [Fact]
     public void ADisabledAnimatorLeavesItsBonesAloneAndACopyPlaysItsOverridesOnItsOwn()
     {
@@ -214,12 +226,15 @@ public sealed class AnimatorTests : EngineTest
 
         public Vector3? Goal { get; set; }
 
+        public Vector3? Sight { get; init; }
+
         public void OnClipEvent(in ClipEvent clipEvent) => Heard.Add(clipEvent.Name);
 
         public void OnIk(int layer)
         {
             ref var hand = ref Require<Animator>().Ik[Limb.RightHand];
             if (Goal is { } goal) (hand.Position, hand.PositionWeight) = (goal, 1);
+            if (Sight is { } sight) Require<Animator>().Ik.LookAt(sight, weight: 1, clamp: 0.5f);
         }
     }
 }

@@ -30,6 +30,8 @@ public sealed class FirstDay : WalkingScenario
         $"{Feet.X:0} {Feet.Z:0}", $"day {Clock.daysCount.value}", $"{Drops.Drops.Count} drops",
         PlayerProfile.Nick, PlayerProfile.Skin, LocalizationManager.Instance.CurrentLanguage, GraphicsQuality.Current);
 
+    private static bool IsWorn(InventoryItemConfig? item) => item is HelmetItemConfig or ArmorItemConfig or ShouldersItemConfig or BackpackItemConfig;
+
     private IEnumerable<Step> MakeACharacter()
     {
         yield return Step.Of(Hurry(4f), Shot("loading"), ContinueGame(), Opened<CharacterCreationScreen>());
@@ -87,13 +89,13 @@ public sealed class FirstDay : WalkingScenario
         float Outside() => Vector3.Dot(Feet - door, outwards);
 
         yield return WalkTo(door + outwards * 5f);
-        yield return Step.Of(WalkStraight(door - outwards * 3f, () => Outside() < -1.6f), Seconds(0.5f), Shot("indoors"));
+        yield return Step.Of(WalkStraight(door - outwards * 3f, () => Outside() < -2.4f), Seconds(0.5f), Shot("indoors"));
         yield return WalkStraight(door + outwards * 6f, () => Outside() > 4.5f);
     }
 
     private IEnumerable<Step> LootUntilThereIsGear()
     {
-        const int MostBoxes = 12;
+        const int MostBoxes = 25;
         HashSet<string> opened = [];
         InventoryItemConfig? gear = null;
         while (gear is null)
@@ -104,7 +106,7 @@ public sealed class FirstDay : WalkingScenario
             yield return Step.Of(WalkTo(box), Use(box), Opened<BoxScreen>(seconds: 20f));
 
             var window = Window<BoxScreen>();
-            gear = box.inventory!.Items.Select(item => item.Config).FirstOrDefault(item => item is EquipmentItemConfig and not ToolItemConfig);
+            gear = box.inventory!.Items.Select(item => item.Config).FirstOrDefault(IsWorn);
             if (gear is not null) yield return Step.Of(Click(CellOf(window.boxPanel, gear)), Shot("loot"), Click(window.takeBtn));
             yield return Step.Of(Until(() => Windows.TopWindow == window), Settled(), Press(Key.Escape), Settled());
         }
@@ -144,7 +146,7 @@ public sealed class FirstDay : WalkingScenario
     private IEnumerable<Step> WatchTheNightFall()
     {
         yield return LookTowards(Recall<Vector3>("edge"), pitch: 5f);
-        yield return InLongFrames(Step.Of(UntilDeclining(() => Clock.IsDay.Value && Clock.TimeToNight.Value is > 50f and < 56f)));
+        yield return InLongFrames(Step.Of(UntilDeclining(() => Clock.IsDay.Value && Clock.TimeToNight.Value is > 45f and < 56f)));
         yield return Shot("dusk");
         yield return InLongFrames(Step.Of(UntilDeclining(() => Clock.IsNight.Value && Clock.TimeToDay.Value < 150f)));
         yield return Shot("night");

@@ -29,13 +29,16 @@ public sealed class IslandSurvey
 
         if (!world.settlements.Exists(settlement => settlement.kind == SettlementKind.Town)) Faults.Add("no town");
         if (world.settlements.Count < FewestSettlements) Faults.Add($"only {world.settlements.Count} settlements");
-        if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge)) Faults.Add("land at the world's edge");
+        if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge))
+            Faults.Add("land at the world's edge");
         foreach (var sight in Sights.Where(sight => First(sight) is null)) Faults.Add($"no {sight.Name}");
 
         Vector3? First(SceneObject? prefab) => Where([prefab]).Cast<Vector3?>().FirstOrDefault();
 
         Vector3? Middle(List<WeightedPrefab> list) =>
-            Where([.. list.Select(entry => entry.prefab)]).ToList() is { Count: > 0 } found ? found.Aggregate(Vector3.Add) / found.Count : null;
+            Where([.. list.Select(entry => entry.prefab)]).ToList() is { Count: > 0 } found
+                ? found.Aggregate(Vector3.Add) / found.Count
+                : null;
 
         Vector3? Landmark(Vector3? near) => near is { } p ? world.landmarks.MinBy(site => Vector3.DistanceSquared(site, p)) : null;
 
@@ -50,7 +53,8 @@ public sealed class IslandSurvey
     public List<string> Faults { get; } = [];
 
     /// <summary>Drawn by chance from lists, yet too good for the island to go without.</summary>
-    private static SceneObject[] Sights => [Carnival.BigTop, Carnival.FerrisWheel, Industry.CoolingTower, Industry.Factory, Workshops.WaterTower];
+    private static SceneObject[] Sights =>
+        [Carnival.BigTop, Carnival.FerrisWheel, Industry.CoolingTower, Industry.Factory, Workshops.WaterTower];
 
     private static IEnumerable<Vector2> Outline(WorldData world)
     {

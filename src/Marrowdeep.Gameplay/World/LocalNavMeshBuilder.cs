@@ -107,7 +107,8 @@ public sealed class LocalNavMeshBuilder : Behaviour
 
     private static List<NavAgentType> FindAgentTypes(ProceduralWorldSettings settings)
     {
-        var agents = settings.zombies.Concat(settings.animals).Select(entry => entry.prefab?.GetInChildren<NavAgent>(includeInactive: true));
+        var agents = settings.zombies.Concat(settings.animals)
+            .Select(entry => entry.prefab?.GetInChildren<NavAgent>(includeInactive: true));
         return [.. agents.OfType<NavAgent>().Select(agent => agent.Type).Distinct().DefaultIfEmpty(NavAgentType.Default)];
     }
 
@@ -125,7 +126,8 @@ public sealed class LocalNavMeshBuilder : Behaviour
             var placement = world.placements[index];
             if (placement.obstacleHalfSize == Vector2.Zero) continue;
 
-            (CollectionsMarshal.GetValueRefOrAddDefault(obstacleGrid, Int2.Floor(placement.position.XZ / GridCell), out _) ??= []).Add(index);
+            var cell = Int2.Floor(placement.position.XZ / GridCell);
+            (CollectionsMarshal.GetValueRefOrAddDefault(obstacleGrid, cell, out _) ??= []).Add(index);
         }
     }
 

@@ -74,7 +74,8 @@ public sealed partial class ProceduralWorldBootstrap
         var outermost = all.FindAll(each => !all.Exists(other => IsBetween(other.Transform, onboardingArea, each.Transform)));
         for (var n = 0; n < outermost.Count; n++) outermost[n].Init($"pw_tutorial_{n}");
 
-        static bool IsBetween(Transform middle, Transform top, Transform bottom) => middle != top && middle != bottom && bottom.IsWithin(middle);
+        static bool IsBetween(Transform middle, Transform top, Transform bottom) =>
+            middle != top && middle != bottom && bottom.IsWithin(middle);
     }
 
     // The terrain is asked, not the physics: a ray could land on a tutorial object that is itself ground.

@@ -72,7 +72,8 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
 
         var times = $"generated in {generatedIn} ms, built in {watch.ElapsedMilliseconds - generatedIn} ms";
         var places = $"{World.settlements.Count} settlements, {World.rivers.Count} rivers, {World.roads.Count} roads";
-        WorldLog.Info($"seed {seed}: {times}. {places}, {World.placements.Count} objects, {World.zombieGroups.Count} zombie groups.");
+        WorldLog.Info(
+            $"seed {seed}: {times}. {places}, {World.placements.Count} objects, {World.zombieGroups.Count} zombie groups.");
     }
 
     protected override void OnStart()

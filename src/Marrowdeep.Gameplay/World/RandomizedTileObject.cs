@@ -17,7 +17,8 @@ public class RandomizedTileObject : WorldObject, INeedCurrentDistance
 
     private int currentDistance;
 
-    public bool Spawns(string? key) => !string.IsNullOrEmpty(key) && RandomTools.GetDeterministicChance(GetChanceFromDistance(), key);
+    public bool Spawns(string? key) =>
+        !string.IsNullOrEmpty(key) && RandomTools.GetDeterministicChance(GetChanceFromDistance(), key);
 
     public override void Init(string id)
     {

@@ -31,7 +31,8 @@ internal static class BoxWorld
         zones = new[,] { { Zone.Grass, Zone.Grass }, { Zone.Grass, Zone.Grass } },
     };
 
-    public static List<Placement> Named(this WorldData world, string name) => world.placements.FindAll(each => each.prefab!.Name == name);
+    public static List<Placement> Named(this WorldData world, string name) =>
+        world.placements.FindAll(each => each.prefab!.Name == name);
 
     public static SceneObject Box(string name, float x = 1f, float y = 1f, float z = 1f, float offCentre = 0f)
     {

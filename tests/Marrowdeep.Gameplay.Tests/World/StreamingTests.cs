@@ -73,7 +73,8 @@ public class StreamingTests : StoreTest
         PlantRow(PlacementKind.Prop, never);
         Start();
 
-        Assert.Equal(["pw_7_1_0", "pw_7_1_1", "pw_7_2_0", "pw_7_2_1"], Scene.FindAll<WorldObject>(true).Select(each => each.id).Order());
+        Assert.Equal(
+            ["pw_7_1_0", "pw_7_1_1", "pw_7_2_0", "pw_7_2_1"], Scene.FindAll<WorldObject>(true).Select(each => each.id).Order());
     }
 
     [Fact]
@@ -97,7 +98,8 @@ public class StreamingTests : StoreTest
     [InlineData("Front_Door", true)]
     [InlineData("Front_Door_Frame", false)]
     [InlineData("Doorway_Door", false)]
-    public void DoorLeavesAreKnownByName(string name, bool isLeaf) => Assert.Equal(isLeaf, HouseDoors.IsLeaf(Template.Create(name).Transform));
+    public void DoorLeavesAreKnownByName(string name, bool isLeaf) =>
+        Assert.Equal(isLeaf, HouseDoors.IsLeaf(Template.Create(name).Transform));
 
     private static Vector3 InColumn(int column) => new((column + 0.5f) * Chunk, BoxWorld.MeadowHeight, Chunk / 2f);
 
@@ -108,7 +110,14 @@ public class StreamingTests : StoreTest
     private void PlantRow(PlacementKind kind, SceneObject prefab)
     {
         for (var column = 0; column < 10; column++)
-            world.placements.Add(new Placement { kind = kind, prefab = prefab, position = InColumn(column), scale = 1f, id = world.placements.Count + 1 });
+            world.placements.Add(new Placement
+            {
+                kind = kind,
+                prefab = prefab,
+                position = InColumn(column),
+                scale = 1f,
+                id = world.placements.Count + 1,
+            });
     }
 
     private void Start()

@@ -8,7 +8,12 @@ namespace Marrowdeep.Gameplay.Tests.World;
 public class TerrainTests : StoreTest
 {
     private readonly WorldData world = BoxWorld.Meadow(size: 128f);
-    private readonly ProceduralWorldSettings settings = new() { alphamapResolution = 512, terrainMaterial = new(), navMeshSize = 60f };
+    private readonly ProceduralWorldSettings settings = new()
+    {
+        alphamapResolution = 512,
+        terrainMaterial = new(),
+        navMeshSize = 60f,
+    };
     private readonly SceneObject root;
 
     public TerrainTests() => root = new SceneObject("Island");
@@ -22,7 +27,11 @@ public class TerrainTests : StoreTest
     public void StreetsArePaintedOverRoadsAcrossTiles(float x, float z, Layer expected)
     {
         world.roads.Add([new Vector2(0f, 64f), new Vector2(128f, 64f)]);
-        world.settlements.Add(new Settlement { kind = SettlementKind.Town, streets = { (new Vector2(64f, 0f), new Vector2(64f, 128f)) } });
+        world.settlements.Add(new Settlement
+        {
+            kind = SettlementKind.Town,
+            streets = { (new Vector2(64f, 0f), new Vector2(64f, 128f)) },
+        });
         world.settlements.Add(new Settlement { streets = { (new Vector2(100f, 64f), new Vector2(100f, 64f)) } });
         var map = BuildTerrain().Map!;
 
@@ -49,7 +58,11 @@ public class TerrainTests : StoreTest
     [Fact]
     public void TheNavMeshFollowsItsTargetAndLeavesOutObstacles()
     {
-        world.placements.Add(new Placement { position = new Vector3(100f, BoxWorld.MeadowHeight, 64f), obstacleHalfSize = new Vector2(4f) });
+        world.placements.Add(new Placement
+        {
+            position = new Vector3(100f, BoxWorld.MeadowHeight, 64f),
+            obstacleHalfSize = new Vector2(4f),
+        });
         var builder = AddNavMesh();
         builder.target = root.AddChild("Walker", new Vector3(40f, BoxWorld.MeadowHeight, 64f)).Transform;
         RunFrames(2);

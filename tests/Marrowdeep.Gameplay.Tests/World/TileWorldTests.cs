@@ -32,7 +32,8 @@ public class TileWorldTests : StoreTest
     public void OnlyChunksNearThePlayerAreShown()
     {
         var root = new SceneObject("Chunks");
-        var chunks = Enumerable.Range(0, 5).Select(x => root.AddChild("Chunk").Add(new WorldChunk { chunkCoord = new Int2(x, 0) })).ToList();
+        var chunks = Enumerable.Range(0, 5).Select(x => root.AddChild("Chunk").Add(new WorldChunk { chunkCoord = new Int2(x, 0) }))
+            .ToList();
         var player = new SceneObject("Player").Transform;
         root.Add(new WorldStreamer { player = player, worldRoot = root.Transform, renderDistance = 1 });
         RunFrames();

@@ -14,7 +14,9 @@ public class WorldGeneratorTests
         Assert.Equal(-2128831035, ProceduralWorldSettings.StableHash(null));
 
         var zero = new RandomStream(0);
-        Assert.Equal([0.7262432699679598, 0.8173253595909687, 0.7680226893946634], [zero.NextDouble(), zero.NextDouble(), zero.NextDouble()]);
+        Assert.Equal(
+            [0.7262432699679598, 0.8173253595909687, 0.7680226893946634],
+            [zero.NextDouble(), zero.NextDouble(), zero.NextDouble()]);
         Assert.Equal(0.6681064659115423, new RandomStream(42).NextDouble());
     }
 
@@ -28,7 +30,8 @@ public class WorldGeneratorTests
     [InlineData(int.MaxValue, 200f, 0f)]
     public void AnySeedGivesFiniteHeights(int seed, float size, float coastBand)
     {
-        var world = BoxWorld.Generate(seed, settings => (settings.worldSize, settings.coastBand, settings.heightmapResolution) = (size, coastBand, 257));
+        var world = BoxWorld.Generate(
+            seed, settings => (settings.worldSize, settings.coastBand, settings.heightmapResolution) = (size, coastBand, 257));
 
         Assert.True(world.heights.Cast<float>().Concat(world.east!.heights.Cast<float>()).All(float.IsFinite));
         Assert.True(world.placements.TrueForAll(each => each.position.AllFinite));
@@ -64,7 +67,8 @@ public class WorldGeneratorTests
         var plots = houses.ConvertAll(house => OrientedRect.AtYaw(InFrontOf(house, 1f), house.obstacleHalfSize, house.yaw));
 
         Assert.True(houses.Count > 40);
-        Assert.All(houses, house => Assert.Contains(streets, street => Planar.DistToSegment(InFrontOf(house, 5f + 10.5f), street.a, street.b, out _) < 0.01f));
+        Assert.All(houses, house => Assert.Contains(
+            streets, street => Planar.DistToSegment(InFrontOf(house, 5f + 10.5f), street.a, street.b, out _) < 0.01f));
         Assert.All(plots, plot => Assert.Single(plots, other => plot.Overlaps(other, 0f)));
         Assert.All(Pairs(World.settlements.ConvertAll(settlement => settlement.center)), distance => Assert.True(distance >= 200f));
     }
@@ -86,8 +90,12 @@ public class WorldGeneratorTests
         var spit = Enumerable.Range(0, 101).Select(step => Vector2.Lerp(World.spitFrom, World.spitTo, step / 100f));
 
         Assert.True(World.roads.Count >= World.settlements.Count - 1);
-        Assert.All(World.roads.SelectMany(road => road).Concat(spit), p => Assert.True(World.SampleHeight(p.X, p.Y) > World.waterLevel + 0.3f));
-        Assert.Contains(World.zombieGroups, spot => spot is { military: true, baseSize: 3 } && spot.position.XZ == (World.spitFrom + World.spitTo) / 2f);
+        Assert.All(
+            World.roads.SelectMany(road => road).Concat(spit),
+            p => Assert.True(World.SampleHeight(p.X, p.Y) > World.waterLevel + 0.3f));
+        Assert.Contains(
+            World.zombieGroups,
+            spot => spot is { military: true, baseSize: 3 } && spot.position.XZ == (World.spitFrom + World.spitTo) / 2f);
     }
 
     [Fact]
@@ -136,7 +144,12 @@ public class WorldGeneratorTests
     [Fact]
     public void TheReservedCircleHoldsTheSpawnAndKeepsItsObjectsClear()
     {
-        var settings = new ProceduralWorldSettings { trees = [new(BoxWorld.Box("trees"))], forestCoverage = 1f, heightmapResolution = 129 };
+        var settings = new ProceduralWorldSettings
+        {
+            trees = [new(BoxWorld.Box("trees"))],
+            forestCoverage = 1f,
+            heightmapResolution = 129,
+        };
         var generator = new WorldGenerator(settings, 3) { ReservedRadius = 30f };
         generator.ReservedPoints.AddRange(Planar.Spokes(12).Select(spoke => spoke * 15f));
         var world = generator.Generate();
@@ -149,7 +162,8 @@ public class WorldGeneratorTests
 
     private static float GroundUnder(Vector3 point) => World.SampleHeight(point.X, point.Z);
 
-    private static Vector2 InFrontOf(Placement house, float metres) => (house.position + house.Rotation * Vector3.Forward * metres).XZ;
+    private static Vector2 InFrontOf(Placement house, float metres) =>
+        (house.position + house.Rotation * Vector3.Forward * metres).XZ;
 
     private static IEnumerable<float> Pairs(List<Vector2> points) =>
         points.SelectMany((a, i) => points.Skip(i + 1).Select(b => Vector2.Distance(a, b)));

@@ -23,19 +23,13 @@ public sealed class SprintBenchmark : Sprinter, IBenchmark
         figures.Add("alloc_bytes_per_frame", (double)_allocated / _frameTimes.Count);
     }
 
-    protected override IEnumerable<Step> Play()
-    {
-        long started = 0, allocatedBefore = 0;
-        var measuredFrame = Step.Of(
-            Step.Do(() => (allocatedBefore, started) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp())),
-            Step.Frame,
-            Step.Do(() =>
-            {
-                _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
-                _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-            }));
+    protected override IEnumerable<Step> Play() => [StartNewGame(), Step.Of(Sprint(Metres, Step.Of(MeasuredFrame())))];
 
-        yield return StartNewGame();
-        yield return Step.Of(Sprint(Metres, measuredFrame));
+    private IEnumerable<Step> MeasuredFrame()
+    {
+        var (allocatedBefore, started) = (GC.GetAllocatedBytesForCurrentThread(), Stopwatch.GetTimestamp());
+        yield return Step.Frame;
+        _frameTimes.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        _allocated += GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
     }
 }

@@ -58,7 +58,8 @@ internal static class WorldCommand
             if (new IslandSurvey(world, settings).Faults.Count > 0) continue;
 
             var towns = world.settlements.Count(settlement => settlement.kind == SettlementKind.Town);
-            Console.WriteLine(JsonSerializer.Serialize(new { seed, towns, settlements = world.settlements.Count, rivers = world.rivers.Count }));
+            Console.WriteLine(
+                JsonSerializer.Serialize(new { seed, towns, settlements = world.settlements.Count, rivers = world.rivers.Count }));
         }
     }
 }

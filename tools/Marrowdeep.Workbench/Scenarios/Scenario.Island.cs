@@ -43,13 +43,15 @@ public abstract partial class Scenario
     /// <summary>The dry place on a circle round a sight with the least standing in the way.</summary>
     protected Vector2 Viewpoint(Vector2 sight, float distance)
     {
-        var obstacles = World.placements.FindAll(each => each.obstacleHalfSize != Vector2.Zero && Vector2.Distance(each.position.XZ, sight) < 2f * distance);
+        var obstacles = World.placements.FindAll(
+            each => each.obstacleHalfSize != Vector2.Zero && Vector2.Distance(each.position.XZ, sight) < 2f * distance);
         return Enumerable.Range(0, 36)
             .Select(step => sight + (Quaternion.Euler(0f, 10f * step, 0f) * Vector3.Forward).XZ * distance)
             .MinBy(place => OnTerrain(place).Y < World.waterLevel ? int.MaxValue : obstacles.Count(each => Blocks(each, place)));
 
         bool Blocks(Placement obstacle, Vector2 place) =>
-            Vector2.Distance(obstacle.position.XZ, Vector2.Lerp(place, sight, 0.1f)) < obstacle.obstacleHalfSize.Length() + 0.15f * distance + 4f;
+            Vector2.Distance(obstacle.position.XZ, Vector2.Lerp(place, sight, 0.1f))
+            < obstacle.obstacleHalfSize.Length() + 0.15f * distance + 4f;
     }
 
     /// <summary>The place nearest to the spawn that has the zone all round it.</summary>

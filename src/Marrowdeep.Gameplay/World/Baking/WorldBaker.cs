@@ -11,7 +11,12 @@ public static class WorldBaker
     /// <summary>Packs a world and, given its builder, navigation meshes over all of it.</summary>
     public static BakedWorld Bake(WorldData world, LocalNavMeshBuilder? navMesh = null)
     {
-        var baked = new BakedWorld { seed = world.seed, generatorVersion = WorldGenerator.Version, navMeshes = navMesh?.BuildWholeWorld() ?? [] };
+        var baked = new BakedWorld
+        {
+            seed = world.seed,
+            generatorVersion = WorldGenerator.Version,
+            navMeshes = navMesh?.BuildWholeWorld() ?? [],
+        };
         using var bytes = new MemoryStream();
         using var writer = new BinaryWriter(bytes);
         WorldDataSerializer.Write(world, writer, baked.prefabs);

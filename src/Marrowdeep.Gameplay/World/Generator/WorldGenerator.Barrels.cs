@@ -24,7 +24,8 @@ public sealed partial class WorldGenerator
         var first = stream.Below(4);
         var along = building.halfSize * stream.Range(-0.7f, 0.7f);
         var outside = building.halfSize + new Vector2(fromWall);
-        ReadOnlySpan<Vector2> sides = [new(outside.X, along.Y), new(-outside.X, along.Y), new(along.X, outside.Y), new(along.X, -outside.Y)];
+        ReadOnlySpan<Vector2> sides =
+            [new(outside.X, along.Y), new(-outside.X, along.Y), new(along.X, outside.Y), new(along.X, -outside.Y)];
 
         for (var i = 0; i < sides.Length; i++)
         {
@@ -41,7 +42,8 @@ public sealed partial class WorldGenerator
     private bool TryBuryInForest(SceneObject barrel, RandomStream stream)
     {
         var p = stream.InSquare(0f, world.size);
-        if (ZoneAt(p) != Zone.Forest || NearCamp(p, 30f) || !FreeSpot(p, buildingMargin: 3f, roadMargin: settings.countryRoadWidth + 2f))
+        if (ZoneAt(p) != Zone.Forest || NearCamp(p, 30f)
+            || !FreeSpot(p, buildingMargin: 3f, roadMargin: settings.countryRoadWidth + 2f))
             return false;
 
         var roll = stream.Range(8f, 22f) * stream.Sign();

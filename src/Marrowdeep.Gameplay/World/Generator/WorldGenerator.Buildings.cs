@@ -11,7 +11,8 @@ public sealed partial class WorldGenerator
     {
         var yaw = FrontYaw(facing);
         var rect = OrientedRect.AtYaw(position, HalfSize(building, scale), yaw);
-        if (!Array.TrueForAll(rect.Corners(), Bears) || RoadDist(position) < HalfStreet + 1f || rect.OverlapsAny(buildingRects, 1.5f))
+        if (!Array.TrueForAll(rect.Corners(), Bears) || RoadDist(position) < HalfStreet + 1f
+            || rect.OverlapsAny(buildingRects, 1.5f))
             return false;
 
         buildingRects.Add(rect);

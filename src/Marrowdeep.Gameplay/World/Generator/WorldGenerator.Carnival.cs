@@ -19,11 +19,13 @@ public sealed partial class WorldGenerator
         var site = PrepareLandmark(centre, CarnivalRadius, groundRadius: 32f, stream);
         var entrance = stream.Angle();
         var way = Dir(entrance);
-        PlacePart(site.Rects, PlacementKind.Prop, settings.carnivalSign, centre + way * (CarnivalRadius - 1f), YawTo(way), 1f, pad: 0.6f);
+        var gateway = centre + way * (CarnivalRadius - 1f);
+        PlacePart(site.Rects, PlacementKind.Prop, settings.carnivalSign, gateway, YawTo(way), 1f, pad: 0.6f);
 
         var tents = PitchCarnivalTents(site, entrance);
         var lines = FlagCanopy(site, entrance);
-        var stalls = ScatterLandmark(site, PlacementKind.Prop, settings.carnivalStalls, stream.Int(6, 9), 5f, 14f, pad: 0.5f, faceCenter: true);
+        var stalls = ScatterLandmark(
+            site, PlacementKind.Prop, settings.carnivalStalls, stream.Int(6, 9), 5f, 14f, pad: 0.5f, faceCenter: true);
         var decor = ScatterLandmark(site, PlacementKind.Decor, settings.carnivalDecor, stream.Int(14, 19), 2f, 25f, pad: 0.3f);
 
         WorldLog.Info($"Carnival: {tents} tents, {lines} flag lines, {stalls} stalls, {decor} decor.");

@@ -27,7 +27,10 @@ public sealed partial class WorldGenerator
 
         var site = new Site(centre, stream);
         var front = Dir((90f - stream.Range(0f, 90f)) * RadiansPerDegree);
-        var fence = FenceSide(site, front, hasGate: true) + FenceSide(site, Right(front)) + FenceSide(site, -front) + FenceSide(site, Left(front));
+        var fence = FenceSide(site, front, hasGate: true)
+            + FenceSide(site, Right(front))
+            + FenceSide(site, -front)
+            + FenceSide(site, Left(front));
         var graves = DigGraves(site, front);
         var decor = ScatterLandmark(site, PlacementKind.Decor, settings.cemeteryDecor, stream.Int(5, 8), 1f, 14f, pad: 0.3f);
         var trees = RingWithDeadTrees(site, dryRadius);
@@ -94,8 +97,10 @@ public sealed partial class WorldGenerator
     {
         var count = Scalar.RoundToInt(settings.cemeteryDeadTreesPerHectare * (Hectares(dryRadius) - Hectares(CemeteryRadius)));
         return Scatter(
-            new Growth(PlacementKind.Decor, settings.cemeteryDeadTrees, TrunkHalfSize, Leans: true), count, tries: 4 * count, site.Stream,
+            new Growth(PlacementKind.Decor, settings.cemeteryDeadTrees, TrunkHalfSize, Leans: true), count,
+            tries: 4 * count, site.Stream,
             () => site.InRing(CemeteryRadius + 2f, dryRadius),
-            p => world.InBounds(p, 0f) && ZoneAt(p) == Zone.DryGround && !InsideAnyBuilding(p, 1.5f) && RoadDist(p) >= HalfStreet + 1.5f);
+            p => world.InBounds(p, 0f) && ZoneAt(p) == Zone.DryGround && !InsideAnyBuilding(p, 1.5f)
+                && RoadDist(p) >= HalfStreet + 1.5f);
     }
 }

@@ -23,14 +23,18 @@ public sealed partial class WorldGenerator
 
         var cliffs = RaiseCliffs(Somewhere, stream);
         var cactuses = Strew(new Growth(PlacementKind.Tree, settings.desertCactuses, 0.35f), settings.desertCactusesPerHectare, 1f);
-        var dry = Strew(new Growth(PlacementKind.Tree, settings.desertTrees, TrunkHalfSize, Leans: true), settings.desertTreesPerHectare, 1.5f);
+        var dry = Strew(
+            new Growth(PlacementKind.Tree, settings.desertTrees, TrunkHalfSize, Leans: true),
+            settings.desertTreesPerHectare, 1.5f);
         var dead = Strew(
-            new Growth(PlacementKind.Decor, settings.desertDeadTrees, TrunkHalfSize, Leans: true), settings.desertDeadTreesPerHectare, 1.5f);
+            new Growth(PlacementKind.Decor, settings.desertDeadTrees, TrunkHalfSize, Leans: true),
+            settings.desertDeadTreesPerHectare, 1.5f);
         var shrubs = Strew(new Growth(PlacementKind.Bush, settings.desertShrubs), settings.desertShrubsPerHectare, 0.5f);
         var rocks = Strew(new Growth(PlacementKind.Rock, settings.desertRocks, 0.6f), settings.desertRocksPerHectare, 1f);
         var decor = Strew(new Growth(PlacementKind.Decor, settings.desertDecor), settings.desertDecorPerHectare, 0.5f);
         var boxes = Scatter(
-            new Growth(PlacementKind.Loot, settings.lootBoxes), settings.desertLootBoxes, tries: 10 * settings.desertLootBoxes, stream,
+            new Growth(PlacementKind.Loot, settings.lootBoxes), settings.desertLootBoxes,
+            tries: 10 * settings.desertLootBoxes, stream,
             Somewhere, p => IsOpenDesert(p, 2f));
 
         var plants = $"{cactuses} cactuses, {dry} dry trees, {dead} dead trees, {shrubs} shrubs";

@@ -43,7 +43,8 @@ public sealed partial class WorldGenerator
         world.deadIslandRadius = radius;
         world.industrialZone = new Vector3(zoneCentre.X, zoneHeight, zoneCentre.Y);
         var spit = $"{Describe(from)} -> {Describe(to)}";
-        WorldLog.Info($"East island at {Describe(centre)} (r {radius:F0}): spit {spit}, industrial zone {buildings} buildings, {props} props.");
+        var industry = $"industrial zone {buildings} buildings, {props} props";
+        WorldLog.Info($"East island at {Describe(centre)} (r {radius:F0}): spit {spit}, {industry}.");
     }
 
     private static void ReshapeRegion(WorldRegion region, Func<Vector2, float, float> shape)
@@ -117,7 +118,8 @@ public sealed partial class WorldGenerator
     private (int Buildings, int Props) BuildIndustry(OrientedRect zone, RandomStream stream)
     {
         List<OrientedRect> rects = [];
-        var buildings = Fill(PlacementKind.Building, settings.industrialBuildings, tries: 120, wanted: 12, margin: 10f, pad: 4f, Axis);
+        var buildings = Fill(
+            PlacementKind.Building, settings.industrialBuildings, tries: 120, wanted: 12, margin: 10f, pad: 4f, Axis);
         var props = Fill(PlacementKind.Prop, settings.industrialProps, tries: 160, wanted: 40, margin: 4f, pad: 0.8f, stream.Yaw);
 
         for (var i = 0; i < settings.industrialLootBoxes; i++)
@@ -130,16 +132,19 @@ public sealed partial class WorldGenerator
 
         float Axis() => stream.Below(4) * 90f - zone.angle * DegreesPerRadian;
 
-        int Fill(PlacementKind kind, List<WeightedPrefab> choices, int tries, int wanted, float margin, float pad, Func<float> drawYaw) =>
-            Repeat(choices.Count > 0 ? tries : 0, wanted, () =>
+        int Fill(PlacementKind kind, List<WeightedPrefab> choices, int tries, int wanted, float margin, float pad, Func<float> turn)
+        {
+            return Repeat(choices.Count > 0 ? tries : 0, wanted, () =>
             {
                 var prefab = stream.Pick(choices, out var scale);
                 var p = InZone(zone, margin, stream);
-                var yaw = drawYaw();
-                return prefab is not null
-                    && Array.TrueForAll(OrientedRect.AtYaw(p, HalfSize(prefab, scale), yaw).Corners(), corner => zone.Contains(corner, 4f))
-                    && PlacePart(rects, kind, prefab, p, yaw, scale, pad);
+                var yaw = turn();
+                if (prefab is null) return false;
+
+                var corners = OrientedRect.AtYaw(p, HalfSize(prefab, scale), yaw).Corners();
+                return corners.All(corner => zone.Contains(corner, 4f)) && PlacePart(rects, kind, prefab, p, yaw, scale, pad);
             });
+        }
     }
 
     private void GrowDeadForest(Vector2 centre, float radius, OrientedRect zone, RandomStream stream)
@@ -153,6 +158,7 @@ public sealed partial class WorldGenerator
             Scatter(growth, count, tries: 3 * count, stream, () => centre + stream.InDisc() * radius, ForestSpot);
         }
 
-        bool ForestSpot(Vector2 p) => ZoneAt(p) == Zone.DeadForest && Height(p) >= Water + 0.8f && !zone.Contains(p, 8f) && !OnSpit(p, 10f);
+        bool ForestSpot(Vector2 p) =>
+            ZoneAt(p) == Zone.DeadForest && Height(p) >= Water + 0.8f && !zone.Contains(p, 8f) && !OnSpit(p, 10f);
     }
 }

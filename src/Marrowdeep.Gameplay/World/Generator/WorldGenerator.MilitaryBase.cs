@@ -26,7 +26,8 @@ public sealed partial class WorldGenerator
         if (settings.militaryVehicles.Count == 0 && settings.militaryTents.Count == 0) return;
 
         var stream = OwnStream(104729, 31);
-        baseSite = BestSite(CornerSites(margin: 60f), p => SuitsBase(p) ? Remoteness(p) - 8f * Relief(p, 32f) + stream.Range(0f, 5f) : null);
+        baseSite = BestSite(
+            CornerSites(margin: 60f), p => SuitsBase(p) ? Remoteness(p) - 8f * Relief(p, 32f) + stream.Range(0f, 5f) : null);
         if (baseSite is not { } centre)
         {
             WorldLog.Warning("No corner for the military base.");
@@ -50,7 +51,10 @@ public sealed partial class WorldGenerator
 
         var groups = settings.militaryZombieGroups;
         for (var i = 0; i < groups; i++)
-            PostZombieGroup(centre + Sector(stream, i, groups) * stream.Range(6f, 28f), radius: 8f, LargeGroupSize(stream)).military = true;
+        {
+            var post = centre + Sector(stream, i, groups) * stream.Range(6f, 28f);
+            PostZombieGroup(post, radius: 8f, LargeGroupSize(stream)).military = true;
+        }
 
         world.militaryBase = OnGround(centre);
         WorldLog.Info($"Military base at {Describe(centre)}: {site.Rects.Count} objects, {groups} zombie groups.");
@@ -161,7 +165,8 @@ public sealed partial class WorldGenerator
         for (var left = settings.militaryClutter.Count > 0 ? stream.Int(12, 19) : 0; left > 0; left--)
         {
             var clutter = stream.Pick(settings.militaryClutter, out var scale);
-            Attempt(6, () => PlacePart(site.Rects, PlacementKind.Prop, clutter, site.InRing(3f, 34f), stream.Yaw(), scale, pad: 0.4f));
+            Attempt(6, () => PlacePart(
+                site.Rects, PlacementKind.Prop, clutter, site.InRing(3f, 34f), stream.Yaw(), scale, pad: 0.4f));
         }
     }
 }

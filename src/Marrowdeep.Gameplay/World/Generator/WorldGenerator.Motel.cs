@@ -27,7 +27,8 @@ public sealed partial class WorldGenerator
         var pumps = 0;
         foreach (var p in (ReadOnlySpan<Vector2>)[forecourt - side * 3f, forecourt + side * 3f])
         {
-            if (PlacePart([], PlacementKind.Prop, stream.Pick(settings.gasPumps, out var scale), p, yaw + 90f, scale, pad: 0f)) pumps++;
+            if (PlacePart([], PlacementKind.Prop, stream.Pick(settings.gasPumps, out var scale), p, yaw + 90f, scale, pad: 0f))
+                pumps++;
         }
 
         var back = centre - towardRoad * (radius - motelReach - 4f) - side * (0.15f * radius);

@@ -94,7 +94,8 @@ public sealed partial class WorldGenerator
     }
 
     // Driftwood counts as a tree.
-    private void AddDebris(Vector2 p) => Add(PlacementKind.Tree, rng.Pick(settings.beachDebris, out var scale), p, rng.Yaw(), scale);
+    private void AddDebris(Vector2 p) =>
+        Add(PlacementKind.Tree, rng.Pick(settings.beachDebris, out var scale), p, rng.Yaw(), scale);
 
     private void StrewGrassDecor()
     {
@@ -111,7 +112,8 @@ public sealed partial class WorldGenerator
 
                 var p = (new Vector2(column, row) + stream.InSquare(0f, 1f)) * spacing;
                 if (NearTutorialObject(p, 1.5f) || ZoneAt(p) is not (Zone.Grass or Zone.Forest or Zone.Field)) continue;
-                if (stream.Pick(settings.grassDecor, out var scale) is { } decor) Add(PlacementKind.Decor, decor, p, stream.Yaw(), scale);
+                if (stream.Pick(settings.grassDecor, out var scale) is { } decor)
+                    Add(PlacementKind.Decor, decor, p, stream.Yaw(), scale);
             }
         }
     }

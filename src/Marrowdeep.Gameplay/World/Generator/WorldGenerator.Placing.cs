@@ -98,7 +98,8 @@ public sealed partial class WorldGenerator
     }
 
     /// <summary>One sort of thing that grows wild. <paramref name="Obstacle"/> is half the ground it takes up at scale 1.</summary>
-    private readonly record struct Growth(PlacementKind Kind, List<WeightedPrefab> Choices, float Obstacle = 0f, bool Leans = false);
+    private readonly record struct Growth(
+        PlacementKind Kind, List<WeightedPrefab> Choices, float Obstacle = 0f, bool Leans = false);
 
     /// <summary>Finds each place first and only then picks what stands there. Tells how many were placed.</summary>
     private int Scatter(Growth growth, int count, int tries, RandomStream stream, Func<Vector2> draw, Func<Vector2, bool> fits)

@@ -51,7 +51,8 @@ public sealed partial class WorldGenerator
         {
             var p = site.Centre - nose * stream.Range(nearest, farthest) + Right(nose) * stream.Range(-halfTrail, halfTrail);
             return PlacePart(
-                site.Rects, PlacementKind.Decor, piece, p, stream.Yaw(), scale, pad: 0.2f, roll: stream.Range(-10f, 10f), obstacle: false);
+                site.Rects, PlacementKind.Decor, piece, p, stream.Yaw(), scale, pad: 0.2f,
+                roll: stream.Range(-10f, 10f), obstacle: false);
         }
     }
 }

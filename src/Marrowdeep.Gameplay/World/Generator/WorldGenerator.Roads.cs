@@ -93,7 +93,8 @@ public sealed partial class WorldGenerator
         // Shared by all roads: each one puts back the samples it has touched.
         var distances = roadScratch ??= Filled(res, res, Unreached);
         Dictionary<(int X, int Z), float> bed = [];
-        RasterizeLine(line, reach, distances, (ix, iz, segment, t) => bed[(ix, iz)] = Lerp(levels[segment], levels[segment + 1], t));
+        RasterizeLine(
+            line, reach, distances, (ix, iz, segment, t) => bed[(ix, iz)] = Lerp(levels[segment], levels[segment + 1], t));
 
         foreach (var ((ix, iz), level) in bed)
         {

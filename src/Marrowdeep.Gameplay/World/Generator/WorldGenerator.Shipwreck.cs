@@ -70,7 +70,9 @@ public sealed partial class WorldGenerator
         if (rect.OverlapsAny(buildingRects, 1f)) return false;
 
         buildingRects.Add(rect);
-        Add(PlacementKind.Prop, debris, p, -rect.angle * DegreesPerRadian, scale, rect.halfSize, yOffset: -0.15f, rng.Range(-6f, 6f));
+        Add(
+            PlacementKind.Prop, debris, p, -rect.angle * DegreesPerRadian, scale, rect.halfSize,
+            yOffset: -0.15f, rng.Range(-6f, 6f));
         return true;
     }
 

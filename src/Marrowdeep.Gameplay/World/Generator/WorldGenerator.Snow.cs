@@ -60,7 +60,8 @@ public sealed partial class WorldGenerator
             var radius = HalfLength(mountain) * scale;
 
             // Mountains count as rocks, but one must not clear away those before it.
-            world.placements.RemoveAll(each => IsLoose(each.kind) && each.prefab != mountain && IsNear(each.position.XZ, p, 0.9f * radius));
+            world.placements.RemoveAll(
+                each => IsLoose(each.kind) && each.prefab != mountain && IsNear(each.position.XZ, p, 0.9f * radius));
             ClearZombieGroups(p, 0.9f * radius + 5f);
             Add(PlacementKind.Rock, mountain, p, stream.Yaw(), scale, new Vector2(0.75f * radius), yOffset: -1.2f);
             peaks.Add((p, radius));

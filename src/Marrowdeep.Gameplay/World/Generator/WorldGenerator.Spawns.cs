@@ -39,8 +39,8 @@ public sealed partial class WorldGenerator
         var wilderness = AreaOf(Zone.Grass, Zone.Forest) / squareMetresPerKm2;
         for (var left = Scalar.RoundToInt(wilderness * settings.wildGroupsPerKm2); left > 0; left--)
         {
-            if (FirstFit(6, () => rng.InSquare(margin, world.size - margin), p => ZoneAt(p) is Zone.Grass or Zone.Forest) is { } spot)
-                AddZombieGroup(spot, radius: 10f, rng.Int(1, Math.Max(settings.groupSize.Y, 2) - 1));
+            var found = FirstFit(6, () => rng.InSquare(margin, world.size - margin), p => ZoneAt(p) is Zone.Grass or Zone.Forest);
+            if (found is { } spot) AddZombieGroup(spot, radius: 10f, rng.Int(1, Math.Max(settings.groupSize.Y, 2) - 1));
         }
     }
 
@@ -74,11 +74,16 @@ public sealed partial class WorldGenerator
         void Strew(SceneObject? item)
         {
             for (var i = 0; item is not null && i < settings.startPickupsEach; i++)
-                Drop(PlacementKind.Collectable, item, 1f, rng, tries: 10, () => spawn + rng.InDisc() * settings.startPickupRadius, Fits);
+                Drop(PlacementKind.Collectable, item, 1f, rng, tries: 10, Somewhere, Fits);
         }
 
+        Vector2 Somewhere() => spawn + rng.InDisc() * settings.startPickupRadius;
+
         bool Fits(Vector2 p) =>
-            Distance(p, spawn) >= underfoot && !NearTutorialObject(p, 1.5f) && !InsideAnyBuilding(p, 0.5f) && Height(p) >= Water + 0.2f;
+            Distance(p, spawn) >= underfoot
+            && !NearTutorialObject(p, 1.5f)
+            && !InsideAnyBuilding(p, 0.5f)
+            && Height(p) >= Water + 0.2f;
     }
 
     /// <summary>Later steps reshape the ground under what earlier ones placed, so every height is taken again.</summary>

@@ -44,8 +44,9 @@ public sealed partial class WorldGenerator
             }
         }
 
-        float? Score(Vector2 p) =>
-            NearLake(p, 25f) || IsNear(p, shipSite, 110f) || IsNear(p, baseSite, 80f) ? null : p.X - 0.15f * MathF.Abs(p.Y - Middle.Y);
+        float? Score(Vector2 p) => NearLake(p, 25f) || IsNear(p, shipSite, 110f) || IsNear(p, baseSite, 80f)
+            ? null
+            : p.X - 0.15f * MathF.Abs(p.Y - Middle.Y);
     }
 
     private void RaiseSpit(WorldRegion region, Vector2 from, Vector2 to)
@@ -75,7 +76,8 @@ public sealed partial class WorldGenerator
         {
             for (var ix = window.X0; ix < world.zoneRes; ix++)
             {
-                if (world.zones[iz, ix] == Zone.Sea && Height(ZoneCentre(ix, iz)) >= Water + 0.05f) world.SetZone(ix, iz, Zone.Beach);
+                if (world.zones[iz, ix] == Zone.Sea && Height(ZoneCentre(ix, iz)) >= Water + 0.05f)
+                    world.SetZone(ix, iz, Zone.Beach);
             }
         }
     }

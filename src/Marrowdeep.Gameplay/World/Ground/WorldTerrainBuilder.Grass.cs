@@ -25,7 +25,8 @@ public static partial class WorldTerrainBuilder
                 if (tufts < 1) continue;
 
                 // Broad noise chooses the kind, so that neighbours mostly share one.
-                var kind = (int)(Noise.Gradient(p.X * 0.02f + 400f, p.Y * 0.02f + 900f) * kinds.Count + (stream.Next() - 0.5f) * 0.8f);
+                var drift = Noise.Gradient(p.X * 0.02f + 400f, p.Y * 0.02f + 900f);
+                var kind = (int)(drift * kinds.Count + (stream.Next() - 0.5f) * 0.8f);
                 kinds[Math.Clamp(kind, 0, kinds.Count - 1)][x, z] = tufts;
             }
         }

@@ -18,6 +18,13 @@ public static partial class WorldTerrainBuilder
         public float Dirt;
         public float Gravel;
         public float Asphalt;
+
+        public void Raise(Layer layer, float strength)
+        {
+            if (layer == Layer.Dirt) Dirt = MathF.Max(Dirt, strength);
+            else if (layer == Layer.Gravel) Gravel = MathF.Max(Gravel, strength);
+            else Asphalt = MathF.Max(Asphalt, strength);
+        }
     }
 
     private static void Paint(TerrainMap map, WorldData world, ProceduralWorldSettings settings)
@@ -81,9 +88,7 @@ public static partial class WorldTerrainBuilder
                 if (road.Layer == Layer.Dirt) halfWidth += (Noise.Gradient(0.35f * p.X, 0.35f * p.Y) - 0.5f) * raggedness;
 
                 var strength = Scalar.Clamp01(0.5f - (Planar.DistToSegment(p, road.A, road.B, out _) - halfWidth) / RoadFade);
-                ref var cover = ref tile[z * side + x];
-                ref var own = ref road.Layer == Layer.Dirt ? ref cover.Dirt : ref road.Layer == Layer.Gravel ? ref cover.Gravel : ref cover.Asphalt;
-                own = MathF.Max(own, strength);
+                tile[z * side + x].Raise(road.Layer, strength);
             }
         }
     }

@@ -23,7 +23,8 @@ public static partial class WorldTerrainBuilder
         return
         [
             .. grounds.Select((ground, i) => new TerrainLayer(
-                ground.Layer.ToString(), NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i), ground.Layer))),
+                ground.Layer.ToString(),
+                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i), ground.Layer))),
         ];
     }
 
@@ -39,7 +40,8 @@ public static partial class WorldTerrainBuilder
         return
         [
             .. grounds.Select((ground, i) => new TerrainLayer(
-                $"East{i}", NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i + EastSeedOffset), ground.Grain))),
+                $"East{i}",
+                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i + EastSeedOffset), ground.Grain))),
         ];
     }
 

@@ -33,13 +33,15 @@ public static partial class WorldTerrainBuilder
 
     public static TerrainSurface Build(WorldData world, ProceduralWorldSettings settings, Transform parent, int groundLayer)
     {
-        var terrain = Raise("Generated Terrain", world.heights, Vector2.Zero, new Vector2(world.size), world.maxHeight, parent, groundLayer);
+        var terrain = Raise(
+            "Generated Terrain", world.heights, Vector2.Zero, new Vector2(world.size), world.maxHeight, parent, groundLayer);
         var map = terrain.Map!;
         map.SetLayers(CreateLayers(settings.palette, world.seed), PaintResolution(settings.alphamapResolution));
         Paint(map, world, settings);
 
         terrain.Material = settings.terrainMaterial;
-        if (terrain.Material is null) WorldLog.Warning("No terrainMaterial in the settings: the terrain may be invisible in a build.");
+        if (terrain.Material is null)
+            WorldLog.Warning("No terrainMaterial in the settings: the terrain may be invisible in a build.");
         if (settings.grassDetails) AddGrass(map, terrain, world, settings);
         return terrain;
     }

@@ -49,7 +49,8 @@ public sealed partial class MapScreen
 
     private void Teleport()
     {
-        if (selectedMapPoint?.teleportTarget.IfAlive() is { } target) ServiceLocator.Resolve<PlayerBody>().IfAlive()?.TeleportTo(target.Position);
+        if (selectedMapPoint?.teleportTarget.IfAlive() is { } target)
+            ServiceLocator.Resolve<PlayerBody>().IfAlive()?.TeleportTo(target.Position);
     }
 
     private bool UpdatePlayerIcon()

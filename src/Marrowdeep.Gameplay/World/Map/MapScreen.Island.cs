@@ -72,7 +72,8 @@ public sealed partial class MapScreen
 
         generatedPlayerIcon = Scene.Instantiate(playerIconUI, picture).At(Anchor.Centre, Vector2.Zero, playerIconUI.Size);
         generatedPlayerIcon.Owner.Active = true;
-        foreach (var graphic in generatedPlayerIcon.GetAllInChildren<UiGraphic>(includeInactive: true)) graphic.BlocksPointer = false;
+        foreach (var graphic in generatedPlayerIcon.GetAllInChildren<UiGraphic>(includeInactive: true))
+            graphic.BlocksPointer = false;
 
         generatedPin = AddIcon("MarkerPin", mapPinSprite, mapPinColor, PinSize, PinTip);
     }
@@ -106,7 +107,8 @@ public sealed partial class MapScreen
         int width = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.X));
         int height = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.Y));
 
-        generatedMap!.Texture = TopDownMapCapture.Render(area, width, height, highestGround + 10f, LayerMask.Of(Layers.Ground, Layers.Water));
+        generatedMap!.Texture = TopDownMapCapture.Render(
+            area, width, height, highestGround + 10f, LayerMask.Of(Layers.Ground, Layers.Water));
         generatedMap.TextureArea = new Rect(Vector2.Zero, Vector2.One);
     }
 

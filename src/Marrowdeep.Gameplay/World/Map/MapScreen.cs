@@ -67,5 +67,6 @@ public sealed partial class MapScreen : WindowBase
 
     private static string Localised(string key) => LocalizationManager.Instance?.GetText(key) ?? key;
 
-    private static void PointAlong(UiRect arrow, Transform? walker) => arrow.LocalRotation = Quaternion.Euler(0f, 0f, -walker?.EulerAngles.Y ?? 0f);
+    private static void PointAlong(UiRect arrow, Transform? walker) =>
+        arrow.LocalRotation = Quaternion.Euler(0f, 0f, -walker?.EulerAngles.Y ?? 0f);
 }

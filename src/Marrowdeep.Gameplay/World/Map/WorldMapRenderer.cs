@@ -86,7 +86,8 @@ public static class WorldMapRenderer
         x = Grids.ClampForBlending(x - 0.5f, resolution);
         z = Grids.ClampForBlending(z - 0.5f, resolution);
         int ix = (int)x, iz = (int)z;
-        Zone southWest = zones[iz, ix], southEast = zones[iz, ix + 1], northWest = zones[iz + 1, ix], northEast = zones[iz + 1, ix + 1];
+        Zone southWest = zones[iz, ix], southEast = zones[iz, ix + 1];
+        Zone northWest = zones[iz + 1, ix], northEast = zones[iz + 1, ix + 1];
         if (southWest == southEast && southWest == northWest && southWest == northEast) return ZoneColor(southWest);
 
         var south = Colour.Lerp(ZoneColor(southWest), ZoneColor(southEast), x - ix);

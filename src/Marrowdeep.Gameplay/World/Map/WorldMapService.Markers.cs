@@ -82,7 +82,8 @@ public sealed partial class WorldMapService
     {
         if (World is null) return;
 
-        if (!others.TryGetValue(key, out var other)) others[key] = other = new OtherMarker(Owner.AddChild($"Map Marker {key}").Transform);
+        if (!others.TryGetValue(key, out var other))
+            others[key] = other = new OtherMarker(Owner.AddChild($"Map Marker {key}").Transform);
         other.point.Position = GroundPoint(worldXZ);
         other.color = colour;
         other.pointerDirty = true;

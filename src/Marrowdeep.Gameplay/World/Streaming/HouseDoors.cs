@@ -21,7 +21,8 @@ public sealed class HouseDoors : Behaviour
     {
         if (building.Get<HouseDoors>() is not null) return;
 
-        var leaves = building.GetAllInChildren<Transform>(includeInactive: true).FindAll(part => part.Owner != building && IsLeaf(part));
+        var leaves = building.GetAllInChildren<Transform>(includeInactive: true)
+            .FindAll(part => part.Owner != building && IsLeaf(part));
         if (leaves.Count > 0) building.Add(new HouseDoors { doors = [.. leaves.Select(leaf => new Door(leaf))] });
     }
 

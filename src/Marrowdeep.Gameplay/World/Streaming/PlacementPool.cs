@@ -61,7 +61,8 @@ internal sealed class PlacementPool
         return instance;
     }
 
-    private static bool CastsNoShadow(PlacementKind kind) => kind is PlacementKind.Bush or PlacementKind.Decor or PlacementKind.Collectable;
+    private static bool CastsNoShadow(PlacementKind kind) =>
+        kind is PlacementKind.Bush or PlacementKind.Decor or PlacementKind.Collectable;
 
     private static void DisableShadows(SceneObject instance)
     {

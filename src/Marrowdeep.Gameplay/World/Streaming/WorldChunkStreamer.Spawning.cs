@@ -32,7 +32,8 @@ public sealed partial class WorldChunkStreamer
         var placement = world!.placements[index];
         if (placement.prefab is not { } prefab) return;
 
-        var pool = CollectionsMarshal.GetValueRefOrAddDefault(pools, (prefab, placement.kind), out _) ??= new PlacementPool(prefab, poolRoot);
+        var pool = CollectionsMarshal.GetValueRefOrAddDefault(pools, (prefab, placement.kind), out _)
+            ??= new PlacementPool(prefab, poolRoot);
         if (noFlora && IsPlainFlora(placement, pool))
         {
             chunk.skippedFlora.Add(index);
@@ -69,9 +70,12 @@ public sealed partial class WorldChunkStreamer
     }
 
     /// <summary>Greenery that is only there to be looked at.</summary>
-    private bool IsPlainFlora(in Placement placement, PlacementPool pool) =>
-        !pool.HasWorldObjects
-        && (placement.kind == PlacementKind.Bush || (placement.kind == PlacementKind.Decor && floraDecor.Contains(placement.prefab)));
+    private bool IsPlainFlora(in Placement placement, PlacementPool pool) => !pool.HasWorldObjects && placement.kind switch
+    {
+        PlacementKind.Bush => true,
+        PlacementKind.Decor => floraDecor.Contains(placement.prefab),
+        _ => false,
+    };
 
     private void OnGraphicsChanged()
     {

@@ -58,7 +58,13 @@ public sealed class TileGeneratorr : ConnectableBehaviour
         marks = new AutoSaverList<MarkData>(seed + "_Marks");
         trash = new AutoSaverList<string>(TrashKey);
         foreach (var target in targets)
-            AddMark(new MarkData { id = target.uid.id, startTileIdx = Centre, endDistance = target.distance, tileId = target.tileView?.Name });
+            AddMark(new MarkData
+            {
+                id = target.uid.id,
+                startTileIdx = Centre,
+                endDistance = target.distance,
+                tileId = target.tileView?.Name,
+            });
 
         for (var i = -tilesForward; i <= tilesForward; i++) SpawnTile(Centre + i, offset.Value);
         currentCentreTile = GetTileByIndex(Centre);
@@ -99,13 +105,15 @@ public sealed class TileGeneratorr : ConnectableBehaviour
         return null;
     }
 
-    public TileView? GetTileByWorldX(float x) => GetTileByIndex(Centre + Scalar.RoundToInt((x - Transform.Position.X) / tileLength));
+    public TileView? GetTileByWorldX(float x) =>
+        GetTileByIndex(Centre + Scalar.RoundToInt((x - Transform.Position.X) / tileLength));
 
     public bool HasTileWithIndex(int index) => GetTileByIndex(index) is not null;
 
     public TileView? GetCurrentCentreTile() => currentCentreTile;
 
-    public float GetWorldPositionX(int index) => (currentCentreTile?.Transform ?? Transform).Position.X + tileLength * (index - Centre);
+    public float GetWorldPositionX(int index) =>
+        (currentCentreTile?.Transform ?? Transform).Position.X + tileLength * (index - Centre);
 
     protected override void OnPhysicsStep()
     {

@@ -16,7 +16,8 @@ public sealed class WorldStreamer : Behaviour
     public void CacheChunks()
     {
         chunks.Clear();
-        foreach (var chunk in worldRoot.GetFirstLevelComponentsInChildren<WorldChunk>(includeInactive: true)) chunks[chunk.chunkCoord] = chunk;
+        foreach (var chunk in worldRoot.GetFirstLevelComponentsInChildren<WorldChunk>(includeInactive: true))
+            chunks[chunk.chunkCoord] = chunk;
     }
 
     public void UpdateVisibleChunks()

@@ -26,7 +26,8 @@ public sealed class ComeBackToTheSameIsland : Scenario
         trees.Remove(tree.id);
         while (tree.Owner.Active) tree.Harvest();
 
-        yield return Step.Of(TravelTo(Regions["desert"].XZ), Seconds(2f), TravelTo(World.settlements[0].center), Seconds(2f), TravelTo(forest));
+        yield return Step.Of(
+            TravelTo(Regions["desert"].XZ), Seconds(2f), TravelTo(World.settlements[0].center), Seconds(2f), TravelTo(forest));
         Expect(trees.SetEquals(TreesNear(forest)), "every tree but the felled one");
 
         Remember("island", WorldDataSerializer.Hash(World));

@@ -44,7 +44,8 @@ public sealed class ReadTheMap : Scenario
 
     private static UIArrowPointer? Pointer(string name) => Windows.GetOpenedWindow<UIArrowPointer>(name);
 
-    private static List<UiRect> OnMap(string name) => Window<MapScreen>().GetAllInChildren<UiRect>().FindAll(rect => rect.Name == name);
+    private static List<UiRect> OnMap(string name) =>
+        Window<MapScreen>().GetAllInChildren<UiRect>().FindAll(rect => rect.Name == name);
 
     private static void ExpectMarkerAt(Vector2 place) => ExpectNear(0f, Vector2.Distance(Map.MarkerPosition.XZ, place), 3f);
 

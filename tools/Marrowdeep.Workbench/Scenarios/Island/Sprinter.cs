@@ -61,5 +61,6 @@ public abstract class Sprinter : Scenario
         Player.followCamera.AutoLook = (next - Here.XZ).AtHeight(0f);
     }
 
-    private void HopTowards(Vector2 goal) => Player.TeleportTo(OnTerrain(Vector2.MoveTowards(Here.XZ, goal, 3f)) + Vector3.Up * 0.2f);
+    private void HopTowards(Vector2 goal) =>
+        Player.TeleportTo(OnTerrain(Vector2.MoveTowards(Here.XZ, goal, 3f)) + Vector3.Up * 0.2f);
 }

@@ -28,7 +28,8 @@ public sealed class TourTheIsland : Scenario
         }
 
         foreach (var settlement in World.settlements.DistinctBy(each => each.kind))
-            yield return Visit(settlement.kind.ToString(), Vector2.Lerp(settlement.entrances[0], settlement.center, 0.4f), settlement.center);
+            yield return Visit(
+                settlement.kind.ToString(), Vector2.Lerp(settlement.entrances[0], settlement.center, 0.4f), settlement.center);
 
         var road = World.roads.MaxBy(each => each.Count)!;
         yield return Visit("road", road[road.Count / 2], road[road.Count / 2 + 4]);

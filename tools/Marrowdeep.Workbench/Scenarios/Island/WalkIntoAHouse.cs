@@ -26,7 +26,8 @@ public sealed class WalkIntoAHouse : Scenario
 
         var leaves = Scene.FindAll<HouseDoors>().Single(doors => doors.Transform.Position.XZ == house.position.XZ)
             .GetAllInChildren<Renderer>().FindAll(renderer => HouseDoors.IsLeaf(renderer.Transform));
-        var door = leaves.Where(leaf => leaf.Bounds.Min.Y < house.position.Y + 1f).MaxBy(leaf => Vector3.Dot(leaf.Bounds.Centre, front))!;
+        var door = leaves.Where(leaf => leaf.Bounds.Min.Y < house.position.Y + 1f)
+            .MaxBy(leaf => Vector3.Dot(leaf.Bounds.Centre, front))!;
         var shut = door.Bounds.Centre;
 
         yield return Step.Of(TravelTo((shut + front * RunUp).XZ), GazeAt(shut.XZ), KeyDown(Key.W));

@@ -10,7 +10,8 @@ public sealed class WalkTheBounds : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        yield return Step.Of(TravelTo(World.spitFrom + new Vector2(8f, 0f)), GazeAt(World.spitTo), KeyDown(Key.W), KeyDown(Key.Shift));
+        yield return Step.Of(
+            TravelTo(World.spitFrom + new Vector2(8f, 0f)), GazeAt(World.spitTo), KeyDown(Key.W), KeyDown(Key.Shift));
         yield return Until(() => Here.X > World.spitTo.X - 8f || Here.Y < World.waterLevel, seconds: 40f);
         Expect(Here.X > World.size && Here.Y > World.waterLevel, "to reach the east island with dry feet");
         yield return Step.Of(KeyUp(Key.W), KeyUp(Key.Shift));

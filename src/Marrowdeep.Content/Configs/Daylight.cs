@@ -8,7 +8,7 @@ public static class Daylight
     private static readonly Colour Zenith = Colour.Hex(0x4C8BD6);
     private static readonly Vector3 Noon = new(44, 48, 0);
 
-    public static Colour NightAmbient => Colour.Hex(0x3E4B7C);
+    public static Colour NightAmbient => Colour.Hex(0x364A76);
 
     public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
 
@@ -18,10 +18,10 @@ public static class Daylight
         nightDuration = 180,
         daySkyColor = Zenith,
         nightSkyColor = Colour.Hex(0x0A1024),
-        nightLightColor = Colour.Hex(0x5A70AC),
-        nightFogColor = Colour.Hex(0x1C2A4C),
+        nightLightColor = Colour.Hex(0x6688BC),
+        nightFogColor = Colour.Hex(0x182848),
         nightFogDistance = new Vector2(6, 70),
-        sunsetLightColor = Colour.Hex(0xFFA055),
+        sunsetLightColor = Colour.Hex(0xFFAC5C),
 
         // Brighter than white: the clock mixes only about half of it into a fog that is already darkening.
         sunsetFogColor = new Colour(1.38f, 0.8f, 0.46f),
@@ -45,8 +45,8 @@ public static class Daylight
         {
             sun = light,
             sky = Sky,
-            ambient = Colour.Hex(0x8FA3C8),
-            fogColour = Colour.Hex(0xC9DDE6),
+            ambient = Colour.Hex(0x94AACB),
+            fogColour = Colour.Hex(0xBFDAEA),
             fogDistance = new Vector2(30, 160),
         });
     }

@@ -39,12 +39,12 @@ public static class IslandSettings
 
             // The view. The loaded chunks reach well past the fog, so that nothing is seen to appear.
             cameraFarClip = 135f,
-            dayFog = new Vector2(30f, 130f),
+            dayFog = new Vector2(38f, 130f),
             nightFog = new Vector2(6f, 85f),
             chunkViewRadius = 4,
             grassDistance = 45f,
-            grassCoverage = 0.7f,
-            grassStrayChance = 0.25f,
+            grassCoverage = 0.75f,
+            grassStrayChance = 0.3f,
             grassPerCell = 5,
 
             terrainMaterial = Outdoors.Ground,
@@ -52,11 +52,11 @@ public static class IslandSettings
             daySkybox = Daylight.Sky,
             palette = new TerrainPalette
             {
-                grass = Colour.Hex(0x679A42),
-                forestFloor = Colour.Hex(0x487637),
-                sand = Colour.Hex(0xDBC78C),
+                grass = Colour.Hex(0x679644),
+                forestFloor = Colour.Hex(0x54813D),
+                sand = Colour.Hex(0xDBC290),
                 dirt = Colour.Hex(0x8A6E4B),
-                asphalt = Colour.Hex(0x505257),
+                asphalt = Colour.Hex(0x5F6063),
                 field = Colour.Hex(0xC6AE58),
                 gravel = Colour.Hex(0x968D7D),
                 deadGround = Colour.Hex(0x6F6A64),

@@ -10,6 +10,11 @@ public static class GroundCover
     public static SceneObject PaleGrass =>
         field ??= new Shape(3).Tuft(Grass.Mix(Straw, .12), 16, .44, .5).ToTemplate("PaleGrass");
 
+    /// <summary>The terrain's own grass: wide and loose, so that neighbours knit into a sward.</summary>
+    public static SceneObject Sward => field ??= Turf(11, Grass.Shade(1.05), .3).ToTemplate("Sward");
+    public static SceneObject DeepSward => field ??= Turf(12, Grass.Shade(1.03), .42).ToTemplate("DeepSward");
+    public static SceneObject PaleSward => field ??= Turf(13, Grass.Mix(Straw, .16), .36).ToTemplate("PaleSward");
+
     public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
     public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");
     public static SceneObject Buttercups => field ??= Flowers(6, Yellow.Shade(1.08), Orange).ToTemplate("Buttercups");
@@ -46,6 +51,10 @@ public static class GroundCover
     public static SceneObject MossyStump => field ??= new Shape(13)
         .Lathe(BarkLight, 7, (.5, 0), (.32, .14), (.29, .3)).Jitter(.04).Topped(WoodLight, .93).Stained(Moss, .35, 1)
         .Tuft(Grass, 10, .35, .6).ToTemplate("MossyStump");
+
+    private static Shape Turf(int seed, Colour colour, double height) => new Shape(seed)
+        .Tuft(colour, 13, height * 1.15, .9, .085)
+        .Tuft(colour, 30, height, 1.1, .065).Detail();
 
     internal static Shape Flowers(int seed, Colour petals, Colour heart) => new Shape(seed)
         .Tuft(Grass, 10, .32, .6)

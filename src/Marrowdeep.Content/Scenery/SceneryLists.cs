@@ -37,7 +37,7 @@ public static class SceneryLists
         settings.grassDecor = Grown((GroundCover.Fern, 6), (GroundCover.TallGrass, 5), (GroundCover.Daisies, 3),
             (GroundCover.Buttercups, 2), (GroundCover.Poppies, 2), (GroundCover.Lupins, 2), (GroundCover.Pebbles, 2),
             (GroundCover.Heather, 2), (GroundCover.Sapling, 2), (GroundCover.MossyStump, .5f));
-        settings.grassPrefabs = [GroundCover.ShortGrass, GroundCover.MeadowGrass, GroundCover.PaleGrass];
+        settings.grassPrefabs = [GroundCover.Sward, GroundCover.DeepSward, GroundCover.PaleSward];
         settings.snowMountain = Mountains.SnowPeak;
     }
 

@@ -35,7 +35,7 @@ internal sealed class SceneRenderer
         _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
         _noise = gpu.Own(new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
             .Write<Colour32>(NoiseTexture.Paint());
-        if (gpu.IsFrugal) _noise.Set(TextureParameterName.TextureMinFilter, GLEnum.LinearMipmapNearest);
+        gpu.FilterForGround(TextureTarget.Texture2D);
         _painter = new MeshPainter(gpu);
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _shade = gpu.Own(new GroundShade(gpu));

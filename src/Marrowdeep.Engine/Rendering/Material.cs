@@ -48,6 +48,12 @@ public sealed class Material : Asset
     /// <summary>A sky's clouds, modelled round the eye at any scale.</summary>
     public Mesh? Clouds { get; set; }
 
+    /// <summary>
+    /// For ground: a finer texture for a terrain layer of a given name, or none. It is asked for only when the ground is
+    /// first drawn, and gives the layer its pattern but not its colour.
+    /// </summary>
+    public Func<string, Texture?>? Patterns { get; set; }
+
     public bool IsBlended => Blend is Blend.Transparent or Blend.Additive;
 
     public bool HasColour(string name) => name == TintColour || _colours.ContainsKey(name);
@@ -74,6 +80,7 @@ public sealed class Material : Asset
         TwoSided = TwoSided,
         OnTop = OnTop,
         Clouds = Clouds,
+        Patterns = Patterns,
         _colours = new(_colours),
     };
 }

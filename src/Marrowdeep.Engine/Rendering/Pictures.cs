@@ -24,11 +24,18 @@ public static class Pictures
     {
         using var codec = SKCodec.Create(new MemoryStream(file));
         using var bitmap = codec is null ? null : SKBitmap.Decode(codec, Layout(codec.Info.Width, codec.Info.Height));
-        if (bitmap is null) return null;
-
-        return new Texture(
-            bitmap.Width, bitmap.Height, Flipped(MemoryMarshal.Cast<byte, Colour32>(bitmap.GetPixelSpan()), bitmap.Width));
+        return bitmap is null ? null : ToTexture(bitmap);
     }
+
+    public static Texture Draw(int width, int height, Action<SKCanvas> draw)
+    {
+        using var bitmap = new SKBitmap(Layout(width, height));
+        using (var canvas = new SKCanvas(bitmap)) draw(canvas);
+        return ToTexture(bitmap);
+    }
+
+    private static Texture ToTexture(SKBitmap bitmap) =>
+        new(bitmap.Width, bitmap.Height, Flipped(MemoryMarshal.Cast<byte, Colour32>(bitmap.GetPixelSpan()), bitmap.Width));
 
     private static SKImageInfo Layout(int width, int height) => new(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
 

@@ -50,6 +50,14 @@ public class Texture : Asset
         return end > first ? (first, end - first) : (0, 0);
     }
 
+    public Colour MeanColour()
+    {
+        var sum = Vector4.Zero;
+        foreach (var pixel in Pixels) sum += new Vector4(pixel.R, pixel.G, pixel.B, pixel.A);
+        sum /= Pixels.Length * 255f;
+        return new Colour(sum.X, sum.Y, sum.Z, sum.W);
+    }
+
     /// <summary>Paints a texture from a function of the place in it, which runs from (0, 0) to (1, 1).</summary>
     public static Texture Paint(int width, int height, Func<Vector2, Colour> paint, TextureWrap wrap = TextureWrap.Clamp)
     {

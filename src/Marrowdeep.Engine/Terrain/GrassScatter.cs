@@ -35,6 +35,15 @@ public static class GrassScatter
 
         var placement = Matrix4x4.CreateScale(width, height, width) * Matrix4x4.CreateFromQuaternion(turn);
         placement.Translation = new Vector3(at.X, map.HeightAt(at.X, at.Y), at.Y);
-        return new Tuft(placement, Colour.Lerp(layer.Dry, layer.Healthy, drift), dice.Next());
+        return new Tuft(placement, Colour.Lerp(layer.Dry, layer.Healthy, drift) * GroundTint(map, at), dice.Next());
+    }
+
+    /// <summary>Tufts are coloured for the first layer, and shift with the ground where it is another, as under trees.</summary>
+    private static Colour GroundTint(TerrainMap map, Vector2 at)
+    {
+        if (map.Layers.Count == 0) return Colour.White;
+        var shift = map.ColourAt(at).ToVector() / Vector4.Max(map.Layers[0].Colour.ToVector(), new Vector4(0.01f));
+        shift = Vector4.Lerp(Vector4.One, Vector4.Clamp(shift, new Vector4(0.6f), new Vector4(1.15f)), 0.7f);
+        return new Colour(shift.X, shift.Y, shift.Z);
     }
 }

@@ -54,6 +54,20 @@ public sealed class TerrainMap : Asset
 
     public float WeightAt(int x, int z, int layer) => Weights[(z * PaintResolution + x) * MaxLayers + layer] / 255f;
 
+    /// <summary>A layer's weight in the cell that holds a point, or in the nearest cell.</summary>
+    public float WeightAt(Vector2 point, int layer)
+    {
+        var cell = Vector2.Clamp(point / Size * PaintResolution, Vector2.Zero, new Vector2(PaintResolution - 1));
+        return WeightAt((int)cell.X, (int)cell.Y, layer);
+    }
+
+    public Colour ColourAt(Vector2 point)
+    {
+        var colour = Colour.Clear;
+        for (var layer = 0; layer < Layers.Count; layer++) colour += Layers[layer].Colour * WeightAt(point, layer);
+        return colour;
+    }
+
     /// <summary>The height of the drawn surface. Beyond an edge it is that of the edge.</summary>
     public float HeightAt(float x, float z)
     {

@@ -58,9 +58,9 @@ internal sealed class GladeGallery : IGallery
     private static TerrainMap Ground()
     {
         var map = new TerrainMap(new Vector2(Size), Side, [.. Enumerable.Range(0, Side * Side).Select(i => Height(new Vector2(i % Side, i / Side) * 2f))]);
-        var grass = new GrassLayer(GroundCover.MeadowGrass.Require<MeshRenderer>().Mesh!, null, (int)Size / 2) { Width = new(0.9f, 1.4f), Height = new(0.7f, 1.2f) };
+        var grass = new GrassLayer(GroundCover.DeepSward.Require<MeshRenderer>().Mesh!, null, (int)Size / 2) { Width = new(0.9f, 1.4f), Height = new(0.7f, 1.2f) };
         map.Grass.Add(grass);
-        map.SetLayers([Layer(Palette.Grass), Layer(Palette.Sand)], (int)Size);
+        map.SetLayers([Layer("Grass", Palette.Grass), Layer("Sand", Palette.Sand)], (int)Size);
         for (var z = 0; z < Size; z++)
         {
             for (var x = 0; x < Size; x++)
@@ -73,7 +73,7 @@ internal sealed class GladeGallery : IGallery
 
         return map;
 
-        static TerrainLayer Layer(Colour colour) => new("Ground", Texture.Paint(1, 1, _ => colour));
+        static TerrainLayer Layer(string name, Colour colour) => new(name, Texture.Paint(1, 1, _ => colour));
     }
 
     private static float Height(Vector2 at)

@@ -7,6 +7,7 @@ public sealed class GpuContext : IDisposable
 {
     private readonly List<IDisposable> _owned = [];
     private readonly uint _noVertices;
+    private readonly bool _filtersAslant;
 
     internal GpuContext(GL gl, bool unhurried)
     {
@@ -16,7 +17,9 @@ public sealed class GpuContext : IDisposable
         FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
         _noVertices = gl.GenVertexArray();
         var name = gl.GetStringS(StringName.Renderer) ?? "";
-        IsFrugal = !unhurried && (name.Contains("llvmpipe") || name.Contains("Software"));
+        var isSoftware = name.Contains("llvmpipe") || name.Contains("Software");
+        IsFrugal = isSoftware && !unhurried;
+        _filtersAslant = !isSoftware && gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic");
     }
 
     public GL Gl { get; }
@@ -45,6 +48,15 @@ public sealed class GpuContext : IDisposable
     public void HandOver()
     {
         if (IsFrugal) Gl.Flush();
+    }
+
+    /// <summary>Sets the bound mipmapped texture to stay as sharp as it can when it is seen at a grazing angle.</summary>
+    public void FilterForGround(TextureTarget target)
+    {
+        var filter = IsFrugal ? GLEnum.LinearMipmapNearest : GLEnum.LinearMipmapLinear;
+        Gl.TexParameter(target, TextureParameterName.TextureMinFilter, (int)filter);
+        if (_filtersAslant) Gl.TexParameter(target, TextureParameterName.TextureMaxAnisotropy, 8f);
+        else Gl.TexParameter(target, TextureParameterName.TextureLodBias, -0.7f);
     }
 
     /// <summary>Keeps a resource until the context goes.</summary>

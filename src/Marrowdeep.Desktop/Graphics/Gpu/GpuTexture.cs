@@ -54,9 +54,5 @@ public sealed unsafe class GpuTexture : IDisposable
 
     public void Dispose() => _gl.DeleteTexture(Handle);
 
-    internal void Set(TextureParameterName name, GLEnum value)
-    {
-        Bind(TextureSlot.Image);
-        _gl.TexParameter(Target, name, (int)value);
-    }
+    private void Set(TextureParameterName name, GLEnum value) => _gl.TexParameter(Target, name, (int)value);
 }

@@ -14,6 +14,10 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     /// <summary>How far outside the view a thing may stand and still darken the ground in it, in metres.</summary>
     private const float ShadeMargin = 3f;
 
+    private const float PartingDistance = 1.2f;
+
+    private readonly List<(TerrainMap Map, Vector2 Origin, int Layer)> _snowfields = [];
+
     public MeshQueue Solid { get; } = new();
     public BlendQueue Blended { get; } = new();
     public MeshQueue Outlined { get; } = new();
@@ -27,6 +31,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         Outlined.Clear();
         Water.Clear();
         WaterLevel = NoWater;
+        FindSnow(world);
 
         foreach (var renderer in world.Renderers)
         {
@@ -80,10 +85,34 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
 
-        Add(kind, instance, distance);
+        // Plants are the things that sway. They have no colliders to keep the camera out, and stand still under the snow.
+        if (mesh.Sway is not null) instance = instance with { Frost = FrostAt(placement.Translation) };
+        Add(mesh.Sway is not null && distance < PartingDistance ? kind with { Treatment = Treatment.Parting } : kind, instance, distance);
         var outline = renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null;
         if ((outline ?? renderer.OutlineMaterial?.Tint) is { } colour)
             Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
+    }
+
+    private float FrostAt(Vector3 point)
+    {
+        foreach (var (map, origin, layer) in _snowfields)
+        {
+            if (map.WeightAt(point.XZ - origin, layer) is > 0f and var weight) return weight;
+        }
+
+        return 0f;
+    }
+
+    private void FindSnow(RenderWorld world)
+    {
+        _snowfields.Clear();
+        foreach (var terrain in world.Terrains)
+        {
+            for (var layer = 0; layer < terrain.Map?.Layers.Count; layer++)
+            {
+                if (terrain.Map.Layers[layer].Name == TerrainLayer.Snow) _snowfields.Add((terrain.Map, terrain.Transform.Position.XZ, layer));
+            }
+        }
     }
 
     private void AddMeshParticles(ParticleEmitter emitter, in Sight sight)

@@ -1,35 +1,38 @@
 using System.Runtime.InteropServices;
 using Marrowdeep.Desktop.Graphics.Gpu;
-using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>A terrain's heights and paint as textures.</summary>
-internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
+internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
 {
-    /// <summary>The layers' textures stand one above the other in a single texture, each this many texels square.</summary>
-    private const int TileTexels = 64;
-
     private GpuTexture[] _paint = [];
+    private LayerPatterns? _patterns;
     private int _paintVersion = -1;
 
     public TerrainTree Tree { get; } = new(map);
 
-    /// <summary>The height, and the x and z of the normal, at each point of the grid.</summary>
-    public GpuTexture Ground { get; } = new GpuTexture(gl, map.Resolution, map.Resolution, TexelFormat.Floats).Write<Vector4>(Shape(map));
+    /// <summary>The height, and the normal at each point of the grid.</summary>
+    public GpuTexture Ground { get; } = new GpuTexture(gpu.Gl, map.Resolution, map.Resolution, TexelFormat.Floats).Write<Vector4>(Shape(map));
 
-    /// <summary>Each layer's mean colour, and its tiles to a metre.</summary>
-    public Vector4[] LayerColours { get; } = new Vector4[TerrainMap.MaxLayers];
-
-    public void BindPaint()
+    public void BindPaint(Material material)
     {
         if (_paintVersion != map.PaintVersion) LoadPaint();
         for (var i = 0; i < _paint.Length; i++) _paint[i].Bind(TextureSlot.PaintLow + i);
+
+        if (_patterns is null || _patterns.Layers != map.Layers)
+        {
+            _patterns?.Dispose();
+            _patterns = new LayerPatterns(gpu, map.Layers, material);
+        }
+
+        _patterns.Bind();
     }
 
     public void Dispose()
     {
         Ground.Dispose();
+        _patterns?.Dispose();
         foreach (var texture in _paint) texture.Dispose();
     }
 
@@ -55,7 +58,7 @@ internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
     private void LoadPaint()
     {
         foreach (var texture in _paint) texture.Dispose();
-        _paint = [FourLayers(0), FourLayers(1), Grain()];
+        _paint = [FourLayers(0), FourLayers(1)];
         _paintVersion = map.PaintVersion;
     }
 
@@ -64,32 +67,6 @@ internal sealed class GpuTerrain(GL gl, TerrainMap map) : IDisposable
         var weights = MemoryMarshal.Cast<byte, uint>(map.Weights.AsSpan());
         var texels = new uint[weights.Length / 2];
         for (var i = 0; i < texels.Length; i++) texels[i] = weights[i * 2 + half];
-        return new GpuTexture(gl, map.PaintResolution, map.PaintResolution, TexelFormat.Bytes).Write<uint>(texels);
-    }
-
-    /// <summary>
-    /// Splits each layer into a mean colour and a grain about that mean. The shader blends the eight colours but reads the
-    /// grain of the strongest layer alone, which spares seven texture reads to a pixel.
-    /// </summary>
-    private GpuTexture Grain()
-    {
-        var grain = new Colour32[TileTexels * TileTexels * TerrainMap.MaxLayers];
-        Array.Fill(LayerColours, new Vector4(0.5f));
-        for (var index = 0; index < map.Layers.Count; index++)
-        {
-            var (_, texture, tileSize) = map.Layers[index];
-            var mean = texture.Pixels.Aggregate(Vector3.Zero, (sum, pixel) => sum + Channels(pixel)) / texture.Pixels.Length;
-            LayerColours[index] = new Vector4(mean, 1f / tileSize);
-            for (var i = 0; i < TileTexels * TileTexels; i++)
-            {
-                var pixel = texture.Pixels[i / TileTexels * texture.Height / TileTexels * texture.Width + i % TileTexels * texture.Width / TileTexels];
-                var ratio = Channels(pixel) / Vector3.Max(mean, new Vector3(0.01f)) / 2f;
-                grain[index * TileTexels * TileTexels + i] = new Colour(ratio.X, ratio.Y, ratio.Z, 1f);
-            }
-        }
-
-        return new GpuTexture(gl, TileTexels, TileTexels * TerrainMap.MaxLayers, TexelFormat.Bytes, repeat: true).Write<Colour32>(grain);
-
-        static Vector3 Channels(Colour32 pixel) => new Vector3(pixel.R, pixel.G, pixel.B) / 255f;
+        return new GpuTexture(gpu.Gl, map.PaintResolution, map.PaintResolution, TexelFormat.Bytes).Write<uint>(texels);
     }
 }

@@ -12,6 +12,9 @@ internal sealed class GrassField
 
     private const float SinkingMetres = 4f;
 
+    /// <summary>About this far off, each at its own distance, tufts give up their finer blades.</summary>
+    private const float CloseUp = 17f;
+
     private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> _plots = [];
     private readonly Stack<Plot> _spare = [];
 
@@ -49,18 +52,21 @@ internal sealed class GrassField
         var bounds = Bounds.Around(plot.Bounds.Centre + origin, plot.Bounds.Size);
         if (plot.Tufts.Count == 0 || !sight.Sees(bounds)) return;
 
+        var closeUp = CloseUp * MathF.Min(sight.Detail, 1f);
+        var fullShare = FullShare * MathF.Min(sight.Detail * sight.Detail, 1f);
         var lit = lights.Reaching(bounds);
         foreach (ref readonly var tuft in CollectionsMarshal.AsSpan(plot.Tufts))
         {
             var root = tuft.Placement.Translation + origin;
             var distance = Vector3.Distance(root, sight.Eye);
-            var goneAt = terrain.GrassDistance * float.Lerp(1f, FullShare, MathF.Sqrt(tuft.Lot));
+            var goneAt = terrain.GrassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
             if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize))) continue;
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;
+            var mesh = distance > closeUp * (1.5f - tuft.Lot) ? layer.Mesh.Distant ?? layer.Mesh : layer.Mesh;
             var instance = new Instance(placement, tuft.Tint * layer.Material.Tint, lit, sight.NearnessAt(distance));
-            queue.Add(MeshRun.For(layer.Mesh, layer.Material, instance), instance, distance);
+            queue.Add(MeshRun.For(mesh, layer.Material, instance), instance, distance);
         }
     }
 

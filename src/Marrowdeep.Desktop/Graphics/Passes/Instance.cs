@@ -1,6 +1,9 @@
+using System.Runtime.InteropServices;
+
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>One copy of a mesh as the vertex shader reads it.</summary>
+[StructLayout(LayoutKind.Sequential)]
 internal readonly struct Instance
 {
     public readonly Vector4 RowX, RowY, RowZ;
@@ -11,6 +14,9 @@ internal readonly struct Instance
 
     /// <summary>1 near the camera, falling to 0 where shadows and swaying are no longer drawn.</summary>
     public readonly float Nearness;
+
+    /// <summary>How much snow has settled on it, from 0 to 1.</summary>
+    public float Frost { get; init; }
 
     public Instance(in Matrix4x4 placement, Colour tint, int lights, float nearness)
     {

@@ -16,7 +16,7 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     /// <summary>Each is defined in the shader by its name in capitals.</summary>
     [Flags]
-    private enum Features { Skinned = 1, Swaying = 2, Textured = 4, Cutout = 8, Unlit = 16, Glossy = 32, Distant = 64 }
+    private enum Features { Skinned = 1, Swaying = 2, Textured = 4, Cutout = 8, Unlit = 16, Glossy = 32, Distant = 64, Parting = 128 }
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
     public void Load(ReadOnlySpan<Instance> all) => _instances.Write(all);
@@ -25,6 +25,7 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var material = run.Material;
         var features = ShapeFeatures(run)
+            | (run.Treatment == Treatment.Parting ? Features.Parting : 0)
             | (material.Texture is null ? 0 : Features.Textured)
             | (material.Shading == Shading.Unlit ? Features.Unlit : material.Gloss > 0f ? Features.Glossy : 0);
         var shader = Use(run, run.Treatment == Treatment.Distant ? Features.Distant : features);
@@ -61,7 +62,7 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     private ShaderProgram Compile(Treatment treatment, Features features)
     {
-        var name = treatment switch { Treatment.Full => "mesh", Treatment.Silhouette => "silhouette", _ => "plain" };
+        var name = treatment switch { Treatment.Plain or Treatment.Distant => "plain", Treatment.Silhouette => "silhouette", _ => "mesh" };
         var defines = Enum.GetValues<Features>().Where(feature => features.HasFlag(feature)).Select(feature => $"{feature}");
         return gpu.Compile(name, name, [.. defines.Select(define => define.ToUpperInvariant()), $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]);
     }
@@ -76,7 +77,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         (asFacets ? gpu.FacetMeshes : gpu.Meshes)[run.Mesh].Bind();
         _instances.Bind();
         new VertexLayout(_gl, Unsafe.SizeOf<Instance>(), FirstInstanceLocation, run.First, perInstance: true)
-            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(2);
+            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(3);
         gpu.Draw(run.Mesh.Indices.Length, instances: run.Count);
     }
 

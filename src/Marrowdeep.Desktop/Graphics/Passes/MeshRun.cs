@@ -6,6 +6,9 @@ internal enum Treatment
     /// <summary>Lit pixel by pixel: for lamplight, textures, gloss and blending.</summary>
     Full,
 
+    /// <summary>In full, and dissolving just before the lens: for foliage that the camera has strayed into.</summary>
+    Parting,
+
     /// <summary>Lit at its vertices, in sun and in shade; a pixel only chooses between the two.</summary>
     Plain,
 

@@ -5,14 +5,17 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>The block of the same name in scene.glsl, field for field; the meaning of each is given there.</summary>
 internal struct SceneUniforms
 {
-    private const float SunBrightness = 1.3f;
+    private const float SunBrightness = 1.18f;
+
+    /// <summary>A sun that only grazed the ground would leave it dark, and its long shadows unseen.</summary>
+    private const float LowestKeyLight = 0.45f;
 
     /// <summary>The eye adapts: a fire that fills the night barely shows at noon.</summary>
     private const float LampsInDaylight = 0.16f;
 
     public Matrix4x4 EyeToClip;
     public Vector4 Eye, ViewRight, ViewUp, ViewForward;
-    public Vector4 ToSun, Sunlight, Ambient;
+    public Vector4 ToSun, KeyLight, Sunlight, Ambient;
     public Vector4 Horizon, Zenith, SunColour, Air;
     public Matrix4x4 WorldToShadow;
     public Vector4 NearCascade, FarCascade, ShadowSizes, ShadeMap;
@@ -24,6 +27,7 @@ internal struct SceneUniforms
     public static SceneUniforms Of(Atmosphere atmosphere, Material? sky, in View view, in Sight sight, float waterLevel, float time)
     {
         var sun = atmosphere.Sun is { Enabled: true } shining ? shining : null;
+        var toSun = sun is null ? Vector3.Up : -sun.Transform.Forward;
         var sunColour = sun?.Colour ?? default;
         var zenith = Display(sky?.Tint + atmosphere.Afterglow ?? atmosphere.FogColour);
         var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
@@ -34,9 +38,10 @@ internal struct SceneUniforms
             ViewRight = new Vector4(view.Right * view.HalfSize.X, 0f),
             ViewUp = new Vector4(view.Up * view.HalfSize.Y, 0f),
             ViewForward = new Vector4(view.Forward, view.IsOrthographic ? 1f : 0f),
-            ToSun = new Vector4(sun is null ? Vector3.Up : -sun.Transform.Forward, 0f),
+            ToSun = new Vector4(toSun, 0f),
+            KeyLight = new Vector4(Vector3.Normalize(toSun.Y < 0f ? toSun : toSun.WithY(MathF.Max(toSun.Y, LowestKeyLight))), 0f),
             Sunlight = new Vector4(Linear(sunColour) * (sun?.Intensity ?? 0f) * SunBrightness, 0f),
-            Ambient = new Vector4(Linear(atmosphere.Ambient + atmosphere.Afterglow), 0f),
+            Ambient = new Vector4(Linear(atmosphere.Ambient + atmosphere.Afterglow * 0.6f), 0f),
             Horizon = new Vector4(Display(atmosphere.FogColour), 0f),
             Zenith = new Vector4(zenith, sky is null ? 0f : atmosphere.Night),
             SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : Scalar.Clamp01(MathF.Abs(atmosphere.Night - 0.5f) * 8f)),

@@ -21,7 +21,7 @@ internal sealed class TerrainPass : IDisposable
     {
         _gpu = gpu;
         var gl = gpu.Gl;
-        Copies = gpu.Own(new GpuCache<TerrainMap, GpuTerrain>(map => new GpuTerrain(gl, map)));
+        Copies = gpu.Own(new GpuCache<TerrainMap, GpuTerrain>(map => new GpuTerrain(gpu, map)));
         _vertexArray = gl.GenVertexArray();
         gl.BindVertexArray(_vertexArray);
 
@@ -48,7 +48,7 @@ internal sealed class TerrainPass : IDisposable
         copy.Tree.Cover(_patches, terrain.Transform.Position, sight, lights);
         if (_patches.Count == 0) return;
 
-        copy.BindPaint();
+        copy.BindPaint(terrain.Material ?? Material.Default);
         copy.Ground.Bind(TextureSlot.Ground);
         _gpu.Gl.Enable(EnableCap.CullFace);
         _gpu.Gl.FrontFace(FrontFaceDirection.CW);
@@ -69,7 +69,8 @@ internal sealed class TerrainPass : IDisposable
         var (map, material) = (terrain.Map!, terrain.Material ?? Material.Default);
         var copy = Copies[map];
         Span<Vector4> colours = stackalloc Vector4[TerrainMap.MaxLayers];
-        for (var i = 0; i < colours.Length; i++) colours[i] = copy.LayerColours[i] * material.Tint.WithAlpha(1f).ToVector();
+        for (var i = 0; i < map.Layers.Count; i++)
+            colours[i] = (map.Layers[i].Colour * material.Tint).WithAlpha(1f / map.Layers[i].TileSize).ToVector();
 
         shader.Use();
         shader.Set("uOrigin", new Vector4(terrain.Transform.Position, copy.Tree.FinestRange(sight)));

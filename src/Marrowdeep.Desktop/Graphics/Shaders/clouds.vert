@@ -21,7 +21,7 @@ void main()
     // Light wraps well round a cloud, and shines through the rims of one that hides the sun.
     float rim = 1.0 - abs(dot(normal, direction));
     float backlit = saturate(dot(direction, toSun.xyz));
-    float light = saturate(0.52 + 0.42 * dot(normal, toSun.xyz) + 0.1 * normal.y + 0.5 * rim * rim * backlit) * aColour.g;
+    float light = saturate(0.62 + 0.3 * dot(normal, toSun.xyz) + 0.2 * normal.y + 0.22 * rim * rim * backlit) * aColour.g;
 
     vec3 sky = skyColour(direction);
     vec3 shaded = mix(mix(zenith.rgb, horizon.rgb, 0.72), sky, 0.2);

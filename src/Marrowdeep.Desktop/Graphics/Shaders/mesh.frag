@@ -13,7 +13,7 @@ in vec4 vPosition;
 in vec4 vNormal;
 in vec4 vCascades;
 in vec3 vSun;
-in vec3 vAmbient;
+in vec4 vAmbient;
 in vec3 vGlow;
 flat in int vLights;
 
@@ -21,7 +21,8 @@ vec3 shade(vec3 albedo)
 {
     vec3 normal = normalize(vNormal.xyz);
     vec3 sun = vSun * (1.0 - vNormal.w * shadow(vCascades, vPosition.w));
-    vec3 light = albedo * (sun + vAmbient) + lamplit(albedo, lampLight(vPosition.xyz, normal, vLights)) + vGlow;
+    vec3 light = inDarkness(albedo, vAmbient.w) * (sun + vAmbient.rgb)
+        + lamplit(albedo, lampLight(vPosition.xyz, normal, vLights)) + vGlow;
 #ifdef GLOSSY
     vec3 ray = normalize(vPosition.xyz - eye.xyz);
     vec3 mirrored = reflect(ray, normal);
@@ -46,6 +47,9 @@ void main()
 #endif
 #ifdef CUTOUT
     if (colour.a < 0.4) discard;
+#endif
+#ifdef PARTING
+    if (1.0 / gl_FragCoord.w < 0.9 + 0.6 * scatter()) discard;
 #endif
 #ifndef UNLIT
     colour.rgb = shade(colour.rgb);

@@ -12,7 +12,7 @@ out vec4 vPosition; // w: depth in the shadow map
 out vec4 vNormal;   // w: shadow strength
 out vec4 vCascades;
 out vec3 vSun;
-out vec3 vAmbient;
+out vec4 vAmbient;  // w: night
 out vec3 vGlow;
 flat out int vLights;
 #endif
@@ -22,7 +22,8 @@ void main()
     mat3x4 rows = placement();
     vec3 position = worldPosition(rows);
     gl_Position = toClip(position);
-    vColour = aColour * aTint;
+    vec3 normal = worldNormal(rows);
+    vColour = paintOf(normal);
     vFog = fogAt(position);
 #ifdef TEXTURED
     vUv = aUv;
@@ -31,15 +32,14 @@ void main()
     vColour.rgb += uEmission.rgb;
 #else
     vColour.rgb = toLinear(vColour.rgb);
-    vec3 normal = worldNormal(rows);
     vec3 point = shadowPoint(position, normal);
     vPosition = vec4(position, point.z);
-    vNormal = vec4(normal, toSun.w * aLightsNearness.y);
+    vNormal = vec4(normal, toSun.w * aSituation.y);
     vCascades = inCascades(point);
     vec2 open = opennessAt(position);
-    vSun = sunlight.rgb * (saturate(dot(normal, toSun.xyz)) * open.y);
-    vAmbient = ambientLight(normal) * open.x;
+    vSun = sunlight.rgb * (saturate(dot(normal, keyLight.xyz)) * open.y);
+    vAmbient = vec4(ambientLight(normal) * open.x, zenith.w);
     vGlow = glow(vColour.rgb, uEmission);
-    vLights = int(aLightsNearness.x);
+    vLights = int(aSituation.x);
 #endif
 }

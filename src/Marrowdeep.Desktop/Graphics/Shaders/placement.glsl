@@ -10,7 +10,7 @@ layout(location = 7) in vec4 aRowX;
 layout(location = 8) in vec4 aRowY;
 layout(location = 9) in vec4 aRowZ;
 layout(location = 10) in vec4 aTint;
-layout(location = 11) in vec2 aLightsNearness;
+layout(location = 11) in vec3 aSituation; // lights, nearness, frost
 
 #ifdef SKINNED
 layout(location = 5) in vec4 aBones;
@@ -46,7 +46,7 @@ vec3 worldPosition(mat3x4 rows)
     // Slow gusts cross the land from the west, with a quicker flutter on top.
     vec3 beat = wave(eye.w * vec3(0.13, 0.37, 0.53) - position.x * vec3(0.03, 0.11, 0.23) - position.z * vec3(0.012, 0.07, -0.31));
     float gust = 0.6 + 0.4 * beat.x;
-    position.xz += vec2(0.6 * gust + 0.4 * beat.y, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * aLightsNearness.y * 0.12);
+    position.xz += vec2(0.6 * gust + 0.4 * beat.y, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * aSituation.y * 0.12);
 #endif
     return position;
 }
@@ -58,10 +58,17 @@ vec3 worldNormal(mat3x4 rows)
     return normalize((aNormal / max(squaredScale, 1e-12)) * turn);
 }
 
+// In display colour. Snow lies on what faces up, and rimes the rest.
+vec4 paintOf(vec3 normal)
+{
+    vec4 colour = aColour * aTint;
+    return vec4(mix(colour.rgb, vec3(0.88, 0.92, 0.96), aSituation.z * (0.12 + 0.8 * saturate(normal.y * 5.0 - 2.4))), colour.a);
+}
+
 vec3 glow(vec3 albedo, vec4 emission) { return toLinear(emission.rgb) + albedo * aSwayGlow.y * 1.5; }
 
 // Models stand on their origin, so a vertex's own height says how far it is out of the shade on the ground.
 vec2 opennessAt(vec3 position)
 {
-    return mix(openness(inShadeMap(position), toSun.w * (1.0 - aLightsNearness.y)), vec2(1.0), saturate(aPosition.y * 0.3));
+    return mix(openness(inShadeMap(position), toSun.w * (1.0 - aSituation.y)), vec2(1.0), saturate(aPosition.y * 0.3));
 }

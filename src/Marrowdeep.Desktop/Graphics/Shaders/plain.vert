@@ -18,10 +18,11 @@ void main()
     vec3 normal = worldNormal(rows);
     gl_Position = toClip(position);
 
-    vec3 albedo = toLinear(aColour.rgb * aTint.rgb);
+    vec3 albedo = toLinear(paintOf(normal).rgb);
     vec2 open = opennessAt(position);
-    vec3 sun = albedo * sunlight.rgb * (saturate(dot(normal, toSun.xyz)) * open.y);
-    vec3 light = sun + albedo * ambientLight(normal) * open.x + glow(albedo, uEmission);
+    vec3 seen = inDarkness(albedo, zenith.w);
+    vec3 sun = seen * sunlight.rgb * (saturate(dot(normal, keyLight.xyz)) * open.y);
+    vec3 light = sun + seen * ambientLight(normal) * open.x + glow(albedo, uEmission);
     vec4 fog = fogAt(position);
 #ifdef DISTANT
     vColour = tone(light);
@@ -29,7 +30,7 @@ void main()
 #else
     vec3 point = shadowPoint(position, normal);
     vSunlit = vec4(mix(tone(light), fog.rgb, fog.a), point.z);
-    vShaded = mix(tone(light - sun * toSun.w * aLightsNearness.y), fog.rgb, fog.a);
+    vShaded = mix(tone(light - sun * toSun.w * aSituation.y), fog.rgb, fog.a);
     vCascades = inCascades(point);
 #endif
 }

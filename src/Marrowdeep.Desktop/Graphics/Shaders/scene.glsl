@@ -7,6 +7,7 @@ layout(std140) uniform Scene
     vec4 viewUp;
     vec4 viewForward;   // w: 1 when orthographic
     vec4 toSun;         // w: shadow strength
+    vec4 keyLight;      // the way to the sun as surfaces are lit by it: higher, when it is low
     vec4 sunlight;
     vec4 ambient;
     vec4 horizon;
@@ -37,13 +38,18 @@ vec3 toDisplay(vec3 c)
     return root * (1.0 + 0.15 * (1.0 - root)) - 0.012 * (1.0 - root);
 }
 
-// Leaves mid-tones as they were painted and rolls highlights off toward white.
+// Leaves mid-tones as they were painted, and rolls highlights off without shifting their hue.
 vec3 tone(vec3 light)
 {
     const float knee = 0.55;
-    vec3 over = max(light - knee, 0.0);
-    return toDisplay(min(light, knee) + over / (1.0 + over / (1.0 - knee)));
+    float peak = max(max(light.r, light.g), max(light.b, knee));
+    float over = peak - knee;
+    float rolled = knee + over / (1.0 + over / (1.0 - knee));
+    return toDisplay(mix(light / peak, vec3(1.0), saturate(over * 0.09)) * rolled);
 }
+
+// The eye makes out little colour by moonlight.
+vec3 inDarkness(vec3 albedo, float night) { return mix(albedo, vec3(dot(albedo, vec3(0.25, 0.6, 0.15))), night * 0.5); }
 
 // The sky without clouds or stars: also what fog fades to, so that nothing stands out against it.
 vec3 skyColour(vec3 direction)
@@ -68,8 +74,11 @@ vec4 fogAt(vec3 position)
 // Sky from above, and a dimmer, warmer bounce of sun and sky from the ground.
 vec3 ambientLight(vec3 normal)
 {
-    vec3 bounce = (ambient.rgb + sunlight.rgb * saturate(toSun.y)) * vec3(0.2, 0.19, 0.13) + ambient.rgb * 0.15;
-    return mix(bounce, ambient.rgb, normal.y * 0.5 + 0.5);
+    vec3 bounce = (ambient.rgb + sunlight.rgb * keyLight.y) * vec3(0.3, 0.27, 0.17) + ambient.rgb * 0.2;
+
+    // Brighter from across the sun's path on one side, so that shapes still show in the shade.
+    float fill = 1.0 + 0.2 * (normal.x * keyLight.z - normal.z * keyLight.x);
+    return mix(bounce, ambient.rgb, normal.y * 0.5 + 0.5) * fill;
 }
 
 vec2 inShadeMap(vec3 position) { return (position.xz - shadeMap.xy) * shadeMap.z + 0.5; }
@@ -78,7 +87,7 @@ vec2 inShadeMap(vec3 position) { return (position.xz - shadeMap.xy) * shadeMap.z
 vec2 openness(vec2 place, float roughShadows)
 {
     vec2 hidden = textureLod(uShade, place, 0.0).rg;
-    return (1.0 - hidden.r * vec2(0.42, 0.22)) * vec2(1.0, 1.0 - hidden.g * roughShadows);
+    return (1.0 - hidden.r * vec2(0.36, 0.16)) * vec2(1.0, 1.0 - hidden.g * roughShadows);
 }
 
 // Point and spot lights. The mask has a bit for each that can reach this surface.

@@ -7,7 +7,7 @@ uniform sampler2D uGround;
 uniform sampler2D uNoise;
 uniform vec4 uOrigin; // w: the range of the finest grid
 uniform vec4 uGrid;   // metres to a cell, cells to a side, paint cells to a side
-uniform vec4 uLayerColours[8];
+uniform vec4 uLayerColours[8]; // w: tiles to a metre
 
 out vec4 vPosition;  // w: height above the water
 out vec4 vNormal;    // w: broad noise
@@ -15,9 +15,10 @@ out vec4 vPaint;     // place in the paint, one paint cell, depth in the shadow 
 out vec4 vCascades;
 out vec4 vFog;
 out vec4 vAmbient;   // w: shadow strength, fading with distance
-out vec2 vShadePlace;
+out vec4 vPlaces;    // in the shade map, and in the patterns
 flat out vec4 vSunlight; // w: shadow strength
 flat out vec4 vToSun; // w: lights
+flat out vec2 vMood;  // night; 0 from above, as on the map, where noise would be seen to repeat
 flat out mat3x4 vLowColours;
 flat out mat3x4 vHighColours;
 
@@ -42,14 +43,17 @@ void main()
 
     vec3 point = shadowPoint(position, vec3(0.0));
     vPosition = vec4(position, position.y - max(air.z, position.y - 100.0));
-    vNormal = vec4(ground.yzw, textureLod(uNoise, position.xz * 0.011, 1.0).r);
+    vec4 broad = textureLod(uNoise, position.xz * 0.011, 2.0);
+    vNormal = vec4(ground.yzw, broad.r);
     vPaint = vec4(cell / uGrid.z, 1.0 / uGrid.w, point.z);
     vCascades = inCascades(point);
     vFog = fogAt(position);
     vAmbient = vec4(ambientLight(ground.yzw), toSun.w * saturate(4.0 - 4.0 * range * shadowSizes.z));
-    vShadePlace = inShadeMap(position);
+    // The patterns are bent a little by the broad noise, so that they do not repeat in rows.
+    vPlaces = vec4(inShadeMap(position), position.xz * uLayerColours[0].w + (broad.r - 0.5) * vec2(0.9, -0.7));
     vSunlight = vec4(sunlight.rgb, toSun.w);
-    vToSun = vec4(toSun.xyz, aPatch.w);
+    vToSun = vec4(keyLight.xyz, aPatch.w);
+    vMood = vec2(zenith.w, 1.0 - viewForward.w);
     vLowColours = fourColours(0);
     vHighColours = fourColours(4);
 }

@@ -6,16 +6,16 @@ public static class AppUpdateCheck
     private const string PlayStorePackage = "com.android.vending";
     private const string WebHostSetting = "STORE_WEB_HOST";
 
-    private static IAppStore? asked;
+    private static bool hasAsked;
 
     public static Reactive<bool> UpdateAvailable { get; } = new();
 
     [StartupHook(StartupMoment.BeforeFirstScene)]
     public static void Begin()
     {
-        if (Application.Services.Store is not { Installer: PlayStorePackage } store || store == asked) return;
+        if (hasAsked || Application.Services.Store is not { Installer: PlayStorePackage } store) return;
 
-        asked = store;
+        hasAsked = true;
         Finish(store.IsUpdateAvailableAsync()).Forget();
     }
 
@@ -28,6 +28,9 @@ public static class AppUpdateCheck
             Application.Services.Links?.Open(host + "/store/apps/details?id=" + Application.Id);
         }
     }
+
+    [StartupHook(StartupMoment.Registration)]
+    internal static void ResetStatics() => (hasAsked, UpdateAvailable.value) = (false, false);
 
     private static async Task Finish(Task<bool> answer)
     {

@@ -29,12 +29,12 @@ public static class MilitaryBase
             .Barrier(Surface.Tile, .3, .9, 2.7))
         .Yaw(s.Spread(4)).At(0, 0, 2.85 * i)));
 
-    /// <summary>Long and flat enough to run along, and low enough to climb.</summary>
+    /// <summary>Long and flat enough to run along.</summary>
     public static SceneObject BlastWall => field ??= Prop("BlastWall", new Shape(5)
-        .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3), (-.2, 3), (-.2, .35), (-.55, .2))
+        .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3.9), (-.2, 3.9), (-.2, .35), (-.55, .2))
         .Row(4, 0, 0, 1.45).Mottle(.07).Stained(Moss, .1, .3)
-        .Letters(Red.Shade(.85), "KEEP OUT", .5).At(0, 1.6, .215).Yaw(90).Around(2)
-        .Barrier(Surface.Tile, .4, 3, 5.8)
+        .Letters(Red.Shade(.85), "KEEP OUT", .5).At(0, 2.1, .215).Yaw(90).Around(2)
+        .Barrier(Surface.Tile, .4, 3.9, 5.8)
         .WallRuns(5.8, .4).Yaw(90));
 
     public static SceneObject WireFence => field ??= Prop("WireFence", new Shape(6)

@@ -69,7 +69,7 @@ public static class PlaneCrash
         return shape.Loft(White, [.. sections.Select(Ring)]).Cut(p => Math.Abs(p.Z - tornZ) < .61)
             .Paint(Blue, p => p.Y is > Axis - .55 and < Axis + .55).Paint(Steel, p => p.Y <= Axis - .55)
             .Paint(Charred.Mix(Ash, .5), p => Math.Abs(p.Z - tornZ) < 1.2 && shape.Chance(.55)).Mottle(.035)
-            .TwoSided(Cream.Shade(.8)).Solid(Surface.Metal, Fit.Mesh);
+            .TwoSided(White).Solid(Surface.Metal, Fit.Mesh);
     }
 
     private static Shape Forebody() => new Shape(6)
@@ -78,8 +78,15 @@ public static class PlaneCrash
         .Paint(DarkGlass, p => p.Z is > 12.4 and < 13.6 && p.Y > 2.1)
         .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, 4.6).Row(14, 0, 0, .85).MirrorX() // windows
         .Letters(Navy, "ISLAND AIR", .5).Turn(-30, 0, 0).At(0, 2.34, 1.84).Yaw(90).Around(2).At(0, 0, 6.5)
-        .Box(Navy.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal) // floor
+        .Box(FadedRed.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal) // floor
         .Beam(Steel, (0, -.1, -4.4), (0, CabinFloor - .05, -2.6), 2.2, .08).Solid(Surface.Metal) // ramp
+        .Group(s => s
+            .Torus(Steel, Radius - .06, .1, Sides).Turn(90, 0, 0).At(0, Axis, 4.4).Row(7, 0, 0, 1.9) // ribs
+            .Box(Cream, .5, .38, 1.7, .08).At(1.05, 2.55, 5.35).Row(6, 0, 0, 1.9).MirrorX() // lockers
+            .Patch(Horizon, .26, .38).Yaw(-90).At(Radius * .966 - .04, Axis + .04, 4.6).Row(14, 0, 0, .85).MirrorX()
+            .Each(7, (_, i) => s.Group(_ => s.Rod(White, default, (0, .5, 0), .006, sides: 3).Cylinder(Yellow, .06, .08, 6, .03))
+                .At(s.Pick(-.85, .85), s.Between(2.05, 2.2), 1.4 * i))) // oxygen masks
+        .Detail()
         .Add(SeatPair(), 1.15, CabinFloor, 4.5).Row(6, 0, 0, 1.7).MirrorX()
         .Box(Cream.Shade(.7), 3.3, 2.3, .1).Taper(.75, 1).At(0, CabinFloor, 11).Solid(Surface.Metal) // bulkhead
         .Patch(Iron, .8, 1.9).Yaw(180).At(0, CabinFloor, 10.94) // cockpit door

@@ -65,7 +65,8 @@ public static class Roadside
         var motel = new Structure(1, 22, 7, new(Cladding.Plaster, Pink.Mix(Plaster, .6)) { Accent = Teal, Inside = Cream })
             .Storey("wDbDwDwD", "w.w.b.w.", "w", ".", 3.2).HipRoof(Teal.Shade(.7), .5).Weeds()
             .With(s => s.Box(Concrete, 22, 1.18, 2.4).At(0, -1, 4.7).Solid(Surface.Tile)
-                .Each(22, (_, i) => s.Box(i % 2 == 0 ? Teal : White, 1, .1, 2.3).Turn(7, 0, 0).At(i - 10.5, 2.95, 4.75)) // veranda
+                .Each(22, (_, i) => s.Box(i % 2 == 0 ? Teal : White, 1, .1, 2.3).Turn(7, 0, 0)
+                    .At(i - 10.5, 2.95, 4.75)) // veranda
                 .Box(White, .14, 2.7, .14).Solid(Surface.Metal).At(0, .18, 5.7).Row(5, RoomWidth, 0, 0)
                 .Add(Chair, 2.9, .18, 4.1, 15).Add(Clutter.Dustbin, -5.3, .18, 4).Add(Clutter.AirConditioner, -11.6, 0, -1, -90)
                 .Signboard("SUNSET MOTEL", Cream, Red, .6).At(0, 4.2, 2.6));

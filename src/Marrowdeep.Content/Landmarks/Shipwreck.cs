@@ -51,9 +51,9 @@ public static class Shipwreck
         return new Shape(1)
             .Loft(Navy.Mix(Teal, .3), [.. Frames.Select(Section)])
             .Paint(Red.Mix(RustDark, .45), p => p.Y < 3)
-            .Paint(White.Shade(.8), p => p.Y > Deck + .35 && Math.Abs(p.X) < 4.7 && p.Z < 8)
             .Stained(RustDark, .4, .3).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
-            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2), (0, s.Between(4.3, 5.7), s.Spread(.1))) // rust streaks
+            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2),
+                (0, s.Between(4.3, 5.7), s.Spread(.1))) // rust streaks
                 .At((HalfBeam + .02) * (i % 2 * 2 - 1), 0, s.Between(-12, 1)))
             .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(HalfBeam, 4.75, -12)
             .Repeat(4, 0, 0, 1.3).MirrorX()

@@ -79,7 +79,8 @@ public static class SceneryLists
         settings.streetProps = Built((Vehicles.RedSaloon, 2), (Vehicles.Hatchback, 2), (Vehicles.Pickup, 2), (Vehicles.Van, 1),
             (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2),
             (Yards.Rubbish, 1));
-        settings.yardProps = Evenly(Yards.Woodpile, Yards.OilDrums, Yards.TyreStack, Yards.WhiteFence, Yards.Crate, Yards.Rubbish,
+        settings.yardProps = Evenly(Yards.Woodpile, Yards.OilDrums, Yards.TyreStack, Yards.WhiteFence, Yards.HeavyCrate,
+            Yards.Rubbish,
             Yards.Skip, Yards.Well, Yards.TelegraphPole);
         settings.fieldProps = Built((Farmland.HayBales, 3), (Farmland.RoundBale, 3), (Farmland.Scarecrow, 2),
             (Farmland.RailFence, 3),
@@ -100,7 +101,7 @@ public static class SceneryLists
         settings.militaryWalls = Built((MilitaryBase.BlastWall, 4), (MilitaryBase.SandbagWall, 2), (MilitaryBase.Barriers, 2),
             (MilitaryBase.WireFence, 3));
         settings.militaryClutter = Built((MilitaryBase.TankTrap, 3), (MilitaryBase.AmmoStack, 3), (MilitaryBase.FuelDump, 2),
-            (MilitaryBase.Floodlight, 1), (Yards.Crate, 1));
+            (MilitaryBase.Floodlight, 1), (Yards.HeavyCrate, 1));
         settings.militaryTower = MilitaryBase.WatchTower;
         settings.militarySign = MilitaryBase.GateSign;
         settings.explosiveBarrel = Hazards.ExplosiveBarrel;

@@ -41,7 +41,8 @@ public static class Farmland
         .Patch(Black, .45, .45).At(0, .8, 1.765) // grille
         .Axle(-.75, 1.75, .78, Yellow).Axle(1.3, 1.3, .42, Yellow)
         .Rod(Iron, (-.6, .42, 1.3), (.6, .42, 1.3), .06)
-        .Profile(Red.Shade(.9), .5, (-1.55, 1.25), (-1.1, 1.7), (-.4, 1.7), (-.05, 1.35), (-.43, 1.63), (-1.07, 1.63)) // mudguards
+        .Profile(Red.Shade(.9), .5, (-1.55, 1.25), (-1.1, 1.7), (-.4, 1.7), (-.05, 1.35), (-.43, 1.63),
+            (-1.07, 1.63)) // mudguards
         .At(.66, 0, 0).MirrorX()
         .Box(Leather, .5, .1, .45, .04).At(0, 1.15, -.85) // seat
         .Box(Leather, .5, .4, .08, .03).At(0, 1.2, -1.1)

@@ -24,7 +24,8 @@ internal static class Furniture
     public static Shape Dresser => field ??= new Shape()
         .Box(Wood.Shade(.8), 1.2, .8, .5).Solid(Surface.Wood)
         .Box(WoodDark, 1.28, .04, .56).At(0, .8, 0)
-        .Each(3, (s, i) => s.Group(_ => s.Box(Wood, 1.06, .2, .3).Box(Brass, .12, .03, .03).At(.28, .09, .16).MirrorX()) // drawers
+        .Each(3, (s, i) => s.Group(_ => s.Box(Wood, 1.06, .2, .3)
+            .Box(Brass, .12, .03, .03).At(.28, .09, .16).MirrorX()) // drawers
             .At(0, .08 + .235 * i, i == 1 ? .3 : .12))
         .Lathe(Teal, 6, (.06, 0), (.1, .12), (.04, .26), (.06, .3)).At(-.42, .84, 0) // vase
         .LootSpot(.15, .84, 0);

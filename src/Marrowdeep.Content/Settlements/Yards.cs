@@ -10,7 +10,8 @@ public static class Yards
     public static SceneObject OilDrums => field ??= Prop("OilDrums", Clutter.Drums(Blue, Green));
     public static SceneObject TyreStack => field ??= Prop("TyreStack", Clutter.Tyres);
     public static SceneObject WhiteFence => field ??= Prop("WhiteFence", Clutter.PicketFence(1, White, 2.6));
-    public static SceneObject Crate => field ??= new Shape().Add(Clutter.Pallet, 1.5, 0, 0).PushableCrate().ToTemplate("Crate");
+    public static SceneObject HeavyCrate =>
+        field ??= new Shape().Add(Clutter.Pallet, 1.5, 0, 0).PushableCrate().ToTemplate("HeavyCrate");
     public static SceneObject Rubbish =>
         field ??= Prop("Rubbish", new Shape().Add(Clutter.Dustbin, -.5, 0, 0).Add(Clutter.BinBags, .4, 0, 0));
 

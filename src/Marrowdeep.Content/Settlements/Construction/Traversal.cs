@@ -49,7 +49,7 @@ internal static class Traversal
 
     private static void FitLadder(SceneObject ladder, float height)
     {
-        ladder.Add(new BoxCollider { Centre = Vector3.Up * height / 2, Size = new Vector3(.8f, height, .1f), IsTrigger = true });
+        AddTrigger(ladder, centre: Vector3.Up * height / 2, size: new Vector3(.8f, height, .1f));
         ladder.Add(new Ladder
         {
             climbDirection = ladder.Transform,
@@ -61,7 +61,7 @@ internal static class Traversal
 
     private static void FitWallRun(SceneObject start, bool wallOnRight)
     {
-        start.Add(new BoxCollider { Centre = new Vector3(0, 1.4f, .35f), Size = new Vector3(1.4f, 2, .5f), IsTrigger = true });
+        AddTrigger(start, centre: new Vector3(0, 1.4f, .35f), size: new Vector3(1.4f, 2, .5f));
         start.Add(new WallRunTrigger
         {
             wallContact = start.Transform,
@@ -85,7 +85,7 @@ internal static class Traversal
     private static void FitHandle(SceneObject handle)
     {
         var stand = Mark(handle, "Stand", new Vector3(0, 0, -.55f));
-        handle.Add(new BoxCollider { Centre = new Vector3(0, .7f, -.5f), Size = new Vector3(.6f, 1.2f, .8f), IsTrigger = true });
+        AddTrigger(handle, centre: new Vector3(0, .7f, -.5f), size: new Vector3(.6f, 1.2f, .8f));
         handle.Add(new GrabTrigger
         {
             targetCharacterTransform = stand,
@@ -98,6 +98,13 @@ internal static class Traversal
                 Height = 1.5f
             }),
         });
+    }
+
+    private static void AddTrigger(SceneObject target, Vector3 centre, Vector3 size)
+    {
+        // On any other layer its top edge would be taken for a ledge.
+        target.Layer = Layers.IgnoreRaycast;
+        target.Add(new BoxCollider { Centre = centre, Size = size, IsTrigger = true });
     }
 
     private static Transform Mark(SceneObject parent, string name, Vector3 position, float yaw = 0)

@@ -1,0 +1,94 @@
+using Marrowdeep.Content.Landmarks;
+using Marrowdeep.Content.Settlements;
+using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Climbing;
+
+namespace Marrowdeep.Workbench.Scenarios.Island;
+
+/// <summary>The stairs, fences, crates, walls and wrecks of the real island do for the player what they promise.</summary>
+public sealed class UseTheScenery : Scenario
+{
+    private Placement _site;
+
+    private static Vector3 Feet => Player.mover.Transform.Position;
+    private static AbstractAbility? Ability => Player.mover.Require<AbilityScheduler>().CurrentAbility;
+
+    /// <summary>The player's feet in the space of the template being visited.</summary>
+    private Vector3 Local => _site.Rotation.Inverted * (Feet - _site.position);
+
+    protected override IEnumerable<Step> Play() =>
+    [
+        StartNewGame(), Step.Of(VaultAndGoUpstairs()), Step.Of(PushACrate()), Step.Of(RunAlongAWall()),
+        Step.Of(ClimbAContainer()),
+        Step.Of(BoardTheShip()), Step.Of(EnterThePlane()),
+    ];
+
+    private IEnumerable<Step> VaultAndGoUpstairs()
+    {
+        yield return Visit(Houses.Homestead, 1.6f, 9, yaw: 180);
+        yield return Step.Of(Shot("garden"), KeyDown(Key.W), UntilRuns<Vault>(), KeyUp(Key.W), Seconds(1));
+
+        yield return StandAt(3.8f, -4.6f, yaw: -90, height: 0.3f);
+        yield return Step.Of(KeyDown(Key.W), Until(() => Local.Y > 3.05f && Local.X < -1.4f, 5, "to get upstairs"), KeyUp(Key.W));
+        yield return Step.Of(Face(20), Shot("upstairs"));
+    }
+
+    private IEnumerable<Step> PushACrate()
+    {
+        yield return Visit(Yards.HeavyCrate, 0, 1.25f, yaw: 180);
+        var crate = Scene.FindAll<DraggableObject>().MinBy(each => Vector3.Distance(each.Transform.Position, Feet))!.Transform;
+        var start = crate.Position;
+        yield return Step.Of(Press(Key.E), UntilRuns<PushAbility>(), Seconds(0.5f), Hold(Key.W, 0.5f), Shot("crate"),
+            Press(Key.E));
+        Expect(Vector3.Distance(start, crate.Position) > 0.4f, "the crate to move");
+    }
+
+    private IEnumerable<Step> RunAlongAWall()
+    {
+        yield return Visit(MilitaryBase.BlastWall, -0.95f, -4.6f, yaw: 0);
+        yield return Step.Of(KeyDown(Key.W), Until(() => Local.Z > -3.2f), Press(Key.Space), UntilRuns<WallRun>(), Seconds(0.3f));
+        yield return Step.Of(Shot("wall-run"), KeyUp(Key.W), UntilRuns<Locomotion>());
+    }
+
+    private IEnumerable<Step> ClimbAContainer()
+    {
+        yield return Visit(Industry.Container, 0, 3.5f, yaw: 180);
+        yield return Step.Of(Press(Key.Space), UntilRuns<ClimbAbility>(), Seconds(0.5f), Shot("ledge"), UntilRuns<Locomotion>());
+        Expect(Local.Y > 2.4f, "to stand on the container");
+    }
+
+    private IEnumerable<Step> BoardTheShip()
+    {
+        yield return Visit(Shipwreck.Freighter, 4.9f, -13.5f, yaw: 0);
+        yield return Step.Of(Shot("gangway"), KeyDown(Key.W), Until(() => Local.Z > 1.7f, 10, "to climb the gangway"),
+            KeyUp(Key.W));
+        yield return Step.Of(Face(-90), KeyDown(Key.W), Until(() => Local.X < 0.8f, 5, "to get aboard"), KeyUp(Key.W));
+        yield return Step.Of(Face(170), Shot("deck"));
+        ExpectNear(5.6f, Local.Y, 0.2f);
+    }
+
+    private IEnumerable<Step> EnterThePlane()
+    {
+        var lastSeat = PlaneCrash.Airliner.GetAllInChildren<CollectableObject>().MinBy(each => each.Transform.LocalPosition.Z)!;
+        var aisle = lastSeat.Transform.LocalPosition + Vector3.Right * 0.2f;
+        yield return Visit(PlaneCrash.Airliner, aisle.X, aisle.Z - 6, yaw: 0);
+        yield return Step.Of(KeyDown(Key.W), Until(() => Local.Z > aisle.Z + 1, 5, "to walk up the aisle"), KeyUp(Key.W),
+            Shot("cabin"));
+        yield return Until(() => Target is CollectableObject, 1, "supplies in the cabin");
+    }
+
+    private Step Visit(SceneObject template, float x, float z, float yaw) => Step.Of(
+        Step.Do(() => _site = World.placements.First(each => each.prefab?.Name == template.Name)), StandAt(x, z, yaw));
+
+    private Step StandAt(float x, float z, float yaw, float? height = null) => Step.Of(() =>
+    {
+        var spot = _site.position + _site.Rotation * new Vector3(x, height ?? 0, z);
+        return [TravelTo(spot.XZ), height is null ? Step.Frame : Step.Do(() => Player.TeleportTo(spot)), Face(yaw)];
+    });
+
+    private Step Face(float yaw) =>
+        Step.Of(() => [GazeAt((Feet + Quaternion.Euler(0, _site.yaw + yaw, 0) * Vector3.Forward).XZ)]);
+
+    private Step UntilRuns<T>() where T : AbstractAbility =>
+        Until(() => Ability is T, 4, $"{typeof(T).Name} on {_site.prefab!.Name}");
+}

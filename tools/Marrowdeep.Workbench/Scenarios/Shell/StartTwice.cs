@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Scenes;
+using Marrowdeep.Gameplay.Game.Debugging;
 
 namespace Marrowdeep.Workbench.Scenarios.Shell;
 
@@ -44,8 +45,10 @@ public sealed class StartTwice : Scenario
         var left = Recall<Vector3>("place");
         Expect(Vector3.Distance(left, Player.mover.Transform.Position) > 2);
 
+        yield return Click(Window<LoadingScreen>().openDebugger);
         yield return ContinueGame();
         yield return Hurry(1);
+        Expect(Scene.Find<FPSCounter>()?.text.Text.StartsWith("FPS: ") == true);
         Expect(Windows.TopWindow is HUDScreen);
         Expect(Carried.SequenceEqual(StartingKit));
         ExpectEqual(2, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));

@@ -45,7 +45,7 @@ public static class Daylight
         {
             sun = light,
             sky = Sky,
-            ambient = Colour.Hex(0x94AACB),
+            ambient = Colour.Hex(0x9AAFD0),
             fogColour = Colour.Hex(0xBFDAEA),
             fogDistance = new Vector2(30, 160),
         });

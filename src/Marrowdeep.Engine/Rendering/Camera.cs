@@ -44,6 +44,9 @@ public sealed class Camera : Behaviour
     /// <summary>Width over height, when it is not to be that of the target or the screen.</summary>
     public float? AspectOverride { get; set; }
 
+    /// <inheritdoc cref="View.SubjectDistance"/>
+    public float? SubjectDistance { get; internal set; }
+
     public Vector2 PixelSize => Target is { } target
         ? new Vector2(target.Width, target.Height)
         : new Vector2(Application.Display.Size.X, Application.Display.Size.Y);
@@ -55,6 +58,7 @@ public sealed class Camera : Behaviour
         NearClip = NearClip,
         FarClip = FarClip,
         Mask = Mask,
+        SubjectDistance = SubjectDistance,
         Background = Background,
     };
 

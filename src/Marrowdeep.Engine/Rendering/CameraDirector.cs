@@ -32,6 +32,8 @@ public sealed class CameraDirector : Behaviour
         _camera.FieldOfView = float.Lerp(from.FieldOfView, foremost.FieldOfView, share);
         _camera.NearClip = foremost.NearClip;
         _camera.FarClip = foremost.FarClip;
+        _camera.SubjectDistance =
+            foremost.Distance > 0f && foremost.Target.IsAlive() ? Vector3.Distance(position, foremost.Target.Position) : null;
     }
 
     private static FollowCamera? FollowAll()

@@ -30,7 +30,18 @@ public sealed class Mesh : Asset
     public Vector2[]? Uvs { get; init => field = PerVertex(value); }
 
     /// <summary>How far the wind carries each vertex: 0 at a root, 1 (about a hand's breadth) at a tip.</summary>
-    public float[]? Sway { get; init => field = PerVertex(value); }
+    public float[]? Sway
+    {
+        get;
+        init
+        {
+            field = PerVertex(value);
+            IsPlant = value?.Count(weight => weight > 0f) > Positions.Length / 2;
+        }
+    }
+
+    /// <summary>Most of it sways. Snow settles on plants, and they part before the camera.</summary>
+    public bool IsPlant { get; private init; }
 
     /// <summary>How much each vertex shines with its own colour whatever the light: 1 for a bulb or an ember.</summary>
     public float[]? Glow { get; init => field = PerVertex(value); }

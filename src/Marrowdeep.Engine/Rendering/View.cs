@@ -18,6 +18,9 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
     /// <summary>A plain colour, which may be clear, in place of the sky.</summary>
     public Colour? Background { get; init; }
 
+    /// <summary>How far off the figure is that the view follows from outside; none when it follows nobody.</summary>
+    public float? SubjectDistance { get; init; }
+
     public bool IsOrthographic => OrthographicSize > 0f;
     public Vector3 Right => Vector3.Transform(Vector3.UnitX, Rotation);
     public Vector3 Up => Vector3.Transform(Vector3.UnitY, Rotation);

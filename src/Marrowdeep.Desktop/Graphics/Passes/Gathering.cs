@@ -5,8 +5,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
 {
     public const float NoWater = -1e6f;
 
-    /// <summary>Things are left out beyond this many times their own radius, where they would cover a few pixels.</summary>
-    private const float VisibleRadii = 260f;
+    /// <summary>Things are left out beyond these metres plus so many of their own radii, where they cover few pixels.</summary>
+    private const float AlwaysVisible = 40f, VisibleRadii = 55f;
 
     /// <summary>Within this many metres a mesh shows its small details.</summary>
     private const float CloseUp = 38f;
@@ -14,9 +14,9 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     /// <summary>How far outside the view a thing may stand and still darken the ground in it, in metres.</summary>
     private const float ShadeMargin = 3f;
 
-    private const float PartingDistance = 1.2f;
+    private const float FigureClearance = 0.8f, LeafClearance = 2.4f;
 
-    private readonly List<(TerrainMap Map, Vector2 Origin, int Layer)> _snowfields = [];
+    private readonly SnowCover _snow = new();
 
     public MeshQueue Solid { get; } = new();
     public BlendQueue Blended { get; } = new();
@@ -31,7 +31,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         Outlined.Clear();
         Water.Clear();
         WaterLevel = NoWater;
-        FindSnow(world);
+        _snow.Find(world);
 
         foreach (var renderer in world.Renderers)
         {
@@ -65,55 +65,45 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     {
         var bounds = renderer.Bounds;
         var distance = sight.DistanceTo(bounds);
-        if (distance > sight.Range || distance > bounds.Extents.Length() * VisibleRadii * sight.Detail) return;
+        if (distance > sight.Range || distance > (AlwaysVisible + bounds.Extents.Length() * VisibleRadii) * sight.Detail) return;
 
+        var isPlant = mesh.IsPlant;
         if (distance > CloseUp * sight.Detail) mesh = mesh.Distant ?? mesh;
         var material = renderer.Material ?? Material.Default;
-        var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
-        var cascades = renderer.Shadows != Shadows.Off && !material.IsBlended && distance < sight.Level.ShadowDistance
-            ? shadows.CascadesShadedBy(bounds)
-            : 0;
         var placement = renderer.Transform.Matrix;
         var nearness = sight.NearnessAt(distance);
-        if (!material.IsBlended && (seen || sight.Sees(bounds.Padded(ShadeMargin))))
-            shade.Add(mesh, placement, bounds, withShadow: nearness < 1f && renderer.Shadows != Shadows.Off);
+        var castsShadow = renderer.Shadows != Shadows.Off && !material.IsBlended;
+        if (!material.IsBlended && sight.Sees(bounds.Padded(ShadeMargin)))
+            shade.Add(mesh, placement, bounds, withShadow: castsShadow && nearness < 1f);
+
+        var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
+        var cascades = castsShadow ? shadows.CascadesShadedBy(bounds, sight) : 0;
         if (!seen && cascades == 0) return;
 
-        var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, seen ? lights.Reaching(bounds) : 0, nearness);
+        var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, lights.Reaching(bounds), nearness)
+        {
+            Frost = isPlant ? _snow.At(placement.Translation) : 0f,
+        };
         var kind = MeshRun.For(mesh, material, instance, skin);
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
 
-        // Plants are the things that sway. They have no colliders to keep the camera out, and stand still under the snow.
-        if (mesh.Sway is not null) instance = instance with { Frost = FrostAt(placement.Translation) };
-        Add(mesh.Sway is not null && distance < PartingDistance ? kind with { Treatment = Treatment.Parting } : kind, instance, distance);
-        var outline = renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null;
-        if ((outline ?? renderer.OutlineMaterial?.Tint) is { } colour)
-            Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
+        var clearance = ClearanceFor(renderer, isPlant, sight);
+        Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
+        if (OutlineOf(renderer) is { } colour) Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
     }
 
-    private float FrostAt(Vector3 point)
+    private static Colour? OutlineOf(Renderer renderer) =>
+        (renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null) ?? renderer.OutlineMaterial?.Tint;
+
+    /// <summary>Leaves do not stop a following camera, and a wall can push it into the very figure it follows.</summary>
+    private static float ClearanceFor(Renderer renderer, bool isPlant, in Sight sight) => sight.SubjectDistance switch
     {
-        foreach (var (map, origin, layer) in _snowfields)
-        {
-            if (map.WeightAt(point.XZ - origin, layer) is > 0f and var weight) return weight;
-        }
-
-        return 0f;
-    }
-
-    private void FindSnow(RenderWorld world)
-    {
-        _snowfields.Clear();
-        foreach (var terrain in world.Terrains)
-        {
-            for (var layer = 0; layer < terrain.Map?.Layers.Count; layer++)
-            {
-                if (terrain.Map.Layers[layer].Name == TerrainLayer.Snow) _snowfields.Add((terrain.Map, terrain.Transform.Position.XZ, layer));
-            }
-        }
-    }
+        { } subject when isPlant && OutlineOf(renderer) is null => Math.Clamp(subject - FigureClearance, FigureClearance, LeafClearance),
+        not null when isPlant || renderer.Owner.Layer == Layers.Character => FigureClearance,
+        _ => 0f,
+    };
 
     private void AddMeshParticles(ParticleEmitter emitter, in Sight sight)
     {

@@ -25,11 +25,12 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var material = run.Material;
         var features = ShapeFeatures(run)
-            | (run.Treatment == Treatment.Parting ? Features.Parting : 0)
+            | (run.Clearance > 0f ? Features.Parting : 0)
             | (material.Texture is null ? 0 : Features.Textured)
             | (material.Shading == Shading.Unlit ? Features.Unlit : material.Gloss > 0f ? Features.Glossy : 0);
         var shader = Use(run, run.Treatment == Treatment.Distant ? Features.Distant : features);
         shader.Set("uEmission", material.Emission);
+        shader.Set("uClearance", run.Clearance);
         var (solid, covering) = (material.IsBlended ? 0f : 1f, material.Blend == Blend.Additive ? 0f : 1f);
         shader.Set("uSurface", new Vector4(material.Gloss, solid, covering, 0f));
         Draw(run, shader, asFacets: run.Treatment == Treatment.Distant);

@@ -6,9 +6,6 @@ internal enum Treatment
     /// <summary>Lit pixel by pixel: for lamplight, textures, gloss and blending.</summary>
     Full,
 
-    /// <summary>In full, and dissolving just before the lens: for foliage that the camera has strayed into.</summary>
-    Parting,
-
     /// <summary>Lit at its vertices, in sun and in shade; a pixel only chooses between the two.</summary>
     Plain,
 
@@ -22,6 +19,9 @@ internal enum Treatment
 /// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
 internal readonly record struct MeshRun(Mesh Mesh, Material Material, SkinnedMeshRenderer? Skin, bool Mirrored, Treatment Treatment)
 {
+    /// <summary>What of it is nearer to the lens than this dissolves.</summary>
+    public float Clearance { get; init; }
+
     public int First { get; init; }
     public int Count { get; init; }
 

@@ -13,6 +13,7 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     public LayerMask Mask { get; } = view.Mask;
     public float Detail { get; } = level.Detail * world.DetailBias;
     public float Range { get; } = world.Atmosphere.FogEnabled ? MathF.Min(world.Atmosphere.FogEnd, view.FarClip) : float.MaxValue;
+    public float? SubjectDistance { get; } = view.SubjectDistance;
 
     public float DistanceTo(in Bounds box) => MathF.Sqrt(box.DistanceSquared(Eye));
 

@@ -12,6 +12,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     /// <summary>Casters smaller than this many texels would only flicker.</summary>
     private const float SmallestCaster = 7f;
 
+    private const float LowerGround = 4f;
+
     private readonly GL _gl = gpu.Gl;
     private readonly uint _framebuffer = gpu.Gl.GenFramebuffer();
     private readonly Cascade[] _cascades = [new(shareOfDistance: 0.27f), new(shareOfDistance: 1f)];
@@ -19,6 +21,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     private int _resolution;
     private float _strength;
     private float _distance;
+    private Vector3 _ray;
     private Matrix4x4 _worldToLight;
 
     public void Aim(Light? sun, QualityLevel level, in View view)
@@ -29,14 +32,20 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         if (_strength <= 0f) return;
 
         _worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
-        _worldToLight.M43 = -Vector3.Dot(view.Position, sun.Transform.Forward);
+        _ray = sun.Transform.Forward;
+        _worldToLight.M43 = -Vector3.Dot(view.Position, _ray);
         foreach (var cascade in _cascades) cascade.Aim(view, level.ShadowDistance, _worldToLight, _resolution);
     }
 
     /// <summary>A bit for each cascade that this box could throw a shadow into.</summary>
-    public int CascadesShadedBy(in Bounds box)
+    public int CascadesShadedBy(in Bounds box, in Sight sight)
     {
-        if (_strength <= 0f) return 0;
+        if (_strength <= 0f || sight.DistanceTo(box) > _distance) return 0;
+
+        // No shadow is drawn that would fall outside the view, even on ground some way below what casts it.
+        var reach = _ray * MathF.Min((box.Size.Y + LowerGround) / MathF.Max(-_ray.Y, 0.01f), HalfDepth);
+        if (!sight.Sees(box.Including(new Bounds(box.Min + reach, box.Max + reach)))) return 0;
+
         var size = box.Extents.Length();
         var mask = 0;
         for (var i = 0; i < _cascades.Length; i++)
@@ -52,7 +61,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         for (var i = 0; i < _cascades.Length; i++)
         {
             if ((mask >> i & 1) == 0) continue;
-            _cascades[i].Casters.Add(i > 0 && kind.Mesh.Distant is { } coarse ? kind with { Mesh = coarse } : kind, instance, 0f);
+            var coarse = i > 0 || gpu.IsFrugal ? kind.Mesh.Distant : null;
+            _cascades[i].Casters.Add(coarse is null ? kind : kind with { Mesh = coarse }, instance, 0f);
         }
     }
 

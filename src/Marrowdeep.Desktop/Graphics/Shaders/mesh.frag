@@ -48,9 +48,7 @@ void main()
 #ifdef CUTOUT
     if (colour.a < 0.4) discard;
 #endif
-#ifdef PARTING
-    if (1.0 / gl_FragCoord.w < 0.9 + 0.6 * scatter()) discard;
-#endif
+    partBeforeLens();
 #ifndef UNLIT
     colour.rgb = shade(colour.rgb);
 #endif

@@ -10,5 +10,9 @@ in vec4 vSunlit;
 in vec3 vShaded;
 in vec4 vCascades;
 
-void main() { outColour = vec4(dither(mix(vSunlit.rgb, vShaded, shadow(vCascades, vSunlit.w))), 1.0); }
+void main()
+{
+    partBeforeLens();
+    outColour = vec4(dither(mix(vSunlit.rgb, vShaded, shadow(vCascades, vSunlit.w))), 1.0);
+}
 #endif

@@ -74,7 +74,7 @@ vec4 fogAt(vec3 position)
 // Sky from above, and a dimmer, warmer bounce of sun and sky from the ground.
 vec3 ambientLight(vec3 normal)
 {
-    vec3 bounce = (ambient.rgb + sunlight.rgb * keyLight.y) * vec3(0.3, 0.27, 0.17) + ambient.rgb * 0.2;
+    vec3 bounce = (ambient.rgb + sunlight.rgb * keyLight.y) * vec3(0.37, 0.32, 0.2) + ambient.rgb * 0.2;
 
     // Brighter from across the sun's path on one side, so that shapes still show in the shade.
     float fill = 1.0 + 0.2 * (normal.x * keyLight.z - normal.z * keyLight.x);

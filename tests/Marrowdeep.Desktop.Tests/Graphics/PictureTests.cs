@@ -1,0 +1,109 @@
+using Marrowdeep.Desktop.Services;
+
+namespace Marrowdeep.Desktop.Tests.Graphics;
+
+/// <summary>Draws small scenes with the real device and looks at their pixels.</summary>
+public sealed class PictureTests : EngineTest
+{
+    private static readonly Material RedPaint = new() { Tint = Colour.Red };
+
+    private readonly Camera _camera = new SceneObject("Camera").Add(new Camera { Background = Colour.Black });
+    private GameWindow? _window;
+
+    public override void Dispose()
+    {
+        _window?.Dispose();
+        base.Dispose();
+    }
+
+    [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void EastIsOnTheRightAtEverySizeAndQuality(bool forStills)
+    {
+        Open(forStills);
+        Block(new Vector3(3f, 0f, 8f));
+        var mirrored = Block(new Vector3(0f, 3f, 8f));
+        mirrored.Transform.LocalScale = new Vector3(-1f, 1f, 1f);
+
+        foreach (var (level, size) in new (int, Int2)[] { (2, new(160, 90)), (0, new(97, 131)), (1, new(200, 100)) })
+        {
+            (Quality.Index, Application.Display.Size) = (level, size);
+            var picture = Shoot();
+            Assert.True(picture.Pixels[size.Y / 2 * size.X + size.X / 2] is { R: < 10 });
+            Assert.True(Enumerable.Range(0, size.X).Where(x => picture.Pixels[size.Y / 2 * size.X + x].R > 60).Min() > size.X / 2);
+            Assert.True(At(picture, mirrored.Transform.Position).R > 60);
+        }
+    }
+
+    [DisplayTheory]
+    [InlineData(Shadows.On, true, true)]
+    [InlineData(Shadows.Off, true, false)]
+    [InlineData(Shadows.Only, false, true)]
+    public void ARendererIsSeenAndCastsAsItsSwitchSays(Shadows shadows, bool seen, bool casts)
+    {
+        Open();
+        Atmosphere.Current.Sun = new SceneObject("Sun").Add(new Light { Kind = LightKind.Directional });
+        Atmosphere.Current.Sun.Transform.EulerAngles = new Vector3(90f, 0f, 0f);
+        _camera.Transform.Position = Vector3.Up * 3f;
+        var floor = Block(new Vector3(0f, -0.5f, 8f));
+        (floor.Material, floor.Transform.LocalScale) = (new Material { Tint = Colour.Grey }, new Vector3(10f, 1f, 10f));
+        var block = Block(new Vector3(0f, 3f, 8f));
+        (block.Shadows, block.Transform.LocalScale) = (shadows, new Vector3(2f, 1f, 2f));
+
+        var picture = Shoot();
+        Assert.Equal(seen, At(picture, block.Transform.Position).R > 60);
+        Assert.Equal(casts, At(picture, new Vector3(0f, 0f, 8f)).R < At(picture, new Vector3(3f, 0f, 8f)).R - 30);
+    }
+
+    [DisplayTheory]
+    [InlineData(Layers.Outline, true)]
+    [InlineData(Layers.Default, false)]
+    public void AnOutlineRingsItsRendererOnlyOnTheOutlineLayer(int layer, bool outlined)
+    {
+        Open();
+        var block = Block(new Vector3(0f, 0f, 4f));
+        (block.Owner.Layer, block.OutlineColour) = (layer, Colour.Green);
+
+        var picture = Shoot();
+        Assert.Equal(outlined, picture.Pixels.Any(pixel => pixel.G > 128));
+        Assert.True(At(picture, block.Transform.Position) is { R: > 60, G: < 10 });
+    }
+
+    [DisplayTheory]
+    [InlineData(64)]
+    public void AModelsPictureFillsItsSquareOnAClearGroundWithUnfringedEdges(int size)
+    {
+        var model = Template.Create("Brick").Add(new MeshRenderer { Mesh = Meshes.Cube, Material = RedPaint }).Owner;
+        var picture = new ModelPicture(() => model, size);
+        Open().Graphics.Develop(picture);
+
+        Assert.Equal(0, picture.Pixels[0].A);
+        Assert.InRange(picture.Pixels.Count(pixel => pixel.A == 255), size * size / 2, size * size * 8 / 10);
+        var rim = picture.Pixels.Where(pixel => pixel.A is > 0 and < 255).ToList();
+        Assert.NotEmpty(rim);
+        Assert.All(rim, pixel => Assert.True(pixel.R > 120));
+    }
+
+    private static MeshRenderer Block(Vector3 position)
+    {
+        var block = new SceneObject("Block").Add(new MeshRenderer { Mesh = Meshes.Cube, Material = RedPaint });
+        block.Transform.Position = position;
+        return block;
+    }
+
+    private GameWindow Open(bool forStills = true) => _window = new GameWindow(GameWindow.DefaultSize, hidden: true, forStills);
+
+    private Texture Shoot() => _window!.Graphics.Screenshot(Application.Display.Size.X, Application.Display.Size.Y);
+
+    private Colour32 At(Texture picture, Vector3 point)
+    {
+        var pixel = _camera.WorldToScreen(point);
+        return picture.Pixels[(int)pixel.Y * picture.Width + (int)pixel.X];
+    }
+
+    private sealed class DisplayTheoryAttribute : TheoryAttribute
+    {
+        public DisplayTheoryAttribute() => Skip = DisplayProbe.HasDisplay() ? null : "There is no display.";
+    }
+}

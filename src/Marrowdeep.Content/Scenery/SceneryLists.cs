@@ -10,15 +10,16 @@ namespace Marrowdeep.Content.Scenery;
 public static class SceneryLists
 {
     /// <summary>
-    /// Models all the scenery, on two threads. Whatever refers to items stays on one of them, since an item must be made only
-    /// once; a prop that both want at the same moment is merely modelled twice.
+    /// Models all the scenery. The settlements' buildings take half the time and get a thread of their own, which is safe only
+    /// because no other list names them and they hold no items: a template or item made twice would change the island's record.
     /// </summary>
     public static void Fill(ProceduralWorldSettings settings) => Parallel.Invoke(
-        () => FillSettlements(settings),
+        () => FillBuildings(settings),
         () =>
         {
             FillNature(settings);
             FillWastes(settings);
+            FillProps(settings);
             FillCamps(settings);
             FillLandmarks(settings);
         });
@@ -66,7 +67,7 @@ public static class SceneryLists
             Industry.ScrapHeap, Industry.Shanty, Industry.PipeBridge, Industry.TankWagon, Yards.OilDrums, Vehicles.BurntSaloon);
     }
 
-    private static void FillSettlements(ProceduralWorldSettings settings)
+    private static void FillBuildings(ProceduralWorldSettings settings)
     {
         settings.houses = Evenly(Houses.Cottage, Houses.Bungalow, Houses.Cabin, Houses.RedFarmhouse, Houses.Homestead,
             Houses.BrickHouse,
@@ -76,6 +77,14 @@ public static class SceneryLists
         settings.workshops = Evenly(Workshops.Garage, Workshops.Barn);
         settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2),
             (Workshops.Silo, 1));
+
+        List<WeightedPrefab>[] buildings = [settings.houses, settings.shops, settings.churches, settings.workshops,
+            settings.outbuildings];
+        settings.houseInteriors = [.. buildings.SelectMany(list => list).Select(InteriorOf).Where(each => each.points.Count > 0)];
+    }
+
+    private static void FillProps(ProceduralWorldSettings settings)
+    {
         settings.streetProps = Built((Vehicles.RedSaloon, 2), (Vehicles.Hatchback, 2), (Vehicles.Pickup, 2), (Vehicles.Van, 1),
             (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2),
             (Yards.Rubbish, 1));
@@ -85,10 +94,6 @@ public static class SceneryLists
         settings.fieldProps = Built((Farmland.HayBales, 3), (Farmland.RoundBale, 3), (Farmland.Scarecrow, 2),
             (Farmland.RailFence, 3),
             (Farmland.Tractor, 1), (Farmland.Windpump, 2), (Farmland.Sunflowers, 3));
-
-        List<WeightedPrefab>[] buildings = [settings.houses, settings.shops, settings.churches, settings.workshops,
-            settings.outbuildings];
-        settings.houseInteriors = [.. buildings.SelectMany(list => list).Select(InteriorOf).Where(each => each.points.Count > 0)];
     }
 
     private static void FillCamps(ProceduralWorldSettings settings)

@@ -8,7 +8,8 @@ namespace Marrowdeep.Content.Items;
 public sealed class ItemContent : IContentPack
 {
     public static IReadOnlyList<InventoryItemConfig> All => field ??=
-        [.. ItemKit.DeclaredIn<InventoryItemConfig>(typeof(Materials), typeof(Provisions), typeof(Tools), typeof(Gear), typeof(Tickets))];
+        [.. ItemKit.DeclaredIn<InventoryItemConfig>(
+            typeof(Materials), typeof(Provisions), typeof(Tools), typeof(Gear), typeof(Tickets))];
 
     public void Register(ResourceCatalogue resources)
     {

@@ -122,7 +122,8 @@ public partial class InventoryInstance
 
     /// <summary>How many cells the models would fill at most if each began a stack of its own.</summary>
     public static int StacksNeeded(IEnumerable<InventoryItemModel> models, int stackSize = StandardStackSize) =>
-        models.Sum(model => model.Config is { isStackable: true } ? (model.Count.Value + stackSize - 1) / stackSize : model.Count.Value);
+        models.Sum(
+            model => model.Config is { isStackable: true } ? (model.Count.Value + stackSize - 1) / stackSize : model.Count.Value);
 
     /// <returns>The count that is left.</returns>
     private int Pour(Span<PlannedCell> cells, InventoryItemConfig config, int count, string? intoCellsHolding)

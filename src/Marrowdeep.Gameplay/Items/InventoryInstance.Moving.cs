@@ -8,7 +8,8 @@ public partial class InventoryInstance
     /// Merges the source cell's stack into a partial stack of its kind, or else swaps the two cells. Callers that honour
     /// locks check them first.
     /// </summary>
-    public static void ReplaceWith(InventoryInstance from, InventoryInstance to, int fromCell, int toCell, bool invokeEvents = true)
+    public static void ReplaceWith(
+        InventoryInstance from, InventoryInstance to, int fromCell, int toCell, bool invokeEvents = true)
     {
         if (from.GetSlot(fromCell) is not { } source || to.GetSlot(toCell) is not { } target)
         {
@@ -59,7 +60,9 @@ public partial class InventoryInstance
         toInventory.NotifyChanged();
     }
 
-    /// <summary>Takes as much of another inventory's stack as one <see cref="AddItem(InventoryItemModel, bool)"/> places.</summary>
+    /// <summary>
+    /// Takes as much of another inventory's stack as one <see cref="AddItem(InventoryItemModel, bool)"/> places.
+    /// </summary>
     /// <returns>Whether anything moved.</returns>
     public bool TakeFrom(InventorySlot source)
     {

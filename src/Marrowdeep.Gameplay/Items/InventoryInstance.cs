@@ -25,7 +25,8 @@ public partial class InventoryInstance
 
     /// <param name="isInfinity">Whether the inventory adds a cell whenever it needs one.</param>
     public InventoryInstance(
-        string saveKey, int defaultSize = 0, bool lockAllSlots = false, int stackSize = StandardStackSize, bool isInfinity = false)
+        string saveKey, int defaultSize = 0, bool lockAllSlots = false, int stackSize = StandardStackSize,
+        bool isInfinity = false)
     {
         SaveKey = saveKey;
         DefaultStackSize = stackSize;
@@ -82,7 +83,8 @@ public partial class InventoryInstance
 
     public InventorySlot? GetFirstSlot(Func<InventoryItemModel?, bool> predicate) => _slots.Find(slot => predicate(slot.Item));
 
-    public InventorySlot GetSlotBySlotType(SlotType type, int idx = 0) => _slots.Where(slot => slot.slotType == type).ElementAt(idx);
+    public InventorySlot GetSlotBySlotType(SlotType type, int idx = 0) =>
+        _slots.Where(slot => slot.slotType == type).ElementAt(idx);
 
     public int CountOf(InventoryItemConfig? config) => _slots.Sum(slot => slot.Holds(config) ? slot.Item.Count.Value : 0);
 

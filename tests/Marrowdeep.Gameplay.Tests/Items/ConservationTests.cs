@@ -8,7 +8,8 @@ public sealed class ConservationTests : ItemTest
     private readonly Random dice = new(7);
     private InventoryInstance chest = null!;
 
-    private List<InventoryInstance> Everywhere => [User.backpack, User.equipped, User.mail, chest, .. Drops.Drops.Select(drop => drop.InitInventory()!)];
+    private List<InventoryInstance> Everywhere =>
+        [User.backpack, User.equipped, User.mail, chest, .. Drops.Drops.Select(drop => drop.InitInventory()!)];
 
     [Fact]
     public void NoSequenceOfMovesAndRestartsCreatesOrLosesAnything()

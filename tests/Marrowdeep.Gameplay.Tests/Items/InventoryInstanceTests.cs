@@ -64,7 +64,10 @@ public sealed class InventoryInstanceTests : ItemTest
         inventory.Slots[0].slotType = SlotType.Helmet;
         inventory.Slots[2].expectedConfig = Stone;
 
-        foreach (var (from, to) in new[] { (0, 1), (1, 0), (1, 2), (1, 3) }) InventoryInstance.ReplaceWith(inventory, inventory, from, to);
+        foreach (var (from, to) in new[] { (0, 1), (1, 0), (1, 2), (1, 3) })
+        {
+            InventoryInstance.ReplaceWith(inventory, inventory, from, to);
+        }
 
         Assert.Equal("helmet wood:1 -", Cells(inventory));
         Assert.Single(TakeErrors());
@@ -94,6 +97,20 @@ public sealed class InventoryInstanceTests : ItemTest
         InventoryInstance.ItemBroken -= broken.Add;
         Assert.Equal("- wood:1", Cells(inventory));
         Assert.Equal([Helmet], broken);
+    }
+
+    [Theory]
+    [InlineData(3, 10, 30)]
+    [InlineData(4, 60, 60)]
+    public void ToolsWearAtAThirdOfTheRateInTheFirstDays(int day, int least, int most)
+    {
+        using var clock = new DayNightService(new DayNightConfig());
+        ServiceLocator.RegisterSingleton(clock);
+        clock.daysCount.Value = day;
+        var inventory = Holding("axe");
+        for (var i = 0; i < 60; i++) inventory.DamageItem(inventory.Slots[0]);
+
+        Assert.InRange(Axe.health - inventory.Items.Single().Health.Value, least, most);
     }
 
     [Theory]

@@ -45,7 +45,8 @@ public abstract class ItemTest : StoreTest
         var item => $"{item.configName}:{item.Count.Value}",
     }));
 
-    protected void FillBackpack(int except = 0) => User.backpack.AddItems([Stone.ToModel(20 * (User.backpack.Slots.Count - except))]);
+    protected void FillBackpack(int except = 0) =>
+        User.backpack.AddItems([Stone.ToModel(20 * (User.backpack.Slots.Count - except))]);
 
     protected void RestartGame()
     {
@@ -58,7 +59,8 @@ public abstract class ItemTest : StoreTest
     {
         ServiceLocator.RegisterSingleton(new GameConfigs());
         ServiceLocator.RegisterSingleton(Drops = new DropService("world"));
-        ServiceLocator.RegisterSingleton(User = new UserInventoryService("u1", spilled => Drops.DropItems(spilled, default, DropType.Default)));
+        ServiceLocator.RegisterSingleton(
+            User = new UserInventoryService("u1", spilled => Drops.DropItems(spilled, default, DropType.Default)));
     }
 
     private sealed class Catalogue : IContentPack
@@ -69,7 +71,8 @@ public abstract class ItemTest : StoreTest
             resources.Add("Configs/Start", () => new StartingUserData { backpackStartSize = 12 });
             resources.Add("Configs/Sounds", () => new AudioLibrary());
             resources.Add("Configs/Clock", () => new DayNightConfig());
-            resources.Add(WindowManager.TemplatePath, () => Template.Create("Windows", new UiRect()).Add(new WindowManager()).Owner);
+            resources.Add(
+                WindowManager.TemplatePath, () => Template.Create("Windows", new UiRect()).Add(new WindowManager()).Owner);
         }
     }
 }

@@ -5,12 +5,16 @@ public sealed class LootTests : ItemTest
     [Fact]
     public void ARollDrawsDistinctEntriesAndNeverTheMaximum()
     {
-        var table = new RandomLootBoxConfig { loot = [new() { Config = Wood, minCount = 1, count = 3 }, new() { Config = Stone }, new() { Config = Coal }] };
+        var table = new RandomLootBoxConfig
+        {
+            loot = [new() { Config = Wood, minCount = 1, count = 3 }, new() { Config = Stone }, new() { Config = Coal }],
+        };
         var rolls = Enumerable.Range(0, 300).Select(_ => table.RollItems("seed")).ToList();
 
         Assert.Equal([1, 2], rolls.Select(roll => roll.Count).Distinct().Order());
         Assert.All(rolls, roll => Assert.Distinct(roll.Select(item => item.Config)));
-        Assert.Equal([1, 2, 3], rolls.SelectMany(roll => roll).Where(item => item.Config == Wood).Select(item => item.Count.Value).Distinct().Order());
+        var wood = rolls.SelectMany(roll => roll).Where(item => item.Config == Wood);
+        Assert.Equal([1, 2, 3], wood.Select(item => item.Count.Value).Distinct().Order());
     }
 
     [Fact]
@@ -53,7 +57,8 @@ public sealed class LootTests : ItemTest
     [Fact]
     public void AStackOfTicketsOpensAtOnceAndOverflowsIntoTheMail()
     {
-        var ticket = new TicketConfig { Name = "ticket", isStackable = true, loot = [new() { weight = 9 }, new() { item = Axe }] };
+        var ticket =
+            new TicketConfig { Name = "ticket", isStackable = true, loot = [new() { weight = 9 }, new() { item = Axe }] };
         FillBackpack(except: 2);
         User.backpack.AddItem(ticket, 5);
 

@@ -21,11 +21,20 @@ public sealed class ItemRecordsCheck : IContentCheck
     {
         if (item.icon == null) yield return "icon: is empty";
         if (item.description.Length == 0) yield return "description: is empty";
-        if (!Assets.Load<DataAsset>("Localization/en")!.Text.Contains($"\"{item.itemName}\"")) yield return "itemName: has no text";
+        if (!Assets.Load<DataAsset>("Localization/en")!.Text.Contains($"\"{item.itemName}\""))
+        {
+            yield return "itemName: has no text";
+        }
         if (!configs.collectables.ContainsKey(item.Id)) yield return "collectable: no template shows it on the ground";
-        if (item is EquipmentItemConfig { slotTypes: [] } or FuelItemConfig { slotTypes: [] }) yield return "slotTypes: fits no cell";
+        if (item is EquipmentItemConfig { slotTypes: [] } or FuelItemConfig { slotTypes: [] })
+        {
+            yield return "slotTypes: fits no cell";
+        }
         if (item is ToolItemConfig { viewPrefab: null }) yield return "viewPrefab: nothing shows in the hand";
-        if (item is ToolItemConfig tool && !Strikes(tool.data?.customAnimation)) yield return "data.customAnimation: never strikes";
+        if (item is ToolItemConfig tool && !Strikes(tool.data?.customAnimation))
+        {
+            yield return "data.customAnimation: never strikes";
+        }
         if (item is BackpackItemConfig { backView: null }) yield return "backView: nothing shows on the back";
 
         foreach (var name in WornModelsOf(item).Where(name => avatar.FindInTree(name) == null))
@@ -39,10 +48,19 @@ public sealed class ItemRecordsCheck : IContentCheck
         var colliders = thing.GetAllInChildren<Collider>();
         if (thing.interactiveIcon == null) yield return "interactiveIcon: is empty";
         if (colliders.Count == 0) yield return "collider: without one it is never found";
-        if (colliders.Exists(collider => collider.Get<Renderer>() != null)) yield return "collider: an outline would move it to its layer";
+        if (colliders.Exists(collider => collider.Get<Renderer>() != null))
+        {
+            yield return "collider: an outline would move it to its layer";
+        }
         if (thing is ResourceNode { resourceType: null }) yield return "resourceType: is empty";
-        if (thing is ResourceNode { ResourceItem: { dropPrefab: null } }) yield return "resourceType: its item has no dropPrefab to fly";
-        if (thing is RandomLootBox box && box.lootConfig?.loot.Exists(entry => entry.weight > 0) != true) yield return "lootConfig: is empty";
+        if (thing is ResourceNode { ResourceItem: { dropPrefab: null } })
+        {
+            yield return "resourceType: its item has no dropPrefab to fly";
+        }
+        if (thing is RandomLootBox box && box.lootConfig?.loot.Exists(entry => entry.weight > 0) != true)
+        {
+            yield return "lootConfig: is empty";
+        }
     }
 
     private static bool Strikes(AnimationGraph? graph) =>

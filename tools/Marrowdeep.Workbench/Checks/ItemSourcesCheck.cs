@@ -21,14 +21,18 @@ public sealed class ItemSourcesCheck : IContentCheck
             .Concat(known.Select(recipe => new Source([recipe.Result], have => recipe.Parts.All(part => have.Contains(part.Item)))))
             .Concat(configs.items.Select(item => new Source(LeftBy(item), have => have.Contains(item))))
             .ToList();
-        var obtainable = Closure(sources, [.. FromCreatures, .. configs.startingUserData.startingInventory.Select(entry => entry.Item)]);
+        var obtainable = Closure(
+            sources, [.. FromCreatures, .. configs.startingUserData.startingInventory.Select(entry => entry.Item)]);
 
         foreach (var item in configs.items.Except(obtainable)) yield return $"{item.Id}: nothing yields it";
         foreach (var item in obtainable.Except(configs.items)) yield return $"{item.Id}: is yielded, but is not in the catalogue";
         foreach (var recipe in configs.crafts)
         {
             if (!known.Contains(recipe)) yield return $"{recipe.id}: is never unlocked";
-            if (recipe.Parts.DistinctBy(part => part.Item).Count() < recipe.Parts.Count) yield return $"{recipe.id}.parts: names an item twice";
+            if (recipe.Parts.DistinctBy(part => part.Item).Count() < recipe.Parts.Count)
+            {
+                yield return $"{recipe.id}.parts: names an item twice";
+            }
             foreach (var part in recipe.Parts.Where(part => !obtainable.Contains(part.Item)))
             {
                 yield return $"{recipe.id}.parts: {part.Item.Id} cannot be had";
@@ -43,7 +47,8 @@ public sealed class ItemSourcesCheck : IContentCheck
         return typeof(ProceduralWorldSettings).GetFields().SelectMany(field => field.GetValue(settings) switch
         {
             SceneObject template => [template],
-            List<WeightedPrefab> choices => choices.Where(choice => choice.weight > 0).Select(choice => choice.prefab).OfType<SceneObject>(),
+            List<WeightedPrefab> choices => choices.Where(choice => choice.weight > 0).Select(choice => choice.prefab)
+                .OfType<SceneObject>(),
             _ => [],
         }).Distinct();
     }
@@ -53,7 +58,10 @@ public sealed class ItemSourcesCheck : IContentCheck
         for (var before = -1; before < have.Count;)
         {
             before = have.Count;
-            foreach (var source in sources.Where(source => source.IsOpen(have))) have.UnionWith(source.Yield.OfType<InventoryItemConfig>());
+            foreach (var source in sources.Where(source => source.IsOpen(have)))
+            {
+                have.UnionWith(source.Yield.OfType<InventoryItemConfig>());
+            }
         }
 
         return have;
@@ -67,7 +75,8 @@ public sealed class ItemSourcesCheck : IContentCheck
             DiggableResourceNode cache => [new(ItemsOf(cache.randomLoot), have => HasToolFor(cache, have))],
             ResourceNode node => [new([node.ResourceItem], have => HasToolFor(node, have))],
             BanchView bench => bench.receipts.Select(receipt => new Source(
-                [receipt.result], have => have.Contains(receipt.material) && (!bench.needFuel || have.OfType<FuelItemConfig>().Any()))),
+                [receipt.result], have => have.Contains(receipt.material)
+                    && (!bench.needFuel || have.OfType<FuelItemConfig>().Any()))),
             _ => [],
         });
 

@@ -7,6 +7,6 @@ public sealed class ItemGallery : IGallery
 {
     public IEnumerable<Sheet> Sheets() =>
     [
-        new("item-icons", studio => ItemContent.All.Select(item => studio.Icon(item.Id, item.icon!))) { Columns = 11, Rows = 6 },
+        new("item-icons", studio => ItemContent.All.Select(item => studio.Icon(item.itemName["item_".Length..], item.icon!))) { Columns = 11, Rows = 6 },
     ];
 }

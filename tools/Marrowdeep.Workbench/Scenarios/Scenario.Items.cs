@@ -14,11 +14,13 @@ public abstract partial class Scenario
     /// <summary>The text of the message on screen, if there is one.</summary>
     protected static string? Message => Windows.GetOpenedWindow<MessageScreen>()?.messageText.Text;
 
-    protected static Step Grant(InventoryItemConfig item, int count = 1) => Step.Do(() => Belongings.TryAddToBackPack([item.ToModel(count)]));
+    protected static Step Grant(InventoryItemConfig item, int count = 1) =>
+        Step.Do(() => Belongings.TryAddToBackPack([item.ToModel(count)]));
 
     /// <summary>Puts a new item straight into its equipment cell.</summary>
     protected static Step Wear(InventoryItemConfig item, int count = 1) =>
-        Step.Do(() => Expect(Belongings.equipped.AddItemByIndex(item.ToModel(count), Belongings.GetEquipSlot(item)!.slotPosition)));
+        Step.Do(
+            () => Expect(Belongings.equipped.AddItemByIndex(item.ToModel(count), Belongings.GetEquipSlot(item)!.slotPosition)));
 
     /// <summary>The first cell of a grid that holds the item; with no item, its first empty cell.</summary>
     protected static InventoryItemViewUI CellOf(InventoryPanel grid, InventoryItemConfig? item) =>
@@ -26,7 +28,8 @@ public abstract partial class Scenario
         ?? throw new ScenarioFailure($"no cell holds {item?.Id ?? "nothing"}");
 
     /// <summary>Waits for the thing to become the target, and presses the use key.</summary>
-    protected Step Use(InteractableObject thing) => Step.Of(Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
+    protected Step Use(InteractableObject thing) =>
+        Step.Of(Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
 
     /// <summary>Looks at the thing and walks straight at it, hopping when held up, until it is the target.</summary>
     protected Step Approach(InteractableObject thing, float seconds = 20) => Step.Of(Approaching(thing, seconds));
@@ -44,7 +47,8 @@ public abstract partial class Scenario
     protected static InventoryItemViewUI RecipeCell(InventoryItemConfig result) =>
         Window<CraftingScreen>().presenter.data.First(shown => shown.Data.Result == result).View;
 
-    protected void ExpectHeard(SoundClip[] takes) => Expect(takes.Any(take => Heard.Contains(take.Name)), $"to hear {takes[0].Name}");
+    protected void ExpectHeard(SoundClip[] takes) =>
+        Expect(takes.Any(take => Heard.Contains(take.Name)), $"to hear {takes[0].Name}");
 
     private IEnumerable<Step> Approaching(InteractableObject thing, float seconds)
     {

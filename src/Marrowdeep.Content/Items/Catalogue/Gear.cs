@@ -12,7 +12,8 @@ public static class Gear
         .Called("MotorbikeHelmet", "item_motorbike_helmet", "Scuffed, padded and closed all round.");
 
     public static HelmetItemConfig SoldierHelmet { get; } = Helmet(WornGear.Helmets[0], bonus: 50, durability: 100)
-        .Called("SM_Chr_Attach_Soldier_Male_Helmet_01", "item_soldier_helmet", "Army issue. Its last owner may still be walking about.");
+        .Called("SM_Chr_Attach_Soldier_Male_Helmet_01", "item_soldier_helmet",
+            "Army issue. Its last owner may still be walking about.");
 
     public static HelmetItemConfig RiotHelmet { get; } = Helmet(WornGear.Helmets[3], bonus: 65, durability: 130)
         .Called("RiotHelmet", "item_riot_helmet", "Made for holding back a crowd. The crowd has changed.");

@@ -3,7 +3,9 @@ using System.Reflection;
 
 namespace Marrowdeep.Content.Items.Catalogue;
 
-/// <summary>Gives item records their name, text and look, and remembers each one's model for the templates made from it.</summary>
+/// <summary>
+/// Gives item records their name, text and look, and remembers each one's model for the templates made from it.
+/// </summary>
 internal static class ItemKit
 {
     private static readonly ConcurrentDictionary<InventoryItemConfig, Lazy<Mesh>> Models = [];
@@ -38,7 +40,9 @@ internal static class ItemKit
         return item;
     }
 
-    /// <summary>A template with the mesh standing on its origin. The renderer sits on a child, which an outline may move to its layer.</summary>
+    /// <summary>
+    /// A template with the mesh standing on its origin. The renderer sits on a child, which an outline may move to its layer.
+    /// </summary>
     public static SceneObject Showing(string name, Mesh mesh)
     {
         var root = Template.Create(name);

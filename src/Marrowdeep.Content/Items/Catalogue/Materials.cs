@@ -81,5 +81,6 @@ public static class Materials
 
     private static MaterialConfig Stackable() => new() { isStackable = true };
 
-    private static FuelItemConfig Fuel(float minutes) => new() { isStackable = true, slotTypes = [SlotType.Fuel], burningTime = minutes };
+    private static FuelItemConfig Fuel(float minutes) =>
+        new() { isStackable = true, slotTypes = [SlotType.Fuel], burningTime = minutes };
 }

@@ -89,7 +89,8 @@ public static class Provisions
         .Called("Medkit", "item_medkit", "Everything needed to put a survivor back on their feet.")
         .Looking(ProvisionModels.Medkit);
 
-    private static HealthItemConfig Restoring(int health, int hunger = 0, int thirst = 0, InventoryItemConfig? leaves = null) => new()
+    private static HealthItemConfig Restoring(
+        int health, int hunger = 0, int thirst = 0, InventoryItemConfig? leaves = null) => new()
     {
         isStackable = true,
         slotTypes = [SlotType.Fast],

@@ -16,11 +16,15 @@ public static class Tickets
     public static TicketConfig Rare { get; } = Ticket("A", Palette.Violet, "A quartermaster's chit for proper equipment.",
         (Medkit, 3), (Petrol, 2), (Tools.IronAxe, 1), (Tools.IronPickaxe, 1), (Gear.SteelPads, 1), (Gear.HikingPack, 1));
 
-    public static TicketConfig Legendary { get; } = Ticket("S", Palette.Brass, "The golden ticket. Only the very best comes of it.",
+    public static TicketConfig Legendary { get; } = Ticket("S", Palette.Brass, "The golden ticket. It wins only the best.",
         (Gear.RiotHelmet, 2), (Gear.MilitaryVest, 2), (Gear.MilitaryPack, 2), (Gear.GhillieSuit, 1));
 
-    private static TicketConfig Ticket(string grade, Colour paper, string description, params (InventoryItemConfig Item, float Weight)[] prizes) =>
-        new TicketConfig { isStackable = true, loot = [.. prizes.Select(prize => new TicketConfig.Loot { item = prize.Item, weight = prize.Weight })] }
+    private static TicketConfig Ticket(
+        string grade, Colour paper, string description, params (InventoryItemConfig Item, float Weight)[] prizes)
+    {
+        var loot = prizes.Select(prize => new TicketConfig.Loot { item = prize.Item, weight = prize.Weight });
+        return new TicketConfig { isStackable = true, loot = [.. loot] }
             .Called("Ticket" + grade, "item_ticket_" + grade.ToLowerInvariant(), description)
             .Looking(() => MaterialModels.Ticket(paper, grade), new Vector3(30, 195, -12));
+    }
 }

@@ -61,7 +61,8 @@ public static class Tools
         // The broad side of a head is across x, that of a shovel's blade across z.
         var broadside = tool.data?.toolType == ToolType.Shovel ? 0 : 90;
         tool.Looking(() => model().All().Yaw(broadside).Turn(90, 0, 0));
-        tool.icon = Sprite.OfModel(() => Stubby(model()).Yaw(broadside).Turn(0, 0, 40).ToTemplate(tool.Name), new Vector3(8, 195, 0));
+        tool.icon = Sprite.OfModel(
+            () => Stubby(model()).Yaw(broadside).Turn(0, 0, 40).ToTemplate(tool.Name), new Vector3(8, 195, 0));
         return tool;
     }
 

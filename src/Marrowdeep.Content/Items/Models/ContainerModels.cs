@@ -50,10 +50,10 @@ internal static class ContainerModels
         .Grounded(.25);
 
     public static Shape Sack() => new Shape(5)
-        .Lathe(Canvas, 8, (.15, 0), (.24, .08), (.23, .22), (.13, .34), (.06, .38), (.13, .48), (.05, .44)).Jitter(.018).Mottle(.07)
+        .Lathe(Canvas, 8, (.15, 0), (.24, .08), (.23, .22), (.13, .34), (.06, .38), (.13, .48), (.05, .44))
+        .Paint(FadedRed, p => p is { Z: > .17, Y: > .08 and < .22, X: > -.08 and < .08 }).Jitter(.018).Mottle(.07)
         .Torus(Leather, .07, .035, 7).At(0, .38, 0)
         .Tube(Leather, .012, .01, 4, (0, .38, .08), (.04, .33, .17), (.05, .25, .23))
-        .Box(FadedRed, .1, .09, .01).Turn(0, 0, 12).At(-.05, .1, .222)
         .Grounded(.2);
 
     public static Shape LostPack() => new Shape(6)
@@ -68,7 +68,8 @@ internal static class ContainerModels
 
     public static Shape DigMound() => new Shape(7)
         .Lathe(Earth, 10, (1, -.25), (.85, .02), (.6, .13), (.45, .07), (0, .06)).Jitter(.035).Mottle(.12)
-        .Each(6, (s, i) => s.Rock(Stone, .16, .1, .14, fine: false).At(Point.Polar(s.Between(.65, .85), i * 60 + s.Spread(20), .03)))
+        .Each(6,
+            (s, i) => s.Rock(Stone, .16, .1, .14, fine: false).At(Point.Polar(s.Between(.65, .85), i * 60 + s.Spread(20), .03)))
         .Box(WoodGrey, .06, .85, .04).Turn(0, 0, 7).At(-.55, 0, -.35)
         .Box(Red, .07, .4, .02).Centred().Turn(0, 0, 45).MirrorX().At(-.635, .7, -.32);
 

@@ -2,7 +2,9 @@ using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Items.Models;
 
-/// <summary>Resources and parts as they lie on the ground. Small things are a little over life size, to be seen in grass.</summary>
+/// <summary>
+/// Resources and parts as they lie on the ground. Small things are a little over life size, to be seen in grass.
+/// </summary>
 internal static class MaterialModels
 {
     public static Shape Branch() => new Shape(1)
@@ -19,9 +21,19 @@ internal static class MaterialModels
     public static Shape Flax() => new Shape(3)
         .Each(11, (s, i) => s
             .Tube(i % 3 == 0 ? LeafLight : Straw, .016, .007, 4,
-                Point.Polar(.07, i * 33 + 160), Point.Polar(.02, i * 33, .18), Point.Polar(s.Between(.09, .17), i * 33, s.Between(.44, .56))))
+                Point.Polar(.07, i * 33 + 160), Point.Polar(.02, i * 33, .18),
+                Point.Polar(s.Between(.09, .17), i * 33, s.Between(.44, .56))))
         .Cylinder(Rope, .045, .05, 7).At(0, .155, 0)
         .Each(5, (s, i) => s.Blob(FadedBlue, .028).At(Point.Polar(.13, i * 72, s.Between(.47, .55))));
+
+    public static Shape GrowingFlax() => new Shape(3)
+        .Each(13, (s, i) =>
+        {
+            var tip = Point.Polar(s.Between(.12, .3), i * 83, s.Between(.55, .8));
+            s.Tube(i % 2 == 0 ? LeafLight : Straw, .016, .007, 3, Point.Polar(.06, i * 83), tip * .5 + Point.Up * .06, tip)
+                .Blob(Zenith.Mix(White, .25), .042).Scale(1, .6, 1).At(tip);
+        })
+        .Sway(.3, .1, .8);
 
     public static Shape Log() => new Shape(4)
         .Cylinder(Bark, .13, .62, 8, .12).Mottle(.1)
@@ -47,25 +59,28 @@ internal static class MaterialModels
         .Each(5, (s, i) => s.Blob(i % 2 == 0 ? Copper : Orange, .045).At(Point.Polar(.095, i * 72, s.Between(.09, .17))));
 
     public static Shape Coal() => new Shape(8)
-        .Rock(Charred, .24, .19, .22).Stained(Slate, .3, .6)
-        .Rock(Black, .15, .11, .14).At(.15, 0, .08).Stained(Slate, .3, .6)
-        .Rock(Charred, .11, .08, .1).At(-.08, 0, .15);
+        .Rock(Iron.Shade(.8), .24, .19, .22).Stained(Slate.Shade(1.3), .35, .8)
+        .Rock(Iron.Shade(.65), .15, .11, .14).At(.15, 0, .08).Stained(Slate.Shade(1.3), .35, .8)
+        .Rock(Iron, .11, .08, .1).At(-.08, 0, .15);
 
     public static Shape Ingots() => new Shape(9)
         .Box(Steel.Shade(.85), .14, .075, .34, .006).Taper(.72, .88).At(.076, 0, 0).MirrorX()
         .Box(Steel.Shade(1.15), .14, .075, .34, .006).Taper(.72, .88).Yaw(14).At(0, .075, 0);
 
     public static Shape Scrap() => new Shape(10)
-        .Each(6, (s, i) => s.Box(i % 2 == 0 ? Steel : Rust, .06, .012, .32 - i % 3 * .04).Turn(0, 0, i % 2 * 50 - 25).At(i * .053 - .14, .02, 0))
+        .Each(6, (s, i) => s.Box(i % 2 == 0 ? Steel : Rust, .06, .012, .32 - i % 3 * .04)
+            .Turn(0, 0, i % 2 * 50 - 25).At(i * .053 - .14, .02, 0))
         .Turn(-12, 20, 0).At(0, .03, 0)
-        .Group(s => s.Torus(Iron, .06, .055, 8).Box(Iron, .035, .035, .04).At(0, -.018, .09).Around(8)).Turn(28, 0, 0).At(.08, .1, .1)
+        .Group(s => s.Torus(Iron, .06, .055, 8).Box(Iron, .035, .035, .04).At(0, -.018, .09).Around(8)).Turn(28, 0, 0)
+        .At(.08, .1, .1)
         .Tube(Copper, .018, .018, 6, (-.22, .03, .17), (-.1, .09, .06), (-.1, .12, -.12));
 
     public static Shape Nails() => new Shape(11)
         .Each(4, (s, i) => s.Add(Nail()).Turn(84, i * 17 - 25, 0).At(i * .045 - .07, .015 + i % 2 * .015, -.12));
 
     public static Shape RopeCoil() => new Shape(12)
-        .Each(3, (s, i) => s.Torus(Rope, .14 - i * .008, .055, 12, 5).Striped(Rope.Shade(.82), 12).Yaw(i * 30).At(0, .025 + i * .042, 0))
+        .Each(3, (s, i) => s.Torus(Rope, .14 - i * .008, .055, 12, 5).Striped(Rope.Shade(.82), 12)
+            .Yaw(i * 30).At(0, .025 + i * .042, 0))
         .Tube(Rope, .024, .024, 5, (.12, .11, .02), (.16, .08, .12), (.11, .03, .22), (0, .025, .27));
 
     public static Shape ClothBolt() => new Shape(13)
@@ -75,8 +90,8 @@ internal static class MaterialModels
         .Box(FadedRed, .025, .002, .2).At(.09, .146, 0).Repeat(2, -.045, 0, 0);
 
     public static Shape Hide() => new Shape(14)
-        .Extrude(Leather.Shade(1.15), .018, (0, .26), (.06, .25), (.09, .18), (.19, .22), (.23, .16), (.16, .08), (.16, -.07), (.24, -.15),
-            (.2, -.22), (.09, -.19), (0, -.23)).MirrorX()
+        .Extrude(Leather.Shade(1.15), .018, (0, .26), (.06, .25), (.09, .18), (.19, .22), (.23, .16), (.16, .08), (.16, -.07),
+            (.24, -.15), (.2, -.22), (.09, -.19), (0, -.23)).MirrorX()
         .Extrude(Leather.Shade(1.45), .024, (0, .15), (.07, .11), (.1, 0), (.08, -.1), (0, -.14)).MirrorX()
         .All().Turn(-72, 0, 0).Standing();
 
@@ -102,7 +117,8 @@ internal static class MaterialModels
         .Rod(Yellow, (.11, .33, 0), (.16, .4, 0), .03);
 
     public static Shape Ticket(Colour paper, string grade) => new Shape(19)
-        .Extrude(paper, .008, (-.17, 0), (.17, 0), (.17, .07), (.145, .1), (.17, .13), (.17, .2), (-.17, .2), (-.17, .13), (-.145, .1), (-.17, .07))
+        .Extrude(paper, .008, (-.17, 0), (.17, 0), (.17, .07), (.145, .1), (.17, .13), (.17, .2), (-.17, .2), (-.17, .13),
+            (-.145, .1), (-.17, .07))
         .Patch(Cream, .17, .16).At(-.03, .02, .005)
         .Patch(Cream, .008, .02).At(.095, .012, .005).Repeat(5, 0, .039, 0)
         .Letters(paper.Shade(.55), grade, .11).At(-.03, .045, .007)

@@ -78,7 +78,8 @@ internal static class ProvisionModels
         .Rod(WoodLight, (0, .09, 0), (-.13, .22, -.06), .011);
 
     public static Shape Salad() => Bowl(Wood)
-        .Each(7, (s, i) => s.Blob(i % 2 == 0 ? Leaf : LeafLight, .05).Scale(1, .6, 1).At(Point.Polar(i == 0 ? 0 : .07, i * 60, .11)))
+        .Each(7,
+            (s, i) => s.Blob(i % 2 == 0 ? Leaf : LeafLight, .05).Scale(1, .6, 1).At(Point.Polar(i == 0 ? 0 : .07, i * 60, .11)))
         .Each(6, (s, i) => s.Blob(i % 2 == 0 ? Berry : Orange, .02, 0).At(Point.Polar(.06, i * 60 + 25, .14)));
 
     public static Shape Water() => Drink(Zenith.Mix(Glass, .4), Blue);
@@ -86,7 +87,8 @@ internal static class ProvisionModels
     public static Shape Juice() => Drink(Berry.Mix(Violet, .35), Leaf);
 
     public static Shape Bandage() => new Shape(11)
-        .Group(s => s.Cylinder(White, .07, .15, 10).Cylinder(Canvas, .022, .154, 6).At(0, -.002, 0).Cylinder(Red, .0715, .02, 10).At(0, .065, 0))
+        .Group(s => s.Cylinder(White, .07, .15, 10).Cylinder(Canvas, .022, .154, 6).At(0, -.002, 0)
+            .Cylinder(Red, .0715, .02, 10).At(0, .065, 0))
         .Turn(0, 0, 90).At(.075, .07, 0)
         .Box(White, .145, .006, .22).At(0, 0, .11);
 

@@ -30,7 +30,8 @@ internal static class ToolModels
 
     public static Shape IronShovel() => TurnedHaft(.6)
         .Cylinder(Red, .026, .14, 6, .032).At(0, .52, 0)
-        .Extrude(Steel, .012, (0, .63), (.115, .63), (.11, .8), (.07, .88), (0, .94)).Warp(p => p - new Point(0, 0, p.X * .3)).MirrorX()
+        .Extrude(Steel, .012, (0, .63), (.115, .63), (.11, .8), (.07, .88), (0, .94)).Warp(p => p - new Point(0, 0, p.X * .3))
+        .MirrorX()
         .Rod(Red, (-.06, -.2, 0), (.06, -.2, 0), .02);
 
     private static Shape RoughHaft(double top) => new Shape(1)
@@ -48,6 +49,7 @@ internal static class ToolModels
     /// <summary>An upright cut through a head, at a distance along its edge's direction.</summary>
     private static Point[] Section(double z, double halfWidth, double halfHeight, double y = 0) =>
     [
-        (-halfWidth, y - halfHeight, z), (halfWidth, y - halfHeight, z), (halfWidth, y + halfHeight, z), (-halfWidth, y + halfHeight, z),
+        (-halfWidth, y - halfHeight, z), (halfWidth, y - halfHeight, z), (halfWidth, y + halfHeight, z),
+        (-halfWidth, y + halfHeight, z),
     ];
 }

@@ -14,7 +14,8 @@ public static class DropViews
     private static SceneObject BuildLostPack()
     {
         var root = Usable.Loose(DropService.DeathViewPath, ContainerModels.LostPack().ToMesh());
-        root.Add(new DropViewOnMap { interactiveIcon = Icons.Skull, marker = root.Add(new MapElement3D { iconSprite = Icons.Skull, elementType = MapElementType.Building }) });
+        var marker = root.Add(new MapElement3D { iconSprite = Icons.Skull, elementType = MapElementType.Building });
+        root.Add(new DropViewOnMap { interactiveIcon = Icons.Skull, marker = marker });
         return root;
     }
 }

@@ -54,7 +54,8 @@ public static class Harvestable
     {
         if (template.Get<MeshRenderer>() is not { } renderer) return;
 
-        template.AddChild("Model").Add(new MeshRenderer { Mesh = renderer.Mesh, Material = renderer.Material, Shadows = renderer.Shadows });
+        template.AddChild("Model")
+            .Add(new MeshRenderer { Mesh = renderer.Mesh, Material = renderer.Material, Shadows = renderer.Shadows });
         renderer.DestroyNow();
     }
 }

@@ -27,10 +27,12 @@ public static class ItemPlacements
             Lying(Provisions.Water, 8), Lying(Materials.Scrap, 8), Lying(Materials.Cloth, 6), Lying(Materials.EmptyBottle, 5),
             Lying(Provisions.Beans, 5), Lying(Provisions.Soda, 4), Lying(Materials.Rope, 4), Lying(Materials.Rubber, 3),
             Lying(Materials.Plank, 3), Lying(Materials.Leather, 3), Lying(Provisions.Bandage, 3), Lying(Provisions.Chocolate, 2),
-            Lying(Materials.DuctTape, 2), Lying(Provisions.Painkillers, 1), Lying(Provisions.Medkit, 1), Lying(Materials.Petrol, 1),
+            Lying(Materials.DuctTape, 2), Lying(Provisions.Painkillers, 1), Lying(Provisions.Medkit, 1),
+            Lying(Materials.Petrol, 1),
         ];
 
-        settings.lootBoxes = [new(LootBoxes.Crate, 8), new(LootBoxes.Cooler, 5), new(LootBoxes.ToolChest, 5), new(LootBoxes.SupplyCase, 1)];
+        settings.lootBoxes =
+            [new(LootBoxes.Crate, 8), new(LootBoxes.Cooler, 5), new(LootBoxes.ToolChest, 5), new(LootBoxes.SupplyCase, 1)];
         settings.militaryLootBox = LootBoxes.MilitaryCase;
     }
 

@@ -19,7 +19,8 @@ public static class LootBoxes
         Stocked<RandomLootBox>("Tool chest", ContainerModels.ToolChest(), PhysicsSurface.Metal, LootTables.Workshop, chance: 60);
 
     public static SceneObject MilitaryCase => field ??=
-        Stocked<RandomLootBox>("Military case", ContainerModels.MilitaryCase(), PhysicsSurface.Metal, LootTables.Military, chance: 90);
+        Stocked<RandomLootBox>(
+            "Military case", ContainerModels.MilitaryCase(), PhysicsSurface.Metal, LootTables.Military, chance: 90);
 
     /// <summary>The rich box that an advert opens.</summary>
     public static SceneObject SupplyCase => field ??=
@@ -31,7 +32,8 @@ public static class LootBoxes
 
     public static SceneObject BuriedCache => field ??= BuildBuriedCache();
 
-    private static SceneObject Stocked<T>(string name, Shape model, PhysicsSurface surface, RandomLootBoxConfig table, float chance)
+    private static SceneObject Stocked<T>(
+        string name, Shape model, PhysicsSurface surface, RandomLootBoxConfig table, float chance)
         where T : RandomLootBox, new() => Usable.Solid(name, model, surface).Add(new T
         {
             lootConfig = table,

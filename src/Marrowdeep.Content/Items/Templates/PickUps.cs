@@ -11,12 +11,16 @@ public static class PickUps
     public static SceneObject BerryShrub => field ??=
         Collectable("Berry shrub", ProvisionModels.BerryShrub().ToMesh(), Provisions.Berries, amount: 3);
 
-    public static SceneObject FlaxClump => field ??= Collectable("Flax", ItemKit.ModelOf(Materials.Fibre), Materials.Fibre, amount: 2);
+    public static SceneObject FlaxClump => field ??=
+        Collectable("Flax", MaterialModels.GrowingFlax().ToMesh(), Materials.Fibre, amount: 2);
 
     /// <summary>One of the item, lying on the ground. It also shows a drop of a single such item.</summary>
     public static SceneObject Of(InventoryItemConfig item)
     {
-        if (!Made.TryGetValue(item, out var template)) Made[item] = template = Collectable(item.Id, ItemKit.ModelOf(item), item, amount: 1);
+        if (!Made.TryGetValue(item, out var template))
+        {
+            Made[item] = template = Collectable(item.Id, ItemKit.ModelOf(item), item, amount: 1);
+        }
         return template;
     }
 

@@ -4,7 +4,7 @@ namespace Marrowdeep.Content.Items.Templates;
 public static class PlayerHands
 {
     private const float ReachRadius = 2.5f;
-    private const float MarkerRadius = 7;
+    private const float MarkerRadius = 10;
 
     /// <param name="mover">The moving part of the body, which carries the animator.</param>
     /// <returns>The harvesting component, for the body to refer to.</returns>
@@ -37,7 +37,7 @@ public static class PlayerHands
     private static OverlayMarker Marker()
     {
         var root = Template.Create("Marker");
-        var picture = root.Add(new SpriteRenderer { Sprite = Icons.Marker, Height = 0.2f, FacesCamera = true });
+        var picture = root.Add(new SpriteRenderer { Sprite = Icons.Marker, Height = 0.24f, FacesCamera = true });
         return root.Add(new OverlayMarker { spriteRenderer = picture });
     }
 }

@@ -58,7 +58,8 @@ internal static class BagWindow
         window.health2.AddKeyCap("2").Pin(Anchor.TopLeft, 6, 6, 28, 26);
 
         InventoryItemViewUI Cell(string name, Sprite hint, Vector2 side, int row) =>
-            player.AddItemCell(hint: hint).Named("EquipmentItemView" + name).Pin(side, 0, row * CellStep, Theme.CellSize, Theme.CellSize);
+            player.AddItemCell(hint: hint).Named("EquipmentItemView" + name)
+                .Pin(side, 0, row * CellStep, Theme.CellSize, Theme.CellSize);
     }
 
     private static void AddVitals(EquipmentScreen window, RowLayout row)
@@ -84,7 +85,8 @@ internal static class BagWindow
         window.equipBtn = Action(ButtonRole.Plain, Icons.Shield);
         window.splitBtn = Action(ButtonRole.Plain, Icons.Split);
         window.deleteBtn = row.AddIconButton(Icons.Trash, ButtonRole.Danger).Hidden();
-        (window.useBtnText, window.equipBtnText, window.splitBtnText) = (window.useBtn.Caption, window.equipBtn.Caption, window.splitBtn.Caption);
+        (window.useBtnText, window.equipBtnText, window.splitBtnText) =
+            (window.useBtn.Caption, window.equipBtn.Caption, window.splitBtn.Caption);
         window.equipBtnHighlight = window.equipBtn.AddHighlight();
 
         UiButton Action(ButtonRole role, Sprite glyph) => row.AddButton("", role, glyph).Sized(218, Theme.ButtonHeight).Hidden();

@@ -49,7 +49,8 @@ internal static class BenchWindows
     private static void AddBackpack(BenchScreen window, UiRect side)
     {
         window.inventoryText = side.AddLabel("", TextRole.Heading).Aligned(Anchor.TopLeft).TopBand(HeadingHeight);
-        window.inventoryPanel = side.AddInventoryGrid(Columns, ItemCells.GuardedCell).TopBand(ItemCells.GridSpan(Rows), from: HeadingHeight);
+        window.inventoryPanel = side.AddInventoryGrid(Columns, ItemCells.GuardedCell)
+            .TopBand(ItemCells.GridSpan(Rows), from: HeadingHeight);
 
         var buttons = side.AddRow(2 * Theme.Gap).BottomBand(Theme.ButtonHeight);
         window.materialBtn = buttons.AddButton("", ButtonRole.Primary, Icons.Right).Flex().Hidden();

@@ -18,7 +18,8 @@ internal static class ChestWindow
         var bar = dialog.Title.Transform.Parent!;
         bar.AddIcon(Icons.Chest, Theme.Accent).Pin(Anchor.Left, side + Theme.Padding, 0, 40, 40);
         window.inventoryText = dialog.Title.LeftBand(side - 56, from: 56);
-        window.boxText = bar.AddLabel("", TextRole.Title).Pin(Anchor.Left, side + Theme.Padding + 56, 0, side - 140, HeadingHeight);
+        window.boxText = bar.AddLabel("", TextRole.Title)
+            .Pin(Anchor.Left, side + Theme.Padding + 56, 0, side - 140, HeadingHeight);
 
         var grids = dialog.Body.AddArea("Grids").TopBand(ItemCells.GridSpan(Rows));
         window.inventoryPanel = grids.AddInventoryGrid(Columns).LeftBand(side);

@@ -14,7 +14,8 @@ internal static class CraftingWindows
     {
         var window = Widgets.Window<CraftingScreen>();
         var dialog = window.AddDialog(
-            ItemCells.GridSpan(Columns) + PanelWidth + 3 * Theme.Padding, ItemCells.GridSpan(Rows) + Theme.TitleBarHeight + 2 * Theme.Padding, Icons.Craft);
+            ItemCells.GridSpan(Columns) + PanelWidth + 3 * Theme.Padding,
+            ItemCells.GridSpan(Rows) + Theme.TitleBarHeight + 2 * Theme.Padding, Icons.Craft);
 
         window.titleText = dialog.Title;
         window.closeHighlight = dialog.Close.AddHighlight();
@@ -76,7 +77,8 @@ internal static class CraftingWindows
                 .Pin(Anchor.TopLeft, TextLeft, 50, PanelWidth - TextLeft, PictureSize - 50),
             partsContainer = area.AddColumn().Inset(0, PictureSize + Theme.Padding, 0, 128).Transform,
             partViewPrefab = CostLine,
-            inventoryIsFullText = area.AddLabel().Centred().Tinted(Theme.Health).BottomBand(44, from: Theme.ButtonHeight + Theme.Gap),
+            inventoryIsFullText = area.AddLabel().Centred().Tinted(Theme.Health)
+                .BottomBand(44, from: Theme.ButtonHeight + Theme.Gap),
             craftBtn = craft,
             craftText = craft.Caption,
             tutorialHighlight = craft.AddHighlight(),

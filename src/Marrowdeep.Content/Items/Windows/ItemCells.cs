@@ -11,7 +11,8 @@ public static class ItemCells
     public static InventoryItemViewUI Cell => field ??= Build(Widgets.Piece("InventoryCell", Theme.CellSize, Theme.CellSize));
 
     /// <summary>A cell whose dimmed stack cannot be selected.</summary>
-    public static InventoryItemViewUI GuardedCell => field ??= Guarded(Build(Widgets.Piece("GuardedCell", Theme.CellSize, Theme.CellSize)));
+    public static InventoryItemViewUI GuardedCell => field ??=
+        Guarded(Build(Widgets.Piece("GuardedCell", Theme.CellSize, Theme.CellSize)));
 
     extension(Component parent)
     {
@@ -37,12 +38,16 @@ public static class ItemCells
             .WithRim(Theme.Line.WithAlpha(0.07f));
 
         var view = root.Owner.Add<InventoryItemViewUI>();
-        if (hint != null) view.emptyView = root.AddIcon(hint, Theme.Text.WithAlpha(0.2f)).Between(new Vector2(0.26f), new Vector2(0.74f)).Rect;
+        if (hint != null)
+        {
+            view.emptyView = root.AddIcon(hint, Theme.Text.WithAlpha(0.2f)).Between(new Vector2(0.26f), new Vector2(0.74f)).Rect;
+        }
 
         var item = view.itemView = root.AddArea("Item");
         item.AddGlow(Theme.Text.WithAlpha(0.11f), softness: 36).Between(new Vector2(0.2f), new Vector2(0.8f));
         view.icon = item.AddIcon(null).Inset(IconMargin);
-        view.countText = item.AddLabel("", TextRole.Small).Bolded().Outlined().Aligned(Anchor.Right).BottomBand(28, from: 3, sides: 9);
+        view.countText = item.AddLabel("", TextRole.Small).Bolded().Outlined().Aligned(Anchor.Right)
+            .BottomBand(28, from: 3, sides: 9);
         view.healtSlider = item.AddProgressBar(Theme.Good).BottomBand(7, from: 8, sides: 12).Hidden();
         view.dark = item.AddBox(Shadow, Theme.SmallCorner).Named("Dark").Hidden();
 

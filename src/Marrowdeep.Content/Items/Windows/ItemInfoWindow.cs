@@ -14,7 +14,8 @@ internal static class ItemInfoWindow
         {
             itemName = dialog.Title,
             itemView = dialog.Body.AddItemCell().LeftBand(PictureSize),
-            description = dialog.Body.AddLabel("", TextRole.Note).InSize(24).Wrapped().Aligned(Anchor.TopLeft).Inset(TextLeft, 0, 0, 140),
+            description = dialog.Body.AddLabel("", TextRole.Note).InSize(24).Wrapped().Aligned(Anchor.TopLeft)
+                .Inset(TextLeft, 0, 0, 140),
         });
 
         var stats = dialog.Body.AddColumn(spacing: 4).Inset(TextLeft, 96, 0, 0);

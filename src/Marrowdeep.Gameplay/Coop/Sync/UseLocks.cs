@@ -57,7 +57,8 @@ public static class UseLocks
         if (contested) Lost?.Invoke(key);
     }
 
-    public static List<string> HeldBy(string playerId) => [.. holders.Where(entry => entry.Value == playerId).Select(entry => entry.Key)];
+    public static List<string> HeldBy(string playerId) =>
+        [.. holders.Where(entry => entry.Value == playerId).Select(entry => entry.Key)];
 
     public static void ReleaseAll(string playerId) => HeldBy(playerId).ForEach(Free);
 

@@ -4,7 +4,9 @@ using Marrowdeep.Gameplay.Game.Platform;
 
 namespace Marrowdeep.Gameplay.Items.Benches;
 
-/// <summary>A processing bench in the world: it opens the window, steps its <see cref="BenchProcess"/> and sets the reminder.</summary>
+/// <summary>
+/// A processing bench in the world: it opens the window, steps its <see cref="BenchProcess"/> and sets the reminder.
+/// </summary>
 public class BanchView : InteractableObject
 {
     /// <summary>The time that whoever places the bench has to give it its id.</summary>
@@ -33,7 +35,8 @@ public class BanchView : InteractableObject
     /// <summary>None until <see cref="InitBench"/> has run.</summary>
     public BenchProcess? Process { get; private set; }
 
-    public static BanchView? Find(string? id) => id != null && byId.TryGetValue(id, out var bench) && bench.IsAlive() ? bench : null;
+    public static BanchView? Find(string? id) =>
+        id != null && byId.TryGetValue(id, out var bench) && bench.IsAlive() ? bench : null;
 
     public static IEnumerable<string> Keys(string? id) => BenchProcess.Keys(id);
 
@@ -44,7 +47,10 @@ public class BanchView : InteractableObject
     /// <summary>Takes over another player's timers, into the live bench or else into its saved values.</summary>
     public static void ApplyTimers(string? id, Timers timers)
     {
-        if (!string.IsNullOrEmpty(id) && float.IsFinite(timers.progress) && float.IsFinite(timers.fuelLeft)) ClockOf(id).Write(timers);
+        if (!string.IsNullOrEmpty(id) && float.IsFinite(timers.progress) && float.IsFinite(timers.fuelLeft))
+        {
+            ClockOf(id).Write(timers);
+        }
     }
 
     public void InitBench()

@@ -5,12 +5,27 @@ public abstract class BenchScreen : WindowBase
 {
     public const int SecondsSkippedByAdvert = 290;
 
-    public InventoryPanel inventoryPanel = null!, fuelPanel = null!, materialPanel = null!, resultPanel = null!;
-    public UiText titleText = null!, timeText = null!;
-    public UiImage progressFill = null!, fuelFill = null!;
-    public UiButton receiptsBtn = null!, materialBtn = null!, fuelBtn = null!, speedUpAd = null!;
-    public UiText inventoryText = null!, allReceiptsText = null!, fuelText = null!, materialsText = null!, resultText = null!;
-    public UiText skipTimeText = null!, materialBtnText = null!, fuelBtnText = null!, processNameText = null!;
+    public InventoryPanel inventoryPanel = null!;
+    public InventoryPanel fuelPanel = null!;
+    public InventoryPanel materialPanel = null!;
+    public InventoryPanel resultPanel = null!;
+    public UiText titleText = null!;
+    public UiText timeText = null!;
+    public UiImage progressFill = null!;
+    public UiImage fuelFill = null!;
+    public UiButton receiptsBtn = null!;
+    public UiButton materialBtn = null!;
+    public UiButton fuelBtn = null!;
+    public UiButton speedUpAd = null!;
+    public UiText inventoryText = null!;
+    public UiText allReceiptsText = null!;
+    public UiText fuelText = null!;
+    public UiText materialsText = null!;
+    public UiText resultText = null!;
+    public UiText skipTimeText = null!;
+    public UiText materialBtnText = null!;
+    public UiText fuelBtnText = null!;
+    public UiText processNameText = null!;
 
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
 
@@ -28,14 +43,15 @@ public abstract class BenchScreen : WindowBase
         BindMoveButtons(process, takesFuel: fuel != null);
         BindSpeedUp(process);
 
-        connections += receiptsBtn.Subscribe(() => WindowManager.Instance?.Show<AllReceiptsScreen>(list => list.Show(bench.receipts)));
+        connections += receiptsBtn.Subscribe(
+            () => WindowManager.Instance?.Show<AllReceiptsScreen>(list => list.Show(bench.receipts)));
         connections += timeText.SetTextReactive(timeToComplete, TextFieldTools.FormatTime);
         connections += progress.SubscribeAndInvoke(share => progressFill.Fill = share);
         connections += fuel?.SubscribeAndInvoke(share => fuelFill.Fill = share);
         Captions.Set(
-            (inventoryText, "hud_inventory"), (allReceiptsText, "hud_receipts"), (fuelText, "stats_fuel"), (materialsText, "hud_materials"),
-            (resultText, "hud_results"), (skipTimeText, "hud_skip_time"), (processNameText, "hud_process_name"),
-            (materialBtnText, "hud_materials"), (fuelBtnText, "stats_fuel"));
+            (inventoryText, "hud_inventory"), (allReceiptsText, "hud_receipts"), (fuelText, "stats_fuel"),
+            (materialsText, "hud_materials"), (resultText, "hud_results"), (skipTimeText, "hud_skip_time"),
+            (processNameText, "hud_process_name"), (materialBtnText, "hud_materials"), (fuelBtnText, "stats_fuel"));
     }
 
     private static bool IsFuel(InventorySlot? slot) => slot?.Item?.Config is FuelItemConfig;
@@ -74,7 +90,8 @@ public abstract class BenchScreen : WindowBase
         if (ServiceLocator.Resolve<AdService>() is not { } adverts) return;
 
         connections += speedUpAd.SetActive(adverts.OnRewardReady);
-        connections += speedUpAd.Subscribe(() => adverts.ShowRewardedAd(() => process.Clock.lastUpdateTime.Value -= SecondsSkippedByAdvert));
+        connections += speedUpAd.Subscribe(
+            () => adverts.ShowRewardedAd(() => process.Clock.lastUpdateTime.Value -= SecondsSkippedByAdvert));
     }
 }
 

@@ -2,8 +2,11 @@ namespace Marrowdeep.Gameplay.Items.Benches;
 
 public class ReceiptView : Component
 {
-    public InventoryItemViewUI materialView = null!, resultView = null!;
-    public UiText materialName = null!, resultName = null!, timeText = null!;
+    public InventoryItemViewUI materialView = null!;
+    public InventoryItemViewUI resultView = null!;
+    public UiText materialName = null!;
+    public UiText resultName = null!;
+    public UiText timeText = null!;
 
     public void Show(ReceiptConfig receipt)
     {

@@ -42,7 +42,9 @@ public class CollectableObject : InteractableObject, IDroppable
         if (Saves && !anonymous && WasCollected(objectId)) return false;
         if (spawnChance < 0) return true;
 
-        return anonymous ? RandomTools.GetChance(spawnChance) : RandomTools.GetDeterministicChance(spawnChance, objectId + "_Spawn");
+        return anonymous
+            ? RandomTools.GetChance(spawnChance)
+            : RandomTools.GetDeterministicChance(spawnChance, objectId + "_Spawn");
     }
 
     public override void Interact()

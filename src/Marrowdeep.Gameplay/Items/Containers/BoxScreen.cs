@@ -7,9 +7,22 @@ public class BoxScreen : WindowBase
 {
     public InventoryPanel inventoryPanel = null!;
     public InventoryPanel boxPanel = null!;
-    public UiButton splitBtn = null!, putAll = null!, takeAll = null!, equipBtn = null!, useBtn = null!, takeBtn = null!, putBtn = null!;
-    public UiText inventoryText = null!, boxText = null!, putAllText = null!, takeAllText = null!;
-    public UiText equipBtnText = null!, splitBtnText = null!, useBtnText = null!, takeBtnText = null!, putBtnText = null!;
+    public UiButton splitBtn = null!;
+    public UiButton putAll = null!;
+    public UiButton takeAll = null!;
+    public UiButton equipBtn = null!;
+    public UiButton useBtn = null!;
+    public UiButton takeBtn = null!;
+    public UiButton putBtn = null!;
+    public UiText inventoryText = null!;
+    public UiText boxText = null!;
+    public UiText putAllText = null!;
+    public UiText takeAllText = null!;
+    public UiText equipBtnText = null!;
+    public UiText splitBtnText = null!;
+    public UiText useBtnText = null!;
+    public UiText takeBtnText = null!;
+    public UiText putBtnText = null!;
 
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
 
@@ -18,7 +31,8 @@ public class BoxScreen : WindowBase
     public static bool Open(string containerId, InventoryInstance contents, Action onClosed)
     {
         if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return false;
-        if (WindowManager.Instance is not { } windows || windows.IsOpend<BoxScreen>() || windows.Show<BoxScreen>() is not { } window) return false;
+        if (WindowManager.Instance is not { } windows || windows.IsOpend<BoxScreen>()) return false;
+        if (windows.Show<BoxScreen>() is not { } window) return false;
 
         ContainerSync.Open(containerId, contents, ask: true);
         window.Show(user.backpack, contents);

@@ -99,6 +99,9 @@ public class RandomLootBox : BaseBoxView
 
         WorldState.TryReadLegacy(id + "_Interacted", out bool interacted);
         WorldState.TryReadLegacy(id + "_Last_Open_Date", out long lastOpen);
-        if (interacted || lastOpen != 0) WorldState.Modify(id, state => (state.interacted, state.lastOpen) = (interacted, lastOpen));
+        if (interacted || lastOpen != 0)
+        {
+            WorldState.Modify(id, state => (state.interacted, state.lastOpen) = (interacted, lastOpen));
+        }
     }
 }

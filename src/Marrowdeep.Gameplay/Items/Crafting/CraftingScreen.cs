@@ -36,7 +36,8 @@ public class CraftingScreen : AnimatedWindowBase
     private void Present()
     {
         var crafting = ServiceLocator.Require<CraftingService>();
-        var recipes = filterView.GetFiltredCrafts(ServiceLocator.Require<GameConfigs>().crafts).OrderBy(craft => craft.PartsCount).ToList();
+        var recipes = filterView.GetFiltredCrafts(ServiceLocator.Require<GameConfigs>().crafts).OrderBy(craft => craft.PartsCount)
+            .ToList();
         presenter.Present(recipes, _ => itemViewPrefab, craftingContainer, (cell, craft, _) =>
         {
             cell.Show(craft.Result, craft.count);

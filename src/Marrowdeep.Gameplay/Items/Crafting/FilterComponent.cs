@@ -12,17 +12,21 @@ public class FilterComponent : Behaviour
     /// <summary>Raised when a tab is switched on.</summary>
     [Transient] public readonly EventStream onChange = new();
 
-    private IEnumerable<UiToggle> Toggles => new[] { allToggle, buildingToggle, weaponToggle, foodToggle, instrumentsToggle }.OfType<UiToggle>();
+    private IEnumerable<UiToggle> Toggles =>
+        new[] { allToggle, buildingToggle, weaponToggle, foodToggle, instrumentsToggle }.OfType<UiToggle>();
 
     public static bool IsOn(UiToggle? toggle) => toggle is { IsOn: true };
 
     public virtual bool IsValidConfig(InventoryItemConfig? config) => true;
 
-    public List<CraftConfig> GetFiltredCrafts(IEnumerable<CraftConfig> crafts) => [.. crafts.Where(craft => IsValidConfig(craft.Result))];
+    public List<CraftConfig> GetFiltredCrafts(IEnumerable<CraftConfig> crafts) =>
+        [.. crafts.Where(craft => IsValidConfig(craft.Result))];
 
-    public List<InventoryItemModel> GetFiltredItems(IEnumerable<InventoryItemModel> items) => [.. items.Where(item => IsValidConfig(item.Config))];
+    public List<InventoryItemModel> GetFiltredItems(IEnumerable<InventoryItemModel> items) =>
+        [.. items.Where(item => IsValidConfig(item.Config))];
 
-    public List<InventoryItemConfig> GetFiltredConfigs(IEnumerable<InventoryItemConfig> configs) => [.. configs.Where(IsValidConfig)];
+    public List<InventoryItemConfig> GetFiltredConfigs(IEnumerable<InventoryItemConfig> configs) =>
+        [.. configs.Where(IsValidConfig)];
 
     protected override void OnStart()
     {

@@ -21,9 +21,11 @@ public partial class DropService
     {
         if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return;
 
-        var keptWorn = user.equipped.Slots.Where(slot => KeptOnDeath(slot.Item)).Select(slot => (slot.slotPosition, slot.Item!)).ToList();
+        var keptWorn = user.equipped.Slots.Where(slot => KeptOnDeath(slot.Item)).Select(slot => (slot.slotPosition, slot.Item!))
+            .ToList();
         var keptCarried = user.backpack.Items.Where(KeptOnDeath).ToList();
-        var cells = user.backpack.Slots.Concat(user.equipped.Slots).Select(slot => KeptOnDeath(slot.Item) ? null : slot.Item).ToList();
+        var cells = user.backpack.Slots.Concat(user.equipped.Slots).Select(slot => KeptOnDeath(slot.Item) ? null : slot.Item)
+            .ToList();
 
         DropItems(cells.GetRandoms(cells.Count / 2), player.dropPosition, DropType.PlayerDeath);
         user.backpack.Clear();

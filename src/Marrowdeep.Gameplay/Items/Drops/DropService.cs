@@ -15,7 +15,8 @@ public partial class DropService : IDisposable
     private const float GroundProbeLength = 25;
     private const float RestingHeight = 0.05f;
 
-    private static readonly LayerMask GroundLayers = LayerMask.Of(Layers.Ground, Layers.Default, Layers.Interact, Layers.Platform);
+    private static readonly LayerMask GroundLayers =
+        LayerMask.Of(Layers.Ground, Layers.Default, Layers.Interact, Layers.Platform);
 
     private Connections connections = new();
     private readonly AutoSaverList<DropItemData> dropItems;
@@ -34,7 +35,8 @@ public partial class DropService : IDisposable
         connections += new DisposableAction(() => ContainerSync.Applied -= OnContainerApplied);
 
         var container = new SceneObject("DynamicDropContainer").Transform;
-        connections += dropItems.Present<DropItemData, InteractableObject>(LoadPrefab, container, Show, representOldElements: false);
+        connections += dropItems.Present<DropItemData, InteractableObject>(
+            LoadPrefab, container, Show, representOldElements: false);
     }
 
     public static event Action<DropItemData>? DropCreated;
@@ -50,7 +52,9 @@ public partial class DropService : IDisposable
 
     public void DropItem(InventoryItemModel? item, Vector3 position, DropType type) => DropItems([item], position, type);
 
-    /// <summary>Drains the models into a drop on the ground: into one that lies close by and has room, or into a new one.</summary>
+    /// <summary>
+    /// Drains the models into a drop on the ground: into one that lies close by and has room, or into a new one.
+    /// </summary>
     public void DropItems(IEnumerable<InventoryItemModel?>? items, Vector3 position, DropType type)
     {
         var stacks = items?.OfType<InventoryItemModel>().Where(item => item.Count.Value > 0).ToList();
@@ -89,10 +93,13 @@ public partial class DropService : IDisposable
 
     public virtual void Dispose() => connections.Dispose();
 
-    private static Vector3 Grounded(Vector3 position) =>
-        Casts.Ray(position + Vector3.Up * GroundProbeHeight, Vector3.Down, out var hit, GroundProbeLength, GroundLayers, Triggers.Ignore)
+    private static Vector3 Grounded(Vector3 position)
+    {
+        var origin = position + Vector3.Up * GroundProbeHeight;
+        return Casts.Ray(origin, Vector3.Down, out var hit, GroundProbeLength, GroundLayers, Triggers.Ignore)
             ? hit.Point + Vector3.Up * RestingHeight
             : position;
+    }
 
     private void CreateDrop(List<InventoryItemModel> stacks, Vector3 place, DropType type)
     {

@@ -9,7 +9,11 @@ public class DropViewOnMap : BaseDropView
 
     public override void Init(DropItemData dropItem)
     {
-        marker?.id = dropItem.key + "_Map";
         base.Init(dropItem);
+        if (marker == null) return;
+
+        // Every change to the drops hides and shows all their views, and hiding one takes its marker off the map.
+        marker.id = dropItem.key + "_Map";
+        MapManager.Instance?.RegisterElement(marker);
     }
 }

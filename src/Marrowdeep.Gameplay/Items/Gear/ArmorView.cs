@@ -11,7 +11,10 @@ public class ArmorView() : ProtectiveGearView<ArmorItemConfig>(SlotType.Armor, "
         skin = Body.GetInChildren<PlayerSkin>(includeInactive: true);
         var armours = ServiceLocator.Resolve<GameConfigs>()?.items.OfType<ArmorItemConfig>() ?? [];
         var names = armours.SelectMany(armour => new[] { armour.maleModelName, armour.femaleModelName }).ToHashSet();
-        foreach (var part in AvatarParts().Where(part => part.Name.Length > 0 && names.Contains(part.Name))) models.TryAdd(part.Name, part);
+        foreach (var part in AvatarParts().Where(part => part.Name.Length > 0 && names.Contains(part.Name)))
+        {
+            models.TryAdd(part.Name, part);
+        }
 
         PutOnBodyLayer(models.Values);
     }

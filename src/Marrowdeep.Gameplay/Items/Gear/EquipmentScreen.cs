@@ -11,16 +11,31 @@ public class EquipmentScreen : WindowBase
     /// <summary>The share of a vital stat at which its number turns red.</summary>
     private const float WarningShare = 0.2f;
 
-    public InventoryItemViewUI weapon = null!, backpack = null!, health1 = null!, health2 = null!;
-    public InventoryItemViewUI? helmet, armor, shoulders;
+    public InventoryItemViewUI weapon = null!;
+    public InventoryItemViewUI backpack = null!;
+    public InventoryItemViewUI health1 = null!;
+    public InventoryItemViewUI health2 = null!;
+    public InventoryItemViewUI? helmet;
+    public InventoryItemViewUI? armor;
+    public InventoryItemViewUI? shoulders;
     public InventoryPanel inventory = null!;
-    public UiButton equipBtn = null!, splitBtn = null!, deleteBtn = null!, useBtn = null!;
+    public UiButton equipBtn = null!;
+    public UiButton splitBtn = null!;
+    public UiButton deleteBtn = null!;
+    public UiButton useBtn = null!;
     public UiButton? editBtn;
     public MailButton? mailButton;
     public UiSlider healthSlider = null!;
-    public UiText hungerText = null!, thirstText = null!;
-    public UiRect? equipBtnHighlight, closeHighlight;
-    public UiText titleText = null!, playerText = null!, healthText = null!, equipBtnText = null!, splitBtnText = null!, useBtnText = null!;
+    public UiText hungerText = null!;
+    public UiText thirstText = null!;
+    public UiRect? equipBtnHighlight;
+    public UiRect? closeHighlight;
+    public UiText titleText = null!;
+    public UiText playerText = null!;
+    public UiText healthText = null!;
+    public UiText equipBtnText = null!;
+    public UiText splitBtnText = null!;
+    public UiText useBtnText = null!;
 
     /// <summary>Runs after the equip button has moved an item.</summary>
     [Transient] public Action? onEquip;
@@ -50,7 +65,8 @@ public class EquipmentScreen : WindowBase
         SetPreviewCameraActive(true);
 
         inventory.Show(
-            user.backpack, cell => selectedItem.Value = cell, _ => selectedItem.Value = null, currentHighlighted: selectedItem, clickReplace: true);
+            user.backpack, cell => selectedItem.Value = cell, _ => selectedItem.Value = null, currentHighlighted: selectedItem,
+            clickReplace: true);
         InitSlot(user.GetEquipSlot(SlotType.Weapon), weapon);
         InitSlot(user.GetEquipSlot(SlotType.Backpack), backpack);
         InitSlot(user.GetEquipSlot(SlotType.Fast, 0), health1);

@@ -37,7 +37,8 @@ public class DiggableResourceNode : ResourceNode
     {
         if (childToMove == null || randomLoot == null) return;
 
-        ServiceLocator.Resolve<DropService>()?.DropItems(randomLoot.RollItems(id), childToMove.Position + Vector3.Up, DropType.Default);
+        ServiceLocator.Resolve<DropService>()?.DropItems(
+            randomLoot.RollItems(id), childToMove.Position + Vector3.Up, DropType.Default);
     }
 
     private void Rebury()

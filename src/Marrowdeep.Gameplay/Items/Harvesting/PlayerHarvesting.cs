@@ -160,7 +160,8 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     }
 
     private bool CanSwingAt([NotNullWhen(true)] ResourceNode? node) =>
-        node.IsAlive() && node.Owner.ActiveInTree && !IsRolling && !isStriking && Time.Now >= readyAt && node.InReach(Transform.Position);
+        node.IsAlive() && node.Owner.ActiveInTree && !IsRolling && !isStriking && Time.Now >= readyAt
+            && node.InReach(Transform.Position);
 
     private bool TrySwingAt(ResourceNode node)
     {
@@ -182,7 +183,8 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     {
         // Looked up afresh: the tool may have been moved to another cell during the swing.
         var user = ServiceLocator.Resolve<UserInventoryService>();
-        var slot = user?.equipped.GetFirstSlot(item => item == toolModel) ?? user?.backpack.GetFirstSlot(item => item == toolModel);
+        var slot = user?.equipped.GetFirstSlot(item => item == toolModel)
+            ?? user?.backpack.GetFirstSlot(item => item == toolModel);
         slot?.inventory.DamageItem(slot);
         if (slot?.Item is { } tool)
         {

@@ -83,8 +83,8 @@ public class ResourceNode : InteractableObject
 
     protected virtual void DoHarvestAnimation()
     {
-        if (harvestAnimation == HarvestAnimation.ShakePosition) Transform.ShakePosition(new Vector3(ShakeMetres), ShakeSeconds);
-        else if (harvestAnimation == HarvestAnimation.ShakeRotation) Transform.ShakeRotation(new Vector3(ShakeDegrees), ShakeSeconds);
+        if (harvestAnimation == HarvestAnimation.ShakePosition) Transform.ShakePosition(new(ShakeMetres), ShakeSeconds);
+        else if (harvestAnimation == HarvestAnimation.ShakeRotation) Transform.ShakeRotation(new(ShakeDegrees), ShakeSeconds);
     }
 
     protected virtual void SpawnDrops()
@@ -99,7 +99,8 @@ public class ResourceNode : InteractableObject
             }
             else
             {
-                ServiceLocator.Resolve<DropService>()?.DropItem(item.ToModel(), Scatter(dropSpawnRange, OverflowHeight), DropType.Default);
+                ServiceLocator.Resolve<DropService>()?.DropItem(
+                    item.ToModel(), Scatter(dropSpawnRange, OverflowHeight), DropType.Default);
             }
         }
     }
@@ -108,8 +109,8 @@ public class ResourceNode : InteractableObject
     {
         if (effect == null || ServiceLocator.Resolve<PlayerBody>() is not { } player) return;
 
-        var struck = LineOfSight.NearestPoint(this, player.mover.Transform.Position + Vector3.Up * StrikeHeight);
-        Scene.Instantiate(effect, struck, Quaternion.Identity);
+        var hands = player.mover.Transform.Position + Vector3.Up * StrikeHeight;
+        Scene.Instantiate(effect, GetInChildren<Collider>()?.ClosestPoint(hands) ?? Transform.Position, Quaternion.Identity);
     }
 
     private void Mend() => currentHP = resourceType?.hitPoints ?? 0;

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Items.Harvesting;
 
-/// <summary>The copy of a harvested piece that arcs to the player. It is only for show: the piece is already in the backpack.</summary>
+/// <summary>
+/// The copy of a harvested piece that arcs to the player. It is only for show: the piece is already in the backpack.
+/// </summary>
 public static class YieldFlight
 {
     public const float Seconds = 0.55f;

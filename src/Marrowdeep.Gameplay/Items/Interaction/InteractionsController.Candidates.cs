@@ -71,7 +71,8 @@ public partial class InteractionsController : ITriggerListener
         _visible.Clear();
         foreach (var candidate in triggerObjects)
         {
-            if (!IsPresent(candidate) || Vector3.Distance(candidate.Transform.Position, feet) > ForgetDistance) _staleBuf.Add(candidate);
+            var isStale = !IsPresent(candidate) || Vector3.Distance(candidate.Transform.Position, feet) > ForgetDistance;
+            if (isStale) _staleBuf.Add(candidate);
             else if (LineOfSight.Clear(feet + Vector3.Up * EyeHeight, candidate)) _visible.Add(candidate);
         }
 
@@ -79,8 +80,11 @@ public partial class InteractionsController : ITriggerListener
         _staleBuf.Clear();
     }
 
-    private InteractableObject? StoodOn(Vector3 feet) =>
-        Casts.Ray(feet + Vector3.Up * StandingProbeHeight, Vector3.Down, out var hit, 2 * StandingProbeHeight, interactableLayers, Triggers.Ignore)
+    private InteractableObject? StoodOn(Vector3 feet)
+    {
+        var probe = Vector3.Up * StandingProbeHeight;
+        return Casts.Line(feet + probe, feet - probe, out var hit, interactableLayers, Triggers.Ignore)
             ? hit.Collider.GetInParents<InteractableObject>()
             : null;
+    }
 }

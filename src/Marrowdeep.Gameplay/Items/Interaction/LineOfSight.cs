@@ -47,7 +47,9 @@ public static class LineOfSight
         return nearest;
     }
 
-    /// <summary>Only fixed scenery blocks the line: the ground, characters, loose bodies and other usable things do not.</summary>
+    /// <summary>
+    /// Only fixed scenery blocks the line: the ground, characters, loose bodies and other usable things do not.
+    /// </summary>
     public static bool IsPassThrough(Collider collider, Component target) =>
         collider is HeightfieldCollider
         || collider.Transform.IsWithin(target.Transform)

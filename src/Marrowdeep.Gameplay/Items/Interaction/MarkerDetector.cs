@@ -57,7 +57,10 @@ public class MarkerDetector : Behaviour, ITriggerListener
         for (var i = activeMarkers.Count - 1; i >= 0; i--)
         {
             var target = activeMarkers[i].TargetCollider;
-            if (IsGone(target) || Vector3.Distance(target.ClosestPoint(area.Centre), area.Centre) > radius + ReleaseMargin) Release(i);
+            if (IsGone(target) || Vector3.Distance(target.ClosestPoint(area.Centre), area.Centre) > radius + ReleaseMargin)
+            {
+                Release(i);
+            }
         }
     }
 

@@ -22,7 +22,10 @@ public class FastEquipSlot : ConnectableBehaviour
 
     private static void Use(UserInventoryService user, InventorySlot slot)
     {
-        if (slot.Item?.Config?.Fits(SlotType.Weapon) == true) InventoryInstance.ReplaceWith(slot, user.GetEquipSlot(SlotType.Weapon));
+        if (slot.Item?.Config?.Fits(SlotType.Weapon) == true)
+        {
+            InventoryInstance.ReplaceWith(slot, user.GetEquipSlot(SlotType.Weapon));
+        }
         else user.equipped.Use(slot.slotPosition);
     }
 

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Items.Views;
 
-/// <summary>The HUD's action button. It shows the weapon in hand and attacks, until a target within reach takes it over.</summary>
+/// <summary>
+/// The HUD's action button. It shows the weapon in hand and attacks, until a target within reach takes it over.
+/// </summary>
 public class InteractiveBtn : ConnectableBehaviour, IPointerDownHandler, IPointerUpHandler
 {
     public UiImage mainIcon = null!;
@@ -58,7 +60,8 @@ public class InteractiveBtn : ConnectableBehaviour, IPointerDownHandler, IPointe
         if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return;
 
         var defaultIcon = mainIcon.Sprite;
-        connections += user.equipped.Slots.SubscribeAndInvoke(_ => mainIcon.Sprite = user.GetEquip(SlotType.Weapon)?.icon ?? defaultIcon);
+        connections += user.equipped.Slots.SubscribeAndInvoke(
+            _ => mainIcon.Sprite = user.GetEquip(SlotType.Weapon)?.icon ?? defaultIcon);
     }
 
     protected override void OnDisable()

@@ -45,9 +45,9 @@ public class InventoryItemViewUI : DragAndDropView, IClickHandler
     public InventorySlot? FilledSlot => SlotModel?.Item == null ? null : SlotModel;
 
     /// <summary>Follows a selection: the highlight leaves the cell that was selected and goes to the new one.</summary>
-    public static IDisposable HighlightSelected(Reactive<InventoryItemViewUI?> selection) => selection.Buffer((previous, current) =>
+    public static IDisposable HighlightSelected(Reactive<InventoryItemViewUI?> selection) => selection.Buffer((old, current) =>
     {
-        previous.IfAlive()?.Highlight(false);
+        old.IfAlive()?.Highlight(false);
         current?.Highlight(true);
     });
 
@@ -72,7 +72,8 @@ public class InventoryItemViewUI : DragAndDropView, IClickHandler
         emptyView.SetActive(model == null);
         if (model == null) return;
 
-        connections += countText.SetTextReactive(model.Count, count => count > LargestShownCount ? $"{LargestShownCount}+" : Plain(count));
+        connections += countText.SetTextReactive(
+            model.Count, count => count > LargestShownCount ? $"{LargestShownCount}+" : Plain(count));
         if (!model.CanWear) return;
 
         healtSlider.SetActive(true);

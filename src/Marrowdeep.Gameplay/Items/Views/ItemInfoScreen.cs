@@ -11,9 +11,14 @@ public class ItemInfoScreen : AnimatedWindowBase
     public Transform container = null!;
     public StatView statViewPrefab = null!;
 
-    public static IEnumerable<string> StatLines(InventoryItemConfig? config)
+    private IDisposable? rows;
+
+    private static IEnumerable<string> StatLines(InventoryItemConfig? config)
     {
-        if (config is EquipmentItemConfig { viewPrefab: not null, health: > 0 } held) yield return Amount("stats_health", held.health);
+        if (config is EquipmentItemConfig { viewPrefab: not null, health: > 0 } held)
+        {
+            yield return Amount("stats_health", held.health);
+        }
 
         switch (config)
         {
@@ -47,7 +52,8 @@ public class ItemInfoScreen : AnimatedWindowBase
     public void Show(InventoryItemConfig? config)
     {
         panel.Show(config);
-        connections += StatLines(config).ToList().Present(statViewPrefab, container, (row, line) => row.Show(line));
+        rows?.Dispose();
+        connections += rows = StatLines(config).ToList().Present(statViewPrefab, container, (row, line) => row.Show(line));
     }
 
     private static string Bonus(string key, float value) => Amount(key, value, value < 0 ? "" : "+");

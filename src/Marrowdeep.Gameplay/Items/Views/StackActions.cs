@@ -3,7 +3,8 @@ namespace Marrowdeep.Gameplay.Items.Views;
 /// <summary>What the windows' buttons do to the selected stack. An action returns whether the selection is over.</summary>
 internal static class StackActions
 {
-    public static IDisposable? OnSelected(this UiButton button, Reactive<InventoryItemViewUI?> selection, Func<InventorySlot, bool> action) =>
+    public static IDisposable? OnSelected(
+        this UiButton button, Reactive<InventoryItemViewUI?> selection, Func<InventorySlot, bool> action) =>
         button.Subscribe(() =>
         {
             if (selection.Value?.FilledSlot is { } slot && action(slot)) selection.Value = null;

@@ -55,7 +55,8 @@ public sealed class CraftByHand : YardScenario
             ExpectEqual($"Free {left}/3", panel.freeText.Text);
             if (left == 2) yield return Shot("advert");
             yield return Click(panel.adBtn);
-            yield return InLongFrames(Until(() => Backpack.CountOf(Materials.Rope) == 4 - left && Windows.TopWindow is CraftingScreen));
+            yield return InLongFrames(
+                Until(() => Backpack.CountOf(Materials.Rope) == 4 - left && Windows.TopWindow is CraftingScreen));
             yield return Settled();
         }
 
@@ -69,7 +70,10 @@ public sealed class CraftByHand : YardScenario
     private IEnumerable<Step> PayForAnUpgrade()
     {
         var upgraded = false;
-        var cost = new UpgradeConfig { parts = [new() { Item = Materials.Rope, Count = 2 }, new() { Item = Materials.Branch, Count = 1 }] };
+        var cost = new UpgradeConfig
+        {
+            parts = [new() { Item = Materials.Rope, Count = 2 }, new() { Item = Materials.Branch, Count = 1 }],
+        };
         Windows.Show<UpgradeScreen>(window => window.Show(cost, () => upgraded = true, "Upgrade", "Upgrade"));
         yield return Opened<UpgradeScreen>();
         yield return Shot("upgrade");

@@ -4,7 +4,9 @@ using Marrowdeep.Gameplay.UI.Hud;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
-/// <summary>The bag equips, feeds and shows the player; gear adds health, wears out, and is still there after a restart.</summary>
+/// <summary>
+/// The bag equips, feeds and shows the player; gear adds health, wears out, and is still there after a restart.
+/// </summary>
 public sealed class DressForTheNight : YardScenario
 {
     private static EquipmentScreen Bag => Window<EquipmentScreen>();
@@ -22,7 +24,8 @@ public sealed class DressForTheNight : YardScenario
         yield return Shot("new");
 
         yield return Step.Of(TryOnAHelmet());
-        foreach (var gear in (InventoryItemConfig[])[Gear.HardHat, Gear.ScrapPlate, Gear.TyrePads, Gear.HikingPack, Tools.IronAxe])
+        InventoryItemConfig[] kit = [Gear.HardHat, Gear.ScrapPlate, Gear.TyrePads, Gear.HikingPack, Tools.IronAxe];
+        foreach (var gear in kit)
         {
             yield return Grant(gear);
             yield return Choose(gear, Bag.equipBtn);

@@ -5,7 +5,9 @@ using Marrowdeep.Content.Sounds;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
-/// <summary>Each tool comes out of the backpack by itself, and what it fells flies to the player or lands on the ground.</summary>
+/// <summary>
+/// Each tool comes out of the backpack by itself, and what it fells flies to the player or lands on the ground.
+/// </summary>
 public sealed class FellATree : YardScenario
 {
     protected override IEnumerable<Step> Play()

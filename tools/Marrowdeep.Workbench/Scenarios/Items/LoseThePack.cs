@@ -10,16 +10,16 @@ public sealed class LoseThePack : YardScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartEmptyHanded();
-        foreach (var gear in (InventoryItemConfig[])[Gear.HikingPack, Gear.GhillieSuit, Gear.HardHat, Gear.TyrePads, Tools.IronAxe, Provisions.Soda, Provisions.Beans])
-        {
-            yield return Wear(gear);
-        }
+        InventoryItemConfig[] kit =
+            [Gear.HikingPack, Gear.GhillieSuit, Gear.HardHat, Gear.TyrePads, Tools.IronAxe, Provisions.Soda, Provisions.Beans];
+        yield return Step.Of(kit.Select(gear => Wear(gear)));
 
         FillBackpackWith(Materials.Wood);
         Player.health.Damage(1000);
         yield return Opened<DeathScreen>();
         var ahead = Player.dropPosition;
-        yield return InLongFrames(Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 15));
+        yield return InLongFrames(
+            Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 15));
         yield return Settled();
         yield return Click(Window<DeathScreen>().reviveBtn);
         yield return InLongFrames(Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()));

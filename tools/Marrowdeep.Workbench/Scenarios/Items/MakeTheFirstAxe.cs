@@ -2,7 +2,9 @@ using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
-/// <summary>On the real island, a new player who walks to the nearest branches and stones has an axe within two minutes.</summary>
+/// <summary>
+/// On the real island, a new player who walks to the nearest branches and stones has an axe within two minutes.
+/// </summary>
 public sealed class MakeTheFirstAxe : Scenario
 {
     private const float SecondsAllowed = 120;
@@ -14,7 +16,8 @@ public sealed class MakeTheFirstAxe : Scenario
         var parts = Recipes.For(Tools.StoneAxe).Parts;
         while (!Backpack.CanPay(parts))
         {
-            var find = Nearest(CollectableObject.Active, thing => parts.Any(part => part.Item == thing.item && !Backpack.HasItem(part.Item, part.Count)));
+            var missing = parts.Where(part => !Backpack.HasItem(part.Item, part.Count)).Select(part => part.Item);
+            var find = Nearest(CollectableObject.Active, thing => missing.Contains(thing.item));
             yield return Approach(find);
             if (Backpack.CountOf(Materials.Branch) + Backpack.CountOf(Materials.Stone) == 0) yield return Shot("first-find");
             yield return Use(find);
@@ -41,7 +44,8 @@ public sealed class MakeTheFirstAxe : Scenario
     }
 
     private static T Nearest<T>(IEnumerable<T> things, Func<T, bool> wanted)
-        where T : InteractableObject => things.Where(wanted).MinBy(thing => thing.SurfaceDistance(Player.mover.Transform.Position))!;
+        where T : InteractableObject => things.Where(wanted)
+            .MinBy(thing => thing.SurfaceDistance(Player.mover.Transform.Position))!;
 
     private static string BoxesAround() => string.Join(' ', Scene.FindAll<RandomLootBox>()
         .Where(box => box.SurfaceDistance(Player.mover.Transform.Position) < 60).Select(box => box.id).Order());

@@ -22,7 +22,7 @@ public sealed class OpenAChest : YardScenario
         Expect(Player.mover.StopAndWaitState && !crate.inventory!.IsEmpty());
 
         var window = Window<BoxScreen>();
-        ExpectEqual("putAll takeAll", ShownButtons(window));
+        ExpectEqual("Put all, Take all", ShownButtons(window));
         yield return Click(window.takeAll);
         Expect(crate.inventory!.IsEmpty() && !Backpack.IsEmpty());
         yield return Click(window.inventoryPanel.presenter!.ActiveViews[0]);
@@ -37,9 +37,9 @@ public sealed class OpenAChest : YardScenario
         yield return Restart(Reopen);
     }
 
-    private static string ShownButtons(BoxScreen window) => string.Join(' ',
-        new[] { ("putAll", window.putAll), ("takeAll", window.takeAll), ("take", window.takeBtn), ("put", window.putBtn), ("split", window.splitBtn) }
-            .Where(button => button.Item2.Owner.Active).Select(button => button.Item1));
+    private static string ShownButtons(BoxScreen window) => string.Join(", ",
+        new[] { window.putAll, window.takeAll, window.takeBtn, window.putBtn, window.splitBtn }
+            .Where(button => button.Owner.Active).Select(button => button.Caption.Text));
 
     private IEnumerable<Step> Targeting()
     {
@@ -76,7 +76,7 @@ public sealed class OpenAChest : YardScenario
         FillBackpackWith(Materials.Wood);
         box.AddItem(Materials.Stone, 15);
         yield return Click(CellOf(window.boxPanel, Materials.Stone));
-        ExpectEqual("takeAll take split", ShownButtons(window));
+        ExpectEqual("Take all, Take, Split", ShownButtons(window));
         yield return Click(window.takeBtn);
         ExpectEqual((20, 3), (Backpack.CountOf(Materials.Stone), box.CountOf(Materials.Stone)));
 

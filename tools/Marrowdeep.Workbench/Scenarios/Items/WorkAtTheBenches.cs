@@ -12,8 +12,8 @@ public sealed class WorkAtTheBenches : YardScenario
     {
         yield return StartNewGame();
         yield return Grant(Materials.Stone, 5);
-        yield return Grant(Materials.IronOre, 12);
-        yield return Grant(Materials.Coal, 3);
+        yield return Grant(Materials.IronOre, 20);
+        yield return Grant(Materials.Coal, 4);
 
         var workbench = Place<BanchView>(Benches.Workbench, "workbench");
         yield return Use(workbench);
@@ -51,6 +51,7 @@ public sealed class WorkAtTheBenches : YardScenario
         yield return Shot("recipes");
         ExpectLegible(Window<AllReceiptsScreen>());
         yield return CloseWindow<AllReceiptsScreen>();
+        furnace.Process!.material.AddItem(Materials.IronOre, 4);
         yield return CloseWindow<BakeScreen>();
         yield return Seconds(0.5f);
         yield return Shot("benches");
@@ -61,14 +62,20 @@ public sealed class WorkAtTheBenches : YardScenario
         yield return ContinueGame();
         var workbench = Place<BanchView>(Benches.Workbench, "workbench");
         yield return Open(workbench);
-        ExpectEqual((2, 1), (workbench.Process!.result.CountOf(Materials.Bricks), workbench.Process.material.CountOf(Materials.Stone)));
+        ExpectEqual(
+            (2, 1), (workbench.Process!.result.CountOf(Materials.Bricks), workbench.Process.material.CountOf(Materials.Stone)));
 
         yield return Click(CellOf(Screen.resultPanel, Materials.Bricks));
         yield return Click(CellOf(Screen.inventoryPanel, null));
         ExpectEqual(2, Backpack.CountOf(Materials.Bricks));
+
+        // The furnace was left with some thirteen minutes of work, which is enough for a reminder.
+        SkipCalendar(TimeSpan.FromMinutes(4));
+        yield return Until(() => Logged.Any(entry => entry.Message.Contains("Your Iron Ingot is ready!")), 5);
     }
 
     private Step Open(BanchView bench) => Step.Of(Seconds(BanchView.InitDelay + 0.1f), Use(bench), Opened<BakeScreen>());
 
-    private Step Load(InventoryItemConfig item, UiButton button) => Step.Of(Click(CellOf(Screen.inventoryPanel, item)), Click(button));
+    private Step Load(InventoryItemConfig item, UiButton button) =>
+        Step.Of(Click(CellOf(Screen.inventoryPanel, item)), Click(button));
 }

@@ -4,7 +4,9 @@ using Marrowdeep.Content.Scenes;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
-/// <summary>Plays the game on a bare lawn, where nothing competes with what the scenario puts down. The player faces +z.</summary>
+/// <summary>
+/// Plays the game on a bare lawn, where nothing competes with what the scenario puts down. The player faces +z.
+/// </summary>
 public abstract class YardScenario : Scenario
 {
     protected internal override GameDefinition Game => base.Game with { Scene = () => WorldScene.BuildOn(AddLawn) };
@@ -31,7 +33,8 @@ public abstract class YardScenario : Scenario
     {
         var lawn = scene.AddChild("Lawn");
         lawn.Layer = Layers.Ground;
-        new Shape().Box(Palette.Grass, 5, 1, 5).At(0, -1, 0).Row(40, 5, 0, 0).Row(40, 0, 0, 5).Barrier(Surface.Ground, 200, 1, 200).At(0, -1, 0)
+        new Shape().Box(Palette.Grass, 5, 1, 5).At(0, -1, 0).Row(40, 5, 0, 0).Row(40, 0, 0, 5)
+            .Barrier(Surface.Ground, 200, 1, 200).At(0, -1, 0)
             .Dress(lawn);
     }
 }

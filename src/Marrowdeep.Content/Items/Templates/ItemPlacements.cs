@@ -11,15 +11,17 @@ public static class ItemPlacements
         settings.startStick = PickUps.Of(Materials.Branch);
         settings.startStone = PickUps.Of(Materials.Stone);
 
+        // Thick enough that a walk of a minute or two turns up something to eat.
+        settings.wildCollectablesPerHectare = 14;
         settings.forestCollectables =
         [
             Lying(Materials.Branch, 10), Lying(Provisions.Mushroom, 7), Lying(Materials.Stone, 4), new(PickUps.BerryShrub, 3),
-            new(LootBoxes.BuriedCache, 0.4f),
+            new(LootBoxes.BuriedCache, 0.3f),
         ];
         settings.meadowCollectables =
         [
             Lying(Materials.Stone, 7), new(PickUps.FlaxClump, 7), new(PickUps.BerryShrub, 7), Lying(Materials.Branch, 4),
-            Lying(Provisions.Apple, 1), Lying(Materials.EmptyBottle, 1), new(LootBoxes.BuriedCache, 1),
+            Lying(Provisions.Apple, 1), Lying(Materials.EmptyBottle, 1), new(LootBoxes.BuriedCache, 0.6f),
         ];
         settings.fieldCollectables = [Lying(Provisions.Carrot, 3), Lying(Provisions.Potato, 3), Lying(Provisions.Corn, 2)];
         settings.collectables =
@@ -32,7 +34,7 @@ public static class ItemPlacements
         ];
 
         settings.lootBoxes =
-            [new(LootBoxes.Crate, 8), new(LootBoxes.Cooler, 5), new(LootBoxes.ToolChest, 5), new(LootBoxes.SupplyCase, 1)];
+            [new(LootBoxes.Crate, 8), new(LootBoxes.Cooler, 5), new(LootBoxes.ToolChest, 5), new(LootBoxes.SupplyCase, 2)];
         settings.militaryLootBox = LootBoxes.MilitaryCase;
     }
 

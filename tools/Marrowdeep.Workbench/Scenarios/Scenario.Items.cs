@@ -31,9 +31,6 @@ public abstract partial class Scenario
     protected Step Use(InteractableObject thing) =>
         Step.Of(Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
 
-    /// <summary>Looks at the thing and walks straight at it, hopping when held up, until it is the target.</summary>
-    protected Step Approach(InteractableObject thing, float seconds = 20) => Step.Of(Approaching(thing, seconds));
-
     /// <summary>Strikes a node until it falls.</summary>
     protected Step Fell(ResourceNode node) => Step.Of(Striking(node));
 
@@ -49,29 +46,6 @@ public abstract partial class Scenario
 
     protected void ExpectHeard(SoundClip[] takes) =>
         Expect(takes.Any(take => Heard.Contains(take.Name)), $"to hear {takes[0].Name}");
-
-    private IEnumerable<Step> Approaching(InteractableObject thing, float seconds)
-    {
-        const float CloseEnough = 1.1f;
-        const float SlowestWalk = 0.3f;
-
-        var feet = Player.mover.Transform;
-        yield return KeyDown(Key.W);
-        for (var deadline = Time.Now + seconds; Target != thing || thing.SurfaceDistance(feet.Position) > CloseEnough;)
-        {
-            Expect(Time.Now < deadline, $"to reach {thing.Name}");
-            var before = feet.Position;
-            Player.followCamera.AutoLook = (thing.Transform.Position - before).Flat.Normalised.WithY(-0.2f);
-            yield return Frames(4);
-
-            var heldUp = Vector3.Distance(before, feet.Position) < SlowestWalk * 4 * FrameLength;
-            if (heldUp && !thing.InReach(feet.Position)) yield return Hold(Key.D, 0.4f);
-        }
-
-        Player.followCamera.AutoLook = null;
-        yield return KeyUp(Key.W);
-        yield return Seconds(0.3f);
-    }
 
     private IEnumerable<Step> Striking(ResourceNode node)
     {

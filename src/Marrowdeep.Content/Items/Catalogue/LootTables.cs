@@ -9,7 +9,7 @@ public static class LootTables
     public static RandomLootBoxConfig Household { get; } = Table(nameof(Household), least: 2, most: 4,
         Some(Cloth, 100, 1, 3), Some(Rope, 70, 1, 2), Some(Plank, 60, 2, 4), Some(Leather, 60, 1, 2), Some(Nails, 50, 3, 8),
         Some(Bandage, 50, 1, 2), One(EmptyBottle, 40), One(Beans, 40), One(Painkillers, 20), Some(Tickets.Common, 35, 1, 3),
-        One(Gear.Daypack, 10), One(Gear.LeatherVest, 10), One(Gear.MotorbikeHelmet, 8), One(Gear.HikingPack, 4));
+        One(Gear.Daypack, 55), One(Gear.LeatherVest, 45), One(Gear.MotorbikeHelmet, 20), One(Gear.HikingPack, 8));
 
     public static RandomLootBoxConfig Pantry { get; } = Table(nameof(Pantry), least: 2, most: 3,
         Some(Water, 100, 1, 2), Some(Beans, 90, 1, 2), Some(Soda, 80, 1, 3), Some(Chocolate, 60, 1, 2), Some(Apple, 50, 2, 4),
@@ -17,7 +17,7 @@ public static class LootTables
 
     public static RandomLootBoxConfig Workshop { get; } = Table(nameof(Workshop), least: 2, most: 4,
         Some(Scrap, 100, 2, 5), Some(Nails, 80, 4, 10), Some(Rubber, 70, 1, 2), Some(DuctTape, 50, 1, 2), Some(Bricks, 40, 2, 5),
-        Some(Coal, 40, 2, 4), Some(IronIngot, 40, 1, 2), One(Petrol, 25), One(Gear.HardHat, 20), One(Gear.TyrePads, 10),
+        Some(Coal, 40, 2, 4), Some(IronIngot, 40, 1, 2), One(Petrol, 25), One(Gear.HardHat, 70), One(Gear.TyrePads, 50),
         One(Tools.IronAxe, 8), One(Tools.IronPickaxe, 8), One(Tools.IronShovel, 8));
 
     public static RandomLootBoxConfig Military { get; } = Table(nameof(Military), least: 3, most: 5,

@@ -1,11 +1,12 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
 /// <summary>
 /// On the real island, a new player who walks to the nearest branches and stones has an axe within two minutes.
 /// </summary>
-public sealed class MakeTheFirstAxe : Scenario
+public sealed class MakeTheFirstAxe : WalkingScenario
 {
     private const float SecondsAllowed = 120;
 
@@ -17,8 +18,8 @@ public sealed class MakeTheFirstAxe : Scenario
         while (!Backpack.CanPay(parts))
         {
             var missing = parts.Where(part => !Backpack.HasItem(part.Item, part.Count)).Select(part => part.Item);
-            var find = Nearest(CollectableObject.Active, thing => missing.Contains(thing.item));
-            yield return Approach(find);
+            var find = Nearest(CollectableObject.Active.Where(thing => missing.Contains(thing.item)));
+            yield return WalkTo(find);
             if (Backpack.CountOf(Materials.Branch) + Backpack.CountOf(Materials.Stone) == 0) yield return Shot("first-find");
             yield return Use(find);
             yield return Seconds(1);
@@ -28,8 +29,8 @@ public sealed class MakeTheFirstAxe : Scenario
         Expect(Backpack.HasItem(Tools.StoneAxe) && Time.Now - start < SecondsAllowed);
         Log.Info($"The first axe took {Time.Now - start:0} s.");
 
-        var tree = Nearest(ResourceNode.Active, node => node.IsTree);
-        yield return Approach(tree, seconds: 40);
+        var tree = Nearest(ResourceNode.Active.Where(node => node.IsTree));
+        yield return WalkTo(tree);
         yield return Use(tree);
         yield return Seconds(0.5f);
         yield return Shot("first-tree");
@@ -43,16 +44,12 @@ public sealed class MakeTheFirstAxe : Scenario
         yield return Restart(SameBoxesAgain);
     }
 
-    private static T Nearest<T>(IEnumerable<T> things, Func<T, bool> wanted)
-        where T : InteractableObject => things.Where(wanted)
-            .MinBy(thing => thing.SurfaceDistance(Player.mover.Transform.Position))!;
-
     private static string BoxesAround() => string.Join(' ', Scene.FindAll<RandomLootBox>()
-        .Where(box => box.SurfaceDistance(Player.mover.Transform.Position) < 60).Select(box => box.id).Order());
+        .Where(box => box.SurfaceDistance(Feet) < 60).Select(box => box.id).Order());
 
     private IEnumerable<Step> VisitABox()
     {
-        var box = Nearest(Scene.FindAll<RandomLootBox>(), box => box is not AdLootBox);
+        var box = Nearest(Scene.FindAll<RandomLootBox>().Where(box => box is not AdLootBox));
         yield return TravelTo((box.Transform.Position + box.Transform.Forward * 1.6f).XZ);
         yield return GazeAt(box.Transform.Position.XZ, pitch: 18);
         yield return Shot("box");

@@ -1,13 +1,14 @@
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Kit.Shapes;
 using Marrowdeep.Content.Scenes;
+using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
 /// <summary>
 /// Plays the game on a bare lawn, where nothing competes with what the scenario puts down. The player faces +z.
 /// </summary>
-public abstract class YardScenario : Scenario
+public abstract class YardScenario : WalkingScenario
 {
     protected internal override GameDefinition Game => base.Game with { Scene = () => WorldScene.BuildOn(AddLawn) };
 
@@ -18,7 +19,7 @@ public abstract class YardScenario : Scenario
     protected static T Place<T>(SceneObject template, string id, float ahead = 1.8f, float right = 0)
         where T : WorldObject
     {
-        var feet = Player.mover.Transform.Position.Flat;
+        var feet = Feet.Flat;
         var placed = Scene.Instantiate(template, feet + new Vector3(right, 0, ahead), Quaternion.Euler(0, 160, 0)).Require<T>();
         (placed as RandomLootBox)?.spawnChance = 100;
         placed.Init(id);
@@ -26,6 +27,9 @@ public abstract class YardScenario : Scenario
     }
 
     protected static void FillBackpackWith(InventoryItemConfig item) => Backpack.AddItems([item.ToModel(10_000)]);
+
+    protected Step Approach(InteractableObject thing) =>
+        Step.Of(WalkStraight(thing.Transform.Position, () => Target == thing), Seconds(0.2f));
 
     protected Step OpenBag() => Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
 

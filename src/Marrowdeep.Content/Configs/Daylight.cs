@@ -10,7 +10,8 @@ public static class Daylight
 
     public static Colour NightAmbient => Colour.Hex(0x364A76);
 
-    public static Material Sky => field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
+    public static Material Sky =>
+        field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
 
     public static DayNightConfig Cycle => field ??= new DayNightConfig
     {
@@ -38,7 +39,8 @@ public static class Daylight
             noon = Noon,
             setting = new Vector3(1.5f, 80, 0),
             moon = new Vector3(30, -50, 0),
-            afterglow = new Gradient((0.1f, Colour.Clear), (0.5f, Colour.Hex(0x1A1424)), (0.7f, Colour.Hex(0x241428)), (1, Colour.Clear)),
+            afterglow = new Gradient(
+                (0.1f, Colour.Clear), (0.5f, Colour.Hex(0x1A1424)), (0.7f, Colour.Hex(0x241428)), (1, Colour.Clear)),
             intensity = Curve.Linear((0, 1), (0.5f, 1.5f), (0.66f, 1.3f), (SunPath.Sunset, 0), (0.88f, 0.3f), (1, 1)),
         });
         sun.Add(new SceneLighting

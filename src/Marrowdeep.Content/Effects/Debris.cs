@@ -31,11 +31,13 @@ public static class Debris
         effect.Puffs(Palette.BarkLight.WithAlpha(0.4f), count: 4, size: 0.8f);
     });
 
-    public static SceneObject Dust => field ??= Effect.OneShot("Dust", effect => effect.Puffs(Palette.Canvas.WithAlpha(0.5f), count: 9, size: 1.3f));
+    public static SceneObject Dust =>
+        field ??= Effect.OneShot("Dust", effect => effect.Puffs(Palette.Canvas.WithAlpha(0.5f), count: 9, size: 1.3f));
 
     public static SceneObject Splash => field ??= Effect.OneShot("Splash", effect =>
     {
-        effect.Bits(Motes.Chunk, Palette.Snow, Palette.Glass, count: 26, size: 0.11f, speed: 4.2f).Shape = EmitterShape.Cone(32f, 0.35f);
+        var drops = effect.Bits(Motes.Chunk, Palette.Snow, Palette.Glass, count: 26, size: 0.11f, speed: 4.2f);
+        drops.Shape = EmitterShape.Cone(32f, 0.35f);
         effect.Puffs(Palette.Snow.WithAlpha(0.4f), count: 4, size: 0.8f);
         effect.Ripples(count: 3, size: 3f);
     });
@@ -50,5 +52,8 @@ public static class Debris
 
     /// <summary>Stands on the ground, round a body.</summary>
     public static SceneObject Heal => field ??= Effect.OneShot("Heal", effect =>
-        effect.Glimmer(Colour.Hex(0x8CF59A), count: 22, space: new Vector3(0.8f, 1.3f, 0.8f)).Transform.LocalPosition = Vector3.Up * 0.8f);
+    {
+        var glimmer = effect.Glimmer(Colour.Hex(0x8CF59A), count: 22, space: new Vector3(0.8f, 1.3f, 0.8f));
+        glimmer.Transform.LocalPosition = Vector3.Up * 0.8f;
+    });
 }

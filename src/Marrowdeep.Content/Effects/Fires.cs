@@ -9,13 +9,23 @@ public static class Fires
     private static readonly Colour OilSmoke = Colour.Hex(0x45423F, 0.62f);
     private static readonly Colour Heat = Colour.Hex(0xFF8A30, 0.34f);
 
-    public static SceneObject Campfire => field ??= Fire("Campfire", radius: 0.24f, height: 0.95f, WoodSmoke, smokeWidth: 1.3f, lightRange: 12f);
+    public static SceneObject Campfire =>
+        field ??= Fire("Campfire", radius: 0.24f, height: 0.95f, WoodSmoke, smokeWidth: 1.3f, lightRange: 12f);
 
-    public static SceneObject BarrelFire => field ??= Fire("BarrelFire", radius: 0.2f, height: 0.7f, WoodSmoke, smokeWidth: 1.1f, lightRange: 9f);
+    public static SceneObject BarrelFire =>
+        field ??= Fire("BarrelFire", radius: 0.2f, height: 0.7f, WoodSmoke, smokeWidth: 1.1f, lightRange: 9f);
 
-    public static SceneObject WreckFire => field ??= Fire("WreckFire", radius: 0.6f, height: 2f, OilSmoke, smokeWidth: 4.2f, lightRange: 17f);
+    public static SceneObject WreckFire =>
+        field ??= Fire("WreckFire", radius: 0.6f, height: 2f, OilSmoke, smokeWidth: 4.2f, lightRange: 17f);
 
-    public static SceneObject Smoke => field ??= Template.Create("Smoke").Plume(OilSmoke.WithAlpha(0.45f), width: 4f, from: 0f, seconds: 9f).Transform.Root.Owner;
+    public static SceneObject Smoke => field ??= Smoulder();
+
+    private static SceneObject Smoulder()
+    {
+        var smoke = Template.Create("Smoke");
+        smoke.Plume(OilSmoke.WithAlpha(0.45f), width: 4f, from: 0f, seconds: 9f);
+        return smoke;
+    }
 
     private static SceneObject Fire(string name, float radius, float height, Colour smoke, float smokeWidth, float lightRange)
     {

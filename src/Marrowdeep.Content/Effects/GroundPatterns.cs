@@ -14,8 +14,10 @@ internal static class GroundPatterns
         .Scatter(150, at => ground.Fill(ground.Varied(0.1f).WithAlpha(0.6f), ground.Shard(at, ground.Between(0.2f, 0.55f))))
         .Scatter(45, at => ground.Fill(new Colour(1.22f, 0.88f, 0.9f, 0.35f), ground.Shard(at, ground.Between(0.2f, 0.5f), 7)))
         .Scatter(600, at => Blades(ground, at, ground.Varied(0.15f)))
-        .Scatter(330, at => ground.Sliver(new Colour(ground.Between(1.15f, 1.8f), ground.Between(0.85f, 1.15f), 0.95f), at, ground.Between(0f, 360f), 0.12f, 0.06f))
-        .Scatter(22, at => ground.Trace(new Colour(1.05f, 0.62f, 0.75f), ground.Wander(at, ground.Between(0f, 360f), 3, 0.13f, 25f), 0.02f)));
+        .Scatter(330, at => ground.Sliver(new Colour(ground.Between(1.15f, 1.8f), ground.Between(0.85f, 1.15f), 0.95f), at,
+            ground.Between(0f, 360f), 0.12f, 0.06f))
+        .Scatter(22, at =>
+            ground.Trace(new Colour(1.05f, 0.62f, 0.75f), ground.Wander(at, ground.Between(0f, 360f), 3, 0.13f, 25f), 0.02f)));
 
     public static Texture Sand => field ??= Pattern.Draw(Side, 3, ground => Rippled(ground, 150, new Colour(0.95f, 0.935f, 0.91f))
         .Scatter(700, at => ground.Fill(ground.Varied(0.09f), ground.Shard(at, 0.016f)))
@@ -27,7 +29,8 @@ internal static class GroundPatterns
     public static Texture Earth => field ??= Pattern.Draw(Side, 5, ground => ground
         .Scatter(260, at => ground.Fill(ground.Varied(0.08f).WithAlpha(0.7f), ground.Shard(at, ground.Between(0.1f, 0.4f))))
         .Scatter(800, at => ground.Fill(ground.Varied(0.16f), ground.Shard(at, 0.022f)))
-        .Scatter(110, at => ground.Pebble(at, ground.Between(0.025f, 0.07f), new Colour(1.1f, 1.17f, 1.3f) * ground.Varied(0.12f))));
+        .Scatter(110, at =>
+            ground.Pebble(at, ground.Between(0.025f, 0.07f), new Colour(1.1f, 1.17f, 1.3f) * ground.Varied(0.12f))));
 
     public static Texture Gravel => field ??= Pattern.Draw(Side, 6, ground => ground
         .Scatter(120, at => ground.Fill(ground.Varied(0.06f).WithAlpha(0.7f), ground.Shard(at, ground.Between(0.2f, 0.5f))))
@@ -40,13 +43,15 @@ internal static class GroundPatterns
         .Scatter(5, at => Crack(ground, at, ground.Between(0f, 360f), steps: 11, width: 0.022f)));
 
     public static Texture Stubble => field ??= Pattern.Draw(Side, 8, ground => ground
-        .Scatter(120, at => ground.Sliver(new Colour(0.84f, 0.8f, 0.8f, 0.5f), at with { X = MathF.Floor(at.X * 2f) / 2f }, 90f, 2.2f, 0.17f))
+        .Scatter(120, at =>
+            ground.Sliver(new Colour(0.84f, 0.8f, 0.8f, 0.5f), at with { X = MathF.Floor(at.X * 2f) / 2f }, 90f, 2.2f, 0.17f))
         .Scatter(2400, at => ground.Sliver(ground.Varied(0.14f), at, 90f + ground.Between(-35f, 35f), 0.24f, 0.025f)));
 
     private static void Blades(Pattern ground, Vector2 root, Colour shade)
     {
         var lean = ground.Between(0f, 360f);
-        for (var blade = -1; blade <= 1; blade++) ground.Sliver(shade, root, lean + blade * 32f, ground.Between(0.1f, 0.2f), 0.032f);
+        for (var blade = -1; blade <= 1; blade++)
+            ground.Sliver(shade, root, lean + blade * 32f, ground.Between(0.1f, 0.2f), 0.032f);
     }
 
     private static Pattern Rippled(Pattern ground, int count, Colour trough) => ground

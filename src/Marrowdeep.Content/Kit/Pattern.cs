@@ -17,7 +17,8 @@ public sealed class Pattern
     private readonly SKPaint _paint;
     private readonly Random _random;
 
-    private Pattern(SKCanvas canvas, SKPaint paint, float side, int seed) => (_canvas, _paint, Side, _random) = (canvas, paint, side, new(seed));
+    private Pattern(SKCanvas canvas, SKPaint paint, float side, int seed) =>
+        (_canvas, _paint, Side, _random) = (canvas, paint, side, new(seed));
 
     public float Side { get; }
 
@@ -34,7 +35,8 @@ public sealed class Pattern
     /// <summary>A grey that is up to this much lighter or darker than white.</summary>
     public Colour Varied(float amount) => Colour.White.Shaded(1f + Between(-amount, amount));
 
-    public Vector2 Step(float degrees, float length) => new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * length;
+    public Vector2 Step(float degrees, float length) =>
+        new Vector2(MathF.Cos(degrees * MathF.PI / 180f), MathF.Sin(degrees * MathF.PI / 180f)) * length;
 
     public Pattern Scatter(int count, Action<Vector2> draw)
     {
@@ -46,12 +48,14 @@ public sealed class Pattern
     public Vector2[] Shard(Vector2 centre, float radius, int corners = 5)
     {
         var turn = Between(0f, 360f);
-        return [.. Enumerable.Range(0, corners).Select(i => centre + Step(turn + 360f * (i + Between(-0.3f, 0.3f)) / corners, radius * Between(0.65f, 1f)))];
+        return [.. Enumerable.Range(0, corners)
+            .Select(i => centre + Step(turn + 360f * (i + Between(-0.3f, 0.3f)) / corners, radius * Between(0.65f, 1f)))];
     }
 
     /// <summary>The points of a line that strays by up to some degrees at each step.</summary>
     public Vector2[] Wander(Vector2 from, float degrees, int steps, float length, float stray) =>
-        [from, .. Enumerable.Range(0, steps).Select(_ => from += Step(degrees + Between(-stray, stray), length * Between(0.5f, 1.2f)))];
+        [from, .. Enumerable.Range(0, steps)
+            .Select(_ => from += Step(degrees + Between(-stray, stray), length * Between(0.5f, 1.2f)))];
 
     public void Fill(Colour shade, params Vector2[] corners) => Trace(shade, corners, width: 0f);
 
@@ -59,7 +63,8 @@ public sealed class Pattern
     public void Pebble(Vector2 centre, float radius, Colour shade)
     {
         var corners = Shard(centre, radius);
-        Fill(Colour.White.Shaded(0.72f).WithAlpha(0.6f), [.. corners.Select(corner => Vector2.Lerp(centre, corner, 1.25f) + new Vector2(radius * 0.2f))]);
+        Fill(Colour.White.Shaded(0.72f).WithAlpha(0.6f),
+            [.. corners.Select(corner => Vector2.Lerp(centre, corner, 1.25f) + new Vector2(radius * 0.2f))]);
         Fill(shade, corners);
     }
 

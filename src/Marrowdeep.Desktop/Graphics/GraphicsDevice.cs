@@ -4,7 +4,9 @@ using Marrowdeep.Desktop.Services;
 
 namespace Marrowdeep.Desktop.Graphics;
 
-/// <summary>Draws the engine's description of the scene. It needs the window's OpenGL context, and must go before that does.</summary>
+/// <summary>
+/// Draws the engine's description of the scene. It needs the window's OpenGL context, and must go before that does.
+/// </summary>
 public sealed class GraphicsDevice : IRenderDevice, IDisposable
 {
     private const int FramesBetweenSweeps = 240;
@@ -16,7 +18,8 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private RenderTarget? _screen, _smoothed;
     private int _frame;
 
-    /// <param name="unhurried">Draws as a graphics card would even without one, however long it takes: for still pictures.</param>
+    /// <param name="unhurried">Draws as a graphics card would even without one, however long it takes: for still
+    /// pictures.</param>
     public GraphicsDevice(bool unhurried = false)
     {
         Gpu = new GpuContext(OpenGlLibrary.Load(), unhurried);
@@ -75,7 +78,8 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         Gpu.Dispose();
     }
 
-    void IRenderDevice.Render(RenderWorld world, in View view, RenderTexture target) => Draw(world, view, Gpu.Textures.Targets[target], Time.Now);
+    void IRenderDevice.Render(RenderWorld world, in View view, RenderTexture target) =>
+        Draw(world, view, Gpu.Textures.Targets[target], Time.Now);
 
     void IRenderDevice.Release(RenderTexture texture) => Gpu.Textures.Targets.Release(texture);
 

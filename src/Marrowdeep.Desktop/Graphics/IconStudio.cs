@@ -7,10 +7,12 @@ internal static class IconStudio
 
     public static (RenderWorld Stage, View View) Set(ModelPicture picture)
     {
-        var lamp = Template.Create("Key light").Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF6E8), CastsShadows = false });
-        var stage = new RenderWorld { Atmosphere = new() { Sun = lamp, Ambient = Colour.Hex(0xC3CBDA), FogEnabled = false } }.Stage(picture.Model());
-        var view = Framing.Of(stage, picture.ViewAngles, aspect: 1f, FieldOfView, picture.Fill) with { Background = Colour.Clear };
+        var lamp = Template.Create("Key light")
+            .Add(new Light { Kind = LightKind.Directional, Colour = Colour.Hex(0xFFF6E8), CastsShadows = false });
+        var air = new Atmosphere { Sun = lamp, Ambient = Colour.Hex(0xC3CBDA), FogEnabled = false };
+        var stage = new RenderWorld { Atmosphere = air }.Stage(picture.Model());
+        var view = Framing.Of(stage, picture.ViewAngles, aspect: 1f, FieldOfView, picture.Fill);
         lamp.Transform.Rotation = view.Rotation * Quaternion.Euler(32f, 34f, 0f);
-        return (stage, view);
+        return (stage, view with { Background = Colour.Clear });
     }
 }

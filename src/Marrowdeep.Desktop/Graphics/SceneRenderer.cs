@@ -33,7 +33,8 @@ internal sealed class SceneRenderer
     {
         (_gpu, _gl) = (gpu, gpu.Gl);
         _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
-        _noise = gpu.Own(new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
+        _noise = gpu.Own(
+            new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
             .Write<Colour32>(NoiseTexture.Paint());
         gpu.FilterForGround(TextureTarget.Texture2D);
         _painter = new MeshPainter(gpu);
@@ -47,7 +48,9 @@ internal sealed class SceneRenderer
         _blended = new BlendPass(gpu, _painter);
     }
 
-    /// <summary>Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.</summary>
+    /// <summary>
+    /// Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.
+    /// </summary>
     public void Draw(RenderWorld world, in View view, RenderTarget target, float time)
     {
         var sight = new Sight(world, LevelOf(world), view);

@@ -95,6 +95,7 @@ public sealed partial class ParticleEmitter
     private Vector4 FrameOf(in Particle particle)
     {
         var (row, column) = Math.DivRem((int)(particle.Life * Sheet.X * Sheet.Y), Sheet.X);
-        return new Vector4(column, Sheet.Y - row - 1, column + 1, Sheet.Y - row) / new Vector4(Sheet.X, Sheet.Y, Sheet.X, Sheet.Y);
+        var cells = new Vector4(Sheet.X, Sheet.Y, Sheet.X, Sheet.Y);
+        return new Vector4(column, Sheet.Y - row - 1, column + 1, Sheet.Y - row) / cells;
     }
 }

@@ -47,7 +47,8 @@ public sealed class FollowCamera : Behaviour
         if (!Target.IsAlive()) return;
         var rotation = Target.Rotation;
         var heading = Quaternion.AngleAxis(rotation.EulerAngles.Y, Vector3.Up);
-        var wanted = CatchUp(Target.Position, heading, delta) + heading * ShoulderOffset + rotation * new Vector3(0f, VerticalArm, -Distance);
+        var shoulder = CatchUp(Target.Position, heading, delta) + heading * ShoulderOffset;
+        var wanted = shoulder + rotation * new Vector3(0f, VerticalArm, -Distance);
 
         Transform.Position = KeepClear(Target.Position, wanted, delta);
         Transform.Rotation = rotation;
@@ -88,6 +89,9 @@ public sealed class FollowCamera : Behaviour
     private float FreeLength(Vector3 pivot, Vector3 direction, float length) =>
         Casts.Sphere(pivot, Radius, direction, out var hit, length, Obstacles, Triggers.Ignore) ? hit.Distance : length;
 
-    /// <summary>The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref name="seconds"/>.</summary>
+    /// <summary>
+    /// The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref
+    /// name="seconds"/>.
+    /// </summary>
     private static float Remainder(float seconds, float delta) => seconds > 0f ? MathF.Pow(0.01f, delta / seconds) : 0f;
 }

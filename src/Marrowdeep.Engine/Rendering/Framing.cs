@@ -19,7 +19,12 @@ public static class Framing
 
         var nearest = MathF.Max(points.Min(point => point.Z) - eye.Z, 0.02f);
         var farthest = MathF.Max(points.Max(point => point.Z) - eye.Z, nearest);
-        return new View(rotation * eye, rotation, aspect) { FieldOfView = fieldOfView, NearClip = nearest / 4f, FarClip = farthest * 4f };
+        return new View(rotation * eye, rotation, aspect)
+        {
+            FieldOfView = fieldOfView,
+            NearClip = nearest / 4f,
+            FarClip = farthest * 4f,
+        };
     }
 
     /// <summary>The points in the world that mark out what a renderer draws.</summary>

@@ -26,7 +26,8 @@ public static class Meshes
         Vector2[] corners = [new(0, 0), new(0, 1), new(1, 1), new(1, 0)];
         int[] triangles = [0, 1, 2, 0, 2, 3];
         return new Mesh(
-            [.. cards.SelectMany(card => corners.Select(uv => card.Centre + card.Right * (uv.X - 0.5f) + card.Up * (uv.Y - 0.5f)))],
+            [.. cards.SelectMany(card =>
+                corners.Select(uv => card.Centre + card.Right * (uv.X - 0.5f) + card.Up * (uv.Y - 0.5f)))],
             [.. cards.SelectMany(card => corners.Select(_ => Vector3.Cross(card.Up, card.Right)))],
             [.. Enumerable.Repeat(new Colour32(255, 255, 255, 255), cards.Length * corners.Length)],
             [.. cards.SelectMany((_, card) => triangles.Select(corner => card * corners.Length + corner))])

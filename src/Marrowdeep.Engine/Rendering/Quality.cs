@@ -4,7 +4,8 @@ namespace Marrowdeep.Engine.Rendering;
 /// <param name="Samples">Samples to a pixel, for smooth edges.</param>
 /// <param name="Lights">The most point and spot lights that shine at once.</param>
 /// <param name="Detail">Scales the distance at which the terrain grows coarser and small things are left out.</param>
-public readonly record struct QualityLevel(string Name, float ShadowDistance, int ShadowResolution, int Samples, int Lights, float Detail);
+public readonly record struct QualityLevel(
+    string Name, float ShadowDistance, int ShadowResolution, int Samples, int Lights, float Detail);
 
 public static class Quality
 {

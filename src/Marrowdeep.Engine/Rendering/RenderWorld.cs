@@ -26,7 +26,9 @@ public sealed class RenderWorld
     public ReadOnlySpan<Camera> Cameras => CollectionsMarshal.AsSpan(_cameras);
     internal ReadOnlySpan<FollowCamera> FollowCameras => CollectionsMarshal.AsSpan(_followCameras);
 
-    /// <summary>Puts a tree of objects on a stage as it stands. A template can be shown this way without running any of it.</summary>
+    /// <summary>
+    /// Puts a tree of objects on a stage as it stands. A template can be shown this way without running any of it.
+    /// </summary>
     public RenderWorld Stage(SceneObject root)
     {
         Stage(root, _renderers);
@@ -61,7 +63,8 @@ public sealed class RenderWorld
     internal void Unregister(FollowCamera camera) => _followCameras.Remove(camera);
 
     private static void Stage<T>(SceneObject root, List<T> staged) where T : Behaviour =>
-        staged.AddRange(root.GetAllInChildren<T>(includeInactive: true).Where(part => part.Enabled && IsShownUnder(part.Transform, root)));
+        staged.AddRange(
+            root.GetAllInChildren<T>(includeInactive: true).Where(part => part.Enabled && IsShownUnder(part.Transform, root)));
 
     private static bool IsShownUnder(Transform part, SceneObject root) =>
         part.Owner == root || (part.Owner.Active && IsShownUnder(part.Parent!, root));

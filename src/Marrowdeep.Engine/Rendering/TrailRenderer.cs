@@ -30,7 +30,8 @@ public sealed class TrailRenderer : QuadRenderer
     }
 
     public override void AddQuads(QuadList quads, in View view) =>
-        quads.AddRibbon(CollectionsMarshal.AsSpan(_points), view.Position, new Vector2(StartWidth, EndWidth), StartColour, EndColour);
+        quads.AddRibbon(
+            CollectionsMarshal.AsSpan(_points), view.Position, new Vector2(StartWidth, EndWidth), StartColour, EndColour);
 
     protected override void OnLateFrame()
     {

@@ -48,7 +48,8 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
 
     public Matrix4x4 WorldToClip => WorldToView * ViewToClip;
 
-    public static View LookingAt(Vector3 from, Vector3 target, float aspect) => new(from, Quaternion.LookAlong(target - from), aspect);
+    public static View LookingAt(Vector3 from, Vector3 target, float aspect) =>
+        new(from, Quaternion.LookAlong(target - from), aspect);
 
     /// <summary>x and y run from 0 to 1 over the picture; z is the distance ahead, negative behind.</summary>
     public Vector3 WorldToViewport(Vector3 point)
@@ -65,7 +66,9 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
     }
 
     /// <summary>The ray starts on the near plane.</summary>
-    public Ray ViewportToRay(Vector2 point) => new(
-        ViewportToWorld(new Vector3(point, NearClip)),
-        IsOrthographic ? Forward : Vector3.Transform(new Vector3((point * 2f - Vector2.One) * HalfSize, 1f), Rotation).Normalised);
+    public Ray ViewportToRay(Vector2 point)
+    {
+        var across = IsOrthographic ? Vector2.Zero : (point * 2f - Vector2.One) * HalfSize;
+        return new Ray(ViewportToWorld(new Vector3(point, NearClip)), (Rotation * new Vector3(across, 1f)).Normalised);
+    }
 }

@@ -5,7 +5,9 @@ namespace Marrowdeep.Engine.Terrain;
 /// <param name="Lot">From 0 to 1. When grass is thinned, the tufts with the highest lots go first.</param>
 public readonly record struct Tuft(Matrix4x4 Placement, Colour Tint, float Lot);
 
-/// <summary>Turns counts into tufts. A cell's tufts depend on nothing but the cell, so they stay put when others change.</summary>
+/// <summary>
+/// Turns counts into tufts. A cell's tufts depend on nothing but the cell, so they stay put when others change.
+/// </summary>
 public static class GrassScatter
 {
     /// <summary>Adds the tufts of a square of cells, placed from the terrain's corner.</summary>

@@ -48,7 +48,8 @@ public sealed class TerrainMap : Asset
     public void Paint(int x, int z, ReadOnlySpan<float> weights)
     {
         var cell = Weights.AsSpan((z * PaintResolution + x) * MaxLayers, MaxLayers);
-        for (var layer = 0; layer < weights.Length; layer++) cell[layer] = (byte)(Math.Clamp(weights[layer], 0f, 1f) * 255f + 0.5f);
+        for (var layer = 0; layer < weights.Length; layer++)
+            cell[layer] = (byte)(Math.Clamp(weights[layer], 0f, 1f) * 255f + 0.5f);
         PaintVersion++;
     }
 

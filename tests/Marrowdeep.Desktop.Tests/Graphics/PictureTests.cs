@@ -7,8 +7,10 @@ public sealed class PictureTests : EngineTest
 {
     private static readonly Material RedPaint = new() { Tint = Colour.Red };
 
-    private readonly Camera _camera = new SceneObject("Camera").Add(new Camera { Background = Colour.Black });
+    private readonly Camera _camera;
     private GameWindow? _window;
+
+    public PictureTests() => _camera = new SceneObject("Camera").Add(new Camera { Background = Colour.Black });
 
     public override void Dispose()
     {
@@ -31,7 +33,8 @@ public sealed class PictureTests : EngineTest
             (Quality.Index, Application.Display.Size) = (level, size);
             var picture = Shoot();
             Assert.True(picture.Pixels[size.Y / 2 * size.X + size.X / 2] is { R: < 10 });
-            Assert.True(Enumerable.Range(0, size.X).Where(x => picture.Pixels[size.Y / 2 * size.X + x].R > 60).Min() > size.X / 2);
+            Assert.True(Enumerable.Range(0, size.X).Where(x => picture.Pixels[size.Y / 2 * size.X + x].R > 60)
+                .Min() > size.X / 2);
             Assert.True(At(picture, mirrored.Transform.Position).R > 60);
         }
     }
@@ -72,6 +75,7 @@ public sealed class PictureTests : EngineTest
 
     [DisplayTheory]
     [InlineData(64)]
+    [InlineData(ModelPicture.DefaultSize)]
     public void AModelsPictureFillsItsSquareOnAClearGroundWithUnfringedEdges(int size)
     {
         var model = Template.Create("Brick").Add(new MeshRenderer { Mesh = Meshes.Cube, Material = RedPaint }).Owner;

@@ -5,7 +5,8 @@ public sealed class ParticleEmitterTests : EngineTest
     [Fact]
     public void AOneShotBurstsWhereItIsPutAfterInstantiationAndThenRemovesItself()
     {
-        var template = Template.Create("Chips").Add(new ParticleEmitter { Loop = false, Rate = 0f, Burst = 12, DestroyWhenDone = true });
+        var template = Template.Create("Chips")
+            .Add(new ParticleEmitter { Loop = false, Rate = 0f, Burst = 12, DestroyWhenDone = true });
         var chips = Scene.Instantiate(template);
         chips.Transform.Position = new Vector3(50f, 0f, 0f);
 
@@ -40,7 +41,8 @@ public sealed class ParticleEmitterTests : EngineTest
     [InlineData(false, 10f)]
     public void ParticlesMoveWithTheirObjectOnlyInLocalSpace(bool inWorldSpace, float expected)
     {
-        var emitter = new SceneObject("Mote").Add(new ParticleEmitter { Rate = 0f, Speed = 0f, MaxParticles = 1, InWorldSpace = inWorldSpace });
+        var emitter = new SceneObject("Mote")
+            .Add(new ParticleEmitter { Rate = 0f, Speed = 0f, MaxParticles = 1, InWorldSpace = inWorldSpace });
         emitter.Emit(5);
         emitter.Transform.Position = Vector3.Right * 10f;
         Assert.Equal((1, expected), (emitter.Count, emitter.PositionOf(0).X));

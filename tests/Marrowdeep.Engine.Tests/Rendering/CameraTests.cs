@@ -65,7 +65,8 @@ public sealed class CameraTests : EngineTest
         var camera = new SceneObject("Camera").Add<Camera>();
         camera.Owner.Add<CameraDirector>();
         Follower(new SceneObject("Target").Transform, distance: 4f).Obstacles = LayerMask.Default;
-        var wall = new SceneObject("Wall").Add(new BoxCollider { Centre = new Vector3(0f, 0f, -2.5f), Size = new Vector3(9f, 9f, 1f) });
+        var wall = new SceneObject("Wall")
+            .Add(new BoxCollider { Centre = new Vector3(0f, 0f, -2.5f), Size = new Vector3(9f, 9f, 1f) });
 
         RunFrames();
         Assert.InRange(camera.Transform.Position.Z, -1.9f, -1.6f);

@@ -11,7 +11,8 @@ public sealed class TerrainTests
     [InlineData(1f, 3f, 2f)]
     [InlineData(9f, 9f, 8f)]
     [InlineData(-1f, 4f, 0f)]
-    public void HeightsLieOnTheTwoTrianglesOfACell(float x, float z, float height) => Assert.Equal(height, _map.HeightAt(x, z), 1e-5f);
+    public void HeightsLieOnTheTwoTrianglesOfACell(float x, float z, float height) =>
+        Assert.Equal(height, _map.HeightAt(x, z), 1e-5f);
 
     [Fact]
     public void TuftsStandOnTheGroundAndStayPutWhenANeighbourIsMown()

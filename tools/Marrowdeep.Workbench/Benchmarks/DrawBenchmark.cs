@@ -5,7 +5,9 @@ using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>Draws the real game, interface and all, at 1280 × 720 on "High", looking all round in a forest and in a town.</summary>
+/// <summary>
+/// Draws the real game, interface and all, at 1280 × 720 on "High", looking all round in a forest and in a town.
+/// </summary>
 [LongRunning]
 public sealed class DrawBenchmark : Scenario, IBenchmark
 {
@@ -35,7 +37,8 @@ public sealed class DrawBenchmark : Scenario, IBenchmark
         Report("town_", inTown);
         _figures.Add("draw_frame_ms_median", Math.Max(MedianTime(inForest), MedianTime(inTown)));
         _figures.Add("draw_calls", inForest.Concat(inTown).Max(frame => frame.Calls));
-        _figures.Add("draw_bytes_allocated", Figures.Percentile(inForest.Concat(inTown).Select(frame => (double)frame.Bytes), 0.9));
+        _figures.Add(
+            "draw_bytes_allocated", Figures.Percentile(inForest.Concat(inTown).Select(frame => (double)frame.Bytes), 0.9));
     }
 
     private static double MedianTime(List<Frame> frames) => Figures.Percentile(frames.Select(frame => frame.Milliseconds), 0.5);
@@ -63,13 +66,15 @@ public sealed class DrawBenchmark : Scenario, IBenchmark
         window.Graphics.Finish();
         var milliseconds = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
         processorTime = Environment.CpuUsage.TotalTime - processorTime;
-        return new Frame(milliseconds, processorTime.TotalMilliseconds, window.Graphics.Gpu.DrawCalls, window.Graphics.Gpu.Triangles, bytes);
+        return new Frame(
+            milliseconds, processorTime.TotalMilliseconds, window.Graphics.Gpu.DrawCalls, window.Graphics.Gpu.Triangles, bytes);
     }
 
     private void Report(string place, List<Frame> frames)
     {
         _figures.Add($"{place}draw_frame_ms_median", MedianTime(frames));
-        _figures.Add($"{place}draw_processor_ms_median", Figures.Percentile(frames.Select(frame => frame.ProcessorMilliseconds), 0.5));
+        _figures.Add(
+            $"{place}draw_processor_ms_median", Figures.Percentile(frames.Select(frame => frame.ProcessorMilliseconds), 0.5));
         _figures.Add($"{place}draw_calls", frames.Max(frame => frame.Calls));
         _figures.Add($"{place}draw_triangles", frames.Max(frame => frame.Triangles));
     }

@@ -51,14 +51,16 @@ internal sealed class GladeGallery : IGallery
         Plant(ground);
 
         var eye = new Vector3(Middle.X, 0f, Middle.Y);
-        glade.AddChild("Camera", eye.WithY(ground.HeightAt(eye) + 2.2f), Quaternion.Euler(2f, 4f, 0f)).Add(new Camera { FieldOfView = 55f });
+        glade.AddChild("Camera", eye.WithY(ground.HeightAt(eye) + 2.2f), Quaternion.Euler(2f, 4f, 0f))
+            .Add(new Camera { FieldOfView = 55f });
         return glade;
     }
 
     private static TerrainMap Ground()
     {
-        var map = new TerrainMap(new Vector2(Size), Side, [.. Enumerable.Range(0, Side * Side).Select(i => Height(new Vector2(i % Side, i / Side) * 2f))]);
-        var grass = new GrassLayer(GroundCover.DeepSward.Require<MeshRenderer>().Mesh!, null, (int)Size / 2) { Width = new(0.9f, 1.4f), Height = new(0.7f, 1.2f) };
+        var map = new TerrainMap(new Vector2(Size), Side,
+            [.. Enumerable.Range(0, Side * Side).Select(i => Height(new Vector2(i % Side, i / Side) * 2f))]);
+        var grass = new GrassLayer(GroundCover.DeepSward.Require<MeshRenderer>().Mesh!, material: null, (int)Size / 2);
         map.Grass.Add(grass);
         map.SetLayers([Layer("Grass", Palette.Grass), Layer("Sand", Palette.Sand)], (int)Size);
         for (var z = 0; z < Size; z++)
@@ -78,14 +80,16 @@ internal sealed class GladeGallery : IGallery
 
     private static float Height(Vector2 at)
     {
-        var hills = Noise.Gradient(at.X * 0.02f, at.Y * 0.02f) * 16f * Scalar.InverseLerp(25f, 110f, Vector2.Distance(at, Middle));
+        var hills = Noise.Gradient(at.X * 0.02f, at.Y * 0.02f) * 16f
+            * Scalar.InverseLerp(25f, 110f, Vector2.Distance(at, Middle));
         return 0.9f + hills - 3.5f * Scalar.InverseLerp(14f, 2f, Vector2.Distance(at, Pond));
     }
 
     private static void Plant(TerrainSurface ground)
     {
         SceneObject[] trees = [Trees.Pine, Trees.TallPine, Trees.Spruce, Trees.Oak, Trees.Beech, Trees.Birch];
-        SceneObject[] undergrowth = [Bushes.Hazel, Rocks.MossyBoulder, GroundCover.Fern, GroundCover.Daisies, GroundCover.Lupins, GroundCover.Poppies];
+        SceneObject[] undergrowth =
+            [Bushes.Hazel, Rocks.MossyBoulder, GroundCover.Fern, GroundCover.Daisies, GroundCover.Lupins, GroundCover.Poppies];
         var random = new Random(3);
         for (var i = 0; i < 5000; i++)
         {
@@ -99,6 +103,7 @@ internal sealed class GladeGallery : IGallery
     private static void Place(SceneObject model, TerrainSurface ground, Vector2 at, float yaw = 0f)
     {
         var point = new Vector3(at.X, 0f, at.Y);
-        Template.Copy(model, ground.Transform).Transform.SetPose(point.WithY(ground.HeightAt(point)), Quaternion.Euler(0f, yaw, 0f));
+        Template.Copy(model, ground.Transform)
+            .Transform.SetPose(point.WithY(ground.HeightAt(point)), Quaternion.Euler(0f, yaw, 0f));
     }
 }

@@ -10,12 +10,16 @@ internal sealed class ModelGallery : IGallery
 
     private static readonly (string Name, Vector3 Angles)[] Sides =
     [
-        ("three quarters", Studio.ThreeQuarters), ("front", new(4f, 180f, 0f)), ("behind", new(14f, 40f, 0f)), ("above", new(55f, 130f, 0f)),
+        ("three quarters", Studio.ThreeQuarters),
+        ("front", new(4f, 180f, 0f)),
+        ("behind", new(14f, 40f, 0f)),
+        ("above", new(55f, 130f, 0f)),
     ];
 
     public IEnumerable<Sheet> Sheets()
     {
-        foreach (var type in typeof(GameContent).Assembly.GetExportedTypes().OrderBy(type => type.FullName, StringComparer.Ordinal))
+        foreach (var type in typeof(GameContent).Assembly.GetExportedTypes()
+            .OrderBy(type => type.FullName, StringComparer.Ordinal))
         {
             PropertyInfo[] properties =
             [
@@ -26,10 +30,14 @@ internal sealed class ModelGallery : IGallery
 
             yield return new Sheet(
                 $"models-{type.Namespace!.Split('.')[^1]}-{type.Name}",
-                studio => properties.SelectMany(property => ModelOf(property).Select(model => studio.Model(property.Name, model))));
+                studio => properties.SelectMany(property =>
+                    ModelOf(property).Select(model => studio.Model(property.Name, model))));
 
             foreach (var property in properties)
-                yield return new Sheet($"{type.Name}.{property.Name}", studio => CloseUps(studio, property)) { Columns = 2, OnRequest = true };
+            {
+                var name = $"{type.Name}.{property.Name}";
+                yield return new Sheet(name, studio => CloseUps(studio, property)) { Columns = 2, OnRequest = true };
+            }
         }
     }
 

@@ -38,7 +38,8 @@ public sealed class Studio(GraphicsDevice device)
         stage.Level = stage.Level with { ShadowDistance = reach * 1.6f };
         stage.Stage(Floor(floorHeight));
 
-        var triangles = parts.Sum(part => ((part as MeshRenderer)?.Mesh ?? (part as SkinnedMeshRenderer)?.Mesh)?.TriangleCount ?? 0);
+        var triangles =
+            parts.Sum(part => ((part as MeshRenderer)?.Mesh ?? (part as SkinnedMeshRenderer)?.Mesh)?.TriangleCount ?? 0);
         var note = $"{bounds.Size.X:0.##} × {bounds.Size.Y:0.##} × {bounds.Size.Z:0.##} m, {triangles} triangles";
         return new Tile(label, Device.Photograph(stage, view, width, height), note);
     }
@@ -75,7 +76,8 @@ public sealed class Studio(GraphicsDevice device)
     {
         var right = Quaternion.AngleAxis(cameraYaw, Vector3.Up) * Vector3.Right;
         var clearance = Vector3.Dot(Vector3.Abs(right), bounds.Extents) + 0.45f;
-        _figure.Transform.SetPose((bounds.Centre + right * clearance).WithY(floorHeight), Quaternion.AngleAxis(cameraYaw + 160f, Vector3.Up));
+        _figure.Transform.SetPose(
+            (bounds.Centre + right * clearance).WithY(floorHeight), Quaternion.AngleAxis(cameraYaw + 160f, Vector3.Up));
         return _figure;
     }
 

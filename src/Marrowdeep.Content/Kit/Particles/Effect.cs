@@ -59,17 +59,20 @@ public static class Effect
         });
 
         /// <summary>The breathing glow of the air round a flame.</summary>
-        public ParticleEmitter Halo(Colour colour, float size, float height) => effect.AddChild("Halo", Vector3.Up * height).Add(new ParticleEmitter
+        public ParticleEmitter Halo(Colour colour, float size, float height)
         {
-            Material = Motes.Glow,
-            Prewarm = true,
-            Rate = 3f,
-            Lifetime = (0.8f, 1.1f),
-            Speed = 0.1f,
-            Size = (size * 0.85f, size),
-            Colour = colour,
-            ColourOverLife = Fading(0.5f),
-        });
+            return effect.AddChild("Halo", Vector3.Up * height).Add(new ParticleEmitter
+            {
+                Material = Motes.Glow,
+                Prewarm = true,
+                Rate = 3f,
+                Lifetime = (0.8f, 1.1f),
+                Speed = 0.1f,
+                Size = (size * 0.85f, size),
+                Colour = colour,
+                ColourOverLife = Fading(0.5f),
+            });
+        }
 
         public ParticleEmitter Embers(float radius, float rate) => effect.AddChild("Embers").Add(new ParticleEmitter
         {
@@ -160,7 +163,7 @@ public static class Effect
         });
 
         /// <summary>Points of light that drift up round a body.</summary>
-        public ParticleEmitter Glimmer(Colour colour, int count, Vector3 space) => effect.Burst("Glimmer", count, new ParticleEmitter
+        public ParticleEmitter Glimmer(Colour colour, int count, Vector3 space) => effect.Burst("Glimmer", count, new()
         {
             Material = Motes.Glow,
             InWorldSpace = false,

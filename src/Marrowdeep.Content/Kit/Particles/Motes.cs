@@ -4,13 +4,15 @@ namespace Marrowdeep.Content.Kit;
 public static class Motes
 {
     /// <summary>Soft light that adds to what is behind it.</summary>
-    public static Material Glow => field ??= Shining("Glow", 64, at => Square(Square(Falloff(at))) * 0.7f + Square(Falloff(at)) * 0.3f);
+    public static Material Glow =>
+        field ??= Shining("Glow", 64, at => Square(Square(Falloff(at))) * 0.7f + Square(Falloff(at)) * 0.3f);
 
     /// <summary>A hard point of light.</summary>
     public static Material Spark => field ??= Shining("Spark", 32, at => Falloff(at) * 2.5f);
 
     /// <summary>A lumpy puff that takes the light of the scene.</summary>
-    public static Material Smoke => field ??= new Material { Name = "Smoke", Blend = Blend.Transparent, Texture = Mask(96, Puff) };
+    public static Material Smoke =>
+        field ??= new Material { Name = "Smoke", Blend = Blend.Transparent, Texture = Mask(96, Puff) };
 
     public static Material Ripple => field ??= new Material
     {
@@ -35,7 +37,8 @@ public static class Motes
     private static Material Shining(string name, int size, Func<Vector2, float> cover) =>
         new() { Name = name, Shading = Shading.Unlit, Blend = Blend.Additive, Texture = Mask(size, cover) };
 
-    private static Texture Mask(int size, Func<Vector2, float> cover) => Texture.Paint(size, size, at => Colour.White.WithAlpha(cover(at)));
+    private static Texture Mask(int size, Func<Vector2, float> cover) =>
+        Texture.Paint(size, size, at => Colour.White.WithAlpha(cover(at)));
 
     /// <summary>1 in the middle of a texture, 0 at its edge and beyond.</summary>
     private static float Falloff(Vector2 at) => MathF.Max(1f - Vector2.Distance(at, new Vector2(0.5f)) * 2f, 0f);

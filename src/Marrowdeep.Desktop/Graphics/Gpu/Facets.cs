@@ -17,7 +17,8 @@ internal static class Facets
             for (var i = 0; i < 3; i++)
             {
                 var source = mesh.Indices[triangle * 3 + i];
-                if (!shared.TryGetValue(mesh.Positions[source], out corners[i])) shared[mesh.Positions[source]] = corners[i] = Add(source);
+                if (!shared.TryGetValue(mesh.Positions[source], out corners[i]))
+                    shared[mesh.Positions[source]] = corners[i] = Add(source);
             }
 
             for (var turn = 0; turn < 2 && owners[corners[2]] >= 0; turn++)

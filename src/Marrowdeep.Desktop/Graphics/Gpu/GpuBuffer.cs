@@ -2,7 +2,8 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
-public sealed unsafe class GpuBuffer(GL gl, BufferTargetARB target, BufferUsageARB usage = BufferUsageARB.StreamDraw) : IDisposable
+public sealed unsafe class GpuBuffer(
+    GL gl, BufferTargetARB target, BufferUsageARB usage = BufferUsageARB.StreamDraw) : IDisposable
 {
     public uint Handle { get; } = gl.GenBuffer();
 

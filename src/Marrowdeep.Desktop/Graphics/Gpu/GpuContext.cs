@@ -69,7 +69,8 @@ public sealed class GpuContext : IDisposable
     /// <summary>Draws triangles from the bound vertex array, whose indices are 32 bits wide.</summary>
     public unsafe void Draw(int indexCount, int firstIndex = 0, int instances = 1)
     {
-        Gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt, (void*)(firstIndex * sizeof(int)), (uint)instances);
+        Gl.DrawElementsInstanced(PrimitiveType.Triangles, (uint)indexCount, DrawElementsType.UnsignedInt,
+            (void*)(firstIndex * sizeof(int)), (uint)instances);
         DrawCalls++;
         Triangles += indexCount / 3 * instances;
     }

@@ -6,7 +6,8 @@ public readonly record struct TexelFormat(InternalFormat Stored, PixelFormat Cha
 {
     public static readonly TexelFormat Bytes = new(InternalFormat.Rgba8, PixelFormat.Rgba, PixelType.UnsignedByte);
     public static readonly TexelFormat Floats = new(InternalFormat.Rgba32f, PixelFormat.Rgba, PixelType.Float);
-    public static readonly TexelFormat Depth = new(InternalFormat.DepthComponent16, PixelFormat.DepthComponent, PixelType.UnsignedShort);
+    public static readonly TexelFormat Depth =
+        new(InternalFormat.DepthComponent16, PixelFormat.DepthComponent, PixelType.UnsignedShort);
 }
 
 /// <summary>A two-dimensional texture on the graphics device. Making or writing one leaves it bound to the image slot.</summary>
@@ -19,7 +20,8 @@ public sealed unsafe class GpuTexture : IDisposable
     private readonly int _width;
     private readonly bool _mipmaps;
 
-    public GpuTexture(GL gl, int width, int height, TexelFormat format, bool smooth = true, bool repeat = false, bool mipmaps = false)
+    public GpuTexture(
+        GL gl, int width, int height, TexelFormat format, bool smooth = true, bool repeat = false, bool mipmaps = false)
     {
         (_gl, _format, _width, _mipmaps) = (gl, format, width, mipmaps);
         Handle = gl.GenTexture();
@@ -47,7 +49,8 @@ public sealed unsafe class GpuTexture : IDisposable
     {
         Bind(TextureSlot.Image);
         fixed (TTexel* first = texels)
-            _gl.TexSubImage2D(Target, 0, 0, firstRow, (uint)_width, (uint)(texels.Length / _width), _format.Channels, _format.Type, first);
+            _gl.TexSubImage2D(
+                Target, 0, 0, firstRow, (uint)_width, (uint)(texels.Length / _width), _format.Channels, _format.Type, first);
         if (_mipmaps) _gl.GenerateMipmap(Target);
         return this;
     }

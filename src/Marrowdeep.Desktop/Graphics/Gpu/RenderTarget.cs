@@ -15,7 +15,8 @@ public sealed class RenderTarget : IDisposable
         (_gl, Width, Height, Samples) = (gl, width, height, samples);
         Texture = new GpuTexture(gl, width, height, TexelFormat.Bytes);
         _working = _finished = NewFramebuffer();
-        gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture.Handle, 0);
+        gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture.Handle, 0);
 
         var granted = samples > 1 ? Math.Min(samples, gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
         if (granted > 1)
@@ -103,6 +104,7 @@ public sealed class RenderTarget : IDisposable
     {
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, from);
         _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to);
-        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
+        _gl.BlitFramebuffer(
+            0, 0, Width, Height, 0, 0, Width, Height, ClearBufferMask.ColorBufferBit, BlitFramebufferFilter.Nearest);
     }
 }

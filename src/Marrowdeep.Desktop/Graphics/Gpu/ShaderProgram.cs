@@ -24,11 +24,13 @@ public sealed partial class ShaderProgram : IDisposable
         Attach(ShaderType.FragmentShader, fragment + ".frag", header);
         gl.LinkProgram(_handle);
         if (gl.GetProgram(_handle, ProgramPropertyARB.LinkStatus) == 0)
-            throw new InvalidOperationException($"The shaders {vertex} and {fragment} do not link: {gl.GetProgramInfoLog(_handle)}");
+            throw new InvalidOperationException(
+                $"The shaders {vertex} and {fragment} do not link: {gl.GetProgramInfoLog(_handle)}");
 
         Use();
         foreach (var slot in Enum.GetValues<TextureSlot>()) Set($"u{slot}", (int)slot);
-        if (gl.GetUniformBlockIndex(_handle, "Scene") is var block and not uint.MaxValue) gl.UniformBlockBinding(_handle, block, SceneBlock);
+        if (gl.GetUniformBlockIndex(_handle, "Scene") is var block and not uint.MaxValue)
+            gl.UniformBlockBinding(_handle, block, SceneBlock);
     }
 
     public void Use() => _gl.UseProgram(_handle);

@@ -4,7 +4,9 @@ using Texture = Marrowdeep.Engine.Rendering.Texture;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
-/// <summary>Keeps the device's copies of textures up to date. All have premultiplied alpha, so they filter without fringes.</summary>
+/// <summary>
+/// Keeps the device's copies of textures up to date. All have premultiplied alpha, so they filter without fringes.
+/// </summary>
 public sealed class TextureStore : IDisposable
 {
     private readonly GpuCache<Texture, GpuTexture> _copies;

@@ -5,7 +5,9 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>Draws glass, particles, sprites and lines from back to front, joining neighbours that look alike into one call.</summary>
+/// <summary>
+/// Draws glass, particles, sprites and lines from back to front, joining neighbours that look alike into one call.
+/// </summary>
 internal sealed class BlendPass
 {
     private readonly GpuContext _gpu;
@@ -50,7 +52,8 @@ internal sealed class BlendPass
             var first = _quads.Count;
             item.Quads?.AddQuads(_quads, view);
             var step = item.Quads is null ? new Step(item, item.Run.First, 1) : new Step(item, first, _quads.Count - first);
-            if (_steps.Count > 0 && _steps[^1].RunsInto(step)) _steps[^1] = _steps[^1] with { Count = _steps[^1].Count + step.Count };
+            if (_steps.Count > 0 && _steps[^1].RunsInto(step))
+                _steps[^1] = _steps[^1] with { Count = _steps[^1].Count + step.Count };
             else _steps.Add(step);
         }
     }
@@ -72,10 +75,12 @@ internal sealed class BlendPass
     {
         public Material Material => Item.Quads is { } quads ? quads.Material ?? Material.Flat : Item.Run.Material;
 
-        public bool RunsInto(in Step next) => Material == next.Material && First + Count == next.First && (Item.Quads, next.Item.Quads) switch
+        public bool RunsInto(in Step next) => Material == next.Material && First + Count == next.First && LooksLike(next.Item);
+
+        private bool LooksLike(in BlendItem other) => (Item.Quads, other.Quads) switch
         {
             ({ } mine, { } theirs) => mine.Texture == theirs.Texture && mine.TintOverride == theirs.TintOverride,
-            (null, null) => Item.Run with { First = 0 } == next.Item.Run with { First = 0 },
+            (null, null) => Item.Run with { First = 0 } == other.Run with { First = 0 },
             _ => false,
         };
     }

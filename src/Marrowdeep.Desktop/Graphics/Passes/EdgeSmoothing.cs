@@ -3,7 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them.</summary>
+/// <summary>
+/// Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them.
+/// </summary>
 internal sealed class EdgeSmoothing(GpuContext gpu)
 {
     private ShaderProgram? _shader;

@@ -26,7 +26,8 @@ internal sealed record Footprint(Bounds Area, float Height, Colour32[] Texels)
         }
 
         var shares = Blur(Blur([.. cover.Select(layers => 1f - MathF.Exp(-1.3f * layers))]));
-        return new Footprint(area, total > 0f ? moment / total : 0f, [.. shares.Select(share => (Colour32)(Colour.White * share))]);
+        return new Footprint(
+            area, total > 0f ? moment / total : 0f, [.. shares.Select(share => (Colour32)(Colour.White * share))]);
     }
 
     /// <summary>Points spread over the mesh, each with the area of ground that it stands for.</summary>
@@ -57,7 +58,8 @@ internal sealed record Footprint(Bounds Area, float Height, Colour32[] Texels)
         var blurred = new float[values.Length];
         for (var y = 1; y < Side - 1; y++)
         {
-            for (var x = 1; x < Side - 1; x++) blurred[y * Side + x] = (Across(x, y - 1) + 2f * Across(x, y) + Across(x, y + 1)) / 16f;
+            for (var x = 1; x < Side - 1; x++)
+                blurred[y * Side + x] = (Across(x, y - 1) + 2f * Across(x, y) + Across(x, y + 1)) / 16f;
         }
 
         return blurred;

@@ -91,7 +91,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
 
         var clearance = ClearanceFor(renderer, isPlant, sight);
         Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
-        if (OutlineOf(renderer) is { } colour) Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
+        if (OutlineOf(renderer) is { } colour)
+            Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
     }
 
     private static Colour? OutlineOf(Renderer renderer) =>
@@ -100,7 +101,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     /// <summary>Leaves do not stop a following camera, and a wall can push it into the very figure it follows.</summary>
     private static float ClearanceFor(Renderer renderer, bool isPlant, in Sight sight) => sight.SubjectDistance switch
     {
-        { } subject when isPlant && OutlineOf(renderer) is null => Math.Clamp(subject - FigureClearance, FigureClearance, LeafClearance),
+        { } subject when isPlant && OutlineOf(renderer) is null =>
+            Math.Clamp(subject - FigureClearance, FigureClearance, LeafClearance),
         not null when isPlant || renderer.Owner.Layer == Layers.Character => FigureClearance,
         _ => 0f,
     };
@@ -114,7 +116,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         for (var i = 0; i < emitter.Count; i++)
         {
             var (placement, colour) = emitter.InstanceOf(i);
-            var instance = new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit, sight.NearnessAt(distance));
+            var instance =
+                new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit, sight.NearnessAt(distance));
             Add(MeshRun.For(mesh, material, instance), instance, distance);
         }
     }

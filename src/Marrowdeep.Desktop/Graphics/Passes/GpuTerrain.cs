@@ -13,7 +13,8 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
     public TerrainTree Tree { get; } = new(map);
 
     /// <summary>The height, and the normal at each point of the grid.</summary>
-    public GpuTexture Ground { get; } = new GpuTexture(gpu.Gl, map.Resolution, map.Resolution, TexelFormat.Floats).Write<Vector4>(Shape(map));
+    public GpuTexture Ground { get; } = new GpuTexture(gpu.Gl, map.Resolution, map.Resolution, TexelFormat.Floats)
+        .Write<Vector4>(Shape(map));
 
     public void BindPaint(Material material)
     {

@@ -20,7 +20,8 @@ internal sealed class GrassField
 
     public void Gather(MeshQueue queue, TerrainSurface terrain, in Sight sight, LightList lights)
     {
-        if (terrain is not { Map: { } map, DrawsGrass: true, GrassDensity: > 0f } || !sight.Mask.Contains(terrain.Owner.Layer)) return;
+        if (terrain is not { Map: { } map, DrawsGrass: true, GrassDensity: > 0f } || !sight.Mask.Contains(terrain.Owner.Layer))
+            return;
         var eye = sight.Eye - terrain.Transform.Position;
         var around = new Vector2(eye.X, eye.Z);
         var reach = new Vector2(MathF.Min(terrain.GrassDistance, sight.Range));
@@ -46,7 +47,8 @@ internal sealed class GrassField
         }
     }
 
-    private static void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, in Sight sight, LightList lights)
+    private static void Add(
+        MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, in Sight sight, LightList lights)
     {
         var origin = terrain.Transform.Position;
         var bounds = Bounds.Around(plot.Bounds.Centre + origin, plot.Bounds.Size);
@@ -60,7 +62,8 @@ internal sealed class GrassField
             var root = tuft.Placement.Translation + origin;
             var distance = Vector3.Distance(root, sight.Eye);
             var goneAt = terrain.GrassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
-            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize))) continue;
+            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize)))
+                continue;
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;
@@ -105,9 +108,9 @@ internal sealed class GrassField
 
             var model = layer.Mesh.Bounds;
             TuftSize = new Vector3(Vector3.Max(model.Max, -model.Min).Length() * MathF.Max(layer.Width.Y, layer.Height.Y) * 2f);
-            Vector3 min = new(float.MaxValue), max = new(float.MinValue);
-            foreach (var tuft in Tufts) (min, max) = (Vector3.Min(min, tuft.Placement.Translation), Vector3.Max(max, tuft.Placement.Translation));
-            Bounds = Tufts.Count > 0 ? Bounds.Around((min + max) / 2f, max - min + TuftSize) : default;
+            var roots = Bounds.Empty;
+            foreach (var tuft in Tufts) roots = roots.Including(tuft.Placement.Translation);
+            Bounds = roots.Padded(TuftSize.X / 2f);
         }
     }
 }

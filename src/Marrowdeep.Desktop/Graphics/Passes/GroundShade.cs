@@ -61,7 +61,8 @@ internal sealed class GroundShade : IDisposable
     {
         if (!_wanted || bounds.Extents.Length() < SmallestThing || !TryFind(mesh.Distant ?? mesh, out var print)) return;
         var half = print.Area.Extents;
-        var axes = new Vector4(placement.M11 * half.X, placement.M13 * half.X, placement.M31 * half.Z, placement.M33 * half.Z) / Metres;
+        var axes = new Vector4(
+            placement.M11 * half.X, placement.M13 * half.X, placement.M31 * half.Z, placement.M33 * half.Z) / Metres;
         var centre = Vector3.Transform(print.Area.Centre.WithY(print.Height), placement).XZ - _centre;
         _stamps.Add(new Stamp(axes, centre / Metres, print.Slot, IsShadow: 0f));
         if (withShadow && _shadowPerMetre is { } shift)

@@ -22,11 +22,13 @@ internal sealed class LayerPatterns : IDisposable
         var count = Math.Max(layers.Count, 1);
         var texels = new Colour32[Side * Side * count];
         Parallel.For(0, layers.Count, i =>
-            Normalise(material.Patterns?.Invoke(layers[i].Name) ?? layers[i].Texture, texels.AsSpan(i * Side * Side, Side * Side)));
+            Normalise(material.Patterns?.Invoke(layers[i].Name) ?? layers[i].Texture,
+                texels.AsSpan(i * Side * Side, Side * Side)));
 
         _handle = _gl.GenTexture();
         Bind();
-        _gl.TexImage3D<Colour32>(Target, 0, InternalFormat.Rgba8, Side, Side, (uint)count, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
+        _gl.TexImage3D<Colour32>(
+            Target, 0, InternalFormat.Rgba8, Side, Side, (uint)count, 0, PixelFormat.Rgba, PixelType.UnsignedByte, texels);
         _gl.GenerateMipmap(Target);
         gpu.FilterForGround(Target);
     }
@@ -46,6 +48,9 @@ internal sealed class LayerPatterns : IDisposable
         var mean = pattern.MeanColour();
         var scale = new Colour(0.5f / MathF.Max(mean.R, 0.01f), 0.5f / MathF.Max(mean.G, 0.01f), 0.5f / MathF.Max(mean.B, 0.01f));
         for (var i = 0; i < texels.Length; i++)
-            texels[i] = (Colour)pattern.Pixels[i / Side * pattern.Height / Side * pattern.Width + i % Side * pattern.Width / Side] * scale;
+        {
+            var (row, column) = (i / Side * pattern.Height / Side, i % Side * pattern.Width / Side);
+            texels[i] = (Colour)pattern.Pixels[row * pattern.Width + column] * scale;
+        }
     }
 }

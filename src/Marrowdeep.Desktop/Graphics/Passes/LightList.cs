@@ -37,8 +37,7 @@ internal sealed class LightList
         var mask = 0;
         for (var i = 0; i < _spheres.Count; i++)
         {
-            var centre = _spheres[i].AsVector3();
-            if (Vector3.DistanceSquared(Vector3.Clamp(centre, box.Min, box.Max), centre) < _spheres[i].W * _spheres[i].W) mask |= 1 << i;
+            if (box.DistanceSquared(_spheres[i].AsVector3()) < _spheres[i].W * _spheres[i].W) mask |= 1 << i;
         }
 
         return mask;
@@ -61,7 +60,8 @@ internal sealed class LightList
             }
 
             scene.Lights[i * 3] = _spheres[i] with { W = 1f / (light.Range * light.Range) };
-            scene.Lights[i * 3 + 1] = new Vector4(SceneUniforms.Linear(light.Colour) * light.Intensity * flame * scene.LampExposure, offset);
+            scene.Lights[i * 3 + 1] =
+                new Vector4(SceneUniforms.Linear(light.Colour) * light.Intensity * flame * scene.LampExposure, offset);
             scene.Lights[i * 3 + 2] = new Vector4(light.Transform.Forward * slope, 0f);
         }
 

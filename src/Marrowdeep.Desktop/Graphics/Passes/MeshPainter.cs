@@ -16,7 +16,17 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     /// <summary>Each is defined in the shader by its name in capitals.</summary>
     [Flags]
-    private enum Features { Skinned = 1, Swaying = 2, Textured = 4, Cutout = 8, Unlit = 16, Glossy = 32, Distant = 64, Parting = 128 }
+    private enum Features
+    {
+        Skinned = 1,
+        Swaying = 2,
+        Textured = 4,
+        Cutout = 8,
+        Unlit = 16,
+        Glossy = 32,
+        Distant = 64,
+        Parting = 128,
+    }
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
     public void Load(ReadOnlySpan<Instance> all) => _instances.Write(all);
@@ -63,9 +73,9 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     private ShaderProgram Compile(Treatment treatment, Features features)
     {
-        var name = treatment switch { Treatment.Plain or Treatment.Distant => "plain", Treatment.Silhouette => "silhouette", _ => "mesh" };
-        var defines = Enum.GetValues<Features>().Where(feature => features.HasFlag(feature)).Select(feature => $"{feature}");
-        return gpu.Compile(name, name, [.. defines.Select(define => define.ToUpperInvariant()), $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]);
+        var name = treatment switch { Treatment.Full => "mesh", Treatment.Silhouette => "silhouette", _ => "plain" };
+        var defines = $"{features}".ToUpperInvariant().Split(", ").Where(_ => features != 0);
+        return gpu.Compile(name, name, [.. defines, $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]);
     }
 
     private void Draw(in MeshRun run, ShaderProgram shader, bool asFacets)

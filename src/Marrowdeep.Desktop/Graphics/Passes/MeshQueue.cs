@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>Gathers instances in any order and groups them into runs, nearest first so that hidden pixels are not shaded.</summary>
+/// <summary>
+/// Gathers instances in any order and groups them into runs, nearest first so that hidden pixels are not shaded.
+/// </summary>
 internal sealed class MeshQueue
 {
     private readonly Dictionary<MeshRun, int> _groups = [];

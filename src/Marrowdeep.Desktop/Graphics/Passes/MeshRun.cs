@@ -17,7 +17,8 @@ internal enum Treatment
 }
 
 /// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
-internal readonly record struct MeshRun(Mesh Mesh, Material Material, SkinnedMeshRenderer? Skin, bool Mirrored, Treatment Treatment)
+internal readonly record struct MeshRun(
+    Mesh Mesh, Material Material, SkinnedMeshRenderer? Skin, bool Mirrored, Treatment Treatment)
 {
     /// <summary>What of it is nearer to the lens than this dissolves.</summary>
     public float Clearance { get; init; }
@@ -28,8 +29,10 @@ internal readonly record struct MeshRun(Mesh Mesh, Material Material, SkinnedMes
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
     public static MeshRun For(Mesh mesh, Material material, in Instance instance, SkinnedMeshRenderer? skin = null)
     {
-        var isPlain = instance.Lights == 0f && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
-        var treatment = !isPlain ? Treatment.Full : instance.Nearness > 0f || skin is not null ? Treatment.Plain : Treatment.Distant;
+        var isPlain = instance.Lights == 0f
+            && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
+        var isNear = instance.Nearness > 0f || skin is not null;
+        var treatment = !isPlain ? Treatment.Full : isNear ? Treatment.Plain : Treatment.Distant;
         return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment);
     }
 }

@@ -9,6 +9,7 @@ internal static class NoiseTexture
     public const int Size = 256;
 
     private const int Cells = 20;
+    private const float SlopeGain = 8f;
 
     public static Colour32[] Paint()
     {
@@ -20,12 +21,15 @@ internal static class NoiseTexture
             for (var x = 0; x < Size; x++)
             {
                 var at = new Vector2(x, y) / Size;
-                var swell = Octaves(lattice, at, 8, 2);
-                var slope = new Vector2(Octaves(lattice, at + Vector2.UnitX / Size, 8, 2), Octaves(lattice, at + Vector2.UnitY / Size, 8, 2)) - new Vector2(swell);
-                pixels[y * Size + x] = new Colour(Octaves(lattice, at, 4, 5), CellTone(lattice, at), 0.5f + slope.X * 8f, 0.5f + slope.Y * 8f);
+                var slope = new Vector2(Swell(at + Vector2.UnitX / Size), Swell(at + Vector2.UnitY / Size));
+                slope = (slope - new Vector2(Swell(at))) * SlopeGain + new Vector2(0.5f);
+                var billows = Octaves(lattice, at, period: 4, count: 5);
+                pixels[y * Size + x] = new Colour(billows, CellTone(lattice, at), slope.X, slope.Y);
             }
         });
         return pixels;
+
+        float Swell(Vector2 at) => Octaves(lattice, at, period: 8, count: 2);
     }
 
     private static float Octaves(float[] lattice, Vector2 at, int period, int count)

@@ -34,7 +34,8 @@ internal sealed class OutlinePass(GpuContext gpu, MeshPainter painter)
         for (var stamp = 0; stamp < Stamps; stamp++)
         {
             var (sin, cos) = MathF.SinCos(stamp * MathF.Tau / Stamps);
-            painter.DrawSilhouettes(outlined, view.WorldToClip * Matrix4x4.CreateTranslation(cos * Width / view.Aspect, sin * Width, 0f));
+            painter.DrawSilhouettes(
+                outlined, view.WorldToClip * Matrix4x4.CreateTranslation(cos * Width / view.Aspect, sin * Width, 0f));
         }
 
         _gl.Disable(EnableCap.StencilTest);

@@ -24,7 +24,8 @@ internal struct SceneUniforms
     public readonly float LampExposure => float.Lerp(1f, LampsInDaylight, Scalar.Clamp01(Ambient.Y + Sunlight.Y * ToSun.Y));
 
     /// <param name="waterLevel">Far below the world when there is no water.</param>
-    public static SceneUniforms Of(Atmosphere atmosphere, Material? sky, in View view, in Sight sight, float waterLevel, float time)
+    public static SceneUniforms Of(
+        Atmosphere atmosphere, Material? sky, in View view, in Sight sight, float waterLevel, float time)
     {
         var sun = atmosphere.Sun is { Enabled: true } shining ? shining : null;
         var toSun = sun is null ? Vector3.Up : -sun.Transform.Forward;
@@ -44,8 +45,10 @@ internal struct SceneUniforms
             Ambient = new Vector4(Linear(atmosphere.Ambient + atmosphere.Afterglow * 0.6f), 0f),
             Horizon = new Vector4(Display(atmosphere.FogColour), 0f),
             Zenith = new Vector4(zenith, sky is null ? 0f : atmosphere.Night),
-            SunColour = new Vector4(Display(sunColour), sky is null || sun is null ? 0f : Scalar.Clamp01(MathF.Abs(atmosphere.Night - 0.5f) * 8f)),
-            Air = new Vector4(fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
+            SunColour = new Vector4(
+                Display(sunColour), sky is null || sun is null ? 0f : Scalar.Clamp01(MathF.Abs(atmosphere.Night - 0.5f) * 8f)),
+            Air = new Vector4(
+                fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
         };
     }
 

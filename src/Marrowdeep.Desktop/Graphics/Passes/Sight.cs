@@ -20,5 +20,6 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     public bool Sees(in Bounds box) => _frustum.Touches(box) && DistanceTo(box) < Range;
 
     /// <summary>See <see cref="Instance.Nearness"/>. It falls over the last quarter of the way.</summary>
-    public float NearnessAt(float distance) => Scalar.Clamp01(4f - 4f * distance / MathF.Max(Level.ShadowDistance, LeastNearRange));
+    public float NearnessAt(float distance) =>
+        Scalar.Clamp01(4f - 4f * distance / MathF.Max(Level.ShadowDistance, LeastNearRange));
 }

@@ -6,7 +6,9 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>Fills what nothing else has covered with clouds and then sky.</summary>
 internal sealed class SkyPass(GpuContext gpu)
 {
-    /// <summary>The world takes the depths up to this. The clouds have the rest, and so lie behind it however far it reaches.</summary>
+    /// <summary>
+    /// The world takes the depths up to this. The clouds have the rest, and so lie behind it however far it reaches.
+    /// </summary>
     public const float WorldDepth = 0.99f;
 
     private ShaderProgram? _clouds, _day, _night;

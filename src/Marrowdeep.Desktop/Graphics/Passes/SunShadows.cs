@@ -27,7 +27,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     public void Aim(Light? sun, QualityLevel level, in View view)
     {
         _distance = MathF.Max(level.ShadowDistance, 1f);
-        _strength = sun is { Enabled: true, CastsShadows: true } && level.ShadowDistance > 0f && !view.IsOrthographic ? sun.ShadowStrength : 0f;
+        var wanted = level.ShadowDistance > 0f && !view.IsOrthographic;
+        _strength = wanted && sun is { Enabled: true, CastsShadows: true } ? sun.ShadowStrength : 0f;
         Resize(_strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
         if (_strength <= 0f) return;
 
@@ -69,7 +70,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     public void Describe(ref SceneUniforms scene)
     {
         scene.ToSun.W = _strength;
-        scene.WorldToShadow = _worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
+        scene.WorldToShadow =
+            _worldToLight * Matrix4x4.CreateScale(1f, 1f, 0.5f / HalfDepth) * Matrix4x4.CreateTranslation(0f, 0f, 0.5f);
         scene.NearCascade = _cascades[0].Placement;
         scene.FarCascade = _cascades[1].Placement;
         scene.ShadowSizes = new Vector4(_cascades[0].Texel, _cascades[1].Texel, 1f / _distance, 0f);
@@ -113,14 +115,17 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         _map = new GpuTexture(_gl, _resolution * _cascades.Length, _resolution, TexelFormat.Depth);
         _gl.BindTexture(TextureTarget.Texture2D, 0);
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
-        _gl.FramebufferTexture2D(FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _map.Handle, 0);
+        _gl.FramebufferTexture2D(
+            FramebufferTarget.Framebuffer, FramebufferAttachment.DepthAttachment, TextureTarget.Texture2D, _map.Handle, 0);
         _gl.DrawBuffer(DrawBufferMode.None);
         _gl.ReadBuffer(ReadBufferMode.None);
     }
 
     private sealed class Cascade(float shareOfDistance)
     {
-        /// <summary>The radius as a share of the distance covered; the rest of that distance lies between eye and centre.</summary>
+        /// <summary>
+        /// The radius as a share of the distance covered; the rest of that distance lies between eye and centre.
+        /// </summary>
         private const float Spread = 0.62f;
 
         /// <summary>Smaller moves are not followed, so that rounding cannot add up to a creep.</summary>
@@ -151,7 +156,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
             var centre = Vector3.Transform(_centre, worldToLight);
             Placement = new Vector4(centre.X, centre.Y, 1f / radius, 0f);
-            WorldToClip = worldToLight * Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0f) * Matrix4x4.CreateScale(1f / radius, 1f / radius, 1f / HalfDepth);
+            WorldToClip = worldToLight * Matrix4x4.CreateTranslation(-centre.X, -centre.Y, 0f)
+                * Matrix4x4.CreateScale(1f / radius, 1f / radius, 1f / HalfDepth);
             Frustum = new Frustum(WorldToClip);
             Casters.Clear();
         }

@@ -28,7 +28,8 @@ internal sealed class TerrainPass : IDisposable
         var points = Enumerable.Range(0, Side * Side).ToArray();
         int[] quad = [0, Side, Side + 1, 0, Side + 1, 1];
         gpu.Own(new GpuBuffer(gl, BufferTargetARB.ElementArrayBuffer, BufferUsageARB.StaticDraw))
-            .Write<int>([.. points.Where(i => i % Side < Side - 1 && i / Side < Side - 1).SelectMany(i => quad.Select(corner => i + corner))]);
+            .Write<int>([.. points.Where(i => i % Side < Side - 1 && i / Side < Side - 1)
+                .SelectMany(i => quad.Select(corner => i + corner))]);
         gpu.Own(new GpuBuffer(gl, BufferTargetARB.ArrayBuffer, BufferUsageARB.StaticDraw))
             .Write<Vector2>([.. points.Select(i => new Vector2(i % Side, i / Side))]);
         new VertexLayout(gl, Unsafe.SizeOf<Vector2>()).Floats(2);
@@ -58,7 +59,8 @@ internal sealed class TerrainPass : IDisposable
         patches.Sort(static (a, b) => a.Lights.CompareTo(b.Lights));
         var unlit = 0;
         while (unlit < patches.Length && patches[unlit].Lights == 0f) unlit++;
-        if (unlit < patches.Length) Draw(patches[unlit..], _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
+        if (unlit < patches.Length)
+            Draw(patches[unlit..], _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
         if (unlit > 0) Draw(patches[..unlit], _plain ??= _gpu.Compile("terrain", "terrain"), terrain, sight);
     }
 
@@ -76,7 +78,8 @@ internal sealed class TerrainPass : IDisposable
         shader.Set("uOrigin", new Vector4(terrain.Transform.Position, copy.Tree.FinestRange(sight)));
         shader.Set("uGrid", new Vector4(map.CellSize, map.Resolution - 1, map.PaintResolution));
         shader.Set("uLayerColours", colours);
-        shader.Set("uCliff", material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
+        shader.Set("uCliff",
+            material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
         _instances.Write(patches);
         _gpu.Draw(IndexCount, instances: patches.Length);
     }

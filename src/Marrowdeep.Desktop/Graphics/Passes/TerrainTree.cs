@@ -1,6 +1,8 @@
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>One square grid of the terrain as the vertex shader reads it: its first cell, the cells to a quad, and its lights.</summary>
+/// <summary>
+/// One square grid of the terrain as the vertex shader reads it: its first cell, the cells to a quad, and its lights.
+/// </summary>
 internal readonly record struct TerrainPatch(float X, float Z, float Stride, float Lights);
 
 /// <summary>A quadtree over a height map that covers a view with patches, twice as coarse at each doubling of distance.</summary>
@@ -21,7 +23,8 @@ internal sealed class TerrainTree
     /// <summary>The distance out to which the full grid is drawn. Any nearer, and neighbours could differ by two steps.</summary>
     public float FinestRange(in Sight sight) => PatchQuads * _map.CellSize.Length() * MathF.Max(2.2f, 2.6f * sight.Detail);
 
-    public void Cover(List<TerrainPatch> patches, Vector3 origin, in Sight sight, LightList lights) => Cover(_root, patches, origin, sight, lights);
+    public void Cover(List<TerrainPatch> patches, Vector3 origin, in Sight sight, LightList lights) =>
+        Cover(_root, patches, origin, sight, lights);
 
     private void Cover(Node node, List<TerrainPatch> patches, Vector3 origin, in Sight sight, LightList lights)
     {
@@ -65,7 +68,7 @@ internal sealed class TerrainTree
 
         var min = new Vector3(x * _map.CellSize.X, low, z * _map.CellSize.Y);
         var max = new Vector3(endX * _map.CellSize.X, high, endZ * _map.CellSize.Y);
-        return new Node(x, z, stride, Bounds.Around((min + max) / 2f, max - min), [.. children]);
+        return new Node(x, z, stride, new Bounds(min, max), [.. children]);
     }
 
     private sealed record Node(int X, int Z, int Stride, Bounds Bounds, Node[] Children);

@@ -3,7 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
-/// <summary>Draws water, which reads its depth from the height maps of the first two terrains and is deep everywhere else.</summary>
+/// <summary>
+/// Draws water, which reads its depth from the height maps of the first two terrains and is deep everywhere else.
+/// </summary>
 internal sealed class WaterPass(GpuContext gpu, GpuCache<TerrainMap, GpuTerrain> terrains)
 {
     private readonly Vector4[] _beds = new Vector4[4];

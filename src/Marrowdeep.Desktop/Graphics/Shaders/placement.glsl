@@ -44,7 +44,8 @@ vec3 worldPosition(mat3x4 rows)
     vec3 position = vec4(aPosition, 1.0) * rows;
 #ifdef SWAYING
     // Slow gusts cross the land from the west, with a quicker flutter on top.
-    vec3 beat = wave(eye.w * vec3(0.13, 0.37, 0.53) - position.x * vec3(0.03, 0.11, 0.23) - position.z * vec3(0.012, 0.07, -0.31));
+    vec3 beat = wave(
+        eye.w * vec3(0.13, 0.37, 0.53) - position.x * vec3(0.03, 0.11, 0.23) - position.z * vec3(0.012, 0.07, -0.31));
     float gust = 0.6 + 0.4 * beat.x;
     position.xz += vec2(0.6 * gust + 0.4 * beat.y, 0.25 * beat.y + 0.3 * beat.z) * (gust * aSwayGlow.x * aSituation.y * 0.12);
 #endif

@@ -60,7 +60,8 @@ vec3 skyColour(vec3 direction)
     float facing = saturate(dot(direction, toSun.xyz));
     float halo = facing * facing * facing * facing;
     float sinking = 1.0 - saturate(toSun.y * 1.6);
-    return mix(sky, sunColour.rgb, sunColour.w * (halo * halo * halo * 0.16 + halo * low * low * sinking * 0.7) * (1.0 - 0.75 * zenith.w));
+    float glare = halo * halo * halo * 0.16 + halo * low * low * sinking * 0.7;
+    return mix(sky, sunColour.rgb, glare * sunColour.w * (1.0 - 0.75 * zenith.w));
 }
 
 // The fog's colour and amount between the eye and a point.
@@ -121,4 +122,7 @@ vec3 shadowPoint(vec3 position, vec3 normal)
 }
 
 // That point in the near cascade and in the far one, each from -1 to 1.
-vec4 inCascades(vec3 point) { return vec4((point.xy - nearCascade.xy) * nearCascade.z, (point.xy - farCascade.xy) * farCascade.z); }
+vec4 inCascades(vec3 point)
+{
+    return vec4((point.xy - nearCascade.xy) * nearCascade.z, (point.xy - farCascade.xy) * farCascade.z);
+}

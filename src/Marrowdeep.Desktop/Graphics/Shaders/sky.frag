@@ -19,7 +19,8 @@ vec3 stars(vec3 direction)
     float size = lot.x * lot.x * lot.x * lot.x;
     float spot = saturate(1.0 - length(point - cell - 0.25 - 0.5 * lot.yzx) / (0.1 + 0.11 * size));
     float twinkle = 0.75 + 0.5 * abs(fract(eye.w * 0.3 + lot.y * 9.0) - 0.5);
-    return mix(vec3(0.7, 0.8, 1.0), vec3(1.0, 0.92, 0.8), lot.z) * spot * twinkle * (0.45 + 1.5 * size) * saturate(direction.y * 4.0 - 0.2);
+    return mix(vec3(0.7, 0.8, 1.0), vec3(1.0, 0.92, 0.8), lot.z) * spot * twinkle * (0.45 + 1.5 * size)
+        * saturate(direction.y * 4.0 - 0.2);
 }
 
 // The one light in the sky is the sun by day and the moon by night.

@@ -26,7 +26,8 @@ vec2 cellOf(vec2 point) { return min(aPatch.xy + point * aPatch.z, uGrid.z); }
 
 mat3x4 fourColours(int first)
 {
-    return transpose(mat4x3(uLayerColours[first].rgb, uLayerColours[first + 1].rgb, uLayerColours[first + 2].rgb, uLayerColours[first + 3].rgb));
+    return transpose(mat4x3(
+        uLayerColours[first].rgb, uLayerColours[first + 1].rgb, uLayerColours[first + 2].rgb, uLayerColours[first + 3].rgb));
 }
 
 void main()

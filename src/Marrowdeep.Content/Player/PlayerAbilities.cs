@@ -23,13 +23,10 @@ public static class PlayerAbilities
         Air,
         Roll,
         Push,
-        DropToClimb,
-        Vault,
         Swim,
-        ShortClimb,
-        Ledge,
-        WallRun,
-        Ladder,
+
+        /// <summary>All that steer the body themselves share a rank, so that none cuts in on another. The first added wins a tie.</summary>
+        Traversal,
     }
 
     internal static void AddTo(SceneObject mover)
@@ -46,17 +43,17 @@ public static class PlayerAbilities
         Add(Rank.Air, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
         Add(Rank.Roll, new Roll());
         Add(Rank.Push, new PushAbility());
-        Add(Rank.DropToClimb, new DropToClimb { ClimbLayerMask = Climbable });
         Add(Rank.Swim, new SwimAbility());
-        Add(Rank.ShortClimb, new ShortClimb { shortClimbMask = Climbable });
-        Add(Rank.Ledge, Ledges(hands));
-        Add(Rank.WallRun, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
-        Add(Rank.Ladder, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
+        Add(Rank.Traversal, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
+        Add(Rank.Traversal, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
+        Add(Rank.Traversal, Ledges(hands));
+        Add(Rank.Traversal, new ShortClimb { shortClimbMask = Climbable });
+        Add(Rank.Traversal, new DropToClimb { ClimbLayerMask = Climbable });
 
-        // Taken late and low enough to keep the pace of a run, and never for a step that can simply be walked up.
-        Add(Rank.Vault, new Vault
+        // Taken late, so that the leap keeps the pace of the run.
+        Add(Rank.Traversal, new Vault
         {
-            useAutoDetection = true,
+            vaultMask = LayerMask.Of(Layers.Hurdle),
             autoDetectionMask = Climbable,
             capsuleCastDistance = 0.7f,
             vaultDuration = 0.62f,
@@ -65,7 +62,7 @@ public static class PlayerAbilities
 
     private static ClimbAbility Ledges(Transform hands) => new()
     {
-        climbMask = LayerMask.Of(Layers.Platform),
+        climbMask = LayerMask.Of(Layers.Ledge),
         autoDetectionMask = Climbable,
         obstacleMask = Solid,
         footMask = Climbable,

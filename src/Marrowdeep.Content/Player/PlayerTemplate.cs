@@ -68,15 +68,15 @@ public sealed class PlayerTemplate : IContentPack
         {
             Target = body.cameraTarget,
             ShoulderOffset = new Vector3(0.5f, 0, 0),
-            VerticalArm = 0.3f,
-            Distance = 3.6f,
+            VerticalArm = 0.12f,
+            Distance = 3.9f,
             FieldOfView = 58,
             Radius = 0.14f,
             NearClip = 0.08f,
             Obstacles = Solid & ~LayerMask.Of(Layers.IgnoreRaycast, Layers.Enemy),
         });
 
-        var view = body.Owner.AddChild("Main Camera", new Vector3(0, 1.8f, -3.6f));
+        var view = body.Owner.AddChild("Main Camera", new Vector3(0.5f, 1.6f, -3.9f));
         body.bodyCamera = view.Add<Camera>();
         view.Add<CameraDirector>();
         view.Add<SoundListener>();

@@ -20,6 +20,12 @@ public static class Layers
     /// <summary>The player's visible body, which previews isolate.</summary>
     public const int Character = 13;
 
+    /// <summary>Things put there to be hung from, at any height.</summary>
+    public const int Ledge = 14;
+
+    /// <summary>Things put there to be vaulted, even above the waist.</summary>
+    public const int Hurdle = 15;
+
     public static int Count => 32;
 
     /// <summary>The layer of that name, with or without its blanks ("Ignore Raycast"), or -1.</summary>

@@ -4,7 +4,7 @@ using static Marrowdeep.Content.Kit.Palette;
 namespace Marrowdeep.Content.Settlements.Construction;
 
 /// <summary>Scenery that the player's abilities work on.</summary>
-internal static class Traversal
+public static class Traversal
 {
     /// <summary>How far above a platform a climber's head is when their hands lie on its edge.</summary>
     private const float HeadAboveEdge = .3f;

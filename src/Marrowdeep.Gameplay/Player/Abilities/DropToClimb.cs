@@ -48,7 +48,7 @@ public sealed class DropToClimb : AbstractAbility
         // Looking back from beyond the edge, just under the feet, finds the face below it.
         var ahead = _mover.GetRelativeInput(_action.Move);
         var beyond = Transform.Position + Vector3.Down * SphereCastRadius + ahead;
-        if (!Casts.Sphere(beyond, SphereCastRadius, -ahead, out _hit, 1, ClimbLayerMask)) return false;
+        if (!Casts.Sphere(beyond, SphereCastRadius, -ahead, out _hit, 1, ClimbLayerMask, Triggers.Ignore)) return false;
 
         if (_hit.Collider.Get<Ledge>()?.GetClosestPoint(_hit.Point) is { } grab && Vector3.Dot(grab.Forward, _hit.Normal) > SameFace)
             (_hit.Point, _hit.Normal) = (grab.Position, grab.Forward);

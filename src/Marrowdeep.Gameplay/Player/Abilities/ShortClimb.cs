@@ -40,17 +40,17 @@ public sealed class ShortClimb : AbstractAbility
     public bool HasShortClimb()
     {
         var (feet, forward, radius) = (Transform.Position, Transform.Forward, capsuleCastRadius);
-        if (!Overlaps.AnyInSphere(feet + Vector3.Up * overlapRadius, overlapRadius, shortClimbMask)) return false;
+        if (!Overlaps.AnyInSphere(feet + Vector3.Up * overlapRadius, overlapRadius, shortClimbMask, Triggers.Ignore)) return false;
 
         var (low, high) = (feet + Vector3.Up * (minClimbHeight + radius), feet + Vector3.Up * (capsuleCastHeight - radius));
-        if (!Casts.Capsule(low, high, radius, forward, out var wall, overlapRadius, shortClimbMask)) return false;
+        if (!Casts.Capsule(low, high, radius, forward, out var wall, overlapRadius, shortClimbMask, Triggers.Ignore)) return false;
 
         var above = wall.Point.WithY(feet.Y + maxClimbHeight + radius);
-        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, maxClimbHeight - minClimbHeight, shortClimbMask)) return false;
+        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, maxClimbHeight - minClimbHeight, shortClimbMask, Triggers.Ignore)) return false;
 
         _standingPoint = top.Point - wall.Normal.Flat.Normalised * _capsule.GetCapsuleRadius() + Vector3.Up * Clearance;
         var chest = top.Point + Vector3.Up * (_capsule.GetCapsuleHeight() / 2);
-        return IsSpaceAvailable(top.Point) && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask) && FitsOnTop();
+        return IsSpaceAvailable(top.Point) && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask, Triggers.Ignore) && FitsOnTop();
     }
 
     public bool IsSpaceAvailable(Vector3 point)

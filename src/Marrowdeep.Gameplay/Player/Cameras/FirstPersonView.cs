@@ -7,6 +7,9 @@ public sealed class FirstPersonView : Behaviour
     private const float ForwardOffset = 0.12f;
     private const float HeadAboveBone = 0.08f;
 
+    /// <summary>A wall that pushes the camera this near would fill the view with the inside of the head.</summary>
+    private const float CrowdedDistance = 0.6f;
+
     private static AutoSaver<bool>? saved;
 
     private readonly List<Transform> hands = [];
@@ -15,6 +18,7 @@ public sealed class FirstPersonView : Behaviour
     private PlayerBody body = null!;
     private Transform? head;
     private Camera? previewCamera;
+    private bool isCrowded;
 
     public static bool IsOn { get; set; }
 
@@ -39,7 +43,7 @@ public sealed class FirstPersonView : Behaviour
     {
         IsOn = on;
         saved!.Value = on;
-        ShowModel(!on);
+        ShowModel(!on && !isCrowded);
 
         // A slide to the weapon's shoulder that was under way would drag the eyes along.
         body.StopShoulderTween();
@@ -57,7 +61,7 @@ public sealed class FirstPersonView : Behaviour
     /// <summary>Hides what has been put on the body since the view went to the eyes.</summary>
     public void RefreshHiddenModel()
     {
-        if (IsOn) ShowModel(false);
+        if (IsOn || isCrowded) ShowModel(false);
     }
 
     /// <summary>Lets one camera see the whole character in spite of the first-person view.</summary>
@@ -70,6 +74,13 @@ public sealed class FirstPersonView : Behaviour
         previewCamera = cam;
         previewCamera?.BeforeRender += OnPreviewBegins;
         previewCamera?.AfterRender += OnPreviewEnds;
+    }
+
+    protected override void OnLateFrame()
+    {
+        var wasCrowded = isCrowded;
+        isCrowded = Vector3.Distance(body.bodyCamera.Transform.Position, body.cameraTarget.Position) < CrowdedDistance;
+        if (isCrowded != wasCrowded && !IsOn) ShowModel(!isCrowded);
     }
 
     protected override void OnDestroy()

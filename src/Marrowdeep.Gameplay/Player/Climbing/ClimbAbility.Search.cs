@@ -14,17 +14,19 @@ public sealed partial class ClimbAbility
     /// <summary>Looks all round the hands, after a jump press, for the ledge that is most squarely in front, and takes hold of it.</summary>
     public bool HasLedge()
     {
+        // Straight ahead is tried first and wins a tie, so that the body is not pulled along the wall as it takes hold.
+        const float tie = 0.01f;
         var hands = grabReference.Position;
         if (!_isJump || !Overlaps.AnyInSphere(hands, globalRadiusDetection, SearchMask)) return false;
 
         var best = default(ClimbablePoint);
         for (var i = 0; i < capsuleCastIterations; i++)
         {
-            var direction = Heading.Rotation(90 - i * 360f / capsuleCastIterations) * Vector3.Forward;
+            var direction = Heading.Rotation(i * 360f / capsuleCastIterations) * Transform.Forward;
             var start = hands - direction * capsuleCastDistance;
             foreach (ref readonly var wall in SweepWalls(start, capsuleHeight, capsuleRadius, direction, 2 * capsuleCastDistance))
             {
-                if (TryGrab(wall, out var point) && (!best.Exists || point.factor > best.factor)) best = point;
+                if (TryGrab(wall, out var point) && (!best.Exists || point.factor > best.factor + tie)) best = point;
             }
         }
 
@@ -50,16 +52,21 @@ public sealed partial class ClimbAbility
             ? (GetCharacterPositionOnLedge(), -_held.Normal.Flat)
             : (Transform.Position, Transform.Forward);
         var (low, high) = (feet + Vector3.Up * footCastRadius, feet + Vector3.Up * (footCapsuleHeight - footCastRadius));
-        return Casts.Capsule(low, high, footCastRadius, direction, out _, footCastDistance, footMask);
+        return Casts.Capsule(low, high, footCastRadius, direction, out _, footCastDistance, footMask, Triggers.Ignore);
     }
 
     /// <summary>The climbable walls that an upright capsule meets, but for those it starts in. Good until the next sweep.</summary>
     internal ReadOnlySpan<Hit> SweepWalls(Vector3 centre, float height, float radius, Vector3 direction, float reach)
     {
         var half = Vector3.Up * (height / 2 - radius);
-        var hits = WallHits.CapsuleCastAll(centre - half, centre + half, radius, direction, reach, SearchMask);
-        while (hits is [{ Distance: 0 }, ..]) hits = hits[1..];
-        return hits;
+        var count = 0;
+        foreach (var hit in WallHits.CapsuleCastAll(centre - half, centre + half, radius, direction, reach, SearchMask))
+        {
+            // A trigger is a ledge only where it was put as one: most are unseen volumes round ladders, handles and doors.
+            if (hit.Distance != 0 && (!hit.Collider.IsTrigger || IsCuratedClimbLayer(hit.Collider))) WallHits[count++] = hit;
+        }
+
+        return WallHits.AsSpan(0, count);
     }
 
     /// <summary>Drops a ball onto a wall, from a height in the world, to find the top of that same collider.</summary>

@@ -109,7 +109,7 @@ public sealed class ClimbIK : Behaviour, IIkListener
         const float smoothing = 0.1f;
         ref var goal = ref _animator.Ik[foot];
         var underBody = Transform.PointToWorld(Transform.PointToLocal(goal.Position).WithZ(0));
-        var hasWall = Casts.Sphere(underBody, ProbeRadius, Transform.Forward, out var wall, 1, _footMask);
+        var hasWall = Casts.Sphere(underBody, ProbeRadius, Transform.Forward, out var wall, 1, _footMask, Triggers.Ignore);
         shift = float.Lerp(shift, hasWall ? Transform.PointToLocal(wall.Point).Z - footOffset : 0, smoothing);
 
         var braced = 1 - _animator.GetFloat(PlayerParameters.HangWeight);

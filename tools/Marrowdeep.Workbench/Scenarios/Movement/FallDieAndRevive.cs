@@ -1,0 +1,84 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Player.Abilities;
+using static Marrowdeep.Workbench.Scenarios.Movement.TrainingGround;
+
+namespace Marrowdeep.Workbench.Scenarios.Movement;
+
+/// <summary>Jumps, falls that hurt and falls that kill, and what a revival has to put right.</summary>
+public sealed class FallDieAndRevive : MovementScenario
+{
+    private static readonly Vector3 OpenGround = At(-15, 20);
+
+    protected override IEnumerable<Step> Play() => [Arrive(), Step.Of(JumpAndFall()), Step.Of(DieInMidAir()), Step.Of(DieAtNight())];
+
+    private IEnumerable<Step> JumpAndFall()
+    {
+        foreach (var frameLength in new[] { 1 / 30f, 1 / 60f })
+        {
+            FrameLength = frameLength;
+            var (ground, apex) = (Feet.Y, Feet.Y);
+            yield return Press(Key.Space);
+            yield return Until(() => (apex = MathF.Max(apex, Feet.Y)) > Feet.Y);
+            ExpectNear(1.2f, apex - ground, 0.02f);
+            yield return Step.Of(UntilRuns<Locomotion>(), Seconds(0.3f));
+        }
+
+        foreach (var (height, damage) in new (float, int?)[] { (2.9f, null), (3.01f, 0), (4.01f, 50) })
+        {
+            Player.TeleportTo(Feet + Vector3.Up * height);
+            yield return Step.Of(UntilRuns<AirControlAbility>(), Until(Player.mover.IsGrounded), Seconds(0.2f));
+            ExpectEqual(damage is not null, Plays("Air.Hard Landing"));
+            ExpectEqual(100 - (damage ?? 0), HitPoints);
+            yield return UntilRuns<Locomotion>(seconds: 2);
+        }
+
+        Player.health.RestoreFullHealth();
+        Player.TeleportTo(OpenGround + Vector3.Up * 20);
+        yield return Step.Of(Seconds(0.3f), StandAt(OpenGround));
+        Expect(HitPoints == 100, "a teleport in mid-air not to count as a fall");
+
+        Player.TeleportTo(Feet + Vector3.Up * 5.01f);
+        yield return Step.Of(Until(() => Player.health.IsDead, 2), Seconds(0.5f), Shot("falling-down"), Seconds(1));
+        Expect(Animator.Bone(BoneRole.Head)!.Position.Y < Floor + 0.7f, "the body to have fallen");
+        yield return Hurry(30);
+        ExpectEqual(0, HitPoints);
+        yield return Revive();
+    }
+
+    private IEnumerable<Step> DieInMidAir()
+    {
+        ServiceLocator.Require<UserInventoryService>().backpack.AddItem(Materials.Wood, 2000);
+        yield return StandAt(At(0, LadderTower + 1.5f, LadderHeight));
+        yield return Step.Of(Press(Key.Space), Seconds(0.3f));
+        Player.health.Damage(100);
+        var inFront = Feet + Body.Forward;
+        yield return Revive();
+
+        var drop = Scene.FindAll<DeathDropMarker>().MinBy(marker => Vector3.Distance(marker.Transform.Position, inFront));
+        ExpectNear(0, (drop!.Transform.Position - inFront).Flat.Length(), 0.05f);
+
+        Player.TeleportTo(new Vector3(-100, -2.6f, 0));
+        Locomotion.WaterLevel = float.NegativeInfinity;
+        yield return Until(() => Player.health.IsDead, 0.55f);
+        yield return Revive();
+    }
+
+    private IEnumerable<Step> DieAtNight()
+    {
+        foreach (var isOnline in new[] { true, false })
+        {
+            yield return SetNight();
+            PlayerRegistry.Online = isOnline;
+            Player.health.Damage(100);
+            ExpectEqual(isOnline, Clock.IsNight.Value);
+            yield return Revive();
+        }
+    }
+
+    private Step Revive() => Step.Of(Opened<DeathScreen>(), Step.Of(() => [Click(Window<DeathScreen>().reviveBtn)]), Seconds(2), Step.Do(() =>
+    {
+        Expect(Vector3.Distance(Feet, At(0, 0)) < 0.1f && Ability is Locomotion, "to stand at the spawn");
+        Expect(Player.mover.UseGravity && Player.mover.Require<CharacterMotor>().Enabled, "gravity and collision to be back");
+        ExpectEqual(Player.health.MaxHP, HitPoints);
+    }));
+}

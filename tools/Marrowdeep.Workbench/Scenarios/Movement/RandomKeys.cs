@@ -1,0 +1,118 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Climbing;
+
+namespace Marrowdeep.Workbench.Scenarios.Movement;
+
+/// <summary>Mashes the keys in a town and on a shore, and watches that the player is never lost, walled in or left without control.</summary>
+public class RandomKeys : Scenario
+{
+    private const float Roam = 18;
+
+    private static readonly Key[] Held = [Key.W, Key.W, Key.W, Key.W, Key.A, Key.S, Key.D, Key.Shift, Key.Shift, Key.C];
+    private static readonly Key[] Tapped = [Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Control, Key.X, Key.Z];
+
+    private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_MONKEY_SEED"), out var seed) ? seed : 1);
+    private readonly SortedDictionary<string, int> _started = [];
+
+    protected virtual float MinutesInEachPlace => 2;
+
+    private static Vector3 Feet => Player.mover.Transform.Position;
+    private static CharacterMotor Motor => Player.mover.Require<CharacterMotor>();
+    private static AbilityScheduler Scheduler => Player.mover.Require<AbilityScheduler>();
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        Player.health.SetMaxHealthBonus("monkey", 1_000_000);
+        Scheduler.OnAbilityStarted += ability =>
+        {
+            _started[ability.GetType().Name] = _started.GetValueOrDefault(ability.GetType().Name) + 1;
+            Log.Info($"{Time.Now:0.00} s: {ability.GetType().Name} at {Feet:0.00}");
+        };
+
+        foreach (var home in new[] { Town(), Shore() })
+        {
+            yield return TravelTo(home);
+            for (var end = Time.Now + MinutesInEachPlace * 60; Time.Now < end;)
+            {
+                for (var burst = 0; burst < 15; burst++) yield return Step.Of(Mash(home));
+                yield return Step.Of(RegainControl());
+            }
+        }
+
+        Log.Info(string.Join(", ", _started.Select(pair => $"{pair.Key} {pair.Value}")));
+        Expect(_started.ContainsKey(nameof(SwimAbility)) && _started.Count >= 7, "the keys to have tried most ways of moving");
+    }
+
+    private Vector2 Town() => World.settlements.First(settlement => settlement.kind == SettlementKind.Town).center;
+
+    private Vector2 Shore() => Regions["shipwreck"].XZ;
+
+    private IEnumerable<Step> Mash(Vector2 home)
+    {
+        var view = Player.followCamera;
+        var target = _random.Next(3) > 0 && Vector2.Distance(Feet.XZ, home) < Roam ? Obstacle() : home;
+        var turn = Scalar.DeltaAngle(view.Yaw, (target - Feet.XZ).AtHeight(0).Yaw);
+        yield return MoveMouse(new Vector2(turn * 8, (view.Pitch - _random.Next(-10, 40)) * 8));
+
+        var keys = _random.GetItems(Held, _random.Next(1, 4));
+        yield return Step.Of(keys.Select(KeyDown));
+        for (var frames = _random.Next(20, 150); frames > 0; frames--)
+        {
+            var tap = _random.Next(40) == 0 ? _random.GetItems(Tapped, 1)[0] : Key.None;
+            yield return tap == Key.None ? Step.Frame : Press(tap);
+            ExpectInTheOpen();
+        }
+
+        yield return Step.Of(keys.Select(KeyUp));
+    }
+
+    /// <summary>Open ground finds no faults, so the player is mostly sent at something.</summary>
+    private Vector2 Obstacle()
+    {
+        var near = Overlaps.AllInSphere(Feet, 10, LayerMask.Of(Layers.Default, Layers.Interact), Triggers.Ignore);
+        return near.Length == 0 ? Feet.XZ + SharedRandom.InsideUnitCircle : near[_random.Next(near.Length)].Bounds.Centre.XZ;
+    }
+
+    private void ExpectInTheOpen()
+    {
+        var where = $"at {Feet} during {Scheduler.CurrentAbility} after {Scheduler.LastAbility}";
+        Expect(Feet.Y > OnTerrain(Feet.XZ).Y - (Motor.Enabled ? 0.1f : 0.6f), $"to be above the ground {where}");
+        if (!Motor.Enabled || Scheduler.CurrentAbility is not (Locomotion or LowStance) || Time.Now - Scheduler.CurrentAbility.StartTime < 0.2f) return;
+
+        var (low, high) = (Feet + Vector3.Up * Motor.Radius, Feet + Vector3.Up * (Motor.Height - Motor.Radius));
+        Collider[] inside = [null!];
+        Overlaps.Capsule(low, high, Motor.Radius / 2, inside, Motor.Obstacles, Triggers.Ignore);
+        Expect(inside[0] is null, $"not to be inside {inside[0]?.Owner.Path} {where}");
+    }
+
+    /// <summary>With the keys at rest, and after letting go of whatever is held, some direction has to lead away.</summary>
+    private IEnumerable<Step> RegainControl()
+    {
+        for (var waited = 0; Scheduler.CurrentAbility is not (Locomotion or LowStance or SwimAbility); waited++)
+        {
+            Expect(waited < 20, $"control to return, but {Scheduler.CurrentAbility} goes on at {Feet}");
+            if (Scheduler.CurrentAbility is ClimbAbility or ClimbLadderAbility) yield return Press(Key.X);
+            yield return Seconds(0.5f);
+        }
+
+        yield return Seconds(1);
+        if (Scheduler.CurrentAbility is Crawl) yield return Step.Of(Press(Key.Z), Seconds(1));
+
+        var start = Feet;
+        foreach (var key in new[] { Key.W, Key.D, Key.S, Key.A, Key.Space })
+        {
+            yield return Step.Of(KeyDown(key), Seconds(0.35f), KeyUp(key));
+            if (Vector3.Distance(start, Feet) > 0.3f) yield break;
+        }
+
+        Expect(false, $"not to be stuck at {Feet} during {Scheduler.CurrentAbility}");
+    }
+}
+
+/// <summary>Ten minutes in each place. <c>MARROWDEEP_MONKEY_SEED</c> gives other keys.</summary>
+[LongRunning]
+public sealed class RandomKeysAtLength : RandomKeys
+{
+    protected override float MinutesInEachPlace => 10;
+}

@@ -40,7 +40,7 @@ public static class HumanRagdoll
         bone.Add(
             new CapsuleCollider { Enabled = false, Centre = centre, Radius = radius, Height = length, Axis = axis,
                 Surface = PhysicsSurface.Ground });
-        return bone.Add(new PhysicsBody { IsKinematic = true, Mass = mass, LinearDamping = 0.2f, AngularDamping = 5 });
+        return bone.Add(new PhysicsBody { IsKinematic = true, Mass = mass, LinearDamping = 0.2f, AngularDamping = 3 });
     }
 
     private static void Join(PhysicsBody part, PhysicsBody to, Vector3 axis, float swing, float twist, Vector3? lean = null) =>

@@ -3,6 +3,9 @@ namespace Marrowdeep.Gameplay.Combat;
 /// <summary>Hands a humanoid's bones from its animator to the physics when it dies, and back when it rises.</summary>
 public sealed class Ragdoll : Behaviour
 {
+    /// <summary>In radians per second, about the feet.</summary>
+    private const float ToppleRate = 1.8f;
+
     private readonly List<PhysicsBody> _ragdollRigidbodies = [];
     private readonly List<Collider> _ragdollColliders = [];
     private Health? _health;
@@ -34,6 +37,16 @@ public sealed class Ragdoll : Behaviour
 
         _animator.Enabled = !state;
         SetSimulated(state);
+        if (state) Topple();
+    }
+
+    /// <summary>Keeps the pace that the character had, and tips it over: left alone, a standing body only sinks to its knees.</summary>
+    private void Topple()
+    {
+        var pace = Get<IMover>()?.GetVelocity().Flat ?? Vector3.Zero;
+        var way = (pace - Transform.Forward + Transform.Right * SharedRandom.Range(-0.7f, 0.7f)).Normalised;
+        foreach (var body in _ragdollRigidbodies)
+            body.Velocity = pace + way * (ToppleRate * (body.Transform.Position.Y - Transform.Position.Y));
     }
 
     private void SetSimulated(bool state)

@@ -89,8 +89,8 @@ public static class Traversal
         handle.Add(new GrabTrigger
         {
             targetCharacterTransform = stand,
-            leftIK = Mark(handle, "Left hand", new Vector3(-.25f, 1.15f, -.05f)),
-            rightIK = Mark(handle, "Right hand", new Vector3(.25f, 1.15f, -.05f)),
+            leftIK = Palm(handle, "Left hand", side: -1),
+            rightIK = Palm(handle, "Right hand", side: 1),
             characterRefCollider = stand.Owner.Add(new CapsuleCollider
             {
                 Centre = Vector3.Up * 1.05f,
@@ -102,10 +102,13 @@ public static class Traversal
 
     private static void AddTrigger(SceneObject target, Vector3 centre, Vector3 size)
     {
-        // On any other layer its top edge would be taken for a ledge.
         target.Layer = Layers.IgnoreRaycast;
         target.Add(new BoxCollider { Centre = centre, Size = size, IsTrigger = true });
     }
+
+    /// <summary>A hand laid flat on the face, fingers up.</summary>
+    private static Transform Palm(SceneObject handle, string name, int side) =>
+        handle.AddChild(name, new Vector3(.25f * side, 1.05f, -.04f), Quaternion.LookAlong(Vector3.Left * side, Vector3.Down)).Transform;
 
     private static Transform Mark(SceneObject parent, string name, Vector3 position, float yaw = 0)
     {

@@ -74,7 +74,7 @@ public sealed partial class ClimbAbility
     internal bool TryFindTop(in Hit wall, float fromHeight, float radius, float reach, float leastUp, out ClimbablePoint point)
     {
         var tops = TopHits.SphereCastAll(wall.Point.WithY(fromHeight), radius, Vector3.Down, reach, SearchMask);
-        return TryPickTop(wall, tops, leastUp, out point);
+        return TryPickTop(wall, tops, leastUp, out point) && HasRoomForFingers(point);
     }
 
     internal bool IsIgnored(Collider collider) => ignoreTags.Contains(collider.Owner.Tag);
@@ -88,6 +88,15 @@ public sealed partial class ClimbAbility
         }
 
         return point.Exists;
+    }
+
+    /// <summary>A wall of stacked blocks has a top at every joint, with the next block standing on it.</summary>
+    private bool HasRoomForFingers(in ClimbablePoint point)
+    {
+        const float depth = 0.04f;
+        const float height = 0.12f;
+        var fingers = point.Edge - point.Normal.Flat.Normalised * depth + Vector3.Up * height;
+        return !Overlaps.AnyInSphere(fingers, depth / 2, obstacleMask, Triggers.Ignore);
     }
 
     private bool TryGrab(in Hit wall, out ClimbablePoint point)
@@ -115,7 +124,7 @@ public sealed partial class ClimbAbility
             return !IsIgnored(point.Collider);
         }
 
-        ResetClimbVars();
+        _held = default;
         return false;
     }
 

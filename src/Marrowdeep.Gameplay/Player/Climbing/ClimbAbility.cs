@@ -69,10 +69,14 @@ public sealed partial class ClimbAbility : AbstractAbility
 
     public static Quaternion GetCharacterRotationOnLedge(in Hit horizontalHit) => HangingRotation(horizontalHit.Normal);
 
-    /// <summary>Moves the body to hang at another place.</summary>
-    public void StartTween(in ClimbablePoint target, float duration, Curve? curve = null) =>
-        _tween.Start(GetCharacterPositionOnLedge(target), HangingRotation(target.Normal), duration,
-            curve ?? defaultMatchingCurve, target.Exists ? target.Collider.Transform : null);
+    /// <summary>Takes hold of another place and moves the body to hang there. Searching for it on arrival might find the old one.</summary>
+    public void StartTween(in ClimbablePoint target, float duration, Curve? curve = null)
+    {
+        var (position, rotation) = (GetCharacterPositionOnLedge(target), HangingRotation(target.Normal));
+        _tween.Start(position, rotation, duration, curve ?? defaultMatchingCurve, target.Exists ? target.Collider.Transform : null);
+        _held = target;
+        _climbTargetHit.Detach();
+    }
 
     /// <summary>Throws the body off the ledge.</summary>
     public void SetVelocity(Vector3 velocity, bool gravity)
@@ -85,8 +89,6 @@ public sealed partial class ClimbAbility : AbstractAbility
 
     /// <summary>Keeps the ledge that is being let go from being caught again at once.</summary>
     public void BlockCurrentLedge() => (_ledgeBlocked, _timeBlockStarted) = (CurrentCollider, Time.Now);
-
-    public void ResetClimbVars() => _held = default;
 
     protected override void OnStart()
     {

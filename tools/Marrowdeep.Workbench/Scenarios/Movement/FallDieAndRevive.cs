@@ -7,8 +7,6 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 /// <summary>Jumps, falls that hurt and falls that kill, and what a revival has to put right.</summary>
 public sealed class FallDieAndRevive : MovementScenario
 {
-    private static readonly Vector3 OpenGround = At(-15, 20);
-
     protected override IEnumerable<Step> Play() => [Arrive(), Step.Of(JumpAndFall()), Step.Of(DieInMidAir()), Step.Of(DieAtNight())];
 
     private IEnumerable<Step> JumpAndFall()
@@ -25,20 +23,14 @@ public sealed class FallDieAndRevive : MovementScenario
 
         foreach (var (height, damage) in new (float, int?)[] { (2.9f, null), (3.01f, 0), (4.01f, 50) })
         {
-            Player.TeleportTo(Feet + Vector3.Up * height);
-            yield return Step.Of(UntilRuns<AirControlAbility>(), Until(Player.mover.IsGrounded), Seconds(0.2f));
+            yield return Step.Of(DropFrom(height), Until(Player.mover.IsGrounded), Seconds(0.2f));
             ExpectEqual(damage is not null, Plays("Air.Hard Landing"));
             ExpectEqual(100 - (damage ?? 0), HitPoints);
             yield return UntilRuns<Locomotion>(seconds: 2);
         }
 
         Player.health.RestoreFullHealth();
-        Player.TeleportTo(OpenGround + Vector3.Up * 20);
-        yield return Step.Of(Seconds(0.3f), StandAt(OpenGround));
-        Expect(HitPoints == 100, "a teleport in mid-air not to count as a fall");
-
-        Player.TeleportTo(Feet + Vector3.Up * 5.01f);
-        yield return Step.Of(Until(() => Player.health.IsDead, 2), Seconds(0.5f), Shot("falling-down"), Seconds(1));
+        yield return Step.Of(DropFrom(5.01f), Until(() => Player.health.IsDead, 2), Seconds(0.5f), Shot("falling-down"), Seconds(1));
         Expect(Animator.Bone(BoneRole.Head)!.Position.Y < Floor + 0.7f, "the body to have fallen");
         yield return Hurry(30);
         ExpectEqual(0, HitPoints);
@@ -75,10 +67,24 @@ public sealed class FallDieAndRevive : MovementScenario
         }
     }
 
-    private Step Revive() => Step.Of(Opened<DeathScreen>(), Step.Of(() => [Click(Window<DeathScreen>().reviveBtn)]), Seconds(2), Step.Do(() =>
+    /// <summary>Starts far higher, since a fall has to count only from where the player was last put.</summary>
+    private Step DropFrom(float height) => Step.Of(() =>
     {
+        var start = Feet + Vector3.Up * height;
+        Player.TeleportTo(start + Vector3.Up * 20);
+        return [UntilRuns<AirControlAbility>(), Step.Do(() => Player.TeleportTo(start))];
+    });
+
+    private Step Revive() => Step.Of(Reviving());
+
+    private IEnumerable<Step> Reviving()
+    {
+        // The button is locked for a while, and an advert may come between.
+        yield return Step.Of(Opened<DeathScreen>(), Hurry(4.5f), InLongFrames(Until(() => Windows.TopWindow is DeathScreen)));
+        yield return Step.Of(Click(Window<DeathScreen>().reviveBtn), Seconds(2));
+
         Expect(Vector3.Distance(Feet, At(0, 0)) < 0.1f && Ability is Locomotion, "to stand at the spawn");
         Expect(Player.mover.UseGravity && Player.mover.Require<CharacterMotor>().Enabled, "gravity and collision to be back");
         ExpectEqual(Player.health.MaxHP, HitPoints);
-    }));
+    }
 }

@@ -50,7 +50,7 @@ public sealed class LedgeTricks : MovementScenario
         yield return Step.Of(HoldUntil(Key.W, () => Ability == lowering), Until(() => Ability != lowering));
         lowering.holdWalkButtonToDrop = true;
         ExpectNear(0, Vector3.Distance(At(0, SecondTower + 4.4f, TowerHeight - 1.5f), Feet), 0.2f);
-        yield return Step.Of(Seconds(1), Press(Key.X), UntilRuns<Locomotion>());
+        yield return UntilRuns<Locomotion>();
     }
 
     private IEnumerable<Step> LiveLedge()
@@ -58,13 +58,7 @@ public sealed class LedgeTricks : MovementScenario
         var place = At(-15, 20);
         var plank = new SceneObject("Plank").Add(new BoxCollider { Size = new Vector3(3, 2, 0.05f) });
         plank.Transform.Position = place + new Vector3(0, TowerHeight - 1, 0.4f);
-        yield return Step.Of(StandAt(place), Seconds(0.5f));
-
-        // A drop pressed on the ground is used up by the first grab.
-        yield return Step.Of(JumpAt(place), Seconds(1.5f));
-        if (Ability is not ClimbAbility) yield return Step.Of(JumpAt(place), Seconds(1));
-
-        yield return Step.Of(Hold(Key.A, 3), Seconds(0.3f));
+        yield return Step.Of(JumpAt(place), Seconds(1), Hold(Key.A, 3), Seconds(0.3f));
         Expect(Ability is ClimbAbility && Feet.X < place.X - 1.1f && Feet.X > place.X - 1.5f, "the shimmy to stop at the end");
 
         var hanging = Feet;
@@ -73,7 +67,7 @@ public sealed class LedgeTricks : MovementScenario
         yield return Step.Of(Press(Key.X), UntilRuns<Locomotion>(), Seconds(1));
 
         plank.Transform.Position -= Vector3.One;
-        yield return Step.Of(JumpAt(place), Step.Do(plank.Owner.Destroy), UntilRuns<Locomotion>(seconds: 2));
+        yield return Step.Of(JumpAt(place), Step.Do(() => plank.Owner.Destroy()), UntilRuns<Locomotion>(seconds: 2));
         ExpectNear(0, Vector3.Distance(place, Feet), 0.3f);
     }
 }

@@ -14,7 +14,7 @@ public class RandomKeys : Scenario
     private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_MONKEY_SEED"), out var seed) ? seed : 1);
     private readonly SortedDictionary<string, int> _started = [];
 
-    protected virtual float MinutesInEachPlace => 2;
+    protected virtual float MinutesInEachPlace => 1.5f;
 
     private static Vector3 Feet => Player.mover.Transform.Position;
     private static CharacterMotor Motor => Player.mover.Require<CharacterMotor>();
@@ -23,6 +23,9 @@ public class RandomKeys : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
+
+        // Neither nightfall's offer nor death is to take the keys away.
+        Clock.Pause();
         Player.health.SetMaxHealthBonus("monkey", 1_000_000);
         Scheduler.OnAbilityStarted += ability =>
         {
@@ -30,7 +33,7 @@ public class RandomKeys : Scenario
             Log.Info($"{Time.Now:0.00} s: {ability.GetType().Name} at {Feet:0.00}");
         };
 
-        foreach (var home in new[] { Town(), Shore() })
+        foreach (var home in new[] { Town(), Shore(Regions["shipwreck"].XZ), Shore(World.playerSpawn.XZ) })
         {
             yield return TravelTo(home);
             for (var end = Time.Now + MinutesInEachPlace * 60; Time.Now < end;)
@@ -46,7 +49,10 @@ public class RandomKeys : Scenario
 
     private Vector2 Town() => World.settlements.First(settlement => settlement.kind == SettlementKind.Town).center;
 
-    private Vector2 Shore() => Regions["shipwreck"].XZ;
+    /// <summary>The nearest place where the water is about chest deep.</summary>
+    private Vector2 Shore(Vector2 near) => Enumerable.Range(0, 200_000)
+        .Select(step => near + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * MathF.Sqrt(step) * 2)
+        .First(place => MathF.Abs(World.waterLevel - 1.4f - OnTerrain(place).Y) < 0.2f);
 
     private IEnumerable<Step> Mash(Vector2 home)
     {
@@ -77,7 +83,8 @@ public class RandomKeys : Scenario
     private void ExpectInTheOpen()
     {
         var where = $"at {Feet} during {Scheduler.CurrentAbility} after {Scheduler.LastAbility}";
-        Expect(Feet.Y > OnTerrain(Feet.XZ).Y - (Motor.Enabled ? 0.1f : 0.6f), $"to be above the ground {where}");
+        var knee = Feet + Vector3.Up * (Motor.Enabled ? 0.1f : 0.6f);
+        Expect(!Casts.Line(knee + Vector3.Up * 100, knee, out _, LayerMask.Of(Layers.Ground)), $"to be above the ground {where}");
         if (!Motor.Enabled || Scheduler.CurrentAbility is not (Locomotion or LowStance) || Time.Now - Scheduler.CurrentAbility.StartTime < 0.2f) return;
 
         var (low, high) = (Feet + Vector3.Up * Motor.Radius, Feet + Vector3.Up * (Motor.Height - Motor.Radius));

@@ -6,7 +6,7 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 public sealed class SeeThroughTheEyes : MovementScenario
 {
     private static IEnumerable<Renderer> Worn =>
-        Animator.GetAllInChildren<Renderer>().Where(renderer => renderer.Owner.Layer == Layers.Character);
+        Animator.GetAllInChildren<Renderer>().Where(renderer => renderer is not ParticleEmitter && !renderer.Transform.IsWithin(Player.rightHandSpawnPoint));
 
     protected override IEnumerable<Step> Play()
     {

@@ -7,6 +7,9 @@ public sealed class ClimbDropState : ClimbStateBase
     private const float TopCastRadius = 0.2f;
     private const float SameFace = 0.7f;
 
+    /// <summary>Anything nearer would be caught again with the ledge above it, and the climber could never let go.</summary>
+    private const float LeastDrop = 0.5f;
+
     [AnimatorName] public string dropToFall = "Climb.Braced Drop";
     [AnimatorName] public string dropHop = "Climb.Hop Drop";
     public float dropDuration = 0.3f;
@@ -42,6 +45,7 @@ public sealed class ClimbDropState : ClimbStateBase
             if (!climb.TryFindTop(wall, Hands.Y, TopCastRadius, maxHeightBelow, AnySlope, out var point)) continue;
 
             point = point.AtGrabPoint();
+            if (point.Edge.Y > Hands.Y - LeastDrop) continue;
             if (Vector3.Dot(-point.Normal.Flat.Normalised, forward) < SameFace || !climb.PositionFreeToClimb(point)) continue;
 
             var downward = -(climb.GetCharacterPositionOnLedge(point) - Body.Position).Normalised.Y;

@@ -65,7 +65,6 @@ public sealed partial class ClimbJumpState : ClimbStateBase
         climb.SetAnimationState(state);
         climb.StartRoutine(ResetIK(duration));
         climb.StartTween(target, duration);
-        climb.ResetClimbVars();
     }
 
     private void HopFreely()
@@ -103,7 +102,6 @@ public sealed partial class ClimbJumpState : ClimbStateBase
         if (isAimed)
         {
             climb.StartTween(target, Vector3.Distance(Body.Position, climb.GetCharacterPositionOnLedge(target)) / jumpBackSpeed, moveCurve);
-            climb.ResetClimbVars();
             climb.EnableTransformUpdate();
         }
         else

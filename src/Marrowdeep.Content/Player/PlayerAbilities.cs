@@ -43,7 +43,7 @@ public static class PlayerAbilities
         Add(Rank.Air, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
         Add(Rank.Roll, new Roll());
         Add(Rank.Push, new PushAbility());
-        Add(Rank.Swim, new SwimAbility());
+        Add(Rank.Swim, new SwimAbility { swimHipsDepth = 0.13f });
         Add(Rank.Traversal, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
         Add(Rank.Traversal, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
         Add(Rank.Traversal, Ledges(hands));

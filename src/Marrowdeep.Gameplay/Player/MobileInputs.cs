@@ -3,7 +3,7 @@ using Marrowdeep.Gameplay.Player.Abilities;
 namespace Marrowdeep.Gameplay.Player;
 
 /// <summary>What the player's controls say at the moment, and the presses that abilities and combat actions listen for.</summary>
-public sealed class MobileInputs : Behaviour
+public sealed partial class MobileInputs : Behaviour
 {
     private const float RestingStickSquared = 0.0001f;
 

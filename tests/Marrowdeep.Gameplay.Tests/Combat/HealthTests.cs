@@ -2,7 +2,9 @@ namespace Marrowdeep.Gameplay.Tests.Combat;
 
 public sealed class HealthTests : EngineTest
 {
-    private readonly Health _health = new SceneObject("Someone").Add<Health>();
+    private readonly Health _health;
+
+    public HealthTests() => _health = new SceneObject("Someone").Add<Health>();
 
     private int Points => _health.CurrentHP.Value;
 

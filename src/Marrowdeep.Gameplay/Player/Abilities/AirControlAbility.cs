@@ -126,6 +126,9 @@ public sealed class AirControlAbility : AbstractAbility
     {
         var isSteering = stick.Length() > SteeringStick;
         _mover.Move(isSteering ? stick.Normalised : stick, _startSpeed, _action.Sprint);
-        if (isSteering) Heading.TurnTowards(Transform, Heading.Of(MainCamera) + Heading.Of(stick), ref _angleVel, airControl);
+        if (isSteering) RotateCharacter(stick);
     }
+
+    private void RotateCharacter(Vector2 stick) =>
+        Heading.TurnTowards(Transform, Heading.Of(MainCamera) + Heading.Of(stick), ref _angleVel, airControl);
 }

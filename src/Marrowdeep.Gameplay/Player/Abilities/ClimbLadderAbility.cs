@@ -118,8 +118,10 @@ public sealed class ClimbLadderAbility : AbstractAbility
         if (!IsAbilityRunning || _climbingUp) return;
 
         StopAbility();
-        (_blockedLadder, _blockedTime) = (_currentLadder, Time.Now);
+        BlockLadder();
     }
+
+    private void BlockLadder() => (_blockedLadder, _blockedTime) = (_currentLadder, Time.Now);
 
     /// <summary>A limit, once reached, holds until the climber is clearly off it, so that the clip does not flutter there.</summary>
     private void CheckVerticalLimits()

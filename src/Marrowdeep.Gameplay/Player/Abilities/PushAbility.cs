@@ -7,9 +7,9 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
 {
     private const float RegripSeconds = 0.1f;
     private const float AtHandle = 0.05f;
-    private const float Crawling = 0.1f;
+    private const float LeastPace = 0.1f;
 
-    /// <summary>A block that is this far above or below the player has fallen away, or the player has.</summary>
+    /// <summary>A handle this far off has fallen away with its block, or the player has been moved.</summary>
     private const float OutOfReach = 1;
 
     public float speed = 2;
@@ -29,18 +29,21 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
 
     private Vector3 HandleSpot => _draggable.GetTarget().Position.WithY(Transform.Position.Y);
 
+    private bool HasLostGrip =>
+        !_draggable.IsAlive() || (!_isMatchingTarget && Vector3.Distance(_draggable.GetTarget().Position, Transform.Position) > OutOfReach);
+
     public override bool ReadyToRun() => _action.Interact && _mover.IsGrounded() && Time.Now - StopTime >= RegripSeconds && IsDraggable();
 
     public override void UpdateAbility()
     {
-        if (!_draggable.IsAlive() || Vector3.Distance(_draggable.GetTarget().Position, Transform.Position) > OutOfReach && !_isMatchingTarget)
+        if (HasLostGrip)
         {
             Interrupt();
             return;
         }
 
         HandleIK();
-        if (_isMatchingTarget) WalkToHandle();
+        if (_isMatchingTarget) UpdateTransform();
         else if (_action.Interact) StopAbility();
         else Push();
     }
@@ -82,7 +85,7 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
         return false;
     }
 
-    private void WalkToHandle()
+    private void UpdateTransform()
     {
         _mover.SetPosition(Vector3.MoveTowards(Transform.Position, HandleSpot, _step * Time.Delta));
         Heading.EaseTowards(Transform, _draggable.GetTarget().Rotation, positionSmoothnessTime);
@@ -99,7 +102,7 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
         _draggable.Move(direction * speed);
 
         var pace = Time.Delta > 0 ? Vector3.Distance(Transform.Position, _lastPosition) / Time.Delta : 0;
-        DampFloat(PlayerParameters.MotionSpeed, pace > Crawling ? pace / speed : 1);
+        DampFloat(PlayerParameters.MotionSpeed, pace > LeastPace ? pace / speed : 1);
         DampFloat(horizontalFloatParam, Vector3.Dot(direction, Transform.Right));
         DampFloat(verticalFloatParam, Vector3.Dot(direction, Transform.Forward));
         _lastPosition = Transform.Position;

@@ -43,7 +43,7 @@ public sealed class Roll : AbstractAbility
     protected override void OnStartAbility()
     {
         ClearUpperBody();
-        FadeUpperBody(0, UpperBodyOut);
+        HideUpperBody();
         SetAnimationState("Roll");
         _capsule.SetCapsuleSize(capsuleHeightOnRoll, _capsule.GetCapsuleRadius());
         _rollTimer = ROLL_ANIMATION_DURATION;
@@ -56,7 +56,7 @@ public sealed class Roll : AbstractAbility
     {
         _isRoll = false;
         _capsule.ResetCapsuleSize();
-        FadeUpperBody(1, UpperBodyIn);
+        ShowUpperBody();
     }
 
     /// <summary>Drops whatever the arms were doing, so that it does not pick up again after the roll.</summary>
@@ -68,6 +68,10 @@ public sealed class Roll : AbstractAbility
         var state = _animator.UpcomingState(layer);
         if (!state.Is(UpperBodyIdle) && !state.Is(UpperBodyEmpty)) _animator.CrossFade(UpperBodyIdle, QuickFade, layer);
     }
+
+    private void HideUpperBody() => FadeUpperBody(0, UpperBodyOut);
+
+    private void ShowUpperBody() => FadeUpperBody(1, UpperBodyIn);
 
     private void FadeUpperBody(float to, float seconds)
     {

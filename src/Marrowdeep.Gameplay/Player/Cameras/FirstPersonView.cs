@@ -8,7 +8,7 @@ public sealed class FirstPersonView : Behaviour
     private const float HeadAboveBone = 0.08f;
 
     /// <summary>A wall that pushes the camera this near would fill the view with the inside of the head.</summary>
-    private const float CrowdedDistance = 0.6f;
+    private const float CrowdedDistance = 0.45f;
 
     private static AutoSaver<bool>? saved;
 

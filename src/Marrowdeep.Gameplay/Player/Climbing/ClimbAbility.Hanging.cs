@@ -98,7 +98,7 @@ public sealed partial class ClimbAbility
         if (HasCurrentLedge())
         {
             _timeWithoutLedge = 0;
-            if (_updateTransform) Place(GetCharacterPositionOnLedge(), GetCharacterRotationOnLedge());
+            if (_updateTransform) SetCharacterPosition();
             _mover.ApplyRootMotion();
             State.Idle();
             ProccessInput();
@@ -113,6 +113,8 @@ public sealed partial class ClimbAbility
         _lastHitPoint = GetCharacterPositionOnLedge();
         if (_timeWithoutLedge > LostHoldSeconds) LoseLedge();
     }
+
+    private void SetCharacterPosition() => Place(GetCharacterPositionOnLedge(), GetCharacterRotationOnLedge());
 
     private void Shimmy()
     {
@@ -180,7 +182,7 @@ public sealed partial class ClimbAbility
         if (isDrop) State.Drop();
     }
 
-    private void Hold(in ClimbablePoint point)
+    private void UpdateClimbHit(in ClimbablePoint point)
     {
         _held = point;
         _lastHeld = point.Collider;

@@ -30,7 +30,7 @@ public sealed partial class ClimbAbility
             }
         }
 
-        if (best.Exists) Hold(best);
+        if (best.Exists) UpdateClimbHit(best);
         return best.Exists;
     }
 
@@ -120,7 +120,7 @@ public sealed partial class ClimbAbility
         {
             if (!(_held.Exists ? TryKeepHold(wall, out var point) : TryNewHold(wall, out point))) continue;
 
-            Hold(point);
+            UpdateClimbHit(point);
             return !IsIgnored(point.Collider);
         }
 

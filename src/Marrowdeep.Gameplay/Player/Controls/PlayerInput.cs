@@ -1,18 +1,5 @@
 namespace Marrowdeep.Gameplay.Player.Controls;
 
-/// <summary>The keys of the player's actions, for scenes that have no HUD whose controls the keys could press.</summary>
-public sealed class PlayerActions : Asset
-{
-    public InputAction Jump { get; init; } = new(nameof(Jump), Key.Space);
-    public InputAction Sprint { get; init; } = new(nameof(Sprint), Key.Shift);
-    public InputAction Crouch { get; init; } = new(nameof(Crouch), Key.C);
-    public InputAction Drop { get; init; } = new(nameof(Drop), Key.X);
-    public InputAction Crawl { get; init; } = new(nameof(Crawl), Key.Z);
-    public InputAction Roll { get; init; } = new(nameof(Roll), Key.Control);
-    public InputAction Interact { get; init; } = new(nameof(Interact), Key.E);
-    public InputAction Attack { get; init; } = new(nameof(Attack), Key.MouseLeft);
-}
-
 /// <summary>Feeds the keyboard and mouse straight to the player, until a HUD claims the controls for itself.</summary>
 [ExecutionOrder(DesktopControls.Order)]
 public sealed class PlayerInput : Behaviour
@@ -22,15 +9,20 @@ public sealed class PlayerInput : Behaviour
 
     protected override void OnFrame()
     {
-        inputs.MoveInput(DesktopControls.KeyStick);
-        inputs.LookInput(Mouse.Delta * new Vector2(1, -1) * UIVirtualTouchZone.UnitsPerMouseCount);
-        inputs.SprintInput(actions.Sprint.IsHeld);
-        inputs.CrawlInput(actions.Crawl.WasPressed);
-        inputs.InteractInput(actions.Interact.WasPressed);
-        if (actions.Crouch.WasPressed || actions.Crouch.WasReleased) inputs.CrouchInput(actions.Crouch.IsHeld);
-        if (actions.Jump.WasPressed) inputs.JumpInput();
-        if (actions.Drop.WasPressed) inputs.DropInput();
-        if (actions.Roll.WasPressed) inputs.RollInput();
-        if (actions.Attack.WasPressed) inputs.CombatInput(null);
+        inputs.OnMove(DesktopControls.KeyStick);
+        inputs.OnLook(Mouse.Delta * new Vector2(1, -1) * UIVirtualTouchZone.UnitsPerMouseCount);
+
+        // These two are toggles, which a held key would flip straight back.
+        inputs.OnCrawl(actions.Crawl.WasPressed);
+        inputs.OnInteract(actions.Interact.WasPressed);
+
+        if (HasChanged(actions.Sprint)) inputs.OnSprint(actions.Sprint.IsHeld);
+        if (HasChanged(actions.Crouch)) inputs.OnCrouch(actions.Crouch.IsHeld);
+        inputs.OnJump(actions.Jump.WasPressed);
+        inputs.OnDrop(actions.Drop.WasPressed);
+        inputs.OnRoll(actions.Roll.WasPressed);
+        inputs.OnAttack(actions.Attack.WasPressed);
     }
+
+    private static bool HasChanged(InputAction action) => action.WasPressed || action.WasReleased;
 }

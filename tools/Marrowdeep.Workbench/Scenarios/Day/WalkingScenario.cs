@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Player.Abilities;
-using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
@@ -11,21 +10,12 @@ public abstract class WalkingScenario : Scenario
 
     private readonly RouteFinder _routes = new();
 
-    protected static Vector3 Feet => Player.mover.Transform.Position;
-
-    protected static AbstractAbility? Ability => Player.mover.Require<AbilityScheduler>().CurrentAbility;
-
     protected static float DistanceTo(Vector3 place) => Vector2.Distance(Feet.XZ, place.XZ);
 
     protected static T Nearest<T>(IEnumerable<T> things) where T : Component =>
         things.MinBy(thing => DistanceTo(thing.Transform.Position)) ?? throw new ScenarioFailure($"there is no such {typeof(T).Name} about");
 
-    protected Step LookTowards(Vector3 place, float pitch = 10f) => Step.Of(() =>
-    {
-        var camera = Player.followCamera;
-        var turn = new Vector2(Scalar.DeltaAngle(camera.Yaw, (place - Feet).Yaw), camera.Pitch - pitch);
-        return [MoveMouse(turn / (camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value))];
-    });
+    protected Step LookTowards(Vector3 place, float pitch = 10f) => Step.Of(() => [Look((place - Feet).Yaw, pitch)]);
 
     /// <summary>Goes round what is in the way.</summary>
     protected Step WalkTo(Vector3 goal, float within = 0.5f) => Walk(goal, () => DistanceTo(goal) <= within);

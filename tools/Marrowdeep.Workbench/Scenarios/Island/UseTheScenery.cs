@@ -10,9 +10,6 @@ public sealed class UseTheScenery : Scenario
 {
     private Placement _site;
 
-    private static Vector3 Feet => Player.mover.Transform.Position;
-    private static AbstractAbility? Ability => Player.mover.Require<AbilityScheduler>().CurrentAbility;
-
     /// <summary>The player's feet in the space of the template being visited.</summary>
     private Vector3 Local => _site.Rotation.Inverted * (Feet - _site.position);
 

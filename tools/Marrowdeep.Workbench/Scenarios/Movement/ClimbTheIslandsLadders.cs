@@ -5,8 +5,6 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 /// <summary>Every kind of ladder in the generated world is caught by a jump and leaves the player standing on top.</summary>
 public sealed class ClimbTheIslandsLadders : Scenario
 {
-    private static AbstractAbility? Ability => Player.mover.Require<AbilityScheduler>().CurrentAbility;
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();

@@ -1,6 +1,5 @@
 using System.Runtime.CompilerServices;
 using Marrowdeep.Gameplay.Player.Abilities;
-using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Workbench.Scenarios.Movement;
 
@@ -10,11 +9,8 @@ public abstract class MovementScenario : Scenario
     protected internal override GameDefinition Game => base.Game with { Scene = TrainingGround.Build };
 
     protected static Transform Body => Player.mover.Transform;
-    protected static Vector3 Feet => Body.Position;
     protected static float Height => Feet.Y - TrainingGround.Floor;
     protected static Animator Animator => Player.animatorComponent;
-    protected static AbstractAbility? Ability => Player.mover.Require<AbilityScheduler>().CurrentAbility;
-    protected static int HitPoints => Player.health.CurrentHP.Value;
 
     /// <summary>The pace over the ground that <see cref="MeasurePace"/> found.</summary>
     protected float Pace { get; private set; }
@@ -25,13 +21,6 @@ public abstract class MovementScenario : Scenario
         Step.Do(() => Locomotion.WaterLevel = TrainingGround.WaterLevel),
         Step.Do(LogAbilities), StartNewGame(), SetClock(secondsToNight: 400), Seconds(0.3f));
 
-    /// <summary>Leaves a trail for reading a failed run with <c>--verbose</c>.</summary>
-    protected static void LogAbilities() => Player.mover.Require<AbilityScheduler>().OnAbilityStarted +=
-        ability => Log.Info($"{Time.Now:0.00} s: {ability.GetType().Name} at {Feet:0.00}");
-
-    protected Step UntilRuns<T>(float seconds = 5) where T : AbstractAbility =>
-        Until(() => Ability is T, seconds, $"{typeof(T).Name} to run");
-
     /// <summary>Holds a key until something has happened.</summary>
     protected Step HoldUntil(Key key, Func<bool> condition,
         [CallerArgumentExpression(nameof(condition))] string what = "") =>
@@ -41,15 +30,6 @@ public abstract class MovementScenario : Scenario
 
     protected Step WalkAcrossTo(float east) => Step.Of(() =>
         [HoldUntil(east > Feet.X ? Key.D : Key.A, () => MathF.Abs(Feet.X - east) < 0.06f, $"to get {east} m east")]);
-
-    /// <summary>Turns the view with the mouse.</summary>
-    protected Step Look(float yaw, float pitch = 10) => Step.Of(() =>
-    {
-        var camera = Player.followCamera;
-        var turn = new Vector2(Scalar.DeltaAngle(camera.Yaw, yaw), camera.Pitch - pitch);
-        var degreesPerCount = camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value;
-        return [MoveMouse(turn / degreesPerCount), Step.Frame];
-    });
 
     protected Step StandAt(Vector3 place) => Step.Of(
         Step.Do(() => Player.TeleportTo(place + Vector3.Up * 0.05f)), Step.Do(() => Body.Rotation = Quaternion.Identity), Look(0), Seconds(0.5f));

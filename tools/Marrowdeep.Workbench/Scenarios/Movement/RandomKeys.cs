@@ -11,14 +11,13 @@ public class RandomKeys : Scenario
     private static readonly Key[] Held = [Key.W, Key.W, Key.W, Key.W, Key.A, Key.S, Key.D, Key.Shift, Key.Shift, Key.C];
     private static readonly Key[] Tapped = [Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Control, Key.X, Key.Z];
 
-    private readonly Random _random = new(int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_MONKEY_SEED"), out var seed) ? seed : 1);
-    private readonly SortedDictionary<string, int> _started = [];
+    private readonly Random _random =
+        new(int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_MONKEY_SEED"), out var seed) ? seed : 1);
+    private readonly List<string> _started = [];
 
     protected virtual float MinutesInEachPlace => 1.5f;
 
-    private static Vector3 Feet => Player.mover.Transform.Position;
     private static CharacterMotor Motor => Player.mover.Require<CharacterMotor>();
-    private static AbilityScheduler Scheduler => Player.mover.Require<AbilityScheduler>();
 
     protected override IEnumerable<Step> Play()
     {
@@ -27,11 +26,8 @@ public class RandomKeys : Scenario
         // Neither nightfall's offer nor death is to take the keys away.
         Clock.Pause();
         Player.health.SetMaxHealthBonus("monkey", 1_000_000);
-        Scheduler.OnAbilityStarted += ability =>
-        {
-            _started[ability.GetType().Name] = _started.GetValueOrDefault(ability.GetType().Name) + 1;
-            Log.Info($"{Time.Now:0.00} s: {ability.GetType().Name} at {Feet:0.00}");
-        };
+        LogAbilities();
+        Scheduler.OnAbilityStarted += ability => _started.Add(ability.GetType().Name);
 
         foreach (var home in new[] { Town(), Shore(Regions["shipwreck"].XZ), Shore(World.playerSpawn.XZ) })
         {
@@ -43,8 +39,8 @@ public class RandomKeys : Scenario
             }
         }
 
-        Log.Info(string.Join(", ", _started.Select(pair => $"{pair.Key} {pair.Value}")));
-        Expect(_started.ContainsKey(nameof(SwimAbility)) && _started.Count >= 7, "the keys to have tried most ways of moving");
+        Log.Info(string.Join(", ", _started.CountBy(name => name).Select(pair => $"{pair.Key} {pair.Value}")));
+        Expect(_started.Contains(nameof(SwimAbility)) && _started.Distinct().Count() >= 7, "the keys to have tried most ways of moving");
     }
 
     private Vector2 Town() => World.settlements.First(settlement => settlement.kind == SettlementKind.Town).center;
@@ -56,10 +52,8 @@ public class RandomKeys : Scenario
 
     private IEnumerable<Step> Mash(Vector2 home)
     {
-        var view = Player.followCamera;
         var target = _random.Next(3) > 0 && Vector2.Distance(Feet.XZ, home) < Roam ? Obstacle() : home;
-        var turn = Scalar.DeltaAngle(view.Yaw, (target - Feet.XZ).AtHeight(0).Yaw);
-        yield return MoveMouse(new Vector2(turn * 8, (view.Pitch - _random.Next(-10, 40)) * 8));
+        yield return Look((target - Feet.XZ).AtHeight(0).Yaw, pitch: _random.Next(-10, 40));
 
         var keys = _random.GetItems(Held, _random.Next(1, 4));
         yield return Step.Of(keys.Select(KeyDown));
@@ -82,10 +76,10 @@ public class RandomKeys : Scenario
 
     private void ExpectInTheOpen()
     {
-        var where = $"at {Feet} during {Scheduler.CurrentAbility} after {Scheduler.LastAbility}";
+        var where = $"at {Feet} during {Ability} after {Scheduler.LastAbility}";
         var knee = Feet + Vector3.Up * (Motor.Enabled ? 0.1f : 0.6f);
         Expect(!Casts.Line(knee + Vector3.Up * 100, knee, out _, LayerMask.Of(Layers.Ground)), $"to be above the ground {where}");
-        if (!Motor.Enabled || Scheduler.CurrentAbility is not (Locomotion or LowStance) || Time.Now - Scheduler.CurrentAbility.StartTime < 0.2f) return;
+        if (!Motor.Enabled || Ability is not (Locomotion or LowStance) || Time.Now - Ability.StartTime < 0.2f) return;
 
         var (low, high) = (Feet + Vector3.Up * Motor.Radius, Feet + Vector3.Up * (Motor.Height - Motor.Radius));
         Collider[] inside = [null!];
@@ -96,15 +90,15 @@ public class RandomKeys : Scenario
     /// <summary>With the keys at rest, and after letting go of whatever is held, some direction has to lead away.</summary>
     private IEnumerable<Step> RegainControl()
     {
-        for (var waited = 0; Scheduler.CurrentAbility is not (Locomotion or LowStance or SwimAbility); waited++)
+        for (var waited = 0; Ability is not (Locomotion or LowStance or SwimAbility); waited++)
         {
-            Expect(waited < 20, $"control to return, but {Scheduler.CurrentAbility} goes on at {Feet}");
-            if (Scheduler.CurrentAbility is ClimbAbility or ClimbLadderAbility) yield return Press(Key.X);
+            Expect(waited < 20, $"control to return, but {Ability} goes on at {Feet}");
+            if (Ability is ClimbAbility or ClimbLadderAbility) yield return Press(Key.X);
             yield return Seconds(0.5f);
         }
 
         yield return Seconds(1);
-        if (Scheduler.CurrentAbility is Crawl) yield return Step.Of(Press(Key.Z), Seconds(1));
+        if (Ability is Crawl) yield return Step.Of(Press(Key.Z), Seconds(1));
 
         var start = Feet;
         foreach (var key in new[] { Key.W, Key.D, Key.S, Key.A, Key.Space })
@@ -113,7 +107,7 @@ public class RandomKeys : Scenario
             if (Vector3.Distance(start, Feet) > 0.3f) yield break;
         }
 
-        Expect(false, $"not to be stuck at {Feet} during {Scheduler.CurrentAbility}");
+        Expect(false, $"not to be stuck at {Feet} during {Ability}");
     }
 }
 

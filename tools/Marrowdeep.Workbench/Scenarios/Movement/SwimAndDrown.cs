@@ -36,7 +36,7 @@ public sealed class SwimAndDrown : MovementScenario
 
     private IEnumerable<Step> Surface()
     {
-        yield return Step.Of(StandAt(Afloat(10)), Look(0, pitch: 20), KeyDown(Key.W), MeasurePace());
+        yield return Step.Of(StandAt(Afloat(10)), Look(0, pitch: 20), KeyDown(Key.W), MeasurePace(), Pictures("stroke"));
         ExpectNear(1.8f, Pace, 0.02f);
         for (var length = 0; length < 6; length++) yield return Step.Of(Look(length * 180, pitch: 20), Seconds(10));
         yield return Step.Of(KeyUp(Key.W), Hurry(60));

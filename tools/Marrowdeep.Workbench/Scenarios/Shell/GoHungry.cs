@@ -5,8 +5,6 @@ public sealed class GoHungry : Scenario
 {
     private static HUDScreen Hud => Window<HUDScreen>();
 
-    private static int HitPoints => Player.health.CurrentHP.Value;
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();

@@ -19,32 +19,42 @@ public sealed partial class ClimbJumpState
 
     private readonly List<ClimbablePoint> _availablePoints = [];
 
+    private Vector3 AlongWall => Body.Right * Stick.X + Vector3.Up * Stick.Y;
+    private float LongestHop => IsHangingFree ? maxJumpDistance / 2 : maxJumpDistance;
+
     /// <summary>Along the wall the farthest reach in the stick's direction wins; backwards, the nearest ledge with the least climb.</summary>
     private ClimbablePoint FindBestLedge(bool jumpBack)
     {
         _availablePoints.Clear();
-        if (jumpBack) CastLedgesBack();
-        else CastLedgesAlongWall();
+        if (jumpBack)
+        {
+            CastLedgesBack();
+            CheckBackLedgesAvailable();
+            return _availablePoints.DefaultIfEmpty().MinBy(point => point.factor + MathF.Abs(Hands.Y - point.Edge.Y));
+        }
 
-        if (!jumpBack) return _availablePoints.DefaultIfEmpty().MaxBy(point => point.factor);
-
-        const float sameFace = 0.1f;
-        return _availablePoints
-            .Where(point => Vector3.Dot(Body.Forward, -point.Normal) <= sameFace)
-            .DefaultIfEmpty()
-            .MinBy(point => point.factor + MathF.Abs(Hands.Y - point.Edge.Y));
+        CastLedgesForward();
+        CastLedgesHorizontal();
+        return _availablePoints.DefaultIfEmpty().MaxBy(point => point.factor);
     }
 
-    private void CastLedgesAlongWall()
+    private void CastLedgesForward() =>
+        CastRow(Hands - Body.Forward * maxForwardDistance, Body.Forward, 2 * maxForwardDistance, AlongWall, LongestHop);
+
+    private void CastLedgesHorizontal()
     {
         const float leaning = 0.1f;
-        var wanted = Body.Right * Stick.X + Vector3.Up * Stick.Y;
-        var longest = IsHangingFree ? maxJumpDistance / 2 : maxJumpDistance;
-        CastRow(Hands - Body.Forward * maxForwardDistance, Body.Forward, 2 * maxForwardDistance, wanted, longest);
-
         if (MathF.Abs(Stick.X) < leaning) return;
+
         var side = Body.Right * MathF.Sign(Stick.X);
-        CastLedgesOnDirection(Hands - side * capsuleCastRadius, side, maxJumpDistance, wanted, longest);
+        CastLedgesOnDirection(Hands - side * capsuleCastRadius, side, maxJumpDistance, AlongWall, LongestHop);
+    }
+
+    /// <summary>A wall behind has to face the one that is held.</summary>
+    private void CheckBackLedgesAvailable()
+    {
+        const float sameFace = 0.1f;
+        _availablePoints.RemoveAll(point => Vector3.Dot(Body.Forward, -point.Normal) > sameFace);
     }
 
     private void CastLedgesBack() =>

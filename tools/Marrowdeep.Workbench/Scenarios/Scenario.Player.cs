@@ -1,0 +1,31 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Controls;
+
+namespace Marrowdeep.Workbench.Scenarios;
+
+public abstract partial class Scenario
+{
+    protected static Vector3 Feet => Player.mover.Transform.Position;
+
+    protected static int HitPoints => Player.health.CurrentHP.Value;
+
+    protected static AbilityScheduler Scheduler => Player.mover.Require<AbilityScheduler>();
+
+    protected static AbstractAbility? Ability => Scheduler.CurrentAbility;
+
+    /// <summary>Turns the view with the mouse, in one frame.</summary>
+    protected Step Look(float yaw, float pitch = 10) => Step.Of(() =>
+    {
+        var camera = Player.followCamera;
+        var turn = new Vector2(Scalar.DeltaAngle(camera.Yaw, yaw), camera.Pitch - pitch);
+        var degreesPerCount = camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value;
+        return [MoveMouse(turn / degreesPerCount)];
+    });
+
+    protected Step UntilRuns<T>(float seconds = 5) where T : AbstractAbility =>
+        Until(() => Ability is T, seconds, $"{typeof(T).Name} to run");
+
+    /// <summary>Leaves a trail for reading a failed run with <c>--verbose</c>.</summary>
+    protected static void LogAbilities() =>
+        Scheduler.OnAbilityStarted += ability => Log.Info($"{Time.Now:0.00} s: {ability.GetType().Name} at {Feet:0.00}");
+}

@@ -61,7 +61,7 @@ public static class IslandSettings
                 gravel = Colour.Hex(0x968D7D),
                 deadGround = Colour.Hex(0x6F6A64),
                 industrialGround = Colour.Hex(0x8D8A84),
-                snow = Colour.Hex(0xE4EBF3),
+                snow = Colour.Hex(0xEEF4FB),
             },
         };
         ItemPlacements.Fill(settings);

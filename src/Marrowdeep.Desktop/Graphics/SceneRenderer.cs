@@ -55,8 +55,11 @@ internal sealed class SceneRenderer
     {
         var sight = new Sight(world, LevelOf(world), view);
         Gather(world, view, sight);
-        var sky = view.Background is null && view.Position.Y > _seen.WaterLevel ? world.Atmosphere.Sky : null;
-        Describe(SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time), time);
+        var submerged = view.Position.Y < _seen.WaterLevel;
+        var sky = view.Background is null && !submerged ? world.Atmosphere.Sky : null;
+        var scene = SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time);
+        if (submerged) scene.Submerge(_seen.Water[0].Material!.Tint);
+        Describe(scene, time);
 
         _shade.Draw();
         BeginSolid();

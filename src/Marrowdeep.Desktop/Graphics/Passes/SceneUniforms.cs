@@ -13,6 +13,8 @@ internal struct SceneUniforms
     /// <summary>The eye adapts: a fire that fills the night barely shows at noon.</summary>
     private const float LampsInDaylight = 0.16f;
 
+    private const float UnderwaterSight = 26f;
+
     public Matrix4x4 EyeToClip;
     public Vector4 Eye, ViewRight, ViewUp, ViewForward;
     public Vector4 ToSun, KeyLight, Sunlight, Ambient;
@@ -21,7 +23,9 @@ internal struct SceneUniforms
     public Vector4 NearCascade, FarCascade, ShadowSizes, ShadeMap;
     public LightFields Lights;
 
-    public readonly float LampExposure => float.Lerp(1f, LampsInDaylight, Scalar.Clamp01(Ambient.Y + Sunlight.Y * ToSun.Y));
+    public readonly float LampExposure => float.Lerp(1f, LampsInDaylight, Daylight);
+
+    private readonly float Daylight => Scalar.Clamp01(Ambient.Y + Sunlight.Y * ToSun.Y);
 
     /// <param name="waterLevel">Far below the world when there is no water.</param>
     public static SceneUniforms Of(
@@ -50,6 +54,15 @@ internal struct SceneUniforms
             Air = new Vector4(
                 fogStart, atmosphere.FogEnabled ? 1f / MathF.Max(sight.Range - fogStart, 0.01f) : 0f, waterLevel, 0f),
         };
+    }
+
+    /// <summary>Swaps the air for a short murk of the water's colour, as bright as the day above it.</summary>
+    public void Submerge(Colour water)
+    {
+        var murk = Display(water) * MathF.Sqrt(Daylight) * 0.8f;
+        Horizon = new Vector4(murk * 0.75f, 0f);
+        Zenith = new Vector4(murk * 1.4f, 0f);
+        Air = Air with { X = 0f, Y = 1f / UnderwaterSight };
     }
 
     public static Vector3 Linear(Colour colour) => colour.ToLinear().AsVector3();

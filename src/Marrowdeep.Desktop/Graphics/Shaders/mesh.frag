@@ -2,7 +2,7 @@
 
 uniform vec4 uSurface; // gloss; 1 when solid; 0 when additive
 
-in vec4 vColour;
+centroid in vec4 vColour;
 in vec4 vFog;
 #ifdef TEXTURED
 uniform sampler2D uImage;

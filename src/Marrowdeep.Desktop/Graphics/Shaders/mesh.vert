@@ -2,7 +2,7 @@
 
 uniform vec4 uEmission;
 
-out vec4 vColour;
+centroid out vec4 vColour;
 out vec4 vFog;
 #ifdef TEXTURED
 out vec2 vUv;

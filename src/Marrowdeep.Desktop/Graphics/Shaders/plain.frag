@@ -6,9 +6,9 @@ in vec4 vFog;
 
 void main() { outColour = vec4(mix(vColour, vFog.rgb, vFog.a), 1.0); }
 #else
-in vec4 vSunlit;
-in vec3 vShaded;
-in vec4 vCascades;
+centroid in vec4 vSunlit;
+centroid in vec3 vShaded;
+centroid in vec4 vCascades;
 
 void main()
 {

@@ -6,9 +6,10 @@ uniform vec4 uEmission;
 flat out vec3 vColour;
 out vec4 vFog;
 #else
-out vec4 vSunlit; // w: depth in the shadow map
-out vec3 vShaded;
-out vec4 vCascades;
+// At the centroid, or a multisampled blade of grass would take colours from beyond its own edges and sparkle.
+centroid out vec4 vSunlit; // w: depth in the shadow map
+centroid out vec3 vShaded;
+centroid out vec4 vCascades;
 #endif
 
 void main()

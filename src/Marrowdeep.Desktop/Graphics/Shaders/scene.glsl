@@ -34,14 +34,14 @@ vec3 toLinear(vec3 c) { return c * (c * (c * 0.305306 + 0.682171) + 0.012523); }
 
 vec3 toDisplay(vec3 c)
 {
-    vec3 root = sqrt(c);
+    vec3 root = sqrt(max(c, 0.0));
     return root * (1.0 + 0.15 * (1.0 - root)) - 0.012 * (1.0 - root);
 }
 
 // Leaves mid-tones as they were painted, and rolls highlights off without shifting their hue.
 vec3 tone(vec3 light)
 {
-    const float knee = 0.55;
+    const float knee = 0.62;
     float peak = max(max(light.r, light.g), max(light.b, knee));
     float over = peak - knee;
     float rolled = knee + over / (1.0 + over / (1.0 - knee));

@@ -54,6 +54,9 @@ void main()
     float glint = saturate((dot(mirrored, toSun.xyz) - 0.992) * 220.0) * sunColour.w;
     colour += sunColour.rgb * glint * 0.8;
 
+    // From below, the surface is a rippling ceiling of light.
+    if (ray.y > 0.0) colour = tone(toLinear(uShallow.rgb) * light * (1.5 + 4.5 * (slope.x + slope.y)) + light * 0.08);
+
     float foam = foamAt(depth, chop.r);
     colour = mix(colour, tone(light * 0.85), foam);
     float alpha = saturate(max(1.0 - 0.72 * exp2(-depth * 1.5) + reflection * 0.5, foam * 0.9)) * saturate(depth * 50.0);

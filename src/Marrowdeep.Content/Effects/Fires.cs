@@ -34,7 +34,7 @@ public static class Fires
         fire.Halo(Heat, size: height * 2.6f, height: height * 0.4f);
         fire.Embers(radius, rate: 24f * radius);
         fire.Plume(smoke, smokeWidth, from: height, seconds: 3f + smokeWidth);
-        fire.Firelight(lightRange, intensity: 1.3f, height: height * 0.8f);
+        fire.Firelight(lightRange, intensity: 1.6f, height: height * 0.8f);
         return fire;
     }
 }

@@ -2,6 +2,7 @@ using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Nature;
+using Marrowdeep.Content.Scenery;
 using Marrowdeep.Content.Settlements;
 
 namespace Marrowdeep.Workbench.Gallery;
@@ -46,8 +47,8 @@ internal sealed class GladeGallery : IGallery
         water.Transform.LocalScale = new Vector3(Size);
         water.Add(new MeshRenderer { Mesh = Meshes.Quad, Material = Outdoors.Water });
 
-        Place(Houses.Cabin, ground, Middle + new Vector2(-8f, 15f), yaw: 140f);
-        Place(Fires.Campfire, ground, Middle + new Vector2(-1f, 6f));
+        Place(Houses.Cabin, ground, Middle + new Vector2(-9f, 21f), yaw: 160f);
+        Place(StartArea.Campfire, ground, Middle + new Vector2(-1f, 6f));
         Plant(ground);
 
         var eye = new Vector3(Middle.X, 0f, Middle.Y);
@@ -69,7 +70,7 @@ internal sealed class GladeGallery : IGallery
             {
                 var isShore = map.HeightAt(x, z) < 0.35f;
                 map.Paint(x, z, isShore ? [0f, 1f] : [1f, 0f]);
-                grass[x / 2, z / 2] = isShore ? 0 : (int)(Noise.Gradient(x * 0.13f, z * 0.13f) * 9f);
+                grass[x / 2, z / 2] = isShore ? 0 : (int)(Noise.Gradient(x * 0.13f, z * 0.13f) * 7f);
             }
         }
 

@@ -13,6 +13,7 @@ public static class PlayerHands
         // Trees and rocks are on the default layer: they can be targeted, but get no marker.
         Sensor(mover, "Reach", ReachRadius).Add(new InteractionsController
         {
+            outlineSelectColor = Colour.Hex(0xFFE6A3),
             interactableLayers = LayerMask.Of(Layers.Interact, Layers.Default),
         });
         Sensor(mover, "Markers", MarkerRadius).Add(new MarkerDetector

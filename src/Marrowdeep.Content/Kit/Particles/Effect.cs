@@ -111,7 +111,7 @@ public static class Effect
             });
 
         public Light Firelight(float range, float intensity, float height) => effect.AddChild("Light", Vector3.Up * height)
-            .Add(new Light { Colour = Colour.Hex(0xFFA552), Range = range, Intensity = intensity, Flicker = 0.3f });
+            .Add(new Light { Colour = Colour.Hex(0xFF9038), Range = range, Intensity = intensity, Flicker = 0.3f });
 
         /// <summary>Solid bits thrown up at once, which tumble and fall.</summary>
         public ParticleEmitter Bits(Mesh mesh, Colour colour, Colour other, int count, float size, float speed) =>

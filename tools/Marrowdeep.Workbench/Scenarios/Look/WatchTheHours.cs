@@ -26,8 +26,9 @@ public sealed class WatchTheHours : Scenario
 
         foreach (var (name, from, towards) in sights)
         {
-            yield return TravelTo(from);
-            yield return GazeAt(towards, pitch: 2f);
+            var spot = OpenGroundNear(from);
+            yield return TravelTo(spot);
+            yield return GazeAt(spot + towards - from, pitch: 2f);
             yield return Step.Of(SetClock(Noon), Picture($"{name}-noon"));
             Expect(SunHeight > 0.6f && Atmosphere.Current.Night == 0f);
             yield return Step.Of(SetClock(Dusk), Picture($"{name}-dusk"));
@@ -46,6 +47,18 @@ public sealed class WatchTheHours : Scenario
         Frames(),
         Shot(name),
         Step.Do(() => Window<HUDScreen>().Transform.LocalScale = Vector3.One));
+
+    /// <summary>The dry spot within a few paces that is farthest from anything that could get in front of the lens.</summary>
+    private Vector2 OpenGroundNear(Vector2 place)
+    {
+        var things = World.placements.FindAll(each => each.kind != PlacementKind.Decor || each.obstacleHalfSize != Vector2.Zero)
+            .ConvertAll(each => each.position.XZ)
+            .FindAll(thing => Vector2.Distance(thing, place) < 20f);
+        return Enumerable.Range(0, 81).Select(i => place + new Vector2(i % 9 - 4, i / 9 - 4) * 1.5f)
+            .Where(spot => OnTerrain(spot).Y > World.waterLevel + 0.3f)
+            .OrderBy(spot => Vector2.Distance(spot, place))
+            .MaxBy(spot => things.Select(thing => Vector2.Distance(thing, spot)).Append(6.5f).Min());
+    }
 
     /// <summary>The first dry sand met on coming in from the open sea on one side of the island.</summary>
     private Vector2 ShoreFacing(Vector2 outward) => Enumerable.Range(0, (int)World.size / 2)

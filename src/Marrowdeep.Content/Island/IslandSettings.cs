@@ -25,9 +25,12 @@ public static class IslandSettings
             // A wide coast and a deep sea keep the land off the terrain's edge; the larger square leaves room for towns.
             worldSize = 1280f,
             coastBand = 0.2f,
-            seaDepth = 16f,
+            seaDepth = 12f,
+
+            // With the plains just under water, the hills become headlands, and the lowest valleys bays and lagoons.
+            plainsHeight = -1.1f,
             hillsHeight = 15f,
-            beachHeight = 2.2f,
+            beachHeight = 1.8f,
             forestCoverage = 0.49f,
             forestTreeSpacing = 6.5f,
             grassDecorSpacing = 4.5f,

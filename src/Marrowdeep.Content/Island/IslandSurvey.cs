@@ -32,6 +32,8 @@ public sealed class IslandSurvey
         if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge))
             Faults.Add("land at the world's edge");
         foreach (var sight in Sights.Where(sight => First(sight) is null)) Faults.Add($"no {sight.Name}");
+        if (Drowned(world, settings) is > 0 and var drowned) Faults.Add($"{drowned} things under water");
+        if (Faults.Count == 0) NoteWhatNeedsSwimming(world);
 
         Vector3? First(SceneObject? prefab) => Where([prefab]).Cast<Vector3?>().FirstOrDefault();
 
@@ -68,6 +70,37 @@ public sealed class IslandSurvey
         {
             yield return new Vector2(0f, z);
             yield return new Vector2(world.SizeX, z);
+        }
+    }
+
+    /// <summary>The generator takes all inland ground for dry, which low plains make untrue.</summary>
+    private static int Drowned(WorldData world, ProceduralWorldSettings settings) => world.placements
+        .Where(each => each.kind is PlacementKind.Building or PlacementKind.Prop or PlacementKind.Loot)
+        .Where(each => each.prefab != settings.shipwreckPrefab)
+        .Select(each => each.position)
+        .Concat(world.zombieGroups.Where(spot => !spot.shipwreck).Select(spot => spot.position))
+        .Count(p => world.SampleHeight(p.X, p.Z) < world.waterLevel);
+
+    private void NoteWhatNeedsSwimming(WorldData world)
+    {
+        const float stride = 4f;
+        const float wadeable = 1f;
+
+        var start = Int2.Floor(world.playerSpawn.XZ / stride);
+        HashSet<Int2> reached = [start];
+        for (var open = new Queue<Int2>([start]); open.TryDequeue(out var cell);)
+        {
+            foreach (var step in (ReadOnlySpan<Int2>)[new(1, 0), new(-1, 0), new(0, 1), new(0, -1)])
+            {
+                var next = cell + step;
+                if (world.SampleHeight(next.X * stride, next.Y * stride) > world.waterLevel - wadeable && reached.Add(next))
+                    open.Enqueue(next);
+            }
+        }
+
+        foreach (var (name, place) in Regions)
+        {
+            if (name != "lake" && !reached.Contains(Int2.Floor(place.XZ / stride))) Faults.Add($"no way on foot to the {name}");
         }
     }
 

@@ -4,6 +4,9 @@ namespace Marrowdeep.Gameplay.World.Generator;
 
 public sealed partial class WorldGenerator
 {
+    /// <summary>The bare ground inside the base.</summary>
+    public const float BaseYardRadius = 38f;
+
     private const float BaseRadius = 40f;
     private const float WallRadius = 37f;
     private const float BasePad = 0.8f;
@@ -37,7 +40,7 @@ public sealed partial class WorldGenerator
         Flatten(centre, BaseRadius, Height(centre), 1.5f);
         ClearPlacements(centre, BaseRadius + 4f, IsLoose);
         ClearZombieGroups(centre, BaseRadius + 15f);
-        PaintZone(Zone.DirtRoad, centre, BaseRadius - 2f, edge: default, spared: []);
+        PaintZone(Zone.DirtRoad, centre, BaseYardRadius, edge: default, spared: []);
 
         var site = new Site(centre, stream);
         var gate = stream.Angle();

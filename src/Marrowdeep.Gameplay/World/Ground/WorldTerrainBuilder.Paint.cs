@@ -64,6 +64,8 @@ public static partial class WorldTerrainBuilder
             foreach (var (a, b) in settlement.streets) AddLine([a, b], settings.roadWidth * 0.9f, surface);
         }
 
+        // A segment without length is a disc.
+        if (world.militaryBase is { XZ: var yard }) AddLine([yard, yard], 2f * WorldGenerator.BaseYardRadius, Layer.Dirt);
         return segments;
 
         void AddLine(List<Vector2> line, float width, Layer layer)

@@ -20,7 +20,7 @@ public static class IslandSettings
         var settings = new ProceduralWorldSettings
         {
             Name = "Island",
-            seed = "marrowdeep-41",
+            seed = "marrow-431",
 
             // A wide coast and a deep sea keep the land off the terrain's edge; the larger square leaves room for towns.
             worldSize = 1280f,

@@ -39,6 +39,7 @@ public abstract class WalkingScenario : Scenario
         while (!hasArrived())
         {
             Expect(Time.Now < deadline && !Player.health.IsDead, $"to get from {Feet:0.0} to {goal:0.0}");
+            if (IsOpen<AdOfferScreen>()) yield return Step.Of(KeyUp(Key.W), Settled(), Press(Key.Escape), Settled(), KeyDown(Key.W));
             yield return DistanceTo(goal) > SprintBeyond ? KeyDown(Key.Shift) : KeyUp(Key.Shift);
             yield return LookTowards(waypoint());
             if (Time.Now < checkedAt + 1f) continue;

@@ -44,7 +44,10 @@ public sealed class UseTheScenery : Scenario
     {
         yield return Visit(MilitaryBase.BlastWall, -0.95f, -4.6f, yaw: 0);
         yield return Step.Of(KeyDown(Key.W), Until(() => Local.Z > -3.2f), Press(Key.Space), UntilRuns<WallRun>(), Seconds(0.3f));
-        yield return Step.Of(Shot("wall-run"), KeyUp(Key.W), UntilRuns<Locomotion>());
+        yield return Step.Of(Shot("wall-run"), KeyUp(Key.W), Until(() => Ability is Locomotion or ClimbAbility, 4));
+
+        // The run may end with a hand on the next piece of wall.
+        yield return Step.Of(Seconds(1), Press(Key.X), UntilRuns<Locomotion>());
     }
 
     private IEnumerable<Step> ClimbAContainer()
@@ -57,6 +60,9 @@ public sealed class UseTheScenery : Scenario
     private IEnumerable<Step> BoardTheShip()
     {
         yield return Visit(Shipwreck.Freighter, 4.9f, -13.5f, yaw: 0);
+
+        // The ship lists, so the top of the gangway is not straight ahead of its foot.
+        yield return GazeAt((_site.position + _site.Rotation * new Vector3(4.9f, 6.6f, 1.9f)).XZ);
         yield return Step.Of(Shot("gangway"), KeyDown(Key.W), Until(() => Local.Z > 1.7f, 10, "to climb the gangway"),
             KeyUp(Key.W));
         yield return Step.Of(Face(-90), KeyDown(Key.W), Until(() => Local.X < 0.8f, 5, "to get aboard"), KeyUp(Key.W));

@@ -16,9 +16,6 @@ public sealed class PlatformServices
     public DeviceInfo Device { get; set; } = new("en-US", MemoryMegabytes: 8192, ProcessorCount: 8);
 }
 
-/// <param name="Language">A language tag such as "pt-BR".</param>
-public sealed record DeviceInfo(string Language, int MemoryMegabytes, int ProcessorCount);
-
 public interface IAnalytics
 {
     void Initialise(string version);

@@ -37,7 +37,8 @@ public sealed class ExplosiveObject : Behaviour, IEnemy
         var centre = Transform.Position;
         if (mesh.IsAlive()) mesh.Enabled = false;
         if (explosionVfx.IsAlive()) explosionVfx.Active = true;
-        if (explosionSfx is not null) SoundSource.PlayAt(explosionSfx, centre);
+        var isMuted = ServiceLocator.Resolve<AudioService>() is { IsMuted.value: true };
+        if (explosionSfx is not null && !isMuted) SoundSource.PlayAt(explosionSfx, centre);
 
         foreach (var collider in Overlaps.AllInSphere(centre, explosionRadius, damageLayers))
         {

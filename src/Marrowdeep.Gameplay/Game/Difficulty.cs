@@ -61,7 +61,7 @@ public static class Difficulty
 
     /// <summary>How many creatures to make of a wanted count. Halves round down, but never to none.</summary>
     public static int Spawns(int count) =>
-        count <= 0 || Escalates ? count : Math.Max(1, (int)MathF.Ceiling(SpawnMultiplier * count - 0.5f));
+        count <= 0 ? count : Math.Max(1, (int)MathF.Ceiling(SpawnMultiplier * count - 0.5f));
 
     public static int Health(int health) => Scale(health, HealthMultiplier);
 

@@ -5,6 +5,12 @@ public sealed class LocalizedText : ConnectableBehaviour
 {
     public string key = "";
 
+    public void SetKey(string newKey)
+    {
+        key = newKey;
+        Refresh();
+    }
+
     protected override void OnEnable()
     {
         if (!LocalizationManager.Instance.IsAlive()) return;
@@ -17,6 +23,7 @@ public sealed class LocalizedText : ConnectableBehaviour
 
     private void Refresh()
     {
-        if (key.Length > 0) Require<UiText>().Text = LocalizationManager.Instance.GetText(key);
+        var texts = LocalizationManager.Instance;
+        if (key.Length > 0 && texts.IsAlive()) Require<UiText>().Text = texts.GetText(key);
     }
 }

@@ -39,12 +39,16 @@ public static partial class PlayerPrefsPro
         _bytesCache.Clear();
     }
 
-    /// <summary>Finds the cipher key now, so that one that does not fit stops the start before anything is written.</summary>
+    /// <summary>
+    /// Stops the start, before anything is written, when the cipher key does not fit or a save cannot be opened. Found
+    /// later, either would leave a world with half its services.
+    /// </summary>
     internal static void Open()
     {
         try
         {
             _ = Cipher;
+            foreach (var name in Existing.Where(IsValueFile)) File.OpenHandle(Path.Combine(Root, name)).Dispose();
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

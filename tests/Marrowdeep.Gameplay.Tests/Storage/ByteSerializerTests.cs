@@ -17,6 +17,7 @@ public sealed class ByteSerializerTests
     [
         false, 0, -7, long.MaxValue, 1.2f, "", "день",
         new List<string?> { "a", null, "a" }, new List<int> { 1, 2 }, new[] { 1f, 2f },
+        Enumerable.Repeat(true, 1000).ToList(), Enumerable.Repeat<string?>(null, 1000).ToList(),
     ];
 
     [Theory]
@@ -59,6 +60,7 @@ public sealed class ByteSerializerTests
         var renamed = Encoding.Latin1.GetString(Backpack()).Replace("WornThing", "Exception");
 
         Assert.Throws<SerializationException>(() => ByteSerializer.ToByteArray(new Version(1, 0)));
+        Assert.Throws<SerializationException>(() => StoredTypes.NameOf(typeof(ReactiveFunc<int, int>)));
         Assert.Throws<DamagedValueException>(() => ByteSerializer.ByteArrayTo<object>(Encoding.Latin1.GetBytes(renamed)));
     }
 

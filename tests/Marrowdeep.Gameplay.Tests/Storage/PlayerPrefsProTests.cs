@@ -104,13 +104,14 @@ public sealed class PlayerPrefsProTests : StoreTest
     }
 
     [Fact]
-    public void A_file_that_cannot_be_opened_fails_the_load_instead_of_being_replaced()
+    public void A_file_that_cannot_be_opened_fails_the_load_and_the_start_instead_of_being_replaced()
     {
         PlayerPrefsPro.SetInt("health", 55);
         Relaunch();
         using var locked = File.Open(PlayerPrefsPro.GetPatch("health"), FileMode.Open, FileAccess.ReadWrite, FileShare.None);
 
         Assert.Throws<IOException>(() => new AutoSaver<int>("health", 100));
+        Assert.Throws<StartupException>(() => Relaunch());
     }
 
     [Fact]

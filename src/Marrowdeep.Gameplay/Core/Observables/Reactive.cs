@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.Core.Observables;
 
 /// <summary>A value that tells its subscribers, at once and in order, whenever it really changes.</summary>
-[Stored]
+[Stored(WithSubclasses = false)]
 public class Reactive<T> : IReactive<T>
 {
     [Authored] private T _value;

@@ -1,6 +1,6 @@
 namespace Marrowdeep.Gameplay.Core.Tools;
 
-/// <summary>Physics queries that fill a buffer of the caller's and return the filled part, which is good until its next use.</summary>
+/// <summary>Physics queries that fill the caller's buffer and return the filled part, good until its next use.</summary>
 public static class PhysicsTools
 {
     public const int DefaultBufferSize = 32;

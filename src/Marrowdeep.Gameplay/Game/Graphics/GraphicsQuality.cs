@@ -41,8 +41,7 @@ public static class GraphicsQuality
         Scene.Loaded += OnSceneLoaded;
     }
 
-    /// <summary>Every desktop starts on the best preset.</summary>
-    public static GraphicsPreset DetectPreset() => GraphicsPreset.High;
+    public static GraphicsPreset DetectPreset() => DeviceRating.PresetFor(Application.Services.Device);
 
     public static void Set(GraphicsPreset preset)
     {

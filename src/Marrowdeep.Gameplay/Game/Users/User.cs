@@ -38,7 +38,8 @@ public sealed class User
 
     public bool EnoughtCurrency(CurrencyType currency, int amount) => GetCurrency(currency).value >= amount;
 
-    public bool EnoughtCurrency(Currency? currency) => currency is not null && EnoughtCurrency(currency.currencyType, currency.count);
+    public bool EnoughtCurrency(Currency? currency) =>
+        currency is not null && EnoughtCurrency(currency.currencyType, currency.count);
 
     public bool TrySpendCurrency(CurrencyType currency, int amount)
     {
@@ -107,7 +108,8 @@ public sealed class User
     public void FillWithDefaultValues()
     {
         PlayerPrefsPro.DeleteAllLayers();
-        foreach (var entry in Assets.Load<StartingUserData>("Configs/StartingUserData")!.startingInventory) CreateItems(entry.Item, entry.Count);
+        var start = Assets.Load<StartingUserData>("Configs/StartingUserData")!;
+        foreach (var entry in start.startingInventory) CreateItems(entry.Item, entry.Count);
     }
 
     public Task InitUserServises() => Task.CompletedTask;
@@ -120,10 +122,4 @@ public sealed class User
     {
         for (var i = 0; i < count; i++) CreateItemInInventory(config);
     }
-}
-
-/// <summary>Holds subscriptions on behalf of a <see cref="User"/>.</summary>
-public sealed class UserConnector
-{
-    public Connections connections { get; } = new();
 }

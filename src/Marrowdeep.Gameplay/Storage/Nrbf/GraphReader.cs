@@ -8,11 +8,14 @@ namespace Marrowdeep.Gameplay.Storage.Nrbf;
 
 /// <summary>
 /// Builds objects from an MS-NRBF stream. The bytes may come from another player, so it builds stored types only,
-/// no deeper than a fixed limit and with no more elements than the stream has bytes.
+/// no deeper than a fixed limit and with no more elements than the stream could hold.
 /// </summary>
 internal sealed class GraphReader(int elementBudget)
 {
     private const int MaxDepth = 64;
+
+    // An element may be one byte long, and a list's is counted twice: in its array, and as it is copied from there.
+    private const int ElementsPerByte = 2;
     private const BindingFlags AnyConstructor = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
 
     private readonly Dictionary<SerializationRecord, object> built = new(ReferenceEqualityComparer.Instance);
@@ -22,7 +25,7 @@ internal sealed class GraphReader(int elementBudget)
         try
         {
             using var stream = new MemoryStream(bytes, writable: false);
-            return new GraphReader(bytes.Length).Build(NrbfDecoder.Decode(stream), depth: 0);
+            return new GraphReader(ElementsPerByte * bytes.Length).Build(NrbfDecoder.Decode(stream), depth: 0);
         }
         catch (Exception error) when (error is not OutOfMemoryException)
         {

@@ -18,7 +18,9 @@ internal static class StoredTypes
     /// <summary>Lists a type from outside this assembly; those inside are found by their <see cref="StoredAttribute"/>.</summary>
     public static void Add(Type type) => ByName[BareName(type)] = type;
 
-    public static bool IsGameType(Type type) => type.IsDefined(typeof(StoredAttribute), inherit: true);
+    public static bool IsGameType(Type type) =>
+        type.IsDefined(typeof(StoredAttribute), inherit: false)
+        || type.GetCustomAttribute<StoredAttribute>(inherit: true) is { WithSubclasses: true };
 
     public static string NameOf(Type type)
     {

@@ -34,9 +34,11 @@ public sealed class MailItem : ConnectableBehaviour
         {
             WindowManager.Instance?.Show<NotificationScreen>()?.Show("No free slots", "Message");
         }
-        else if (user.backpack.AddItem(stack) && stack.Count.Value <= 0)
+        else if (user.backpack.AddItem(stack))
         {
-            user.mail.ClearSlot(stack);
+            // A stack that shrank in place must be saved too, or a restart would bring back what was taken.
+            if (stack.Count.Value > 0) user.mail.NotifyChanged();
+            else user.mail.ClearSlot(stack);
         }
     }
 }

@@ -2,6 +2,7 @@ using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Kit;
+using Marrowdeep.Gameplay.Game.Platform;
 using Marrowdeep.Gameplay.Items.Benches;
 using Marrowdeep.Gameplay.Items.Containers;
 using Marrowdeep.Gameplay.Items.Views;
@@ -23,7 +24,7 @@ public sealed class EveryWindow : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return Seconds(2);
-        yield return ReadInEveryLanguage(Window<LoadingScreen>());
+        yield return Step.Of(ReadTheLoadingScreen);
         yield return StartNewGame();
         Furnish();
         yield return Hurry(2);
@@ -133,10 +134,21 @@ public sealed class EveryWindow : Scenario
         }
     }
 
-    private Step ReadInEveryLanguage(WindowBase window) => Step.Of(
-        Shot(window.Name),
-        Step.Of(Enumerable.Reverse(Languages.Codes).Select(code => Step.Of(
-            Step.Do(() => Language.SetLanguage(code)), Step.Frame, Step.Do(() => Read(window))))));
+    private IEnumerable<Step> ReadTheLoadingScreen()
+    {
+        var window = Window<LoadingScreen>();
+        yield return Shot(window.Name);
+        foreach (string code in Languages.Codes.Reverse())
+        {
+            Language.SetLanguage(code);
+            AppUpdateCheck.UpdateAvailable.value = true;
+            yield return Step.Frame;
+            Expect(window.updateNotice!.Active);
+            Read(window);
+            if (code == "en") yield return Shot("UpdateNotice");
+            AppUpdateCheck.UpdateAvailable.value = false;
+        }
+    }
 
     private void Read(WindowBase window)
     {

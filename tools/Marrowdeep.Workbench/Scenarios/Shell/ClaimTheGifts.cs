@@ -7,6 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 /// <summary>Each of the shop's gifts arrives once, and what does not fit waits in the mail.</summary>
 public sealed class ClaimTheGifts : Scenario
 {
+    private const int Pile = 50;
+
     private static ShopScreen Shop => Window<ShopScreen>();
 
     private static IEnumerable<LocalProductData?> Listed =>
@@ -48,6 +50,28 @@ public sealed class ClaimTheGifts : Scenario
         var notice = Window<NotificationScreen>();
         ExpectEqual(("Message", "No free slots"), (notice.titleText.Text, notice.messageText.Text));
         ExpectEqual(1, Belongings.mail.CountOf(Materials.DuctTape));
+        yield return CloseWindow<NotificationScreen>();
+        yield return Step.Of(TakePartOfAPile);
+        yield return Restart(WithTheRestInTheMail);
+    }
+
+    private IEnumerable<Step> TakePartOfAPile()
+    {
+        Backpack.RemoveItem(Tools.StoneAxe, 2);
+        Belongings.mail.AddItem(Materials.Stone, Pile);
+        yield return Take(Materials.DuctTape);
+        Expect(Backpack.HasItem(Materials.DuctTape) && RowOf(Materials.DuctTape) is null);
+
+        // Once the mail is on the disk, only a change that it is told of is written.
+        yield return Hurry(3);
+        yield return Take(Materials.Stone);
+    }
+
+    private IEnumerable<Step> WithTheRestInTheMail()
+    {
+        const int Taken = InventoryInstance.StandardStackSize;
+        ExpectEqual((Taken, Pile - Taken), (Backpack.CountOf(Materials.Stone), Belongings.mail.CountOf(Materials.Stone)));
+        yield break;
     }
 
     private Step OpenShop() => Step.Of(Press(Key.P), Opened<ShopScreen>());
@@ -55,6 +79,8 @@ public sealed class ClaimTheGifts : Scenario
     private Step Claim(LocalProductData product) =>
         Click(Shop.GetAllInChildren<ShopItemView>().Single(row => row.product == product).claimBtn);
 
-    private Step Take(InventoryItemConfig item) =>
-        Click(Window<MailScreen>().GetAllInChildren<MailItem>().Single(row => row.nameText.Text == item.GetName()).claimBtn);
+    private Step Take(InventoryItemConfig item) => Click(RowOf(item)!.claimBtn);
+
+    private static MailItem? RowOf(InventoryItemConfig item) =>
+        Window<MailScreen>().GetAllInChildren<MailItem>().SingleOrDefault(row => row.nameText.Text == item.GetName());
 }

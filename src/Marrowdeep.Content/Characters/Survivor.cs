@@ -77,5 +77,5 @@ public static class Survivor
         hand.AddChild($"{side}HandSocket", HumanRig.Grip(side).Position, HumanRig.Grip(side).Rotation).Transform;
 
     private static SceneObject AddSkinned(SceneObject parent, string name, Mesh mesh, Transform[] bones) =>
-        parent.AddChild(name).Add(new SkinnedMeshRenderer { Mesh = mesh, Bones = [.. bones], Material = Material.Default }).Owner;
+        parent.AddChild(name).Add(new SkinRenderer { Mesh = mesh, Bones = [.. bones], Material = Material.Default }).Owner;
 }

@@ -12,7 +12,7 @@ public static class PlayerAbilities
     private static readonly LayerMask Solid = PlayerTemplate.Solid;
 
     /// <summary>Solid things, but not the terrain, the world's unseen walls or creatures.</summary>
-    private static readonly LayerMask Climbable = Solid & ~LayerMask.Of(Layers.Ground, Layers.IgnoreRaycast, Layers.Enemy);
+    private static readonly LayerMask Climbable = Solid & ~LayerMask.Of(Layers.Ground, Layers.Overlooked, Layers.Enemy);
 
     private enum Rank
     {

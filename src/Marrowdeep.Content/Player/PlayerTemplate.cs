@@ -53,7 +53,7 @@ public sealed class PlayerTemplate : IContentPack
         body.playerInput = mover.Add(new PlayerInput { inputs = body.mobileInputs });
 
         var presence = mover.AddChild("Trigger");
-        (presence.Layer, presence.Tag) = (Layers.IgnoreRaycast, "PlayerTrigger");
+        (presence.Layer, presence.Tag) = (Layers.Overlooked, "PlayerTrigger");
         presence.Add(new CapsuleCollider { IsTrigger = true, Height = Height, Radius = Radius, Centre = centre });
     }
 
@@ -73,7 +73,7 @@ public sealed class PlayerTemplate : IContentPack
             FieldOfView = 58,
             Radius = 0.14f,
             NearClip = 0.08f,
-            Obstacles = Solid & ~LayerMask.Of(Layers.IgnoreRaycast, Layers.Enemy),
+            Obstacles = Solid & ~LayerMask.Of(Layers.Overlooked, Layers.Enemy),
         });
 
         var view = body.Owner.AddChild("Main Camera", new Vector3(0.5f, 1.6f, -3.9f));

@@ -13,7 +13,7 @@ public sealed partial class Animator
         {
             if (field == value) return;
             field = value;
-            Restart();
+            ForgetStates();
         }
     }
 
@@ -47,7 +47,7 @@ public sealed partial class Animator
     /// <summary>The trigger stays set until a transition uses it.</summary>
     public void SetTrigger(NameHash name) => SetBool(name, true);
 
-    public void ResetTrigger(NameHash name) => SetBool(name, false);
+    public void ClearTrigger(NameHash name) => SetBool(name, false);
 
     public bool IsDrivenByCurve(NameHash name) => Graph is not null && Graph.CurveDriven.Contains(Graph.IndexOf(name));
 
@@ -95,7 +95,7 @@ public sealed partial class Animator
     private LayerPlayer? Layer(int index) =>
         Player is { Layers: var layers } && (uint)index < layers.Length ? layers[index] : null;
 
-    private void Restart() => (_player, _match) = (null, null);
+    private void ForgetStates() => (_player, _match) = (null, null);
 
     private bool Accepts(float value)
     {

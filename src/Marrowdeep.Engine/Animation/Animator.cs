@@ -14,7 +14,7 @@ public sealed partial class Animator : Behaviour
 
     public Animator() => Ik = new IkSolver(this);
 
-    /// <summary>Its bones are found by name, at first use and again after <see cref="Rebind"/>.</summary>
+    /// <summary>Its bones are found by name, at first use and again after <see cref="Restart"/>.</summary>
     public Skeleton? Skeleton
     {
         get;
@@ -27,13 +27,13 @@ public sealed partial class Animator : Behaviour
     public bool UsesUnscaledTime { get; set; }
 
     /// <summary>Moves the object with the clips, unless an <see cref="IRootMotionListener"/> on it has taken that over.</summary>
-    public bool ApplyRootMotion { get; set; }
+    public bool MovesWithClips { get; set; }
 
     /// <summary>The root motion of the last pass, in world space.</summary>
-    public Vector3 DeltaPosition { get; private set; }
+    public Vector3 RootMove { get; private set; }
 
     /// <summary>The turn of the last pass, in the object's own space.</summary>
-    public Quaternion DeltaRotation { get; private set; } = Quaternion.Identity;
+    public Quaternion RootTurn { get; private set; } = Quaternion.Identity;
 
     public IkSolver Ik { get; }
 
@@ -52,10 +52,10 @@ public sealed partial class Animator : Behaviour
         Skeleton?.IndexOf(role) is int index and >= 0 && Bones[index].IsAlive() ? Bones[index] : null;
 
     /// <summary>Finds the bones anew, and starts over from the first states with the parameters' defaults.</summary>
-    public void Rebind()
+    public void Restart()
     {
         _bones = null;
-        Restart();
+        ForgetStates();
     }
 
     /// <summary>
@@ -79,7 +79,7 @@ public sealed partial class Animator : Behaviour
     }
 
     /// <summary>Moves the object by the root motion of the last pass.</summary>
-    public void ApplyDelta() => Transform.SetPose(Transform.Position + DeltaPosition, Transform.Rotation * DeltaRotation);
+    public void TakeRootMotion() => Transform.SetPose(Transform.Position + RootMove, Transform.Rotation * RootTurn);
 
     /// <summary>One whole pass: states, pose, events, root motion, IK.</summary>
     public void Evaluate(float deltaTime)
@@ -130,8 +130,8 @@ public sealed partial class Animator : Behaviour
             if (layer.Newest.Time >= match.End) _match = null;
         }
 
-        DeltaPosition = after.Position - before.Position;
-        DeltaRotation = move.Rotation;
+        RootMove = after.Position - before.Position;
+        RootTurn = move.Rotation;
     }
 
     private Vector3 OffsetAt(Playback playback, MatchPart part, float normalisedTime)
@@ -164,7 +164,7 @@ public sealed partial class Animator : Behaviour
     private void MoveRoot()
     {
         bool isTakenOver = Tell<IRootMotionListener, Animator>(this, static (listener, _) => listener.OnRootMotion());
-        if (!isTakenOver && ApplyRootMotion) ApplyDelta();
+        if (!isTakenOver && MovesWithClips) TakeRootMotion();
     }
 
     private void RunIkPass(int layer)

@@ -4,7 +4,7 @@ namespace Marrowdeep.Engine.Audio;
 [ExecutionOrder(ExecutionOrder.Engine)]
 public sealed class SoundSource : Behaviour
 {
-    private Playback? _playback;
+    private PlayingSound? _sound;
 
     public SoundClip? Clip { get; set; }
 
@@ -26,7 +26,7 @@ public sealed class SoundSource : Behaviour
     public float MaxDistance { get; set; } = 40f;
 
     /// <summary>Of <see cref="Clip"/>; one-shots do not count.</summary>
-    public bool IsPlaying => _playback is { Voice: { IsStopped: false, IsPaused: false }, IsOver: false };
+    public bool IsPlaying => _sound is { Voice: { IsStopped: false, IsPaused: false }, IsOver: false };
 
     /// <summary>Plays a clip once at a point, without an object to play it from.</summary>
     public static void PlayAt(SoundClip? clip, Vector3 position, float volume = 1f)
@@ -37,14 +37,14 @@ public sealed class SoundSource : Behaviour
     /// <summary>Goes on after a pause; otherwise starts <see cref="Clip"/> from its beginning.</summary>
     public void Play()
     {
-        if (_playback?.Voice is { IsPaused: true, IsStopped: false } paused && paused.Clip == Clip)
+        if (_sound?.Voice is { IsPaused: true, IsStopped: false } paused && paused.Clip == Clip)
         {
             paused.IsPaused = false;
             return;
         }
 
         Stop();
-        if (Clip is not null && IsRunning) _playback = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false);
+        if (Clip is not null && IsRunning) _sound = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false);
     }
 
     /// <summary>Plays a clip over whatever else is sounding here.</summary>
@@ -53,12 +53,12 @@ public sealed class SoundSource : Behaviour
         if (clip is not null && IsRunning) Runtime.Current.Sound.Play(this, clip, volume, isOneShot: true);
     }
 
-    public void Pause() => _playback?.Voice.IsPaused = true;
+    public void Pause() => _sound?.Voice.IsPaused = true;
 
     public void Stop()
     {
-        _playback?.Voice.IsStopped = true;
-        _playback = null;
+        _sound?.Voice.IsStopped = true;
+        _sound = null;
     }
 
     protected override void OnEnable()

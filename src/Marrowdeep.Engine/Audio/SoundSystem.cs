@@ -4,7 +4,7 @@ namespace Marrowdeep.Engine.Audio;
 public sealed class SoundSystem
 {
     private readonly Mixer? _mixer;
-    private readonly List<Playback> _playing = [];
+    private readonly List<PlayingSound> _playing = [];
     private readonly SoundSource _pointSettings = new() { Spatial = 1f };
 
     internal SoundSystem(Mixer? mixer) => _mixer = mixer;
@@ -16,25 +16,25 @@ public sealed class SoundSystem
 
     private Transform? Ears => Listeners.Count > 0 ? Listeners[^1].Transform : null;
 
-    internal Playback Play(SoundSource source, SoundClip clip, float volume, bool isOneShot) =>
-        Begin(new Playback(source, new Voice(clip), volume, isOneShot, point: null));
+    internal PlayingSound Play(SoundSource source, SoundClip clip, float volume, bool isOneShot) =>
+        Begin(new PlayingSound(source, new Voice(clip), volume, isOneShot, point: null));
 
     internal void PlayAt(SoundClip clip, Vector3 point, float volume) =>
-        Begin(new Playback(_pointSettings, new Voice(clip), volume, isOneShot: true, point));
+        Begin(new PlayingSound(_pointSettings, new Voice(clip), volume, isOneShot: true, point));
 
     internal void Update(float unscaledDelta)
     {
         var ears = Ears;
-        foreach (var playback in _playing) playback.Advance(unscaledDelta, ears);
-        _playing.RemoveAll(static playback => playback.IsOver);
+        foreach (var sound in _playing) sound.Advance(unscaledDelta, ears);
+        _playing.RemoveAll(static sound => sound.IsOver);
     }
 
-    private Playback Begin(Playback playback)
+    private PlayingSound Begin(PlayingSound sound)
     {
-        playback.Advance(0f, Ears);
-        _playing.Add(playback);
-        _mixer?.Add(playback.Voice);
-        Started?.Invoke(playback.Voice.Clip);
-        return playback;
+        sound.Advance(0f, Ears);
+        _playing.Add(sound);
+        _mixer?.Add(sound.Voice);
+        Started?.Invoke(sound.Voice.Clip);
+        return sound;
     }
 }

@@ -22,7 +22,7 @@ public static class QuaternionExtensions
 
         public static Quaternion Euler(Vector3 degrees) => Quaternion.Euler(degrees.X, degrees.Y, degrees.Z);
 
-        public static Quaternion AngleAxis(float degrees, Vector3 axis)
+        public static Quaternion AboutAxis(float degrees, Vector3 axis)
         {
             axis = axis.Normalised;
             if (axis == Vector3.Zero) return Quaternion.Identity;

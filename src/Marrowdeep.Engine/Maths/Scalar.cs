@@ -51,19 +51,19 @@ public static class Scalar
         MathF.Abs(to - from) <= maxStep ? to : from + Sign(to - from) * maxStep;
 
     /// <summary>The shortest turn from one angle to another, in -180..180.</summary>
-    public static float DeltaAngle(float from, float to)
+    public static float ShortestTurn(float from, float to)
     {
         float delta = Repeat(to - from, 360f);
         return delta > 180f ? delta - 360f : delta;
     }
 
-    public static float LerpAngle(float from, float to, float t) => from + DeltaAngle(from, to) * Clamp01(t);
+    public static float LerpAngle(float from, float to, float t) => from + ShortestTurn(from, to) * Clamp01(t);
 
     public static float MoveTowardsAngle(float from, float to, float maxStep) =>
-        MoveTowards(from, from + DeltaAngle(from, to), maxStep);
+        MoveTowards(from, from + ShortestTurn(from, to), maxStep);
 
     /// <summary>Follows a target like a critically damped spring that takes about <paramref name="smoothTime"/>.</summary>
-    public static float SmoothDamp(float current, float target, ref float velocity, float smoothTime, float delta)
+    public static float SpringTowards(float current, float target, ref float velocity, float smoothTime, float delta)
     {
         float frequency = 2f / MathF.Max(1e-4f, smoothTime);
         float decay = MathF.Exp(-frequency * delta);
@@ -77,6 +77,6 @@ public static class Scalar
         return target;
     }
 
-    public static float SmoothDampAngle(float current, float target, ref float velocity, float smoothTime, float delta) =>
-        SmoothDamp(current, current + DeltaAngle(current, target), ref velocity, smoothTime, delta);
+    public static float SpringTowardsAngle(float current, float target, ref float velocity, float smoothTime, float delta) =>
+        SpringTowards(current, current + ShortestTurn(current, target), ref velocity, smoothTime, delta);
 }

@@ -8,7 +8,7 @@ public static class SharedRandom
     /// <summary>A number from 0 up to, but not including, 1.</summary>
     public static float Value => _generator.NextSingle();
 
-    public static Vector2 InsideUnitCircle
+    public static Vector2 InDisc
     {
         get
         {
@@ -17,7 +17,7 @@ public static class SharedRandom
         }
     }
 
-    public static Vector3 OnUnitSphere
+    public static Vector3 Direction
     {
         get
         {
@@ -27,7 +27,7 @@ public static class SharedRandom
         }
     }
 
-    public static Vector3 InsideUnitSphere => OnUnitSphere * MathF.Cbrt(Value);
+    public static Vector3 InBall => Direction * MathF.Cbrt(Value);
 
     public static void Seed(int seed) => _generator = new Random(seed);
 

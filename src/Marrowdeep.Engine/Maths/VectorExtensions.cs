@@ -68,10 +68,10 @@ public static class VectorExtensions
         public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
             Vector3.Angle(from, to) * Scalar.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
 
-        public static Vector3 SmoothDamp(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float delta) => new(
-            Scalar.SmoothDamp(current.X, target.X, ref velocity.X, smoothTime, delta),
-            Scalar.SmoothDamp(current.Y, target.Y, ref velocity.Y, smoothTime, delta),
-            Scalar.SmoothDamp(current.Z, target.Z, ref velocity.Z, smoothTime, delta));
+        public static Vector3 SpringTowards(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float delta) => new(
+            Scalar.SpringTowards(current.X, target.X, ref velocity.X, smoothTime, delta),
+            Scalar.SpringTowards(current.Y, target.Y, ref velocity.Y, smoothTime, delta),
+            Scalar.SpringTowards(current.Z, target.Z, ref velocity.Z, smoothTime, delta));
     }
 
     extension(Vector2 v)

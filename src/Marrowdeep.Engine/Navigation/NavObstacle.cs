@@ -21,7 +21,7 @@ public sealed class NavObstacle : Behaviour
     {
         var box = Box;
         bool hasMoved = Vector3.Distance(box.Centre, _carved.Centre) + Vector3.Distance(box.Size, _carved.Size) > SmallestMove
-            || MathF.Abs(Scalar.DeltaAngle(box.Yaw, _carved.Yaw)) > SmallestTurn;
+            || MathF.Abs(Scalar.ShortestTurn(box.Yaw, _carved.Yaw)) > SmallestTurn;
         if (hasMoved) NavWorld.Current.SetCarving(this, _carved = box);
     }
 

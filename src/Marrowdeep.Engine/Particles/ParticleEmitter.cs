@@ -20,7 +20,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
     public bool PlayOnEnable { get; set; } = true;
 
     /// <summary>Starts a loop as if it had long been running, so that a fire is not seen to light as it streams in.</summary>
-    public bool Prewarm { get; set; }
+    public bool StartsWarm { get; set; }
 
     /// <summary>Destroys the object, children and all, when this emitter's last particle has died.</summary>
     public bool DestroyWhenDone { get; set; }
@@ -79,7 +79,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
         if (!(Loop && IsEmitting))
         {
             (IsEmitting, _burstDue, _clock, _owed) = (true, true, -StartDelay, 0f);
-            _warmUpDue = Loop && Prewarm && Count == 0;
+            _warmUpDue = Loop && StartsWarm && Count == 0;
         }
 
         if (withChildren) ForChildren(Transform, static child => child.Play(withChildren: false));

@@ -7,8 +7,8 @@ public readonly record struct LayerMask(int Bits)
 
     public static LayerMask All => new(-1);
 
-    /// <summary>Everything but <see cref="Layers.IgnoreRaycast"/>.</summary>
-    public static LayerMask Default => ~Of(Layers.IgnoreRaycast);
+    /// <summary>Everything but <see cref="Layers.Overlooked"/>.</summary>
+    public static LayerMask Default => ~Of(Layers.Overlooked);
 
     public bool IsEmpty => Bits == 0;
 

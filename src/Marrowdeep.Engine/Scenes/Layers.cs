@@ -6,7 +6,10 @@ namespace Marrowdeep.Engine.Scenes;
 public static class Layers
 {
     public const int Default = 0;
-    public const int IgnoreRaycast = 2;
+
+    /// <summary>What casts pass through unless their mask names it.</summary>
+    public const int Overlooked = 2;
+
     public const int Water = 4;
     public const int UI = 5;
     public const int Ground = 6;

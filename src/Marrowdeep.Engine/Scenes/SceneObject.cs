@@ -5,8 +5,6 @@ namespace Marrowdeep.Engine.Scenes;
 /// <summary>A node of the scene, or of a template: a transform and the components that give it meaning.</summary>
 public sealed partial class SceneObject : EngineObject
 {
-    public const string Untagged = "Untagged";
-
     private readonly List<Component> _components = [];
     private readonly Transform _transform;
     private bool _active = true;
@@ -27,7 +25,7 @@ public sealed partial class SceneObject : EngineObject
 
     public override string Name { get; set; }
 
-    public string Tag { get; set; } = Untagged;
+    public string Tag { get; set; } = "";
 
     public int Layer
     {

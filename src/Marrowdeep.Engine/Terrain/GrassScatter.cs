@@ -1,5 +1,3 @@
-using Marrowdeep.Engine.Particles;
-
 namespace Marrowdeep.Engine.Terrain;
 
 /// <param name="Lot">From 0 to 1. When grass is thinned, the tufts with the highest lots go first.</param>
@@ -33,7 +31,7 @@ public static class GrassScatter
         var width = float.Lerp(layer.Width.X, layer.Width.Y, vigour);
         var height = float.Lerp(layer.Height.X, layer.Height.Y, vigour);
         var stem = Vector3.Lerp(Vector3.Up, map.NormalAt(at.X, at.Y), layer.AlignToGround);
-        var turn = Quaternion.FromTo(Vector3.Up, stem) * Quaternion.AngleAxis(dice.Next() * 360f, Vector3.Up);
+        var turn = Quaternion.FromTo(Vector3.Up, stem) * Quaternion.AboutAxis(dice.Next() * 360f, Vector3.Up);
 
         var placement = Matrix4x4.CreateScale(width, height, width) * Matrix4x4.CreateFromQuaternion(turn);
         placement.Translation = new Vector3(at.X, map.HeightAt(at.X, at.Y), at.Y);

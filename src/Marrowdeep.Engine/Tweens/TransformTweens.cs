@@ -53,8 +53,8 @@ public static class TransformTweens
     private static Tween Shake<T>(Func<T> read, float seconds, int swingsPerSecond, Action<T, Vector3> show)
     {
         // Each axis rings at its own rate and in its own direction, so the path never repeats.
-        var swings = (Vector3.One + SharedRandom.InsideUnitSphere * 0.4f) * (seconds * swingsPerSecond);
-        var signs = Vector3.CopySign(Vector3.One, SharedRandom.OnUnitSphere);
+        var swings = (Vector3.One + SharedRandom.InBall * 0.4f) * (seconds * swingsPerSecond);
+        var signs = Vector3.CopySign(Vector3.One, SharedRandom.Direction);
         return Tween.From(read, seconds, (start, t) => show(start, signs * new Vector3(Ring(t, swings.X), Ring(t, swings.Y), Ring(t, swings.Z))))
             .WithEase(Ease.Linear);
     }

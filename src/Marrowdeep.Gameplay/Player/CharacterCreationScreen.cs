@@ -146,7 +146,7 @@ public sealed class CharacterCreationScreen : WindowBase
 
     private static int LayersOfCharacter(Transform model) => model.GetAllInChildren<Renderer>(includeInactive: true)
         .Where(
-            part => part is SkinnedMeshRenderer
+            part => part is SkinRenderer
                 || (part.Name.StartsWith("SM_Chr_Attach", StringComparison.Ordinal) && part.Owner.Layer != 0))
         .Aggregate(0, (mask, part) => mask | 1 << part.Owner.Layer);
 
@@ -176,7 +176,7 @@ public sealed class CharacterCreationScreen : WindowBase
         if (player.animatorComponent is var animator && animator.IsAlive())
         {
             (interruptedState, savedUpdateMode) = (animator.UpcomingState(), animator.UsesUnscaledTime);
-            animator.Rebind();
+            animator.Restart();
             animator.Evaluate(0f);
             animator.UsesUnscaledTime = true;
         }

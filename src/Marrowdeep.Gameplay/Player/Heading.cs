@@ -8,11 +8,11 @@ public static class Heading
 
     public static float Of(Transform transform) => transform.Rotation.EulerAngles.Y;
 
-    public static Quaternion Rotation(float yaw) => Quaternion.AngleAxis(yaw, Vector3.Up);
+    public static Quaternion Rotation(float yaw) => Quaternion.AboutAxis(yaw, Vector3.Up);
 
     /// <summary>Takes one frame's smoothed turn, the short way round.</summary>
     public static void TurnTowards(Transform transform, float yaw, ref float velocity, float smoothTime) =>
-        transform.Rotation = Rotation(Scalar.SmoothDampAngle(Of(transform), yaw, ref velocity, smoothTime, Time.Delta));
+        transform.Rotation = Rotation(Scalar.SpringTowardsAngle(Of(transform), yaw, ref velocity, smoothTime, Time.Delta));
 
     /// <summary>Makes good a share of the remaining turn in each sixtieth of a second, whatever the frame rate.</summary>
     public static void EaseTowards(Transform transform, Quaternion rotation, float share) =>

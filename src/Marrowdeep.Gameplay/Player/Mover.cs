@@ -139,9 +139,9 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
     {
         if (!_useRootMotion) return;
 
-        if (_controller.Enabled) _controller.Move(_animator.DeltaPosition);
-        else Transform.Position += _animator.DeltaPosition;
-        Transform.Rotation = Quaternion.Normalize(Transform.Rotation * _animator.DeltaRotation);
+        if (_controller.Enabled) _controller.Move(_animator.RootMove);
+        else Transform.Position += _animator.RootMove;
+        Transform.Rotation = Quaternion.Normalize(Transform.Rotation * _animator.RootTurn);
     }
 
     protected override void OnCreate()

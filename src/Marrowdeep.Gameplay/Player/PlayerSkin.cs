@@ -110,7 +110,7 @@ public sealed class PlayerSkin : Behaviour
         Current = GenderOf(skin);
         if (!Root.IsAlive()) return;
 
-        var renderers = Root.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true);
+        var renderers = Root.GetAllInChildren<SkinRenderer>(includeInactive: true);
         var modelBodies = renderers.FindAll(body => SkinNames.Contains(body.Name) && !extraBodies.ContainsValue(body.Owner));
         var first = modelBodies.FirstOrDefault();
         var material = modelBodies.Find(body => SkinNames.IndexOf(body.Name) < ModelBodies)?.Material;
@@ -166,13 +166,13 @@ public sealed class PlayerSkin : Behaviour
             return null;
         }
 
-        var source = skinsSource.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true).Find(body => body.Name == name);
+        var source = skinsSource.GetAllInChildren<SkinRenderer>(includeInactive: true).Find(body => body.Name == name);
         if (source is null || !Root.IsAlive()) return null;
 
         int layer = BodyLayer ?? parent.Owner.Layer;
         var built = parent.Owner.AddChild(name);
         built.Layer = layer;
-        built.Add(new SkinnedMeshRenderer
+        built.Add(new SkinRenderer
         {
             Mesh = source.Mesh,
             Material = material ?? source.Material,
@@ -182,7 +182,7 @@ public sealed class PlayerSkin : Behaviour
         return built;
     }
 
-    private int? BodyLayer => Root?.GetInChildren<SkinnedMeshRenderer>(includeInactive: true)?.Owner.Layer;
+    private int? BodyLayer => Root?.GetInChildren<SkinRenderer>(includeInactive: true)?.Owner.Layer;
 
     private static void Show(SceneObject? part, bool isShown)
     {

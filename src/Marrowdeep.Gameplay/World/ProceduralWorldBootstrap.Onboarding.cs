@@ -87,7 +87,7 @@ public sealed partial class ProceduralWorldBootstrap
         var box = Bounds.Empty;
         foreach (var renderer in root.GetAllInChildren<Renderer>())
         {
-            if (renderer is (MeshRenderer or SkinnedMeshRenderer) and { Enabled: true }) box = box.Including(renderer.Bounds);
+            if (renderer is (MeshRenderer or SkinRenderer) and { Enabled: true }) box = box.Including(renderer.Bounds);
         }
 
         bottom = box.Centre.WithY(box.Min.Y);

@@ -9,7 +9,7 @@ public sealed class RandomLocalRotation : Behaviour
     public void ApplyRandomRotation(string id)
     {
         var axis = Transform.DirectionToWorld(localAxis.Normalised);
-        Transform.Rotation = Quaternion.AngleAxis(RandomTools.RangeDeterministic(id, 0f, maxAngle), axis) * Transform.Rotation;
+        Transform.Rotation = Quaternion.AboutAxis(RandomTools.RangeDeterministic(id, 0f, maxAngle), axis) * Transform.Rotation;
     }
 
     protected override void OnStart() => Get<RandomizedTileObject>()?.onInit = self => ApplyRandomRotation(self.id);

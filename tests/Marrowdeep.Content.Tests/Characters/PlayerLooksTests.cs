@@ -12,7 +12,7 @@ public sealed class PlayerLooksTests() : EngineTest(new GameDefinition { Content
         foreach (var (asked, shown) in ((int, int)[])[(-5, 0), (42, 9), (3, 3), (1, 1), (9, 9)])
         {
             skin.Apply(asked);
-            var body = Assert.Single(skin.GetAllInChildren<SkinnedMeshRenderer>());
+            var body = Assert.Single(skin.GetAllInChildren<SkinRenderer>());
             Assert.Equal((PlayerSkin.Skins[shown], Layers.Character), (body.Name, body.Owner.Layer));
             Assert.Equal(skin.Require<Animator>().Bone(BoneRole.Hips), body.Bones[0]);
         }

@@ -49,7 +49,7 @@ public sealed class SurvivorClipTests : EngineTest
     [InlineData("Air.Hard Landing", 0, 0, 0, 0)]
     public void RootMotionTakesTheBodyWhereTheAbilitiesExpect(string state, float x, float y, float z, float yaw)
     {
-        _animator.ApplyRootMotion = true;
+        _animator.MovesWithClips = true;
         _animator.Play(state);
         Run(3, 1f / 30);
 

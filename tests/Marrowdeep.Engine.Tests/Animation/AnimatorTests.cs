@@ -111,7 +111,7 @@ public sealed class AnimatorTests : EngineTest
         };
         var animator =
             Animate(new AnimationState("Shimmy", new LineBlend("X", (0, idle), (1, step))) { MirrorParameter = "Mirror" });
-        animator.ApplyRootMotion = true;
+        animator.MovesWithClips = true;
         animator.SetFloat("X", 0.5f);
 
         Run(3);
@@ -135,7 +135,7 @@ public sealed class AnimatorTests : EngineTest
             new Clip("Climb", Figure, 1, Posed(0.2f, bone: 2)) { RootPath = [BonePose.Identity, At(0, 1, 0), end, end, end] };
         var animator = Animate(new AnimationState("Climb", climb));
         animator.Transform.SetPose(new(5, 0, 5), Quaternion.Euler(0, 90, 0));
-        animator.ApplyRootMotion = true;
+        animator.MovesWithClips = true;
         var (target, facing) = (new Vector3(6.5f, 2, 4.6f), Quaternion.Euler(0, 200, 0));
 
         animator.MatchTarget(target, facing, part, new MatchWeights(Vector3.One, 1), 0.2f, 0.8f);
@@ -160,7 +160,7 @@ public sealed class AnimatorTests : EngineTest
 
         for (int attempt = 0; attempt < 50; attempt++)
         {
-            listener.Goal = new Vector3(0.2f, 1.4f, 0) + SharedRandom.OnUnitSphere * SharedRandom.Range(0.1f, 0.54f);
+            listener.Goal = new Vector3(0.2f, 1.4f, 0) + SharedRandom.Direction * SharedRandom.Range(0.1f, 0.54f);
             RunFrames();
             Assert.InRange(Vector3.Distance(hand.Position, listener.Goal.Value), 0, 0.001f);
         }

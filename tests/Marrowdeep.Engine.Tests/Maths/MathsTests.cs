@@ -47,8 +47,8 @@ public sealed class MathsTests
         {
             var angles = new Vector3(i % 10 == 0 ? 90f : Between(-180f, 180f), Between(-180f, 180f), Between(-180f, 180f));
             var rotation = Quaternion.Euler(angles);
-            var stepwise = Quaternion.AngleAxis(angles.Y, Vector3.Up) * Quaternion.AngleAxis(angles.X, Vector3.Right)
-                * Quaternion.AngleAxis(angles.Z, Vector3.Forward);
+            var stepwise = Quaternion.AboutAxis(angles.Y, Vector3.Up) * Quaternion.AboutAxis(angles.X, Vector3.Right)
+                * Quaternion.AboutAxis(angles.Z, Vector3.Forward);
 
             Assert.InRange(Quaternion.Angle(rotation, stepwise), 0f, 0.01f);
             Assert.InRange(Quaternion.Angle(rotation, Quaternion.Euler(rotation.EulerAngles)), 0f, 0.1f);

@@ -24,7 +24,7 @@ public sealed class ParticleEmitterTests : EngineTest
     public void ALoopHoldsRateTimesLifetimeAtAnyFrameRateAndDrainsWhenStopped(float frameLength)
     {
         var holder = new SceneObject("Fire").Add(new ParticleEmitter { Rate = 0f });
-        var smoke = holder.Owner.AddChild("Smoke").Add(new ParticleEmitter { Rate = 20f, Lifetime = 2f, Prewarm = true });
+        var smoke = holder.Owner.AddChild("Smoke").Add(new ParticleEmitter { Rate = 20f, Lifetime = 2f, StartsWarm = true });
 
         RunFrames(1, frameLength);
         Assert.InRange(smoke.Count, 37, 41);

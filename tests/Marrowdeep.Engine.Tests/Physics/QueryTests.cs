@@ -19,8 +19,8 @@ public sealed class QueryTests : PhysicsTest
         var hitCount = 0;
         for (var trial = 0; trial < 150; trial++)
         {
-            var (centre, half) = (corner + Somewhere(), SharedRandom.OnUnitSphere * halfLength);
-            var (a, b, direction) = (centre - half, centre + half, SharedRandom.OnUnitSphere);
+            var (centre, half) = (corner + Somewhere(), SharedRandom.Direction * halfLength);
+            var (a, b, direction) = (centre - half, centre + half, SharedRandom.Direction);
             var gaps = DistanceTo.Keys.ToDictionary(collider => collider, collider => Gap(collider, a, b, radius));
 
             // Surfaces have no inside to start in, and a graze may fall either way.
@@ -67,7 +67,7 @@ public sealed class QueryTests : PhysicsTest
         Assert.Null(Ahead());
         (parent.Active, box.IsTrigger) = (true, true);
         Assert.Equal((23.5f, null), (Ahead(), Ahead(triggers: Triggers.Ignore)));
-        box.Owner.Layer = Layers.IgnoreRaycast;
+        box.Owner.Layer = Layers.Overlooked;
         Assert.Equal((null, 23.5f), (Ahead(), Ahead(LayerMask.All)));
         parent.DestroyNow();
         Assert.Null(Ahead(LayerMask.All));
@@ -96,7 +96,7 @@ public sealed class QueryTests : PhysicsTest
 
     private static Vector3 Somewhere() => new(SharedRandom.Range(9f, 23), SharedRandom.Range(0f, 6), SharedRandom.Range(9f, 23));
 
-    private static Quaternion AnyTurn() => Quaternion.AngleAxis(SharedRandom.Range(0f, 360), SharedRandom.OnUnitSphere);
+    private static Quaternion AnyTurn() => Quaternion.AboutAxis(SharedRandom.Range(0f, 360), SharedRandom.Direction);
 
     private static Vector3 AnySize() => new(SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3));
 

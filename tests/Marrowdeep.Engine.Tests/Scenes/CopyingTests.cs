@@ -31,7 +31,7 @@ public sealed class CopyingTests : EngineTest
         Assert.Same(original.Asset, copy.Asset);
         Assert.Equal((0, 0), (copy.RunTime, copy.Calls));
         Assert.Equal((1, "pressed"), (innerCopy.Calls, innerCopy.Owner.Tag));
-        Assert.Equal((0, SceneObject.Untagged), (inner.Calls, inner.Owner.Tag));
+        Assert.Equal((0, ""), (inner.Calls, inner.Owner.Tag));
     }
 
     [Fact]

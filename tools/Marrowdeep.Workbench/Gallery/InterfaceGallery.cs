@@ -119,7 +119,7 @@ public sealed class InterfaceGallery : IGallery
     {
         var pointer = new PointerEvent();
         row.AddButton($"{role}", role).Flex();
-        row.AddButton("Hover", role).Flex().OnPointerEnter(pointer);
+        row.AddButton("Hover", role).Flex().OnHoverStarted(pointer);
         row.AddButton("Pressed", role).Flex().OnPointerDown(pointer);
         row.AddButton("Locked", role, Icons.Lock).Flex().Interactable = false;
     }

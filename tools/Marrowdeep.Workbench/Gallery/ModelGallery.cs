@@ -51,6 +51,6 @@ internal sealed class ModelGallery : IGallery
     {
         var value = property.GetValue(null);
         var model = value as SceneObject ?? Template.Create(property.Name).Add(new MeshRenderer { Mesh = value as Mesh }).Owner;
-        if (model.GetAllInChildren<Renderer>().Exists(part => part is MeshRenderer or SkinnedMeshRenderer)) yield return model;
+        if (model.GetAllInChildren<Renderer>().Exists(part => part is MeshRenderer or SkinRenderer)) yield return model;
     }
 }

@@ -39,7 +39,7 @@ public sealed class Studio(GraphicsDevice device)
         stage.Stage(Floor(floorHeight));
 
         var triangles =
-            parts.Sum(part => ((part as MeshRenderer)?.Mesh ?? (part as SkinnedMeshRenderer)?.Mesh)?.TriangleCount ?? 0);
+            parts.Sum(part => ((part as MeshRenderer)?.Mesh ?? (part as SkinRenderer)?.Mesh)?.TriangleCount ?? 0);
         var note = $"{bounds.Size.X:0.##} × {bounds.Size.Y:0.##} × {bounds.Size.Z:0.##} m, {triangles} triangles";
         return new Tile(label, Device.Photograph(stage, view, width, height), note);
     }
@@ -74,10 +74,10 @@ public sealed class Studio(GraphicsDevice device)
 
     private SceneObject FigureBeside(Bounds bounds, float cameraYaw, float floorHeight)
     {
-        var right = Quaternion.AngleAxis(cameraYaw, Vector3.Up) * Vector3.Right;
+        var right = Quaternion.AboutAxis(cameraYaw, Vector3.Up) * Vector3.Right;
         var clearance = Vector3.Dot(Vector3.Abs(right), bounds.Extents) + 0.45f;
         _figure.Transform.SetPose(
-            (bounds.Centre + right * clearance).WithY(floorHeight), Quaternion.AngleAxis(cameraYaw + 160f, Vector3.Up));
+            (bounds.Centre + right * clearance).WithY(floorHeight), Quaternion.AboutAxis(cameraYaw + 160f, Vector3.Up));
         return _figure;
     }
 

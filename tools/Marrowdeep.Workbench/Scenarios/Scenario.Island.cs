@@ -34,7 +34,7 @@ public abstract partial class Scenario
         view.AutoLook = Quaternion.Euler(pitch, yaw, 0f) * Vector3.Forward;
         return
         [
-            InLongFrames(Until(() => MathF.Abs(Scalar.DeltaAngle(view.Yaw, yaw)) + MathF.Abs(view.Pitch - pitch) < 0.1f)),
+            InLongFrames(Until(() => MathF.Abs(Scalar.ShortestTurn(view.Yaw, yaw)) + MathF.Abs(view.Pitch - pitch) < 0.1f)),
             Step.Do(() => view.AutoLook = null),
             Hurry(0.3f),
         ];

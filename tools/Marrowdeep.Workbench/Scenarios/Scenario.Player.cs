@@ -17,7 +17,7 @@ public abstract partial class Scenario
     protected Step Look(float yaw, float pitch = 10) => Step.Of(() =>
     {
         var camera = Player.followCamera;
-        var turn = new Vector2(Scalar.DeltaAngle(camera.Yaw, yaw), camera.Pitch - pitch);
+        var turn = new Vector2(Scalar.ShortestTurn(camera.Yaw, yaw), camera.Pitch - pitch);
         var degreesPerCount = camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value;
         return [MoveMouse(turn / degreesPerCount)];
     });

@@ -29,7 +29,7 @@ public static class PlayerHands
     private static SceneObject Sensor(SceneObject mover, string name, float radius)
     {
         var sensor = mover.AddChild(name, Vector3.Up);
-        sensor.Layer = Layers.IgnoreRaycast;
+        sensor.Layer = Layers.Overlooked;
         sensor.Add(new SphereCollider { Radius = radius, IsTrigger = true });
         sensor.Add(new PhysicsBody { IsKinematic = true });
         return sensor;

@@ -44,7 +44,7 @@ public static class Effect
             Look = ParticleLook.Mesh,
             Mesh = Motes.Tongue,
             Material = Motes.Flame,
-            Prewarm = true,
+            StartsWarm = true,
             Shape = EmitterShape.Cone(-10f, radius),
             Rate = 38f,
             Lifetime = (0.55f, 0.95f),
@@ -64,7 +64,7 @@ public static class Effect
             return effect.AddChild("Halo", Vector3.Up * height).Add(new ParticleEmitter
             {
                 Material = Motes.Glow,
-                Prewarm = true,
+                StartsWarm = true,
                 Rate = 3f,
                 Lifetime = (0.8f, 1.1f),
                 Speed = 0.1f,
@@ -77,7 +77,7 @@ public static class Effect
         public ParticleEmitter Embers(float radius, float rate) => effect.AddChild("Embers").Add(new ParticleEmitter
         {
             Material = Motes.Spark,
-            Prewarm = true,
+            StartsWarm = true,
             Shape = EmitterShape.Cone(18f, radius),
             Rate = rate,
             Lifetime = (1.2f, 2.6f),
@@ -95,7 +95,7 @@ public static class Effect
             effect.AddChild("Smoke", Vector3.Up * from).Add(new ParticleEmitter
             {
                 Material = Motes.Smoke,
-                Prewarm = true,
+                StartsWarm = true,
                 Shape = EmitterShape.Cone(7f, width * 0.05f),
                 Rate = 15f / seconds,
                 Lifetime = (seconds * 0.8f, seconds),

@@ -68,7 +68,7 @@ public static class PoseSolver
 
         var hip = pelvis.Position + pelvis.Rotation * HumanRig.Offset(BoneRole.LeftUpperLeg.On(side));
         var along = (ankle - hip).Normalised;
-        var bend = Quaternion.AngleAxis(-leg.Splay, along) * Vector3.Cross(along, pelvis.Rotation * Vector3.Right);
+        var bend = Quaternion.AboutAxis(-leg.Splay, along) * Vector3.Cross(along, pelvis.Rotation * Vector3.Right);
         var (knee, end) = TwoBones.Reach(hip, ankle, bend, HumanRig.Thigh, HumanRig.Shin);
 
         var hinge = Vector3.Cross(bend, along);

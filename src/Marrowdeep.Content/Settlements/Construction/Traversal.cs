@@ -102,7 +102,7 @@ public static class Traversal
 
     private static void AddTrigger(SceneObject target, Vector3 centre, Vector3 size)
     {
-        target.Layer = Layers.IgnoreRaycast;
+        target.Layer = Layers.Overlooked;
         target.Add(new BoxCollider { Centre = centre, Size = size, IsTrigger = true });
     }
 

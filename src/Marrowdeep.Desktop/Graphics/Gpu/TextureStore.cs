@@ -1,6 +1,6 @@
 using System.Buffers;
 using Silk.NET.OpenGL;
-using Texture = Marrowdeep.Engine.Rendering.Texture;
+using Texture = Marrowdeep.Engine.Rendering.Textures.Texture;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 

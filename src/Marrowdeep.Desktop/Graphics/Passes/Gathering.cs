@@ -45,7 +45,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
                 case MeshRenderer { Mesh: { } mesh }:
                     AddMesh(renderer, mesh, null, sight);
                     break;
-                case SkinnedMeshRenderer { Mesh: { } mesh } skinned:
+                case SkinRenderer { Mesh: { } mesh } skinned:
                     AddMesh(renderer, mesh, mesh.Skin is null ? null : skinned, sight);
                     break;
                 case ParticleEmitter { Count: 0 } or { Shadows: Shadows.Only }:
@@ -61,7 +61,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         }
     }
 
-    private void AddMesh(Renderer renderer, Mesh mesh, SkinnedMeshRenderer? skin, in Sight sight)
+    private void AddMesh(Renderer renderer, Mesh mesh, SkinRenderer? skin, in Sight sight)
     {
         var bounds = renderer.Bounds;
         var distance = sight.DistanceTo(bounds);

@@ -1,6 +1,6 @@
 using Marrowdeep.Desktop.Graphics.Gpu;
 using Silk.NET.OpenGL;
-using Texture = Marrowdeep.Engine.Rendering.Texture;
+using Texture = Marrowdeep.Engine.Rendering.Textures.Texture;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 

@@ -12,7 +12,7 @@ internal sealed class MeshPainter(GpuContext gpu)
     private readonly GL _gl = gpu.Gl;
     private readonly GpuBuffer _instances = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
     private readonly Dictionary<(Treatment, Features), ShaderProgram> _variants = [];
-    private readonly Vector4[] _boneRows = new Vector4[SkinnedMeshRenderer.MaxBones * 3];
+    private readonly Vector4[] _boneRows = new Vector4[SkinRenderer.MaxBones * 3];
 
     /// <summary>Each is defined in the shader by its name in capitals.</summary>
     [Flags]
@@ -75,7 +75,7 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var name = treatment switch { Treatment.Full => "mesh", Treatment.Silhouette => "silhouette", _ => "plain" };
         var defines = $"{features}".ToUpperInvariant().Split(", ").Where(_ => features != 0);
-        return gpu.Compile(name, name, [.. defines, $"MAX_BONES {SkinnedMeshRenderer.MaxBones}"]);
+        return gpu.Compile(name, name, [.. defines, $"MAX_BONES {SkinRenderer.MaxBones}"]);
     }
 
     private void Draw(in MeshRun run, ShaderProgram shader, bool asFacets)
@@ -92,9 +92,9 @@ internal sealed class MeshPainter(GpuContext gpu)
         gpu.Draw(run.Mesh.Indices.Length, instances: run.Count);
     }
 
-    private ReadOnlySpan<Vector4> BoneRows(SkinnedMeshRenderer skin)
+    private ReadOnlySpan<Vector4> BoneRows(SkinRenderer skin)
     {
-        var count = Math.Clamp(skin.Mesh?.BindPoses?.Length ?? 0, 1, SkinnedMeshRenderer.MaxBones);
+        var count = Math.Clamp(skin.Mesh?.BindPoses?.Length ?? 0, 1, SkinRenderer.MaxBones);
         for (var bone = 0; bone < count; bone++)
         {
             var rows = Matrix4x4.Transpose(skin.SkinMatrix(bone));

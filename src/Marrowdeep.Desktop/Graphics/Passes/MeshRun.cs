@@ -18,7 +18,7 @@ internal enum Treatment
 
 /// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
 internal readonly record struct MeshRun(
-    Mesh Mesh, Material Material, SkinnedMeshRenderer? Skin, bool Mirrored, Treatment Treatment)
+    Mesh Mesh, Material Material, SkinRenderer? Skin, bool Mirrored, Treatment Treatment)
 {
     /// <summary>What of it is nearer to the lens than this dissolves.</summary>
     public float Clearance { get; init; }
@@ -27,7 +27,7 @@ internal readonly record struct MeshRun(
     public int Count { get; init; }
 
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
-    public static MeshRun For(Mesh mesh, Material material, in Instance instance, SkinnedMeshRenderer? skin = null)
+    public static MeshRun For(Mesh mesh, Material material, in Instance instance, SkinRenderer? skin = null)
     {
         var isPlain = instance.Lights == 0f
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Marrowdeep.Engine.Scenes;
+namespace Marrowdeep.Engine.Scenes.Copying;
 
 /// <summary>Makes a private field part of what a template says, so that it is copied.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]

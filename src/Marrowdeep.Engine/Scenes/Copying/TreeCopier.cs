@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.Scenes;
+namespace Marrowdeep.Engine.Scenes.Copying;
 
 /// <summary>Deep-copies an object tree: first its shape, so that every reference has a counterpart, then its authored fields.</summary>
 internal sealed class TreeCopier

@@ -3,7 +3,7 @@ using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
 
-namespace Marrowdeep.Engine.Scenes;
+namespace Marrowdeep.Engine.Scenes.Copying;
 
 /// <summary>How the values of one type are copied, with the code for it compiled on first use.</summary>
 internal sealed class TypeCopier

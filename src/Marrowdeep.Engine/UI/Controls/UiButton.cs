@@ -1,6 +1,6 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
-public class UiButton : UiControl, IClickHandler
+public class UiButton : UiControl, IClickListener
 {
     public EngineEvent Clicked { get; set; } = new();
 

@@ -1,7 +1,7 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>Something the pointer can work. It brightens under the pointer, darkens when pressed and greys when locked.</summary>
-public abstract class UiControl : UiComponent, IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler
+public abstract class UiControl : UiComponent, IHoverListener, IPressListener
 {
     private const float HoverGlow = 0.14f;
     private const float PressGlow = -0.25f;
@@ -34,9 +34,9 @@ public abstract class UiControl : UiComponent, IPointerEnterHandler, IPointerExi
         }
     }
 
-    public void OnPointerEnter(PointerEvent pointer) => pointersOver++;
+    public void OnHoverStarted(PointerEvent pointer) => pointersOver++;
 
-    public void OnPointerExit(PointerEvent pointer) => pointersOver = Math.Max(pointersOver - 1, 0);
+    public void OnHoverEnded(PointerEvent pointer) => pointersOver = Math.Max(pointersOver - 1, 0);
 
     public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = true;
 

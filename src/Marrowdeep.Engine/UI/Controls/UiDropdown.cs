@@ -1,7 +1,7 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>Shows one of several options, and on a click the list to choose from.</summary>
-public sealed class UiDropdown : UiControl, IClickHandler
+public sealed class UiDropdown : UiControl, IClickListener
 {
     private readonly List<UiButton> rows = [];
 

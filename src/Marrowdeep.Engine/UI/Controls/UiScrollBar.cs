@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>The track beside a list: pressing or dragging on it scrolls to that place.</summary>
 public sealed class UiScrollBar : UiControl, IDragsAtOnce

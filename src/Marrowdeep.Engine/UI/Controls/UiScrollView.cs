@@ -1,7 +1,7 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>Moves a large rectangle behind a masked view, by drag (with momentum) and by wheel.</summary>
-public sealed class UiScrollView : UiComponent, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
 {
     private const float WheelStep = 110;
     private const float Friction = 7;
@@ -45,7 +45,7 @@ public sealed class UiScrollView : UiComponent, IBeginDragHandler, IDragHandler,
 
     public void ScrollToTop() => Position = Position with { Y = 1 };
 
-    public void OnBeginDrag(PointerEvent pointer) => (isDragging, velocity) = (true, Vector2.Zero);
+    public void OnDragStarted(PointerEvent pointer) => (isDragging, velocity) = (true, Vector2.Zero);
 
     public void OnDrag(PointerEvent pointer)
     {
@@ -54,10 +54,10 @@ public sealed class UiScrollView : UiComponent, IBeginDragHandler, IDragHandler,
         MoveBy(step);
     }
 
-    public void OnEndDrag(PointerEvent pointer) => isDragging = false;
+    public void OnDragEnded(PointerEvent pointer) => isDragging = false;
 
     /// <summary>The wheel gives a push that friction uses up over one step.</summary>
-    public void OnScroll(PointerEvent pointer) =>
+    public void OnWheel(PointerEvent pointer) =>
         velocity += pointer.Scroll * WheelStep * Friction * (Vertical ? -Vector2.UnitY : Vector2.UnitX);
 
     /// <summary>Runs after layout, when the content has its size for this frame.</summary>

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>A value along a horizontal track. Disabled, it serves as a progress bar.</summary>
 public sealed class UiSlider : UiControl, IDragsAtOnce

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
 /// <summary>One line of text that the player types.</summary>
 public sealed class UiTextField : UiControl

@@ -1,6 +1,6 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Controls;
 
-public sealed class UiToggle : UiControl, IClickHandler
+public sealed class UiToggle : UiControl, IClickListener
 {
     [Authored]
     private bool isOn;

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>A part of a texture, in shares of its size.</summary>
 internal readonly record struct Picture(Texture Texture, Rect Area);

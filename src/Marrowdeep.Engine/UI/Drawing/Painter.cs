@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>
 /// Walks a canvas and turns its graphics into quads, on whole pixels wherever they stand upright on the screen.

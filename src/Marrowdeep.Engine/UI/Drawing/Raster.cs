@@ -1,7 +1,7 @@
 using System.Runtime.InteropServices;
 using SkiaSharp;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>A clear Skia canvas whose picture can be read back the way a <see cref="Texture"/> stores it.</summary>
 internal sealed class Raster(int width, int height) : IDisposable

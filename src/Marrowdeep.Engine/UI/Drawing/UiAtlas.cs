@@ -1,6 +1,6 @@
 using SkiaSharp;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>
 /// One texture that holds every glyph and vector icon at the very size it is shown, so that nothing is ever scaled and

@@ -1,6 +1,6 @@
 using System.Runtime.InteropServices;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>
 /// A corner of a quad. The quad is cut to a rounded box by its distance field: <paramref name="Local"/> is measured

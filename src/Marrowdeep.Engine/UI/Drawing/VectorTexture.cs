@@ -1,6 +1,6 @@
 using Svg.Skia;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>
 /// An SVG drawing. The interface draws it anew for every size it is shown at; anything else sees an ordinary texture.

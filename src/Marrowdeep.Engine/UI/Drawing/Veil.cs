@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Drawing;
 
 /// <summary>What the groups and locked controls above a graphic do to its colour.</summary>
 internal readonly record struct Veil(float Alpha, bool IsLocked)

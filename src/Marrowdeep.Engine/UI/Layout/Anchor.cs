@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Named points of a rectangle, as shares of its size from the bottom left: for anchors, pivots and alignment.</summary>
 public static class Anchor

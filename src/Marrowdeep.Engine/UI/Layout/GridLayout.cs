@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Children in cells of one size, row by row.</summary>
 public sealed class GridLayout : UiLayout

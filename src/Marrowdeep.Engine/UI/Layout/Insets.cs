@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Distances inward from the four edges of a rectangle.</summary>
 public readonly record struct Insets(float Left, float Top, float Right, float Bottom)

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Children one after another along an axis.</summary>
 public abstract class LineLayout : UiLayout

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Places the active children of its rectangle, every frame.</summary>
 public abstract class UiLayout : UiComponent

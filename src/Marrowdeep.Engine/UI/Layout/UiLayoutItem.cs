@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Layout;
 
 /// <summary>Tells the parent's layout how to treat this rectangle.</summary>
 public sealed class UiLayoutItem : Component

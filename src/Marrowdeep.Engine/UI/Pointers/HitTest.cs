@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Pointers;
 
 /// <summary>Finds the graphics under a point of the screen, in the reverse of the order they are drawn in.</summary>
 internal static class HitTest

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Pointers;
 
 /// <summary>
 /// The state of one pointer, the mouse or a key that stands in for a finger. Positions are screen pixels from the bottom

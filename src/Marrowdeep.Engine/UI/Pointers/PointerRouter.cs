@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Pointers;
 
 /// <summary>Turns the positions and buttons of pointers into hover, press, click, drag and scroll events.</summary>
 internal static class PointerRouter
@@ -20,7 +20,7 @@ internal static class PointerRouter
             if (!isDown) Release(pointer);
         }
 
-        if (pointer.Scroll != 0) Send<IScrollHandler>(Nearest<IScrollHandler>(hit), pointer, static (h, p) => h.OnScroll(p));
+        if (pointer.Scroll != 0) Send<IWheelListener>(Nearest<IWheelListener>(hit), pointer, static (h, p) => h.OnWheel(p));
     }
 
     public static void Press(PointerEvent pointer)
@@ -28,20 +28,20 @@ internal static class PointerRouter
         pointer.IsDown = true;
         pointer.Delta = Vector2.Zero;
         pointer.PressPosition = pointer.Position;
-        pointer.ClickTarget = Nearest<IClickHandler>(pointer.Hit);
-        pointer.Pressed = Nearest<IPointerDownHandler>(pointer.Hit) ?? pointer.ClickTarget;
-        pointer.Dragged = Nearest<IDragHandler>(pointer.Hit);
+        pointer.ClickTarget = Nearest<IClickListener>(pointer.Hit);
+        pointer.Pressed = Nearest<IPressListener>(pointer.Hit) ?? pointer.ClickTarget;
+        pointer.Dragged = Nearest<IDragListener>(pointer.Hit);
         if (Ui.FocusedField is { } field && field.Owner != pointer.Pressed) field.EndEditing();
-        Send<IPointerDownHandler>(pointer.Pressed, pointer, static (h, p) => h.OnPointerDown(p));
+        Send<IPressListener>(pointer.Pressed, pointer, static (h, p) => h.OnPointerDown(p));
     }
 
     public static void Release(PointerEvent pointer)
     {
         pointer.IsDown = false;
-        var clicked = Nearest<IClickHandler>(pointer.Hit) == pointer.ClickTarget ? pointer.ClickTarget : null;
+        var clicked = Nearest<IClickListener>(pointer.Hit) == pointer.ClickTarget ? pointer.ClickTarget : null;
         LetGo(pointer);
-        Send<IClickHandler>(clicked, pointer, static (h, p) => h.OnClick(p));
-        if (pointer.IsDragging) Send<IEndDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnEndDrag(p));
+        Send<IClickListener>(clicked, pointer, static (h, p) => h.OnClick(p));
+        if (pointer.IsDragging) Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDragEnded(p));
         pointer.IsDragging = false;
         pointer.Dragged = null;
     }
@@ -56,18 +56,18 @@ internal static class PointerRouter
             if (!followsAtOnce && Vector2.Distance(pointer.Position, pointer.PressPosition) < dragThreshold) return;
 
             pointer.IsDragging = true;
-            Send<IBeginDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnBeginDrag(p));
+            Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDragStarted(p));
 
             // Scrolling a list by one of its buttons must not end in a click on that button.
             if (pointer.Pressed != pointer.Dragged) LetGo(pointer);
         }
 
-        Send<IDragHandler>(pointer.Dragged, pointer, static (h, p) => h.OnDrag(p));
+        Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDrag(p));
     }
 
     private static void LetGo(PointerEvent pointer)
     {
-        Send<IPointerUpHandler>(pointer.Pressed, pointer, static (h, p) => h.OnPointerUp(p));
+        Send<IPressListener>(pointer.Pressed, pointer, static (h, p) => h.OnPointerUp(p));
         pointer.Pressed = null;
         pointer.ClickTarget = null;
     }
@@ -81,7 +81,7 @@ internal static class PointerRouter
             if (IsWithin(pointer.Hit, left)) continue;
 
             hovered.RemoveAt(i);
-            Send<IPointerExitHandler>(left, pointer, static (h, p) => h.OnPointerExit(p));
+            Send<IHoverListener>(left, pointer, static (h, p) => h.OnHoverEnded(p));
         }
 
         for (var entered = pointer.Hit; entered is not null; entered = ParentOf(entered))
@@ -89,7 +89,7 @@ internal static class PointerRouter
             if (hovered.Contains(entered)) continue;
 
             hovered.Add(entered);
-            Send<IPointerEnterHandler>(entered, pointer, static (h, p) => h.OnPointerEnter(p));
+            Send<IHoverListener>(entered, pointer, static (h, p) => h.OnHoverStarted(p));
         }
     }
 

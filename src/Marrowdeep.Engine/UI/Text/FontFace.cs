@@ -3,7 +3,7 @@ using SkiaSharp;
 using SkiaSharp.HarfBuzz;
 using ShapingBuffer = HarfBuzzSharp.Buffer;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>One font of the system, ready both to shape text and to draw its glyphs.</summary>
 internal sealed class FontFace : IDisposable

@@ -1,7 +1,7 @@
 using SkiaSharp;
 using ShapingBuffer = HarfBuzzSharp.Buffer;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>Finds a system font for every character: the interface's own family first, else whichever has it.</summary>
 public sealed class FontLibrary : IDisposable

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>Where a line may end, in scripts that separate their words and in those that do not.</summary>
 internal static class LineBreaks

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Runtime.InteropServices;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>
 /// Text with its <c>&lt;b&gt;</c> and <c>&lt;color=#RRGGBB&gt;</c> tags taken out and kept as a style per character.

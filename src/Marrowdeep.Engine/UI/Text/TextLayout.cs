@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Runtime.InteropServices;
 using System.Text;
 
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>A shaped text broken into lines. Everything is in ems, so one shaping serves every size.</summary>
 internal sealed class TextLayout

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>Text in a rectangle. It wraps, and shrinks as far as <see cref="MinFontSize"/> when it would not fit.</summary>
 public sealed class UiText : UiGraphic

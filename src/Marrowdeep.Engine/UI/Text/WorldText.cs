@@ -1,4 +1,4 @@
-namespace Marrowdeep.Engine.UI;
+namespace Marrowdeep.Engine.UI.Text;
 
 /// <summary>A label in the world, centred on its object: a name over a head, the lettering of a sign.</summary>
 public sealed class WorldText : QuadRenderer

@@ -42,7 +42,7 @@ public sealed class SunPath : Behaviour
         // The clock moves in whole seconds.
         const float smoothing = 0.8f;
         var wanted = ServiceLocator.Resolve<DayNightService>()?.Darkness ?? 0;
-        _darkness = Scalar.SmoothDamp(_darkness, wanted, ref _rate, smoothing, Time.Delta);
+        _darkness = Scalar.SpringTowards(_darkness, wanted, ref _rate, smoothing, Time.Delta);
         if (MathF.Abs(wanted - _darkness) < 1e-4f) _darkness = wanted;
         Show(Scalar.Clamp01(_darkness), Atmosphere.Current);
     }

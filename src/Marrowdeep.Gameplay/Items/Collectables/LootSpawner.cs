@@ -54,7 +54,7 @@ public class LootSpawner : WorldObject
             var loot = pool.Get();
             loot.Transform.Position = ground.Point;
             loot.Transform.Rotation =
-                Quaternion.AngleAxis(SharedRandom.Range(0f, 360f), Vector3.Up) * Quaternion.FromTo(Vector3.Up, ground.Normal);
+                Quaternion.AboutAxis(SharedRandom.Range(0f, 360f), Vector3.Up) * Quaternion.FromTo(Vector3.Up, ground.Normal);
             activeLoot.Add((loot, pool));
             loot.Get<WorldObject>()?.Init(string.Create(CultureInfo.InvariantCulture, $"{id}_{i}"));
         }

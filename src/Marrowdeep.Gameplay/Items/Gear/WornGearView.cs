@@ -49,7 +49,7 @@ public abstract class WornGearView<TGear>(SlotType cellType) : ConnectableBehavi
     /// <summary>Gives the models the layer of the body's own skin, which the preview and the first-person view go by.</summary>
     protected void PutOnBodyLayer(params ICollection<Transform> models)
     {
-        var skin = AvatarRoot.GetAllInChildren<SkinnedMeshRenderer>(includeInactive: true)
+        var skin = AvatarRoot.GetAllInChildren<SkinRenderer>(includeInactive: true)
             .Find(renderer => !models.Any(renderer.Transform.IsWithin));
         if (skin == null) return;
 

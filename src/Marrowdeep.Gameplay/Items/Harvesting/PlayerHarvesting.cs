@@ -73,7 +73,7 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     {
         isStriking = false;
         currentResourceNode = null;
-        animator.ResetTrigger(SwingTrigger);
+        animator.ClearTrigger(SwingTrigger);
 
         var weapon = ServiceLocator.Resolve<UserInventoryService>()?.GetEquipModel(SlotType.Weapon);
         ApplyEquipAnimation(weapon?.Config, weapon);

@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.Items.Views;
 /// <summary>
 /// The HUD's action button. It shows the weapon in hand and attacks, until a target within reach takes it over.
 /// </summary>
-public class InteractiveBtn : ConnectableBehaviour, IPointerDownHandler, IPointerUpHandler
+public class InteractiveBtn : ConnectableBehaviour, IPressListener
 {
     public UiImage mainIcon = null!;
     public UiImage tempIcon = null!;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Marrowdeep.Gameplay.Items.Views;
 
 /// <summary>The square that shows an item: a cell of an inventory, or a bare item in a recipe, reward or offer.</summary>
-public class InventoryItemViewUI : DragAndDropView, IClickHandler
+public class InventoryItemViewUI : DragAndDropView, IClickListener
 {
     private const float ExtraFrameWidth = 4;
     private const int LargestShownCount = 999;

@@ -80,7 +80,7 @@ public sealed class SwimAbility : AbstractAbility
         return RescueFromUnderTheMap() ? 0 : float.PositiveInfinity;
     }
 
-    protected override void OnStart() => _ignorePlayer = ~LayerMask.Of(Owner.Layer, Layers.Water, Layers.IgnoreRaycast);
+    protected override void OnStart() => _ignorePlayer = ~LayerMask.Of(Owner.Layer, Layers.Water, Layers.Overlooked);
 
     protected override void OnDisable() => HideHandItem(false);
 

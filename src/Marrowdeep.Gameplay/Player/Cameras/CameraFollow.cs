@@ -64,7 +64,7 @@ public sealed class CameraFollow : ConnectableBehaviour
         const float leastLevel = 0.001f;
         var step = autoLookSpeed * Time.Delta;
         var level = direction.Flat.Length();
-        if (level > leastLevel) Yaw += Math.Clamp(Scalar.DeltaAngle(Yaw, direction.Yaw), -step, step);
+        if (level > leastLevel) Yaw += Math.Clamp(Scalar.ShortestTurn(Yaw, direction.Yaw), -step, step);
 
         var pitch = -float.RadiansToDegrees(MathF.Atan2(direction.Y, MathF.Max(level, leastLevel)));
         Pitch = Scalar.MoveTowards(Pitch, Math.Clamp(pitch, BottomClamp, TopClamp), step / 2);

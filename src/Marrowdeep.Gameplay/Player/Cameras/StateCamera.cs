@@ -24,6 +24,6 @@ public sealed class StateCamera : Behaviour
     {
         var position = Transform.LocalPosition;
         var wanted = MathF.Min(standingHeight, capsule.GetCapsuleHeight() - clearance);
-        Transform.LocalPosition = position.WithY(Scalar.SmoothDamp(position.Y, wanted, ref velocity, smoothTime, Time.Delta));
+        Transform.LocalPosition = position.WithY(Scalar.SpringTowards(position.Y, wanted, ref velocity, smoothTime, Time.Delta));
     }
 }

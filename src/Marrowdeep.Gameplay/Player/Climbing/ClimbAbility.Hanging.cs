@@ -201,7 +201,7 @@ public sealed partial class ClimbAbility
     }
 
     private void UpdateFootWall() =>
-        SetHangWeight(Scalar.SmoothDamp(_hangWeight, HasWall() ? 0 : 1, ref _hangvel, HangSmoothTime, Time.Delta));
+        SetHangWeight(Scalar.SpringTowards(_hangWeight, HasWall() ? 0 : 1, ref _hangvel, HangSmoothTime, Time.Delta));
 
     private void SetHangWeight(float weight) => _animator.SetFloat(PlayerParameters.HangWeight, _hangWeight = weight);
 

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.Player.Controls;
 
 /// <summary>An on-screen button that acts as it goes down, and tells for how long it is held.</summary>
-public sealed class UIVirtualButton : UiComponent, IPointerDownHandler, IPointerUpHandler
+public sealed class UIVirtualButton : UiComponent, IPressListener
 {
     /// <summary>True on the press, false on the release.</summary>
     public EngineEvent<bool> buttonStateOutputEvent = new();

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.Player.Controls;
 
 /// <summary>The on-screen stick. A finger on it wins over the keys that stand in for one.</summary>
-public sealed class UIVirtualJoystick : UiComponent, IPointerDownHandler, IPointerUpHandler, IDragsAtOnce
+public sealed class UIVirtualJoystick : UiComponent, IPressListener, IDragsAtOnce
 {
     public UiRect handle = null!;
     public EngineEvent<Vector2> joystickOutputEvent = new();

@@ -23,5 +23,5 @@ public sealed class IKPass(Limb ikGoal, Vector3 position, Quaternion rotation, f
     public void CopyParameters(IKPass other) =>
         (position, rotation, positionWeight, rotationWeight) = (other.position, other.rotation, other.positionWeight, other.rotationWeight);
 
-    public void UpdateWeight(float smoothTime) => weight = Scalar.SmoothDamp(weight, targetWeight, ref weightVelocity, smoothTime, Time.Delta);
+    public void UpdateWeight(float smoothTime) => weight = Scalar.SpringTowards(weight, targetWeight, ref weightVelocity, smoothTime, Time.Delta);
 }

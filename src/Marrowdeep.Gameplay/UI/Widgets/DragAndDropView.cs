@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.UI.Widgets;
 /// <summary>
 /// Lets an item be dragged out of its list and dropped on other parts of the interface. It always springs back.
 /// </summary>
-public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+public class DragAndDropView : ConnectableBehaviour, IDragListener
 {
     /// <summary>The part that moves: this object or one that contains it.</summary>
     public UiRect? itemView;
@@ -27,7 +27,7 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
 
     public bool isDraggingStarted => home is not null;
 
-    public void OnBeginDrag(PointerEvent pointer)
+    public void OnDragStarted(PointerEvent pointer)
     {
         if (!canvas.IsAlive()) FindSurroundings();
         if (canvas is null) Log.Error("Canvas not seted");
@@ -45,7 +45,7 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
         if (home is not null) itemView!.Position = home.ScreenPosition + new Vector3(travel, 0);
     }
 
-    public void OnEndDrag(PointerEvent pointer)
+    public void OnDragEnded(PointerEvent pointer)
     {
         if (home is null) return;
 
@@ -83,7 +83,7 @@ public class DragAndDropView : ConnectableBehaviour, IBeginDragHandler, IDragHan
         if (scrollRect is null) return;
 
         pointer.Dragged = scrollRect.Owner;
-        scrollRect.OnBeginDrag(pointer);
+        scrollRect.OnDragStarted(pointer);
     }
 
     private void StartMoving(UiRect item, UiCanvas top)

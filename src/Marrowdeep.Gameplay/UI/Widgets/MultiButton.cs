@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.UI.Widgets;
 
 /// <summary>One button that performs its actions in turn and shows the name of the last one.</summary>
-public sealed class MultiButton : UiControl, IClickHandler
+public sealed class MultiButton : UiControl, IClickListener
 {
     public List<MultiButtonAction> actions = [];
     public UiText buttonName = null!;

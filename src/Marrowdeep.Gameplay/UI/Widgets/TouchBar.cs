@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.UI.Widgets;
 
 /// <summary>Turns drags over its area into movements in screen pixels.</summary>
-public sealed class TouchBar : Behaviour, IPointerDownHandler, IPointerUpHandler, IDragHandler
+public sealed class TouchBar : Behaviour, IPressListener, IDragListener
 {
     public EngineEvent<float> OnMoveX = new();
     public EngineEvent<float> OnMoveY = new();

@@ -112,7 +112,7 @@ public sealed partial class WorldGenerator
         for (var slot = 0; slot < slots; slot++)
         {
             var angle = slot * MathF.Tau / slots;
-            var fromGate = MathF.Abs(Scalar.DeltaAngle(angle * DegreesPerRadian, gate * DegreesPerRadian));
+            var fromGate = MathF.Abs(Scalar.ShortestTurn(angle * DegreesPerRadian, gate * DegreesPerRadian));
             if (fromGate is < halfGate or > 180f - halfGate || site.Stream.Chance(breachChance)) continue;
 
             var outwards = Dir(angle);

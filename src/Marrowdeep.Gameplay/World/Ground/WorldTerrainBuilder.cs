@@ -83,7 +83,7 @@ public static partial class WorldTerrainBuilder
         var bounds = parent.Owner.AddChild("World Bounds");
 
         // Out of sight of casts, or the player would try to climb them.
-        bounds.Layer = Layers.IgnoreRaycast;
+        bounds.Layer = Layers.Overlooked;
         float width = world.SizeX, depth = world.size;
         Wall(new Vector2(inset, depth / 2f), new Vector2(thickness, depth));
         Wall(new Vector2(width - inset, depth / 2f), new Vector2(thickness, depth));

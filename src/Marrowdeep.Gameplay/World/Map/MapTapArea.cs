@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.World.Map;
 
 /// <summary>Tells where its rectangle was clicked, measured from the pivot.</summary>
-public sealed class MapTapArea : UiComponent, IClickHandler
+public sealed class MapTapArea : UiComponent, IClickListener
 {
     public event Action<Vector2>? Tapped;
 

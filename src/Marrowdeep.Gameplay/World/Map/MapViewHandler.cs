@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.World.Map;
 
 /// <summary>Pans the element map by dragging, without letting its edges come into view.</summary>
-public sealed class MapViewHandler : Behaviour, IDragHandler
+public sealed class MapViewHandler : Behaviour, IDragListener
 {
     public UiRect? mapContent;
     public UiRect? viewport;

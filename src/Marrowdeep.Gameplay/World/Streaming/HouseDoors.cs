@@ -92,7 +92,7 @@ public sealed class HouseDoors : Behaviour
         public void TurnTo(float degrees)
         {
             angle = degrees;
-            leaf.LocalRotation = closed * Quaternion.AngleAxis(degrees, Vector3.Up);
+            leaf.LocalRotation = closed * Quaternion.AboutAxis(degrees, Vector3.Up);
         }
     }
 }

@@ -24,7 +24,7 @@ public sealed class PaceAndAim : MovementScenario
         yield return Look(90);
         yield return Hold(Key.D, 1);
         Expect(Feet.Z < start.Z - 2, "right of a view to the east to be south");
-        ExpectNear(0, Scalar.DeltaAngle(Heading.Of(Body), 180), 1);
+        ExpectNear(0, Scalar.ShortestTurn(Heading.Of(Body), 180), 1);
         Expect(Heard.Any(clip => clip.StartsWith("StepGround")), "footsteps on earth");
     }
 

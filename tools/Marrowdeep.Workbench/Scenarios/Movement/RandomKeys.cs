@@ -71,7 +71,7 @@ public class RandomKeys : Scenario
     private Vector2 Obstacle()
     {
         var near = Overlaps.AllInSphere(Feet, 10, LayerMask.Of(Layers.Default, Layers.Interact), Triggers.Ignore);
-        return near.Length == 0 ? Feet.XZ + SharedRandom.InsideUnitCircle : near[_random.Next(near.Length)].Bounds.Centre.XZ;
+        return near.Length == 0 ? Feet.XZ + SharedRandom.InDisc : near[_random.Next(near.Length)].Bounds.Centre.XZ;
     }
 
     private void ExpectInTheOpen()

@@ -1,0 +1,41 @@
+namespace Marrowdeep.Engine.Animation.Graphs;
+
+/// <summary>One animator's parameter values, all held as floats. Unknown names read 0 and ignore writes.</summary>
+internal sealed class ParameterValues(AnimationGraph graph)
+{
+    private readonly float[] _values = [.. graph.Parameters.Select(parameter => parameter.Default)];
+    private readonly float[] _dampingRates = new float[graph.Parameters.Count];
+    private readonly bool[] _spent = new bool[graph.Parameters.Count];
+
+    public float this[NameHash name]
+    {
+        get => graph.IndexOf(name) is >= 0 and var index ? _values[index] : 0;
+        set
+        {
+            if (graph.IndexOf(name) is >= 0 and var index) (_values[index], _dampingRates[index]) = (value, 0);
+        }
+    }
+
+    public void Damp(NameHash name, float target, float dampTime, float deltaTime)
+    {
+        if (graph.IndexOf(name) is >= 0 and var index && deltaTime > 0)
+            _values[index] = Scalar.SpringTowards(_values[index], target, ref _dampingRates[index], dampTime, deltaTime);
+    }
+
+    /// <summary>Marks a trigger as used. It stays set until <see cref="ClearSpentTriggers"/>, so every layer sees it.</summary>
+    public void Spend(NameHash name)
+    {
+        if (graph.IndexOf(name) is >= 0 and var index) _spent[index] = graph.Parameters[index].Kind == ParameterKind.Trigger;
+    }
+
+    public void ClearSpentTriggers()
+    {
+        for (var index = 0; index < _spent.Length; index++)
+            if (_spent[index]) (_values[index], _spent[index]) = (0, false);
+    }
+
+    public void ClearCurves()
+    {
+        foreach (var index in graph.CurveDriven) _values[index] = 0;
+    }
+}

@@ -34,11 +34,9 @@ public sealed class MailItem : ConnectableBehaviour
         {
             WindowManager.Instance?.Show<NotificationScreen>()?.Show("No free slots", "Message");
         }
-        else if (user.backpack.AddItem(stack))
+        else
         {
-            // A stack that shrank in place must be saved too, or a restart would bring back what was taken.
-            if (stack.Count.Value > 0) user.mail.NotifyChanged();
-            else user.mail.ClearSlot(stack);
+            user.backpack.TakeFrom(slot);
         }
     }
 }

@@ -15,7 +15,6 @@ internal static class DesktopGame
     {
         using var folder = new DataFolder(dataPath);
         using var log = new LogFile(folder);
-        using var window = new GameWindow(GameWindow.DefaultSize);
         using var speaker = Speaker.TryOpen();
         var notifications = new LocalNotifications(folder, TimeProvider.System, LocalNotifications.ShowOnDesktop);
 
@@ -29,10 +28,14 @@ internal static class DesktopGame
             IsDevelopmentBuild = IsDebugBuild,
         });
 
-        ShowTitle(window, runtime);
+        var title = TitleCard.Build();
+        runtime.Prepare();
+
+        using var window = new GameWindow(GameWindow.DefaultSize);
+        ShowTitle(title, window, runtime);
         runtime.Start();
-        Log.Notice($"[{GameWindow.Title}] started, version {Application.Version}");
         Application.Quitting += () => Log.Notice($"[{GameWindow.Title}] quit");
+        Log.Notice($"[{GameWindow.Title}] started, version {Application.Version}");
 
         long lastFrame = Stopwatch.GetTimestamp();
         while (!runtime.IsQuitRequested && !window.IsCloseRequested && !signals.Received)
@@ -48,9 +51,10 @@ internal static class DesktopGame
         }
     }
 
-    private static void ShowTitle(GameWindow window, Runtime runtime)
+    private static void ShowTitle(SceneObject template, GameWindow window, Runtime runtime)
     {
-        var title = Scene.Instantiate(TitleCard.Build());
+        var title = Scene.Instantiate(template);
+        window.SetIcon(TitleCard.Emblem.Texture);
         window.Report(runtime);
         runtime.RunFrame(0f);
         window.Draw(runtime);

@@ -14,7 +14,9 @@ public sealed class GameWindow : IDisposable
     private const int SmallestWidth = 640, SmallestHeight = 360;
 
     private readonly WindowInput _input = new();
-    private int _frameCap;
+    private readonly FramePacer _pacer = new();
+    private RenderWorld? _served;
+    private bool _awaitsFirstPicture;
 
     /// <exception cref="StartupException">There is no display, or it cannot do OpenGL 3.3.</exception>
     public GameWindow(Int2 size, bool hidden = false, bool forStills = false)
@@ -22,13 +24,14 @@ public sealed class GameWindow : IDisposable
         if (!DisplayProbe.HasDisplay()) throw new StartupException("There is no display to open a window on.");
 
         Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow;
-        Raylib.SetConfigFlags(flags | (hidden ? ConfigFlags.HiddenWindow : ConfigFlags.VSyncHint));
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        Raylib.SetConfigFlags(hidden ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.X, size.Y, Title);
         if (!Raylib.IsWindowReady()) throw new StartupException("The window could not be opened: OpenGL 3.3 is needed.");
 
         Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+        _awaitsFirstPicture = !hidden;
         Graphics = new GraphicsDevice(unhurried: forStills);
     }
 
@@ -41,47 +44,70 @@ public sealed class GameWindow : IDisposable
 
     public bool IsCloseRequested => Raylib.WindowShouldClose();
 
+    public unsafe void SetIcon(Texture icon)
+    {
+        // A texture's rows run from the bottom up.
+        Colour32[] pixels = [.. icon.Pixels.ToArray().Chunk(icon.Width).Reverse().SelectMany(row => row)];
+        fixed (Colour32* first = pixels)
+        {
+            Raylib.SetWindowIcon(
+                new Image { Data = first, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Tells the engine what has happened to the window, and in it, since the last picture.</summary>
     public void Report(Runtime runtime)
     {
-        if (Raylib.IsKeyPressed(KeyboardKey.F11)) Raylib.ToggleBorderlessWindowed();
-
         bool minimised = Raylib.IsWindowMinimized();
         if (!minimised) runtime.Display.Size = Size;
         runtime.Display.DotsPerInch = BaseDotsPerInch * Raylib.GetWindowScaleDPI().X;
         runtime.SetFocus(Raylib.IsWindowFocused());
         runtime.SetPaused(minimised);
         _input.Read(runtime.Input, runtime.Display.Size);
+        if (Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
     }
 
     /// <summary>Holds or frees the pointer as the game wants.</summary>
     public void HoldPointer(Runtime runtime) => _input.Capture(runtime.Input.PointerCaptured && runtime.HasFocus);
 
     /// <summary>Follows the game's frame cap from now on.</summary>
-    public void Pace(Runtime runtime)
-    {
-        if (runtime.Display.FrameCap != _frameCap) Raylib.SetTargetFPS(_frameCap = runtime.Display.FrameCap);
-    }
+    public void Pace(Runtime runtime) => _pacer.Cap = runtime.Display.FrameCap;
 
     /// <summary>Draws the frame, shows it, and waits out the frame cap.</summary>
     public void Draw(Runtime runtime)
     {
-        runtime.Rendering.Device = Graphics;
-        Raylib.BeginDrawing();
+        Serve(runtime);
+        if (_awaitsFirstPicture) Reveal();
         if (!Raylib.IsWindowMinimized()) Graphics.DrawFrame(Size.X, Size.Y);
-        Raylib.EndDrawing();
+
+        // These steps stand in for Raylib's own end of a frame, which also writes a screenshot whenever F12 is pressed.
+        Raylib.SwapScreenBuffer();
+        _pacer.Wait();
+        _input.Poll();
     }
 
     /// <summary>Draws the frame into a PNG file.</summary>
     public void SaveShot(Runtime runtime, string path)
     {
-        runtime.Rendering.Device = Graphics;
+        Serve(runtime);
         Graphics.Screenshot(runtime.Display.Size.X, runtime.Display.Size.Y).SavePng(path);
     }
 
     public void Dispose()
     {
+        _served?.Device = null;
         Graphics.Dispose();
         Raylib.CloseWindow();
+    }
+
+    private void Serve(Runtime runtime) => (_served = runtime.Rendering).Device = Graphics;
+
+    /// <summary>The first picture is slow to make, so it is made out of sight and the window is never seen black.</summary>
+    private void Reveal()
+    {
+        _awaitsFirstPicture = false;
+        Graphics.DrawFrame(Size.X, Size.Y);
+        Graphics.Finish();
+        Raylib.ClearWindowState(ConfigFlags.HiddenWindow);
     }
 }

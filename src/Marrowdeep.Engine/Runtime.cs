@@ -10,6 +10,7 @@ public sealed class Runtime : IDisposable
     private readonly MainThread _mainThread;
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly Lazy<SceneObject?> _sceneTemplate;
+    private Task _preparation = Task.CompletedTask;
     private volatile bool _quitRequested;
 
     public Runtime(GameDefinition game, Host host)
@@ -75,11 +76,22 @@ public sealed class Runtime : IDisposable
 
     internal AnimationSystem Animation { get; }
 
+    /// <summary>
+    /// Makes the scene's template and the resources on another thread, while the host opens its window. Content is not made
+    /// for two threads at once, so until <see cref="Start"/> the host must keep to what neither of them uses.
+    /// </summary>
+    public void Prepare() => _preparation = Task.Run(() =>
+    {
+        _ = _sceneTemplate.Value;
+        Resources.MakeAll();
+    });
+
     /// <summary>Runs the start-up hooks and loads the scene.</summary>
     /// <exception cref="StartupException">The game cannot start.</exception>
     public void Start()
     {
         var hooks = new StartupHooks(Game.Code);
+        _preparation.GetAwaiter().GetResult();
         hooks.Run(StartupMoment.Registration);
         hooks.Run(StartupMoment.BeforeFirstScene);
         Scene.Load(_sceneTemplate.Value);

@@ -3,6 +3,9 @@ namespace Marrowdeep.Content.Windows;
 /// <summary>The title picture: alone while the island is generated, then behind the loading window's bar.</summary>
 public static class TitleCard
 {
+    /// <summary>The title picture in small, for the title bar and the task bar.</summary>
+    public static Sprite Emblem => Icons.Drawing("title-emblem", 128, 128);
+
     /// <summary>Stands in the scene by itself, before there is a window manager.</summary>
     public static SceneObject Build()
     {

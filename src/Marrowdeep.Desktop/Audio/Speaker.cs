@@ -1,5 +1,6 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Marrowdeep.Desktop.Services;
 using Raylib_cs;
 
 namespace Marrowdeep.Desktop.Audio;
@@ -27,6 +28,8 @@ public sealed unsafe class Speaker : IDisposable
     /// <summary>Null when there is no device to play on.</summary>
     public static Speaker? TryOpen()
     {
+        AlsaMessages.Silence();
+        Raylib.SetTraceLogLevel(TraceLogLevel.None);
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new Speaker();
 

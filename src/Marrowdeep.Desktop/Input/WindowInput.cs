@@ -1,3 +1,4 @@
+using Marrowdeep.Desktop.Services;
 using Raylib_cs;
 
 namespace Marrowdeep.Desktop.Input;
@@ -22,8 +23,20 @@ internal sealed class WindowInput
     private static readonly (MouseButton From, Key To)[] Buttons =
         [(MouseButton.Left, Key.MouseLeft), (MouseButton.Right, Key.MouseRight), (MouseButton.Middle, Key.MouseMiddle)];
 
+    private static readonly Vector2 Flip = new(1f, -1f);
+
+    private readonly List<QueuedClicks.Click> _clicks = [];
+    private readonly HashSet<Key> _buttonsDown = [];
     private bool _captured;
     private bool _captureChanged;
+
+    /// <summary>Takes in what the system has sent since the last call.</summary>
+    public void Poll()
+    {
+        _clicks.Clear();
+        _clicks.AddRange(QueuedClicks.Peek());
+        Raylib.PollInputEvents();
+    }
 
     public void Read(InputState input, Int2 pixels)
     {
@@ -66,24 +79,29 @@ internal sealed class WindowInput
         for (int codePoint; (codePoint = Raylib.GetCharPressed()) != 0;) input.Type(char.ConvertFromUtf32(codePoint));
     }
 
+    private static Vector2 ToPixels(Vector2 inWindow, Int2 pixels)
+    {
+        float density = pixels.X / (float)Math.Max(Raylib.GetScreenWidth(), 1);
+        return inWindow * density * Flip + new Vector2(0f, pixels.Y);
+    }
+
     private void ReadPointer(InputState input, Int2 pixels)
     {
-        var flip = new Vector2(1f, -1f);
-        if (!_captured)
+        foreach (var click in _clicks)
         {
-            float density = pixels.X / (float)Math.Max(Raylib.GetScreenWidth(), 1);
-            input.MovePointerTo(Raylib.GetMousePosition() * density * flip + new Vector2(0f, pixels.Y));
-        }
-        else if (!_captureChanged)
-        {
-            input.MovePointerBy(Raylib.GetMouseDelta() * flip);
+            if (!_captured) input.MovePointerTo(click.Position * Flip + new Vector2(0f, pixels.Y));
+            SetButton(input, click.Button, click.Down);
         }
 
+        if (!_captured) input.MovePointerTo(ToPixels(Raylib.GetMousePosition(), pixels));
+        else if (!_captureChanged) input.MovePointerBy(Raylib.GetMouseDelta() * Flip);
+
         input.Scroll(Raylib.GetMouseWheelMove());
-        foreach (var (from, to) in Buttons)
-        {
-            if (Raylib.IsMouseButtonPressed(from)) input.SetKey(to, down: true);
-            else if (Raylib.IsMouseButtonReleased(from)) input.SetKey(to, down: false);
-        }
+        foreach (var (from, to) in Buttons) SetButton(input, to, Raylib.IsMouseButtonDown(from));
+    }
+
+    private void SetButton(InputState input, Key button, bool down)
+    {
+        if (down ? _buttonsDown.Add(button) : _buttonsDown.Remove(button)) input.SetKey(button, down);
     }
 }

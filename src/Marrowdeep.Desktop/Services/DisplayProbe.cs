@@ -5,7 +5,7 @@ namespace Marrowdeep.Desktop.Services;
 /// <summary>Looks for a display before the window library does, because that crashes when there is none.</summary>
 public static partial class DisplayProbe
 {
-    private const string X11 = "libX11.so.6";
+    internal const string X11 = "libX11.so.6";
 
     public static bool HasDisplay()
     {

@@ -6,6 +6,8 @@ namespace Marrowdeep.Desktop.Services;
 /// <summary>Reaches the system's OpenGL directly: Raylib makes the context, but wraps no multisampled targets or uniform blocks.</summary>
 internal static class OpenGlLibrary
 {
+    public const string LinuxName = "libGL.so.1";
+
     [UnmanagedFunctionPointer(CallingConvention.Winapi, CharSet = CharSet.Ansi)]
     private delegate nint Lookup(string name);
 
@@ -14,7 +16,7 @@ internal static class OpenGlLibrary
         var (path, lookupName) =
             OperatingSystem.IsWindows() ? ("opengl32.dll", "wglGetProcAddress")
             : OperatingSystem.IsMacOS() ? ("/System/Library/Frameworks/OpenGL.framework/OpenGL", null)
-            : ("libGL.so.1", "glXGetProcAddressARB");
+            : (LinuxName, "glXGetProcAddressARB");
 
         var library = NativeLibrary.Load(path);
         var lookup = lookupName is null ? null : Marshal.GetDelegateForFunctionPointer<Lookup>(NativeLibrary.GetExport(library, lookupName));

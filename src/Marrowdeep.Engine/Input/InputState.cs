@@ -8,7 +8,9 @@ namespace Marrowdeep.Engine.Input;
 /// </summary>
 public sealed class InputState
 {
-    private readonly Queue<(Key Key, bool Down)> _deferred = new();
+    private static readonly ulong MouseButtons = Bit(Key.MouseLeft) | Bit(Key.MouseRight) | Bit(Key.MouseMiddle);
+
+    private readonly Queue<Change> _deferred = new();
     private readonly StringBuilder _typed = new();
     private ulong _held;
     private ulong _pressed;
@@ -37,21 +39,14 @@ public sealed class InputState
     internal string Typed => _typed.Length == 0 ? "" : _typed.ToString();
 
     /// <summary>A key changes at most once a frame, so a tap shorter than a frame is still seen held, then released.</summary>
-    public void SetKey(Key key, bool down)
-    {
-        if (_deferred.Count > 0 || Has(_pressed | _released, key)) _deferred.Enqueue((key, down));
-        else Apply(key, down);
-    }
+    public void SetKey(Key key, bool down) => Submit(new Change(key, down, default));
 
     public void RepeatKey(Key key) => _repeated |= Bit(key);
 
     public void Type(string text) => _typed.Append(text);
 
-    public void MovePointerTo(Vector2 position)
-    {
-        PointerDelta += position - PointerPosition;
-        PointerPosition = position;
-    }
+    /// <summary>The pointer waits for the buttons, so a click lands where it was made however soon the hand moves on.</summary>
+    public void MovePointerTo(Vector2 position) => Submit(new Change(Key.None, false, position));
 
     /// <summary>Relative motion of a captured pointer. The jump that capturing causes is dropped.</summary>
     public void MovePointerBy(Vector2 delta)
@@ -84,22 +79,39 @@ public sealed class InputState
         Wheel = 0f;
         if (PointerCaptured) _framesCaptured++;
 
-        while (_deferred.TryPeek(out var change) && !Has(_pressed | _released, change.Key))
-        {
-            _deferred.Dequeue();
-            Apply(change.Key, change.Down);
-        }
+        while (_deferred.TryPeek(out var change) && FitsThisFrame(change)) Apply(_deferred.Dequeue());
     }
 
     private static ulong Bit(Key key) => 1UL << (int)key;
 
     private static bool Has(ulong keys, Key key) => (keys & Bit(key)) != 0;
 
-    private void Apply(Key key, bool down)
+    private void Submit(Change change)
     {
-        if (down == IsHeld(key)) return;
-        _held ^= Bit(key);
-        if (down) _pressed |= Bit(key);
-        else _released |= Bit(key);
+        if (_deferred.Count == 0 && FitsThisFrame(change)) Apply(change);
+        else _deferred.Enqueue(change);
+    }
+
+    private bool FitsThisFrame(Change change) => ((_pressed | _released) & (change.IsMove ? MouseButtons : Bit(change.Key))) == 0;
+
+    private void Apply(Change change)
+    {
+        if (change.IsMove)
+        {
+            if (!PointerCaptured) PointerDelta += change.Position - PointerPosition;
+            PointerPosition = change.Position;
+        }
+        else if (change.Down != IsHeld(change.Key))
+        {
+            _held ^= Bit(change.Key);
+            if (change.Down) _pressed |= Bit(change.Key);
+            else _released |= Bit(change.Key);
+        }
+    }
+
+    /// <summary>A key going down or up; with no key, the pointer going to a position.</summary>
+    private readonly record struct Change(Key Key, bool Down, Vector2 Position)
+    {
+        public bool IsMove => Key == Key.None;
     }
 }

@@ -38,6 +38,11 @@ public sealed class ResourceCatalogue
         return [.. _entries.Where(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(entry => As<T>(entry.Value.Value)).OfType<T>()];
     }
 
+    internal void MakeAll()
+    {
+        foreach (var entry in _entries.Values) _ = entry.Value;
+    }
+
     private static T? As<T>(EngineObject value) where T : class => value as T ?? value switch
     {
         SceneObject template => template.Get<T>(),

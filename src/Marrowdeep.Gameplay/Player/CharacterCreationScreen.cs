@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+
 namespace Marrowdeep.Gameplay.Player;
 
 /// <summary>Lets the player choose a skin, hair, beard and name, on a live picture of their own character.</summary>
@@ -28,7 +30,7 @@ public sealed class CharacterCreationScreen : WindowBase
 
     private bool paused, savedUpdateMode;
     private float savedTimeScale = 1f;
-    private Mover? frozenMover;
+    private Behaviour[] frozen = [];
     private StateInfo interruptedState;
 
     /// <summary>Steps round the choices 0 to count - 1, with -1 for "none" between the last and the first.</summary>
@@ -168,9 +170,10 @@ public sealed class CharacterCreationScreen : WindowBase
     {
         if (player.mover.IsAlive())
         {
-            frozenMover = player.mover;
-            frozenMover.StopMovement();
-            frozenMover.Enabled = false;
+            // An ability that took over during the pause would be handed back the pose of the one before it.
+            frozen = Array.FindAll<Behaviour>([player.mover, player.mover.Require<AbilityScheduler>()], part => part.Enabled);
+            player.mover.StopMovement();
+            foreach (var part in frozen) part.Enabled = false;
         }
 
         if (player.animatorComponent is var animator && animator.IsAlive())
@@ -198,8 +201,8 @@ public sealed class CharacterCreationScreen : WindowBase
     {
         paused = false;
         Time.Scale = savedTimeScale > 0f ? savedTimeScale : 1f;
-        if (frozenMover.IsAlive()) frozenMover.Enabled = true;
-        frozenMover = null;
+        foreach (var part in frozen) part.IfAlive()?.Enabled = true;
+        frozen = [];
         if (!body.IsAlive() || !body.animatorComponent.IsAlive()) return;
 
         // The running ability set its state only once: without it a crawling or swimming player would go on upright.

@@ -37,12 +37,13 @@ public static partial class WorldTerrainBuilder
             "Generated Terrain", world.heights, Vector2.Zero, new Vector2(world.size), world.maxHeight, parent, groundLayer);
         var map = terrain.Map!;
         map.SetLayers(CreateLayers(settings.palette, world.seed), PaintResolution(settings.alphamapResolution));
-        Paint(map, world, settings);
+        var painting = Task.Run(() => Paint(map, world, settings));
 
         terrain.Material = settings.terrainMaterial;
         if (terrain.Material is null)
             WorldLog.Warning("No terrainMaterial in the settings: the terrain may be invisible in a build.");
         if (settings.grassDetails) AddGrass(map, terrain, world, settings);
+        painting.GetAwaiter().GetResult();
         return terrain;
     }
 

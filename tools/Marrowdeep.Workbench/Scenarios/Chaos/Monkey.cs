@@ -1,0 +1,117 @@
+namespace Marrowdeep.Workbench.Scenarios.Chaos;
+
+/// <summary>
+/// Plays with no plan and no patience, in bouts. Each begins with a piece of luck that brings something within reach, goes
+/// on with random keys, clicks and drags, and must end with the player free to walk on and their belongings in order.
+/// </summary>
+public abstract partial class Monkey : Scenario
+{
+    private static readonly float[] FrameLengths = [1f / 60f, 1f / 30f, 1f / 30f, 0.1f];
+
+    private static readonly string[] Deeds =
+    [
+        "drag", "move by clicks", "quick use", "harvest", "drop", "dusk", "dawn",
+        "CraftingScreen.Craft", "BoxScreen.takeAll", "BoxScreen.putAll", "DeathScreen.reviveBtn",
+    ];
+
+    /// <summary>Open before the monkey starts, or not opened by anything that a player can do yet.</summary>
+    private static readonly Type[] OutOfReach =
+        [typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen)];
+
+    private readonly SortedDictionary<string, int> _reached = [];
+    private Random _dice = null!;
+    private int _bouts;
+
+    /// <summary>The windows and deeds that the monkey has yet to come to.</summary>
+    protected IEnumerable<string> Missed => Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder)
+        .Select(window => window.GetType()).Except(OutOfReach).Select(type => type.Name)
+        .Concat(Deeds).Except(_reached.Keys);
+
+    protected Step Begin() => Step.Of(
+        Step.Do(() =>
+        {
+            // Dice of its own, so that the game's use of chance does not change the monkey's.
+            _dice = new Random(SharedRandom.Range(0, int.MaxValue));
+            Windows.onShowWindow.Add(window => Count(window.GetType().Name));
+            InventoryInstance.ItemBroken += _ => Count("broken tool");
+            DropService.DropCreated += _ => Count("drop");
+        }),
+        StartNewGame(),
+        Step.Do(() => Clock.IsNight.Subscribe(isNight => Count(isNight ? "dusk" : "dawn"))));
+
+    protected IEnumerable<Step> Romp(float minutes)
+    {
+        for (var end = Time.UnscaledNow + 60f * minutes; Time.UnscaledNow < end; _bouts++)
+        {
+            FrameLength = OneOf(FrameLengths);
+            yield return Luck[_bouts % Luck.Length]();
+            for (var moves = _dice.Next(8, 40); moves > 0; moves--) yield return Step.Of(Move());
+
+            yield return Step.Of(CalmDown());
+            ExpectBelongingsInOrder();
+        }
+    }
+
+    /// <summary>Prints how often each window opened, and how often each control changed what the player carries.</summary>
+    protected void ExpectAllReached()
+    {
+        Console.WriteLine($"{_bouts} bouts reached: {string.Join(", ", _reached.Select(thing => $"{thing.Key} {thing.Value}"))}");
+        Expect(!Missed.Any(), $"to reach {string.Join(", ", Missed)}");
+    }
+
+    private static IEnumerable<InventorySlot> Carried =>
+        new[] { Backpack, Belongings.equipped, Belongings.mail }.SelectMany(inventory => inventory.Slots);
+
+    private static string DescribeCarried() =>
+        string.Join(' ', Carried.Select(slot => $"{slot.Item?.configName}:{slot.Item?.Count.Value}"));
+
+    private static void ExpectBelongingsInOrder()
+    {
+        var stacks = Carried.Select(slot => slot.Item).OfType<InventoryItemModel>().ToList();
+        Expect(stacks.Distinct(ReferenceEqualityComparer.Instance).Count() == stacks.Count, $"no stack in two cells: {DescribeCarried()}");
+        Expect(stacks.All(HasASoundCount), $"sound counts: {DescribeCarried()}");
+    }
+
+    // A pick-up, or a stack out of the mail, may overfill a cell; two tools never share one.
+    private static bool HasASoundCount(InventoryItemModel stack) =>
+        stack.Count.Value == 1 || (stack.Count.Value > 1 && stack.Config!.isStackable);
+
+    /// <summary>Lets go of everything and leaves each window the way a player would.</summary>
+    private IEnumerable<Step> CalmDown()
+    {
+        const float Patience = 30f;
+
+        yield return Step.Of(AllKeys.Select(KeyUp));
+        for (var deadline = Time.UnscaledNow + Patience; !IsFree;)
+        {
+            Expect(Time.UnscaledNow < deadline, $"to get free in bout {_bouts}, but {DescribeHindrance()}");
+            yield return Windows.TopWindow switch
+            {
+                _ when Windows.IsBlockingClicks => Step.Frame,
+                DeathScreen death => Tap(CentreOf(death.reviveBtn)),
+                CharacterCreationScreen creation => Tap(CentreOf(creation.acceptBtn)),
+                HUDScreen => Step.Frame,
+                _ => Press(Key.Escape),
+            };
+            yield return Step.Frame;
+        }
+
+        var place = Player.mover.Transform.Position;
+        Expect(place.AllFinite && place.Y > OnTerrain(place.XZ).Y - 1f, $"the player above ground, not at {place}");
+    }
+
+    private static bool IsFree =>
+        Mouse.Captured && Time.Scale == 1f && !Windows.IsBlockingClicks && !Player.health.IsDead && !Player.mover.StopAndWaitState;
+
+    private static string DescribeHindrance() =>
+        $"{Windows.TopWindow?.Name} is on top, the time scale is {Time.Scale}, the health {Player.health.CurrentHP.Value}, "
+        + $"and the body is {(Player.mover.StopAndWaitState ? "held" : "free")}";
+
+    private void Count(string thing) => _reached[thing] = _reached.GetValueOrDefault(thing) + 1;
+
+    private T OneOf<T>(IReadOnlyList<T> choices) => choices[_dice.Next(choices.Count)];
+
+    private float Between(float least, float most) => float.Lerp(least, most, _dice.NextSingle());
+
+    private bool Chance(float share) => _dice.NextSingle() < share;
+}

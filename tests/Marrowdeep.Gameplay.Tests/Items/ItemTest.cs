@@ -73,6 +73,11 @@ public abstract class ItemTest : StoreTest
             resources.Add("Configs/Clock", () => new DayNightConfig());
             resources.Add(
                 WindowManager.TemplatePath, () => Template.Create("Windows", new UiRect()).Add(new WindowManager()).Owner);
+            resources.Add($"{WindowManager.WindowsFolder}/{nameof(MessageScreen)}", () =>
+            {
+                var window = Template.Create(nameof(MessageScreen), new UiRect());
+                return window.Add(new MessageScreen { messageText = window.Add<UiText>() }).Owner;
+            });
         }
     }
 }

@@ -56,7 +56,8 @@ public sealed class IslandSurvey
 
     /// <summary>Drawn by chance from lists, yet too good for the island to go without.</summary>
     private static SceneObject[] Sights =>
-        [Carnival.BigTop, Carnival.FerrisWheel, Industry.CoolingTower, Industry.Factory, Workshops.WaterTower];
+        [Carnival.BigTop, Carnival.FerrisWheel, Industry.CoolingTower, Industry.Factory, Workshops.WaterTower,
+            MilitaryBase.WatchTower];
 
     private static IEnumerable<Vector2> Outline(WorldData world)
     {

@@ -18,6 +18,7 @@ public static class SceneryLists
         () =>
         {
             FillNature(settings);
+            FillUnderfoot(settings);
             FillWastes(settings);
             FillProps(settings);
             FillCamps(settings);
@@ -41,6 +42,33 @@ public static class SceneryLists
         settings.grassPrefabs = [GroundCover.Sward, GroundCover.DeepSward, GroundCover.PaleSward];
         settings.snowMountain = Mountains.SnowPeak;
     }
+
+    private static void FillUnderfoot(ProceduralWorldSettings settings) => settings.groundDressing =
+    [
+        new(Crops.Wheat, 7, Zone.Field),
+        new(GroundCover.Poppies, .5f, Zone.Field) { Coverage = .2f },
+        new(Crops.Cabbage, 6, Zone.FieldPlowed) { InRows = true, Coverage = .9f },
+        new(Weeds.Couch, 3.5f, Zone.DryGround) { Coverage = .55f },
+        new(Weeds.Hay, 2, Zone.DryGround) { Coverage = .6f },
+        new(Weeds.Dock, .3f, Zone.DryGround, Zone.FieldPlowed, Zone.Settlement) { Coverage = .6f },
+        new(Weeds.Dandelions, .5f, Zone.DryGround, Zone.Settlement) { Coverage = .4f },
+        new(Weeds.Willowherb, 1.2f, Zone.DryGround, Zone.Settlement) { Coverage = .1f },
+        new(Weeds.Reeds, 3, Zone.River, Zone.Grass, Zone.Forest) { Coverage = .6f, Elevation = new(-.3f, .6f) },
+        new(Weeds.SeaKale, .6f, Zone.Beach) { Coverage = .35f, Elevation = new(1, 9) },
+        new(Weeds.Sagebrush, .8f, Zone.Desert) { Coverage = .45f },
+        new(Weeds.BarrelCactus, .03f, Zone.Desert),
+        new(Weeds.Winterkill, .6f, Zone.Snow) { Coverage = .25f },
+        new(Weeds.Blight, .5f, Zone.DeadForest) { Coverage = .15f },
+        new(Litter.Shingle, .7f, Zone.River, Zone.Beach) { Coverage = .35f, Elevation = new(-.6f, 9) },
+        new(Litter.Grit, .25f, Zone.DirtRoad, Zone.DryGround, Zone.Desert) { Coverage = .6f },
+        new(Litter.Wrack, 1.2f, Zone.Beach) { Coverage = .7f, Elevation = new(.25f, .6f) },
+        new(Litter.Shells, .12f, Zone.Beach) { Elevation = new(0, 1.5f) },
+        new(Litter.Papers, .12f, Zone.Road, Zone.Industrial),
+        new(Litter.DeadLeaves, 1, Zone.Road) { Coverage = .45f },
+        new(Litter.Cinders, .6f, Zone.DeadForest) { Coverage = .6f },
+        new(Litter.Rubble, .6f, Zone.Industrial) { Coverage = .35f },
+        new(Litter.OilStain, .03f, Zone.Industrial),
+    ];
 
     private static void FillWastes(ProceduralWorldSettings settings)
     {

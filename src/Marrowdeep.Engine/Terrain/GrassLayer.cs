@@ -25,6 +25,15 @@ public sealed class GrassLayer(Mesh mesh, Material? material, int resolution)
     /// <summary>From 0, upright, to 1, square to the slope.</summary>
     public float AlignToGround { get; init; } = 0.6f;
 
+    /// <summary>Whether tufts, coloured for the terrain's first layer, shift with the ground where it is another.</summary>
+    public bool FollowsGroundColour { get; init; } = true;
+
+    /// <summary>Plants the tufts in two rows to a cell, instead of anywhere in it.</summary>
+    public bool InRows { get; init; }
+
+    /// <summary>From 0, where every tuft stands as far off as grass is drawn at all, to 1, where few do.</summary>
+    public float Thinning { get; init; } = 1f;
+
     public int Version { get; private set; }
 
     public int this[int x, int z]

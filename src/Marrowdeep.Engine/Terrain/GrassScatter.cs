@@ -12,15 +12,41 @@ public static class GrassScatter
     public static void Fill(List<Tuft> tufts, TerrainMap map, GrassLayer layer, Int2 firstCell, int cells)
     {
         var cellSize = map.Size / layer.Resolution;
+        var first = tufts.Count;
         var salt = (uint)map.Grass.IndexOf(layer) * 83492791u;
         for (var z = firstCell.Y; z < Math.Min(firstCell.Y + cells, layer.Resolution); z++)
         {
             for (var x = firstCell.X; x < Math.Min(firstCell.X + cells, layer.Resolution); x++)
             {
                 var dice = new Dice((uint)x * 73856093u ^ (uint)z * 19349663u ^ salt);
-                for (var i = 0; i < layer[x, z]; i++)
-                    tufts.Add(Grow(map, layer, new Vector2(x + dice.Next(), z + dice.Next()) * cellSize, ref dice));
+                for (int i = 0, count = layer[x, z]; i < count; i++)
+                {
+                    var within = layer.InRows
+                        ? new Vector2(0.25f + 0.5f * (i % 2), (i + 0.5f) / count)
+                        : new Vector2(dice.Next(), dice.Next());
+                    tufts.Add(Grow(map, layer, (new Vector2(x, z) + within) * cellSize, ref dice));
+                }
             }
+        }
+
+        if (tufts.Count == first) return;
+
+        var half = cellSize * cells / 2f;
+        var middle = new Vector2(firstCell.X, firstCell.Y) * cellSize + half;
+        var model = layer.Mesh.Bounds;
+        var reach = Vector3.Max(model.Max, -model.Min).XZ;
+        var radius = MathF.Max(reach.X, reach.Y) * (layer.Width.X + layer.Width.Y) / 2f;
+        foreach (var clearing in map.Clearings)
+        {
+            if (clearing.Touches(middle, half.Length() + radius)) Weed(tufts, first, clearing, radius);
+        }
+    }
+
+    private static void Weed(List<Tuft> tufts, int first, in Clearing clearing, float radius)
+    {
+        for (var i = tufts.Count - 1; i >= first; i--)
+        {
+            if (clearing.Touches(tufts[i].Placement.Translation.XZ, radius)) tufts.RemoveAt(i);
         }
     }
 
@@ -35,10 +61,10 @@ public static class GrassScatter
 
         var placement = Matrix4x4.CreateScale(width, height, width) * Matrix4x4.CreateFromQuaternion(turn);
         placement.Translation = new Vector3(at.X, map.HeightAt(at.X, at.Y), at.Y);
-        return new Tuft(placement, Colour.Lerp(layer.Dry, layer.Healthy, drift) * GroundTint(map, at), dice.Next());
+        var tint = Colour.Lerp(layer.Dry, layer.Healthy, drift);
+        return new Tuft(placement, layer.FollowsGroundColour ? tint * GroundTint(map, at) : tint, dice.Next() * layer.Thinning);
     }
 
-    /// <summary>Tufts are coloured for the first layer, and shift with the ground where it is another, as under trees.</summary>
     private static Colour GroundTint(TerrainMap map, Vector2 at)
     {
         if (map.Layers.Count == 0) return Colour.White;

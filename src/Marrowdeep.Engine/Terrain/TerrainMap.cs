@@ -34,6 +34,9 @@ public sealed class TerrainMap : Asset
     public int PaintVersion { get; private set; }
     public List<GrassLayer> Grass { get; } = [];
 
+    /// <summary>To be complete before any grass is drawn.</summary>
+    public List<Clearing> Clearings { get; } = [];
+
     /// <summary>Starts an empty painting of the given layers.</summary>
     public void SetLayers(IReadOnlyList<TerrainLayer> layers, int paintResolution)
     {

@@ -56,6 +56,28 @@ public class TerrainTests : StoreTest
     }
 
     [Fact]
+    public void CropsKeepToTheirFieldAndOutOfAHouseButNotItsGarden()
+    {
+        var house = BoxWorld.Box("house", x: 10f, z: 30f);
+        house.Add(new BoxCollider { Centre = new Vector3(0f, 0.1f, -8f), Size = new Vector3(10f, 0.2f, 14f) });
+        world.placements.Add(new Placement { prefab = house, position = new Vector3(96f, 0f, 32f), yaw = 90f, scale = 1f });
+        world.zones[0, 1] = Zone.Field;
+        var wheat = Template.Create("Wheat").Add(new MeshRenderer { Mesh = Meshes.Cube }).Owner;
+        settings.groundDressing = [new GroundDressing(wheat, PerCell: 4f, Zone.Field)];
+
+        var map = BuildTerrain().Map!;
+        List<Tuft> tufts = [];
+        GrassScatter.Fill(tufts, map, map.Grass[^1], default, map.Grass[^1].Resolution);
+
+        Assert.Equal(tufts.Count, Within(new Vector2(96f, 32f), new Vector2(32f)));
+        Assert.Equal(0, Within(new Vector2(88f, 32f), new Vector2(7f, 5f)));
+        Assert.InRange(Within(new Vector2(104f, 32f), new Vector2(7f, 5f)), 100, 180);
+
+        int Within(Vector2 centre, Vector2 half) =>
+            tufts.Count(tuft => Vector2.Max(Vector2.Abs(tuft.Placement.Translation.XZ - centre), half) == half);
+    }
+
+    [Fact]
     public void TheNavMeshFollowsItsTargetAndLeavesOutObstacles()
     {
         world.placements.Add(new Placement

@@ -7,7 +7,7 @@ public static partial class WorldTerrainBuilder
     private const float GrassCellSize = 2f;
 
     /// <summary>Sows patches of grass with bald ground and stray tufts between them.</summary>
-    private static void AddGrass(TerrainMap map, TerrainSurface terrain, WorldData world, ProceduralWorldSettings settings)
+    private static void AddGrass(TerrainMap map, WorldData world, ProceduralWorldSettings settings)
     {
         var resolution = Grids.ClosestPowerOfTwo(Scalar.RoundToInt(world.size / GrassCellSize));
         var kinds = map.Grass;
@@ -27,10 +27,32 @@ public static partial class WorldTerrainBuilder
                 // Broad noise chooses the kind, so that neighbours mostly share one.
                 var drift = Noise.Gradient(p.X * 0.02f + 400f, p.Y * 0.02f + 900f);
                 var kind = (int)(drift * kinds.Count + (stream.Next() - 0.5f) * 0.8f);
-                kinds[Math.Clamp(kind, 0, kinds.Count - 1)][x, z] = tufts;
+                if (ZoneToSow(p, world, settings) != Zone.Road) kinds[Math.Clamp(kind, 0, kinds.Count - 1)][x, z] = tufts;
+            }
+        }
+    }
+
+    /// <summary>Streets are painted more finely than they are zoned, and reach into the cells beside them.</summary>
+    private static Zone ZoneToSow(Vector2 p, WorldData world, ProceduralWorldSettings settings)
+    {
+        var zone = world.GetZone(p.X, p.Y);
+        if (zone != Zone.Settlement) return zone;
+
+        foreach (var settlement in world.settlements)
+        {
+            foreach (var (a, b) in settlement.streets)
+            {
+                if (Planar.DistToSegment(p, a, b, out _) < (settings.roadWidth + RoadFade) / 2f) return Zone.Road;
             }
         }
 
+        return zone;
+    }
+
+    private static void Dress(TerrainSurface terrain, WorldData world, ProceduralWorldSettings settings)
+    {
+        AddDressing(terrain, world, settings);
+        AddClearings(terrain, world);
         terrain.GrassDistance = settings.grassDistance;
         terrain.Owner.Add<TerrainGrassQuality>().Init(terrain, settings.grassDistance);
     }

@@ -42,7 +42,12 @@ public static partial class WorldTerrainBuilder
         terrain.Material = settings.terrainMaterial;
         if (terrain.Material is null)
             WorldLog.Warning("No terrainMaterial in the settings: the terrain may be invisible in a build.");
-        if (settings.grassDetails) AddGrass(map, terrain, world, settings);
+        if (settings.grassDetails)
+        {
+            AddGrass(map, world, settings);
+            Dress(terrain, world, settings);
+        }
+
         painting.GetAwaiter().GetResult();
         return terrain;
     }
@@ -56,6 +61,7 @@ public static partial class WorldTerrainBuilder
         map.SetLayers(CreateEastLayers(settings.palette, world.seed), PaintResolution(settings.alphamapResolution / 2));
         PaintEast(map, east);
         terrain.Material = settings.terrainMaterial;
+        if (settings.grassDetails) Dress(terrain, world, settings);
         return terrain;
     }
 

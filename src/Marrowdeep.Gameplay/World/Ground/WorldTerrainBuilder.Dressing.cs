@@ -1,0 +1,107 @@
+using Marrowdeep.Gameplay.World.Generator;
+
+namespace Marrowdeep.Gameplay.World.Ground;
+
+public static partial class WorldTerrainBuilder
+{
+    private static void AddDressing(TerrainSurface terrain, WorldData world, ProceduralWorldSettings settings)
+    {
+        var map = terrain.Map!;
+        var origin = terrain.Transform.Position.XZ;
+        var resolution = Grids.ClosestPowerOfTwo(Scalar.RoundToInt(map.Size.Y / GrassCellSize));
+        var cell = map.Size / resolution;
+        var squareness = cell.X / cell.Y;
+        var layers = new GrassLayer?[settings.groundDressing.Count];
+        int[][] foundIn =
+        [
+            .. Enum.GetValues<Zone>().Select(zone =>
+                Enumerable.Range(0, layers.Length).Where(i => settings.groundDressing[i].Zones.Contains(zone)).ToArray()),
+        ];
+
+        var stream = new RandomStream(world.seed ^ 0x2468A);
+        for (var z = 0; z < resolution; z++)
+        {
+            for (var x = 0; x < resolution; x++)
+            {
+                var p = origin + new Vector2(x + 0.5f, z + 0.5f) * cell;
+                var elevation = world.SampleHeight(p.X, p.Y) - world.waterLevel;
+                foreach (var i in foundIn[(int)ZoneToSow(p, world, settings)])
+                {
+                    var dressing = settings.groundDressing[i];
+                    if (elevation < dressing.Elevation.X || elevation > dressing.Elevation.Y) continue;
+
+                    var count = (int)(dressing.PerCell * squareness * PatchAt(p, dressing.Coverage, i) + stream.Next());
+                    if (count > 0) (layers[i] ??= CreateDressingLayer(dressing, resolution))[x, z] = count;
+                }
+            }
+        }
+
+        map.Grass.AddRange(layers.OfType<GrassLayer>());
+    }
+
+    /// <summary>1 within a patch, fading to 0 at its edge. Each kind has patches of its own.</summary>
+    private static float PatchAt(Vector2 p, float coverage, int kind)
+    {
+        if (coverage >= 1f) return 1f;
+
+        // The noise seldom strays far from one half.
+        var threshold = float.Lerp(0.72f, 0.25f, coverage);
+        return Scalar.Clamp01((Noise.Gradient(p.X * 0.085f + 37.3f * kind, p.Y * 0.085f) - threshold) / 0.08f);
+    }
+
+    private static GrassLayer CreateDressingLayer(GroundDressing dressing, int resolution)
+    {
+        var renderer = dressing.Prefab.Get<MeshRenderer>()!;
+        var size = new Vector2(0.7f, 1.25f);
+        return new GrassLayer(renderer.Mesh!, renderer.Material, resolution)
+        {
+            Width = size,
+            Height = size,
+            Dry = new Colour(0.9f, 0.88f, 0.82f),
+            AlignToGround = renderer.Mesh!.Sway is null ? 1f : 0.3f,
+            FollowsGroundColour = false,
+            InRows = dressing.InRows,
+            Thinning = dressing.InRows ? 0.1f : Scalar.Clamp01(dressing.PerCell / 6f),
+        };
+    }
+
+    /// <summary>Keeps tufts from growing through floors and from hiding what can be picked up.</summary>
+    private static void AddClearings(TerrainSurface terrain, WorldData world)
+    {
+        var map = terrain.Map!;
+        var origin = terrain.Transform.Position.XZ;
+        foreach (var placement in world.placements)
+        {
+            var at = placement.position.XZ - origin;
+            if (at.X < 0f || at.X > map.Size.X) continue;
+
+            if (placement is { kind: PlacementKind.Building, prefab: { } building })
+            {
+                var across = Planar.TurnByYaw(Vector2.UnitX, placement.yaw);
+                foreach (var (centre, half) in FloorsOf(building))
+                {
+                    var offset = Planar.TurnByYaw(centre * placement.scale, placement.yaw);
+                    map.Clearings.Add(new Clearing(at + offset, half * placement.scale, across));
+                }
+            }
+            else if (placement.kind is PlacementKind.Collectable or PlacementKind.Loot)
+            {
+                map.Clearings.Add(new Clearing(at, Vector2.Zero, Vector2.UnitX));
+            }
+        }
+    }
+
+    /// <summary>The broad colliders just above the ground, which leave a garden out; or else the whole footprint.</summary>
+    private static IEnumerable<(Vector2 Centre, Vector2 Half)> FloorsOf(SceneObject building)
+    {
+        const float highest = 0.4f;
+        const float narrowest = 2f;
+
+        var footprint = PrefabFootprints.Get(building);
+        return building.GetAllInChildren<BoxCollider>()
+            .Where(box => box.Owner == building && box.Centre.Y + box.Size.Y / 2f < highest)
+            .Where(box => MathF.Min(box.Size.X, box.Size.Z) > narrowest)
+            .Select(box => (box.Centre.XZ, box.Size.XZ / 2f))
+            .DefaultIfEmpty((footprint.center, footprint.size * 0.4f));
+    }
+}

@@ -24,7 +24,10 @@ public static class Delay
     public static Task NextFrame() => Seconds(float.Epsilon);
 
     /// <summary>Lets a task run on unawaited; its failure is logged, its cancellation is not.</summary>
-    public static async void Forget(this Task task)
+    public static void Forget(this Task task) => _ = Observe(task);
+
+    // Not async void: a synchronisation context would wait for that, and the task may need frames that never come.
+    private static async Task Observe(Task task)
     {
         try
         {

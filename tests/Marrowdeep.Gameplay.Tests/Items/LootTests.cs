@@ -59,6 +59,7 @@ public sealed class LootTests : ItemTest
     {
         var ticket =
             new TicketConfig { Name = "ticket", isStackable = true, loot = [new() { weight = 9 }, new() { item = Axe }] };
+        new SceneObject("Texts").Add<LocalizationManager>();
         FillBackpack(except: 2);
         User.backpack.AddItem(ticket, 5);
 

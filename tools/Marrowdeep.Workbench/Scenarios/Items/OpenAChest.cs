@@ -51,7 +51,8 @@ public sealed class OpenAChest : YardScenario
         chest.Transform.Position += Vector3.Back * 0.7f;
         yield return Until(() => Target == chest, 1);
         var model = chest.GetInChildren<Renderer>()!;
-        Expect(model.Owner.Layer == Layers.Outline && model.OutlineColour == new Colour(0, 1, 0));
+        ExpectEqual(Layers.Outline, model.Owner.Layer);
+        ExpectEqual(Player.GetInChildren<InteractionsController>()!.outlineSelectColor, model.OutlineColour);
         ExpectEqual(chest.interactiveIcon, Window<HUDScreen>().interactiveButton.tempIcon.Sprite);
         yield return Shot("targeted");
 

@@ -25,7 +25,9 @@ public static class PlayerAbilities
         Push,
         Swim,
 
-        /// <summary>All that steer the body themselves share a rank, so that none cuts in on another. The first added wins a tie.</summary>
+        /// <summary>
+        /// All that steer the body themselves share a rank, so that none cuts in on another. The first added wins a tie.
+        /// </summary>
         Traversal,
     }
 

@@ -9,7 +9,9 @@ using Marrowdeep.Gameplay.Player.Posing;
 
 namespace Marrowdeep.Content.Player;
 
-/// <summary>The player's object: a root that stays at the spawn with the cameras, and the mover that walks away from it.</summary>
+/// <summary>
+/// The player's object: a root that stays at the spawn with the cameras, and the mover that walks away from it.
+/// </summary>
 public sealed class PlayerTemplate : IContentPack
 {
     public const float Height = 1.8f;
@@ -32,7 +34,8 @@ public sealed class PlayerTemplate : IContentPack
         (mover.Layer, mover.Tag) = (Layers.Player, "Player");
 
         var rig = Survivor.AddTo(mover);
-        (body.animatorComponent, body.rightHandSpawnPoint, body.leftHandSpawnPoint) = (rig.Animator, rig.RightHandSocket, rig.LeftHandSocket);
+        (body.animatorComponent, body.rightHandSpawnPoint, body.leftHandSpawnPoint) =
+            (rig.Animator, rig.RightHandSocket, rig.LeftHandSocket);
 
         AddMovement(body, mover);
         AddCameras(body, mover);
@@ -46,7 +49,8 @@ public sealed class PlayerTemplate : IContentPack
     private static void AddMovement(PlayerBody body, SceneObject mover)
     {
         var centre = Vector3.Up * (Height / 2);
-        mover.Add(new CharacterMotor { Height = Height, Radius = Radius, Centre = centre, StepOffset = 0.35f, SlopeLimit = 55, Obstacles = Solid });
+        mover.Add(new CharacterMotor { Height = Height, Radius = Radius, Centre = centre,
+            StepOffset = 0.35f, SlopeLimit = 55, Obstacles = Solid });
         body.mover = mover.Add(new Mover { GroundLayers = Solid, RotationSmoothTime = 0.09f });
         PlayerAbilities.AddTo(mover);
         body.mobileInputs = mover.Add<MobileInputs>();
@@ -115,8 +119,10 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add(new AimIKController
         {
             target = body.lookPoint,
-            rightHandAimPoint = aim.AddChild("Right Hand Aim", new Vector3(0.16f, -0.12f, 0.36f), Quaternion.Euler(-90, 0, 0)).Transform,
-            leftHandAimPoint = aim.AddChild("Left Hand Aim", new Vector3(0.08f, -0.14f, 0.5f), Quaternion.Euler(-90, 0, 0)).Transform,
+            rightHandAimPoint =
+                aim.AddChild("Right Hand Aim", new Vector3(0.16f, -0.12f, 0.36f), Quaternion.Euler(-90, 0, 0)).Transform,
+            leftHandAimPoint =
+                aim.AddChild("Left Hand Aim", new Vector3(0.08f, -0.14f, 0.5f), Quaternion.Euler(-90, 0, 0)).Transform,
         });
     }
 

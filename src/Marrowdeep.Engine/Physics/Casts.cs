@@ -21,7 +21,8 @@ public static class Casts
         LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
         Ray(ray.Origin, ray.Direction, out hit, reach, mask, triggers);
 
-    public static bool Line(Vector3 from, Vector3 to, out Hit hit, LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
+    public static bool Line(Vector3 from, Vector3 to, out Hit hit, LayerMask? mask = null,
+        Triggers triggers = Triggers.Include) =>
         Ray(from, to - from, out hit, Vector3.Distance(from, to), mask, triggers);
 
     public static bool Sphere(Vector3 centre, float radius, Vector3 direction, out Hit hit, float reach = float.PositiveInfinity,
@@ -53,7 +54,8 @@ public static class Casts
     }
 
     private static int All(in Convex shape, Vector3 direction, float reach, LayerMask? mask, Triggers triggers, Span<Hit> hits) =>
-        TryAim(shape, ref direction, ref reach) ? PhysicsSystem.Current.Cast.All(shape, direction, reach, Filter(mask, triggers), hits) : 0;
+        TryAim(shape, ref direction, ref reach)
+            ? PhysicsSystem.Current.Cast.All(shape, direction, reach, Filter(mask, triggers), hits) : 0;
 
     private static QueryFilter Filter(LayerMask? mask, Triggers triggers) => new(mask ?? LayerMask.Default, triggers);
 

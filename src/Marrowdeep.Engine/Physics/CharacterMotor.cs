@@ -3,7 +3,9 @@ using Marrowdeep.Engine.Physics.Queries;
 
 namespace Marrowdeep.Engine.Physics;
 
-/// <summary>An upright capsule that is moved by hand: it slides along what it meets, climbs steps and refuses steep slopes.</summary>
+/// <summary>
+/// An upright capsule that is moved by hand: it slides along what it meets, climbs steps and refuses steep slopes.
+/// </summary>
 public sealed class CharacterMotor : Collider
 {
     public Vector3 Centre { get; set => Reshape(ref field, value); } = new(0, 0.9f, 0);

@@ -3,7 +3,9 @@ using Marrowdeep.Engine.Physics.Queries;
 
 namespace Marrowdeep.Engine.Physics;
 
-/// <summary>A solid or trigger volume that follows its object. It belongs to the nearest body on or above that object, if any.</summary>
+/// <summary>
+/// A solid or trigger volume that follows its object. It belongs to the nearest body on or above that object, if any.
+/// </summary>
 [ExecutionOrder(ExecutionOrder.Engine)]
 public abstract class Collider : Behaviour
 {
@@ -36,7 +38,9 @@ public abstract class Collider : Behaviour
     /// <summary>The collider as one convex shape: itself where it is one, else a box round it.</summary>
     internal Convex Hull { get; private set; }
 
-    /// <summary>The point of the collider nearest to <paramref name="point"/>, which is that point itself inside a convex one.</summary>
+    /// <summary>
+    /// The point of the collider nearest to <paramref name="point"/>, which is that point itself inside a convex one.
+    /// </summary>
     public Vector3 ClosestPoint(Vector3 point)
     {
         if (IsStale || Leaf is null) Place();

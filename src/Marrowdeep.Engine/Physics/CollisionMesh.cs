@@ -2,7 +2,9 @@ using Marrowdeep.Engine.Physics.Geometry;
 
 namespace Marrowdeep.Engine.Physics;
 
-/// <summary>Triangles to collide with, shared by any number of colliders. A triangle faces along <c>(b − a) × (c − a)</c>.</summary>
+/// <summary>
+/// Triangles to collide with, shared by any number of colliders. A triangle faces along <c>(b − a) × (c − a)</c>.
+/// </summary>
 public sealed class CollisionMesh : Asset
 {
     private readonly Vector3[] _positions;

@@ -23,7 +23,8 @@ internal sealed class ContactFinder(PieceQuery pieces)
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
-            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching, new QueryFilter(body.Obstacles, Triggers.Ignore, own)))
+            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching,
+                new QueryFilter(body.Obstacles, Triggers.Ignore, own)))
             {
                 if (!Collides(body, own, piece.Collider)) continue;
 
@@ -72,7 +73,8 @@ internal sealed class ContactFinder(PieceQuery pieces)
         var partner = other.Carrier?.Solid ?? world.NullBody;
         var normal = separation.Normal;
         if (_pairs.Note(own, other))
-            _begun.Add((own, new Contact(other, separation.Point, normal, Vector3.Dot(partner.Velocity - solid.Velocity, normal))));
+            _begun.Add((own,
+                new Contact(other, separation.Point, normal, Vector3.Dot(partner.Velocity - solid.Velocity, normal))));
 
         world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
         var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);
@@ -92,7 +94,8 @@ internal sealed class ContactFinder(PieceQuery pieces)
         JVector normal = separation.Normal;
         manifold.BuildManifold(obstacle, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero,
             separation.Point, separation.Point + separation.Normal * separation.Gap, normal);
-        for (var i = 0; i < manifold.Count; i++) world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
+        for (var i = 0; i < manifold.Count; i++)
+            world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
     }
 
     private void Tell(Collider own, in Contact contact)

@@ -24,13 +24,15 @@ public static class Overlaps
         Fill(Find(Convex.Box(centre, halfSize, rotation), mask, triggers), found);
 
     /// <summary>Every collider in the sphere, in a new array: for rare callers, such as a blast, that must miss none.</summary>
-    public static Collider[] AllInSphere(Vector3 centre, float radius, LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
+    public static Collider[] AllInSphere(Vector3 centre, float radius, LayerMask? mask = null,
+        Triggers triggers = Triggers.Include) =>
         Find(Convex.Sphere(centre, radius), mask, triggers).ToArray();
 
     public static bool AnyInSphere(Vector3 centre, float radius, LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
         !Find(Convex.Sphere(centre, radius), mask, triggers).IsEmpty;
 
-    public static bool AnyInCapsule(Vector3 a, Vector3 b, float radius, LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
+    public static bool AnyInCapsule(Vector3 a, Vector3 b, float radius, LayerMask? mask = null,
+        Triggers triggers = Triggers.Include) =>
         !Find(Convex.Capsule(a, b, radius), mask, triggers).IsEmpty;
 
     public static bool AnyInBox(Vector3 centre, Vector3 halfSize, Quaternion rotation,

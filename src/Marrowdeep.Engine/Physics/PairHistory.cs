@@ -24,7 +24,8 @@ internal sealed class PairHistory
         _now.Clear();
     }
 
-    private static void Subtract(HashSet<(Collider, Collider)> from, HashSet<(Collider, Collider)> taken, List<(Collider, Collider)> rest)
+    private static void Subtract(HashSet<(Collider, Collider)> from,
+        HashSet<(Collider, Collider)> taken, List<(Collider, Collider)> rest)
     {
         rest.Clear();
         foreach (var pair in from)

@@ -184,11 +184,14 @@ public sealed class PhysicsBody : Behaviour
         return Solid;
     }
 
-    /// <summary>Gives the solid the centre and inertia of the box round its colliders, which is near enough for debris and limbs.</summary>
+    /// <summary>
+    /// Gives the solid the centre and inertia of the box round its colliders, which is near enough for debris and limbs.
+    /// </summary>
     private void Weigh(in Pose pose)
     {
         const float leastSize = 0.05f;
-        var toLocal = Matrix4x4.CreateTranslation(-pose.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(pose.Rotation));
+        var toLocal =
+            Matrix4x4.CreateTranslation(-pose.Position) * Matrix4x4.CreateFromQuaternion(Quaternion.Conjugate(pose.Rotation));
         var (min, max) = (Vector3.PositiveInfinity, Vector3.NegativeInfinity);
         foreach (var collider in Colliders)
         {
@@ -200,7 +203,8 @@ public sealed class PhysicsBody : Behaviour
         if (!min.AllFinite) (min, max) = (default, default);
         var size = Vector3.Max(max - min, new Vector3(leastSize));
         var squared = size * size * (Mass / 12);
-        Solid!.SetMassInertia(JSymmetricMatrix.CreateScale(new Vector3(squared.Y + squared.Z, squared.X + squared.Z, squared.X + squared.Y)), Mass);
+        Solid!.SetMassInertia(JSymmetricMatrix.CreateScale(new Vector3(squared.Y + squared.Z,
+            squared.X + squared.Z, squared.X + squared.Y)), Mass);
         _localCentre = (min + max) / 2;
         InnerRadius = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2;
         _isReshaped = false;

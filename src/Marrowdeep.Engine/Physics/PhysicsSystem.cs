@@ -46,6 +46,8 @@ public sealed class PhysicsSystem : IDisposable
         _triggers.Step();
     }
 
-    /// <summary>Shows the bodies <paramref name="blend"/> of the way through the last step, so that they move smoothly at any frame rate.</summary>
+    /// <summary>
+    /// Shows the bodies <paramref name="blend"/> of the way through the last step, so that they move smoothly at any frame rate.
+    /// </summary>
     internal void Present(float blend) => Simulation.Present(blend);
 }

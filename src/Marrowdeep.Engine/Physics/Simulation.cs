@@ -44,7 +44,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         {
             foreach (var own in body.Colliders)
             {
-                if (Vector3.GreaterThanAny(own.Min - slack, changed.Max) || Vector3.LessThanAny(own.Max + slack, changed.Min)) continue;
+                if (Vector3.GreaterThanAny(own.Min - slack, changed.Max) || Vector3.LessThanAny(own.Max + slack, changed.Min))
+                    continue;
                 body.Solid!.ClearContactCache();
                 body.Solid.SetActivationState(true);
             }
@@ -84,7 +85,9 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         foreach (var body in _bodies) body.Show(blend);
     }
 
-    /// <summary>Takes a fast body back to the first thing it flew into. It keeps its speed, so the next step's contact can bounce it.</summary>
+    /// <summary>
+    /// Takes a fast body back to the first thing it flew into. It keeps its speed, so the next step's contact can bounce it.
+    /// </summary>
     private void StopAtWalls(PhysicsBody body)
     {
         var travel = (Vector3)body.Solid!.Position - body.PreviousCentre;

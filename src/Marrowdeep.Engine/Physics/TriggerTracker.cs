@@ -11,7 +11,8 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 
     public void Review(Collider collider)
     {
-        var isMobile = collider.Leaf is not null && (collider.Body is not null || collider.GetInParents<CharacterMotor>() is not null);
+        var isMobile = collider.Leaf is not null
+            && (collider.Body is not null || collider.GetInParents<CharacterMotor>() is not null);
         if (isMobile == collider.IsMobile) return;
 
         collider.IsMobile = isMobile;
@@ -36,7 +37,8 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
         foreach (var (a, b) in _pairs.Begun) Tell(a, b, entered: true);
     }
 
-    private static Component? CarrierOf(Collider collider) => collider.GetInParents<CharacterMotor>() ?? (Component?)collider.Body;
+    private static Component? CarrierOf(Collider collider) =>
+        collider.GetInParents<CharacterMotor>() ?? (Component?)collider.Body;
 
     private void Tell(Collider a, Collider b, bool entered)
     {

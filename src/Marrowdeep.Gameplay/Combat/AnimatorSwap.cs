@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Combat;
 
-/// <summary>Gives an animator another controller without a visible jump: states, layer weights and shared parameters carry over.</summary>
+/// <summary>
+/// Gives an animator another controller without a visible jump: states, layer weights and shared parameters carry over.
+/// </summary>
 public static class AnimatorSwap
 {
     public static void Set(Animator? animator, AnimationGraph? controller)

@@ -42,7 +42,8 @@ public sealed class ExplosiveObject : Behaviour, IEnemy
 
         foreach (var collider in Overlaps.AllInSphere(centre, explosionRadius, damageLayers))
         {
-            if (collider.IsAlive() && collider.Transform != Transform) Hurt(collider, Vector3.Distance(centre, collider.Transform.Position));
+            if (collider.IsAlive() && collider.Transform != Transform)
+                Hurt(collider, Vector3.Distance(centre, collider.Transform.Position));
         }
 
         Owner.Destroy(EffectSeconds);

@@ -40,7 +40,9 @@ public sealed class Ragdoll : Behaviour
         if (state) Topple();
     }
 
-    /// <summary>Keeps the pace that the character had, and tips it over: left alone, a standing body only sinks to its knees.</summary>
+    /// <summary>
+    /// Keeps the pace that the character had, and tips it over: left alone, a standing body only sinks to its knees.
+    /// </summary>
     private void Topple()
     {
         var pace = Get<IMover>()?.GetVelocity().Flat ?? Vector3.Zero;

@@ -4,7 +4,9 @@ namespace Marrowdeep.Gameplay.Player;
 public static class AnimatorTools
 {
     /// <summary>Whether the layer has settled in its state and played this share of it.</summary>
-    /// <remarks>Time counts on past 1, so a long frame cannot step over the end and lock the player in for another pass.</remarks>
+    /// <remarks>
+    /// Time counts on past 1, so a long frame cannot step over the end and lock the player in for another pass.
+    /// </remarks>
     public static bool HasPlayed(this Animator animator, float share, int layer = 0) =>
         !animator.InTransition(layer) && animator.State(layer).NormalisedTime >= share;
 

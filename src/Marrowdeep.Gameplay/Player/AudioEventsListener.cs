@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player;
 
-/// <summary>Sounds the player's steps, landings and ladder rungs when the clips mark them, to suit the ground underfoot.</summary>
+/// <summary>
+/// Sounds the player's steps, landings and ladder rungs when the clips mark them, to suit the ground underfoot.
+/// </summary>
 public sealed class AudioEventsListener : ConnectableBehaviour, IClipEventListener
 {
     /// <summary>Of two blended walk cycles only the one above this weight sounds, or every step would be heard twice.</summary>
@@ -62,7 +64,8 @@ public sealed class AudioEventsListener : ConnectableBehaviour, IClipEventListen
 
     private void PlayAny(ReadOnlySpan<SoundClip> clips, float volume)
     {
-        if (!clips.IsEmpty) SoundSource.PlayAt(clips[SharedRandom.Range(0, clips.Length)], Transform.Position + _mover.CenterPoint, volume);
+        if (!clips.IsEmpty)
+            SoundSource.PlayAt(clips[SharedRandom.Range(0, clips.Length)], Transform.Position + _mover.CenterPoint, volume);
     }
 
     public readonly record struct SurfaceClips(

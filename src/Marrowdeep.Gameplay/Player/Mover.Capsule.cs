@@ -35,7 +35,8 @@ public sealed partial class Mover
 
         var skin = _controller.SkinWidth;
         var crown = Transform.Position + Vector3.Up * (_controller.Height - _controller.Radius);
-        var isCovered = Casts.Sphere(crown, _controller.Radius, Vector3.Up, out var ceiling, missing + skin, _controller.Obstacles, Triggers.Ignore);
+        var isCovered = Casts.Sphere(crown, _controller.Radius, Vector3.Up, out var ceiling,
+            missing + skin, _controller.Obstacles, Triggers.Ignore);
         SetHeight(isCovered ? _controller.Height + MathF.Max(ceiling.Distance - skin, 0) : _wantedHeight);
     }
 

@@ -118,7 +118,8 @@ public sealed class PlayerBody : ConnectableBehaviour
     /// <summary>In co-op the night goes on for those still alive.</summary>
     private static void SkipLonelyNight()
     {
-        if (!PlayerRegistry.Online && ServiceLocator.Resolve<DayNightService>() is { IsNight.Value: true } clock) clock.SkipNight();
+        if (!PlayerRegistry.Online && ServiceLocator.Resolve<DayNightService>() is { IsNight.Value: true } clock)
+            clock.SkipNight();
     }
 
     /// <summary>Remembers what it switched off, so that showing the item again leaves alone what was off before.</summary>

@@ -11,7 +11,9 @@ public static partial class PlayerRegistry
     private static string? localId;
     private static string? worldOwnerId;
 
-    /// <summary>This player's lasting id. It is kept in the preferences and in a file, which brings it back when they are wiped.</summary>
+    /// <summary>
+    /// This player's lasting id. It is kept in the preferences and in a file, which brings it back when they are wiped.
+    /// </summary>
     public static string LocalId => localId ??= LoadLocalId();
 
     /// <summary>The host's id while this player is a guest, else their own.</summary>

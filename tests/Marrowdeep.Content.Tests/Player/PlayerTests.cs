@@ -91,7 +91,8 @@ public sealed class PlayerTests : EngineTest
         AnimatorSwap.Set(animator, SurvivorGraph.Pickaxe);
 
         Assert.Same(SurvivorGraph.Pickaxe, animator.Graph);
-        Assert.Equal((true, true, 0.4f), (animator.State(0).Is("Crouch"), animator.GetBool("Mirror"), animator.GetLayerWeight(2)));
+        Assert.Equal((true, true, 0.4f),
+            (animator.State(0).Is("Crouch"), animator.GetBool("Mirror"), animator.GetLayerWeight(2)));
         Assert.Equal(time % 1, animator.State(0).NormalisedTime, 0.001f);
     }
 
@@ -148,7 +149,8 @@ public sealed class PlayerTests : EngineTest
         Assert.Equal(100 * UIVirtualTouchZone.UnitsPerMouseCount * 0.1f * 0.4f, _body.followCamera.Yaw, 0.06f);
     }
 
-    private static PlayerBody Spawn(Vector3 place) => Scene.Instantiate(Assets.Load<PlayerBody>("Player")!, place, Quaternion.Identity);
+    private static PlayerBody Spawn(Vector3 place) =>
+        Scene.Instantiate(Assets.Load<PlayerBody>("Player")!, place, Quaternion.Identity);
 
     private sealed class Strike : AbstractCombat
     {

@@ -38,7 +38,8 @@ public sealed class BodyTests : PhysicsTest
     public void AFastBallDoesNotTunnelAndBouncesByItsSurface(float bounce)
     {
         Box(Vector3.Forward * 7.3f, new Vector3(9, 9, 0.02f));
-        var ball = At(Vector3.Zero).Add(new SphereCollider { Radius = 0.05f, Surface = new PhysicsSurface("Rubber", bounce: bounce) });
+        var ball =
+            At(Vector3.Zero).Add(new SphereCollider { Radius = 0.05f, Surface = new PhysicsSurface("Rubber", bounce: bounce) });
         var body = ball.Owner.Add(new PhysicsBody { UseGravity = false, Mass = 2 });
         var ear = ball.Owner.Add<Ear>();
 

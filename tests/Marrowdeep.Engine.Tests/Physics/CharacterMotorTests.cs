@@ -40,7 +40,8 @@ public sealed class CharacterMotorTests : PhysicsTest
     public void ClimbsStairsUpToItsStepOffset(float rise, float speed, bool climbs)
     {
         Box(Vector3.Down / 2, new Vector3(40, 1, 80));
-        for (var step = 0; step < 5; step++) Box(new Vector3(0, rise * (step + 0.5f), 11 + step * 0.3f), new Vector3(3, rise, 20));
+        for (var step = 0; step < 5; step++)
+            Box(new Vector3(0, rise * (step + 0.5f), 11 + step * 0.3f), new Vector3(3, rise, 20));
         Spawn(Vector3.Up * 0.1f);
 
         Drive(Vector3.Forward * speed, seconds: 5 / speed);
@@ -120,11 +121,13 @@ public sealed class CharacterMotorTests : PhysicsTest
     /// <summary>Steep hills round a flat with stairs, a doorway, sharp corners, an overhang, trunks and boulders.</summary>
     private void BuildYard(Vector3 corner)
     {
-        Terrain(corner, 24, (x, z) => MathF.Max(new Vector2(x - 12, z - 12).Length() - 7, 0) * (0.7f + 0.6f * MathF.Sin(x) * MathF.Cos(z * 0.8f)));
+        Terrain(corner, 24, (x, z) =>
+            MathF.Max(new Vector2(x - 12, z - 12).Length() - 7, 0) * (0.7f + 0.6f * MathF.Sin(x) * MathF.Cos(z * 0.8f)));
         void Block(float x, float y, float z, float width, float height, float depth, float yaw = 0, float pitch = 0) =>
             Box(corner + new Vector3(x, y, z), new Vector3(width, height, depth), Quaternion.Euler(pitch, yaw, 0));
 
-        for (var side = 0; side < 4; side++) Block(12 + (side - 2) % 2 * 11, 20, 12 + (side - 1) % 2 * 11, 24, 44, 1, yaw: side * 90);
+        for (var side = 0; side < 4; side++)
+            Block(12 + (side - 2) % 2 * 11, 20, 12 + (side - 1) % 2 * 11, 24, 44, 1, yaw: side * 90);
         for (var step = 0; step < 8; step++) Block(8, step * 0.2f + 0.1f, 12 + step * 0.15f, 2, 0.2f, 3.5f - step * 0.3f);
         Block(13, 1.5f, 15, 2, 3, 0.15f);
         Block(16, 1.5f, 15, 2, 3, 0.15f);

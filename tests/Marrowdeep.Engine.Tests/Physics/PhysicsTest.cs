@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Tests.Physics;
 
-/// <summary>Builds colliders, and keeps for each the slow, obvious distance to it that the fast answers are held against.</summary>
+/// <summary>
+/// Builds colliders, and keeps for each the slow, obvious distance to it that the fast answers are held against.
+/// </summary>
 public abstract class PhysicsTest : EngineTest
 {
     protected Dictionary<Collider, Func<Vector3, float>> DistanceTo { get; } = [];
@@ -18,7 +20,8 @@ public abstract class PhysicsTest : EngineTest
         DistanceTo[box] = point =>
         {
             var outside = Vector3.Abs(box.Transform.PointToLocal(point)) - size / 2;
-            return Vector3.Max(outside, Vector3.Zero).Length() + MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
+            return Vector3.Max(outside,
+                Vector3.Zero).Length() + MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
         };
         return box;
     }

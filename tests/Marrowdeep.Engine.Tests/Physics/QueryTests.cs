@@ -24,13 +24,15 @@ public sealed class QueryTests : PhysicsTest
             var gaps = DistanceTo.Keys.ToDictionary(collider => collider, collider => Gap(collider, a, b, radius));
 
             // Surfaces have no inside to start in, and a graze may fall either way.
-            if (gaps.Any(gap => MathF.Abs(gap.Value) < Tolerance || (gap.Key is MeshCollider or HeightfieldCollider && gap.Value < -radius))) continue;
+            if (gaps.Any(gap => MathF.Abs(gap.Value) < Tolerance
+                || (gap.Key is MeshCollider or HeightfieldCollider && gap.Value < -radius))) continue;
 
             var startedIn = gaps.Where(gap => gap.Value < 0).Select(gap => gap.Key).ToHashSet();
             Assert.Equal(startedIn, _found[..Overlaps.Capsule(a, b, radius, _found)].ToHashSet());
 
             var all = _hits[..Casts.CapsuleAll(a, b, radius, direction, _hits, 8)];
-            Assert.Equal(radius > 0 ? startedIn : [], all.Where(hit => hit.Distance == 0).Select(hit => hit.Collider).ToHashSet());
+            Assert.Equal(radius > 0
+                ? startedIn : [], all.Where(hit => hit.Distance == 0).Select(hit => hit.Collider).ToHashSet());
             Casts.Capsule(a, b, radius, direction, out var nearest, 8);
             Assert.Equal(all.FirstOrDefault(hit => hit.Distance > 0).Collider, nearest.Collider);
 
@@ -38,7 +40,8 @@ public sealed class QueryTests : PhysicsTest
             {
                 var hit = all.SingleOrDefault(hit => hit.Collider == collider);
                 AssertClearUpTo(collider, a, b, radius, direction, hit.Collider is null ? 8 : hit.Distance);
-                if (hit.Collider is not null) AssertTouches(hit, a + direction * hit.Distance, b + direction * hit.Distance, radius);
+                if (hit.Collider is not null)
+                    AssertTouches(hit, a + direction * hit.Distance, b + direction * hit.Distance, radius);
             }
 
             hitCount += all.Count(hit => hit.Collider == terrain && hit.Distance > 0);
@@ -98,7 +101,8 @@ public sealed class QueryTests : PhysicsTest
 
     private static Quaternion AnyTurn() => Quaternion.AboutAxis(SharedRandom.Range(0f, 360), SharedRandom.Direction);
 
-    private static Vector3 AnySize() => new(SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3));
+    private static Vector3 AnySize() =>
+        new(SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3), SharedRandom.Range(0.2f, 3));
 
     private HeightfieldCollider RandomScene(Vector3 corner)
     {

@@ -25,7 +25,8 @@ public sealed class HealthTests : EngineTest
         _health.RestoreHealth(5, playParticle: true);
         _health.RestoreFullHealth();
 
-        Assert.Equal(["-10", "hit 30", "0", "ragdoll True", "death", "changed", "100", "changed", "risen", "ragdoll False"], told);
+        Assert.Equal(["-10", "hit 30", "0", "ragdoll True", "death", "changed", "100", "changed", "risen", "ragdoll False"],
+            told);
     }
 
     [Theory]

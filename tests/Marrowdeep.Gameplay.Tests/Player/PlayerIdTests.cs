@@ -28,6 +28,7 @@ public sealed class PlayerIdTests : EngineTest
     {
         Directory.CreateDirectory(IdFile);
         Assert.Equal(32, PlayerRegistry.LoadLocalId().Length);
-        Assert.Contains(Logged, entry => entry.Level == LogLevel.Warning && entry.Message.StartsWith("[PlayerRegistry] player id file: "));
+        Assert.Contains(Logged, entry =>
+            entry.Level == LogLevel.Warning && entry.Message.StartsWith("[PlayerRegistry] player id file: "));
     }
 }

@@ -2,19 +2,25 @@ using Marrowdeep.Engine.Physics.Queries;
 
 namespace Marrowdeep.Engine.Physics.Geometry;
 
-/// <summary>One move of a character's capsule among the pieces round it: out of what it is in, then up, sideways and down.</summary>
+/// <summary>
+/// One move of a character's capsule among the pieces round it: out of what it is in, then up, sideways and down.
+/// </summary>
 /// <param name="capsule">The capsule with its skin, which it may touch things with.</param>
 /// <param name="walkable">The least upward part of a normal that can be stood on.</param>
 internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, float skin, float stepOffset, float walkable)
 {
-    /// <summary>How far the skin may be pressed in. Without some give, rounding would stop a capsule that slides along a wall.</summary>
+    /// <summary>
+    /// How far the skin may be pressed in. Without some give, rounding would stop a capsule that slides along a wall.
+    /// </summary>
     private const float Give = 1e-3f;
     private const float Negligible = 1e-4f;
     private const int MostSlides = 5;
 
     private readonly ReadOnlySpan<Piece> _pieces = pieces;
 
-    /// <summary>How far the capsule has come. Kept apart from its position, which is too coarse far from the world's origin.</summary>
+    /// <summary>
+    /// How far the capsule has come. Kept apart from its position, which is too coarse far from the world's origin.
+    /// </summary>
     public Vector3 Offset { get; private set; }
     public bool IsGrounded { get; private set; }
     public bool HitCeiling { get; private set; }
@@ -42,7 +48,8 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
             var deepest = new Separation(-2 * Give, default, default);
             foreach (ref readonly var piece in _pieces)
             {
-                if (TryMeasure(Local(piece), piece.Collider, out var separation) && separation.Gap < deepest.Gap) deepest = separation;
+                if (TryMeasure(Local(piece), piece.Collider, out var separation) && separation.Gap < deepest.Gap)
+                    deepest = separation;
             }
 
             if (deepest.Normal == Vector3.Zero) return;
@@ -184,11 +191,14 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
         return nearest.Collider is not null;
     }
 
-    /// <summary>A mesh lets through what is behind it, so that nothing is ever shut inside one; the ground lifts it out instead.</summary>
+    /// <summary>
+    /// A mesh lets through what is behind it, so that nothing is ever shut inside one; the ground lifts it out instead.
+    /// </summary>
     private readonly bool TryMeasure(in Convex obstacle, Collider collider, out Separation separation)
     {
         separation = default;
-        var isBehind = obstacle.Kind == ConvexKind.Triangle && Vector3.Dot(Capsule.Farthest(obstacle.W) - obstacle.Origin, obstacle.W) < 0;
+        var isBehind = obstacle.Kind == ConvexKind.Triangle
+            && Vector3.Dot(Capsule.Farthest(obstacle.W) - obstacle.Origin, obstacle.W) < 0;
         if (isBehind && collider is not HeightfieldCollider) return false;
 
         separation = Separation.Between(Capsule, obstacle);

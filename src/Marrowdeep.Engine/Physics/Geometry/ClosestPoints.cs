@@ -16,12 +16,15 @@ internal static class ClosestPoints
             ConvexKind.Box =>
                 TryOverBoxFace(shape, obstacle.Origin, obstacle.V, obstacle.U, obstacle.W, out point, out normal, out distance)
                 || TryOverBoxFace(shape, obstacle.Origin, obstacle.U, obstacle.V, obstacle.W, out point, out normal, out distance)
-                || TryOverBoxFace(shape, obstacle.Origin, obstacle.W, obstacle.U, obstacle.V, out point, out normal, out distance),
+                || TryOverBoxFace(shape, obstacle.Origin, obstacle.W, obstacle.U, obstacle.V,
+                    out point, out normal, out distance),
             _ => shape.Kind != ConvexKind.Box && BetweenSegments(shape, obstacle, out point, out normal, out distance),
         };
     }
 
-    /// <summary>Whether a point of a triangle's plane lies within its edges, give or take a hair so that seams never leak.</summary>
+    /// <summary>
+    /// Whether a point of a triangle's plane lies within its edges, give or take a hair so that seams never leak.
+    /// </summary>
     public static bool InTriangle(in Convex triangle, Vector3 point)
     {
         const float hair = 1e-4f;
@@ -32,7 +35,9 @@ internal static class ClosestPoints
         return u >= -hair && v >= -hair && u + v <= 1 + hair;
     }
 
-    /// <summary>Takes the nearest points of the two lines, then clamps each to its segment in turn. A point is a segment of no length.</summary>
+    /// <summary>
+    /// Takes the nearest points of the two lines, then clamps each to its segment in turn. A point is a segment of no length.
+    /// </summary>
     private static bool BetweenSegments(in Convex a, in Convex b, out Vector3 point, out Vector3 normal, out float distance)
     {
         static float Along(Vector3 offset, Vector3 half) =>
@@ -49,7 +54,8 @@ internal static class ClosestPoints
         return true;
     }
 
-    private static bool TryOverTriangle(in Convex shape, in Convex triangle, out Vector3 point, out Vector3 normal, out float distance)
+    private static bool TryOverTriangle(in Convex shape, in Convex triangle,
+        out Vector3 point, out Vector3 normal, out float distance)
     {
         normal = triangle.W;
         var lowest = shape.Farthest(-normal);

@@ -15,7 +15,9 @@ internal enum ConvexKind : byte
 /// The one shape that all tests work on: a sharp core, rounded by <see cref="Radius"/>. Measuring between cores and
 /// subtracting the radii keeps normals exact where an iteration over a curved surface would only approach them.
 /// </summary>
-/// <remarks>A box spans <c>Origin ± U ± V ± W</c>, a segment <c>Origin ± U</c>; a triangle has the edges U and V and the normal W.</remarks>
+/// <remarks>
+/// A box spans <c>Origin ± U ± V ± W</c>, a segment <c>Origin ± U</c>; a triangle has the edges U and V and the normal W.
+/// </remarks>
 internal readonly record struct Convex(ConvexKind Kind, Vector3 Origin, Vector3 U, Vector3 V, Vector3 W, float Radius)
     : ISupportMappable
 {

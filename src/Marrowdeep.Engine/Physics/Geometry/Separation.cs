@@ -15,7 +15,8 @@ internal readonly record struct Separation(float Gap, Vector3 Normal, Vector3 Po
     public static Separation Between(in Convex shape, in Convex obstacle) =>
         TryApart(shape, obstacle, out var apart) ? apart : Intersecting(shape, obstacle);
 
-    public static bool Overlap(in Convex shape, in Convex obstacle) => !TryApart(shape, obstacle, out var apart) || apart.Gap <= 0;
+    public static bool Overlap(in Convex shape, in Convex obstacle) =>
+        !TryApart(shape, obstacle, out var apart) || apart.Gap <= 0;
 
     /// <summary>Measures two shapes whose cores are apart, and fails for others.</summary>
     public static bool TryApart(in Convex shape, in Convex obstacle, out Separation separation)

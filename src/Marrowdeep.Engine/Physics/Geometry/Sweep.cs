@@ -7,7 +7,9 @@ internal enum SweepOutcome : byte
     StartsInside,
 }
 
-/// <summary>Finds where a ray or a moving shape first touches one convex obstacle. Triangles are met from the front only.</summary>
+/// <summary>
+/// Finds where a ray or a moving shape first touches one convex obstacle. Triangles are met from the front only.
+/// </summary>
 internal static class Sweep
 {
     private const float Touching = 2e-4f;
@@ -35,7 +37,8 @@ internal static class Sweep
     /// Moves the shape up to the plane that separates it from the obstacle, again and again. The gap between convex shapes is
     /// a convex function of the distance travelled, so this never overshoots, and a face is reached in a single step.
     /// </summary>
-    public static bool Advance(in Convex shape, Vector3 direction, float reach, in Convex obstacle, Separation separation, out Hit hit)
+    public static bool Advance(in Convex shape, Vector3 direction, float reach,
+        in Convex obstacle, Separation separation, out Hit hit)
     {
         hit = default;
         if (obstacle.Kind == ConvexKind.Triangle && Vector3.Dot(obstacle.W, direction) > 0) return false;
@@ -94,7 +97,8 @@ internal static class Sweep
         var offset = origin - triangle.Origin;
         var distance = Vector3.Dot(offset, triangle.W) / approach;
         if (!(approach > 0 && distance >= 0 && distance <= reach)) return SweepOutcome.Miss;
-        if (!ClosestPoints.InTriangle(triangle with { Origin = default }, offset + direction * distance)) return SweepOutcome.Miss;
+        if (!ClosestPoints.InTriangle(triangle with { Origin = default }, offset + direction * distance))
+            return SweepOutcome.Miss;
 
         hit = new Hit { Point = origin + direction * distance, Normal = triangle.W, Distance = distance };
         return SweepOutcome.Hit;

@@ -29,7 +29,9 @@ internal readonly struct SweptBox
 
     public bool Meets(Vector3 min, Vector3 max, float reach) => Meets(min, max, reach, out _, out _);
 
-    /// <summary>The same path in another space. Its direction is left unnormalised, so distances along it keep their meaning.</summary>
+    /// <summary>
+    /// The same path in another space. Its direction is left unnormalised, so distances along it keep their meaning.
+    /// </summary>
     public SweptBox In(in Matrix4x4 space) =>
         new(Vector3.Transform(Centre, space), TransformExtents(Extents, space), Vector3.TransformNormal(Direction, space));
 

@@ -68,6 +68,7 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 
         Reach = reach;
         if (isHit) _hits.Add(_onCollider);
-        else if (_startsInside && _wantsAll && !IsRay) _hits.Add(new Hit { Collider = collider, Point = Shape.Origin, Normal = -Path.Direction });
+        else if (_startsInside && _wantsAll && !IsRay)
+            _hits.Add(new Hit { Collider = collider, Point = Shape.Origin, Normal = -Path.Direction });
     }
 }

@@ -5,7 +5,9 @@ namespace Marrowdeep.Engine.Physics.Queries;
 
 internal readonly record struct Piece(Collider Collider, Convex Shape);
 
-/// <summary>Collects the convex pieces round a shape, for callers that test them many times. The list is good until the next run.</summary>
+/// <summary>
+/// Collects the convex pieces round a shape, for callers that test them many times. The list is good until the next run.
+/// </summary>
 internal sealed class PieceQuery(ColliderSet colliders) : Query(colliders)
 {
     private readonly List<Piece> _pieces = [];

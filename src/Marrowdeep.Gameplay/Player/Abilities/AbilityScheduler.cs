@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Abilities;
 
-/// <summary>Runs one movement ability at a time, chosen each frame by readiness and priority, and one combat action beside it.</summary>
+/// <summary>
+/// Runs one movement ability at a time, chosen each frame by readiness and priority, and one combat action beside it.
+/// </summary>
 public sealed class AbilityScheduler : Behaviour
 {
     private AbstractAbility[] CharAbilities = [];
@@ -24,7 +26,9 @@ public sealed class AbilityScheduler : Behaviour
 
     public void Load() => Enabled = true;
 
-    /// <summary>Ends what runs and chooses nothing until <see cref="Load"/>. A vault left half done would drag a revived player back.</summary>
+    /// <summary>
+    /// Ends what runs and chooses nothing until <see cref="Load"/>. A vault left half done would drag a revived player back.
+    /// </summary>
     public void Stop()
     {
         CurrentCombat?.OnStopCombat();

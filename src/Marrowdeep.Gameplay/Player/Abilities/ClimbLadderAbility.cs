@@ -123,7 +123,9 @@ public sealed class ClimbLadderAbility : AbstractAbility
 
     private void BlockLadder() => (_blockedLadder, _blockedTime) = (_currentLadder, Time.Now);
 
-    /// <summary>A limit, once reached, holds until the climber is clearly off it, so that the clip does not flutter there.</summary>
+    /// <summary>
+    /// A limit, once reached, holds until the climber is clearly off it, so that the clip does not flutter there.
+    /// </summary>
     private void CheckVerticalLimits()
     {
         _stopDown = RoomBelow(_currentLadder) < (_stopDown ? LimitSlack : 0);

@@ -20,7 +20,8 @@ public sealed class DropToClimb : AbstractAbility
     private Hit _hit;
     private Glide _placement;
 
-    public override bool ReadyToRun() => !holdWalkButtonToDrop && _mover.IsGrounded() && !MobileInputs.IsIdle(_action.Move) && CanDrop();
+    public override bool ReadyToRun() =>
+        !holdWalkButtonToDrop && _mover.IsGrounded() && !MobileInputs.IsIdle(_action.Move) && CanDrop();
 
     public override void UpdateAbility()
     {
@@ -36,7 +37,8 @@ public sealed class DropToClimb : AbstractAbility
 
         if (!_animator.IsMatchingTarget)
         {
-            var (position, rotation) = (_climb.GetCharacterPositionOnLedge(_hit, _hit), ClimbAbility.GetCharacterRotationOnLedge(_hit));
+            var (position, rotation) =
+                (_climb.GetCharacterPositionOnLedge(_hit, _hit), ClimbAbility.GetCharacterRotationOnLedge(_hit));
             _animator.MatchTarget(position, rotation, MatchPart.Root, new MatchWeights(Vector3.One, 1), MatchStart, ClipEnd);
         }
 
@@ -50,7 +52,8 @@ public sealed class DropToClimb : AbstractAbility
         var beyond = Transform.Position + Vector3.Down * SphereCastRadius + ahead;
         if (!Casts.Sphere(beyond, SphereCastRadius, -ahead, out _hit, 1, ClimbLayerMask, Triggers.Ignore)) return false;
 
-        if (_hit.Collider.Get<Ledge>()?.GetClosestPoint(_hit.Point) is { } grab && Vector3.Dot(grab.Forward, _hit.Normal) > SameFace)
+        if (_hit.Collider.Get<Ledge>()?.GetClosestPoint(_hit.Point) is { } grab
+            && Vector3.Dot(grab.Forward, _hit.Normal) > SameFace)
             (_hit.Point, _hit.Normal) = (grab.Position, grab.Forward);
         return _climb.PositionFreeToClimb(_hit, _hit);
     }

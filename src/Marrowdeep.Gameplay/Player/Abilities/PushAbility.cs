@@ -30,9 +30,11 @@ public sealed class PushAbility : AbstractAbility, ITriggerListener
     private Vector3 HandleSpot => _draggable.GetTarget().Position.WithY(Transform.Position.Y);
 
     private bool HasLostGrip =>
-        !_draggable.IsAlive() || (!_isMatchingTarget && Vector3.Distance(_draggable.GetTarget().Position, Transform.Position) > OutOfReach);
+        !_draggable.IsAlive()
+            || (!_isMatchingTarget && Vector3.Distance(_draggable.GetTarget().Position, Transform.Position) > OutOfReach);
 
-    public override bool ReadyToRun() => _action.Interact && _mover.IsGrounded() && Time.Now - StopTime >= RegripSeconds && IsDraggable();
+    public override bool ReadyToRun() =>
+        _action.Interact && _mover.IsGrounded() && Time.Now - StopTime >= RegripSeconds && IsDraggable();
 
     public override void UpdateAbility()
     {

@@ -49,7 +49,8 @@ public sealed class Roll : AbstractAbility
         _rollTimer = ROLL_ANIMATION_DURATION;
 
         var stick = _action.Move;
-        _targetRotation = Heading.Rotation(MobileInputs.IsIdle(stick) ? Heading.Of(Transform) : Heading.Of(MainCamera) + Heading.Of(stick));
+        _targetRotation =
+            Heading.Rotation(MobileInputs.IsIdle(stick) ? Heading.Of(Transform) : Heading.Of(MainCamera) + Heading.Of(stick));
     }
 
     protected override void OnStopAbility()

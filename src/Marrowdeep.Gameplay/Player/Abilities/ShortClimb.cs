@@ -30,7 +30,8 @@ public sealed class ShortClimb : AbstractAbility
 
         if (!_hasMatchTarget && !_animator.IsMatchingTarget)
         {
-            _animator.MatchTarget(_standingPoint, Quaternion.Identity, MatchPart.Root, new MatchWeights(Vector3.One, 0), MatchStart, MatchEnd);
+            _animator.MatchTarget(_standingPoint, Quaternion.Identity, MatchPart.Root,
+                new MatchWeights(Vector3.One, 0), MatchStart, MatchEnd);
             _hasMatchTarget = true;
         }
 
@@ -40,23 +41,28 @@ public sealed class ShortClimb : AbstractAbility
     public bool HasShortClimb()
     {
         var (feet, forward, radius) = (Transform.Position, Transform.Forward, capsuleCastRadius);
-        if (!Overlaps.AnyInSphere(feet + Vector3.Up * overlapRadius, overlapRadius, shortClimbMask, Triggers.Ignore)) return false;
+        if (!Overlaps.AnyInSphere(feet + Vector3.Up * overlapRadius, overlapRadius, shortClimbMask, Triggers.Ignore))
+            return false;
 
         var (low, high) = (feet + Vector3.Up * (minClimbHeight + radius), feet + Vector3.Up * (capsuleCastHeight - radius));
-        if (!Casts.Capsule(low, high, radius, forward, out var wall, overlapRadius, shortClimbMask, Triggers.Ignore)) return false;
+        if (!Casts.Capsule(low, high, radius, forward, out var wall, overlapRadius, shortClimbMask, Triggers.Ignore))
+            return false;
 
         var above = wall.Point.WithY(feet.Y + maxClimbHeight + radius);
-        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, maxClimbHeight - minClimbHeight, shortClimbMask, Triggers.Ignore)) return false;
+        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, maxClimbHeight - minClimbHeight,
+            shortClimbMask, Triggers.Ignore)) return false;
 
         _standingPoint = top.Point - wall.Normal.Flat.Normalised * _capsule.GetCapsuleRadius() + Vector3.Up * Clearance;
         var chest = top.Point + Vector3.Up * (_capsule.GetCapsuleHeight() / 2);
-        return IsSpaceAvailable(top.Point) && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask, Triggers.Ignore) && FitsOnTop();
+        return IsSpaceAvailable(top.Point)
+            && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask, Triggers.Ignore) && FitsOnTop();
     }
 
     public bool IsSpaceAvailable(Vector3 point)
     {
         var half = new Vector3(_capsule.GetCapsuleRadius(), _capsule.GetCapsuleHeight() / 2, _capsule.GetCapsuleRadius());
-        return !Overlaps.AnyInBox(point + Vector3.Up * (half.Y + Clearance), half, Quaternion.Identity, shortClimbMask, Triggers.Ignore);
+        return !Overlaps.AnyInBox(point + Vector3.Up * (half.Y + Clearance), half,
+            Quaternion.Identity, shortClimbMask, Triggers.Ignore);
     }
 
     protected override void OnStartAbility()
@@ -81,11 +87,14 @@ public sealed class ShortClimb : AbstractAbility
         _mover.StopMovement();
     }
 
-    /// <summary>The climb ends a little in from the edge, where a wall may stand that the test at the edge does not reach.</summary>
+    /// <summary>
+    /// The climb ends a little in from the edge, where a wall may stand that the test at the edge does not reach.
+    /// </summary>
     private bool FitsOnTop()
     {
         var radius = _capsule.GetCapsuleRadius();
-        var (low, high) = (_standingPoint + Vector3.Up * (2 * radius), _standingPoint + Vector3.Up * (_capsule.GetCapsuleHeight() - radius));
+        var (low, high) =
+            (_standingPoint + Vector3.Up * (2 * radius), _standingPoint + Vector3.Up * (_capsule.GetCapsuleHeight() - radius));
         return !Overlaps.AnyInCapsule(low, high, capsuleCastRadius, shortClimbMask, Triggers.Ignore);
     }
 }

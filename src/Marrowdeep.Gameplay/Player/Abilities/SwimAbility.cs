@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Abilities;
 
-/// <summary>Takes over in water deeper than the waist: treading, swimming, diving where the camera looks, and running out of breath.</summary>
+/// <summary>
+/// Takes over in water deeper than the waist: treading, swimming, diving where the camera looks, and running out of breath.
+/// </summary>
 public sealed class SwimAbility : AbstractAbility
 {
     private const float LeastFeetDepth = 0.3f;
@@ -76,7 +78,8 @@ public sealed class SwimAbility : AbstractAbility
         const float rayHeight = 1.5f;
         const float rayLength = 60;
         var origin = Transform.Position + Vector3.Up * rayHeight;
-        if (Casts.Ray(origin, Vector3.Down, out var bed, rayLength, _ignorePlayer, Triggers.Ignore)) return Locomotion.WaterLevel - bed.Point.Y;
+        if (Casts.Ray(origin, Vector3.Down, out var bed, rayLength, _ignorePlayer, Triggers.Ignore))
+            return Locomotion.WaterLevel - bed.Point.Y;
         return RescueFromUnderTheMap() ? 0 : float.PositiveInfinity;
     }
 
@@ -102,7 +105,9 @@ public sealed class SwimAbility : AbstractAbility
 
     private float? HeightOf(BoneRole role) => _animator.Bone(role)?.Position.Y - Transform.Position.Y;
 
-    /// <summary>How deep the feet hang at the surface: the head is just out when treading water, the back just under in a stroke.</summary>
+    /// <summary>
+    /// How deep the feet hang at the surface: the head is just out when treading water, the back just under in a stroke.
+    /// </summary>
     private float FloatingDepth()
     {
         var share = Scalar.Clamp01(Time.Delta * PoseFollow);
@@ -111,7 +116,9 @@ public sealed class SwimAbility : AbstractAbility
         return Scalar.Lerp(_headHeight - idleHeadAbove, _hipsHeight + swimHipsDepth, _mover.GetSpeed() / swimSpeed);
     }
 
-    /// <summary>A spring holds the swimmer at the surface; from deeper down they drift up, or swim up if that is faster.</summary>
+    /// <summary>
+    /// A spring holds the swimmer at the surface; from deeper down they drift up, or swim up if that is faster.
+    /// </summary>
     private float RiseSpeed(float belowSurface, float stroke)
     {
         const float stiffness = 4;

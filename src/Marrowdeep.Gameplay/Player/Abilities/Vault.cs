@@ -46,7 +46,8 @@ public sealed class Vault : AbstractAbility
 
     public bool FoundVault() =>
         TryFindVaultTarget(vaultMask, maxVaultHeight, 0)
-        || (useAutoDetection && TryFindVaultTarget(autoDetectionMask, MathF.Min(waistHeight, maxVaultHeight), minAutoVaultHeight));
+        || (useAutoDetection
+            && TryFindVaultTarget(autoDetectionMask, MathF.Min(waistHeight, maxVaultHeight), minAutoVaultHeight));
 
     protected override void OnStartAbility()
     {
@@ -69,7 +70,8 @@ public sealed class Vault : AbstractAbility
     {
         var (feet, forward, radius) = (Transform.Position, Transform.Forward, capsuleCastRadius);
         var (low, high) = (feet + Vector3.Up * radius, feet + Vector3.Up * (maxHeight - radius));
-        if (mask.IsEmpty || !Casts.Capsule(low, high, radius, forward, out var wall, capsuleCastDistance, mask, Triggers.Ignore)) return false;
+        if (mask.IsEmpty || !Casts.Capsule(low, high, radius, forward, out var wall, capsuleCastDistance, mask, Triggers.Ignore))
+            return false;
 
         var above = wall.Point.WithY(feet.Y + maxHeight + radius);
         if (!Casts.Sphere(above, radius, Vector3.Down, out var top, radius + maxHeight, mask, Triggers.Ignore)) return false;
@@ -93,9 +95,11 @@ public sealed class Vault : AbstractAbility
 
         // With collision off, nothing else keeps the body from passing through a wall that stands on or behind the obstacle.
         var overTop = Vector3.Up * LandingRoomHeight;
-        if (Casts.Line(Transform.Position.WithY(top.Y) + overTop, landing + overTop, out _, others, Triggers.Ignore)) return false;
+        if (Casts.Line(Transform.Position.WithY(top.Y) + overTop, landing + overTop, out _, others, Triggers.Ignore))
+            return false;
 
-        if (Casts.Ray(landing + Vector3.Up * rayHeight, Vector3.Down, out var ground, rayLength, others, Triggers.Ignore)) landing = ground.Point;
+        if (Casts.Ray(landing + Vector3.Up * rayHeight, Vector3.Down, out var ground, rayLength, others, Triggers.Ignore))
+            landing = ground.Point;
         var radius = _capsule.GetCapsuleRadius();
         return !Overlaps.AnyInSphere(landing + Vector3.Up * (radius + LandingRoomHeight), radius, others, Triggers.Ignore);
     }

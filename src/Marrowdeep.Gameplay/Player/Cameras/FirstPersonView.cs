@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Cameras;
 
-/// <summary>Moves the view between the shoulder and the eyes. At the eyes the body is unseen but keeps its shadow and what it holds.</summary>
+/// <summary>
+/// Moves the view between the shoulder and the eyes. At the eyes the body is unseen but keeps its shadow and what it holds.
+/// </summary>
 public sealed class FirstPersonView : Behaviour
 {
     private const float NearClip = 0.03f;
@@ -89,7 +91,8 @@ public sealed class FirstPersonView : Behaviour
         ShowModelFor(null);
     }
 
-    private float EyesAbove(Transform? target) => head is null || target is null ? 0 : head.Position.Y - target.Position.Y + HeadAboveBone;
+    private float EyesAbove(Transform? target) =>
+        head is null || target is null ? 0 : head.Position.Y - target.Position.Y + HeadAboveBone;
 
     private void ShowModel(bool show)
     {
@@ -99,7 +102,8 @@ public sealed class FirstPersonView : Behaviour
 
         foreach (var renderer in body.animatorComponent.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is not ParticleEmitter && !hands.Exists(renderer.Transform.IsWithin)) hidden.Add((renderer, renderer.Shadows));
+            if (renderer is not ParticleEmitter && !hands.Exists(renderer.Transform.IsWithin))
+                hidden.Add((renderer, renderer.Shadows));
         }
 
         SetHiddenDrawn(false);
@@ -118,5 +122,6 @@ public sealed class FirstPersonView : Behaviour
     }
 
     /// <summary>A camera's third-person settings, and how far above its target the eyes are.</summary>
-    private readonly record struct CamState(FollowCamera cam, Vector3 shoulder, float distance, float arm, float near, float headUp);
+    private readonly record struct CamState(FollowCamera cam, Vector3 shoulder,
+        float distance, float arm, float near, float headUp);
 }

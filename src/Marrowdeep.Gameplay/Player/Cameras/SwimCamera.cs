@@ -30,7 +30,8 @@ public sealed class SwimCamera : ConnectableBehaviour
     {
         var isSwimming = swim.IsAbilityRunning && SwimAbility.HasWater;
         target.LocalPosition = baseLocal;
-        if (isSwimming) target.Position = target.Position.WithY(MathF.Min(target.Position.Y, Locomotion.WaterLevel + SurfaceHeight));
+        if (isSwimming)
+            target.Position = target.Position.WithY(MathF.Min(target.Position.Y, Locomotion.WaterLevel + SurfaceHeight));
 
         if (FirstPersonView.IsOn) extra = 0;
         else StandBack(isSwimming && !swim.Submerged ? SurfaceExtraDistance : 0);

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Climbing;
 
-/// <summary>Shows what the climbing abilities have found as wire shapes in the world. Put it on the mover while tuning them.</summary>
+/// <summary>
+/// Shows what the climbing abilities have found as wire shapes in the world. Put it on the mover while tuning them.
+/// </summary>
 public sealed class CastDebug : Behaviour
 {
     private const int RingSides = 16;

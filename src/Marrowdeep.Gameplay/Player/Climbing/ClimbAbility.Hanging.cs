@@ -79,7 +79,8 @@ public sealed partial class ClimbAbility
 
         if (clip.FootTarget is { } target && !_animator.IsMatchingTarget)
         {
-            _animator.MatchTarget(target, Transform.Rotation, MatchPart.RightFoot, new MatchWeights(Vector3.One, 0), matchStart, matchEnd);
+            _animator.MatchTarget(target, Transform.Rotation, MatchPart.RightFoot,
+                new MatchWeights(Vector3.One, 0), matchStart, matchEnd);
             _awaited = clip with { FootTarget = null };
         }
 
@@ -157,9 +158,11 @@ public sealed partial class ClimbAbility
     private bool HasLedgeAt(Vector3 hands)
     {
         const float sameFace = 0.7f;
-        foreach (ref readonly var wall in SweepWalls(hands, sideCastHeight, sideCastRadius, Transform.Forward, capsuleCastDistance))
+        foreach (ref readonly var wall in SweepWalls(hands, sideCastHeight, sideCastRadius,
+            Transform.Forward, capsuleCastDistance))
         {
-            if (wall.Collider == _held.Collider && Vector3.Dot(_held.Normal.Flat.Normalised, wall.Normal) >= sameFace) return true;
+            if (wall.Collider == _held.Collider && Vector3.Dot(_held.Normal.Flat.Normalised, wall.Normal) >= sameFace)
+                return true;
         }
 
         return false;

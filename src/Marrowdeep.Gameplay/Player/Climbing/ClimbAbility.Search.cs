@@ -11,7 +11,9 @@ public sealed partial class ClimbAbility
     private static readonly Hit[] WallHits = new Hit[PhysicsTools.DefaultBufferSize];
     private static readonly Hit[] TopHits = new Hit[PhysicsTools.DefaultBufferSize];
 
-    /// <summary>Looks all round the hands, after a jump press, for the ledge that is most squarely in front, and takes hold of it.</summary>
+    /// <summary>
+    /// Looks all round the hands, after a jump press, for the ledge that is most squarely in front, and takes hold of it.
+    /// </summary>
     public bool HasLedge()
     {
         // Straight ahead is tried first and wins a tie, so that the body is not pulled along the wall as it takes hold.
@@ -55,7 +57,9 @@ public sealed partial class ClimbAbility
         return Casts.Capsule(low, high, footCastRadius, direction, out _, footCastDistance, footMask, Triggers.Ignore);
     }
 
-    /// <summary>The climbable walls that an upright capsule meets, but for those it starts in. Good until the next sweep.</summary>
+    /// <summary>
+    /// The climbable walls that an upright capsule meets, but for those it starts in. Good until the next sweep.
+    /// </summary>
     internal ReadOnlySpan<Hit> SweepWalls(Vector3 centre, float height, float radius, Vector3 direction, float reach)
     {
         var half = Vector3.Up * (height / 2 - radius);
@@ -84,7 +88,8 @@ public sealed partial class ClimbAbility
         point = default;
         foreach (ref readonly var top in tops)
         {
-            if (top.Collider == wall.Collider && top.Distance != 0 && top.Normal.Y >= leastUp) point = new ClimbablePoint(wall, top);
+            if (top.Collider == wall.Collider && top.Distance != 0 && top.Normal.Y >= leastUp)
+                point = new ClimbablePoint(wall, top);
         }
 
         return point.Exists;
@@ -105,18 +110,22 @@ public sealed partial class ClimbAbility
         var forward = Transform.Forward;
         var isBlocked = wall.Collider == _ledgeBlocked && Time.Now - _timeBlockStarted < BlockSeconds;
         if (isBlocked || IsIgnored(wall.Collider) || Vector3.Dot(forward, -wall.Normal) < BehindBack) return false;
-        if (!TryFindTop(wall, TopSearchHeight, sphereCastRadius, sphereCastDistance, LevelTop, out point) || IsTooLow(point)) return false;
+        if (!TryFindTop(wall, TopSearchHeight, sphereCastRadius, sphereCastDistance, LevelTop, out point) || IsTooLow(point))
+            return false;
 
         if (point.GrabPoint() is { } grab && Vector3.Dot(grab.Forward, forward) < GrabPointFacing) point = point.At(grab);
         point = point with { factor = Vector3.Dot(forward, -point.Normal) };
         return PositionFreeToClimb(point);
     }
 
-    /// <summary>Finds the ledge in front of the hands again. It keeps to the collider held, or takes any once that is lost.</summary>
+    /// <summary>
+    /// Finds the ledge in front of the hands again. It keeps to the collider held, or takes any once that is lost.
+    /// </summary>
     private bool HasCurrentLedge()
     {
         var height = sideCastHeight + 2 * (capsuleRadius - sideCastRadius);
-        foreach (ref readonly var wall in SweepWalls(grabReference.Position, height, capsuleRadius, Transform.Forward, capsuleCastDistance))
+        foreach (ref readonly var wall in SweepWalls(grabReference.Position, height,
+            capsuleRadius, Transform.Forward, capsuleCastDistance))
         {
             if (!(_held.Exists ? TryKeepHold(wall, out var point) : TryNewHold(wall, out point))) continue;
 

@@ -59,21 +59,26 @@ public sealed partial class ClimbAbility : AbstractAbility
 
     public override bool ReadyToRun() => !_mover.IsGrounded() && HasLedge();
 
-    public Vector3 GetCharacterPositionOnLedge() => HangingPosition(_climbTargetHit.Position, _climbTargetHit.Rotation * Vector3.Forward);
+    public Vector3 GetCharacterPositionOnLedge() =>
+        HangingPosition(_climbTargetHit.Position, _climbTargetHit.Rotation * Vector3.Forward);
 
     public Quaternion GetCharacterRotationOnLedge() => HangingRotation(_climbTargetHit.Rotation * Vector3.Forward);
 
-    public Vector3 GetCharacterPositionOnLedge(in Hit horizontalHit, in Hit topHit) => HangingPosition(topHit.Point, horizontalHit.Normal);
+    public Vector3 GetCharacterPositionOnLedge(in Hit horizontalHit, in Hit topHit) =>
+        HangingPosition(topHit.Point, horizontalHit.Normal);
 
     public Vector3 GetCharacterPositionOnLedge(in ClimbablePoint point) => HangingPosition(point.Edge, point.Normal);
 
     public static Quaternion GetCharacterRotationOnLedge(in Hit horizontalHit) => HangingRotation(horizontalHit.Normal);
 
-    /// <summary>Takes hold of another place and moves the body to hang there. Searching for it on arrival might find the old one.</summary>
+    /// <summary>
+    /// Takes hold of another place and moves the body to hang there. Searching for it on arrival might find the old one.
+    /// </summary>
     public void StartTween(in ClimbablePoint target, float duration, Curve? curve = null)
     {
         var (position, rotation) = (GetCharacterPositionOnLedge(target), HangingRotation(target.Normal));
-        _tween.Start(position, rotation, duration, curve ?? defaultMatchingCurve, target.Exists ? target.Collider.Transform : null);
+        _tween.Start(position, rotation, duration, curve ?? defaultMatchingCurve, target.Exists
+            ? target.Collider.Transform : null);
         _held = target;
         _climbTargetHit.Detach();
     }

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Climbing;
 
-/// <summary>Corrects the climbing clips to the real wall: hands on top of the ledge or reaching for the next, feet on its face.</summary>
+/// <summary>
+/// Corrects the climbing clips to the real wall: hands on top of the ledge or reaching for the next, feet on its face.
+/// </summary>
 public sealed class ClimbIK : Behaviour, IIkListener
 {
     private const float BodyFade = 0.12f;
@@ -76,7 +78,8 @@ public sealed class ClimbIK : Behaviour, IIkListener
     private Vector3 OnLedge(Hand hand, Vector3 animated, float grip)
     {
         const float nearestToChest = 0.2f;
-        var target = animated + Transform.Right * (hand.Inward * handIKOffset.X * (1 - _animator.GetFloat(PlayerParameters.HandHorOffset)));
+        var target =
+            animated + Transform.Right * (hand.Inward * handIKOffset.X * (1 - _animator.GetFloat(PlayerParameters.HandHorOffset)));
         if (!_currentHorizontalHit.Collider.IsAlive()) return target;
 
         target.Y = float.Lerp(target.Y, LedgeHeightAt(target) + handIKOffset.Y, grip);
@@ -85,7 +88,9 @@ public sealed class ClimbIK : Behaviour, IIkListener
         return depth < nearestToChest ? target : Transform.PointToWorld(local.WithZ(depth));
     }
 
-    /// <summary>Feels for the top from a metre behind the hand forwards, since the clip may have put it short of the wall or in it.</summary>
+    /// <summary>
+    /// Feels for the top from a metre behind the hand forwards, since the clip may have put it short of the wall or in it.
+    /// </summary>
     private float LedgeHeightAt(Vector3 hand)
     {
         const int probes = 20;
@@ -97,7 +102,8 @@ public sealed class ClimbIK : Behaviour, IIkListener
             var above = hand + Vector3.Up + Transform.Forward * (spacing * i - 1);
             foreach (ref readonly var top in TopHits.SphereCastAll(above, ProbeRadius, Vector3.Down, reach, _climbMask))
             {
-                if (top.Collider == _currentHorizontalHit.Collider && top.Distance != 0 && top.Normal.Y > level) return top.Point.Y;
+                if (top.Collider == _currentHorizontalHit.Collider && top.Distance != 0 && top.Normal.Y > level)
+                    return top.Point.Y;
             }
         }
 

@@ -2,7 +2,9 @@ using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Gameplay.Player.Climbing;
 
-/// <summary>Carries the body to a pose on a ledge: straight there, or in a swing out from the wall when it has to turn far.</summary>
+/// <summary>
+/// Carries the body to a pose on a ledge: straight there, or in a swing out from the wall when it has to turn far.
+/// </summary>
 internal sealed class ClimbTween(Transform body, IMover mover)
 {
     /// <summary>Rotations that agree more than this, about 64° apart, are joined by a straight path.</summary>

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Climbing;
 
-/// <summary>Gives a climbable object hand-placed grab points, which stand in for whatever a search happens to hit on it.</summary>
+/// <summary>
+/// Gives a climbable object hand-placed grab points, which stand in for whatever a search happens to hit on it.
+/// </summary>
 public sealed class Ledge : Behaviour
 {
     /// <summary>The tag of a grab point that marks the end of its ledge.</summary>
@@ -21,7 +23,9 @@ public sealed class Ledge : Behaviour
 
     public bool CanFreelyJump => canFreelyJump;
 
-    /// <summary>The nearest grab point. Given the wall's normal, a far one on that same wall is refused: the hit itself will do.</summary>
+    /// <summary>
+    /// The nearest grab point. Given the wall's normal, a far one on that same wall is refused: the hit itself will do.
+    /// </summary>
     public Transform? GetClosestPoint(Vector3 point, Vector3 normal = default)
     {
         Transform? nearest = null;

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Climbing;
 
-/// <summary>A pose that rides on a ledge as it moves. Should the ledge be destroyed, the pose stays where it was last seen.</summary>
+/// <summary>
+/// A pose that rides on a ledge as it moves. Should the ledge be destroyed, the pose stays where it was last seen.
+/// </summary>
 internal sealed class LedgeAnchor
 {
     private Vector3 _localPosition;

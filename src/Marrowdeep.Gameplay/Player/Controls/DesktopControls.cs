@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Controls;
 
-/// <summary>Works the HUD that it sits on by keyboard and mouse, and holds the pointer captive while the game is being played.</summary>
+/// <summary>
+/// Works the HUD that it sits on by keyboard and mouse, and holds the pointer captive while the game is being played.
+/// </summary>
 [ExecutionOrder(Order)]
 public sealed class DesktopControls : Behaviour
 {
@@ -31,7 +33,8 @@ public sealed class DesktopControls : Behaviour
         // The click or key that closed a window is not also meant for the HUD beneath it.
         var takesPresses = isListening && wasListening;
         wasListening = isListening;
-        foreach (var binding in bindings) binding.Poll(takesPresses && !IsCovered, pointerIsFree: !(wasCaptured && Mouse.Captured));
+        foreach (var binding in bindings)
+            binding.Poll(takesPresses && !IsCovered, pointerIsFree: !(wasCaptured && Mouse.Captured));
 
         stick.SetKeys(isListening ? KeyStick : Vector2.Zero);
         lookArea.SetMouse(wasCaptured && Mouse.Captured ? Mouse.Delta : Vector2.Zero);
@@ -44,5 +47,6 @@ public sealed class DesktopControls : Behaviour
         Mouse.Captured = wasListening = false;
     }
 
-    private static int Axis(Key negative, Key positive) => (Keyboard.IsHeld(positive) ? 1 : 0) - (Keyboard.IsHeld(negative) ? 1 : 0);
+    private static int Axis(Key negative, Key positive) =>
+        (Keyboard.IsHeld(positive) ? 1 : 0) - (Keyboard.IsHeld(negative) ? 1 : 0);
 }

@@ -1,13 +1,17 @@
 namespace Marrowdeep.Gameplay.Player.Controls;
 
-/// <summary>Makes a key press the control on this object as a finger would. <see cref="DesktopControls"/> above it does the listening.</summary>
+/// <summary>
+/// Makes a key press the control on this object as a finger would. <see cref="DesktopControls"/> above it does the listening.
+/// </summary>
 public sealed class KeyBinding : UiComponent
 {
     private PointerEvent? finger;
 
     public Key Key { get; set; }
 
-    /// <summary>Lets go after one frame however long the key is held: for toggles, and for buttons that act on the click.</summary>
+    /// <summary>
+    /// Lets go after one frame however long the key is held: for toggles, and for buttons that act on the click.
+    /// </summary>
     public bool Pulse { get; set; }
 
     private bool IsAvailable => IsRunning && Get<UiControl>()?.IsUsable != false;

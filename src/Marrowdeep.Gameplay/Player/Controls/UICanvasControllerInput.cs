@@ -25,7 +25,8 @@ public sealed class UICanvasControllerInput : Component
 
     public void VirtuaInteractInput(bool isHeld) => mobileInputs?.InteractInput(isHeld);
 
-    /// <param name="isTempEvent">Whether the action button stands for using something at the moment, rather than for an attack.</param>
+    /// <param name="isTempEvent">Whether the action button stands for using something at the moment, rather than for an
+    /// attack.</param>
     public void VirtualCombatInput(bool isTempEvent)
     {
         if (!isTempEvent) mobileInputs?.CombatInput(null);

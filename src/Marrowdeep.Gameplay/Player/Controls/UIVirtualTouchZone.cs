@@ -71,7 +71,8 @@ public sealed class UIVirtualTouchZone : ConnectableBehaviour
     }
 
     /// <summary>The one pointer of a desktop cannot be on the stick and in the look area at once.</summary>
-    private bool IsOnLookArea(Vector2 point) => containerRect.Contains(point) && Ui.Hit(point)?.GetInParents<UIVirtualJoystick>() is null;
+    private bool IsOnLookArea(Vector2 point) =>
+        containerRect.Contains(point) && Ui.Hit(point)?.GetInParents<UIVirtualJoystick>() is null;
 
     private Vector2 OnPointerMoved(Vector2 position)
     {
@@ -81,5 +82,6 @@ public sealed class UIVirtualTouchZone : ConnectableBehaviour
         return inches * currentSensitivity * UnitsPerInch;
     }
 
-    private Vector2 ApplyInversionFilter(Vector2 look) => look * new Vector2(invertXOutputValue ? -1 : 1, invertYOutputValue ? -1 : 1);
+    private Vector2 ApplyInversionFilter(Vector2 look) =>
+        look * new Vector2(invertXOutputValue ? -1 : 1, invertYOutputValue ? -1 : 1);
 }

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Posing;
 
-/// <summary>Turns the head and chest to the aim target while the player aims, and can hold the hands on their aim points.</summary>
+/// <summary>
+/// Turns the head and chest to the aim target while the player aims, and can hold the hands on their aim points.
+/// </summary>
 public sealed class AimIKController : ConnectableBehaviour, IIkListener
 {
     public Transform? target;

@@ -7,7 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 /// <summary>Jumps, falls that hurt and falls that kill, and what a revival has to put right.</summary>
 public sealed class FallDieAndRevive : MovementScenario
 {
-    protected override IEnumerable<Step> Play() => [Arrive(), Step.Of(JumpAndFall()), Step.Of(DieInMidAir()), Step.Of(DieAtNight())];
+    protected override IEnumerable<Step> Play() =>
+        [Arrive(), Step.Of(JumpAndFall()), Step.Of(DieInMidAir()), Step.Of(DieAtNight())];
 
     private IEnumerable<Step> JumpAndFall()
     {
@@ -30,7 +31,8 @@ public sealed class FallDieAndRevive : MovementScenario
         }
 
         Player.health.RestoreFullHealth();
-        yield return Step.Of(DropFrom(5.01f), Until(() => Player.health.IsDead, 2), Seconds(0.5f), Shot("falling-down"), Seconds(1));
+        yield return Step.Of(DropFrom(5.01f), Until(() => Player.health.IsDead, 2),
+            Seconds(0.5f), Shot("falling-down"), Seconds(1));
         Expect(Animator.Bone(BoneRole.Head)!.Position.Y < Floor + 0.7f, "the body to have fallen");
         yield return Hurry(30);
         ExpectEqual(0, HitPoints);

@@ -8,7 +8,8 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 public sealed class LedgeTricks : MovementScenario
 {
     protected override IEnumerable<Step> Play() =>
-        [Arrive(), Step.Of(ClimbInOnePress()), Step.Of(JumpBack()), Step.Of(InnerCorner()), Step.Of(LowerOverTheEdge()), Step.Of(LiveLedge())];
+        [Arrive(), Step.Of(ClimbInOnePress()), Step.Of(JumpBack()), Step.Of(InnerCorner()),
+            Step.Of(LowerOverTheEdge()), Step.Of(LiveLedge())];
 
     private Step JumpAt(Vector3 place) => Step.Of(StandAt(place), Press(Key.Space), UntilRuns<ClimbAbility>(seconds: 1));
 
@@ -24,7 +25,8 @@ public sealed class LedgeTricks : MovementScenario
     private IEnumerable<Step> JumpBack()
     {
         yield return Step.Of(JumpAt(At(SideLane, Gully - 0.4f)), Seconds(1));
-        yield return Step.Of(KeyDown(Key.S), Frames(2), Press(Key.Space), KeyUp(Key.S), Seconds(0.5f), Pictures("jump-back"), Seconds(1.5f));
+        yield return Step.Of(KeyDown(Key.S), Frames(2), Press(Key.Space), KeyUp(Key.S),
+            Seconds(0.5f), Pictures("jump-back"), Seconds(1.5f));
         Expect(Ability is ClimbAbility && Body.Forward.Z < -0.99f, "to hang on the wall behind");
         ExpectNear(Gully - 3 + 0.4f, Feet.Z, 0.02f);
         yield return Step.Of(Press(Key.X), UntilRuns<Locomotion>());
@@ -62,7 +64,8 @@ public sealed class LedgeTricks : MovementScenario
         Expect(Ability is ClimbAbility && Feet.X < place.X - 1.1f && Feet.X > place.X - 1.5f, "the shimmy to stop at the end");
 
         var hanging = Feet;
-        for (var frame = 0; frame < 60; frame++) yield return Step.Of(Step.Do(() => plank.Transform.Position += Vector3.One / 60), Step.Frame);
+        for (var frame = 0; frame < 60; frame++)
+            yield return Step.Of(Step.Do(() => plank.Transform.Position += Vector3.One / 60), Step.Frame);
         ExpectNear(0, Vector3.Distance(hanging + Vector3.One, Feet), 0.03f);
         yield return Step.Of(Press(Key.X), UntilRuns<Locomotion>(), Seconds(1));
 

@@ -32,7 +32,8 @@ public abstract class MovementScenario : Scenario
         [HoldUntil(east > Feet.X ? Key.D : Key.A, () => MathF.Abs(Feet.X - east) < 0.06f, $"to get {east} m east")]);
 
     protected Step StandAt(Vector3 place) => Step.Of(
-        Step.Do(() => Player.TeleportTo(place + Vector3.Up * 0.05f)), Step.Do(() => Body.Rotation = Quaternion.Identity), Look(0), Seconds(0.5f));
+        Step.Do(() => Player.TeleportTo(place + Vector3.Up * 0.05f)),
+            Step.Do(() => Body.Rotation = Quaternion.Identity), Look(0), Seconds(0.5f));
 
     /// <summary>Lets the pace settle and then times a second of it.</summary>
     protected Step MeasurePace() => Step.Of(Seconds(0.8f), Step.Of(() =>

@@ -3,13 +3,16 @@ using Marrowdeep.Gameplay.Player.Climbing;
 
 namespace Marrowdeep.Workbench.Scenarios.Movement;
 
-/// <summary>Mashes the keys in a town and on a shore, and watches that the player is never lost, walled in or left without control.</summary>
+/// <summary>
+/// Mashes the keys in a town and on a shore, and watches that the player is never lost, walled in or left without control.
+/// </summary>
 public class RandomKeys : Scenario
 {
     private const float Roam = 18;
 
     private static readonly Key[] Held = [Key.W, Key.W, Key.W, Key.W, Key.A, Key.S, Key.D, Key.Shift, Key.Shift, Key.C];
-    private static readonly Key[] Tapped = [Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Control, Key.X, Key.Z];
+    private static readonly Key[] Tapped =
+        [Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Space, Key.Control, Key.X, Key.Z];
 
     private readonly Random _random =
         new(int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_MONKEY_SEED"), out var seed) ? seed : 1);
@@ -40,7 +43,8 @@ public class RandomKeys : Scenario
         }
 
         Log.Info(string.Join(", ", _started.CountBy(name => name).Select(pair => $"{pair.Key} {pair.Value}")));
-        Expect(_started.Contains(nameof(SwimAbility)) && _started.Distinct().Count() >= 7, "the keys to have tried most ways of moving");
+        Expect(_started.Contains(nameof(SwimAbility))
+            && _started.Distinct().Count() >= 7, "the keys to have tried most ways of moving");
     }
 
     private Vector2 Town() => World.settlements.First(settlement => settlement.kind == SettlementKind.Town).center;

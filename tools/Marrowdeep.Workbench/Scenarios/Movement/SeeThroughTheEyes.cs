@@ -6,7 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 public sealed class SeeThroughTheEyes : MovementScenario
 {
     private static IEnumerable<Renderer> Worn =>
-        Animator.GetAllInChildren<Renderer>().Where(renderer => renderer is not ParticleEmitter && !renderer.Transform.IsWithin(Player.rightHandSpawnPoint));
+        Animator.GetAllInChildren<Renderer>().Where(renderer =>
+            renderer is not ParticleEmitter && !renderer.Transform.IsWithin(Player.rightHandSpawnPoint));
 
     protected override IEnumerable<Step> Play()
     {
@@ -32,7 +33,8 @@ public sealed class SeeThroughTheEyes : MovementScenario
         ExpectAtTheEyes();
 
         yield return Step.Of(Press(Key.V), Seconds(1));
-        Expect(Worn.All(renderer => renderer.Shadows != Shadows.Only) && Player.DefaultCamera.Distance > 3, "the third person to be back");
+        Expect(Worn.All(renderer => renderer.Shadows != Shadows.Only)
+            && Player.DefaultCamera.Distance > 3, "the third person to be back");
     }
 
     private static void ExpectAtTheEyes()

@@ -35,7 +35,8 @@ internal static class TrainingGround
         Ground().Dress(scene.AddChild("Ground", At(0, 0))).SetLayerOfTree(Layers.Ground);
         Course().Dress(scene.AddChild("Course", At(0, 0)));
         SideStations().Dress(scene.AddChild("Side stations", At(SideLane, 0)));
-        new Shape().Box(Stone, 60, .001, 70).Dress(scene.AddChild("Water", new Vector3(0, WaterLevel, Pool + 35)), Outdoors.Water);
+        new Shape().Box(Stone, 60, .001, 70).Dress(scene.AddChild("Water", new Vector3(0, WaterLevel, Pool + 35)),
+            Outdoors.Water);
     }
 
     private static Shape Ground() => new Shape()
@@ -44,7 +45,8 @@ internal static class TrainingGround
         .Box(Sand, 1.2, .01, .08).Repeat((int)Pool / 2, 0, 0, 2);
 
     private static Shape Course() => new Shape()
-        .Slab(Plaster, 2, 0, 3, Doorway, .2, east: -1.6).Slab(Plaster, 2, 0, 3, Doorway, .2, east: 1.6).Slab(Plaster, 1.2, 2.3, 3, Doorway, .2)
+        .Slab(Plaster, 2, 0, 3, Doorway, .2, east: -1.6).Slab(Plaster, 2, 0, 3, Doorway,
+            .2, east: 1.6).Slab(Plaster, 1.2, 2.3, 3, Doorway, .2)
         .Slab(Brick, 3, 1.2, 1.5, LowRoof, 3)
         .Slab(Brick, 3, .65, 1.6, Tunnel, 3)
         .Slab(Wood, 4, 0, .8, Fence, .12)
@@ -59,9 +61,12 @@ internal static class TrainingGround
     private static Shape SideStations() => new Shape()
         .Box(Stone, 4, .3, 7).At(0, -.3, 3.5).Solid().Turn(-65, 0, 0).At(0, 0, SteepFace)
         .Slab(Wood, 6, TowerHeight - .3, TowerHeight, Beam, 3)
-        .Slab(Plaster, 4, 0, TowerHeight, Gully, 1).Slab(Brick, 4, TowerHeight, 6, Gully + .3, .7).Slab(Plaster, 4, 0, TowerHeight, Gully - 5, 2)
-        .Slab(Plaster, 4, 0, TowerHeight, Nook, 1).Slab(Brick, 4, TowerHeight, 6, Nook + .3, .7).Slab(Stone, 1, 0, TowerHeight, Nook - 3, 4, east: 2.5);
+        .Slab(Plaster, 4, 0, TowerHeight, Gully, 1).Slab(Brick, 4, TowerHeight, 6, Gully + .3,
+            .7).Slab(Plaster, 4, 0, TowerHeight, Gully - 5, 2)
+        .Slab(Plaster, 4, 0, TowerHeight, Nook, 1).Slab(Brick, 4, TowerHeight, 6, Nook + .3,
+            .7).Slab(Stone, 1, 0, TowerHeight, Nook - 3, 4, east: 2.5);
 
-    private static Shape Slab(this Shape shape, Colour colour, double width, double bottom, double top, double south, double depth, double east = 0) =>
+    private static Shape Slab(this Shape shape, Colour colour, double width, double bottom,
+        double top, double south, double depth, double east = 0) =>
         shape.Box(colour, width, top - bottom, depth).At(east, bottom, south + depth / 2).Solid(Surface.Tile);
 }

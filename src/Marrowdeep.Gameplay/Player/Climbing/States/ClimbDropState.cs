@@ -40,7 +40,8 @@ public sealed class ClimbDropState : ClimbStateBase
         best = default;
         var forward = Body.Forward;
         var centre = Hands + Vector3.Down * (maxHeightBelow / 2 + castRadius) - forward * maxCastingDistance;
-        foreach (ref readonly var wall in climb.SweepWalls(centre, maxHeightBelow + 2 * castRadius, castRadius, forward, 2 * maxCastingDistance))
+        foreach (ref readonly var wall in climb.SweepWalls(centre, maxHeightBelow + 2 * castRadius,
+            castRadius, forward, 2 * maxCastingDistance))
         {
             if (!climb.TryFindTop(wall, Hands.Y, TopCastRadius, maxHeightBelow, AnySlope, out var point)) continue;
 

@@ -22,7 +22,9 @@ public sealed partial class ClimbJumpState
     private Vector3 AlongWall => Body.Right * Stick.X + Vector3.Up * Stick.Y;
     private float LongestHop => IsHangingFree ? maxJumpDistance / 2 : maxJumpDistance;
 
-    /// <summary>Along the wall the farthest reach in the stick's direction wins; backwards, the nearest ledge with the least climb.</summary>
+    /// <summary>
+    /// Along the wall the farthest reach in the stick's direction wins; backwards, the nearest ledge with the least climb.
+    /// </summary>
     private ClimbablePoint FindBestLedge(bool jumpBack)
     {
         _availablePoints.Clear();
@@ -58,20 +60,23 @@ public sealed partial class ClimbJumpState
     }
 
     private void CastLedgesBack() =>
-        CastRow(Hands + Body.Forward * capsuleCastRadius, -Body.Forward, 2 * maxJumpBackDistance, -Body.Forward, maxJumpBackDistance);
+        CastRow(Hands + Body.Forward * capsuleCastRadius, -Body.Forward, 2 * maxJumpBackDistance,
+            -Body.Forward, maxJumpBackDistance);
 
     /// <summary>Sweeps a row of capsules that stand side by side as far as a jump can go.</summary>
     private void CastRow(Vector3 middle, Vector3 direction, float reach, Vector3 wanted, float longest)
     {
         for (var i = 0; i < iterations; i++)
-            CastLedgesOnDirection(middle + Body.Right * (maxJumpDistance * (2f * i / iterations - 1)), direction, reach, wanted, longest);
+            CastLedgesOnDirection(middle + Body.Right * (maxJumpDistance * (2f * i / iterations - 1)),
+                direction, reach, wanted, longest);
     }
 
     private void CastLedgesOnDirection(Vector3 centre, Vector3 direction, float reach, Vector3 wanted, float longest)
     {
         var height = maxHeight - minHeight;
         var topStart = centre.Y + maxHeight - capsuleCastRadius;
-        foreach (ref readonly var wall in climb.SweepWalls(centre + Vector3.Up * (minHeight + height / 2), height, capsuleCastRadius, direction, reach))
+        foreach (ref readonly var wall in climb.SweepWalls(centre + Vector3.Up * (minHeight + height / 2),
+            height, capsuleCastRadius, direction, reach))
         {
             if (!climb.TryFindTop(wall, topStart, climb.sphereCastRadius, height, RoughlyLevel, out var point)) continue;
 
@@ -79,13 +84,15 @@ public sealed partial class ClimbJumpState
             var jump = climb.GetCharacterPositionOnLedge(point) - Body.Position;
             var agreement = Vector3.Dot(wanted, jump.Normalised);
             if (agreement < LeastAgreement || !IsInReach(jump, longest) || climb.IsIgnored(point.Collider)) continue;
-            if (climb.PositionFreeToClimb(point) && IsFlightClear(jump)) _availablePoints.Add(point with { factor = agreement * (1 + jump.Length()) });
+            if (climb.PositionFreeToClimb(point) && IsFlightClear(jump))
+                _availablePoints.Add(point with { factor = agreement * (1 + jump.Length()) });
         }
     }
 
     private bool IsInReach(Vector3 jump, float longest) =>
         jump.Length() <= longest
-        && (IsHangingFree ? jump.Length() >= minJumpDistance / 2 && MathF.Abs(jump.Y) <= maxHangHeightJump : jump.Length() >= ShortestBracedJump);
+        && (IsHangingFree ? jump.Length() >= minJumpDistance / 2
+            && MathF.Abs(jump.Y) <= maxHangHeightJump : jump.Length() >= ShortestBracedJump);
 
     private bool IsFlightClear(Vector3 jump)
     {

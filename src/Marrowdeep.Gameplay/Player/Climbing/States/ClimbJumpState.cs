@@ -32,7 +32,8 @@ public sealed partial class ClimbJumpState : ClimbStateBase
         var target = FindBestLedge(jumpBack);
         if (jumpBack) JumpBack(target);
         else if (target.Exists) HopTo(target);
-        else if (MathF.Abs(Stick.X) > SidewaysStick && climb.CurrentCollider?.Get<Ledge>() is { CanFreelyJump: true }) HopFreely();
+        else if (MathF.Abs(Stick.X) > SidewaysStick && climb.CurrentCollider?.Get<Ledge>() is { CanFreelyJump: true })
+            HopFreely();
         else Idle();
     }
 
@@ -101,7 +102,8 @@ public sealed partial class ClimbJumpState : ClimbStateBase
         _isWindingUp = false;
         if (isAimed)
         {
-            climb.StartTween(target, Vector3.Distance(Body.Position, climb.GetCharacterPositionOnLedge(target)) / jumpBackSpeed, moveCurve);
+            climb.StartTween(target, Vector3.Distance(Body.Position, climb.GetCharacterPositionOnLedge(target)) / jumpBackSpeed,
+                moveCurve);
             climb.EnableTransformUpdate();
         }
         else

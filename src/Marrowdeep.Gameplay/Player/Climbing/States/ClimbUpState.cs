@@ -42,7 +42,8 @@ public sealed class ClimbUpState : ClimbStateBase
 
         // The move is made without collision, so a thin wall on the ledge has to be found beforehand.
         if (Casts.Line(Body.Position.WithY(above.Y), above, out _, mask, Triggers.Ignore)) return false;
-        if (!Casts.Sphere(above, sphereRadius, Vector3.Down, out var floor, minHeight + deepestStep, mask, Triggers.Ignore)) return false;
+        if (!Casts.Sphere(above, sphereRadius, Vector3.Down, out var floor, minHeight + deepestStep, mask, Triggers.Ignore))
+            return false;
 
         standingPoint = floor.Point;
         var resting = floor.Point + floor.Normal * sphereRadius + Vector3.Up * gap;

@@ -40,7 +40,8 @@ public sealed class CornerOutState : ClimbStateBase
         var topHeight = climb.sphereCastMaxHeight;
         foreach (ref readonly var wall in climb.SweepWalls(beyond, castHeight, castRadius, -side, castSideDistance))
         {
-            if (!climb.TryFindTop(wall, Hands.Y + topHeight, climb.sphereCastRadius, topHeight + 1, AnySlope, out var point)) continue;
+            if (!climb.TryFindTop(wall, Hands.Y + topHeight, climb.sphereCastRadius, topHeight + 1, AnySlope, out var point))
+                continue;
 
             point = point.AtGrabPoint();
             if (Vector3.Dot(Body.Forward, -point.Normal) > SameFace || !climb.PositionFreeToClimb(point)) continue;

@@ -49,8 +49,15 @@ public sealed class PlayerTemplate : IContentPack
     private static void AddMovement(PlayerBody body, SceneObject mover)
     {
         var centre = Vector3.Up * (Height / 2);
-        mover.Add(new CharacterMotor { Height = Height, Radius = Radius, Centre = centre,
-            StepOffset = 0.35f, SlopeLimit = 55, Obstacles = Solid });
+        mover.Add(new CharacterMotor
+        {
+            Height = Height,
+            Radius = Radius,
+            Centre = centre,
+            StepOffset = 0.35f,
+            SlopeLimit = 55,
+            Obstacles = Solid,
+        });
         body.mover = mover.Add(new Mover { GroundLayers = Solid, RotationSmoothTime = 0.09f });
         PlayerAbilities.AddTo(mover);
         body.mobileInputs = mover.Add<MobileInputs>();
@@ -77,6 +84,8 @@ public sealed class PlayerTemplate : IContentPack
             FieldOfView = 58,
             Radius = 0.14f,
             NearClip = 0.08f,
+            LookUpApproach = 1.05f,
+            CrampedRise = 0.42f,
             Obstacles = Solid & ~LayerMask.Of(Layers.Overlooked, Layers.Enemy),
         });
 
@@ -114,6 +123,7 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add(new ClimbIK { handIKOffset = new Vector3(0, -0.05f, -0.045f) });
         mover.Add<FootPlanting>();
         mover.Add<IKScheduler>();
+        mover.Add<HeldItemPose>();
 
         var aim = body.cameraTarget.Owner;
         mover.Add(new AimIKController

@@ -55,7 +55,8 @@ public static class Casts
 
     private static int All(in Convex shape, Vector3 direction, float reach, LayerMask? mask, Triggers triggers, Span<Hit> hits) =>
         TryAim(shape, ref direction, ref reach)
-            ? PhysicsSystem.Current.Cast.All(shape, direction, reach, Filter(mask, triggers), hits) : 0;
+            ? PhysicsSystem.Current.Cast.All(shape, direction, reach, Filter(mask, triggers), hits)
+            : 0;
 
     private static QueryFilter Filter(LayerMask? mask, Triggers triggers) => new(mask ?? LayerMask.Default, triggers);
 

@@ -15,6 +15,7 @@ public abstract class Collider : Behaviour
     public bool IsTrigger { get; set; }
     public PhysicsSurface? Surface { get; set; }
 
+    /// <summary>The body that the collider is part of, if any.</summary>
     public PhysicsBody? Body => GetInParents<PhysicsBody>();
 
     /// <summary>The upright box round the collider, in the world. Also known for templates and switched-off colliders.</summary>

@@ -23,8 +23,9 @@ internal sealed class ContactFinder(PieceQuery pieces)
         foreach (var own in body.Colliders)
         {
             if (own.IsTrigger) continue;
-            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching,
-                new QueryFilter(body.Obstacles, Triggers.Ignore, own)))
+
+            var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own);
+            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching, filter))
             {
                 if (!Collides(body, own, piece.Collider)) continue;
 
@@ -72,9 +73,8 @@ internal sealed class ContactFinder(PieceQuery pieces)
         var solid = own.Carrier!.Solid!;
         var partner = other.Carrier?.Solid ?? world.NullBody;
         var normal = separation.Normal;
-        if (_pairs.Note(own, other))
-            _begun.Add((own,
-                new Contact(other, separation.Point, normal, Vector3.Dot(partner.Velocity - solid.Velocity, normal))));
+        var closingSpeed = Vector3.Dot(partner.Velocity - solid.Velocity, normal);
+        if (_pairs.Note(own, other)) _begun.Add((own, new Contact(other, separation.Point, normal, closingSpeed)));
 
         world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
         var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);

@@ -203,8 +203,8 @@ public sealed class PhysicsBody : Behaviour
         if (!min.AllFinite) (min, max) = (default, default);
         var size = Vector3.Max(max - min, new Vector3(leastSize));
         var squared = size * size * (Mass / 12);
-        Solid!.SetMassInertia(JSymmetricMatrix.CreateScale(new Vector3(squared.Y + squared.Z,
-            squared.X + squared.Z, squared.X + squared.Y)), Mass);
+        var inertia = new Vector3(squared.Y + squared.Z, squared.X + squared.Z, squared.X + squared.Y);
+        Solid!.SetMassInertia(JSymmetricMatrix.CreateScale(inertia), Mass);
         _localCentre = (min + max) / 2;
         InnerRadius = MathF.Min(size.X, MathF.Min(size.Y, size.Z)) / 2;
         _isReshaped = false;

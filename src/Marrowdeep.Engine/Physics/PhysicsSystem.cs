@@ -14,7 +14,7 @@ public sealed class PhysicsSystem : IDisposable
         Pieces = new PieceQuery(Colliders);
         Simulation = new Simulation(this);
         _triggers = new TriggerTracker(Overlap);
-        Colliders.PresenceChanged += Review;
+        Colliders.Changed += Review;
         Colliders.Changed += Simulation.WakeAround;
     }
 
@@ -30,12 +30,15 @@ public sealed class PhysicsSystem : IDisposable
 
     public void Dispose() => Simulation.Dispose();
 
-    /// <summary>Works out afresh what carries a collider.</summary>
+    /// <summary>Works out afresh what carries a collider, since any move may have been to another parent.</summary>
     internal void Review(Collider collider)
     {
         _triggers.Review(collider);
+        var carrier = collider.Leaf is null || collider is CharacterMotor ? null : collider.Body;
+        if (carrier == collider.Carrier) return;
+
         collider.Carrier?.Release(collider);
-        if (collider.Leaf is not null && collider is not CharacterMotor) collider.Body?.Carry(collider);
+        carrier?.Carry(collider);
     }
 
     internal void Step(float seconds)

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Marrowdeep.Engine.Physics.Geometry;
 using Marrowdeep.Engine.Physics.Queries;
 
 namespace Marrowdeep.Engine.Physics;
@@ -94,7 +95,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         var distance = travel.Length();
         if (distance <= body.InnerRadius || body.Colliders.Find(static collider => !collider.IsTrigger) is not { } own) return;
 
-        var core = Geometry.Convex.Sphere(body.PreviousCentre, body.InnerRadius * 0.7f);
+        // Smaller than the body, so that it is left a little way in, where the next step finds a contact.
+        var core = Convex.Sphere(body.PreviousCentre, body.InnerRadius * 0.7f);
         var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own, FixedOnly: true);
         if (physics.Cast.Nearest(core, travel / distance, distance, filter, out var hit))
             body.Solid.Position = body.PreviousCentre + travel * (MathF.Max(hit.Distance - body.InnerRadius / 10, 0) / distance);

@@ -20,8 +20,8 @@ public abstract class PhysicsTest : EngineTest
         DistanceTo[box] = point =>
         {
             var outside = Vector3.Abs(box.Transform.PointToLocal(point)) - size / 2;
-            return Vector3.Max(outside,
-                Vector3.Zero).Length() + MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
+            var inside = MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
+            return Vector3.Max(outside, Vector3.Zero).Length() + inside;
         };
         return box;
     }

@@ -24,15 +24,15 @@ public sealed class QueryTests : PhysicsTest
             var gaps = DistanceTo.Keys.ToDictionary(collider => collider, collider => Gap(collider, a, b, radius));
 
             // Surfaces have no inside to start in, and a graze may fall either way.
-            if (gaps.Any(gap => MathF.Abs(gap.Value) < Tolerance
-                || (gap.Key is MeshCollider or HeightfieldCollider && gap.Value < -radius))) continue;
+            if (gaps.Any(gap => gap.Key is MeshCollider or HeightfieldCollider && gap.Value < -radius)) continue;
+            if (gaps.Any(gap => MathF.Abs(gap.Value) < Tolerance)) continue;
 
             var startedIn = gaps.Where(gap => gap.Value < 0).Select(gap => gap.Key).ToHashSet();
             Assert.Equal(startedIn, _found[..Overlaps.Capsule(a, b, radius, _found)].ToHashSet());
 
             var all = _hits[..Casts.CapsuleAll(a, b, radius, direction, _hits, 8)];
-            Assert.Equal(radius > 0
-                ? startedIn : [], all.Where(hit => hit.Distance == 0).Select(hit => hit.Collider).ToHashSet());
+            var atOnce = all.Where(hit => hit.Distance == 0).Select(hit => hit.Collider).ToHashSet();
+            Assert.Equal(radius > 0 ? startedIn : [], atOnce);
             Casts.Capsule(a, b, radius, direction, out var nearest, 8);
             Assert.Equal(all.FirstOrDefault(hit => hit.Distance > 0).Collider, nearest.Collider);
 

@@ -66,7 +66,8 @@ internal sealed class BoxTree<T>
 
     private static float Entry(in TreeBox box, in SweptBox path, float reach) =>
         path.Meets(box.VectorMin.AsVector3(), box.VectorMax.AsVector3(), reach, out var enter, out _)
-            ? enter : float.PositiveInfinity;
+            ? enter
+            : float.PositiveInfinity;
 
     internal sealed class Leaf(T item) : IDynamicTreeProxy
     {

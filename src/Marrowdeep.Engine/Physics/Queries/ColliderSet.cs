@@ -14,9 +14,6 @@ internal sealed class ColliderSet
     /// <summary>Raised when a collider has come, moved or gone; after the last it no longer has a leaf.</summary>
     public event Action<Collider>? Changed;
 
-    /// <summary>Raised when a collider has come or gone.</summary>
-    public event Action<Collider>? PresenceChanged;
-
     public BoxTree<Collider> Current
     {
         get
@@ -55,7 +52,6 @@ internal sealed class ColliderSet
             collider.Leaf = null;
         }
 
-        if (wasListed != collider.Leaf is not null) PresenceChanged?.Invoke(collider);
         Changed?.Invoke(collider);
     }
 

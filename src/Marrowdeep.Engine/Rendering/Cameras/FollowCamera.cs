@@ -8,6 +8,8 @@ namespace Marrowdeep.Engine.Rendering.Cameras;
 public sealed class FollowCamera : Behaviour
 {
     private const float TeleportDistance = 6f;
+    private const float RoomyDistance = 1.6f;
+    private const float CrampedDistance = 0.5f;
 
     private Vector3? _anchor;
     private float _pulledIn;
@@ -39,6 +41,12 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Seconds the view takes to back out once an obstacle is gone. It moves in at once.</summary>
     public float RecoveryTime { get; set; } = 0.5f;
 
+    /// <summary>The share of the distance given up when looking straight up, which keeps the lens out of the grass.</summary>
+    public float LookUpApproach { get; set; }
+
+    /// <summary>How far the view rises when a wall presses it against the target, to see over the head and not into it.</summary>
+    public float CrampedRise { get; set; }
+
     /// <summary>Forgets where the target was, so that the view jumps to it instead of catching up.</summary>
     public void Snap() => (_anchor, _pulledIn) = (null, 0f);
 
@@ -48,9 +56,10 @@ public sealed class FollowCamera : Behaviour
         var rotation = Target.Rotation;
         var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
         var shoulder = CatchUp(Target.Position, heading, delta) + heading * ShoulderOffset;
-        var wanted = shoulder + rotation * new Vector3(0f, VerticalArm, -Distance);
+        var distance = Distance * (1f - LookUpApproach * MathF.Max(Target.Forward.Y, 0f));
+        var wanted = shoulder + rotation * new Vector3(0f, VerticalArm, -distance);
 
-        Transform.Position = KeepClear(Target.Position, wanted, delta);
+        Transform.Position = RiseIfCramped(Target.Position, KeepClear(Target.Position, wanted, delta));
         Transform.Rotation = rotation;
     }
 
@@ -86,8 +95,17 @@ public sealed class FollowCamera : Behaviour
         return wanted - direction * _pulledIn;
     }
 
-    private float FreeLength(Vector3 pivot, Vector3 direction, float length) =>
-        Casts.Sphere(pivot, Radius, direction, out var hit, length, Obstacles, Triggers.Ignore) ? hit.Distance : length;
+    private Vector3 RiseIfCramped(Vector3 pivot, Vector3 position)
+    {
+        var rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, Vector3.Distance(pivot, position));
+        return rise > 0f && Distance > 0f ? position + Vector3.Up * FreeLength(position, Vector3.Up, rise) : position;
+    }
+
+    /// <summary>Stops a hair short, so that a cast from the place reached does not start inside what was hit.</summary>
+    private float FreeLength(Vector3 from, Vector3 direction, float length) =>
+        Casts.Sphere(from, Radius, direction, out var hit, length, Obstacles, Triggers.Ignore)
+            ? MathF.Max(hit.Distance - 0.01f, 0f)
+            : length;
 
     /// <summary>
     /// The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref

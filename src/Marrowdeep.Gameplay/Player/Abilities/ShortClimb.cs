@@ -49,13 +49,14 @@ public sealed class ShortClimb : AbstractAbility
             return false;
 
         var above = wall.Point.WithY(feet.Y + maxClimbHeight + radius);
-        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, maxClimbHeight - minClimbHeight,
-            shortClimbMask, Triggers.Ignore)) return false;
+        var span = maxClimbHeight - minClimbHeight;
+        if (!Casts.Sphere(above, radius, Vector3.Down, out var top, span, shortClimbMask, Triggers.Ignore)) return false;
 
         _standingPoint = top.Point - wall.Normal.Flat.Normalised * _capsule.GetCapsuleRadius() + Vector3.Up * Clearance;
         var chest = top.Point + Vector3.Up * (_capsule.GetCapsuleHeight() / 2);
         return IsSpaceAvailable(top.Point)
-            && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask, Triggers.Ignore) && FitsOnTop();
+            && !Casts.Sphere(chest, radius, forward, out _, radius, shortClimbMask, Triggers.Ignore)
+            && FitsOnTop();
     }
 
     public bool IsSpaceAvailable(Vector3 point)

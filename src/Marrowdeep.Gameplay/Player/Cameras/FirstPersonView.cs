@@ -24,6 +24,9 @@ public sealed class FirstPersonView : Behaviour
 
     public static bool IsOn { get; set; }
 
+    /// <summary>Whether a window is showing the character, which should then stand as others see it.</summary>
+    public bool IsPreviewed => previewCamera is not null;
+
     public void Init(PlayerBody playerBody)
     {
         body = playerBody;

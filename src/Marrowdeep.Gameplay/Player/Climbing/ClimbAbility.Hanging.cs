@@ -158,8 +158,8 @@ public sealed partial class ClimbAbility
     private bool HasLedgeAt(Vector3 hands)
     {
         const float sameFace = 0.7f;
-        foreach (ref readonly var wall in SweepWalls(hands, sideCastHeight, sideCastRadius,
-            Transform.Forward, capsuleCastDistance))
+        var walls = SweepWalls(hands, sideCastHeight, sideCastRadius, Transform.Forward, capsuleCastDistance);
+        foreach (ref readonly var wall in walls)
         {
             if (wall.Collider == _held.Collider && Vector3.Dot(_held.Normal.Flat.Normalised, wall.Normal) >= sameFace)
                 return true;

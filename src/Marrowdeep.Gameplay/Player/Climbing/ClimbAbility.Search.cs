@@ -124,8 +124,8 @@ public sealed partial class ClimbAbility
     private bool HasCurrentLedge()
     {
         var height = sideCastHeight + 2 * (capsuleRadius - sideCastRadius);
-        foreach (ref readonly var wall in SweepWalls(grabReference.Position, height,
-            capsuleRadius, Transform.Forward, capsuleCastDistance))
+        var walls = SweepWalls(grabReference.Position, height, capsuleRadius, Transform.Forward, capsuleCastDistance);
+        foreach (ref readonly var wall in walls)
         {
             if (!(_held.Exists ? TryKeepHold(wall, out var point) : TryNewHold(wall, out point))) continue;
 

@@ -77,8 +77,8 @@ public sealed partial class ClimbAbility : AbstractAbility
     public void StartTween(in ClimbablePoint target, float duration, Curve? curve = null)
     {
         var (position, rotation) = (GetCharacterPositionOnLedge(target), HangingRotation(target.Normal));
-        _tween.Start(position, rotation, duration, curve ?? defaultMatchingCurve, target.Exists
-            ? target.Collider.Transform : null);
+        var ledge = target.Exists ? target.Collider.Transform : null;
+        _tween.Start(position, rotation, duration, curve ?? defaultMatchingCurve, ledge);
         _held = target;
         _climbTargetHit.Detach();
     }

@@ -78,8 +78,8 @@ public sealed class ClimbIK : Behaviour, IIkListener
     private Vector3 OnLedge(Hand hand, Vector3 animated, float grip)
     {
         const float nearestToChest = 0.2f;
-        var target =
-            animated + Transform.Right * (hand.Inward * handIKOffset.X * (1 - _animator.GetFloat(PlayerParameters.HandHorOffset)));
+        var inward = handIKOffset.X * (1 - _animator.GetFloat(PlayerParameters.HandHorOffset));
+        var target = animated + Transform.Right * (hand.Inward * inward);
         if (!_currentHorizontalHit.Collider.IsAlive()) return target;
 
         target.Y = float.Lerp(target.Y, LedgeHeightAt(target) + handIKOffset.Y, grip);

@@ -8,8 +8,10 @@ public sealed class ClimbTheIslandsLadders : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        var sites = World.placements.DistinctBy(placement => placement.prefab).Where(placement =>
-            placement.prefab?.GetInChildren<Ladder>() is not null).ToList();
+        var sites = World.placements
+            .DistinctBy(placement => placement.prefab)
+            .Where(placement => placement.prefab?.GetInChildren<Ladder>() is not null)
+            .ToList();
         Expect(sites.Count > 0, "the island to have ladders");
 
         foreach (var site in sites)

@@ -71,10 +71,11 @@ public sealed class PaceAndAim : MovementScenario
         var view = Player.followCamera;
         yield return Look(0, pitch: 89);
         ExpectNear(70, view.Pitch, 0.01f);
-        yield return Look(0, pitch: -60);
+        yield return Step.Of(Look(0, pitch: -60), Shot("looking-up"));
         ExpectNear(-30, view.Pitch, 0.01f);
         Expect(Player.bodyCamera.Transform.Position.Y > Floor + 0.1f, "the camera to stay out of the ground");
 
+        yield return Step.Of(StandAt(At(0, FirstTower - 1)), Look(180), Seconds(0.3f), Shot("near-the-wall"));
         yield return StandAt(At(0, FirstTower - 0.35f));
         yield return Step.Of(Look(180), Seconds(0.3f), Shot("back-to-the-wall"));
         Expect(Player.bodyCamera.Transform.Position.Z < FirstTower - 0.1f, "the camera to stay out of the wall");

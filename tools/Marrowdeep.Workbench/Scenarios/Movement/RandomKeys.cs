@@ -43,8 +43,7 @@ public class RandomKeys : Scenario
         }
 
         Log.Info(string.Join(", ", _started.CountBy(name => name).Select(pair => $"{pair.Key} {pair.Value}")));
-        Expect(_started.Contains(nameof(SwimAbility))
-            && _started.Distinct().Count() >= 7, "the keys to have tried most ways of moving");
+        Expect(_started.Contains(nameof(SwimAbility)) && _started.Distinct().Count() >= 7, "most ways of moving to be tried");
     }
 
     private Vector2 Town() => World.settlements.First(settlement => settlement.kind == SettlementKind.Town).center;

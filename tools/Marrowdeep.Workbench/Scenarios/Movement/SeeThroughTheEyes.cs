@@ -16,9 +16,12 @@ public sealed class SeeThroughTheEyes : MovementScenario
         ExpectAtTheEyes();
 
         yield return Step.Of(Wear(Gear.HardHat), Wear(Tools.StoneAxe));
-        yield return Step.Of(Seconds(0.5f), Look(0), Shot("first-person"), Look(120, pitch: 55), Shot("own-shadow"));
+        yield return Step.Of(Seconds(0.5f), Look(0), Shot("first-person"));
+        var tool = Player.currentInHandView.Value!.GetInChildren<Renderer>()!;
+        Expect(tool.Shadows != Shadows.Only && Player.bodyCamera.WorldToViewport(tool.Bounds.Centre) is { Y: > 0, X: < 1, Z: > 0 },
+            "the held tool to be in view");
+        yield return Step.Of(Look(100, pitch: 45), Seconds(0.4f), Shot("own-shadow"));
         yield return Step.Of(Look(0), KeyDown(Key.Shift), Seconds(1), Shot("running"), KeyUp(Key.Shift), Seconds(0.5f));
-        Expect(Player.currentInHandView.Value!.GetAllInChildren<Renderer>().All(renderer => renderer.Shadows != Shadows.Only));
         ExpectAtTheEyes();
 
         yield return Step.Of(Press(Key.Tab), Settled(), Shot("bag"));
@@ -33,8 +36,8 @@ public sealed class SeeThroughTheEyes : MovementScenario
         ExpectAtTheEyes();
 
         yield return Step.Of(Press(Key.V), Seconds(1));
-        Expect(Worn.All(renderer => renderer.Shadows != Shadows.Only)
-            && Player.DefaultCamera.Distance > 3, "the third person to be back");
+        Expect(Worn.All(renderer => renderer.Shadows != Shadows.Only), "the body to be back");
+        Expect(Player.DefaultCamera.Distance > 3, "the camera to be back");
     }
 
     private static void ExpectAtTheEyes()

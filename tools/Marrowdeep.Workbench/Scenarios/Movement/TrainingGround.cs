@@ -45,15 +45,18 @@ internal static class TrainingGround
         .Box(Sand, 1.2, .01, .08).Repeat((int)Pool / 2, 0, 0, 2);
 
     private static Shape Course() => new Shape()
-        .Slab(Plaster, 2, 0, 3, Doorway, .2, east: -1.6).Slab(Plaster, 2, 0, 3, Doorway,
-            .2, east: 1.6).Slab(Plaster, 1.2, 2.3, 3, Doorway, .2)
+        .Slab(Plaster, 2, 0, 3, Doorway, .2, east: -1.6)
+        .Slab(Plaster, 2, 0, 3, Doorway, .2, east: 1.6)
+        .Slab(Plaster, 1.2, 2.3, 3, Doorway, .2)
         .Slab(Brick, 3, 1.2, 1.5, LowRoof, 3)
         .Slab(Brick, 3, .65, 1.6, Tunnel, 3)
         .Slab(Wood, 4, 0, .8, Fence, .12)
         .Slab(Stone, 4, 0, BlockHeight, Block, 3)
-        .Slab(Plaster, 4, 0, TowerHeight, FirstTower, 4).Slab(Brick, 3.4, TowerHeight, 6, FirstTower + .3, 3.4)
+        .Slab(Plaster, 4, 0, TowerHeight, FirstTower, 4)
+        .Slab(Brick, 3.4, TowerHeight, 6, FirstTower + .3, 3.4)
         .Slab(Plaster, 4, 0, TowerHeight, SecondTower, 4)
-        .Slab(Stone, 4, 0, LadderHeight, LadderTower, 3).Ladder(Rust, LadderHeight).Yaw(180).At(0, 0, LadderTower - .1)
+        .Slab(Stone, 4, 0, LadderHeight, LadderTower, 3)
+        .Ladder(Rust, LadderHeight).Yaw(180).At(0, 0, LadderTower - .1)
         .Stairs(Wood, Surface.Wood, 4, LadderHeight, 7).Yaw(180).At(0, 0, LadderTower + 10)
         .PushableCrate().At(0, 0, Crate)
         .Group(wall => wall.Box(Brick, 8, 3.5, .3).Solid().WallRuns(8, .3)).Yaw(90).At(3.8, 0, RunningWall + 4);
@@ -61,10 +64,12 @@ internal static class TrainingGround
     private static Shape SideStations() => new Shape()
         .Box(Stone, 4, .3, 7).At(0, -.3, 3.5).Solid().Turn(-65, 0, 0).At(0, 0, SteepFace)
         .Slab(Wood, 6, TowerHeight - .3, TowerHeight, Beam, 3)
-        .Slab(Plaster, 4, 0, TowerHeight, Gully, 1).Slab(Brick, 4, TowerHeight, 6, Gully + .3,
-            .7).Slab(Plaster, 4, 0, TowerHeight, Gully - 5, 2)
-        .Slab(Plaster, 4, 0, TowerHeight, Nook, 1).Slab(Brick, 4, TowerHeight, 6, Nook + .3,
-            .7).Slab(Stone, 1, 0, TowerHeight, Nook - 3, 4, east: 2.5);
+        .Slab(Plaster, 4, 0, TowerHeight, Gully, 1)
+        .Slab(Brick, 4, TowerHeight, 6, Gully + .3, .7)
+        .Slab(Plaster, 4, 0, TowerHeight, Gully - 5, 2)
+        .Slab(Plaster, 4, 0, TowerHeight, Nook, 1)
+        .Slab(Brick, 4, TowerHeight, 6, Nook + .3, .7)
+        .Slab(Stone, 1, 0, TowerHeight, Nook - 3, 4, east: 2.5);
 
     private static Shape Slab(this Shape shape, Colour colour, double width, double bottom,
         double top, double south, double depth, double east = 0) =>

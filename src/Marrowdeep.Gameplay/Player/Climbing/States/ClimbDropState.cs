@@ -40,8 +40,8 @@ public sealed class ClimbDropState : ClimbStateBase
         best = default;
         var forward = Body.Forward;
         var centre = Hands + Vector3.Down * (maxHeightBelow / 2 + castRadius) - forward * maxCastingDistance;
-        foreach (ref readonly var wall in climb.SweepWalls(centre, maxHeightBelow + 2 * castRadius,
-            castRadius, forward, 2 * maxCastingDistance))
+        var walls = climb.SweepWalls(centre, maxHeightBelow + 2 * castRadius, castRadius, forward, 2 * maxCastingDistance);
+        foreach (ref readonly var wall in walls)
         {
             if (!climb.TryFindTop(wall, Hands.Y, TopCastRadius, maxHeightBelow, AnySlope, out var point)) continue;
 

@@ -75,8 +75,9 @@ public sealed partial class ClimbJumpState
     {
         var height = maxHeight - minHeight;
         var topStart = centre.Y + maxHeight - capsuleCastRadius;
-        foreach (ref readonly var wall in climb.SweepWalls(centre + Vector3.Up * (minHeight + height / 2),
-            height, capsuleCastRadius, direction, reach))
+        var walls = climb.SweepWalls(centre + Vector3.Up * (minHeight + height / 2),
+            height, capsuleCastRadius, direction, reach);
+        foreach (ref readonly var wall in walls)
         {
             if (!climb.TryFindTop(wall, topStart, climb.sphereCastRadius, height, RoughlyLevel, out var point)) continue;
 
@@ -91,8 +92,8 @@ public sealed partial class ClimbJumpState
 
     private bool IsInReach(Vector3 jump, float longest) =>
         jump.Length() <= longest
-        && (IsHangingFree ? jump.Length() >= minJumpDistance / 2
-            && MathF.Abs(jump.Y) <= maxHangHeightJump : jump.Length() >= ShortestBracedJump);
+        && jump.Length() >= (IsHangingFree ? minJumpDistance / 2 : ShortestBracedJump)
+        && (!IsHangingFree || MathF.Abs(jump.Y) <= maxHangHeightJump);
 
     private bool IsFlightClear(Vector3 jump)
     {

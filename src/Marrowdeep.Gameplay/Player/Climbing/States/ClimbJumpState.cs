@@ -102,8 +102,8 @@ public sealed partial class ClimbJumpState : ClimbStateBase
         _isWindingUp = false;
         if (isAimed)
         {
-            climb.StartTween(target, Vector3.Distance(Body.Position, climb.GetCharacterPositionOnLedge(target)) / jumpBackSpeed,
-                moveCurve);
+            var distance = Vector3.Distance(Body.Position, climb.GetCharacterPositionOnLedge(target));
+            climb.StartTween(target, distance / jumpBackSpeed, moveCurve);
             climb.EnableTransformUpdate();
         }
         else

@@ -29,8 +29,8 @@ public sealed class CornerInState : ClimbStateBase
 
     private bool FoundLedge(out ClimbablePoint point)
     {
-        foreach (ref readonly var wall in climb.SweepWalls(Hands, capsuleHeight,
-            castRadius, Body.Right * Stick.X, castSideDistance))
+        var walls = climb.SweepWalls(Hands, capsuleHeight, castRadius, Body.Right * Stick.X, castSideDistance);
+        foreach (ref readonly var wall in walls)
         {
             if (Vector3.Dot(Body.Forward, -wall.Normal) > SameFace) continue;
             if (!climb.TryFindTop(wall, Hands.Y + TopHeight, castRadius, TopReach, RoughlyLevel, out point)) continue;

@@ -1,6 +1,5 @@
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
-using Marrowdeep.Engine.Physics.Geometry;
 
 namespace Marrowdeep.Engine.Physics;
 

@@ -8,8 +8,10 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 public sealed class LedgeTricks : MovementScenario
 {
     protected override IEnumerable<Step> Play() =>
-        [Arrive(), Step.Of(ClimbInOnePress()), Step.Of(JumpBack()), Step.Of(InnerCorner()),
-            Step.Of(LowerOverTheEdge()), Step.Of(LiveLedge())];
+    [
+        Arrive(), Step.Of(ClimbInOnePress()), Step.Of(JumpBack()), Step.Of(InnerCorner()), Step.Of(LowerOverTheEdge()),
+        Step.Of(PlacedHolds()), Step.Of(LiveLedge()),
+    ];
 
     private Step JumpAt(Vector3 place) => Step.Of(StandAt(place), Press(Key.Space), UntilRuns<ClimbAbility>(seconds: 1));
 
@@ -53,6 +55,35 @@ public sealed class LedgeTricks : MovementScenario
         lowering.holdWalkButtonToDrop = true;
         ExpectNear(0, Vector3.Distance(At(0, SecondTower + 4.4f, TowerHeight - 1.5f), Feet), 0.2f);
         yield return UntilRuns<Locomotion>();
+    }
+
+    private IEnumerable<Step> PlacedHolds()
+    {
+        var place = At(-15, 40);
+        var (lower, upper) = (place + new Vector3(0.3f, 3, 0.4f), place + new Vector3(1.5f, 3.6f, 0.4f));
+        new SceneObject("Cliff").Add(new BoxCollider { Centre = place + new Vector3(0, 5, 1), Size = new Vector3(20, 10, 1) });
+        AddHold(lower);
+        AddHold(upper);
+        Vector3 HangingAt(Vector3 hold) => hold + new Vector3(0, -1.5f, -0.4f);
+
+        yield return Step.Of(JumpAt(place), Seconds(1));
+        ExpectNear(0, Vector3.Distance(HangingAt(lower), Feet), 0.02f);
+        yield return Step.Of(KeyDown(Key.D), Press(Key.Space), KeyUp(Key.D), Seconds(1));
+        ExpectNear(0, Vector3.Distance(HangingAt(upper), Feet), 0.55f);
+        yield return Step.Of(Hold(Key.A, 2), Press(Key.X), Seconds(1));
+        ExpectNear(0, Vector3.Distance(HangingAt(lower), Feet), 0.02f);
+
+        yield return Step.Of(KeyDown(Key.A), Press(Key.Space), KeyUp(Key.A), Until(() => Ability is not ClimbAbility, 1));
+        Expect(Feet.X < lower.X - 1, "a free hop to the left");
+        yield return Step.Of(UntilRuns<Locomotion>(), Seconds(2));
+    }
+
+    private static void AddHold(Vector3 edge)
+    {
+        var hold = new SceneObject("Hold") { Layer = Layers.Ledge };
+        hold.Transform.SetPose(edge, Quaternion.Euler(0, 180, 0));
+        hold.Add(new BoxCollider { Centre = new Vector3(0, -0.1f, -0.1f), Size = new Vector3(1, 0.2f, 0.2f) });
+        hold.Add(new Ledge { grabPoints = [hold.Transform], canFreelyJump = true });
     }
 
     private IEnumerable<Step> LiveLedge()

@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Controls;
 using static Marrowdeep.Workbench.Scenarios.Movement.TrainingGround;
 
 namespace Marrowdeep.Workbench.Scenarios.Movement;
@@ -11,7 +12,7 @@ public sealed class PaceAndAim : MovementScenario
     private static readonly Vector3 OpenGround = At(-15, 20);
 
     protected override IEnumerable<Step> Play() =>
-        [Arrive(), Step.Of(Directions()), Step.Of(Paces()), Step.Of(Slopes()), Step.Of(View()), Step.Of(Aiming())];
+        [Arrive(), Step.Of(Directions()), Step.Of(Paces()), Step.Of(Slopes()), Step.Of(View()), Step.Of(ByFinger()), Step.Of(Aiming())];
 
     private IEnumerable<Step> Directions()
     {
@@ -85,6 +86,20 @@ public sealed class PaceAndAim : MovementScenario
         yield return Step.Of(MoveMouse(new Vector2(300, 0)), Hold(Key.W, 0.3f));
         Expect(view.Yaw == yaw && Feet == place && !Mouse.Captured, "a window to take the mouse and the keys");
         yield return Step.Of(Press(Key.Escape), Settled());
+    }
+
+    private IEnumerable<Step> ByFinger()
+    {
+        var (stick, view) = (Scene.Find<UIVirtualJoystick>()!, Player.followCamera);
+        yield return Step.Of(StandAt(OpenGround), KeyDown(Key.Alt), Frames(2), PointAt(CentreOf(stick)));
+        yield return Step.Of(DragPointerTo(CentreOf(stick) + new Vector2(300, 0)), MeasurePace(), Drop());
+        ExpectNear(Jog, Pace, 0.02f);
+        Expect(Feet.X > OpenGround.X + 4 && MathF.Abs(view.Yaw) < 0.1f, "the stick to walk the player and leave the view alone");
+        Expect(Player.mobileInputs.Move == Vector2.Zero, "the stick to spring back");
+
+        var middle = Ui.ScreenSize / 2;
+        yield return Step.Of(Drag(middle, middle + new Vector2(Application.Display.DotsPerInch, 0)), KeyUp(Key.Alt), Frames(2));
+        ExpectNear(40 * Vitals.sensativity.Value, view.Yaw, 0.5f);
     }
 
     private IEnumerable<Step> Aiming()

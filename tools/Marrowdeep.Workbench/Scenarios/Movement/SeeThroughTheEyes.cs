@@ -18,8 +18,8 @@ public sealed class SeeThroughTheEyes : MovementScenario
         yield return Step.Of(Wear(Gear.HardHat), Wear(Tools.StoneAxe));
         yield return Step.Of(Seconds(0.5f), Look(0), Shot("first-person"));
         var tool = Player.currentInHandView.Value!.GetInChildren<Renderer>()!;
-        Expect(tool.Shadows != Shadows.Only && Player.bodyCamera.WorldToViewport(tool.Bounds.Centre) is { Y: > 0, X: < 1, Z: > 0 },
-            "the held tool to be in view");
+        var axeHead = Player.bodyCamera.WorldToViewport(Player.rightHandSpawnPoint.PointToWorld(Vector3.Up / 2));
+        Expect(tool.Shadows != Shadows.Only && axeHead is { X: > 0.6f and < 1, Y: > 0 and < 0.5f }, "the tool in the corner");
         yield return Step.Of(Look(100, pitch: 45), Seconds(0.4f), Shot("own-shadow"));
         yield return Step.Of(Look(0), KeyDown(Key.Shift), Seconds(1), Shot("running"), KeyUp(Key.Shift), Seconds(0.5f));
         ExpectAtTheEyes();

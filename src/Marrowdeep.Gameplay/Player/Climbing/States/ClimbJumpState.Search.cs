@@ -81,13 +81,29 @@ public sealed partial class ClimbJumpState
         {
             if (!climb.TryFindTop(wall, topStart, climb.sphereCastRadius, height, RoughlyLevel, out var point)) continue;
 
-            point = point.At(point.GrabPoint(wall.Normal));
+            var grabPoint = point.GrabPoint(wall.Normal);
+            if (grabPoint is null && IsOnCorner(point)) continue;
+
+            point = point.At(grabPoint);
             var jump = climb.GetCharacterPositionOnLedge(point) - Body.Position;
             var agreement = Vector3.Dot(wanted, jump.Normalised);
             if (agreement < LeastAgreement || !IsInReach(jump, longest) || climb.IsIgnored(point.Collider)) continue;
             if (climb.PositionFreeToClimb(point) && IsFlightClear(jump))
                 _availablePoints.Add(point with { factor = agreement * (1 + jump.Length()) });
         }
+    }
+
+    /// <summary>The farthest hit on a ledge is mostly a graze of its end, where the climber would hang askew by one hand.</summary>
+    private bool IsOnCorner(in ClimbablePoint point)
+    {
+        const float handSpan = 0.1f;
+        const float standOff = 0.1f;
+        const float reach = standOff + 0.04f;
+        var outward = point.Normal.Flat.Normalised;
+        var along = Vector3.Cross(Vector3.Up, outward) * handSpan;
+        var before = point.AtFace().Edge + outward * standOff + Vector3.Down * (handSpan / 2);
+        return !Casts.Ray(before + along, -outward, out _, reach, climb.SearchMask)
+            || !Casts.Ray(before - along, -outward, out _, reach, climb.SearchMask);
     }
 
     private bool IsInReach(Vector3 jump, float longest) =>

@@ -93,7 +93,9 @@ public sealed partial class ClimbJumpState
         }
     }
 
-    /// <summary>The farthest hit on a ledge is mostly a graze of its end, where the climber would hang askew by one hand.</summary>
+    /// <summary>
+    /// The farthest hit on a ledge is mostly a graze of its end, where the climber would hang askew by one hand.
+    /// </summary>
     private bool IsOnCorner(in ClimbablePoint point)
     {
         const float handSpan = 0.1f;

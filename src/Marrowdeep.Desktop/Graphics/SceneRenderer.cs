@@ -10,7 +10,7 @@ namespace Marrowdeep.Desktop.Graphics;
 /// </summary>
 internal sealed class SceneRenderer
 {
-    private const float FrugalDetail = 0.6f;
+    private const float FrugalDetail = 0.6f, FrugalSmoothDistance = 5f;
     private const int TrianglesToABatch = 25_000;
 
     private readonly GpuContext _gpu;
@@ -81,6 +81,7 @@ internal sealed class SceneRenderer
     public QualityLevel LevelOf(RenderWorld world) => !_gpu.IsFrugal ? world.Level : world.Level with
     {
         Samples = 1,
+        SmoothDistance = FrugalSmoothDistance,
         ShadowDistance = world.Level.ShadowDistance / 2f,
         ShadowResolution = world.Level.ShadowResolution / 2,
         Detail = world.Level.Detail * FrugalDetail,

@@ -5,7 +5,11 @@ namespace Marrowdeep.Engine.Rendering;
 /// <param name="Lights">The most point and spot lights that shine at once.</param>
 /// <param name="Detail">Scales the distance at which the terrain grows coarser and small things are left out.</param>
 public readonly record struct QualityLevel(
-    string Name, float ShadowDistance, int ShadowResolution, int Samples, int Lights, float Detail);
+    string Name, float ShadowDistance, int ShadowResolution, int Samples, int Lights, float Detail)
+{
+    /// <summary>Beyond this many metres a facet is drawn in one colour, whatever the colours of its corners.</summary>
+    public float SmoothDistance { get; init; } = float.MaxValue;
+}
 
 public static class Quality
 {

@@ -84,7 +84,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         {
             Frost = isPlant ? _snow.At(placement.Translation) : 0f,
         };
-        var kind = MeshRun.For(mesh, material, instance, skin);
+        var kind = MeshRun.For(mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin);
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
@@ -118,7 +118,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
             var (placement, colour) = emitter.InstanceOf(i);
             var instance =
                 new Instance(placement, colour * (emitter.TintOverride ?? material.Tint), lit, sight.NearnessAt(distance));
-            Add(MeshRun.For(mesh, material, instance), instance, distance);
+            Add(MeshRun.For(mesh, material, instance, smooth: true), instance, distance);
         }
     }
 

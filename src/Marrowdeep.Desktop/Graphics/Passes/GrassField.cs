@@ -69,7 +69,8 @@ internal sealed class GrassField
             placement.Translation = root;
             var mesh = distance > closeUp * (1.5f - tuft.Lot) ? layer.Mesh.Distant ?? layer.Mesh : layer.Mesh;
             var instance = new Instance(placement, tuft.Tint * layer.Material.Tint, lit, sight.NearnessAt(distance));
-            queue.Add(MeshRun.For(mesh, layer.Material, instance), instance, distance);
+            var kind = MeshRun.For(mesh, layer.Material, instance, smooth: distance < sight.Level.SmoothDistance * 2f);
+            queue.Add(kind, instance, distance);
         }
     }
 

@@ -26,6 +26,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         Glossy = 32,
         Distant = 64,
         Parting = 128,
+        Faceted = 256,
     }
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
@@ -35,6 +36,7 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var material = run.Material;
         var features = ShapeFeatures(run)
+            | (run.Treatment == Treatment.Faceted ? Features.Faceted : 0)
             | (run.Clearance > 0f ? Features.Parting : 0)
             | (material.Texture is null ? 0 : Features.Textured)
             | (material.Shading == Shading.Unlit ? Features.Unlit : material.Gloss > 0f ? Features.Glossy : 0);
@@ -43,7 +45,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         shader.Set("uClearance", run.Clearance);
         var (solid, covering) = (material.IsBlended ? 0f : 1f, material.Blend == Blend.Additive ? 0f : 1f);
         shader.Set("uSurface", new Vector4(material.Gloss, solid, covering, 0f));
-        Draw(run, shader, asFacets: run.Treatment == Treatment.Distant);
+        Draw(run, shader, asFacets: run.Treatment is Treatment.Faceted or Treatment.Distant);
     }
 
     public void DrawSilhouettes(MeshQueue queue, in Matrix4x4 worldToClip)

@@ -9,6 +9,9 @@ internal enum Treatment
     /// <summary>Lit at its vertices, in sun and in shade; a pixel only chooses between the two.</summary>
     Plain,
 
+    /// <summary>As <see cref="Plain"/>, with one colour to a facet and so a third of the vertices.</summary>
+    Faceted,
+
     /// <summary>One colour to a facet, beyond the reach of shadows and wind.</summary>
     Distant,
 
@@ -27,12 +30,15 @@ internal readonly record struct MeshRun(
     public int Count { get; init; }
 
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
-    public static MeshRun For(Mesh mesh, Material material, in Instance instance, SkinRenderer? skin = null)
+    public static MeshRun For(Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null)
     {
         var isPlain = instance.Lights == 0f
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
-        var isNear = instance.Nearness > 0f || skin is not null;
-        var treatment = !isPlain ? Treatment.Full : isNear ? Treatment.Plain : Treatment.Distant;
+        var treatment = !isPlain ? Treatment.Full
+            : skin is not null ? Treatment.Plain
+            : instance.Nearness == 0f ? Treatment.Distant
+            : smooth ? Treatment.Plain
+            : Treatment.Faceted;
         return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment);
     }
 }

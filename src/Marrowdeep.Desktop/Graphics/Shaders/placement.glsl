@@ -71,5 +71,10 @@ vec3 glow(vec3 albedo, vec4 emission) { return toLinear(emission.rgb) + albedo *
 // Models stand on their origin, so a vertex's own height says how far it is out of the shade on the ground.
 vec2 opennessAt(vec3 position)
 {
+#if defined(FRUGAL) || defined(DISTANT)
+    // Flat facets would show it as a patchwork, and a software renderer stops to finish a texture that vertices read.
+    return vec2(0.94);
+#else
     return mix(openness(inShadeMap(position), toSun.w * (1.0 - aSituation.y)), vec2(1.0), saturate(0.3 + aPosition.y * 0.25));
+#endif
 }

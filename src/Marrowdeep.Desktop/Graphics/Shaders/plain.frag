@@ -1,18 +1,14 @@
 #include "pixel.glsl"
 
-#ifdef DISTANT
-flat in vec3 vColour;
-in vec4 vFog;
-
-void main() { outColour = vec4(mix(vColour, vFog.rgb, vFog.a), 1.0); }
-#else
-centroid in vec4 vSunlit;
-centroid in vec3 vShaded;
-centroid in vec4 vCascades;
+#define STAGE in
+#include "plain.glsl"
 
 void main()
 {
+#ifdef DISTANT
+    outColour = vec4(mix(vColour, vFog.rgb, vFog.a), 1.0);
+#else
     partBeforeLens();
-    outColour = vec4(dither(mix(vSunlit.rgb, vShaded, shadow(vCascades, vSunlit.w))), 1.0);
-}
+    outColour = vec4(dither(mix(vSunlit, vShaded, shadow(vCascades, vDepth))), 1.0);
 #endif
+}

@@ -2,15 +2,8 @@
 
 uniform vec4 uEmission;
 
-#ifdef DISTANT
-flat out vec3 vColour;
-out vec4 vFog;
-#else
-// At the centroid, or a multisampled blade of grass would take colours from beyond its own edges and sparkle.
-centroid out vec4 vSunlit; // w: depth in the shadow map
-centroid out vec3 vShaded;
-centroid out vec4 vCascades;
-#endif
+#define STAGE out
+#include "plain.glsl"
 
 void main()
 {
@@ -29,8 +22,14 @@ void main()
     vColour = tone(light);
     vFog = fog;
 #else
+#ifdef FACETED
+    // The normal is that of only one of the facets that share this corner.
+    vec3 point = shadowPoint(position, toSun.xyz * 2.0);
+#else
     vec3 point = shadowPoint(position, normal);
-    vSunlit = vec4(mix(tone(light), fog.rgb, fog.a), point.z);
+#endif
+    vDepth = point.z;
+    vSunlit = mix(tone(light), fog.rgb, fog.a);
     vShaded = mix(tone(light - sun * toSun.w * aSituation.y), fog.rgb, fog.a);
     vCascades = inCascades(point);
 #endif

@@ -42,6 +42,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
     public Texture Screenshot(int width, int height)
     {
+        Sweep();
         var target = Compose(width, height);
         if (Gpu.Textures.Undrawn.Count > 0) target = Compose(width, height);
         var picture = new Texture(width, height);
@@ -139,6 +140,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private void Draw(RenderWorld world, in View view, RenderTarget target, float time)
     {
         _scene.Draw(world, view, target, time);
+        if (world == RenderWorld.Current) _ui.DrawWorld(view);
         target.Resolve();
     }
 

@@ -27,13 +27,13 @@ public sealed partial class Animator
 
     public void SetFloat(NameHash name, float value)
     {
-        if (Accepts(value)) Player?.Values[name] = value;
+        if (Finite.Accepts(value, "a parameter", this)) Player?.Values[name] = value;
     }
 
     /// <summary>Takes one step towards a value, of a smoothing that gets there in about <paramref name="dampTime"/>.</summary>
     public void SetFloat(NameHash name, float value, float dampTime, float deltaTime)
     {
-        if (Accepts(value)) Player?.Values.Damp(name, value, dampTime, deltaTime);
+        if (Finite.Accepts(value, "a parameter", this)) Player?.Values.Damp(name, value, dampTime, deltaTime);
     }
 
     public int GetInt(NameHash name) => (int)GetFloat(name);
@@ -64,7 +64,7 @@ public sealed partial class Animator
     /// <summary>The base layer keeps its full weight.</summary>
     public void SetLayerWeight(int layer, float weight)
     {
-        if (layer > 0 && Accepts(weight)) Layer(layer)?.Weight = Scalar.Clamp01(weight);
+        if (layer > 0 && Finite.Accepts(weight, "a weight", this)) Layer(layer)?.Weight = Scalar.Clamp01(weight);
     }
 
     public bool HasState(NameHash state, int layer = 0) => Layer(layer)?.Layer.Has(state) ?? false;
@@ -86,9 +86,6 @@ public sealed partial class Animator
     /// <summary>During a transition, the state being left.</summary>
     public StateInfo State(int layer = 0) => Layer(layer)?.Current.Info ?? default;
 
-    /// <summary>The state being entered; no state outside a transition.</summary>
-    public StateInfo NextState(int layer = 0) => InTransition(layer) ? UpcomingState(layer) : default;
-
     /// <summary>The state being entered during a transition, else the current one.</summary>
     public StateInfo UpcomingState(int layer = 0) => Layer(layer)?.Newest.Info ?? default;
 
@@ -96,10 +93,4 @@ public sealed partial class Animator
         Player is { Layers: var layers } && (uint)index < layers.Length ? layers[index] : null;
 
     private void ForgetStates() => (_player, _match) = (null, null);
-
-    private bool Accepts(float value)
-    {
-        if (!float.IsFinite(value)) Log.Error($"[Animator] refused a value that is not finite for {Name}");
-        return float.IsFinite(value);
-    }
 }

@@ -7,7 +7,6 @@ namespace Marrowdeep.Engine.Animation;
 [ExecutionOrder(ExecutionOrder.Engine)]
 public sealed partial class Animator : Behaviour
 {
-    private readonly List<ClipEvent> _events = [];
     private Transform?[]? _bones;
     private BonePose[] _poses = [];
     private TargetMatch? _match;
@@ -46,8 +45,6 @@ public sealed partial class Animator : Behaviour
 
     private Transform?[] Bones => _bones ??= [.. Skeleton?.Bones.Select(bone => Transform.FindInTree(bone.Name)) ?? []];
 
-    public static int Hash(string name) => NameHash.Of(name).Value;
-
     public Transform? Bone(BoneRole role) =>
         Skeleton?.IndexOf(role) is int index and >= 0 && Bones[index].IsAlive() ? Bones[index] : null;
 
@@ -64,11 +61,7 @@ public sealed partial class Animator : Behaviour
     /// </summary>
     public void MatchTarget(Vector3 position, Quaternion rotation, MatchPart part, MatchWeights weights, float start, float end)
     {
-        if (!position.AllFinite || !rotation.AllFinite)
-        {
-            Log.Error($"[Animator] refused a target that is not finite for {Name}");
-            return;
-        }
+        if (!Finite.Accepts(position.AllFinite && rotation.AllFinite, "a target", this)) return;
 
         if (Layer(0) is not { Newest: var playback } layer) return;
         float loop = playback.Named.Loops ? MathF.Floor(playback.Time) : 0;
@@ -86,14 +79,22 @@ public sealed partial class Animator : Behaviour
     {
         if (Player is not { } player) return;
 
-        _events.Clear();
-        player.Advance(deltaTime * Speed, _events);
+        using var events = Scratch<ClipEvent>.Rent();
+        player.Advance(deltaTime * Speed, events.List);
         WritePose(player);
         MeasureRootMotion(player.Layers[0]);
 
         // From here on listeners run, which may swap the graph or destroy anything.
-        RaiseEvents();
-        if (this.IsAlive()) MoveRoot();
+        bool wasEnabled = Enabled;
+        foreach (var passed in events.List)
+        {
+            Messages.Send<IClipEventListener, ClipEvent>(Owner, passed, static (listener, news) => listener.OnClipEvent(news));
+        }
+
+        // An event that has handed the bones to a ragdoll leaves nothing for root motion and IK to do.
+        if (!this.IsAlive() || (wasEnabled && !Enabled)) return;
+
+        MoveRoot();
         for (int layer = 0; layer < player.Layers.Length; layer++)
         {
             if (player.Layers[layer].Layer.HasIkPass && IsHumanoid && this.IsAlive()) RunIkPass(layer);
@@ -153,49 +154,18 @@ public sealed partial class Animator : Behaviour
         return Skeleton.InModel(bone, pose).Position + Vector3.Down * aboveSole;
     }
 
-    private void RaiseEvents()
-    {
-        for (int index = 0; index < _events.Count && this.IsAlive(); index++)
-        {
-            Tell<IClipEventListener, ClipEvent>(_events[index], static (listener, clipEvent) => listener.OnClipEvent(clipEvent));
-        }
-    }
-
     private void MoveRoot()
     {
-        bool isTakenOver = Tell<IRootMotionListener, Animator>(this, static (listener, _) => listener.OnRootMotion());
-        if (!isTakenOver && MovesWithClips) TakeRootMotion();
+        bool isTakenOver =
+             Messages.Send<IRootMotionListener, Animator>(Owner, this, static (listener, _) => listener.OnRootMotion());
+        if (!isTakenOver && MovesWithClips && !Scene.IsReloadPending) TakeRootMotion();
     }
 
     private void RunIkPass(int layer)
     {
         if (Get<IIkListener>() is null) return;
         Ik.Begin();
-        Tell<IIkListener, int>(layer, static (listener, layer) => listener.OnIk(layer));
+        Messages.Send<IIkListener, int>(Owner, layer, static (listener, layer) => listener.OnIk(layer));
         if (this.IsAlive()) Ik.Solve();
-    }
-
-    /// <summary>Calls the enabled listeners on this object in order, and says whether there was one.</summary>
-    private bool Tell<TListener, TNews>(TNews news, Action<TListener, TNews> tell) where TListener : class
-    {
-        using var listeners = Scratch<TListener>.Rent();
-        Owner.GetAll(listeners.List);
-
-        bool wasHeard = false;
-        foreach (var listener in listeners.List)
-        {
-            if (listener is Behaviour { IsRunning: false } || Runtime.Current.Scene.IsReloadPending) continue;
-            wasHeard = true;
-            try
-            {
-                tell(listener, news);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception, $"[Animator] {listener.GetType().Name} failed on {Name}");
-            }
-        }
-
-        return wasHeard;
     }
 }

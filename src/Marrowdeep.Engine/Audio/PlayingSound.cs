@@ -24,6 +24,7 @@ internal sealed class PlayingSound(SoundSource source, Voice voice, float volume
         voice.Pitch = MathF.Max(source.Pitch, 0f);
         voice.Loops = source.Loop && !isOneShot;
         if (!voice.IsPaused) _played += delta * voice.Pitch;
+        if (voice.Loops && voice.Clip.Length > 0f) _played %= voice.Clip.Length;
 
         var gain = Vector2.One;
         if (ears is not null && source.Spatial > 0f) gain = Vector2.Lerp(gain, Place(ears), source.Spatial);

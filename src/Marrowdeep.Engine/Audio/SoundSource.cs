@@ -53,7 +53,10 @@ public sealed class SoundSource : Behaviour
         if (clip is not null && IsRunning) Runtime.Current.Sound.Play(this, clip, volume, isOneShot: true);
     }
 
-    public void Pause() => _sound?.Voice.IsPaused = true;
+    public void Pause()
+    {
+        if (IsPlaying) _sound!.Voice.IsPaused = true;
+    }
 
     public void Stop()
     {

@@ -9,7 +9,6 @@ public readonly record struct Colour(float R, float G, float B, float A = 1f)
     public static Colour Red => new(1f, 0f, 0f);
     public static Colour Green => new(0f, 1f, 0f);
     public static Colour Blue => new(0f, 0f, 1f);
-    public static Colour Yellow => new(1f, 0.92f, 0.016f);
     public static Colour Clear => default;
 
     /// <summary>The colour written as 0xRRGGBB.</summary>

@@ -18,8 +18,6 @@ public sealed class Curve
 
     public static Curve EaseInOut { get; } = Eased((0f, 0f), (1f, 1f));
 
-    public ReadOnlySpan<Key> Keys => _keys;
-
     public static Curve Constant(float value) => new(new Key(0f, value));
 
     /// <summary>Straight lines from point to point.</summary>

@@ -17,12 +17,6 @@ public static class PortableMath
 
     public static float Cos(float radians) => SinCos(radians).Cos;
 
-    public static float Tan(float radians)
-    {
-        var (sin, cos) = SinCos(radians);
-        return sin / cos;
-    }
-
     public static (float Sin, float Cos) SinCos(float radians)
     {
         double quarterTurns = Math.Round(radians / HalfPi);
@@ -39,8 +33,6 @@ public static class PortableMath
         };
     }
 
-    public static float Atan(float x) => Atan2(x, 1f);
-
     public static float Atan2(float y, float x)
     {
         double across = Math.Abs(y), along = Math.Abs(x);
@@ -50,14 +42,6 @@ public static class PortableMath
         if (x < 0) angle = Math.PI - angle;
         return (float)(y < 0 ? -angle : angle);
     }
-
-    public static float Acos(float cosine)
-    {
-        cosine = Scalar.Clamp(cosine, -1f, 1f);
-        return Atan2(MathF.Sqrt((1f - cosine) * (1f + cosine)), cosine);
-    }
-
-    public static float Exp(float x) => (float)PreciseExp(x);
 
     public static float Pow(float x, float power)
     {

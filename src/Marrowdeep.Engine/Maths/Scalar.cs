@@ -45,8 +45,6 @@ public static class Scalar
     /// <summary>Wraps a value into 0..length, also a negative one.</summary>
     public static float Repeat(float value, float length) => Clamp(value - MathF.Floor(value / length) * length, 0f, length);
 
-    public static float PingPong(float value, float length) => length - MathF.Abs(Repeat(value, length * 2f) - length);
-
     public static float MoveTowards(float from, float to, float maxStep) =>
         MathF.Abs(to - from) <= maxStep ? to : from + Sign(to - from) * maxStep;
 
@@ -56,11 +54,6 @@ public static class Scalar
         float delta = Repeat(to - from, 360f);
         return delta > 180f ? delta - 360f : delta;
     }
-
-    public static float LerpAngle(float from, float to, float t) => from + ShortestTurn(from, to) * Clamp01(t);
-
-    public static float MoveTowardsAngle(float from, float to, float maxStep) =>
-        MoveTowards(from, from + ShortestTurn(from, to), maxStep);
 
     /// <summary>Follows a target like a critically damped spring that takes about <paramref name="smoothTime"/>.</summary>
     public static float SpringTowards(float current, float target, ref float velocity, float smoothTime, float delta)

@@ -42,8 +42,6 @@ public static class VectorExtensions
 
         public Vector3 WithZ(float z) => v with { Z = z };
 
-        public Vector3 LimitedTo(float length) => v.LengthSquared() > length * length ? v.Normalised * length : v;
-
         public static Vector3 LerpClamped(Vector3 from, Vector3 to, float t) => from + (to - from) * Scalar.Clamp01(t);
 
         public static Vector3 MoveTowards(Vector3 from, Vector3 to, float maxStep)
@@ -67,11 +65,6 @@ public static class VectorExtensions
         /// <summary>As <c>Angle</c>, negative when the turn goes against a rotation about the axis.</summary>
         public static float SignedAngle(Vector3 from, Vector3 to, Vector3 axis) =>
             Vector3.Angle(from, to) * Scalar.Sign(Vector3.Dot(axis, Vector3.Cross(from, to)));
-
-        public static Vector3 SpringTowards(Vector3 current, Vector3 target, ref Vector3 velocity, float smoothTime, float delta) => new(
-            Scalar.SpringTowards(current.X, target.X, ref velocity.X, smoothTime, delta),
-            Scalar.SpringTowards(current.Y, target.Y, ref velocity.Y, smoothTime, delta),
-            Scalar.SpringTowards(current.Z, target.Z, ref velocity.Z, smoothTime, delta));
     }
 
     extension(Vector2 v)
@@ -92,8 +85,6 @@ public static class VectorExtensions
         public Vector3 AtHeight(float y) => new(v.X, y, v.Y);
 
         public Vector2 LimitedTo(float length) => v.LengthSquared() > length * length ? v.Normalised * length : v;
-
-        public static Vector2 LerpClamped(Vector2 from, Vector2 to, float t) => from + (to - from) * Scalar.Clamp01(t);
 
         public static Vector2 MoveTowards(Vector2 from, Vector2 to, float maxStep) => from + (to - from).LimitedTo(maxStep);
     }

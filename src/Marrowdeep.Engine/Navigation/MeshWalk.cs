@@ -22,8 +22,7 @@ internal static class MeshWalk
     /// <summary>Moves as near to a point close by as the walls allow, sliding along them.</summary>
     public static NavPoint Slide(NavPoint from, Vector2 to, int areaMask)
     {
-        if (from.Polygon.Contains(to)) return new NavPoint(from.Polygon, to)
-        ;
+        if (from.Polygon.Contains(to)) return new NavPoint(from.Polygon, to);
 
         var middle = (from.Point + to) / 2f;
         float reach = Vector2.Distance(from.Point, to) / 2f + 2f * Planar.Tolerance;

@@ -6,6 +6,7 @@ public sealed class NavAgent : Behaviour
 {
     private const float JoinReach = 2f;
     private const float ArrivalMargin = 0.05f;
+    private const float SameGoal = 0.5f;
 
     // Others push an agent off its line, so the way is found again now and then.
     private const float ReplanInterval = 0.5f;
@@ -57,7 +58,7 @@ public sealed class NavAgent : Behaviour
         get => _velocity;
         set
         {
-            if (NavWorld.Accepts(value)) (_velocity, _pace) = (value, value.XZ.Length());
+            if (Finite.Accepts(value, "a velocity", this)) (_velocity, _pace) = (value, value.XZ.Length());
         }
     }
 
@@ -85,9 +86,12 @@ public sealed class NavAgent : Behaviour
     /// <summary>Finds the path at once. Off the mesh it returns false, and sets out when it has rejoined.</summary>
     public bool SetDestination(Vector3 destination)
     {
-        if (!NavWorld.Accepts(destination)) return false;
+        if (!Finite.Accepts(destination, "a destination", this)) return false;
+
+        // A chaser names its goal in every frame. One that is out of reach stays so, and is tried again with the next replanning.
+        bool isStillShutOut = PathStatus == PathStatus.Partial && Vector3.Distance(destination, Destination) < SameGoal;
         _destination = destination;
-        Plan();
+        if (!isStillShutOut) Plan();
         return HasPath;
     }
 
@@ -101,7 +105,7 @@ public sealed class NavAgent : Behaviour
     /// <summary>Puts it somewhere else at rest, without a path; false when there is no mesh there.</summary>
     public bool Warp(Vector3 position)
     {
-        if (!NavWorld.Accepts(position)) return false;
+        if (!Finite.Accepts(position, "a position", this)) return false;
         ClearPath();
         Velocity = Vector3.Zero;
         Transform.Position = position;
@@ -112,7 +116,10 @@ public sealed class NavAgent : Behaviour
     /// <summary>Shoves it along the ground, sliding along walls.</summary>
     public void Move(Vector3 offset)
     {
-        if (NavWorld.Accepts(offset) && Join() is { } place) Stand(MeshWalk.Slide(place, place.Point + offset.XZ, AreaMask));
+        if (Finite.Accepts(offset, "a move", this) && Join() is { } place)
+        {
+            Stand(MeshWalk.Slide(place, place.Point + offset.XZ, AreaMask));
+        }
     }
 
     protected override void OnEnable() => NavWorld.Current.Agents.Add(this);
@@ -126,7 +133,7 @@ public sealed class NavAgent : Behaviour
     }
 
     /// <summary>Works out this frame's <see cref="Motion"/>; false when it is off the mesh.</summary>
-    internal bool Steer(float delta)
+    internal bool Steer(float delta, bool mayReplan)
     {
         if (Join() is not { } place)
         {
@@ -134,7 +141,7 @@ public sealed class NavAgent : Behaviour
             return false;
         }
 
-        if (_destination is not null && (_untilReplan -= delta) <= 0f) Plan();
+        if (_destination is not null && (_untilReplan -= delta) <= 0f && mayReplan) Plan();
         var desired = HasPath && !IsStopped ? FollowPath(place, delta) : Vector2.Zero;
         DesiredVelocity = desired.AtHeight(0f);
         DistanceLeft = desired == Vector2.Zero ? 0f : RemainingDistance;

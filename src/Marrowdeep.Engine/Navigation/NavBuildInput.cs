@@ -8,6 +8,8 @@ public sealed record NavGround(Rect Extent, Func<Vector2, float> HeightAt);
 /// <summary>An upright box, which blocks the ground it stands on or marks the ground inside it as another area.</summary>
 public readonly record struct NavBox(Vector3 Centre, Vector3 Size, float Yaw = 0f, int Area = NavAreas.Blocked)
 {
+    internal bool IsFinite => (Centre + Size).AllFinite && float.IsFinite(Yaw);
+
     internal float Bottom => Centre.Y - Size.Y / 2f;
 
     internal float Top => Centre.Y + Size.Y / 2f;

@@ -5,13 +5,12 @@ namespace Marrowdeep.Engine.Navigation;
 /// <summary>The ground that one size of agent can walk on. It is rebuilt in place, and used from the main thread only.</summary>
 public sealed class NavMesh(NavAgentType agentType) : Asset
 {
-    private readonly Dictionary<Int2, NavTile> _tiles = [];
+    private Dictionary<Int2, NavTile> _tiles = [];
+    private Rect _region;
     private IReadOnlyCollection<NavBox> _carved = [];
     private int _latestBuild;
 
     public NavAgentType AgentType => agentType;
-
-    public bool IsEmpty => _tiles.Count == 0;
 
     /// <summary>Changes whenever a tile does.</summary>
     internal int Version { get; private set; }
@@ -20,7 +19,7 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
     public void Build(NavBuildInput input)
     {
         _latestBuild++;
-        Replace(MakeTiles(input));
+        Replace(MakeTiles(input), input.Region);
     }
 
     /// <summary>Builds in the background and swaps the result in during a frame, unless a later build has overtaken it.</summary>
@@ -29,13 +28,13 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
         int build = ++_latestBuild;
         var snapshot = input.Snapshot();
         var tiles = await Task.Run(() => MakeTiles(snapshot));
-        if (build == _latestBuild) Replace(tiles);
+        if (build == _latestBuild) Replace(tiles, snapshot.Region);
     }
 
     /// <summary>The nearest place within a radius, on ground of the given areas.</summary>
     public bool TryFindNearest(Vector3 position, float radius, int areaMask, out Vector3 nearest)
     {
-        var found = Locate(position.XZ, radius, areaMask);
+        var found = Finite.Accepts(position, "a position") ? Locate(position.XZ, radius, areaMask) : null;
         nearest = found?.Position ?? position;
         return found is not null && Vector3.Distance(nearest, position) <= radius;
     }
@@ -43,7 +42,6 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
     /// <summary>The nearest place within a radius on the map, whatever its height.</summary>
     internal NavPoint? Locate(Vector2 point, float radius, int areaMask)
     {
-        if (!point.AllFinite) return null;
         if (_tiles.TryGetValue(TilePlan.CellOf(point), out var under))
         {
             foreach (var polygon in under.Polygons)
@@ -53,13 +51,16 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
         }
 
         var search = new NearestSearch(point, radius);
-        foreach (var (cell, tile) in _tiles)
+        var first = TilePlan.CellOf(Vector2.Max(point - new Vector2(radius), _region.Min));
+        var last = TilePlan.CellOf(Vector2.Min(point + new Vector2(radius), _region.Max));
+        for (int y = first.Y; y <= last.Y; y++)
         {
-            var corner = (Vector2)cell * TilePlan.Size;
-            if (Vector2.Distance(point, Vector2.Clamp(point, corner, corner + new Vector2(TilePlan.Size))) > radius) continue;
-            foreach (var polygon in tile.Polygons)
+            for (int x = first.X; x <= last.X; x++)
             {
-                if (polygon.IsIn(areaMask)) search.Consider(polygon);
+                foreach (var polygon in _tiles.GetValueOrDefault(new Int2(x, y))?.Polygons ?? [])
+                {
+                    if (polygon.IsIn(areaMask)) search.Consider(polygon);
+                }
             }
         }
 
@@ -97,10 +98,9 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
         return tiles;
     }
 
-    private void Replace(Dictionary<Int2, NavTile> tiles)
+    private void Replace(Dictionary<Int2, NavTile> tiles, Rect region)
     {
-        _tiles.Clear();
-        foreach (var (cell, tile) in tiles) _tiles.Add(cell, tile);
+        (_tiles, _region) = (tiles, region);
         Version++;
         Carve(_carved, changed: _carved);
     }

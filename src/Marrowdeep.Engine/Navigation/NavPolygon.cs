@@ -62,6 +62,10 @@ internal struct SearchNode
 {
     /// <summary>The search that wrote these notes; those of any other are void.</summary>
     public int Search;
+
+    /// <summary>The last search whose flood from the goal came here.</summary>
+    public int Flood;
+
     public bool IsClosed;
     public float Cost;
     public Vector2 Entry;

@@ -5,9 +5,13 @@ public sealed class NavWorld
 {
     private const float StartReach = 2f;
 
+    // A change of the mesh makes every agent want a new path at once; this spreads them over the next frames.
+    private const int EffortPerFrame = 3000;
+
     private readonly List<NavMesh> _meshes = [];
     private readonly Dictionary<NavObstacle, NavBox> _carved = [];
     private readonly List<NavBox> _changedBoxes = [];
+    private int _firstAgent;
 
     public static NavWorld Current => Runtime.Current.Navigation;
 
@@ -45,7 +49,7 @@ public sealed class NavWorld
     public PathStatus FindPath(Vector3 from, Vector3 to, int areaMask, NavPath path, NavAgentType? type = null)
     {
         path.Clear();
-        if (Accepts(from) && Accepts(to)
+        if (Finite.Accepts(from + to, "a route")
             && MeshFor(type ?? NavAgentType.Default) is { } mesh && mesh.Locate(from.XZ, StartReach, areaMask) is { } start)
         {
             Finder.Find(mesh, start, to.XZ, areaMask, path);
@@ -54,17 +58,11 @@ public sealed class NavWorld
         return path.Status;
     }
 
-    internal static bool Accepts(Vector3 value)
-    {
-        if (!value.AllFinite) Log.Error("[Navigation] refused a position or direction that is not finite");
-        return value.AllFinite;
-    }
-
     /// <param name="box">Null takes the obstacle's hole out again.</param>
     internal void SetCarving(NavObstacle obstacle, NavBox? box)
     {
         if (_carved.Remove(obstacle, out var old)) _changedBoxes.Add(old);
-        if (box is not null) _changedBoxes.Add(_carved[obstacle] = box.Value);
+        if (box is { } cut && Finite.Accepts(cut.IsFinite, "a box", obstacle)) _changedBoxes.Add(_carved[obstacle] = cut);
     }
 
     internal void Update(float delta)
@@ -77,9 +75,14 @@ public sealed class NavWorld
 
         if (delta <= 0f) return;
         using var walking = Scratch<NavAgent>.Rent();
-        foreach (var agent in Agents)
+
+        // Each frame begins with another agent, so none is always last when the time for searching runs out.
+        Finder.Effort = 0;
+        _firstAgent = _firstAgent < Agents.Count ? _firstAgent + 1 : 0;
+        for (int i = 0; i < Agents.Count; i++)
         {
-            if (agent.Steer(delta)) walking.List.Add(agent);
+            var agent = Agents[(_firstAgent + i) % Agents.Count];
+            if (agent.Steer(delta, mayReplan: Finder.Effort < EffortPerFrame)) walking.List.Add(agent);
         }
 
         Avoidance.Resolve(walking.List, delta);

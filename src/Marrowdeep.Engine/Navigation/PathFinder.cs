@@ -11,6 +11,9 @@ internal sealed class PathFinder
     // Bounds a hopeless search on a mesh of the whole island. The path is then partial and is taken up again on the way.
     private const int MostPolygons = 6000;
 
+    // A search that has opened this many polygons without coming nearer asks whether its goal is shut in, and if so gives up.
+    private const int Patience = 250, LargestEnclosure = 1500;
+
     // A goal this close to the mesh, in a wall's margin or a tree, counts as the place beside it.
     private const float GoalReach = 1.5f;
 
@@ -21,10 +24,14 @@ internal sealed class PathFinder
     private readonly List<Portal> _corridor = [];
     private readonly NavPath _walked = new();
 
+    /// <summary>The polygons opened since this was last reset: what searching has cost.</summary>
+    public int Effort { get; set; }
+
     public void Find(NavMesh mesh, NavPoint start, Vector2 goal, int areaMask, NavPath path)
     {
         var target = mesh.Locate(goal, GoalReach, areaMask);
         bool reached = Search(start, target?.Polygon, target?.Point ?? goal, areaMask);
+        Effort += _closed.Count;
         var end = reached ? target!.Value : NearestReached(goal);
 
         path.Clear();
@@ -74,6 +81,8 @@ internal sealed class PathFinder
         start.Polygon.Node = new SearchNode { Search = search, Entry = start.Point };
         _open.Enqueue(start.Polygon, 0f);
 
+        bool? isHopeless = null;
+        var (nearest, nearestAt) = (float.PositiveInfinity, 0);
         while (_closed.Count < MostPolygons && _open.TryDequeue(out var polygon, out _))
         {
             if (polygon == target) return true;
@@ -82,9 +91,36 @@ internal sealed class PathFinder
             polygon.Node.IsClosed = true;
             _closed.Add(polygon);
             OpenNeighbours(polygon, goal, areaMask, search);
+
+            float distance = Vector2.DistanceSquared(polygon.Node.Entry, goal);
+            if (distance < nearest) (nearest, nearestAt) = (distance, _closed.Count);
+            if (_closed.Count - nearestAt > Patience && (isHopeless ??= IsShutIn(target, areaMask, search))) break;
         }
 
         return false;
+    }
+
+    /// <summary>Floods outwards from a goal; true when the flood runs dry without meeting the search.</summary>
+    private static bool IsShutIn(NavPolygon? target, int areaMask, int search)
+    {
+        if (target is null) return true;
+
+        target.Node.Flood = search;
+        using var wet = Scratch<NavPolygon>.Rent();
+        wet.List.Add(target);
+        for (int i = 0; i < wet.List.Count; i++)
+        {
+            if (i == LargestEnclosure || wet.List[i].Node.Search == search) return false;
+
+            foreach (var (next, _, _) in wet.List[i].Portals)
+            {
+                if (next.Node.Flood == search || !next.IsIn(areaMask)) continue;
+                next.Node.Flood = search;
+                wet.List.Add(next);
+            }
+        }
+
+        return true;
     }
 
     private void OpenNeighbours(NavPolygon polygon, Vector2 goal, int areaMask, int search)

@@ -14,6 +14,7 @@ internal sealed partial class PreferenceFile
     private readonly SortedDictionary<string, Entry> _entries;
     private double _nextSave;
     private bool _changed;
+    private bool _isFailing;
 
     public PreferenceFile(string folder)
     {
@@ -53,14 +54,17 @@ internal sealed partial class PreferenceFile
     public void Save()
     {
         if (!_changed) return;
-        _changed = false;
+
         try
         {
             AtomicFile.Write(_path, JsonSerializer.SerializeToUtf8Bytes(_entries, Format.Default.IDictionaryStringEntry));
+            _changed = _isFailing = false;
         }
         catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
         {
-            Log.Exception(exception, "[Preferences] could not be saved");
+            // The changes stay owed, so a disk that has room again gets them; the log hears of it only once.
+            if (!_isFailing) Log.Exception(exception, "[Preferences] could not be saved");
+            _isFailing = true;
         }
     }
 
@@ -78,6 +82,10 @@ internal sealed partial class PreferenceFile
             string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
             File.Move(_path, aside);
             Log.Warning($"[Preferences] the file is damaged and was kept as {Path.GetFileName(aside)}");
+        }
+        catch (Exception exception) when (exception is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"The preferences cannot be read: {exception.Message}", exception);
         }
 
         return new Dictionary<string, Entry>();

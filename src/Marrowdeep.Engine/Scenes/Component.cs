@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Marrowdeep.Engine.Scenes;
 
 /// <summary>A part of one <see cref="SceneObject"/>. It needs a parameterless constructor to be copied.</summary>
@@ -18,12 +16,7 @@ public abstract class Component : EngineObject
         set => Owner.Name = value;
     }
 
-    /// <summary>False while an object initialiser or the copier is still filling it in.</summary>
-    protected bool IsAttached => _owner is not null;
-
     public T? Get<T>() where T : class => Owner.Get<T>();
-
-    public bool TryGet<T>([NotNullWhen(true)] out T? component) where T : class => Owner.TryGet(out component);
 
     public T Require<T>() where T : class => Owner.Require<T>();
 
@@ -43,10 +36,8 @@ public abstract class Component : EngineObject
         MarkDestroyed();
     }
 
-    /// <summary>For engine components that file themselves by layer. It must not add or remove components.</summary>
-    private protected virtual void OnLayerChanged() { }
-
-    internal void RaiseLayerChanged() => OnLayerChanged();
+    /// <summary>This object, or one above it, has a new parent. For taking note only: it must not change the tree.</summary>
+    internal virtual void NoteNewAncestors() { }
 
     internal void AttachTo(SceneObject owner)
     {

@@ -13,8 +13,6 @@ public abstract class EngineEventBase<TListener> where TListener : Delegate
 
     private TListener[] _added = [];
 
-    public bool HasListeners => _wired.Length + _added.Length > 0;
-
     protected (TListener[] Wired, TListener[] Added) Snapshot => (_wired, _added);
 
     /// <summary>Adds a listener that is copied with the template and then calls the copy. Pass a method, or a static lambda.</summary>

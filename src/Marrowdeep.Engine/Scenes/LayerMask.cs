@@ -3,8 +3,6 @@ namespace Marrowdeep.Engine.Scenes;
 /// <summary>A set of layers. It does not convert from a number, so a layer cannot be passed for a mask by mistake.</summary>
 public readonly record struct LayerMask(int Bits)
 {
-    public static LayerMask None => default;
-
     public static LayerMask All => new(-1);
 
     /// <summary>Everything but <see cref="Layers.Overlooked"/>.</summary>

@@ -1,5 +1,3 @@
-using System.Reflection;
-
 namespace Marrowdeep.Engine.Scenes;
 
 /// <summary>The named ones among the 32 layers that casts, contacts and cameras filter by.</summary>
@@ -30,8 +28,4 @@ public static class Layers
     public const int Hurdle = 15;
 
     public static int Count => 32;
-
-    /// <summary>The layer of that name, with or without its blanks ("Ignore Raycast"), or -1.</summary>
-    public static int Named(string name) =>
-        typeof(Layers).GetField(name.Replace(" ", ""), BindingFlags.Public | BindingFlags.Static)?.GetRawConstantValue() as int? ?? -1;
 }

@@ -33,9 +33,7 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)value, (uint)Layers.Count, nameof(value));
-            if (_layer == value) return;
             _layer = value;
-            foreach (var component in Components) component.RaiseLayerChanged();
         }
     }
 
@@ -143,6 +141,12 @@ public sealed partial class SceneObject : EngineObject
         PropagateActivity(_transform.Parent?.Owner.ActiveInTree ?? true, affected.List);
         if (ActiveInTree) ExecutionOrder.Sort(affected.List);
         foreach (var behaviour in affected.List) behaviour.RefreshState();
+    }
+
+    internal void NoteNewAncestors()
+    {
+        foreach (var component in Components) component.NoteNewAncestors();
+        foreach (var child in _transform.Children) child.Owner.NoteNewAncestors();
     }
 
     internal void PropagateActivity(bool parentActive, List<Behaviour> affected)

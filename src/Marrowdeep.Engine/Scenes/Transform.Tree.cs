@@ -36,6 +36,9 @@ public partial class Transform
     public void SetParent(Transform? parent, bool keepWorldPose = true)
     {
         if (parent == Alive.Parent && parent is not null) return;
+
+        // A callback cannot carry anything out of a destruction that has begun: it would stay in the scene half dead.
+        if (Owner.IsBeingDestroyed) return;
         if (parent is not null) CheckCanAdopt(parent);
 
         var (position, rotation, scale) = keepWorldPose ? (Position, Rotation, Scale) : default;
@@ -47,6 +50,7 @@ public partial class Transform
             LocalScale = parent is null ? scale : Unscale(scale, parent.Scale);
         }
 
+        Owner.NoteNewAncestors();
         Owner.RefreshActivity();
     }
 

@@ -15,7 +15,6 @@ public partial class Transform : Component
     private Matrix4x4 _matrix;
     private Quaternion _rotation;
     private Vector3 _scale;
-    private int _version;
     private bool _stale = true;
 
     /// <summary>
@@ -29,7 +28,7 @@ public partial class Transform : Component
         get => Alive._localPosition;
         set
         {
-            if (Refuses(value.AllFinite, "position")) return;
+            if (!Finite.Accepts(value, "a position", Alive)) return;
             _localPosition = value;
             Invalidate();
         }
@@ -40,7 +39,7 @@ public partial class Transform : Component
         get => Alive._localRotation;
         set
         {
-            if (Refuses(value.AllFinite, "rotation")) return;
+            if (!Finite.Accepts(value, "a rotation", Alive)) return;
             _localRotation = value;
             Invalidate();
         }
@@ -51,7 +50,7 @@ public partial class Transform : Component
         get => Alive._localScale;
         set
         {
-            if (Refuses(value.AllFinite, "scale")) return;
+            if (!Finite.Accepts(value, "a scale", Alive)) return;
             _localScale = value;
             Invalidate();
         }
@@ -96,9 +95,6 @@ public partial class Transform : Component
 
     /// <summary>From this object's space to the world's.</summary>
     public ref readonly Matrix4x4 Matrix => ref Current._matrix;
-
-    /// <summary>Differs whenever the world pose may: a cheap test for caches.</summary>
-    public int Version => Current._version;
 
     private Transform Alive => IsDestroyed ? throw new ObjectDisposedException(Name) : this;
 
@@ -179,13 +175,5 @@ public partial class Transform : Component
         }
 
         _stale = false;
-        _version++;
-    }
-
-    private bool Refuses(bool isFinite, string what)
-    {
-        if (IsDestroyed) throw new ObjectDisposedException(Name);
-        if (!isFinite) Log.Error($"[Transform] refused a {what} that is not finite for {Name}");
-        return !isFinite;
     }
 }

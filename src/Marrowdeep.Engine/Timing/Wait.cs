@@ -19,8 +19,6 @@ public readonly struct Wait
 
     public static Wait For(Routine routine) => Until(() => !routine.IsRunning);
 
-    public static Wait For(Tween tween) => Until(() => !tween.IsActive);
-
     public static Wait For(Task task) => Until(() => task.IsCompleted);
 
     internal bool IsOver(GameClock clock) => _condition?.Invoke() ?? (_unscaled ? clock.UnscaledNow : clock.Now) >= _until;

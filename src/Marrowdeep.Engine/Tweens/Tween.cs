@@ -8,6 +8,8 @@ public abstract partial class Tween : IDisposable
 {
     public const int Forever = -1;
 
+    private const double End = double.MaxValue;
+
     private double _elapsed;
     private float _delay;
     private int _loops = 1;
@@ -15,9 +17,6 @@ public abstract partial class Tween : IDisposable
     private bool _pingPong;
     private bool _started;
     private Ease _ease;
-    private Curve? _curve;
-    private Action? _onStart;
-    private Action? _onUpdate;
     private Action? _onLoop;
     private Action? _onComplete;
 
@@ -42,15 +41,12 @@ public abstract partial class Tween : IDisposable
 
     internal float TotalDuration => _loops == Forever ? float.PositiveInfinity : _delay + Duration * _loops;
 
+    /// <summary>One step may hold several callbacks, and any of them may end the tween or ask for a reload.</summary>
+    private bool CanRun => IsActive && !Runtime.Current.Tweens.IsInterrupted;
+
     public Tween WithEase(Ease ease)
     {
         _ease = ease;
-        return this;
-    }
-
-    public Tween WithEase(Curve curve)
-    {
-        _curve = curve;
         return this;
     }
 
@@ -86,18 +82,6 @@ public abstract partial class Tween : IDisposable
         return this;
     }
 
-    public Tween OnStart(Action action)
-    {
-        _onStart += action;
-        return this;
-    }
-
-    public Tween OnUpdate(Action action)
-    {
-        _onUpdate += action;
-        return this;
-    }
-
     /// <summary>At the end of every loop, the last included.</summary>
     public Tween OnLoop(Action action)
     {
@@ -118,7 +102,7 @@ public abstract partial class Tween : IDisposable
     public void Complete()
     {
         if (_loops == Forever) Kill();
-        else Seek(double.MaxValue);
+        else if (_elapsed != End) Seek(End);
     }
 
     void IDisposable.Dispose()
@@ -143,7 +127,7 @@ public abstract partial class Tween : IDisposable
 
     internal void Seek(double time)
     {
-        if (!IsActive) return;
+        if (!CanRun) return;
         _elapsed = time;
         time -= _delay;
         if (time < 0) return;
@@ -152,11 +136,10 @@ public abstract partial class Tween : IDisposable
         {
             _started = true;
             Begin();
-            _onStart?.Invoke();
         }
 
         FinishLoopsUpTo(Duration > 0f ? time / Duration : _loopsDone + 1);
-        if (!IsActive) return;
+        if (!CanRun) return;
 
         if (_loopsDone == _loops)
         {
@@ -172,7 +155,7 @@ public abstract partial class Tween : IDisposable
     /// <summary>Makes a nested tween ready for its sequence's next loop.</summary>
     internal void Rewind()
     {
-        (IsActive, _loopsDone) = (true, 0);
+        (IsActive, _loopsDone, _elapsed) = (true, 0, 0);
         Repeat();
     }
 
@@ -186,9 +169,11 @@ public abstract partial class Tween : IDisposable
 
     private void FinishLoopsUpTo(double loops)
     {
-        while (IsActive && _loopsDone != _loops && _loopsDone + 1 <= loops)
+        while (CanRun && _loopsDone != _loops && _loopsDone + 1 <= loops)
         {
             ShowAt(1f);
+            if (!CanRun) return;
+
             _loopsDone++;
             if (_loopsDone != _loops) Repeat();
             if (IsActive) _onLoop?.Invoke();
@@ -198,7 +183,6 @@ public abstract partial class Tween : IDisposable
     private void ShowAt(float progress)
     {
         if (_pingPong && _loopsDone % 2 == 1) progress = 1f - progress;
-        Show(_curve?.Evaluate(progress) ?? _ease.Apply(progress));
-        _onUpdate?.Invoke();
+        Show(_ease.Apply(progress));
     }
 }

@@ -3,8 +3,12 @@ namespace Marrowdeep.Engine.Tweens;
 internal sealed class TweenScheduler(GameClock clock, SceneTree scene)
 {
     private readonly List<Tween> _tweens = [];
+    private bool _isRunning;
 
     public int Count => _tweens.Count;
+
+    /// <summary>A callback of the running pass has asked for a reload.</summary>
+    public bool IsInterrupted => _isRunning && scene.IsReloadPending;
 
     public void Add(Tween tween)
     {
@@ -14,6 +18,7 @@ internal sealed class TweenScheduler(GameClock clock, SceneTree scene)
 
     public void Run()
     {
+        _isRunning = true;
         for (int i = 0; i < _tweens.Count && !scene.IsReloadPending; i++)
         {
             var tween = _tweens[i];
@@ -30,6 +35,7 @@ internal sealed class TweenScheduler(GameClock clock, SceneTree scene)
             }
         }
 
+        _isRunning = false;
         _tweens.RemoveAll(static tween => tween.IsNested || !tween.IsActive);
     }
 

@@ -109,8 +109,8 @@ public sealed class UiImage : UiGraphic
         {
             for (int x = 0; x < 3; x++)
             {
-                var slice = picture with { Area = Cell(uvs, x, y) };
-                painter.Box(new PaintBox(Cell(edges, x, y), slice, colour, colour), Vector2.One);
+                var slice = new PaintBox(Cell(edges, x, y), picture with { Area = Cell(uvs, x, y) }, colour, colour);
+                if (!slice.Area.IsEmpty) painter.Box(slice with { IsSlice = true }, Vector2.One);
             }
         }
 

@@ -55,6 +55,8 @@ public sealed class UiSystem : IDisposable
 
     internal void RoutePointer()
     {
+        if (Scene.IsReloadPending) return;
+
         bool isFree = !Mouse.Captured;
         bool isDown = isFree && Keyboard.IsHeld(Key.MouseLeft) && (mouse.IsDown || Keyboard.WasPressed(Key.MouseLeft));
         mouse.Scroll = Mouse.Wheel;

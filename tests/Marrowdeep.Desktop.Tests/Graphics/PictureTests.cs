@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Marrowdeep.Desktop.Services;
 
 namespace Marrowdeep.Desktop.Tests.Graphics;
@@ -89,6 +90,78 @@ public sealed class PictureTests : EngineTest
         Assert.All(rim, pixel => Assert.True(pixel.R > 120));
     }
 
+    [DisplayTheory]
+    [InlineData(nameof(WorldText))]
+    [InlineData(nameof(SpriteRenderer))]
+    [InlineData(nameof(LineRenderer))]
+    [InlineData(nameof(TrailRenderer))]
+    [InlineData(nameof(UiCanvas))]
+    public void WhatIsLaidOutInQuadsShowsFarFromTheOriginOnScreenAndInATexture(string kind)
+    {
+        Runtime.Rendering.Device = Open().Graphics;
+        _camera.Transform.Position = new Vector3(300f, 20f, 400f);
+        var thing = new SceneObject(kind, new UiRect().At(Anchor.Centre, Vector2.Zero, Vector2.One));
+        thing.Transform.Position = _camera.Transform.Position + new Vector3(-1f, 0f, 4f);
+        thing.Add<Component>(kind switch
+        {
+            nameof(WorldText) => new WorldText { Text = "█", FontSize = 1f },
+            nameof(SpriteRenderer) => new SpriteRenderer { Sprite = new Sprite(Texture.Paint(4, 4, _ => Colour.White)) },
+            nameof(LineRenderer) => new LineRenderer { Points = [Vector3.Left, Vector3.Right], InWorldSpace = false },
+            nameof(TrailRenderer) => new TrailRenderer { StartWidth = 0.5f },
+            _ => new UiCanvas { InWorld = true },
+        });
+        if (kind == nameof(UiCanvas)) thing.Add<UiImage>();
+        thing.Transform.TweenPosition(thing.Transform.Position + Vector3.Right, 0.2f).WithEase(Ease.Linear);
+        Run(0.2f);
+        var place = thing.Transform.Position + Vector3.Left * 0.1f;
+        Assert.True(At(Shoot(), place).G > 128);
+
+        _camera.Target = new RenderTexture(128, 72);
+        _camera.Enabled = false;
+        _camera.RenderNow();
+        new SceneObject("Screen", new UiRect()).Add<UiCanvas>().Rect.AddChild("View").Owner.Add(new UiImage { Texture = _camera.Target });
+        _camera.Target = null;
+        RunFrames();
+        Assert.True(At(Shoot(), place).G > 100);
+    }
+
+    [DisplayTheory]
+    [InlineData(LightKind.Spot, false)]
+    [InlineData(LightKind.Point, true)]
+    public void OnlyASpotLightKeepsToItsCone(LightKind kind, bool lightsTheSide)
+    {
+        Open();
+        Atmosphere.Current.Ambient = Colour.Black;
+        Block(new Vector3(0f, 0f, 6.5f)).Transform.LocalScale = new Vector3(10f, 10f, 1f);
+        new SceneObject("Lamp").Add(new Light { Kind = kind, SpotAngle = 40f }).Transform.Position = Vector3.Forward * 3f;
+
+        var picture = Shoot();
+
+        Assert.True(At(picture, new Vector3(0.5f, 0f, 6f)).R > 60);
+        Assert.Equal(lightsTheSide, At(picture, new Vector3(2f, 0f, 6f)).R > 30);
+    }
+
+    [DisplayFact]
+    public void TheDeviceLetsGoOfATerrainThatHasLeftTheScene()
+    {
+        Open();
+        _camera.Transform.Position = new Vector3(8f, 2f, 0f);
+        var map = DrawTerrainOnce();
+        Shoot();
+        GC.Collect();
+        Assert.False(map.IsAlive);
+    }
+
+    [MethodImpl(MethodImplOptions.NoInlining)]
+    private WeakReference DrawTerrainOnce()
+    {
+        var map = new TerrainMap(new Vector2(16f), resolution: 2, new float[4]);
+        var ground = new SceneObject("Ground").Add(new TerrainSurface { Map = map });
+        Shoot();
+        ground.Map = null;
+        return new WeakReference(map);
+    }
+
     private static MeshRenderer Block(Vector3 position)
     {
         var block = new SceneObject("Block").Add(new MeshRenderer { Mesh = Meshes.Cube, Material = RedPaint });
@@ -104,6 +177,11 @@ public sealed class PictureTests : EngineTest
     {
         var pixel = _camera.WorldToScreen(point);
         return picture.Pixels[(int)pixel.Y * picture.Width + (int)pixel.X];
+    }
+
+    private sealed class DisplayFactAttribute : FactAttribute
+    {
+        public DisplayFactAttribute() => Skip = new DisplayTheoryAttribute().Skip;
     }
 
     private sealed class DisplayTheoryAttribute : TheoryAttribute

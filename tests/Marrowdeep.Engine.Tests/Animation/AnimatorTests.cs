@@ -42,7 +42,7 @@ public sealed class AnimatorTests : EngineTest
     {
         var animator = Animate(new("Stand", Still(0)), new("Air.Jump", Still(1)), new("Air.Fall", Still(-1)));
         animator.CrossFade("Jump", 0.5f);
-        Assert.True(animator.InTransition() && animator.State().Is("Stand") && animator.NextState().Is("Base Layer.Air.Jump"));
+        Assert.True(animator.InTransition() && animator.State().Is("Stand") && animator.UpcomingState().Is("Base Layer.Air.Jump"));
 
         Run(0.25f);
         Assert.Equal(0.5f, HipsAhead(animator), 0.01f);
@@ -52,13 +52,13 @@ public sealed class AnimatorTests : EngineTest
 
         Run(2);
         Assert.False(animator.InTransition());
-        Assert.Equal(Animator.Hash("Base Layer.Air.Fall"), animator.State().PathHash);
+        Assert.Equal(NameHash.Of("Base Layer.Air.Fall").Value, animator.State().PathHash);
         Assert.True(animator.State().NormalisedTime > 2);
         Assert.Equal(-1, HipsAhead(animator));
     }
 
     [Fact]
-    public void HashesAreTheSameInEveryProcess() => Assert.Equal(unchecked((int)0xBF9CF968), Animator.Hash("foobar"));
+    public void HashesAreTheSameInEveryProcess() => Assert.Equal(unchecked((int)0xBF9CF968), NameHash.Of("foobar").Value);
 
     [Fact]
     public void ATriggerReachesEveryLayerOnceAndAMaskedLayerHandsBackWhenItsStateEnds()
@@ -195,6 +195,45 @@ public sealed class AnimatorTests : EngineTest
         RunFrames();
 
         Assert.Equal((0, 2), (HipsAhead(animator), HipsAhead(copy)));
+    }
+
+    [Fact]
+    public void AWayFromAnyStateRestartsItsOwnStateOnlyByATrigger()
+    {
+        var layer = new AnimationLayer("Base Layer", new("Stand", Still(0)), new("Fall", Still(1)))
+        {
+            FromAnyState = [new("Fall", 0.1f, Condition.On("Go")), new("Fall", 0.1f, Condition.Over("X", 0))],
+        };
+        var animator = Animate(new AnimationGraph("Test", Parameters, layer));
+        animator.SetFloat("X", 1);
+        Run(0.5f);
+        Assert.Equal(0.5f, animator.UpcomingState().NormalisedTime, 0.02f);
+
+        animator.SetTrigger("Go");
+        Run(0.2f);
+        Assert.Equal(0.2f, animator.UpcomingState().NormalisedTime, 0.02f);
+    }
+
+    [Fact]
+    public void AFreeRigPlaysMirrorsAndTravelsWithoutAnyRole()
+    {
+        var cat = new Skeleton(
+            [new("Body", -1, At(0, 0.3f, 0)), new("PawLeft", 0, At(-0.1f, 0, 0)), new("PawRight", 0, At(0.1f, 0, 0))]);
+        var swipe = new Clip("Swipe", cat, 1, [At(0, 0.3f, 0), At(-0.3f, 0.2f, 0), At(0.1f, 0, 0)])
+        {
+            Loops = true,
+            RootPath = [BonePose.Identity, At(1, 0, 2)],
+        };
+        var layer = new AnimationLayer("Base Layer", new AnimationState("Swipe", swipe) { MirrorParameter = "Mirror" });
+        var model = new SceneObject("Cat");
+        var bones = cat.AddTo(model);
+        var animator = model.Add(new Animator { Skeleton = cat, Graph = new("Cat", Parameters, layer), MovesWithClips = true });
+
+        animator.SetBool("Mirror", true);
+        Run(2.5f);
+
+        Assert.Equal(0, Vector3.Distance(new Vector3(0.3f, 0.2f, 0), bones[2].LocalPosition), 0.001f);
+        Assert.Equal(0, Vector3.Distance(new Vector3(-2.5f, 0, 5), model.Transform.Position), 0.01f);
     }
 
     private static BonePose At(float x, float y, float z) => new(new(x, y, z), Quaternion.Identity);

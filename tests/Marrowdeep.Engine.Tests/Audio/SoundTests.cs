@@ -53,6 +53,21 @@ public sealed class SoundTests : EngineTest
         Assert.InRange(Mix(0.01f).Max(), 0.9f, 1f);
     }
 
+    [Fact]
+    public void ALoopPlaysOutItsRoundAndAFinishedSoundStartsOverEvenAfterAPause()
+    {
+        var source = new SceneObject("music").Add(new SoundSource { Clip = _level, Loop = true, PlayOnEnable = true });
+        Run(2.5f);
+        source.Loop = false;
+        Run(0.3f);
+        Assert.True(source.IsPlaying);
+
+        Run(0.3f);
+        source.Pause();
+        source.Play();
+        Assert.True(source.IsPlaying);
+    }
+
     private float[] Mix(float seconds)
     {
         float[] output = new float[(int)(seconds * SoundClip.SampleRate) * 2];

@@ -119,6 +119,83 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(Vector3.Zero, east.Velocity);
     }
 
+    [Fact]
+    public void AnAgentWarpsIsShovedStopsAndFindsItsWayRoundWhatIsBuiltInFrontOfIt()
+    {
+        _mesh.Build(Field(new NavBox(new Vector3(5f, 1f, 20f), new Vector3(2f))));
+        var agent = AgentAt(new Vector3(40f, 0f, 40f));
+        Assert.False(agent.Warp(new Vector3(-20f, 0f, 0f)));
+        Assert.True(agent.Warp(new Vector3(10f, 1f, 20f)));
+        agent.Move(Vector3.Left * 4.5f);
+        Assert.Equal(new Vector3(6.5f, 0f, 20f), agent.Transform.Position);
+
+        var goal = new Vector3(40f, 0f, 20f);
+        agent.SetDestination(goal);
+        Run(2f);
+        agent.IsStopped = true;
+        Run(1f);
+        Assert.Equal((Vector3.Zero, true), (agent.Velocity, agent.HasPath));
+        Assert.Equal(90f, agent.Transform.EulerAngles.Y, 0.1f);
+
+        // One wall goes up on top of the agent, and one across its way and over the edge of a tile.
+        NavBox[] walls =
+        [
+            new(agent.Transform.Position + Vector3.Up, new Vector3(0.3f, 2f, 3f)),
+            new(new Vector3(32f, 1f, 22f), new Vector3(0.3f, 2f, 24f)),
+        ];
+        foreach (var wall in walls) new SceneObject("wall").Add(new NavObstacle { Centre = wall.Centre, Size = wall.Size });
+        agent.IsStopped = false;
+        for (int frame = 0; frame < 15 * 60; frame++)
+        {
+            RunFrames();
+            Assert.False(IsInside(walls, agent.Transform.Position, Radius - 0.01f));
+        }
+
+        Assert.Equal(0f, Vector3.Distance(goal, agent.Transform.Position), 0.05f);
+    }
+
+    [Fact]
+    public void AnAgentOfLowerRankMakesWayAndAWideOneKeepsOutOfANarrowDoor()
+    {
+        var brute = new NavAgentType(1, Radius: 1.2f);
+        var wide = new NavMesh(brute);
+        NavWorld.Current.Add(wide);
+        var input = Field(
+            new NavBox(new Vector3(30f, 1f, 9f), new Vector3(1f, 2f, 20f)),
+            new NavBox(new Vector3(30f, 1f, 51f), new Vector3(1f, 2f, 60f)));
+        _mesh.Build(input);
+        var building = wide.BuildAsync(input);
+        Assert.True(SpinWait.SpinUntil(() => { RunFrames(); return building.IsCompleted; }, TimeSpan.FromSeconds(30)));
+
+        Vector3 from = new(20f, 0f, 20f), to = new(40f, 0f, 20f);
+        Assert.Equal(PathStatus.Partial, NavWorld.Current.FindPath(from, to, NavAreas.AllMask, _path, brute));
+
+        NavAgent boss = AgentAt(from), idler = AgentAt(new Vector3(30f, 0f, 20.1f));
+        boss.AvoidancePriority = 10;
+        boss.SetDestination(to);
+        Run(7f);
+        Assert.Equal(0f, Vector3.Distance(to, boss.Transform.Position), 0.05f);
+        Assert.True(Vector3.Distance(to, idler.Transform.Position) > 2f * Radius - 0.05f);
+    }
+
+    [Theory]
+    [InlineData(10f, PathStatus.Partial)]
+    [InlineData(8f, PathStatus.Complete)]
+    public void InAForestAWalledYardIsApproachedOrEnteredByItsFarGate(float backWall, PathStatus status)
+    {
+        var random = new Random(4);
+        var yard = new Vector3(35f, 0f, 35f);
+        var trees = Enumerable.Range(0, 500).Select(_ => new Vector3(random.NextSingle(), 0f, random.NextSingle()) * Side)
+            .Where(place => Vector3.Distance(place, yard) > 9f).Select(place => new NavBox(place, new Vector3(0.2f, 4f, 0.2f)));
+        var walls = Enumerable.Range(0, 4).Select(side => new NavBox(
+            yard + Quaternion.Euler(0f, 90f * side, 0f) * new Vector3(side == 0 ? (10f - backWall) / 2f : 0f, 0f, 5f),
+            new Vector3(side == 0 ? backWall : 10f, 4f, 0.2f), 90f * side));
+        _mesh.Build(Field([.. trees, .. walls]));
+
+        Assert.Equal(status, NavWorld.Current.FindPath(new Vector3(30f, 0f, 2f), yard + Vector3.Back, NavAreas.AllMask, _path));
+        Assert.Equal(status == PathStatus.Complete ? 34f : 29.4f, _path[_path.CornerCount - 1].Z, 0.01f);
+    }
+
     private static NavAgent AgentAt(Vector3 position) => new SceneObject("agent") { Transform = { Position = position } }.Add<NavAgent>();
 
     private static NavBuildInput Field(params NavBox[] boxes)

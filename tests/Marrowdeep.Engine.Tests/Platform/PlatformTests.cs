@@ -46,4 +46,17 @@ public sealed class PlatformTests : EngineTest
         Runtime.SetFocus(false);
         Assert.True(Keyboard.WasReleased(Key.W) && !Keyboard.IsHeld(Key.W));
     }
+
+    [Fact]
+    public void PreferencesThatCouldNotBeSavedAreSavedLater()
+    {
+        var obstacle = Directory.CreateDirectory(PreferencesPath + AtomicFile.DraftSuffix);
+        Preferences.SetInt("count", 3);
+        Run(5f);
+        Assert.Single(TakeErrors());
+
+        obstacle.Delete();
+        Restart();
+        Assert.Equal(3, Preferences.GetInt("count"));
+    }
 }

@@ -13,6 +13,7 @@ public sealed class CopyingTests : EngineTest
             Objects = [inner.Owner, outside],
             Nested = new Record { Target = inner, Pairs = { (inner.Transform, 7) } },
             Asset = new DataAsset([]),
+            Seen = [inner],
             RunTime = 5,
         });
         original.Pressed.Wire(inner.Count);
@@ -28,6 +29,7 @@ public sealed class CopyingTests : EngineTest
         Assert.Equal([innerCopy.Owner, outside], copy.Objects);
         Assert.Same(innerCopy, copy.Nested!.Target);
         Assert.Equal((innerCopy.Transform, 7), Assert.Single(copy.Nested.Pairs));
+        Assert.Same(innerCopy, Assert.Single(copy.Seen));
         Assert.Same(original.Asset, copy.Asset);
         Assert.Equal((0, 0), (copy.RunTime, copy.Calls));
         Assert.Equal((1, "pressed"), (innerCopy.Calls, innerCopy.Owner.Tag));
@@ -87,6 +89,7 @@ public sealed class CopyingTests : EngineTest
     private sealed class Holder : Behaviour
     {
         public SceneObject[] Objects = [];
+        public HashSet<Holder> Seen = [];
         public Record? Nested;
         public Asset? Asset;
 

@@ -174,6 +174,33 @@ public sealed class LifeCycleTests : EngineTest
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
     }
 
+    [Fact]
+    public void WhatIsBeingDestroyedCannotReturnToItsPool()
+    {
+        var pool = new SceneObject("pool") { Active = false };
+        var root = new SceneObject("a");
+        var child = root.AddChild("b").Add<Probe>();
+        Probe.Plans["b.disable"] = probe => probe.Transform.SetParent(pool.Transform);
+
+        root.DestroyNow();
+
+        Assert.Equal((false, 0), (child.IsAlive(), pool.Transform.ChildCount));
+    }
+
+    [Fact]
+    public void AReloadAskedForInsideATweenEndsEvenThatTweensStep()
+    {
+        StartWithScene();
+        int calls = 0;
+        Tween.Sequence().Then(Scene.Reload).Then(() => calls++).OnComplete(() => calls++);
+        RunFrames(3);
+        Assert.Equal(0, calls);
+
+        Delay.Every(1f, () => Probe.Journal.Add($"tick {++calls}")).OnLoop(Scene.Reload);
+        RunFrames(1, length: 5f);
+        Assert.Equal(1, calls);
+    }
+
     private static IEnumerator<Wait> Idle()
     {
         while (true) yield return Wait.Seconds(0.02f);

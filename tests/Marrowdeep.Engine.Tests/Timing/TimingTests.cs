@@ -90,5 +90,28 @@ public sealed class TimingTests : EngineTest
         Assert.Equal("lost", Assert.Single(TakeErrors()).Message);
     }
 
+    [Fact]
+    public void ATweenMayCompleteItselfFromItsOwnStep()
+    {
+        int completions = 0;
+        Tween? tween = null;
+        tween = Tween.To(0f, 1f, 10f, _ => tween!.Complete()).OnComplete(() => completions++);
+        RunFrames(2);
+        Assert.Equal((false, 1), (tween.IsActive, completions));
+    }
+
+    [Fact]
+    public void AJumpPeaksAtItsHeightAndAPingPongComesBack()
+    {
+        var target = new SceneObject("target").Transform;
+        target.Jump(new Vector3(4f, 0f, 0f), height: 2f, seconds: 1f);
+        target.TweenScale(new Vector3(3f), 0.25f).PingPong(2).After(0.25f);
+
+        Run(0.5f, frameLength: 0.0625f);
+        Assert.Equal((new Vector3(2f, 2f, 0f), new Vector3(3f)), (target.Position, target.LocalScale));
+        Run(0.6f);
+        Assert.Equal((new Vector3(4f, 0f, 0f), Vector3.One), (target.Position, target.LocalScale));
+    }
+
     private sealed class Idle : Behaviour;
 }

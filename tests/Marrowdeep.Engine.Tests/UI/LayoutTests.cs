@@ -61,6 +61,24 @@ public sealed class LayoutTests : UiTest
         Assert.Equal(2 + 2 * "Steadytext".Length, quads);
     }
 
+    [Theory]
+    [InlineData(301.3f, 99.6f)]
+    [InlineData(15f, 200f)]
+    public void TheSlicesOfAnImageTileItsRectangleExactly(float width, float height)
+    {
+        Runtime.Display.Size = new Int2(1366, 768);
+        var box = Box(100.4f, 50.7f, width, height);
+        box.Require<UiImage>().Sprite = new Sprite(new Texture(32, 32)) { Border = new Vector4(9, 5, 11, 0) };
+        RunFrames();
+
+        var slices = Ui.Current.DrawScreen().Vertices.ToArray().Chunk(4)
+            .Select(quad => Rect.Between(quad[0].Position.XY, quad[2].Position.XY)).ToArray();
+
+        var whole = Rect.Between(slices[0].Min, slices[^1].Max);
+        Assert.Equal(whole.Width * whole.Height, slices.Sum(slice => slice.Width * slice.Height), 0.5f);
+        Assert.Equal(0, Vector2.Distance(box.ScreenBounds.Size, whole.Size), 1.5f);
+    }
+
     private static void AssertNear(Vector2 expected, Vector2 actual) =>
         Assert.InRange(Vector2.Distance(expected, actual), 0, 0.01f);
 }

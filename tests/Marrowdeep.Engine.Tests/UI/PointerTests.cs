@@ -98,6 +98,40 @@ public sealed class PointerTests : UiTest
         Assert.Null(Ui.FocusedField);
     }
 
+    [Fact]
+    public void ADropDownOpensOverAMaskTakesAChoiceAndClosesOnAClickElsewhere()
+    {
+        var view = Box(0, 500, 200, 50);
+        view.Owner.Add<UiMask>();
+        var face = Box(0, 0, 200, 50, view);
+        var popup = Box(0, -150, 200, 150, face);
+        popup.Owner.Add(new UiCanvas { Order = 1 });
+        popup.Owner.Add<ColumnLayout>();
+        var backdrop = Box(-2000, -2000, 4000, 4000, popup).Owner;
+        backdrop.Add(new UiLayoutItem { Ignored = true });
+        var row = Box(0, 0, 200, 50, popup);
+        row.AddChild("Label").Owner.Add<UiText>();
+        row.Owner.Active = false;
+        var dropdown = face.Owner.Add(new UiDropdown
+        {
+            Options = ["Pine", "Oak", "Birch"],
+            Popup = popup,
+            RowTemplate = row.Owner.Add<UiButton>(),
+            Backdrop = backdrop.Add<UiButton>(),
+        });
+        List<int> choices = [];
+        dropdown.Changed.Add(choices.Add);
+
+        ClickAt(100, 525);
+        ClickAt(100, 375);
+        ClickAt(100, 525);
+        Assert.True(popup.Owner.Active);
+        ClickAt(900, 900);
+
+        Assert.Equal([2], choices);
+        Assert.False(popup.Owner.Active);
+    }
+
     private UiButton Button(UiRect box)
     {
         var button = box.Owner.Add<UiButton>();

@@ -2,9 +2,10 @@ using System.Runtime.CompilerServices;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
-/// <summary>The device's copies of assets: made on first use, and freed by a sweep once the asset has been collected.</summary>
+/// <summary>The device's copies of assets: made on first use, and freed by a sweep once the asset is destroyed or collected.</summary>
+/// <remarks>A copy must not refer to its asset, which would then never be collected.</remarks>
 internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> make) : IDisposable
-    where TAsset : class
+    where TAsset : Asset
     where TCopy : class, IDisposable
 {
     private readonly ConditionalWeakTable<TAsset, TCopy> _copies = [];
@@ -33,7 +34,9 @@ internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> make) : IDispo
     {
         for (var i = _owned.Count - 1; i >= 0; i--)
         {
-            if (_owned[i].Asset.TryGetTarget(out var asset) && Holds(asset)) continue;
+            if (_owned[i].Asset.TryGetTarget(out var asset) && asset.IsDestroyed) _copies.Remove(asset);
+            if (asset is not null && Holds(asset)) continue;
+
             _owned[i].Copy.Dispose();
             _owned.RemoveAt(i);
         }

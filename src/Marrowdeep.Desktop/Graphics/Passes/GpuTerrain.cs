@@ -16,9 +16,9 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
     public GpuTexture Ground { get; } = new GpuTexture(gpu.Gl, map.Resolution, map.Resolution, TexelFormat.Floats)
         .Write<Vector4>(Shape(map));
 
-    public void BindPaint(Material material)
+    public void BindPaint(TerrainMap map, Material material)
     {
-        if (_paintVersion != map.PaintVersion) LoadPaint();
+        if (_paintVersion != map.PaintVersion) LoadPaint(map);
         for (var i = 0; i < _paint.Length; i++) _paint[i].Bind(TextureSlot.PaintLow + i);
 
         if (_patterns is null || _patterns.Layers != map.Layers)
@@ -56,14 +56,14 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
         return shape;
     }
 
-    private void LoadPaint()
+    private void LoadPaint(TerrainMap map)
     {
         foreach (var texture in _paint) texture.Dispose();
-        _paint = [FourLayers(0), FourLayers(1)];
+        _paint = [FourLayers(map, 0), FourLayers(map, 1)];
         _paintVersion = map.PaintVersion;
     }
 
-    private GpuTexture FourLayers(int half)
+    private GpuTexture FourLayers(TerrainMap map, int half)
     {
         var weights = MemoryMarshal.Cast<byte, uint>(map.Weights.AsSpan());
         var texels = new uint[weights.Length / 2];

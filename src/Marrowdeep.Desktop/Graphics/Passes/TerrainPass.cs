@@ -49,7 +49,7 @@ internal sealed class TerrainPass : IDisposable
         copy.Tree.Cover(_patches, terrain.Transform.Position, sight, lights);
         if (_patches.Count == 0) return;
 
-        copy.BindPaint(terrain.Material ?? Material.Default);
+        copy.BindPaint(map, terrain.Material ?? Material.Default);
         copy.Ground.Bind(TextureSlot.Ground);
         _gpu.Gl.Enable(EnableCap.CullFace);
         _gpu.Gl.FrontFace(FrontFaceDirection.CW);

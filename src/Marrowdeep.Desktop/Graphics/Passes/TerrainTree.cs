@@ -11,17 +11,17 @@ internal sealed class TerrainTree
     /// <summary>Quads to a patch's side.</summary>
     public const int PatchQuads = 16;
 
-    private readonly TerrainMap _map;
+    private readonly float _cellDiagonal;
     private readonly Node _root;
 
     public TerrainTree(TerrainMap map)
     {
-        _map = map;
-        _root = Build(0, 0, (int)BitOperations.RoundUpToPowerOf2((uint)((map.Resolution - 2) / PatchQuads + 1)));
+        _cellDiagonal = map.CellSize.Length();
+        _root = Build(map, 0, 0, (int)BitOperations.RoundUpToPowerOf2((uint)((map.Resolution - 2) / PatchQuads + 1)));
     }
 
     /// <summary>The distance out to which the full grid is drawn. Any nearer, and neighbours could differ by two steps.</summary>
-    public float FinestRange(in Sight sight) => PatchQuads * _map.CellSize.Length() * MathF.Max(2.2f, 2.6f * sight.Detail);
+    public float FinestRange(in Sight sight) => PatchQuads * _cellDiagonal * MathF.Max(2.2f, 2.6f * sight.Detail);
 
     public void Cover(List<TerrainPatch> patches, Vector3 origin, in Sight sight, LightList lights) =>
         Cover(_root, patches, origin, sight, lights);
@@ -41,9 +41,9 @@ internal sealed class TerrainTree
         foreach (var child in node.Children) Cover(child, patches, origin, sight, lights);
     }
 
-    private Node Build(int x, int z, int stride)
+    private static Node Build(TerrainMap map, int x, int z, int stride)
     {
-        var last = _map.Resolution - 1;
+        var last = map.Resolution - 1;
         var cells = stride * PatchQuads;
         var (endX, endZ) = (Math.Min(x + cells, last), Math.Min(z + cells, last));
         List<Node> children = [];
@@ -52,7 +52,7 @@ internal sealed class TerrainTree
         {
             for (var row = z; row <= endZ; row++)
             {
-                foreach (var height in _map.Heights.AsSpan(row * _map.Resolution + x, endX - x + 1))
+                foreach (var height in map.Heights.AsSpan(row * map.Resolution + x, endX - x + 1))
                     (low, high) = (MathF.Min(low, height), MathF.Max(high, height));
             }
         }
@@ -60,14 +60,14 @@ internal sealed class TerrainTree
         {
             for (var childZ = z; childZ < endZ; childZ += cells / 2)
             {
-                for (var childX = x; childX < endX; childX += cells / 2) children.Add(Build(childX, childZ, stride / 2));
+                for (var childX = x; childX < endX; childX += cells / 2) children.Add(Build(map, childX, childZ, stride / 2));
             }
 
             (low, high) = (children.Min(child => child.Bounds.Min.Y), children.Max(child => child.Bounds.Max.Y));
         }
 
-        var min = new Vector3(x * _map.CellSize.X, low, z * _map.CellSize.Y);
-        var max = new Vector3(endX * _map.CellSize.X, high, endZ * _map.CellSize.Y);
+        var min = new Vector3(x * map.CellSize.X, low, z * map.CellSize.Y);
+        var max = new Vector3(endX * map.CellSize.X, high, endZ * map.CellSize.Y);
         return new Node(x, z, stride, new Bounds(min, max), [.. children]);
     }
 

@@ -13,6 +13,10 @@ public class AnimationGraph : Asset
         CurveDriven =
             [.. Clips.SelectMany(clip => clip.Curves).Select(curve => IndexOf(curve.Hash)).Where(index => index >= 0).Distinct()];
         foreach (var layer in layers) Verify(layer);
+        if (Clips.FirstOrDefault(clip => clip.Skeleton.Count != Clips[0].Skeleton.Count) is { } stranger)
+        {
+            throw new ArgumentException($"'{Name}' has clips of two skeletons: '{Clips[0].Name}' and '{stranger.Name}'.");
+        }
     }
 
     public IReadOnlyList<AnimationParameter> Parameters { get; }

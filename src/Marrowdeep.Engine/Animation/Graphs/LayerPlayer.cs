@@ -46,7 +46,7 @@ internal sealed class LayerPlayer
 
     public void TakeTransition()
     {
-        if (!TakeFirst(Layer.FromAnyState)) TakeFirst(Newest.Named.State.Transitions);
+        if (!TakeFirst(Layer.FromAnyState, fromAnyState: true)) TakeFirst(Newest.Named.State.Transitions, fromAnyState: false);
     }
 
     public void Advance(float deltaTime, List<ClipEvent> events)
@@ -101,11 +101,11 @@ internal sealed class LayerPlayer
 
     private float FadeOf(int index) => index == 0 ? 1 : _pile[index].Fade;
 
-    private bool TakeFirst(Transition[] transitions)
+    private bool TakeFirst(Transition[] transitions, bool fromAnyState)
     {
         foreach (var transition in transitions)
         {
-            if (!IsOpen(transition)) continue;
+            if (!IsOpen(transition) || (fromAnyState && WouldStall(transition))) continue;
             foreach (var condition in transition.Conditions) _values.Spend(condition.Hash);
             CrossFade(Layer.Find(transition.TargetHash)!, transition.Seconds, 0);
             return true;
@@ -119,6 +119,19 @@ internal sealed class LayerPlayer
         if (transition.ExitTime is { } exitTime && !Newest.HasReached(exitTime)) return false;
         foreach (var condition in transition.Conditions)
             if (!condition.Holds(_values)) return false;
+        return true;
+    }
+
+    /// <summary>A condition that stays true, such as "Dead", must not start its state anew in every frame; a trigger may.</summary>
+    private bool WouldStall(Transition transition)
+    {
+        if (Layer.Find(transition.TargetHash) != Newest.Named) return false;
+
+        foreach (var condition in transition.Conditions)
+        {
+            if (_values.IsTrigger(condition.Hash)) return false;
+        }
+
         return true;
     }
 

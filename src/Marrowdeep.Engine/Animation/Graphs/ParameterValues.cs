@@ -22,10 +22,13 @@ internal sealed class ParameterValues(AnimationGraph graph)
             _values[index] = Scalar.SpringTowards(_values[index], target, ref _dampingRates[index], dampTime, deltaTime);
     }
 
+    public bool IsTrigger(NameHash name) =>
+        graph.IndexOf(name) is >= 0 and var index && graph.Parameters[index].Kind == ParameterKind.Trigger;
+
     /// <summary>Marks a trigger as used. It stays set until <see cref="ClearSpentTriggers"/>, so every layer sees it.</summary>
     public void Spend(NameHash name)
     {
-        if (graph.IndexOf(name) is >= 0 and var index) _spent[index] = graph.Parameters[index].Kind == ParameterKind.Trigger;
+        if (IsTrigger(name)) _spent[graph.IndexOf(name)] = true;
     }
 
     public void ClearSpentTriggers()

@@ -38,18 +38,13 @@ public sealed class IkSolver
 
     internal void Solve()
     {
-        if (_look.Weight > 0 && IsUsable(_look.Point)) SolveLook();
+        if (_look.Weight > 0 && Finite.Accepts(_look.Point, "a point to look at", _animator)) SolveLook();
         for (var limb = 0; limb < _goals.Length; limb++)
-            if ((_goals[limb].PositionWeight > 0 || _goals[limb].RotationWeight > 0) && IsUsable(_goals[limb].Position))
-            {
-                SolveLimb(limb);
-            }
-    }
-
-    private bool IsUsable(Vector3 point)
-    {
-        if (!point.AllFinite) Log.Error($"[Animator] '{_animator.Owner.Name}' was given an IK goal that is not finite.");
-        return point.AllFinite;
+        {
+            ref readonly var goal = ref _goals[limb];
+            bool isWanted = goal.PositionWeight > 0 || goal.RotationWeight > 0;
+            if (isWanted && Finite.Accepts(goal.Position + goal.Hint, "an IK goal", _animator)) SolveLimb(limb);
+        }
     }
 
     private void SolveLook()

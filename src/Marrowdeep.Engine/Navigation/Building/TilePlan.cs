@@ -57,6 +57,8 @@ internal sealed record TilePlan(Int2 Cell, float[] Heights, List<Patch> Patches,
 
     private bool IsInTheWay(NavBox box, NavAgentType agent)
     {
+        if (!box.Cover(agent.Radius).Overlaps(new Rect(Origin, new Vector2(Size)))) return false;
+
         var cover = box.Cover(0f);
         ReadOnlySpan<Vector2> places = [cover.Centre, cover.Min, cover.Max, new(cover.X, cover.Max.Y), new(cover.Max.X, cover.Y)];
         float low = float.MaxValue, high = float.MinValue;

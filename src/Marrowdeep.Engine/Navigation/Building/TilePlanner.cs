@@ -14,6 +14,7 @@ internal sealed class TilePlanner(NavBuildInput input, NavAgentType agent)
     public List<TilePlan> PlanAll()
     {
         var boxesByTile = input.Boxes
+            .Where(box => Finite.Accepts(box.IsFinite, "a navigation box"))
             .SelectMany(box => TilePlan.CellsUnder(box.Cover(agent.Radius)), (box, cell) => (box, cell))
             .ToLookup(entry => entry.cell, entry => entry.box);
         return [.. TilePlan.CellsUnder(input.Region).Select(cell => Plan(cell, boxesByTile[cell])).Where(plan => plan.Patches.Count > 0)];

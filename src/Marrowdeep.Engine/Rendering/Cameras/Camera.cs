@@ -68,8 +68,6 @@ public sealed class Camera : Behaviour
     /// <summary>x and y are pixels from the bottom left; z is the distance ahead, negative behind.</summary>
     public Vector3 WorldToScreen(Vector3 point) => WorldToViewport(point) * new Vector3(PixelSize, 1f);
 
-    public Vector3 ViewportToWorld(Vector3 point) => View.ViewportToWorld(point);
-
     public Ray ViewportToRay(Vector2 point) => View.ViewportToRay(point);
 
     public Ray ScreenToRay(Vector2 point) => ViewportToRay(point / PixelSize);

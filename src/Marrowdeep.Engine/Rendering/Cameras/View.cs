@@ -48,9 +48,6 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
 
     public Matrix4x4 WorldToClip => WorldToView * ViewToClip;
 
-    public static View LookingAt(Vector3 from, Vector3 target, float aspect) =>
-        new(from, Quaternion.LookAlong(target - from), aspect);
-
     /// <summary>x and y run from 0 to 1 over the picture; z is the distance ahead, negative behind.</summary>
     public Vector3 WorldToViewport(Vector3 point)
     {

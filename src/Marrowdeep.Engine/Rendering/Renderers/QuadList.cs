@@ -7,8 +7,6 @@ public readonly record struct QuadCorner(Vector3 Position, Vector2 Uv, Colour32 
 /// <summary>World-space quads, four corners each, gathered for one picture.</summary>
 public sealed class QuadList
 {
-    public static readonly Vector4 WholeTexture = new(0f, 0f, 1f, 1f);
-
     private readonly List<QuadCorner> _corners = [];
 
     public ReadOnlySpan<QuadCorner> Corners => CollectionsMarshal.AsSpan(_corners);

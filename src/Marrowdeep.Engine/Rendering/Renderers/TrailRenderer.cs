@@ -19,8 +19,6 @@ public sealed class TrailRenderer : QuadRenderer
     public Colour StartColour { get; set; } = Colour.White;
     public Colour EndColour { get; set; } = new(1f, 1f, 1f, 0f);
 
-    public int PointCount => _points.Count;
-
     public override Bounds Bounds => Bounds.Of(CollectionsMarshal.AsSpan(_points)).Padded(MathF.Max(StartWidth, EndWidth));
 
     public void Clear()

@@ -30,6 +30,7 @@ public static class Pictures
     public static Texture Draw(int width, int height, Action<SKCanvas> draw)
     {
         using var bitmap = new SKBitmap(Layout(width, height));
+        bitmap.Erase(SKColors.Empty);
         using (var canvas = new SKCanvas(bitmap)) draw(canvas);
         return ToTexture(bitmap);
     }

@@ -33,7 +33,7 @@ internal sealed class TreeCopier
         if (value is null or string) return value;
         if (_counterparts.TryGetValue(value, out var known)) return known;
         if (value is EngineObject) return value;
-        if (value is Delegate callback) return Rebind(callback);
+        if (value is Delegate callback) return Retarget(callback);
 
         var type = TypeCopier.Of(value.GetType());
         if (type.Create is null) return fresh ?? value;
@@ -65,7 +65,7 @@ internal sealed class TreeCopier
         return twin;
     }
 
-    private Delegate? Rebind(Delegate callback)
+    private Delegate? Retarget(Delegate callback)
     {
         Delegate? result = null;
         foreach (var single in Delegate.EnumerateInvocationList(callback))

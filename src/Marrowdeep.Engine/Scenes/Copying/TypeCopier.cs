@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Collections.Concurrent;
 using System.Reflection;
 using System.Reflection.Emit;
@@ -13,6 +12,13 @@ internal sealed class TypeCopier
 
     private static readonly ConcurrentDictionary<Type, TypeCopier> Known = new();
 
+    private static readonly Dictionary<Type, (string Create, string Fill)> Collections = new()
+    {
+        [typeof(List<>)] = (nameof(CreateList), nameof(FillList)),
+        [typeof(HashSet<>)] = (nameof(CreateSet), nameof(FillSet)),
+        [typeof(Dictionary<,>)] = (nameof(CreateDictionary), nameof(FillDictionary)),
+    };
+
     private TypeCopier(Type type)
     {
         if (type.IsSZArray)
@@ -20,11 +26,10 @@ internal sealed class TypeCopier
             Create = Bind<Func<object, object>>(nameof(CreateArray), type.GetElementType()!);
             Fill = Bind<Filler>(nameof(FillArray), type.GetElementType()!);
         }
-        else if (IsGeneric(type, typeof(List<>)) || IsGeneric(type, typeof(Dictionary<,>)))
+        else if (type.IsGenericType && Collections.TryGetValue(type.GetGenericTypeDefinition(), out var helpers))
         {
-            bool isList = typeof(IList).IsAssignableFrom(type);
-            Create = Bind<Func<object, object>>(isList ? nameof(CreateList) : nameof(CreateDictionary), type.GetGenericArguments());
-            Fill = Bind<Filler>(isList ? nameof(FillList) : nameof(FillDictionary), type.GetGenericArguments());
+            Create = Bind<Func<object, object>>(helpers.Create, type.GetGenericArguments());
+            Fill = Bind<Filler>(helpers.Fill, type.GetGenericArguments());
         }
         else if (!type.IsValueType && !IsLibraryType(type) && type.GetConstructor(Instance, Type.EmptyTypes) is { } constructor)
         {
@@ -41,8 +46,6 @@ internal sealed class TypeCopier
     public Filler? Fill { get; }
 
     public static TypeCopier Of(Type type) => Known.GetOrAdd(type, static type => new TypeCopier(type));
-
-    private static bool IsGeneric(Type type, Type definition) => type.IsGenericType && type.GetGenericTypeDefinition() == definition;
 
     private static bool IsLibraryType(Type type) => type.Namespace?.StartsWith("System", StringComparison.Ordinal) ?? false;
 
@@ -128,6 +131,15 @@ internal sealed class TypeCopier
         var list = (List<T>)copy;
         list.Clear();
         foreach (var item in (List<T>)source) list.Add(CopyValue(item, copier));
+    }
+
+    private static object CreateSet<T>(object source) => new HashSet<T>(((HashSet<T>)source).Comparer);
+
+    private static void FillSet<T>(object source, object copy, TreeCopier copier)
+    {
+        var set = (HashSet<T>)copy;
+        set.Clear();
+        foreach (var item in (HashSet<T>)source) set.Add(CopyValue(item, copier));
     }
 
     private static object CreateDictionary<TKey, TValue>(object source) where TKey : notnull =>

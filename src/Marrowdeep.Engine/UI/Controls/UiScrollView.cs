@@ -43,8 +43,6 @@ public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
     private Vector2 Hidden =>
         Content is null ? Vector2.Zero : View.Area.Min - Content.LocalPosition.AsVector2() + ContentSize * Content.Pivot;
 
-    public void ScrollToTop() => Position = Position with { Y = 1 };
-
     public void OnDragStarted(PointerEvent pointer) => (isDragging, velocity) = (true, Vector2.Zero);
 
     public void OnDrag(PointerEvent pointer)

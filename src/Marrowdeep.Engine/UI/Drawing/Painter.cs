@@ -54,7 +54,7 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
     /// <summary>Draws the given share of the box's width and height, from its bottom left corner.</summary>
     public void Box(PaintBox box, Vector2 share)
     {
-        box = box with { Area = Snap(box.Area, keepSize: box.Picture.Area.Size != Vector2.Zero) };
+        box = box with { Area = Snap(box.Area, keepSize: !box.IsSlice && box.Picture.Area.Size != Vector2.Zero) };
         var fringe = new Vector2(FringeOf(box));
         var min = box.Area.Min - fringe;
         var max = box.Area.Min + box.Area.Size * share;

@@ -44,7 +44,7 @@ internal sealed class UiAtlas
     public Picture Icon(VectorTexture icon, int width, int height)
     {
         if (icons.TryGetValue((icon, width, height), out var picture)) return picture;
-        return icons[(icon, width, height)] = Store(width, height, icon.Rasterise(width, height));
+        return icons[(icon, width, height)] = Store(icon.Rasterise(width, height));
     }
 
     /// <summary>Sizes are in pixels. With an outline width the result is the glyph grown by that much.</summary>
@@ -76,15 +76,17 @@ internal sealed class UiAtlas
             StrokeJoin = SKStrokeJoin.Round,
         };
 
-        using var raster = new Raster(box.Width, box.Height);
-        raster.Canvas.Translate(shift - box.Left, -box.Top);
-        raster.Canvas.DrawPath(path, paint);
-        return new AtlasGlyph(
-            Store(box.Width, box.Height, raster.ReadPixels()).Area, new Rect(box.Left, -box.Bottom, box.Width, box.Height));
+        var drawn = Pictures.Draw(box.Width, box.Height, canvas =>
+        {
+            canvas.Translate(shift - box.Left, -box.Top);
+            canvas.DrawPath(path, paint);
+        });
+        return new AtlasGlyph(Store(drawn).Area, new Rect(box.Left, -box.Bottom, box.Width, box.Height));
     }
 
-    private Picture Store(int width, int height, Colour32[] pixels)
+    private Picture Store(Texture drawn)
     {
+        var (width, height, pixels) = (drawn.Width, drawn.Height, drawn.Pixels);
         if (Allocate(width + Gap, height + Gap) is not var (x, y))
         {
             IsFull = true;

@@ -11,24 +11,23 @@ public sealed class VectorTexture(Func<string> readSvg, int width, int height) :
     private SKSvg? drawing;
     private Texture? lastLarge;
 
-    internal Colour32[] Rasterise(int width, int height)
+    internal Texture Rasterise(int width, int height)
     {
         drawing ??= Parse();
         var picture = drawing.Picture ?? throw new InvalidDataException($"The drawing {Name} is empty.");
 
-        using var raster = new Raster(width, height);
-        raster.Canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
-        raster.Canvas.DrawPicture(picture);
-        return raster.ReadPixels();
+        return Pictures.Draw(width, height, canvas =>
+        {
+            canvas.Scale(width / picture.CullRect.Width, height / picture.CullRect.Height);
+            canvas.DrawPicture(picture);
+        });
     }
 
     /// <summary>A texture of its own for a size that would crowd the atlas.</summary>
     internal Texture Large(int width, int height) =>
-        lastLarge = lastLarge?.Width == width && lastLarge.Height == height
-            ? lastLarge
-            : new Texture(width, height, Rasterise(width, height));
+        lastLarge = lastLarge?.Width == width && lastLarge.Height == height ? lastLarge : Rasterise(width, height);
 
-    protected override Colour32[] CreatePixels() => Rasterise(Width, Height);
+    protected override Colour32[] CreatePixels() => Rasterise(Width, Height).Pixels;
 
     private SKSvg Parse()
     {

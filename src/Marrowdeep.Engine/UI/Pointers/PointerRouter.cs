@@ -20,7 +20,7 @@ internal static class PointerRouter
             if (!isDown) Release(pointer);
         }
 
-        if (pointer.Scroll != 0) Send<IWheelListener>(Nearest<IWheelListener>(hit), pointer, static (h, p) => h.OnWheel(p));
+        if (pointer.Scroll != 0) Send<IWheelListener>(Nearest<IWheelListener>(hit), pointer, static (to, p) => to.OnWheel(p));
     }
 
     public static void Press(PointerEvent pointer)
@@ -32,7 +32,7 @@ internal static class PointerRouter
         pointer.Pressed = Nearest<IPressListener>(pointer.Hit) ?? pointer.ClickTarget;
         pointer.Dragged = Nearest<IDragListener>(pointer.Hit);
         if (Ui.FocusedField is { } field && field.Owner != pointer.Pressed) field.EndEditing();
-        Send<IPressListener>(pointer.Pressed, pointer, static (h, p) => h.OnPointerDown(p));
+        Send<IPressListener>(pointer.Pressed, pointer, static (to, p) => to.OnPointerDown(p));
     }
 
     public static void Release(PointerEvent pointer)
@@ -40,8 +40,8 @@ internal static class PointerRouter
         pointer.IsDown = false;
         var clicked = Nearest<IClickListener>(pointer.Hit) == pointer.ClickTarget ? pointer.ClickTarget : null;
         LetGo(pointer);
-        Send<IClickListener>(clicked, pointer, static (h, p) => h.OnClick(p));
-        if (pointer.IsDragging) Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDragEnded(p));
+        Send<IClickListener>(clicked, pointer, static (to, p) => to.OnClick(p));
+        if (pointer.IsDragging) Send<IDragListener>(pointer.Dragged, pointer, static (to, p) => to.OnDragEnded(p));
         pointer.IsDragging = false;
         pointer.Dragged = null;
     }
@@ -56,18 +56,18 @@ internal static class PointerRouter
             if (!followsAtOnce && Vector2.Distance(pointer.Position, pointer.PressPosition) < dragThreshold) return;
 
             pointer.IsDragging = true;
-            Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDragStarted(p));
+            Send<IDragListener>(pointer.Dragged, pointer, static (to, p) => to.OnDragStarted(p));
 
             // Scrolling a list by one of its buttons must not end in a click on that button.
             if (pointer.Pressed != pointer.Dragged) LetGo(pointer);
         }
 
-        Send<IDragListener>(pointer.Dragged, pointer, static (h, p) => h.OnDrag(p));
+        Send<IDragListener>(pointer.Dragged, pointer, static (to, p) => to.OnDrag(p));
     }
 
     private static void LetGo(PointerEvent pointer)
     {
-        Send<IPressListener>(pointer.Pressed, pointer, static (h, p) => h.OnPointerUp(p));
+        Send<IPressListener>(pointer.Pressed, pointer, static (to, p) => to.OnPointerUp(p));
         pointer.Pressed = null;
         pointer.ClickTarget = null;
     }
@@ -81,7 +81,7 @@ internal static class PointerRouter
             if (IsWithin(pointer.Hit, left)) continue;
 
             hovered.RemoveAt(i);
-            Send<IHoverListener>(left, pointer, static (h, p) => h.OnHoverEnded(p));
+            Send<IHoverListener>(left, pointer, static (to, p) => to.OnHoverEnded(p));
         }
 
         for (var entered = pointer.Hit; entered is not null; entered = ParentOf(entered))
@@ -89,7 +89,7 @@ internal static class PointerRouter
             if (hovered.Contains(entered)) continue;
 
             hovered.Add(entered);
-            Send<IHoverListener>(entered, pointer, static (h, p) => h.OnHoverStarted(p));
+            Send<IHoverListener>(entered, pointer, static (to, p) => to.OnHoverStarted(p));
         }
     }
 
@@ -101,33 +101,19 @@ internal static class PointerRouter
 
     private static SceneObject? ParentOf(SceneObject child) => child.IsAlive() ? child.Transform.Parent?.Owner : null;
 
-    private static SceneObject? Nearest<THandler>(SceneObject? from)
+    private static SceneObject? Nearest<TListener>(SceneObject? from)
     {
         for (; from.IsAlive(); from = ParentOf(from))
         {
             foreach (var component in from.Components)
             {
-                if (component is THandler and Behaviour { Enabled: true }) return from;
+                if (component is TListener and Behaviour { Enabled: true }) return from;
             }
         }
 
         return null;
     }
 
-    private static void Send<THandler>(SceneObject? target, PointerEvent pointer, Action<THandler, PointerEvent> call)
-    {
-        for (int i = 0; target.IsAlive() && target.ActiveInTree && i < target.Components.Length; i++)
-        {
-            if (target.Components[i] is not (THandler handler and Behaviour { Enabled: true })) continue;
-
-            try
-            {
-                call(handler, pointer);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        }
-    }
+    private static void Send<TListener>(SceneObject? target, PointerEvent pointer, Action<TListener, PointerEvent> tell)
+        where TListener : class => Messages.Send(target, pointer, tell);
 }

@@ -64,9 +64,7 @@ internal sealed class MarkedUpText
         if (digits.Length is not (6 or 8)) return false;
         if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgba)) return false;
 
-        if (digits.Length == 6) rgba = (rgba << 8) | 0xFF;
-        colours.Push(
-            new Colour((byte)(rgba >> 24) / 255f, (byte)(rgba >> 16) / 255f, (byte)(rgba >> 8) / 255f, (byte)rgba / 255f));
+        colours.Push(digits.Length == 6 ? Colour.Hex(rgba) : Colour.Hex(rgba >> 8, (byte)rgba / 255f));
         return true;
     }
 }

@@ -29,7 +29,7 @@ public sealed class WorldText : QuadRenderer
     public override Texture? Texture => Ui.Current.Atlas.Texture;
 
     // No glyph is wider than an em, which spares shaping the text just to cull it.
-    public override Bounds Bounds => new(Transform.Position, new Vector3((Text.Length + 1) * Em));
+    public override Bounds Bounds => Bounds.Around(Transform.Position, new Vector3((Text.Length + 1) * Em));
 
     private float Em => FontSize * Transform.Scale.Y;
 

@@ -1,8 +1,9 @@
 using System.Runtime.InteropServices;
+using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Gameplay.World;
 
-/// <summary>Keeps a navigation mesh for each size of creature on a square round the player, rebuilt as the player moves.</summary>
+/// <summary>Keeps a navigation mesh for each size of creature on a square that follows the player.</summary>
 public sealed class LocalNavMeshBuilder : Behaviour
 {
     public const int NotWalkableArea = NavAreas.Blocked;
@@ -20,6 +21,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
     private readonly List<NavMesh> meshes = [];
     private readonly NavBuildInput sources = new();
     private readonly Dictionary<Int2, List<int>> obstacleGrid = [];
+    private readonly Dictionary<SceneObject, Bounds[]> prefabShapes = [];
     private WorldData world = null!;
     private ProceduralWorldSettings settings = null!;
     private Task? operation;
@@ -30,6 +32,9 @@ public sealed class LocalNavMeshBuilder : Behaviour
     public bool IsBaked { get; private set; }
 
     public IReadOnlyList<NavAgentType> AgentTypes { get; private set; } = [];
+
+    /// <summary>How many buildings the last build took wall by wall, instead of as one block.</summary>
+    public int BuildingsWithGeometry { get; private set; }
 
     public bool Busy => operation is { IsCompleted: false };
 
@@ -68,7 +73,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
     public void Build(Vector3 centre, bool async)
     {
         lastBuildCenter = centre;
-        CollectSources(Rect.Around(centre.XZ, new Vector2(settings.navMeshSize)));
+        CollectSources(Rect.Around(centre.XZ, new Vector2(settings.navMeshSize)), buildingGeometry: false);
 
         operation = async ? Task.WhenAll(meshes.ConvertAll(mesh => mesh.BuildAsync(sources))) : null;
         if (operation is null) meshes.ForEach(mesh => mesh.Build(sources));
@@ -76,10 +81,10 @@ public sealed class LocalNavMeshBuilder : Behaviour
         hasBuilt = true;
     }
 
-    /// <summary>A new mesh over the whole island for each agent type, for baking.</summary>
+    /// <summary>A new mesh over the whole island for each agent type, for baking. It leads into the ground floors.</summary>
     public List<NavMesh> BuildWholeWorld()
     {
-        CollectSources(new Rect(0f, 0f, world.SizeX, world.size).Padded(10f));
+        CollectSources(new Rect(0f, 0f, world.SizeX, world.size).Padded(10f), buildingGeometry: true);
         List<NavMesh> whole = [.. AgentTypes.Select(type => new NavMesh(type) { Name = $"WorldNavMesh_{type.Id}" })];
         foreach (var mesh in whole) mesh.Build(sources);
         return whole;
@@ -119,6 +124,39 @@ public sealed class LocalNavMeshBuilder : Behaviour
         return new NavBox(placement.position + Vector3.Up * (height / 2f), size, placement.yaw, NotWalkableArea);
     }
 
+    private static bool IsDoorLeaf(Transform part, Transform root) =>
+        part != root && (HouseDoors.IsLeaf(part) || IsDoorLeaf(part.Parent!, root));
+
+    /// <summary>The boxes round a template's solid colliders. Without the doors, so that doorways stay open.</summary>
+    private Bounds[] ShapesOf(SceneObject template)
+    {
+        var root = template.Transform;
+        return CollectionsMarshal.GetValueRefOrAddDefault(prefabShapes, template, out _) ??=
+        [
+            .. template.GetAllInChildren<Collider>()
+                .Where(collider => collider is { Enabled: true, IsTrigger: false } && !IsDoorLeaf(collider.Transform, root))
+                .Select(collider => Bounds.Around(collider.Bounds.Centre - root.Position, collider.Bounds.Size)),
+        ];
+    }
+
+    private void AddObstacle(in Placement placement, bool buildingGeometry)
+    {
+        var isOpen = buildingGeometry && placement.kind == PlacementKind.Building;
+        var shapes = isOpen && placement.prefab is { } prefab ? ShapesOf(prefab) : [];
+        if (shapes.Length == 0)
+        {
+            sources.Boxes.Add(BoxOf(placement));
+            return;
+        }
+
+        BuildingsWithGeometry++;
+        foreach (var shape in shapes)
+        {
+            var centre = placement.position + placement.Rotation * (shape.Centre * placement.scale);
+            sources.Boxes.Add(new NavBox(centre, shape.Size * placement.scale, placement.yaw, NotWalkableArea));
+        }
+    }
+
     private void FileObstacles()
     {
         for (var index = 0; index < world.placements.Count; index++)
@@ -131,13 +169,14 @@ public sealed class LocalNavMeshBuilder : Behaviour
         }
     }
 
-    private void CollectSources(Rect region)
+    private void CollectSources(Rect region, bool buildingGeometry)
     {
         const float belowSeaFloor = -0.3f;
         const float wadeable = 0.1f;
 
         sources.Region = region;
         sources.Boxes.Clear();
+        BuildingsWithGeometry = 0;
 
         Int2 first = Int2.Floor(region.Min / GridCell), last = Int2.Floor(region.Max / GridCell);
         for (var z = first.Y; z <= last.Y; z++)
@@ -145,7 +184,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
             for (var x = first.X; x <= last.X; x++)
             {
                 if (!obstacleGrid.TryGetValue(new Int2(x, z), out var indices)) continue;
-                foreach (var index in indices) sources.Boxes.Add(BoxOf(world.placements[index]));
+                foreach (var index in indices) AddObstacle(world.placements[index], buildingGeometry);
             }
         }
 

@@ -25,10 +25,12 @@ public sealed partial class ProceduralWorldBootstrap
 
     private void ReserveOnboarding(WorldGenerator generator)
     {
-        var centre = onboardingCenter!.Position.XZ;
+        var centre = Planar.Snap(onboardingCenter!.Position).XZ;
         generator.ReservedRadius = MeasureOnboardingRadius(centre);
-        generator.ReservedPoints.AddRange(TutorialObjects().Select(each => each.Position.XZ - centre));
-        if (onboardingSpawn is not null) generator.ReservedPoints.Add(onboardingSpawn.Position.XZ - centre);
+        generator.ReservedPoints.AddRange(TutorialObjects().Select(Offset));
+        if (onboardingSpawn is not null) generator.ReservedPoints.Add(Offset(onboardingSpawn));
+
+        Vector2 Offset(Transform each) => Planar.Snap(each.Position).XZ - centre;
     }
 
     private float MeasureOnboardingRadius(Vector2 centre)
@@ -42,7 +44,11 @@ public sealed partial class ProceduralWorldBootstrap
         foreach (var collider in onboardingArea.GetAllInChildren<Collider>(includeInactive: true)) Take(collider.Bounds);
         return MathF.Min(radius + margin, largest);
 
-        void Take(Bounds box) => radius = MathF.Max(radius, Planar.Length(Vector2.Abs(box.Centre.XZ - centre) + box.Extents.XZ));
+        void Take(Bounds measured)
+        {
+            var box = Planar.Snap(measured);
+            radius = MathF.Max(radius, Planar.Length(Vector2.Abs(box.Centre.XZ - centre) + box.Extents.XZ));
+        }
     }
 
     private List<Transform> TutorialObjects()
@@ -68,7 +74,10 @@ public sealed partial class ProceduralWorldBootstrap
         }
 
         if (onboardingSpawn is not null)
-            World.playerSpawn = onboardingSpawn.Position.WithY(GroundAt(onboardingSpawn.Position) + WorldGenerator.SpawnClearance);
+        {
+            var spawn = onboardingSpawn.Position;
+            World.playerSpawn = spawn.WithY(GroundAt(spawn) + WorldGenerator.SpawnClearance);
+        }
 
         var all = onboardingArea.GetAllInChildren<WorldObject>(includeInactive: true);
         var outermost = all.FindAll(each => !all.Exists(other => IsBetween(other.Transform, onboardingArea, each.Transform)));

@@ -62,6 +62,20 @@ public class StreamingTests : StoreTest
     }
 
     [Fact]
+    public void ACrateThatWasPushedInOneShedIsInItsPlaceInTheNext()
+    {
+        var shed = BoxWorld.Box("shed");
+        shed.AddChild("Crate").Add(new PhysicsBody { IsKinematic = true });
+        PlantRow(PlacementKind.Building, shed);
+        Start();
+
+        foreach (var crate in Scene.FindAll<PhysicsBody>()) crate.Transform.LocalPosition = Vector3.Right * 5f;
+        WalkTo(6);
+
+        Assert.Equal([0f, 0f, 0f, 0f], Scene.FindAll<PhysicsBody>().Select(crate => crate.Transform.LocalPosition.X));
+    }
+
+    [Fact]
     public void WorldObjectsInsideATemplateAreNumberedAndChanceIsAskedFirst()
     {
         var shelf = BoxWorld.Box("shelf");

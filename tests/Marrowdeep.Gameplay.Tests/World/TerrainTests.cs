@@ -101,12 +101,25 @@ public class TerrainTests : StoreTest
     }
 
     [Fact]
-    public void BakedMeshesCoverTheWholeWorldAtOnce()
+    public void BakedMeshesCoverTheWholeWorldAtOnceAndLeadThroughDoors()
     {
+        var hut = Template.Create("Hut");
+        hut.AddChild("Wall", new Vector3(0f, 1.5f, 4f)).Add(new BoxCollider { Size = new Vector3(8f, 3f, 0.4f) });
+        hut.AddChild("Roof", Vector3.Up * 3.5f).Add(new BoxCollider { Size = new Vector3(8f, 1f, 8f) });
+        hut.AddChild("front_door", new Vector3(0f, 1f, -4f)).AddChild("Boards").Add<BoxCollider>();
+        world.placements.Add(new Placement
+        {
+            prefab = hut,
+            position = new Vector3(64f, BoxWorld.MeadowHeight, 64f),
+            yaw = 90f,
+            scale = 1f,
+            obstacleHalfSize = new Vector2(4f),
+        });
         settings.bakedWorld = WorldBaker.Bake(world, AddNavMesh());
         var builder = AddNavMesh();
 
         Assert.True(builder is { IsBaked: true, IsReady: true } && IsWalkable(5f) && IsWalkable(120f));
+        Assert.Equal((true, true, false), (IsWalkable(60f), IsWalkable(64f), IsWalkable(68f)));
     }
 
     private static bool IsWalkable(float x) =>

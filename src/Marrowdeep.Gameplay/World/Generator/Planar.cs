@@ -10,6 +10,13 @@ public static class Planar
     public const float DegreesPerRadian = 57.29578f;
     public const float RadiansPerDegree = 0.017453292f;
 
+    private const float Grain = 1f / 64f;
+
+    /// <summary>Rounds a measurement of the scene, whose last bits differ between machines, for the world to use.</summary>
+    public static Vector3 Snap(Vector3 point) => Vector3.Round(point / Grain) * Grain;
+
+    public static Bounds Snap(Bounds box) => new(Snap(box.Min), Snap(box.Max));
+
     public static float Dot(Vector2 a, Vector2 b) => a.X * b.X + a.Y * b.Y;
 
     public static float Length(Vector2 v) => MathF.Sqrt(Dot(v, v));

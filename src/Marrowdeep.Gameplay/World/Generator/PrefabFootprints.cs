@@ -15,12 +15,6 @@ public static class PrefabFootprints
 {
     private const float SmallestSide = 0.5f;
 
-    /// <summary>
-    /// Meshes are modelled with the machine's own trigonometry and vector units, so their last bits differ between
-    /// machines. Rounding to this grain keeps those bits out of the world.
-    /// </summary>
-    private const float Grain = 1f / 64f;
-
     private static readonly ConditionalWeakTable<SceneObject, Footprint> Cache = [];
 
     public static Footprint Get(SceneObject? template) => template is null ? Footprint.Unit : Cache.GetValue(template, Measure);
@@ -38,9 +32,7 @@ public static class PrefabFootprints
 
         if (box.IsEmpty) return Footprint.Unit;
 
-        box = new Bounds(Snap(box.Min), Snap(box.Max));
+        box = Planar.Snap(box);
         return new Footprint(box.Centre.XZ, Vector2.Max(box.Size.XZ, new Vector2(SmallestSide)), box.Size.Y, box.Min.Y);
     }
-
-    private static Vector3 Snap(Vector3 point) => Vector3.Round(point / Grain) * Grain;
 }

@@ -75,17 +75,18 @@ public sealed class HouseDoors : Behaviour
         public float target;
 
         private readonly Quaternion closed = leaf.LocalRotation;
-        private readonly Renderer? renderer = leaf.Get<Renderer>();
+        private readonly Vector3 closedCenter = leaf.Parent!.PointToLocal(leaf.Get<Renderer>()?.Bounds.Centre ?? leaf.Position);
 
-        public Vector3 DoorCenter => renderer?.Bounds.Centre ?? leaf.Position;
+        /// <summary>Of the shut leaf: one that swings away would lose the player, shut, and find them again.</summary>
+        public Vector3 DoorCenter => leaf.Parent!.PointToWorld(closedCenter);
 
         public float AngleAwayFrom(Vector3 player)
         {
-            var closedForward = leaf.Parent!.Rotation * closed * Vector3.Forward;
-            var isInFront = Vector3.Dot(closedForward, player - DoorCenter) > 0f;
+            var shut = leaf.Parent!.Rotation * closed;
+            var isInFront = Vector3.Dot(shut * Vector3.Forward, player - DoorCenter) > 0f;
 
             // The same turn takes a leaf one way or the other, as it hangs to the right or the left of its hinge.
-            var hangsRight = leaf.PointToLocal(DoorCenter).X > 0f;
+            var hangsRight = Vector3.Dot(shut * Vector3.Right, DoorCenter - leaf.Position) > 0f;
             return isInFront == hangsRight ? OpenAngle : -OpenAngle;
         }
 

@@ -20,7 +20,7 @@ internal sealed class PlacementPool
         this.shelf = shelf;
         var worldObjects = template.GetAllInChildren<WorldObject>(includeInactive: true);
         HasWorldObjects = worldObjects.Count > 0;
-        isPoolable = !HasWorldObjects || IsPoolableWorldObjectPrefab(template, worldObjects);
+        isPoolable = !HasLooseParts(template) && (!HasWorldObjects || IsPoolableWorldObjectPrefab(template, worldObjects));
         SpawnChance = template.Get<RandomizedTileObject>();
     }
 
@@ -70,6 +70,10 @@ internal sealed class PlacementPool
         instance.GetAllInChildren(renderers.List, includeInactive: true);
         foreach (var renderer in renderers.List) renderer.Shadows = Shadows.Off;
     }
+
+    /// <summary>A crate that was pushed out of one shed must not stand outside the next.</summary>
+    private static bool HasLooseParts(SceneObject template) =>
+        template.GetAllInChildren<PhysicsBody>(includeInactive: true).Exists(body => body.Owner != template);
 
     /// <summary>Only these kinds are known to forget everything when they are given a new id.</summary>
     private static bool IsPoolableWorldObjectPrefab(SceneObject template, List<WorldObject> worldObjects) =>

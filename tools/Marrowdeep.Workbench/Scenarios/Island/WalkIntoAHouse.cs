@@ -7,6 +7,9 @@ public sealed class WalkIntoAHouse : Scenario
 {
     private const float RunUp = 5f;
 
+    /// <summary>Within reach of the shut door, but not of the open one.</summary>
+    private const float Doorstep = 2.1f;
+
     private static Vector3 Here => Player.mover.Transform.Position;
 
     protected override IEnumerable<Step> Play()
@@ -30,7 +33,15 @@ public sealed class WalkIntoAHouse : Scenario
             .MaxBy(leaf => Vector3.Dot(leaf.Bounds.Centre, front))!;
         var shut = door.Bounds.Centre;
 
-        yield return Step.Of(TravelTo((shut + front * RunUp).XZ), GazeAt(shut.XZ), KeyDown(Key.W));
+        yield return Step.Of(TravelTo((shut + front * Doorstep).XZ), Hurry(1f));
+        var open = door.Bounds.Centre;
+        for (var look = 0; look < 4; look++)
+        {
+            yield return Hurry(0.15f);
+            Expect(open != shut && door.Bounds.Centre == open, $"the {name} to stay open for a player who waits");
+        }
+
+        yield return Step.Of(TravelTo((shut + front * RunUp).XZ), Hurry(1f), GazeAt(shut.XZ), KeyDown(Key.W));
         yield return Until(() => Vector3.Dot(door.Bounds.Centre - shut, front) < -0.2f, seconds: 5f, $"the {name} to open inwards");
         yield return Until(() => Vector3.Dot(Here - shut, front) < -0.8f, seconds: 5f, $"to get into the {name}");
         yield return Step.Of(KeyUp(Key.W), Shot(name));

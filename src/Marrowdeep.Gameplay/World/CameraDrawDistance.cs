@@ -1,6 +1,6 @@
 namespace Marrowdeep.Gameplay.World;
 
-/// <summary>Keeps the far clip of the cameras under this object at their base distance times the graphics preset's factor.</summary>
+/// <summary>Keeps the far clip of the cameras below it at their base distance times the graphics preset's factor.</summary>
 public sealed class CameraDrawDistance : Behaviour
 {
     private readonly Dictionary<Camera, float> cameras = [];

@@ -35,7 +35,7 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
     public WorldChunkStreamer Streamer { get; private set; } = null!;
     public LocalNavMeshBuilder NavMesh { get; private set; } = null!;
 
-    /// <summary>Sends the player to the spawn when they stand where this world has no footing, or its places have moved.</summary>
+    /// <summary>Sends the player to the spawn when they have no footing in this world, or its places have moved.</summary>
     public void CheckPlayerPosition()
     {
         if (!player.IsAlive()) return;

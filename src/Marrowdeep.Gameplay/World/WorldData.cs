@@ -79,8 +79,10 @@ public sealed class WorldData
     }
 
     /// <summary>Whether a point lies at least <paramref name="margin"/> inside the main square.</summary>
-    public bool InBounds(Vector2 p, float margin) => p.X >= margin && p.Y >= margin && p.X <= size - margin && p.Y <= size - margin;
+    public bool InBounds(Vector2 p, float margin) =>
+        p.X >= margin && p.Y >= margin && p.X <= size - margin && p.Y <= size - margin;
 
     /// <summary>Whether a point lies at least <paramref name="margin"/> inside the world, the east region included.</summary>
-    public bool InWorld(Vector3 p, float margin) => p.X >= margin && p.Z >= margin && p.X <= SizeX - margin && p.Z <= size - margin;
+    public bool InWorld(Vector3 p, float margin) =>
+        p.X >= margin && p.Z >= margin && p.X <= SizeX - margin && p.Z <= size - margin;
 }

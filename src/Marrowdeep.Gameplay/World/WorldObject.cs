@@ -1,6 +1,6 @@
 namespace Marrowdeep.Gameplay.World;
 
-/// <summary>Something in the world with a stable id, under which <see cref="WorldState"/> remembers what happened to it.</summary>
+/// <summary>Something with a stable id, under which <see cref="WorldState"/> remembers what happened to it.</summary>
 public class WorldObject : ConnectableBehaviour
 {
     /// <summary>Empty until <see cref="Init"/>, unless the scene gives one.</summary>

@@ -12,7 +12,8 @@ public readonly struct OrientedRect(Vector2 center, Vector2 halfSize, float angl
     private readonly Vector2 axis = Dir(angle);
 
     /// <summary>The ground under an object that stands at a yaw.</summary>
-    public static OrientedRect AtYaw(Vector2 center, Vector2 halfSize, float yaw) => new(center, halfSize, -yaw * RadiansPerDegree);
+    public static OrientedRect AtYaw(Vector2 center, Vector2 halfSize, float yaw) =>
+        new(center, halfSize, -yaw * RadiansPerDegree);
 
     public Vector2 ToWorld(Vector2 local) => center + Rotate(local, axis);
 

@@ -22,7 +22,8 @@ public sealed partial class WorldGenerator
         var gone = world.placements.RemoveAll(placement => IsGreenery(placement.kind) && InDesert(placement.position.XZ));
 
         var cliffs = RaiseCliffs(Somewhere, stream);
-        var cactuses = Strew(new Growth(PlacementKind.Tree, settings.desertCactuses, 0.35f), settings.desertCactusesPerHectare, 1f);
+        var cactuses = Strew(
+            new Growth(PlacementKind.Tree, settings.desertCactuses, 0.35f), settings.desertCactusesPerHectare, 1f);
         var dry = Strew(
             new Growth(PlacementKind.Tree, settings.desertTrees, TrunkHalfSize, Leans: true),
             settings.desertTreesPerHectare, 1.5f);
@@ -56,7 +57,8 @@ public sealed partial class WorldGenerator
 
         foreach (var ray in CornerRays(spread: 8f))
         {
-            for (var walked = 0.2f * world.size; walked < 0.62f * world.size; walked += stride) yield return Middle + ray * walked;
+            for (var walked = 0.2f * world.size; walked < 0.62f * world.size; walked += stride)
+                yield return Middle + ray * walked;
         }
     }
 

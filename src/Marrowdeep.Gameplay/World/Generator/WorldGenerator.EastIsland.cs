@@ -125,14 +125,17 @@ public sealed partial class WorldGenerator
         for (var i = 0; i < settings.industrialLootBoxes; i++)
         {
             if ((settings.militaryLootBox ?? stream.Pick(settings.lootBoxes, out _)) is not { } box) break;
-            Drop(PlacementKind.Loot, box, 1f, stream, tries: 10, () => InZone(zone, 6f, stream), p => !InsideAnyBuilding(p, 1.5f));
+            Drop(
+                PlacementKind.Loot, box, 1f, stream, tries: 10,
+                () => InZone(zone, 6f, stream), p => !InsideAnyBuilding(p, 1.5f));
         }
 
         return (buildings, props);
 
         float Axis() => stream.Below(4) * 90f - zone.angle * DegreesPerRadian;
 
-        int Fill(PlacementKind kind, List<WeightedPrefab> choices, int tries, int wanted, float margin, float pad, Func<float> turn)
+        int Fill(
+            PlacementKind kind, List<WeightedPrefab> choices, int tries, int wanted, float margin, float pad, Func<float> turn)
         {
             return Repeat(choices.Count > 0 ? tries : 0, wanted, () =>
             {

@@ -37,7 +37,8 @@ public sealed partial class WorldGenerator
         var roadside = centre + towardRoad * (radius - 2f) - side * (0.55f * radius);
         PlacePart(site.Rects, PlacementKind.Prop, settings.motelSign, roadside, yaw, 1f, pad: 0.6f);
 
-        var props = ScatterLandmark(site, PlacementKind.Prop, settings.roadsideDecor, stream.Int(6, 9), 3f, radius - 3f, pad: 0.8f);
+        var props = ScatterLandmark(
+            site, PlacementKind.Prop, settings.roadsideDecor, stream.Int(6, 9), 3f, radius - 3f, pad: 0.8f);
         WorldLog.Info($"Gas station and motel: {pumps} pumps, {props} props.");
         LandmarkLootAndZombies(site, radius, "Gas station and motel");
     }

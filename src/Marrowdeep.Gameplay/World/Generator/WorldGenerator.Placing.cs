@@ -97,7 +97,7 @@ public sealed partial class WorldGenerator
         return placed;
     }
 
-    /// <summary>One sort of thing that grows wild. <paramref name="Obstacle"/> is half the ground it takes up at scale 1.</summary>
+    /// <summary>One sort of thing that grows wild. <paramref name="Obstacle"/> is its half width at scale 1.</summary>
     private readonly record struct Growth(
         PlacementKind Kind, List<WeightedPrefab> Choices, float Obstacle = 0f, bool Leans = false);
 

@@ -20,7 +20,8 @@ public sealed partial class WorldGenerator
 
         var site = PrepareLandmark(centre, radius, groundRadius: 1.15f * radius, stream);
         var yaw = stream.Yaw();
-        PlacePart(site.Rects, PlacementKind.Building, plane, centre, yaw, 1f, pad: 0f, yOffset: -0.4f, roll: stream.Range(-6f, 6f));
+        var roll = stream.Range(-6f, 6f);
+        PlacePart(site.Rects, PlacementKind.Building, plane, centre, yaw, 1f, pad: 0f, yOffset: -0.4f, roll);
 
         var debris = StrewCrashDebris(site, TurnByYaw(Vector2.UnitY, yaw), nearest: 0.3f * halfLength, farthest: radius - 2f);
         var fires = 0;

@@ -43,7 +43,8 @@ public sealed partial class WorldGenerator
         {
             var degrees = heading * DegreesPerRadian;
             var bend = (Noise.Gradient(meander.X + 0.06f * step, meander.Y) - 0.5f) * 2f * settings.riverMeander * 0.18f;
-            heading = (degrees + pullSeaward * Scalar.ShortestTurn(degrees, seaward * DegreesPerRadian)) * RadiansPerDegree + bend;
+            var pull = pullSeaward * Scalar.ShortestTurn(degrees, seaward * DegreesPerRadian);
+            heading = (degrees + pull) * RadiansPerDegree + bend;
 
             var next = course[^1] + Dir(heading) * stride;
             if (!world.InBounds(next, 4f)) break;

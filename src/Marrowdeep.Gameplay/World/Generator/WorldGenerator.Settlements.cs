@@ -31,7 +31,8 @@ public sealed partial class WorldGenerator
     {
         var radius = MainStreetLength(kind) / 2f + 25f;
         var sites = RandomSites(rng, 220, radius + world.size * settings.coastBand + 20f);
-        var flattest = BestSite(sites, p => SuitsSettlement(p, radius) ? -(Relief(p, radius * 0.8f) + rng.Range(0f, 1.5f)) : null);
+        var flattest = BestSite(
+            sites, p => SuitsSettlement(p, radius) ? -(Relief(p, radius * 0.8f) + rng.Range(0f, 1.5f)) : null);
         if (flattest is not { } centre) return;
 
         world.settlements.Add(new Settlement

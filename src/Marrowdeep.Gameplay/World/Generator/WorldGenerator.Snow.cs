@@ -29,8 +29,8 @@ public sealed partial class WorldGenerator
         var boxes = DropMany(
             PlacementKind.Loot, settings.lootBoxes, settings.snowLootBoxes, stream, tries: 20,
             () => centre + stream.InDisc() * (settings.snowRadius * 0.8f), IsOpenSnow);
-        WorldLog.Info(
-            $"Snowy mountains at {Describe(centre)}: {peaks.Count} mountains, snow {settings.snowRadius:F0} m around, {boxes} loot boxes.");
+        var (place, around) = (Describe(centre), settings.snowRadius);
+        WorldLog.Info($"Snowy mountains at {place}: {peaks.Count} mountains, snow {around:F0} m around, {boxes} loot boxes.");
 
         bool IsOpenSnow(Vector2 p) =>
             world.InBounds(p, 5f)
@@ -56,7 +56,9 @@ public sealed partial class WorldGenerator
         List<(Vector2, float)> peaks = [];
         for (var i = 0; i < settings.snowMountains; i++)
         {
-            var (scale, p) = i == 0 ? (largest, site) : (stream.Range(smallest, 0.85f * largest), site + stream.InDisc() * spread);
+            var (scale, p) = i == 0
+                ? (largest, site)
+                : (stream.Range(smallest, 0.85f * largest), site + stream.InDisc() * spread);
             var radius = HalfLength(mountain) * scale;
 
             // Mountains count as rocks, but one must not clear away those before it.

@@ -53,7 +53,8 @@ public sealed partial class WorldGenerator
 
     private Vector2 OutsideFirstVillage()
     {
-        var settlement = world.settlements.Find(each => each.kind == SettlementKind.Village) ?? world.settlements.FirstOrDefault();
+        var settlement = world.settlements.Find(each => each.kind == SettlementKind.Village)
+            ?? world.settlements.FirstOrDefault();
         if (settlement is null) return Middle;
 
         var entrance = settlement.entrances[0];
@@ -92,7 +93,8 @@ public sealed partial class WorldGenerator
         foreach (ref var placement in CollectionsMarshal.AsSpan(world.placements))
         {
             var ground = Height(placement.position.XZ);
-            placement.position.Y = (placement.kind == PlacementKind.Bridge ? MathF.Max(ground, Water) : ground) + placement.yOffset;
+            if (placement.kind == PlacementKind.Bridge) ground = MathF.Max(ground, Water);
+            placement.position.Y = ground + placement.yOffset;
         }
 
         foreach (var spot in world.zombieGroups) spot.position = OnGround(spot.position.XZ);

@@ -82,7 +82,7 @@ public sealed partial class MapScreen
         generatedMap!.Rect.AddChild(name).At(Anchor.Centre, Vector2.Zero, new Vector2(size), pivot).Owner
             .Add(new UiImage { Sprite = sprite, Colour = colour, KeepAspect = true, BlocksPointer = false });
 
-    /// <summary>Fits the picture to its rectangle: a photograph where there is a device to take one, else the painted map.</summary>
+    /// <summary>Fits the picture to its rectangle: a photograph where one can be taken, else the painted map.</summary>
     private void ShowPicture(WorldMapService service)
     {
         capturedSize = generatedMap!.Rect.Size;

@@ -150,6 +150,7 @@ public sealed partial class WorldMapService
         public bool pointerDirty;
 
         /// <summary>A closed window is reused, and may by now point at something else.</summary>
-        public UIArrowPointer? LivePointer => pointer.IsAlive() && pointer.Owner.Active && pointer.Target == point ? pointer : null;
+        public UIArrowPointer? LivePointer =>
+            pointer.IsAlive() && pointer.Owner.Active && pointer.Target == point ? pointer : null;
     }
 }

@@ -46,7 +46,8 @@ public sealed partial class WorldMapService : Behaviour
     {
         if (renderTask is null) return texture;
 
-        texture = new Texture(WidthFor(World!, resolution), resolution, renderTask.GetAwaiter().GetResult()) { Name = "World Map" };
+        var pixels = renderTask.GetAwaiter().GetResult();
+        texture = new Texture(WidthFor(World!, resolution), resolution, pixels) { Name = "World Map" };
         renderTask = null;
         return texture;
     }
@@ -58,7 +59,8 @@ public sealed partial class WorldMapService : Behaviour
 
         if (World is not { } world) return;
 
-        var size = detailSize = new Int2(Math.Clamp(width, smallest, LargestPicture), Math.Clamp(height, smallest, LargestPicture));
+        var size = new Int2(Math.Clamp(width, smallest, LargestPicture), Math.Clamp(height, smallest, LargestPicture));
+        detailSize = size;
         detailReady = onReady;
         detailTask = Task.Run(() => RenderRegion(world, area, size.X, size.Y, buildings));
     }

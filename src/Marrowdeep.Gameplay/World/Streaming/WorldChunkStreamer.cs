@@ -92,7 +92,8 @@ public sealed partial class WorldChunkStreamer : Behaviour
         if (MathF.Max(placement.obstacleHalfSize.X, placement.obstacleHalfSize.Y) > WidestStreamed) return giants;
 
         var coord = ChunkOf(placement.position);
-        return CollectionsMarshal.GetValueRefOrAddDefault(chunks, coord, out _) ??= new Chunk(coord, $"Chunk {coord.X},{coord.Y}");
+        return CollectionsMarshal.GetValueRefOrAddDefault(chunks, coord, out _)
+            ??= new Chunk(coord, $"Chunk {coord.X},{coord.Y}");
     }
 
     /// <summary>One ring beyond the view stays loaded, so that pacing over a border costs nothing.</summary>

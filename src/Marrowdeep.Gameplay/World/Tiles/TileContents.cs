@@ -9,6 +9,7 @@ public abstract class TileContents : Behaviour
     /// <summary>Lists the world objects directly inside the containers. Call it when the piece is complete.</summary>
     public void CollectTileObjects() => tileObjects =
     [
-        .. worldObjectContainers.SelectMany(container => container.Transform.GetFirstLevelComponentsInChildren<WorldObject>(true)),
+        .. worldObjectContainers.SelectMany(
+            container => container.Transform.GetFirstLevelComponentsInChildren<WorldObject>(true)),
     ];
 }

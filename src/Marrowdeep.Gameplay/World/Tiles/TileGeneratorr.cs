@@ -125,7 +125,8 @@ public sealed class TileGeneratorr : ConnectableBehaviour
         if (!isRunning.Value) return;
 
         foreach (var tile in activeTiles) tile.Transform.Position += Vector3.Left * (CurrentSpeed * Time.Delta);
-        if (!isSlowingDown && MathF.Abs(currentCentreTile.Transform.Position.X - Transform.Position.X) > tileLength) ShiftForward();
+        if (!isSlowingDown && MathF.Abs(currentCentreTile.Transform.Position.X - Transform.Position.X) > tileLength)
+            ShiftForward();
     }
 
     private void SpeedUp()
@@ -179,8 +180,11 @@ public sealed class TileGeneratorr : ConnectableBehaviour
     }
 
     // This never draws the last template. Saved ids depend on which tile an index gets, so it must stay that way.
-    private TileView DrawPrefab(int index) =>
-        tilePrefabs[(int)RandomTools.RangeDeterministic(FormattableString.Invariant($"{seed}{index}"), 0f, tilePrefabs.Count - 1)];
+    private TileView DrawPrefab(int index)
+    {
+        var key = FormattableString.Invariant($"{seed}{index}");
+        return tilePrefabs[(int)RandomTools.RangeDeterministic(key, 0f, tilePrefabs.Count - 1)];
+    }
 
     private IEnumerator<Wait> KeepSavingOffset()
     {

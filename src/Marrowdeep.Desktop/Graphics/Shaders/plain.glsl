@@ -5,12 +5,12 @@ STAGE vec4 vFog;
 #elif defined(FACETED)
 flat STAGE vec3 vSunlit;
 flat STAGE vec3 vShaded;
-centroid STAGE vec4 vCascades;
-centroid STAGE float vDepth;
+STAGE vec4 vCascades;
+STAGE float vDepth;
 #else
 // At the centroid, or a multisampled blade of grass would take colours from beyond its own edges and sparkle.
 centroid STAGE vec3 vSunlit;
 centroid STAGE vec3 vShaded;
-centroid STAGE vec4 vCascades;
-centroid STAGE float vDepth;
+STAGE vec4 vCascades;
+STAGE float vDepth;
 #endif

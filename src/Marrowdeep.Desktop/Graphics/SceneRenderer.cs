@@ -133,10 +133,11 @@ internal sealed class SceneRenderer
     {
         _seen.Solid.Sort();
         _painter.Load(_seen.Solid.Instances);
-        DrawMeshes(distant: false);
 
-        // The ground has the dearest shader, so it waits until what is near has covered some of it.
+        // The ground has the most pixels and the fewest vertices: a software renderer fills it while it works on the rest.
         foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
+        _gpu.HandOver();
+        DrawMeshes(distant: false);
         _gpu.HandOver();
         DrawMeshes(distant: true);
     }

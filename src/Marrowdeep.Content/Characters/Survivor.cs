@@ -68,8 +68,8 @@ public static class Survivor
     // The backpack view sets a pack on its mount at a fixed offset and angle; the mount undoes both, so packs are drawn upright.
     private static void AddBackMount(SceneObject chest)
     {
-        var onMount = new BonePose(BackpackView.LocalPosition, Quaternion.Euler(BackpackView.LocalRotation));
-        var mount = new BonePose(BetweenShoulderBlades, Quaternion.Identity) * onMount.Inverse;
+        var onMount = new RigidPose(BackpackView.LocalPosition, Quaternion.Euler(BackpackView.LocalRotation));
+        var mount = new RigidPose(BetweenShoulderBlades, Quaternion.Identity) * onMount.Inverse;
         chest.AddChild("Spine_03", mount.Position, mount.Rotation);
     }
 

@@ -1,5 +1,8 @@
 using Marrowdeep.Desktop.Graphics.Gpu;
 using Marrowdeep.Desktop.Graphics.Passes;
+using Marrowdeep.Desktop.Graphics.Passes.Batching;
+using Marrowdeep.Desktop.Graphics.Passes.Ground;
+using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics;

@@ -8,7 +8,7 @@ namespace Marrowdeep.Engine.Animation;
 public sealed partial class Animator : Behaviour
 {
     private Transform?[]? _bones;
-    private BonePose[] _poses = [];
+    private RigidPose[] _poses = [];
     private TargetMatch? _match;
 
     public Animator() => Ik = new IkSolver(this);
@@ -68,7 +68,7 @@ public sealed partial class Animator : Behaviour
         if (playback.Time >= loop + end) return;
 
         var offset = OffsetAt(playback, part, loop + end);
-        _match = new TargetMatch(new BonePose(position, rotation), weights, offset, loop + start, loop + end, layer.Entries);
+        _match = new TargetMatch(new RigidPose(position, rotation), weights, offset, loop + start, loop + end, layer.Entries);
     }
 
     /// <summary>Moves the object by the root motion of the last pass.</summary>
@@ -106,7 +106,7 @@ public sealed partial class Animator : Behaviour
     private void WritePose(GraphPlayer player)
     {
         if (Skeleton is not { Count: var count } skeleton) return;
-        if (_poses.Length != 3 * count) _poses = new BonePose[3 * count];
+        if (_poses.Length != 3 * count) _poses = new RigidPose[3 * count];
 
         var pose = _poses.AsSpan(0, count);
         skeleton.RestPose.CopyTo(pose);
@@ -122,7 +122,7 @@ public sealed partial class Animator : Behaviour
     private void MeasureRootMotion(LayerPlayer layer)
     {
         var move = layer.RootMove();
-        var before = new BonePose(Transform.Position, Transform.Rotation);
+        var before = new RigidPose(Transform.Position, Transform.Rotation);
         var after = before * move;
         if (IsMatchingTarget && _match is { } match)
         {
@@ -147,7 +147,7 @@ public sealed partial class Animator : Behaviour
         };
         if (role is null || Skeleton?.IndexOf(role.Value) is not (int bone and >= 0)) return Vector3.Zero;
 
-        Span<BonePose> pose = stackalloc BonePose[Skeleton.Count];
+        Span<RigidPose> pose = stackalloc RigidPose[Skeleton.Count];
         Skeleton.RestPose.CopyTo(pose);
         float aboveSole = part is MatchPart.LeftFoot or MatchPart.RightFoot ? Skeleton.InModel(bone, pose).Position.Y : 0;
         playback.SampleAt(normalisedTime, pose);

@@ -12,11 +12,11 @@ public sealed record ClipCurve(string Parameter, float[] Samples)
 /// <summary>A movement of a skeleton as evenly spaced poses, the first at its start and the last at its end.</summary>
 public sealed class Clip : Asset
 {
-    private readonly BonePose[] _frames;
+    private readonly RigidPose[] _frames;
     private readonly int _frameCount;
 
     /// <param name="frames">Whole poses, one after the other.</param>
-    public Clip(string name, Skeleton skeleton, float length, BonePose[] frames)
+    public Clip(string name, Skeleton skeleton, float length, RigidPose[] frames)
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
         if (frames.Length == 0 || frames.Length % skeleton.Count != 0)
@@ -40,18 +40,18 @@ public sealed class Clip : Asset
     public ClipCurve[] Curves { get; init; } = [];
 
     /// <summary>Evenly spaced places of the root, the first being the identity; empty for a clip that stays in place.</summary>
-    public BonePose[] RootPath { get; init; } = [];
+    public RigidPose[] RootPath { get; init; } = [];
 
     /// <summary>Moves <paramref name="pose"/> towards this clip's pose by <paramref name="share"/>.</summary>
-    public void Sample(float normalisedTime, Span<BonePose> pose, float share = 1)
+    public void Sample(float normalisedTime, Span<RigidPose> pose, float share = 1)
     {
         var (before, after, between) = Locate(Phase(normalisedTime), _frameCount);
         var from = _frames.AsSpan(before * pose.Length, pose.Length);
         var to = _frames.AsSpan(after * pose.Length, pose.Length);
         for (var bone = 0; bone < pose.Length; bone++)
         {
-            var sampled = BonePose.Lerp(from[bone], to[bone], between);
-            pose[bone] = share >= 1 ? sampled : BonePose.Lerp(pose[bone], sampled, share);
+            var sampled = RigidPose.Lerp(from[bone], to[bone], between);
+            pose[bone] = share >= 1 ? sampled : RigidPose.Lerp(pose[bone], sampled, share);
         }
     }
 
@@ -62,9 +62,9 @@ public sealed class Clip : Asset
     }
 
     /// <summary>How the root moves between two times, in the space it has at the first.</summary>
-    public BonePose RootMove(float from, float to)
+    public RigidPose RootMove(float from, float to)
     {
-        if (RootPath.Length == 0) return BonePose.Identity;
+        if (RootPath.Length == 0) return RigidPose.Identity;
         if (to < from) return RootMove(to, from).Inverse;
 
         var move = RootAt(Phase(from)).Inverse;
@@ -73,10 +73,10 @@ public sealed class Clip : Asset
         return move * RootAt(Phase(to));
     }
 
-    private BonePose RootAt(float phase)
+    private RigidPose RootAt(float phase)
     {
         var (before, after, between) = Locate(phase, RootPath.Length);
-        return BonePose.Lerp(RootPath[before], RootPath[after], between);
+        return RigidPose.Lerp(RootPath[before], RootPath[after], between);
     }
 
     private float Phase(float normalisedTime) =>

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Engine.Animation;
 
 /// <summary>One bone of a skeleton. <paramref name="Parent"/> is an earlier bone's index, or -1 under the model itself.</summary>
-public sealed record SkeletonBone(string Name, int Parent, BonePose Rest, BoneRole? Role = null);
+public sealed record SkeletonBone(string Name, int Parent, RigidPose Rest, BoneRole? Role = null);
 
 /// <summary>The bones that clips move, parents first. With hips and a head among its roles it is a humanoid.</summary>
 public sealed class Skeleton : Asset
@@ -9,7 +9,7 @@ public sealed class Skeleton : Asset
     public const int RoleCount = (int)BoneRole.UpperChest + 1;
 
     private readonly SkeletonBone[] _bones;
-    private readonly BonePose[] _rest;
+    private readonly RigidPose[] _rest;
     private readonly int[] _byRole = new int[RoleCount];
     private readonly int[] _opposites;
 
@@ -31,14 +31,14 @@ public sealed class Skeleton : Asset
 
     public IReadOnlyList<SkeletonBone> Bones => _bones;
     public int Count => _bones.Length;
-    public ReadOnlySpan<BonePose> RestPose => _rest;
+    public ReadOnlySpan<RigidPose> RestPose => _rest;
     public bool IsHumanoid => IndexOf(BoneRole.Hips) >= 0 && IndexOf(BoneRole.Head) >= 0;
 
     public int IndexOf(BoneRole role) => (uint)role < RoleCount ? _byRole[(int)role] : -1;
     public int IndexOf(string name) => Array.FindIndex(_bones, bone => bone.Name == name);
 
     /// <summary>Where a bone is in the model's space when the skeleton stands in <paramref name="pose"/>.</summary>
-    public BonePose InModel(int bone, ReadOnlySpan<BonePose> pose)
+    public RigidPose InModel(int bone, ReadOnlySpan<RigidPose> pose)
     {
         var placed = pose[bone];
         for (var parent = _bones[bone].Parent; parent >= 0; parent = _bones[parent].Parent) placed = pose[parent] * placed;
@@ -46,7 +46,7 @@ public sealed class Skeleton : Asset
     }
 
     /// <summary>Swaps left and right. The rest pose must be its own mirror image.</summary>
-    public void Mirror(Span<BonePose> pose)
+    public void Mirror(Span<RigidPose> pose)
     {
         for (var bone = 0; bone < _opposites.Length; bone++)
         {

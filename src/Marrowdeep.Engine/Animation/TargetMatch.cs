@@ -13,10 +13,10 @@ public readonly record struct MatchWeights(Vector3 Position, float Rotation);
 /// <param name="Offset">The point in the root's space at <paramref name="End"/>.</param>
 /// <param name="Entry">The layer's entry count at the request.</param>
 internal readonly record struct TargetMatch(
-    BonePose Target, MatchWeights Weights, Vector3 Offset, float Start, float End, int Entry)
+    RigidPose Target, MatchWeights Weights, Vector3 Offset, float Start, float End, int Entry)
 {
     /// <summary>Corrects <paramref name="root"/>, the world pose that the last step of the playback has led to.</summary>
-    public BonePose Correct(BonePose root, Playback playback)
+    public RigidPose Correct(RigidPose root, Playback playback)
     {
         var from = MathF.Max(playback.PreviousTime, Start);
         if (playback.Time <= from) return root;
@@ -25,7 +25,7 @@ internal readonly record struct TargetMatch(
 
         var turn = Target.Rotation * Quaternion.Conjugate((root * rest).Rotation);
         var finalRotation = Quaternion.Slerp(Quaternion.Identity, turn, Weights.Rotation) * root.Rotation;
-        var foreseen = (root with { Rotation = finalRotation } * rest * new BonePose(Offset, Quaternion.Identity)).Position;
+        var foreseen = (root with { Rotation = finalRotation } * rest * new RigidPose(Offset, Quaternion.Identity)).Position;
 
         return new(
             root.Position + (Target.Position - foreseen) * Weights.Position * share,

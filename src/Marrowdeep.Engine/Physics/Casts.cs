@@ -62,11 +62,7 @@ public static class Casts
 
     private static bool TryAim(in Convex shape, ref Vector3 direction, ref float reach)
     {
-        if (!shape.IsFinite || !direction.AllFinite || float.IsNaN(reach))
-        {
-            Log.Error("[Physics] refused a cast that is not finite");
-            return false;
-        }
+        if (!Finite.Accepts(shape.IsFinite && direction.AllFinite && !float.IsNaN(reach), "a cast")) return false;
 
         direction = direction.Normalised;
         reach = MathF.Min(reach, Horizon);

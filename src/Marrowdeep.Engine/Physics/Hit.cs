@@ -13,6 +13,4 @@ public record struct Hit
 
     /// <summary>How far the cast travelled. Exactly 0 only for a collider that an all-hits sweep started in.</summary>
     public float Distance { get; set; }
-
-    public readonly Transform Transform => Collider.Transform;
 }

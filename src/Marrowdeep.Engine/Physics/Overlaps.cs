@@ -41,10 +41,8 @@ public static class Overlaps
 
     private static ReadOnlySpan<Collider> Find(scoped in Convex shape, LayerMask? mask, Triggers triggers)
     {
-        if (shape.IsFinite) return PhysicsSystem.Current.Overlap.Find(shape, new QueryFilter(mask ?? LayerMask.All, triggers));
-
-        Log.Error("[Physics] refused an overlap test that is not finite");
-        return [];
+        if (!Finite.Accepts(shape.IsFinite, "an overlap test")) return [];
+        return PhysicsSystem.Current.Overlap.Find(shape, new QueryFilter(mask ?? LayerMask.All, triggers));
     }
 
     private static int Fill(ReadOnlySpan<Collider> colliders, Span<Collider> buffer)

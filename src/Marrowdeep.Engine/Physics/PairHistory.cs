@@ -12,8 +12,17 @@ internal sealed class PairHistory
     /// <summary>Records a touch, and says whether it is a new one.</summary>
     public bool Note(Collider a, Collider b)
     {
-        var pair = a.ContactId < b.ContactId ? (a, b) : (b, a);
+        var pair = a.InstanceId < b.InstanceId ? (a, b) : (b, a);
         return _now.Add(pair) && !_before.Contains(pair);
+    }
+
+    /// <summary>Carries the last step's touches of some colliders over into this one.</summary>
+    public void Prolong(Predicate<Collider> applies)
+    {
+        foreach (var (a, b) in _before)
+        {
+            if (applies(a) || applies(b)) _now.Add((a, b));
+        }
     }
 
     public void EndStep()

@@ -39,6 +39,7 @@ public sealed class PhysicsSystem : IDisposable
 
         collider.Carrier?.Release(collider);
         carrier?.Carry(collider);
+        collider.ForgetContacts();
     }
 
     internal void Step(float seconds)

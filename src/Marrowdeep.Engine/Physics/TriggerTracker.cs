@@ -7,7 +7,6 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 {
     private readonly List<Collider> _mobile = [];
     private readonly PairHistory _pairs = new();
-    private readonly List<ITriggerListener> _listeners = [];
 
     public void Review(Collider collider)
     {
@@ -33,33 +32,21 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
         }
 
         _pairs.EndStep();
-        foreach (var (a, b) in _pairs.Ended) Tell(a, b, entered: false);
-        foreach (var (a, b) in _pairs.Begun) Tell(a, b, entered: true);
+        foreach (var pair in _pairs.Ended) TellBoth(pair, static (listener, other) => listener.OnTriggerLeft(other));
+        foreach (var pair in _pairs.Begun) TellBoth(pair, Enter);
+    }
+
+    private static void TellBoth((Collider A, Collider B) pair, Action<ITriggerListener, Collider> tell)
+    {
+        pair.A.Tell(pair.B, tell);
+        pair.B.Tell(pair.A, tell);
+    }
+
+    private static void Enter(ITriggerListener listener, Collider other)
+    {
+        if (other.IsAlive()) listener.OnTriggerEntered(other);
     }
 
     private static Component? CarrierOf(Collider collider) =>
         collider.GetInParents<CharacterMotor>() ?? (Component?)collider.Body;
-
-    private void Tell(Collider a, Collider b, bool entered)
-    {
-        TellOne(a, b, entered);
-        TellOne(b, a, entered);
-    }
-
-    private void TellOne(Collider own, Collider other, bool entered)
-    {
-        own.FindListeners(_listeners);
-        foreach (var listener in _listeners)
-        {
-            try
-            {
-                if (!entered) listener.OnTriggerLeft(other);
-                else if (other.IsAlive()) listener.OnTriggerEntered(other);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
-        }
-    }
 }

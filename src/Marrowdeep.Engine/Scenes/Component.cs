@@ -36,9 +36,6 @@ public abstract class Component : EngineObject
         MarkDestroyed();
     }
 
-    /// <summary>This object, or one above it, has a new parent. For taking note only: it must not change the tree.</summary>
-    internal virtual void NoteNewAncestors() { }
-
     internal void AttachTo(SceneObject owner)
     {
         if (_owner is not null) throw new InvalidOperationException($"{this} is already on an object.");

@@ -143,12 +143,6 @@ public sealed partial class SceneObject : EngineObject
         foreach (var behaviour in affected.List) behaviour.RefreshState();
     }
 
-    internal void NoteNewAncestors()
-    {
-        foreach (var component in Components) component.NoteNewAncestors();
-        foreach (var child in _transform.Children) child.Owner.NoteNewAncestors();
-    }
-
     internal void PropagateActivity(bool parentActive, List<Behaviour> affected)
     {
         bool active = parentActive && _active;

@@ -50,7 +50,6 @@ public partial class Transform
             LocalScale = parent is null ? scale : Unscale(scale, parent.Scale);
         }
 
-        Owner.NoteNewAncestors();
         Owner.RefreshActivity();
     }
 

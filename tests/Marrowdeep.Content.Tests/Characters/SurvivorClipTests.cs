@@ -82,7 +82,7 @@ public sealed class SurvivorClipTests : EngineTest
     {
         const float Frame = 1f / 60, MostTurnInAFrame = 50;
         var skeleton = HumanRig.Skeleton;
-        BonePose[] before = new BonePose[skeleton.Count], after = new BonePose[skeleton.Count];
+        RigidPose[] before = new RigidPose[skeleton.Count], after = new RigidPose[skeleton.Count];
         var faults = new SortedSet<string>();
 
         foreach (var clip in SurvivorGraph.Pickaxe.Clips.Union(SurvivorGraph.Shovel.Clips).Union(SurvivorGraph.Axe.Clips))

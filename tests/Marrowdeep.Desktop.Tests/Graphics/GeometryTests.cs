@@ -1,5 +1,7 @@
 using Marrowdeep.Desktop.Graphics.Gpu;
 using Marrowdeep.Desktop.Graphics.Passes;
+using Marrowdeep.Desktop.Graphics.Passes.Ground;
+using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 
 namespace Marrowdeep.Desktop.Tests.Graphics;
 

@@ -106,7 +106,7 @@ public sealed class AnimatorTests : EngineTest
         var step = new Clip("Step", Figure, 0.5f, Posed(0))
         {
             Loops = true,
-            RootPath = [BonePose.Identity, At(1, 0, 0)],
+            RootPath = [RigidPose.Identity, At(1, 0, 0)],
             Curves = [new("Grip", [1, 1])],
         };
         var animator =
@@ -130,9 +130,9 @@ public sealed class AnimatorTests : EngineTest
     [InlineData(MatchPart.RightFoot, 0.13f)]
     public void TargetMatchingEndsOnItsTarget(MatchPart part, float frameLength)
     {
-        var end = new BonePose(new(0, 1.5f, 1), Quaternion.Euler(0, 40, 0));
+        var end = new RigidPose(new(0, 1.5f, 1), Quaternion.Euler(0, 40, 0));
         var climb =
-            new Clip("Climb", Figure, 1, Posed(0.2f, bone: 2)) { RootPath = [BonePose.Identity, At(0, 1, 0), end, end, end] };
+            new Clip("Climb", Figure, 1, Posed(0.2f, bone: 2)) { RootPath = [RigidPose.Identity, At(0, 1, 0), end, end, end] };
         var animator = Animate(new AnimationState("Climb", climb));
         animator.Transform.SetPose(new(5, 0, 5), Quaternion.Euler(0, 90, 0));
         animator.MovesWithClips = true;
@@ -222,7 +222,7 @@ public sealed class AnimatorTests : EngineTest
         var swipe = new Clip("Swipe", cat, 1, [At(0, 0.3f, 0), At(-0.3f, 0.2f, 0), At(0.1f, 0, 0)])
         {
             Loops = true,
-            RootPath = [BonePose.Identity, At(1, 0, 2)],
+            RootPath = [RigidPose.Identity, At(1, 0, 2)],
         };
         var layer = new AnimationLayer("Base Layer", new AnimationState("Swipe", swipe) { MirrorParameter = "Mirror" });
         var model = new SceneObject("Cat");
@@ -236,9 +236,9 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(0, Vector3.Distance(new Vector3(-2.5f, 0, 5), model.Transform.Position), 0.01f);
     }
 
-    private static BonePose At(float x, float y, float z) => new(new(x, y, z), Quaternion.Identity);
+    private static RigidPose At(float x, float y, float z) => new(new(x, y, z), Quaternion.Identity);
 
-    private static BonePose[] Posed(float ahead, int bone = 0)
+    private static RigidPose[] Posed(float ahead, int bone = 0)
     {
         var pose = Figure.RestPose.ToArray();
         pose[bone].Position += Vector3.Forward * ahead;

@@ -74,6 +74,81 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal((true, false), (lower.Transform.Position.Y > 1, upper.Transform.Position.Y > 1));
     }
 
+    [Fact]
+    public void ALimbAndItsBodyBothHearAContactOnceThoughTheBodySleepsAndWakes()
+    {
+        Box(Vector3.Down, new Vector3(9, 1, 9));
+        var body = At(Vector3.Up * 4.9f).Add<PhysicsBody>();
+        var limb = body.Owner.AddChild("Limb").Add<BoxCollider>();
+        Ear[] ears = [body.Owner.Add<Ear>(), limb.Owner.Add<Ear>()];
+        Run(4);
+        Assert.True(body.IsSleeping);
+
+        body.AddImpulse(Vector3.Right * 0.2f);
+        Run(1);
+
+        Assert.All(ears, ear => Assert.Equal("10", ear.Heard));
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ASleeperFallsWhenItsShelfIsWhiskedAwayOrLetGo(bool isLetGo)
+    {
+        Box(Vector3.Down * 0.5f, new Vector3(9, 1, 9));
+        var shelf = Box(Vector3.Up * 3, new Vector3(2, 0.5f, 2)).Owner.Add(new PhysicsBody { IsKinematic = true });
+        var crate = Box(Vector3.Up * 3.8f, Vector3.One).Owner.Add<PhysicsBody>();
+        Run(3);
+        Assert.True(crate.IsSleeping);
+
+        if (isLetGo) shelf.IsKinematic = false;
+        else shelf.Transform.Position = Vector3.Right * 20;
+        Run(3);
+
+        Assert.Equal(isLetGo ? 1 : 0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void GrenadesThrownEveryWayStayAboveTheHillsOfACopiedTerrain()
+    {
+        var original = Terrain(new Vector3(-60, 0, -60), 120, (x, z) => 2 * MathF.Sin(x * 0.3f) * MathF.Cos(z * 0.23f));
+        Scene.Instantiate(original);
+        original.Enabled = false;
+        var grenades = Enumerable.Range(0, 60).Select(i =>
+        {
+            var grenade = At(new Vector3(i % 8, 6, i / 8)).Add(new PhysicsBody { LinearDamping = 0.5f });
+            grenade.Owner.Add<Collider>(i % 2 == 0 ? new SphereCollider { Radius = 0.06f } : new BoxCollider { Size = new(0.12f) });
+            grenade.Velocity = (SharedRandom.Direction + Vector3.Down).Normalised * 25;
+            return grenade;
+        }).ToArray();
+
+        Run(5);
+
+        Assert.All(grenades, grenade => Assert.InRange(DistanceTo[original](grenade.Transform.Position), 0.02f, 0.5f));
+    }
+
+    [Fact]
+    public void AChainHoldsThroughABlastAndPartsWhereAJointOrALinkIsRemoved()
+    {
+        var links = Enumerable.Range(0, 4)
+            .Select(i => Box(Vector3.Right * i, new Vector3(0.8f, 0.2f, 0.2f)).Owner.Add(new PhysicsBody { UseGravity = false }))
+            .ToArray();
+        var joints = links[1..].Select((link, i) => link.Owner.Add(new SwingTwistJoint { ConnectedBody = links[i] })).ToArray();
+        float Gap(int link) => Vector3.Distance(links[link].Transform.Position, links[link - 1].Transform.Position);
+
+        foreach (var link in links) link.AddExplosionImpulse(12, new Vector3(1.4f, -0.5f, 0.2f), radius: 4, lift: 1);
+        Run(1);
+        Assert.All([1, 2, 3], link => Assert.Equal(1, Gap(link), 0.03f));
+
+        joints[2].Destroy();
+        links[0].Owner.Destroy();
+        RunFrames();
+        links[3].AddImpulse(Vector3.Forward * 9);
+        Run(1);
+        Assert.Equal(1, Gap(2), 0.03f);
+        Assert.True(Gap(3) > 3);
+    }
+
     private sealed class Ear : Behaviour, ITriggerListener, IContactListener
     {
         public string Heard { get; private set; } = "";

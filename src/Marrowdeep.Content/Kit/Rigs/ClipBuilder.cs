@@ -39,7 +39,7 @@ public sealed class ClipBuilder(string name, float seconds, Func<float, Pose> po
     {
         var skeleton = HumanRig.Skeleton;
         Pose[] poses = [.. Phases().Select(poseAt)];
-        var frames = new BonePose[_frameCount * skeleton.Count];
+        var frames = new RigidPose[_frameCount * skeleton.Count];
         for (var frame = 0; frame < _frameCount; frame++)
         {
             PoseSolver.Solve(poses[frame], frames.AsSpan(frame * skeleton.Count, skeleton.Count));

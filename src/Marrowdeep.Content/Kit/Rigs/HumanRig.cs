@@ -17,9 +17,9 @@ public static class HumanRig
     public static Skeleton Skeleton { get; } = Build();
 
     /// <summary>Where the right fist holds a haft, in the hand's space: y runs up the haft, z towards the cutting edge.</summary>
-    private static readonly BonePose RightGrip = new(new(-0.032f, -0.088f, 0), Quaternion.Euler(112, 0, 0));
+    private static readonly RigidPose RightGrip = new(new(-0.032f, -0.088f, 0), Quaternion.Euler(112, 0, 0));
 
-    public static BonePose Grip(Side side) => side == Side.Right ? RightGrip : RightGrip.Mirrored;
+    public static RigidPose Grip(Side side) => side == Side.Right ? RightGrip : RightGrip.Mirrored;
 
     /// <summary>The role on one side that matches a role of the left.</summary>
     public static BoneRole On(this BoneRole left, Side side) =>

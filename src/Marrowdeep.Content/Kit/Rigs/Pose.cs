@@ -36,13 +36,13 @@ public struct Pose
         RightArm = LeftArm.Mirrored,
     };
 
-    internal readonly BonePose Root => new(RootPosition, Quaternion.Euler(0, RootYaw, 0));
-    internal readonly BonePose Pelvis => new(HipsPosition, Turn(HipsAngles));
+    internal readonly RigidPose Root => new(RootPosition, Quaternion.Euler(0, RootYaw, 0));
+    internal readonly RigidPose Pelvis => new(HipsPosition, Turn(HipsAngles));
     internal readonly Quaternion HalfOfBack => Turn(BackAngles / 2);
 
-    internal readonly BonePose Chest =>
-        Pelvis * new BonePose(HumanRig.Offset(BoneRole.Spine), HalfOfBack)
-            * new BonePose(HumanRig.Offset(BoneRole.Chest), HalfOfBack);
+    internal readonly RigidPose Chest =>
+        Pelvis * new RigidPose(HumanRig.Offset(BoneRole.Spine), HalfOfBack)
+            * new RigidPose(HumanRig.Offset(BoneRole.Chest), HalfOfBack);
 
     public readonly Pose Hips(float x, float y, float z, float pitch = 0, float yaw = 0, float roll = 0) =>
         this with { HipsPosition = new(x, y, z), HipsAngles = new(pitch, yaw, roll) };
@@ -74,9 +74,9 @@ public struct Pose
         var outwards = (int)side;
         var shoulder = HumanRig.Offset(BoneRole.LeftShoulder.On(side)) + HumanRig.Offset(BoneRole.LeftUpperArm.On(side));
         var upper = Chest
-            * new BonePose(shoulder, Quaternion.Euler(-swing, 0, spread * outwards) * Quaternion.Euler(0, -twist * outwards, 0));
-        var lower = upper * new BonePose(Vector3.Down * HumanRig.UpperArm, Quaternion.Euler(-elbow, 0, 0));
-        var hand = lower * new BonePose(Vector3.Down * HumanRig.Forearm, Quaternion.Identity);
+            * new RigidPose(shoulder, Quaternion.Euler(-swing, 0, spread * outwards) * Quaternion.Euler(0, -twist * outwards, 0));
+        var lower = upper * new RigidPose(Vector3.Down * HumanRig.UpperArm, Quaternion.Euler(-elbow, 0, 0));
+        var hand = lower * new RigidPose(Vector3.Down * HumanRig.Forearm, Quaternion.Identity);
         var elbowPoints = upper.Rotation * Quaternion.Euler(-elbow / 2, 0, 0) * Vector3.Back;
         return With(side, ArmOn(side) with { Hand = hand, Elbow = elbowPoints });
     }
@@ -102,7 +102,7 @@ public struct Pose
     /// <summary>Holds a tool in the right fist, with the ways its head and its edge point.</summary>
     public readonly Pose Tool(Vector3 grip, Vector3 haft, Vector3 edge)
     {
-        var tool = new BonePose(grip, Quaternion.LookAlong(Vector3.ProjectOnPlane(edge, haft.Normalised), haft));
+        var tool = new RigidPose(grip, Quaternion.LookAlong(Vector3.ProjectOnPlane(edge, haft.Normalised), haft));
         return With(
             Side.Right, new ArmPose(tool * HumanRig.Grip(Side.Right).Inverse, new Vector3(0.7f, -0.6f, -0.4f).Normalised, 1));
     }
@@ -110,8 +110,8 @@ public struct Pose
     /// <summary>Brings the left fist, by a share, onto the haft of the tool, so far up it from the right one.</summary>
     public readonly Pose LeftOnHaft(float along, float share)
     {
-        var tool = RightArm.Hand * HumanRig.Grip(Side.Right) * new BonePose(Vector3.Up * along, Quaternion.Identity);
-        var hand = BonePose.Lerp(LeftArm.Hand, tool * HumanRig.Grip(Side.Left).Inverse, share);
+        var tool = RightArm.Hand * HumanRig.Grip(Side.Right) * new RigidPose(Vector3.Up * along, Quaternion.Identity);
+        var hand = RigidPose.Lerp(LeftArm.Hand, tool * HumanRig.Grip(Side.Left).Inverse, share);
         var elbow = Vector3.Lerp(LeftArm.Elbow, Chest.Rotation * new Vector3(-0.6f, -0.75f, -0.2f), share);
         return With(Side.Left, new ArmPose(hand, elbow, float.Lerp(LeftArm.Fist, 1, share)));
     }
@@ -127,7 +127,7 @@ public struct Pose
     /// <summary>Moves the whole pose, and its root with it.</summary>
     public readonly Pose At(float x, float y, float z, float yaw = 0)
     {
-        var place = new BonePose(new(x, y, z), Quaternion.Euler(0, yaw, 0));
+        var place = new RigidPose(new(x, y, z), Quaternion.Euler(0, yaw, 0));
         return this with
         {
             RootPosition = place.Position + place.Rotation * RootPosition,
@@ -159,13 +159,13 @@ internal readonly record struct LegPose(Vector3 Sole, float Rock, float Pitch, f
 {
     public LegPose Mirrored => this with { Sole = Sole.On(Side.Left), Yaw = -Yaw, Splay = -Splay };
 
-    public LegPose MovedBy(BonePose place, float yaw) =>
+    public LegPose MovedBy(RigidPose place, float yaw) =>
         this with { Sole = place.Position + place.Rotation * Sole, Yaw = Yaw + yaw };
 }
 
-internal readonly record struct ArmPose(BonePose Hand, Vector3 Elbow, float Fist)
+internal readonly record struct ArmPose(RigidPose Hand, Vector3 Elbow, float Fist)
 {
     public ArmPose Mirrored => this with { Hand = Hand.Mirrored, Elbow = Elbow.On(Side.Left) };
 
-    public ArmPose MovedBy(BonePose place) => this with { Hand = place * Hand, Elbow = place.Rotation * Elbow };
+    public ArmPose MovedBy(RigidPose place) => this with { Hand = place * Hand, Elbow = place.Rotation * Elbow };
 }

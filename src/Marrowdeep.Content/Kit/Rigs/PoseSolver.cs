@@ -15,11 +15,11 @@ public static class PoseSolver
         (BoneRole.LeftToes, 0, 0), (BoneRole.RightToes, 0, 0), (BoneRole.LeftFoot, 0, 0.09f), (BoneRole.RightHand, -0.05f, 0.04f),
     ];
 
-    public static void Solve(in Pose pose, Span<BonePose> bones)
+    public static void Solve(in Pose pose, Span<RigidPose> bones)
     {
         HumanRig.Skeleton.RestPose.CopyTo(bones);
         var tumble =
-            new BonePose(pose.TumblePivot, Pose.Turn(pose.TumbleAngles)) * new BonePose(-pose.TumblePivot, Quaternion.Identity);
+            new RigidPose(pose.TumblePivot, Pose.Turn(pose.TumbleAngles)) * new RigidPose(-pose.TumblePivot, Quaternion.Identity);
         bones[HumanRig.Skeleton.IndexOf(BoneRole.Hips)] = pose.Root.Inverse * tumble * pose.Pelvis;
         Set(bones, BoneRole.Spine, pose.HalfOfBack);
         Set(bones, BoneRole.Chest, pose.HalfOfBack);
@@ -41,10 +41,10 @@ public static class PoseSolver
     public static Pose LaidOnGround(this Pose pose, float share)
     {
         var skeleton = HumanRig.Skeleton;
-        var bones = new BonePose[skeleton.Count];
+        var bones = new RigidPose[skeleton.Count];
         Solve(pose, bones);
         float lowest = Bulk.Min(part =>
-            (skeleton.InModel(skeleton.IndexOf(part.Bone), bones) * new BonePose(Vector3.Up * part.Above,
+            (skeleton.InModel(skeleton.IndexOf(part.Bone), bones) * new RigidPose(Vector3.Up * part.Above,
                 Quaternion.Identity)).Position.Y - part.Radius);
 
         var drop = Vector3.Down * lowest * share;
@@ -60,7 +60,7 @@ public static class PoseSolver
         return Quaternion.LookAlong(Vector3.Cross(hinge, up), up);
     }
 
-    private static void SolveLeg(LegPose leg, Side side, BonePose pelvis, Span<BonePose> bones)
+    private static void SolveLeg(LegPose leg, Side side, RigidPose pelvis, Span<RigidPose> bones)
     {
         var pivot = Vector3.Forward * (leg.Rock > 0 ? HumanRig.BallAhead : -HumanRig.HeelBehind);
         var rocked = pivot + Quaternion.Euler(leg.Rock, 0, 0) * (Vector3.Up * HumanRig.AnkleHeight - pivot);
@@ -79,14 +79,14 @@ public static class PoseSolver
         Set(bones, BoneRole.LeftToes.On(side), Quaternion.Euler(-MathF.Max(leg.Rock, 0), 0, 0));
     }
 
-    private static void SolveArm(ArmPose arm, Side side, BonePose chest, Span<BonePose> bones)
+    private static void SolveArm(ArmPose arm, Side side, RigidPose chest, Span<RigidPose> bones)
     {
         // The collar bone follows a hand that reaches up or forwards.
         var outwards = (int)side;
         var collarOffset = HumanRig.Offset(BoneRole.LeftShoulder.On(side));
         var reach = Vector3.Max((chest.Inverse * arm.Hand).Position - collarOffset, Vector3.Zero);
         var shrug = Quaternion.Euler(0, -reach.Z * ShoulderReachPerMetre * outwards, reach.Y * ShrugPerMetre * outwards);
-        var collar = chest * new BonePose(collarOffset, shrug);
+        var collar = chest * new RigidPose(collarOffset, shrug);
 
         var shoulder = collar.Position + collar.Rotation * HumanRig.Offset(BoneRole.LeftUpperArm.On(side));
         var (elbow, wrist) = TwoBones.Reach(shoulder, arm.Hand.Position, arm.Elbow, HumanRig.UpperArm, HumanRig.Forearm);
@@ -109,6 +109,6 @@ public static class PoseSolver
     private static Quaternion Within(Quaternion parent, Quaternion child) =>
         Quaternion.Normalize(Quaternion.Conjugate(parent) * child);
 
-    private static void Set(Span<BonePose> bones, BoneRole role, Quaternion rotation) =>
+    private static void Set(Span<RigidPose> bones, BoneRole role, Quaternion rotation) =>
         bones[HumanRig.Skeleton.IndexOf(role)].Rotation = rotation;
 }

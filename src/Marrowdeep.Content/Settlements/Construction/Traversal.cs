@@ -76,7 +76,7 @@ public static class Traversal
             .Letters(Red.Shade(.75), "HEAVY", .17).At(0, .57, CrateSize / 2 + .012).Around(4)
             .Socket("Handle", FitHandle).At(0, 0, -CrateSize / 2).Around(4)
             .ToTemplate("Pushable crate");
-        crate.Add(new PhysicsBody { Mass = 80, IsKinematic = true, FreezeRotation = true });
+        crate.Add(new PhysicsBody { Mass = 80, IsKinematic = true, KeepsRotation = true });
         crate.Add<DraggableObject>();
         return crate;
     }

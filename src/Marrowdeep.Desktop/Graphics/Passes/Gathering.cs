@@ -1,3 +1,7 @@
+using Marrowdeep.Desktop.Graphics.Passes.Batching;
+using Marrowdeep.Desktop.Graphics.Passes.Ground;
+using Marrowdeep.Desktop.Graphics.Passes.Lighting;
+
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>

@@ -1,4 +1,5 @@
 using System.Runtime.CompilerServices;
+using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 

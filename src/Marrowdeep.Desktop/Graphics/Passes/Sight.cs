@@ -1,3 +1,5 @@
+using Marrowdeep.Desktop.Graphics.Passes.Batching;
+
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>What one view can make out: inside its frustum, and nearer than solid fog.</summary>

@@ -70,7 +70,7 @@ internal sealed class LayerPlayer
     }
 
     /// <summary>Lays this layer's pose over <paramref name="pose"/>; the other two spans are room to work in.</summary>
-    public void Apply(Span<BonePose> pose, Span<BonePose> own, Span<BonePose> incoming)
+    public void Apply(Span<RigidPose> pose, Span<RigidPose> own, Span<RigidPose> incoming)
     {
         if (Weight <= 0 || (_count == 1 && _pile[0].IsEmpty)) return;
         if (_count == 1 && Weight >= 1 && Layer.Mask is null)
@@ -91,11 +91,11 @@ internal sealed class LayerPlayer
         Blend(pose, own, Weight, Layer.Mask);
     }
 
-    public BonePose RootMove()
+    public RigidPose RootMove()
     {
-        var move = BonePose.Identity;
+        var move = RigidPose.Identity;
         for (var index = 0; index < _count; index++)
-            move = BonePose.Lerp(move, _pile[index].RootMove(_pile[index].PreviousTime, _pile[index].Time), FadeOf(index));
+            move = RigidPose.Lerp(move, _pile[index].RootMove(_pile[index].PreviousTime, _pile[index].Time), FadeOf(index));
         return move;
     }
 
@@ -143,12 +143,12 @@ internal sealed class LayerPlayer
         _count--;
     }
 
-    private static void Blend(Span<BonePose> pose, ReadOnlySpan<BonePose> target, float weight, float[]? mask)
+    private static void Blend(Span<RigidPose> pose, ReadOnlySpan<RigidPose> target, float weight, float[]? mask)
     {
         for (var bone = 0; bone < pose.Length; bone++)
         {
             var share = weight * (mask?[bone] ?? 1);
-            if (share > 0) pose[bone] = BonePose.Lerp(pose[bone], target[bone], share);
+            if (share > 0) pose[bone] = RigidPose.Lerp(pose[bone], target[bone], share);
         }
     }
 }

@@ -39,9 +39,9 @@ internal sealed class Playback(ParameterValues values)
         _hasAdvanced |= played != 0;
     }
 
-    public void Sample(Span<BonePose> pose) => SampleAt(Time, pose);
+    public void Sample(Span<RigidPose> pose) => SampleAt(Time, pose);
 
-    public void SampleAt(float normalisedTime, Span<BonePose> pose)
+    public void SampleAt(float normalisedTime, Span<RigidPose> pose)
     {
         var mixed = 0f;
         foreach (var (clip, weight) in _mix)
@@ -53,14 +53,14 @@ internal sealed class Playback(ParameterValues values)
         if (_isMirrored && !IsEmpty) _mix[0].Clip.Skeleton.Mirror(pose);
     }
 
-    public BonePose RootMove(float from, float to)
+    public RigidPose RootMove(float from, float to)
     {
-        var move = BonePose.Identity;
+        var move = RigidPose.Identity;
         var mixed = 0f;
         foreach (var (clip, weight) in _mix)
         {
             mixed += weight;
-            move = BonePose.Lerp(
+            move = RigidPose.Lerp(
                 move, clip.RootMove(TimeOf(clip, from, _previousSeconds), TimeOf(clip, to, _seconds)), weight / mixed);
         }
 

@@ -53,14 +53,12 @@ internal sealed class ColliderSet
         }
 
         Changed?.Invoke(collider);
+        collider.FiledBounds = new Bounds(collider.Min, collider.Max);
     }
 
     private static bool TryPlace(Collider collider)
     {
         collider.Place();
-        if (collider.Hull.IsFinite) return true;
-
-        Log.Error($"[Physics] the collider of '{collider.Owner.Name}' is not finite and was left out");
-        return false;
+        return Finite.Accepts(collider.Hull.IsFinite, "a shape", collider);
     }
 }

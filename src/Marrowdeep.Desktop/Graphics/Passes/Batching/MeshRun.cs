@@ -1,0 +1,44 @@
+namespace Marrowdeep.Desktop.Graphics.Passes.Batching;
+
+/// <summary>How much work goes into a mesh's pixels. Each is given the least that its place and material allow.</summary>
+internal enum Treatment
+{
+    /// <summary>Lit pixel by pixel: for lamplight, textures, gloss and blending.</summary>
+    Full,
+
+    /// <summary>Lit at its vertices, in sun and in shade; a pixel only chooses between the two.</summary>
+    Plain,
+
+    /// <summary>As <see cref="Plain"/>, with one colour to a facet and so a third of the vertices.</summary>
+    Faceted,
+
+    /// <summary>One colour to a facet, beyond the reach of shadows and wind.</summary>
+    Distant,
+
+    /// <summary>Its shape alone, in the instance's tint: for shadows and outlines.</summary>
+    Silhouette,
+}
+
+/// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
+internal readonly record struct MeshRun(
+    Mesh Mesh, Material Material, SkinRenderer? Skin, bool Mirrored, Treatment Treatment)
+{
+    /// <summary>What of it is nearer to the lens than this dissolves.</summary>
+    public float Clearance { get; init; }
+
+    public int First { get; init; }
+    public int Count { get; init; }
+
+    /// <summary>An empty run of the kind that this instance belongs in.</summary>
+    public static MeshRun For(Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null)
+    {
+        var isPlain = instance.Lights == 0f
+            && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
+        var treatment = !isPlain ? Treatment.Full
+            : skin is not null ? Treatment.Plain
+            : instance.Nearness == 0f ? Treatment.Distant
+            : smooth ? Treatment.Plain
+            : Treatment.Faceted;
+        return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment);
+    }
+}

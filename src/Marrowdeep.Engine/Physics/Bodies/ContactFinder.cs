@@ -1,0 +1,105 @@
+using Jitter2;
+using Jitter2.Collision;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Marrowdeep.Engine.Physics.Geometry;
+using Marrowdeep.Engine.Physics.Queries;
+
+namespace Marrowdeep.Engine.Physics.Bodies;
+
+/// <summary>Hands the solver the points at which simulated bodies touch things, and tells listeners of new touches.</summary>
+internal sealed class ContactFinder(PieceQuery pieces)
+{
+    private const float Touching = 0.005f;
+
+    private readonly PairHistory _pairs = new();
+    private readonly List<(Collider Own, Contact Contact)> _begun = [];
+
+    public void Find(World world, PhysicsBody body)
+    {
+        if (body.IsSleeping) return;
+
+        foreach (var own in body.Colliders)
+        {
+            if (own.IsTrigger) continue;
+
+            var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own);
+            foreach (ref readonly var piece in pieces.Near(own.Hull, Touching, filter))
+            {
+                if (!Collides(body, own, piece.Collider)) continue;
+
+                var shape = piece.Collider.Carrier?.Solid is null ? piece.Shape : piece.Collider.Hull;
+                var separation = Separation.Between(own.Hull, shape);
+                var isFromBehind = shape.Kind == ConvexKind.Triangle && Vector3.Dot(separation.Normal, shape.W) < 0;
+                if (separation.Gap < Touching && !isFromBehind) Register(world, own, piece.Collider, shape, separation);
+            }
+        }
+    }
+
+    /// <summary>Nothing is looked for round a sleeping body, but it still touches what it did: waking is no new contact.</summary>
+    public void KeepSleepers() => _pairs.Prolong(static collider => collider.Carrier is { IsSleeping: true });
+
+    public void Report()
+    {
+        _pairs.EndStep();
+        foreach (var (own, contact) in _begun)
+        {
+            Tell(own, contact);
+            Tell(contact.Other, contact with { Other = own, Normal = -contact.Normal });
+        }
+
+        _begun.Clear();
+    }
+
+    private static void Tell(Collider own, in Contact contact) =>
+        own.Tell<IContactListener, Contact>(contact, static (listener, news) => listener.OnContact(news));
+
+    private static bool Collides(PhysicsBody body, Collider own, Collider other)
+    {
+        if (other is CharacterMotor || other.Carrier == body) return false;
+        if (other.Carrier is not { Solid: not null } partner) return true;
+
+        var isFoundByPartner = !partner.IsSleeping && other.InstanceId < own.InstanceId;
+        return !isFoundByPartner && partner.Obstacles.Contains(own.Owner.Layer) && !AreJoined(body.Solid!, partner.Solid);
+    }
+
+    private static bool AreJoined(RigidBody a, RigidBody b)
+    {
+        foreach (var constraint in a.Constraints)
+        {
+            if (constraint.Body1 == b || constraint.Body2 == b) return true;
+        }
+
+        return false;
+    }
+
+    private void Register(World world, Collider own, Collider other, in Convex shape, in Separation separation)
+    {
+        var solid = own.Carrier!.Solid!;
+        var partner = other.Carrier?.Solid ?? world.NullBody;
+        var normal = separation.Normal;
+        var closingSpeed = Vector3.Dot(partner.Velocity - solid.Velocity, normal);
+        if (_pairs.Note(own, other)) _begun.Add((own, new Contact(other, separation.Point, normal, closingSpeed)));
+
+        world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
+        var (ownSurface, otherSurface) = (own.Surface ?? PhysicsSurface.Plain, other.Surface ?? PhysicsSurface.Plain);
+        arbiter.Handle.Data.Friction = MathF.Sqrt(ownSurface.Friction * otherSurface.Friction);
+        arbiter.Handle.Data.Restitution = MathF.Max(ownSurface.Bounce, otherSurface.Bounce);
+
+        if (own.Hull.Kind == ConvexKind.Box && shape.Kind is ConvexKind.Box or ConvexKind.Triangle)
+            RegisterFace(world, arbiter, own.Hull, shape, separation);
+        else
+            world.RegisterContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
+    }
+
+    /// <summary>A box needs all the corners it rests on at once, or it would rock from one to the next.</summary>
+    private static void RegisterFace(World world, Arbiter arbiter, in Convex box, in Convex obstacle, in Separation separation)
+    {
+        var manifold = new CollisionManifold();
+        JVector normal = separation.Normal;
+        manifold.BuildManifold(obstacle, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero,
+            separation.Point, separation.Point + separation.Normal * separation.Gap, normal);
+        for (var i = 0; i < manifold.Count; i++)
+            world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
+    }
+}

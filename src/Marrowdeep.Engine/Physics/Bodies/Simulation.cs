@@ -1,0 +1,114 @@
+using Jitter2;
+using Jitter2.Dynamics;
+using Marrowdeep.Engine.Physics.Geometry;
+using Marrowdeep.Engine.Physics.Queries;
+
+namespace Marrowdeep.Engine.Physics.Bodies;
+
+/// <summary>
+/// Runs the simulated bodies in Jitter's solver. They have no shapes there: their contacts come from the same colliders
+/// that queries see, so the thousands of things that never move cost the solver nothing.
+/// </summary>
+internal sealed class Simulation(PhysicsSystem physics) : IDisposable
+{
+    /// <summary>Parents before children, the order in which they have to be placed.</summary>
+    private readonly List<PhysicsBody> _bodies = [];
+    private readonly ContactFinder _contacts = new(physics.Pieces);
+    private World? _world;
+
+    public List<SwingTwistJoint> Joints { get; } = [];
+
+    public void Dispose() => _world?.Dispose();
+
+    public RigidBody Admit(PhysicsBody body)
+    {
+        _world ??= new World { SubstepCount = 4, SolverIterations = (8, 2) };
+
+        // Whatever lies on the body has been meeting it as a wall until now.
+        foreach (var collider in body.Colliders)
+        {
+            WakeAround(collider);
+            collider.ForgetContacts();
+        }
+
+        _bodies.Insert(_bodies.FindLastIndex(other => other.Depth <= body.Depth) + 1, body);
+        var solid = _world.CreateRigidBody();
+        solid.DeactivationThreshold = (angular: 0.6f, linear: 0.12f);
+        return solid;
+    }
+
+    public void Dismiss(PhysicsBody body)
+    {
+        _bodies.Remove(body);
+        if (!_world!.IsDisposed) _world.Remove(body.Solid!);
+    }
+
+    /// <summary>What slept on or against a collider must notice that it has moved or gone.</summary>
+    public void WakeAround(Collider changed)
+    {
+        const float Slack = 0.1f;
+        if (changed.IsTrigger || changed.Carrier?.Solid is not null || changed is CharacterMotor) return;
+
+        foreach (var body in _bodies)
+        {
+            foreach (var own in body.Colliders)
+            {
+                var near = new Bounds(own.Min, own.Max).Padded(Slack);
+                if (!near.Intersects(changed.FiledBounds) && !near.Intersects(new Bounds(changed.Min, changed.Max))) continue;
+
+                body.Solid!.ClearContactCache();
+                body.Solid.SetActivationState(true);
+            }
+        }
+    }
+
+    public void Step(float seconds)
+    {
+        if (_bodies.Count == 0) return;
+
+        foreach (var body in _bodies) body.FollowTransform();
+        foreach (var body in _bodies) body.Prepare(seconds);
+        Show(1);
+        physics.Colliders.CatchUp();
+
+        foreach (var joint in Joints) joint.Connect(_world!);
+        _contacts.KeepSleepers();
+        foreach (var body in _bodies) _contacts.Find(_world!, body);
+        _world!.Gravity = physics.Gravity;
+        _world.Step(seconds, multiThread: false);
+        foreach (var body in _bodies) StopAtWalls(body);
+
+        Show(1);
+        _contacts.Report();
+    }
+
+    public void Present(float blend)
+    {
+        if (_bodies.Count == 0) return;
+
+        physics.Colliders.CatchUp();
+        foreach (var body in _bodies) body.FollowTransform();
+        Show(blend);
+    }
+
+    private void Show(float blend)
+    {
+        foreach (var body in _bodies) body.Show(blend);
+    }
+
+    /// <summary>
+    /// Takes a fast body back to the first thing it flew into. It keeps its speed, so the next step's contact can bounce it.
+    /// </summary>
+    private void StopAtWalls(PhysicsBody body)
+    {
+        var travel = (Vector3)body.Solid!.Position - body.PreviousCentre;
+        var distance = travel.Length();
+        if (distance <= body.InnerRadius || body.Colliders.Find(static collider => !collider.IsTrigger) is not { } own) return;
+
+        // Smaller than the body, so that it is left a little way in, where the next step finds a contact.
+        var core = Convex.Sphere(body.PreviousCentre, body.InnerRadius * 0.7f);
+        var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own, FixedOnly: true);
+        if (physics.Cast.Nearest(core, travel / distance, distance, filter, out var hit))
+            body.Solid.Position = body.PreviousCentre + travel * (MathF.Max(hit.Distance - body.InnerRadius / 10, 0) / distance);
+    }
+}

@@ -1,0 +1,142 @@
+using Marrowdeep.Engine.Physics.Geometry;
+using Marrowdeep.Engine.Physics.Queries;
+
+namespace Marrowdeep.Engine.Physics.Colliders;
+
+/// <summary>
+/// A solid or trigger volume that follows its object. It belongs to the nearest body on or above that object, if any.
+/// </summary>
+[ExecutionOrder(ExecutionOrder.Engine)]
+public abstract class Collider : Behaviour
+{
+    private ColliderSet? _set;
+    private List<Collider>? _ignored;
+
+    public bool IsTrigger { get; set; }
+    public PhysicsSurface? Surface { get; set; }
+
+    /// <summary>The body that the collider is part of, if any.</summary>
+    public PhysicsBody? Body => GetInParents<PhysicsBody>();
+
+    /// <summary>The upright box round the collider, in the world. Also known for templates and switched-off colliders.</summary>
+    public Bounds Bounds
+    {
+        get
+        {
+            if (IsStale || Leaf is null) Place();
+            return new Bounds(Min, Max);
+        }
+    }
+
+    internal Vector3 Min { get; private set; }
+    internal Vector3 Max { get; private set; }
+    internal BoxTree<Collider>.Leaf? Leaf { get; set; }
+    /// <summary>Where the tree last filed it, which is where things may still be resting on it.</summary>
+    internal Bounds FiledBounds { get; set; } = Bounds.Empty;
+
+    internal bool IsStale { get; set; }
+    internal bool IsMobile { get; set; }
+    internal PhysicsBody? Carrier { get; set; }
+    /// <summary>What the solver files this collider's contacts under, together with the solid they push.</summary>
+    internal ulong ContactId { get; private set; } = Jitter2.World.RequestId();
+
+    /// <summary>The collider as one convex shape: itself where it is one, else a box round it.</summary>
+    internal Convex Hull { get; private set; }
+
+    /// <summary>
+    /// The point of the collider nearest to <paramref name="point"/>, which is that point itself inside a convex one.
+    /// </summary>
+    public Vector3 ClosestPoint(Vector3 point)
+    {
+        if (IsStale || Leaf is null) Place();
+        return NearestTo(Convex.Sphere(point, 0));
+    }
+
+    /// <summary>Lets this collider and another pass through each other, as bodies and as motors.</summary>
+    public void Ignore(Collider other, bool ignore = true)
+    {
+        SetIgnored(other, ignore);
+        other.SetIgnored(this, ignore);
+    }
+
+    /// <summary>For when it has become part of another solid, or of none.</summary>
+    internal void ForgetContacts() => ContactId = Jitter2.World.RequestId();
+
+    internal bool Ignores(Collider other) => _ignored is not null && _ignored.Contains(other);
+
+    /// <summary>Tells the listeners on the collider's object and on its body's, switched off or not.</summary>
+    internal void Tell<TListener, TNews>(TNews news, Action<TListener, TNews> tell) where TListener : class
+    {
+        if (!this.IsAlive()) return;
+
+        var carrier = Body?.Owner;
+        Messages.Send(Owner, news, tell, includeDisabled: true);
+        if (carrier != Owner) Messages.Send(carrier, news, tell, includeDisabled: true);
+    }
+
+    /// <summary>Brings the world-space shape up to date with the transform.</summary>
+    internal void Place()
+    {
+        Hull = PlaceHull(Transform.Matrix);
+        (Min, Max) = (Hull.Origin - Hull.Extents, Hull.Origin + Hull.Extents);
+    }
+
+    /// <summary>Hands the query every convex piece that may lie on its path.</summary>
+    internal virtual void OfferPieces(Query query) => query.Meet(this, Hull);
+
+    private protected abstract Convex PlaceHull(in Matrix4x4 toWorld);
+
+    private protected virtual Vector3 NearestTo(in Convex point) =>
+        Separation.TryApart(point, Hull, out var apart) && apart.Gap > 0 ? apart.Point : point.Origin;
+
+    private protected Vector3 NearestOnPieces(in Convex point, float within)
+    {
+        var nearest = new Separation(float.PositiveInfinity, default, point.Origin);
+        foreach (var piece in PhysicsSystem.Current.Pieces.Of(this, point with { Radius = within }))
+        {
+            if (!Separation.TryApart(point, piece.Shape, out var apart)) return point.Origin;
+            if (apart.Gap < nearest.Gap) nearest = apart;
+        }
+
+        return nearest.Point;
+    }
+
+    private protected Convex PlaceBox(Vector3 centre, Vector3 size, in Matrix4x4 toWorld) =>
+        Convex.Box(Vector3.Transform(centre, toWorld), size * ScaleOf(toWorld) / 2, Transform.Rotation);
+
+    private protected static Vector3 ScaleOf(in Matrix4x4 toWorld) =>
+        new(toWorld.X.AsVector3().Length(), toWorld.Y.AsVector3().Length(), toWorld.Z.AsVector3().Length());
+
+    private protected void Reshape<T>(ref T field, T value)
+    {
+        field = value;
+        Carrier?.NoteReshaped();
+        Invalidate();
+    }
+
+    protected override void OnEnable()
+    {
+        if (_set is null) Transform.Moved += Invalidate;
+        _set = PhysicsSystem.Current.Colliders;
+        _set.Invalidate(this);
+    }
+
+    protected override void OnDisable() => _set!.Invalidate(this);
+
+    protected override void OnDestroy()
+    {
+        if (_set is not null) Transform.Moved -= Invalidate;
+    }
+
+    private void Invalidate()
+    {
+        if (IsRunning) _set!.Invalidate(this);
+    }
+
+    private void SetIgnored(Collider other, bool ignore)
+    {
+        _ignored ??= [];
+        _ignored.RemoveAll(known => known == other || !known.IsAlive());
+        if (ignore) _ignored.Add(other);
+    }
+}

@@ -58,7 +58,7 @@ internal sealed class SceneRenderer
     {
         var sight = new Sight(world, LevelOf(world), view);
         Gather(world, view, sight);
-        var submerged = view.Position.Y < _seen.WaterLevel;
+        bool submerged = view.Position.Y < _seen.WaterLevel;
         var sky = view.Background is null && !submerged ? world.Atmosphere.Sky : null;
         var scene = SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time);
         if (submerged) scene.Submerge(_seen.Water[0].Material!.Tint);
@@ -147,7 +147,7 @@ internal sealed class SceneRenderer
 
     private void DrawMeshes(bool distant)
     {
-        var handedOver = _gpu.Triangles;
+        int handedOver = _gpu.Triangles;
         foreach (ref readonly var run in _seen.Solid.Runs)
         {
             if (run.Treatment == Treatment.Distant == distant) _painter.DrawShaded(run);

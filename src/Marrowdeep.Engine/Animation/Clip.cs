@@ -20,7 +20,9 @@ public sealed class Clip : Asset
     {
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(length);
         if (frames.Length == 0 || frames.Length % skeleton.Count != 0)
+        {
             throw new ArgumentException($"Clip '{name}' does not hold whole poses of its skeleton.");
+        }
         (Name, Skeleton, Length) = (name, skeleton, length);
         _frames = frames;
         _frameCount = frames.Length / skeleton.Count;
@@ -48,7 +50,7 @@ public sealed class Clip : Asset
         var (before, after, between) = Locate(Phase(normalisedTime), _frameCount);
         var from = _frames.AsSpan(before * pose.Length, pose.Length);
         var to = _frames.AsSpan(after * pose.Length, pose.Length);
-        for (var bone = 0; bone < pose.Length; bone++)
+        for (int bone = 0; bone < pose.Length; bone++)
         {
             var sampled = RigidPose.Lerp(from[bone], to[bone], between);
             pose[bone] = share >= 1 ? sampled : RigidPose.Lerp(pose[bone], sampled, share);
@@ -69,7 +71,9 @@ public sealed class Clip : Asset
 
         var move = RootAt(Phase(from)).Inverse;
         if (Loops)
-            for (var loop = MathF.Floor(from); loop < MathF.Floor(to); loop++) move *= RootPath[^1];
+        {
+            for (float loop = MathF.Floor(from); loop < MathF.Floor(to); loop++) move *= RootPath[^1];
+        }
         return move * RootAt(Phase(to));
     }
 
@@ -84,8 +88,8 @@ public sealed class Clip : Asset
 
     private static (int Before, int After, float Between) Locate(float phase, int count)
     {
-        var place = phase * (count - 1);
-        var before = (int)place;
+        float place = phase * (count - 1);
+        int before = (int)place;
         return (before, Math.Min(before + 1, count - 1), place - before);
     }
 }

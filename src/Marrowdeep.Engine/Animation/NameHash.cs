@@ -7,8 +7,8 @@ public readonly record struct NameHash(int Value)
 
     public static NameHash Of(ReadOnlySpan<char> name)
     {
-        var hash = OffsetBasis;
-        foreach (var character in name) hash = (hash ^ character) * Prime;
+        uint hash = OffsetBasis;
+        foreach (char character in name) hash = (hash ^ character) * Prime;
         return new((int)hash);
     }
 

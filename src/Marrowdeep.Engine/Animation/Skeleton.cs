@@ -18,7 +18,7 @@ public sealed class Skeleton : Asset
         _bones = [.. parentsFirst];
         _rest = [.. _bones.Select(bone => bone.Rest)];
         Array.Fill(_byRole, -1);
-        for (var index = 0; index < _bones.Length; index++)
+        for (int index = 0; index < _bones.Length; index++)
         {
             var bone = _bones[index];
             if (bone.Parent >= index) throw new ArgumentException($"Bone '{bone.Name}' comes before its parent.");
@@ -41,16 +41,16 @@ public sealed class Skeleton : Asset
     public RigidPose InModel(int bone, ReadOnlySpan<RigidPose> pose)
     {
         var placed = pose[bone];
-        for (var parent = _bones[bone].Parent; parent >= 0; parent = _bones[parent].Parent) placed = pose[parent] * placed;
+        for (int parent = _bones[bone].Parent; parent >= 0; parent = _bones[parent].Parent) placed = pose[parent] * placed;
         return placed;
     }
 
     /// <summary>Swaps left and right. The rest pose must be its own mirror image.</summary>
     public void Mirror(Span<RigidPose> pose)
     {
-        for (var bone = 0; bone < _opposites.Length; bone++)
+        for (int bone = 0; bone < _opposites.Length; bone++)
         {
-            var opposite = _opposites[bone];
+            int opposite = _opposites[bone];
             if (opposite >= bone) (pose[bone], pose[opposite]) = (pose[opposite].Mirrored, pose[bone].Mirrored);
         }
     }
@@ -60,8 +60,10 @@ public sealed class Skeleton : Asset
     {
         var mask = new float[_bones.Length];
         mask[top] = 1;
-        for (var bone = top + 1; bone < _bones.Length; bone++)
+        for (int bone = top + 1; bone < _bones.Length; bone++)
+        {
             if (_bones[bone].Parent >= 0) mask[bone] = mask[_bones[bone].Parent];
+        }
         return mask;
     }
 
@@ -69,7 +71,7 @@ public sealed class Skeleton : Asset
     public Transform[] AddTo(SceneObject model)
     {
         var made = new Transform[_bones.Length];
-        for (var index = 0; index < _bones.Length; index++)
+        for (int index = 0; index < _bones.Length; index++)
         {
             var (name, parent, pose, _) = _bones[index];
             made[index] = (parent < 0 ? model : made[parent].Owner).AddChild(name).Transform;
@@ -83,7 +85,7 @@ public sealed class Skeleton : Asset
     private int FindOpposite(int bone)
     {
         var name = _bones[bone].Name;
-        var opposite = IndexOf(name.Contains("Left") ? name.Replace("Left", "Right") : name.Replace("Right", "Left"));
+        int opposite = IndexOf(name.Contains("Left") ? name.Replace("Left", "Right") : name.Replace("Right", "Left"));
         return opposite < 0 ? bone : opposite;
     }
 }

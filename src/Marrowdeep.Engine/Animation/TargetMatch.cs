@@ -18,9 +18,9 @@ internal readonly record struct TargetMatch(
     /// <summary>Corrects <paramref name="root"/>, the world pose that the last step of the playback has led to.</summary>
     public RigidPose Correct(RigidPose root, Playback playback)
     {
-        var from = MathF.Max(playback.PreviousTime, Start);
+        float from = MathF.Max(playback.PreviousTime, Start);
         if (playback.Time <= from) return root;
-        var share = playback.Time >= End ? 1 : (playback.Time - from) / (End - from);
+        float share = playback.Time >= End ? 1 : (playback.Time - from) / (End - from);
         var rest = playback.RootMove(playback.Time, End);
 
         var turn = Target.Rotation * Quaternion.Conjugate((root * rest).Rotation);

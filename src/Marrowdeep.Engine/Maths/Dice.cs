@@ -8,7 +8,7 @@ internal struct Dice(uint seed)
     /// <summary>From 0 up to, but not including, 1.</summary>
     public float Next()
     {
-        var bits = _state += 0x9E3779B9u;
+        uint bits = _state += 0x9E3779B9u;
         bits = (bits ^ (bits >> 16)) * 0x21F0AAADu;
         bits = (bits ^ (bits >> 15)) * 0x735A2D97u;
         return ((bits ^ (bits >> 15)) >> 8) / (float)(1 << 24);
@@ -16,9 +16,9 @@ internal struct Dice(uint seed)
 
     public Vector3 NextDirection()
     {
-        var height = Next() * 2f - 1f;
+        float height = Next() * 2f - 1f;
         var (sin, cos) = MathF.SinCos(Next() * MathF.Tau);
-        var radius = MathF.Sqrt(1f - height * height);
+        float radius = MathF.Sqrt(1f - height * height);
         return new Vector3(cos * radius, height, sin * radius);
     }
 }

@@ -43,7 +43,7 @@ public readonly record struct EmitterShape(EmitterForm Form)
     {
         var (sin, cos) = MathF.SinCos((EvenlySpaced ? turn : dice.Next()) * MathF.Tau);
         var outward = new Vector3(cos, 0f, sin);
-        var reach = FromRim ? 1f : MathF.Sqrt(dice.Next());
+        float reach = FromRim ? 1f : MathF.Sqrt(dice.Next());
         var (lean, rise) = MathF.SinCos(float.DegreesToRadians(Angle) * reach);
         return (outward * (Radius * reach), outward * lean + Vector3.Up * rise);
     }

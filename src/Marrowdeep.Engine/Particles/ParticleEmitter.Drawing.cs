@@ -67,7 +67,7 @@ public sealed partial class ParticleEmitter
         foreach (ref readonly var particle in _particles.AsSpan(0, Count))
         {
             var centre = Vector3.Transform(particle.Position, space);
-            var half = SizeOf(particle) / 2f;
+            float half = SizeOf(particle) / 2f;
             Vector3 halfRight, halfUp;
             if (Look == ParticleLook.Stretched)
             {

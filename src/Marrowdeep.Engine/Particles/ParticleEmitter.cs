@@ -104,14 +104,14 @@ public sealed partial class ParticleEmitter : QuadRenderer
     {
         count = Math.Min(count, MaxParticles - Count);
         if (Count + count > _particles.Length) Array.Resize(ref _particles, Math.Min(MaxParticles, (Count + count) * 2));
-        for (var i = 0; i < count; i++) _particles[Count++] = NewParticle(turn: (float)i / count);
+        for (int i = 0; i < count; i++) _particles[Count++] = NewParticle(turn: (float)i / count);
     }
 
     /// <summary>Moves time on for this emitter alone.</summary>
     public void Advance(float seconds)
     {
-        var steps = (int)MathF.Ceiling(seconds / LongestStep);
-        for (var step = 0; step < steps; step++)
+        int steps = (int)MathF.Ceiling(seconds / LongestStep);
+        for (int step = 0; step < steps; step++)
         {
             if (IsEmitting) EmitOver(seconds / steps);
             Move(seconds / steps);
@@ -189,10 +189,10 @@ public sealed partial class ParticleEmitter : QuadRenderer
     {
         var push = (Force + Vector3.Down * (Gravity * GravityScale)) * delta;
         if (!InWorldSpace) push = Transform.Rotation.Inverted * push;
-        var kept = MathF.Exp(-Drag * delta);
+        float kept = MathF.Exp(-Drag * delta);
 
         // Survivors close ranks in order of birth, so that blended particles never swap places.
-        var alive = 0;
+        int alive = 0;
         foreach (ref var particle in _particles.AsSpan(0, Count))
         {
             particle.Life += particle.LifePerSecond * delta;
@@ -211,7 +211,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
     private Vector3 Wander(in Particle particle)
     {
         if (Turbulence == 0f) return Vector3.Zero;
-        var age = particle.Life / particle.LifePerSecond;
+        float age = particle.Life / particle.LifePerSecond;
         return Vector3.Sin(new Vector3(2.3f, 1.7f, 2.9f) * age + new Vector3(40f, 71f, 113f) * particle.Lot) * Turbulence;
     }
 }

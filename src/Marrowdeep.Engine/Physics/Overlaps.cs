@@ -47,7 +47,7 @@ public static class Overlaps
 
     private static int Fill(ReadOnlySpan<Collider> colliders, Span<Collider> buffer)
     {
-        var count = Math.Min(colliders.Length, buffer.Length);
+        int count = Math.Min(colliders.Length, buffer.Length);
         colliders[..count].CopyTo(buffer);
         return count;
     }

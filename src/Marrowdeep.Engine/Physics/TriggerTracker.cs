@@ -10,7 +10,7 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 
     public void Review(Collider collider)
     {
-        var isMobile = collider.Leaf is not null
+        bool isMobile = collider.Leaf is not null
             && (collider.Body is not null || collider.GetInParents<CharacterMotor>() is not null);
         if (isMobile == collider.IsMobile) return;
 
@@ -21,7 +21,7 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 
     public void Step()
     {
-        for (var i = 0; i < _mobile.Count; i++)
+        for (int i = 0; i < _mobile.Count; i++)
         {
             var collider = _mobile[i];
             var filter = new QueryFilter(LayerMask.All, Triggers.Include, collider);

@@ -9,9 +9,13 @@ public sealed class Mesh : Asset
     public Mesh(Vector3[] positions, Vector3[] normals, Colour32[] colours, int[] indices)
     {
         if (normals.Length != positions.Length || colours.Length != positions.Length)
+        {
             throw new ArgumentException("A mesh needs one normal and one colour for each position.");
+        }
         if (indices.Length % 3 != 0 || indices.AsSpan().ContainsAnyExceptInRange(0, positions.Length - 1))
+        {
             throw new ArgumentException("The indices must be whole triangles of the mesh's own positions.", nameof(indices));
+        }
 
         Positions = positions;
         Normals = normals;

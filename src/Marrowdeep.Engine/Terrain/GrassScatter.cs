@@ -12,11 +12,11 @@ public static class GrassScatter
     public static void Fill(List<Tuft> tufts, TerrainMap map, GrassLayer layer, Int2 firstCell, int cells)
     {
         var cellSize = map.Size / layer.Resolution;
-        var first = tufts.Count;
-        var salt = (uint)map.Grass.IndexOf(layer) * 83492791u;
-        for (var z = firstCell.Y; z < Math.Min(firstCell.Y + cells, layer.Resolution); z++)
+        int first = tufts.Count;
+        uint salt = (uint)map.Grass.IndexOf(layer) * 83492791u;
+        for (int z = firstCell.Y; z < Math.Min(firstCell.Y + cells, layer.Resolution); z++)
         {
-            for (var x = firstCell.X; x < Math.Min(firstCell.X + cells, layer.Resolution); x++)
+            for (int x = firstCell.X; x < Math.Min(firstCell.X + cells, layer.Resolution); x++)
             {
                 var dice = new Dice((uint)x * 73856093u ^ (uint)z * 19349663u ^ salt);
                 for (int i = 0, count = layer[x, z]; i < count; i++)
@@ -35,7 +35,7 @@ public static class GrassScatter
         var middle = new Vector2(firstCell.X, firstCell.Y) * cellSize + half;
         var model = layer.Mesh.Bounds;
         var reach = Vector3.Max(model.Max, -model.Min).XZ;
-        var radius = MathF.Max(reach.X, reach.Y) * (layer.Width.X + layer.Width.Y) / 2f;
+        float radius = MathF.Max(reach.X, reach.Y) * (layer.Width.X + layer.Width.Y) / 2f;
         foreach (var clearing in map.Clearings)
         {
             if (clearing.Touches(middle, half.Length() + radius)) Weed(tufts, first, clearing, radius);
@@ -44,7 +44,7 @@ public static class GrassScatter
 
     private static void Weed(List<Tuft> tufts, int first, in Clearing clearing, float radius)
     {
-        for (var i = tufts.Count - 1; i >= first; i--)
+        for (int i = tufts.Count - 1; i >= first; i--)
         {
             if (clearing.Touches(tufts[i].Placement.Translation.XZ, radius)) tufts.RemoveAt(i);
         }
@@ -52,10 +52,10 @@ public static class GrassScatter
 
     private static Tuft Grow(TerrainMap map, GrassLayer layer, Vector2 at, ref Dice dice)
     {
-        var drift = Noise.Gradient(at.X * layer.NoiseSpread, at.Y * layer.NoiseSpread);
-        var vigour = Math.Clamp(drift + (dice.Next() - 0.5f) * 0.7f, 0f, 1f);
-        var width = float.Lerp(layer.Width.X, layer.Width.Y, vigour);
-        var height = float.Lerp(layer.Height.X, layer.Height.Y, vigour);
+        float drift = Noise.Gradient(at.X * layer.NoiseSpread, at.Y * layer.NoiseSpread);
+        float vigour = Math.Clamp(drift + (dice.Next() - 0.5f) * 0.7f, 0f, 1f);
+        float width = float.Lerp(layer.Width.X, layer.Width.Y, vigour);
+        float height = float.Lerp(layer.Height.X, layer.Height.Y, vigour);
         var stem = Vector3.Lerp(Vector3.Up, map.NormalAt(at.X, at.Y), layer.AlignToGround);
         var turn = Quaternion.FromTo(Vector3.Up, stem) * Quaternion.AboutAxis(dice.Next() * 360f, Vector3.Up);
 

@@ -51,8 +51,10 @@ public sealed class TerrainMap : Asset
     public void Paint(int x, int z, ReadOnlySpan<float> weights)
     {
         var cell = Weights.AsSpan((z * PaintResolution + x) * MaxLayers, MaxLayers);
-        for (var layer = 0; layer < weights.Length; layer++)
+        for (int layer = 0; layer < weights.Length; layer++)
+        {
             cell[layer] = (byte)(Math.Clamp(weights[layer], 0f, 1f) * 255f + 0.5f);
+        }
         PaintVersion++;
     }
 
@@ -68,7 +70,7 @@ public sealed class TerrainMap : Asset
     public Colour ColourAt(Vector2 point)
     {
         var colour = Colour.Clear;
-        for (var layer = 0; layer < Layers.Count; layer++) colour += Layers[layer].Colour * WeightAt(point, layer);
+        for (int layer = 0; layer < Layers.Count; layer++) colour += Layers[layer].Colour * WeightAt(point, layer);
         return colour;
     }
 
@@ -88,11 +90,11 @@ public sealed class TerrainMap : Asset
     private (float Corner, Vector2 Within, Vector2 Rise) Facet(float x, float z)
     {
         var point = Vector2.Clamp(new Vector2(x, z) / CellSize, Vector2.Zero, new Vector2(Resolution - 1));
-        var column = Math.Min((int)point.X, Resolution - 2);
-        var row = Math.Min((int)point.Y, Resolution - 2);
+        int column = Math.Min((int)point.X, Resolution - 2);
+        int row = Math.Min((int)point.Y, Resolution - 2);
         var within = point - new Vector2(column, row);
 
-        var index = row * Resolution + column;
+        int index = row * Resolution + column;
         float southWest = Heights[index], southEast = Heights[index + 1];
         float northWest = Heights[index + Resolution], northEast = Heights[index + Resolution + 1];
         var rise = within.X >= within.Y

@@ -7,7 +7,7 @@ namespace Marrowdeep.Engine.UI;
 public sealed class UiRect : Transform
 {
     [Authored]
-    private float depth;
+    private float _depth;
 
     public Vector2 AnchorMin { get; set => Change(ref field, value); } = Anchor.Centre;
 
@@ -48,12 +48,12 @@ public sealed class UiRect : Transform
 
     public override Vector3 LocalPosition
     {
-        get => new(AnchorPoint + Offset, depth);
+        get => new(AnchorPoint + Offset, _depth);
         set
         {
             base.LocalPosition = value;
             Offset = value.AsVector2() - AnchorPoint;
-            depth = value.Z;
+            _depth = value.Z;
         }
     }
 

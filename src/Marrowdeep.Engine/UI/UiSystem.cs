@@ -5,13 +5,13 @@ namespace Marrowdeep.Engine.UI;
 /// </summary>
 public sealed class UiSystem : IDisposable
 {
-    private readonly List<UiCanvas> canvases = [];
-    private readonly List<SceneObject> hits = [];
-    private readonly PointerEvent mouse = new();
-    private readonly UiDrawList drawList = new();
-    private FontLibrary? fonts;
+    private readonly List<UiCanvas> _canvases = [];
+    private readonly List<SceneObject> _hits = [];
+    private readonly PointerEvent _mouse = new();
+    private readonly UiDrawList _drawList = new();
+    private FontLibrary? _fonts;
 
-    public FontLibrary Fonts => fonts ??= new FontLibrary();
+    public FontLibrary Fonts => _fonts ??= new FontLibrary();
 
     internal UiTextField? FocusedField { get; set; }
 
@@ -20,13 +20,13 @@ public sealed class UiSystem : IDisposable
     /// <summary>Made on first use: a game without a window never rasterises anything.</summary>
     internal UiAtlas Atlas => field ??= new UiAtlas();
 
-    private Painter Painter => field ??= new Painter(Atlas, drawList);
+    private Painter Painter => field ??= new Painter(Atlas, _drawList);
 
     /// <summary>The quads of every canvas on the screen, in pixels. The list is reused by the next call.</summary>
     public UiDrawList DrawScreen()
     {
         Draw(inWorld: false, LayerMask.All);
-        if (!Atlas.IsFull) return drawList;
+        if (!Atlas.IsFull) return _drawList;
 
         Atlas.Clear();
         return Draw(inWorld: false, LayerMask.All);
@@ -38,65 +38,65 @@ public sealed class UiSystem : IDisposable
     public void LayOut()
     {
         SortCanvases();
-        for (int i = 0; i < canvases.Count; i++)
+        for (int i = 0; i < _canvases.Count; i++)
         {
-            if (canvases[i].Root != canvases[i]) continue;
+            if (_canvases[i].Root != _canvases[i]) continue;
 
-            canvases[i].FitScreen();
-            canvases[i].Rect.LayOut();
+            _canvases[i].FitScreen();
+            _canvases[i].Rect.LayOut();
         }
     }
 
-    public void Dispose() => fonts?.Dispose();
+    public void Dispose() => _fonts?.Dispose();
 
-    internal void Register(UiCanvas canvas) => canvases.Add(canvas);
+    internal void Register(UiCanvas canvas) => _canvases.Add(canvas);
 
-    internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
+    internal void Unregister(UiCanvas canvas) => _canvases.Remove(canvas);
 
     internal void RoutePointer()
     {
         if (Scene.IsReloadPending) return;
 
         bool isFree = !Mouse.Captured;
-        bool isDown = isFree && Keyboard.IsHeld(Key.MouseLeft) && (mouse.IsDown || Keyboard.WasPressed(Key.MouseLeft));
-        mouse.Scroll = Mouse.Wheel;
-        PointerRouter.Update(mouse, Mouse.Position, isDown, isFree ? Hit(Mouse.Position) : null, DragThreshold);
+        bool isDown = isFree && Keyboard.IsHeld(Key.MouseLeft) && (_mouse.IsDown || Keyboard.WasPressed(Key.MouseLeft));
+        _mouse.Scroll = Mouse.Wheel;
+        PointerRouter.Update(_mouse, Mouse.Position, isDown, isFree ? Hit(Mouse.Position) : null, DragThreshold);
     }
 
     internal void HitAll(Vector2 point, List<SceneObject> results)
     {
         results.Clear();
-        for (int i = canvases.Count - 1; i >= 0; i--)
+        for (int i = _canvases.Count - 1; i >= 0; i--)
         {
-            if (!canvases[i].Root.InWorld) HitTest.Collect(canvases[i], point, results);
+            if (!_canvases[i].Root.InWorld) HitTest.Collect(_canvases[i], point, results);
         }
     }
 
     internal SceneObject? Hit(Vector2 point)
     {
-        HitAll(point, hits);
-        return hits.Count > 0 ? hits[0] : null;
+        HitAll(point, _hits);
+        return _hits.Count > 0 ? _hits[0] : null;
     }
 
     private UiDrawList Draw(bool inWorld, LayerMask layers)
     {
-        drawList.Clear();
-        foreach (var canvas in canvases)
+        _drawList.Clear();
+        foreach (var canvas in _canvases)
         {
             if (canvas.Root.InWorld == inWorld && layers.Contains(canvas.Owner.Layer)) Painter.Paint(canvas, Ui.ScreenSize);
         }
 
-        return drawList;
+        return _drawList;
     }
 
     /// <summary>An insertion sort: it keeps equal orders in place and costs nothing while the list is sorted.</summary>
     private void SortCanvases()
     {
-        for (int i = 1; i < canvases.Count; i++)
+        for (int i = 1; i < _canvases.Count; i++)
         {
-            for (int j = i; j > 0 && canvases[j - 1].Order > canvases[j].Order; j--)
+            for (int j = i; j > 0 && _canvases[j - 1].Order > _canvases[j].Order; j--)
             {
-                (canvases[j - 1], canvases[j]) = (canvases[j], canvases[j - 1]);
+                (_canvases[j - 1], _canvases[j]) = (_canvases[j], _canvases[j - 1]);
             }
         }
     }

@@ -34,9 +34,9 @@ public sealed class GeometryTests
         tree.Cover(patches, Vector3.Zero, new Sight(world, Quality.Levels[0], above), new LightList());
 
         Assert.Contains(patches, patch => patch.Stride > 2f);
-        for (var z = 0; z < resolution - 17; z += 16)
+        for (int z = 0; z < resolution - 17; z += 16)
         {
-            for (var x = 0; x < resolution - 17; x += 16)
+            for (int x = 0; x < resolution - 17; x += 16)
             {
                 Assert.InRange(StrideAt(x, z) / StrideAt(x + 16, z), 0.5f, 2f);
                 Assert.InRange(StrideAt(x, z) / StrideAt(x, z + 16), 0.5f, 2f);

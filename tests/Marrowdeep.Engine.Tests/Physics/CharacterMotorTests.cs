@@ -14,12 +14,12 @@ public sealed class CharacterMotorTests : PhysicsTest
         BuildYard(corner);
         Spawn(corner + new Vector3(12, 1, 12));
 
-        var highest = 0f;
-        for (var leg = 0; leg < 600; leg++)
+        float highest = 0f;
+        for (int leg = 0; leg < 600; leg++)
         {
             var velocity = Quaternion.Euler(0, SharedRandom.Range(0f, 360), 0) * Vector3.Forward * SharedRandom.Range(1f, 7);
             if (_motor.IsGrounded && SharedRandom.Value < 0.25f) _fallSpeed = -6;
-            for (var frame = 0; frame < 60; frame++)
+            for (int frame = 0; frame < 60; frame++)
             {
                 Drive(velocity);
                 highest = MathF.Max(highest, Feet.Y);
@@ -40,8 +40,10 @@ public sealed class CharacterMotorTests : PhysicsTest
     public void ClimbsStairsUpToItsStepOffset(float rise, float speed, bool climbs)
     {
         Box(Vector3.Down / 2, new Vector3(40, 1, 80));
-        for (var step = 0; step < 5; step++)
+        for (int step = 0; step < 5; step++)
+        {
             Box(new Vector3(0, rise * (step + 0.5f), 11 + step * 0.3f), new Vector3(3, rise, 20));
+        }
         Spawn(Vector3.Up * 0.1f);
 
         Drive(Vector3.Forward * speed, seconds: 5 / speed);
@@ -56,7 +58,7 @@ public sealed class CharacterMotorTests : PhysicsTest
     [InlineData(65f, false)]
     public void RestsWithoutJitterOnSlopesItCanWalkAndSlidesOffOthers(float degrees, bool holds)
     {
-        var gradient = MathF.Tan(degrees * Scalar.ToRadians);
+        float gradient = MathF.Tan(degrees * Scalar.ToRadians);
         Terrain(new Vector3(900, 0, 900), 32, (_, z) => MathF.Max(z - 8, 0) * gradient);
         Spawn(new Vector3(916.3f, 4 * gradient + 1, 912));
         Drive(Vector3.Zero, seconds: 3);
@@ -93,7 +95,7 @@ public sealed class CharacterMotorTests : PhysicsTest
 
     private void Drive(Vector3 velocity, float seconds = FrameLength)
     {
-        for (var frame = 0; frame < Scalar.RoundToInt(seconds / FrameLength); frame++)
+        for (int frame = 0; frame < Scalar.RoundToInt(seconds / FrameLength); frame++)
         {
             _fallSpeed = _motor.IsGrounded && _fallSpeed >= 0 ? 5 : _fallSpeed + 15 * FrameLength;
             _motor.Move((velocity + Vector3.Down * _fallSpeed) * FrameLength);
@@ -104,13 +106,15 @@ public sealed class CharacterMotorTests : PhysicsTest
     {
         var (low, high) = (Feet + Vector3.Up * 0.3f, Feet + Vector3.Up * 1.5f);
         foreach (var collider in DistanceTo.Keys.Where(collider => collider.Bounds.DistanceSquared(Feet) < 4))
+        {
             Assert.True(Gap(collider, low, high, 0.3f) > 0, $"inside a {collider.GetType().Name} at {Feet}");
+        }
     }
 
     private void AssertFree()
     {
         var start = Feet;
-        var escapes = Enumerable.Range(0, 8).Any(way =>
+        bool escapes = Enumerable.Range(0, 8).Any(way =>
         {
             _motor.Move(Quaternion.Euler(0, way * 45, 0) * Vector3.Forward * 0.2f);
             return Vector3.Distance(start, Feet) > 0.1f;
@@ -126,16 +130,18 @@ public sealed class CharacterMotorTests : PhysicsTest
         void Block(float x, float y, float z, float width, float height, float depth, float yaw = 0, float pitch = 0) =>
             Box(corner + new Vector3(x, y, z), new Vector3(width, height, depth), Quaternion.Euler(pitch, yaw, 0));
 
-        for (var side = 0; side < 4; side++)
+        for (int side = 0; side < 4; side++)
+        {
             Block(12 + (side - 2) % 2 * 11, 20, 12 + (side - 1) % 2 * 11, 24, 44, 1, yaw: side * 90);
-        for (var step = 0; step < 8; step++) Block(8, step * 0.2f + 0.1f, 12 + step * 0.15f, 2, 0.2f, 3.5f - step * 0.3f);
+        }
+        for (int step = 0; step < 8; step++) Block(8, step * 0.2f + 0.1f, 12 + step * 0.15f, 2, 0.2f, 3.5f - step * 0.3f);
         Block(13, 1.5f, 15, 2, 3, 0.15f);
         Block(16, 1.5f, 15, 2, 3, 0.15f);
         Block(14.5f, 2.65f, 15, 1, 0.7f, 0.15f);
         Block(17, 1.5f, 13, 0.15f, 3, 4);
         Block(15.9f, 1.5f, 13.2f, 0.15f, 3, 4, yaw: 30);
         Block(12, 1, 7.5f, 3, 0.2f, 5, pitch: 30);
-        for (var i = 0; i < 6; i++)
+        for (int i = 0; i < 6; i++)
         {
             var place = corner + new Vector3(12, 0.3f, 12) + Quaternion.Euler(0, i * 60, 0) * Vector3.Forward * 7;
             Crystal(place, new Vector3(1.5f, 0.6f + i * 0.3f, 1), Quaternion.Euler(0, i * 40, 10));

@@ -20,7 +20,7 @@ public abstract class PhysicsTest : EngineTest
         DistanceTo[box] = point =>
         {
             var outside = Vector3.Abs(box.Transform.PointToLocal(point)) - size / 2;
-            var inside = MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
+            float inside = MathF.Min(MathF.Max(outside.X, MathF.Max(outside.Y, outside.Z)), 0);
             return Vector3.Max(outside, Vector3.Zero).Length() + inside;
         };
         return box;
@@ -43,7 +43,7 @@ public abstract class PhysicsTest : EngineTest
         var triangles = faces.Select(index => mesh.Transform.PointToWorld(tips[index])).Chunk(3).ToArray();
         DistanceTo[mesh] = point =>
         {
-            var isInside = Vector3.Dot(Vector3.Abs(mesh.Transform.PointToLocal(point)), Vector3.One) < 1;
+            bool isInside = Vector3.Dot(Vector3.Abs(mesh.Transform.PointToLocal(point)), Vector3.One) < 1;
             return triangles.Min(t => ToTriangle(point, t[0], t[1], t[2])) * (isInside ? -1 : 1);
         };
     }
@@ -52,9 +52,9 @@ public abstract class PhysicsTest : EngineTest
     protected HeightfieldCollider Terrain(Vector3 origin, int side, Func<float, float, float> height)
     {
         var heights = new float[side + 1, side + 1];
-        for (var z = 0; z <= side; z++)
+        for (int z = 0; z <= side; z++)
         {
-            for (var x = 0; x <= side; x++) heights[z, x] = height(x, z);
+            for (int x = 0; x <= side; x++) heights[z, x] = height(x, z);
         }
 
         var terrain = At(origin).Add(new HeightfieldCollider { Heights = heights, Size = new Vector3(side, 1, side) });
@@ -63,9 +63,9 @@ public abstract class PhysicsTest : EngineTest
             var point = world - origin;
             var (cellX, cellZ) = (Scalar.FloorToInt(point.X), Scalar.FloorToInt(point.Z));
             var (nearest, sign) = (2f, 1);
-            for (var z = Math.Max(cellZ - 2, 0); z <= Math.Min(cellZ + 2, side - 1); z++)
+            for (int z = Math.Max(cellZ - 2, 0); z <= Math.Min(cellZ + 2, side - 1); z++)
             {
-                for (var x = Math.Max(cellX - 2, 0); x <= Math.Min(cellX + 2, side - 1); x++)
+                for (int x = Math.Max(cellX - 2, 0); x <= Math.Min(cellX + 2, side - 1); x++)
                 {
                     var (a, b, c, d) = (Corner(x, z), Corner(x, z + 1), Corner(x + 1, z + 1), Corner(x + 1, z));
                     nearest = MathF.Min(nearest, MathF.Min(ToTriangle(point, a, b, c), ToTriangle(point, a, c, d)));
@@ -84,7 +84,7 @@ public abstract class PhysicsTest : EngineTest
     /// <summary>The gap between a collider and a capsule, found by trying points along the capsule's core.</summary>
     protected float Gap(Collider collider, Vector3 a, Vector3 b, float radius)
     {
-        var samples = a == b ? 1 : 24;
+        int samples = a == b ? 1 : 24;
         return Enumerable.Range(0, samples + 1).Min(i => DistanceTo[collider](Vector3.Lerp(a, b, (float)i / samples))) - radius;
     }
 

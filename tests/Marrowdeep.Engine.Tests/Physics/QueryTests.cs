@@ -16,8 +16,8 @@ public sealed class QueryTests : PhysicsTest
     {
         var corner = new Vector3(fromOrigin, 0, fromOrigin);
         var terrain = RandomScene(corner);
-        var hitCount = 0;
-        for (var trial = 0; trial < 150; trial++)
+        int hitCount = 0;
+        for (int trial = 0; trial < 150; trial++)
         {
             var (centre, half) = (corner + Somewhere(), SharedRandom.Direction * halfLength);
             var (a, b, direction) = (centre - half, centre + half, SharedRandom.Direction);
@@ -41,7 +41,9 @@ public sealed class QueryTests : PhysicsTest
                 var hit = all.SingleOrDefault(hit => hit.Collider == collider);
                 AssertClearUpTo(collider, a, b, radius, direction, hit.Collider is null ? 8 : hit.Distance);
                 if (hit.Collider is not null)
+                {
                     AssertTouches(hit, a + direction * hit.Distance, b + direction * hit.Distance, radius);
+                }
             }
 
             hitCount += all.Count(hit => hit.Collider == terrain && hit.Distance > 0);
@@ -106,7 +108,7 @@ public sealed class QueryTests : PhysicsTest
 
     private HeightfieldCollider RandomScene(Vector3 corner)
     {
-        for (var i = 0; i < 8; i++)
+        for (int i = 0; i < 8; i++)
         {
             Box(corner + Somewhere(), AnySize(), AnyTurn());
             Box(corner + Somewhere(), AnySize());
@@ -120,9 +122,9 @@ public sealed class QueryTests : PhysicsTest
     /// <summary>Steps along by the gap, which no shape can skip past anything with.</summary>
     private void AssertClearUpTo(Collider collider, Vector3 a, Vector3 b, float radius, Vector3 direction, float end)
     {
-        for (var travelled = 0f; travelled < end;)
+        for (float travelled = 0f; travelled < end;)
         {
-            var gap = Gap(collider, a + direction * travelled, b + direction * travelled, radius);
+            float gap = Gap(collider, a + direction * travelled, b + direction * travelled, radius);
             Assert.True(gap > -Tolerance, $"{collider.GetType().Name} was entered {-gap} m at {travelled} m of {end} m");
             travelled += MathF.Max(gap, 0.02f);
         }

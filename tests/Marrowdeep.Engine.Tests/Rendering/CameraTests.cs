@@ -26,11 +26,11 @@ public sealed class CameraTests : EngineTest
         var view = new View(new Vector3(3f, 2f, 1f), Quaternion.Euler(20f, 130f, 5f), 1.7f) { FarClip = 40f };
         var frustum = new Frustum(view.WorldToClip);
         var random = new Random(1);
-        var kept = 0;
-        for (var i = 0; i < 2000; i++)
+        int kept = 0;
+        for (int i = 0; i < 2000; i++)
         {
             var box = Bounds.Around(Draw() * 100f - new Vector3(50f), Draw() * 4f);
-            var inView = Enumerable.Range(0, 8).Select(corner => view.WorldToViewport(box.Corner(corner)))
+            bool inView = Enumerable.Range(0, 8).Select(corner => view.WorldToViewport(box.Corner(corner)))
                 .Any(point => point is { X: > 0f and < 1f, Y: > 0f and < 1f, Z: > 0.1f and < 40f });
             if (frustum.Touches(box)) kept++;
             else Assert.False(inView);

@@ -2,7 +2,7 @@ namespace Marrowdeep.Engine.Tests.UI;
 
 public sealed class PointerTests : UiTest
 {
-    private int clicks;
+    private int _clicks;
 
     [Fact]
     public void AClickBubblesToTheButtonAndMustEndOnIt()
@@ -11,7 +11,7 @@ public sealed class PointerTests : UiTest
         Box(40, 40, 20, 20, button.Rect);
 
         ClickAt(50, 50);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, _clicks);
 
         PressAt(50, 50);
         MoveTo(150, 50);
@@ -21,7 +21,7 @@ public sealed class PointerTests : UiTest
         button.Interactable = true;
         Mouse.Captured = true;
         ClickAt(50, 50);
-        Assert.Equal(1, clicks);
+        Assert.Equal(1, _clicks);
     }
 
     [Fact]
@@ -54,7 +54,7 @@ public sealed class PointerTests : UiTest
         MoveTo(100, 180);
         Assert.Equal(160, list.Content!.Offset.Y, 0.01f);
         LetGo();
-        Assert.Equal(0, clicks);
+        Assert.Equal(0, _clicks);
 
         Runtime.Input.Scroll(-50);
         Run(2);
@@ -135,7 +135,7 @@ public sealed class PointerTests : UiTest
     private UiButton Button(UiRect box)
     {
         var button = box.Owner.Add<UiButton>();
-        button.Clicked.Add(() => clicks++);
+        button.Clicked.Add(() => _clicks++);
         return button;
     }
 }

@@ -11,18 +11,22 @@ internal static class Facets
         List<int> sources = [], owners = [];
         Dictionary<Vector3, int> shared = [];
         var indices = new int[mesh.Indices.Length];
-        for (var triangle = 0; triangle < mesh.TriangleCount; triangle++)
+        for (int triangle = 0; triangle < mesh.TriangleCount; triangle++)
         {
             var corners = indices.AsSpan(triangle * 3, 3);
-            for (var i = 0; i < 3; i++)
+            for (int i = 0; i < 3; i++)
             {
-                var source = mesh.Indices[triangle * 3 + i];
+                int source = mesh.Indices[triangle * 3 + i];
                 if (!shared.TryGetValue(mesh.Positions[source], out corners[i]))
+                {
                     shared[mesh.Positions[source]] = corners[i] = Add(source);
+                }
             }
 
-            for (var turn = 0; turn < 2 && owners[corners[2]] >= 0; turn++)
+            for (int turn = 0; turn < 2 && owners[corners[2]] >= 0; turn++)
+            {
                 (corners[0], corners[1], corners[2]) = (corners[1], corners[2], corners[0]);
+            }
             if (owners[corners[2]] >= 0) corners[2] = Add(sources[corners[2]]);
             owners[corners[2]] = triangle;
         }
@@ -56,10 +60,10 @@ internal static class Facets
     {
         var corners = mesh.Indices.AsSpan(triangle * 3, 3);
         var (longest, colour) = (-1f, Colour.Clear);
-        for (var i = 0; i < 3; i++)
+        for (int i = 0; i < 3; i++)
         {
             var (from, to) = (corners[i], corners[(i + 1) % 3]);
-            var length = Vector3.DistanceSquared(mesh.Positions[from], mesh.Positions[to]);
+            float length = Vector3.DistanceSquared(mesh.Positions[from], mesh.Positions[to]);
             if (length > longest) (longest, colour) = (length, Colour.Lerp(mesh.Colours[from], mesh.Colours[to], 0.5f));
         }
 

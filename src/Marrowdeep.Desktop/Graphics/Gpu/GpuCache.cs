@@ -32,7 +32,7 @@ internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> make) : IDispo
 
     public void Sweep()
     {
-        for (var i = _owned.Count - 1; i >= 0; i--)
+        for (int i = _owned.Count - 1; i >= 0; i--)
         {
             if (_owned[i].Asset.TryGetTarget(out var asset) && asset.IsDestroyed) _copies.Remove(asset);
             if (asset is not null && Holds(asset)) continue;

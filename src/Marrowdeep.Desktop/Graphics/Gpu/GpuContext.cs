@@ -17,7 +17,7 @@ public sealed class GpuContext : IDisposable
         FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
         _noVertices = gl.GenVertexArray();
         var name = gl.GetStringS(StringName.Renderer) ?? "";
-        var isSoftware = name.Contains("llvmpipe") || name.Contains("Software");
+        bool isSoftware = name.Contains("llvmpipe") || name.Contains("Software");
         IsFrugal = isSoftware && !unhurried;
         _filtersAslant = !isSoftware && gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic");
     }

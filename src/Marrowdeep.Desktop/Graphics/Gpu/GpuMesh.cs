@@ -19,9 +19,11 @@ internal sealed class GpuMesh : IDisposable
         Store<int>(BufferTargetARB.ElementArrayBuffer, mesh.Indices);
 
         var vertices = new Vertex[mesh.Positions.Length];
-        for (var i = 0; i < vertices.Length; i++)
+        for (int i = 0; i < vertices.Length; i++)
+        {
             vertices[i] = new(mesh.Positions[i], mesh.Normals[i], mesh.Colours[i], mesh.Uvs?[i] ?? default, mesh.Sway?[i] ?? 0f,
                 mesh.Glow?[i] ?? 0f);
+        }
         Store<Vertex>(BufferTargetARB.ArrayBuffer, vertices);
         new VertexLayout(gl, Unsafe.SizeOf<Vertex>()).Floats(3).Floats(3).Colour().Floats(2).Floats(2);
 

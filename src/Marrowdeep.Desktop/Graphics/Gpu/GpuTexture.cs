@@ -49,8 +49,10 @@ public sealed unsafe class GpuTexture : IDisposable
     {
         Bind(TextureSlot.Image);
         fixed (TTexel* first = texels)
+        {
             _gl.TexSubImage2D(
                 Target, 0, 0, firstRow, (uint)_width, (uint)(texels.Length / _width), _format.Channels, _format.Type, first);
+        }
         if (_mipmaps) _gl.GenerateMipmap(Target);
         return this;
     }

@@ -29,13 +29,13 @@ internal sealed class QuadBuffer : IDisposable
     {
         _gpu.Gl.BindVertexArray(_vertexArray);
         _corners.Write(quadCorners);
-        var count = quadCorners.Length / 4;
+        int count = quadCorners.Length / 4;
         if (count <= _indexedQuads) return;
 
         _indexedQuads = count * 2;
         ReadOnlySpan<int> pattern = [0, 1, 2, 0, 2, 3];
         var all = new int[_indexedQuads * IndicesPerQuad];
-        for (var i = 0; i < all.Length; i++) all[i] = i / IndicesPerQuad * 4 + pattern[i % IndicesPerQuad];
+        for (int i = 0; i < all.Length; i++) all[i] = i / IndicesPerQuad * 4 + pattern[i % IndicesPerQuad];
         _indices.Write<int>(all);
     }
 

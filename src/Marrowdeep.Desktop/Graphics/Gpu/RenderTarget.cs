@@ -18,7 +18,7 @@ public sealed class RenderTarget : IDisposable
         gl.FramebufferTexture2D(
             FramebufferTarget.Framebuffer, FramebufferAttachment.ColorAttachment0, TextureTarget.Texture2D, Texture.Handle, 0);
 
-        var granted = samples > 1 ? Math.Min(samples, gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
+        int granted = samples > 1 ? Math.Min(samples, gl.GetInteger((GetPName)GLEnum.MaxSamples)) : 0;
         if (granted > 1)
         {
             _working = NewFramebuffer();
@@ -27,7 +27,9 @@ public sealed class RenderTarget : IDisposable
 
         Attach(FramebufferAttachment.DepthStencilAttachment, InternalFormat.Depth24Stencil8, granted > 1 ? granted : 0);
         if (gl.CheckFramebufferStatus(FramebufferTarget.Framebuffer) is var status and not GLEnum.FramebufferComplete)
+        {
             throw new InvalidOperationException($"The graphics device cannot draw a picture of {width} by {height}: {status}.");
+        }
     }
 
     public int Width { get; }
@@ -80,20 +82,20 @@ public sealed class RenderTarget : IDisposable
     {
         _gl.DeleteFramebuffer(_finished);
         if (_working != _finished) _gl.DeleteFramebuffer(_working);
-        foreach (var renderbuffer in _renderbuffers) _gl.DeleteRenderbuffer(renderbuffer);
+        foreach (uint renderbuffer in _renderbuffers) _gl.DeleteRenderbuffer(renderbuffer);
         Texture.Dispose();
     }
 
     private uint NewFramebuffer()
     {
-        var framebuffer = _gl.GenFramebuffer();
+        uint framebuffer = _gl.GenFramebuffer();
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, framebuffer);
         return framebuffer;
     }
 
     private void Attach(FramebufferAttachment attachment, InternalFormat format, int samples)
     {
-        var renderbuffer = _gl.GenRenderbuffer();
+        uint renderbuffer = _gl.GenRenderbuffer();
         _renderbuffers.Add(renderbuffer);
         _gl.BindRenderbuffer(RenderbufferTarget.Renderbuffer, renderbuffer);
         _gl.RenderbufferStorageMultisample(RenderbufferTarget.Renderbuffer, (uint)samples, format, (uint)Width, (uint)Height);

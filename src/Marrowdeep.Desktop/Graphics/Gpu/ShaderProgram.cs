@@ -24,13 +24,17 @@ public sealed partial class ShaderProgram : IDisposable
         Attach(ShaderType.FragmentShader, fragment + ".frag", header);
         gl.LinkProgram(_handle);
         if (gl.GetProgram(_handle, ProgramPropertyARB.LinkStatus) == 0)
+        {
             throw new InvalidOperationException(
                 $"The shaders {vertex} and {fragment} do not link: {gl.GetProgramInfoLog(_handle)}");
+        }
 
         Use();
         foreach (var slot in Enum.GetValues<TextureSlot>()) Set($"u{slot}", (int)slot);
         if (gl.GetUniformBlockIndex(_handle, "Scene") is var block and not uint.MaxValue)
+        {
             gl.UniformBlockBinding(_handle, block, SceneBlock);
+        }
     }
 
     public void Use() => _gl.UseProgram(_handle);
@@ -68,11 +72,13 @@ public sealed partial class ShaderProgram : IDisposable
 
     private void Attach(ShaderType type, string file, string header)
     {
-        var shader = _gl.CreateShader(type);
+        uint shader = _gl.CreateShader(type);
         _gl.ShaderSource(shader, header + Source(file));
         _gl.CompileShader(shader);
         if (_gl.GetShader(shader, ShaderParameterName.CompileStatus) == 0)
+        {
             throw new InvalidOperationException($"The shader {file} does not compile: {_gl.GetShaderInfoLog(shader)}");
+        }
         _gl.AttachShader(_handle, shader);
         _gl.DeleteShader(shader);
     }

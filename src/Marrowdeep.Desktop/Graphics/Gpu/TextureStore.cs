@@ -55,7 +55,7 @@ public sealed class TextureStore : IDisposable
         if (rowCount == 0) return copy;
         var rows = texture.Pixels.AsSpan(firstRow * texture.Width, rowCount * texture.Width);
         var premultiplied = ArrayPool<Colour32>.Shared.Rent(rows.Length);
-        for (var i = 0; i < rows.Length; i++)
+        for (int i = 0; i < rows.Length; i++)
         {
             var pixel = rows[i];
             premultiplied[i] = new Colour32(Scale(pixel.R, pixel.A), Scale(pixel.G, pixel.A), Scale(pixel.B, pixel.A), pixel.A);

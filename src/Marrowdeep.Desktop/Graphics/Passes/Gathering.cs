@@ -68,20 +68,22 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     private void AddMesh(Renderer renderer, Mesh mesh, SkinRenderer? skin, in Sight sight)
     {
         var bounds = renderer.Bounds;
-        var distance = sight.DistanceTo(bounds);
+        float distance = sight.DistanceTo(bounds);
         if (distance > sight.Range || distance > (AlwaysVisible + bounds.Extents.Length() * VisibleRadii) * sight.Detail) return;
 
-        var isPlant = mesh.IsPlant;
+        bool isPlant = mesh.IsPlant;
         if (distance > CloseUp * sight.Detail) mesh = mesh.Distant ?? mesh;
         var material = renderer.Material ?? Material.Default;
         var placement = renderer.Transform.Matrix;
-        var nearness = sight.NearnessAt(distance);
-        var castsShadow = renderer.Shadows != Shadows.Off && !material.IsBlended;
+        float nearness = sight.NearnessAt(distance);
+        bool castsShadow = renderer.Shadows != Shadows.Off && !material.IsBlended;
         if (!material.IsBlended && sight.Sees(bounds.Padded(ShadeMargin)))
+        {
             shade.Add(mesh, placement, bounds, withShadow: castsShadow && nearness < 1f);
+        }
 
-        var seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
-        var cascades = castsShadow ? shadows.CascadesShadedBy(bounds, sight) : 0;
+        bool seen = renderer.Shadows != Shadows.Only && sight.Sees(bounds);
+        int cascades = castsShadow ? shadows.CascadesShadedBy(bounds, sight) : 0;
         if (!seen && cascades == 0) return;
 
         var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, lights.Reaching(bounds), nearness)
@@ -93,10 +95,12 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
 
-        var clearance = ClearanceFor(renderer, isPlant, sight);
+        float clearance = ClearanceFor(renderer, isPlant, sight);
         Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
         if (OutlineOf(renderer) is { } colour)
+        {
             Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
+        }
     }
 
     private static Colour? OutlineOf(Renderer renderer) =>
@@ -117,7 +121,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         if (emitter.Mesh is not { } mesh || !sight.Sees(bounds)) return;
         var material = emitter.Material ?? Material.Default;
         var (distance, lit) = (sight.DistanceTo(bounds), lights.Reaching(bounds));
-        for (var i = 0; i < emitter.Count; i++)
+        for (int i = 0; i < emitter.Count; i++)
         {
             var (placement, colour) = emitter.InstanceOf(i);
             var instance =

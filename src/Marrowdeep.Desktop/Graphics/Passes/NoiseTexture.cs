@@ -18,12 +18,12 @@ internal static class NoiseTexture
         var pixels = new Colour32[Size * Size];
         Parallel.For(0, Size, y =>
         {
-            for (var x = 0; x < Size; x++)
+            for (int x = 0; x < Size; x++)
             {
                 var at = new Vector2(x, y) / Size;
                 var slope = new Vector2(Swell(at + Vector2.UnitX / Size), Swell(at + Vector2.UnitY / Size));
                 slope = (slope - new Vector2(Swell(at))) * SlopeGain + new Vector2(0.5f);
-                var billows = Octaves(lattice, at, period: 4, count: 5);
+                float billows = Octaves(lattice, at, period: 4, count: 5);
                 pixels[y * Size + x] = new Colour(billows, CellTone(lattice, at), slope.X, slope.Y);
             }
         });
@@ -34,8 +34,8 @@ internal static class NoiseTexture
 
     private static float Octaves(float[] lattice, Vector2 at, int period, int count)
     {
-        var sum = 0f;
-        for (var weight = 1f; count-- > 0; period *= 2, weight *= 0.5f) sum += Gradient(lattice, at * period, period) * weight;
+        float sum = 0f;
+        for (float weight = 1f; count-- > 0; period *= 2, weight *= 0.5f) sum += Gradient(lattice, at * period, period) * weight;
         return 0.5f + sum * 0.6f;
     }
 
@@ -57,12 +57,12 @@ internal static class NoiseTexture
     {
         at *= Cells;
         var (nearest, tone) = (float.MaxValue, 0f);
-        for (var y = (int)at.Y - 1; y <= (int)at.Y + 1; y++)
+        for (int y = (int)at.Y - 1; y <= (int)at.Y + 1; y++)
         {
-            for (var x = (int)at.X - 1; x <= (int)at.X + 1; x++)
+            for (int x = (int)at.X - 1; x <= (int)at.X + 1; x++)
             {
                 var cell = lattice.AsSpan(((y + Cells) % Cells * Cells + (x + Cells) % Cells) * 3, 3);
-                var distance = Vector2.DistanceSquared(at, new Vector2(x + cell[0], y + cell[1]));
+                float distance = Vector2.DistanceSquared(at, new Vector2(x + cell[0], y + cell[1]));
                 if (distance < nearest) (nearest, tone) = (distance, cell[2]);
             }
         }

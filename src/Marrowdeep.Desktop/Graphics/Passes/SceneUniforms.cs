@@ -36,7 +36,7 @@ internal struct SceneUniforms
         var toSun = sun is null ? Vector3.Up : -sun.Transform.Forward;
         var sunColour = sun?.Colour ?? default;
         var zenith = Display(sky?.Tint + atmosphere.Afterglow ?? atmosphere.FogColour);
-        var fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
+        float fogStart = MathF.Min(atmosphere.FogStart, sight.Range);
         return new SceneUniforms
         {
             EyeToClip = (view with { Position = default }).WorldToClip,

@@ -34,8 +34,12 @@ public class AnimationGraph : Asset
     {
         var transitions = layer.States.SelectMany(state => state.Transitions).Concat(layer.FromAnyState).ToArray();
         foreach (var transition in transitions)
+        {
             if (!layer.Has(transition.TargetHash))
+            {
                 throw new ArgumentException($"'{Name}' has no state '{transition.Target}' on layer '{layer.Name}'.");
+            }
+        }
 
         string?[] read =
         [
@@ -45,6 +49,8 @@ public class AnimationGraph : Asset
             .. layer.States.Select(state => state.MirrorParameter),
         ];
         foreach (var parameter in read.OfType<string>())
+        {
             if (IndexOf(parameter) < 0) throw new ArgumentException($"'{Name}' has no parameter '{parameter}'.");
+        }
     }
 }

@@ -15,7 +15,7 @@ internal sealed class LayerPlayer
     public LayerPlayer(AnimationLayer layer, ParameterValues values)
     {
         (Layer, Weight, _values) = (layer, layer.Weight, values);
-        for (var index = 0; index < _pile.Length; index++) _pile[index] = new(_values);
+        for (int index = 0; index < _pile.Length; index++) _pile[index] = new(_values);
         Play(layer.Entry, 0);
     }
 
@@ -51,18 +51,18 @@ internal sealed class LayerPlayer
 
     public void Advance(float deltaTime, List<ClipEvent> events)
     {
-        var uncovered = 1f;
-        for (var index = _count - 1; index >= 0; index--)
+        float uncovered = 1f;
+        for (int index = _count - 1; index >= 0; index--)
         {
             var playback = _pile[index];
             playback.Advance(deltaTime);
-            var share = uncovered * FadeOf(index);
+            float share = uncovered * FadeOf(index);
             playback.CollectEvents(share, events);
             playback.DriveCurves(share * Weight);
             uncovered -= share;
         }
 
-        for (var index = _count - 1; index > 0; index--)
+        for (int index = _count - 1; index > 0; index--)
         {
             if (!_pile[index].HasFadedIn) continue;
             for (; index > 0; index--) DropOldest();
@@ -81,7 +81,7 @@ internal sealed class LayerPlayer
 
         pose.CopyTo(own);
         _pile[0].Sample(own);
-        for (var index = 1; index < _count; index++)
+        for (int index = 1; index < _count; index++)
         {
             pose.CopyTo(incoming);
             _pile[index].Sample(incoming);
@@ -94,8 +94,10 @@ internal sealed class LayerPlayer
     public RigidPose RootMove()
     {
         var move = RigidPose.Identity;
-        for (var index = 0; index < _count; index++)
+        for (int index = 0; index < _count; index++)
+        {
             move = RigidPose.Lerp(move, _pile[index].RootMove(_pile[index].PreviousTime, _pile[index].Time), FadeOf(index));
+        }
         return move;
     }
 
@@ -118,7 +120,9 @@ internal sealed class LayerPlayer
     {
         if (transition.ExitTime is { } exitTime && !Newest.HasReached(exitTime)) return false;
         foreach (var condition in transition.Conditions)
+        {
             if (!condition.Holds(_values)) return false;
+        }
         return true;
     }
 
@@ -145,9 +149,9 @@ internal sealed class LayerPlayer
 
     private static void Blend(Span<RigidPose> pose, ReadOnlySpan<RigidPose> target, float weight, float[]? mask)
     {
-        for (var bone = 0; bone < pose.Length; bone++)
+        for (int bone = 0; bone < pose.Length; bone++)
         {
-            var share = weight * (mask?[bone] ?? 1);
+            float share = weight * (mask?[bone] ?? 1);
             if (share > 0) pose[bone] = RigidPose.Lerp(pose[bone], target[bone], share);
         }
     }

@@ -11,12 +11,12 @@ public sealed class LineBlend(string parameter, params (float At, Motion Motion)
 
     internal override void Collect(ParameterValues values, float weight, List<WeightedClip> mix)
     {
-        var value = values[_hash];
-        var above = 0;
+        float value = values[_hash];
+        int above = 0;
         while (above < _stops.Length - 1 && _stops[above].At < value) above++;
-        var below = Math.Max(above - 1, 0);
+        int below = Math.Max(above - 1, 0);
 
-        var share = above == below ? 1 : Scalar.InverseLerp(_stops[below].At, _stops[above].At, value);
+        float share = above == below ? 1 : Scalar.InverseLerp(_stops[below].At, _stops[above].At, value);
         _stops[below].Motion.Collect(values, weight * (1 - share), mix);
         _stops[above].Motion.Collect(values, weight * share, mix);
     }

@@ -19,7 +19,9 @@ internal sealed class ParameterValues(AnimationGraph graph)
     public void Damp(NameHash name, float target, float dampTime, float deltaTime)
     {
         if (graph.IndexOf(name) is >= 0 and var index && deltaTime > 0)
+        {
             _values[index] = Scalar.SpringTowards(_values[index], target, ref _dampingRates[index], dampTime, deltaTime);
+        }
     }
 
     public bool IsTrigger(NameHash name) =>
@@ -33,12 +35,14 @@ internal sealed class ParameterValues(AnimationGraph graph)
 
     public void ClearSpentTriggers()
     {
-        for (var index = 0; index < _spent.Length; index++)
+        for (int index = 0; index < _spent.Length; index++)
+        {
             if (_spent[index]) (_values[index], _spent[index]) = (0, false);
+        }
     }
 
     public void ClearCurves()
     {
-        foreach (var index in graph.CurveDriven) _values[index] = 0;
+        foreach (int index in graph.CurveDriven) _values[index] = 0;
     }
 }

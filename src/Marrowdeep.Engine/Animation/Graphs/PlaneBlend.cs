@@ -12,10 +12,12 @@ public sealed class PlaneBlend(string across, string along, params (Vector2 At, 
     {
         var point = new Vector2(values[_acrossHash], values[_alongHash]);
         Span<float> influences = stackalloc float[children.Length];
-        var total = 0f;
-        for (var child = 0; child < children.Length; child++) total += influences[child] = Influence(child, point);
-        for (var child = 0; child < children.Length; child++)
+        float total = 0f;
+        for (int child = 0; child < children.Length; child++) total += influences[child] = Influence(child, point);
+        for (int child = 0; child < children.Length; child++)
+        {
             children[child].Motion.Collect(values, weight * influences[child] / total, mix);
+        }
     }
 
     internal override Motion WithClips(Func<Clip, Clip> replace) =>
@@ -24,7 +26,7 @@ public sealed class PlaneBlend(string across, string along, params (Vector2 At, 
     private float Influence(int child, Vector2 point)
     {
         var place = children[child].At;
-        var influence = 1f;
+        float influence = 1f;
         foreach (var (other, _) in children)
         {
             var line = other - place;

@@ -30,7 +30,7 @@ internal sealed class Playback(ParameterValues values)
     public void Advance(float deltaTime)
     {
         Remix();
-        var played = deltaTime * Named.State.Speed * (Named.SpeedParameter is { } factor ? values[factor] : 1);
+        float played = deltaTime * Named.State.Speed * (Named.SpeedParameter is { } factor ? values[factor] : 1);
         (PreviousTime, _previousSeconds) = (Time, _seconds);
         Time += played / _length;
         _seconds += played;
@@ -43,7 +43,7 @@ internal sealed class Playback(ParameterValues values)
 
     public void SampleAt(float normalisedTime, Span<RigidPose> pose)
     {
-        var mixed = 0f;
+        float mixed = 0f;
         foreach (var (clip, weight) in _mix)
         {
             mixed += weight;
@@ -56,7 +56,7 @@ internal sealed class Playback(ParameterValues values)
     public RigidPose RootMove(float from, float to)
     {
         var move = RigidPose.Identity;
-        var mixed = 0f;
+        float mixed = 0f;
         foreach (var (clip, weight) in _mix)
         {
             mixed += weight;
@@ -70,8 +70,12 @@ internal sealed class Playback(ParameterValues values)
     public void DriveCurves(float share)
     {
         foreach (var (clip, weight) in _mix)
+        {
             foreach (var curve in clip.Curves)
+            {
                 values[curve.Hash] += clip.Sample(curve, TimeOf(clip, Time, _seconds)) * weight * share;
+            }
+        }
     }
 
     /// <summary>Adds every event that the last step passed, in order and once for each loop, however long the step was.</summary>
@@ -83,16 +87,18 @@ internal sealed class Playback(ParameterValues values)
             float from = TimeOf(clip, PreviousTime, _previousSeconds), to = TimeOf(clip, Time, _seconds);
             if (clip.Events.Length == 0 || to <= from) continue;
 
-            var lastLoop = clip.Loops ? (int)MathF.Floor(to) : 0;
-            for (var loop = clip.Loops ? (int)MathF.Floor(from) : 0; loop <= lastLoop; loop++)
+            int lastLoop = clip.Loops ? (int)MathF.Floor(to) : 0;
+            for (int loop = clip.Loops ? (int)MathF.Floor(from) : 0; loop <= lastLoop; loop++)
+            {
                 foreach (var marker in clip.Events)
                 {
-                    var at = loop + marker.Phase;
+                    float at = loop + marker.Phase;
                     if (at <= to && (at > from || (_isFirstStep && at == from)))
                     {
                         events.Add(new(marker.Name, clip, weight * share));
                     }
                 }
+            }
         }
     }
 

@@ -30,16 +30,18 @@ public sealed class IkSolver
     internal void Begin()
     {
         _look = default;
-        for (var limb = 0; limb < _goals.Length; limb++)
+        for (int limb = 0; limb < _goals.Length; limb++)
+        {
             _goals[limb] = _animator.Bone(Chains[limb].End) is { } end
                 ? new() { Position = end.Position, Rotation = end.Rotation }
                 : default;
+        }
     }
 
     internal void Solve()
     {
         if (_look.Weight > 0 && Finite.Accepts(_look.Point, "a point to look at", _animator)) SolveLook();
-        for (var limb = 0; limb < _goals.Length; limb++)
+        for (int limb = 0; limb < _goals.Length; limb++)
         {
             ref readonly var goal = ref _goals[limb];
             bool isWanted = goal.PositionWeight > 0 || goal.RotationWeight > 0;

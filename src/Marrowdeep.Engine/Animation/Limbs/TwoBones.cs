@@ -11,11 +11,11 @@ public static class TwoBones
     public static (Vector3 Joint, Vector3 End) Reach(Vector3 root, Vector3 goal, Vector3 bend, float upper, float lower)
     {
         var along = (goal - root).Normalised;
-        var reach =
+        float reach =
             Math.Clamp(Vector3.Distance(root, goal), MathF.Abs(upper - lower) + LeastReach, (upper + lower) * MostStretch);
-        var toJoint = (upper * upper - lower * lower + reach * reach) / (2 * reach);
+        float toJoint = (upper * upper - lower * lower + reach * reach) / (2 * reach);
         var outwards = Vector3.ProjectOnPlane(bend, along).Normalised;
-        var offset = MathF.Sqrt(MathF.Max(upper * upper - toJoint * toJoint, 0));
+        float offset = MathF.Sqrt(MathF.Max(upper * upper - toJoint * toJoint, 0));
         return (root + along * toJoint + outwards * offset, root + along * reach);
     }
 }

@@ -30,7 +30,7 @@ internal sealed class ContactFinder(PieceQuery pieces)
 
                 var shape = piece.Collider.Carrier?.Solid is null ? piece.Shape : piece.Collider.Hull;
                 var separation = Separation.Between(own.Hull, shape);
-                var isFromBehind = shape.Kind == ConvexKind.Triangle && Vector3.Dot(separation.Normal, shape.W) < 0;
+                bool isFromBehind = shape.Kind == ConvexKind.Triangle && Vector3.Dot(separation.Normal, shape.W) < 0;
                 if (separation.Gap < Touching && !isFromBehind) Register(world, own, piece.Collider, shape, separation);
             }
         }
@@ -59,7 +59,7 @@ internal sealed class ContactFinder(PieceQuery pieces)
         if (other is CharacterMotor || other.Carrier == body) return false;
         if (other.Carrier is not { Solid: not null } partner) return true;
 
-        var isFoundByPartner = !partner.IsSleeping && other.InstanceId < own.InstanceId;
+        bool isFoundByPartner = !partner.IsSleeping && other.InstanceId < own.InstanceId;
         return !isFoundByPartner && partner.Obstacles.Contains(own.Owner.Layer) && !AreJoined(body.Solid!, partner.Solid);
     }
 
@@ -78,7 +78,7 @@ internal sealed class ContactFinder(PieceQuery pieces)
         var solid = own.Carrier!.Solid!;
         var partner = other.Carrier?.Solid ?? world.NullBody;
         var normal = separation.Normal;
-        var closingSpeed = Vector3.Dot(partner.Velocity - solid.Velocity, normal);
+        float closingSpeed = Vector3.Dot(partner.Velocity - solid.Velocity, normal);
         if (_pairs.Note(own, other)) _begun.Add((own, new Contact(other, separation.Point, normal, closingSpeed)));
 
         world.GetOrCreateArbiter(other.ContactId, own.ContactId, partner, solid, out var arbiter);
@@ -87,9 +87,13 @@ internal sealed class ContactFinder(PieceQuery pieces)
         arbiter.Handle.Data.Restitution = MathF.Max(ownSurface.Bounce, otherSurface.Bounce);
 
         if (own.Hull.Kind == ConvexKind.Box && shape.Kind is ConvexKind.Box or ConvexKind.Triangle)
+        {
             RegisterFace(world, arbiter, own.Hull, shape, separation);
+        }
         else
+        {
             world.RegisterContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
+        }
     }
 
     /// <summary>A box needs all the corners it rests on at once, or it would rock from one to the next.</summary>
@@ -99,7 +103,9 @@ internal sealed class ContactFinder(PieceQuery pieces)
         JVector normal = separation.Normal;
         manifold.BuildManifold(obstacle, box, JQuaternion.Identity, JQuaternion.Identity, JVector.Zero, JVector.Zero,
             separation.Point, separation.Point + separation.Normal * separation.Gap, normal);
-        for (var i = 0; i < manifold.Count; i++)
+        for (int i = 0; i < manifold.Count; i++)
+        {
             world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
+        }
     }
 }

@@ -82,7 +82,7 @@ public sealed class PhysicsBody : Behaviour
         if (Accept(centre) is not { } solid) return;
 
         var away = (Vector3)solid.Position - centre;
-        var share = 1 - away.Length() / radius;
+        float share = 1 - away.Length() / radius;
         if (share > 0) AddImpulse((away + Vector3.UnitY * lift).Normalised * (strength * share));
     }
 

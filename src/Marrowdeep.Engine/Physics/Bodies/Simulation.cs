@@ -102,13 +102,15 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     private void StopAtWalls(PhysicsBody body)
     {
         var travel = (Vector3)body.Solid!.Position - body.PreviousCentre;
-        var distance = travel.Length();
+        float distance = travel.Length();
         if (distance <= body.InnerRadius || body.Colliders.Find(static collider => !collider.IsTrigger) is not { } own) return;
 
         // Smaller than the body, so that it is left a little way in, where the next step finds a contact.
         var core = Convex.Sphere(body.PreviousCentre, body.InnerRadius * 0.7f);
         var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own, FixedOnly: true);
         if (physics.Cast.Nearest(core, travel / distance, distance, filter, out var hit))
+        {
             body.Solid.Position = body.PreviousCentre + travel * (MathF.Max(hit.Distance - body.InnerRadius / 10, 0) / distance);
+        }
     }
 }

@@ -16,7 +16,7 @@ public sealed class CapsuleCollider : Collider
     private protected override Convex PlaceHull(in Matrix4x4 toWorld)
     {
         var across = ScaleOf(toWorld) * (Vector3.One - Vector3.Abs(Axis) * Vector3.Abs(Axis));
-        var radius = Radius * MathF.Max(across.X, MathF.Max(across.Y, across.Z));
+        float radius = Radius * MathF.Max(across.X, MathF.Max(across.Y, across.Z));
         var axis = Vector3.TransformNormal(Axis, toWorld);
         var half = axis.Normalised * MathF.Max(axis.Length() * Height / 2 - radius, 0);
         var centre = Vector3.Transform(Centre, toWorld);

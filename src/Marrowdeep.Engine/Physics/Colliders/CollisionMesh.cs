@@ -26,7 +26,7 @@ public sealed class CollisionMesh : Asset
     {
         const float leastDoubleAreaSquared = 1e-12f;
         var tree = new BoxTree<Corners>();
-        for (var i = 0; i + 2 < _indices.Length; i += 3)
+        for (int i = 0; i + 2 < _indices.Length; i += 3)
         {
             var (a, b, c) = (_positions[_indices[i]], _positions[_indices[i + 1]], _positions[_indices[i + 2]]);
             if (Vector3.Cross(b - a, c - a).LengthSquared() < leastDoubleAreaSquared) continue;

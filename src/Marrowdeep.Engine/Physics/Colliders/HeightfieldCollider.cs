@@ -22,7 +22,7 @@ public sealed class HeightfieldCollider : Collider
         set
         {
             (_lowest, _highest) = (float.PositiveInfinity, float.NegativeInfinity);
-            foreach (var height in value) (_lowest, _highest) = (MathF.Min(_lowest, height), MathF.Max(_highest, height));
+            foreach (float height in value) (_lowest, _highest) = (MathF.Min(_lowest, height), MathF.Max(_highest, height));
             Reshape(ref field, value);
         }
     } = new float[2, 2];
@@ -38,10 +38,10 @@ public sealed class HeightfieldCollider : Collider
 
         // Strips of cells are taken across the main direction of travel, nearest first, so that a hit ends the search.
         var path = query.Path;
-        var alongX = MathF.Abs(path.Direction.X) >= MathF.Abs(path.Direction.Z);
+        bool alongX = MathF.Abs(path.Direction.X) >= MathF.Abs(path.Direction.Z);
         var (first, last) = CellsCovered(path, enter, leave, alongX);
-        var backwards = (alongX ? path.Direction.X : path.Direction.Z) < 0;
-        for (var i = first; i <= last; i++) OfferStrip(query, backwards ? first + last - i : i, alongX);
+        bool backwards = (alongX ? path.Direction.X : path.Direction.Z) < 0;
+        for (int i = first; i <= last; i++) OfferStrip(query, backwards ? first + last - i : i, alongX);
     }
 
     private protected override Convex PlaceHull(in Matrix4x4 toWorld)
@@ -66,7 +66,7 @@ public sealed class HeightfieldCollider : Collider
         if (!query.Path.Meets(min, max, query.Reach, out var enter, out var leave)) return;
 
         var (first, last) = CellsCovered(query.Path, enter, leave, !alongX);
-        for (var i = first; i <= last; i++) OfferCell(query, alongX ? strip : i, alongX ? i : strip);
+        for (int i = first; i <= last; i++) OfferCell(query, alongX ? strip : i, alongX ? i : strip);
     }
 
     private void OfferCell(Query query, int x, int z)

@@ -48,8 +48,8 @@ internal sealed class BoxTree<T>
         while (!nodes[index].IsLeaf)
         {
             var (near, far) = (nodes[index].Left, nodes[index].Right);
-            var toNear = Entry(nodes[near].ExpandedBox, path, visitor.Reach);
-            var toFar = Entry(nodes[far].ExpandedBox, path, visitor.Reach);
+            float toNear = Entry(nodes[near].ExpandedBox, path, visitor.Reach);
+            float toFar = Entry(nodes[far].ExpandedBox, path, visitor.Reach);
             if (toFar < toNear) (near, far, toNear, toFar) = (far, near, toFar, toNear);
             if (float.IsPositiveInfinity(toNear)) return;
 

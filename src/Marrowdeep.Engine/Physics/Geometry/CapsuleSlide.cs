@@ -43,13 +43,15 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     /// <summary>Pushes are swept like any move, so that getting out of one thing never ends inside another.</summary>
     private void LeaveSolids()
     {
-        for (var attempt = 0; attempt < MostSlides; attempt++)
+        for (int attempt = 0; attempt < MostSlides; attempt++)
         {
             var deepest = new Separation(-2 * Give, default, default);
             foreach (ref readonly var piece in _pieces)
             {
                 if (TryMeasure(Local(piece), piece.Collider, out var separation) && separation.Gap < deepest.Gap)
+                {
                     deepest = separation;
+                }
             }
 
             if (deepest.Normal == Vector3.Zero) return;
@@ -59,7 +61,7 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
 
     private void Rise(float height)
     {
-        var start = Offset.Y;
+        float start = Offset.Y;
         Slide(Vector3.UnitY * height);
         HitCeiling = Offset.Y - start < height / 4;
     }
@@ -67,7 +69,7 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     private void Slide(Vector3 motion)
     {
         var lastNormal = Vector3.Zero;
-        for (var slide = 0; slide < MostSlides && !Advance(ref motion, out var hit); slide++)
+        for (int slide = 0; slide < MostSlides && !Advance(ref motion, out var hit); slide++)
         {
             motion = Deflect(motion, hit.Normal, lastNormal);
             lastNormal = hit.Normal;
@@ -79,7 +81,7 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     {
         var wanted = motion;
         var lastWall = Vector3.Zero;
-        for (var slide = 0; slide < MostSlides && !Advance(ref motion, out var hit); slide++)
+        for (int slide = 0; slide < MostSlides && !Advance(ref motion, out var hit); slide++)
         {
             motion = motion.Flat;
             if (hit.Normal.Y >= walkable)
@@ -103,23 +105,23 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     {
         var blocked = Offset;
         Offset = start;
-        var floor = Sole;
+        float floor = Sole;
         if (Probe(Vector3.UnitY * -stepOffset, out var support) && support.Distance < skin) floor = support.Point.Y;
 
         var lift = Vector3.UnitY * stepOffset;
         Advance(ref lift, out _);
         Traverse(sideways);
         var drop = Vector3.UnitY * (start.Y - Offset.Y - Give);
-        var isOnTread = !Advance(ref drop, out var tread) && tread.Point.Y - floor <= stepOffset + Give && CanStandOn(tread);
+        bool isOnTread = !Advance(ref drop, out var tread) && tread.Point.Y - floor <= stepOffset + Give && CanStandOn(tread);
         if (!isOnTread || Vector3.Dot(Offset - blocked, sideways.Normalised) <= Negligible) Offset = blocked;
     }
 
     private void Descend(float depth)
     {
         var motion = Vector3.UnitY * -depth;
-        var start = Offset.Y;
+        float start = Offset.Y;
         var lastNormal = Vector3.Zero;
-        for (var slide = 0; slide < MostSlides; slide++)
+        for (int slide = 0; slide < MostSlides; slide++)
         {
             if (Advance(ref motion, out var hit)) break;
             if (CanStandOn(hit))
@@ -159,7 +161,7 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     /// <summary>Moves as far as it can and leaves the rest in <paramref name="motion"/>. False when something was hit.</summary>
     private bool Advance(ref Vector3 motion, out Hit hit)
     {
-        var isBlocked = Probe(motion, out hit);
+        bool isBlocked = Probe(motion, out hit);
         var made = isBlocked ? Vector3.Normalize(motion) * hit.Distance : motion;
         Offset += made;
         motion -= made;
@@ -169,17 +171,17 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     private readonly bool Probe(Vector3 motion, out Hit nearest)
     {
         nearest = default;
-        var length = motion.Length();
+        float length = motion.Length();
         if (length < Negligible / 10) return false;
 
         var direction = motion / length;
-        var reach = length;
+        float reach = length;
         foreach (ref readonly var piece in _pieces)
         {
             var obstacle = Local(piece);
             if (!TryMeasure(obstacle, piece.Collider, out var start)) continue;
 
-            var sink = -Vector3.Dot(start.Normal, motion);
+            float sink = -Vector3.Dot(start.Normal, motion);
             if (start.Gap - sink > -Give || sink < Negligible / 10) continue;
             if (!Sweep.Advance(Capsule, direction, reach, obstacle, start, out var hit)) continue;
             if (nearest.Collider is not null && hit.Distance >= reach && hit.Normal.Y <= nearest.Normal.Y) continue;
@@ -197,7 +199,7 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
     private readonly bool TryMeasure(in Convex obstacle, Collider collider, out Separation separation)
     {
         separation = default;
-        var isBehind = obstacle.Kind == ConvexKind.Triangle
+        bool isBehind = obstacle.Kind == ConvexKind.Triangle
             && Vector3.Dot(Capsule.Farthest(obstacle.W) - obstacle.Origin, obstacle.W) < 0;
         if (isBehind && collider is not HeightfieldCollider) return false;
 
@@ -205,8 +207,8 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
         if (!isBehind) return true;
 
         var lowest = Capsule.Farthest(-obstacle.W);
-        var depth = Vector3.Dot(obstacle.Origin - lowest, obstacle.W);
-        var isTouching = separation.Gap < 0;
+        float depth = Vector3.Dot(obstacle.Origin - lowest, obstacle.W);
+        bool isTouching = separation.Gap < 0;
         separation = new Separation(-depth - capsule.Radius, obstacle.W, lowest + obstacle.W * depth);
         return isTouching && ClosestPoints.InTriangle(obstacle, separation.Point);
     }

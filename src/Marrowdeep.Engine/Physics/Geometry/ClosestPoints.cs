@@ -29,9 +29,9 @@ internal static class ClosestPoints
     {
         const float hair = 1e-4f;
         var offset = point - triangle.Origin;
-        var area = Vector3.Dot(Vector3.Cross(triangle.U, triangle.V), triangle.W);
-        var u = Vector3.Dot(Vector3.Cross(offset, triangle.V), triangle.W) / area;
-        var v = Vector3.Dot(Vector3.Cross(triangle.U, offset), triangle.W) / area;
+        float area = Vector3.Dot(Vector3.Cross(triangle.U, triangle.V), triangle.W);
+        float u = Vector3.Dot(Vector3.Cross(offset, triangle.V), triangle.W) / area;
+        float v = Vector3.Dot(Vector3.Cross(triangle.U, offset), triangle.W) / area;
         return u >= -hair && v >= -hair && u + v <= 1 + hair;
     }
 
@@ -45,8 +45,8 @@ internal static class ClosestPoints
 
         var offset = b.Origin - a.Origin;
         var across = Vector3.Cross(a.U, b.U);
-        var areParallel = across.LengthSquared() <= 1e-8f * a.U.LengthSquared() * b.U.LengthSquared();
-        var onA = areParallel ? 0 : Math.Clamp(Vector3.Dot(Vector3.Cross(offset, b.U), across) / across.LengthSquared(), -1, 1);
+        bool areParallel = across.LengthSquared() <= 1e-8f * a.U.LengthSquared() * b.U.LengthSquared();
+        float onA = areParallel ? 0 : Math.Clamp(Vector3.Dot(Vector3.Cross(offset, b.U), across) / across.LengthSquared(), -1, 1);
 
         point = b.Origin + b.U * Along(a.U * onA - offset, b.U);
         var away = a.Origin + a.U * Along(point - a.Origin, a.U) - point;
@@ -67,7 +67,7 @@ internal static class ClosestPoints
     private static bool TryOverBoxFace(in Convex shape, Vector3 centre, Vector3 axis, Vector3 across, Vector3 along,
         out Vector3 point, out Vector3 normal, out float distance)
     {
-        var half = axis.Length();
+        float half = axis.Length();
         normal = axis / (Vector3.Dot(shape.Origin - centre, axis) < 0 ? -half : half);
         var nearest = shape.Farthest(-normal);
         distance = Vector3.Dot(nearest - centre, normal) - half;

@@ -55,10 +55,10 @@ internal readonly record struct Convex(ConvexKind Kind, Vector3 Origin, Vector3 
     {
         if (Kind == ConvexKind.Point) return Origin;
 
-        var alongU = Vector3.Dot(direction, U);
+        float alongU = Vector3.Dot(direction, U);
         if (Kind == ConvexKind.Segment) return alongU < 0 ? Origin - U : Origin + U;
 
-        var alongV = Vector3.Dot(direction, V);
+        float alongV = Vector3.Dot(direction, V);
         if (Kind == ConvexKind.Triangle) return alongU <= 0 && alongV <= 0 ? Origin : Origin + (alongU > alongV ? U : V);
 
         return Origin + (alongU < 0 ? -U : U) + (alongV < 0 ? -V : V) + (Vector3.Dot(direction, W) < 0 ? -W : W);

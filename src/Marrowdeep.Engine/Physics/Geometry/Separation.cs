@@ -26,7 +26,7 @@ internal readonly record struct Separation(float Gap, Vector3 Normal, Vector3 Po
         var centred = shape with { Origin = default };
         if (!ClosestPoints.TryFind(centred, near, out var onObstacle, out var normal, out var distance))
         {
-            var apart = NarrowPhase.Distance(near, centred, JQuaternion.Identity, JVector.Zero,
+            bool apart = NarrowPhase.Distance(near, centred, JQuaternion.Identity, JVector.Zero,
                 out var point, out _, out var direction, out distance);
             (onObstacle, normal, distance) = (point, direction, apart ? distance : 0);
         }
@@ -39,7 +39,7 @@ internal readonly record struct Separation(float Gap, Vector3 Normal, Vector3 Po
     {
         var normal = obstacle.Kind == ConvexKind.Triangle ? obstacle.W : ShallowestExit(shape, obstacle);
         var deepest = shape.Farthest(-normal);
-        var depth = Vector3.Dot(obstacle.Farthest(normal) - deepest, normal) + obstacle.Radius;
+        float depth = Vector3.Dot(obstacle.Farthest(normal) - deepest, normal) + obstacle.Radius;
         return new(-depth - shape.Radius, normal, deepest + normal * depth);
     }
 

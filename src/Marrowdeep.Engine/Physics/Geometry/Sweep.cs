@@ -46,10 +46,10 @@ internal static class Sweep
         var local = shape with { Origin = default };
         var near = obstacle.Moved(-shape.Origin);
         var point = separation.Point - shape.Origin;
-        var travelled = 0f;
-        for (var step = 0; step < MostSteps; step++)
+        float travelled = 0f;
+        for (int step = 0; step < MostSteps; step++)
         {
-            var approach = -Vector3.Dot(separation.Normal, direction);
+            float approach = -Vector3.Dot(separation.Normal, direction);
             if (separation.Gap <= Touching && (step > 0 || approach > 0)) break;
             if (approach <= 0) return false;
 
@@ -83,8 +83,8 @@ internal static class Sweep
             var (half, start, rate) = (axis.LengthSquared(), Vector3.Dot(offset, axis), Vector3.Dot(direction, axis));
             if (rate == 0) return MathF.Abs(start) <= half;
 
-            var side = MathF.CopySign(half, rate);
-            var nearFace = (-side - start) / rate;
+            float side = MathF.CopySign(half, rate);
+            float nearFace = (-side - start) / rate;
             if (nearFace > enter) (enter, face) = (nearFace, rate > 0 ? -axis : axis);
             leave = MathF.Min(leave, (side - start) / rate);
             return enter <= leave;
@@ -93,12 +93,14 @@ internal static class Sweep
 
     private static SweepOutcome RayAtTriangle(Vector3 origin, Vector3 direction, float reach, in Convex triangle, ref Hit hit)
     {
-        var approach = -Vector3.Dot(direction, triangle.W);
+        float approach = -Vector3.Dot(direction, triangle.W);
         var offset = origin - triangle.Origin;
-        var distance = Vector3.Dot(offset, triangle.W) / approach;
+        float distance = Vector3.Dot(offset, triangle.W) / approach;
         if (!(approach > 0 && distance >= 0 && distance <= reach)) return SweepOutcome.Miss;
         if (!ClosestPoints.InTriangle(triangle with { Origin = default }, offset + direction * distance))
+        {
             return SweepOutcome.Miss;
+        }
 
         hit = new Hit { Point = origin + direction * distance, Normal = triangle.W, Distance = distance };
         return SweepOutcome.Hit;

@@ -30,7 +30,7 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
         // Nearest first, so that a buffer too small for all of them drops those that matter least.
         var hits = CollectionsMarshal.AsSpan(_hits);
         hits.Sort(static (a, b) => a.Distance.CompareTo(b.Distance));
-        var count = Math.Min(hits.Length, results.Length);
+        int count = Math.Min(hits.Length, results.Length);
         hits[..count].CopyTo(results);
         _hits.Clear();
         return count;
@@ -55,11 +55,11 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 
     protected override void Examine(Collider collider)
     {
-        var reach = Reach;
+        float reach = Reach;
         (_startsInside, _onCollider) = (false, default);
         collider.OfferPieces(this);
 
-        var isHit = !_startsInside && _onCollider.Collider is not null;
+        bool isHit = !_startsInside && _onCollider.Collider is not null;
         if (isHit && !_wantsAll)
         {
             _nearest = _onCollider;
@@ -69,6 +69,8 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
         Reach = reach;
         if (isHit) _hits.Add(_onCollider);
         else if (_startsInside && _wantsAll && !IsRay)
+        {
             _hits.Add(new Hit { Collider = collider, Point = Shape.Origin, Normal = -Path.Direction });
+        }
     }
 }

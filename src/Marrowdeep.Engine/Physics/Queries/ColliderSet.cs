@@ -32,14 +32,14 @@ internal sealed class ColliderSet
 
     public void CatchUp()
     {
-        for (var i = 0; i < _stale.Count; i++) Refresh(_stale[i]);
+        for (int i = 0; i < _stale.Count; i++) Refresh(_stale[i]);
         _stale.Clear();
     }
 
     private void Refresh(Collider collider)
     {
         collider.IsStale = false;
-        var wasListed = collider.Leaf is not null;
+        bool wasListed = collider.Leaf is not null;
         if (collider.IsRunning && TryPlace(collider))
         {
             if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max);

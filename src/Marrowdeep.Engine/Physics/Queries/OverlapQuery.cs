@@ -19,7 +19,7 @@ internal sealed class OverlapQuery(ColliderSet colliders) : Query(colliders)
 
     public override void Meet(Collider collider, in Convex piece)
     {
-        var isListed = _found.Count > 0 && _found[^1] == collider;
+        bool isListed = _found.Count > 0 && _found[^1] == collider;
         if (!isListed && Separation.Overlap(Shape, piece)) _found.Add(collider);
     }
 

@@ -24,7 +24,7 @@ public sealed class CameraDirector : Behaviour
         _blend = BlendTime > 0f && _previous.IsAlive() ? MathF.Min(_blend + Time.Delta / BlendTime, 1f) : 1f;
         var from = _blend < 1f ? _previous! : foremost;
         if (!from.Enabled || !from.Owner.ActiveInTree) from.Follow(Time.Delta);
-        var share = Scalar.SmoothStep(0f, 1f, _blend);
+        float share = Scalar.SmoothStep(0f, 1f, _blend);
 
         var position = Vector3.Lerp(from.Transform.Position, foremost.Transform.Position, share);
         var rotation = Quaternion.Slerp(from.Transform.Rotation, foremost.Transform.Rotation, share);

@@ -56,7 +56,7 @@ public sealed class FollowCamera : Behaviour
         var rotation = Target.Rotation;
         var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
         var shoulder = CatchUp(Target.Position, heading, delta) + heading * ShoulderOffset;
-        var distance = Distance * (1f - LookUpApproach * MathF.Max(Target.Forward.Y, 0f));
+        float distance = Distance * (1f - LookUpApproach * MathF.Max(Target.Forward.Y, 0f));
         var wanted = shoulder + rotation * new Vector3(0f, VerticalArm, -distance);
 
         Transform.Position = RiseIfCramped(Target.Position, KeepClear(Target.Position, wanted, delta));
@@ -88,16 +88,16 @@ public sealed class FollowCamera : Behaviour
 
     private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float delta)
     {
-        var length = Vector3.Distance(pivot, wanted);
+        float length = Vector3.Distance(pivot, wanted);
         var direction = (wanted - pivot).Normalised;
-        var blocked = length > 0f ? length - FreeLength(pivot, direction, length) : 0f;
+        float blocked = length > 0f ? length - FreeLength(pivot, direction, length) : 0f;
         _pulledIn = Math.Clamp(_pulledIn * Remainder(RecoveryTime, delta), blocked, length);
         return wanted - direction * _pulledIn;
     }
 
     private Vector3 RiseIfCramped(Vector3 pivot, Vector3 position)
     {
-        var rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, Vector3.Distance(pivot, position));
+        float rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, Vector3.Distance(pivot, position));
         return rise > 0f && Distance > 0f ? position + Vector3.Up * FreeLength(position, Vector3.Up, rise) : position;
     }
 

@@ -17,8 +17,8 @@ public static class Framing
         var back = (high - low) / (2f * slope);
         var eye = new Vector3((high + low) / 2f, -MathF.Max(back.X, back.Y));
 
-        var nearest = MathF.Max(points.Min(point => point.Z) - eye.Z, 0.02f);
-        var farthest = MathF.Max(points.Max(point => point.Z) - eye.Z, nearest);
+        float nearest = MathF.Max(points.Min(point => point.Z) - eye.Z, 0.02f);
+        float farthest = MathF.Max(points.Max(point => point.Z) - eye.Z, nearest);
         return new View(rotation * eye, rotation, aspect)
         {
             FieldOfView = fieldOfView,

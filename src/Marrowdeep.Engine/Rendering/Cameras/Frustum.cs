@@ -10,7 +10,7 @@ public readonly struct Frustum
     public Frustum(in Matrix4x4 worldToClip)
     {
         var columns = Matrix4x4.Transpose(worldToClip);
-        for (var axis = 0; axis < 3; axis++)
+        for (int axis = 0; axis < 3; axis++)
         {
             _planes[axis * 2] = columns.W + columns.GetRow(axis);
             _planes[axis * 2 + 1] = columns.W - columns.GetRow(axis);

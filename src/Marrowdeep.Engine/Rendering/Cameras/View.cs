@@ -38,7 +38,7 @@ public readonly record struct View(Vector3 Position, Quaternion Rotation, float 
     {
         get
         {
-            var depth = FarClip - NearClip;
+            float depth = FarClip - NearClip;
             var lens = new Matrix4x4 { M11 = 1f / HalfSize.X, M22 = 1f / HalfSize.Y };
             return IsOrthographic
                 ? lens with { M33 = 2f / depth, M43 = -(FarClip + NearClip) / depth, M44 = 1f }

@@ -27,9 +27,9 @@ public sealed class QuadList
     public void AddRibbon(ReadOnlySpan<Vector3> points, Vector3 eye, Vector2 widths, Colour start, Colour end)
     {
         QuadCorner lastLeft = default, lastRight = default;
-        for (var i = 0; i < points.Length && points.Length > 1; i++)
+        for (int i = 0; i < points.Length && points.Length > 1; i++)
         {
-            var along = i / (points.Length - 1f);
+            float along = i / (points.Length - 1f);
             var tangent = points[Math.Min(i + 1, points.Length - 1)] - points[Math.Max(i - 1, 0)];
             var side = Vector3.Cross(tangent, eye - points[i]).Normalised * (float.Lerp(widths.X, widths.Y, along) / 2f);
             Colour32 colour = Colour.Lerp(start, end, along);

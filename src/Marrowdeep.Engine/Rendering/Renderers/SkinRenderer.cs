@@ -17,7 +17,7 @@ public sealed class SkinRenderer : Renderer
         get
         {
             Span<Vector3> joints = stackalloc Vector3[Bones.Length];
-            var count = 0;
+            int count = 0;
             foreach (var bone in Bones)
             {
                 if (bone.IsAlive()) joints[count++] = bone.Position;

@@ -43,7 +43,7 @@ public static class Pictures
     private static Colour32[] Flipped(ReadOnlySpan<Colour32> pixels, int width)
     {
         var flipped = new Colour32[pixels.Length];
-        for (var start = 0; start < pixels.Length; start += width)
+        for (int start = 0; start < pixels.Length; start += width)
         {
             pixels.Slice(start, width).CopyTo(flipped.AsSpan(pixels.Length - start - width));
         }

@@ -62,10 +62,12 @@ public class Texture : Asset
     public static Texture Paint(int width, int height, Func<Vector2, Colour> paint, TextureWrap wrap = TextureWrap.Clamp)
     {
         var texture = new Texture(width, height) { Mipmaps = true, Wrap = wrap };
-        for (var y = 0; y < height; y++)
+        for (int y = 0; y < height; y++)
         {
-            for (var x = 0; x < width; x++)
+            for (int x = 0; x < width; x++)
+            {
                 texture.Pixels[y * width + x] = paint(new Vector2((x + 0.5f) / width, (y + 0.5f) / height));
+            }
         }
 
         return texture;

@@ -7,7 +7,7 @@ public abstract class UiControl : UiComponent, IHoverListener, IPressListener
     private const float PressGlow = -0.25f;
     private const float GlowPerSecond = 4;
 
-    private int pointersOver;
+    private int _pointersOver;
 
     public bool Interactable { get; set; } = true;
 
@@ -16,7 +16,7 @@ public abstract class UiControl : UiComponent, IHoverListener, IPressListener
 
     public bool IsPressed { get; private set; }
 
-    public bool IsHovered => pointersOver > 0;
+    public bool IsHovered => _pointersOver > 0;
 
     /// <summary>Shown, enabled and locked neither by itself nor by a group above it.</summary>
     public bool IsUsable
@@ -34,9 +34,9 @@ public abstract class UiControl : UiComponent, IHoverListener, IPressListener
         }
     }
 
-    public void OnHoverStarted(PointerEvent pointer) => pointersOver++;
+    public void OnHoverStarted(PointerEvent pointer) => _pointersOver++;
 
-    public void OnHoverEnded(PointerEvent pointer) => pointersOver = Math.Max(pointersOver - 1, 0);
+    public void OnHoverEnded(PointerEvent pointer) => _pointersOver = Math.Max(_pointersOver - 1, 0);
 
     public virtual void OnPointerDown(PointerEvent pointer) => IsPressed = true;
 
@@ -52,7 +52,7 @@ public abstract class UiControl : UiComponent, IHoverListener, IPressListener
 
     protected override void OnDisable()
     {
-        pointersOver = 0;
+        _pointersOver = 0;
         IsPressed = false;
         if (Image is not null) Image.Glow = 0;
     }

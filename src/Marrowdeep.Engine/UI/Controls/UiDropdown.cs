@@ -3,10 +3,10 @@ namespace Marrowdeep.Engine.UI.Controls;
 /// <summary>Shows one of several options, and on a click the list to choose from.</summary>
 public sealed class UiDropdown : UiControl, IClickListener
 {
-    private readonly List<UiButton> rows = [];
+    private readonly List<UiButton> _rows = [];
 
     [Authored]
-    private int selected;
+    private int _selected;
 
     public EngineEvent<int> Changed { get; set; } = new();
 
@@ -25,30 +25,30 @@ public sealed class UiDropdown : UiControl, IClickListener
 
     public int Selected
     {
-        get => selected;
+        get => _selected;
         set
         {
-            int before = selected;
+            int before = _selected;
             SetSilently(value);
-            if (selected != before) Changed.Invoke(selected);
+            if (_selected != before) Changed.Invoke(_selected);
         }
     }
 
     public void SetSilently(int index)
     {
-        selected = Math.Clamp(index, 0, Math.Max(Options.Count - 1, 0));
-        if (Label is not null) Label.Text = selected < Options.Count ? Options[selected] : "";
+        _selected = Math.Clamp(index, 0, Math.Max(Options.Count - 1, 0));
+        if (Label is not null) Label.Text = _selected < Options.Count ? Options[_selected] : "";
     }
 
     public void OnClick(PointerEvent pointer)
     {
         if (!IsUsable || Popup is null || RowTemplate is null) return;
 
-        while (rows.Count < Options.Count) rows.Add(NewRow(RowTemplate, rows.Count));
-        for (int i = 0; i < rows.Count; i++)
+        while (_rows.Count < Options.Count) _rows.Add(NewRow(RowTemplate, _rows.Count));
+        for (int i = 0; i < _rows.Count; i++)
         {
-            rows[i].Owner.Active = i < Options.Count;
-            if (i < Options.Count) rows[i].GetInChildren<UiText>(includeInactive: true)!.Text = Options[i];
+            _rows[i].Owner.Active = i < Options.Count;
+            if (i < Options.Count) _rows[i].GetInChildren<UiText>(includeInactive: true)!.Text = Options[i];
         }
 
         Popup.Owner.Active = true;
@@ -58,7 +58,7 @@ public sealed class UiDropdown : UiControl, IClickListener
 
     protected override void OnEnable()
     {
-        SetSilently(selected);
+        SetSilently(_selected);
         Fold();
     }
 

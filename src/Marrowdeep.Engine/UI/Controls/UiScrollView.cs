@@ -8,9 +8,9 @@ public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
     private const float RestSpeed = 2;
     private const float SmallestThumb = 0.08f;
 
-    private Vector2 velocity;
-    private Vector2 draggedThisFrame;
-    private bool isDragging;
+    private Vector2 _velocity;
+    private Vector2 _draggedThisFrame;
+    private bool _isDragging;
 
     /// <summary>What is scrolled. Its parent is the view.</summary>
     public UiRect? Content { get; set; }
@@ -28,7 +28,7 @@ public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
         get => Vector2.Clamp(Hidden / Vector2.Max(Range, new Vector2(float.Epsilon)), Vector2.Zero, Vector2.One);
         set
         {
-            velocity = Vector2.Zero;
+            _velocity = Vector2.Zero;
             MoveBy(Hidden - value * Range);
         }
     }
@@ -43,20 +43,20 @@ public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
     private Vector2 Hidden =>
         Content is null ? Vector2.Zero : View.Area.Min - Content.LocalPosition.AsVector2() + ContentSize * Content.Pivot;
 
-    public void OnDragStarted(PointerEvent pointer) => (isDragging, velocity) = (true, Vector2.Zero);
+    public void OnDragStarted(PointerEvent pointer) => (_isDragging, _velocity) = (true, Vector2.Zero);
 
     public void OnDrag(PointerEvent pointer)
     {
         var step = pointer.Delta / View.Scale.X;
-        draggedThisFrame += step;
+        _draggedThisFrame += step;
         MoveBy(step);
     }
 
-    public void OnDragEnded(PointerEvent pointer) => isDragging = false;
+    public void OnDragEnded(PointerEvent pointer) => _isDragging = false;
 
     /// <summary>The wheel gives a push that friction uses up over one step.</summary>
     public void OnWheel(PointerEvent pointer) =>
-        velocity += pointer.Scroll * WheelStep * Friction * (Vertical ? -Vector2.UnitY : Vector2.UnitX);
+        _velocity += pointer.Scroll * WheelStep * Friction * (Vertical ? -Vector2.UnitY : Vector2.UnitX);
 
     /// <summary>Runs after layout, when the content has its size for this frame.</summary>
     internal void Settle()
@@ -73,21 +73,21 @@ public sealed class UiScrollView : UiComponent, IDragListener, IWheelListener
     protected override void OnLateFrame()
     {
         float delta = Time.UnscaledDelta;
-        if (isDragging && delta > 0)
+        if (_isDragging && delta > 0)
         {
-            velocity = Vector2.Lerp(velocity, draggedThisFrame / delta, 0.5f);
+            _velocity = Vector2.Lerp(_velocity, _draggedThisFrame / delta, 0.5f);
         }
-        else if (velocity.Length() > RestSpeed)
+        else if (_velocity.Length() > RestSpeed)
         {
             float kept = MathF.Exp(-Friction * delta);
-            MoveBy(velocity * (1 - kept) / Friction);
-            velocity *= kept;
+            MoveBy(_velocity * (1 - kept) / Friction);
+            _velocity *= kept;
         }
 
-        draggedThisFrame = Vector2.Zero;
+        _draggedThisFrame = Vector2.Zero;
     }
 
-    protected override void OnDisable() => (isDragging, velocity) = (false, Vector2.Zero);
+    protected override void OnDisable() => (_isDragging, _velocity) = (false, Vector2.Zero);
 
     private void MoveBy(Vector2 step)
     {

@@ -4,7 +4,7 @@ namespace Marrowdeep.Engine.UI.Controls;
 public sealed class UiSlider : UiControl, IDragsAtOnce
 {
     [Authored]
-    private float amount;
+    private float _amount;
 
     public EngineEvent<float> Changed { get; set; } = new();
 
@@ -22,7 +22,7 @@ public sealed class UiSlider : UiControl, IDragsAtOnce
         set
         {
             field = value;
-            Value = amount;
+            Value = _amount;
         }
     }
 
@@ -32,27 +32,27 @@ public sealed class UiSlider : UiControl, IDragsAtOnce
         set
         {
             field = value;
-            Value = amount;
+            Value = _amount;
         }
     } = 1;
 
     public float Value
     {
-        get => amount;
+        get => _amount;
         set
         {
-            float before = amount;
+            float before = _amount;
             SetSilently(value);
-            if (amount != before) Changed.Invoke(amount);
+            if (_amount != before) Changed.Invoke(_amount);
         }
     }
 
     /// <summary>The value as a share of the way from <see cref="Min"/> to <see cref="Max"/>.</summary>
-    public float Share => Scalar.InverseLerp(Min, Max, amount);
+    public float Share => Scalar.InverseLerp(Min, Max, _amount);
 
     public void SetSilently(float value)
     {
-        amount = Math.Clamp(WholeNumbers ? MathF.Round(value) : value, Min, MathF.Max(Min, Max));
+        _amount = Math.Clamp(WholeNumbers ? MathF.Round(value) : value, Min, MathF.Max(Min, Max));
         if (FillBar is not null) FillBar.AnchorMax = FillBar.AnchorMax with { X = Share };
         if (Handle is null) return;
 
@@ -75,5 +75,5 @@ public sealed class UiSlider : UiControl, IDragsAtOnce
         Value = Scalar.Lerp(Min, Max, share);
     }
 
-    protected override void OnEnable() => SetSilently(amount);
+    protected override void OnEnable() => SetSilently(_amount);
 }

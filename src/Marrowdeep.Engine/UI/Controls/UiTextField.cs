@@ -9,10 +9,10 @@ public sealed class UiTextField : UiControl
     private const float BlinkSeconds = 1;
 
     [Authored]
-    private string text = "";
+    private string _text = "";
 
-    private int caret;
-    private float lastEditTime;
+    private int _caret;
+    private float _lastEditTime;
 
     public EngineEvent<string> Changed { get; set; } = new();
 
@@ -38,16 +38,16 @@ public sealed class UiTextField : UiControl
 
     public string Text
     {
-        get => text;
-        set => Replace(0, text.Length, value ?? "");
+        get => _text;
+        set => Replace(0, _text.Length, value ?? "");
     }
 
     public void SetSilently(string value)
     {
-        text = MaxLength > 0 && value.Length > MaxLength ? value[..PreviousBoundary(value, MaxLength + 1)] : value;
-        caret = text.Length;
-        if (Label is not null) Label.Text = IsPassword ? new string(PasswordDot, text.Length) : text;
-        if (Placeholder is not null) Placeholder.Enabled = text.Length == 0;
+        _text = MaxLength > 0 && value.Length > MaxLength ? value[..PreviousBoundary(value, MaxLength + 1)] : value;
+        _caret = _text.Length;
+        if (Label is not null) Label.Text = IsPassword ? new string(PasswordDot, _text.Length) : _text;
+        if (Placeholder is not null) Placeholder.Enabled = _text.Length == 0;
     }
 
     public void BeginEditing()
@@ -56,7 +56,7 @@ public sealed class UiTextField : UiControl
 
         Ui.FocusedField?.EndEditing();
         Ui.FocusedField = this;
-        MoveCaret(text.Length);
+        MoveCaret(_text.Length);
     }
 
     public void EndEditing()
@@ -64,7 +64,7 @@ public sealed class UiTextField : UiControl
         if (!IsFocused) return;
 
         Ui.FocusedField = null;
-        EditingEnded.Invoke(text);
+        EditingEnded.Invoke(_text);
     }
 
     public override void OnPointerDown(PointerEvent pointer)
@@ -75,14 +75,14 @@ public sealed class UiTextField : UiControl
 
         float x = Label.Rect.ScreenToLocal(pointer.Position).X - Label.Rect.Area.Min.X;
         int index = 0;
-        while (index < text.Length && Label.DistanceTo(index) + Label.DistanceTo(NextBoundary(index)) < 2 * x)
+        while (index < _text.Length && Label.DistanceTo(index) + Label.DistanceTo(NextBoundary(index)) < 2 * x)
         {
             index = NextBoundary(index);
         }
         MoveCaret(index);
     }
 
-    protected override void OnEnable() => SetSilently(text);
+    protected override void OnEnable() => SetSilently(_text);
 
     protected override void OnDisable()
     {
@@ -105,39 +105,39 @@ public sealed class UiTextField : UiControl
         return boundary;
     }
 
-    private int NextBoundary(int index) => index + StringInfo.GetNextTextElementLength(text, index);
+    private int NextBoundary(int index) => index + StringInfo.GetNextTextElementLength(_text, index);
 
     private void ReadKeyboard()
     {
         var typed = Keyboard.Typed;
-        if (typed.Length > 0 && (MaxLength == 0 || text.Length < MaxLength)) Replace(caret, caret, typed);
-        if (Keyboard.WasStruck(Key.Backspace)) Replace(PreviousBoundary(text, caret), caret, "");
-        if (Keyboard.WasStruck(Key.Delete)) Replace(caret, NextBoundary(caret), "");
-        if (Keyboard.WasStruck(Key.Left)) MoveCaret(PreviousBoundary(text, caret));
-        if (Keyboard.WasStruck(Key.Right)) MoveCaret(NextBoundary(caret));
+        if (typed.Length > 0 && (MaxLength == 0 || _text.Length < MaxLength)) Replace(_caret, _caret, typed);
+        if (Keyboard.WasStruck(Key.Backspace)) Replace(PreviousBoundary(_text, _caret), _caret, "");
+        if (Keyboard.WasStruck(Key.Delete)) Replace(_caret, NextBoundary(_caret), "");
+        if (Keyboard.WasStruck(Key.Left)) MoveCaret(PreviousBoundary(_text, _caret));
+        if (Keyboard.WasStruck(Key.Right)) MoveCaret(NextBoundary(_caret));
         if (Keyboard.WasPressed(Key.Home)) MoveCaret(0);
-        if (Keyboard.WasPressed(Key.End)) MoveCaret(text.Length);
-        if (Keyboard.WasPressed(Key.Enter)) Submitted.Invoke(text);
+        if (Keyboard.WasPressed(Key.End)) MoveCaret(_text.Length);
+        if (Keyboard.WasPressed(Key.Enter)) Submitted.Invoke(_text);
         if (Keyboard.WasPressed(Key.Enter) || Keyboard.WasPressed(Key.Escape)) EndEditing();
     }
 
     private void Replace(int start, int end, ReadOnlySpan<char> inserted)
     {
-        string before = text;
-        SetSilently(string.Concat(text.AsSpan(0, start), inserted, text.AsSpan(end)));
-        caret = Math.Min(start + inserted.Length, text.Length);
-        if (text != before) Changed.Invoke(text);
+        string before = _text;
+        SetSilently(string.Concat(_text.AsSpan(0, start), inserted, _text.AsSpan(end)));
+        _caret = Math.Min(start + inserted.Length, _text.Length);
+        if (_text != before) Changed.Invoke(_text);
     }
 
-    private void MoveCaret(int index) => (caret, lastEditTime) = (index, Time.UnscaledNow);
+    private void MoveCaret(int index) => (_caret, _lastEditTime) = (index, Time.UnscaledNow);
 
     private void ShowCaret()
     {
         if (Caret is null || Label?.Rect.Parent is not UiRect view) return;
 
-        float x = Label.DistanceTo(caret);
+        float x = Label.DistanceTo(_caret);
         Caret.Offset = Caret.Offset with { X = x };
-        Caret.Owner.Active = IsFocused && (Time.UnscaledNow - lastEditTime) % BlinkSeconds < BlinkSeconds / 2;
+        Caret.Owner.Active = IsFocused && (Time.UnscaledNow - _lastEditTime) % BlinkSeconds < BlinkSeconds / 2;
         Label.Rect.Offset = Label.Rect.Offset with { X = IsFocused ? MathF.Min(view.Width - Caret.Width - x, 0) : 0 };
     }
 }

@@ -3,7 +3,7 @@ namespace Marrowdeep.Engine.UI.Controls;
 public sealed class UiToggle : UiControl, IClickListener
 {
     [Authored]
-    private bool isOn;
+    private bool _isOn;
 
     public EngineEvent<bool> Changed { get; set; } = new();
 
@@ -12,10 +12,10 @@ public sealed class UiToggle : UiControl, IClickListener
 
     public bool IsOn
     {
-        get => isOn;
+        get => _isOn;
         set
         {
-            if (isOn == value) return;
+            if (_isOn == value) return;
             SetSilently(value);
             Changed.Invoke(value);
         }
@@ -23,7 +23,7 @@ public sealed class UiToggle : UiControl, IClickListener
 
     public void SetSilently(bool value)
     {
-        isOn = value;
+        _isOn = value;
         if (Mark is not null) Mark.Owner.Active = value;
     }
 
@@ -32,5 +32,5 @@ public sealed class UiToggle : UiControl, IClickListener
         if (IsUsable) IsOn = !IsOn;
     }
 
-    protected override void OnEnable() => SetSilently(isOn);
+    protected override void OnEnable() => SetSilently(_isOn);
 }

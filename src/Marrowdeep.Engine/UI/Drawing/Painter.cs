@@ -14,23 +14,23 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 
     private static readonly Vector4 NoShape = new(1e6f, 1e6f, 0, 0);
 
-    private Rect screen;
-    private bool onScreen;
-    private float pixelsPerUnit;
-    private Matrix4x4 toWorld;
-    private Rect clip;
-    private Veil veil;
-    private bool snaps;
+    private Rect _screen;
+    private bool _onScreen;
+    private float _pixelsPerUnit;
+    private Matrix4x4 _toWorld;
+    private Rect _clip;
+    private Veil _veil;
+    private bool _snaps;
 
     public void Paint(UiCanvas canvas, Vector2 screenSize)
     {
-        screen = new Rect(Vector2.Zero, screenSize);
-        onScreen = !canvas.Root.InWorld;
-        pixelsPerUnit = onScreen ? canvas.ScaleFactor : WorldPixelsPerUnit;
+        _screen = new Rect(Vector2.Zero, screenSize);
+        _onScreen = !canvas.Root.InWorld;
+        _pixelsPerUnit = _onScreen ? canvas.ScaleFactor : WorldPixelsPerUnit;
 
         var inherited = Veil.None;
         for (var above = canvas.Transform.Parent; above is not null; above = above.Parent) inherited = inherited.Under(above);
-        Visit(canvas.Rect, screen, inherited);
+        Visit(canvas.Rect, _screen, inherited);
     }
 
     public Picture PictureOf(Sprite? sprite, Vector2 size)
@@ -44,7 +44,7 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
             return new Picture(sprite.Texture, part);
         }
 
-        var pixels = Vector2.Max(Vector2.Round(size * pixelsPerUnit), Vector2.One);
+        var pixels = Vector2.Max(Vector2.Round(size * _pixelsPerUnit), Vector2.One);
         if (MathF.Max(pixels.X, pixels.Y) <= LargestAtlasIcon) return atlas.Icon(drawing, (int)pixels.X, (int)pixels.Y);
         return new Picture(drawing.Large(InSteps(pixels.X), InSteps(pixels.Y)), part);
 
@@ -94,8 +94,8 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         var own = inherited.Under(rect);
         if (own.Alpha <= 0) return;
 
-        if (rect.Get<UiGraphic>() is { Enabled: true } graphic) Paint(graphic, graphic.Maskable ? mask : screen, own);
-        if (onScreen && rect.Get<UiMask>() is { Enabled: true } ownMask) mask = ownMask.Clip(mask);
+        if (rect.Get<UiGraphic>() is { Enabled: true } graphic) Paint(graphic, graphic.Maskable ? mask : _screen, own);
+        if (_onScreen && rect.Get<UiMask>() is { Enabled: true } ownMask) mask = ownMask.Clip(mask);
         foreach (var child in rect.Children)
         {
             if (child is UiRect { IsDrawnWithParent: true } inner) Visit(inner, mask, own);
@@ -104,30 +104,30 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 
     private void Paint(UiGraphic graphic, in Rect mask, Veil own)
     {
-        if (mask != screen && !mask.Overlaps(graphic.Rect.ScreenBounds)) return;
+        if (mask != _screen && !mask.Overlaps(graphic.Rect.ScreenBounds)) return;
 
-        toWorld = graphic.Rect.Matrix;
-        clip = mask;
-        veil = own;
-        snaps = onScreen && MathF.Abs(toWorld.M11 - pixelsPerUnit) + MathF.Abs(toWorld.M22 - pixelsPerUnit) < 1e-4f;
+        _toWorld = graphic.Rect.Matrix;
+        _clip = mask;
+        _veil = own;
+        _snaps = _onScreen && MathF.Abs(_toWorld.M11 - _pixelsPerUnit) + MathF.Abs(_toWorld.M22 - _pixelsPerUnit) < 1e-4f;
         graphic.Paint(this);
     }
 
-    private float FringeOf(in PaintBox box) => box.IsShaped ? box.Softness / 2 + 1 / pixelsPerUnit : 0;
+    private float FringeOf(in PaintBox box) => box.IsShaped ? box.Softness / 2 + 1 / _pixelsPerUnit : 0;
 
-    private Vector2 Origin => new(toWorld.M41, toWorld.M42);
+    private Vector2 Origin => new(_toWorld.M41, _toWorld.M42);
 
     private Vector2 Snap(Vector2 point) =>
-        snaps ? (Vector2.Round(point * pixelsPerUnit + Origin + new Vector2(0.01f)) - Origin) / pixelsPerUnit : point;
+        _snaps ? (Vector2.Round(point * _pixelsPerUnit + Origin + new Vector2(0.01f)) - Origin) / _pixelsPerUnit : point;
 
     /// <summary>A picture keeps the size it was rasterised at; a plain box keeps touching its neighbours.</summary>
     private Rect Snap(in Rect area, bool keepSize)
     {
-        if (!snaps) return area;
+        if (!_snaps) return area;
 
         var min = Snap(area.Min);
-        var size = keepSize ? Vector2.Round(area.Size * pixelsPerUnit) / pixelsPerUnit : Snap(area.Max) - min;
-        return new Rect(min, Vector2.Max(size, new Vector2(1 / pixelsPerUnit)));
+        var size = keepSize ? Vector2.Round(area.Size * _pixelsPerUnit) / _pixelsPerUnit : Snap(area.Max) - min;
+        return new Rect(min, Vector2.Max(size, new Vector2(1 / _pixelsPerUnit)));
     }
 
     private void Glyphs(TextLayout text, in Rect area, in TextStyle style, bool outline)
@@ -152,19 +152,19 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
 
     private void Glyph(in ShapedGlyph glyph, Vector2 lineStart, float advance, float size, float outline, Colour colour)
     {
-        var pixels = (glyph.Offset + new Vector2(advance, 0)) * size * pixelsPerUnit;
+        var pixels = (glyph.Offset + new Vector2(advance, 0)) * size * _pixelsPerUnit;
         var whole = new Vector2(MathF.Floor(pixels.X), MathF.Round(pixels.Y));
         int subpixel = (int)((pixels.X - whole.X) * UiAtlas.SubpixelSteps);
-        var (uv, box) = atlas.Glyph(glyph, size * pixelsPerUnit, outline * pixelsPerUnit, subpixel);
+        var (uv, box) = atlas.Glyph(glyph, size * _pixelsPerUnit, outline * _pixelsPerUnit, subpixel);
         if (box.Width == 0) return;
 
-        var area = new Rect(lineStart + (whole + box.Min) / pixelsPerUnit, box.Size / pixelsPerUnit);
+        var area = new Rect(lineStart + (whole + box.Min) / _pixelsPerUnit, box.Size / _pixelsPerUnit);
         var paint = new PaintBox(area, new Picture(atlas.Texture, uv), colour, colour);
         AddQuad(paint, area.Min, new Vector2(area.Min.X, area.Max.Y), area.Max, new Vector2(area.Max.X, area.Min.Y));
     }
 
     private void AddQuad(in PaintBox box, Vector2 a, Vector2 b, Vector2 c, Vector2 d) =>
-        list.Add(box.Picture.Texture, clip, [Corner(box, a), Corner(box, b), Corner(box, c), Corner(box, d)]);
+        list.Add(box.Picture.Texture, _clip, [Corner(box, a), Corner(box, b), Corner(box, c), Corner(box, d)]);
 
     private UiVertex Corner(in PaintBox box, Vector2 point)
     {
@@ -172,9 +172,9 @@ internal sealed class Painter(UiAtlas atlas, UiDrawList list)
         var colour = Colour.Lerp(box.Bottom, box.Top, share.Y);
         var half = box.Area.Size / 2;
         return new UiVertex(
-            Vector3.Transform(new Vector3(point, 0), toWorld),
+            Vector3.Transform(new Vector3(point, 0), _toWorld),
             box.Picture.Area.Min + box.Picture.Area.Size * share,
-            veil.Over(colour),
+            _veil.Over(colour),
             point - box.Area.Centre,
             box.IsShaped ? new Vector4(half, MathF.Min(box.CornerRadius, MathF.Min(half.X, half.Y)), box.RimWidth) : NoShape,
             box.Softness);

@@ -15,10 +15,10 @@ internal sealed class UiAtlas
     private const int WhiteSide = 4;
     private const int ShelfStep = 8;
 
-    private readonly Dictionary<GlyphKey, AtlasGlyph> glyphs = [];
-    private readonly Dictionary<(VectorTexture, int, int), Picture> icons = [];
-    private readonly Dictionary<int, (int X, int Y)> openShelves = [];
-    private int top;
+    private readonly Dictionary<GlyphKey, AtlasGlyph> _glyphs = [];
+    private readonly Dictionary<(VectorTexture, int, int), Picture> _icons = [];
+    private readonly Dictionary<int, (int X, int Y)> _openShelves = [];
+    private int _top;
 
     public UiAtlas() => Clear();
 
@@ -31,11 +31,11 @@ internal sealed class UiAtlas
 
     public void Clear()
     {
-        glyphs.Clear();
-        icons.Clear();
-        openShelves.Clear();
+        _glyphs.Clear();
+        _icons.Clear();
+        _openShelves.Clear();
         IsFull = false;
-        top = WhiteSide + Gap;
+        _top = WhiteSide + Gap;
         Array.Clear(Texture.Pixels);
         for (int y = 0; y < WhiteSide; y++) Texture.Pixels.AsSpan(y * Side, WhiteSide).Fill(Colour.White);
         Texture.MarkChanged();
@@ -43,15 +43,15 @@ internal sealed class UiAtlas
 
     public Picture Icon(VectorTexture icon, int width, int height)
     {
-        if (icons.TryGetValue((icon, width, height), out var picture)) return picture;
-        return icons[(icon, width, height)] = Store(icon.Rasterise(width, height));
+        if (_icons.TryGetValue((icon, width, height), out var picture)) return picture;
+        return _icons[(icon, width, height)] = Store(icon.Rasterise(width, height));
     }
 
     /// <summary>Sizes are in pixels. With an outline width the result is the glyph grown by that much.</summary>
     public AtlasGlyph Glyph(in ShapedGlyph glyph, float size, float outline, int subpixel)
     {
         var key = new GlyphKey(glyph.Face.Id, glyph.Index, ToQuarters(size), ToQuarters(outline), subpixel);
-        if (!glyphs.TryGetValue(key, out var found)) glyphs[key] = found = Rasterise(glyph.Face, key);
+        if (!_glyphs.TryGetValue(key, out var found)) _glyphs[key] = found = Rasterise(glyph.Face, key);
         return found;
 
         static float ToQuarters(float pixels) => MathF.Round(pixels * 4) / 4;
@@ -105,14 +105,14 @@ internal sealed class UiAtlas
     private (int X, int Y)? Allocate(int width, int height)
     {
         int shelfHeight = (height + ShelfStep - 1) / ShelfStep * ShelfStep;
-        if (!openShelves.TryGetValue(shelfHeight, out var place) || place.X + width > Side)
+        if (!_openShelves.TryGetValue(shelfHeight, out var place) || place.X + width > Side)
         {
-            if (top + shelfHeight >= Side || width > Side) return null;
-            place = (0, top);
-            top += shelfHeight;
+            if (_top + shelfHeight >= Side || width > Side) return null;
+            place = (0, _top);
+            _top += shelfHeight;
         }
 
-        openShelves[shelfHeight] = (place.X + width, place.Y);
+        _openShelves[shelfHeight] = (place.X + width, place.Y);
         return place;
     }
 

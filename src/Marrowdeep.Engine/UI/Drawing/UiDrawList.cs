@@ -16,30 +16,30 @@ public readonly record struct UiBatch(Texture Texture, Rect Clip, int FirstQuad,
 /// <summary>The interface of one frame as quads of four corners, back to front.</summary>
 public sealed class UiDrawList
 {
-    private readonly List<UiVertex> vertices = [];
-    private readonly List<UiBatch> batches = [];
+    private readonly List<UiVertex> _vertices = [];
+    private readonly List<UiBatch> _batches = [];
 
-    public ReadOnlySpan<UiVertex> Vertices => CollectionsMarshal.AsSpan(vertices);
+    public ReadOnlySpan<UiVertex> Vertices => CollectionsMarshal.AsSpan(_vertices);
 
-    public ReadOnlySpan<UiBatch> Batches => CollectionsMarshal.AsSpan(batches);
+    public ReadOnlySpan<UiBatch> Batches => CollectionsMarshal.AsSpan(_batches);
 
     internal void Clear()
     {
-        vertices.Clear();
-        batches.Clear();
+        _vertices.Clear();
+        _batches.Clear();
     }
 
     internal void Add(Texture texture, in Rect clip, ReadOnlySpan<UiVertex> quad)
     {
-        if (batches.Count > 0 && batches[^1] is var last && last.Texture == texture && last.Clip == clip)
+        if (_batches.Count > 0 && _batches[^1] is var last && last.Texture == texture && last.Clip == clip)
         {
-            batches[^1] = last with { QuadCount = last.QuadCount + 1 };
+            _batches[^1] = last with { QuadCount = last.QuadCount + 1 };
         }
         else
         {
-            batches.Add(new UiBatch(texture, clip, vertices.Count / 4, 1));
+            _batches.Add(new UiBatch(texture, clip, _vertices.Count / 4, 1));
         }
 
-        vertices.AddRange(quad);
+        _vertices.AddRange(quad);
     }
 }

@@ -8,13 +8,13 @@ namespace Marrowdeep.Engine.UI.Drawing;
 /// </summary>
 public sealed class VectorTexture(Func<string> readSvg, int width, int height) : Texture(width, height)
 {
-    private SKSvg? drawing;
-    private Texture? lastLarge;
+    private SKSvg? _drawing;
+    private Texture? _lastLarge;
 
     internal Texture Rasterise(int width, int height)
     {
-        drawing ??= Parse();
-        var picture = drawing.Picture ?? throw new InvalidDataException($"The drawing {Name} is empty.");
+        _drawing ??= Parse();
+        var picture = _drawing.Picture ?? throw new InvalidDataException($"The drawing {Name} is empty.");
 
         return Pictures.Draw(width, height, canvas =>
         {
@@ -25,7 +25,7 @@ public sealed class VectorTexture(Func<string> readSvg, int width, int height) :
 
     /// <summary>A texture of its own for a size that would crowd the atlas.</summary>
     internal Texture Large(int width, int height) =>
-        lastLarge = lastLarge?.Width == width && lastLarge.Height == height ? lastLarge : Rasterise(width, height);
+        _lastLarge = _lastLarge?.Width == width && _lastLarge.Height == height ? _lastLarge : Rasterise(width, height);
 
     protected override Colour32[] CreatePixels() => Rasterise(Width, Height).Pixels;
 

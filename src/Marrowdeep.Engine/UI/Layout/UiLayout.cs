@@ -3,7 +3,7 @@ namespace Marrowdeep.Engine.UI.Layout;
 /// <summary>Places the active children of its rectangle, every frame.</summary>
 public abstract class UiLayout : UiComponent
 {
-    private readonly List<UiRect> items = [];
+    private readonly List<UiRect> _items = [];
 
     public Insets Padding { get; set; }
 
@@ -18,13 +18,13 @@ public abstract class UiLayout : UiComponent
     internal bool Arrange()
     {
         CollectItems();
-        bool resized = SizeItems(items);
-        var content = Measure(items);
+        bool resized = SizeItems(_items);
+        var content = Measure(_items);
         if (FitWidth) Rect.Width = content.X + Padding.Total.X;
         if (FitHeight) Rect.Height = content.Y + Padding.Total.Y;
 
         var spare = InnerSize - content;
-        PlaceItems(items, new Vector2(Padding.Left + spare.X * Alignment.X, Padding.Top + spare.Y * (1 - Alignment.Y)), content);
+        PlaceItems(_items, new Vector2(Padding.Left + spare.X * Alignment.X, Padding.Top + spare.Y * (1 - Alignment.Y)), content);
         return resized;
     }
 
@@ -49,7 +49,7 @@ public abstract class UiLayout : UiComponent
 
     private void CollectItems()
     {
-        items.Clear();
+        _items.Clear();
         foreach (var child in Rect.Children)
         {
             if (child is not UiRect { Owner.Active: true } item || item.Get<UiLayoutItem>() is { Ignored: true }) continue;
@@ -58,7 +58,7 @@ public abstract class UiLayout : UiComponent
             {
                 item.At(Anchor.TopLeft, default, item.Size, item.Pivot);
             }
-            items.Add(item);
+            _items.Add(item);
         }
     }
 }

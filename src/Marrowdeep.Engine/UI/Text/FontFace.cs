@@ -10,26 +10,26 @@ internal sealed class FontFace : IDisposable
 {
     private const int UnitsPerEm = 2048;
 
-    private readonly Blob blob;
-    private readonly Face face;
-    private readonly Font shaper;
+    private readonly Blob _blob;
+    private readonly Face _face;
+    private readonly Font _shaper;
 
     public FontFace(SKTypeface typeface, int id)
     {
         Typeface = typeface;
         Id = id;
-        blob = typeface.OpenStream(out int indexInCollection).ToHarfBuzzBlob();
-        face = new Face(blob, indexInCollection);
-        shaper = new Font(face);
-        shaper.SetScale(UnitsPerEm, UnitsPerEm);
-        shaper.SetFunctionsOpenType();
+        _blob = typeface.OpenStream(out int indexInCollection).ToHarfBuzzBlob();
+        _face = new Face(_blob, indexInCollection);
+        _shaper = new Font(_face);
+        _shaper.SetScale(UnitsPerEm, UnitsPerEm);
+        _shaper.SetFunctionsOpenType();
     }
 
     public SKTypeface Typeface { get; }
 
     public int Id { get; }
 
-    public bool Covers(int codePoint) => shaper.TryGetNominalGlyph(codePoint, out _);
+    public bool Covers(int codePoint) => _shaper.TryGetNominalGlyph(codePoint, out _);
 
     /// <summary>Appends the glyphs of one run of <paramref name="text"/>, measured in ems.</summary>
     public void Shape(ShapingBuffer buffer, ReadOnlySpan<char> text, int start, int length, List<ShapedGlyph> glyphs)
@@ -38,7 +38,7 @@ internal sealed class FontFace : IDisposable
         buffer.AddUtf16(text, start, length);
         buffer.GuessSegmentProperties();
         buffer.Direction = Direction.LeftToRight;
-        shaper.Shape(buffer);
+        _shaper.Shape(buffer);
 
         var infos = buffer.GetGlyphInfoSpan();
         var positions = buffer.GetGlyphPositionSpan();
@@ -52,9 +52,9 @@ internal sealed class FontFace : IDisposable
 
     public void Dispose()
     {
-        shaper.Dispose();
-        face.Dispose();
-        blob.Dispose();
+        _shaper.Dispose();
+        _face.Dispose();
+        _blob.Dispose();
     }
 }
 

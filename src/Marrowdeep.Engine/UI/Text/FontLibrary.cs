@@ -11,9 +11,9 @@ public sealed class FontLibrary : IDisposable
     private static readonly string[] ChineseFamilies = ["Noto Sans CJK SC", "Microsoft YaHei UI", "PingFang SC"];
     private static readonly string[] JapaneseFamilies = ["Noto Sans CJK JP", "Yu Gothic UI", "Hiragino Sans"];
 
-    private readonly Dictionary<(string Family, int Weight), FontFace> faces = [];
-    private readonly Dictionary<(int CodePoint, bool Bold), FontFace?> choices = [];
-    private bool warnedOfMissingFont;
+    private readonly Dictionary<(string Family, int Weight), FontFace> _faces = [];
+    private readonly Dictionary<(int CodePoint, bool Bold), FontFace?> _choices = [];
+    private bool _warnedOfMissingFont;
 
     /// <summary>Chinese and Japanese share characters but draw them differently; this picks the Japanese forms.</summary>
     public bool PreferJapanese
@@ -23,7 +23,7 @@ public sealed class FontLibrary : IDisposable
         {
             if (field == value) return;
             field = value;
-            choices.Clear();
+            _choices.Clear();
             Version++;
         }
     }
@@ -35,16 +35,16 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in faces.Values) face.Dispose();
-        faces.Clear();
-        choices.Clear();
+        foreach (var face in _faces.Values) face.Dispose();
+        _faces.Clear();
+        _choices.Clear();
         Buffer.Dispose();
     }
 
     /// <summary>A face that lacks the character draws its placeholder box. Null only on a system without any font.</summary>
     internal FontFace? FaceFor(int codePoint, bool bold)
     {
-        if (choices.TryGetValue((codePoint, bold), out var known)) return known;
+        if (_choices.TryGetValue((codePoint, bold), out var known)) return known;
 
         var style = bold ? SKFontStyle.Bold : SKFontStyle.Normal;
         var face = FirstCovering(PreferredFamilies, style, codePoint)
@@ -56,7 +56,7 @@ public sealed class FontLibrary : IDisposable
             face = codePoint == ' ' ? Load(SKTypeface.Default) : FaceFor(' ', bold);
         }
 
-        return choices[(codePoint, bold)] = face;
+        return _choices[(codePoint, bold)] = face;
     }
 
     private string[] FamiliesForScriptOf(int codePoint) =>
@@ -67,7 +67,7 @@ public sealed class FontLibrary : IDisposable
     {
         foreach (string family in families)
         {
-            var face = faces.GetValueOrDefault((family, style.Weight)) ?? Load(SKFontManager.Default.MatchFamily(family, style));
+            var face = _faces.GetValueOrDefault((family, style.Weight)) ?? Load(SKFontManager.Default.MatchFamily(family, style));
             if (face is not null) return face.Covers(codePoint) ? face : null;
         }
 
@@ -79,14 +79,14 @@ public sealed class FontLibrary : IDisposable
         if (typeface is null || typeface.GlyphCount == 0) return null;
 
         var key = (typeface.FamilyName, typeface.FontWeight);
-        if (!faces.TryGetValue(key, out var face)) faces[key] = face = new FontFace(typeface, faces.Count);
+        if (!_faces.TryGetValue(key, out var face)) _faces[key] = face = new FontFace(typeface, _faces.Count);
         return face;
     }
 
     private void WarnOnce(int codePoint)
     {
-        if (warnedOfMissingFont) return;
-        warnedOfMissingFont = true;
+        if (_warnedOfMissingFont) return;
+        _warnedOfMissingFont = true;
         Log.Warning($"[Fonts] No installed font has U+{codePoint:X4}; such characters are shown as boxes.");
     }
 }

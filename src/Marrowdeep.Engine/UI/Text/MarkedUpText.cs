@@ -10,21 +10,21 @@ internal sealed class MarkedUpText
 {
     private const string ColourTag = "color=#";
 
-    private readonly List<char> characters = [];
-    private readonly List<CharacterStyle> styles = [];
-    private readonly Stack<Colour> colours = [];
-    private int boldDepth;
+    private readonly List<char> _characters = [];
+    private readonly List<CharacterStyle> _styles = [];
+    private readonly Stack<Colour> _colours = [];
+    private int _boldDepth;
 
-    public ReadOnlySpan<char> Characters => CollectionsMarshal.AsSpan(characters);
+    public ReadOnlySpan<char> Characters => CollectionsMarshal.AsSpan(_characters);
 
-    public CharacterStyle StyleAt(int character) => styles[character];
+    public CharacterStyle StyleAt(int character) => _styles[character];
 
     public void Read(ReadOnlySpan<char> source, bool bold, bool readTags)
     {
-        characters.Clear();
-        styles.Clear();
-        colours.Clear();
-        boldDepth = 0;
+        _characters.Clear();
+        _styles.Clear();
+        _colours.Clear();
+        _boldDepth = 0;
 
         for (int i = 0; i < source.Length; i++)
         {
@@ -35,8 +35,8 @@ internal sealed class MarkedUpText
             }
             else if (source[i] != '\r')
             {
-                characters.Add(source[i]);
-                styles.Add(new CharacterStyle(bold || boldDepth > 0, colours.Count > 0 ? colours.Peek() : null));
+                _characters.Add(source[i]);
+                _styles.Add(new CharacterStyle(bold || _boldDepth > 0, _colours.Count > 0 ? _colours.Peek() : null));
             }
         }
     }
@@ -46,13 +46,13 @@ internal sealed class MarkedUpText
         switch (tag)
         {
             case "b":
-                boldDepth++;
+                _boldDepth++;
                 return true;
             case "/b":
-                boldDepth = Math.Max(boldDepth - 1, 0);
+                _boldDepth = Math.Max(_boldDepth - 1, 0);
                 return true;
             case "/color":
-                colours.TryPop(out _);
+                _colours.TryPop(out _);
                 return true;
             default:
                 return tag.StartsWith(ColourTag) && PushColour(tag[ColourTag.Length..]);
@@ -64,7 +64,7 @@ internal sealed class MarkedUpText
         if (digits.Length is not (6 or 8)) return false;
         if (!uint.TryParse(digits, NumberStyles.AllowHexSpecifier, CultureInfo.InvariantCulture, out uint rgba)) return false;
 
-        colours.Push(digits.Length == 6 ? Colour.Hex(rgba) : Colour.Hex(rgba >> 8, (byte)rgba / 255f));
+        _colours.Push(digits.Length == 6 ? Colour.Hex(rgba) : Colour.Hex(rgba >> 8, (byte)rgba / 255f));
         return true;
     }
 }

@@ -14,35 +14,35 @@ internal sealed class TextLayout
 
     private const float Tolerance = 0.001f;
 
-    private readonly MarkedUpText text = new();
-    private readonly List<ShapedGlyph> glyphs = [];
-    private readonly List<TextLine> lines = [];
-    private (string? Source, bool Bold, bool ReadTags, int FontVersion) shaped;
-    private float? brokenAt;
+    private readonly MarkedUpText _text = new();
+    private readonly List<ShapedGlyph> _glyphs = [];
+    private readonly List<TextLine> _lines = [];
+    private (string? Source, bool Bold, bool ReadTags, int FontVersion) _shaped;
+    private float? _brokenAt;
 
-    public ReadOnlySpan<ShapedGlyph> Glyphs => CollectionsMarshal.AsSpan(glyphs);
+    public ReadOnlySpan<ShapedGlyph> Glyphs => CollectionsMarshal.AsSpan(_glyphs);
 
-    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(lines);
+    public ReadOnlySpan<TextLine> Lines => CollectionsMarshal.AsSpan(_lines);
 
     public float Width { get; private set; }
 
-    public float Height => lines.Count * LineHeight;
+    public float Height => _lines.Count * LineHeight;
 
     /// <summary>A word was wider than the line and had to be cut in two.</summary>
     public bool SplitsWord { get; private set; }
 
     public bool HasMissingGlyph { get; private set; }
 
-    public Colour? ColourOf(in ShapedGlyph glyph) => text.StyleAt(glyph.Character).Colour;
+    public Colour? ColourOf(in ShapedGlyph glyph) => _text.StyleAt(glyph.Character).Colour;
 
     /// <summary>Returns false when the text was shaped like this already.</summary>
     public bool Shape(FontLibrary fonts, string source, bool bold, bool readTags)
     {
-        if (shaped == (source, bold, readTags, fonts.Version)) return false;
+        if (_shaped == (source, bold, readTags, fonts.Version)) return false;
 
-        shaped = (source, bold, readTags, fonts.Version);
-        brokenAt = null;
-        text.Read(source, bold, readTags);
+        _shaped = (source, bold, readTags, fonts.Version);
+        _brokenAt = null;
+        _text.Read(source, bold, readTags);
         ShapeRuns(fonts);
 
         HasMissingGlyph = false;
@@ -52,13 +52,13 @@ internal sealed class TextLayout
 
     public void BreakLines(float maxWidth)
     {
-        if (brokenAt == maxWidth) return;
+        if (_brokenAt == maxWidth) return;
 
-        brokenAt = maxWidth;
-        lines.Clear();
+        _brokenAt = maxWidth;
+        _lines.Clear();
         Width = 0;
         SplitsWord = false;
-        for (int start = 0; start < glyphs.Count;) start = AddLine(start, maxWidth + Tolerance);
+        for (int start = 0; start < _glyphs.Count;) start = AddLine(start, maxWidth + Tolerance);
     }
 
     /// <summary>The distance from the start of an unbroken text to the given character.</summary>
@@ -76,8 +76,8 @@ internal sealed class TextLayout
 
     private void ShapeRuns(FontLibrary fonts)
     {
-        glyphs.Clear();
-        var characters = text.Characters;
+        _glyphs.Clear();
+        var characters = _text.Characters;
         FontFace? runFace = null;
         int runStart = 0;
         for (int i = 0, length; i < characters.Length; i += length)
@@ -86,14 +86,14 @@ internal sealed class TextLayout
             bool staysInRun = Rune.GetUnicodeCategory(rune) is UnicodeCategory.NonSpacingMark or UnicodeCategory.Format;
             if (staysInRun && runFace is not null) continue;
 
-            var face = fonts.FaceFor(Rune.IsControl(rune) ? ' ' : rune.Value, text.StyleAt(i).Bold);
+            var face = fonts.FaceFor(Rune.IsControl(rune) ? ' ' : rune.Value, _text.StyleAt(i).Bold);
             if (face == runFace) continue;
 
-            runFace?.Shape(fonts.Buffer, characters, runStart, i - runStart, glyphs);
+            runFace?.Shape(fonts.Buffer, characters, runStart, i - runStart, _glyphs);
             (runFace, runStart) = (face, i);
         }
 
-        runFace?.Shape(fonts.Buffer, characters, runStart, characters.Length - runStart, glyphs);
+        runFace?.Shape(fonts.Buffer, characters, runStart, characters.Length - runStart, _glyphs);
     }
 
     /// <summary>Adds the longest line that begins at the given glyph and returns where the next one begins.</summary>
@@ -102,41 +102,41 @@ internal sealed class TextLayout
         float width = 0;
         int lastBreak = start;
         int lastCluster = start;
-        for (int i = start; i < glyphs.Count; i++)
+        for (int i = start; i < _glyphs.Count; i++)
         {
-            int index = glyphs[i].Character;
-            char character = text.Characters[index];
+            int index = _glyphs[i].Character;
+            char character = _text.Characters[index];
             if (character == '\n') return EndLine(start, i) + 1;
 
-            if (i > start && index != glyphs[i - 1].Character)
+            if (i > start && index != _glyphs[i - 1].Character)
             {
                 lastCluster = i;
-                if (LineBreaks.Allowed(text.Characters[index - 1], character)) lastBreak = i;
+                if (LineBreaks.Allowed(_text.Characters[index - 1], character)) lastBreak = i;
             }
 
-            width += glyphs[i].Advance;
+            width += _glyphs[i].Advance;
             if (width <= maxWidth || LineBreaks.IsSpace(character) || lastCluster == start) continue;
 
             SplitsWord |= lastBreak == start;
             return EndLine(start, lastBreak > start ? lastBreak : lastCluster);
         }
 
-        return EndLine(start, glyphs.Count);
+        return EndLine(start, _glyphs.Count);
     }
 
     private int EndLine(int start, int end)
     {
         int visibleEnd = end;
-        while (visibleEnd > start && LineBreaks.IsSpace(CharacterOf(glyphs[visibleEnd - 1]))) visibleEnd--;
+        while (visibleEnd > start && LineBreaks.IsSpace(CharacterOf(_glyphs[visibleEnd - 1]))) visibleEnd--;
 
         float width = 0;
         foreach (ref readonly var glyph in Glyphs[start..visibleEnd]) width += glyph.Advance;
-        lines.Add(new TextLine(start, visibleEnd, width));
+        _lines.Add(new TextLine(start, visibleEnd, width));
         Width = MathF.Max(Width, width);
         return end;
     }
 
-    private char CharacterOf(in ShapedGlyph glyph) => text.Characters[glyph.Character];
+    private char CharacterOf(in ShapedGlyph glyph) => _text.Characters[glyph.Character];
 }
 
 /// <summary>The glyphs from <paramref name="Start"/> up to <paramref name="End"/>, without trailing spaces.</summary>

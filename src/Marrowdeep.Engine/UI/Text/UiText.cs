@@ -8,9 +8,9 @@ public sealed class UiText : UiGraphic
 
     private const float Tolerance = 0.5f;
 
-    private readonly TextLayout layout = new();
-    private (Vector2 Box, float Size, float MinSize, bool Wrap) fitted;
-    private float shownSize;
+    private readonly TextLayout _layout = new();
+    private (Vector2 Box, float Size, float MinSize, bool Wrap) _fitted;
+    private float _shownSize;
 
     public string Text
     {
@@ -39,7 +39,7 @@ public sealed class UiText : UiGraphic
     public bool FitHeight { get; set; }
 
     /// <summary>The room that the lines take, as they are shown now.</summary>
-    public Vector2 ContentSize => new Vector2(Fitted.Width, layout.Height) * shownSize;
+    public Vector2 ContentSize => new Vector2(Fitted.Width, _layout.Height) * _shownSize;
 
     /// <summary>The box around the letters themselves, in the rectangle's own space.</summary>
     public Rect ContentArea
@@ -48,12 +48,12 @@ public sealed class UiText : UiGraphic
         {
             var size = ContentSize;
             var corner = Rect.Area.Min + (Rect.Size - size) * Alignment;
-            var leading = new Vector2(0, MathF.Min(Leading * shownSize, size.Y));
+            var leading = new Vector2(0, MathF.Min(Leading * _shownSize, size.Y));
             return new Rect(corner + leading / 2, size - leading);
         }
     }
 
-    public bool Overflows => !FitsIn(Fitted, Box, shownSize);
+    public bool Overflows => !FitsIn(Fitted, Box, _shownSize);
 
     public bool HasMissingGlyph => Fitted.HasMissingGlyph;
 
@@ -64,14 +64,14 @@ public sealed class UiText : UiGraphic
         get
         {
             var wanted = (Box, FontSize, MinFontSize, Wrap);
-            if (layout.Shape(Ui.Fonts, Text, Bold, ReadTags) || fitted != wanted) Shrink(Box);
-            fitted = wanted;
-            return layout;
+            if (_layout.Shape(Ui.Fonts, Text, Bold, ReadTags) || _fitted != wanted) Shrink(Box);
+            _fitted = wanted;
+            return _layout;
         }
     }
 
     /// <summary>The distance from the start of a single line to the character at this index.</summary>
-    public float DistanceTo(int character) => Fitted.AdvanceTo(character) * shownSize;
+    public float DistanceTo(int character) => Fitted.AdvanceTo(character) * _shownSize;
 
     internal void FitRect()
     {
@@ -80,7 +80,7 @@ public sealed class UiText : UiGraphic
     }
 
     internal override void Paint(Painter painter) =>
-        painter.Text(Fitted, Rect.Area, new TextStyle(shownSize, Alignment, WithGlow(Colour), OutlineColour, OutlineWidth));
+        painter.Text(Fitted, Rect.Area, new TextStyle(_shownSize, Alignment, WithGlow(Colour), OutlineColour, OutlineWidth));
 
     private static bool FitsIn(TextLayout text, Vector2 box, float size) =>
         !text.SplitsWord && text.Width * size <= box.X + Tolerance && (text.Height - Leading) * size <= box.Y + Tolerance;
@@ -88,10 +88,10 @@ public sealed class UiText : UiGraphic
     private void Shrink(Vector2 box)
     {
         float smallest = MinFontSize > 0 ? MinFontSize : FontSize;
-        for (shownSize = FontSize; ; shownSize = MathF.Max(shownSize - 1, smallest))
+        for (_shownSize = FontSize; ; _shownSize = MathF.Max(_shownSize - 1, smallest))
         {
-            layout.BreakLines(Wrap ? box.X / shownSize : float.PositiveInfinity);
-            if (shownSize <= smallest || FitsIn(layout, box, shownSize)) return;
+            _layout.BreakLines(Wrap ? box.X / _shownSize : float.PositiveInfinity);
+            if (_shownSize <= smallest || FitsIn(_layout, box, _shownSize)) return;
         }
     }
 }

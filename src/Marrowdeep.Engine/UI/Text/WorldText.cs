@@ -5,7 +5,7 @@ public sealed class WorldText : QuadRenderer
 {
     private const float RasterSize = 48;
 
-    private readonly TextLayout layout = new();
+    private readonly TextLayout _layout = new();
 
     public string Text { get; set; } = "";
 
@@ -35,8 +35,8 @@ public sealed class WorldText : QuadRenderer
 
     public override void AddQuads(QuadList quads, in View view)
     {
-        layout.Shape(Ui.Fonts, Text, Bold, readTags: true);
-        layout.BreakLines(float.PositiveInfinity);
+        _layout.Shape(Ui.Fonts, Text, Bold, readTags: true);
+        _layout.BreakLines(float.PositiveInfinity);
 
         var facing = FacesCamera ? view.Rotation : Transform.Rotation;
         if (EdgeWidth > 0) AddGlyphs(quads, facing, edge: true);
@@ -47,16 +47,16 @@ public sealed class WorldText : QuadRenderer
     {
         var right = facing * Vector3.Right * Em;
         var up = facing * Vector3.Up * Em;
-        float baseline = layout.Height / 2 - TextLayout.Baseline;
-        foreach (var line in layout.Lines)
+        float baseline = _layout.Height / 2 - TextLayout.Baseline;
+        foreach (var line in _layout.Lines)
         {
             var pen = new Vector2(-line.Width / 2, baseline);
-            foreach (ref readonly var glyph in layout.Glyphs[line.Start..line.End])
+            foreach (ref readonly var glyph in _layout.Glyphs[line.Start..line.End])
             {
                 var (uv, box) = Ui.Current.Atlas.Glyph(glyph, RasterSize, edge ? EdgeWidth * RasterSize : 0, subpixel: 0);
                 var centre = pen + glyph.Offset + box.Centre / RasterSize;
                 var half = box.Size / (2 * RasterSize);
-                var colour = edge ? EdgeColour with { A = EdgeColour.A * Colour.A } : layout.ColourOf(glyph) ?? Colour;
+                var colour = edge ? EdgeColour with { A = EdgeColour.A * Colour.A } : _layout.ColourOf(glyph) ?? Colour;
                 var position = Transform.Position + right * centre.X + up * centre.Y;
                 quads.Add(position, right * half.X, up * half.Y, new Vector4(uv.Min, uv.Max.X, uv.Max.Y), colour);
                 pen.X += glyph.Advance;

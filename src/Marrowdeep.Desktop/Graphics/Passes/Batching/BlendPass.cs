@@ -49,11 +49,13 @@ internal sealed class BlendPass
         _steps.Clear();
         foreach (ref readonly var item in queue.Items)
         {
-            var first = _quads.Count;
+            int first = _quads.Count;
             item.Quads?.AddQuads(_quads, view);
             var step = item.Quads is null ? new Step(item, item.Run.First, 1) : new Step(item, first, _quads.Count - first);
             if (_steps.Count > 0 && _steps[^1].RunsInto(step))
+            {
                 _steps[^1] = _steps[^1] with { Count = _steps[^1].Count + step.Count };
+            }
             else _steps.Add(step);
         }
     }

@@ -67,7 +67,9 @@ internal sealed class MeshPainter(GpuContext gpu)
     private ShaderProgram Use(in MeshRun run, Features features)
     {
         if (!_variants.TryGetValue((run.Treatment, features), out var shader))
+        {
             _variants[(run.Treatment, features)] = shader = Compile(run.Treatment, features);
+        }
         shader.Use();
         if ((features & Features.Textured) != 0) gpu.Textures.Bind(run.Material.Texture);
         return shader;
@@ -96,8 +98,8 @@ internal sealed class MeshPainter(GpuContext gpu)
 
     private ReadOnlySpan<Vector4> BoneRows(SkinRenderer skin)
     {
-        var count = Math.Clamp(skin.Mesh?.BindPoses?.Length ?? 0, 1, SkinRenderer.MaxBones);
-        for (var bone = 0; bone < count; bone++)
+        int count = Math.Clamp(skin.Mesh?.BindPoses?.Length ?? 0, 1, SkinRenderer.MaxBones);
+        for (int bone = 0; bone < count; bone++)
         {
             var rows = Matrix4x4.Transpose(skin.SkinMatrix(bone));
             (_boneRows[bone * 3], _boneRows[bone * 3 + 1], _boneRows[bone * 3 + 2]) = (rows.X, rows.Y, rows.Z);

@@ -46,7 +46,7 @@ internal sealed class MeshQueue
     public void Sort()
     {
         CollectionsMarshal.AsSpan(_order).Sort(CollectionsMarshal.AsSpan(_instances));
-        var first = 0;
+        int first = 0;
         foreach (ref var run in CollectionsMarshal.AsSpan(_runs))
         {
             run = run with { First = first };

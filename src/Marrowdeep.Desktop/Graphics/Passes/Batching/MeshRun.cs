@@ -32,7 +32,7 @@ internal readonly record struct MeshRun(
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
     public static MeshRun For(Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null)
     {
-        var isPlain = instance.Lights == 0f
+        bool isPlain = instance.Lights == 0f
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
         var treatment = !isPlain ? Treatment.Full
             : skin is not null ? Treatment.Plain

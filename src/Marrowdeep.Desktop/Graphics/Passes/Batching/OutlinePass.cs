@@ -31,7 +31,7 @@ internal sealed class OutlinePass(GpuContext gpu, MeshPainter painter)
 
         _gl.StencilFunc(StencilFunction.Notequal, 1, 1);
         _gl.StencilOp(StencilOp.Keep, StencilOp.Keep, StencilOp.Replace);
-        for (var stamp = 0; stamp < Stamps; stamp++)
+        for (int stamp = 0; stamp < Stamps; stamp++)
         {
             var (sin, cos) = MathF.SinCos(stamp * MathF.Tau / Stamps);
             painter.DrawSilhouettes(

@@ -19,7 +19,7 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
     public void BindPaint(TerrainMap map, Material material)
     {
         if (_paintVersion != map.PaintVersion) LoadPaint(map);
-        for (var i = 0; i < _paint.Length; i++) _paint[i].Bind(TextureSlot.PaintLow + i);
+        for (int i = 0; i < _paint.Length; i++) _paint[i].Bind(TextureSlot.PaintLow + i);
 
         if (_patterns is null || _patterns.Layers != map.Layers)
         {
@@ -41,9 +41,9 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
     {
         var (side, heights) = (map.Resolution, map.Heights);
         var shape = new Vector4[side * side];
-        for (var z = 0; z < side; z++)
+        for (int z = 0; z < side; z++)
         {
-            for (var x = 0; x < side; x++)
+            for (int x = 0; x < side; x++)
             {
                 var fall = new Vector2(
                     heights[z * side + Math.Max(x - 1, 0)] - heights[z * side + Math.Min(x + 1, side - 1)],
@@ -67,7 +67,7 @@ internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
     {
         var weights = MemoryMarshal.Cast<byte, uint>(map.Weights.AsSpan());
         var texels = new uint[weights.Length / 2];
-        for (var i = 0; i < texels.Length; i++) texels[i] = weights[i * 2 + half];
+        for (int i = 0; i < texels.Length; i++) texels[i] = weights[i * 2 + half];
         return new GpuTexture(gpu.Gl, map.PaintResolution, map.PaintResolution, TexelFormat.Bytes).Write<uint>(texels);
     }
 }

@@ -23,7 +23,9 @@ internal sealed class GrassField
     public void Gather(MeshQueue queue, TerrainSurface terrain, in Sight sight, LightList lights)
     {
         if (terrain is not { Map: { } map, DrawsGrass: true, GrassDensity: > 0f } || !sight.Mask.Contains(terrain.Owner.Layer))
+        {
             return;
+        }
         var eye = sight.Eye - terrain.Transform.Position;
         var around = new Vector2(eye.X, eye.Z);
         var reach = new Vector2(MathF.Min(terrain.GrassDistance, sight.Range));
@@ -32,9 +34,9 @@ internal sealed class GrassField
             var plotSize = map.Size / layer.Resolution * PlotCells;
             var first = Vector2.Max((around - reach) / plotSize, Vector2.Zero);
             var last = Vector2.Min(around + reach, map.Size) / plotSize;
-            for (var z = (int)first.Y; z < last.Y; z++)
+            for (int z = (int)first.Y; z < last.Y; z++)
             {
-                for (var x = (int)first.X; x < last.X; x++) Add(queue, PlotAt(map, layer, x, z), layer, terrain, sight, lights);
+                for (int x = (int)first.X; x < last.X; x++) Add(queue, PlotAt(map, layer, x, z), layer, terrain, sight, lights);
             }
         }
     }
@@ -56,16 +58,18 @@ internal sealed class GrassField
         var bounds = Bounds.Around(plot.Bounds.Centre + origin, plot.Bounds.Size);
         if (plot.Tufts.Count == 0 || !sight.Sees(bounds)) return;
 
-        var closeUp = CloseUp * MathF.Min(sight.Detail, 1f);
-        var fullShare = FullShare * MathF.Min(sight.Detail * sight.Detail, 1f);
-        var lit = lights.Reaching(bounds);
+        float closeUp = CloseUp * MathF.Min(sight.Detail, 1f);
+        float fullShare = FullShare * MathF.Min(sight.Detail * sight.Detail, 1f);
+        int lit = lights.Reaching(bounds);
         foreach (ref readonly var tuft in CollectionsMarshal.AsSpan(plot.Tufts))
         {
             var root = tuft.Placement.Translation + origin;
-            var distance = Vector3.Distance(root, sight.Eye);
-            var goneAt = terrain.GrassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
+            float distance = Vector3.Distance(root, sight.Eye);
+            float goneAt = terrain.GrassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
             if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize)))
+            {
                 continue;
+            }
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;

@@ -19,7 +19,7 @@ internal sealed class LayerPatterns : IDisposable
     public LayerPatterns(GpuContext gpu, IReadOnlyList<TerrainLayer> layers, Material material)
     {
         (_gl, Layers) = (gpu.Gl, layers);
-        var count = Math.Max(layers.Count, 1);
+        int count = Math.Max(layers.Count, 1);
         var texels = new Colour32[Side * Side * count];
         Parallel.For(0, layers.Count, i =>
             Normalise(material.Patterns?.Invoke(layers[i].Name) ?? layers[i].Texture,
@@ -47,7 +47,7 @@ internal sealed class LayerPatterns : IDisposable
     {
         var mean = pattern.MeanColour();
         var scale = new Colour(0.5f / MathF.Max(mean.R, 0.01f), 0.5f / MathF.Max(mean.G, 0.01f), 0.5f / MathF.Max(mean.B, 0.01f));
-        for (var i = 0; i < texels.Length; i++)
+        for (int i = 0; i < texels.Length; i++)
         {
             var (row, column) = (i / Side * pattern.Height / Side, i % Side * pattern.Width / Side);
             texels[i] = (Colour)pattern.Pixels[row * pattern.Width + column] * scale;

@@ -11,7 +11,7 @@ internal sealed class SnowCover
         foreach (var terrain in world.Terrains)
         {
             if (terrain.Map is not { } map) continue;
-            for (var layer = 0; layer < map.Layers.Count; layer++)
+            for (int layer = 0; layer < map.Layers.Count; layer++)
             {
                 if (map.Layers[layer].Name == TerrainLayer.Snow) _fields.Add((map, terrain.Transform.Position.XZ, layer));
             }
@@ -21,7 +21,7 @@ internal sealed class SnowCover
     /// <summary>From 0, bare, to 1.</summary>
     public float At(Vector3 point)
     {
-        var most = 0f;
+        float most = 0f;
         foreach (var (map, origin, layer) in _fields) most = MathF.Max(most, map.WeightAt(point.XZ - origin, layer));
         return most;
     }

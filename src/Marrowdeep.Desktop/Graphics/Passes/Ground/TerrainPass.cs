@@ -58,10 +58,12 @@ internal sealed class TerrainPass : IDisposable
 
         var patches = CollectionsMarshal.AsSpan(_patches);
         patches.Sort(static (a, b) => a.Lights.CompareTo(b.Lights));
-        var unlit = 0;
+        int unlit = 0;
         while (unlit < patches.Length && patches[unlit].Lights == 0f) unlit++;
         if (unlit < patches.Length)
+        {
             Draw(patches[unlit..], _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
+        }
         if (unlit > 0) Draw(patches[..unlit], _plain ??= _gpu.Compile("terrain", "terrain"), terrain, sight);
     }
 
@@ -72,8 +74,10 @@ internal sealed class TerrainPass : IDisposable
         var (map, material) = (terrain.Map!, terrain.Material ?? Material.Default);
         var copy = Copies[map];
         Span<Vector4> colours = stackalloc Vector4[TerrainMap.MaxLayers];
-        for (var i = 0; i < map.Layers.Count; i++)
+        for (int i = 0; i < map.Layers.Count; i++)
+        {
             colours[i] = (map.Layers[i].Colour * material.Tint).WithAlpha(1f / map.Layers[i].TileSize).ToVector();
+        }
 
         shader.Use();
         shader.Set("uOrigin", new Vector4(terrain.Transform.Position, copy.Tree.FinestRange(sight)));

@@ -33,7 +33,7 @@ internal sealed class TerrainTree
         var bounds = Bounds.Around(node.Bounds.Centre + origin, node.Bounds.Size);
         if (!sight.Sees(bounds)) return;
 
-        var gap = (Vector3.Clamp(sight.Eye, bounds.Min, bounds.Max) - sight.Eye).Flat.Length();
+        float gap = (Vector3.Clamp(sight.Eye, bounds.Min, bounds.Max) - sight.Eye).Flat.Length();
         if (node.Stride == 1 || gap > FinestRange(sight) * node.Stride / 2f)
         {
             patches.Add(new TerrainPatch(node.X, node.Z, node.Stride, lights.Reaching(bounds)));
@@ -45,24 +45,26 @@ internal sealed class TerrainTree
 
     private static Node Build(TerrainMap map, int x, int z, int stride)
     {
-        var last = map.Resolution - 1;
-        var cells = stride * PatchQuads;
+        int last = map.Resolution - 1;
+        int cells = stride * PatchQuads;
         var (endX, endZ) = (Math.Min(x + cells, last), Math.Min(z + cells, last));
         List<Node> children = [];
         var (low, high) = (float.MaxValue, float.MinValue);
         if (stride == 1)
         {
-            for (var row = z; row <= endZ; row++)
+            for (int row = z; row <= endZ; row++)
             {
-                foreach (var height in map.Heights.AsSpan(row * map.Resolution + x, endX - x + 1))
+                foreach (float height in map.Heights.AsSpan(row * map.Resolution + x, endX - x + 1))
+                {
                     (low, high) = (MathF.Min(low, height), MathF.Max(high, height));
+                }
             }
         }
         else
         {
-            for (var childZ = z; childZ < endZ; childZ += cells / 2)
+            for (int childZ = z; childZ < endZ; childZ += cells / 2)
             {
-                for (var childX = x; childX < endX; childX += cells / 2) children.Add(Build(map, childX, childZ, stride / 2));
+                for (int childX = x; childX < endX; childX += cells / 2) children.Add(Build(map, childX, childZ, stride / 2));
             }
 
             (low, high) = (children.Min(child => child.Bounds.Min.Y), children.Max(child => child.Bounds.Max.Y));

@@ -30,7 +30,7 @@ internal sealed class WaterPass(GpuContext gpu, GpuCache<TerrainMap, GpuTerrain>
     private void BindBeds(ReadOnlySpan<TerrainSurface> surfaces)
     {
         Array.Clear(_beds);
-        for (var i = 0; i < Math.Min(surfaces.Length, _beds.Length / 2); i++)
+        for (int i = 0; i < Math.Min(surfaces.Length, _beds.Length / 2); i++)
         {
             if (surfaces[i].Map is not { } map) continue;
             terrains[map].Ground.Bind(TextureSlot.Ground + i);

@@ -33,20 +33,20 @@ internal sealed record Footprint(Bounds Area, float Height, Colour32[] Texels)
     /// <summary>Points spread over the mesh, each with the area of ground that it stands for.</summary>
     private static IEnumerable<(Vector3 Point, float Weight)> Samples(Mesh mesh, float spacing)
     {
-        for (var first = 0; first < mesh.Indices.Length; first += 3)
+        for (int first = 0; first < mesh.Indices.Length; first += 3)
         {
             var corner = mesh.Positions[mesh.Indices[first]];
             var (u, v) = (mesh.Positions[mesh.Indices[first + 1]] - corner, mesh.Positions[mesh.Indices[first + 2]] - corner);
             var face = Vector3.Cross(u, v) / 2f;
-            var count = 1 + (int)(MathF.Abs(face.Y) * 3f / (spacing * spacing) + MathF.Max(u.Length(), v.Length()) / spacing);
-            for (var i = 0; i < count; i++)
+            int count = 1 + (int)(MathF.Abs(face.Y) * 3f / (spacing * spacing) + MathF.Max(u.Length(), v.Length()) / spacing);
+            for (int i = 0; i < count; i++)
             {
                 // A golden-ratio lattice over the square, folded into the triangle.
                 var (s, t) = ((i + 0.4f) / count, (i * 0.618034f + 0.3f) % 1f);
                 var point = corner + (s + t > 1f ? u * (1f - s) + v * (1f - t) : u * s + v * t);
 
                 // What lies flat on the ground, like a path, shades nothing.
-                var lift = Scalar.Clamp01(point.Y / 0.3f);
+                float lift = Scalar.Clamp01(point.Y / 0.3f);
                 yield return (point, (MathF.Abs(face.Y) + face.Flat.Length() * WallWeight) * lift / count);
             }
         }
@@ -56,10 +56,12 @@ internal sealed record Footprint(Bounds Area, float Height, Colour32[] Texels)
     private static float[] Blur(float[] values)
     {
         var blurred = new float[values.Length];
-        for (var y = 1; y < Side - 1; y++)
+        for (int y = 1; y < Side - 1; y++)
         {
-            for (var x = 1; x < Side - 1; x++)
+            for (int x = 1; x < Side - 1; x++)
+            {
                 blurred[y * Side + x] = (Across(x, y - 1) + 2f * Across(x, y) + Across(x, y + 1)) / 16f;
+            }
         }
 
         return blurred;

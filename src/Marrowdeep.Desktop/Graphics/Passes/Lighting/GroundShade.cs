@@ -66,7 +66,9 @@ internal sealed class GroundShade : IDisposable
         var centre = Vector3.Transform(print.Area.Centre.WithY(print.Height), placement).XZ - _centre;
         _stamps.Add(new Stamp(axes, centre / Metres, print.Slot, IsShadow: 0f));
         if (withShadow && _shadowPerMetre is { } shift)
+        {
             _stamps.Add(new Stamp(axes, (centre + shift * (print.Height * placement.M22)) / Metres, print.Slot, IsShadow: 1f));
+        }
     }
 
     public void Describe(ref SceneUniforms scene) => scene.ShadeMap = new Vector4(_centre, 1f / Metres, 0f);

@@ -27,15 +27,17 @@ internal sealed class LightList
         }
 
         CollectionsMarshal.AsSpan(_gaps).Sort(CollectionsMarshal.AsSpan(_lights));
-        for (var i = 0; i < Math.Min(_lights.Count, Math.Min(sight.Level.Lights, Capacity)); i++)
+        for (int i = 0; i < Math.Min(_lights.Count, Math.Min(sight.Level.Lights, Capacity)); i++)
+        {
             _spheres.Add(new Vector4(_lights[i].Transform.Position, _lights[i].Range));
+        }
     }
 
     /// <summary>A bit for each chosen light whose range touches the box.</summary>
     public int Reaching(in Bounds box)
     {
-        var mask = 0;
-        for (var i = 0; i < _spheres.Count; i++)
+        int mask = 0;
+        for (int i = 0; i < _spheres.Count; i++)
         {
             if (box.DistanceSquared(_spheres[i].AsVector3()) < _spheres[i].W * _spheres[i].W) mask |= 1 << i;
         }
@@ -45,16 +47,16 @@ internal sealed class LightList
 
     public void Describe(ref SceneUniforms scene, float time)
     {
-        for (var i = 0; i < _spheres.Count; i++)
+        for (int i = 0; i < _spheres.Count; i++)
         {
             var light = _lights[i];
-            var flame = 1f + light.Flicker * (Noise.Gradient(time * 7f, light.Owner.InstanceId % 97 * 1.37f) - 0.5f) * 1.6f;
+            float flame = 1f + light.Flicker * (Noise.Gradient(time * 7f, light.Owner.InstanceId % 97 * 1.37f) - 0.5f) * 1.6f;
 
             // The cone's fade is a clamped linear function of the cosine; for a point light it is the constant 1.
             var (slope, offset) = (0f, 1f);
             if (light.Kind == LightKind.Spot)
             {
-                var edge = float.DegreesToRadians(light.SpotAngle / 2f);
+                float edge = float.DegreesToRadians(light.SpotAngle / 2f);
                 slope = 1f / MathF.Max(MathF.Cos(edge * 0.6f) - MathF.Cos(edge), 1e-4f);
                 offset = -MathF.Cos(edge) * slope;
             }

@@ -28,7 +28,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     public void Aim(Light? sun, QualityLevel level, in View view)
     {
         _distance = MathF.Max(level.ShadowDistance, 1f);
-        var wanted = level.ShadowDistance > 0f && !view.IsOrthographic;
+        bool wanted = level.ShadowDistance > 0f && !view.IsOrthographic;
         _strength = wanted && sun is { Enabled: true, CastsShadows: true } ? sun.ShadowStrength : 0f;
         Resize(_strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
         if (_strength <= 0f) return;
@@ -48,9 +48,9 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         var reach = _ray * MathF.Min((box.Size.Y + LowerGround) / MathF.Max(-_ray.Y, 0.01f), HalfDepth);
         if (!sight.Sees(box.Including(new Bounds(box.Min + reach, box.Max + reach)))) return 0;
 
-        var size = box.Extents.Length();
-        var mask = 0;
-        for (var i = 0; i < _cascades.Length; i++)
+        float size = box.Extents.Length();
+        int mask = 0;
+        for (int i = 0; i < _cascades.Length; i++)
         {
             if (size > _cascades[i].Texel * SmallestCaster && _cascades[i].Frustum.Touches(box)) mask |= 1 << i;
         }
@@ -60,7 +60,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
     public void Add(int mask, in MeshRun kind, in Instance instance)
     {
-        for (var i = 0; i < _cascades.Length; i++)
+        for (int i = 0; i < _cascades.Length; i++)
         {
             if ((mask >> i & 1) == 0) continue;
             var coarse = i > 0 || gpu.IsFrugal ? kind.Mesh.Distant : null;
@@ -96,7 +96,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         _gl.Clear(ClearBufferMask.DepthBufferBit);
         _gl.Enable(EnableCap.PolygonOffsetFill);
         _gl.PolygonOffset(2f, 2f);
-        for (var i = 0; i < _cascades.Length; i++)
+        for (int i = 0; i < _cascades.Length; i++)
         {
             var casters = _cascades[i].Casters;
             _gl.Viewport(i * _resolution, 0, (uint)_resolution, (uint)_resolution);
@@ -145,15 +145,17 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
         public void Aim(in View view, float shadowDistance, in Matrix4x4 worldToLight, int resolution)
         {
-            var distance = shadowDistance * shareOfDistance;
-            var radius = distance * Spread;
+            float distance = shadowDistance * shareOfDistance;
+            float radius = distance * Spread;
             Texel = radius * 2f / resolution;
 
             // The size is fixed and the centre moves by whole texels, so that edges do not crawl as the camera does.
             // It moves from where it last was rather than from the origin, so that a setting sun turns the grid on the spot.
             var step = Vector3.TransformNormal(view.Position + view.Forward * (distance - radius) - _centre, worldToLight);
             if (step.Length() > Texel * StepTexels)
+            {
                 _centre += Vector3.TransformNormal(Vector3.Round(step / Texel) * Texel, Matrix4x4.Transpose(worldToLight));
+            }
 
             var centre = Vector3.Transform(_centre, worldToLight);
             Placement = new Vector4(centre.X, centre.Y, 1f / radius, 0f);

@@ -13,7 +13,8 @@ public sealed class StartupHookAttribute(StartupMoment moment) : Attribute
 
 internal sealed class StartupHooks(IEnumerable<Assembly> assemblies)
 {
-    private const BindingFlags Static = BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Static =
+        BindingFlags.Static | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     // Sorted by name, since reflection promises no order.
     private readonly ILookup<StartupMoment, MethodInfo> _hooks = assemblies

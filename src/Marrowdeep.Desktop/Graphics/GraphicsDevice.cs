@@ -88,8 +88,11 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         var world = RenderWorld.Current;
         DevelopWantedPictures();
-        foreach (var camera in world.Cameras)
+
+        // By index: what a camera's listeners do may switch cameras on and off.
+        for (int i = 0; i < world.Cameras.Length; i++)
         {
+            var camera = world.Cameras[i];
             if (camera.Target is not { } texture) continue;
             using var exposure = camera.Expose();
             Draw(world, camera.View, Gpu.Textures.Targets[texture], Time.Now);

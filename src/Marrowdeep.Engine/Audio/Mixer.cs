@@ -2,7 +2,9 @@ using System.Collections.Concurrent;
 
 namespace Marrowdeep.Engine.Audio;
 
-/// <summary>Sums the playing voices for an audio device, on that device's thread, so a long frame never breaks the sound.</summary>
+/// <summary>
+/// Sums the playing voices for an audio device, on that device's thread, so a long frame never breaks the sound.
+/// </summary>
 public sealed class Mixer
 {
     private const float Knee = 0.75f;

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Audio;
 
-/// <summary>The game's side of a voice. It keeps time by the frame clock, so play is the same with a device and without.</summary>
+/// <summary>
+/// The game's side of a voice. It keeps time by the frame clock, so play is the same with a device and without.
+/// </summary>
 /// <param name="source">Gives the settings; it has no object when the sound plays at a fixed <paramref name="point"/>.</param>
 internal sealed class PlayingSound(SoundSource source, Voice voice, float volume, bool isOneShot, Vector3? point)
 {

@@ -50,6 +50,7 @@ internal sealed class Voice(SoundClip clip)
     {
         int frame = (int)_position, channels = Clip.Channels;
         int from = frame * channels, to = (frame + 1) % frames * channels, right = channels - 1;
-        return Vector2.Lerp(new(samples[from], samples[from + right]), new(samples[to], samples[to + right]), (float)(_position - frame));
+        return Vector2.Lerp(
+            new(samples[from], samples[from + right]), new(samples[to], samples[to + right]), (float)(_position - frame));
     }
 }

@@ -42,6 +42,19 @@ public static class Log
         }
     }
 
+    /// <inheritdoc cref="Guard(Action)"/>
+    public static void Guard<T>(Action<T>? callback, T argument)
+    {
+        try
+        {
+            callback?.Invoke(argument);
+        }
+        catch (Exception exception)
+        {
+            Exception(exception);
+        }
+    }
+
     private static void Write(LogEntry entry)
     {
         if (entry.Level < Threshold) return;

@@ -47,7 +47,7 @@ public readonly record struct Bounds(Vector3 Min, Vector3 Max)
         if (IsEmpty) return this;
         Vector3 centre = Centre, half = Extents;
         var middle = (matrix.X * centre.X + matrix.Y * centre.Y + matrix.Z * centre.Z + matrix.W).AsVector3();
-        var reach = (Vector4.Abs(matrix.X) * half.X + Vector4.Abs(matrix.Y) * half.Y + Vector4.Abs(matrix.Z) * half.Z).AsVector3();
-        return new Bounds(middle - reach, middle + reach);
+        var reach = Vector4.Abs(matrix.X) * half.X + Vector4.Abs(matrix.Y) * half.Y + Vector4.Abs(matrix.Z) * half.Z;
+        return new Bounds(middle - reach.AsVector3(), middle + reach.AsVector3());
     }
 }

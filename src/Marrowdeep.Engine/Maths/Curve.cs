@@ -30,7 +30,8 @@ public sealed class Curve
 
     /// <summary>Flows through the points without a corner.</summary>
     public static Curve Smooth(params (float Time, float Value)[] points) =>
-        new([.. points.Select((point, i) => new Key(point.Time, point.Value, Slope(points, i - 1, i + 1), Slope(points, i - 1, i + 1)))]);
+        new([.. points.Select((point, i) =>
+            new Key(point.Time, point.Value, Slope(points, i - 1, i + 1), Slope(points, i - 1, i + 1)))]);
 
     public float Evaluate(float time)
     {

@@ -32,7 +32,9 @@ public static class QuaternionExtensions
 
         public static Quaternion LookAlong(Vector3 forward) => Quaternion.LookAlong(forward, Vector3.Up);
 
-        /// <summary>Turns +z along a direction and +y as near to <paramref name="up"/> as it can; no turn for a zero direction.</summary>
+        /// <summary>
+        /// Turns +z along a direction and +y as near to <paramref name="up"/> as it can; no turn for a zero direction.
+        /// </summary>
         public static Quaternion LookAlong(Vector3 forward, Vector3 up)
         {
             forward = forward.Normalised;

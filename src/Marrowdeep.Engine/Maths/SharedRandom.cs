@@ -33,6 +33,8 @@ public static class SharedRandom
 
     public static float Range(float min, float max) => min + (max - min) * Value;
 
-    /// <summary>A whole number from <paramref name="min"/> towards, but never at, the limit; <paramref name="min"/> when they are equal.</summary>
+    /// <summary>
+    /// A whole number from <paramref name="min"/> towards, but never at, the limit; <paramref name="min"/> when they are equal.
+    /// </summary>
     public static int Range(int min, int limit) => limit >= min ? _generator.Next(min, limit) : _generator.Next(limit, min) + 1;
 }

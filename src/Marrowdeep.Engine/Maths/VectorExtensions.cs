@@ -79,8 +79,6 @@ public static class VectorExtensions
             }
         }
 
-        public bool AllFinite => float.IsFinite(v.X) && float.IsFinite(v.Y);
-
         /// <summary>Reads the vector as a place on the map, (east, north), and gives it a height.</summary>
         public Vector3 AtHeight(float y) => new(v.X, y, v.Y);
 

@@ -51,7 +51,8 @@ internal static class Avoidance
         Vector2 offset = other.Motion.Point - point, closing = (step - other.Motion.Step) / delta;
         float room = agent.Radius + other.Radius, approach = Vector2.Dot(closing, offset.Normalised);
         float miss = Planar.Cross(closing.Normalised, offset);
-        if (approach <= 0f || MathF.Abs(miss) >= room || Vector2.Dot(step, offset) <= 0f || offset.Length() > agent.DistanceLeft + room) return;
+        if (approach <= 0f || MathF.Abs(miss) >= room || Vector2.Dot(step, offset) <= 0f) return;
+        if (offset.Length() > agent.DistanceLeft + room) return;
 
         // Dead ahead both turn to their right, so two who meet head on do not mirror each other.
         var aside = Planar.LeftOf(offset.Normalised) * (miss < -Planar.Tolerance ? 1f : -1f);

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Navigation;
 
-/// <summary>Walks its object over the mesh to a destination. Left off the mesh, it waits until there is one under it again.</summary>
+/// <summary>
+/// Walks its object over the mesh to a destination. Left off the mesh, it waits until there is one under it again.
+/// </summary>
 [ExecutionOrder(ExecutionOrder.Engine)]
 public sealed class NavAgent : Behaviour
 {
@@ -75,7 +77,9 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>Along the path; 0 without one.</summary>
     public float RemainingDistance =>
-        HasPath && _place is { } place ? Vector2.Distance(place.Point, _path.Corners[_nextCorner].Point) + _path.LengthFrom(_nextCorner) : 0f;
+        HasPath && _place is { } place
+            ? Vector2.Distance(place.Point, _path.Corners[_nextCorner].Point) + _path.LengthFrom(_nextCorner)
+            : 0f;
 
     /// <summary>Where it stands on the map, and the way it means to go this frame, which avoidance may change.</summary>
     internal (Vector2 Point, Vector2 Step) Motion { get; set; }
@@ -163,7 +167,8 @@ public sealed class NavAgent : Behaviour
         _velocity = ((to.Point - from.Point).LimitedTo(Motion.Step.Length()) / delta).AtHeight(0f);
         if (Turns && DesiredVelocity != Vector3.Zero)
         {
-            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookAlong(DesiredVelocity), TurnSpeed * delta);
+            Transform.Rotation =
+                Quaternion.RotateTowards(Transform.Rotation, Quaternion.LookAlong(DesiredVelocity), TurnSpeed * delta);
         }
     }
 

@@ -89,7 +89,8 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
 
     private Dictionary<Int2, NavTile> MakeTiles(NavBuildInput input)
     {
-        var tiles = new TilePlanner(input, agentType).PlanAll().ToDictionary(plan => plan.Cell, plan => new NavTile(plan, plan.Patches));
+        var tiles = new TilePlanner(input, agentType).PlanAll()
+            .ToDictionary(plan => plan.Cell, plan => new NavTile(plan, plan.Patches));
         foreach (var (cell, tile) in tiles)
         {
             foreach (var direction in NavTile.Directions) tile.Face(direction, tiles.GetValueOrDefault(cell + direction));

@@ -25,7 +25,10 @@ internal sealed class NavPolygon(Patch patch, NavTile tile)
     public bool Contains(Vector2 point)
     {
         const float Slack = Planar.Tolerance;
-        if (point.X < Min.X - Slack || point.X > Max.X + Slack || point.Y < Min.Y - Slack || point.Y > Max.Y + Slack) return false;
+        if (point.X < Min.X - Slack || point.X > Max.X + Slack || point.Y < Min.Y - Slack || point.Y > Max.Y + Slack)
+        {
+            return false;
+        }
 
         var from = Corners[^1].Point;
         foreach (var corner in Corners)

@@ -2,7 +2,9 @@ using Marrowdeep.Engine.Navigation.Building;
 
 namespace Marrowdeep.Engine.Navigation;
 
-/// <summary>A square of the mesh: its polygons, linked among themselves when it is made and to its neighbours when it is laid.</summary>
+/// <summary>
+/// A square of the mesh: its polygons, linked among themselves when it is made and to its neighbours when it is laid.
+/// </summary>
 internal sealed class NavTile
 {
     private readonly ILookup<int, Edge> _edgesByLine;

@@ -2,7 +2,9 @@ using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Engine.Navigation;
 
-/// <summary>Searches the polygons for a corridor, pulls a string taut through it, and drops the corners that can be seen past.</summary>
+/// <summary>
+/// Searches the polygons for a corridor, pulls a string taut through it, and drops the corners that can be seen past.
+/// </summary>
 internal sealed class PathFinder
 {
     // Trades a route a few per cent longer at worst for far fewer polygons opened.
@@ -66,7 +68,10 @@ internal sealed class PathFinder
         for (int i = 1; i < corners.Count; i++)
         {
             var point = corners[i].Point;
-            if (!MeshWalk.CanSee(corners[i - 1], point, areaMask) || mesh.Locate(point, 0f, areaMask) is not { } corner) return false;
+            if (!MeshWalk.CanSee(corners[i - 1], point, areaMask) || mesh.Locate(point, 0f, areaMask) is not { } corner)
+            {
+                return false;
+            }
             corners[i] = corner;
         }
 
@@ -138,7 +143,8 @@ internal sealed class PathFinder
             float cost = polygon.Node.Cost + Vector2.Distance(from, entry), left = Vector2.Distance(entry, goal);
             if (isKnown && cost + left >= node.Cost + Vector2.Distance(node.Entry, goal)) continue;
 
-            (node.Search, node.IsClosed, node.Cost, node.Entry, node.Parent, node.ParentPortal) = (search, false, cost, entry, polygon, i);
+            (node.Search, node.IsClosed, node.Cost, node.Entry, node.Parent, node.ParentPortal) =
+                (search, false, cost, entry, polygon, i);
             _open.Enqueue(next, cost + left * Greed);
         }
     }
@@ -171,7 +177,9 @@ internal sealed class PathFinder
         _corridor.Reverse();
     }
 
-    /// <summary>Narrows a funnel portal by portal; where its sides cross, the string bends round the side that was crossed.</summary>
+    /// <summary>
+    /// Narrows a funnel portal by portal; where its sides cross, the string bends round the side that was crossed.
+    /// </summary>
     private void PullTaut(NavPoint start, NavPoint end, List<NavPoint> corners)
     {
         var portals = CollectionsMarshal.AsSpan(_corridor);
@@ -210,16 +218,22 @@ internal sealed class PathFinder
     {
         const float Reach = 2f * Planar.Tolerance;
         float twiceArea = Planar.Cross(right, left), span = Vector2.DistanceSquared(left, right);
-        return twiceArea * twiceArea <= Reach * Reach * span && Planar.ClosestOnSegment(Vector2.Zero, left, right).LengthSquared() <= Reach * Reach;
+        return twiceArea * twiceArea <= Reach * Reach * span
+            && Planar.ClosestOnSegment(Vector2.Zero, left, right).LengthSquared() <= Reach * Reach;
     }
 
-    /// <summary>The corridor may pass on the wrong side of a vertex in open ground, which bends the string round nothing.</summary>
+    /// <summary>
+    /// The corridor may pass on the wrong side of a vertex in open ground, which bends the string round nothing.
+    /// </summary>
     private static void DropNeedlessCorners(List<NavPoint> corners, int areaMask)
     {
         int kept = 1;
         for (int i = 1; i < corners.Count; i++)
         {
-            if (i == corners.Count - 1 || !MeshWalk.CanSee(corners[kept - 1], corners[i + 1].Point, areaMask)) corners[kept++] = corners[i];
+            if (i == corners.Count - 1 || !MeshWalk.CanSee(corners[kept - 1], corners[i + 1].Point, areaMask))
+            {
+                corners[kept++] = corners[i];
+            }
         }
 
         corners.RemoveRange(kept, corners.Count - kept);

@@ -74,12 +74,15 @@ internal sealed partial class PreferenceFile
         {
             if (File.Exists(_path))
             {
-                return JsonSerializer.Deserialize(File.ReadAllBytes(_path), Format.Default.IDictionaryStringEntry) ?? throw new JsonException();
+                return JsonSerializer.Deserialize(File.ReadAllBytes(_path), Format.Default.IDictionaryStringEntry)
+                    ?? throw new JsonException();
             }
         }
         catch (JsonException)
         {
-            string aside = Enumerable.Range(1, int.MaxValue).Select(n => $"{_path}.damaged-{n}").First(path => !File.Exists(path));
+            string aside = Enumerable.Range(1, int.MaxValue)
+                .Select(n => $"{_path}.damaged-{n}")
+                .First(path => !File.Exists(path));
             File.Move(_path, aside);
             Log.Warning($"[Preferences] the file is damaged and was kept as {Path.GetFileName(aside)}");
         }

@@ -30,11 +30,4 @@ public static class Quality
     }
 
     public static QualityLevel Current => RenderWorld.Current.Level;
-
-    /// <summary>Multiplies the level's own detail; a large value draws everything in full.</summary>
-    public static float DetailBias
-    {
-        get => RenderWorld.Current.DetailBias;
-        set => RenderWorld.Current.DetailBias = value;
-    }
 }

@@ -35,7 +35,8 @@ public sealed class ResourceCatalogue
     public List<T> LoadAll<T>(string folder) where T : class
     {
         string prefix = folder.Length == 0 ? "" : folder.TrimEnd('/') + "/";
-        return [.. _entries.Where(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal)).Select(entry => As<T>(entry.Value.Value)).OfType<T>()];
+        var inFolder = _entries.Where(entry => entry.Key.StartsWith(prefix, StringComparison.Ordinal));
+        return [.. inFolder.Select(entry => As<T>(entry.Value.Value)).OfType<T>()];
     }
 
     internal void MakeAll()

@@ -23,7 +23,9 @@ public abstract class Behaviour : Component
         }
     }
 
-    /// <summary>Enabled on an active object of the scene: true from <see cref="OnEnable"/> until <see cref="OnDisable"/>.</summary>
+    /// <summary>
+    /// Enabled on an active object of the scene: true from <see cref="OnEnable"/> until <see cref="OnDisable"/>.
+    /// </summary>
     public bool IsRunning { get; private set; }
 
     internal BehaviourTraits Traits { get; }
@@ -38,7 +40,9 @@ public abstract class Behaviour : Component
     /// <summary>Routines that were started under an earlier value have ended.</summary>
     internal int RoutineGeneration { get; private set; }
 
-    /// <summary>Runs the routine's first step now. It ends for good when the object is deactivated, but not on disabling.</summary>
+    /// <summary>
+    /// Runs the routine's first step now. It ends for good when the object is deactivated, but not on disabling.
+    /// </summary>
     public Routine StartRoutine(IEnumerator<Wait> steps) => Runtime.Current.Routines.Start(this, steps);
 
     public void StopAllRoutines() => RoutineGeneration++;

@@ -26,7 +26,8 @@ public abstract class Component : EngineObject
 
     public T? GetInChildren<T>(bool includeInactive = false) where T : class => Owner.GetInChildren<T>(includeInactive);
 
-    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class => Owner.GetAllInChildren<T>(includeInactive);
+    public List<T> GetAllInChildren<T>(bool includeInactive = false) where T : class =>
+        Owner.GetAllInChildren<T>(includeInactive);
 
     /// <summary>Takes this component off its object, which stays.</summary>
     public override void DestroyNow()

@@ -15,10 +15,13 @@ public abstract class EngineEventBase<TListener> where TListener : Delegate
 
     protected (TListener[] Wired, TListener[] Added) Snapshot => (_wired, _added);
 
-    /// <summary>Adds a listener that is copied with the template and then calls the copy. Pass a method, or a static lambda.</summary>
+    /// <summary>
+    /// Adds a listener that is copied with the template and then calls the copy. Pass a method, or a static lambda.
+    /// </summary>
     public void Wire(TListener listener)
     {
-        if (listener.Target?.GetType() is { } target && target.IsDefined(typeof(CompilerGeneratedAttribute), false) && target.GetFields().Any(field => !field.IsStatic))
+        if (listener.Target?.GetType() is { } target && target.IsDefined(typeof(CompilerGeneratedAttribute), false)
+            && target.GetFields().Any(field => !field.IsStatic))
         {
             throw new ArgumentException("A closure would go on calling the template: pass its target to Wire.", nameof(listener));
         }
@@ -62,7 +65,9 @@ public class EngineEvent : EngineEventBase<Action>
 
 public class EngineEvent<T> : EngineEventBase<Action<T>>
 {
-    /// <summary>Wires a call with arguments of its own: <c>Wire(input, static (input, down) => input.Shoot(down, false))</c>.</summary>
+    /// <summary>
+    /// Wires a call with arguments of its own: <c>Wire(input, static (input, down) => input.Shoot(down, false))</c>.
+    /// </summary>
     public void Wire<TTarget>(TTarget target, Action<TTarget, T> call) where TTarget : class =>
         Wire(new Call<TTarget> { Target = target, Method = call }.Invoke);
 

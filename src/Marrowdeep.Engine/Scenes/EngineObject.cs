@@ -28,7 +28,8 @@ public abstract class EngineObject
 public static class Liveness
 {
     /// <summary>False for null and for what has been destroyed, also when it is held through an interface.</summary>
-    public static bool IsAlive([NotNullWhen(true)] this object? value) => value is not (null or EngineObject { IsDestroyed: true });
+    public static bool IsAlive([NotNullWhen(true)] this object? value) =>
+        value is not (null or EngineObject { IsDestroyed: true });
 
     /// <summary>The value itself, or null once it is destroyed, for use with <c>?.</c> and <c>??</c>.</summary>
     public static T? IfAlive<T>(this T? value) where T : class => value.IsAlive() ? value : null;

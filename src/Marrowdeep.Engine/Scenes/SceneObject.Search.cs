@@ -1,5 +1,3 @@
-using System.Diagnostics.CodeAnalysis;
-
 namespace Marrowdeep.Engine.Scenes;
 
 // Searches take a class or an interface, begin with this object whether it is active or not, and go depth first.
@@ -14,8 +12,6 @@ public sealed partial class SceneObject
 
         return null;
     }
-
-    public bool TryGet<T>([NotNullWhen(true)] out T? component) where T : class => (component = Get<T>()) is not null;
 
     /// <summary>For a component that the object cannot work without.</summary>
     public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"{Path} has no {typeof(T).Name}.");
@@ -60,7 +56,10 @@ public sealed partial class SceneObject
         if (Get<T>() is { } own) return own;
         foreach (var child in _transform.Children)
         {
-            if ((includeInactive || child.Owner._active) && child.Owner.GetInChildren<T>(includeInactive) is { } match) return match;
+            if ((includeInactive || child.Owner._active) && child.Owner.GetInChildren<T>(includeInactive) is { } match)
+            {
+                return match;
+            }
         }
 
         return null;

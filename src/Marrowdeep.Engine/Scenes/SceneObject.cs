@@ -91,7 +91,10 @@ public sealed partial class SceneObject : EngineObject
     public T Add<T>(T component) where T : Component
     {
         ObjectDisposedException.ThrowIf(IsDestroyed, this);
-        if (component is Transform) throw new ArgumentException("An object gets its transform when it is made.", nameof(component));
+        if (component is Transform)
+        {
+            throw new ArgumentException("An object gets its transform when it is made.", nameof(component));
+        }
 
         Attach(component);
         (component as Behaviour)?.RefreshState();

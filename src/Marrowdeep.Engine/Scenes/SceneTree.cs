@@ -24,7 +24,8 @@ internal sealed class SceneTree(GameClock clock)
     {
         if (victim is Transform or SceneObject { IsTemplate: true } or Component { Owner.IsTemplate: true })
         {
-            throw new InvalidOperationException($"{victim} cannot be destroyed: it is a template, or a transform without its object.");
+            throw new InvalidOperationException(
+                $"{victim} cannot be destroyed: it is a template, or a transform without its object.");
         }
 
         _doomed.Enqueue(victim, (clock.Now + MathF.Max(delay, 0f), _turn++));
@@ -60,7 +61,9 @@ internal sealed class SceneTree(GameClock clock)
         }
     }
 
-    /// <summary>Copies the template's children in as roots, and wakes them together so that execution order spans them all.</summary>
+    /// <summary>
+    /// Copies the template's children in as roots, and wakes them together so that execution order spans them all.
+    /// </summary>
     public void Load(SceneObject? template)
     {
         IsReloadPending = false;

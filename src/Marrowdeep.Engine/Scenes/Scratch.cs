@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Scenes;
 
-/// <summary>A list borrowed for the length of a <c>using</c>, so that re-entrant code can gather things without allocating.</summary>
+/// <summary>
+/// A list borrowed for the length of a <c>using</c>, so that re-entrant code can gather things without allocating.
+/// </summary>
 public readonly ref struct Scratch<T>
 {
     [ThreadStatic]

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Scenes;
 
-/// <summary>An object's place in space. The world pose is worked out when asked for, and kept until something above moves.</summary>
+/// <summary>
+/// An object's place in space. The world pose is worked out when asked for, and kept until something above moves.
+/// </summary>
 public partial class Transform : Component
 {
     [Authored]
@@ -68,7 +70,9 @@ public partial class Transform : Component
         set => LocalRotation = Quaternion.Normalize(Parent is null ? value : Parent.Rotation.Inverted * value);
     }
 
-    /// <summary>The product of the scales from the root down; approximate under a parent that is both stretched and turned.</summary>
+    /// <summary>
+    /// The product of the scales from the root down; approximate under a parent that is both stretched and turned.
+    /// </summary>
     public Vector3 Scale => Current._scale;
 
     public Vector3 EulerAngles
@@ -102,7 +106,7 @@ public partial class Transform : Component
     {
         get
         {
-            if (_stale) Recompute();
+            if (_stale) Alive.Recompute();
             return this;
         }
     }
@@ -125,7 +129,8 @@ public partial class Transform : Component
     }
 
     /// <summary>Turns about the object's own axes.</summary>
-    public void Rotate(Vector3 eulerAngles) => LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.Euler(eulerAngles));
+    public void Rotate(Vector3 eulerAngles) =>
+        LocalRotation = Quaternion.Normalize(LocalRotation * Quaternion.Euler(eulerAngles));
 
     public Vector3 PointToWorld(Vector3 local) => Vector3.Transform(local, Matrix);
 

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Timing;
 
-/// <summary>Calls and waits that belong to no object and outlive reloads. They count unscaled time unless told otherwise.</summary>
+/// <summary>
+/// Calls and waits that belong to no object and outlive reloads. They count unscaled time unless told otherwise.
+/// </summary>
 public static class Delay
 {
     /// <summary>Calls on a later frame, even with a delay of 0.</summary>

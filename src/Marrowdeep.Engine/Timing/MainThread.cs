@@ -19,14 +19,7 @@ internal sealed class MainThread(SceneTree scene) : SynchronizationContext
     {
         for (int left = _posted.Count; left > 0 && !scene.IsReloadPending && _posted.TryDequeue(out var message); left--)
         {
-            try
-            {
-                message.Callback(message.State);
-            }
-            catch (Exception exception)
-            {
-                Log.Exception(exception);
-            }
+            Log.Guard(static posted => posted.Callback(posted.State), message);
         }
     }
 }

@@ -9,7 +9,8 @@ public sealed class Routine
     private int _lastFrame;
     private bool _ended;
 
-    internal Routine(Behaviour owner, IEnumerator<Wait> steps) => (_owner, _steps, _generation) = (owner, steps, owner.RoutineGeneration);
+    internal Routine(Behaviour owner, IEnumerator<Wait> steps) =>
+        (_owner, _steps, _generation) = (owner, steps, owner.RoutineGeneration);
 
     public bool IsRunning => !_ended && !_owner.IsDestroyed && _owner.RoutineGeneration == _generation;
 

@@ -7,7 +7,8 @@ public readonly struct Wait
     private readonly bool _unscaled;
     private readonly Func<bool>? _condition;
 
-    private Wait(double until, bool unscaled, Func<bool>? condition) => (_until, _unscaled, _condition) = (until, unscaled, condition);
+    private Wait(double until, bool unscaled, Func<bool>? condition) =>
+        (_until, _unscaled, _condition) = (until, unscaled, condition);
 
     public static Wait NextFrame => default;
 
@@ -16,8 +17,6 @@ public readonly struct Wait
     public static Wait UnscaledSeconds(float seconds) => new(Runtime.Current.Clock.UnscaledNow + seconds, unscaled: true, null);
 
     public static Wait Until(Func<bool> condition) => new(0, unscaled: false, condition);
-
-    public static Wait For(Routine routine) => Until(() => !routine.IsRunning);
 
     public static Wait For(Task task) => Until(() => task.IsCompleted);
 

@@ -34,13 +34,15 @@ public static class Easing
 
     private static float Out(Ease easeIn, float t) => 1f - easeIn.Apply(1f - t);
 
-    private static float InOut(Ease easeIn, float t) => t < 0.5f ? easeIn.Apply(2f * t) / 2f : 0.5f + Out(easeIn, 2f * t - 1f) / 2f;
+    private static float InOut(Ease easeIn, float t) =>
+        t < 0.5f ? easeIn.Apply(2f * t) / 2f : 0.5f + Out(easeIn, 2f * t - 1f) / 2f;
 
     /// <summary>A fall, then three hops, each half as long as the one before.</summary>
     private static float Bounce(float t)
     {
         t *= 2.75f;
-        var (peak, halfWidth) = t switch { < 1f => (0f, 1f), < 2f => (1.5f, 0.5f), < 2.5f => (2.25f, 0.25f), _ => (2.625f, 0.125f) };
+        var (peak, halfWidth) =
+            t switch { < 1f => (0f, 1f), < 2f => (1.5f, 0.5f), < 2.5f => (2.25f, 0.25f), _ => (2.625f, 0.125f) };
         return 1f - halfWidth * halfWidth + (t - peak) * (t - peak);
     }
 }

@@ -20,7 +20,10 @@ public sealed class Sequence : Tween
 
     public Sequence At(float seconds, Tween tween)
     {
-        if (float.IsInfinity(tween.TotalDuration)) throw new ArgumentException("An endless tween fits no sequence.", nameof(tween));
+        if (float.IsInfinity(tween.TotalDuration))
+        {
+            throw new ArgumentException("An endless tween fits no sequence.", nameof(tween));
+        }
 
         tween.IsNested = true;
         _parts.Add((seconds, tween));

@@ -28,7 +28,8 @@ public abstract partial class Tween
         From(from, seconds, (start, t) => apply(Quaternion.Slerp(start, to, t)));
 
     /// <summary>The general form: shows any function of a starting value and the eased progress.</summary>
-    public static Tween From<T>(Func<T> start, float seconds, Action<T, float> show) => new ValueTween<T>(start, seconds, show).Play();
+    public static Tween From<T>(Func<T> start, float seconds, Action<T, float> show) =>
+        new ValueTween<T>(start, seconds, show).Play();
 
     /// <summary>An empty sequence, to be filled before the frame ends.</summary>
     public static Sequence Sequence() => (Sequence)new Sequence().Play();

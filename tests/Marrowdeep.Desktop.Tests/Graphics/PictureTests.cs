@@ -119,7 +119,8 @@ public sealed class PictureTests : EngineTest
         _camera.Target = new RenderTexture(128, 72);
         _camera.Enabled = false;
         _camera.RenderNow();
-        new SceneObject("Screen", new UiRect()).Add<UiCanvas>().Rect.AddChild("View").Owner.Add(new UiImage { Texture = _camera.Target });
+        new SceneObject("Screen", new UiRect()).Add<UiCanvas>().Rect.AddChild("View")
+            .Owner.Add(new UiImage { Texture = _camera.Target });
         _camera.Target = null;
         RunFrames();
         Assert.True(At(Shoot(), place).G > 100);

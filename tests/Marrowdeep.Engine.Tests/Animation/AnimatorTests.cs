@@ -42,7 +42,8 @@ public sealed class AnimatorTests : EngineTest
     {
         var animator = Animate(new("Stand", Still(0)), new("Air.Jump", Still(1)), new("Air.Fall", Still(-1)));
         animator.CrossFade("Jump", 0.5f);
-        Assert.True(animator.InTransition() && animator.State().Is("Stand") && animator.UpcomingState().Is("Base Layer.Air.Jump"));
+        Assert.True(animator.InTransition() && animator.State().Is("Stand"));
+        Assert.True(animator.UpcomingState().Is("Base Layer.Air.Jump"));
 
         Run(0.25f);
         Assert.Equal(0.5f, HipsAhead(animator), 0.01f);

@@ -68,6 +68,22 @@ public sealed class SoundTests : EngineTest
         Assert.True(source.IsPlaying);
     }
 
+    [Fact]
+    public void AOneShotFollowsItsSourceAtItsPitchAndEndsWithIt()
+    {
+        var source = new SceneObject("gun").Add(new SoundSource { Spatial = 1f, Pitch = 2f });
+        source.PlayOneShot(_level, volume: 0.5f);
+        source.Transform.Position = Vector3.Forward * 22.5f;
+        RunFrames();
+        Assert.Equal(0.125f, Mix(0.45f)[^1], 0.01f);
+        Assert.Equal(0f, Mix(0.1f)[^1]);
+
+        source.PlayOneShot(_level);
+        source.Owner.Destroy();
+        RunFrames();
+        Assert.Equal(0f, Mix(0.1f)[^1], 0.001f);
+    }
+
     private float[] Mix(float seconds)
     {
         float[] output = new float[(int)(seconds * SoundClip.SampleRate) * 2];

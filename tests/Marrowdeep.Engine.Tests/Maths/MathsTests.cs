@@ -52,7 +52,8 @@ public sealed class MathsTests
 
             Assert.InRange(Quaternion.Angle(rotation, stepwise), 0f, 0.01f);
             Assert.InRange(Quaternion.Angle(rotation, Quaternion.Euler(rotation.EulerAngles)), 0f, 0.1f);
-            Assert.InRange(Quaternion.Angle(rotation, Quaternion.LookAlong(rotation * Vector3.Forward, rotation * Vector3.Up)), 0f, 0.01f);
+            Assert.InRange(
+                Quaternion.Angle(rotation, Quaternion.LookAlong(rotation * Vector3.Forward, rotation * Vector3.Up)), 0f, 0.01f);
             Assert.True(new Bounds(Vector3.Zero, new Vector3(360f)).Contains(rotation.EulerAngles));
         }
     }

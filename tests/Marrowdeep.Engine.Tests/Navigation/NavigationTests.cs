@@ -17,9 +17,11 @@ public sealed class NavigationTests : EngineTest
     public void PathsAgreeWithAFloodFillAndNeverCutAnObstacle(int seed, bool aligned)
     {
         var random = new Random(seed);
-        float Draw(float min, float max) => aligned ? random.Next((int)min, (int)max + 1) : min + (max - min) * random.NextSingle();
+        float Draw(float min, float max) =>
+            aligned ? random.Next((int)min, (int)max + 1) : min + (max - min) * random.NextSingle();
         NavBox[] boxes = [.. Enumerable.Range(0, 170).Select(_ => new NavBox(
-            new Vector3(Draw(0f, Side), 1f, Draw(0f, Side)), new Vector3(Draw(1f, 9f), 2f, Draw(1f, 2f)), aligned ? 90f * random.Next(4) : Draw(0f, 360f)))];
+            new Vector3(Draw(0f, Side), 1f, Draw(0f, Side)), new Vector3(Draw(1f, 9f), 2f, Draw(1f, 2f)),
+                aligned ? 90f * random.Next(4) : Draw(0f, 360f)))];
         _mesh.Build(Field(boxes));
 
         // What a wider walker reaches must be reached, and what a narrower one cannot must not be.
@@ -33,7 +35,7 @@ public sealed class NavigationTests : EngineTest
             seen.Add(NavWorld.Current.FindPath(CellCentre(from), CellCentre(to), NavAreas.AllMask, _path));
             if (roomy[from] == roomy[to]) Assert.Equal(PathStatus.Complete, _path.Status);
             if (tight[from] != tight[to]) Assert.Equal(PathStatus.Partial, _path.Status);
-            foreach (var point in PointsAlong(_path)) Assert.False(IsInside(boxes, point, Radius - 0.01f), $"{point} is in a box");
+            Assert.DoesNotContain(PointsAlong(_path), point => IsInside(boxes, point, Radius - 0.01f));
         }
 
         Assert.Equal(2, seen.Count);
@@ -66,10 +68,13 @@ public sealed class NavigationTests : EngineTest
         input.Grounds[0] = input.Grounds[0] with { HeightAt = point => point.X > 50.5f ? 5f : 0f };
         _mesh.Build(input);
         Vector3 from = new(5f, 0f, 20f), to = new(60f, 5f, 40f);
-        Vector3 End() => NavWorld.Current.FindPath(from, to, NavAreas.AllMask, _path) == PathStatus.Partial ? _path[_path.CornerCount - 1] : default;
+        Vector3 End() => NavWorld.Current.FindPath(from, to, NavAreas.AllMask, _path) == PathStatus.Partial
+            ? _path[_path.CornerCount - 1]
+            : default;
         Assert.Equal(new Vector3(50f, 0f, 40f), End());
 
-        var wall = new SceneObject("wall").Add(new NavObstacle { Centre = new Vector3(32f, 1f, 35f), Size = new Vector3(1f, 2f, 80f) });
+        var wall = new SceneObject("wall")
+            .Add(new NavObstacle { Centre = new Vector3(32f, 1f, 35f), Size = new Vector3(1f, 2f, 80f) });
         RunFrames();
         Assert.Equal(31f, End().X, 0.01f);
 
@@ -84,7 +89,8 @@ public sealed class NavigationTests : EngineTest
         var input = Field(new NavBox(new Vector3(30f, 1f, 35f), new Vector3(2f, 2f, 20f), 15f));
         _mesh.Build(input);
         var goal = new Vector3(55f, 0f, 35f);
-        NavAgent[] agents = [.. Enumerable.Range(0, 40).Select(i => AgentAt(new Vector3(4f + i % 5 * 1.5f, 0f, 28f + i / 5 * 1.5f)))];
+        NavAgent[] agents =
+            [.. Enumerable.Range(0, 40).Select(i => AgentAt(new Vector3(4f + i % 5 * 1.5f, 0f, 28f + i / 5 * 1.5f)))];
         foreach (var agent in agents) agent.SetDestination(goal);
 
         for (int frame = 0; frame < 40 * 60; frame++)
@@ -93,7 +99,8 @@ public sealed class NavigationTests : EngineTest
             RunFrames();
             if (frame is > 60 and < 200) Assert.True(agents.Average(agent => agent.Velocity.Length()) > 2f);
 
-            float closest = agents.SelectMany((a, i) => agents.Skip(i + 1).Select(b => Vector3.Distance(a.Transform.Position, b.Transform.Position))).Min();
+            Vector3[] places = [.. agents.Select(agent => agent.Transform.Position)];
+            float closest = places.SelectMany((a, i) => places.Skip(i + 1).Select(b => Vector3.Distance(a, b))).Min();
             Assert.True(closest > 1.7f * Radius, $"two agents are {closest} m apart in frame {frame}");
         }
 
@@ -196,7 +203,8 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(status == PathStatus.Complete ? 34f : 29.4f, _path[_path.CornerCount - 1].Z, 0.01f);
     }
 
-    private static NavAgent AgentAt(Vector3 position) => new SceneObject("agent") { Transform = { Position = position } }.Add<NavAgent>();
+    private static NavAgent AgentAt(Vector3 position) =>
+        new SceneObject("agent") { Transform = { Position = position } }.Add<NavAgent>();
 
     private static NavBuildInput Field(params NavBox[] boxes)
     {
@@ -218,10 +226,10 @@ public sealed class NavigationTests : EngineTest
         return false;
     }
 
-    private static IEnumerable<Vector3> PointsAlong(NavPath path) => Enumerable.Range(1, path.CornerCount - 1).SelectMany(corner =>
+    private static IEnumerable<Vector3> PointsAlong(NavPath path) => Enumerable.Range(1, path.CornerCount - 1).SelectMany(end =>
     {
-        int steps = 1 + (int)(Vector3.Distance(path[corner - 1], path[corner]) / Cell);
-        return Enumerable.Range(0, steps + 1).Select(step => Vector3.Lerp(path[corner - 1], path[corner], step / (float)steps));
+        int steps = 1 + (int)(Vector3.Distance(path[end - 1], path[end]) / Cell);
+        return Enumerable.Range(0, steps + 1).Select(step => Vector3.Lerp(path[end - 1], path[end], step / (float)steps));
     });
 
     /// <summary>Labels each free cell with its connected island, and each blocked one with -1.</summary>

@@ -117,7 +117,8 @@ public sealed class BodyTests : PhysicsTest
         var grenades = Enumerable.Range(0, 60).Select(i =>
         {
             var grenade = At(new Vector3(i % 8, 6, i / 8)).Add(new PhysicsBody { LinearDamping = 0.5f });
-            grenade.Owner.Add<Collider>(i % 2 == 0 ? new SphereCollider { Radius = 0.06f } : new BoxCollider { Size = new(0.12f) });
+            grenade.Owner.Add<Collider>(
+                i % 2 == 0 ? new SphereCollider { Radius = 0.06f } : new BoxCollider { Size = new(0.12f) });
             grenade.Velocity = (SharedRandom.Direction + Vector3.Down).Normalised * 25;
             return grenade;
         }).ToArray();

@@ -12,7 +12,9 @@ public sealed class PlatformTests : EngineTest
         Preferences.SetText("name", "Ælfrēd \"日本\"");
         Restart();
 
-        Assert.Equal((3, float.NaN, "Ælfrēd \"日本\""), (Preferences.GetInt("count"), Preferences.GetFloat("share"), Preferences.GetText("name")));
+        Assert.Equal(
+            (3, float.NaN, "Ælfrēd \"日本\""),
+            (Preferences.GetInt("count"), Preferences.GetFloat("share"), Preferences.GetText("name")));
         Assert.Equal(9, Preferences.GetInt("name", 9));
     }
 

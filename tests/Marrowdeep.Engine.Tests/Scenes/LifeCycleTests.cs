@@ -116,12 +116,14 @@ public sealed class LifeCycleTests : EngineTest
 
         RunFrames();
         Assert.Equal(
-            "early.frame a.disable a.destroy unloading early.disable early.destroy early.create early.enable a.create a.enable loaded",
+            "early.frame a.disable a.destroy unloading early.disable early.destroy "
+            + "early.create early.enable a.create a.enable loaded",
             Probe.TakeJournal());
 
         Probe.Plans.Clear();
         RunFrames();
-        Assert.Equal("early.start a.start early.frame kept.frame a.frame delayed early.late kept.late a.late", Probe.TakeJournal());
+        Assert.Equal(
+            "early.start a.start early.frame kept.frame a.frame delayed early.late kept.late a.late", Probe.TakeJournal());
     }
 
     [Fact]

@@ -2,7 +2,9 @@ using System.Runtime.CompilerServices;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
-/// <summary>The device's copies of assets: made on first use, and freed by a sweep once the asset is destroyed or collected.</summary>
+/// <summary>
+/// The device's copies of assets: made on first use, and freed by a sweep once the asset is destroyed or collected.
+/// </summary>
 /// <remarks>A copy must not refer to its asset, which would then never be collected.</remarks>
 internal sealed class GpuCache<TAsset, TCopy>(Func<TAsset, TCopy> make) : IDisposable
     where TAsset : Asset

@@ -126,7 +126,9 @@ internal sealed class LayerPlayer
         return true;
     }
 
-    /// <summary>A condition that stays true, such as "Dead", must not start its state anew in every frame; a trigger may.</summary>
+    /// <summary>
+    /// A condition that stays true, such as "Dead", must not start its state anew in every frame; a trigger may.
+    /// </summary>
     private bool WouldStall(Transition transition)
     {
         if (Layer.Find(transition.TargetHash) != Newest.Named) return false;

@@ -53,7 +53,8 @@ internal sealed class Patch
             if (here >= 0f) kept[count++] = here == 0f && next < 0f ? new PatchCorner(from.Point, line) : from;
             if (here * next < 0f)
             {
-                kept[count++] = new PatchCorner(from.Point + (to.Point - from.Point) * (here / (here - next)), next < 0f ? line : from.Line);
+                var crossing = from.Point + (to.Point - from.Point) * (here / (here - next));
+                kept[count++] = new PatchCorner(crossing, next < 0f ? line : from.Line);
             }
         }
 

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Navigation.Building;
 
-/// <summary>One tile's heights and open ground, before it is linked up. Cutting gives a new plan, so carving can be undone.</summary>
+/// <summary>
+/// One tile's heights and open ground, before it is linked up. Cutting gives a new plan, so carving can be undone.
+/// </summary>
 internal sealed record TilePlan(Int2 Cell, float[] Heights, List<Patch> Patches, int LinesUsed)
 {
     /// <summary>The side of a tile in metres, which is also its number of ground cells.</summary>

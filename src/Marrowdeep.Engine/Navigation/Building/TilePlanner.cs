@@ -17,7 +17,8 @@ internal sealed class TilePlanner(NavBuildInput input, NavAgentType agent)
             .Where(box => Finite.Accepts(box.IsFinite, "a navigation box"))
             .SelectMany(box => TilePlan.CellsUnder(box.Cover(agent.Radius)), (box, cell) => (box, cell))
             .ToLookup(entry => entry.cell, entry => entry.box);
-        return [.. TilePlan.CellsUnder(input.Region).Select(cell => Plan(cell, boxesByTile[cell])).Where(plan => plan.Patches.Count > 0)];
+        return [.. TilePlan.CellsUnder(input.Region).Select(cell => Plan(cell, boxesByTile[cell]))
+            .Where(plan => plan.Patches.Count > 0)];
     }
 
     private TilePlan Plan(Int2 cell, IEnumerable<NavBox> boxes)
@@ -32,7 +33,10 @@ internal sealed class TilePlanner(NavBuildInput input, NavAgentType agent)
 
     private void SampleHeights(TilePlan plan)
     {
-        for (int i = 0; i < plan.Heights.Length; i++) plan.Heights[i] = GroundAt(plan.Origin + new Vector2(i % Samples, i / Samples));
+        for (int i = 0; i < plan.Heights.Length; i++)
+        {
+            plan.Heights[i] = GroundAt(plan.Origin + new Vector2(i % Samples, i / Samples));
+        }
     }
 
     /// <summary>Not a number where there is no ground, which makes every cell round that sample too steep.</summary>
@@ -52,7 +56,8 @@ internal sealed class TilePlanner(NavBuildInput input, NavAgentType agent)
         for (int i = 0; i < _areas.Length; i++)
         {
             int sample = i / Size * Samples + i % Size;
-            float rising = heights[sample + Samples + 1] - heights[sample], falling = heights[sample + 1] - heights[sample + Samples];
+            float rising = heights[sample + Samples + 1] - heights[sample];
+            float falling = heights[sample + 1] - heights[sample + Samples];
             bool isGentle = (rising * rising + falling * falling) / 2f <= _steepestRise * _steepestRise;
             _areas[i] = (byte)(isGentle && input.Region.Contains(CentreOf(plan, i)) ? NavAreas.Walkable : NavAreas.Blocked);
         }
@@ -74,7 +79,8 @@ internal sealed class TilePlanner(NavBuildInput input, NavAgentType agent)
 
             var centre = CentreOf(plan, i);
             var offset = centre - box.Centre.XZ;
-            var local = new Vector3(Vector2.Dot(offset, across), plan.HeightAt(centre) - box.Centre.Y, Planar.Cross(across, offset));
+            float above = plan.HeightAt(centre) - box.Centre.Y;
+            var local = new Vector3(Vector2.Dot(offset, across), above, Planar.Cross(across, offset));
             if (Vector3.LessThanOrEqualAll(Vector3.Abs(local), box.Size / 2f)) _areas[i] = (byte)box.Area;
         }
     }

@@ -36,7 +36,9 @@ internal sealed class ContactFinder(PieceQuery pieces)
         }
     }
 
-    /// <summary>Nothing is looked for round a sleeping body, but it still touches what it did: waking is no new contact.</summary>
+    /// <summary>
+    /// Nothing is looked for round a sleeping body, but it still touches what it did: waking is no new contact.
+    /// </summary>
     public void KeepSleepers() => _pairs.Prolong(static collider => collider.Carrier is { IsSleeping: true });
 
     public void Report()

@@ -86,7 +86,7 @@ public sealed class Camera : Behaviour
     /// <summary>Raises <see cref="BeforeRender"/> now and <see cref="AfterRender"/> when the result is disposed.</summary>
     public Exposure Expose()
     {
-        BeforeRender?.Invoke(this);
+        Log.Guard(BeforeRender, this);
         return new Exposure(this);
     }
 
@@ -96,6 +96,6 @@ public sealed class Camera : Behaviour
 
     public readonly ref struct Exposure(Camera camera)
     {
-        public void Dispose() => camera.AfterRender?.Invoke(camera);
+        public void Dispose() => Log.Guard(camera.AfterRender, camera);
     }
 }

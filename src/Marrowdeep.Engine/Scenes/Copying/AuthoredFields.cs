@@ -20,7 +20,8 @@ public readonly record struct AuthoredField(FieldInfo Storage, MemberInfo Member
 /// <summary>Tells what a template says from what a running object has worked out.</summary>
 public static class AuthoredFields
 {
-    private const BindingFlags Own = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+    private const BindingFlags Own =
+        BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
 
     /// <summary>
     /// Public fields, the storage of public properties whose setter is not hidden, and whatever is marked
@@ -40,12 +41,14 @@ public static class AuthoredFields
 
     private static bool IsSceneFrame(Type type) => type == typeof(Component) || type == typeof(EngineObject);
 
-    private static PropertyInfo? PropertyStoredIn(FieldInfo field) => field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
-        ? field.DeclaringType!.GetProperty(field.Name[1..field.Name.LastIndexOf('>')], Own)
-        : null;
+    private static PropertyInfo? PropertyStoredIn(FieldInfo field) =>
+        field.Name.EndsWith(">k__BackingField", StringComparison.Ordinal)
+            ? field.DeclaringType!.GetProperty(field.Name[1..field.Name.LastIndexOf('>')], Own)
+            : null;
 
     private static bool IsAuthored(MemberInfo member) =>
         !member.IsDefined(typeof(TransientAttribute))
         && (member.IsDefined(typeof(AuthoredAttribute))
-            || member is FieldInfo { IsPublic: true } or PropertyInfo { GetMethod.IsPublic: true, SetMethod: null or { IsPublic: true } });
+            || member is FieldInfo { IsPublic: true }
+                or PropertyInfo { GetMethod.IsPublic: true, SetMethod: null or { IsPublic: true } });
 }

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Engine.Scenes.Copying;
 
-/// <summary>Deep-copies an object tree: first its shape, so that every reference has a counterpart, then its authored fields.</summary>
+/// <summary>
+/// Deep-copies an object tree: first its shape, so that every reference has a counterpart, then its authored fields.
+/// </summary>
 internal sealed class TreeCopier
 {
     [ThreadStatic]
@@ -27,7 +29,7 @@ internal sealed class TreeCopier
     }
 
     /// <summary>What the copy holds where the original holds this value.</summary>
-    /// <param name="fresh">What the copy's constructor put in a read-only field; it is filled in, as it may be wired up already.</param>
+    /// <param name="fresh">What the copy's constructor put in a read-only field: it may be wired up, so it is kept.</param>
     public object? Counterpart(object? value, object? fresh = null)
     {
         if (value is null or string) return value;
@@ -72,7 +74,9 @@ internal sealed class TreeCopier
         {
             // A lambda's own object holds no part of the tree that could be found, so it is shared.
             var target = single.Target?.GetType().Name is ['<', ..] ? single.Target : Counterpart(single.Target);
-            var rebound = ReferenceEquals(target, single.Target) ? single : single.Method.CreateDelegate(single.GetType(), target);
+            var rebound = ReferenceEquals(target, single.Target)
+                ? single
+                : single.Method.CreateDelegate(single.GetType(), target);
             result = Delegate.Combine(result, rebound);
         }
 

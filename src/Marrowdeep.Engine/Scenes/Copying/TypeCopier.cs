@@ -69,7 +69,8 @@ internal sealed class TypeCopier
     // Emitted directly because expression trees cannot write the read-only storage of a get-only property.
     private static Filler CompileFill(Type type)
     {
-        var method = new DynamicMethod("Fill", null, [typeof(object), typeof(object), typeof(TreeCopier)], restrictedSkipVisibility: true);
+        var method = new DynamicMethod(
+            "Fill", null, [typeof(object), typeof(object), typeof(TreeCopier)], restrictedSkipVisibility: true);
         var il = method.GetILGenerator();
         foreach (var (field, _) in AuthoredFields.Of(type))
         {
@@ -152,11 +153,13 @@ internal sealed class TypeCopier
         foreach (var (key, value) in (Dictionary<TKey, TValue>)source) table[CopyValue(key, copier)] = CopyValue(value, copier);
     }
 
-    private static FieldInfo[] ReferencesOf(Type structure) => [.. structure.GetFields(Instance).Where(field => !IsPlain(field.FieldType))];
+    private static FieldInfo[] ReferencesOf(Type structure) =>
+        [.. structure.GetFields(Instance).Where(field => !IsPlain(field.FieldType))];
 
     private static class Layout<T>
     {
         public static readonly bool IsPlain = TypeCopier.IsPlain(typeof(T));
-        public static readonly FieldInfo[] References = typeof(T).IsValueType ? ReferencesOf(Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T)) : [];
+        public static readonly FieldInfo[] References =
+            typeof(T).IsValueType ? ReferencesOf(Nullable.GetUnderlyingType(typeof(T)) ?? typeof(T)) : [];
     }
 }

@@ -41,12 +41,8 @@ internal static class DesktopGame
         while (!runtime.IsQuitRequested && !window.IsCloseRequested && !signals.Received)
         {
             long now = Stopwatch.GetTimestamp();
-            window.Report(runtime);
-            runtime.RunFrame((float)Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
+            window.RunFrame(runtime, (float)Stopwatch.GetElapsedTime(lastFrame, now).TotalSeconds);
             notifications.Update();
-            window.HoldPointer(runtime);
-            window.Pace(runtime);
-            window.Draw(runtime);
             lastFrame = now;
         }
     }
@@ -55,9 +51,7 @@ internal static class DesktopGame
     {
         var title = Scene.Instantiate(template);
         window.SetIcon(TitleCard.Emblem.Texture);
-        window.Report(runtime);
-        runtime.RunFrame(0f);
-        window.Draw(runtime);
+        window.RunFrame(runtime, elapsed: 0f);
         title.DestroyNow();
     }
 

@@ -10,6 +10,8 @@ public sealed class GameWindow : IDisposable
 {
     public const string Title = "Marrowdeep";
 
+    internal const string NoOpenGl = "The window could not be opened: OpenGL 3.3 is needed.";
+
     private const float BaseDotsPerInch = 96f;
     private const int SmallestWidth = 640, SmallestHeight = 360;
 
@@ -23,14 +25,18 @@ public sealed class GameWindow : IDisposable
     {
         if (!DisplayProbe.HasDisplay()) throw new StartupException("There is no display to open a window on.");
 
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
-        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow | ConfigFlags.HiddenWindow;
+        RaylibLog.Capture();
+        var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow
+            | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(hidden ? flags : flags | ConfigFlags.VSyncHint);
         Raylib.InitWindow(size.X, size.Y, Title);
-        if (!Raylib.IsWindowReady()) throw new StartupException("The window could not be opened: OpenGL 3.3 is needed.");
+        if (!Raylib.IsWindowReady()) throw new StartupException(NoOpenGl);
 
         Raylib.SetWindowMinSize(SmallestWidth, SmallestHeight);
         Raylib.SetExitKey(KeyboardKey.Null);
+
+        // On a dense screen Raylib scales the pointer for the window's first size, and wrongly for every later one.
+        Raylib.SetMouseScale(1f, 1f);
         _awaitsFirstPicture = !hidden;
         Graphics = new GraphicsDevice(unhurried: forStills);
     }
@@ -50,25 +56,26 @@ public sealed class GameWindow : IDisposable
         Colour32[] pixels = [.. icon.Pixels.ToArray().Chunk(icon.Width).Reverse().SelectMany(row => row)];
         fixed (Colour32* first = pixels)
         {
-            Raylib.SetWindowIcon(
-                new Image { Data = first, Width = icon.Width, Height = icon.Height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+            Raylib.SetWindowIcon(new Image
+            {
+                Data = first,
+                Width = icon.Width,
+                Height = icon.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            });
         }
     }
 
-    /// <summary>Tells the engine what has happened to the window, and in it, since the last picture.</summary>
-    public void Report(Runtime runtime)
+    /// <summary>One frame as a player gets it: their input, the game's step, and the picture.</summary>
+    public void RunFrame(Runtime runtime, float elapsed)
     {
-        bool minimised = Raylib.IsWindowMinimized();
-        if (!minimised) runtime.Display.Size = Size;
-        runtime.Display.DotsPerInch = BaseDotsPerInch * Raylib.GetWindowScaleDPI().X;
-        runtime.SetFocus(Raylib.IsWindowFocused());
-        runtime.SetPaused(minimised);
-        _input.Read(runtime.Input, runtime.Display.Size);
-        if (Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        Report(runtime);
+        runtime.RunFrame(elapsed);
+        _input.Capture(runtime.Input.PointerCaptured && runtime.HasFocus);
+        Pace(runtime);
+        Draw(runtime);
     }
-
-    /// <summary>Holds or frees the pointer as the game wants.</summary>
-    public void HoldPointer(Runtime runtime) => _input.Capture(runtime.Input.PointerCaptured && runtime.HasFocus);
 
     /// <summary>Follows the game's frame cap from now on.</summary>
     public void Pace(Runtime runtime) => _pacer.Cap = runtime.Display.FrameCap;
@@ -98,6 +105,27 @@ public sealed class GameWindow : IDisposable
         _served?.Device = null;
         Graphics.Dispose();
         Raylib.CloseWindow();
+    }
+
+    /// <summary>A full screen must cover the task bar, but not the window that the player has switched to.</summary>
+    private static void StayOnTop(bool onTop)
+    {
+        if (onTop == Raylib.IsWindowState(ConfigFlags.TopmostWindow)) return;
+        if (onTop) Raylib.SetWindowState(ConfigFlags.TopmostWindow);
+        else Raylib.ClearWindowState(ConfigFlags.TopmostWindow);
+    }
+
+    /// <summary>Tells the engine what has happened to the window, and in it, since the last picture.</summary>
+    private void Report(Runtime runtime)
+    {
+        bool minimised = Raylib.IsWindowMinimized();
+        if (!minimised) runtime.Display.Size = Size;
+        runtime.Display.DotsPerInch = BaseDotsPerInch * Raylib.GetWindowScaleDPI().X;
+        runtime.SetFocus(Raylib.IsWindowFocused());
+        runtime.SetPaused(minimised);
+        _input.Read(runtime.Input, runtime.Display.Size);
+        if (Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
+        StayOnTop(runtime.HasFocus && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));
     }
 
     private void Serve(Runtime runtime) => (_served = runtime.Rendering).Device = Graphics;

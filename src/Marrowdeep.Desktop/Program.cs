@@ -24,6 +24,7 @@ internal static class Program
 
     private static int Play(ParseResult request, string dataPath)
     {
+        RaylibLog.WindowFailed += () => Environment.Exit(Refuse(request, GameWindow.NoOpenGl, CannotStart));
         try
         {
             DesktopGame.Run(dataPath);

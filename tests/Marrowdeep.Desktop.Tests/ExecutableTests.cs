@@ -8,6 +8,12 @@ internal sealed class LinuxTheoryAttribute : TheoryAttribute
     public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "It needs X11 and signals.";
 }
 
+/// <inheritdoc cref="LinuxTheoryAttribute"/>
+internal sealed class LinuxFactAttribute : FactAttribute
+{
+    public LinuxFactAttribute() => Skip = new LinuxTheoryAttribute().Skip;
+}
+
 public sealed class ExecutableTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("marrowdeep-test-").FullName;
@@ -20,6 +26,8 @@ public sealed class ExecutableTests : IDisposable
     [InlineData("no display")]
     [InlineData("cannot be written")]
     [InlineData("in use")]
+    [InlineData("OpenGL 3.3")]
+    [InlineData("STORE_KEY")]
     [InlineData("--frobnicate")]
     public void WhatPreventsAStartIsSaidInOneLine(string reason)
     {
@@ -33,7 +41,15 @@ public sealed class ExecutableTests : IDisposable
             _ => ["--data-dir", _folder],
         };
 
-        using var game = new GameProcess(arguments, display: reason == "no display" ? ":4711" : null);
+        (string, string)[] environment = reason switch
+        {
+            "no display" => [("DISPLAY", ":4711")],
+            "OpenGL 3.3" => [("MESA_GL_VERSION_OVERRIDE", "2.1")],
+            "STORE_KEY" => [("MARROWDEEP_STORE_KEY", "too short")],
+            _ => [],
+        };
+
+        using var game = new GameProcess(arguments, environment);
         var (code, errors) = game.WaitForExit();
 
         Assert.InRange(code, 1, 2);

@@ -10,14 +10,13 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly Task<string> _errors;
 
-    /// <param name="display">Replaces the display that the tests run on.</param>
-    public GameProcess(string[] arguments, string? display = null)
+    public GameProcess(string[] arguments, params (string Name, string Value)[] environment)
     {
         var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Marrowdeep.Desktop"), arguments)
         {
             RedirectStandardError = true,
         };
-        if (display is not null) start.Environment["DISPLAY"] = display;
+        foreach (var (name, value) in environment) start.Environment[name] = value;
 
         _process = Process.Start(start)!;
         _errors = _process.StandardError.ReadToEndAsync();

@@ -29,7 +29,7 @@ public sealed unsafe class Speaker : IDisposable
     public static Speaker? TryOpen()
     {
         AlsaMessages.Silence();
-        Raylib.SetTraceLogLevel(TraceLogLevel.None);
+        RaylibLog.Capture();
         Raylib.InitAudioDevice();
         if (Raylib.IsAudioDeviceReady()) return new Speaker();
 

@@ -79,17 +79,14 @@ internal sealed class WindowInput
         for (int codePoint; (codePoint = Raylib.GetCharPressed()) != 0;) input.Type(char.ConvertFromUtf32(codePoint));
     }
 
-    private static Vector2 ToPixels(Vector2 inWindow, Int2 pixels)
-    {
-        float density = pixels.X / (float)Math.Max(Raylib.GetScreenWidth(), 1);
-        return inWindow * density * Flip + new Vector2(0f, pixels.Y);
-    }
+    private static Vector2 ToPixels(Vector2 inWindow, Int2 pixels) =>
+        inWindow * WindowUnits.Pixels * Flip + new Vector2(0f, pixels.Y);
 
     private void ReadPointer(InputState input, Int2 pixels)
     {
         foreach (var click in _clicks)
         {
-            if (!_captured) input.MovePointerTo(click.Position * Flip + new Vector2(0f, pixels.Y));
+            if (!_captured) input.MovePointerTo(ToPixels(click.Position, pixels));
             SetButton(input, click.Button, click.Down);
         }
 

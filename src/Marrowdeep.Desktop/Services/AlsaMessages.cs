@@ -3,7 +3,7 @@ using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Desktop.Services;
 
-/// <summary>Linux's sound library prints dozens of lines while it looks for a card that is not there; the log says it in one.</summary>
+/// <summary>Linux's sound library prints dozens of lines when there is no card; the log says it in one.</summary>
 internal static unsafe class AlsaMessages
 {
     public static void Silence()

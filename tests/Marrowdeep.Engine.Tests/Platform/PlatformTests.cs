@@ -50,6 +50,28 @@ public sealed class PlatformTests : EngineTest
     }
 
     [Fact]
+    public void ClicksWithinOneFrameEachLandWhereTheyWereMade()
+    {
+        Vector2[] places = [new(10, 20), new(300, 40)];
+        foreach (var place in places)
+        {
+            Runtime.Input.MovePointerTo(place);
+            Runtime.Input.SetKey(Key.MouseLeft, down: true);
+            Runtime.Input.SetKey(Key.MouseLeft, down: false);
+        }
+
+        Runtime.Input.MovePointerTo(Vector2.One);
+        List<Vector2> edges = [];
+        for (int frame = 0; frame < 6; frame++, RunFrames())
+        {
+            if (Keyboard.WasPressed(Key.MouseLeft) || Keyboard.WasReleased(Key.MouseLeft)) edges.Add(Mouse.Position);
+        }
+
+        Assert.Equal([places[0], places[0], places[1], places[1]], edges);
+        Assert.Equal(Vector2.One, Mouse.Position);
+    }
+
+    [Fact]
     public void PreferencesThatCouldNotBeSavedAreSavedLater()
     {
         var obstacle = Directory.CreateDirectory(PreferencesPath + AtomicFile.DraftSuffix);

@@ -8,6 +8,9 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     /// <summary>Things sway this far off even where there are no shadows, in metres.</summary>
     private const float LeastNearRange = 25f;
 
+    /// <summary>About one to every two pixels of a map.</summary>
+    private const float QuadsUpAFlatView = 256f;
+
     private readonly Frustum _frustum = new(view.WorldToClip);
 
     public QualityLevel Level { get; } = level;
@@ -16,6 +19,9 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     public float Detail { get; } = level.Detail * world.DetailBias;
     public float Range { get; } = world.Atmosphere.FogEnabled ? MathF.Min(world.Atmosphere.FogEnd, view.FarClip) : float.MaxValue;
     public float? SubjectDistance { get; } = view.SubjectDistance;
+
+    /// <summary>The smallest quad of ground worth drawing, in metres. Without perspective, distance says nothing of that.</summary>
+    public float FinestQuad { get; } = 2f * view.OrthographicSize / QuadsUpAFlatView;
 
     public float DistanceTo(in Bounds box) => MathF.Sqrt(box.DistanceSquared(Eye));
 

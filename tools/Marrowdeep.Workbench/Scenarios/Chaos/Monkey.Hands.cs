@@ -4,8 +4,10 @@ public abstract partial class Monkey
 {
     private static readonly Key[] AllKeys = [.. Enum.GetValues<Key>().Where(key => key != Key.None)];
     private static readonly Key[] WalkingKeys = [Key.W, Key.W, Key.W, Key.A, Key.S, Key.D, Key.Shift, Key.Space, Key.C];
-    private static readonly Int2[] ScreenSizes = [new(640, 360), new(1280, 720), new(1920, 1080), new(2560, 1080), new(800, 1000)];
-    private static readonly string[] Words = ["a", "Zoë", "  ", "<b>", "{0}", "名前", "ที่", "🔥", "a rather long name indeed"];
+    private static readonly Int2[] ScreenSizes =
+        [new(640, 360), new(1280, 720), new(1920, 1080), new(2560, 1080), new(800, 1000)];
+    private static readonly string[] Words =
+        ["a", "Zoë", "  ", "<b>", "{0}", "名前", "ที่", "🔥", "a rather long name indeed"];
 
     private readonly Dictionary<string, int> _clicks = [];
 
@@ -76,7 +78,7 @@ public abstract partial class Monkey
 
         yield return Tap(CentreOf(stack));
         yield return Chance(0.3f) && WithinReach<InventoryItemViewUI>() is [_, ..] cells
-            ? Noting("move by clicks", Tap(CentreOf(OneOf(cells))))
+            ? Noting("move by clicks", Conserving(Tap(CentreOf(OneOf(cells)))))
             : Step.Of(ClickAControl);
     }
 
@@ -87,7 +89,7 @@ public abstract partial class Monkey
         yield return PointAt(AStack() is { } cell ? CentreOf(cell) : Anywhere());
         yield return DragPointerTo(to);
         if (Chance(0.15f)) yield return Interrupt();
-        yield return Noting("drag", Drop());
+        yield return Noting("drag", Conserving(Drop()));
     }
 
     /// <summary>A click with no check of what it lands on; now and then a double one, or one within a single frame.</summary>
@@ -105,6 +107,22 @@ public abstract partial class Monkey
         return [move, Step.Do(() => { if (DescribeCarried() != before) Count(name); })];
     });
 
+    /// <summary>Fails when moving stacks about in the bag or a chest leaves more or fewer things than there were.</summary>
+    private static Step Conserving(Step move) => Step.Of(() =>
+    {
+        if (Windows.TopWindow is not (EquipmentScreen or BoxScreen) || Player.health.IsDead) return [move];
+
+        var inventories = Windows.TopWindow.GetAllInChildren<InventoryItemViewUI>()
+            .Select(cell => cell.SlotModel?.inventory).OfType<InventoryInstance>()
+            .Append(Backpack).Append(Belongings.equipped).ToHashSet();
+        var (before, drops, carried) = (Total(), Drops.Drops.Count(), DescribeCarried());
+        return [move, Step.Do(() => Expect(
+            Total() == before || (Total() < before && Drops.Drops.Count() > drops),
+            $"{before} things, not {Total()}, after {carried} became {DescribeCarried()}"))];
+
+        int Total() => inventories.SelectMany(inventory => inventory.Items).Sum(stack => stack.Count.Value);
+    });
+
     private InventoryItemViewUI? AStack() =>
         WithinReach<InventoryItemViewUI>().FindAll(cell => cell.Config is not null) is [_, ..] stacks ? OneOf(stacks) : null;
 
@@ -115,7 +133,7 @@ public abstract partial class Monkey
 
     private static bool IsAWayOut(UiControl control) => control.GetInParents<WindowBase>()?.closeButton == control;
 
-    /// <summary>The window's type and the field in which it holds the control, as most controls' objects share one name.</summary>
+    /// <summary>The window's type and its field for the control, as most controls' objects share one name.</summary>
     private static string NameOf(UiControl control)
     {
         var window = control.GetInParents<WindowBase>();

@@ -28,7 +28,8 @@ public abstract partial class Monkey
 
     private Step FindItems() => Step.Of(
         Step.Do(() => (Vitals.hunger.value, Vitals.thirst.value) = (Between(0f, 100f), Between(0f, 100f))),
-        Step.Of(_dice.GetItems([.. ItemContent.All], 6).Select(item => Grant(item, _dice.Next(1, Backpack.StackSize(item) + 1)))));
+        Step.Of(_dice.GetItems([.. ItemContent.All], 6)
+            .Select(item => Grant(item, _dice.Next(1, Backpack.StackSize(item) + 1)))));
 
     private Step FindParts() => Step.Of(
         Step.Do(() => { if (Chance(0.7f)) Backpack.Clear(); }),

@@ -68,7 +68,8 @@ public abstract partial class Monkey : Scenario
     private static void ExpectBelongingsInOrder()
     {
         var stacks = Carried.Select(slot => slot.Item).OfType<InventoryItemModel>().ToList();
-        Expect(stacks.Distinct(ReferenceEqualityComparer.Instance).Count() == stacks.Count, $"no stack in two cells: {DescribeCarried()}");
+        Expect(stacks.Distinct(ReferenceEqualityComparer.Instance).Count() == stacks.Count,
+            $"no stack in two cells: {DescribeCarried()}");
         Expect(stacks.All(HasASoundCount), $"sound counts: {DescribeCarried()}");
     }
 
@@ -101,7 +102,8 @@ public abstract partial class Monkey : Scenario
     }
 
     private static bool IsFree =>
-        Mouse.Captured && Time.Scale == 1f && !Windows.IsBlockingClicks && !Player.health.IsDead && !Player.mover.StopAndWaitState;
+        Mouse.Captured && Time.Scale == 1f && !Windows.IsBlockingClicks
+        && !Player.health.IsDead && !Player.mover.StopAndWaitState;
 
     private static string DescribeHindrance() =>
         $"{Windows.TopWindow?.Name} is on top, the time scale is {Time.Scale}, the health {Player.health.CurrentHP.Value}, "

@@ -70,6 +70,20 @@ public sealed class CreateACharacter : Scenario
         yield return Settled();
         ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
         Expect(Time.Scale == 1 && Player.mover.Enabled && !Player.animatorComponent.UsesUnscaledTime);
+        yield return Step.Of(LandAsTheWorldStops());
+    }
+
+    /// <summary>At a low frame rate the pause can come between the touchdown and the end of the fall's pose.</summary>
+    private IEnumerable<Step> LandAsTheWorldStops()
+    {
+        var standing = Player.animatorComponent.UpcomingState().PathHash;
+        Player.TeleportTo(Player.mover.Transform.Position + Vector3.Up * 1.5f);
+        yield return Seconds(0.2f);
+        Windows.GetOrShow<CharacterCreationScreen>();
+        FrameLength = 0.4f;
+        yield return Until(() => Time.Scale == 0);
+        yield return Step.Of(Frames(3), Step.Do(Screen.Close), Frames(20));
+        ExpectEqual(standing, Player.animatorComponent.UpcomingState().PathHash);
     }
 
     private static void ExpectLabels(string genderKey, string skin, int hair, int beard)

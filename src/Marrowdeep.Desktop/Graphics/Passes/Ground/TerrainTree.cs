@@ -34,7 +34,8 @@ internal sealed class TerrainTree
         if (!sight.Sees(bounds)) return;
 
         float gap = (Vector3.Clamp(sight.Eye, bounds.Min, bounds.Max) - sight.Eye).Flat.Length();
-        if (node.Stride == 1 || gap > FinestRange(sight) * node.Stride / 2f)
+        bool isFineEnough = node.Stride == 1 || node.Stride * _cellDiagonal <= sight.FinestQuad;
+        if (isFineEnough || gap > FinestRange(sight) * node.Stride / 2f)
         {
             patches.Add(new TerrainPatch(node.X, node.Z, node.Stride, lights.Reaching(bounds)));
             return;

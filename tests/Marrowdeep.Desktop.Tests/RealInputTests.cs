@@ -1,0 +1,90 @@
+using System.Diagnostics;
+using Marrowdeep.Content;
+using Marrowdeep.Gameplay.Core;
+using Marrowdeep.Gameplay.Player;
+using Marrowdeep.Gameplay.UI;
+
+namespace Marrowdeep.Desktop.Tests;
+
+/// <summary>
+/// The whole game in a real window, worked by real X11 events. Its clock is stepped by hand, so a busy machine makes the
+/// test slower but no different.
+/// </summary>
+public sealed class RealInputTests() : EngineTest(GameContent.Definition)
+{
+    private const float LongFrame = 0.1f;
+
+    private static readonly TimeSpan Patience = TimeSpan.FromMinutes(1);
+
+    private GameWindow? _window;
+
+    private static Vector3 Feet => ServiceLocator.Require<PlayerBody>().mover.Transform.Position;
+
+    private static Transform Eye => Camera.Main!.Transform;
+
+    public override void Dispose()
+    {
+        _window?.Dispose();
+        base.Dispose();
+    }
+
+    [LinuxFact]
+    public void KeysAndMouseDoWhatTheySayAndAClickWithinOneFrameCounts()
+    {
+        var (id, accept) = OpenOnCharacterCreation();
+        Send($"mousemove --window {id} {(int)accept.X} {_window!.Size.Y - (int)accept.Y} click 1 mousemove --window {id} 5 5");
+        PlayUntil(() => Mouse.Captured, "the click to accept the character");
+        Play(frames: 10);
+
+        Assert.InRange(Vector3.Angle(Walk("w", Key.W), Eye.Forward.Flat), 0f, 25f);
+        Assert.InRange(Vector3.Angle(Walk("d", Key.D), Eye.Right.Flat), 0f, 25f);
+
+        var (ahead, right) = (Eye.Forward, Eye.Right);
+        Send("mousemove_relative -- 120 -60");
+        PlayUntil(() => Vector3.Dot(Eye.Forward, right) > 0.05f && Eye.Forward.Y > ahead.Y + 0.02f, "a turn right and up");
+
+        Send("keydown F12 keydown Alt_L");
+        PlayUntil(() => !Mouse.Captured, "Alt to free the pointer");
+        Send("keyup F12 keyup Alt_L");
+        PlayUntil(() => Mouse.Captured, "the pointer to be captured again");
+        Assert.Empty(Directory.GetFiles(".", "screenshot*.png"));
+    }
+
+    private static string Send(string command) => GameProcess.Tool("xdotool", command.Split(' '));
+
+    private (string WindowId, Vector2 AcceptButton) OpenOnCharacterCreation()
+    {
+        _window = new GameWindow(new Int2(640, 360));
+        Runtime.Start();
+        Run(StaticValues.loadingTime + 5f, LongFrame);
+        Play(frames: 2);
+
+        // With no window manager, nobody else gives a window the focus.
+        string id = Send($"search --sync --onlyvisible --all --pid {Environment.ProcessId} --name {GameWindow.Title}");
+        Send($"windowfocus --sync {id}");
+        PlayUntil(() => Runtime.HasFocus, "the focus");
+        return (id, WindowManager.Instance!.GetOpenedWindow<CharacterCreationScreen>()!.acceptBtn.Rect.ScreenBounds.Centre);
+    }
+
+    private Vector3 Walk(string name, Key key)
+    {
+        var start = Feet;
+        Send($"keydown {name}");
+        PlayUntil(() => (Feet - start).Flat.Length() > 1.5f, $"{name} to move the player");
+        Send($"keyup {name}");
+        PlayUntil(() => !Keyboard.IsHeld(key), $"{name} to come up");
+        Play(frames: 5);
+        return (Feet - start).Flat;
+    }
+
+    private void PlayUntil(Func<bool> condition, string what)
+    {
+        for (var watch = Stopwatch.StartNew(); !condition(); Play(frames: 1))
+            Assert.True(watch.Elapsed < Patience, $"Expected {what}.");
+    }
+
+    private void Play(int frames)
+    {
+        for (int frame = 0; frame < frames; frame++) _window!.RunFrame(Runtime, LongFrame);
+    }
+}

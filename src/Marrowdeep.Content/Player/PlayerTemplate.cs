@@ -19,7 +19,7 @@ public sealed class PlayerTemplate : IContentPack
 
     /// <summary>Everything that can be stood on or walked into.</summary>
     internal static readonly LayerMask Solid =
-        ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI, Layers.Socket);
+        ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI, Layers.Socket, Layers.Curtain);
 
     /// <summary>The live picture of the character, drawn while a window shows it.</summary>
     public static RenderTexture Portrait { get; } = new(768, 1024);

@@ -27,5 +27,8 @@ public static class Layers
     /// <summary>Things put there to be vaulted, even above the waist.</summary>
     public const int Hurdle = 15;
 
+    /// <summary>Triggers on things that hide the view but stop nobody, such as a swinging door.</summary>
+    public const int Curtain = 16;
+
     public static int Count => 32;
 }

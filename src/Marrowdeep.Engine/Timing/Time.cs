@@ -29,5 +29,11 @@ public static class Time
 
     public static DateTime LocalNow => Runtime.Current.Host.Calendar.GetLocalNow().DateTime;
 
+    /// <summary>For work with a budget of real time within one frame: take this first, then ask how long it has been.</summary>
+    public static long Timestamp => Runtime.Current.Host.Calendar.GetTimestamp();
+
+    public static double MillisecondsSince(long timestamp) =>
+        Runtime.Current.Host.Calendar.GetElapsedTime(timestamp).TotalMilliseconds;
+
     private static GameClock Clock => Runtime.Current.Clock;
 }

@@ -27,12 +27,15 @@ internal sealed class ScenarioNotes
 
     public T? Get<T>(string name) => Values.TryGetValue(name, out string? json) ? JsonSerializer.Deserialize<T>(json, Format) : default;
 
-    public TimeProvider AsCalendar() => new Calendar(this);
+    /// <param name="timesWork">Without it no work seems to take time, so a busy machine plays the same game as an idle one.</param>
+    public TimeProvider AsCalendar(bool timesWork) => new Calendar(this, timesWork);
 
-    private sealed class Calendar(ScenarioNotes notes) : TimeProvider
+    private sealed class Calendar(ScenarioNotes notes, bool timesWork) : TimeProvider
     {
         public override TimeZoneInfo LocalTimeZone => TimeZoneInfo.Utc;
 
         public override DateTimeOffset GetUtcNow() => notes.Now;
+
+        public override long GetTimestamp() => timesWork ? base.GetTimestamp() : 0;
     }
 }

@@ -87,7 +87,7 @@ internal sealed class Stage : IDisposable
 
     private Runtime CreateRuntime()
     {
-        var calendar = Notes.AsCalendar();
+        var calendar = Notes.AsCalendar(timesWork: _scenario is Benchmarks.IBenchmark);
         Notifications = new LocalNotifications(Folder, calendar, due => Log.Info($"[Notifications] {due.Title} {due.Text}"));
         var services = LocalServices.Create(Notifications);
 

@@ -65,5 +65,13 @@ internal static class Joinery
         .Patch(paint.Shade(.78), width * .28, height * .3).At(width * .2, height * .1, .04).MirrorX().MirrorZ() // panels
         .Patch(DarkGlass, width * .28, height * .32).At(width * .2, height * .55, .04).MirrorX().MirrorZ() // lights
         .Box(Brass, .06, .06, .2).At(width / 2 - .1, 1, 0) // knob
+        .Socket("Curtain", curtain => KeepCameraOut(curtain, new Vector3((float)width, (float)height, .06f)))
         .All().At(width / 2, 0, 0);
+
+    /// <summary>A leaf stops nobody, but it must not shut between the player and the camera.</summary>
+    private static void KeepCameraOut(SceneObject curtain, Vector3 size)
+    {
+        curtain.Layer = Layers.Curtain;
+        curtain.Add(new BoxCollider { Centre = Vector3.Up * size.Y / 2, Size = size, IsTrigger = true });
+    }
 }

@@ -35,6 +35,9 @@ public sealed class FollowCamera : Behaviour
 
     public LayerMask Obstacles { get; set; }
 
+    /// <summary>Layers whose triggers are obstacles too.</summary>
+    public LayerMask Curtains { get; set; } = LayerMask.Of(Layers.Curtain);
+
     /// <summary>The room the lens keeps from an obstacle.</summary>
     public float Radius { get; set; } = 0.2f;
 
@@ -101,15 +104,16 @@ public sealed class FollowCamera : Behaviour
         return rise > 0f && Distance > 0f ? position + Vector3.Up * FreeLength(position, Vector3.Up, rise) : position;
     }
 
-    /// <summary>Stops a hair short, so that a cast from the place reached does not start inside what was hit.</summary>
-    private float FreeLength(Vector3 from, Vector3 direction, float length) =>
-        Casts.Sphere(from, Radius, direction, out var hit, length, Obstacles, Triggers.Ignore)
-            ? MathF.Max(hit.Distance - 0.01f, 0f)
-            : length;
+    private float FreeLength(Vector3 from, Vector3 direction, float length)
+    {
+        length = FreeLength(from, direction, length, Obstacles, Triggers.Ignore);
+        return FreeLength(from, direction, length, Curtains, Triggers.Include);
+    }
 
-    /// <summary>
-    /// The share of a gap that is left after <paramref name="delta"/>, if a hundredth is left after <paramref
-    /// name="seconds"/>.
-    /// </summary>
+    /// <summary>Stops a hair short, so that a cast from the place reached does not start inside what was hit.</summary>
+    private float FreeLength(Vector3 from, Vector3 direction, float length, LayerMask mask, Triggers triggers) =>
+        Casts.Sphere(from, Radius, direction, out var hit, length, mask, triggers) ? MathF.Max(hit.Distance - 0.01f, 0f) : length;
+
+    /// <summary>The share of a gap that is left after a frame, if a hundredth is left after the given seconds.</summary>
     private static float Remainder(float seconds, float delta) => seconds > 0f ? MathF.Pow(0.01f, delta / seconds) : 0f;
 }

@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Runtime.InteropServices;
 
 namespace Marrowdeep.Gameplay.World.Streaming;
@@ -78,12 +77,12 @@ public sealed partial class WorldChunkStreamer : Behaviour
             else UpdateWanted(centre);
         }
 
-        var started = Stopwatch.GetTimestamp();
+        var started = Time.Timestamp;
         SpawnSome(started);
         ReleaseSome(started);
     }
 
-    private static bool OverBudget(long started) => Stopwatch.GetElapsedTime(started).TotalMilliseconds > FrameBudgetMs;
+    private static bool OverBudget(long started) => Time.MillisecondsSince(started) > FrameBudgetMs;
 
     private static int RingOf(Int2 offset) => Math.Max(Math.Abs(offset.X), Math.Abs(offset.Y));
 

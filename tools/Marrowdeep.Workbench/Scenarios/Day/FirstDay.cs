@@ -89,7 +89,8 @@ public sealed class FirstDay : WalkingScenario
         float Outside() => Vector3.Dot(Feet - door, outwards);
 
         yield return WalkTo(door + outwards * 5f);
-        yield return Step.Of(WalkStraight(door - outwards * 3f, () => Outside() < -2.4f), Seconds(0.5f), Shot("indoors"));
+        yield return Step.Of(WalkStraight(door - outwards * 4f, () => Outside() < -2.7f), Seconds(1f), Shot("indoors"));
+        Expect(Vector3.Dot(Camera.Main!.Transform.Position - door, outwards) < 0f, "the door not to shut in front of the camera");
         yield return WalkStraight(door + outwards * 6f, () => Outside() > 4.5f);
     }
 

@@ -4,7 +4,7 @@ using Marrowdeep.Content.Kit.Rigs;
 namespace Marrowdeep.Workbench.Benchmarks;
 
 /// <summary>A crowd of humanoids, each between two gaits, with every bone's world pose read as skinning would.</summary>
-public sealed class Animators : IBenchmark
+public sealed class AnimatorsBenchmark : IBenchmark
 {
     private const int Crowd = 130;
     private const float BetweenJogAndRun = 4f;

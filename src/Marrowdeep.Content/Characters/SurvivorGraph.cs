@@ -21,9 +21,9 @@ public static class SurvivorGraph
 
     private static AnimationParameter[] Parameters() =>
     [
-        .. Of(ParameterKind.Float, "Speed", "Motion Speed", "Horizontal", "Vertical", "HangWeight"),
+        .. Of(ParameterKind.Float, "Speed", "Motion Speed", "Step Rate", "Horizontal", "Vertical", "HangWeight"),
         .. Of(ParameterKind.Float, "LeftHand", "RightHand", "HandHorOffset", "FootIK"),
-        .. Of(ParameterKind.Bool, "Mirror", "Aim"),
+        .. Of(ParameterKind.Bool, "Mirror", "Aim", "Sidestep"),
         .. Of(ParameterKind.Trigger, "Take", "UseTool"),
     ];
 
@@ -33,7 +33,16 @@ public static class SurvivorGraph
     // The abilities cross-fade to these states by name, and end most of them by watching their time.
     private static AnimationLayer BaseLayer() => new(
         "Base Layer",
-        new("Grounded", GroundClips.Locomotion.Motion) { Transitions = StartActions(Condition.Under("Speed", WalkingOff)) },
+        new("Grounded", GroundClips.Locomotion.Motion)
+        {
+            Transitions =
+                [.. StartActions(Condition.Under("Speed", WalkingOff)), new("Sidestep", 0.2f, Condition.On("Sidestep"))],
+        },
+        new("Sidestep", GroundClips.Strafe)
+        {
+            SpeedParameter = "Step Rate",
+            Transitions = [new("Grounded", 0.2f, Condition.Off("Sidestep"))],
+        },
         StandingAction("Take", WorkClips.Take),
         StandingAction("Using Tool", WorkClips.Chop),
         new("Strafe", GroundClips.Strafe),

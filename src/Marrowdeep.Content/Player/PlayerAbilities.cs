@@ -20,9 +20,9 @@ public static class PlayerAbilities
         Locomotion,
         Crouch,
         Crawl,
-        Air,
-        Roll,
-        Push,
+
+        /// <summary>One rank for jumps, rolls and pushes: a roll that cut in on a landing would skip the fall's damage.</summary>
+        Action,
         Swim,
 
         /// <summary>
@@ -42,9 +42,9 @@ public static class PlayerAbilities
         Add(Rank.Strafe, new Strafe());
         Add(Rank.Crouch, new Crouch { obstaclesMask = Climbable });
         Add(Rank.Crawl, new Crawl { obstaclesMask = Climbable });
-        Add(Rank.Air, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
-        Add(Rank.Roll, new Roll());
-        Add(Rank.Push, new PushAbility());
+        Add(Rank.Action, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
+        Add(Rank.Action, new Roll());
+        Add(Rank.Action, new PushAbility());
         Add(Rank.Swim, new SwimAbility { swimHipsDepth = 0.13f });
         Add(Rank.Traversal, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
         Add(Rank.Traversal, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });

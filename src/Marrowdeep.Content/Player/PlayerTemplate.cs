@@ -124,6 +124,7 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add<FootPlanting>();
         mover.Add<IKScheduler>();
         mover.Add<HeldItemPose>();
+        mover.Add<Sidestepping>();
 
         var aim = body.cameraTarget.Owner;
         mover.Add(new AimIKController

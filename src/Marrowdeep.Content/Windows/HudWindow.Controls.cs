@@ -58,8 +58,7 @@ internal static partial class HudWindow
         var action = button.Owner.Add(
             new InteractiveBtn { mainIcon = button.Glyph, tempIcon = button.AddIcon(null).Inset(26).Hidden() });
         Bind(button, Key.MouseLeft);
-        button.Clicked.Wire(
-            input, static input => input.VirtualCombatInput(input.Require<HUDScreen>().interactiveButton.IsTempEvent));
+        button.Clicked.Wire(input, static input => input.VirtualCombatInput(input.Require<HUDScreen>().interactiveButton));
         action.buttonStateOutputEvent.Wire(
             input, static (input, state) => input.VirtualShootingInput(state.Pressed, state.Temporary));
 

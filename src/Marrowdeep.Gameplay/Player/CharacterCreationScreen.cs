@@ -30,7 +30,7 @@ public sealed class CharacterCreationScreen : WindowBase
 
     private bool paused, savedUpdateMode;
     private float savedTimeScale = 1f;
-    private Behaviour[] frozen = [];
+    private Mover? frozenMover;
     private StateInfo interruptedState;
 
     /// <summary>Steps round the choices 0 to count - 1, with -1 for "none" between the last and the first.</summary>
@@ -70,10 +70,10 @@ public sealed class CharacterCreationScreen : WindowBase
     public override void OnClosed()
     {
         base.OnClosed();
-        Restore();
 
-        // After an accept the profile holds the new looks; otherwise this takes off whatever was only tried on.
+        // Takes off whatever was only tried on, before the first-person view hides what is on the body.
         if (skin.IsAlive()) skin.ApplyProfile();
+        Restore();
     }
 
     public void Switch(int step)
@@ -170,10 +170,12 @@ public sealed class CharacterCreationScreen : WindowBase
     {
         if (player.mover.IsAlive())
         {
+            frozenMover = player.mover;
+            frozenMover.StopMovement();
+            frozenMover.Enabled = false;
+
             // An ability that took over during the pause would be handed back the pose of the one before it.
-            frozen = Array.FindAll<Behaviour>([player.mover, player.mover.Require<AbilityScheduler>()], part => part.Enabled);
-            player.mover.StopMovement();
-            foreach (var part in frozen) part.Enabled = false;
+            frozenMover.Require<AbilityScheduler>().Enabled = false;
         }
 
         if (player.animatorComponent is var animator && animator.IsAlive())
@@ -201,9 +203,13 @@ public sealed class CharacterCreationScreen : WindowBase
     {
         paused = false;
         Time.Scale = savedTimeScale > 0f ? savedTimeScale : 1f;
-        foreach (var part in frozen) part.IfAlive()?.Enabled = true;
-        frozen = [];
-        if (!body.IsAlive() || !body.animatorComponent.IsAlive()) return;
+        if (!body.IsAlive()) return;
+
+        // In co-op the world went on meanwhile, and a player who was killed must not get their abilities back.
+        frozenMover?.Enabled = true;
+        frozenMover?.Require<AbilityScheduler>().Enabled = !body.health.IsDead;
+        frozenMover = null;
+        if (!body.animatorComponent.IsAlive()) return;
 
         // The running ability set its state only once: without it a crawling or swimming player would go on upright.
         body.animatorComponent.UsesUnscaledTime = savedUpdateMode;

@@ -96,10 +96,6 @@ public sealed class PlayerBody : ConnectableBehaviour
     {
         Owner.Add<CameraDrawDistance>();
         Owner.Add<PlayerSkin>().Init(animatorComponent.Transform);
-        Owner.Add<BackpackView>().Init(this);
-        Owner.Add<HelmetView>().Init(this);
-        Owner.Add<ArmorView>().Init(this);
-        Owner.Add<ShouldersView>().Init(this);
         connections += HandItemHidden.Subscribe(ApplyHandItemHidden);
         connections += currentInHandView.Subscribe(ApplyHandItemHidden);
         connections += health.OnDeath.Subscribe(SkipLonelyNight);
@@ -109,6 +105,11 @@ public sealed class PlayerBody : ConnectableBehaviour
         FirstPerson.Init(this);
         Owner.Add<UnderwaterEffect>().Init(bodyCamera);
         Owner.Add<SwimCamera>().Init(this);
+
+        Owner.Add<BackpackView>().Init(this);
+        Owner.Add<HelmetView>().Init(this);
+        Owner.Add<ArmorView>().Init(this);
+        Owner.Add<ShouldersView>().Init(this);
     }
 
     protected override void OnEnable() => PlayerRegistry.Register(this, isLocal: true);

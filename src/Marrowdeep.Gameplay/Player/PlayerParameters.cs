@@ -8,6 +8,8 @@ public static class PlayerParameters
     public static readonly NameHash Horizontal = "Horizontal";
     public static readonly NameHash Vertical = "Vertical";
     public static readonly NameHash Mirror = "Mirror";
+    public static readonly NameHash Sidestep = "Sidestep";
+    public static readonly NameHash StepRate = "Step Rate";
 
     /// <summary>0 with the feet braced on a wall, 1 hanging free.</summary>
     public static readonly NameHash HangWeight = "HangWeight";

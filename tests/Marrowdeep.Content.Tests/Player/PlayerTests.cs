@@ -5,25 +5,8 @@ using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Content.Tests.Player;
 
-/// <summary>The real player on a bare floor, for what no sequence of keys can show.</summary>
-public sealed class PlayerTests : EngineTest
+public sealed class PlayerTests : PlayerTest
 {
-    private readonly PlayerBody _body;
-
-    public PlayerTests() : base(GameContent.Definition with { Scene = null })
-    {
-        Runtime.Start();
-        Locomotion.WaterLevel = float.NegativeInfinity;
-        new SceneObject("Floor").Add(new BoxCollider { Centre = Vector3.Down / 2, Size = new Vector3(99, 1, 99) });
-        _body = Spawn(Vector3.Zero);
-        _body.playerInput.Enabled = false;
-        Run(0.3f);
-    }
-
-    private Mover Mover => _body.mover;
-    private MobileInputs Inputs => _body.mobileInputs;
-    private AbilityScheduler Scheduler => Mover.Require<AbilityScheduler>();
-
     [Fact]
     public void AnAbilityThatIsReplacedAtOnceIsStillStopped()
     {
@@ -40,7 +23,7 @@ public sealed class PlayerTests : EngineTest
     [Fact]
     public void DroppingWhileDeadLeavesGravityAndCollisionOff()
     {
-        _body.health.Damage(100);
+        Body.health.Damage(100);
         Inputs.DropInput();
         Assert.Equal((false, false), (Mover.UseGravity, Mover.Require<CharacterMotor>().Enabled));
     }
@@ -49,9 +32,9 @@ public sealed class PlayerTests : EngineTest
     public void LongFramesDoNotProlongAHardLanding()
     {
         Mover.SetPosition(Vector3.Up * 4.2f);
-        while (!_body.animatorComponent.State(0).Is("Air.Hard Landing") && Time.Now < 3) RunFrames();
+        while (!Body.animatorComponent.State(0).Is("Air.Hard Landing") && Time.Now < 3) RunFrames();
 
-        _body.animatorComponent.Play("Air.Hard Landing", normalisedTime: 0.94f);
+        Body.animatorComponent.Play("Air.Hard Landing", normalisedTime: 0.94f);
         RunFrames(3, length: 0.1f);
         Assert.IsType<Locomotion>(Scheduler.CurrentAbility);
     }
@@ -68,10 +51,10 @@ public sealed class PlayerTests : EngineTest
         Assert.False(strike.IsCombatRunning);
 
         Run(0.3f);
-        var place = Mover.Transform.Position;
+        var place = Feet;
         Inputs.JumpInput();
         Run(0.5f);
-        Assert.Equal((strike, place), (Scheduler.CurrentCombat, Mover.Transform.Position));
+        Assert.Equal((strike, place), (Scheduler.CurrentCombat, Feet));
 
         Run(0.5f);
         Assert.Null(Scheduler.CurrentCombat);
@@ -81,7 +64,7 @@ public sealed class PlayerTests : EngineTest
     [Fact]
     public void SwappingTheControllerKeepsStateParametersAndWeights()
     {
-        var animator = _body.animatorComponent;
+        var animator = Body.animatorComponent;
         Inputs.CrouchInput(true);
         Run(3.1f);
         animator.SetBool("Mirror", true);
@@ -99,19 +82,19 @@ public sealed class PlayerTests : EngineTest
     [Fact]
     public void OnlyTheWeaponSlotFillsTheHandAndAHiddenHandStaysHidden()
     {
-        _body.Equip(Tools.StoneAxe, null, SlotType.Helmet);
-        Assert.Null(_body.currentInHand.Value);
+        Body.Equip(Tools.StoneAxe, null, SlotType.Helmet);
+        Assert.Null(Body.currentInHand.Value);
 
-        _body.HandItemHidden.Value = true;
-        _body.Equip(Tools.StoneAxe, null, SlotType.Weapon);
-        var view = _body.currentInHandView.Value!;
-        _body.Equip(Tools.StoneAxe, null, SlotType.Weapon);
-        _body.Unequip(SlotType.Helmet);
+        Body.HandItemHidden.Value = true;
+        Body.Equip(Tools.StoneAxe, null, SlotType.Weapon);
+        var view = Body.currentInHandView.Value!;
+        Body.Equip(Tools.StoneAxe, null, SlotType.Weapon);
+        Body.Unequip(SlotType.Helmet);
         RunFrames();
 
-        Assert.Same(view, _body.currentInHandView.Value);
+        Assert.Same(view, Body.currentInHandView.Value);
         Assert.False(view.GetInChildren<Renderer>()!.Enabled);
-        _body.HandItemHidden.Value = false;
+        Body.HandItemHidden.Value = false;
         Assert.True(view.GetInChildren<Renderer>()!.Enabled);
     }
 
@@ -126,8 +109,8 @@ public sealed class PlayerTests : EngineTest
         Assert.Same(other.mover.Transform, PlayerRegistry.NearestTarget(Vector3.Zero, 4));
         Assert.Null(PlayerRegistry.NearestTarget(Vector3.Zero, 3.9f));
         other.health.Damage(100);
-        Assert.Same(_body, PlayerRegistry.BodyOf(PlayerRegistry.NearestTarget(Vector3.Zero)));
-        _body.Owner.Active = false;
+        Assert.Same(Body, PlayerRegistry.BodyOf(PlayerRegistry.NearestTarget(Vector3.Zero)));
+        Body.Owner.Active = false;
         Assert.Equal((null, 1), (PlayerRegistry.NearestTarget(Vector3.Zero), deaths));
     }
 
@@ -146,11 +129,85 @@ public sealed class PlayerTests : EngineTest
             RunFrames();
         }
 
-        Assert.Equal(100 * UIVirtualTouchZone.UnitsPerMouseCount * 0.1f * 0.4f, _body.followCamera.Yaw, 0.06f);
+        Assert.Equal(100 * UIVirtualTouchZone.UnitsPerMouseCount * 0.1f * 0.4f, Body.followCamera.Yaw, 0.06f);
     }
 
-    private static PlayerBody Spawn(Vector3 place) =>
-        Scene.Instantiate(Assets.Load<PlayerBody>("Player")!, place, Quaternion.Identity);
+    [Fact]
+    public void WithoutAHudTheKeysDriveThePlayerAndNoneSticksWhenOneTakesOver()
+    {
+        Body.playerInput.Enabled = true;
+        Runtime.Input.SetKey(Key.W, down: true);
+        Runtime.Input.SetKey(Key.Shift, down: true);
+        Run(1);
+        Assert.Equal(5.3f, Mover.GetSpeed());
+
+        new SceneObject("HUD").Add<MobileDisableAutoSwitchControls>().Init(Body.playerInput);
+        Run(1);
+        Assert.Equal(Vector3.Zero, Mover.GetVelocity().Flat);
+    }
+
+    [Fact]
+    public void StepsSoundOfTheFloorOnceForEachFootfall()
+    {
+        var heard = new List<string>();
+        Runtime.Sound.Started += clip => heard.Add(clip.Name);
+        AddBox(new Vector3(0, -0.3f, 30), new Vector3(9, 1, 40)).Surface = new PhysicsSurface("Wood");
+
+        // A stick between two gaits blends two clips, each with footfalls of its own.
+        Inputs.MoveInput(Vector2.UnitY * 0.9f);
+        Run(8);
+        Assert.StartsWith("StepStone", heard[0]);
+        Assert.StartsWith("StepWood", heard[^1]);
+        Assert.InRange(heard.Count, 19, 23);
+    }
+
+    [Fact]
+    public void TheCameraHoldsSteadyUpARampAndOverKerbs()
+    {
+        for (var kerb = 0; kerb < 3; kerb++) AddBox(new Vector3(0, 0, 4 + 3 * kerb), new Vector3(9, 0.4f, 1.5f));
+        var ramp = AddBox(new Vector3(0, -0.5f, 15), new Vector3(9, 1, 30)).Transform;
+        ramp.SetPose(Vector3.Forward * 14, Quaternion.Euler(-30, 0, 0));
+        Inputs.MoveInput(Vector2.UnitY);
+        Run(0.7f);
+
+        var (camera, jolt) = (Body.bodyCamera.Transform, 0f);
+        var (place, pace) = (camera.Position, (Vector3?)null);
+        for (var frame = 0; frame < 400; frame++)
+        {
+            RunFrames();
+            var step = camera.Position - place;
+            jolt = MathF.Max(jolt, Vector3.Distance(step, pace ?? step));
+            (place, pace) = (camera.Position, step);
+        }
+
+        Assert.True(Feet.Y > 3);
+        Assert.InRange(jolt, 0, 0.035f);
+    }
+
+    [Fact]
+    public void ADetachedCameraTargetKeepsItsOffsetWhileThePlayerTurns()
+    {
+        var offset = new Vector3(1, 2, 0);
+        var target = Mover.Owner.AddChild("Target", offset)
+            .Add(new CameraTargetFollow { updateMode = CameraTargetFollow.UpdateMode.LateFrame }).Transform;
+        Inputs.MoveInput(Vector2.UnitX);
+        Run(1);
+        Assert.Equal((Feet + offset, Quaternion.Identity), (target.Position, target.Rotation));
+    }
+
+    [Fact]
+    public void AnOutlineIsTakenOnlyFromWhatItWasPutOn()
+    {
+        var outlines = Body.Owner.Add(new OutlineController { outlineMaterial = Material.Flat });
+        var chosen = Floor.Owner.Add<MeshRenderer>();
+        var other = Floor.Owner.Add(new MeshRenderer { OutlineMaterial = Material.Flat });
+        outlines.AddTarget(chosen);
+        Assert.Same(Material.Flat, chosen.OutlineMaterial);
+
+        outlines.RemoveTarget(chosen);
+        outlines.RemoveTarget(other);
+        Assert.Equal((null, Material.Flat), (chosen.OutlineMaterial, other.OutlineMaterial));
+    }
 
     private sealed class Strike : AbstractCombat
     {

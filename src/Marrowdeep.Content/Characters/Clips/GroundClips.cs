@@ -114,11 +114,14 @@ public static class GroundClips
         Idle, ClipEvents.Footstep, ("Stroll", Stroll), ("Walk", Walk), ("Trot", Trot), ("Jog", Jog), ("Run", Run),
         ("Sprint", Sprint));
 
-    public static Motion Strafe { get; } =
-        Compass(Idle, "Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep));
+    /// <summary>The idle is blended in by speed: in the middle of the compass its long loop would slow every diagonal.</summary>
+    public static Motion Strafe { get; } = new LineBlend(
+        "Speed",
+        (0, Idle),
+        (0.3f, Compass(Steps("Strafe", (name, heading) => Stepping(1, heading).ToClip(name, ClipEvents.Footstep)))));
 
     public static Motion Push { get; } = Compass(
-        new ClipBuilder("Push Idle", 3, phase => Pushing(Braced(phase))).Resting(), "Push", PushClip);
+        [(Vector2.Zero, new ClipBuilder("Push Idle", 3, phase => Pushing(Braced(phase))).Resting()), .. Steps("Push", PushClip)]);
 
     /// <summary>The stance that the idle sways about, which actions start from and return to.</summary>
     public static Pose AtEase => IdleAt(0);
@@ -140,14 +143,15 @@ public static class GroundClips
             .Fist(Right, 0.85f);
     }
 
-    private static PlaneBlend Compass(Clip still, string name, Func<string, Vector3, Clip> make) => new(
-        "Horizontal",
-        "Vertical",
-        (Vector2.Zero, still),
+    private static PlaneBlend Compass((Vector2, Motion)[] points) => new("Horizontal", "Vertical", points);
+
+    private static (Vector2, Motion)[] Steps(string name, Func<string, Vector3, Clip> make) =>
+    [
         (Vector2.UnitY, make($"{name} Forward", Vector3.Forward)),
         (-Vector2.UnitY, make($"{name} Back", Vector3.Back)),
         (Vector2.UnitX, make($"{name} Right", Vector3.Right)),
-        (-Vector2.UnitX, make($"{name} Left", Vector3.Left)));
+        (-Vector2.UnitX, make($"{name} Left", Vector3.Left)),
+    ];
 
     // Sideways the feet stand wide and flat, so that they never cross.
     private static Gait Stepping(float speed, Vector3 heading) => new(speed, Seconds: 0.8f, Grounded: 0.55f)

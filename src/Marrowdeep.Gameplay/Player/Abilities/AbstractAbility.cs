@@ -88,4 +88,10 @@ public abstract class AbstractAbility : ConnectableBehaviour
         _mover.SetPosition(position);
         Transform.Rotation = rotation;
     }
+
+    private protected void Follow(ref Glide glide)
+    {
+        glide.Advance();
+        Place(glide.Position, glide.Rotation);
+    }
 }

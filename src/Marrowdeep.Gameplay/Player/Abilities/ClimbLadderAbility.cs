@@ -34,8 +34,7 @@ public sealed class ClimbLadderAbility : AbstractAbility
     {
         if (!_snap.IsDone)
         {
-            _snap.Advance();
-            Place(_snap.Position, _snap.Rotation);
+            Follow(ref _snap);
         }
         else if (_climbingUp)
         {

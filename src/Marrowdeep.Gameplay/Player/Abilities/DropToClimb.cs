@@ -27,8 +27,7 @@ public sealed class DropToClimb : AbstractAbility
     {
         if (!_placement.IsDone)
         {
-            _placement.Advance();
-            Place(_placement.Position, _placement.Rotation);
+            Follow(ref _placement);
             return;
         }
 

@@ -25,15 +25,8 @@ public sealed class WallRun : AbstractAbility
     public override void UpdateAbility()
     {
         _mover.Move(_direction * wallRunSpeed);
-        if (!_snap.IsDone)
-        {
-            _snap.Advance();
-            Place(_snap.Position, _snap.Rotation);
-        }
-        else if (_animator.HasPlayed(ClipEnd))
-        {
-            StopAbility();
-        }
+        if (!_snap.IsDone) Follow(ref _snap);
+        else if (_animator.HasPlayed(ClipEnd)) StopAbility();
     }
 
     public bool FoundWall()

@@ -117,11 +117,15 @@ public sealed partial class ClimbAbility
 
     private void SetCharacterPosition() => Place(GetCharacterPositionOnLedge(), GetCharacterRotationOnLedge());
 
-    private void Shimmy()
+    private void CheckLedgeSide()
     {
         _stopLeftShimmy = IsSideEnding(CornerSide.Left, _stopLeftShimmy);
         _stopRightShimmy = IsSideEnding(CornerSide.Right, _stopRightShimmy);
+    }
 
+    private void Shimmy()
+    {
+        CheckLedgeSide();
         var isStopped = _localCoordMove.X > 0 ? _stopRightShimmy : _localCoordMove.X < 0 && _stopLeftShimmy;
         if (State == _context.Idle && !isStopped) DampFloat(PlayerParameters.Horizontal, _localCoordMove.X);
         else _animator.SetFloat(PlayerParameters.Horizontal, 0);

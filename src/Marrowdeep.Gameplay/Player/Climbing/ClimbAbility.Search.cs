@@ -7,6 +7,7 @@ public sealed partial class ClimbAbility
     private const float BehindBack = -0.1f;
     private const float GrabPointFacing = 0.2f;
     private const float HoldDepth = 3;
+    private const float ShownSeconds = 0.05f;
 
     private static readonly Hit[] WallHits = new Hit[PhysicsTools.DefaultBufferSize];
     private static readonly Hit[] TopHits = new Hit[PhysicsTools.DefaultBufferSize];
@@ -64,6 +65,7 @@ public sealed partial class ClimbAbility
     {
         var half = Vector3.Up * (height / 2 - radius);
         var count = 0;
+        _debug?.DrawCapsule(centre - half, centre + half, radius, debugColor, ShownSeconds);
         foreach (var hit in WallHits.CapsuleCastAll(centre - half, centre + half, radius, direction, reach, SearchMask))
         {
             // A trigger is a ledge only where it was put as one: most are unseen volumes round ladders, handles and doors.
@@ -77,6 +79,7 @@ public sealed partial class ClimbAbility
     /// <param name="leastUp">How level the top has to be, as the upward part of its normal.</param>
     internal bool TryFindTop(in Hit wall, float fromHeight, float radius, float reach, float leastUp, out ClimbablePoint point)
     {
+        _debug?.DrawSphere(wall.Point, radius, debugColor, ShownSeconds);
         var tops = TopHits.SphereCastAll(wall.Point.WithY(fromHeight), radius, Vector3.Down, reach, SearchMask);
         return TryPickTop(wall, tops, leastUp, out point) && HasRoomForFingers(point);
     }

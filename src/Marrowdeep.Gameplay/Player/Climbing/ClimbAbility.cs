@@ -43,10 +43,12 @@ public sealed partial class ClimbAbility : AbstractAbility
     public float startClimbMatchTime = 0.15f;
     public Curve defaultMatchingCurve = Curve.Rising;
     public ClimbStateContext _context = new();
+    public Colour debugColor = new(0, 1, 1, 1);
 
     /// <summary>The hands' place on the ledge, facing out of the wall.</summary>
     private readonly LedgeAnchor _climbTargetHit = new();
     private ClimbIK _climbIK = null!;
+    private CastDebug? _debug;
     private ClimbTween _tween = null!;
     private ClimbablePoint _held;
     private Collider? _ledgeBlocked;
@@ -106,6 +108,7 @@ public sealed partial class ClimbAbility : AbstractAbility
 
     protected override void OnStartAbility()
     {
+        _debug = Get<CastDebug>();
         _mover.StopMovement();
         _mover.DisableGravity();
         _climbIK.RunIK();

@@ -43,10 +43,14 @@ public sealed class ClimbIK : Behaviour, IIkListener
 
     public void SetRightHandJumpEffector(Vector3 position) => _right.ReachFor(position);
 
+    public void SetLeftHandIKTarget(bool on) => _left.Reach.Aim(on ? 1 : 0, ReachFade);
+
+    public void SetRightHandIKTarget(bool on) => _right.Reach.Aim(on ? 1 : 0, ReachFade);
+
     public void ReleaseHands()
     {
-        _left.Reach.Aim(0, ReachFade);
-        _right.Reach.Aim(0, ReachFade);
+        SetLeftHandIKTarget(false);
+        SetRightHandIKTarget(false);
     }
 
     public void OnIk(int layer)
@@ -70,12 +74,12 @@ public sealed class ClimbIK : Behaviour, IIkListener
         var grip = Scalar.Clamp01(_animator.GetFloat(hand.Grip));
         hand.Reach.Advance();
 
-        var onLedge = OnLedge(hand, goal.Position, grip);
+        var onLedge = ProccessHandIKEffectorOnLedge(hand, goal.Position, grip);
         var reaching = Vector3.Lerp(goal.Position, hand.Target, grip);
         (goal.Position, goal.PositionWeight) = (Vector3.Lerp(onLedge, reaching, hand.Reach.Value), _weightIK.Value);
     }
 
-    private Vector3 OnLedge(Hand hand, Vector3 animated, float grip)
+    private Vector3 ProccessHandIKEffectorOnLedge(Hand hand, Vector3 animated, float grip)
     {
         const float nearestToChest = 0.2f;
         var inward = handIKOffset.X * (1 - _animator.GetFloat(PlayerParameters.HandHorOffset));

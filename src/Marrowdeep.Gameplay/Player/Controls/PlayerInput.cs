@@ -24,5 +24,16 @@ public sealed class PlayerInput : Behaviour
         inputs.OnAttack(actions.Attack.WasPressed);
     }
 
+    /// <summary>Whoever takes over will not hear the keys that are down now being let go.</summary>
+    protected override void OnDisable()
+    {
+        inputs.OnMove(Vector2.Zero);
+        inputs.OnLook(Vector2.Zero);
+        inputs.OnSprint(false);
+        inputs.OnCrouch(false);
+        inputs.OnCrawl(false);
+        inputs.OnInteract(false);
+    }
+
     private static bool HasChanged(InputAction action) => action.WasPressed || action.WasReleased;
 }

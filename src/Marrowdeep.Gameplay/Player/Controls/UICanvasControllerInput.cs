@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Items.Views;
+
 namespace Marrowdeep.Gameplay.Player.Controls;
 
 /// <summary>What the HUD's controls are wired to; it passes them on to the player.</summary>
@@ -25,11 +27,10 @@ public sealed class UICanvasControllerInput : Component
 
     public void VirtuaInteractInput(bool isHeld) => mobileInputs?.InteractInput(isHeld);
 
-    /// <param name="isTempEvent">Whether the action button stands for using something at the moment, rather than for an
-    /// attack.</param>
-    public void VirtualCombatInput(bool isTempEvent)
+    /// <summary>Attacks, unless the action button stands for using something at the moment.</summary>
+    public void VirtualCombatInput(InteractiveBtn button)
     {
-        if (!isTempEvent) mobileInputs?.CombatInput(null);
+        if (!button.IsTempEvent) mobileInputs?.CombatInput(null);
     }
 
     public void VirtualShootingInput(bool isShooting, bool isTempEvent)

@@ -13,7 +13,7 @@ public sealed class FootPlanting : Behaviour, IIkListener
     private const float LiftedAnkle = 0.22f, PlantedAnkle = 0.12f;
 
     private static readonly NameHash[] Upright =
-        ["Grounded", "Strafe", "Crouch", "Take", "Using Tool", "Push Blend", "Air.Hard Landing"];
+        ["Grounded", "Sidestep", "Strafe", "Crouch", "Take", "Using Tool", "Push Blend", "Air.Hard Landing"];
     private static readonly NameHash[] Prone = ["Stand to Crawl", "Crawl"];
 
     private Animator animator = null!;

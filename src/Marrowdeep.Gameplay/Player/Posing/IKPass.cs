@@ -20,8 +20,12 @@ public sealed class IKPass(Limb ikGoal, Vector3 position, Quaternion rotation, f
     public bool isStartingIK { get; set; }
     public bool isStoppingIK { get; set; }
 
-    public void CopyParameters(IKPass other) =>
-        (position, rotation, positionWeight, rotationWeight) = (other.position, other.rotation, other.positionWeight, other.rotationWeight);
+    public void CopyParameters(IKPass other)
+    {
+        (position, positionWeight) = (other.position, other.positionWeight);
+        (rotation, rotationWeight) = (other.rotation, other.rotationWeight);
+    }
 
-    public void UpdateWeight(float smoothTime) => weight = Scalar.SpringTowards(weight, targetWeight, ref weightVelocity, smoothTime, Time.Delta);
+    public void UpdateWeight(float smoothTime) =>
+        weight = Scalar.SpringTowards(weight, targetWeight, ref weightVelocity, smoothTime, Time.Delta);
 }

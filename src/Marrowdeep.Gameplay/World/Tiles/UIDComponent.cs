@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.World.Tiles;
 /// <summary>An id that is made once, when content is written, and then kept.</summary>
 public sealed class UIDComponent
 {
-    public string id = "";
+    [ReadOnly] public string id = "";
 
     public void Generate()
     {

@@ -57,20 +57,25 @@ public sealed class CreateACharacter : Scenario
 
         Player.FirstPerson.Set(true);
         yield return SetNight();
-        Windows.GetOrShow<CharacterCreationScreen>();
-        yield return Until(() => Time.Scale == 0, seconds: 6);
+        yield return Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
+        yield return Click(Window<EquipmentScreen>().editBtn!);
+        yield return InLongFrames(Until(() => Windows.TopWindow is CharacterCreationScreen && Time.Scale == 0, seconds: 12));
         yield return Click(Screen.leftBtn);
         yield return Click(Screen.leftBtn);
         yield return Click(Screen.hairRightBtn!);
         yield return Click(Screen.hairRightBtn!);
         yield return Click(Screen.hairRightBtn!);
         yield return Shot("first-person-at-night");
+        using (Player.GetAllInChildren<Camera>().Single(camera => camera.Target is not null).Expose())
+            Expect(Worn.All(part => part.Shadows != Shadows.Only), "the preview to show the whole character");
 
         Screen.Close();
         yield return Settled();
         ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
         Expect(Time.Scale == 1 && Player.mover.Enabled && !Player.animatorComponent.UsesUnscaledTime);
+        Expect(Worn.All(part => part.Shadows == Shadows.Only), "no hair to hang before the eyes");
         yield return Step.Of(LandAsTheWorldStops());
+        yield return Step.Of(DieWhileBrowsingOnline());
     }
 
     /// <summary>At a low frame rate the pause can come between the touchdown and the end of the fall's pose.</summary>
@@ -84,6 +89,19 @@ public sealed class CreateACharacter : Scenario
         yield return Until(() => Time.Scale == 0);
         yield return Step.Of(Frames(3), Step.Do(Screen.Close), Frames(20));
         ExpectEqual(standing, Player.animatorComponent.UpcomingState().PathHash);
+    }
+
+    private IEnumerable<Step> DieWhileBrowsingOnline()
+    {
+        PlayerRegistry.Online = true;
+        Windows.GetOrShow<CharacterCreationScreen>();
+        yield return Until(() => !Player.mover.Enabled);
+        Expect(Time.Scale == 1, "a shared world to go on");
+
+        Player.health.Damage(Player.health.MaxHP);
+        Screen.Close();
+        yield return Seconds(1);
+        Expect(Ability is null, "the dead to do nothing");
     }
 
     private static void ExpectLabels(string genderKey, string skin, int hair, int beard)

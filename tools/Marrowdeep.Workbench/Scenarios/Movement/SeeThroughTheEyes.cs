@@ -5,10 +5,6 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 /// <summary>The first-person view: what it hides and shows, and that it is remembered.</summary>
 public sealed class SeeThroughTheEyes : MovementScenario
 {
-    private static IEnumerable<Renderer> Worn =>
-        Animator.GetAllInChildren<Renderer>().Where(renderer =>
-            renderer is not ParticleEmitter && !renderer.Transform.IsWithin(Player.rightHandSpawnPoint));
-
     protected override IEnumerable<Step> Play()
     {
         yield return Arrive();

@@ -25,19 +25,23 @@ public sealed partial class ClimbJumpState
     /// <summary>
     /// Along the wall the farthest reach in the stick's direction wins; backwards, the nearest ledge with the least climb.
     /// </summary>
-    private ClimbablePoint FindBestLedge(bool jumpBack)
+    private bool FoundBestLedge(bool jumpBack, out ClimbablePoint best)
     {
         _availablePoints.Clear();
         if (jumpBack)
         {
             CastLedgesBack();
             CheckBackLedgesAvailable();
-            return _availablePoints.DefaultIfEmpty().MinBy(point => point.factor + MathF.Abs(Hands.Y - point.Edge.Y));
+            best = _availablePoints.DefaultIfEmpty().MinBy(point => point.factor + MathF.Abs(Hands.Y - point.Edge.Y));
+        }
+        else
+        {
+            CastLedgesForward();
+            CastLedgesHorizontal();
+            best = _availablePoints.DefaultIfEmpty().MaxBy(point => point.factor);
         }
 
-        CastLedgesForward();
-        CastLedgesHorizontal();
-        return _availablePoints.DefaultIfEmpty().MaxBy(point => point.factor);
+        return best.Exists;
     }
 
     private void CastLedgesForward() =>

@@ -26,14 +26,16 @@ public sealed partial class ClimbJumpState : ClimbStateBase
     /// <summary>True while the body winds up for a backward jump, still on its ledge but deaf to commands.</summary>
     private bool _isWindingUp;
 
+    private bool CanHopFreely =>
+        MathF.Abs(Stick.X) > SidewaysStick && climb.CurrentCollider?.Get<Ledge>() is { CanFreelyJump: true };
+
     public override void EnterState()
     {
         var jumpBack = Stick.Y < PulledBack && !IsHangingFree;
-        var target = FindBestLedge(jumpBack);
+        var hasTarget = FoundBestLedge(jumpBack, out var target);
         if (jumpBack) JumpBack(target);
-        else if (target.Exists) HopTo(target);
-        else if (MathF.Abs(Stick.X) > SidewaysStick && climb.CurrentCollider?.Get<Ledge>() is { CanFreelyJump: true })
-            HopFreely();
+        else if (hasTarget) HopTo(target);
+        else if (CanHopFreely) HopFreely();
         else Idle();
     }
 

@@ -44,7 +44,9 @@ public abstract class ClimbStateBase
     {
     }
 
-    public abstract void EnterState();
+    public virtual void EnterState()
+    {
+    }
 
     public virtual void ExitState()
     {

@@ -9,6 +9,7 @@ public sealed class ClimbStateContext
     public ClimbDropState ClimbDrop = new();
     public CornerOutState CornerOut = new();
     public CornerInState CornerIn = new();
+    public ClimbShimmyState Shimmy = new();
 
     public ClimbStateBase? CurrentClimbState { get; private set; }
 
@@ -21,7 +22,7 @@ public sealed class ClimbStateContext
 
     internal void Bind(ClimbAbility climb, ClimbIK ik, Animator animator)
     {
-        ReadOnlySpan<ClimbStateBase> states = [Idle, ClimbUp, ClimbJump, ClimbDrop, CornerOut, CornerIn];
+        ReadOnlySpan<ClimbStateBase> states = [Idle, ClimbUp, ClimbJump, ClimbDrop, CornerOut, CornerIn, Shimmy];
         foreach (var state in states) state.Bind(this, climb, ik, animator);
     }
 }

@@ -33,6 +33,6 @@ public class HealthItemConfig : EquipmentItemConfig, IUsableItem
             vitals.thirst.Value += restoreThirstPoints;
         }
 
-        if (createAfterUse != null) ServiceLocator.Resolve<UserInventoryService>()?.backpack.AddItem(createAfterUse);
+        if (createAfterUse != null) ServiceLocator.Resolve<UserInventoryService>()?.TryAddToBackPack([createAfterUse.ToModel()]);
     }
 }

@@ -16,6 +16,9 @@ public static partial class Sfx
     public static SoundClip[] Bush { get; } = Synth.Takes(nameof(Bush), 3, 0.55f, s => s
         .Hiss(4200, 0.08f, 0.35f, attack: 0.03f).Grains(70, 0.36f, 4600, 0.5f).At(0.03f).Ring(900, 0.008f, 0.6f, 1f, 2.3f));
 
+    public static SoundClip[] TreeFall { get; } = Synth.Takes(nameof(TreeFall), 2, 1.3f, s => s
+        .Slide(85, 42, 0.16f).Hiss(220, 0.14f, 0.7f).Hiss(3200, 0.2f, 0.22f, attack: 0.03f).Grains(22, 0.45f, 1500, 0.35f));
+
     public static SoundClip[] Dig { get; } = Synth.Takes(nameof(Dig), 3, 0.85f, s => s
         .Hiss(2400, 0.05f, 0.6f, attack: 0.012f, glideTo: 700).Slide(120, 60, 0.05f, 0.8f).Grains(24, 0.14f, 1800, 0.5f)
         .At(0.36f).Hiss(320, 0.06f, 0.4f, attack: 0.03f).Grains(30, 0.3f, 1100, 0.3f));

@@ -11,6 +11,7 @@ public sealed class ToolsTests : EngineTest
     [InlineData(61, "01:01", "1m 1s")]
     [InlineData(600, "10:00", "10m")]
     [InlineData(3600, "01:00:00", "1h")]
+    [InlineData(3725, "01:02:05", "1h 2m 5s")]
     [InlineData(90061, "25:01:01", "25h 1m 1s")]
     public void Durations_are_formatted(float seconds, string timer, string compact) =>
         Assert.Equal((timer, compact), (seconds.ToTimerFormat(), seconds.FormatTime()));

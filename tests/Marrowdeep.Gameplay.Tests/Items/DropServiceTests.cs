@@ -27,4 +27,31 @@ public sealed class DropServiceTests : ItemTest
         Drops.AddRemote(key, new Vector3(x, 0, 0), DropType.Default);
         Assert.Equal(accepted, Drops.Has(key));
     }
+
+    [Fact]
+    public void ALoneDropWaitsForRoomAndKeepsItsWear()
+    {
+        var axe = Stack("axe");
+        axe.Health.Value = 17;
+        Drops.DropItem(axe, Vector3.Zero, DropType.Default);
+        var view = new SceneObject("Axe").Add<CollectableDropView>();
+        view.Init(Drops.Drops[0]);
+        new SceneObject("Texts").Add<LocalizationManager>();
+
+        FillBackpack();
+        view.Interact();
+        Assert.False(Drops.Drops[0].IsEmpty());
+
+        User.backpack.Clear();
+        view.Interact();
+        Assert.Equal((17, true), (User.backpack.Items.Single().Health.Value, Drops.Drops[0].IsEmpty()));
+    }
+
+    [Fact]
+    public void ADropThatAPeerEmptiedGoesAway()
+    {
+        Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.Default);
+        ContainerSync.Apply(new ContainerState { id = Drops.Drops[0].key });
+        Assert.Empty(Drops.Drops);
+    }
 }

@@ -66,4 +66,16 @@ public sealed class LootTests : ItemTest
         Assert.True(User.backpack.Use(10));
         Assert.Equal((0, 2, 3), (User.backpack.CountOf(ticket), User.backpack.CountOf(Axe), User.mail.CountOf(Axe)));
     }
+
+    [Fact]
+    public void AQuestChestKeepsItsFillWhateverAPeerSends()
+    {
+        var chest = new SceneObject("Chest").Add<QuestChestBox>();
+        chest.Init("quest_chest_1");
+        chest.Fill([Stack("wood:25"), Stack("axe")]);
+        ContainerSync.Apply(new ContainerState { id = chest.id });
+
+        Assert.Equal([20, 5, 1], chest.TakeAllItems().Select(item => item.Count.Value));
+        Assert.Empty(chest.TakeAllItems());
+    }
 }

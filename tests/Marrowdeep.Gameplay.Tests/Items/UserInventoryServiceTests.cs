@@ -39,4 +39,15 @@ public sealed class UserInventoryServiceTests : ItemTest
         Assert.Equal((21, 10), (User.backpack.Slots.Count, User.backpack.CountOf(Axe)));
         Assert.True(User.backpack.Slots[3].Holds(Axe));
     }
+
+    [Fact]
+    public void WhatADrinkLeavesIsNotLostToAFullBackpack()
+    {
+        var drink = new HealthItemConfig { Name = "drink", isStackable = true, createAfterUse = Coal };
+        FillBackpack(except: 1);
+        User.backpack.AddItem(drink, 2);
+
+        User.backpack.Use(11);
+        Assert.Equal((1, 1), (User.backpack.CountOf(drink), User.mail.CountOf(Coal)));
+    }
 }

@@ -22,6 +22,8 @@ internal static partial class Legibility
 
             foreach (var other in texts.Skip(index + 1).Where(other => ShownArea(other).Overlaps(shown)))
             {
+                if (IsInTooltip(text) != IsInTooltip(other)) continue;
+
                 yield return $"{Describe(text)} overlaps {Describe(other)}";
             }
         }
@@ -30,6 +32,10 @@ internal static partial class Legibility
     /// <summary>What is scrolled out of its list is not on show.</summary>
     private static Rect ShownArea(UiText text) => text.Owner.GetAllInParents<UiMask>()
         .Aggregate(text.Rect.ToScreen(text.ContentArea), (area, mask) => area.Intersection(mask.Rect.ScreenBounds));
+
+    /// <summary>A tooltip is meant to cover what lies under it.</summary>
+    private static bool IsInTooltip(UiText text) =>
+        text.GetInParents<ItemTooltip>() is { } tip && text.Transform.IsWithin(tip.card);
 
     private static string Describe(UiText text) => $"\"{text.Text}\" in {text.Transform.Parent?.Name}/{text.Name}";
 

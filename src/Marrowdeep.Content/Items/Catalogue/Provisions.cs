@@ -21,7 +21,7 @@ public static class Provisions
         .Called("Carrot", "item_carrot", "Nobody came back for the harvest.")
         .Looking(ProvisionModels.Carrot);
 
-    public static HealthItemConfig Potato { get; } = Restoring(health: 0, hunger: 7)
+    public static HealthItemConfig Potato { get; } = Restoring(health: 1, hunger: 7)
         .Called("Potato", "item_potato", "Edible raw, if you must. Far better from the furnace.")
         .Looking(ProvisionModels.Potatoes);
 
@@ -29,11 +29,11 @@ public static class Provisions
         .Called("Corn", "item_corn", "A ripe cob from the fields.")
         .Looking(ProvisionModels.Corn);
 
-    public static HealthItemConfig Cactus { get; } = Restoring(health: 0, hunger: 3, thirst: 12)
+    public static HealthItemConfig Cactus { get; } = Restoring(health: 1, hunger: 3, thirst: 12)
         .Called("Cactus", "item_cactus", "The desert's only well. Mind the spines.")
         .Looking(ProvisionModels.CactusPad).Harvested();
 
-    public static HealthItemConfig RawMeat { get; } = Restoring(health: 0, hunger: 12)
+    public static HealthItemConfig RawMeat { get; } = Restoring(health: 1, hunger: 12)
         .Called("RawMeat", "item_meat", "Fresh from the hunt. Roast it to get its worth.")
         .Looking(ProvisionModels.RawMeat);
 
@@ -61,7 +61,7 @@ public static class Provisions
         .Called("Chocolate", "item_chocolate", "Somebody was saving this for a bad day.")
         .Looking(ProvisionModels.Chocolate, new Vector3(50, 215, 0));
 
-    public static HealthItemConfig Water { get; } = Restoring(health: 0, thirst: 45, leaves: Materials.EmptyBottle)
+    public static HealthItemConfig Water { get; } = Restoring(health: 1, thirst: 45, leaves: Materials.EmptyBottle)
         .Called("Water", "item_water", "Clean water. The bottle is yours to keep.")
         .Looking(ProvisionModels.Water);
 

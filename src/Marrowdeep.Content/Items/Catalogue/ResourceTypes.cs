@@ -11,9 +11,9 @@ public static class ResourceTypes
     private static readonly Struck Stone = new(ToolType.Pickaxe, "Rock", Debris.StoneChips, Debris.Dust);
     private static readonly Struck Earth = new(ToolType.Shovel, "Shovel Chest", Debris.Dirt, Debris.Dust);
 
-    public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4);
+    public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4).Toppling();
 
-    public static ResourceType DryTree { get; } = Node(nameof(DryTree), DeadWood, strikes: 2, Materials.Wood, 2);
+    public static ResourceType DryTree { get; } = Node(nameof(DryTree), DeadWood, strikes: 2, Materials.Wood, 2).Toppling();
 
     public static ResourceType Bush { get; } = Node(nameof(Bush), Foliage, strikes: 2, Materials.Fibre, 4);
 
@@ -40,6 +40,12 @@ public static class ResourceTypes
         ItemConfig = item,
         dropCount = count,
     };
+
+    private static ResourceType Toppling(this ResourceType tree)
+    {
+        tree.topples = true;
+        return tree;
+    }
 
     /// <summary>What a substance is struck with, and how that sounds and looks.</summary>
     private sealed record Struck(ToolType Tool, string Sound, SceneObject Chips, SceneObject Remains);

@@ -59,8 +59,8 @@ internal static class MaterialModels
         .Each(5, (s, i) => s.Blob(i % 2 == 0 ? Copper : Orange, .045).At(Point.Polar(.095, i * 72, s.Between(.09, .17))));
 
     public static Shape Coal() => new Shape(8)
-        .Rock(Iron.Shade(.8), .24, .19, .22).Stained(Slate.Shade(1.3), .35, .8)
-        .Rock(Iron.Shade(.65), .15, .11, .14).At(.15, 0, .08).Stained(Slate.Shade(1.3), .35, .8)
+        .Rock(Iron.Shade(.9), .24, .19, .22).Stained(Slate.Shade(1.55), .35, .8)
+        .Rock(Iron.Shade(.75), .15, .11, .14).At(.15, 0, .08).Stained(Slate.Shade(1.55), .35, .8)
         .Rock(Iron, .11, .08, .1).At(-.08, 0, .15);
 
     public static Shape Ingots() => new Shape(9)
@@ -96,8 +96,8 @@ internal static class MaterialModels
         .All().Turn(-72, 0, 0).Standing();
 
     public static Shape Tyre() => new Shape(15)
-        .Torus(Rubber.Shade(1.4), .14, .13, 12, 6).At(0, .065, 0)
-        .Box(Rubber.Shade(1.8), .04, .07, .02).At(0, .03, .193).Around(12);
+        .Torus(Rubber.Shade(1.7), .14, .13, 12, 6).At(0, .065, 0)
+        .Box(Rubber.Shade(2.3), .04, .07, .02).At(0, .03, .193).Around(12);
 
     public static Shape Tape() => new Shape(16)
         .Torus(Steel, .095, .06, 12).Scale(1, 2, 1).At(0, .043, 0)

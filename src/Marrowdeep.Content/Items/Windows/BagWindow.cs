@@ -31,6 +31,7 @@ internal static class BagWindow
         var pack = dialog.Body.AddArea("Backpack").RightBand(ItemCells.GridSpan(Columns));
         window.inventory = pack.AddInventoryGrid(Columns).TopBand(ItemCells.GridSpan(Rows));
         AddActions(window, pack.AddRow().BottomBand(Theme.ButtonHeight));
+        window.AddItemTooltip();
         return window;
     }
 
@@ -65,7 +66,9 @@ internal static class BagWindow
     private static void AddVitals(EquipmentScreen window, RowLayout row)
     {
         var health = Plate(Icons.Heart, Theme.Health).Flex();
-        window.healthText = health.AddLabel("", TextRole.Small).Inset(60, 6, 16, 28);
+        window.healthText = health.AddLabel("", TextRole.Small).Inset(60, 6, 88, 28);
+        window.healthValueText = health.AddLabel("", TextRole.Small).Bolded().Aligned(Anchor.Right)
+            .Pin(Anchor.TopRight, 18, 6, 64, 30);
         window.healthSlider = health.AddProgressBar(Theme.Health).Inset(60, 40, 18, 12);
         window.hungerText = Plate(Icons.Food, Theme.Hunger).AddLabel("", TextRole.Heading).Inset(60, 0, 8, 0);
         window.thirstText = Plate(Icons.Water, Theme.Thirst).AddLabel("", TextRole.Heading).Inset(60, 0, 8, 0);

@@ -28,6 +28,7 @@ internal static class BenchWindows
         AddStations(window, bench.AddWell().TopBand(ItemCells.GridSpan(Rows), from: HeadingHeight));
         window.speedUpAd = bench.AddButton(glyph: Icons.Advert).Pin(Anchor.BottomRight, 0, 0, 320, Theme.ButtonHeight);
         window.skipTimeText = window.speedUpAd.Caption;
+        window.AddItemTooltip();
         return window;
     }
 

@@ -35,6 +35,7 @@ internal static class ChestWindow
         (window.useBtn, window.useBtnText) = Action(actions, Icons.Hand);
         (window.equipBtn, window.equipBtnText) = Action(actions, Icons.Shield);
         (window.splitBtn, window.splitBtnText) = Action(actions, Icons.Split);
+        window.AddItemTooltip();
         return window;
     }
 

@@ -23,6 +23,7 @@ internal static class CraftingWindows
         window.craftingContainer = dialog.Body.AddScrollGrid(columns: Columns).LeftBand(ItemCells.GridSpan(Columns)).Entries;
         window.itemViewPrefab = ItemCells.Cell;
         window.craftingPanel = RecipePanel(dialog.Body.AddArea("Recipe").RightBand(PanelWidth));
+        window.AddItemTooltip();
         return window;
     }
 

@@ -28,6 +28,18 @@ public static class ItemCells
         }
     }
 
+    /// <summary>Gives the window's cells their tooltip. Call it last, so that the card is drawn over everything else.</summary>
+    public static void AddItemTooltip(this WindowBase window)
+    {
+        var card = window.AddColumn(spacing: 4).Named("Tooltip").Hidden();
+        (card.Padding, card.FitWidth, card.FitHeight, card.StretchItems) = (new Insets(18, 12), true, true, false);
+        card.AddGlow(Colour.Black.WithAlpha(0.5f), softness: 24, Theme.Corner).Inset(-4, 0, -4, -8).Floating();
+        card.AddBox(Theme.Panel.WithAlpha(1), Theme.SmallCorner).WithRim(Theme.Line.WithAlpha(0.28f)).Floating();
+        var (name, stats) = (card.AddLabel().Bolded(), card.AddLabel("", TextRole.Note));
+        name.FitWidth = name.FitHeight = stats.FitWidth = stats.FitHeight = true;
+        window.Owner.Add(new ItemTooltip { card = card.Rect, nameText = name, statsText = stats });
+    }
+
     /// <summary>The width of a scrolling grid of so many columns, or the height of one of so many rows.</summary>
     public static float GridSpan(int cells) => cells * (Theme.CellSize + Theme.Gap) + Theme.Padding;
 
@@ -38,6 +50,7 @@ public static class ItemCells
             .WithRim(Theme.Line.WithAlpha(0.07f));
 
         var view = root.Owner.Add<InventoryItemViewUI>();
+        view.hoverView = root.AddBox(Theme.Text.WithAlpha(0.08f), Theme.SmallCorner).Named("Hover").Hidden().Rect;
         if (hint != null)
         {
             view.emptyView = root.AddIcon(hint, Theme.Text.WithAlpha(0.2f)).Between(new Vector2(0.26f), new Vector2(0.74f)).Rect;

@@ -26,6 +26,7 @@ public class EquipmentScreen : WindowBase
     public UiButton? editBtn;
     public MailButton? mailButton;
     public UiSlider healthSlider = null!;
+    public UiText healthValueText = null!;
     public UiText hungerText = null!;
     public UiText thirstText = null!;
     public UiRect? equipBtnHighlight;
@@ -148,7 +149,12 @@ public class EquipmentScreen : WindowBase
 
     private void BindVitals()
     {
-        if (Player?.health is { } health) connections += healthSlider.SetReactiveValue(health.CurrentHP, health.MaxHP);
+        if (Player?.health is { } health)
+        {
+            connections += healthSlider.SetReactiveValue(health.CurrentHP, health.MaxHP);
+            connections += healthValueText.SetTextReactive(health.CurrentHP, points => $"{points}");
+        }
+
 
         var vitals = ServiceLocator.Require<GameData>();
         connections += vitals.hunger.SubscribeAndInvoke(value => ShowVital(hungerText, value, StaticValues.maxHunger));

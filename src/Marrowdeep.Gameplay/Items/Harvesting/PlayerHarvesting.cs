@@ -13,6 +13,9 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     private const float PauseAfterCancel = 0.2f;
     private const float BrokenToolLinger = 2;
 
+    // Another action can replace the swing before its blow, which would then be waited for for ever.
+    private const float LongestWindUp = 1.5f;
+
     // Closer than this, the direction to the node swings too wildly to tell whether the player turned away.
     private const float LeastFacingDistance = 0.5f;
 
@@ -29,6 +32,7 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     private InventoryItemModel? toolModel;
     private Transform? leftHandIKTarget;
     private bool isStriking;
+    private float swingStartedAt;
 
     // The game time from which the next swing may start.
     private float readyAt;
@@ -97,6 +101,7 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     {
         currentResourceNode = node;
         isStriking = true;
+        swingStartedAt = Time.Now;
 
         var toNode = (node.Transform.Position - Transform.Position).Flat;
         if (toNode != Vector3.Zero) Transform.Rotation = Quaternion.LookAlong(toNode);
@@ -153,10 +158,10 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
 
     protected override void OnFrame()
     {
-        if (currentResourceNode is { } node && (!node.IsAlive() || !node.InReach(Transform.Position) || HasTurnedFrom(node)))
-        {
-            CancelHarvesting();
-        }
+        if (currentResourceNode is not { } node) return;
+
+        var wasCutShort = isStriking && Time.Now - swingStartedAt > LongestWindUp;
+        if (wasCutShort || !node.IsAlive() || !node.InReach(Transform.Position) || HasTurnedFrom(node)) CancelHarvesting();
     }
 
     private bool CanSwingAt([NotNullWhen(true)] ResourceNode? node) =>

@@ -62,10 +62,13 @@ public class ResourceNode : InteractableObject
         if (--currentHP > 0) return;
 
         ShowEffect(resourceType?.fellEffect);
+        ShowCollapse();
+
+        // Hidden first, or what does not fit the backpack would come to rest on top of the node and be left in the air.
+        Owner.Active = false;
         SpawnDrops();
         OnCompleteEvent.Invoke();
         Destroy();
-        Owner.Active = false;
         Mend();
     }
 
@@ -111,6 +114,18 @@ public class ResourceNode : InteractableObject
 
         var hands = player.mover.Transform.Position + Vector3.Up * StrikeHeight;
         Scene.Instantiate(effect, GetInChildren<Collider>()?.ClosestPoint(hands) ?? Transform.Position, Quaternion.Identity);
+    }
+
+    private void ShowCollapse()
+    {
+        if (resourceType is { topples: true } && ServiceLocator.Resolve<PlayerBody>() is { } player)
+        {
+            Collapse.Topple(this, away: (Transform.Position - player.mover.Transform.Position).Flat);
+        }
+        else
+        {
+            Collapse.Crumble(this);
+        }
     }
 
     private void Mend() => currentHP = resourceType?.hitPoints ?? 0;

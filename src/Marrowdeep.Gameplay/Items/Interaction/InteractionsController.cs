@@ -71,14 +71,17 @@ public partial class InteractionsController : Behaviour
         _isInteractingNow = true;
         SetTarget(null);
         body?.animatorComponent.SetTrigger(TakeTrigger);
-        Delay.Call(TakeSeconds, () => FinishTake(target));
+        var id = target.id;
+        Delay.Call(TakeSeconds, () => FinishTake(target, id));
     }
 
-    private void FinishTake(InteractableObject target)
+    private void FinishTake(InteractableObject target, string id)
     {
         _isInteractingNow = false;
         triggerObjects.Remove(target);
-        if (target.IsAlive() && target.Owner.ActiveInTree) target.Interact();
+
+        // Pick-ups are pooled: this one may have been given to another item meanwhile.
+        if (IsPresent(target) && target.id == id) target.Interact();
     }
 
     private void SetTarget(InteractableObject? target)

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Marrowdeep.Gameplay.Items.Views;
 
 /// <summary>The square that shows an item: a cell of an inventory, or a bare item in a recipe, reward or offer.</summary>
-public class InventoryItemViewUI : DragAndDropView, IClickListener
+public class InventoryItemViewUI : DragAndDropView, IClickListener, IHoverListener
 {
     private const float ExtraFrameWidth = 4;
     private const int LargestShownCount = 999;
@@ -18,6 +18,7 @@ public class InventoryItemViewUI : DragAndDropView, IClickListener
     public UiSlider healtSlider = null!;
     public UiImage dark = null!;
     public UiRect? emptyView;
+    public UiRect? hoverView;
     public UiButton? infoBtn;
     public UiRect? tutorialHighlight;
 
@@ -134,6 +135,24 @@ public class InventoryItemViewUI : DragAndDropView, IClickListener
 
         ShowTutorialHand(false);
         onClick.Invoke();
+    }
+
+    void IHoverListener.OnHoverStarted(PointerEvent pointer)
+    {
+        hoverView.SetActive(true);
+        GetInParents<ItemTooltip>()?.Follow(this);
+    }
+
+    void IHoverListener.OnHoverEnded(PointerEvent pointer)
+    {
+        hoverView.SetActive(false);
+        GetInParents<ItemTooltip>()?.Leave(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        hoverView.SetActive(false);
     }
 
     private static string Plain(int count) => count.ToString(CultureInfo.InvariantCulture);

@@ -7,6 +7,7 @@ public class InventoryPanel : ConnectableBehaviour
     public InventoryItemViewUI itemPrefab = null!;
 
     private InventoryItemViewUI? lastClickedSlot;
+    private InventoryItemViewUI? markedCell;
     private Action<InventoryItemViewUI>? onMove;
     private bool clickForReplace;
     private Vector2? pressedAt;
@@ -27,7 +28,8 @@ public class InventoryPanel : ConnectableBehaviour
         bool clickReplace = false)
     {
         connections.Dispose();
-        (clickForReplace, onMove, lastClickedSlot) = (clickReplace, onDrop, null);
+        (clickForReplace, onMove) = (clickReplace, onDrop);
+        Pick(null);
 
         var slots = inventory.Slots;
         if (showAllByPredicate != null)
@@ -63,17 +65,29 @@ public class InventoryPanel : ConnectableBehaviour
         var previous = lastClickedSlot;
         if (cell == previous) return;
 
-        lastClickedSlot = null;
+        Pick(null);
         if (cell?.SlotModel is not { slotLocked: false } target) return;
 
         if (previous?.FilledSlot is not { } source)
         {
-            if (target.Item != null) lastClickedSlot = cell;
+            if (target.Item != null) Pick(cell);
         }
         else if (target.Item == null || target.Holds(source.Item?.Config))
         {
             onMove?.Invoke(previous);
             InventoryInstance.ReplaceWith(source, target);
         }
+    }
+
+    /// <summary>
+    /// Makes the cell the start of a click move. Cells that their window does not select, such as worn gear and a bench's
+    /// result, are highlighted from here, or the first click would seem to do nothing.
+    /// </summary>
+    private void Pick(InventoryItemViewUI? cell)
+    {
+        markedCell.IfAlive()?.Highlight(false);
+        lastClickedSlot = cell;
+        markedCell = cell is { Highlighted: false } ? cell : null;
+        markedCell?.Highlight(true);
     }
 }

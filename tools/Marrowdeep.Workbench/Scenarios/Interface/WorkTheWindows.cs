@@ -51,11 +51,14 @@ public sealed class WorkTheWindows : Scenario
     {
         var goal = new SceneObject("Goal").Transform;
         goal.Position = Player.mover.Transform.PointToWorld(new Vector3(-5, 0, 14));
-        Windows.Show<UIArrowPointer>()!.SetTarget(goal, Icons.Chest);
+        goal.Owner.Add(new WorldPointer { icon = Icons.Chest });
+        goal.Owner.Add<WavePoiner>();
         MessageScreen.SayKey("hud_inventory_is_full");
         Player.health.Damage(Player.health.CurrentHP.Value - 15);
         yield return Frames(10);
         yield return Shot("overlays");
+        var arrows = Scene.FindAll<UIArrowPointer>();
+        ExpectEqual((2, 1), (arrows.Count, arrows.Count(arrow => arrow.arrowUI.Owner.Active)));
 
         float yaw = Player.followCamera.Yaw;
         yield return MoveMouse(new Vector2(200, 0));

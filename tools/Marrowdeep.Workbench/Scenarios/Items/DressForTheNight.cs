@@ -24,6 +24,7 @@ public sealed class DressForTheNight : YardScenario
         yield return Shot("new");
 
         yield return Step.Of(TryOnAHelmet());
+        yield return Step.Of(BorrowACell());
         InventoryItemConfig[] kit = [Gear.HardHat, Gear.ScrapPlate, Gear.TyrePads, Gear.HikingPack, Tools.IronAxe];
         foreach (var gear in kit)
         {
@@ -63,9 +64,26 @@ public sealed class DressForTheNight : YardScenario
         ExpectEqual((90, 150), Health);
         Expect(model.Active && Player.Require<PlayerSkin>().HairHidden);
 
+        yield return Click(Bag.helmet!);
+        yield return Seconds(0.4f);
+        var tooltip = Bag.Require<ItemTooltip>();
+        Expect(Bag.helmet!.Highlighted && tooltip.card.Owner.Active);
+        ExpectEqual(("Health: +50\nDurability: 100/100", "90"), (tooltip.statsText.Text, Bag.healthValueText.Text));
+        yield return Shot("tooltip");
         yield return Drag(Bag.helmet!, CellOf(Bag.inventory, null));
         ExpectEqual((60, 100), Health);
         Expect(!model.Active && !Player.Require<PlayerSkin>().HairHidden);
+    }
+
+    private IEnumerable<Step> BorrowACell()
+    {
+        FillBackpackWith(Materials.Wood);
+        Belongings.AddToBackpackExpanding([Materials.Coal.ToModel(3)]);
+        yield return Frames(2);
+        Expect(CellOf(Bag.inventory, Materials.Coal).Transform.Find("ExtraSlotFrame")!.Owner.Active);
+        yield return Shot("extra-cell");
+        Backpack.RemoveItem(Materials.Wood, Backpack.CountOf(Materials.Wood));
+        ExpectEqual((12, 3), (Backpack.Slots.Count, Backpack.CountOf(Materials.Coal)));
     }
 
     private IEnumerable<Step> DrinkFromTheBelt()

@@ -21,6 +21,8 @@ public sealed class FellATree : YardScenario
 
         yield return Wear(Tools.IronShovel);
         yield return Grant(Tools.StoneAxe);
+        yield return Step.Of(PickUpInMidSwing(tree));
+        var rootedAt = tree.Transform.Position;
         for (var strike = 1; strike <= 3; strike++)
         {
             Expect(tree.Owner.Active);
@@ -29,14 +31,14 @@ public sealed class FellATree : YardScenario
             yield return Until(() => Sfx.Wood.Any(take => Heard.Contains(take.Name)), 1.5f);
             ExpectEqual<EquipmentItemConfig?>(Tools.StoneAxe, Player.currentInHand.Value);
             yield return Frames(5);
+            Expect(strike == 3 || tree.Transform.Position != rootedAt, "the tree to shake");
             yield return Shot($"strike-{strike}");
             if (strike < 3) yield return Seconds(0.8f);
         }
 
         Expect(!tree.Owner.Active);
         ExpectEqual((4, 4), (Backpack.CountOf(Materials.Wood), Scene.FindAll<BaseDropView>().Count));
-        yield return Seconds(YieldFlight.Seconds);
-        ExpectEqual(0, Scene.FindAll<BaseDropView>().Count);
+        yield return Step.Of(WatchTheFall());
 
         yield return Hold(Key.D, 1.5f);
         ExpectEqual<EquipmentItemConfig?>(Tools.IronShovel, Player.currentInHand.Value);
@@ -45,6 +47,33 @@ public sealed class FellATree : YardScenario
         yield return Hold(Key.D, 2.5f);
         yield return Step.Of(Dig());
         yield return Restart(AfterRestart);
+    }
+
+    /// <summary>The blow never lands, which must not keep the next one from starting.</summary>
+    private IEnumerable<Step> PickUpInMidSwing(ResourceNode tree)
+    {
+        yield return Use(tree);
+        Player.GetInChildren<InteractionsController>()!.TryUse(Place<CollectableObject>(PickUps.FlaxClump, "flax", right: 1));
+        yield return Seconds(2);
+        Expect(!Sfx.Wood.Any(take => Heard.Contains(take.Name)));
+    }
+
+    private IEnumerable<Step> WatchTheFall()
+    {
+        var log = Scene.Find<BaseDropView>()!;
+        var scale = 1f;
+        for (var frame = 0; log.IsAlive(); frame++)
+        {
+            Expect(frame * FrameLength < YieldFlight.Seconds, "the logs to arrive");
+            scale = log.Transform.LocalScale.X;
+            yield return Frames();
+        }
+
+        ExpectNear(0.2f, scale, 0.01f);
+        yield return Seconds(0.4f);
+        yield return Shot("falling");
+        yield return Seconds(0.6f);
+        ExpectHeard(Sfx.TreeFall);
     }
 
     private IEnumerable<Step> MineWithAFullBackpack()
@@ -58,6 +87,7 @@ public sealed class FellATree : YardScenario
         yield return Fell(rock);
         ExpectHeard(Sfx.Rock);
         ExpectEqual(4, Drops.Drops.Sum(drop => drop.inventory!.CountOf(Materials.IronOre)));
+        Expect(Drops.Drops.All(drop => drop.Position.Y < 0.1f), "the ore to lie on the ground");
     }
 
     private IEnumerable<Step> Dig()

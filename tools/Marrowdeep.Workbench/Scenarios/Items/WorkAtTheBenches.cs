@@ -66,6 +66,7 @@ public sealed class WorkAtTheBenches : YardScenario
             (2, 1), (workbench.Process!.result.CountOf(Materials.Bricks), workbench.Process.material.CountOf(Materials.Stone)));
 
         yield return Click(CellOf(Screen.resultPanel, Materials.Bricks));
+        Expect(CellOf(Screen.resultPanel, Materials.Bricks).Highlighted);
         yield return Click(CellOf(Screen.inventoryPanel, null));
         ExpectEqual(2, Backpack.CountOf(Materials.Bricks));
 

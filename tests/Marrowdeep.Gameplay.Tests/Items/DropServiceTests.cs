@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync;
+
 namespace Marrowdeep.Gameplay.Tests.Items;
 
 public sealed class DropServiceTests : ItemTest

@@ -13,6 +13,7 @@ internal static class DesktopGame
     /// <exception cref="StartupException">The game cannot start.</exception>
     public static void Run(string dataPath)
     {
+        var icon = Task.Run(DrawIcon);
         using var folder = new DataFolder(dataPath);
         using var log = new LogFile(folder);
         using var speaker = Speaker.TryOpen();
@@ -32,10 +33,17 @@ internal static class DesktopGame
         runtime.Prepare();
 
         using var window = new GameWindow(GameWindow.DefaultSize);
+        window.SetIcon(icon.Result);
         ShowTitle(title, window, runtime);
         runtime.Start();
         Application.Quitting += () => Log.Notice($"[{GameWindow.Title}] quit");
         Log.Notice($"[{GameWindow.Title}] started, version {Application.Version}");
+
+        window.RunFrame(runtime, elapsed: 0f);
+        Log.Notice($"[{GameWindow.Title}] drew the world");
+
+        // Making the island leaves large arrays behind; under the loading screen nobody feels them being handed back.
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
 
         long lastFrame = Stopwatch.GetTimestamp();
         while (!runtime.IsQuitRequested && !window.IsCloseRequested && !signals.Received)
@@ -47,10 +55,16 @@ internal static class DesktopGame
         }
     }
 
+    /// <summary>The first drawing also loads the vector library, which the title picture would otherwise wait for.</summary>
+    private static Texture DrawIcon()
+    {
+        var emblem = TitleCard.Emblem.Texture;
+        return new Texture(emblem.Width, emblem.Height, emblem.Pixels);
+    }
+
     private static void ShowTitle(SceneObject template, GameWindow window, Runtime runtime)
     {
         var title = Scene.Instantiate(template);
-        window.SetIcon(TitleCard.Emblem.Texture);
         window.RunFrame(runtime, elapsed: 0f);
         title.DestroyNow();
     }

@@ -19,7 +19,7 @@ internal sealed class SceneRenderer
     private readonly GpuContext _gpu;
     private readonly GL _gl;
     private readonly GpuBuffer _uniforms;
-    private readonly GpuTexture _noise;
+    private readonly Task<Colour32[]> _noiseTexels = Task.Run(NoiseTexture.Paint);
     private readonly LightList _lights = new();
     private readonly GrassField _grass = new();
     private readonly MeshPainter _painter;
@@ -31,15 +31,12 @@ internal sealed class SceneRenderer
     private readonly OutlinePass _outlines;
     private readonly BlendPass _blended;
     private readonly SkyPass _sky;
+    private GpuTexture? _noise;
 
     public SceneRenderer(GpuContext gpu)
     {
         (_gpu, _gl) = (gpu, gpu.Gl);
         _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
-        _noise = gpu.Own(
-            new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true))
-            .Write<Colour32>(NoiseTexture.Paint());
-        gpu.FilterForGround(TextureTarget.Texture2D);
         _painter = new MeshPainter(gpu);
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _shade = gpu.Own(new GroundShade(gpu));
@@ -120,7 +117,15 @@ internal sealed class SceneRenderer
         _lights.Describe(ref scene, time);
         _uniforms.Write(new ReadOnlySpan<SceneUniforms>(in scene));
         _gl.BindBufferBase(BufferTargetARB.UniformBuffer, ShaderProgram.SceneBlock, _uniforms.Handle);
-        _noise.Bind(TextureSlot.Noise);
+        (_noise ??= UploadNoise()).Bind(TextureSlot.Noise);
+    }
+
+    private GpuTexture UploadNoise()
+    {
+        var noise = new GpuTexture(_gl, NoiseTexture.Size, NoiseTexture.Size, TexelFormat.Bytes, repeat: true, mipmaps: true)
+            .Write<Colour32>(_noiseTexels.Result);
+        _gpu.FilterForGround(TextureTarget.Texture2D);
+        return _gpu.Own(noise);
     }
 
     private void BeginSolid()

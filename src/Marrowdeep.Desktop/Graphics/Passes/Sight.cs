@@ -8,8 +8,8 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     /// <summary>Things sway this far off even where there are no shadows, in metres.</summary>
     private const float LeastNearRange = 25f;
 
-    /// <summary>About one to every two pixels of a map.</summary>
-    private const float QuadsUpAFlatView = 256f;
+    /// <summary>Laid corner to corner; each is then two or three pixels wide on a map.</summary>
+    private const float QuadsUpAFlatView = 150f;
 
     private readonly Frustum _frustum = new(view.WorldToClip);
 
@@ -20,7 +20,7 @@ internal readonly struct Sight(RenderWorld world, QualityLevel level, in View vi
     public float Range { get; } = world.Atmosphere.FogEnabled ? MathF.Min(world.Atmosphere.FogEnd, view.FarClip) : float.MaxValue;
     public float? SubjectDistance { get; } = view.SubjectDistance;
 
-    /// <summary>The smallest quad of ground worth drawing, in metres. Without perspective, distance says nothing of that.</summary>
+    /// <summary>The diagonal of the smallest quad of ground worth drawing. Without perspective, distance cannot tell.</summary>
     public float FinestQuad { get; } = 2f * view.OrthographicSize / QuadsUpAFlatView;
 
     public float DistanceTo(in Bounds box) => MathF.Sqrt(box.DistanceSquared(Eye));

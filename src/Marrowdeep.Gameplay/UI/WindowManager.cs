@@ -91,7 +91,7 @@ public sealed partial class WindowManager : Behaviour
     }
 
     [StartupHook(StartupMoment.Registration)]
-    private static void TrackQuit()
+    internal static void TrackQuit()
     {
         quitting = false;
         Application.Quitting -= NoteQuit;

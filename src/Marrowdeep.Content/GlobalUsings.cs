@@ -1,2 +1,4 @@
 global using Marrowdeep.Content.Kit;
+global using Marrowdeep.Content.Kit.Interface;
+global using Marrowdeep.Content.Kit.Particles;
 global using Marrowdeep.Content.Kit.Shapes;

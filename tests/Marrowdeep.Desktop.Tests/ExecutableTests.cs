@@ -2,23 +2,12 @@ using Marrowdeep.Desktop.Services;
 
 namespace Marrowdeep.Desktop.Tests;
 
-/// <summary>A test of the real executable under X11, which other systems skip.</summary>
-internal sealed class LinuxTheoryAttribute : TheoryAttribute
-{
-    public LinuxTheoryAttribute() => Skip = OperatingSystem.IsLinux() ? null : "It needs X11 and signals.";
-}
-
-/// <inheritdoc cref="LinuxTheoryAttribute"/>
-internal sealed class LinuxFactAttribute : FactAttribute
-{
-    public LinuxFactAttribute() => Skip = new LinuxTheoryAttribute().Skip;
-}
-
 public sealed class ExecutableTests : IDisposable
 {
     private readonly string _folder = Directory.CreateTempSubdirectory("marrowdeep-test-").FullName;
 
-    private string LogText => File.Exists(Path.Combine(_folder, LogFile.Name)) ? File.ReadAllText(Path.Combine(_folder, LogFile.Name)) : "";
+    private string LogText =>
+        File.Exists(Path.Combine(_folder, LogFile.Name)) ? File.ReadAllText(Path.Combine(_folder, LogFile.Name)) : "";
 
     public void Dispose() => Directory.Delete(_folder, recursive: true);
 

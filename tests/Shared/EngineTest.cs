@@ -38,7 +38,20 @@ public abstract class EngineTest : IDisposable
         for (int i = 0; i < count; i++) Runtime.RunFrame(length);
     }
 
-    protected void Run(float seconds, float frameLength = FrameLength) => RunFrames(Scalar.RoundToInt(seconds / frameLength), frameLength);
+    protected void Run(float seconds, float frameLength = FrameLength) =>
+        RunFrames(Scalar.RoundToInt(seconds / frameLength), frameLength);
+
+    /// <summary>Runs frames until work on another thread has come back, however busy the machine is.</summary>
+    protected void RunUntil(Func<bool> condition)
+    {
+        bool RunAndAsk()
+        {
+            RunFrames();
+            return condition();
+        }
+
+        Assert.True(SpinWait.SpinUntil(RunAndAsk, TimeSpan.FromMinutes(2)), "The work never came back.");
+    }
 
     /// <summary>Quits, and makes a new engine on the same data folder.</summary>
     protected void Restart(GameDefinition? game = null, Host? host = null)

@@ -2,7 +2,9 @@ using System.Diagnostics;
 
 namespace Marrowdeep.Workbench;
 
-/// <summary>Runs the Workbench again in a process of its own: the game keeps state in statics, so one run cannot follow another.</summary>
+/// <summary>
+/// Runs the Workbench again in a process of its own: the game keeps state in statics, so one run cannot follow another.
+/// </summary>
 public static class SelfProcess
 {
     /// <param name="output">Takes each line that the process prints.</param>

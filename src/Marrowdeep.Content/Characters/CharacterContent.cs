@@ -1,6 +1,4 @@
 using Marrowdeep.Content.Characters.Looks;
-using Marrowdeep.Content.Kit;
-using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Characters;
 

@@ -1,6 +1,3 @@
-using Marrowdeep.Content.Kit;
-using Marrowdeep.Gameplay.Player;
-
 namespace Marrowdeep.Content.Characters;
 
 internal static class CharacterCreationWindow

@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Characters.Looks;
 using Marrowdeep.Content.Kit.Rigs;
-using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Characters;
 

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Game.Products;
 
 namespace Marrowdeep.Content.Configs;

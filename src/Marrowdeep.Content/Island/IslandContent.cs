@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Effects;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Scenery;
 using Marrowdeep.Content.Windows;
 using Marrowdeep.Gameplay.World.Ground;

@@ -42,7 +42,8 @@ public sealed class IslandSurvey
                 ? found.Aggregate(Vector3.Add) / found.Count
                 : null;
 
-        Vector3? Landmark(Vector3? near) => near is { } p ? world.landmarks.MinBy(site => Vector3.DistanceSquared(site, p)) : null;
+        Vector3? Landmark(Vector3? near) =>
+            near is { } p ? world.landmarks.MinBy(site => Vector3.DistanceSquared(site, p)) : null;
 
         IEnumerable<Vector3> Where(HashSet<SceneObject?> prefabs) =>
             world.placements.Where(placement => prefabs.Contains(placement.prefab)).Select(placement => placement.position);

@@ -2,7 +2,9 @@ using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
 
-/// <summary>What the tide, the wind and the fire have left lying. All of it is too small or too flat to pass for a pick-up.</summary>
+/// <summary>
+/// What the tide, the wind and the fire have left lying. All of it is too small or too flat to pass for a pick-up.
+/// </summary>
 public static class Litter
 {
     /// <summary>Flat things lie this far up, clear of the ground's own depth.</summary>
@@ -12,7 +14,8 @@ public static class Litter
     public static SceneObject Grit => field ??= new Shape(2).Stones(5, .09, Khaki, WoodGrey, Sandstone).ToTemplate("Grit");
 
     public static SceneObject Wrack => field ??= new Shape(3)
-        .Strewn(12, .7, (s, _) => s.Leaflet(s.Pick(OliveDark, Olive, RustDark.Mix(Olive, .5)), .5).Scale(.35, 1, 1).Turn(86, 0, 0))
+        .Strewn(12, .7,
+            (s, _) => s.Leaflet(s.Pick(OliveDark, Olive, RustDark.Mix(Olive, .5)), .5).Scale(.35, 1, 1).Turn(86, 0, 0))
         .ToTemplate("Wrack");
 
     public static SceneObject Shells => field ??= new Shape(4)
@@ -21,7 +24,8 @@ public static class Litter
         .ToTemplate("Shells");
 
     public static SceneObject Papers => field ??= new Shape(5)
-        .Strewn(3, 1, (s, i) => s.Cloth(i == 0 ? WoodLight : White.Shade(.85), [(0, 0, 0), (0, 0, .3)], [(.14, .01, 0), (.14, .01, .3)],
+        .Strewn(3, 1,
+            (s, i) => s.Cloth(i == 0 ? WoodLight : White.Shade(.85), [(0, 0, 0), (0, 0, .3)], [(.14, .01, 0), (.14, .01, .3)],
             [(.26, .06, 0), (.27, .03, .3)]))
         .ToTemplate("Papers");
 

@@ -47,7 +47,8 @@ public static class Weeds
 
     /// <summary>The one thing that thrives on the poisoned island.</summary>
     public static SceneObject Blight => field ??= new Shape(11).Each(4, (s, i) => s
-            .Group(_ => s.Cylinder(Ash, .02, .2, 3).Cone(LeafLight.Mix(Shallows, .45).Shade(.8), .07, .09, 5).Glow().At(0, .18, 0))
+            .Group(_ => s.Cylinder(Ash, .02, .2, 3).Cone(LeafLight.Mix(Shallows, .45).Shade(.8), .07, .09, 5)
+                .Glow().At(0, .18, 0))
             .Scale(s.Between(.6, 1.4)).Turn(s.Between(4, 22), 0, 0).At(0, 0, s.Between(.05, .35)).Yaw(137.5 * i))
         .ToTemplate("Blight");
 

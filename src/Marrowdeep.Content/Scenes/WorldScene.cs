@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Island;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Game.Debugging;
 
 namespace Marrowdeep.Content.Scenes;

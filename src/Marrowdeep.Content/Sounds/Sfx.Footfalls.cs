@@ -35,13 +35,15 @@ public static partial class Sfx
     });
 
     private static void OnEarth(Synth s, float force) =>
-        s.Slide(110, 62, 0.024f, 0.6f * force, attack: 0.006f).Hiss(700, 0.028f, 0.3f * force, attack: 0.01f).Grains(14, 0.09f, 3000, 0.22f * force);
+        s.Slide(110, 62, 0.024f, 0.6f * force, attack: 0.006f).Hiss(700, 0.028f, 0.3f * force, attack: 0.01f)
+            .Grains(14, 0.09f, 3000, 0.22f * force);
 
     private static void OnStone(Synth s, float force) =>
         s.Slide(150, 90, 0.014f, 0.6f * force).Hiss(1500, 0.012f, 0.7f * force).Grains(5, 0.05f, 4200, 0.25f * force);
 
     private static void OnMetal(Synth s, float force) =>
-        s.Slide(130, 85, 0.02f, 0.5f * force).Hiss(2400, 0.006f, 0.5f * force).Ring(360, 0.07f, 0.35f * force, 1f, 1.58f, 2.74f, 4.1f, 6.3f);
+        s.Slide(130, 85, 0.02f, 0.5f * force).Hiss(2400, 0.006f, 0.5f * force)
+            .Ring(360, 0.07f, 0.35f * force, 1f, 1.58f, 2.74f, 4.1f, 6.3f);
 
     private static void OnTile(Synth s, float force) =>
         s.Slide(180, 120, 0.01f, 0.45f * force).Hiss(3300, 0.006f, 0.7f * force).Ring(1250, 0.012f, 0.4f * force, 1f, 1.8f);

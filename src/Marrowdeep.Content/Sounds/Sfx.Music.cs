@@ -33,6 +33,9 @@ public static partial class Sfx
         foreach (int note in chord) score.Pad(start, BeatsPerChord * Beat * 1.5f, note, gain: note == chord[0] ? 0.13f : 0.06f);
 
         (float Beat, int Voice)[] figure = [(0, 1), (1, 2), (2, 3), (3.5f, 4), (5, 3), (6, 2)];
-        foreach (var (beat, voice) in figure) score.Pluck(start + beat * Beat, chord[voice], gain: 0.24f, pan: (voice - 2.5f) * 0.25f);
+        foreach (var (beat, voice) in figure)
+        {
+            score.Pluck(start + beat * Beat, chord[voice], gain: 0.24f, pan: (voice - 2.5f) * 0.25f);
+        }
     }
 }

@@ -2,7 +2,9 @@ using Marrowdeep.Content.Kit.Sounds;
 
 namespace Marrowdeep.Content.Sounds;
 
-/// <summary>The game's sounds: those of working the land and handling things here, footfalls and music in the other parts.</summary>
+/// <summary>
+/// The game's sounds: those of working the land and handling things here, footfalls and music in the other parts.
+/// </summary>
 public static partial class Sfx
 {
     public static SoundClip[] Wood { get; } = Synth.Takes(nameof(Wood), 4, 0.45f, s => s
@@ -10,7 +12,8 @@ public static partial class Sfx
         .At(0.012f).Grains(9, 0.11f, 2200, 0.45f));
 
     public static SoundClip[] Rock { get; } = Synth.Takes(nameof(Rock), 4, 0.6f, s => s
-        .Hiss(4800, 0.008f, 1.4f).Slide(150, 80, 0.02f, 0.5f).Ring(2150, 0.05f, 0.45f, 1f, 1.47f, 2.31f, 2.9f).Hiss(900, 0.025f, 0.6f)
+        .Hiss(4800, 0.008f, 1.4f).Slide(150, 80, 0.02f, 0.5f).Ring(2150, 0.05f, 0.45f, 1f, 1.47f, 2.31f, 2.9f)
+        .Hiss(900, 0.025f, 0.6f)
         .At(0.04f).Grains(16, 0.36f, 3000, 0.4f));
 
     public static SoundClip[] Bush { get; } = Synth.Takes(nameof(Bush), 3, 0.55f, s => s
@@ -28,12 +31,17 @@ public static partial class Sfx
         .At(0.52f).Ring(190, 0.035f, 0.5f, 1f, 1.8f, 2.9f));
 
     public static SoundClip[] ChestClose { get; } = Synth.Takes(nameof(ChestClose), 2, 0.55f, s => s
-        .Creak(0.14f, 120, 70, 560, 0.3f).At(0.15f).Slide(140, 70, 0.045f).Ring(210, 0.05f, 0.8f, 1f, 1.7f, 2.6f).Hiss(1500, 0.01f, 0.6f)
+        .Creak(0.14f, 120, 70, 560, 0.3f).At(0.15f).Slide(140, 70, 0.045f)
+        .Ring(210, 0.05f, 0.8f, 1f, 1.7f, 2.6f).Hiss(1500, 0.01f, 0.6f)
         .At(0.22f).Ring(2100, 0.018f, 0.3f, 1f, 1.6f));
 
     public static SoundClip[] Craft { get; } = Synth.Takes(nameof(Craft), 2, 1f, s =>
     {
-        for (int blow = 0; blow < 3; blow++) s.At(blow * 0.12f).Hiss(2800, 0.005f).Ring(430 + 45 * blow, 0.025f, 0.8f, 1f, 1.9f, 3.2f);
+        for (int blow = 0; blow < 3; blow++)
+        {
+            s.At(blow * 0.12f).Hiss(2800, 0.005f).Ring(430 + 45 * blow, 0.025f, 0.8f, 1f, 1.9f, 3.2f);
+        }
+
         s.At(0.37f).Ring(784, 0.13f, 0.3f, 1f, 2f).At(0.45f).Ring(1175, 0.15f, 0.3f, 1f, 2f);
     });
 
@@ -65,7 +73,8 @@ public static partial class Sfx
         .Ring(1400, 0.015f, 0.6f, 1f, 1.7f, 2.4f).At(0.08f).Creak(0.7f, 60, 210, 740, 0.45f));
 
     public static SoundClip[] DoorClose { get; } = Synth.Takes(nameof(DoorClose), 2, 0.55f, s => s
-        .Slide(110, 55, 0.06f).Ring(150, 0.06f, 0.7f, 1f, 1.9f, 3.1f).Hiss(900, 0.015f, 0.5f).At(0.05f).Ring(1500, 0.012f, 0.4f, 1f, 1.7f));
+        .Slide(110, 55, 0.06f).Ring(150, 0.06f, 0.7f, 1f, 1.9f, 3.1f).Hiss(900, 0.015f, 0.5f).At(0.05f)
+        .Ring(1500, 0.012f, 0.4f, 1f, 1.7f));
 
     public static SoundClip Fire { get; } = Synth.Loop(nameof(Fire), 6f, s =>
     {

@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Windows;
 
 public static class MapWindow

@@ -41,5 +41,6 @@ public sealed class DataFolder : IDisposable
 
     public void Dispose() => _lock.Dispose();
 
-    private void CheckWritable() => File.Create(FileNamed($"probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
+    private void CheckWritable() =>
+        File.Create(FileNamed($"probe-{Environment.ProcessId}"), 1, FileOptions.DeleteOnClose).Dispose();
 }

@@ -26,8 +26,6 @@ public sealed class LocalNotifications : INotifications
 
     public Notification? LaunchedFrom => null;
 
-    public IReadOnlyList<Notification> Pending => _schedule;
-
     /// <summary>Uses the desktop's notifier where there is one.</summary>
     public static void ShowOnDesktop(Notification notification)
     {

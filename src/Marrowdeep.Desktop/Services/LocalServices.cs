@@ -23,7 +23,9 @@ public static class LocalServices
             Environment.ProcessorCount),
     };
 
-    /// <summary>Starts a program with its arguments passed as they are, never through a shell; false when it is not there.</summary>
+    /// <summary>
+    /// Starts a program with its arguments passed as they are, never through a shell; false when it is not there.
+    /// </summary>
     internal static bool TryStart(string program, params IEnumerable<string> arguments)
     {
         try

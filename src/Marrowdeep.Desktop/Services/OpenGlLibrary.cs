@@ -3,7 +3,9 @@ using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Services;
 
-/// <summary>Reaches the system's OpenGL directly: Raylib makes the context, but wraps no multisampled targets or uniform blocks.</summary>
+/// <summary>
+/// Reaches the system's OpenGL directly: Raylib makes the context, but wraps no multisampled targets or uniform blocks.
+/// </summary>
 internal static class OpenGlLibrary
 {
     public const string LinuxName = "libGL.so.1";
@@ -19,7 +21,10 @@ internal static class OpenGlLibrary
             : (LinuxName, "glXGetProcAddressARB");
 
         var library = NativeLibrary.Load(path);
-        var lookup = lookupName is null ? null : Marshal.GetDelegateForFunctionPointer<Lookup>(NativeLibrary.GetExport(library, lookupName));
-        return GL.GetApi(name => NativeLibrary.TryGetExport(library, name, out var address) ? address : lookup?.Invoke(name) ?? 0);
+        var lookup = lookupName is null
+            ? null
+            : Marshal.GetDelegateForFunctionPointer<Lookup>(NativeLibrary.GetExport(library, lookupName));
+        return GL.GetApi(
+            name => NativeLibrary.TryGetExport(library, name, out var address) ? address : lookup?.Invoke(name) ?? 0);
     }
 }

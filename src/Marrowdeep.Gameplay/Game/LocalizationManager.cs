@@ -19,7 +19,7 @@ public sealed class LocalizationManager : Behaviour
     public const string NoLanguage = "none";
 
     /// <summary>In the order the settings cycle through them.</summary>
-    public List<LanguageConfig> languageConfigs = [];
+    [NotEmpty] public List<LanguageConfig> languageConfigs = [];
 
     private Dictionary<string, string> _localizedText = [];
 

@@ -10,9 +10,9 @@ public sealed class ItemCount
 public sealed class StartingUserData : Asset
 {
     /// <summary>What does not fit the backpack is lost: one stack to an entry, one entry to a cell.</summary>
-    public List<ItemCount> startingInventory = [];
+    [NotEmpty] public List<ItemCount> startingInventory = [];
 
-    public List<CraftConfig> startingCrafts = [];
+    [NotEmpty] public List<CraftConfig> startingCrafts = [];
     public int stackSize = 20;
     public int backpackStartSize = 6;
 

@@ -53,7 +53,8 @@ public partial class InventoryInstance
         if (Activator.CreateInstance(config.modelType) is not InventoryItemModel model)
         {
             throw new InvalidOperationException(
-                $"{config.Name} has not valid model type {config.modelType}, model type must be inherited from InventoryItemModel");
+                $"{config.Name} has not valid model type {config.modelType}, "
+                + "model type must be inherited from InventoryItemModel");
         }
 
         model.Construct(config, 1);

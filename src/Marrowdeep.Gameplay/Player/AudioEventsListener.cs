@@ -10,9 +10,9 @@ public sealed class AudioEventsListener : ConnectableBehaviour, IClipEventListen
     private const float CrouchLoudness = 1f / 3;
 
     /// <summary>One set for each kind of ground; the first stands in for kinds that have none.</summary>
-    public SurfaceClips[] FootstepAudioClips = [];
+    [NotEmpty] public SurfaceClips[] FootstepAudioClips = [];
     public float LadderAudioVolume = 0.5f;
-    public SoundClip[] LadderAudioClip = [];
+    [NotEmpty] public SoundClip[] LadderAudioClip = [];
 
     private Mover _mover = null!;
     private bool isMuted;

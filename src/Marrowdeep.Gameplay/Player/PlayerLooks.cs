@@ -3,8 +3,8 @@ namespace Marrowdeep.Gameplay.Player;
 /// <summary>The hair styles and beards to choose from. A choice of -1 is none.</summary>
 public sealed class PlayerLooks : Asset
 {
-    public List<SceneObject> hairs = [];
-    public List<SceneObject> beards = [];
+    [NotEmpty] public List<SceneObject> hairs = [];
+    [NotEmpty] public List<SceneObject> beards = [];
     public SceneObject? defaultFemaleHair;
 
     public static PlayerLooks? Instance => Assets.Load<PlayerLooks>("PlayerLooks");

@@ -1,5 +1,3 @@
-using System.Diagnostics;
-
 namespace Marrowdeep.Gameplay.Storage;
 
 public static partial class PlayerPrefsPro
@@ -66,9 +64,9 @@ public static partial class PlayerPrefsPro
         if (_isFlushing || _pending.Count == 0) return;
 
         _isFlushing = true;
-        var start = Stopwatch.GetTimestamp();
+        var start = Time.Timestamp;
         do RunOldestWrite();
-        while (_pending.Count > 0 && Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs);
+        while (_pending.Count > 0 && Time.MillisecondsSince(start) < budgetMs);
         _isFlushing = false;
     }
 

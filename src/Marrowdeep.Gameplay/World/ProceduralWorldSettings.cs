@@ -127,7 +127,7 @@ public sealed partial class ProceduralWorldSettings : Asset
     /// <summary>Tufts, each with its mesh renderer on the root. Without any, the grass is a generated texture.</summary>
     [NotEmpty] public List<SceneObject> grassPrefabs = [];
 
-    public List<GroundDressing> groundDressing = [];
+    [NotEmpty] public List<GroundDressing> groundDressing = [];
 
     public float grassCoverage = 0.3f;
     public float grassStrayChance = 0.03f;

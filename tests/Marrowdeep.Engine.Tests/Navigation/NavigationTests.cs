@@ -172,7 +172,7 @@ public sealed class NavigationTests : EngineTest
             new NavBox(new Vector3(30f, 1f, 51f), new Vector3(1f, 2f, 60f)));
         _mesh.Build(input);
         var building = wide.BuildAsync(input);
-        Assert.True(SpinWait.SpinUntil(() => { RunFrames(); return building.IsCompleted; }, TimeSpan.FromSeconds(30)));
+        RunUntil(() => building.IsCompleted);
 
         Vector3 from = new(20f, 0f, 20f), to = new(40f, 0f, 20f);
         Assert.Equal(PathStatus.Partial, NavWorld.Current.FindPath(from, to, NavAreas.AllMask, _path, brute));

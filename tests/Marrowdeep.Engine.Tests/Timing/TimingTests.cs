@@ -85,7 +85,7 @@ public sealed class TimingTests : EngineTest
         Work().Forget();
         Assert.Single(threads);
 
-        Assert.True(SpinWait.SpinUntil(() => { RunFrames(); return Logged.Count > 0; }, TimeSpan.FromSeconds(30)));
+        RunUntil(() => Logged.Count > 0);
         Assert.Equal([Environment.CurrentManagedThreadId, Environment.CurrentManagedThreadId], threads);
         Assert.Equal("lost", Assert.Single(TakeErrors()).Message);
     }

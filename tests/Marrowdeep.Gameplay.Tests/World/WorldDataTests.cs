@@ -12,7 +12,8 @@ public class WorldDataTests
     [InlineData(767, 512)]
     [InlineData(1024, 1024)]
     [InlineData(0, 1)]
-    public void ResolutionsRoundToAPowerOfTwo(int wanted, int expected) => Assert.Equal(expected, Grids.ClosestPowerOfTwo(wanted));
+    public void ResolutionsRoundToAPowerOfTwo(int wanted, int expected) =>
+        Assert.Equal(expected, Grids.ClosestPowerOfTwo(wanted));
 
     [Theory]
     [InlineData(5f, 5f, 1.5f, Zone.Grass)]

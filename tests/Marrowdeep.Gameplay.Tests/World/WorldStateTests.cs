@@ -14,7 +14,8 @@ public class WorldStateTests : StoreTest
 
         Assert.Equal(1, WorldState.Count);
         Assert.Equal(77, WorldState.Find("tree")!.destroyedAt);
-        Assert.Equal([1, 0, 0, 0, 1, 0, 0, 0, 4, .. "tree"u8, 1, 77, .. new byte[23]], PlayerPrefsPro.GetBytes(WorldState.SaveKey));
+        Assert.Equal(
+            [1, 0, 0, 0, 1, 0, 0, 0, 4, .. "tree"u8, 1, 77, .. new byte[23]], PlayerPrefsPro.GetBytes(WorldState.SaveKey));
     }
 
     [Fact]

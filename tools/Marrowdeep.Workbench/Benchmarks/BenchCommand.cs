@@ -9,7 +9,7 @@ internal static class BenchCommand
 
     public static Command Create()
     {
-        var name = new Argument<string?>("name") { Description = "One benchmark instead of all", Arity = ArgumentArity.ZeroOrOne };
+        var name = new Argument<string?>("name") { Description = "Only this benchmark", Arity = ArgumentArity.ZeroOrOne };
         var command = new Command("bench", "Prints one JSON object of figures") { name };
         command.SetAction(parsed => parsed.GetValue(name) is { } only ? RunOne(only) : RunAll());
         return command;
@@ -46,7 +46,10 @@ internal static class BenchCommand
                 continue;
             }
 
-            foreach (var (figure, value) in JsonSerializer.Deserialize<OrderedDictionary<string, double>>(last)!) all.Add(figure, value);
+            foreach (var (figure, value) in JsonSerializer.Deserialize<OrderedDictionary<string, double>>(last)!)
+            {
+                all.Add(figure, value);
+            }
         }
 
         Console.WriteLine(JsonSerializer.Serialize(all.Values, new JsonSerializerOptions { WriteIndented = true }));

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using Marrowdeep.Desktop;
-using Marrowdeep.Desktop.Services;
 using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
@@ -8,19 +7,9 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// <summary>
 /// Draws the real game, interface and all, at 1280 × 720 on "High", looking all round in a forest and in a town.
 /// </summary>
-[LongRunning]
-public sealed class DrawBenchmark : Scenario, IBenchmark
+public sealed class DrawBenchmark() : PlayedBenchmark(draws: true)
 {
     private const int Directions = 4, WarmUpFrames = 12, TimedFrames = 12;
-
-    private Figures _figures = new();
-
-    public void Measure(Figures figures)
-    {
-        _figures = figures;
-        if (DisplayProbe.HasDisplay()) ScenarioRunner.PlayHere(this, new PlayOptions(false, null, null, false));
-        else Console.Error.WriteLine("Drawing is not measured: there is no display.");
-    }
 
     protected override IEnumerable<Step> Play()
     {
@@ -35,9 +24,9 @@ public sealed class DrawBenchmark : Scenario, IBenchmark
 
         Report("forest_", inForest);
         Report("town_", inTown);
-        _figures.Add("draw_frame_ms_median", Math.Max(MedianTime(inForest), MedianTime(inTown)));
-        _figures.Add("draw_calls", inForest.Concat(inTown).Max(frame => frame.Calls));
-        _figures.Add(
+        Figures.Add("draw_frame_ms_median", Math.Max(MedianTime(inForest), MedianTime(inTown)));
+        Figures.Add("draw_calls", inForest.Concat(inTown).Max(frame => frame.Calls));
+        Figures.Add(
             "draw_bytes_allocated", Figures.Percentile(inForest.Concat(inTown).Select(frame => (double)frame.Bytes), 0.9));
     }
 
@@ -72,11 +61,11 @@ public sealed class DrawBenchmark : Scenario, IBenchmark
 
     private void Report(string place, List<Frame> frames)
     {
-        _figures.Add($"{place}draw_frame_ms_median", MedianTime(frames));
-        _figures.Add(
+        Figures.Add($"{place}draw_frame_ms_median", MedianTime(frames));
+        Figures.Add(
             $"{place}draw_processor_ms_median", Figures.Percentile(frames.Select(frame => frame.ProcessorMilliseconds), 0.5));
-        _figures.Add($"{place}draw_calls", frames.Max(frame => frame.Calls));
-        _figures.Add($"{place}draw_triangles", frames.Max(frame => frame.Triangles));
+        Figures.Add($"{place}draw_calls", frames.Max(frame => frame.Calls));
+        Figures.Add($"{place}draw_triangles", frames.Max(frame => frame.Triangles));
     }
 
     /// <param name="ProcessorMilliseconds">Summed over all threads; unlike the wall time, it holds on a busy machine.</param>

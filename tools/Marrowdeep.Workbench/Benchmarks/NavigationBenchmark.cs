@@ -29,10 +29,12 @@ public sealed class NavigationBenchmark : IBenchmark
         figures.Add("paths_per_s", Math.Round(Trips / allTrips * 1000));
 
         var outside = new Vector3(Side + 20f, 0f, Side / 2f);
-        figures.Add("unreachable_path_ms", Figures.MedianMilliseconds(() => NavWorld.Current.FindPath(trips[0].From, outside, NavAreas.AllMask, path)));
+        figures.Add("unreachable_path_ms", Figures.MedianMilliseconds(
+            () => NavWorld.Current.FindPath(trips[0].From, outside, NavAreas.AllMask, path)));
     }
 
-    private static float Height(Vector2 p) => 3f * MathF.Sin(0.05f * p.X) * MathF.Cos(0.04f * p.Y) + MathF.Sin(0.13f * p.X + 0.11f * p.Y);
+    private static float Height(Vector2 p) =>
+        3f * MathF.Sin(0.05f * p.X) * MathF.Cos(0.04f * p.Y) + MathF.Sin(0.13f * p.X + 0.11f * p.Y);
 
     private Vector3 GroundPoint()
     {

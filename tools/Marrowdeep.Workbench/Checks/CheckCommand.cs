@@ -6,7 +6,11 @@ internal static class CheckCommand
 {
     public static Command Create()
     {
-        var filter = new Argument<string>("filter") { Description = "Only checks with this in their name", DefaultValueFactory = _ => "" };
+        var filter = new Argument<string>("filter")
+        {
+            Description = "Only checks with this in their name",
+            DefaultValueFactory = _ => "",
+        };
         var command = new Command("check", "Lints all content") { filter };
         command.SetAction(parsed => Run(parsed.GetRequiredValue(filter)));
         return command;
@@ -15,7 +19,8 @@ internal static class CheckCommand
     private static int Run(string filter)
     {
         var tally = new Tally();
-        foreach (var type in Discovery.TypesOf<IContentCheck>().Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
+        var checks = Discovery.TypesOf<IContentCheck>();
+        foreach (var type in checks.Where(type => type.Name.Contains(filter, StringComparison.OrdinalIgnoreCase)))
         {
             var faults = FaultsOf(Discovery.Create<IContentCheck>(type));
             tally.Record(type.Name, passed: faults.Count == 0, faults);

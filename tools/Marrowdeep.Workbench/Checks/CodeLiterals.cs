@@ -9,7 +9,9 @@ public sealed record CodeLiteral(string Text, MethodBase Place, MethodBase? Take
     public string Where => (Place.DeclaringType!.DeclaringType ?? Place.DeclaringType).Name;
 }
 
-/// <summary>Reads the texts out of the compiled rules, so that checks know what the code names without a list to keep up.</summary>
+/// <summary>
+/// Reads the texts out of the compiled rules, so that checks know what the code names without a list to keep up.
+/// </summary>
 public static class CodeLiterals
 {
     private const BindingFlags Declared =
@@ -29,6 +31,13 @@ public static class CodeLiterals
     public static IEnumerable<CodeLiteral> GivenTo(Type type, string method) =>
         OfGameplay.Where(literal => literal.Taker?.DeclaringType == type && literal.Taker.Name == method);
 
+    /// <summary>The text constants whose name says what they hold, such as <c>OpenSound</c>.</summary>
+    public static IEnumerable<(string Where, string Text)> ConstantsEndingIn(string suffix) =>
+        typeof(WindowBase).Assembly.GetTypes().SelectMany(type => type.GetFields(Declared))
+            .Where(constant => constant.IsLiteral && constant.FieldType == typeof(string))
+            .Where(constant => constant.Name.EndsWith(suffix, StringComparison.Ordinal))
+            .Select(constant => (constant.DeclaringType!.Name, (string)constant.GetRawConstantValue()!));
+
     private static IEnumerable<CodeLiteral> Of(MethodBase method)
     {
         List<string> waiting = [];
@@ -38,7 +47,8 @@ public static class CodeLiterals
             if (waiting.Count == 0 || code.OperandType != OperandType.InlineMethod) continue;
 
             var called = method.Module.ResolveMethod(
-                token, method.DeclaringType!.GetGenericArguments(), method.IsGenericMethod ? method.GetGenericArguments() : null)!;
+                token, method.DeclaringType!.GetGenericArguments(),
+                method.IsGenericMethod ? method.GetGenericArguments() : null)!;
             if (called.GetParameters().All(parameter => parameter.ParameterType != typeof(string))) continue;
 
             foreach (string text in waiting) yield return new CodeLiteral(text, method, called);

@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Workbench.Checks;
 
 /// <summary>Every drawing parses and shows something. Without a window nothing else would ever read them.</summary>

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Characters;
-using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Workbench.Checks;
 
@@ -21,10 +20,7 @@ public sealed class ItemRecordsCheck : IContentCheck
     {
         if (item.icon == null) yield return "icon: is empty";
         if (item.description.Length == 0) yield return "description: is empty";
-        if (!Assets.Load<DataAsset>("Localization/en")!.Text.Contains($"\"{item.itemName}\""))
-        {
-            yield return "itemName: has no text";
-        }
+        if (!TextTablesCheck.Read("en").ContainsKey(item.itemName)) yield return "itemName: has no text";
         if (!configs.collectables.ContainsKey(item.Id)) yield return "collectable: no template shows it on the ground";
         if (item is EquipmentItemConfig { slotTypes: [] } or FuelItemConfig { slotTypes: [] })
         {

@@ -18,7 +18,8 @@ public sealed class ItemSourcesCheck : IContentCheck
         var configs = new GameConfigs();
         var known = configs.startingUserData.startingCrafts;
         var sources = IslandObjects().Concat([Benches.Workbench, Benches.Furnace]).SelectMany(SourcesIn)
-            .Concat(known.Select(recipe => new Source([recipe.Result], have => recipe.Parts.All(part => have.Contains(part.Item)))))
+            .Concat(known.Select(recipe =>
+                new Source([recipe.Result], have => recipe.Parts.All(part => have.Contains(part.Item)))))
             .Concat(configs.items.Select(item => new Source(LeftBy(item), have => have.Contains(item))))
             .ToList();
         var obtainable = Closure(

@@ -9,7 +9,8 @@ public sealed class SoundCheck : IContentCheck
 
     /// <summary>Every take of every sound.</summary>
     public static IEnumerable<SoundClip[]> Sounds =>
-        typeof(Sfx).GetProperties().Select(property => property.GetValue(null)).Select(value => value as SoundClip[] ?? [(SoundClip)value!]);
+        typeof(Sfx).GetProperties().Select(property => property.GetValue(null))
+            .Select(value => value as SoundClip[] ?? [(SoundClip)value!]);
 
     public IEnumerable<string> FindFaults()
     {
@@ -17,7 +18,11 @@ public sealed class SoundCheck : IContentCheck
         {
             float[] samples = clip.Samples.Result;
             float peak = samples.Max(MathF.Abs);
-            if (peak is not (> Quietest and < Loudest) || !samples.All(float.IsFinite)) yield return $"{clip.Name}: its peak is {peak}";
+            if (peak is not (> Quietest and < Loudest) || !samples.All(float.IsFinite))
+            {
+                yield return $"{clip.Name}: its peak is {peak}";
+            }
+
             if (JumpsAtItsSeam(samples, clip.Channels)) yield return $"{clip.Name}: it clicks at its ends";
         }
     }

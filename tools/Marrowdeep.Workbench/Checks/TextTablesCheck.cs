@@ -29,7 +29,7 @@ public sealed partial class TextTablesCheck : IContentCheck
         sample.Owner.DestroyNow();
     }
 
-    private static Dictionary<string, string> Read(string code) =>
+    internal static Dictionary<string, string> Read(string code) =>
         JsonSerializer.Deserialize<Dictionary<string, string>>(Assets.Load<DataAsset>($"Localization/{code}")!.Bytes)!;
 
     private static IEnumerable<string> KeysOfCaptions() => Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder)

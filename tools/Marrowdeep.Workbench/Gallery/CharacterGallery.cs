@@ -1,10 +1,7 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Characters.Clips;
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Kit.Rigs;
-using Marrowdeep.Content.Kit.Shapes;
-using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Workbench.Gallery;
 
@@ -83,7 +80,8 @@ public sealed class CharacterGallery : IGallery
         {
             Figure(stage, pose.Clip, pose.Phase, (rig, _) => HandTool(rig, swing));
             return studio.Model(
-                pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false) with { Note = "" };
+                pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false) with
+            { Note = "" };
         });
 
     private static Tile Portrait(
@@ -124,8 +122,11 @@ public sealed class CharacterGallery : IGallery
 
         var middle = new Vector3(6, 0.88f, (FromSide + FromBack - 1) * Spacing / 2);
         var view = new View(
-            middle, Quaternion.Euler(0, -90, 0), (float)Width / Height) { OrthographicSize = 1.28f,
-            Background = Palette.Horizon };
+            middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
+        {
+            OrthographicSize = 1.28f,
+            Background = Palette.Horizon
+        };
         return new Tile(
             $"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
     });

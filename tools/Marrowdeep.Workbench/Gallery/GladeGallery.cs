@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Effects;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Content.Nature;
 using Marrowdeep.Content.Scenery;
 using Marrowdeep.Content.Settlements;

@@ -1,6 +1,5 @@
 using System.Reflection;
 using Marrowdeep.Content.Configs;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Workbench.Scenarios.Interface;
 
 namespace Marrowdeep.Workbench.Gallery;

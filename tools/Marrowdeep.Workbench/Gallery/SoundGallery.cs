@@ -9,7 +9,8 @@ public sealed class SoundGallery : IGallery
 
     public IEnumerable<Sheet> Sheets() =>
     [
-        new("sounds", _ => SoundCheck.Sounds.Select(takes => new Tile(takes[0].Name, Wave(takes[0]), $"{takes.Length} × {takes[0].Length:0.00} s")))
+        new("sounds", _ => SoundCheck.Sounds.Select(takes =>
+            new Tile(takes[0].Name, Wave(takes[0]), $"{takes.Length} × {takes[0].Length:0.00} s")))
         {
             Columns = 5,
             Rows = 6,

@@ -59,7 +59,8 @@ internal static class WorldCommand
 
             var towns = world.settlements.Count(settlement => settlement.kind == SettlementKind.Town);
             Console.WriteLine(
-                JsonSerializer.Serialize(new { seed, towns, settlements = world.settlements.Count, rivers = world.rivers.Count }));
+                JsonSerializer.Serialize(
+                    new { seed, towns, settlements = world.settlements.Count, rivers = world.rivers.Count }));
         }
     }
 }

@@ -6,14 +6,19 @@ namespace Marrowdeep.Workbench.Scenarios;
 
 internal static class PlayCommand
 {
-    private static readonly Argument<string?> Name = new("name") { Description = "The scenario", Arity = ArgumentArity.ZeroOrOne };
-    private static readonly Option<bool> All = new("--all") { Description = "Play every short scenario, or those that contain the name" };
-    private static readonly Option<int> Jobs = new("--jobs") { Description = "How many to play at once", DefaultValueFactory = _ => 2 };
+    private static readonly Argument<string?> Name =
+        new("name") { Description = "The scenario", Arity = ArgumentArity.ZeroOrOne };
+    private static readonly Option<bool> All =
+        new("--all") { Description = "Play every short scenario, or those that contain the name" };
+    private static readonly Option<int> Jobs =
+        new("--jobs") { Description = "How many to play at once", DefaultValueFactory = _ => 2 };
     private static readonly Option<bool> Window = new("--window") { Description = "Watch it at its real pace" };
     private static readonly Option<string?> Shots = new("--shots") { Description = "Save its pictures here", HelpName = "DIR" };
-    private static readonly Option<string?> Data = new("--data-dir") { Description = "Use and keep this data folder", HelpName = "DIR" };
+    private static readonly Option<string?> Data =
+        new("--data-dir") { Description = "Use and keep this data folder", HelpName = "DIR" };
     private static readonly Option<bool> Verbose = new("--verbose") { Description = "Print the game's log" };
-    private static readonly Option<int> Seed = new("--seed") { Description = "Seeds the game's chance", DefaultValueFactory = _ => 1 };
+    private static readonly Option<int> Seed =
+        new("--seed") { Description = "Seeds the game's chance", DefaultValueFactory = _ => 1 };
     private static readonly Option<string?> Notes = new("--notes") { Hidden = true };
 
     private static readonly Option<Int2> Size = new("--size")
@@ -36,7 +41,8 @@ internal static class PlayCommand
     private static int Run(ParseResult parsed)
     {
         string? name = parsed.GetValue(Name);
-        var options = new PlayOptions(parsed.GetValue(Window), parsed.GetValue(Shots), parsed.GetValue(Data), parsed.GetValue(Verbose))
+        var options = new PlayOptions(
+            parsed.GetValue(Window), parsed.GetValue(Shots), parsed.GetValue(Data), parsed.GetValue(Verbose))
         {
             Size = parsed.GetValue(Size),
             Seed = parsed.GetValue(Seed),
@@ -49,7 +55,8 @@ internal static class PlayCommand
         }
 
         if (name is null) return List();
-        if (ScenarioRunner.All.FirstOrDefault(type => type.Name.Equals(name, StringComparison.OrdinalIgnoreCase)) is not { } scenario)
+        var scenario = ScenarioRunner.All.FirstOrDefault(type => type.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        if (scenario is null)
         {
             Console.Error.WriteLine($"There is no scenario \"{name}\".");
             return 2;
@@ -67,7 +74,11 @@ internal static class PlayCommand
 
     private static int List()
     {
-        foreach (var type in ScenarioRunner.All) Console.WriteLine(ScenarioRunner.IsLong(type) ? $"{type.Name} (long)" : type.Name);
+        foreach (var type in ScenarioRunner.All)
+        {
+            Console.WriteLine(ScenarioRunner.IsLong(type) ? $"{type.Name} (long)" : type.Name);
+        }
+
         return 0;
     }
 

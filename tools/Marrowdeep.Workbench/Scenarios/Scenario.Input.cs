@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Workbench.Scenarios;
 
 public abstract partial class Scenario
@@ -10,6 +12,11 @@ public abstract partial class Scenario
     protected Step Press(Key key) => Step.Of(KeyDown(key), Frames(2), KeyUp(key), Step.Frame);
 
     protected Step Hold(Key key, float seconds) => Step.Of(KeyDown(key), Seconds(seconds), KeyUp(key), Step.Frame);
+
+    /// <summary>Holds a key until something has happened.</summary>
+    protected Step HoldUntil(Key key, Func<bool> condition,
+        [CallerArgumentExpression(nameof(condition))] string what = "") =>
+        Step.Of(KeyDown(key), Until(condition, 15, what), KeyUp(key), Step.Frame);
 
     protected Step TypeText(string text) => Step.Of(Step.Do(() => Runtime.Input.Type(text)), Step.Frame);
 

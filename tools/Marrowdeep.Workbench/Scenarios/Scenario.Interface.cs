@@ -1,5 +1,3 @@
-using Marrowdeep.Workbench.Checks;
-
 namespace Marrowdeep.Workbench.Scenarios;
 
 public abstract partial class Scenario
@@ -7,6 +5,12 @@ public abstract partial class Scenario
     private const int DragFrames = 8;
 
     protected static WindowManager Windows => WindowManager.Instance!;
+
+    protected static HUDScreen Hud => Window<HUDScreen>();
+
+    protected static EquipmentScreen Bag => Window<EquipmentScreen>();
+
+    protected static string Text(string key) => LocalizationManager.Instance.GetText(key);
 
     /// <summary>The open window of this type; fails when there is none.</summary>
     protected static T Window<T>() where T : WindowBase =>
@@ -20,6 +24,16 @@ public abstract partial class Scenario
     /// <summary>Waits until a window of this type is open and has finished its animation.</summary>
     protected Step Opened<T>(float seconds = 10) where T : WindowBase =>
         Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
+
+    protected Step OpenBag() => Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
+
+    protected Step OpenCrafting() => Step.Of(Press(Key.Q), Opened<CraftingScreen>());
+
+    protected Step OpenMap() => Step.Of(Press(Key.M), Opened<MapScreen>());
+
+    protected Step OpenShop() => Step.Of(Press(Key.P), Opened<ShopScreen>());
+
+    protected Step OpenSettings() => Step.Of(Press(Key.Escape), Opened<SettingsScreen>());
 
     /// <summary>Waits until no window is animating, so that clicks get through.</summary>
     protected Step Settled() =>

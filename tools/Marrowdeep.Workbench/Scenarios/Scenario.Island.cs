@@ -28,7 +28,7 @@ public abstract partial class Scenario
     /// <summary>Turns the player and the view towards a place.</summary>
     protected Step GazeAt(Vector2 place, float pitch = 6f) => Step.Of(() =>
     {
-        var yaw = (place - Player.mover.Transform.Position.XZ).AtHeight(0f).Yaw;
+        var yaw = (place - Feet.XZ).AtHeight(0f).Yaw;
         var view = Player.followCamera;
         Player.mover.Transform.Rotation = Quaternion.Euler(0f, yaw, 0f);
         view.AutoLook = Quaternion.Euler(pitch, yaw, 0f) * Vector3.Forward;

@@ -36,8 +36,7 @@ public abstract partial class Scenario
 
     /// <summary>Opens the crafting window, clicks the recipe and the craft button, and closes the window again.</summary>
     protected Step Craft(InventoryItemConfig result) => Step.Of(
-        Press(Key.Q),
-        Opened<CraftingScreen>(),
+        OpenCrafting(),
         Step.Of(() => [Click(RecipeCell(result)), Click(Window<CraftingScreen>().CraftingPanel.craftBtn)]),
         CloseWindow<CraftingScreen>());
 

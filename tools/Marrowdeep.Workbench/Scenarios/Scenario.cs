@@ -4,14 +4,8 @@ using Marrowdeep.Content;
 
 namespace Marrowdeep.Workbench.Scenarios;
 
-/// <summary>Keeps a scenario out of <c>play --all</c>; it is run by name.</summary>
-[AttributeUsage(AttributeTargets.Class)]
-public sealed class LongRunningAttribute : Attribute;
-
-public sealed class ScenarioFailure(string message) : Exception(message);
-
 /// <summary>
-/// Plays the real game through real input on a hand-stepped clock. Any logged error fails it, unless it is expected.
+/// Plays the real game through real input on a hand-stepped clock. Any logged error fails it, unless it is allowed.
 /// The steps that scenarios share are in the other parts of this class.
 /// </summary>
 public abstract partial class Scenario
@@ -41,7 +35,9 @@ public abstract partial class Scenario
 
     protected abstract IEnumerable<Step> Play();
 
-    /// <summary>Runs in each process before the game starts, with the name of the act to come: the place to damage files.</summary>
+    /// <summary>
+    /// Runs in each process before the game starts, with the name of the act to come: the place to damage files.
+    /// </summary>
     protected internal virtual void BeforeStart(string act) { }
 
     /// <summary>Runs after the game has quit, at the end of every act that was not killed.</summary>
@@ -64,11 +60,8 @@ public abstract partial class Scenario
         [CallerArgumentExpression(nameof(actual))] string what = "", [CallerLineNumber] int line = 0) =>
         Expect(MathF.Abs(expected - actual) <= tolerance, $"{what} to be {expected} ± {tolerance}, but it is {actual}", line);
 
-    /// <summary>Excuses errors with this in their text, and fails the act if none comes.</summary>
-    protected void ExpectError(string text) => Stage.ExpectedErrors[text] = false;
-
     /// <summary>Excuses errors with this in their text, which may or may not come.</summary>
-    protected void AllowError(string text) => Stage.ExpectedErrors[text] = true;
+    protected void AllowError(string text) => Stage.AllowedErrors.Add(text);
 
     /// <summary>Carries a value, as JSON, over to the acts after a restart.</summary>
     protected void Remember<T>(string name, T value) => Stage.Notes.Put(name, value);
@@ -83,14 +76,16 @@ public abstract partial class Scenario
         Step.Do(() => Stage.EndAct(nextAct.Method.Name, after, kill: false));
 
     /// <summary>As <see cref="Restart"/>, but the process dies on the spot, with no chance to save.</summary>
-    protected Step KillAndRestart(Func<IEnumerable<Step>> nextAct) => Step.Do(() => Stage.EndAct(nextAct.Method.Name, default, kill: true));
+    protected Step KillAndRestart(Func<IEnumerable<Step>> nextAct) =>
+        Step.Do(() => Stage.EndAct(nextAct.Method.Name, default, kill: true));
 
     /// <summary>Saves a picture, when the run was asked for pictures.</summary>
     protected Step Shot(string name) => Step.Do(() => Stage.SaveShot(name));
 
     protected static Step Frames(int count = 1) => Step.Of(Enumerable.Repeat(Step.Frame, count));
 
-    protected Step Seconds(float seconds) => Step.Of(() => Enumerable.Repeat(Step.Frame, Scalar.RoundToInt(seconds / FrameLength)));
+    protected Step Seconds(float seconds) =>
+        Step.Of(() => Enumerable.Repeat(Step.Frame, Scalar.RoundToInt(seconds / FrameLength)));
 
     /// <summary>Runs frames until the condition holds, and fails when that takes longer than allowed.</summary>
     protected Step Until(

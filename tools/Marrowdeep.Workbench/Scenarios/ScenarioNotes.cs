@@ -25,9 +25,10 @@ internal sealed class ScenarioNotes
 
     public void Put<T>(string name, T value) => Values[name] = JsonSerializer.Serialize(value, Format);
 
-    public T? Get<T>(string name) => Values.TryGetValue(name, out string? json) ? JsonSerializer.Deserialize<T>(json, Format) : default;
+    public T? Get<T>(string name) =>
+        Values.TryGetValue(name, out string? json) ? JsonSerializer.Deserialize<T>(json, Format) : default;
 
-    /// <param name="timesWork">Without it no work seems to take time, so a busy machine plays the same game as an idle one.</param>
+    /// <param name="timesWork">Without it no work seems to take time, so the machine's load changes nothing.</param>
     public TimeProvider AsCalendar(bool timesWork) => new Calendar(this, timesWork);
 
     private sealed class Calendar(ScenarioNotes notes, bool timesWork) : TimeProvider

@@ -1,20 +1,24 @@
 using System.Diagnostics;
 using System.Reflection;
+using Marrowdeep.Workbench.Benchmarks;
 
 namespace Marrowdeep.Workbench.Scenarios;
 
 /// <summary>Sees scenarios through, with a process for each act and a data folder for each scenario.</summary>
 public static class ScenarioRunner
 {
-    public static IEnumerable<Type> All => Discovery.TypesOf<Scenario>();
+    public static IEnumerable<Type> All => Discovery.TypesOf<Scenario>().Except(Discovery.TypesOf<IBenchmark>());
 
     public static bool IsLong(Type scenario) => scenario.IsDefined(typeof(LongRunningAttribute));
 
     /// <summary>Plays a scenario of one act in this process, as a benchmark does.</summary>
-    public static void PlayHere(Scenario scenario, PlayOptions options) =>
-        InWorkFolder(options, (complete, notes) => PlayAct(scenario, complete, notes, Console.Error.WriteLine) == 0
-            ? true
-            : throw new ScenarioFailure($"{scenario.GetType().Name} failed"));
+    public static void PlayHere(Scenario scenario)
+    {
+        if (!InWorkFolder(new PlayOptions(), (options, notes) => PlayAct(scenario, options, notes, Console.Error.WriteLine) == 0))
+        {
+            throw new ScenarioFailure($"{scenario.GetType().Name} failed");
+        }
+    }
 
     internal static int PlayAll(IEnumerable<Type> scenarios, PlayOptions options, int atOnce)
     {
@@ -29,12 +33,15 @@ public static class ScenarioRunner
         return tally.Close("scenarios");
     }
 
-    internal static bool Play(Type scenario, PlayOptions options, Action<string> output) => InWorkFolder(options, (complete, notesPath) =>
+    internal static bool Play(Type scenario, PlayOptions options, Action<string> output) =>
+        InWorkFolder(options, (complete, notesPath) => PlayActs(scenario, complete, notesPath, output));
+
+    private static bool PlayActs(Type scenario, PlayOptions options, string notesPath, Action<string> output)
     {
         for (var notes = ScenarioNotes.Load(notesPath); notes.NextAct is { } act;)
         {
             int played = notes.ActsPlayed;
-            int exitCode = SelfProcess.Run(["play", scenario.Name, "--notes", notesPath, .. complete.ToArguments()], output);
+            int exitCode = SelfProcess.Run(["play", scenario.Name, "--notes", notesPath, .. options.ToArguments()], output);
             notes = ScenarioNotes.Load(notesPath);
             if (notes.ActsPlayed > played) continue;
 
@@ -43,7 +50,7 @@ public static class ScenarioRunner
         }
 
         return true;
-    });
+    }
 
     internal static int PlayAct(Scenario scenario, PlayOptions options, string notesPath, Action<string> output)
     {

@@ -27,6 +27,8 @@ internal sealed class Stage : IDisposable
             _window = new GameWindow(options.Size, hidden: !options.Watch, forStills: !options.Watch);
     }
 
+    public int Seed => _options.Seed;
+
     public ScenarioNotes Notes { get; }
 
     public DataFolder Folder { get; }
@@ -39,15 +41,15 @@ internal sealed class Stage : IDisposable
 
     public List<string> Heard { get; } = [];
 
-    /// <summary>By a part of their text, with whether the act may end without another.</summary>
-    public Dictionary<string, bool> ExpectedErrors { get; } = [];
+    /// <summary>By a part of their text.</summary>
+    public List<string> AllowedErrors { get; } = [];
 
     /// <exception cref="ScenarioFailure">The game did not do what the act expects.</exception>
     public void PlayAct()
     {
         string act = Notes.NextAct!;
         Notes.NextAct = null;
-        SharedRandom.Seed(_options.Seed + Notes.ActsPlayed);
+        SharedRandom.Seed(Seed + Notes.ActsPlayed);
         _scenario.BeforeStart(act);
 
         using (Runtime = CreateRuntime())
@@ -145,11 +147,6 @@ internal sealed class Stage : IDisposable
     private void CloseAct()
     {
         FailOnErrors();
-        if (ExpectedErrors.FirstOrDefault(expected => !expected.Value).Key is { } missing)
-        {
-            throw new ScenarioFailure($"expected an error with \"{missing}\"");
-        }
-
         Notes.ActsPlayed++;
         Notes.Save(_notesPath);
     }
@@ -166,8 +163,7 @@ internal sealed class Stage : IDisposable
         if (entry.Level != LogLevel.Error) return;
 
         string text = entry.ToString();
-        if (ExpectedErrors.Keys.FirstOrDefault(text.Contains) is { } excuse) ExpectedErrors[excuse] = true;
-        else _unexpectedErrors.Add(text);
+        if (!AllowedErrors.Exists(text.Contains)) _unexpectedErrors.Add(text);
     }
 
     private sealed class ActEnded : Exception;

@@ -60,7 +60,13 @@ public static class Gear
     }.Looking(() => piece.Mesh);
 
     private static ShouldersItemConfig Pads(GearPiece piece, int bonus, int durability) =>
-        new ShouldersItemConfig { slotTypes = [SlotType.Shoulders], modelName = piece.Name, bonusHealth = bonus, health = durability }
+        new ShouldersItemConfig
+        {
+            slotTypes = [SlotType.Shoulders],
+            modelName = piece.Name,
+            bonusHealth = bonus,
+            health = durability,
+        }
             .Looking(() => piece.Mesh);
 
     private static BackpackItemConfig Pack(GearPiece piece, int cells) =>

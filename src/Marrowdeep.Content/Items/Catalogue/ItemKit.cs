@@ -53,7 +53,8 @@ internal static class ItemKit
 
     /// <summary>The values of a class's public static properties, in the order written, so that no list can forget one.</summary>
     public static IEnumerable<T> DeclaredIn<T>(params Type[] classes) => classes
-        .SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static).OrderBy(property => property.MetadataToken))
+        .SelectMany(type => type.GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .OrderBy(property => property.MetadataToken))
         .Where(property => property.PropertyType.IsAssignableTo(typeof(T)))
         .Select(property => (T)property.GetValue(null)!);
 }

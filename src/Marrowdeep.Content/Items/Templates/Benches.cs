@@ -32,5 +32,12 @@ public static class Benches
         }).Owner;
 
     private static ReceiptConfig Turning(InventoryItemConfig material, int count, InventoryItemConfig result, float seconds) =>
-        new() { Name = $"{material.Id}To{result.Id}", material = material, materialCount = count, result = result, timer = seconds };
+        new()
+        {
+            Name = $"{material.Id}To{result.Id}",
+            material = material,
+            materialCount = count,
+            result = result,
+            timer = seconds,
+        };
 }

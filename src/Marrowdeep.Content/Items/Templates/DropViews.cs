@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Models;
-using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Content.Items.Templates;
 

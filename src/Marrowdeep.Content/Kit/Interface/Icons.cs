@@ -1,6 +1,6 @@
 using System.Collections.Concurrent;
 
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 /// <summary>
 /// The drawings of the Icons folder. The glyphs are flat and white on a grid of 24, to be tinted where they are used.
@@ -20,7 +20,6 @@ public static class Icons
     public static Sprite Bolt => Named("bolt");
     public static Sprite Boots => Named("boots");
     public static Sprite Build => Named("build");
-    public static Sprite Bullets => Named("bullets");
     public static Sprite Chat => Named("chat");
     public static Sprite Check => Named("check");
     public static Sprite Chest => Named("chest");
@@ -57,7 +56,6 @@ public static class Icons
     public static Sprite Map => Named("map");
     public static Sprite Marker => Named("marker");
     public static Sprite Medkit => Named("medkit");
-    public static Sprite Minus => Named("minus");
     public static Sprite Moon => Named("moon");
     public static Sprite Mouse => Named("mouse");
     public static Sprite MouseRight => Named("mouse-right");
@@ -86,12 +84,10 @@ public static class Icons
     public static Sprite SoundOn => Named("sound-on");
     public static Sprite Split => Named("split");
     public static Sprite Sprint => Named("sprint");
-    public static Sprite Star => Named("star");
     public static Sprite Sun => Named("sun");
     public static Sprite Swap => Named("swap");
     public static Sprite Sword => Named("sword");
     public static Sprite Take => Named("take");
-    public static Sprite Torch => Named("torch");
     public static Sprite Trash => Named("trash");
     public static Sprite Tree => Named("tree");
     public static Sprite Up => Named("up");

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 /// <summary>The colours and measures of the interface, in units of a 1920 × 1080 screen.</summary>
 public static class Theme

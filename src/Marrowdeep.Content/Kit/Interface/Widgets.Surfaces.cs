@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 /// <summary>
 /// The kit that every window is built from. Each <c>Add…</c> makes a child of the widget it is called on and returns it,

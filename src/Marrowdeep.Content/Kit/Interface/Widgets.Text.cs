@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 public enum TextRole
 {

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 /// <summary>The parts of a framed window that its author fills in.</summary>
 /// <param name="Tools">A row at the right of the title bar, before the close button.</param>

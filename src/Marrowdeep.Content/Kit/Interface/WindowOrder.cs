@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Interface;
 
 /// <summary>
 /// The sort value of every window. Whatever stands above the HUD takes the mouse and locks the camera, so everything

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Particles;
 
 /// <summary>
 /// The kinds of emitter that effects are put together from. Each adds a child to an object and returns its emitter, for

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Content.Kit;
+namespace Marrowdeep.Content.Kit.Particles;
 
 /// <summary>What particles are made of.</summary>
 public static class Motes

@@ -1,6 +1,9 @@
 namespace Marrowdeep.Content.Kit.Sounds;
 
-/// <summary>Writes notes into a stereo loop; what rings past the end comes in at the beginning. Notes count semitones, 69 being A at 440 Hz.</summary>
+/// <summary>
+/// Writes notes into a stereo loop; what rings past the end comes in at the beginning. Notes count semitones, 69 being A at 440
+/// Hz.
+/// </summary>
 public sealed class Score
 {
     private const float Rate = SoundClip.SampleRate;
@@ -56,7 +59,9 @@ public sealed class Score
         for (int i = 0; i < count; i++, phase *= turn)
         {
             float done = i / (float)count, left = 1f - done;
-            float envelope = swells ? 16f * done * done * left * left : MathF.Min(i / AttackFrames, 1f) * left * left * left * left;
+            float envelope = swells
+                ? 16f * done * done * left * left
+                : MathF.Min(i / AttackFrames, 1f) * left * left * left * left;
             float sample = gain * envelope * (float)phase.Imaginary;
             int index = (first + i) % Frames * 2;
             _samples[index] += sample * (1f - pan);

@@ -1,6 +1,8 @@
 namespace Marrowdeep.Content.Kit.Sounds;
 
-/// <summary>Writes a sound as layers of shaped noise and decaying resonances. Times are seconds; a decay is the time to fall to a third.</summary>
+/// <summary>
+/// Writes a sound as layers of shaped noise and decaying resonances. Times are seconds; a decay is the time to fall to a third.
+/// </summary>
 public sealed class Synth
 {
     private const float Rate = SoundClip.SampleRate;
@@ -43,18 +45,21 @@ public sealed class Synth
     }
 
     /// <summary>A burst of noise round a frequency, gliding to another over its first decays.</summary>
-    public Synth Hiss(float hertz, float decay, float gain = 1f, float attack = 0.001f, float sharpness = 0.8f, float? glideTo = null)
+    public Synth Hiss(
+        float hertz, float decay, float gain = 1f, float attack = 0.001f, float sharpness = 0.8f, float? glideTo = null)
     {
         var filter = new BandFilter();
         return Layer(attack, decay, gain, time =>
-            filter.Pass(Between(-1f, 1f), _pitch * Scalar.Lerp(hertz, glideTo ?? hertz, time / (attack + 2f * decay)), sharpness));
+            filter.Pass(
+                Between(-1f, 1f), _pitch * Scalar.Lerp(hertz, glideTo ?? hertz, time / (attack + 2f * decay)), sharpness));
     }
 
     /// <summary>A tone that slides from one pitch to another: falling it is a thump, rising a bubble.</summary>
     public Synth Slide(float from, float to, float decay, float gain = 1f, float attack = 0.002f)
     {
         float phase = 0f;
-        return Layer(attack, decay, gain, time => MathF.Sin(phase += MathF.Tau * _pitch * (to + (from - to) * MathF.Exp(-time / decay)) / Rate));
+        return Layer(attack, decay, gain, time =>
+            MathF.Sin(phase += MathF.Tau * _pitch * (to + (from - to) * MathF.Exp(-time / decay)) / Rate));
     }
 
     /// <summary>A struck body: its modes ring at the given ratios, the higher ones softer and shorter.</summary>
@@ -69,7 +74,9 @@ public sealed class Synth
         return this;
     }
 
-    /// <summary>Many tiny ticks scattered over a time, fading unless they are <paramref name="even"/>: gravel, leaves, embers.</summary>
+    /// <summary>
+    /// Many tiny ticks scattered over a time, fading unless they are <paramref name="even"/>: gravel, leaves, embers.
+    /// </summary>
     public Synth Grains(int count, float spread, float hertz, float gain = 1f, float decay = 0.004f, bool even = false)
     {
         float start = _start;
@@ -130,5 +137,6 @@ public sealed class Synth
     }
 
     private float Loudness() =>
-        MathF.Sqrt(_samples.Chunk((int)(LoudnessWindow * Rate)).Max(window => window.Sum(sample => sample * sample)) / (LoudnessWindow * Rate));
+        MathF.Sqrt(_samples.Chunk((int)(LoudnessWindow * Rate)).Max(window => window.Sum(sample => sample * sample))
+            / (LoudnessWindow * Rate));
 }

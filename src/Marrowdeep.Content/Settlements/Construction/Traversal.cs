@@ -108,7 +108,8 @@ public static class Traversal
 
     /// <summary>A hand laid flat on the face, fingers up.</summary>
     private static Transform Palm(SceneObject handle, string name, int side) =>
-        handle.AddChild(name, new Vector3(.25f * side, 1.05f, -.04f), Quaternion.LookAlong(Vector3.Left * side, Vector3.Down)).Transform;
+        handle.AddChild(name, new Vector3(.25f * side, 1.05f, -.04f),
+            Quaternion.LookAlong(Vector3.Left * side, Vector3.Down)).Transform;
 
     private static Transform Mark(SceneObject parent, string name, Vector3 position, float yaw = 0)
     {

@@ -10,7 +10,7 @@ public sealed class IntermissionScreen : AnimatedWindowBase
     public UiText hintText = null!;
     public UiText countdownText = null!;
     public UiSlider progress = null!;
-    public List<SurvivalTip> tips = [];
+    [NotEmpty] public List<SurvivalTip> tips = [];
 
     private readonly Reactive<int> secondsLeft = new();
     private int tipIndex = -1;

@@ -15,7 +15,7 @@ public abstract class BaseProductData : Asset
     public string localizationKey = "";
     public Sprite? icon;
     public ProductKind type;
-    public List<Reward> rewards = [];
+    [NotEmpty] public List<Reward> rewards = [];
 
     public EngineEvent onProductPurchased { get; } = new();
 

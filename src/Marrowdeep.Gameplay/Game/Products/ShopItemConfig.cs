@@ -5,5 +5,5 @@ public sealed class ShopItemConfig
 {
     public Sprite? icon;
     public string name = "";
-    public List<ItemCount> items = [];
+    [NotEmpty] public List<ItemCount> items = [];
 }

@@ -4,7 +4,7 @@ namespace Marrowdeep.Gameplay.Game.Sounds;
 public sealed record AudioData
 {
     public string name = "";
-    public SoundClip[] clips = [];
+    [NotEmpty] public SoundClip[] clips = [];
     public float volume = 1;
     public bool loop;
 
@@ -36,7 +36,7 @@ public sealed class BackGroundAudioData
 public sealed class AudioLibrary : Asset
 {
     public BackGroundAudioData backgroundAudioData = new();
-    public List<AudioData> sounds = [];
+    [NotEmpty] public List<AudioData> sounds = [];
 
     private Dictionary<string, AudioData>? soundMap;
 

@@ -18,7 +18,7 @@ public class BanchView : InteractableObject
 
     private static readonly Dictionary<string, BanchView> byId = [];
 
-    public List<ReceiptConfig> receipts = [];
+    [NotEmpty] public List<ReceiptConfig> receipts = [];
     public bool needFuel;
     public string benchName = "";
 

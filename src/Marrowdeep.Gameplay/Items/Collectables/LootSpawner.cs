@@ -11,7 +11,7 @@ public class LootSpawner : WorldObject
     private const float GroundReach = 100;
     private const float DiagnosticReach = 10000;
 
-    public List<WeightedLootPrefab> lootPrefabs = [];
+    [NotEmpty] public List<WeightedLootPrefab> lootPrefabs = [];
     public int lootSpawnCount = 10;
     public Vector2 spawnAreaSize = new(50, 50);
     public LayerMask groundLayer;

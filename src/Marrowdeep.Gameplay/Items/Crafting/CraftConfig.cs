@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.Items.Crafting;
 /// <summary>A recipe that turns backpack items into another at once. It should name each ingredient only once.</summary>
 public class CraftConfig : Asset
 {
-    public List<CraftingPart> parts = [];
+    [NotEmpty] public List<CraftingPart> parts = [];
     public required InventoryItemConfig Result;
     public int count = 1;
 

@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.Items.Records;
 /// <summary>A weighted loot table. One roll draws a few distinct entries.</summary>
 public class RandomLootBoxConfig : Asset
 {
-    public List<LootWithChance> loot = [];
+    [NotEmpty] public List<LootWithChance> loot = [];
     public int minLootCount = 1;
 
     /// <summary>One more than the most entries of a roll; also the number of cells of a box that uses this table.</summary>

@@ -5,7 +5,7 @@ public class TicketConfig : MaterialConfig, IUsableItem
 {
     private static readonly Dictionary<string, TicketConfig> ByName = [];
 
-    public List<Loot> loot = [];
+    [NotEmpty] public List<Loot> loot = [];
 
     public static TicketConfig? Get(string assetName)
     {

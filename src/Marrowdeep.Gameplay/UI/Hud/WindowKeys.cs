@@ -6,7 +6,7 @@ namespace Marrowdeep.Gameplay.UI.Hud;
 [ExecutionOrder(DesktopControls.Order + 2)]
 public sealed class WindowKeys : Behaviour
 {
-    public List<WindowKey> keys = [];
+    [NotEmpty] public List<WindowKey> keys = [];
 
     protected override void OnFrame()
     {

@@ -11,7 +11,8 @@ public static partial class WorldTerrainBuilder
     {
         var resolution = Grids.ClosestPowerOfTwo(Scalar.RoundToInt(world.size / GrassCellSize));
         var kinds = map.Grass;
-        kinds.AddRange(settings.grassPrefabs.Select(tuft => CreateMeshPrototype(tuft, settings, resolution)).OfType<GrassLayer>());
+        kinds.AddRange(
+            settings.grassPrefabs.Select(tuft => CreateMeshPrototype(tuft, settings, resolution)).OfType<GrassLayer>());
         if (kinds.Count == 0) kinds.Add(CreateCardPrototype(settings, resolution));
 
         var stream = new RandomStream(world.seed ^ 0x13579);
@@ -81,7 +82,11 @@ public static partial class WorldTerrainBuilder
     private static GrassLayer? CreateMeshPrototype(SceneObject tuft, ProceduralWorldSettings settings, int resolution)
     {
         if (tuft.Get<MeshRenderer>() is { Mesh: { } mesh } renderer)
-            return new GrassLayer(mesh, renderer.Material, resolution) { Width = settings.grassScale, Height = settings.grassScale };
+            return new GrassLayer(mesh, renderer.Material, resolution)
+            {
+                Width = settings.grassScale,
+                Height = settings.grassScale,
+            };
 
         WorldLog.Warning($"Grass prefab {tuft.Name} needs a mesh and a mesh renderer on its root.");
         return null;

@@ -56,7 +56,8 @@ public static partial class WorldTerrainBuilder
     {
         if (world.east is not { } east) return null;
 
-        var terrain = Raise("Generated Terrain (East)", east.heights, east.origin, east.size, world.maxHeight, parent, groundLayer);
+        var terrain = Raise(
+            "Generated Terrain (East)", east.heights, east.origin, east.size, world.maxHeight, parent, groundLayer);
         var map = terrain.Map!;
         map.SetLayers(CreateEastLayers(settings.palette, world.seed), PaintResolution(settings.alphamapResolution / 2));
         PaintEast(map, east);
@@ -120,7 +121,8 @@ public static partial class WorldTerrainBuilder
 
         var ground = parent.Owner.AddChild(name, origin.AtHeight(0f));
         ground.Layer = layer;
-        ground.Add(new HeightfieldCollider { Heights = shares, Size = size.AtHeight(maxHeight), Surface = PhysicsSurface.Ground });
+        ground.Add(
+            new HeightfieldCollider { Heights = shares, Size = size.AtHeight(maxHeight), Surface = PhysicsSurface.Ground });
         return ground.Add(new TerrainSurface { Map = new TerrainMap(size, resolution, metres) { Name = name } });
     }
 }

@@ -23,7 +23,7 @@ public abstract partial class Monkey
         () => Step.Of(FindMail(), Press(Key.P)),
         () => Step.Of(TravelTo(OneOf(World.placements).position.XZ), ComeUpon<InteractableObject>()),
         () => Press(Key.Escape),
-        () => Step.Do(() => Player.TeleportTo(Player.mover.Transform.Position + Vector3.Up * Between(10f, 60f))),
+        () => Step.Do(() => Player.TeleportTo(Feet + Vector3.Up * Between(10f, 60f))),
     ];
 
     private Step FindItems() => Step.Of(

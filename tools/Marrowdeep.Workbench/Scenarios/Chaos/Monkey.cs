@@ -97,7 +97,7 @@ public abstract partial class Monkey : Scenario
             yield return Step.Frame;
         }
 
-        var place = Player.mover.Transform.Position;
+        var place = Feet;
         Expect(place.AllFinite && place.Y > OnTerrain(place.XZ).Y - 1f, $"the player above ground, not at {place}");
     }
 
@@ -106,7 +106,7 @@ public abstract partial class Monkey : Scenario
         && !Player.health.IsDead && !Player.mover.StopAndWaitState;
 
     private static string DescribeHindrance() =>
-        $"{Windows.TopWindow?.Name} is on top, the time scale is {Time.Scale}, the health {Player.health.CurrentHP.Value}, "
+        $"{Windows.TopWindow?.Name} is on top, the time scale is {Time.Scale}, the health {HitPoints}, "
         + $"and the body is {(Player.mover.StopAndWaitState ? "held" : "free")}";
 
     private void Count(string thing) => _reached[thing] = _reached.GetValueOrDefault(thing) + 1;

@@ -57,8 +57,8 @@ public sealed class CreateACharacter : Scenario
 
         Player.FirstPerson.Set(true);
         yield return SetNight();
-        yield return Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
-        yield return Click(Window<EquipmentScreen>().editBtn!);
+        yield return OpenBag();
+        yield return Click(Bag.editBtn!);
         yield return InLongFrames(Until(() => Windows.TopWindow is CharacterCreationScreen && Time.Scale == 0, seconds: 12));
         yield return Click(Screen.leftBtn);
         yield return Click(Screen.leftBtn);
@@ -82,7 +82,7 @@ public sealed class CreateACharacter : Scenario
     private IEnumerable<Step> LandAsTheWorldStops()
     {
         var standing = Player.animatorComponent.UpcomingState().PathHash;
-        Player.TeleportTo(Player.mover.Transform.Position + Vector3.Up * 1.5f);
+        Player.TeleportTo(Feet + Vector3.Up * 1.5f);
         yield return Seconds(0.2f);
         Windows.GetOrShow<CharacterCreationScreen>();
         FrameLength = 0.4f;
@@ -110,6 +110,4 @@ public sealed class CreateACharacter : Scenario
         ExpectEqual($"{Text("hud_hair")} {hair}/{PlayerLooks.HairCount}", Screen.hairText!.Text);
         ExpectEqual($"{Text("hud_beard")} {beard}/{PlayerLooks.BeardCount}", Screen.beardText!.Text);
     }
-
-    private static string Text(string key) => LocalizationManager.Instance.GetText(key);
 }

@@ -1,6 +1,3 @@
-using Marrowdeep.Content.Kit;
-using Marrowdeep.Content.Kit.Shapes;
-
 namespace Marrowdeep.Workbench.Scenarios.Character;
 
 /// <summary>On a hillside both soles are on the ground, and a prone body lies along it.</summary>
@@ -11,7 +8,7 @@ public sealed class FeetFindTheGround : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        var middle = Player.mover.Transform.Position + Vector3.Up * 12;
+        var middle = Feet + Vector3.Up * 12;
         var hillside = Scene.Instantiate(new Shape().Box(Palette.Grass, 40, 1, 40).At(0, -1, 0).Solid().ToTemplate("Hillside"));
         hillside.Layer = Layers.Ground;
         hillside.Transform.SetPose(middle, Player.mover.Transform.Rotation * Quaternion.Euler(0, 0, Steepness));

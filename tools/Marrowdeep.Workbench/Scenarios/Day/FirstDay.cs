@@ -1,59 +1,59 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Game.Graphics;
 using Marrowdeep.Gameplay.Player.Abilities;
-using Marrowdeep.Gameplay.World.Map;
 using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>A new player's whole first day and night, by input alone: nothing is granted and nobody is teleported.</summary>
-public sealed class FirstDay : WalkingScenario
+public sealed class FirstDay : Scenario
 {
     private const string Nick = "Robin";
     private const float DeadlyHeight = 5.5f;
-
-    private static EquipmentScreen Bag => Window<EquipmentScreen>();
 
     protected override IEnumerable<Step> Play()
     {
         FrameLength = 1f / 30f;
         return
         [
-            Step.Of(MakeACharacter), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse), Step.Of(LootUntilThereIsGear),
-            Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower), Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings),
-            Step.Of(FallAndComeBack), Step.Do(() => Remember("state", State())), Restart(FindItAsItWasLeft),
+            Step.Of(MakeACharacter), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
+            Step.Of(LootUntilThereIsGear), Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower),
+            Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings), Step.Of(FallAndComeBack),
+            Step.Do(() => Remember("state", State())), Restart(FindItAsItWasLeft),
         ];
     }
 
     private static string State() => string.Join(" | ",
-        string.Join(' ', Backpack.Slots.Select(slot => $"{slot.Item?.configName}:{slot.Item?.Count.Value}:{slot.Item?.Health.Value}")),
+        string.Join(' ',
+            Backpack.Slots.Select(slot => $"{slot.Item?.configName}:{slot.Item?.Count.Value}:{slot.Item?.Health.Value}")),
         $"{Feet.X:0} {Feet.Z:0}", $"day {Clock.daysCount.value}", $"{Drops.Drops.Count} drops",
         PlayerProfile.Nick, PlayerProfile.Skin, LocalizationManager.Instance.CurrentLanguage, GraphicsQuality.Current);
 
-    private static bool IsWorn(InventoryItemConfig? item) => item is HelmetItemConfig or ArmorItemConfig or ShouldersItemConfig or BackpackItemConfig;
+    private static bool IsWorn(InventoryItemConfig? item) =>
+        item is HelmetItemConfig or ArmorItemConfig or ShouldersItemConfig or BackpackItemConfig;
 
     private IEnumerable<Step> MakeACharacter()
     {
         yield return Step.Of(Hurry(4f), Shot("loading"), ContinueGame(), Opened<CharacterCreationScreen>());
         var window = Window<CharacterCreationScreen>();
-        yield return Step.Of(Click(window.leftBtn), Click(window.hairRightBtn!), TypeInto(window.nickInput, Nick), Shot("character"));
+        yield return Step.Of(
+            Click(window.leftBtn), Click(window.hairRightBtn!), TypeInto(window.nickInput, Nick), Shot("character"));
         yield return Step.Of(Click(window.acceptBtn), Settled(), Seconds(1f), Shot("arrival"));
         ExpectEqual(Nick, PlayerProfile.Nick);
     }
 
     private IEnumerable<Step> MakeToolsAndUseThem()
     {
-        foreach (var (tool, yield) in new[] { (Tools.StoneAxe, Materials.Wood), (Tools.StonePickaxe, Materials.Stone) })
+        foreach (var (tool, material) in new[] { (Tools.StoneAxe, Materials.Wood), (Tools.StonePickaxe, Materials.Stone) })
         {
             yield return Step.Of(Gather(Recipes.For(tool)));
             yield return Craft(tool);
             Expect(Backpack.HasItem(tool), $"to have made {tool.Id}");
 
-            int before = Backpack.CountOf(yield);
-            var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == yield));
-            yield return Step.Of(WalkTo(node), Use(node), Seconds(0.6f), Shot($"strike-{yield.Id}"), Fell(node), Seconds(1f));
-            Expect(Backpack.CountOf(yield) > before, $"to have won {yield.Id}");
-            Remember(yield.Id, node.id);
+            int before = Backpack.CountOf(material);
+            var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material));
+            yield return Step.Of(WalkTo(node), Use(node), Seconds(0.6f), Shot($"strike-{material.Id}"), Fell(node), Seconds(1f));
+            Expect(Backpack.CountOf(material) > before, $"to have won {material.Id}");
+            Remember(material.Id, node.id);
         }
     }
 
@@ -74,15 +74,17 @@ public sealed class FirstDay : WalkingScenario
     }
 
     private Step UseFromTheBag(InventoryItemConfig item, Func<EquipmentScreen, UiButton> button, string shot) => Step.Of(
-        Press(Key.Tab), Opened<EquipmentScreen>(), Step.Of(() => [Click(CellOf(Bag.inventory, item)), Click(button(Bag))]),
+        OpenBag(), Step.Of(() => [Click(CellOf(Bag.inventory, item)), Click(button(Bag))]),
         Seconds(0.3f), Shot(shot), Press(Key.Tab), Settled());
 
     private IEnumerable<Step> EnterAHouse()
     {
-        var village = World.settlements.Where(place => place.kind == SettlementKind.Village).MinBy(place => DistanceTo(OnTerrain(place.center)))!;
+        var village = World.settlements.Where(place => place.kind == SettlementKind.Village)
+            .MinBy(place => DistanceTo(OnTerrain(place.center)))!;
         yield return Step.Of(WalkTo(OnTerrain(village.center), within: 12f), Shot("village"));
 
-        var house = Nearest(Scene.FindAll<HouseDoors>().Where(doors => Island.settings!.houses.Exists(entry => doors.Name.StartsWith(entry.prefab!.Name))));
+        var house = Nearest(Scene.FindAll<HouseDoors>()
+            .Where(doors => Island.settings!.houses.Exists(entry => doors.Name.StartsWith(entry.prefab!.Name))));
         var outwards = house.Transform.Forward;
         var door = house.GetAllInChildren<Renderer>().Where(leaf => HouseDoors.IsLeaf(leaf.Transform))
             .Select(leaf => leaf.Bounds.Centre).MaxBy(centre => Vector3.Dot(centre, outwards));
@@ -102,7 +104,8 @@ public sealed class FirstDay : WalkingScenario
         while (gear is null)
         {
             Expect(opened.Count < MostBoxes, "some box to hold something to wear");
-            var box = Nearest(Scene.FindAll<RandomLootBox>().Where(box => box.GetType() == typeof(RandomLootBox) && !opened.Contains(box.id)));
+            var box = Nearest(
+                Scene.FindAll<RandomLootBox>().Where(box => box.GetType() == typeof(RandomLootBox) && !opened.Contains(box.id)));
             opened.Add(box.id);
             yield return Step.Of(WalkTo(box), Use(box), Opened<BoxScreen>(seconds: 20f));
 
@@ -118,8 +121,9 @@ public sealed class FirstDay : WalkingScenario
 
     private IEnumerable<Step> PinTheMap()
     {
-        yield return Step.Of(Press(Key.M), Opened<MapScreen>());
-        yield return Step.Of(ClickAt((Vector2)Runtime.Display.Size * new Vector2(0.42f, 0.5f)), Shot("map"), Press(Key.M), Settled());
+        yield return OpenMap();
+        yield return Step.Of(
+            ClickAt((Vector2)Runtime.Display.Size * new Vector2(0.42f, 0.5f)), Shot("map"), Press(Key.M), Settled());
         Expect(ServiceLocator.Require<WorldMapService>().HasMarker && IsOpen<UIArrowPointer>());
     }
 
@@ -133,12 +137,16 @@ public sealed class FirstDay : WalkingScenario
     private IEnumerable<Step> ClimbATower()
     {
         var tower = World.placements
-            .Where(site => site.prefab?.GetInChildren<Ladder>()?.TopLimit.Position.Y > DeadlyHeight).MinBy(site => DistanceTo(site.position));
+            .Where(site => site.prefab?.GetInChildren<Ladder>()?.TopLimit.Position.Y > DeadlyHeight)
+            .MinBy(site => DistanceTo(site.position));
         yield return WalkTo(tower.position, within: 20f);
 
-        var rungs = Nearest(Scene.FindAll<Ladder>().Where(ladder => ladder.TopLimit.Position.Y - ladder.Transform.Position.Y > DeadlyHeight)).climbDirection;
-        yield return Step.Of(WalkTo(rungs.Position + rungs.Forward * 2f), WalkStraight(rungs.Position, () => DistanceTo(rungs.Position) < 0.9f));
-        yield return Step.Of(Press(Key.Space), Until(() => Ability is ClimbLadderAbility, 2f), KeyDown(Key.W), Seconds(2f), Shot("ladder"));
+        var rungs = Nearest(Scene.FindAll<Ladder>()
+            .Where(ladder => ladder.TopLimit.Position.Y - ladder.Transform.Position.Y > DeadlyHeight)).climbDirection;
+        yield return Step.Of(
+            WalkTo(rungs.Position + rungs.Forward * 2f), WalkStraight(rungs.Position, () => DistanceTo(rungs.Position) < 0.9f));
+        yield return Step.Of(
+            Press(Key.Space), Until(() => Ability is ClimbLadderAbility, 2f), KeyDown(Key.W), Seconds(2f), Shot("ladder"));
         yield return Step.Of(Until(() => Ability is not ClimbLadderAbility, 30f), KeyUp(Key.W), Seconds(1f));
         Expect(Feet.Y > rungs.Position.Y + DeadlyHeight - 1f, "to stand on the tower");
         Remember("edge", rungs.Position + rungs.Forward * 5f);
@@ -156,14 +164,18 @@ public sealed class FirstDay : WalkingScenario
     /// <summary>Waits, and turns down the offer that comes before nightfall.</summary>
     private IEnumerable<Step> UntilDeclining(Func<bool> condition)
     {
-        while (!condition()) yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Shot("offer"), Press(Key.Escape), Settled()) : Step.Frame;
+        while (!condition())
+        {
+            yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Shot("offer"), Press(Key.Escape), Settled()) : Step.Frame;
+        }
     }
 
     private IEnumerable<Step> ChangeTheSettings()
     {
-        yield return Step.Of(Press(Key.Escape), Opened<SettingsScreen>());
+        yield return OpenSettings();
         var window = Window<SettingsScreen>();
-        yield return Step.Of(Click(window.switchLang), Click(window.graphicsButtons[1]), Shot("settings"), Press(Key.Escape), Settled());
+        yield return Step.Of(
+            Click(window.switchLang), Click(window.graphicsButtons[1]), Shot("settings"), Press(Key.Escape), Settled());
         Expect(LocalizationManager.Instance.CurrentLanguage != "en" && GraphicsQuality.Current == GraphicsPreset.Medium);
     }
 

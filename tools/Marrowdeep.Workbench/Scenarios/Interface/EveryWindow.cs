@@ -1,23 +1,16 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
-using Marrowdeep.Content.Kit;
 using Marrowdeep.Gameplay.Game.Platform;
-using Marrowdeep.Gameplay.Items.Benches;
-using Marrowdeep.Gameplay.Items.Containers;
-using Marrowdeep.Gameplay.Items.Views;
-using Marrowdeep.Gameplay.World.Map;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
 
 /// <summary>Opens every window with something in it, in every language, and reads it.</summary>
 public sealed class EveryWindow : Scenario
 {
-    private readonly HashSet<Type> seen = [];
-    private readonly List<string> faults = [];
-    private BanchView furnace = null!;
-
-    private static UserInventoryService User => ServiceLocator.Require<UserInventoryService>();
+    private readonly HashSet<Type> _seen = [];
+    private readonly List<string> _faults = [];
+    private BanchView _furnace = null!;
 
     private static LocalizationManager Language => LocalizationManager.Instance;
 
@@ -26,7 +19,7 @@ public sealed class EveryWindow : Scenario
         yield return Seconds(2);
         yield return Step.Of(ReadTheLoadingScreen);
         yield return StartNewGame();
-        Furnish();
+        yield return Step.Of(Wear(Gear.HikingPack), Wear(Provisions.Bandage, 3), Step.Do(Furnish));
         yield return Hurry(2);
 
         FrameLength = 0.1f;
@@ -37,9 +30,9 @@ public sealed class EveryWindow : Scenario
             foreach (var open in Openers()) yield return Visit(open, photograph: code == "en");
         }
 
-        var unseen = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder).Select(window => window.GetType()).Except(seen);
-        faults.AddRange(unseen.Select(type => $"{type.Name} was never opened"));
-        Expect(faults.Count == 0, $"legible windows, but\n{string.Join('\n', faults.Distinct())}");
+        var unseen = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder).Select(window => window.GetType()).Except(_seen);
+        _faults.AddRange(unseen.Select(type => $"{type.Name} was never opened"));
+        Expect(_faults.Count == 0, $"legible windows, but\n{string.Join('\n', _faults.Distinct())}");
     }
 
     private IEnumerable<Func<WindowBase?>> Openers() =>
@@ -49,10 +42,10 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<ItemInfoScreen>(info => info.Show(Tools.IronAxe)),
         () => Windows.Show<CraftingScreen>(),
         () => Windows.Show<UpgradeScreen>(
-            upgrade => upgrade.Show(Cost(), null, Gear.HikingPack.GetName(), Language.GetText("hud_create"))),
-        () => Windows.Show<BoxScreen>(chest => chest.Show(User.backpack, Chest())),
+            upgrade => upgrade.Show(Cost(), null, Gear.HikingPack.GetName(), Text("hud_create"))),
+        () => Windows.Show<BoxScreen>(chest => chest.Show(Backpack, Chest())),
         OpenFurnace,
-        () => Windows.Show<AllReceiptsScreen>(list => list.Show(furnace.receipts)),
+        () => Windows.Show<AllReceiptsScreen>(list => list.Show(_furnace.receipts)),
         () => Windows.Show<CharacterCreationScreen>(),
         () => Windows.Show<MapScreen>(),
         () => Windows.Show<SettingsScreen>(),
@@ -64,7 +57,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<DamageScreen>(),
         () => Windows.Show<MessageScreen>(
             message => message.Show(Language.Format("msg_item_broken", Tools.StonePickaxe.GetName()))),
-        () => Windows.Show<UIArrowPointer>(arrow => arrow.SetTarget(furnace.Transform, Icons.Fire, timer: Clock.secondsToNight)),
+        () => Windows.Show<UIArrowPointer>(arrow => arrow.SetTarget(_furnace.Transform, Icons.Fire, timer: Clock.secondsToNight)),
         () => Windows.Show<NotificationScreen>(notice => notice.Show("No free slots", "Message")),
         () => Windows.Show<NotInternetScreen>(),
         () => Windows.Show<DangerousScreen>(),
@@ -84,20 +77,18 @@ public sealed class EveryWindow : Scenario
 
     private void Furnish()
     {
-        User.equipped.AddItemByIndex(Gear.HikingPack.ToModel(), User.GetEquipSlot(SlotType.Backpack).slotPosition);
-        User.equipped.AddItemByIndex(Provisions.Bandage.ToModel(3), User.GetEquipSlot(SlotType.Fast).slotPosition);
-        User.backpack.AddItems(
+        Backpack.AddItems(
             [Tools.IronAxe.ToModel(), Materials.Plank.ToModel(20), Materials.Rope.ToModel(4), Provisions.Water.ToModel(2)]);
-        User.mail.AddItems([Gear.MotorbikeHelmet.ToModel(), Materials.Nails.ToModel(12)]);
+        Belongings.mail.AddItems([Gear.MotorbikeHelmet.ToModel(), Materials.Nails.ToModel(12)]);
 
         var ahead = Player.mover.Transform.PointToWorld(new Vector3(2, 0, 6));
-        furnace = Scene.Instantiate(Benches.Furnace, ahead, Quaternion.Identity).Require<BanchView>();
-        furnace.Init("Tour furnace");
+        _furnace = Scene.Instantiate(Benches.Furnace, ahead, Quaternion.Identity).Require<BanchView>();
+        _furnace.Init("Tour furnace");
     }
 
     private BakeScreen OpenFurnace()
     {
-        furnace.Interact();
+        _furnace.Interact();
         return Window<BakeScreen>();
     }
 
@@ -152,8 +143,7 @@ public sealed class EveryWindow : Scenario
 
     private void Read(WindowBase window)
     {
-        seen.Add(window.GetType());
-        faults.AddRange(
-            Checks.Legibility.FindFaults(window).Select(fault => $"{window.Name}, {Language.CurrentLanguage}: {fault}"));
+        _seen.Add(window.GetType());
+        _faults.AddRange(Legibility.FindFaults(window).Select(fault => $"{window.Name}, {Language.CurrentLanguage}: {fault}"));
     }
 }

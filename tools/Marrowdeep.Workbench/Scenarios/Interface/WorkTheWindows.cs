@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Kit;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
 
@@ -8,8 +7,6 @@ namespace Marrowdeep.Workbench.Scenarios.Interface;
 /// </summary>
 public sealed class WorkTheWindows : Scenario
 {
-    private static HUDScreen Hud => Window<HUDScreen>();
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -54,7 +51,7 @@ public sealed class WorkTheWindows : Scenario
         goal.Owner.Add(new WorldPointer { icon = Icons.Chest });
         goal.Owner.Add<WavePoiner>();
         MessageScreen.SayKey("hud_inventory_is_full");
-        Player.health.Damage(Player.health.CurrentHP.Value - 15);
+        Player.health.Damage(HitPoints - 15);
         yield return Frames(10);
         yield return Shot("overlays");
         var arrows = Scene.FindAll<UIArrowPointer>();
@@ -73,10 +70,9 @@ public sealed class WorkTheWindows : Scenario
 
     private IEnumerable<Step> DragInTheBag()
     {
-        ServiceLocator.Require<UserInventoryService>().backpack.AddItem(Tools.StoneAxe);
-        yield return Press(Key.Tab);
-        yield return Opened<EquipmentScreen>();
-        var cell = Window<EquipmentScreen>().inventory.presenter!.ActiveViews.First(view => view.Config == Tools.StoneAxe);
+        Backpack.AddItem(Tools.StoneAxe);
+        yield return OpenBag();
+        var cell = Bag.inventory.presenter!.ActiveViews.First(view => view.Config == Tools.StoneAxe);
         var rest = CentreOf(cell.itemView!);
 
         yield return PointAt(rest);

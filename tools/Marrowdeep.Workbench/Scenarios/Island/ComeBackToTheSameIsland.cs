@@ -11,8 +11,6 @@ public sealed class ComeBackToTheSameIsland : Scenario
         "Gas station and motel at", "Cemetery at", "Plane crash at", "seed ",
     ];
 
-    private static Vector3 Here => Player.mover.Transform.Position;
-
     protected override IEnumerable<Step> Play()
     {
         yield return Step.Of(StartNewGame(), Hurry(15f));
@@ -22,7 +20,7 @@ public sealed class ComeBackToTheSameIsland : Scenario
         var forest = DeepIn(Zone.Forest);
         yield return TravelTo(forest);
         var trees = TreesNear(forest);
-        var tree = ResourceNode.Active.Where(node => node.IsTree).MinBy(node => Vector3.Distance(node.Transform.Position, Here))!;
+        var tree = ResourceNode.Active.Where(node => node.IsTree).MinBy(node => Vector3.Distance(node.Transform.Position, Feet))!;
         trees.Remove(tree.id);
         while (tree.Owner.Active) tree.Harvest();
 
@@ -33,18 +31,20 @@ public sealed class ComeBackToTheSameIsland : Scenario
         Remember("island", WorldDataSerializer.Hash(World));
         Remember("trees", trees);
         yield return Hurry(3f);
-        Remember("place", Here);
+        Remember("place", Feet);
         yield return Restart(SwimOutAndQuit);
     }
 
-    private static HashSet<string> TreesNear(Vector2 place) =>
-        [.. ResourceNode.Active.Where(node => Vector2.Distance(node.Transform.Position.XZ, place) < 100f).Select(node => node.id)];
+    private static HashSet<string> TreesNear(Vector2 place) => ResourceNode.Active
+        .Where(node => Vector2.Distance(node.Transform.Position.XZ, place) < 100f)
+        .Select(node => node.id)
+        .ToHashSet();
 
     private IEnumerable<Step> SwimOutAndQuit()
     {
         yield return ContinueGame();
         ExpectEqual(Recall<string>("island"), WorldDataSerializer.Hash(World));
-        ExpectNear(0f, Vector3.Distance(Recall<Vector3>("place"), Here), 0.3f);
+        ExpectNear(0f, Vector3.Distance(Recall<Vector3>("place"), Feet), 0.3f);
         Expect(Recall<HashSet<string>>("trees")!.SetEquals(TreesNear(DeepIn(Zone.Forest))), "every tree but the felled one");
 
         yield return Step.Of(TravelTo(World.lake!.Value.XZ + new Vector2(20f, 0f)), Seconds(3f));
@@ -60,5 +60,5 @@ public sealed class ComeBackToTheSameIsland : Scenario
 
     private bool HasLogged(string start) => Logged.Any(entry => entry.Message.StartsWith($"[ProceduralWorld] {start}"));
 
-    private void ExpectAtTheSpawn() => ExpectNear(0f, Vector3.Distance(World.playerSpawn, Here), 0.8f);
+    private void ExpectAtTheSpawn() => ExpectNear(0f, Vector3.Distance(World.playerSpawn, Feet), 0.8f);
 }

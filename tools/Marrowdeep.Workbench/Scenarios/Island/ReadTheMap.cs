@@ -10,7 +10,7 @@ public sealed class ReadTheMap : Scenario
     {
         yield return StartNewGame();
         var lake = World.lake!.Value.XZ;
-        yield return GazeAt(Player.mover.Transform.Position.XZ + Vector2.UnitX);
+        yield return GazeAt(Feet.XZ + Vector2.UnitX);
         yield return OpenMap();
         ExpectLegible(Window<MapScreen>());
         Expect(Atmosphere.Current.FogEnabled && Island.Terrain.DrawsGrass, "fog and grass to be back after the photograph");
@@ -18,7 +18,7 @@ public sealed class ReadTheMap : Scenario
         var arrow = OnMap("Player(Clone)").Single();
         ExpectNear(0f, Vector3.Angle(Vector3.Right, arrow.Up), 1f);
         yield return ClickAt(CentreOf(arrow));
-        ExpectMarkerAt(Player.mover.Transform.Position.XZ);
+        ExpectMarkerAt(Feet.XZ);
 
         var icons = OnMap("MapPoi");
         var firstRegion = World.settlements.Count + World.landmarks.Count;
@@ -54,6 +54,4 @@ public sealed class ReadTheMap : Scenario
         yield return ContinueGame();
         Expect(!Map.HasMarker && !IsOpen<UIArrowPointer>());
     }
-
-    private Step OpenMap() => Step.Of(Press(Key.M), Opened<MapScreen>());
 }

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Workbench.Scenarios.Island;
 
 /// <summary>Objects arrive a few at a time, and only where the fog still hides them.</summary>
-public sealed class RunAcrossTheIsland : Sprinter
+public sealed class RunAcrossTheIsland : Scenario
 {
     private readonly List<Transform> _arrived = [];
     private Dictionary<Transform, Vector3> _standing = [];
@@ -13,10 +13,16 @@ public sealed class RunAcrossTheIsland : Sprinter
         yield return StartNewGame();
         NoteArrivals();
 
-        yield return Step.Of(Sprint(metres: 200f, Step.Of(Step.Frame, Step.Do(InspectArrivals))));
+        yield return Step.Of(Sprint(metres: 200f, Step.Of(Step.Frame, Step.Do(InspectArrivals), Step.Do(FinishTheMesh))));
         Expect(_arrivals > 1000, "the island to have streamed past");
-        Expect(NavWorld.Current.TryFindNearest(Here, 5f, NavAreas.AllMask, out _), "the navigation mesh to have followed");
+        Expect(NavWorld.Current.TryFindNearest(Feet, 5f, NavAreas.AllMask, out _), "the navigation mesh to have followed");
         yield return Shot("after-the-run");
+    }
+
+    // Left to the background, a new mesh would come sooner or later with the machine's load, and so would the route.
+    private void FinishTheMesh()
+    {
+        if (Island.NavMesh.Busy) Island.NavMesh.BuildNow(Feet);
     }
 
     private void InspectArrivals()
@@ -26,7 +32,7 @@ public sealed class RunAcrossTheIsland : Sprinter
         Expect(_arrived.Count <= settings.spawnsPerFrame);
         foreach (var each in _arrived)
         {
-            var distance = (each.Position - Here).Flat.Length();
+            var distance = (each.Position - Feet).Flat.Length();
             Expect(distance > settings.dayFog.Y, $"{each.Name} to appear in the fog, not {distance:0} m away");
         }
 

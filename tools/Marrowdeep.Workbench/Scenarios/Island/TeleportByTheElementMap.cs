@@ -8,11 +8,11 @@ public sealed class TeleportByTheElementMap : Scenario
         yield return StartNewGame();
         ServiceLocator.Require<WorldMapService>().DestroyNow();
         Player.mover.Owner.Add(new MapElement3D { elementType = MapElementType.Player });
-        var camp = AddPlace(Player.mover.Transform.Position.XZ + new Vector2(20f, 60f));
+        var camp = AddPlace(Feet.XZ + new Vector2(20f, 60f));
         new SceneObject("Zone").Add(new MapElement3D { elementType = MapElementType.QuestZone });
         new SceneObject("Secret").Add(new MapElement3D { elementType = MapElementType.Building, isDiscovered = false });
 
-        yield return Step.Of(Frames(2), Press(Key.M), Opened<MapScreen>());
+        yield return Step.Of(Frames(2), OpenMap());
         var map = Window<MapScreen>();
         var icons = map.GetAllInChildren<MapIconUI>();
         ExpectEqual(2, icons.Count);

@@ -47,5 +47,5 @@ public sealed class TourTheIsland : Scenario
         TravelTo(from),
         GazeAt(towards),
         Shot(name.ToLowerInvariant().Replace(' ', '-')),
-        Step.Do(() => Expect(Player.mover.Transform.Position.Y > OnTerrain(from).Y - 0.5f, $"ground to stand on at the {name}")));
+        Step.Do(() => Expect(Feet.Y > OnTerrain(from).Y - 0.5f, $"ground to stand on at the {name}")));
 }

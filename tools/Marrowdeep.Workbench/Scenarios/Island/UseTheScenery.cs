@@ -91,7 +91,4 @@ public sealed class UseTheScenery : Scenario
 
     private Step Face(float yaw) =>
         Step.Of(() => [GazeAt((Feet + Quaternion.Euler(0, _site.yaw + yaw, 0) * Vector3.Forward).XZ)]);
-
-    private Step UntilRuns<T>() where T : AbstractAbility =>
-        Until(() => Ability is T, 4, $"{typeof(T).Name} on {_site.prefab!.Name}");
 }

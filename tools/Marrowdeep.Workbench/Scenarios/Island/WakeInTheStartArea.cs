@@ -17,7 +17,7 @@ public sealed class WakeInTheStartArea : Scenario
 
         var area = Island.onboardingArea!;
         ExpectEqual(World.reservedCenter.XZ, area.Position.XZ);
-        ExpectNear(0f, Vector2.Distance(Island.onboardingSpawn!.Position.XZ, Player.mover.Transform.Position.XZ), 0.1f);
+        ExpectNear(0f, Vector2.Distance(Island.onboardingSpawn!.Position.XZ, Feet.XZ), 0.1f);
 
         var nodes = area.GetAllInChildren<ResourceNode>();
         Expect(nodes.Count > 0 && nodes.Select(node => node.id).SequenceEqual(nodes.Select((_, n) => $"pw_tutorial_{n}")));

@@ -10,8 +10,6 @@ public sealed class WalkIntoAHouse : Scenario
     /// <summary>Within reach of the shut door, but not of the open one.</summary>
     private const float Doorstep = 2.1f;
 
-    private static Vector3 Here => Player.mover.Transform.Position;
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -42,8 +40,9 @@ public sealed class WalkIntoAHouse : Scenario
         }
 
         yield return Step.Of(TravelTo((shut + front * RunUp).XZ), Hurry(1f), GazeAt(shut.XZ), KeyDown(Key.W));
-        yield return Until(() => Vector3.Dot(door.Bounds.Centre - shut, front) < -0.2f, seconds: 5f, $"the {name} to open inwards");
-        yield return Until(() => Vector3.Dot(Here - shut, front) < -0.8f, seconds: 5f, $"to get into the {name}");
+        yield return Until(
+            () => Vector3.Dot(door.Bounds.Centre - shut, front) < -0.2f, seconds: 5f, $"the {name} to open inwards");
+        yield return Until(() => Vector3.Dot(Feet - shut, front) < -0.8f, seconds: 5f, $"to get into the {name}");
         yield return Step.Of(KeyUp(Key.W), Shot(name));
 
         yield return Step.Of(TravelTo((shut + front * RunUp).XZ), Hurry(1f));

@@ -5,19 +5,17 @@ public sealed class WalkTheBounds : Scenario
 {
     private const float WallInset = 3f;
 
-    private static Vector3 Here => Player.mover.Transform.Position;
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
         yield return Step.Of(
             TravelTo(World.spitFrom + new Vector2(8f, 0f)), GazeAt(World.spitTo), KeyDown(Key.W), KeyDown(Key.Shift));
-        yield return Until(() => Here.X > World.spitTo.X - 8f || Here.Y < World.waterLevel, seconds: 40f);
-        Expect(Here.X > World.size && Here.Y > World.waterLevel, "to reach the east island with dry feet");
+        yield return Until(() => Feet.X > World.spitTo.X - 8f || Feet.Y < World.waterLevel, seconds: 40f);
+        Expect(Feet.X > World.size && Feet.Y > World.waterLevel, "to reach the east island with dry feet");
         yield return Step.Of(KeyUp(Key.W), KeyUp(Key.Shift));
 
         var offshore = new Vector2(WallInset + 4f, World.size / 2f);
         yield return Step.Of(TravelTo(offshore), GazeAt(offshore - Vector2.UnitX), Hold(Key.W, 6f), Shot("the-edge"));
-        ExpectNear(WallInset + 0.3f, Here.X, 0.3f);
+        ExpectNear(WallInset + 0.3f, Feet.X, 0.3f);
     }
 }

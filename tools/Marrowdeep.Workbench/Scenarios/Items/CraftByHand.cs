@@ -12,8 +12,7 @@ public sealed class CraftByHand : YardScenario
         ServiceLocator.Require<CraftingService>().activeCrafts.Remove(Recipes.For(Gear.RiotHelmet).id);
         yield return Grant(Materials.Branch, 4);
         yield return Grant(Materials.Stone, 3);
-        yield return Press(Key.Q);
-        yield return Opened<CraftingScreen>();
+        yield return OpenCrafting();
 
         var window = Window<CraftingScreen>();
         var panel = window.CraftingPanel;

@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Sounds;
-using Marrowdeep.Gameplay.UI.Hud;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
@@ -9,9 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Items;
 /// </summary>
 public sealed class DressForTheNight : YardScenario
 {
-    private static EquipmentScreen Bag => Window<EquipmentScreen>();
-
-    private static (int Current, int Most) Health => (Player.health.CurrentHP.Value, Player.health.MaxHP);
+    private static (int Current, int Most) Health => (HitPoints, Player.health.MaxHP);
 
     protected override IEnumerable<Step> Play()
     {
@@ -88,7 +85,7 @@ public sealed class DressForTheNight : YardScenario
 
     private IEnumerable<Step> DrinkFromTheBelt()
     {
-        var belt = Window<HUDScreen>().GetAllInChildren<FastEquipSlot>();
+        var belt = Hud.GetAllInChildren<FastEquipSlot>();
         ExpectEqual((false, true), (belt[0].countText.Owner.Active, belt[1].countText.Owner.Active));
         yield return Seconds(0.5f);
         yield return Shot("belt");

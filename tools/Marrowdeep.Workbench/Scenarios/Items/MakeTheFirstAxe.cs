@@ -1,12 +1,11 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
 /// <summary>
 /// On the real island, a new player who walks to the nearest branches and stones has an axe within two minutes.
 /// </summary>
-public sealed class MakeTheFirstAxe : WalkingScenario
+public sealed class MakeTheFirstAxe : Scenario
 {
     private const float SecondsAllowed = 120;
 

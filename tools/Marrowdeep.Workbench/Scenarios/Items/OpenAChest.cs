@@ -1,9 +1,6 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
-using Marrowdeep.Content.Kit;
-using Marrowdeep.Content.Kit.Shapes;
 using Marrowdeep.Content.Sounds;
-using Marrowdeep.Gameplay.UI.Hud;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
@@ -53,7 +50,7 @@ public sealed class OpenAChest : YardScenario
         var model = chest.GetInChildren<Renderer>()!;
         ExpectEqual(Layers.Outline, model.Owner.Layer);
         ExpectEqual(Player.GetInChildren<InteractionsController>()!.outlineSelectColor, model.OutlineColour);
-        ExpectEqual(chest.interactiveIcon, Window<HUDScreen>().interactiveButton.tempIcon.Sprite);
+        ExpectEqual(chest.interactiveIcon, Hud.interactiveButton.tempIcon.Sprite);
         yield return Shot("targeted");
 
         var wall = new Shape().Box(Palette.Brick, 3, 2.5, 0.1).At(0, 0, 1).Solid().Dress(new SceneObject("Wall"));

@@ -15,7 +15,7 @@ public sealed class PickUpAndThrowAway : YardScenario
         FillBackpackWith(Materials.Wood);
         yield return Use(shrub);
         yield return Seconds(1.2f);
-        Expect(shrub.Owner.Active && Message == LocalizationManager.Instance.GetText("hud_inventory_is_full"));
+        Expect(shrub.Owner.Active && Message == Text("hud_inventory_is_full"));
 
         Backpack.Clear();
         yield return Use(shrub);
@@ -65,6 +65,6 @@ public sealed class PickUpAndThrowAway : YardScenario
     private Step ThrowAway(params InventoryItemConfig[] items) => Step.Of(
         OpenBag(),
         Step.Of(items.SelectMany<InventoryItemConfig, Step>(item =>
-            [Click(CellOf(Window<EquipmentScreen>().inventory, item)), Click(Window<EquipmentScreen>().deleteBtn)])),
+            [Click(CellOf(Bag.inventory, item)), Click(Bag.deleteBtn)])),
         CloseWindow<EquipmentScreen>());
 }

@@ -1,14 +1,11 @@
-using Marrowdeep.Content.Kit;
-using Marrowdeep.Content.Kit.Shapes;
 using Marrowdeep.Content.Scenes;
-using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
 /// <summary>
 /// Plays the game on a bare lawn, where nothing competes with what the scenario puts down. The player faces +z.
 /// </summary>
-public abstract class YardScenario : WalkingScenario
+public abstract class YardScenario : Scenario
 {
     protected internal override GameDefinition Game => base.Game with { Scene = () => WorldScene.BuildOn(AddLawn) };
 
@@ -30,8 +27,6 @@ public abstract class YardScenario : WalkingScenario
 
     protected Step Approach(InteractableObject thing) =>
         Step.Of(WalkStraight(thing.Transform.Position, () => Target == thing), Seconds(0.2f));
-
-    protected Step OpenBag() => Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
 
     private static void AddLawn(SceneObject scene, Transform spawnPoint)
     {

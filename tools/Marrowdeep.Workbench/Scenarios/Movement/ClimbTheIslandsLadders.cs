@@ -27,7 +27,7 @@ public sealed class ClimbTheIslandsLadders : Scenario
             yield return Step.Of(KeyDown(Key.W), Seconds(1), Shot(name));
             yield return Until(() => Ability is not ClimbLadderAbility, 25, $"to reach the top of {name}");
             yield return Step.Of(KeyUp(Key.W), Seconds(1));
-            ExpectNear(platform, Player.mover.Transform.Position.Y, 0.1f, $"the height reached on {name}");
+            ExpectNear(platform, Feet.Y, 0.1f, $"the height reached on {name}");
         }
     }
 }

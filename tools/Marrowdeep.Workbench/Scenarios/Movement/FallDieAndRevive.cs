@@ -41,7 +41,7 @@ public sealed class FallDieAndRevive : MovementScenario
 
     private IEnumerable<Step> DieInMidAir()
     {
-        ServiceLocator.Require<UserInventoryService>().backpack.AddItem(Materials.Wood, 2000);
+        Backpack.AddItem(Materials.Wood, 2000);
         yield return StandAt(At(0, LadderTower + 1.5f, LadderHeight));
         yield return Step.Of(Press(Key.Space), Seconds(0.3f));
         Player.health.Damage(100);

@@ -1,4 +1,3 @@
-using System.Runtime.CompilerServices;
 using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Workbench.Scenarios.Movement;
@@ -20,11 +19,6 @@ public abstract class MovementScenario : Scenario
     protected Step Arrive() => Step.Of(
         Step.Do(() => Locomotion.WaterLevel = TrainingGround.WaterLevel),
         Step.Do(LogAbilities), StartNewGame(), SetClock(secondsToNight: 400), Seconds(0.3f));
-
-    /// <summary>Holds a key until something has happened.</summary>
-    protected Step HoldUntil(Key key, Func<bool> condition,
-        [CallerArgumentExpression(nameof(condition))] string what = "") =>
-        Step.Of(KeyDown(key), Until(condition, 15, what), KeyUp(key), Step.Frame);
 
     protected Step WalkNorthTo(float north) => HoldUntil(Key.W, () => Feet.Z >= north, $"to get {north} m north");
 

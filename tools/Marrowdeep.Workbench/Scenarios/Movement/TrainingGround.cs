@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Effects;
-using Marrowdeep.Content.Kit.Shapes;
 using Marrowdeep.Content.Scenes;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;

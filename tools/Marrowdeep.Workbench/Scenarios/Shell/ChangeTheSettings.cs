@@ -13,8 +13,8 @@ public sealed class ChangeTheSettings : Scenario
     private static string[] Captions =>
     [
         Panel.langText.Text,
-        Window<HUDScreen>().backpackBtnText.Text,
-        Window<HUDScreen>().GetInChildren<DayTimerView>()!.dayText.Text,
+        Hud.backpackBtnText.Text,
+        Hud.GetInChildren<DayTimerView>()!.dayText.Text,
     ];
 
     protected override IEnumerable<Step> Play()
@@ -81,6 +81,4 @@ public sealed class ChangeTheSettings : Scenario
         PlayerPrefsPro.WaitForWrites();
         return File.Exists(PlayerPrefsPro.GetPatch(key));
     }
-
-    private Step OpenSettings() => Step.Of(Press(Key.Escape), Opened<SettingsScreen>());
 }

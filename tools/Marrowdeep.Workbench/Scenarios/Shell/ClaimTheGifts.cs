@@ -74,8 +74,6 @@ public sealed class ClaimTheGifts : Scenario
         yield break;
     }
 
-    private Step OpenShop() => Step.Of(Press(Key.P), Opened<ShopScreen>());
-
     private Step Claim(LocalProductData product) =>
         Click(Shop.GetAllInChildren<ShopItemView>().Single(row => row.product == product).claimBtn);
 

@@ -28,7 +28,7 @@ public sealed class DieAndReturn : Scenario
         yield return Hold(Key.W, 2);
         yield return Die();
         yield return Hurry(30);
-        ExpectEqual(0, Player.health.CurrentHP.Value);
+        ExpectEqual(0, HitPoints);
         ExpectEqual(1, Windows.ShownWindows.OfType<DeathScreen>().Count());
         yield return Restart(AfterQuittingDead);
     }
@@ -43,7 +43,7 @@ public sealed class DieAndReturn : Scenario
 
     private static void ExpectRevived(int deathDrops)
     {
-        ExpectEqual((Player.health.MaxHP, 100f, 100f), (Player.health.CurrentHP.Value, Vitals.hunger.value, Vitals.thirst.value));
+        ExpectEqual((Player.health.MaxHP, 100f, 100f), (HitPoints, Vitals.hunger.value, Vitals.thirst.value));
         Expect(Backpack.IsEmpty() && Windows.TopWindow is HUDScreen);
         ExpectEqual(deathDrops, DeathDrops);
     }

@@ -3,9 +3,9 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 /// <summary>The evening, the offer before nightfall, the night, and the second day, which survives a restart.</summary>
 public sealed class DuskToDawn : Scenario
 {
-    private static DayTimerView DayTimer => Window<HUDScreen>().GetInChildren<DayTimerView>(includeInactive: true)!;
+    private static DayTimerView DayTimer => Hud.GetInChildren<DayTimerView>(includeInactive: true)!;
 
-    private static NightTimerView NightTimer => Window<HUDScreen>().GetInChildren<NightTimerView>(includeInactive: true)!;
+    private static NightTimerView NightTimer => Hud.GetInChildren<NightTimerView>(includeInactive: true)!;
 
     private static Light Sun => Atmosphere.Current.Sun!;
 
@@ -59,7 +59,7 @@ public sealed class DuskToDawn : Scenario
         yield return Click(Window<AdOfferScreen>().getBtn);
         yield return Opened<IntermissionScreen>();
         Player.health.Damage(30);
-        ExpectEqual(Player.health.MaxHP, Player.health.CurrentHP.Value);
+        ExpectEqual(Player.health.MaxHP, HitPoints);
 
         yield return InLongFrames(Until(() => !IsOpen<AdOfferScreen>(), IntermissionScreen.Seconds + 1));
         var gift = Backpack.Items.Except(before).Single();

@@ -3,8 +3,6 @@ namespace Marrowdeep.Workbench.Scenarios.Shell;
 /// <summary>Hunger and thirst fall, heal, hurt and are refilled by an advert.</summary>
 public sealed class GoHungry : Scenario
 {
-    private static HUDScreen Hud => Window<HUDScreen>();
-
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();

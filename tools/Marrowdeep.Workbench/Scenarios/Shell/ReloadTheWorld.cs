@@ -32,12 +32,11 @@ public sealed class ReloadTheWorld : Scenario
         yield return Hurry(5);
         ExpectEqual(secondsLeft - 5, Clock.secondsToNight.value);
 
-        var hud = Window<HUDScreen>();
-        foreach (var button in new[] { hud.craftingBtn, hud.settingsBtn, hud.shopBtn, hud.mapBtn, hud.equipmentBtn })
+        foreach (var button in new[] { Hud.craftingBtn, Hud.settingsBtn, Hud.shopBtn, Hud.mapBtn, Hud.equipmentBtn })
         {
             yield return Click(button);
             yield return Settled();
-            ExpectEqual(2, Windows.ShownWindows.Count(window => window.orderBy >= hud.orderBy));
+            ExpectEqual(2, Windows.ShownWindows.Count(window => window.orderBy >= Hud.orderBy));
             yield return Step.Of(Press(Key.Escape), Settled());
         }
 

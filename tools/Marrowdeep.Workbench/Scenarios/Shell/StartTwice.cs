@@ -14,9 +14,8 @@ public sealed class StartTwice : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        var hud = Window<HUDScreen>();
         var loading = Window<LoadingScreen>();
-        ExpectEqual(("100", "100"), (hud.hungerText.Text, hud.thirstText.Text));
+        ExpectEqual(("100", "100"), (Hud.hungerText.Text, Hud.thirstText.Text));
         ExpectEqual("v." + Application.Version, loading.version.Text);
 
         yield return Hurry(3);
@@ -36,14 +35,14 @@ public sealed class StartTwice : Scenario
         Player.health.Damage(35);
         (Vitals.hunger.value, Vitals.thirst.value) = (61, 42);
         yield return Hurry(21);
-        Remember("place", Player.mover.Transform.Position);
+        Remember("place", Feet);
         yield return Restart(SecondStart);
     }
 
     private IEnumerable<Step> SecondStart()
     {
         var left = Recall<Vector3>("place");
-        Expect(Vector3.Distance(left, Player.mover.Transform.Position) > 2);
+        Expect(Vector3.Distance(left, Feet) > 2);
 
         yield return Click(Window<LoadingScreen>().openDebugger);
         yield return ContinueGame();
@@ -52,7 +51,7 @@ public sealed class StartTwice : Scenario
         Expect(Windows.TopWindow is HUDScreen);
         Expect(Carried.SequenceEqual(StartingKit));
         ExpectEqual(2, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));
-        ExpectEqual((65, 61f, 42f), (Player.health.CurrentHP.Value, Vitals.hunger.value, Vitals.thirst.value));
-        ExpectNear(0, Vector3.Distance(left, Player.mover.Transform.Position), 0.1f);
+        ExpectEqual((65, 61f, 42f), (HitPoints, Vitals.hunger.value, Vitals.thirst.value));
+        ExpectNear(0, Vector3.Distance(left, Feet), 0.1f);
     }
 }

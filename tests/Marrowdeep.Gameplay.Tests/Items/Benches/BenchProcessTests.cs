@@ -1,0 +1,63 @@
+namespace Marrowdeep.Gameplay.Tests.Items.Benches;
+
+public sealed class BenchProcessTests : ItemTest
+{
+    private static readonly ReceiptConfig Masonry = new() { material = Wood, result = Stone, timer = 60 };
+
+    [Theory]
+    [InlineData(null, 5, 0, 150, 2, 3, 0, 0)]
+    [InlineData(null, 5, 19, 600, 20, 4, 0, 0)]
+    [InlineData(0, 5, 0, 600, 0, 5, 0, 0)]
+    [InlineData(1, 20, 0, 3600, 3, 17, 0, 0)]
+    [InlineData(2, 20, 0, 3600, 6, 14, 0, 0)]
+    [InlineData(5, 2, 0, 3600, 2, 0, 4, 60)]
+    [InlineData(5, 20, 19, 3600, 20, 19, 4, 120)]
+    public void AnAbsenceMakesWhatMaterialRoomAndFuelAllow(
+        int? fuel, int material, int results, int seconds, int resultsAfter, int materialAfter, int fuelAfter, float storeAfter)
+    {
+        var bench = Loaded(fuel, material, results);
+        bench.Clock.lastUpdateTime.Value -= seconds;
+        bench.Step();
+
+        Assert.Equal(
+            (resultsAfter, materialAfter, fuelAfter, storeAfter),
+            (bench.result.CountOf(Stone), bench.material.CountOf(Wood), bench.fuel.CountOf(Coal), bench.Clock.fuelInTrank.Value));
+    }
+
+    [Fact]
+    public void ManySmallStepsBurnNoMoreThanOneLargeOne()
+    {
+        var bench = Loaded(fuel: 2, material: 20, results: 0);
+        for (var i = 0; i < 100; i++)
+        {
+            bench.Clock.lastUpdateTime.Value -= 7;
+            bench.Step();
+        }
+
+        Assert.Equal((6, 0f), (bench.result.CountOf(Stone), bench.Clock.fuelInTrank.Value));
+    }
+
+    [Theory]
+    [InlineData(float.PositiveInfinity, 0)]
+    [InlineData(float.MaxValue, 5)]
+    public void WildTimersFromAPeerCannotHangTheBench(float progress, int results)
+    {
+        var timers = Loaded(fuel: 1, material: 5, results: 0).Clock.Read();
+        BanchView.ApplyTimers("bench", timers with { progress = progress });
+
+        var bench = new BenchProcess("bench", [Masonry], needFuel: true);
+        bench.Step();
+        Assert.Equal(results, bench.result.CountOf(Stone));
+        Assert.InRange(bench.Clock.progress.Value, 0, Masonry.timer);
+    }
+
+    private static BenchProcess Loaded(int? fuel, int material, int results)
+    {
+        var bench = new BenchProcess("bench", [Masonry], needFuel: fuel != null);
+        bench.material.AddItem(Wood.ToModel(material));
+        bench.result.AddItem(Stone.ToModel(results));
+        bench.fuel.AddItem(Coal.ToModel(fuel ?? 0));
+        bench.Step();
+        return bench;
+    }
+}

@@ -1,0 +1,59 @@
+using Marrowdeep.Gameplay.Coop.Sync;
+
+namespace Marrowdeep.Gameplay.Tests.Items.Drops;
+
+public sealed class DropServiceTests : ItemTest
+{
+    [Theory]
+    [InlineData(1.4f, DropType.Default, "wood:15", 1)]
+    [InlineData(1.6f, DropType.Default, "wood:15", 2)]
+    [InlineData(0f, DropType.PlayerDeath, "wood:15", 2)]
+    [InlineData(0f, DropType.Default, "wood:150", 2)]
+    public void DropsMergeOnlyWhenNearAlikeAndRoomy(float distance, DropType type, string second, int drops)
+    {
+        var stack = Stack(second);
+        var total = 45 + stack.Count.Value;
+        Drops.DropItem(Stack("wood:45"), Vector3.Zero, DropType.Default);
+        Drops.DropItem(stack, new Vector3(distance, 0, 0), type);
+        RestartGame();
+
+        Assert.Equal((drops, total), (Drops.Drops.Count, Drops.Drops.Sum(drop => drop.InitInventory()!.CountOf(Wood))));
+    }
+
+    [Theory]
+    [InlineData("world_drop_1", 0f, true)]
+    [InlineData("UserBackpacku1", 0f, false)]
+    [InlineData("world_drop_1", float.NaN, false)]
+    public void APeerCanAddOnlyRealDrops(string key, float x, bool accepted)
+    {
+        Drops.AddRemote(key, new Vector3(x, 0, 0), DropType.Default);
+        Assert.Equal(accepted, Drops.Has(key));
+    }
+
+    [Fact]
+    public void ALoneDropWaitsForRoomAndKeepsItsWear()
+    {
+        var axe = Stack("axe");
+        axe.Health.Value = 17;
+        Drops.DropItem(axe, Vector3.Zero, DropType.Default);
+        var view = new SceneObject("Axe").Add<CollectableDropView>();
+        view.Init(Drops.Drops[0]);
+        new SceneObject("Texts").Add<LocalizationManager>();
+
+        FillBackpack();
+        view.Interact();
+        Assert.False(Drops.Drops[0].IsEmpty());
+
+        User.backpack.Clear();
+        view.Interact();
+        Assert.Equal((17, true), (User.backpack.Items.Single().Health.Value, Drops.Drops[0].IsEmpty()));
+    }
+
+    [Fact]
+    public void ADropThatAPeerEmptiedGoesAway()
+    {
+        Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.Default);
+        ContainerSync.Apply(new ContainerState { id = Drops.Drops[0].key });
+        Assert.Empty(Drops.Drops);
+    }
+}

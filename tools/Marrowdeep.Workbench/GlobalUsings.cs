@@ -1,0 +1,3 @@
+global using Marrowdeep.Content.Kit;
+global using Marrowdeep.Content.Kit.Interface;
+global using Marrowdeep.Content.Kit.Shapes;

@@ -1,0 +1,62 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+
+namespace Marrowdeep.Workbench.Scenarios;
+
+// Getting about on foot, with nothing but the keys and the mouse.
+public abstract partial class Scenario
+{
+    private const float SprintBeyond = 6f;
+    private const float SlowestJourney = 1f;
+
+    private readonly RouteFinder _routes = new();
+
+    protected static float DistanceTo(Vector3 place) => Vector2.Distance(Feet.XZ, place.XZ);
+
+    protected static T Nearest<T>(IEnumerable<T> things) where T : Component =>
+        things.MinBy(thing => DistanceTo(thing.Transform.Position))
+        ?? throw new ScenarioFailure($"there is no such {typeof(T).Name} about");
+
+    protected Step LookTowards(Vector3 place, float pitch = 10f) => Step.Of(() => [Look((place - Feet).Yaw, pitch)]);
+
+    /// <summary>Goes round what is in the way.</summary>
+    protected Step WalkTo(Vector3 goal, float within = 0.5f) => Walk(goal, () => DistanceTo(goal) <= within);
+
+    /// <summary>Walks until the thing is what the use key would use.</summary>
+    protected Step WalkTo(InteractableObject thing) =>
+        Step.Of(Walk(thing.Transform.Position, () => Target == thing && thing.SurfaceDistance(Feet) < 1.3f), Seconds(0.2f));
+
+    protected Step Walk(Vector3 goal, Func<bool> hasArrived) =>
+        Step.Of(Walking(goal, hasArrived, () => _routes.NextWaypoint(World, Feet, goal)));
+
+    /// <summary>For doorways and platforms, where the way is plain.</summary>
+    protected Step WalkStraight(Vector3 goal, Func<bool> hasArrived) => Step.Of(Walking(goal, hasArrived, () => goal));
+
+    private IEnumerable<Step> Walking(Vector3 goal, Func<bool> hasArrived, Func<Vector3> waypoint)
+    {
+        float deadline = Time.Now + 20f + DistanceTo(goal) / SlowestJourney;
+        var (checkedAt, checkedPlace) = (Time.Now, Feet);
+        yield return LookTowards(waypoint());
+        yield return KeyDown(Key.W);
+        while (!hasArrived())
+        {
+            Expect(Time.Now < deadline && !Player.health.IsDead, $"to get from {Feet:0.0} to {goal:0.0}");
+            if (IsOpen<AdOfferScreen>())
+            {
+                yield return Step.Of(KeyUp(Key.W), Settled(), Press(Key.Escape), Settled(), KeyDown(Key.W));
+            }
+
+            yield return DistanceTo(goal) > SprintBeyond ? KeyDown(Key.Shift) : KeyUp(Key.Shift);
+            yield return LookTowards(waypoint());
+            if (Time.Now < checkedAt + 1f) continue;
+
+            if (DistanceTo(checkedPlace) < 0.3f) yield return GetUnstuck();
+            (checkedAt, checkedPlace) = (Time.Now, Feet);
+        }
+
+        yield return Step.Of(KeyUp(Key.Shift), KeyUp(Key.W), Step.Frame);
+    }
+
+    private Step GetUnstuck() => Step.Of(
+        KeyUp(Key.Shift), KeyUp(Key.W), Hold(SharedRandom.Value < 0.5f ? Key.A : Key.D, 0.5f),
+        KeyDown(Key.W), Press(Key.Space), Seconds(0.4f));
+}

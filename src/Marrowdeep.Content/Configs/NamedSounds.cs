@@ -13,7 +13,6 @@ public static class NamedSounds
             Sound("Wood", Sfx.Wood, 0.9f),
             Sound("Rock", Sfx.Rock, 0.8f),
             Sound("Bush", Sfx.Bush, 0.7f),
-            Sound("TreeFall", Sfx.TreeFall, 0.9f),
             Sound("Shovel Chest", Sfx.Dig, 0.8f),
             Sound("ChestOpen", Sfx.ChestOpen, 0.7f),
             Sound("ChestClose", Sfx.ChestClose, 0.7f),

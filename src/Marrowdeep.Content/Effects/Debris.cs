@@ -34,6 +34,23 @@ public static class Debris
     public static SceneObject Dust =>
         field ??= Effect.OneShot("Dust", effect => effect.Puffs(Palette.Canvas.WithAlpha(0.5f), count: 9, size: 1.3f));
 
+    /// <summary>What is left of a rock.</summary>
+    public static SceneObject Rubble => field ??= Effect.OneShot("Rubble", effect =>
+    {
+        effect.Bits(Motes.Chunk, Palette.Stone, Palette.StoneDark, count: 14, size: 0.6f, speed: 3.6f).Shape =
+            EmitterShape.Cone(60f, 0.5f);
+        effect.Puffs(Palette.StoneLight.WithAlpha(0.55f), count: 10, size: 1.6f);
+    });
+
+    /// <summary>Thrown up along a tree's crown as it hits the ground.</summary>
+    public static SceneObject CrushedCrown => field ??= Effect.OneShot("CrushedCrown", effect =>
+    {
+        var leaves = effect.Bits(Motes.Leaf, Palette.LeafLight, Palette.LeafDark, count: 24, size: 0.34f, speed: 7f);
+        (leaves.Drag, leaves.GravityScale, leaves.Turbulence) = (2.2f, 0.3f, 0.5f);
+        (leaves.Lifetime, leaves.Spin, leaves.Shape) = ((1.4f, 2.4f), (-260f, 260f), EmitterShape.Cone(65f, 1.2f));
+        effect.Puffs(Palette.Canvas.WithAlpha(0.4f), count: 5, size: 2.2f);
+    });
+
     public static SceneObject Splash => field ??= Effect.OneShot("Splash", effect =>
     {
         var drops = effect.Bits(Motes.Chunk, Palette.Snow, Palette.Glass, count: 26, size: 0.11f, speed: 4.2f);

@@ -45,7 +45,7 @@ public static class PlayerAbilities
         Add(Rank.Action, new AirControlAbility { animHardLandState = "Air.Hard Landing" });
         Add(Rank.Action, new Roll());
         Add(Rank.Action, new PushAbility());
-        Add(Rank.Swim, new SwimAbility { swimHipsDepth = 0.13f });
+        Add(Rank.Swim, new SwimAbility { swimHipsDepth = 0.08f });
         Add(Rank.Traversal, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
         Add(Rank.Traversal, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
         Add(Rank.Traversal, Ledges(hands));

@@ -42,6 +42,7 @@ public sealed class PlayerTemplate : IContentPack
         AddPosing(body, mover);
         AddLife(body, mover);
         AddFootsteps(mover);
+        AddWake(mover);
         body.harvesting = PlayerHands.AddTo(mover);
         return root;
     }
@@ -78,9 +79,12 @@ public sealed class PlayerTemplate : IContentPack
         body.DefaultCamera = body.Owner.AddChild("Default Camera").Add(new FollowCamera
         {
             Target = body.cameraTarget,
-            ShoulderOffset = new Vector3(0.5f, 0, 0),
-            VerticalArm = 0.12f,
-            Distance = 3.9f,
+            ShoulderOffset = new Vector3(0.72f, 0, 0),
+            VerticalArm = 0.16f,
+            Distance = 3.6f,
+            Damping = new Vector3(0.2f, 0.5f, 0.3f),
+            RecoveryTime = 1.1f,
+            PostWidth = 1.3f,
             FieldOfView = 58,
             Radius = 0.14f,
             NearClip = 0.08f,
@@ -89,7 +93,7 @@ public sealed class PlayerTemplate : IContentPack
             Obstacles = Solid & ~LayerMask.Of(Layers.Overlooked, Layers.Enemy),
         });
 
-        var view = body.Owner.AddChild("Main Camera", new Vector3(0.5f, 1.6f, -3.9f));
+        var view = body.Owner.AddChild("Main Camera", new Vector3(0.72f, 1.66f, -3.6f));
         body.bodyCamera = view.Add<Camera>();
         view.Add<CameraDirector>();
         view.Add<SoundListener>();
@@ -122,6 +126,8 @@ public sealed class PlayerTemplate : IContentPack
     {
         mover.Add(new ClimbIK { handIKOffset = new Vector3(0, -0.05f, -0.045f) });
         mover.Add<FootPlanting>();
+        mover.Add<RungFitting>();
+        mover.Add(new BodyLanguage { view = body.cameraTarget, portrait = mover.GetInChildren<Camera>() });
         mover.Add<IKScheduler>();
         mover.Add<HeldItemPose>();
         mover.Add<Sidestepping>();
@@ -153,6 +159,16 @@ public sealed class PlayerTemplate : IContentPack
         HumanRagdoll.AddTo(mover);
         mover.Add<Ragdoll>();
     }
+
+    private static void AddWake(SceneObject mover) => mover.Add(new WaterWake
+    {
+        rings = Wakes.Rings(mover),
+        foam = Wakes.Foam(mover),
+        spray = Wakes.Spray(mover),
+        plunge = Debris.Splash,
+        sloshSounds = Sfx.Slosh,
+        plungeSound = Sfx.Plunge,
+    });
 
     private static void AddFootsteps(SceneObject mover) => mover.Add(new AudioEventsListener
     {

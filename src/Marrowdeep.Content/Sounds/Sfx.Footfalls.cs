@@ -19,6 +19,21 @@ public static partial class Sfx
     public static SoundClip[] Ladder { get; } = Synth.Takes(nameof(Ladder), 4, 0.5f, s => s
         .Hiss(1200, 0.008f, 0.6f).Slide(170, 110, 0.02f, 0.5f).Ring(540, 0.08f, 0.35f, 1f, 2.76f, 5.4f));
 
+    public static SoundClip[] Slosh { get; } = Synth.Takes(nameof(Slosh), 4, 0.7f, s =>
+        Bubbles(s.Hiss(650, 0.08f, 0.6f, attack: 0.04f, glideTo: 1700).Hiss(3800, 0.07f, 0.12f, attack: 0.07f), 7, 0.35f));
+
+    public static SoundClip Plunge { get; } = Synth.Once(nameof(Plunge), 1.3f, s =>
+        Bubbles(s.Slide(150, 55, 0.07f, 0.7f).Hiss(2600, 0.15f, 0.8f, attack: 0.015f, glideTo: 900), 26, 0.9f));
+
+    private static void Bubbles(Synth s, int count, float spread)
+    {
+        for (int bubble = 0; bubble < count; bubble++)
+        {
+            float hertz = s.Between(380, 1300);
+            s.At(s.Between(0.04f, spread)).Slide(hertz, hertz * 1.7f, 0.016f, s.Between(0.04f, 0.14f));
+        }
+    }
+
     /// <summary>The heel, then the lighter toe.</summary>
     private static SoundClip[] Steps(string name, Action<Synth, float> touch) => Synth.Takes(name, 5, 0.4f, s =>
     {

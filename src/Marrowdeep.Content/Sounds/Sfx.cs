@@ -11,6 +11,13 @@ public static partial class Sfx
         .Hiss(2600, 0.006f, 1.2f).Slide(190, 95, 0.035f, 0.9f).Ring(310, 0.045f, 0.8f, 1f, 1.72f, 2.6f, 3.9f)
         .At(0.012f).Grains(9, 0.11f, 2200, 0.45f));
 
+    public static SoundClip TreeCreak { get; } = Synth.Once(nameof(TreeCreak), 1.7f, s => s
+        .Grains(14, 0.25f, 1500, 0.9f).Creak(1.2f, 14, 60, 260, 0.6f).At(0.5f).Hiss(3200, 0.12f, 0.12f, attack: 0.6f));
+
+    public static SoundClip TreeFall { get; } = Synth.Once(nameof(TreeFall), 1.3f, s => s
+        .Slide(90, 36, 0.13f, 1.3f, attack: 0.008f).Hiss(260, 0.12f, 0.7f).Hiss(3600, 0.15f, 0.25f, attack: 0.02f)
+        .Grains(45, 0.7f, 1900, 0.7f).At(0.34f).Slide(80, 42, 0.07f, 0.45f));
+
     public static SoundClip[] Rock { get; } = Synth.Takes(nameof(Rock), 4, 0.6f, s => s
         .Hiss(4800, 0.008f, 1.4f).Slide(150, 80, 0.02f, 0.5f).Ring(2150, 0.05f, 0.45f, 1f, 1.47f, 2.31f, 2.9f)
         .Hiss(900, 0.025f, 0.6f)
@@ -18,9 +25,6 @@ public static partial class Sfx
 
     public static SoundClip[] Bush { get; } = Synth.Takes(nameof(Bush), 3, 0.55f, s => s
         .Hiss(4200, 0.08f, 0.35f, attack: 0.03f).Grains(70, 0.36f, 4600, 0.5f).At(0.03f).Ring(900, 0.008f, 0.6f, 1f, 2.3f));
-
-    public static SoundClip[] TreeFall { get; } = Synth.Takes(nameof(TreeFall), 2, 1.3f, s => s
-        .Slide(85, 42, 0.16f).Hiss(220, 0.14f, 0.7f).Hiss(3200, 0.2f, 0.22f, attack: 0.03f).Grains(22, 0.45f, 1500, 0.35f));
 
     public static SoundClip[] Dig { get; } = Synth.Takes(nameof(Dig), 3, 0.85f, s => s
         .Hiss(2400, 0.05f, 0.6f, attack: 0.012f, glideTo: 700).Slide(120, 60, 0.05f, 0.8f).Grains(24, 0.14f, 1800, 0.5f)

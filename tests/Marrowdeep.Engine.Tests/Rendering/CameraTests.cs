@@ -79,6 +79,40 @@ public sealed class CameraTests : EngineTest
     }
 
     [Fact]
+    public void TheFollowCameraTrailsARunnerByTheSameGapInShortFramesAndLong()
+    {
+        var runner = new SceneObject("Runner").Transform;
+        new SceneObject("Camera").Add<Camera>().Owner.Add<CameraDirector>();
+        var follower = Follower(runner, distance: 4f);
+
+        float[] gaps = Enumerable.Range(0, 90).Select(frame => GapAfter(frame % 4 == 0 ? 0.05f : 0.008f)).ToArray()[60..];
+        Assert.InRange(gaps.Min(), 4.1f, 4.3f);
+        Assert.Equal(gaps.Min(), gaps.Max(), 1e-3f);
+
+        float GapAfter(float seconds)
+        {
+            runner.Position += Vector3.Forward * (5f * seconds);
+            RunFrames(1, seconds);
+            return runner.Position.Z - follower.Transform.Position.Z;
+        }
+    }
+
+    [Theory]
+    [InlineData(-2f, 0.3f, -4f)]
+    [InlineData(-4f, 0.3f, -3.5f)]
+    [InlineData(-2f, 0.8f, -1f)]
+    public void TheFollowCameraLetsAPostPassButNeverEntersIt(float postAt, float radius, float lensAt)
+    {
+        new SceneObject("Camera").Add<Camera>().Owner.Add<CameraDirector>();
+        var follower = Follower(new SceneObject("Target").Transform, distance: 4f);
+        (follower.Obstacles, follower.PostWidth) = (LayerMask.Default, 1f);
+        new SceneObject("Post").Add(new CapsuleCollider { Centre = new Vector3(0f, 0f, postAt), Radius = radius, Height = 6f });
+
+        Run(1f);
+        Assert.Equal(lensAt, follower.Transform.Position.Z, 0.03f);
+    }
+
+    [Fact]
     public void OnlyActiveRenderersAreListedWhateverTheOrderTheyLeaveIn()
     {
         var renderers = Enumerable.Range(0, 5).Select(i => new SceneObject($"{i}").Add<MeshRenderer>()).ToArray();

@@ -10,10 +10,8 @@ public static class AirClips
 
     public static Clip Falling { get; } = new ClipBuilder("Falling", 0.9f, FallingAt).Looping();
 
-    // It starts half a metre above the ground, so the feet reach down before the knees give.
-    public static Clip Land { get; } = new ClipBuilder(
-        "Land", 0.5f, (0, Reaching), (0.14f, Reaching), (0.36f, Absorbing), (1, GroundClips.AtEase))
-        .Event(ClipEvents.Land, 0.14f).Once();
+    // It cuts in half a metre above the ground with next to no fade, so it starts from the pose that a jump ends in.
+    public static Motion Land { get; } = new LineBlend("Speed", (0.5f, StandingLanding()), (3, RunningLanding()));
 
     public static Clip HardLanding { get; } = BuildHardLanding();
     public static Clip Vault { get; } = BuildVault();
@@ -24,11 +22,11 @@ public static class AirClips
 
     private static Pose Reaching => Pose.Standing
         .Hips(0, 0.92f, -0.02f, pitch: 8).Back(6).Look(12)
-        .Foot(Left, 0.13f, 0, 0.06f, rock: 14).Foot(Right, 0.13f, 0, -0.06f, rock: 20).Arms(15, 42, 35);
+        .Foot(Left, 0.13f, 0, 0.06f, rock: 14).Foot(Right, 0.18f, 0, -0.08f, rock: 20).Arms(15, 44, 52, twist: -10);
 
     private static Pose Absorbing => Pose.Standing
         .Hips(0, 0.62f, -0.12f, pitch: 28).Back(18).Look(18)
-        .Foot(Left, 0.13f, 0, 0.06f, splay: 14).Foot(Right, 0.13f, 0, -0.06f, splay: 14).Arms(32, 24, 55);
+        .Foot(Left, 0.13f, 0, 0.06f, splay: 14).Foot(Right, 0.18f, 0, -0.08f, splay: 14).Arms(36, 30, 55);
 
     public static Pose FallingAt(float phase)
     {
@@ -37,8 +35,8 @@ public static class AirClips
             .Hips(0, 0.95f, 0, pitch: 6, yaw: 3 * flail).Back(7, -6 * flail).Look(18)
             .Foot(Left, 0.13f, 0.2f + 0.06f * flail, 0.12f + 0.07f * Cycle.Cos(phase), pitch: 22, splay: 10)
             .Foot(Right, 0.13f, 0.15f - 0.06f * flail, -0.14f - 0.07f * Cycle.Cos(phase), pitch: 42, splay: 10)
-            .Arm(Left, 12 - 14 * flail, 46 + 8 * Cycle.Cos(phase), 62, twist: -20)
-            .Arm(Right, 12 + 14 * flail, 46 - 8 * Cycle.Cos(phase), 62, twist: -20)
+            .Arm(Left, -12 - 14 * flail, 52 + 8 * Cycle.Cos(phase), 48, twist: -10)
+            .Arm(Right, 10 + 14 * flail, 52 - 8 * Cycle.Cos(phase), 52, twist: -20)
             .Fist(Left, 0.3f).Fist(Right, 0.8f);
     }
 
@@ -46,11 +44,11 @@ public static class AirClips
     {
         var push = Pose.Standing.Hips(0, 0.8f, -0.04f, pitch: 18).Back(10).Feet(0.12f, 0, -0.02f, rock: 25).Arms(-25, 18, 35);
         var stretched = Pose.Standing.Hips(0, 0.97f, 0.02f).Back(-6).Look(-6).Feet(0.1f, 0.02f, -0.06f, pitch: 50)
-            .Arms(55, 24, 70);
+            .Arm(Left, -12, 26, 60).Arm(Right, 38, 22, 92);
         var tucked = Pose.Standing
             .Hips(0, 0.95f, 0, pitch: 8).Back(12).Look(8)
             .Foot(Left, 0.12f, 0.42f, 0.1f, pitch: 30, splay: 10).Foot(Right, 0.12f, 0.3f, -0.14f, pitch: 52, splay: 10)
-            .Arms(28, 38, 70, twist: -10);
+            .Arm(Left, -22, 42, 65, twist: -5).Arm(Right, 22, 40, 85, twist: -15);
         return new ClipBuilder("Jump", 0.7f, (0, push), (0.2f, stretched), (0.6f, tucked), (1, FallingAt(0))).Once();
     }
 
@@ -66,6 +64,24 @@ public static class AirClips
             .Arm(Left, -32, 48, 45).Arm(Right, 42, 36, 62).Fists(0.8f);
         return new ClipBuilder("Leap", 0.7f, (0, GroundClips.Run.At(0.58f)), (0.22f, drive), (0.6f, flight), (1, FallingAt(0)))
             .Once();
+    }
+
+    private static Clip StandingLanding() => new ClipBuilder(
+            "Land", 0.5f, (0, FallingAt(0)), (0.18f, Reaching), (0.42f, Absorbing), (1, GroundClips.AtEase))
+        .Event(ClipEvents.Land, 0.14f).Once();
+
+    // The left foot takes the weight and the stride goes on, in step with the gait that is about to fade in.
+    private static Clip RunningLanding()
+    {
+        const float Seconds = 0.5f, Down = 0.2f;
+        static Pose Striding(float phase, float give) =>
+            (GroundClips.Jog with { HipHeight = 0.92f - 0.2f * give, Lean = 8 + 16 * give, ArmSpread = 12 + 22 * give })
+            .At((phase - Down) * Seconds / GroundClips.Jog.Seconds - 0.06f);
+
+        return new ClipBuilder(
+                "Running Land", Seconds, (0, FallingAt(0)), (Down, Striding(Down, 0.45f)), (0.4f, Striding(0.4f, 1)),
+                (0.6f, Striding(0.6f, 0.6f)), (0.8f, Striding(0.8f, 0.2f)), (1, Striding(1, 0)))
+            .Event(ClipEvents.Land, 0.14f).Once();
     }
 
     private static Clip BuildHardLanding()

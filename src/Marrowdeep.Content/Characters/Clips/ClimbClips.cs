@@ -111,7 +111,7 @@ public static class ClimbClips
             {
                 var (foot, hand) =
                     (Cycle.Hold(Cycle.Of(side, phase), LadderHeld), Cycle.Hold(Cycle.Of(side, phase) + 0.5f, LadderHeld));
-                var wrist = new Vector3(handsApart, 1.48f + Reach * hand.Travel, RungsAhead - 0.07f - 0.07f * hand.Lift);
+                var wrist = new Vector3(handsApart, 1.38f + Reach * hand.Travel, RungsAhead - 0.06f - 0.07f * hand.Lift);
                 pose = pose
                     .Foot(
                         side, feetApart, 0.27f + Reach * foot.Travel, RungsAhead - 0.12f - 0.13f * foot.Lift,

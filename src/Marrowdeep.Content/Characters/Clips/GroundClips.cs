@@ -108,7 +108,7 @@ public static class GroundClips
         Fist = 1,
     };
 
-    public static Clip Idle { get; } = new ClipBuilder("Idle", 7, IdleAt).Resting();
+    public static Clip Idle { get; } = new ClipBuilder("Idle", 18, IdleAt).Resting();
 
     public static GaitBlend Locomotion { get; } = new(
         Idle, ClipEvents.Footstep, ("Stroll", Stroll), ("Walk", Walk), ("Trot", Trot), ("Jog", Jog), ("Run", Run),
@@ -126,21 +126,27 @@ public static class GroundClips
     /// <summary>The stance that the idle sways about, which actions start from and return to.</summary>
     public static Pose AtEase => IdleAt(0);
 
-    // Two breaths and one shift of weight to a loop, with a glance to each side.
+    // The weight rests on the right leg, moves to the left while that hand goes to the hip, and comes back with a shrug.
     private static Pose IdleAt(float phase)
     {
-        float breath = Cycle.Sin(2 * phase), weight = Cycle.Cos(phase);
-        var glance = 16 * (Cycle.Rise(phase, 0.2f, 0.28f) - Cycle.Rise(phase, 0.42f, 0.52f))
-            - 12 * (Cycle.Rise(phase, 0.66f, 0.73f) - Cycle.Rise(phase, 0.84f, 0.94f));
-        return Pose.Standing
-            .Hips(0.018f * weight, 0.951f + 0.001f * breath, 0, pitch: 2, yaw: 5, roll: 1.5f * weight)
-            .Back(-1 - 1.3f * breath, -4 + 0.2f * glance, -3 * weight)
-            .Look(2 - 0.6f * breath, glance)
-            .Foot(Left, 0.13f, 0, 0.04f, yaw: 8, splay: 4)
-            .Foot(Right, 0.13f, 0, -0.06f, yaw: 16, splay: 10)
-            .Arm(Left, -5 + breath, 12 + 0.8f * breath, 22, twist: 22)
-            .Arm(Right, -4 + breath, 13 + 0.8f * breath, 20, twist: 12)
-            .Fist(Right, 0.85f);
+        float During(float from, float until, float ease) =>
+            Cycle.Rise(phase, from, from + ease) - Cycle.Rise(phase, until, until + ease);
+
+        float breath = Cycle.Sin(5 * phase), sway = Cycle.Sin(3 * phase);
+        float weight = 1 - 2 * During(0.33f, 0.76f, ease: 0.07f), akimbo = During(0.42f, 0.7f, ease: 0.055f);
+        float stretch = During(0.86f, 0.91f, ease: 0.04f);
+        float glance = 34 * During(0.1f, 0.19f, ease: 0.03f) - 40 * During(0.5f, 0.61f, ease: 0.035f);
+        var pose = Pose.Standing
+            .Hips(0.02f + 0.048f * weight + 0.005f * sway, 0.94f + 0.002f * breath, -0.015f * weight, 3, 5 + 4 * weight, 4.5f * weight)
+            .Back(2 - 2 * breath - 8 * stretch, -6 - 3 * weight + 0.3f * glance, -7.5f * weight)
+            .Look(4 - breath - 12 * stretch, glance + 2 * sway, 2 * weight + 12 * stretch * Cycle.Sin(10 * phase))
+            .Foot(Left, 0.13f, 0, 0.04f, yaw: 12, splay: 8)
+            .Foot(Right, 0.19f, 0, -0.08f, yaw: 22, splay: 14)
+            .Arm(Left, -4 + 2 * breath - 14 * stretch, 11 + breath - 2 * weight + 8 * stretch, 30 + 22 * stretch, twist: 28)
+            .Arm(Right, -3 + 2 * breath - 14 * stretch, 14 + breath + 3 * weight + 8 * stretch, 30 + 22 * stretch, twist: 16)
+            .Fist(Left, 0.6f + 0.15f * sway).Fist(Right, 0.85f);
+        return pose.ArmTowards(
+            Left, pose.Hand(Left, new(0.25f, 1.06f, 0), new(-0.55f, -0.6f, 0.55f), new(-1, 0, -0.3f), new(1, 0, -0.5f)), akimbo);
     }
 
     private static PlaneBlend Compass((Vector2, Motion)[] points) => new("Horizontal", "Vertical", points);

@@ -59,10 +59,10 @@ public static class LowClips
         .Arm(Left, 62, 26, 88, twist: 40).Arm(Right, 46, 32, 92, twist: 25).Fists(0.8f);
 
     private static Pose Prone(float phase) => Pose.Standing
-        .Hips(0, 0.15f, -0.14f, pitch: 86).Back(-22 - 1.5f * Cycle.Sin(phase)).Look(18, 6 * Cycle.Cos(phase))
+        .Hips(0, 0.14f, -0.14f, pitch: 88).Back(-9 - 1.5f * Cycle.Sin(phase)).Look(42, 6 * Cycle.Cos(phase))
         .Foot(Left, 0.24f, 0.08f, -0.8f, pitch: 115, yaw: 25, splay: 78)
         .Foot(Right, 0.17f, 0.07f, -0.99f, pitch: 125, yaw: 15, splay: 35)
-        .Hands(new(0.15f, 0.04f, 0.6f), fingers: new(-0.3f, 0, 1), palm: Vector3.Down, elbow: new(0.75f, -0.6f, -0.3f))
+        .Hands(new(0.15f, 0.04f, 0.6f), fingers: new(-0.3f, 0, 1), palm: Vector3.Down, elbow: new(1, -0.3f, -0.3f))
         .Fists(0.5f);
 
     // Each hand pulls while the opposite knee pushes.
@@ -71,16 +71,16 @@ public static class LowClips
         const float Pull = CrawlSpeed * CrawlSeconds * CrawlHeld;
         var wriggle = Cycle.Sin(phase);
         var pose = Pose.Standing
-            .Hips(0, 0.2f + 0.012f * Cycle.Cos(2 * phase), -0.14f, pitch: 85, yaw: 9 * wriggle)
-            .Back(-16, 12 * wriggle, 20 * wriggle).Look(18).Fists(0.45f);
+            .Hips(0, 0.17f + 0.012f * Cycle.Cos(2 * phase), -0.14f, pitch: 88, yaw: 9 * wriggle)
+            .Back(-6, 12 * wriggle, 20 * wriggle).Look(44).Fists(0.45f);
         foreach (var side in HumanRig.Sides)
         {
             var (hand, foot) =
                 (Cycle.Hold(Cycle.Of(side, phase), CrawlHeld), Cycle.Hold(Cycle.Of(side, phase) + 0.5f, CrawlHeld));
             pose = pose
                 .Hand(
-                    side, new(0.24f, 0.04f + 0.07f * hand.Lift, 0.52f + Pull * hand.Travel), new(-0.2f, 0, 1), Vector3.Down,
-                    new(1, -0.1f, -0.4f))
+                    side, new(0.3f, 0.04f + 0.06f * hand.Lift, 0.58f + Pull * hand.Travel), new(-0.2f, 0, 1), Vector3.Down,
+                    new(1, 0.05f, -0.4f))
                 .Foot(side, 0.22f, 0.1f + 0.04f * foot.Lift, -0.72f + Pull * foot.Travel, pitch: 100, yaw: 20, splay: 72);
         }
 

@@ -23,7 +23,7 @@ public static class SwimClips
             var pedal = Cycle.Of(side, phase);
             pose = pose
                 .Foot(side, 0.18f, 0.22f + 0.13f * Cycle.Sin(pedal), -0.12f - 0.16f * Cycle.Cos(pedal), pitch: 55, splay: 24)
-                .Hand(side, new(0.42f + 0.16f * scull, 1.12f, 0.36f - 0.12f * scull), new(0.3f + 0.6f * scull, 0, 1),
+                .Hand(side, new(0.42f + 0.16f * scull, 1.27f, 0.36f - 0.12f * scull), new(0.3f + 0.6f * scull, 0, 1),
                     new(0.6f * Cycle.Cos(phase), -1, 0), new(0.6f, -0.4f, -0.7f));
         }
 
@@ -34,7 +34,7 @@ public static class SwimClips
     private static Pose FrontCrawl(float phase)
     {
         var pose = Pose.Standing
-            .Hips(0, 0.92f, -0.15f, pitch: 80).Back(-16, 30 * Cycle.Sin(phase - 0.5f)).Look(16, 8 * Cycle.Sin(phase - 0.5f))
+            .Hips(0, 0.92f, -0.15f, pitch: 83).Back(-16, 36 * Cycle.Sin(phase - 0.5f)).Look(24, 8 * Cycle.Sin(phase - 0.5f))
             .Fists(0.12f);
         foreach (var side in HumanRig.Sides)
         {
@@ -42,13 +42,13 @@ public static class SwimClips
             var stroke = Cycle.Of(side, phase);
             float ahead = Cycle.Cos(stroke), deep = Cycle.Sin(stroke), airborne = MathF.Max(-deep, 0);
             var wrist = new Vector3(
-                0.2f + 0.26f * airborne * airborne, 0.98f - 0.1f * deep - 0.24f * deep * deep + 0.3f * airborne * airborne,
+                0.2f + 0.26f * airborne * airborne, 0.98f - 0.1f * deep - 0.24f * deep * deep + 0.42f * airborne * airborne,
                 0.32f + 0.48f * ahead);
             var fingers = new Vector3(0.6f * airborne, -0.15f - MathF.Abs(deep) * 0.7f, ahead);
             var kick = Cycle.Sin(Cycle.Of(side, 3 * phase));
             pose = pose
                 .Hand(side, wrist, fingers, palm: new(-0.3f, -ahead, -0.7f), elbow: new(1 - 0.6f * airborne, 0.7f, -0.2f))
-                .Foot(side, 0.1f, 0.66f + 0.11f * kick, -0.96f, pitch: 150 + 14 * kick, yaw: 0);
+                .Foot(side, 0.1f, 0.81f + 0.13f * kick, -0.97f, pitch: 160 + 14 * kick, yaw: 0);
         }
 
         return pose;

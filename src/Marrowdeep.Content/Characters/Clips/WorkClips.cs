@@ -67,7 +67,7 @@ public static class WorkClips
             // The left foot steps in under the wind-up, and back once the blow is over.
             float stepped = Cycle.Rise(phase, 0.02f, 0.24f) - Cycle.Rise(phase, 0.72f, 0.94f);
             return track.At(phase)
-                .Foot(Left, 0.13f + 0.06f * stepped, 0.26f * stepped * (1 - stepped), 0.04f + StepIn * stepped, yaw: 8, splay: 4)
+                .Foot(Left, 0.13f + 0.06f * stepped, 0.26f * stepped * (1 - stepped), 0.04f + StepIn * stepped, yaw: 12, splay: 8)
                 .LeftOnHaft(leftHandAlong, Cycle.Rise(phase, 0, 0.14f) - Cycle.Rise(phase, 0.78f, 0.96f));
         }
 
@@ -78,7 +78,7 @@ public static class WorkClips
     {
         var stoop = GroundClips.AtEase
             .Hips(0.02f, 0.52f, -0.2f, pitch: 50, yaw: 14).Back(32, 16).Look(55)
-            .Foot(Left, 0.13f, 0, 0.04f, yaw: 8, splay: 26).Foot(Right, 0.13f, 0, -0.06f, rock: 18, yaw: 16, splay: 8)
+            .Foot(Left, 0.13f, 0, 0.04f, yaw: 12, splay: 26).Foot(Right, 0.19f, 0, -0.08f, rock: 18, yaw: 22, splay: 14)
             .Hand(Left, new(0.03f, 0.17f, 0.44f), new(0, -1, 0.6f), new(-0.7f, -0.3f, -0.5f), new(0.7f, 0, -0.7f))
             .Arm(Right, 20, 28, 70);
         var rising = GroundClips.AtEase.Hips(0.01f, 0.86f, -0.06f, pitch: 16, yaw: 6).Back(10).Look(20)

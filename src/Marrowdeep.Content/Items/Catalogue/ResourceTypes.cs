@@ -5,15 +5,16 @@ namespace Marrowdeep.Content.Items.Catalogue;
 /// <summary>What the island's trees, bushes and rocks yield.</summary>
 public static class ResourceTypes
 {
-    private static readonly Struck Timber = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.Leaves);
+    private static readonly Struck Timber = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.WoodChips, Falls.Tree);
     private static readonly Struck DeadWood = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.Dust);
+    private static readonly Struck DeadTimber = DeadWood with { Fall = Falls.BareTrunk };
     private static readonly Struck Foliage = new(ToolType.Axe, "Bush", Debris.Leaves, Debris.Leaves);
-    private static readonly Struck Stone = new(ToolType.Pickaxe, "Rock", Debris.StoneChips, Debris.Dust);
+    private static readonly Struck Stone = new(ToolType.Pickaxe, "Rock", Debris.StoneChips, Debris.Rubble);
     private static readonly Struck Earth = new(ToolType.Shovel, "Shovel Chest", Debris.Dirt, Debris.Dust);
 
-    public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4).Toppling();
+    public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4);
 
-    public static ResourceType DryTree { get; } = Node(nameof(DryTree), DeadWood, strikes: 2, Materials.Wood, 2).Toppling();
+    public static ResourceType DryTree { get; } = Node(nameof(DryTree), DeadTimber, strikes: 2, Materials.Wood, 2);
 
     public static ResourceType Bush { get; } = Node(nameof(Bush), Foliage, strikes: 2, Materials.Fibre, 4);
 
@@ -36,17 +37,12 @@ public static class ResourceTypes
         resourceName = struck.Sound,
         strikeEffect = struck.Chips,
         fellEffect = struck.Remains,
+        toppling = struck.Fall,
         hitPoints = strikes,
         ItemConfig = item,
         dropCount = count,
     };
 
-    private static ResourceType Toppling(this ResourceType tree)
-    {
-        tree.topples = true;
-        return tree;
-    }
-
     /// <summary>What a substance is struck with, and how that sounds and looks.</summary>
-    private sealed record Struck(ToolType Tool, string Sound, SceneObject Chips, SceneObject Remains);
+    private sealed record Struck(ToolType Tool, string Sound, SceneObject Chips, SceneObject Remains, Toppling? Fall = null);
 }

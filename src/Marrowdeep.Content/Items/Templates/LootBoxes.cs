@@ -27,21 +27,35 @@ public static class LootBoxes
         Stocked<AdLootBox>("Supply case", ContainerModels.SupplyCase(), PhysicsSurface.Metal, LootTables.Supply, chance: 50);
 
     /// <summary>The player's own storage.</summary>
-    public static SceneObject Chest => field ??= Usable.Solid("Chest", ContainerModels.Chest(), PhysicsSurface.Wood)
-        .Add(new SmallBuildingBox { interactiveIcon = Icons.Chest }).Owner;
+    public static SceneObject Chest => field ??=
+        Hinged("Chest", ContainerModels.Chest(), PhysicsSurface.Wood, new SmallBuildingBox { interactiveIcon = Icons.Chest });
 
     public static SceneObject BuriedCache => field ??= BuildBuriedCache();
 
     private static SceneObject Stocked<T>(
-        string name, Shape model, PhysicsSurface surface, RandomLootBoxConfig table, float chance)
-        where T : RandomLootBox, new() => Usable.Solid(name, model, surface).Add(new T
+        string name, Lidded model, PhysicsSurface surface, RandomLootBoxConfig table, float chance)
+        where T : RandomLootBox, new() => Hinged(name, model, surface, new T
         {
             lootConfig = table,
             spawnChance = chance,
             isRefilling = true,
             refillDuration = RestockMinutes,
             interactiveIcon = typeof(T) == typeof(AdLootBox) ? Icons.Advert : Icons.Chest,
-        }).Owner;
+        });
+
+    /// <summary>The lid turns about its lower back edge.</summary>
+    private static SceneObject Hinged(string name, Lidded parts, PhysicsSurface surface, BaseBoxView box)
+    {
+        var root = Usable.Solid(name, parts.Shut, surface);
+        var model = root.GetInChildren<MeshRenderer>()!;
+        model.Mesh = parts.Body.ToMesh(name);
+
+        var lid = parts.Lid.ToMesh($"{name} lid");
+        var hinge = lid.Bounds.Min.WithX(0);
+        box.lid = model.Owner.AddChild("Hinge", hinge).Add<ChestLid>();
+        box.lid.Owner.AddChild("Lid", -hinge).Add(new MeshRenderer { Mesh = lid });
+        return root.Add(box).Owner;
+    }
 
     private static SceneObject BuildBuriedCache()
     {
@@ -50,7 +64,7 @@ public static class LootBoxes
         root.Add(new BoxCollider { Centre = new Vector3(0, 0.2f, 0), Size = new Vector3(1.2f, 0.4f, 1.2f), IsTrigger = true });
 
         var chest = root.AddChild("Chest", new Vector3(0, -0.36f, 0), Quaternion.Euler(6, 20, -8));
-        ContainerModels.Chest().All().Scale(0.85).Dress(chest);
+        ContainerModels.Chest().Shut.All().Scale(0.85).Dress(chest);
         ContainerModels.DigMound().Dress(root.AddChild("Mound"));
         root.Add(new DiggableResourceNode
         {

@@ -16,11 +16,17 @@ public static class Faces
             .Profile(skin.Shade(0.94), 0.018, (-0.004, 1.635), (0.008, 1.645), (0.004, 1.685), (-0.02, 1.69), (-0.026, 1.67))
             .At(0.096, 0, 0).MirrorX()
             .Loft(skin.Shade(0.98), Bridge(1.618, 0.011, 0.012), Bridge(1.63, 0.018, 0.028), Bridge(1.69, 0.007, 0.003)).Mottle(0)
-            .Front(head, Palette.White, (1.666, 0.021, 0.05), (1.682, 0.019, 0.053), 0.002).Mottle(0).MirrorX()
-            .Front(head, eyes, (1.665, 0.027, 0.042), (1.682, 0.026, 0.043), 0.003).MirrorX()
-            .Front(head, hair.Shade(0.45), (1.681, 0.018, 0.054), (body.IsFemale ? 1.686 : 1.684, 0.019, 0.056), 0.004).MirrorX()
-            .Front(head, hair.Shade(0.85), (1.696, 0.015, 0.058), (1.696 + brow, 0.017, 0.052), 0.006).MirrorX()
-            .Front(head, lips, (1.594 - mouth, -0.014, 0.014), (1.594, -0.023, 0.023), 0.003);
+            .Front(head, skin.Shade(0.88), (1.662, 0.02, 0.052), (1.697, 0.013, 0.06), 0.001).Mottle(0).MirrorX()
+            .Front(head, Palette.White, (1.667, 0.024, 0.049), (1.683, 0.018, 0.055), 0.002).Mottle(0).MirrorX()
+            .Front(head, eyes, (1.667, 0.029, 0.042), (1.683, 0.027, 0.044), 0.003).MirrorX()
+            .Front(head, Palette.Black, (1.672, 0.032, 0.039), (1.682, 0.032, 0.039), 0.0035).MirrorX()
+            .Front(head, Palette.White, (1.677, 0.037, 0.041), (1.681, 0.037, 0.041), 0.004).Mottle(0).MirrorX()
+            .Front(head, hair.Shade(0.45), (1.683, 0.017, 0.056), (body.IsFemale ? 1.688 : 1.686, 0.021, 0.055), 0.004).MirrorX()
+            .Front(head, hair.Shade(0.85), (1.694, 0.013, 0.034), (1.696 + brow, 0.017, 0.046), 0.006).MirrorX()
+            .Front(head, hair.Shade(0.85), (1.698, 0.032, 0.063), (1.696 + brow, 0.034, 0.05), 0.0055).MirrorX()
+            .Front(head, lips, (1.593 - mouth, -0.013, 0.013), (1.593, -0.022, 0.022), 0.004)
+            .Front(head, lips.Shade(0.55), (1.593, -0.022, 0.022), (1.596, -0.028, 0.028), 0.002)
+            .Front(head, lips.Shade(0.9), (1.596, -0.022, 0.022), (1.596 + mouth / 2, -0.009, 0.009), 0.003);
 
         Point[] Bridge(double y, double halfWidth, double reach) =>
             [(-halfWidth * nose, y, 0.105), (-0.005, y, 0.109 + reach * nose), (0.005, y, 0.109 + reach * nose),

@@ -5,8 +5,10 @@ public sealed class ClipBuilder(string name, float seconds, Func<float, Pose> po
 {
     private const float FramesPerSecond = 60;
     private const int MostFrames = 90;
+    private const float LeastFramesPerSecond = 15;
 
-    private readonly int _frameCount = Math.Clamp(Scalar.RoundToInt(seconds * FramesPerSecond), 1, MostFrames) + 1;
+    private readonly int _frameCount =
+        Scalar.RoundToInt(MathF.Max(MathF.Min(seconds * FramesPerSecond, MostFrames), seconds * LeastFramesPerSecond)) + 1;
     private readonly List<ClipMarker> _events = [];
     private readonly List<ClipCurve> _curves = [];
 

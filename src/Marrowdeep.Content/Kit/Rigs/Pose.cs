@@ -94,6 +94,15 @@ public struct Pose
     public readonly Pose Hands(Vector3 wrist, Vector3 fingers, Vector3 palm, Vector3 elbow) =>
         Hand(Side.Left, wrist, fingers, palm, elbow).Hand(Side.Right, wrist, fingers, palm, elbow);
 
+    /// <summary>Moves one arm, by a share, to where another pose has it.</summary>
+    public readonly Pose ArmTowards(Side side, in Pose other, float share)
+    {
+        ArmPose from = ArmOn(side), to = other.ArmOn(side);
+        return With(side, new ArmPose(
+            RigidPose.Lerp(from.Hand, to.Hand, share), Vector3.Lerp(from.Elbow, to.Elbow, share),
+            float.Lerp(from.Fist, to.Fist, share)));
+    }
+
     /// <summary>Closes a hand: 0 is flat, 1 a fist.</summary>
     public readonly Pose Fist(Side side, float closed) => With(side, ArmOn(side) with { Fist = closed });
 
@@ -111,9 +120,8 @@ public struct Pose
     public readonly Pose LeftOnHaft(float along, float share)
     {
         var tool = RightArm.Hand * HumanRig.Grip(Side.Right) * new RigidPose(Vector3.Up * along, Quaternion.Identity);
-        var hand = RigidPose.Lerp(LeftArm.Hand, tool * HumanRig.Grip(Side.Left).Inverse, share);
-        var elbow = Vector3.Lerp(LeftArm.Elbow, Chest.Rotation * new Vector3(-0.6f, -0.75f, -0.2f), share);
-        return With(Side.Left, new ArmPose(hand, elbow, float.Lerp(LeftArm.Fist, 1, share)));
+        var holding = new ArmPose(tool * HumanRig.Grip(Side.Left).Inverse, Chest.Rotation * new Vector3(-0.6f, -0.75f, -0.2f), 1);
+        return ArmTowards(Side.Left, With(Side.Left, holding), share);
     }
 
     /// <summary>Turns the finished pose as one piece about a point: for somersaults and for leaning into a wall.</summary>

@@ -56,6 +56,7 @@ public static class Traversal
             bottomLimit = Mark(ladder, "Bottom", Vector3.Down),
             topLimit = Mark(ladder, "Top", Vector3.Up * (height + HeadAboveEdge)),
             canClimbOnTop = true,
+            rung = Mark(ladder, "Top Rung", Vector3.Up * (height - .03f)),
         });
     }
 

@@ -21,5 +21,7 @@ public readonly struct StateInfo
     /// <summary>Whether the state goes by this short name, partial path or full path.</summary>
     public bool Is(NameHash name) => _state is not null && _state.Aliases.AsSpan().Contains(name);
 
+    public bool IsAnyOf(ReadOnlySpan<NameHash> names) => _state is not null && names.ContainsAny(_state.Aliases);
+
     public override string ToString() => _state?.State.Path ?? "";
 }

@@ -11,7 +11,9 @@ public sealed class FollowCamera : Behaviour
     private const float RoomyDistance = 1.6f;
     private const float CrampedDistance = 0.5f;
 
-    private Vector3? _anchor;
+    private readonly Hit[] _hits = new Hit[32];
+    private Vector3? _lastTarget;
+    private Vector3 _lag;
     private float _pulledIn;
 
     public Transform? Target { get; set; }
@@ -41,6 +43,12 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The room the lens keeps from an obstacle.</summary>
     public float Radius { get; set; } = 0.2f;
 
+    /// <summary>
+    /// Capsules narrower than this, such as trunks and posts, may sweep between the view and its target. The view would
+    /// otherwise leap in and out at every tree of a forest.
+    /// </summary>
+    public float PostWidth { get; set; }
+
     /// <summary>Seconds the view takes to back out once an obstacle is gone. It moves in at once.</summary>
     public float RecoveryTime { get; set; } = 0.5f;
 
@@ -51,7 +59,7 @@ public sealed class FollowCamera : Behaviour
     public float CrampedRise { get; set; }
 
     /// <summary>Forgets where the target was, so that the view jumps to it instead of catching up.</summary>
-    public void Snap() => (_anchor, _pulledIn) = (null, 0f);
+    public void Snap() => (_lastTarget, _pulledIn) = (null, 0f);
 
     internal void Follow(float delta)
     {
@@ -76,27 +84,49 @@ public sealed class FollowCamera : Behaviour
 
     private Vector3 CatchUp(Vector3 target, Quaternion heading, float delta)
     {
+        var moved = target - _lastTarget;
+        _lastTarget = target;
+
         // At the eyes any lag would leave the view inside the body.
-        if (_anchor is not { } last || Distance <= 0f || Vector3.Distance(last, target) > TeleportDistance)
+        if (moved is not { } move || Distance <= 0f || move.Length() > TeleportDistance)
         {
-            _anchor = target;
+            _lag = Vector3.Zero;
             return target;
         }
 
-        var lag = heading.Inverted * (last - target);
-        var kept = new Vector3(Remainder(Damping.X, delta), Remainder(Damping.Y, delta), Remainder(Damping.Z, delta));
-        _anchor = target + heading * (lag * kept);
-        return _anchor.Value;
+        Vector3 lag = heading.Inverted * _lag, step = heading.Inverted * move;
+        _lag = heading * new Vector3(
+            Trail(lag.X, step.X, Damping.X, delta),
+            Trail(lag.Y, step.Y, Damping.Y, delta),
+            Trail(lag.Z, step.Z, Damping.Z, delta));
+        return target + _lag;
     }
 
     private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float delta)
     {
         float length = Vector3.Distance(pivot, wanted);
+        if (length <= 0f) return wanted;
+
         var direction = (wanted - pivot).Normalised;
-        float blocked = length > 0f ? length - FreeLength(pivot, direction, length) : 0f;
-        _pulledIn = Math.Clamp(_pulledIn * Remainder(RecoveryTime, delta), blocked, length);
-        return wanted - direction * _pulledIn;
+        float free = length - MathF.Min(_pulledIn * Remainder(RecoveryTime, delta), length);
+        free = FreeLength(pivot, direction, free, Curtains, Triggers.Include);
+
+        // From the far end, since each obstacle moves the lens and may put it into a nearer post.
+        int count = Casts.SphereAll(pivot, Radius, direction, _hits, free, Obstacles, Triggers.Ignore);
+        for (int index = count - 1; index >= 0; index--)
+        {
+            var hit = _hits[index];
+            if (hit.Distance > 0f && !MayPassBefore(pivot + direction * free, hit.Collider)) free = StopShortOf(hit);
+        }
+
+        _pulledIn = length - free;
+        return pivot + direction * free;
     }
+
+    private bool MayPassBefore(Vector3 lens, Collider obstacle) =>
+        obstacle is CapsuleCollider
+        && MathF.Max(obstacle.Bounds.Size.X, obstacle.Bounds.Size.Z) < PostWidth
+        && Vector3.Distance(obstacle.ClosestPoint(lens), lens) > Radius;
 
     private Vector3 RiseIfCramped(Vector3 pivot, Vector3 position)
     {
@@ -110,9 +140,21 @@ public sealed class FollowCamera : Behaviour
         return FreeLength(from, direction, length, Curtains, Triggers.Include);
     }
 
-    /// <summary>Stops a hair short, so that a cast from the place reached does not start inside what was hit.</summary>
     private float FreeLength(Vector3 from, Vector3 direction, float length, LayerMask mask, Triggers triggers) =>
-        Casts.Sphere(from, Radius, direction, out var hit, length, mask, triggers) ? MathF.Max(hit.Distance - 0.01f, 0f) : length;
+        Casts.Sphere(from, Radius, direction, out var hit, length, mask, triggers) ? StopShortOf(hit) : length;
+
+    /// <summary>By a hair, so that a cast from the place reached does not start inside what was hit.</summary>
+    private static float StopShortOf(in Hit hit) => MathF.Max(hit.Distance - 0.01f, 0f);
+
+    /// <summary>
+    /// The lag after a frame in which the target moved steadily by <paramref name="step"/>. Counting the whole step at the
+    /// frame's start would make the lag depend on the frame's length, and the view shudder whenever that varies.
+    /// </summary>
+    private static float Trail(float lag, float step, float seconds, float delta)
+    {
+        float kept = Remainder(seconds, delta);
+        return lag * kept - step * (kept < 1f ? (kept - 1f) / MathF.Log(kept) : 1f);
+    }
 
     /// <summary>The share of a gap that is left after a frame, if a hundredth is left after the given seconds.</summary>
     private static float Remainder(float seconds, float delta) => seconds > 0f ? MathF.Pow(0.01f, delta / seconds) : 0f;

@@ -11,6 +11,8 @@ public class BaseBoxView : InteractableObject
     /// <summary>Whether the chest disappears when it is closed empty, until it is next spawned.</summary>
     public bool destroyWhenEmpty;
 
+    public ChestLid? lid;
+
     [Transient]
     public InventoryInstance? inventory;
 
@@ -40,6 +42,7 @@ public class BaseBoxView : InteractableObject
 
         PlayerMover?.Stop();
         Play(OpenSound);
+        lid?.Open();
     }
 
     public virtual void DestroyBox() => Owner.Active = false;
@@ -67,6 +70,7 @@ public class BaseBoxView : InteractableObject
 
         Uninteract.Invoke();
         Play(CloseSound);
+        lid?.Close();
         if (destroyWhenEmpty && contents.IsEmpty()) DestroyBox();
     }
 

@@ -118,14 +118,8 @@ public class ResourceNode : InteractableObject
 
     private void ShowCollapse()
     {
-        if (resourceType is { topples: true } && ServiceLocator.Resolve<PlayerBody>() is { } player)
-        {
-            Collapse.Topple(this, away: (Transform.Position - player.mover.Transform.Position).Flat);
-        }
-        else
-        {
-            Collapse.Crumble(this);
-        }
+        if (resourceType?.toppling is { } toppling) toppling.Show(GetInChildren<MeshRenderer>());
+        else Collapse.Crumble(this);
     }
 
     private void Mend() => currentHP = resourceType?.hitPoints ?? 0;

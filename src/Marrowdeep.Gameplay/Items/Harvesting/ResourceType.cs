@@ -11,10 +11,10 @@ public class ResourceType : Asset
     public ToolType requiredTool;
     public int hitPoints = 3;
 
-    /// <summary>Whether it falls over when felled, rather than crumbling where it stands.</summary>
-    public bool topples;
-
     /// <summary>Thrown up by every strike; like <see cref="fellEffect"/> it must remove itself.</summary>
     public SceneObject? strikeEffect;
     public SceneObject? fellEffect;
+
+    /// <summary>How it falls over when felled; without this it crumbles where it stands.</summary>
+    public Toppling? toppling;
 }

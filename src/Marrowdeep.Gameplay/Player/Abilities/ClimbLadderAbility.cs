@@ -28,6 +28,9 @@ public sealed class ClimbLadderAbility : AbstractAbility
     private bool _stopUp;
     private bool _climbingUp;
 
+    /// <summary>The ladder whose rungs the player is on now.</summary>
+    public Ladder? Held => IsAbilityRunning && !_climbingUp ? _currentLadder.IfAlive() : null;
+
     public override bool ReadyToRun() => !_mover.IsGrounded() && FoundLadder();
 
     public override void UpdateAbility()

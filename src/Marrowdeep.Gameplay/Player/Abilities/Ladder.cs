@@ -20,6 +20,10 @@ public sealed class Ladder : Component
     public bool canClimbOnTop;
     public ClimbUpType climbType;
 
+    /// <summary>The middle of any one rung, for hands and feet to be fitted to; a pipe has none.</summary>
+    public Transform? rung;
+    public float rungSpacing = 0.3f;
+
     public Transform PositionAndDirection => climbDirection;
     public Transform TopLimit => topLimit;
     public Transform BottomLimit => bottomLimit;

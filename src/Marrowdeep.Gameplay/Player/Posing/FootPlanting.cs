@@ -6,6 +6,7 @@ namespace Marrowdeep.Gameplay.Player.Posing;
 public sealed class FootPlanting : Behaviour, IIkListener
 {
     private const float LongestStep = 0.4f;
+    private const float SettlingSpeed = 0.45f;
     private const float FadeSeconds = 0.15f;
     private const float FootFollow = 28f, BodyFollow = 12f;
 
@@ -16,6 +17,7 @@ public sealed class FootPlanting : Behaviour, IIkListener
         ["Grounded", "Sidestep", "Strafe", "Crouch", "Take", "Using Tool", "Push Blend", "Air.Hard Landing"];
     private static readonly NameHash[] Prone = ["Stand to Crawl", "Crawl"];
 
+    private readonly FootHold leftHold = new(), rightHold = new();
     private Animator animator = null!;
     private Mover mover = null!;
     private Footing left = Footing.Level, right = Footing.Level, underBody = Footing.Level;
@@ -29,6 +31,7 @@ public sealed class FootPlanting : Behaviour, IIkListener
         uprightWeight = Scalar.MoveTowards(uprightWeight, IsOnGroundIn(Upright) ? 1f : 0f, delta / FadeSeconds);
         proneWeight = Scalar.MoveTowards(proneWeight, IsOnGroundIn(Prone) ? 1f : 0f, delta / FadeSeconds);
 
+        HoldFeet(delta);
         if (uprightWeight > 0f) Stand(hips, delta);
         if (proneWeight > 0f) Lie(hips, delta);
     }
@@ -37,22 +40,24 @@ public sealed class FootPlanting : Behaviour, IIkListener
 
     private static float Share(float rate, float delta) => 1f - MathF.Exp(-rate * delta);
 
-    private bool IsOnGroundIn(NameHash[] states)
-    {
-        var state = animator.UpcomingState();
-        foreach (var name in states)
-        {
-            if (state.Is(name)) return mover.Grounded;
-        }
+    private bool IsOnGroundIn(NameHash[] states) => mover.Grounded && animator.UpcomingState().IsAnyOf(states);
 
-        return false;
+    private void HoldFeet(float delta)
+    {
+        float floor = Transform.Position.Y;
+        leftHold.Follow(animator.Bone(BoneRole.LeftToes)!.Position, floor, uprightWeight > 0f, delta);
+        rightHold.Follow(animator.Bone(BoneRole.RightToes)!.Position, floor, uprightWeight > 0f, delta);
+
+        // One foot at a time, the more misplaced first, and only once the gait has stopped lifting them itself.
+        if (!leftHold.IsPlanted || !rightHold.IsPlanted || animator.GetFloat(PlayerParameters.Speed) > SettlingSpeed) return;
+        (leftHold.Strain > rightHold.Strain ? leftHold : rightHold).Settle();
     }
 
     private void Stand(Transform hips, float delta)
     {
         float lowest = MathF.Min(
-            Plant(Limb.LeftFoot, animator.Bone(BoneRole.LeftFoot)!, ref left, delta),
-            Plant(Limb.RightFoot, animator.Bone(BoneRole.RightFoot)!, ref right, delta));
+            Plant(Limb.LeftFoot, animator.Bone(BoneRole.LeftFoot)!, leftHold, ref left, delta),
+            Plant(Limb.RightFoot, animator.Bone(BoneRole.RightFoot)!, rightHold, ref right, delta));
 
         // A leg can bend up to a step, but only the hips can take it down to one.
         hipsDrop = Scalar.Lerp(hipsDrop, MathF.Min(lowest, 0f), Share(BodyFollow, delta));
@@ -60,13 +65,13 @@ public sealed class FootPlanting : Behaviour, IIkListener
     }
 
     /// <summary>Returns the rise of the ground under the foot, as far as the foot stands on it.</summary>
-    private float Plant(Limb limb, Transform foot, ref Footing footing, float delta)
+    private float Plant(Limb limb, Transform foot, FootHold hold, ref Footing footing, float delta)
     {
-        footing = footing.Towards(Probe(foot.Position), Share(FootFollow, delta));
+        footing = footing.Towards(Probe(foot.Position + hold.Shift), Share(FootFollow, delta));
         float contact = Scalar.InverseLerp(LiftedAnkle, PlantedAnkle, foot.Position.Y - Transform.Position.Y);
 
         ref var goal = ref animator.Ik[limb];
-        (goal.Position, goal.PositionWeight) = (foot.Position + Vector3.Up * (footing.Rise * uprightWeight), 1f);
+        (goal.Position, goal.PositionWeight) = (foot.Position + (hold.Shift + Vector3.Up * footing.Rise) * uprightWeight, 1f);
         (goal.Rotation, goal.RotationWeight) = (footing.Tilt * foot.Rotation, contact * uprightWeight);
         return footing.Rise * contact;
     }

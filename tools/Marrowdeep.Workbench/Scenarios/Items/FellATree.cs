@@ -72,8 +72,8 @@ public sealed class FellATree : YardScenario
         ExpectNear(0.2f, scale, 0.01f);
         yield return Seconds(0.4f);
         yield return Shot("falling");
-        yield return Seconds(0.6f);
-        ExpectHeard(Sfx.TreeFall);
+        yield return Until(() => Heard.Contains(Sfx.TreeFall.Name), 2);
+        yield return Until(() => Scene.Find<Toppling>() is null, 3);
     }
 
     private IEnumerable<Step> MineWithAFullBackpack()

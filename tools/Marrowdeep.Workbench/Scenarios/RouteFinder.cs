@@ -7,7 +7,7 @@ internal sealed class RouteFinder
 {
     private const float Sight = 70f;
 
-    private static readonly NavAgentType Walker = new(Id: -1, Radius: 0.5f, Height: 2.1f, StepHeight: 0.3f, MaxSlope: 35f);
+    private static readonly NavAgentType Walker = new(Id: -1, Radius: 0.5f, Height: 2.1f, StepHeight: 0.3f, MaxSlope: 45f);
 
     private readonly NavMesh _mesh = new(Walker);
     private readonly NavPath _path = new();

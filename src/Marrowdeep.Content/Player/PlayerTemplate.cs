@@ -127,6 +127,7 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add(new ClimbIK { handIKOffset = new Vector3(0, -0.05f, -0.045f) });
         mover.Add<FootPlanting>();
         mover.Add<RungFitting>();
+        mover.Add<VaultingHand>();
         mover.Add(new BodyLanguage { view = body.cameraTarget, portrait = mover.GetInChildren<Camera>() });
         mover.Add<IKScheduler>();
         mover.Add<HeldItemPose>();

@@ -137,7 +137,8 @@ public static class GroundClips
         float stretch = During(0.86f, 0.91f, ease: 0.04f);
         float glance = 34 * During(0.1f, 0.19f, ease: 0.03f) - 40 * During(0.5f, 0.61f, ease: 0.035f);
         var pose = Pose.Standing
-            .Hips(0.02f + 0.048f * weight + 0.005f * sway, 0.94f + 0.002f * breath, -0.015f * weight, 3, 5 + 4 * weight, 4.5f * weight)
+            .Hips(0.02f + 0.048f * weight + 0.005f * sway, 0.94f + 0.002f * breath, -0.015f * weight,
+                pitch: 3, yaw: 5 + 4 * weight, roll: 4.5f * weight)
             .Back(2 - 2 * breath - 8 * stretch, -6 - 3 * weight + 0.3f * glance, -7.5f * weight)
             .Look(4 - breath - 12 * stretch, glance + 2 * sway, 2 * weight + 12 * stretch * Cycle.Sin(10 * phase))
             .Foot(Left, 0.13f, 0, 0.04f, yaw: 12, splay: 8)

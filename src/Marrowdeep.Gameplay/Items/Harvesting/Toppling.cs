@@ -31,8 +31,8 @@ public sealed class Toppling : Behaviour
     {
         if (tree == null || ServiceLocator.Resolve<PlayerBody>() is not { } player) return;
 
-        var away = (tree.Transform.Position - player.mover.Transform.Position).Yaw + Veer;
-        Scene.Instantiate(this, tree.Transform.Position, Quaternion.Identity).Begin(tree, Heading.Rotation(away) * Vector3.Forward);
+        var away = Heading.Rotation((tree.Transform.Position - player.mover.Transform.Position).Yaw + Veer);
+        Scene.Instantiate(this, tree.Transform.Position, Quaternion.Identity).Begin(tree, away * Vector3.Forward);
     }
 
     protected override void OnFrame()
@@ -61,7 +61,8 @@ public sealed class Toppling : Behaviour
     private float AngleToGround(float distance)
     {
         var above = foot + way * distance + Vector3.Up * height;
-        var rise = Casts.Ray(above, Vector3.Down, out var ground, 2 * height, Terrain, Triggers.Ignore) ? ground.Point.Y - foot.Y : 0;
+        var isFound = Casts.Ray(above, Vector3.Down, out var ground, 2 * height, Terrain, Triggers.Ignore);
+        var rise = isFound ? ground.Point.Y - foot.Y : 0;
         return MathF.Atan2(distance, rise + BranchRoom);
     }
 

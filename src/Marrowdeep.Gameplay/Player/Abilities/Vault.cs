@@ -34,6 +34,9 @@ public sealed class Vault : AbstractAbility
     private Vector3 _targetPosition;
     private Quaternion _targetRotation;
 
+    /// <summary>The obstacle's top, where it is being crossed.</summary>
+    public Vector3 Crest => _tweenBezierPoint - Vector3.Up * ArcHeight;
+
     public override bool ReadyToRun() => (_action.Sprint || !MobileInputs.IsIdle(_action.Move)) && FoundVault();
 
     public override void UpdateAbility()

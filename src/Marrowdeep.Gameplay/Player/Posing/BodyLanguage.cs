@@ -69,8 +69,9 @@ public sealed class BodyLanguage : Behaviour, IIkListener
     {
         var turn = Scalar.ShortestTurn(Heading.Of(Transform), Heading.Of(view));
         var interest = Scalar.InverseLerp(GazeLostAt, GazeLostFrom, MathF.Abs(turn));
+        var yaw = Math.Clamp(turn, -MostGaze, MostGaze);
         var pitch = (Scalar.ShortestTurn(0, view.EulerAngles.X) - LevelViewPitch) * ShareOfViewPitch;
-        gaze.X = Scalar.SpringTowards(gaze.X, Math.Clamp(turn, -MostGaze, MostGaze) * interest, ref gazeSpeed.X, GazeSeconds, delta);
+        gaze.X = Scalar.SpringTowards(gaze.X, yaw * interest, ref gazeSpeed.X, GazeSeconds, delta);
         gaze.Y = Scalar.SpringTowards(gaze.Y, pitch * interest, ref gazeSpeed.Y, GazeSeconds, delta);
     }
 

@@ -24,7 +24,7 @@ public sealed class StopWithoutSkating : MovementScenario
             }
 
             ExpectNear(0, slid, 0.08f);
-            Expect(Toes is [var left, var right] && right.X - left.X > 0.25f && MathF.Abs(right.Z - left.Z) < 0.25f, "the stance");
+            Expect(Toes[1] - Toes[0] is { X: > 0.25f, Z: > -0.25f and < 0.25f }, "the feet to stand side by side");
         }
     }
 

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Nature;
 using Marrowdeep.Content.Settlements;
 using static Marrowdeep.Content.Kit.Palette;
 
@@ -8,7 +9,9 @@ namespace Marrowdeep.Content.Landmarks;
 public static class Camp
 {
     public static SceneObject CanvasTent => field ??= Homely(1, Canvas)
-        .Add(Clutter.Firewood, 2.2, 0, 2.9).Add(Clutter.Cask, -2.2, 0, 2.8).ToTemplate("CanvasTent");
+        .Add(Clutter.Firewood, 2.2, 0, 2.9).Add(Clutter.Cask, -2.2, 0, 2.8)
+        .Add(Hearth(), 0, 0, 5.4).Add(CookingPot(), 0, 0, 5.4)
+        .Add(DeadWoods.Log(3, BarkLight, 1.7, .22), 1.9, 0, 5.2, 8).MirrorX().ToTemplate("CanvasTent");
     public static SceneObject OrangeTent => field ??= Homely(2, Orange.Mix(Canvas, .25))
         .Add(Clutter.Drum(RustDark), 2.1, 0, 3.1)
         .Socket("Flames", socket => Template.Copy(Fires.BarrelFire, socket.Transform)).At(2.1, .85, 3.1)
@@ -25,6 +28,13 @@ public static class Camp
         .Lathe(Lamplight, 6, (.06, .05), (.08, .13), (.05, .22)).Glow() // glass
         .Cone(Iron, .1, .08, 6).At(0, .22, 0) // cap
         .Torus(Iron, .05, .015, 6, 3).Turn(90, 0, 0).At(0, .33, 0); // handle
+
+    internal static Shape Hearth() => new Shape(1)
+        .Lathe(Charred, 9, (.8, -.1), (.6, .05), (0, .09)) // ash
+        .Each(10, (s, i) => s.Rock(Stone, .42, .3, .32, fine: false).Yaw(s.Spread(20)).At(0, -.06, .68).Yaw(36 * i))
+        .Each(5, (s, i) => s.Rod(Bark, (0, .05, .48), (.05, .55, .02), .07, .045, 5).Fade(Charred, .1, .35).Yaw(72 * i)) // logs
+        .Each(6, (s, i) => s.Blob(Fire, .06).Glow().At(Point.Polar(s.Between(.08, .3), 137 * i, .1))) // embers
+        .Socket("Flames", socket => Template.Copy(Fires.Campfire, socket.Transform)).At(0, .15, 0);
 
     /// <summary>A walled tent, open to the front and tall enough to walk into.</summary>
     internal static Shape Tent(int seed, Colour cloth, double width, double depth, double wall, double ridge)
@@ -56,6 +66,11 @@ public static class Camp
             .Barrier(Surface.Ground, width, wall, .1).At(0, 0, -z)
             .Beam(cloth, (x, wall, 0), (0, ridge, 0), depth, .05).Solid().Unseen().MirrorX();
     }
+
+    private static Shape CookingPot() => new Shape()
+        .Rod(BarkLight, (0, -.2, 1), (0, 2, -.12), .03, sides: 4).Around(3) // tripod
+        .Rod(Iron, (0, 1.75, 0), (0, 1.15, 0), .012, sides: 3)
+        .Lathe(Iron, 8, (.12, .85), (.23, .95), (.21, 1.15), (.18, 1.15), (.18, 1.1));
 
     private static Shape Homely(int seed, Colour cloth) => Tent(seed, cloth, 4, 4.2, 1.9, 3.1)
         .Add(Lantern, 0, 2.7, 2.25).Add(Clutter.Crate(.6, Wood), 1.5, .04, -1.6, 10)

@@ -23,6 +23,12 @@ public static class Carnival
         .Signboard("FORTUNES", Navy, Yellow, .25).At(0, 2.7, 3.7)
         .Grounded().ToTemplate("FortuneTent");
 
+    public static SceneObject MirrorTent => field ??= Marquee(12, Teal, 3.4, 2.7, 5.8)
+        .Group(s => s.Box(Brass, 1, 2.1, .08).Solid(Surface.Metal).Patch(Glass, .84, 1.9).At(0, .1, .05).Fade(White, 0, 2, .7))
+        .At(0, 0, -2.7).Yaw(24).MirrorX()
+        .Signboard("MIRRORS", Navy, Yellow, .25).At(0, 2.7, 3.7)
+        .Grounded().ToTemplate("MirrorTent");
+
     public static SceneObject Carousel => field ??= new Shape(3)
         .Cylinder(Red.Shade(.8), 4.2, 1.25, 14).Topped(WoodLight).At(0, -1, 0).Solid(Surface.Wood, Fit.Mesh) // platform
         .Cylinder(Cream, .8, 3.6).Striped(Teal, 8).Solid(Surface.Wood) // column
@@ -56,27 +62,37 @@ public static class Carnival
         .At(0, 1.65, -.8)
         .Row(4, .56, 0, 0).ToTemplate("ShootingGallery");
 
+    public static SceneObject HooplaStall => field ??= Stall(13, "HOOPLA", Orange)
+        .Each(5, (s, i) => s.Group(_ => s.Cone(Festive[i], .09, .45, 6).Torus(White, .13, .03, 8, 3).At(0, .03, 0))
+            .At(.45 * i - .9, 1.05, i % 2 * .4 - .3))
+        .ToTemplate("HooplaStall");
+
+    public static SceneObject PrizeStall => field ??= Stall(14, "PRIZES", Violet)
+        .Each(3, (s, i) => s.Add(Bear(s.Pick(Pink, FadedBlue, Cream, Leather)), .75 * i - .75, 1.05, -.45, s.Spread(25)).Detail())
+        .ToTemplate("PrizeStall");
+
+    public static SceneObject IceCreamStall => field ??= Stall(15, "ICES", Pink.Shade(.9))
+        .Each(3, (s, i) => s.Group(_ => s.Cylinder(WoodLight, .02, .35, 6, .12).Blob(s.Pick(Pink, Cream, Leather), .15).At(0, .42, 0))
+            .At(.6 * i - .6, 1.05, .6))
+        .ToTemplate("IceCreamStall");
+
     public static SceneObject TicketBooth =>
         field ??= Stall(7, "TICKETS", Green).Box(Iron, .4, .25, .3, .03).At(.5, 1.05, .7).ToTemplate("TicketBooth");
 
-    public static SceneObject Balloons => field ??= new Shape(8).Box(Brick, .25, .15, .15)
-        .Each(5, (s, i) =>
-        {
-            var top = Point.Polar(.32, 72 * i, s.Between(1.5, 2.2));
-            s.Rod(White, default, top, .006, sides: 3).Lathe(Festive[i], 7, (.02, 0), (.17, .2), (.19, .34), (.11, .47), (0, .5))
-                .At(top);
-        }).Sway(1.5, 0, 2.5).ToTemplate("Balloons");
+    public static SceneObject Pinwheels => field ??= new Shape(8).Cylinder(Steel, .17, .4, 8, .22).Topped(Sand)
+        .Each(5, (s, i) => s.Group(_ => s
+                .Sheet(Festive[i], default, (0, .2, .04), (.13, .13, 0)).Turn(90, 0, 0).Around(4).Turn(-90, 0, 0).At(0, 1.1, .02)
+                .Cylinder(White, .01, 1.1, 3))
+            .Scale(s.Between(.9, 1.4)).Turn(15, 0, 0).At(0, .1, 0).Yaw(72 * i))
+        .Sway(.5, .4, 2).ToTemplate("Pinwheels");
 
-    public static SceneObject LostBear => field ??= new Shape()
-        .Ball(Leather, .2, 7).Scale(1, 1.15, .9).At(0, .2, 0) // body
-        .Ball(Leather, .15, 7).At(0, .52, .02) // head
-        .Ball(Cream, .06, 5).At(0, .49, .15) // muzzle
-        .Ball(Leather, .06, 5).At(.12, .65, 0).MirrorX() // ears
-        .Ball(Black, .02, 4).At(.055, .56, .15).MirrorX() // eyes
-        .Rod(Leather, (.1, .07, .05), (.2, .07, .35), .07).MirrorX() // legs
-        .Rod(Leather, (.16, .36, 0), (.28, .17, .1), .055).MirrorX() // arms
-        .Torus(Red, .11, .05, 7).At(0, .41, 0) // bow
-        .All().Turn(-10, 0, 9).ToTemplate("LostBear");
+    public static SceneObject Pedestal => field ??= new Shape(9)
+        .Cylinder(Red, .48, .55, 10, .38).Striped(Yellow, 10).Topped(White).Stained(Earth, .3, .3)
+        .Each(3, (s, i) => s.Ball(Festive[i + 2], .08, 6).At(Point.Polar(.17, 110 * i, .62))) // juggling balls
+        .Grounded().ToTemplate("Pedestal");
+
+    public static SceneObject LostBear => field ??= Bear(Leather).ToTemplate("LostBear");
+    public static SceneObject PinkBear => field ??= Bear(Pink.Mix(WoodGrey, .25)).Turn(-75, 0, 0).Standing().ToTemplate("PinkBear");
 
     public static SceneObject HighStriker => field ??= new Shape()
         .Box(Navy, .8, .2, 1.1, .03).At(0, 0, .3) // base
@@ -122,10 +138,11 @@ public static class Carnival
 
         return new Shape(seed).Each(panels - 3, (s, i) => s.Group(_ =>
             {
-                var half = radius * Math.PI / panels;
-                s.Sheet(i % 2 == 0 ? stripe : Cream, (-half, -.5, radius), (half, -.5, radius), (half, wall, radius),
-                    (-half, wall, radius))
-                    .Translucent(.2)
+                var half = radius * Point.Sin(180.0 / panels) / Point.Cos(180.0 / panels);
+                var hem = i % 6 == 4 ? wall * s.Between(.25, .5) : -.5; // torn
+                s.Sheet(i % 2 == 0 ? stripe : Cream, (-half, -.5, radius), (-half * .2, hem * .3, radius), (half * .3, hem, radius),
+                        (half, -.5, radius), (half, wall, radius), (-half, wall, radius))
+                    .Translucent(.2).Fade(Earth.Mix(Moss, .4), wall * .7, -.5, s.Between(.3, .6))
                     .Barrier(Surface.Ground, half * 2, wall, .1).At(0, 0, radius);
             }).Yaw(360.0 / panels * (i + 2)))
             .Sheet(stripe.Shade(.8), (0, wall, radius), (radius * .46, wall, radius * .9), (radius * .46, 0, radius * .9),
@@ -145,9 +162,9 @@ public static class Carnival
         return shape
             .Lathe(Cream, panels, (radius, 0), (radius * .6, rise * .25), (radius * .25, rise * .6), (.1, rise))
             .Cut(p => p.Y < .01)
-            .Striped(stripe, panels).TwoSided().Translucent(.25).Mottle(.04).At(0, eaves, 0)
+            .Striped(stripe, panels).Stained(WoodGrey, .4, .35).TwoSided().Translucent(.25).Mottle(.04).At(0, eaves, 0)
             .Sheet(Yellow, (-half, 0, 0), (half, 0, 0), (half * .8, -.3, 0), (0, -.48, 0), (-half * .8, -.3, 0)) // scallops
-            .At(0, eaves, radius * .99).Around(panels)
+            .At(0, eaves, radius * .99).Around(panels).Stained(WoodGrey, .5, .5)
             .Cylinder(Brass, .05, 1.3, 5).At(0, peak - .1, 0) // flagstaff
             .Sheet(stripe, (0, 0, 0), (0, .55, 0), (1.3, .2, .15)) // pennant
             .Sway(1, -.5, .2).At(0, peak + .6, 0);
@@ -156,13 +173,25 @@ public static class Carnival
     private static Shape Stall(int seed, string sign, Colour paint) => new Shape(seed)
         .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint : Cream, .32, 1, 1.8).At(.32 * i - 1.12, 0, 0)).Solid(Surface.Wood) // front
         .Box(WoodLight, 2.75, .05, 2).At(0, 1, 0) // counter
-        .Box(Navy, 2.5, 1.4, .06).At(0, 1, -.85) // back
+        .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint.Shade(.7) : Canvas, .315, 1.55, .06).At(.315 * i - 1.1, 1, -.85)) // back
         .Box(White, .08, 1.4, .08).At(1.22, 1, .85).MirrorX() // posts
         .Each(8, (s, i) => s.Cloth(i % 2 == 0 ? paint : Cream, [(-.18, 2.4, -1.1), (.18, 2.4, -1.1)], [(-.18, 3, 0), (.18, 3, 0)],
             [(-.18, 2.4, 1.25), (.18, 2.4, 1.25)], [(-.12, 2.18, 1.27), (.12, 2.18, 1.27)]).At(.36 * i - 1.26, 0, 0))
                 .Translucent(.2)
+        .All().Stained(WoodGrey, .3, .4)
         .Signboard(sign, Yellow, paint.Shade(.6), .27).At(0, 2.6, 1)
         .Grounded();
+
+    private static Shape Bear(Colour fur) => new Shape()
+        .Ball(fur, .2, 7).Scale(1, 1.15, .9).At(0, .2, 0) // body
+        .Ball(fur, .15, 7).At(0, .52, .02) // head
+        .Ball(Cream, .06, 5).At(0, .49, .15) // muzzle
+        .Ball(fur, .06, 5).At(.12, .65, 0).MirrorX() // ears
+        .Ball(Black, .02, 4).At(.055, .56, .15).MirrorX() // eyes
+        .Rod(fur, (.1, .07, .05), (.2, .07, .35), .07).MirrorX() // legs
+        .Rod(fur, (.16, .36, 0), (.28, .17, .1), .055).MirrorX() // arms
+        .Torus(Red, .11, .05, 7).At(0, .41, 0) // bow
+        .All().Turn(-10, 0, 9);
 
     private static Shape Horse(Colour coat, Colour saddle) => new Shape()
         .Profile(coat, .3, (-.5, .1), (-.55, .35), (-.35, .45), (.2, .42), (.42, .9), (.55, .92), (.85, .62), (.78, .55),

@@ -59,18 +59,9 @@ public static class Industry
         .Add(Clutter.ShippingContainer(Teal, "NORLINE")).Turn(4, 0, 0).At(0, 5, 10)
         .Grounded(2).CentredOnPlot().ToTemplate("Crane");
 
-    public static SceneObject StorageTanks => field ??= new Shape(5)
-        .Box(Concrete, 17, 1.2, 9).At(0, -1, 0).Solid(Surface.Tile) // slab
-        .Group(s => s.Lathe(White.Shade(.82), 16, (3.5, 0), (3.5, 2), (3.5, 4), (3.5, 4.8), (3.5, 6.5), (.4, 7.3))
-            .Paint(FadedRed, p => p.Y is > 4 and < 4.8).Solid(Surface.Metal, Fit.Mesh)
-            .Torus(Iron, 3.4, .06, 16).At(0, 7.4, 0) // guard rail
-            .Box(Iron, .06, .9, .06).At(0, 6.5, 3.4).Around(16))
-        .At(4.3, .2, 0).MirrorX().Stained(RustDark, .25, .3)
-        .Tube(Yellow.Shade(.8), .22, .22, 6, (-4.3, 1, 3.3), (-4.3, 1, 4.1), (4.3, 1, 4.1), (4.3, 1, 3.3)) // pipe
-        .Torus(Red, .3, .06, 8).At(0, 1.55, 4.1) // valve
-        .Cylinder(Iron, .06, 1.4).At(0, .2, 4.1)
-        .Letters(Iron, "NO 7", .9).Warp(p => Point.Polar(3.55, p.X * 16, p.Y)).At(4.3, 2.5, 0)
-        .Grounded(2.5).ToTemplate("StorageTanks");
+    public static SceneObject StorageTanks => field ??= Tanks(5, "NO 7", White.Shade(.82), FadedRed).ToTemplate("StorageTanks");
+    public static SceneObject AcidTanks => field ??= Tanks(6, "ACID", FadedGreen.Shade(.85), Yellow).ToTemplate("AcidTanks");
+    public static SceneObject OilTanks => field ??= Tanks(7, "OIL", Rust.Mix(Ash, .45), Cream).ToTemplate("OilTanks");
 
     public static SceneObject Containers => field ??= Prop("Containers", new Shape()
         .Add(Clutter.ShippingContainer(Orange.Shade(.85), "OSPREY"), -1.3, 0, 0)
@@ -149,6 +140,21 @@ public static class Industry
     private static Shape Crates => field ??= new Shape()
         .Add(Clutter.Crate(1.3, Wood), -.7, 0, 0).Add(Clutter.Crate(1.3, WoodGrey), .7, 0, .1, 6)
         .Add(Clutter.Crate(1.1, WoodLight), -.4, 1.3, 0, 20);
+
+    private static Shape Tanks(int seed, string label, Colour paint, Colour band) => new Shape(seed)
+        .Box(Concrete, 17, 1.2, 9).At(0, -1, 0).Solid(Surface.Tile) // slab
+        .Group(s => s.Lathe(paint, 16, (3.5, 0), (3.5, 2), (3.5, 4), (3.5, 4.8), (3.5, 6.5), (.4, 7.3))
+            .Paint(band, p => p.Y is > 4 and < 4.8).Solid(Surface.Metal, Fit.Mesh)
+            .Each(9, (_, i) => s.Streak(paint.Mix(RustDark, .55), s.Between(.3, .7), s.Between(.8, 3))
+                .At(s.Spread(.3), 6.5, 3.45).Yaw(22.5 * (i * 7 % 16)))
+            .Torus(Iron, 3.4, .06, 16).At(0, 7.4, 0) // guard rail
+            .Box(Iron, .06, .9, .06).At(0, 6.5, 3.4).Around(16))
+        .At(4.3, .2, 0).MirrorX().Stained(RustDark, .25, .15)
+        .Tube(Yellow.Shade(.8), .22, .22, 6, (-4.3, 1, 3.3), (-4.3, 1, 4.1), (4.3, 1, 4.1), (4.3, 1, 3.3)) // pipe
+        .Torus(Red, .3, .06, 8).At(0, 1.55, 4.1) // valve
+        .Cylinder(Iron, .06, 1.4).At(0, .2, 4.1)
+        .Letters(Black, label, .9).Warp(p => Point.Polar(3.55, p.X * 16, p.Y)).At(4.3, 2.5, 0).Around(2)
+        .Grounded(2.5);
 
     private static Finish Works(Cladding cladding, Colour wall) => new(cladding, wall)
     {

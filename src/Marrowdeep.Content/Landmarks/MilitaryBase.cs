@@ -29,13 +29,10 @@ public static class MilitaryBase
             .Barrier(Surface.Tile, .3, .9, 2.7))
         .Yaw(s.Spread(4)).At(0, 0, 2.85 * i)));
 
-    /// <summary>Long and flat enough to run along.</summary>
-    public static SceneObject BlastWall => field ??= Prop("BlastWall", new Shape(5)
-        .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3.9), (-.2, 3.9), (-.2, .35), (-.55, .2))
-        .Row(4, 0, 0, 1.45).Mottle(.07).Stained(Moss, .1, .3)
-        .Letters(Red.Shade(.85), "KEEP OUT", .5).At(0, 2.1, .215).Yaw(90).Around(2)
-        .Barrier(Surface.Tile, .4, 3.9, 5.8)
-        .WallRuns(5.8, .4).Yaw(90));
+    public static SceneObject BlastWall => field ??= Prop("BlastWall", Slabs("KEEP OUT", Red.Shade(.85)));
+    public static SceneObject SectorWall => field ??= Prop("SectorWall", Slabs("SECTOR 9", Iron));
+    public static SceneObject DaubedWall => field ??= Prop("DaubedWall", Slabs("LET US IN", White));
+    public static SceneObject BareWall => field ??= Prop("BareWall", Slabs("", Iron));
 
     public static SceneObject WireFence => field ??= Prop("WireFence", new Shape(6)
         .Tube(Iron, .05, .04, 4, default, (0, 2.1, 0), (.35, 2.55, 0)).Row(3, 0, 0, 2.8) // posts
@@ -129,6 +126,16 @@ public static class MilitaryBase
         .Cylinder(OliveDark, .45, .15).At(0, 1.92, -.5) // gun ring
         .Rod(Black, (0, 2.25, -.8), (0, 2.4, .5), .06, .025) // gun
         .Box(Iron, .1, .3, .1).At(0, 2, -.5));
+
+    /// <summary>Long and flat enough to run along.</summary>
+    private static Shape Slabs(string words, Colour paint) => new Shape(5 + words.Length)
+        .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3.9), (-.2, 3.9), (-.2, .35), (-.55, .2))
+        .Row(4, 0, 0, 1.45).Mottle(.07).Stained(Moss, .1, .3).Fade(Earth, 1.6, 0, .35)
+        .Each(7, (s, _) => s.Streak(Concrete.Mix(RustDark, .3), s.Between(.1, .3), s.Between(.4, 1.2)).At(s.Spread(2.6), 3.9, .208))
+        .Yaw(90).Around(2)
+        .Letters(paint, words, .5).At(0, 2.1, .215).Yaw(90).Around(2)
+        .Barrier(Surface.Tile, .4, 3.9, 5.8)
+        .WallRuns(5.8, .4).Yaw(90);
 
     /// <summary>A wall of sandbags along z.</summary>
     private static Shape Sandbags(int seed, double length, int courses)

@@ -66,8 +66,16 @@ public static class PlaneCrash
                 .Select(p => new Point(p.X, p.Z + section.Y, section.Z + (section.Z == tornZ ? shape.Spread(.6) : 0))),
         ];
 
+        // From −1 on the belly to 1 on the back, so that the livery follows the taper.
+        double Latitude(Point p)
+        {
+            var (a, b) = sections.Zip(sections.Skip(1)).MinBy(pair => (p.Z - pair.First.Z) * (p.Z - pair.Second.Z));
+            var above = p.Y - double.Lerp(a.Y, b.Y, (p.Z - a.Z) / (b.Z - a.Z));
+            return above / Math.Sqrt(above * above + p.X * p.X);
+        }
+
         return shape.Loft(White, [.. sections.Select(Ring)]).Cut(p => Math.Abs(p.Z - tornZ) < .61)
-            .Paint(Blue, p => p.Y is > Axis - .55 and < Axis + .55).Paint(Steel, p => p.Y <= Axis - .55)
+            .Paint(Blue, p => Latitude(p) < .26).Paint(Steel, p => Latitude(p) < -.26)
             .Paint(Charred.Mix(Ash, .5), p => Math.Abs(p.Z - tornZ) < 1.2 && shape.Chance(.55)).Mottle(.035)
             .TwoSided(White).Solid(Surface.Metal, Fit.Mesh);
     }

@@ -47,6 +47,8 @@ public static class Roadside
         .Patch(Orange, .09, .17).At(.13, .65, .42).Row(3, .16, 0, 0).Repeat(3, 0, .3, 0).Stained(Teal, .5, 1) // cans
         .Patch(Steel, .16, .5).At(-.32, .9, .41) // coin panel
         .Letters(White, "SODA", .19).At(0, 1.64, .41)
+        .Letters(White, "ICE COLD", .19).Turn(0, 0, -90).At(-.1, 1, .502).Yaw(90).Around(2)
+        .Patch(Iron, .7, .05).At(0, .25, .41).Repeat(6, 0, .1, 0).Yaw(180) // vents
         .Grounded().ToTemplate("VendingMachine");
 
     public static SceneObject Billboard => field ??= new Shape(4)

@@ -13,17 +13,17 @@ public static class Shipwreck
     // Where each frame of the hull lies, its share of the full beam, and how far its rail rises and leans forward.
     private static readonly (double Z, double Beam, double Sheer, double Rake)[] Frames =
     [
-        (-18, .6, .3, -2), (-16, .88, .15, -1), (-13, 1, 0, 0), (-9.5, 1, 0, 0), (-6, 1, 0, 0), (-2.5, 1, 0, 0), (1, 1, 0, 0),
+        (-18.3, .02, .35, -2.05), (-18, .6, .3, -2), (-16, .88, .15, -1), (-13, 1, 0, 0), (-9.5, 1, 0, 0), (-6, 1, 0, 0), (-2.5, 1, 0, 0), (1, 1, 0, 0),
         (4.5, 1, 0, 0), (8, .97, 0, 0), (11, .84, .3, .6), (14, .56, .8, 1.6), (16, .28, 1.3, 2.6), (17, .02, 1.7, 3.6),
     ];
 
     public static SceneObject Freighter => field ??= new Shape(1)
         .Add(Hull()).Add(Bridge(), 0, Deck, -12.5).Add(Cargo(), 0, Deck, 0).Add(Derrick(), 0, Deck, 9.5)
-        .Letters(White, "MARIGOLD", .62).Yaw(90).At(HalfBeam + .05, 5.3, 3.6)
+        .Letters(White, "MARIGOLD", .5).Yaw(91).At(HalfBeam + .03, 5.5, 5.2)
         .Letters(White, "MARIGOLD", .62).Yaw(-90).At(-HalfBeam - .05, 5.3, 3.6)
-        .Tube(RustDark, .1, .1, 4, Shape.Sag((2.2, 6.3, 16.6), (5.5, -1.5, 20), 1.2)).Mottle(.2) // anchor chain
+        .Add(Chain(Shape.Sag((1.5, 6.2, 17.2), (5.5, -1.5, 19.9), 1.2, 20)))
         .Add(Gangway(), 0, 0, 0)
-        .Ball(Black, 1.5, 7).Scale(.25, 1, 1.7).Jitter(.25).At(-4.35, 2.9, -3.5) // the hole that sank her
+        .Add(Breach(), -HalfBeam, 3.3, -3.5, -90).Add(Breach().All().Scale(.6, .6, .9), HalfBeam - .08, 3.1, -1, 90)
         .Grounded(3).CentredOnPlot().ToTemplate("Freighter")
         .Stocked(Materials.Petrol, Materials.Rope, Provisions.Beans);
 
@@ -50,11 +50,12 @@ public static class Shipwreck
     {
         return new Shape(1)
             .Loft(Navy.Mix(Teal, .3), [.. Frames.Select(Section)])
-            .Paint(Red.Mix(RustDark, .45), p => p.Y < 3)
-            .Stained(RustDark, .4, .3).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
-            .Each(26, (s, i) => s.Sheet(Rust, (0, 6.55, -.2), (0, 6.55, .2),
-                (0, s.Between(4.3, 5.7), s.Spread(.1))) // rust streaks
-                .At((HalfBeam + .02) * (i % 2 * 2 - 1), 0, s.Between(-12, 1)))
+            .Paint(FadedRed.Mix(RustDark, .3), p => p.Y < 3).Fade(OliveDark, 3, .6, .7) // weed
+            .Stained(Rust, .45, .22).Topped(Green.Mix(Iron, .55), .9).Mottle(.06).Solid(Surface.Metal, Fit.Mesh)
+            .Each(34, (s, i) => s.Streak(Rust.Mix(Navy, s.Between(.15, .55)), s.Between(.25, .8), s.Between(.7, 2.2)).Yaw(90)
+                .At(HalfBeam + .015 + .0005 * i, 6.58, -12.6 + .47 * i + s.Spread(.2)).Scale(i % 2 * 2 - 1, 1, 1))
+            .Box(Navy.Mix(Teal, .3), 5.5, 1.1, .2).At(0, Deck + .2, -19.9).Solid(Surface.Metal) // taffrail
+            .Box(RustDark, .16, .14, 17.5).At(HalfBeam, 4.22, -4.25).MirrorX() // rubbing strake
             .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(HalfBeam, 4.75, -12)
             .Repeat(4, 0, 0, 1.3).MirrorX()
             .Lathe(Iron, 6, (.25, 0), (.18, .5), (.28, .6)).At(1.6, Deck + .4, 13).MirrorX() // bollards
@@ -74,11 +75,28 @@ public static class Shipwreck
         }
     }
 
+    /// <summary>A gash that faces +z and follows the hull inward below its middle, with the frames showing.</summary>
+    private static Shape Breach() => new Shape(4)
+        .Sheet(RustDark, [.. Jagged(2.9, 1.15, .04)])
+        .Sheet(Black, [.. Jagged(2.5, .9, .06)])
+        .Box(Rust.Shade(.75), .14, 1.3, .1).At(0, -.65, .08).Row(4, .85, 0, 0)
+        .All().Warp(p => p with { Z = p.Z + (p.Y - 1) * .135 });
+
+    private static IEnumerable<Point> Jagged(double x, double y, double z) => Enumerable.Range(0, 14).Select(i =>
+        new Point(x * Point.Sin(i * 360.0 / 14), y * Point.Cos(i * 360.0 / 14), 0) * (i % 2 == 0 ? 1 : .7 + .05 * (i % 3)) + (0, 0, z));
+
+    private static Shape Chain(Point[] path) => new Shape().Each(path.Length - 1, (s, i) => s
+        .Torus(RustDark, .15, .09, 6, 3).Scale(1, 1, 1.9).Turn(90, 90 * i, 0)
+        .Aim(path[i + 1] - path[i]).At(path[i].Towards(path[i + 1], .5)));
+
     private static Shape Bridge() => new Shape(2)
         .Box(White, 6.4, 2.6, 7, .08).Stained(Rust, .3, .3).Solid(Surface.Metal) // deckhouse
         .Group(s => s.Torus(Brass, .26, .1, 8).Cylinder(DarkGlass, .24, .03)).Turn(0, 0, -90).At(3.2, 1.6, 0).Row(4, 0, 0, 1.6)
         .MirrorX()
-        .Box(Navy, .9, 2, .08).At(1.8, .1, 3.5).MirrorX() // doors
+        .Each(6, (s, i) => s.Streak(Rust.Mix(White, .3), s.Between(.2, .5), s.Between(.5, 1.6)).At(1.1 * i - 2.75, 2.55, 3.52))
+        .Around(2)
+        .Box(Navy, .9, 2, .08).At(0, .1, -3.5) // doors
+        .Box(Navy, .9, 2, .08).At(1.8, .1, 3.5).MirrorX()
         .Add(Lifebuoy()).Turn(90, 0, 0).At(0, 1.4, 3.58)
         .Box(White.Shade(.85), 9, .15, 7.6).At(0, 2.6, 0).Solid(Surface.Metal) // bridge deck
         .Railing(White, 9, Surface.Metal, .9).At(0, 2.75, 3.75).MirrorZ()

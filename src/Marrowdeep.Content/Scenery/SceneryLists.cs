@@ -87,9 +87,11 @@ public static class SceneryLists
         settings.deadDebris = Grown((DeadWoods.BurntLog, 2), (DeadWoods.FallenTrunk, 2), (DeadWoods.BurntStump, 3),
             (DeadWoods.DryBush, 5),
             (Rocks.AshenRock, 2), (Industry.ToxicDrums, .3f));
-        settings.industrialBuildings = Built((Industry.Factory, 3), (Industry.Warehouse, 3), (Industry.CoolingTower, 2),
-            (Industry.Crane, 1.5f),
-            (Industry.StorageTanks, 2));
+        settings.industrialBuildings =
+        [
+            .. Built((Industry.Factory, 3), (Industry.Warehouse, 3), (Industry.CoolingTower, 2), (Industry.Crane, 1.5f)),
+            .. Looks(2, Industry.StorageTanks, Industry.AcidTanks, Industry.OilTanks),
+        ];
         settings.industrialProps = Evenly(Industry.Containers, Industry.Container, Industry.Pylon, Industry.ToxicDrums,
             Industry.Pipes,
             Industry.ScrapHeap, Industry.Shanty, Industry.PipeBridge, Industry.TankWagon, Yards.OilDrums, Vehicles.BurntSaloon);
@@ -97,10 +99,13 @@ public static class SceneryLists
 
     private static void FillBuildings(ProceduralWorldSettings settings)
     {
-        settings.houses = Evenly(Houses.Cottage, Houses.Bungalow, Houses.Cabin, Houses.RedFarmhouse, Houses.Homestead,
-            Houses.BrickHouse,
-            Houses.TownHouse);
-        settings.shops = Evenly(Shops.Grocery, Shops.Diner, Shops.Pharmacy, Shops.HardwareStore, Shops.Tavern);
+        settings.houses = Mixed([Houses.Cottage, Houses.PinkCottage], [Houses.Bungalow, Houses.WhiteBungalow],
+            [Houses.Cabin, Houses.GreyCabin], [Houses.RedFarmhouse, Houses.OchreFarmhouse],
+            [Houses.Homestead, Houses.BlueHomestead], [Houses.BrickHouse, Houses.BuffBrickHouse],
+            [Houses.TownHouse, Houses.PlumTownHouse]);
+        settings.shops = Mixed([Shops.Grocery, Shops.Bakery, Shops.Butcher, Shops.Outfitter], [Shops.Diner, Shops.Cafe],
+            [Shops.Pharmacy, Shops.PostOffice], [Shops.HardwareStore, Shops.TackleShop],
+            [Shops.Tavern, Shops.Hotel, Shops.Alehouse]);
         settings.churches = Evenly(Churches.Chapel, Churches.StoneChurch);
         settings.workshops = Evenly(Workshops.Garage, Workshops.Barn);
         settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2),
@@ -113,9 +118,13 @@ public static class SceneryLists
 
     private static void FillProps(ProceduralWorldSettings settings)
     {
-        settings.streetProps = Built((Vehicles.RedSaloon, 2), (Vehicles.Hatchback, 2), (Vehicles.Pickup, 2), (Vehicles.Van, 1),
-            (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f), (Yards.Roadblock, 2),
-            (Yards.Rubbish, 1));
+        settings.streetProps =
+        [
+            .. Looks(2, Vehicles.RedSaloon, Vehicles.GreenSaloon), .. Looks(2, Vehicles.Hatchback, Vehicles.BlueHatchback),
+            .. Looks(2, Vehicles.Pickup, Vehicles.OrangePickup),
+            .. Built((Vehicles.Van, 1), (Vehicles.BurntSaloon, 1), (Vehicles.PoliceCar, 1), (Vehicles.SchoolBus, .7f),
+                (Yards.Roadblock, 2), (Yards.Rubbish, 1)),
+        ];
         settings.yardProps = Evenly(Yards.Woodpile, Yards.OilDrums, Yards.TyreStack, Yards.WhiteFence, Yards.HeavyCrate,
             Yards.Rubbish,
             Yards.Skip, Yards.Well, Yards.TelegraphPole);
@@ -126,13 +135,16 @@ public static class SceneryLists
 
     private static void FillCamps(ProceduralWorldSettings settings)
     {
-        settings.campTents = Evenly(Camp.CanvasTent, Camp.OrangeTent, Camp.BlueTent);
+        settings.campTents = Built((Camp.CanvasTent, 2), (Camp.OrangeTent, 3), (Camp.BlueTent, 1));
         settings.campVehicles = Evenly(Vehicles.RedMotorbike, Vehicles.GreenMotorbike);
 
         settings.militaryTents = Built((MilitaryBase.BarracksTent, 3), (MilitaryBase.FieldHospital, 1));
         settings.militaryVehicles = Evenly(MilitaryBase.Tank, MilitaryBase.Lorry, MilitaryBase.ScoutCar);
-        settings.militaryWalls = Built((MilitaryBase.BlastWall, 4), (MilitaryBase.SandbagWall, 2), (MilitaryBase.Barriers, 2),
-            (MilitaryBase.WireFence, 3));
+        settings.militaryWalls =
+        [
+            .. Looks(4, MilitaryBase.BlastWall, MilitaryBase.BareWall, MilitaryBase.SectorWall, MilitaryBase.DaubedWall),
+            .. Built((MilitaryBase.SandbagWall, 2), (MilitaryBase.Barriers, 2), (MilitaryBase.WireFence, 3)),
+        ];
         settings.militaryClutter = Built((MilitaryBase.TankTrap, 3), (MilitaryBase.AmmoStack, 3), (MilitaryBase.FuelDump, 2),
             (MilitaryBase.Floodlight, 1), (Yards.HeavyCrate, 1));
         settings.militaryTower = MilitaryBase.WatchTower;
@@ -146,12 +158,18 @@ public static class SceneryLists
         settings.shipwreckDebris = Evenly(Shipwreck.RedContainer, Shipwreck.BlueContainer, Shipwreck.Flotsam, Shipwreck.Lifeboat,
             Shipwreck.Buoy);
 
-        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.FortuneTent, 2), (Carnival.Carousel, 2),
-            (Carnival.FerrisWheel, 1.5f));
-        settings.carnivalStalls = Evenly(Carnival.PopcornStall, Carnival.ShootingGallery, Carnival.TicketBooth);
-        settings.carnivalDecor = Built((Carnival.Balloons, 4), (Carnival.LostBear, 2), (Carnival.HighStriker, 1),
-            (Yards.Rubbish, 1),
-            (Farmland.HayBales, 1));
+        settings.carnivalTents =
+        [
+            new(Carnival.BigTop, 3), .. Looks(2, Carnival.FortuneTent, Carnival.MirrorTent), new(Carnival.Carousel, 2),
+            new(Carnival.FerrisWheel, 1.5f),
+        ];
+        settings.carnivalStalls = Mixed([Carnival.PopcornStall, Carnival.IceCreamStall],
+            [Carnival.ShootingGallery, Carnival.HooplaStall, Carnival.PrizeStall], [Carnival.TicketBooth]);
+        settings.carnivalDecor =
+        [
+            .. Looks(4, Carnival.Pinwheels, Carnival.Pedestal), .. Looks(2, Carnival.LostBear, Carnival.PinkBear),
+            .. Built((Carnival.HighStriker, 1), (Yards.Rubbish, 1), (Farmland.HayBales, 1)),
+        ];
         settings.carnivalSign = Carnival.Gateway;
         settings.carnivalPole = Carnival.Pole;
         settings.carnivalFlagLines = Built((Carnival.Bunting, 3), (Carnival.FairyLights, 1));
@@ -190,4 +208,10 @@ public static class SceneryLists
 
     private static List<WeightedPrefab> Evenly(params SceneObject[] templates) =>
         [.. templates.Select(template => new WeightedPrefab(template))];
+
+    /// <summary>Kinds that are equally common, each with looks of one size. Adding a look moves nothing on the island.</summary>
+    private static List<WeightedPrefab> Mixed(params SceneObject[][] kinds) => [.. kinds.SelectMany(looks => Looks(1, looks))];
+
+    private static IEnumerable<WeightedPrefab> Looks(float weight, params SceneObject[] looks) =>
+        looks.Select(look => new WeightedPrefab(look, weight / looks.Length));
 }

@@ -1,4 +1,3 @@
-using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Landmarks;
 using Marrowdeep.Content.Nature;
 using Marrowdeep.Content.Settlements;
@@ -13,13 +12,7 @@ public static class StartArea
     /// <summary>Where the player stands in the area, looking along +z at the fire.</summary>
     public static Vector3 Spawn => new(1.2f, 0, -3.6f);
 
-    public static SceneObject Campfire => field ??= new Shape(1)
-        .Lathe(Charred, 9, (.8, -.1), (.6, .05), (0, .09)) // ash
-        .Each(10, (s, i) => s.Rock(Stone, .42, .3, .32, fine: false).Yaw(s.Spread(20)).At(0, -.06, .68).Yaw(36 * i))
-        .Each(5, (s, i) => s.Rod(Bark, (0, .05, .48), (.05, .55, .02), .07, .045, 5).Fade(Charred, .1, .35).Yaw(72 * i)) // logs
-        .Each(6, (s, i) => s.Blob(Fire, .06).Glow().At(Point.Polar(s.Between(.08, .3), 137 * i, .1))) // embers
-        .Socket("Flames", socket => Template.Copy(Fires.Campfire, socket.Transform)).At(0, .15, 0)
-        .ToTemplate("Campfire");
+    public static SceneObject Campfire => field ??= Camp.Hearth().ToTemplate("Campfire");
 
     public static SceneObject LeanTo => field ??= new Shape(2)
         .Rod(BarkLight, (1.4, -.3, .9), (1.35, 2.05, .85), .06).Solid(Surface.Wood).MirrorX() // poles

@@ -8,6 +8,7 @@ namespace Marrowdeep.Content.Settlements;
 public static class Vehicles
 {
     public static SceneObject RedSaloon => field ??= Wreck("RedSaloon", Saloon(1, FadedRed));
+    public static SceneObject GreenSaloon => field ??= Wreck("GreenSaloon", Saloon(1, FadedGreen.Shade(.85), roof: Cream));
     public static SceneObject BurntSaloon =>
         field ??= Wreck("BurntSaloon", Saloon(2, RustDark.Mix(Ash, .3)).All().Paint(Charred, p => p.Y is > 1.05 and < 1.35)
         .Stained(Charred, .6));
@@ -18,25 +19,10 @@ public static class Vehicles
         .Box(Red, .45, .13, .24, .03).At(.25, 1.5, -.2) // beacons
         .Box(Blue, .45, .13, .24, .03).At(-.25, 1.5, -.2));
 
-    public static SceneObject Hatchback => field ??= Wreck("Hatchback", new Shape(4)
-        .Bodywork(FadedYellow, 3.7, 1.68, .92, .31, 1.17)
-        .Glasshouse(FadedYellow, 1.68, .92, 1.46, (-1.7, .85), (-1.3, .3))
-        .Axle(-1.17, 1.68, .31)
-        .Wheel(.31, .21).At(.75, .31, 1.17)
-        .Box(Concrete, .3, .36, .4).At(-.65, 0, 1.17) // block for a lost wheel
-        .Box(Iron, 1.1, .04, .05).At(0, 1.55, -.5).Row(2, 0, 0, .8) // roof rack
-        .Box(Leather, .8, .24, .55, .04).Yaw(8).At(0, 1.59, -.75) // luggage
-        .Box(Teal, .6, .2, .4, .04).At(.1, 1.59, -.15));
-
-    public static SceneObject Pickup => field ??= Wreck("Pickup", new Shape(5)
-        .Bodywork(Teal, 5, 1.9, 1.12, .39, 1.55)
-        .Glasshouse(Teal.Mix(White, .7), 1.9, 1.12, 1.78, (-.4, 1.15), (-.32, .7), pillars: 2)
-        .Box(Teal, .09, .25, 1.9).At(.85, 1.06, -1.45).MirrorX() // bed
-        .Box(Teal, 1.7, .25, .08).At(0, 1.06, -2.38)
-        .Box(RustDark, 1.6, .02, 1.85).At(0, 1.12, -1.45)
-        .Add(Clutter.Tyre, .3, 1.13, -1.8)
-        .Add(Clutter.Crate(.55, Wood), -.35, 1.13, -1, 15).DropColliders()
-        .Axle(1.55, 1.9, .39).Axle(-1.55, 1.9, .39, Rust));
+    public static SceneObject Hatchback => field ??= Wreck("Hatchback", Runabout(FadedYellow));
+    public static SceneObject BlueHatchback => field ??= Wreck("BlueHatchback", Runabout(FadedBlue));
+    public static SceneObject Pickup => field ??= Wreck("Pickup", Truck(Teal));
+    public static SceneObject OrangePickup => field ??= Wreck("OrangePickup", Truck(Orange.Mix(WoodGrey, .3)));
 
     public static SceneObject Van => field ??= Wreck("Van", new Shape(6)
         .Bodywork(White.Shade(.9), 4.9, 1.95, 1.15, .36, 1.5)
@@ -52,6 +38,10 @@ public static class Vehicles
         .Glasshouse(Yellow.Shade(.92), 2.3, 1.55, 2.35, (-3.8, 2.5), (-3.75, 2.3), pillars: 8)
         .Box(Cream, 1.9, .3, 6.1, .14).At(0, 2.33, -.72).Solid(Surface.Metal) // roof
         .Box(Black, 2.32, .06, 7.4).At(0, 1.12, -.15) // stripe
+        .Patch(Black, .07, .5).At(0, .6, 4.014).Row(8, .125, 0, 0) // radiator
+        .Patch(Orange, .2, .12).At(.85, .85, 4.014).MirrorX() // indicators
+        .Box(Red, .2, .14, .06).At(.65, 2.42, 2.33).MirrorX() // stop lamps
+        .Streak(Rust, .3, .55).At(-.7, 1.12, 4.016)
         .Letters(Black, "SCHOOL BUS", .17).At(0, 1.23, 1.165).Yaw(90).Around(2).At(0, 0, -1.4)
         .Axle(2.5, 2.3, .48).Axle(-2.5, 2.3, .48));
 
@@ -67,6 +57,26 @@ public static class Vehicles
         .Cylinder(Steel, .16, .06).At(.1, .96, 1.45)
         .Box(Yellow, .2, .08, .26).At(-.48, .88, 1.75) // battery
         .Axle(1.38, 1.8, .33).Axle(-1.38, 1.8, .33, Rust);
+
+    private static Shape Runabout(Colour paint) => new Shape(4)
+        .Bodywork(paint, 3.7, 1.68, .92, .31, 1.17)
+        .Glasshouse(paint, 1.68, .92, 1.46, (-1.7, .85), (-1.3, .3))
+        .Axle(-1.17, 1.68, .31)
+        .Wheel(.31, .21).At(.75, .31, 1.17)
+        .Box(Concrete, .3, .36, .4).At(-.65, 0, 1.17) // block for a lost wheel
+        .Box(Iron, 1.1, .04, .05).At(0, 1.55, -.5).Row(2, 0, 0, .8) // roof rack
+        .Box(Leather, .8, .24, .55, .04).Yaw(8).At(0, 1.59, -.75) // luggage
+        .Box(Teal, .6, .2, .4, .04).At(.1, 1.59, -.15);
+
+    private static Shape Truck(Colour paint) => new Shape(5)
+        .Bodywork(paint, 5, 1.9, 1.12, .39, 1.55)
+        .Glasshouse(paint.Mix(White, .7), 1.9, 1.12, 1.78, (-.4, 1.15), (-.32, .7), pillars: 2)
+        .Box(paint, .09, .25, 1.9).At(.85, 1.06, -1.45).MirrorX() // bed
+        .Box(paint, 1.7, .25, .08).At(0, 1.06, -2.38)
+        .Box(RustDark, 1.6, .02, 1.85).At(0, 1.12, -1.45)
+        .Add(Clutter.Tyre, .3, 1.13, -1.8)
+        .Add(Clutter.Crate(.55, Wood), -.35, 1.13, -1, 15).DropColliders()
+        .Axle(1.55, 1.9, .39).Axle(-1.55, 1.9, .39, Rust);
 
     // Flat tyres let a wreck sag, and grass has grown up round it.
     private static SceneObject Wreck(string name, Shape vehicle) => vehicle.All().Turn(vehicle.Spread(1.5), 0, vehicle.Spread(3))

@@ -17,7 +17,7 @@ internal sealed class RoomGallery : IGallery
         {
             foreach (var floor in interior.points.GroupBy(point => Scalar.FloorToInt(point.Y / FloorBand)))
             {
-                var eye = new Vector3(-.6f, floor.Min(point => point.Y) + EyeHeight, 2f);
+                var eye = new Vector3(-.6f, floor.Min(point => point.Y) + EyeHeight, 1f);
                 var view = new View(eye, Quaternion.Euler(12f, 168f, 0f), 1.6f) { FieldOfView = 80f };
                 var stage = Studio.Noon(cameraYaw: 168f).Stage(interior.prefab!);
                 yield return new Tile(interior.prefab!.Name, studio.Device.Photograph(stage, view, 528, 330));

@@ -72,6 +72,11 @@ internal static class Coachwork
         public Shape Axle(double z, double width, double radius, Colour? rim = null) =>
             shape.Wheel(radius, radius * .68, rim).At(width / 2 - radius * .3, radius, z).MirrorX();
 
+        /// <summary>A run of rust or grime that faces +z and hangs from the origin in two tongues.</summary>
+        public Shape Streak(Colour colour, double width, double length) => shape.Sheet(colour,
+            (-width / 2, 0, 0), (width / 2, 0, 0), (width * .4, -length * .45, 0), (width * .2, -length * .5, 0),
+            (width * .05, -length * .3, 0), (-width * .1, -length, 0), (-width * .3, -length * .95, 0));
+
         /// <summary>A ragged stain that faces +z, centred on the origin.</summary>
         public Shape Blotch(Colour colour, double radius) => shape
             .Sheet(colour, [.. Shape.Circle(radius, 0, 7).Select(p => new Point(p.X * 1.7, p.Z, 0) * shape.Between(.55, 1))]);

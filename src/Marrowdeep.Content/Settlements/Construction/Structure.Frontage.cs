@@ -36,6 +36,11 @@ internal sealed partial class Structure
             .Add(Clutter.Letterbox(finish.Accent), doorX - gate - .3, 0, StreetLine + .2));
     }
 
+    /// <summary>The last word of those who lived here, on a stake behind the garden fence.</summary>
+    public Structure Notice(string text, Colour board, Colour paint) => With(s => s
+        .Group(_ => s.Box(WoodGrey, .08, 1.9, .06).At(0, -.3, -.08).Signboard(text, board, paint, .15).At(0, 1.2, 0))
+        .Turn(-4, 0, s.Spread(7)).At(1.1 - width / 2, 0, StreetLine - .3).Detail());
+
     /// <summary>
     /// Flagstones and a kerb, with a street lamp at one end: 1 for the end at +x, −1 for the other, 0 for none.
     /// </summary>

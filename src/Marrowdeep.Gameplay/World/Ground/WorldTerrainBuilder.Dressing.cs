@@ -25,7 +25,9 @@ public static partial class WorldTerrainBuilder
             {
                 var p = origin + new Vector2(x + 0.5f, z + 0.5f) * cell;
                 var elevation = world.SampleHeight(p.X, p.Y) - world.waterLevel;
-                foreach (var i in foundIn[(int)ZoneToSow(p, world, settings)])
+                var zone = world.GetZone(p.X, p.Y);
+                if (zone == Zone.Settlement && IsPaved(map, p)) zone = Zone.Road;
+                foreach (var i in foundIn[(int)zone])
                 {
                     var dressing = settings.groundDressing[i];
                     if (elevation < dressing.Elevation.X || elevation > dressing.Elevation.Y) continue;

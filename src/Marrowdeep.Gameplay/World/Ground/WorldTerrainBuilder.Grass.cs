@@ -28,27 +28,29 @@ public static partial class WorldTerrainBuilder
                 // Broad noise chooses the kind, so that neighbours mostly share one.
                 var drift = Noise.Gradient(p.X * 0.02f + 400f, p.Y * 0.02f + 900f);
                 var kind = (int)(drift * kinds.Count + (stream.Next() - 0.5f) * 0.8f);
-                if (ZoneToSow(p, world, settings) != Zone.Road) kinds[Math.Clamp(kind, 0, kinds.Count - 1)][x, z] = tufts;
+                kinds[Math.Clamp(kind, 0, kinds.Count - 1)][x, z] = tufts;
             }
         }
     }
 
-    /// <summary>Streets are painted more finely than they are zoned, and reach into the cells beside them.</summary>
-    private static Zone ZoneToSow(Vector2 p, WorldData world, ProceduralWorldSettings settings)
+    /// <summary>Roads are painted more finely than they are zoned, and reach into the cells beside them.</summary>
+    private static void MowRoads(TerrainMap map)
     {
-        var zone = world.GetZone(p.X, p.Y);
-        if (zone != Zone.Settlement) return zone;
-
-        foreach (var settlement in world.settlements)
+        var resolution = map.Grass[0].Resolution;
+        for (var z = 0; z < resolution; z++)
         {
-            foreach (var (a, b) in settlement.streets)
+            for (var x = 0; x < resolution; x++)
             {
-                if (Planar.DistToSegment(p, a, b, out _) < (settings.roadWidth + RoadFade) / 2f) return Zone.Road;
+                var p = new Vector2(x + 0.5f, z + 0.5f) * map.Size / resolution;
+                if (!IsPaved(map, p) && map.WeightAt(p, (int)Layer.Dirt) < 0.3f) continue;
+
+                foreach (var kind in map.Grass) kind[x, z] = 0;
             }
         }
-
-        return zone;
     }
+
+    private static bool IsPaved(TerrainMap map, Vector2 p) =>
+        map.WeightAt(p, (int)Layer.Asphalt) + map.WeightAt(p, (int)Layer.Gravel) > 0f;
 
     private static void Dress(TerrainSurface terrain, WorldData world, ProceduralWorldSettings settings)
     {

@@ -42,13 +42,12 @@ public static partial class WorldTerrainBuilder
         terrain.Material = settings.terrainMaterial;
         if (terrain.Material is null)
             WorldLog.Warning("No terrainMaterial in the settings: the terrain may be invisible in a build.");
-        if (settings.grassDetails)
-        {
-            AddGrass(map, world, settings);
-            Dress(terrain, world, settings);
-        }
-
+        if (settings.grassDetails) AddGrass(map, world, settings);
         painting.GetAwaiter().GetResult();
+        if (!settings.grassDetails) return terrain;
+
+        MowRoads(map);
+        Dress(terrain, world, settings);
         return terrain;
     }
 

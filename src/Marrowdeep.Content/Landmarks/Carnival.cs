@@ -92,7 +92,7 @@ public static class Carnival
         .Grounded().ToTemplate("Pedestal");
 
     public static SceneObject LostBear => field ??= Bear(Leather).ToTemplate("LostBear");
-    public static SceneObject PinkBear => field ??= Bear(Pink.Mix(WoodGrey, .25)).Turn(-75, 0, 0).Standing().ToTemplate("PinkBear");
+    public static SceneObject PinkBear => field ??= Bear(Pink.Mix(WoodGrey, .25)).ToTemplate("PinkBear");
 
     public static SceneObject HighStriker => field ??= new Shape()
         .Box(Navy, .8, .2, 1.1, .03).At(0, 0, .3) // base
@@ -174,7 +174,7 @@ public static class Carnival
         .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint : Cream, .32, 1, 1.8).At(.32 * i - 1.12, 0, 0)).Solid(Surface.Wood) // front
         .Box(WoodLight, 2.75, .05, 2).At(0, 1, 0) // counter
         .Each(8, (s, i) => s.Box(i % 2 == 0 ? paint.Shade(.7) : Canvas, .315, 1.55, .06).At(.315 * i - 1.1, 1, -.85)) // back
-        .Box(White, .08, 1.4, .08).At(1.22, 1, .85).MirrorX() // posts
+        .Box(White, .08, 1.57, .08).At(1.22, 1, .85).MirrorX() // posts
         .Each(8, (s, i) => s.Cloth(i % 2 == 0 ? paint : Cream, [(-.18, 2.4, -1.1), (.18, 2.4, -1.1)], [(-.18, 3, 0), (.18, 3, 0)],
             [(-.18, 2.4, 1.25), (.18, 2.4, 1.25)], [(-.12, 2.18, 1.27), (.12, 2.18, 1.27)]).At(.36 * i - 1.26, 0, 0))
                 .Translucent(.2)

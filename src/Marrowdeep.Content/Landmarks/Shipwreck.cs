@@ -19,7 +19,7 @@ public static class Shipwreck
 
     public static SceneObject Freighter => field ??= new Shape(1)
         .Add(Hull()).Add(Bridge(), 0, Deck, -12.5).Add(Cargo(), 0, Deck, 0).Add(Derrick(), 0, Deck, 9.5)
-        .Letters(White, "MARIGOLD", .5).Yaw(91).At(HalfBeam + .03, 5.5, 5.2)
+        .Letters(White, "MARIGOLD", .5).Yaw(90).At(HalfBeam + .03, 5.5, 5)
         .Letters(White, "MARIGOLD", .62).Yaw(-90).At(-HalfBeam - .05, 5.3, 3.6)
         .Add(Chain(Shape.Sag((1.5, 6.2, 17.2), (5.5, -1.5, 19.9), 1.2, 20)))
         .Add(Gangway(), 0, 0, 0)

@@ -158,11 +158,8 @@ public static class SceneryLists
         settings.shipwreckDebris = Evenly(Shipwreck.RedContainer, Shipwreck.BlueContainer, Shipwreck.Flotsam, Shipwreck.Lifeboat,
             Shipwreck.Buoy);
 
-        settings.carnivalTents =
-        [
-            new(Carnival.BigTop, 3), .. Looks(2, Carnival.FortuneTent, Carnival.MirrorTent), new(Carnival.Carousel, 2),
-            new(Carnival.FerrisWheel, 1.5f),
-        ];
+        settings.carnivalTents = Built((Carnival.BigTop, 3), (Carnival.MirrorTent, 1), (Carnival.FortuneTent, .5f),
+            (Carnival.Carousel, 2.5f), (Carnival.FerrisWheel, 1.5f));
         settings.carnivalStalls = Mixed([Carnival.PopcornStall, Carnival.IceCreamStall],
             [Carnival.ShootingGallery, Carnival.HooplaStall, Carnival.PrizeStall], [Carnival.TicketBooth]);
         settings.carnivalDecor =

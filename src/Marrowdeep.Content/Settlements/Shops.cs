@@ -35,7 +35,7 @@ public static class Shops
             .Pavement(lampSide: 1).Sign(trade, livery.Shade(.7), Cream, 3.65, .7);
 
     private static Structure Eatery(string trade, Colour wall, Colour livery) =>
-        new Structure(298, 12, 7.5, Tiled(Cladding.Boards, wall) with { Trim = White, Accent = livery })
+        new Structure(132, 12, 7.5, Tiled(Cladding.Boards, wall) with { Trim = White, Accent = livery })
             .Storey("WWDWW", "w..", "WW", "W.", 3.5).FlatRoof(.4).Awning(livery, 11.5).Weeds()
             .With(s => s.Box(Iron, .1, 1.6, .1).At(2, 3.7, 3.8).MirrorX()
                 .Group(_ => s.Lathe(White, 10, (.9, 0), (1, .1), (.4, .12), (.65, .5), (.75, 1.2)).Topped(Leather, .99)
@@ -62,7 +62,7 @@ public static class Shops
                 .Signboard(trade, Cream, WoodDark, .65).At(0, 3.85, 5.45));
 
     private static Structure Inn(string name, Colour upstairs, Colour livery, Colour roof) =>
-        new Structure(106, 10.5, 8,
+        new Structure(27, 10.5, 8,
                 new(Cladding.Brick, Brick.Mix(WoodDark, .35)) { Trim = livery, Accent = Red.Shade(.8), Inside = Cream })
             .Storey("WDW", "w..", "b", "w")
             .Put(Counter, -3.5, .6, 90).Put(Stools, -2.6, .6, 90).Put(Clutter.Cask, -4.5, 3.1).Put(DiningSet, 3, 1.6)

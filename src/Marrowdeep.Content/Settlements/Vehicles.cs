@@ -41,7 +41,6 @@ public static class Vehicles
         .Patch(Black, .07, .5).At(0, .6, 4.014).Row(8, .125, 0, 0) // radiator
         .Patch(Orange, .2, .12).At(.85, .85, 4.014).MirrorX() // indicators
         .Box(Red, .2, .14, .06).At(.65, 2.42, 2.33).MirrorX() // stop lamps
-        .Streak(Rust, .3, .55).At(-.7, 1.12, 4.016)
         .Letters(Black, "SCHOOL BUS", .17).At(0, 1.23, 1.165).Yaw(90).Around(2).At(0, 0, -1.4)
         .Axle(2.5, 2.3, .48).Axle(-2.5, 2.3, .48));
 

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Nature;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Items.Models;
@@ -14,9 +15,13 @@ internal static class ProvisionModels
         .Ball(Berry.Shade(1.15), .048, 6).At(0, .11, .01);
 
     public static Shape BerryShrub() => new Shape(2)
-        .Each(4, (s, i) => s.Blob(i % 2 == 0 ? Leaf : LeafDark, .2).At(Point.Polar(.14, i * 90, .17)))
-        .Blob(Leaf, .2).At(0, .32, 0)
-        .Each(14, (s, i) => s.Blob(Berry, .04, 0).At(Point.Polar(i % 2 == 0 ? .3 : .18, i * 51, i % 2 == 0 ? .24 : .42)));
+        .Each(6, (s, i) => s.Group(_ => s // canes
+                .Tube(RustDark, .014, .008, 3, default, (0, .36, .1), (0, .52, .24), (0, .46, .38))
+                .Each(6, (_, k) => s.Leaflet(s.Pick(Leaf, LeafDark, Leaf.Mix(LeafLight, .4)), .22).Turn(68, k % 2 * 150 - 75, 0)
+                    .At(0, .14 + .075 * k, .008 * k * k))
+                .Each(3, (_, k) => s.Ball(Berry.Shade(1.1), .045, 4).At(.04 * k - .04, .44 + .06 * (k % 2), .38 - .03 * k)))
+            .Scale(s.Between(.7, 1.1)).Yaw(60 * i + s.Spread(15)))
+        .Blob(LeafDark, .17).At(0, .14, 0);
 
     public static Shape Mushrooms() => new Shape(3)
         .Add(Mushroom())

@@ -7,6 +7,17 @@ internal sealed partial class Structure
 {
     private const double Dado = .85, HomelyHeight = 4;
 
+    // What the pictures show, in silhouette: hills, a sitter, a boat, a fish and a fir.
+    private static readonly (double X, double Y)[][] Motifs =
+    [
+        [(-.3, .06), (.3, .06), (.3, .2), (.12, .38), (-.04, .22), (-.15, .3), (-.3, .16)],
+        [(-.18, .06), (.18, .06), (.14, .18), (.04, .22), (.09, .32), (.05, .42), (-.05, .42), (-.09, .32), (-.04, .22), (-.14, .18)],
+        [(-.14, .1), (.14, .1), (.21, .17), (.02, .17), (.15, .21), (0, .44), (-.02, .17), (-.21, .17)],
+        [(-.24, .27), (-.08, .17), (.12, .24), (.24, .16), (.24, .38), (.12, .3), (-.08, .37)],
+        [(-.02, .06), (.02, .06), (.02, .13), (.17, .13), (.05, .27), (.11, .27), (0, .45), (-.11, .27), (-.05, .27), (-.17, .13),
+            (-.02, .13)],
+    ];
+
     /// <summary>Dresses the inner face of a wall, which is built facing +z like the outer one and then turned round.</summary>
     private void Lining(double length, double height, Opening[] outerOpenings, Finish look)
     {
@@ -44,8 +55,7 @@ internal sealed partial class Structure
 
     private Shape Picture() => _shape.Group(s => s
         .Box(WoodDark, .72, .54, .03).Patch(s.Pick(Horizon, FadedYellow, Pink.Mix(Cream, .5)), .6, .42).At(0, .06, .018)
-        .Sheet(s.Pick(Green, Deep, Slate), (-.3, .06, .021), (.3, .06, .021), (.3, .2, .021), (s.Spread(.15), .36, .021),
-            (-.3, .16, .021)))
+        .Sheet(s.Pick(Green, Deep, RoofTile), [.. s.Pick(Motifs).Select(p => new Point(p.X, p.Y, .021))]))
         .Turn(0, 0, _shape.Spread(7));
 
     /// <summary>Papers and leaves that have blown in, and the joists and the lamp overhead.</summary>

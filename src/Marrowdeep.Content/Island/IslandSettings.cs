@@ -36,6 +36,10 @@ public static class IslandSettings
             grassDecorSpacing = 4.5f,
             grassDecorChance = 0.45f,
             streetPropChance = 0.6f,
+            campVehicleCount = 3,
+
+            // Any longer, and the levelling of one town tilts the end of the other.
+            townStreetLength = 147f,
 
             // Gardens and pavements, 4 m deep, belong to the buildings and fill the rest of the way to their fronts.
             buildingSetback = 2.2f,

@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Landmarks;
 using Marrowdeep.Content.Settlements;
+using Marrowdeep.Gameplay.World.Generator;
 
 namespace Marrowdeep.Content.Island;
 
@@ -10,6 +11,9 @@ public sealed class IslandSurvey
 
     /// <summary>Shallower water than this would show where the terrain ends.</summary>
     private const float DepthAtTheEdge = 1f;
+
+    /// <summary>Metres between the middle of a building's plot and its corners, beyond which earth shows indoors.</summary>
+    private const float SteepestPlot = 0.45f;
 
     public IslandSurvey(WorldData world, ProceduralWorldSettings settings)
     {
@@ -33,6 +37,7 @@ public sealed class IslandSurvey
             Faults.Add("land at the world's edge");
         foreach (var sight in Sights.Where(sight => First(sight) is null)) Faults.Add($"no {sight.Name}");
         if (Drowned(world, settings) is > 0 and var drowned) Faults.Add($"{drowned} things under water");
+        if (Aslant(world, settings) is > 0 and var aslant) Faults.Add($"{aslant} buildings on a slope");
         if (Faults.Count == 0) NoteWhatNeedsSwimming(world);
 
         Vector3? First(SceneObject? prefab) => Where([prefab]).Cast<Vector3?>().FirstOrDefault();
@@ -82,6 +87,12 @@ public sealed class IslandSurvey
         .Select(each => each.position)
         .Concat(world.zombieGroups.Where(spot => !spot.shipwreck).Select(spot => spot.position))
         .Count(p => world.SampleHeight(p.X, p.Z) < world.waterLevel);
+
+    /// <summary>Levelling a site reshapes the ground well beyond it, where another may already be built up.</summary>
+    private static int Aslant(WorldData world, ProceduralWorldSettings settings) => world.placements
+        .Where(each => each.kind == PlacementKind.Building && each.prefab != settings.shipwreckPrefab)
+        .Count(each => OrientedRect.AtYaw(each.position.XZ, each.obstacleHalfSize, each.yaw).Corners()
+            .Any(corner => MathF.Abs(world.SampleHeight(corner.X, corner.Y) - each.position.Y) > SteepestPlot));
 
     private void NoteWhatNeedsSwimming(WorldData world)
     {

@@ -24,7 +24,8 @@ public static class Shipwreck
         .Add(Chain(Shape.Sag((1.5, 6.2, 17.2), (5.5, -1.5, 19.9), 1.2, 20)))
         .Add(Gangway(), 0, 0, 0)
         .Add(Breach(), -HalfBeam, 3.3, -3.5, -90).Add(Breach().All().Scale(.6, .6, .9), HalfBeam - .08, 3.1, -1, 90)
-        .Grounded(3).CentredOnPlot().ToTemplate("Freighter")
+        .Grounded(3).Yaw(180) // as she lies on our island, this puts the gangway on the beach
+        .CentredOnPlot().ToTemplate("Freighter")
         .Stocked(Materials.Petrol, Materials.Rope, Provisions.Beans);
 
     public static SceneObject RedContainer =>

@@ -19,11 +19,11 @@ public static class DeadWoods
     public static SceneObject WitheredYew =>
         field ??= Gnarled(9, Bark.Shade(.8)).All().Scale(.7, .9, .7).ToTemplate("WitheredYew");
 
-    public static SceneObject DriftLog => field ??= Log(10, Driftwood, 3.4, .26).ToTemplate("DriftLog");
-    public static SceneObject BeachedTrunk => field ??= Uprooted(11, Driftwood.Shade(.88)).ToTemplate("BeachedTrunk");
-    public static SceneObject BurntLog => field ??= Log(12, Charred.Mix(DeadWood, .4), 3, .3).ToTemplate("BurntLog");
-    public static SceneObject FallenTrunk => field ??= Uprooted(13, DeadWood).ToTemplate("FallenTrunk");
-    public static SceneObject BurntStump => field ??= Stump(14, Charred.Mix(DeadWood, .4)).ToTemplate("BurntStump");
+    public static SceneObject DriftLog => field ??= Log(10, Driftwood, 3.4, .26).ToTemplate("DriftLog").Lying();
+    public static SceneObject BeachedTrunk => field ??= Uprooted(11, Driftwood.Shade(.88)).ToTemplate("BeachedTrunk").Lying();
+    public static SceneObject BurntLog => field ??= Log(12, Charred.Mix(DeadWood, .4), 3, .3).ToTemplate("BurntLog").Lying();
+    public static SceneObject FallenTrunk => field ??= Uprooted(13, DeadWood).ToTemplate("FallenTrunk").Lying();
+    public static SceneObject BurntStump => field ??= Stump(14, Charred.Mix(DeadWood, .4)).ToTemplate("BurntStump").Lying();
 
     public static SceneObject DryBush => field ??= Twigs(15, DeadWood).ToTemplate("DryBush").AsDryBush();
 

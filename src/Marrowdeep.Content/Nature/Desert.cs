@@ -28,7 +28,7 @@ public static class Desert
 
     public static SceneObject RedRock => field ??= Stones(10, 2, 1.3).ToTemplate("RedRock").AsRock();
     public static SceneObject RedSlab => field ??= Stones(11, 2.6, .8).ToTemplate("RedSlab").AsRock();
-    public static SceneObject RedPebbles => field ??= new Shape(12).Scree(Sandstone, .5, .35, 5).ToTemplate("RedPebbles");
+    public static SceneObject RedPebbles => field ??= new Shape(12).Scree(Sandstone, .5, .35, 5).ToTemplate("RedPebbles").Lying();
 
     public static SceneObject Mesa => field ??= new Shape(13)
         .Strata(8, 13, [1.25, .95, .9, .93, .82, .86, .8]).Scale(1.2, 1, .85)
@@ -60,13 +60,13 @@ public static class Desert
         .Tube(Bone, .06, .03, 4, (0, .06, -.9), (0, .1, 0), (.15, .05, 1.1))
         .Each(6, (s, i) => s.Tube(Bone, .035, .01, 3, default, (.35, .12, 0), (.46, .45, .04), (.25, .8, .08))
             .Scale(1 - .09 * Math.Abs(i - 2)).At(0, .06, -.6 + .22 * i).MirrorX())
-        .ToTemplate("Ribcage");
+        .ToTemplate("Ribcage").Lying();
 
     public static SceneObject WagonWheel => field ??= new Shape(18)
         .Torus(WoodGrey, .6, .1, 12)
         .Beam(WoodGrey, default, (0, 0, .58), .04).Around(8)
         .Cylinder(RustDark, .1, .16).Centred()
-        .All().Turn(24, 0, 0).Standing().ToTemplate("WagonWheel");
+        .All().Turn(24, 0, 0).Standing().ToTemplate("WagonWheel").Lying();
 
     /// <summary>A stack of weathered beds of rock, each as wide as its entry says.</summary>
     private static Shape Strata(this Shape shape, double radius, double height, double[] widths)

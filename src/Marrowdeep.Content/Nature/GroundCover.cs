@@ -15,9 +15,9 @@ public static class GroundCover
     public static SceneObject DeepSward => field ??= Turf(12, Grass.Shade(1.03), .42).ToTemplate("DeepSward");
     public static SceneObject PaleSward => field ??= Turf(13, Grass.Mix(Straw, .16), .36).ToTemplate("PaleSward");
 
-    public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies");
-    public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies");
-    public static SceneObject Buttercups => field ??= Flowers(6, Yellow.Shade(1.08), Orange).ToTemplate("Buttercups");
+    public static SceneObject Daisies => field ??= Flowers(4, White, Yellow).ToTemplate("Daisies").Lying();
+    public static SceneObject Poppies => field ??= Flowers(5, Red.Shade(1.15), Black).ToTemplate("Poppies").Lying();
+    public static SceneObject Buttercups => field ??= Flowers(6, Yellow.Shade(1.08), Orange).ToTemplate("Buttercups").Lying();
 
     public static SceneObject Lupins => field ??= new Shape(7).Tuft(LeafDark.Mix(Grass, .5), 10, .4, .4, .1)
         .Each(6, (s, i) => s.Group(_ => s.Blade(Grass, .7, .03, 0)
@@ -27,20 +27,20 @@ public static class GroundCover
 
     public static SceneObject Fern => field ??= new Shape(8)
         .Each(9, (s, i) => s.Frond(LeafDark.Mix(Leaf, .3), .95 - .05 * i, .22, .35 + .04 * i, .2).Yaw(137.5 * i))
-        .Fade(Leaf.Mix(LeafLight, .3), .1, .7).Mottle(.08).Translucent(.6).Sway(.6, 0, .7).ToTemplate("Fern");
+        .Fade(Leaf.Mix(LeafLight, .3), .1, .7).Mottle(.08).Translucent(.6).Sway(.6, 0, .7).ToTemplate("Fern").Lying();
 
     public static SceneObject TallGrass => field ??= new Shape(9).Tuft(Grass.Mix(Straw, .15), 24, .9, .5, .06)
         .Each(5, (s, i) => s.Group(_ => s.Blade(Straw, 1.05, .025, 0).Lathe(Straw, 3, (0, .85), (.028, .93), (0, 1.15)))
-            .Turn(s.Between(4, 16), 137 * i, 0)).Translucent(.8).Sway(1, 0, 1.1).ToTemplate("TallGrass");
+            .Turn(s.Between(4, 16), 137 * i, 0)).Translucent(.8).Sway(1, 0, 1.1).ToTemplate("TallGrass").Lying();
 
     public static SceneObject Pebbles =>
-        field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles");
+        field ??= new Shape(10).Scree(Stone, .35, .2, 4).Tuft(Grass, 9, .35, .5).ToTemplate("Pebbles").Lying();
 
     public static SceneObject Heather => field ??= new Shape(11)
         .Tuft(LeafDark.Mix(Sage, .4), 14, .3, .55)
         .Each(30, (s, i) => s.Cone(s.Pick(Violet, Pink.Mix(Violet, .5)), .035, .2, 3).At(0, s.Between(.12, .28), 0)
             .Turn(s.Between(0, 25), 0, 0).At(0, 0, s.Between(.05, .55)).Yaw(137.5 * i))
-        .Translucent(.7).Sway(.5, 0, .5).ToTemplate("Heather");
+        .Translucent(.7).Sway(.5, 0, .5).ToTemplate("Heather").Lying();
 
     public static SceneObject Sapling => field ??= new Shape(12)
         .Cone(BarkLight, .025, 1.15, 4)
@@ -50,7 +50,7 @@ public static class GroundCover
 
     public static SceneObject MossyStump => field ??= new Shape(13)
         .Lathe(BarkLight, 7, (.5, 0), (.32, .14), (.29, .3)).Jitter(.04).Topped(WoodLight, .93).Stained(Moss, .35, 1)
-        .Tuft(Grass, 10, .35, .6).ToTemplate("MossyStump");
+        .Tuft(Grass, 10, .35, .6).ToTemplate("MossyStump").Lying();
 
     private static Shape Turf(int seed, Colour colour, double height) => new Shape(seed)
         .Tuft(colour, 13, height * 1.15, .9, .085)

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.World.Streaming;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -5,6 +6,9 @@ namespace Marrowdeep.Content.Nature;
 /// <summary>The parts that plants share.</summary>
 internal static class Growth
 {
+    /// <summary>For low, broad things, which would overhang a slope if they stood upright.</summary>
+    public static SceneObject Lying(this SceneObject template) => template.Add(new GroundFit { tilts = true }).Owner;
+
     extension(Shape shape)
     {
         /// <summary>

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.World.Streaming;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Nature;
@@ -11,7 +12,7 @@ public static class Mountains
         .Peak(3.6, 3.2).At(-2.6, 0, -2.6)
         .Peak(2.8, 2).At(-2.4, 0, 3.4)
         .All().Topped(StoneLight, .5, .5).Topped(Snow, .62).Paint(Snow, p => p.Y > 5.3).Solid(fit: Fit.Mesh)
-        .Standing().ToTemplate("SnowPeak");
+        .Standing().ToTemplate("SnowPeak").Add<GroundFit>().Owner;
 
     private static Shape Peak(this Shape shape, double radius, double height)
     {

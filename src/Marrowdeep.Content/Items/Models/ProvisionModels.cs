@@ -17,11 +17,11 @@ internal static class ProvisionModels
     public static Shape BerryShrub() => new Shape(2)
         .Each(6, (s, i) => s.Group(_ => s // canes
                 .Tube(RustDark, .014, .008, 3, default, (0, .36, .1), (0, .52, .24), (0, .46, .38))
-                .Each(6, (_, k) => s.Leaflet(s.Pick(Leaf, LeafDark, Leaf.Mix(LeafLight, .4)), .22).Turn(68, k % 2 * 150 - 75, 0)
+                .Each(6, (_, k) => s.Leaflet(s.Pick(Leaf, LeafDark, Leaf.Mix(LeafLight, .4)), .27).Turn(68, k % 2 * 150 - 75, 0)
                     .At(0, .14 + .075 * k, .008 * k * k))
                 .Each(3, (_, k) => s.Ball(Berry.Shade(1.1), .045, 4).At(.04 * k - .04, .44 + .06 * (k % 2), .38 - .03 * k)))
             .Scale(s.Between(.7, 1.1)).Yaw(60 * i + s.Spread(15)))
-        .Blob(LeafDark, .17).At(0, .14, 0);
+        .Each(8, (s, i) => s.Leaflet(LeafDark.Mix(Leaf, .3), .34).Turn(40 + 4 * i, 137.5 * i, 0));
 
     public static Shape Mushrooms() => new Shape(3)
         .Add(Mushroom())

@@ -28,11 +28,12 @@ internal sealed class PlacementPool
 
     public RandomizedTileObject? SpawnChance { get; }
 
-    public SceneObject Take(in Placement placement, Transform parent)
+    public SceneObject Take(in Placement placement, WorldData world, Transform parent)
     {
         // Posed while still dormant, so that its colliders enter the world once, in the right place and size.
         var instance = spare.TryPop(out var used) ? used : Create(placement.kind);
-        instance.Transform.SetLocalPose(placement.position, placement.Rotation);
+        var (position, rotation) = template.Get<GroundFit>()?.Pose(placement, world) ?? (placement.position, placement.Rotation);
+        instance.Transform.SetLocalPose(position, rotation);
         instance.Transform.LocalScale = template.Transform.LocalScale * placement.scale;
         instance.Active = template.Active;
         instance.Transform.SetParent(parent, keepWorldPose: false);

@@ -43,7 +43,7 @@ public sealed partial class WorldChunkStreamer
         var id = pool.HasWorldObjects ? $"{idPrefix}_{placement.id}" : null;
         if (pool.SpawnChance?.Spawns(id) == false) return;
 
-        var instance = pool.Take(placement, chunk.root!);
+        var instance = pool.Take(placement, world, chunk.root!);
         chunk.instances.Add(new Instance(index, instance, pool));
         if (id is not null) GiveIds(instance, id);
     }

@@ -59,14 +59,14 @@ public sealed class UseTheScenery : Scenario
 
     private IEnumerable<Step> BoardTheShip()
     {
-        yield return Visit(Shipwreck.Freighter, 4.9f, -13.5f, yaw: 0);
+        yield return Visit(Shipwreck.Freighter, -4.9f, 13.5f, yaw: 180);
 
         // The ship lists, so the top of the gangway is not straight ahead of its foot.
-        yield return GazeAt((_site.position + _site.Rotation * new Vector3(4.9f, 6.6f, 1.9f)).XZ);
-        yield return Step.Of(Shot("gangway"), KeyDown(Key.W), Until(() => Local.Z > 1.7f, 10, "to climb the gangway"),
+        yield return GazeAt((_site.position + _site.Rotation * new Vector3(-4.9f, 6.6f, -1.9f)).XZ);
+        yield return Step.Of(Shot("gangway"), KeyDown(Key.W), Until(() => Local.Z < -1.7f, 10, "to climb the gangway"),
             KeyUp(Key.W));
-        yield return Step.Of(Face(-90), KeyDown(Key.W), Until(() => Local.X < 0.8f, 5, "to get aboard"), KeyUp(Key.W));
-        yield return Step.Of(Face(170), Shot("deck"));
+        yield return Step.Of(Face(90), KeyDown(Key.W), Until(() => Local.X > -0.8f, 5, "to get aboard"), KeyUp(Key.W));
+        yield return Step.Of(Face(-10), Shot("deck"));
         ExpectNear(5.6f, Local.Y, 0.2f);
     }
 

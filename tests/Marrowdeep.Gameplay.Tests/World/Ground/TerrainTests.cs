@@ -1,6 +1,7 @@
 using Marrowdeep.Gameplay.Tests.Storage;
 using Marrowdeep.Gameplay.World.Baking;
 using Marrowdeep.Gameplay.World.Ground;
+using Marrowdeep.Gameplay.World.Streaming;
 using static Marrowdeep.Gameplay.World.Ground.WorldTerrainBuilder;
 
 namespace Marrowdeep.Gameplay.Tests.World.Ground;
@@ -75,6 +76,23 @@ public class TerrainTests : StoreTest
 
         int Within(Vector2 centre, Vector2 half) =>
             tufts.Count(tuft => Vector2.Max(Vector2.Abs(tuft.Placement.Translation.XZ - centre), half) == half);
+    }
+
+    [Theory]
+    [InlineData(true, 0f)]
+    [InlineData(false, -2f)]
+    public void NeitherEndOfALongThingHangsOverASlope(bool tilts, float uphillEnd)
+    {
+        world.heights[0, 1] = world.heights[1, 1] = BoxWorld.MeadowHeight + 32f;
+        var log = BoxWorld.Box("log", z: 8f).Add(new GroundFit { tilts = tilts });
+        var placement = new Placement { position = new Vector3(64f, world.SampleHeight(64f, 64f), 64f), yaw = 90f, scale = 1f };
+
+        var (position, rotation) = log.Pose(placement, world);
+
+        Assert.Equal(0f, Gap(position + rotation * new Vector3(0f, 0f, -4f)), tolerance: 0.02f);
+        Assert.Equal(uphillEnd, Gap(position + rotation * new Vector3(0f, 0f, 4f)), tolerance: 0.02f);
+
+        float Gap(Vector3 end) => end.Y - world.SampleHeight(end.X, end.Z);
     }
 
     [Fact]

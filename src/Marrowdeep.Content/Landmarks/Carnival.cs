@@ -72,7 +72,8 @@ public static class Carnival
         .ToTemplate("PrizeStall");
 
     public static SceneObject IceCreamStall => field ??= Stall(15, "ICES", Pink.Shade(.9))
-        .Each(3, (s, i) => s.Group(_ => s.Cylinder(WoodLight, .02, .35, 6, .12).Blob(s.Pick(Pink, Cream, Leather), .15).At(0, .42, 0))
+        .Each(3, (s, i) => s.Group(_ => s.Cylinder(WoodLight, .02, .35, 6, .12)
+                .Blob(s.Pick(Pink, Cream, Leather), .15).At(0, .42, 0))
             .At(.6 * i - .6, 1.05, .6))
         .ToTemplate("IceCreamStall");
 
@@ -140,8 +141,8 @@ public static class Carnival
             {
                 var half = radius * Point.Sin(180.0 / panels) / Point.Cos(180.0 / panels);
                 var hem = i % 6 == 4 ? wall * s.Between(.25, .5) : -.5; // torn
-                s.Sheet(i % 2 == 0 ? stripe : Cream, (-half, -.5, radius), (-half * .2, hem * .3, radius), (half * .3, hem, radius),
-                        (half, -.5, radius), (half, wall, radius), (-half, wall, radius))
+                s.Sheet(i % 2 == 0 ? stripe : Cream, (-half, -.5, radius), (-half * .2, hem * .3, radius),
+                        (half * .3, hem, radius), (half, -.5, radius), (half, wall, radius), (-half, wall, radius))
                     .Translucent(.2).Fade(Earth.Mix(Moss, .4), wall * .7, -.5, s.Between(.3, .6))
                     .Barrier(Surface.Ground, half * 2, wall, .1).At(0, 0, radius);
             }).Yaw(360.0 / panels * (i + 2)))

@@ -131,8 +131,8 @@ public static class MilitaryBase
     private static Shape Slabs(string words, Colour paint) => new Shape(5 + words.Length)
         .Extrude(Concrete, 1.42, (-.55, 0), (.55, 0), (.55, .2), (.2, .35), (.2, 3.9), (-.2, 3.9), (-.2, .35), (-.55, .2))
         .Row(4, 0, 0, 1.45).Mottle(.07).Stained(Moss, .1, .3).Fade(Earth, 1.6, 0, .35)
-        .Each(7, (s, _) => s.Streak(Concrete.Mix(RustDark, .3), s.Between(.1, .3), s.Between(.4, 1.2)).At(s.Spread(2.6), 3.9, .208))
-        .Yaw(90).Around(2)
+        .Each(7, (s, _) => s.Streak(Concrete.Mix(RustDark, .3), s.Between(.1, .3), s.Between(.4, 1.2))
+            .At(s.Spread(2.6), 3.9, .208)).Yaw(90).Around(2)
         .Letters(paint, words, .5).At(0, 2.1, .215).Yaw(90).Around(2)
         .Barrier(Surface.Tile, .4, 3.9, 5.8)
         .WallRuns(5.8, .4).Yaw(90);

@@ -83,7 +83,7 @@ public static class PlaneCrash
     private static Shape Forebody() => new Shape(6)
         .Fuselage(-3, (-3, Radius, Axis), (-.6, Radius, Axis), (3, Radius, Axis), (7, Radius, Axis), (11, Radius, Axis),
             (12.4, 1.75, 1.5), (13.6, 1.2, 1.15), (14.7, .65, 1), (15.1, .05, .95))
-        .Paint(DarkGlass, p => p.Z is > 12.4 and < 13.6 && p.Y > 2.1)
+        .Paint(DarkGlass.Mix(Glass, .5), p => p.Z is > 12.4 and < 13.6 && p.Y > 2.1)
         .Box(DarkGlass, .06, .42, .3, .03).At(Radius * .966, Axis + .02, 4.6).Row(14, 0, 0, .85).MirrorX() // windows
         .Letters(Navy, "ISLAND AIR", .5).Turn(-30, 0, 0).At(0, 2.34, 1.84).Yaw(90).Around(2).At(0, 0, 6.5)
         .Box(FadedRed.Shade(.8), 3.3, .1, 14).At(0, CabinFloor - .1, 4.4).Solid(Surface.Metal) // floor

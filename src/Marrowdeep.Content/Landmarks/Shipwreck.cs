@@ -13,8 +13,9 @@ public static class Shipwreck
     // Where each frame of the hull lies, its share of the full beam, and how far its rail rises and leans forward.
     private static readonly (double Z, double Beam, double Sheer, double Rake)[] Frames =
     [
-        (-18.3, .02, .35, -2.05), (-18, .6, .3, -2), (-16, .88, .15, -1), (-13, 1, 0, 0), (-9.5, 1, 0, 0), (-6, 1, 0, 0), (-2.5, 1, 0, 0), (1, 1, 0, 0),
-        (4.5, 1, 0, 0), (8, .97, 0, 0), (11, .84, .3, .6), (14, .56, .8, 1.6), (16, .28, 1.3, 2.6), (17, .02, 1.7, 3.6),
+        (-18.3, .02, .35, -2.05), (-18, .6, .3, -2), (-16, .88, .15, -1), (-13, 1, 0, 0), (-9.5, 1, 0, 0), (-6, 1, 0, 0),
+        (-2.5, 1, 0, 0), (1, 1, 0, 0), (4.5, 1, 0, 0), (8, .97, 0, 0), (11, .84, .3, .6), (14, .56, .8, 1.6),
+        (16, .28, 1.3, 2.6), (17, .02, 1.7, 3.6),
     ];
 
     public static SceneObject Freighter => field ??= new Shape(1)
@@ -84,7 +85,8 @@ public static class Shipwreck
         .All().Warp(p => p with { Z = p.Z + (p.Y - 1) * .135 });
 
     private static IEnumerable<Point> Jagged(double x, double y, double z) => Enumerable.Range(0, 14).Select(i =>
-        new Point(x * Point.Sin(i * 360.0 / 14), y * Point.Cos(i * 360.0 / 14), 0) * (i % 2 == 0 ? 1 : .7 + .05 * (i % 3)) + (0, 0, z));
+        new Point(x * Point.Sin(i * 360.0 / 14), y * Point.Cos(i * 360.0 / 14), 0)
+        * (i % 2 == 0 ? 1 : .7 + .05 * (i % 3)) + (0, 0, z));
 
     private static Shape Chain(Point[] path) => new Shape().Each(path.Length - 1, (s, i) => s
         .Torus(RustDark, .15, .09, 6, 3).Scale(1, 1, 1.9).Turn(90, 90 * i, 0)

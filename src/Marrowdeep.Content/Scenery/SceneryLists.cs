@@ -62,6 +62,7 @@ public static class SceneryLists
         new(Litter.Shingle, .7f, Zone.River, Zone.Beach) { Coverage = .35f, Elevation = new(-.6f, 9) },
         new(Litter.Grit, .25f, Zone.DirtRoad, Zone.DryGround, Zone.Desert) { Coverage = .6f },
         new(Litter.Wrack, 1.2f, Zone.Beach) { Coverage = .7f, Elevation = new(.25f, .6f) },
+        new(Litter.Wrack, .15f, Zone.Beach) { Elevation = new(.6f, 1.5f) },
         new(Litter.Shells, .12f, Zone.Beach) { Elevation = new(0, 1.5f) },
         new(Litter.Papers, .12f, Zone.Road, Zone.Industrial),
         new(Litter.DeadLeaves, 1, Zone.Road) { Coverage = .45f },

@@ -13,7 +13,8 @@ public static class Houses
 
     public static SceneObject Bungalow => field ??= BungalowPlan(FadedBlue, Navy, Slate).ToTemplate("Bungalow");
     public static SceneObject WhiteBungalow => field ??=
-        BungalowPlan(Cream.Mix(White, .5), FadedRed, Clay.Shade(.8)).Notice("NO FOOD", WoodLight, Black).ToTemplate("WhiteBungalow");
+        BungalowPlan(Cream.Mix(White, .5), FadedRed, Clay.Shade(.8)).Notice("NO FOOD", WoodLight, Black)
+            .ToTemplate("WhiteBungalow");
 
     public static SceneObject Cabin => field ??= CabinPlan(BarkLight, FadedRed, Green.Shade(.8)).ToTemplate("Cabin");
     public static SceneObject GreyCabin => field ??=
@@ -24,7 +25,8 @@ public static class Houses
     public static SceneObject OchreFarmhouse => field ??=
         FarmhousePlan(Brass.Mix(Khaki, .4), Green, RoofTile).Notice("GONE SOUTH", White, Black).ToTemplate("OchreFarmhouse");
 
-    public static SceneObject Homestead => field ??= HomesteadPlan(FadedYellow, Green.Shade(.85), RoofTile).ToTemplate("Homestead");
+    public static SceneObject Homestead => field ??=
+        HomesteadPlan(FadedYellow, Green.Shade(.85), RoofTile).ToTemplate("Homestead");
     public static SceneObject BlueHomestead => field ??=
         HomesteadPlan(Denim.Mix(FadedBlue, .55), Cream, StoneDark).Notice("HELP US", White, Red).ToTemplate("BlueHomestead");
 

@@ -4,7 +4,7 @@ using static Marrowdeep.Content.Settlements.Furniture;
 
 namespace Marrowdeep.Content.Settlements;
 
-/// <summary>Five plans, each kept by two or three trades. Signs go up last, so that the trades of a plan are of one size.</summary>
+/// <summary>Five plans, each kept by several trades. Signs go up last, so that a plan's shops are of one size.</summary>
 public static class Shops
 {
     public static SceneObject Grocery => field ??= Store("GROCERY", Brick, Green).ToTemplate("Grocery");

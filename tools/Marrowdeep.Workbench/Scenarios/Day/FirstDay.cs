@@ -31,6 +31,10 @@ public sealed class FirstDay : Scenario
     private static bool IsWorn(InventoryItemConfig? item) =>
         item is HelmetItemConfig or ArmorItemConfig or ShouldersItemConfig or BackpackItemConfig;
 
+    /// <summary>A bush at the foot of a tree would take the blows.</summary>
+    private static bool StandsClear(ResourceNode node) => !ResourceNode.Active.Any(
+        other => other != node && Vector3.Distance(other.Transform.Position, node.Transform.Position) < 3f);
+
     private IEnumerable<Step> MakeACharacter()
     {
         yield return Step.Of(Hurry(4f), Shot("loading"), ContinueGame(), Opened<CharacterCreationScreen>());
@@ -50,7 +54,7 @@ public sealed class FirstDay : Scenario
             Expect(Backpack.HasItem(tool), $"to have made {tool.Id}");
 
             int before = Backpack.CountOf(material);
-            var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material));
+            var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material && StandsClear(node)));
             yield return Step.Of(WalkTo(node), Use(node), Seconds(0.6f), Shot($"strike-{material.Id}"), Fell(node), Seconds(1f));
             Expect(Backpack.CountOf(material) > before, $"to have won {material.Id}");
             Remember(material.Id, node.id);

@@ -1,8 +1,5 @@
 using System.Diagnostics;
 using Marrowdeep.Content;
-using Marrowdeep.Gameplay.Core;
-using Marrowdeep.Gameplay.Player;
-using Marrowdeep.Gameplay.UI;
 
 namespace Marrowdeep.Desktop.Tests;
 

@@ -4,7 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Chaos;
 [LongRunning]
 public sealed class RunWildForAnHour : Monkey
 {
-    private const int Laps = 6, WarmUpLaps = 2;
+    private const int Laps = 6, WarmUpLaps = 3;
     private const float LapMinutes = 10f;
 
     /// <summary>Room for what is rightly kept: looted chests, drops, and the cells of a longer list.</summary>

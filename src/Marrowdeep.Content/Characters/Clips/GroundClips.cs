@@ -160,11 +160,11 @@ public static class GroundClips
         (-Vector2.UnitX, make($"{name} Left", Vector3.Left)),
     ];
 
-    // Sideways the feet stand wide and flat, so that they never cross.
+    // Sideways the feet stand wide and flat, so that they never cross, and the hips low enough for the legs to reach.
     private static Gait Stepping(float speed, Vector3 heading) => new(speed, Seconds: 0.8f, Grounded: 0.55f)
     {
         Heading = heading,
-        HipHeight = 0.935f,
+        HipHeight = 0.935f - 0.04f * MathF.Abs(heading.X),
         Bob = 0.01f,
         Lean = 4,
         Twist = 4,

@@ -1,3 +1,11 @@
+using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Island;
+using Marrowdeep.Content.Items;
+using Marrowdeep.Content.Player;
+using Marrowdeep.Content.Scenes;
+using Marrowdeep.Content.Windows;
+
 namespace Marrowdeep.Content;
 
 /// <summary>The game as the engine is given it.</summary>
@@ -7,17 +15,17 @@ public static class GameContent
     {
         Id = "game.marrowdeep",
         Version = typeof(GameContent).Assembly.GetName().Version!.ToString(3),
-        Code = [System.Reflection.Assembly.Load("Marrowdeep.Gameplay"), typeof(GameContent).Assembly],
+        Code = [typeof(ProjectRunner).Assembly, typeof(GameContent).Assembly],
         Content =
         [
-            new Windows.WindowsPack(),
-            new Island.IslandContent(),
-            new Configs.Languages(),
-            new Configs.ShellConfigs(),
-            new Characters.CharacterContent(),
-            new Player.PlayerTemplate(),
-            new Items.ItemContent(),
+            new WindowsPack(),
+            new IslandContent(),
+            new Languages(),
+            new ShellConfigs(),
+            new CharacterContent(),
+            new PlayerTemplate(),
+            new ItemContent(),
         ],
-        Scene = Scenes.WorldScene.Build,
+        Scene = WorldScene.Build,
     };
 }

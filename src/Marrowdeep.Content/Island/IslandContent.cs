@@ -38,7 +38,7 @@ public sealed class IslandContent : IContentPack
     {
         resources.Add(WorldTerrainBuilder.WaterSurfaceMaterial, () => Outdoors.Water);
         resources.Add(MapScreen.SkullIconPath, () => Icons.Skull);
-        resources.Add(MapScreen.CampIconPath, () => Icons.Named("camp"));
+        resources.Add(MapScreen.CampIconPath, () => Icons.Camp);
         resources.AddWindow(MapWindow.Build);
     }
 }

@@ -50,7 +50,7 @@ public static class MapWindow
     }
 
     private static void AddCompass(UiRect body) =>
-        body.AddIcon(Icons.Named("compass"), Theme.Text.WithAlpha(0.8f)).Pin(Anchor.TopRight, 24, 24, 104, 104).ClickThrough();
+        body.AddIcon(Icons.Compass, Theme.Text.WithAlpha(0.8f)).Pin(Anchor.TopRight, 24, 24, 104, 104).ClickThrough();
 
     private static void AddHint(UiRect body)
     {

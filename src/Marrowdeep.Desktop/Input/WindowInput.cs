@@ -1,4 +1,3 @@
-using Marrowdeep.Desktop.Services;
 using Raylib_cs;
 
 namespace Marrowdeep.Desktop.Input;

@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.World;
 public sealed partial class ProceduralWorldSettings
 {
     // Shipwreck
-    public SceneObject? shipwreckPrefab;
+    [NotEmpty] public SceneObject? shipwreckPrefab;
     [NotEmpty] public List<WeightedPrefab> shipwreckDebris = [];
     public float shipwreckSink = -1.2f;
     public float shipwreckTilt = 9f;
@@ -21,17 +21,17 @@ public sealed partial class ProceduralWorldSettings
     [NotEmpty] public List<WeightedPrefab> militaryTents = [];
     [NotEmpty] public List<WeightedPrefab> militaryWalls = [];
     [NotEmpty] public List<WeightedPrefab> militaryClutter = [];
-    public SceneObject? militaryTower;
-    public SceneObject? militarySign;
+    [NotEmpty] public SceneObject? militaryTower;
+    [NotEmpty] public SceneObject? militarySign;
     public int militaryZombieGroups = 2;
 
     /// <summary>The richer box of the base, the lake's island and the industrial zone.</summary>
-    public SceneObject? militaryLootBox;
+    [NotEmpty] public SceneObject? militaryLootBox;
 
     public int militaryLootBoxes = 4;
 
     // Snowy mountains
-    public SceneObject? snowMountain;
+    [NotEmpty] public SceneObject? snowMountain;
     public int snowMountains = 5;
     public Vector2 snowMountainScale = new(3.5f, 6.5f);
     public float snowRadius = 110f;
@@ -61,13 +61,13 @@ public sealed partial class ProceduralWorldSettings
     [NotEmpty] public List<WeightedPrefab> carnivalTents = [];
     [NotEmpty] public List<WeightedPrefab> carnivalStalls = [];
     [NotEmpty] public List<WeightedPrefab> carnivalDecor = [];
-    public SceneObject? carnivalSign;
-    public SceneObject? carnivalPole;
+    [NotEmpty] public SceneObject? carnivalSign;
+    [NotEmpty] public SceneObject? carnivalPole;
     [NotEmpty] public List<WeightedPrefab> carnivalFlagLines = [];
     [NotEmpty] public List<WeightedPrefab> gasPumps = [];
-    public SceneObject? gasCanopy;
-    public SceneObject? motel;
-    public SceneObject? motelSign;
+    [NotEmpty] public SceneObject? gasCanopy;
+    [NotEmpty] public SceneObject? motel;
+    [NotEmpty] public SceneObject? motelSign;
     [NotEmpty] public List<WeightedPrefab> roadsideDecor = [];
     [NotEmpty] public List<WeightedPrefab> graves = [];
     [NotEmpty] public List<WeightedPrefab> graveMounds = [];
@@ -79,12 +79,12 @@ public sealed partial class ProceduralWorldSettings
     public float cemeteryDryRadius = 2.4f;
 
     public float cemeteryDeadTreesPerHectare = 40f;
-    public SceneObject? crashedPlane;
+    [NotEmpty] public SceneObject? crashedPlane;
     [NotEmpty] public List<WeightedPrefab> crashDebris = [];
     [NotEmpty] public List<WeightedPrefab> crashFires = [];
 
     // Explosive barrels
-    public SceneObject? explosiveBarrel;
+    [NotEmpty] public SceneObject? explosiveBarrel;
     public float barrelNearBuildingChance = 0.2f;
     public int forestBarrels = 40;
 

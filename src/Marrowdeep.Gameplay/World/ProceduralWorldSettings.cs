@@ -102,8 +102,8 @@ public sealed partial class ProceduralWorldSettings : Asset
     [NotEmpty] public List<WeightedPrefab> fieldCollectables = [];
     public int collectablesPerField = 4;
     public float wildCollectablesPerHectare = 3f;
-    public SceneObject? startStick;
-    public SceneObject? startStone;
+    [NotEmpty] public SceneObject? startStick;
+    [NotEmpty] public SceneObject? startStone;
     public int startPickupsEach = 10;
     public float startPickupRadius = 40f;
 
@@ -118,9 +118,9 @@ public sealed partial class ProceduralWorldSettings : Asset
     // Look
     public TerrainPalette palette = new();
     public bool terrainInstancing = true;
-    public Material? terrainMaterial;
-    public Material? waterMaterial;
-    public Material? daySkybox;
+    [NotEmpty] public Material? terrainMaterial;
+    [NotEmpty] public Material? waterMaterial;
+    [NotEmpty] public Material? daySkybox;
     public bool grassDetails = true;
     public float grassDistance = 22f;
 

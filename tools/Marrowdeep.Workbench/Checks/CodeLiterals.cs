@@ -1,5 +1,6 @@
 using System.Reflection;
 using System.Reflection.Emit;
+using Marrowdeep.Content;
 
 namespace Marrowdeep.Workbench.Checks;
 
@@ -10,7 +11,7 @@ public sealed record CodeLiteral(string Text, MethodBase Place, MethodBase? Take
 }
 
 /// <summary>
-/// Reads the texts out of the compiled rules, so that checks know what the code names without a list to keep up.
+/// Reads the texts out of the compiled game, so that checks know what the code names without a list to keep up.
 /// </summary>
 public static class CodeLiterals
 {
@@ -20,12 +21,9 @@ public static class CodeLiterals
     private static readonly Dictionary<short, OpCode> Codes =
         typeof(OpCodes).GetFields().Select(field => (OpCode)field.GetValue(null)!).ToDictionary(code => code.Value);
 
-    public static IReadOnlyList<CodeLiteral> OfGameplay => field ??=
-    [
-        .. typeof(WindowBase).Assembly.GetTypes()
-            .SelectMany(type => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
-            .SelectMany(Of),
-    ];
+    public static IReadOnlyList<CodeLiteral> OfGameplay => field ??= [.. Of(typeof(WindowBase).Assembly)];
+
+    public static IReadOnlyList<CodeLiteral> OfContent => field ??= [.. Of(typeof(GameContent).Assembly)];
 
     /// <summary>The texts that are handed to the methods of a type with a given name.</summary>
     public static IEnumerable<CodeLiteral> GivenTo(Type type, string method) =>
@@ -37,6 +35,10 @@ public static class CodeLiterals
             .Where(constant => constant.IsLiteral && constant.FieldType == typeof(string))
             .Where(constant => constant.Name.EndsWith(suffix, StringComparison.Ordinal))
             .Select(constant => (constant.DeclaringType!.Name, (string)constant.GetRawConstantValue()!));
+
+    private static IEnumerable<CodeLiteral> Of(Assembly assembly) => assembly.GetTypes()
+        .SelectMany(type => type.GetMethods(Declared).Concat<MethodBase>(type.GetConstructors(Declared)))
+        .SelectMany(Of);
 
     private static IEnumerable<CodeLiteral> Of(MethodBase method)
     {

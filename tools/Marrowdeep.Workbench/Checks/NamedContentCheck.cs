@@ -28,7 +28,7 @@ public sealed partial class NamedContentCheck : IContentCheck
     {
         var english = TextTablesCheck.Read("en");
         var families = english.Keys.Select(FamilyOf).ToHashSet();
-        return CodeLiterals.OfGameplay
+        return CodeLiterals.OfGameplay.Concat(CodeLiterals.OfContent)
             .Where(key => TextKey().IsMatch(key.Text) && families.Contains(FamilyOf(key.Text)) && !english.ContainsKey(key.Text))
             .Select(key => $"{key.Where}: there is no text \"{key.Text}\"");
     }

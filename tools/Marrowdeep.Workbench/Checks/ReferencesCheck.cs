@@ -5,7 +5,7 @@ namespace Marrowdeep.Workbench.Checks;
 
 /// <summary>
 /// Walks everything that the scene and the resources lead to. An authored field that is not nullable must hold something,
-/// a layer mask must hold a layer, and a list marked <see cref="NotEmptyAttribute"/> an entry.
+/// a layer mask must hold a layer, and what is marked <see cref="NotEmptyAttribute"/> must be neither null nor empty.
 /// </summary>
 public sealed class ReferencesCheck : IContentCheck
 {
@@ -62,7 +62,7 @@ public sealed class ReferencesCheck : IContentCheck
             object? value = storage.GetValue(owner);
             bool isEmpty = value switch
             {
-                null => isRequired,
+                null => isRequired || member.IsDefined(typeof(NotEmptyAttribute)),
                 LayerMask mask => mask.IsEmpty,
                 ICollection { Count: 0 } => member.IsDefined(typeof(NotEmptyAttribute)),
                 _ => false,

@@ -8,6 +8,8 @@ namespace Marrowdeep.Workbench.Gallery;
 /// <summary>Every skin, hair style and piece of gear on the body, and every clip as a strip of poses.</summary>
 public sealed class CharacterGallery : IGallery
 {
+    private const int ClipsToASheet = 5;
+
     private static readonly Vector3 FromFront = new(6, 205, 0), FromBehind = new(12, 22, 0);
 
     public IEnumerable<Sheet> Sheets() =>
@@ -16,12 +18,17 @@ public sealed class CharacterGallery : IGallery
         new("character-heads", Heads) { Columns = 6, Rows = 4 },
         new("character-gear", Gear) { Columns = 4, Rows = 2 },
         new("character-tools", ToolsInHand) { Columns = 6, Rows = 3 },
-        .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(5).Select((clips, page) =>
-            new Sheet(
-                $"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip))) { Columns = 1, Rows = 5 }),
+        .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(ClipsToASheet).Select(ClipSheet),
     ];
 
     private static AnimationGraph[] Graphs() => [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel];
+
+    private static Sheet ClipSheet(Clip[] clips, int page) =>
+        new($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip)))
+        {
+            Columns = 1,
+            Rows = ClipsToASheet,
+        };
 
     private static IEnumerable<Tile> Skins(Studio studio) =>
         from angles in (Vector3[])[FromFront, FromBehind]
@@ -79,9 +86,8 @@ public sealed class CharacterGallery : IGallery
         select Staged(stage =>
         {
             Figure(stage, pose.Clip, pose.Phase, (rig, _) => HandTool(rig, swing));
-            return studio.Model(
-                pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false) with
-            { Note = "" };
+            var tile = studio.Model(pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false);
+            return tile with { Note = "" };
         });
 
     private static Tile Portrait(
@@ -121,11 +127,10 @@ public sealed class CharacterGallery : IGallery
         }
 
         var middle = new Vector3(6, 0.88f, (FromSide + FromBack - 1) * Spacing / 2);
-        var view = new View(
-            middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
+        var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
             OrthographicSize = 1.28f,
-            Background = Palette.Horizon
+            Background = Palette.Horizon,
         };
         return new Tile(
             $"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));

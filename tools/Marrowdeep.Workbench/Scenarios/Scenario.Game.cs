@@ -24,6 +24,13 @@ public abstract partial class Scenario
         return [InLongFrames(Until(() => !loading.IsAlive() || !loading.Active, 2 * StaticValues.loadingTime)), Settled()];
     });
 
+    /// <summary>Waits out the death window's locked button, and any advert that comes between, and takes the new life.</summary>
+    protected Step Revive() => Step.Of(
+        Opened<DeathScreen>(),
+        InLongFrames(Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 20)),
+        Step.Of(() => [Click(Window<DeathScreen>().reviveBtn)]),
+        Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()));
+
     /// <summary>Lets time pass in long frames, for waits in which nothing moves.</summary>
     protected Step Hurry(float seconds) => InLongFrames(Seconds(seconds));
 

@@ -20,11 +20,13 @@ public static class Icons
     public static Sprite Bolt => Named("bolt");
     public static Sprite Boots => Named("boots");
     public static Sprite Build => Named("build");
+    public static Sprite Camp => Named("camp");
     public static Sprite Chat => Named("chat");
     public static Sprite Check => Named("check");
     public static Sprite Chest => Named("chest");
     public static Sprite Clock => Named("clock");
     public static Sprite Close => Named("close");
+    public static Sprite Compass => Named("compass");
     public static Sprite Craft => Named("craft");
     public static Sprite Crawl => Named("crawl");
     public static Sprite Crouch => Named("crouch");

@@ -10,7 +10,7 @@ public sealed class AuthoredAttribute : Attribute;
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class TransientAttribute : Attribute;
 
-/// <summary>Marks a list that silently switches a feature off when it is empty, for the content check to look at.</summary>
+/// <summary>Marks a list or an optional reference without which a feature is silently off, for the content check.</summary>
 [AttributeUsage(AttributeTargets.Field | AttributeTargets.Property)]
 public sealed class NotEmptyAttribute : Attribute;
 

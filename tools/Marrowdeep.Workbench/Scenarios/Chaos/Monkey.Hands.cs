@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
 public abstract partial class Monkey
@@ -64,7 +66,7 @@ public abstract partial class Monkey
         var controls = WithinReach<UiControl>();
         if (controls.Count == 0) yield break;
 
-        _dice.Shuffle(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(controls));
+        _dice.Shuffle(CollectionsMarshal.AsSpan(controls));
         var control = controls.MinBy(each => _clicks.GetValueOrDefault(NameOf(each)) * (IsAWayOut(each) ? 10 : 1))!;
         var name = NameOf(control);
         _clicks[name] = _clicks.GetValueOrDefault(name) + 1;

@@ -194,10 +194,7 @@ public sealed class FirstDay : Scenario
         }
 
         var deathPlace = Feet;
-        yield return Step.Of(Opened<DeathScreen>(), Shot("death"));
-        var revive = Window<DeathScreen>().reviveBtn;
-        yield return Step.Of(Until(() => revive.Interactable && Windows.TopWindow is DeathScreen, 20f), Click(revive));
-        yield return Step.Of(Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()), Seconds(2f), Shot("revived"));
+        yield return Step.Of(Opened<DeathScreen>(), Shot("death"), Revive(), Seconds(2f), Shot("revived"));
         Expect(Backpack.IsEmpty());
 
         yield return WalkTo(deathPlace, within: 15f);

@@ -18,11 +18,7 @@ public sealed class LoseThePack : YardScenario
         Player.health.Damage(1000);
         yield return Opened<DeathScreen>();
         var ahead = Player.dropPosition;
-        yield return InLongFrames(
-            Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 15));
-        yield return Settled();
-        yield return Click(Window<DeathScreen>().reviveBtn);
-        yield return InLongFrames(Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()));
+        yield return Revive();
 
         // Thirteen of the 27 cells are drawn, and the suit's cell counts as an empty one.
         var drop = Drops.Drops.Single();

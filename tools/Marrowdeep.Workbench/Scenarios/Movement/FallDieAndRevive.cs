@@ -36,7 +36,7 @@ public sealed class FallDieAndRevive : MovementScenario
         Expect(Animator.Bone(BoneRole.Head)!.Position.Y < Floor + 0.7f, "the body to have fallen");
         yield return Hurry(30);
         ExpectEqual(0, HitPoints);
-        yield return Revive();
+        yield return Step.Of(ComeBackWhole);
     }
 
     private IEnumerable<Step> DieInMidAir()
@@ -46,7 +46,7 @@ public sealed class FallDieAndRevive : MovementScenario
         yield return Step.Of(Press(Key.Space), Seconds(0.3f));
         Player.health.Damage(100);
         var inFront = Feet + Body.Forward;
-        yield return Revive();
+        yield return Step.Of(ComeBackWhole);
 
         var drop = Scene.FindAll<DeathDropMarker>().MinBy(marker => Vector3.Distance(marker.Transform.Position, inFront));
         ExpectNear(0, (drop!.Transform.Position - inFront).Flat.Length(), 0.05f);
@@ -54,7 +54,7 @@ public sealed class FallDieAndRevive : MovementScenario
         Player.TeleportTo(new Vector3(-100, -2.6f, 0));
         Locomotion.WaterLevel = float.NegativeInfinity;
         yield return Until(() => Player.health.IsDead, 0.55f);
-        yield return Revive();
+        yield return Step.Of(ComeBackWhole);
     }
 
     private IEnumerable<Step> DieAtNight()
@@ -65,7 +65,7 @@ public sealed class FallDieAndRevive : MovementScenario
             PlayerRegistry.Online = isOnline;
             Player.health.Damage(100);
             ExpectEqual(isOnline, Clock.IsNight.Value);
-            yield return Revive();
+            yield return Step.Of(ComeBackWhole);
         }
     }
 
@@ -77,13 +77,9 @@ public sealed class FallDieAndRevive : MovementScenario
         return [UntilRuns<AirControlAbility>(), Step.Do(() => Player.TeleportTo(start))];
     });
 
-    private Step Revive() => Step.Of(Reviving());
-
-    private IEnumerable<Step> Reviving()
+    private IEnumerable<Step> ComeBackWhole()
     {
-        // The button is locked for a while, and an advert may come between.
-        yield return Step.Of(Opened<DeathScreen>(), Hurry(4.5f), InLongFrames(Until(() => Windows.TopWindow is DeathScreen)));
-        yield return Step.Of(Click(Window<DeathScreen>().reviveBtn), Seconds(2));
+        yield return Step.Of(Revive(), Seconds(2));
 
         Expect(Vector3.Distance(Feet, At(0, 0)) < 0.1f && Ability is Locomotion, "to stand at the spawn");
         Expect(Player.mover.UseGravity && Player.mover.Require<CharacterMotor>().Enabled, "gravity and collision to be back");

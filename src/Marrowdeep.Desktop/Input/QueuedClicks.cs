@@ -1,7 +1,8 @@
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
+using Marrowdeep.Desktop.Services;
 
-namespace Marrowdeep.Desktop.Services;
+namespace Marrowdeep.Desktop.Input;
 
 /// <summary>
 /// Reads the mouse buttons' events that are waiting for the window, without taking them. Raylib keeps only each button's

@@ -1,6 +1,6 @@
 using Raylib_cs;
 
-namespace Marrowdeep.Desktop.Services;
+namespace Marrowdeep.Desktop.Input;
 
 internal static class WindowUnits
 {

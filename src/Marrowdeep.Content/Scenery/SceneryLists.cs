@@ -28,9 +28,8 @@ public static class SceneryLists
     private static void FillNature(ProceduralWorldSettings settings)
     {
         settings.trees = Grown((Trees.Pine, 14), (Trees.TallPine, 10), (Trees.YoungPine, 7), (Trees.Spruce, 10),
-            (Trees.RedPine, 6),
-            (Trees.Oak, 10), (Trees.OldOak, 6), (Trees.Beech, 8), (Trees.Maple, 2), (Trees.Birch, 9), (Trees.GoldenBirch, 3),
-            (Trees.Poplar, 3));
+            (Trees.RedPine, 6), (Trees.Oak, 10), (Trees.OldOak, 6), (Trees.Beech, 8), (Trees.Maple, 2), (Trees.Birch, 9),
+            (Trees.GoldenBirch, 3), (Trees.Poplar, 3));
         settings.bushes = Grown((Bushes.Hazel, 5), (Bushes.Holly, 2), (Bushes.Elder, 2), (Bushes.DogRose, 1),
             (Bushes.Juniper, 2));
         settings.rocks = Grown((Rocks.Boulder, 4), (Rocks.MossyBoulder, 4), (Rocks.Crag, 3), (Rocks.Slab, 3), (Rocks.IronVein, 3),

@@ -7,7 +7,7 @@ public sealed class Health : Behaviour, IDamage
     private const float OutOfWorldHeight = -2.5f;
 
     public int MaxHealthPoints = 100;
-    public ParticleEmitter? healParticle;
+    [NotEmpty] public ParticleEmitter? healParticle;
     public EngineEvent OnCharacterDeath = new();
     public EngineEvent OnCharacterResurrection = new();
 

@@ -8,7 +8,7 @@ public sealed class LanguageConfig
     public string code = "";
 
     /// <summary>The flag shown in the settings.</summary>
-    public Sprite? icon;
+    [NotEmpty] public Sprite? icon;
 }
 
 /// <summary>Looks texts up in the table of the current language. One lives for the whole run.</summary>

@@ -5,7 +5,7 @@ public sealed class PlayerLooks : Asset
 {
     [NotEmpty] public List<SceneObject> hairs = [];
     [NotEmpty] public List<SceneObject> beards = [];
-    public SceneObject? defaultFemaleHair;
+    [NotEmpty] public SceneObject? defaultFemaleHair;
 
     public static PlayerLooks? Instance => Assets.Load<PlayerLooks>("PlayerLooks");
 

@@ -15,7 +15,7 @@ public sealed class WaterWake : Behaviour, IClipEventListener
     public ParticleEmitter spray = null!;
     public SceneObject plunge = null!;
     public SoundClip[] sloshSounds = [];
-    public SoundClip? plungeSound;
+    [NotEmpty] public SoundClip? plungeSound;
 
     private Mover mover = null!;
     private Animator animator = null!;

@@ -9,10 +9,10 @@ public sealed partial class WindowManager : Behaviour
     private static WindowManager? _instance;
     private static bool quitting;
 
-    public Transform? root;
+    [NotEmpty] public Transform? root;
 
     /// <summary>Swallows clicks while a window at the top of the stack opens or closes.</summary>
-    public Transform? nonClickBG;
+    [NotEmpty] public Transform? nonClickBG;
 
     public bool useDontDestroyOnLoad = true;
     public EngineEvent<WindowBase> onShowWindow = new();

@@ -3,6 +3,6 @@ namespace Marrowdeep.Gameplay.World;
 /// <summary>The spots inside one building template where loot can lie, in the template's own space.</summary>
 public sealed class HouseInterior
 {
-    public SceneObject? prefab;
+    [NotEmpty] public SceneObject? prefab;
     public List<Vector3> points = [];
 }

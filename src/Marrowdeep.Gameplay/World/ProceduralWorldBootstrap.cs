@@ -19,10 +19,10 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
 
     private const float DeepestFooting = 0.3f;
 
-    public ProceduralWorldSettings? settings;
+    [NotEmpty] public ProceduralWorldSettings? settings;
 
     /// <summary>Where the player's body will be created; it is moved to the island's spawn first.</summary>
-    public Transform? playerSpawnPoint;
+    [NotEmpty] public Transform? playerSpawnPoint;
 
     public Colour nightAmbient = new(0.16f, 0.18f, 0.28f);
 

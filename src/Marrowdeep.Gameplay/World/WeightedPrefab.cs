@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.World;
 /// <summary>One choice in a list of templates that the generator draws from.</summary>
 public sealed class WeightedPrefab
 {
-    public SceneObject? prefab;
+    [NotEmpty] public SceneObject? prefab;
     public float weight = 1f;
 
     /// <summary>The smallest and the largest random scale.</summary>

@@ -4,8 +4,8 @@ namespace Marrowdeep.Gameplay.Game.Clock;
 [ExecutionOrder(ProjectRunner.Order - 1)]
 public sealed class SceneLighting : Behaviour
 {
-    public Light? sun;
-    public Material? sky;
+    [NotEmpty] public Light? sun;
+    [NotEmpty] public Material? sky;
     public Colour ambient;
     public Colour fogColour;
 

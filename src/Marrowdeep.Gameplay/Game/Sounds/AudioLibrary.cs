@@ -28,7 +28,7 @@ public readonly record struct AudioConfigOverride(float? volume = null, bool? lo
 
 public sealed class BackGroundAudioData
 {
-    public SoundClip? clip;
+    [NotEmpty] public SoundClip? clip;
     public float volume = 1;
 }
 

@@ -5,7 +5,7 @@ public class CollectableObject : InteractableObject, IDroppable
 {
     public const long RespawnSeconds = 86400;
 
-    public InventoryItemConfig? item;
+    [NotEmpty] public InventoryItemConfig? item;
     public int amount = 1;
     public InventoryItemConfig? bonusItem;
     public int bonusAmount;

@@ -5,7 +5,7 @@ namespace Marrowdeep.Gameplay.Items.Drops;
 /// <summary>A drop that is also marked on the map.</summary>
 public class DropViewOnMap : BaseDropView
 {
-    public MapElement3D? marker;
+    [NotEmpty] public MapElement3D? marker;
 
     public override void Init(DropItemData dropItem)
     {

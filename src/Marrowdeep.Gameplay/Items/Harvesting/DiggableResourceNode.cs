@@ -3,10 +3,10 @@ namespace Marrowdeep.Gameplay.Items.Harvesting;
 /// <summary>A buried cache that rises with every stroke of the shovel and spills a roll of loot.</summary>
 public class DiggableResourceNode : ResourceNode
 {
-    public RandomLootBoxConfig? randomLoot;
+    [NotEmpty] public RandomLootBoxConfig? randomLoot;
 
     /// <summary>The part that rises; the first child when not set.</summary>
-    public Transform? childToMove;
+    [NotEmpty] public Transform? childToMove;
     public float digStep = 0.2f;
     public float digDuration = 0.3f;
 

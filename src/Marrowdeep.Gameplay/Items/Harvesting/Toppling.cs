@@ -18,9 +18,9 @@ public sealed class Toppling : Behaviour
     private static readonly LayerMask Terrain = LayerMask.Of(Layers.Ground);
 
     public MeshRenderer model = null!;
-    public SceneObject? crashEffect;
+    [NotEmpty] public SceneObject? crashEffect;
     public SoundClip? creak;
-    public SoundClip? crash;
+    [NotEmpty] public SoundClip? crash;
 
     private Vector3 foot, way;
     private float height, girth, angle, restingAngle, speed = FirstPush;

@@ -13,7 +13,7 @@ public class MarkerDetector : Behaviour, ITriggerListener
 
     public LayerMask targetLayerMask;
     public LayerMask wallLayerMask;
-    public OverlayMarker? markerPrefab;
+    [NotEmpty] public OverlayMarker? markerPrefab;
     public Vector3 markerOffset;
     public float wallCheckInterval = 0.1f;
 

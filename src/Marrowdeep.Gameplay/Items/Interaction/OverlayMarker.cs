@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.Items.Interaction;
 /// <summary>The icon that floats over something usable nearby.</summary>
 public class OverlayMarker : Behaviour
 {
-    public SpriteRenderer? spriteRenderer;
+    [NotEmpty] public SpriteRenderer? spriteRenderer;
 
     public void Enable() => spriteRenderer?.Enabled = true;
 

@@ -14,10 +14,10 @@ public sealed class LoadingScreen : AnimatedWindowBase
     public UiSlider progress = null!;
     public float loadingCompleteDuration;
     public UiButton openDebugger = null!;
-    public SceneObject? updateNotice;
-    public UiText? updateText;
-    public UiButton? updateButton;
-    public UiText? updateButtonText;
+    [NotEmpty] public SceneObject? updateNotice;
+    [NotEmpty] public UiText? updateText;
+    [NotEmpty] public UiButton? updateButton;
+    [NotEmpty] public UiText? updateButtonText;
 
     public override bool canShow => WindowManager.Instance?.IsOpend<LoadingScreen>() != true;
 

@@ -5,9 +5,9 @@ namespace Marrowdeep.Gameplay.UI.Shop;
 /// <summary>Shows how many stacks wait in the mail, and can be pressed only while there are any.</summary>
 public sealed class MailButton : Component
 {
-    public UiButton? btn;
-    public UiRect? counter;
-    public UiText? countertext;
+    [NotEmpty] public UiButton? btn;
+    [NotEmpty] public UiRect? counter;
+    [NotEmpty] public UiText? countertext;
 
     public UiButton? Button => btn;
 

@@ -3,7 +3,7 @@ namespace Marrowdeep.Gameplay.UI.Shop;
 /// <summary>The product list with a way to the mail, where rewards go that do not fit the backpack.</summary>
 public sealed class ShopScreen : ProductListScreen
 {
-    public MailButton? mailButton;
+    [NotEmpty] public MailButton? mailButton;
 
     public override void OnOpened()
     {

@@ -6,7 +6,7 @@ namespace Marrowdeep.Gameplay.UI.Widgets;
 public class DragAndDropView : ConnectableBehaviour, IDragListener
 {
     /// <summary>The part that moves: this object or one that contains it.</summary>
-    public UiRect? itemView;
+    [NotEmpty] public UiRect? itemView;
 
     /// <summary>In screen pixels.</summary>
     public float dragThreshold = 25;

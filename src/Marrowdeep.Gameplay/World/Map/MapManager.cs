@@ -3,8 +3,8 @@ namespace Marrowdeep.Gameplay.World.Map;
 /// <summary>Knows the scene's map elements, and where a point of the world lies on the element map's picture.</summary>
 public sealed class MapManager : Behaviour
 {
-    public Transform? worldBottomLeftPoint;
-    public Transform? worldTopRightPoint;
+    [NotEmpty] public Transform? worldBottomLeftPoint;
+    [NotEmpty] public Transform? worldTopRightPoint;
 
     private readonly List<MapElement3D> elements = [];
 

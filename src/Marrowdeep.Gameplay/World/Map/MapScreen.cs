@@ -20,7 +20,7 @@ public sealed partial class MapScreen : WindowBase
     public UiText teleportBtnText = null!;
     public UiButton teleportBtn = null!;
     public UiButton infoCloseBtn = null!;
-    public Sprite? mapPinSprite;
+    [NotEmpty] public Sprite? mapPinSprite;
 
     /// <summary>The colour of the pin when it has no sprite.</summary>
     public Colour mapPinColor = new(1f, 0.4f, 0.3f);

@@ -3,8 +3,8 @@ namespace Marrowdeep.Gameplay.World.Map;
 /// <summary>Pans the element map by dragging, without letting its edges come into view.</summary>
 public sealed class MapViewHandler : Behaviour, IDragListener
 {
-    public UiRect? mapContent;
-    public UiRect? viewport;
+    [NotEmpty] public UiRect? mapContent;
+    [NotEmpty] public UiRect? viewport;
     public float panSpeed = 1f;
 
     public void OnDrag(PointerEvent pointer)

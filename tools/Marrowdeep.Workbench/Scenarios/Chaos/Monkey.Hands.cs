@@ -36,8 +36,8 @@ public abstract partial class Monkey
     private Step MoveInAWindow() => _dice.Next(20) switch
     {
         < 10 => Step.Of(ClickAControl),
-        < 14 => Step.Of(ClickAStack()),
-        < 17 => Step.Of(DragSomething()),
+        < 14 => Step.Of(ClickAStack),
+        < 17 => Step.Of(DragSomething),
         < 18 => Step.Of(Tap(Anywhere()), TurnWheel(_dice.Next(-5, 6)), TypeText(OneOf(Words))),
         < 19 => Mash(),
         _ => Interrupt(),

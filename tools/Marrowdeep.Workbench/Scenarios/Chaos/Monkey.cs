@@ -47,7 +47,7 @@ public abstract partial class Monkey : Scenario
             yield return Luck[_bouts % Luck.Length]();
             for (var moves = _dice.Next(8, 40); moves > 0; moves--) yield return Step.Of(Move());
 
-            yield return Step.Of(CalmDown());
+            yield return Step.Of(CalmDown);
             ExpectBelongingsInOrder();
         }
     }

@@ -38,7 +38,7 @@ public class RandomKeys : Scenario
             for (var end = Time.Now + MinutesInEachPlace * 60; Time.Now < end;)
             {
                 for (var burst = 0; burst < 15; burst++) yield return Step.Of(Mash(home));
-                yield return Step.Of(RegainControl());
+                yield return Step.Of(RegainControl);
             }
         }
 

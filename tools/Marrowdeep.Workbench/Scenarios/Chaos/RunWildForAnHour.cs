@@ -13,7 +13,7 @@ public sealed class RunWildForAnHour : Monkey
     protected override IEnumerable<Step> Play()
     {
         yield return Begin();
-        yield return Step.Of(FillTheStreamersPools());
+        yield return Step.Of(FillTheStreamersPools);
 
         List<double> megabytes = [];
         for (var lap = 1; lap <= Laps; lap++)

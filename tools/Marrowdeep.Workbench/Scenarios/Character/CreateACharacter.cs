@@ -74,8 +74,8 @@ public sealed class CreateACharacter : Scenario
         ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
         Expect(Time.Scale == 1 && Player.mover.Enabled && !Player.animatorComponent.UsesUnscaledTime);
         Expect(Worn.All(part => part.Shadows == Shadows.Only), "no hair to hang before the eyes");
-        yield return Step.Of(LandAsTheWorldStops());
-        yield return Step.Of(DieWhileBrowsingOnline());
+        yield return Step.Of(LandAsTheWorldStops);
+        yield return Step.Of(DieWhileBrowsingOnline);
     }
 
     /// <summary>At a low frame rate the pause can come between the touchdown and the end of the fall's pose.</summary>

@@ -14,10 +14,10 @@ public sealed class WorkTheWindows : Scenario
         yield return OpenAndClose<CraftingScreen>(Key.Q);
         yield return OpenAndClose<ShopScreen>(Key.P);
         yield return OpenAndClose<SettingsScreen>(Key.Escape);
-        yield return Step.Of(ClickTooEarly());
-        yield return Step.Of(PlayUnderOverlays());
-        yield return Step.Of(DragInTheBag());
-        yield return Step.Of(ResizeWithAWindowOpen());
+        yield return Step.Of(ClickTooEarly);
+        yield return Step.Of(PlayUnderOverlays);
+        yield return Step.Of(DragInTheBag);
+        yield return Step.Of(ResizeWithAWindowOpen);
     }
 
     private Step OpenAndClose<T>(Key key) where T : WindowBase => Step.Of(new[] { key, Key.Escape }.Select(closer => Step.Of(

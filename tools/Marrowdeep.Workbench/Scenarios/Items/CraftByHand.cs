@@ -42,7 +42,7 @@ public sealed class CraftByHand : YardScenario
 
         yield return Step.Of(CraftForAdverts(panel));
         yield return CloseWindow<CraftingScreen>();
-        yield return Step.Of(PayForAnUpgrade());
+        yield return Step.Of(PayForAnUpgrade);
     }
 
     private IEnumerable<Step> CraftForAdverts(CraftingPanel panel)

@@ -20,8 +20,8 @@ public sealed class DressForTheNight : YardScenario
         ExpectEqual((Colour.Red, Colour.White), (Bag.hungerText.Colour, Bag.thirstText.Colour));
         yield return Shot("new");
 
-        yield return Step.Of(TryOnAHelmet());
-        yield return Step.Of(BorrowACell());
+        yield return Step.Of(TryOnAHelmet);
+        yield return Step.Of(BorrowACell);
         InventoryItemConfig[] kit = [Gear.HardHat, Gear.ScrapPlate, Gear.TyrePads, Gear.HikingPack, Tools.IronAxe];
         foreach (var gear in kit)
         {
@@ -44,8 +44,8 @@ public sealed class DressForTheNight : YardScenario
         yield return Settled();
         ExpectHeard(Sfx.BagClose);
 
-        yield return Step.Of(DrinkFromTheBelt());
-        yield return Step.Of(TakeHits());
+        yield return Step.Of(DrinkFromTheBelt);
+        yield return Step.Of(TakeHits);
         yield return Restart(AfterRestart);
     }
 

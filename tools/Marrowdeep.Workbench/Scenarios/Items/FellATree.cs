@@ -38,14 +38,14 @@ public sealed class FellATree : YardScenario
 
         Expect(!tree.Owner.Active);
         ExpectEqual((4, 4), (Backpack.CountOf(Materials.Wood), Scene.FindAll<BaseDropView>().Count));
-        yield return Step.Of(WatchTheFall());
+        yield return Step.Of(WatchTheFall);
 
         yield return Hold(Key.D, 1.5f);
         ExpectEqual<EquipmentItemConfig?>(Tools.IronShovel, Player.currentInHand.Value);
 
-        yield return Step.Of(MineWithAFullBackpack());
+        yield return Step.Of(MineWithAFullBackpack);
         yield return Hold(Key.D, 2.5f);
-        yield return Step.Of(Dig());
+        yield return Step.Of(Dig);
         yield return Restart(AfterRestart);
     }
 

@@ -38,7 +38,7 @@ public sealed class MakeTheFirstAxe : Scenario
         yield return Shot("felled");
         Expect(Backpack.HasItem(Materials.Wood));
 
-        yield return Step.Of(VisitABox());
+        yield return Step.Of(VisitABox);
         Remember("boxes", BoxesAround());
         yield return Restart(SameBoxesAgain);
     }

@@ -10,7 +10,7 @@ public sealed class OpenAChest : YardScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartEmptyHanded();
-        yield return Step.Of(Targeting());
+        yield return Step.Of(Targeting);
 
         var crate = Place<RandomLootBox>(LootBoxes.MilitaryCase, "crate");
         yield return Use(crate);

@@ -29,7 +29,7 @@ public sealed class WorkAtTheBenches : YardScenario
         yield return CloseWindow<BakeScreen>();
         workbench.Transform.Position += new Vector3(-3.5f, 0, 1);
 
-        yield return Step.Of(Smelt());
+        yield return Step.Of(Smelt);
         yield return Restart(Return, after: TimeSpan.FromMinutes(10));
     }
 

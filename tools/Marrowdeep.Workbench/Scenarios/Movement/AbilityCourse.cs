@@ -9,8 +9,8 @@ public sealed class AbilityCourse : MovementScenario
 {
     protected override IEnumerable<Step> Play() =>
     [
-        Arrive(), Look(0), Step.Of(RunJumpAndRoll()), Step.Of(CrouchAndCrawl()), Step.Of(VaultAndClimb()), Step.Of(Ledges()),
-        Step.Of(ClimbLadder()), Step.Of(PushCrate()), Step.Of(RunWall()), Step.Of(SwimAndDive()),
+        Arrive(), Look(0), Step.Of(RunJumpAndRoll), Step.Of(CrouchAndCrawl), Step.Of(VaultAndClimb), Step.Of(Ledges),
+        Step.Of(ClimbLadder), Step.Of(PushCrate), Step.Of(RunWall), Step.Of(SwimAndDive),
     ];
 
     private IEnumerable<Step> RunJumpAndRoll()

@@ -8,7 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Movement;
 public sealed class FallDieAndRevive : MovementScenario
 {
     protected override IEnumerable<Step> Play() =>
-        [Arrive(), Step.Of(JumpAndFall()), Step.Of(DieInMidAir()), Step.Of(DieAtNight())];
+        [Arrive(), Step.Of(JumpAndFall), Step.Of(DieInMidAir), Step.Of(DieAtNight)];
 
     private IEnumerable<Step> JumpAndFall()
     {

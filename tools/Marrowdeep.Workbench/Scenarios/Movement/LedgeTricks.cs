@@ -9,8 +9,8 @@ public sealed class LedgeTricks : MovementScenario
 {
     protected override IEnumerable<Step> Play() =>
     [
-        Arrive(), Step.Of(ClimbInOnePress()), Step.Of(JumpBack()), Step.Of(InnerCorner()), Step.Of(LowerOverTheEdge()),
-        Step.Of(PlacedHolds()), Step.Of(LiveLedge()),
+        Arrive(), Step.Of(ClimbInOnePress), Step.Of(JumpBack), Step.Of(InnerCorner), Step.Of(LowerOverTheEdge),
+        Step.Of(PlacedHolds), Step.Of(LiveLedge),
     ];
 
     private Step JumpAt(Vector3 place) => Step.Of(StandAt(place), Press(Key.Space), UntilRuns<ClimbAbility>(seconds: 1));

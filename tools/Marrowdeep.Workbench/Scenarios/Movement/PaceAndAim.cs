@@ -12,8 +12,7 @@ public sealed class PaceAndAim : MovementScenario
     private static readonly Vector3 OpenGround = At(-15, 20);
 
     protected override IEnumerable<Step> Play() =>
-        [Arrive(), Step.Of(Directions()), Step.Of(Paces()), Step.Of(Slopes()),
-            Step.Of(View()), Step.Of(ByFinger()), Step.Of(Aiming())];
+        [Arrive(), Step.Of(Directions), Step.Of(Paces), Step.Of(Slopes), Step.Of(View), Step.Of(ByFinger), Step.Of(Aiming)];
 
     private IEnumerable<Step> Directions()
     {

@@ -11,7 +11,7 @@ public sealed class SwimAndDrown : MovementScenario
     private static bool IsHeadUnder => Animator.Bone(BoneRole.Head)!.Position.Y < WaterLevel;
     private static bool IsToolShown => Player.currentInHandView.Value!.GetInChildren<Renderer>()!.Enabled;
 
-    protected override IEnumerable<Step> Play() => [Arrive(), Step.Of(Shallows()), Step.Of(Surface()), Step.Of(Depths())];
+    protected override IEnumerable<Step> Play() => [Arrive(), Step.Of(Shallows), Step.Of(Surface), Step.Of(Depths)];
 
     private static Vector3 Afloat(float north) => new(0, WaterLevel - 1.4f, Pool + north);
 

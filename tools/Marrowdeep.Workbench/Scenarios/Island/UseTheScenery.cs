@@ -15,9 +15,8 @@ public sealed class UseTheScenery : Scenario
 
     protected override IEnumerable<Step> Play() =>
     [
-        StartNewGame(), Step.Of(VaultAndGoUpstairs()), Step.Of(PushACrate()), Step.Of(RunAlongAWall()),
-        Step.Of(ClimbAContainer()),
-        Step.Of(BoardTheShip()), Step.Of(EnterThePlane()),
+        StartNewGame(), Step.Of(VaultAndGoUpstairs), Step.Of(PushACrate), Step.Of(RunAlongAWall),
+        Step.Of(ClimbAContainer), Step.Of(BoardTheShip), Step.Of(EnterThePlane),
     ];
 
     private IEnumerable<Step> VaultAndGoUpstairs()
@@ -26,7 +25,7 @@ public sealed class UseTheScenery : Scenario
         yield return Step.Of(Shot("garden"), KeyDown(Key.W), UntilRuns<Vault>(), KeyUp(Key.W), Seconds(1));
 
         yield return StandAt(3.8f, -4.6f, yaw: -90, height: 0.3f);
-        yield return Step.Of(KeyDown(Key.W), Until(() => Local.Y > 3.05f && Local.X < -1.4f, 5, "to get upstairs"), KeyUp(Key.W));
+        yield return HoldUntil(Key.W, () => Local.Y > 3.05f && Local.X < -1.4f, "to get upstairs");
         yield return Step.Of(Face(20), Shot("upstairs"));
     }
 
@@ -35,8 +34,8 @@ public sealed class UseTheScenery : Scenario
         yield return Visit(Yards.HeavyCrate, 0, 1.25f, yaw: 180);
         var crate = Scene.FindAll<DraggableObject>().MinBy(each => Vector3.Distance(each.Transform.Position, Feet))!.Transform;
         var start = crate.Position;
-        yield return Step.Of(Press(Key.E), UntilRuns<PushAbility>(), Seconds(0.5f), Hold(Key.W, 0.5f), Shot("crate"),
-            Press(Key.E));
+        yield return Step.Of(
+            Press(Key.E), UntilRuns<PushAbility>(), Seconds(0.5f), Hold(Key.W, 0.5f), Shot("crate"), Press(Key.E));
         Expect(Vector3.Distance(start, crate.Position) > 0.4f, "the crate to move");
     }
 
@@ -63,9 +62,8 @@ public sealed class UseTheScenery : Scenario
 
         // The ship lists, so the top of the gangway is not straight ahead of its foot.
         yield return GazeAt((_site.position + _site.Rotation * new Vector3(-4.9f, 6.6f, -1.9f)).XZ);
-        yield return Step.Of(Shot("gangway"), KeyDown(Key.W), Until(() => Local.Z < -1.7f, 10, "to climb the gangway"),
-            KeyUp(Key.W));
-        yield return Step.Of(Face(90), KeyDown(Key.W), Until(() => Local.X > -0.8f, 5, "to get aboard"), KeyUp(Key.W));
+        yield return Step.Of(Shot("gangway"), HoldUntil(Key.W, () => Local.Z < -1.7f, "to climb the gangway"));
+        yield return Step.Of(Face(90), HoldUntil(Key.W, () => Local.X > -0.8f, "to get aboard"));
         yield return Step.Of(Face(-10), Shot("deck"));
         ExpectNear(5.6f, Local.Y, 0.2f);
     }
@@ -75,8 +73,7 @@ public sealed class UseTheScenery : Scenario
         var lastSeat = PlaneCrash.Airliner.GetAllInChildren<CollectableObject>().MinBy(each => each.Transform.LocalPosition.Z)!;
         var aisle = lastSeat.Transform.LocalPosition + Vector3.Right * 0.2f;
         yield return Visit(PlaneCrash.Airliner, aisle.X, aisle.Z - 6, yaw: 0);
-        yield return Step.Of(KeyDown(Key.W), Until(() => Local.Z > aisle.Z + 1, 5, "to walk up the aisle"), KeyUp(Key.W),
-            Shot("cabin"));
+        yield return Step.Of(HoldUntil(Key.W, () => Local.Z > aisle.Z + 1, "to walk up the aisle"), Shot("cabin"));
         yield return Until(() => Target is CollectableObject, 1, "supplies in the cabin");
     }
 

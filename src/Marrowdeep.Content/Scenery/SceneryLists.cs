@@ -10,7 +10,7 @@ namespace Marrowdeep.Content.Scenery;
 public static class SceneryLists
 {
     /// <summary>
-    /// Models all the scenery. The settlements' buildings take half the time and get a thread of their own, which is safe only
+    /// Models all the scenery. The settlements' buildings take most of the time and get threads of their own, which is safe only
     /// because no other list names them and they hold no items: a template or item made twice would change the island's record.
     /// </summary>
     public static void Fill(ProceduralWorldSettings settings) => Parallel.Invoke(
@@ -99,13 +99,14 @@ public static class SceneryLists
 
     private static void FillBuildings(ProceduralWorldSettings settings)
     {
-        settings.houses = Mixed([Houses.Cottage, Houses.PinkCottage], [Houses.Bungalow, Houses.WhiteBungalow],
-            [Houses.Cabin, Houses.GreyCabin], [Houses.RedFarmhouse, Houses.OchreFarmhouse],
-            [Houses.Homestead, Houses.BlueHomestead], [Houses.BrickHouse, Houses.BuffBrickHouse],
-            [Houses.TownHouse, Houses.PlumTownHouse]);
-        settings.shops = Mixed([Shops.Grocery, Shops.Bakery, Shops.Butcher, Shops.Outfitter], [Shops.Diner, Shops.Cafe],
-            [Shops.Pharmacy, Shops.PostOffice], [Shops.HardwareStore, Shops.TackleShop],
-            [Shops.Tavern, Shops.Hotel, Shops.Alehouse]);
+        Parallel.Invoke(
+            () => settings.houses = Mixed([Houses.Cottage, Houses.PinkCottage], [Houses.Bungalow, Houses.WhiteBungalow],
+                [Houses.Cabin, Houses.GreyCabin], [Houses.RedFarmhouse, Houses.OchreFarmhouse],
+                [Houses.Homestead, Houses.BlueHomestead], [Houses.BrickHouse, Houses.BuffBrickHouse],
+                [Houses.TownHouse, Houses.PlumTownHouse]),
+            () => settings.shops = Mixed([Shops.Grocery, Shops.Bakery, Shops.Butcher, Shops.Outfitter],
+                [Shops.Diner, Shops.Cafe], [Shops.Pharmacy, Shops.PostOffice], [Shops.HardwareStore, Shops.TackleShop],
+                [Shops.Tavern, Shops.Hotel, Shops.Alehouse]));
         settings.churches = Evenly(Churches.Chapel, Churches.StoneChurch);
         settings.workshops = Evenly(Workshops.Garage, Workshops.Barn);
         settings.outbuildings = Built((Workshops.WaterTower, 3), (Workshops.Shed, 2), (Workshops.Caravan, 2),

@@ -38,15 +38,21 @@ public static class HumanRagdoll
     {
         var bone = character.Transform.FindInTree(role.ToString())!.Owner;
         bone.Add(
-            new CapsuleCollider { Enabled = false, Centre = centre, Radius = radius, Height = length, Axis = axis,
-                Surface = PhysicsSurface.Ground });
+            new CapsuleCollider
+            {
+                Enabled = false, Centre = centre, Radius = radius, Height = length, Axis = axis,
+                Surface = PhysicsSurface.Ground
+            });
         return bone.Add(new PhysicsBody { IsKinematic = true, Mass = mass, LinearDamping = 0.2f, AngularDamping = 3 });
     }
 
     private static void Join(PhysicsBody part, PhysicsBody to, Vector3 axis, float swing, float twist, Vector3? lean = null) =>
         part.Owner.Add(
-            new SwingTwistJoint { ConnectedBody = to, Axis = axis, SwingLimit = swing, SwingCentre = lean, MinTwist = -twist,
-                MaxTwist = twist });
+            new SwingTwistJoint
+            {
+                ConnectedBody = to, Axis = axis, SwingLimit = swing, SwingCentre = lean, MinTwist = -twist,
+                MaxTwist = twist
+            });
 
     private static void Hinge(PhysicsBody part, PhysicsBody to, float from, float until) =>
         part.Owner.Add(

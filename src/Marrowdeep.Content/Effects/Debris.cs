@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Effects;
 
 /// <summary>What flies off when something is struck. Each plays once where it is put, and removes itself.</summary>

@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Effects;
 
 /// <summary>Fires and smoke that burn for as long as they are active, without the fuel: nest one in a model.</summary>

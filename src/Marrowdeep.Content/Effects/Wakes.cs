@@ -1,5 +1,3 @@
-using Marrowdeep.Content.Kit;
-
 namespace Marrowdeep.Content.Effects;
 
 /// <summary>The marks that a body leaves on water. Each emitter stays on its holder and is told when to emit.</summary>

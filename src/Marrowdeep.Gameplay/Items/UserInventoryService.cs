@@ -13,7 +13,7 @@ public sealed class UserInventoryService : IDisposable
         SlotType.Weapon, SlotType.Backpack, SlotType.Fast, SlotType.Fast, SlotType.Helmet, SlotType.Armor, SlotType.Shoulders,
     ];
 
-    private Connections connections = new();
+    private readonly Connections connections = new();
     private readonly int startSize;
     private readonly AutoSaver<int> extraSlots;
     private readonly Action<List<InventoryItemModel>> onDrop;

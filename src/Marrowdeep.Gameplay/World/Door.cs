@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Items.Interaction;
-
 namespace Marrowdeep.Gameplay.World;
 
 /// <summary>A door that the player opens and closes by using it. It starts closed in every scene.</summary>

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Marrowdeep.Gameplay.Player;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.World.Baking;
 using Marrowdeep.Gameplay.World.Generator;

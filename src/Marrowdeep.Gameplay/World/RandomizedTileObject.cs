@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Items.Interaction;
-
 namespace Marrowdeep.Gameplay.World;
 
 /// <summary>Exists or not by a chance that follows from its id alone, so every start and every partner agree.</summary>

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Characters;
-using Marrowdeep.Gameplay.Player;
 
 namespace Marrowdeep.Content.Tests.Characters;
 

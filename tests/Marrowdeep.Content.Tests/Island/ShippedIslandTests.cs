@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Island;
+using Marrowdeep.Gameplay.World.Baking;
 using Marrowdeep.Gameplay.World.Generator;
 
 namespace Marrowdeep.Content.Tests.Island;
@@ -17,6 +18,10 @@ public class ShippedIslandTests : EngineTest
         Assert.DoesNotContain(Logged, entry => entry.Level == LogLevel.Warning);
         Assert.False(_settings.randomSeedEachLaunch, "guests are not sent the seed");
     }
+
+    // Saves know objects by their place in this island. See docs/island.md before accepting another hash.
+    [Fact]
+    public void TheIslandIsStillTheOneThatSavesWereMadeOn() => Assert.Equal("cf6528424693226a", WorldDataSerializer.Hash(_world));
 
     // The generator drops, without a word, any piece that a larger model leaves no room for.
     [Fact]

@@ -1,7 +1,6 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Characters.Clips;
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Kit.Rigs;
 
 namespace Marrowdeep.Workbench.Gallery;
 

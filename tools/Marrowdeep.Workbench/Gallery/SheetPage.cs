@@ -1,4 +1,3 @@
-using Marrowdeep.Desktop.Graphics;
 using SkiaSharp;
 
 namespace Marrowdeep.Workbench.Gallery;

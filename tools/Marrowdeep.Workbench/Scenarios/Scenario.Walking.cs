@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Player.Abilities;
-
 namespace Marrowdeep.Workbench.Scenarios;
 
 // Getting about on foot, with nothing but the keys and the mouse.

@@ -17,8 +17,17 @@ public static class LowClips
 
     public static readonly Gait Scurry = Sneak with
     {
-        Speed = 3, Seconds = 0.62f, Grounded = 0.42f, HipHeight = 0.65f, Bob = -0.015f, Lean = 44, Trail = 0.14f,
-        Lift = 0.15f, Kick = 45, ArmSwing = 30, ArmsAhead = 32,
+        Speed = 3,
+        Seconds = 0.62f,
+        Grounded = 0.42f,
+        HipHeight = 0.65f,
+        Bob = -0.015f,
+        Lean = 44,
+        Trail = 0.14f,
+        Lift = 0.15f,
+        Kick = 45,
+        ArmSwing = 30,
+        ArmsAhead = 32,
     };
 
     public static GaitBlend Crouch { get; } = new(

@@ -91,12 +91,12 @@ public static class Provisions
 
     private static HealthItemConfig Restoring(
         int health, int hunger = 0, int thirst = 0, InventoryItemConfig? leaves = null) => new()
-    {
-        isStackable = true,
-        slotTypes = [SlotType.Fast],
-        restorHealthPoints = health,
-        restoreHungerPoints = hunger,
-        restoreThirstPoints = thirst,
-        createAfterUse = leaves,
-    };
+        {
+            isStackable = true,
+            slotTypes = [SlotType.Fast],
+            restorHealthPoints = health,
+            restoreHungerPoints = hunger,
+            restoreThirstPoints = thirst,
+            createAfterUse = leaves,
+        };
 }

@@ -18,7 +18,7 @@ public partial class DropService : IDisposable
     private static readonly LayerMask GroundLayers =
         LayerMask.Of(Layers.Ground, Layers.Default, Layers.Interact, Layers.Platform);
 
-    private Connections connections = new();
+    private readonly Connections connections = new();
     private readonly AutoSaverList<DropItemData> dropItems;
     private readonly GameConfigs? gameConfigs;
     private readonly Action<DropItemData, InteractableObject, DropService>? onDrop;

@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.World.Map;
-
 namespace Marrowdeep.Gameplay.Items.Drops;
 
 /// <summary>A drop that is also marked on the map.</summary>

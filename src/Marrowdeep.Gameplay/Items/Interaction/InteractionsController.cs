@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.UI.Hud;
-
 namespace Marrowdeep.Gameplay.Items.Interaction;
 
 /// <summary>Picks what the local player would use now, shows it, and starts the use.</summary>

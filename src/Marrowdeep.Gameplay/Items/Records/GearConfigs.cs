@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Player;
-
 namespace Marrowdeep.Gameplay.Items.Records;
 
 /// <summary>Gear that raises its wearer's maximum health and takes a point of wear from every hit.</summary>

@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Items.Views;
-
 namespace Marrowdeep.Gameplay.Player.Controls;
 
 /// <summary>What the HUD's controls are wired to; it passes them on to the player.</summary>

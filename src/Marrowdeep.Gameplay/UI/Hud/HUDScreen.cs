@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Items.Views;
 using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Gameplay.UI.Hud;

@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Items.Views;
-
 namespace Marrowdeep.Gameplay.UI.Shop;
 
 /// <summary>The row of one stack in the mail.</summary>

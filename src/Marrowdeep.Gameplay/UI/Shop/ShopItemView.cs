@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Game.Products;
-using Marrowdeep.Gameplay.Items.Views;
 
 namespace Marrowdeep.Gameplay.UI.Shop;
 

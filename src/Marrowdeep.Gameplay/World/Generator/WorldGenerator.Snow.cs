@@ -1,5 +1,3 @@
-using static Marrowdeep.Gameplay.World.Generator.Planar;
-
 namespace Marrowdeep.Gameplay.World.Generator;
 
 public sealed partial class WorldGenerator

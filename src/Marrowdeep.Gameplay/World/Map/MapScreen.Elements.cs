@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Player;
-
 namespace Marrowdeep.Gameplay.World.Map;
 
 public sealed partial class MapScreen

@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Player;
-
 namespace Marrowdeep.Gameplay.World.Streaming;
 
 /// <summary>Swings a building's doors away from a player who comes near, and shut again behind them.</summary>

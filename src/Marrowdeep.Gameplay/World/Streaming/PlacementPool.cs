@@ -1,8 +1,3 @@
-using Marrowdeep.Gameplay.Items.Collectables;
-using Marrowdeep.Gameplay.Items.Containers;
-using Marrowdeep.Gameplay.Items.Harvesting;
-using Marrowdeep.Gameplay.Items.Interaction;
-
 namespace Marrowdeep.Gameplay.World.Streaming;
 
 /// <summary>Makes the copies of one template that stand in the world, and keeps those that are safe to use again.</summary>

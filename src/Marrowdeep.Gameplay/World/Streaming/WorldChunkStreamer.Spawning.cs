@@ -1,5 +1,4 @@
 using System.Runtime.InteropServices;
-using Marrowdeep.Gameplay.Items.Interaction;
 
 namespace Marrowdeep.Gameplay.World.Streaming;
 

@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Coop.Sync;
-using Marrowdeep.Gameplay.Player;
 using Marrowdeep.Gameplay.Tests.Items;
 
 namespace Marrowdeep.Gameplay.Tests.Coop.Sync;

@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Items.Harvesting;
 using Marrowdeep.Gameplay.Tests.Storage;
 using Marrowdeep.Gameplay.World.Streaming;
 

@@ -1,12 +1,37 @@
 namespace Marrowdeep.Gameplay.Storage;
 
-/// <summary>Writes and deletes files on one background thread, in the order they were queued.</summary>
+/// <summary>
+/// Carries the store's file operations to the disk on one background thread, a commit at a time. The operations of a
+/// commit reach the disk as one unit: when there is more than one, they are written to a journal first, which the
+/// next start finishes if a kill cuts them short. What fails stays owed, and is tried again after a pause.
+/// </summary>
 internal sealed class FileWriter
 {
-    private readonly Queue<(string Path, byte[]? Data)> _writeQueue = new();
-    private readonly object _writeLock = new();
+    private const int FirstPauseMs = 250;
+    private const int LongestPauseMs = 4000;
+
+    private readonly Queue<OrderedDictionary<string, byte[]?>> _commits = new();
+
+    // Guards the queue and the counts below; the disk is touched only outside it.
+    private readonly object _queueLock = new();
+
+    // One round of writing at a time, whether the writer's or a direct write's.
+    private readonly Lock _diskLock = new();
+
+    // Written or deleted in this order; a later commit's value of a path replaces an earlier one in place.
+    private readonly OrderedDictionary<string, byte[]?> _owed = [];
     private Thread? _writer;
-    private int _writesInFlight;
+    private bool _journalWritten;
+    private bool _hasOwed;
+    private bool _retryNow;
+    private int _rounds;
+    private volatile string? _failure;
+
+    /// <summary>Why the last round failed, while the writes are still owed.</summary>
+    public string? Failure => _failure;
+
+    /// <summary>Called on the writing thread after each file is replaced or deleted.</summary>
+    public Action<string>? Replaced { get; set; }
 
     /// <summary>Replaces the file with the bytes, or deletes it when there are none.</summary>
     public static void WriteFile(string path, byte[]? data)
@@ -15,67 +40,188 @@ internal sealed class FileWriter
         else if (File.Exists(path)) File.Delete(path);
     }
 
-    public void Enqueue(string path, byte[]? data)
+    /// <summary>Hands the operations over as one unit and returns at once.</summary>
+    public void Commit(OrderedDictionary<string, byte[]?> operations)
     {
-        lock (_writeLock)
+        if (operations.Count == 0) return;
+
+        lock (_queueLock)
         {
-            _writeQueue.Enqueue((path, data));
-            _writesInFlight++;
-            Monitor.PulseAll(_writeLock);
+            _commits.Enqueue(operations);
+            Monitor.PulseAll(_queueLock);
         }
 
-        if (_writer is { IsAlive: true }) return;
-
-        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "PlayerPrefsPro writer" };
-        _writer.Start();
+        EnsureWriter();
     }
 
-    /// <summary>False when operations were still queued as the time ran out.</summary>
+    /// <summary>Makes the operation on the calling thread, after everything committed before it.</summary>
+    /// <exception cref="IOException">The disk refused it; it stays owed.</exception>
+    public void WriteNow(string path, byte[]? data)
+    {
+        lock (_diskLock)
+        {
+            TakeCommits();
+            _owed[path] = data;
+            try
+            {
+                Apply();
+            }
+            catch
+            {
+                // The error is the caller's to hear of; the writer goes on trying.
+                lock (_queueLock) _retryNow = true;
+                EnsureWriter();
+                throw;
+            }
+            finally
+            {
+                lock (_queueLock)
+                {
+                    _hasOwed = _owed.Count > 0;
+                    Monitor.PulseAll(_queueLock);
+                }
+            }
+        }
+    }
+
+    /// <summary>
+    /// Waits until every commit is on the disk, making at least one more try of what is owed. False when the time ran out
+    /// or the disk still refuses.
+    /// </summary>
     public bool WaitUntilIdle(int timeoutMs)
     {
         var deadline = Environment.TickCount64 + timeoutMs;
-        lock (_writeLock)
+        lock (_queueLock)
         {
-            while (_writesInFlight > 0)
+            if (IsIdle) return true;
+
+            var roundWanted = _rounds + 1;
+            _retryNow = true;
+            Monitor.PulseAll(_queueLock);
+            EnsureWriterLocked();
+            while (!IsIdle)
             {
                 var left = deadline - Environment.TickCount64;
-                if (left <= 0) return false;
+                if (left <= 0 || (_rounds >= roundWanted && _commits.Count == 0 && _failure is not null)) return false;
 
-                Monitor.Wait(_writeLock, (int)left);
+                Monitor.Wait(_queueLock, (int)left);
             }
         }
 
         return true;
     }
 
-    private void WriterLoop()
+    /// <summary>Forgets what is owed, as a process that ends does; a journal already on the disk stays for the next start.</summary>
+    public void Abandon()
     {
-        while (true)
+        lock (_diskLock)
         {
-            var (path, data) = TakeNext();
-            try
+            lock (_queueLock)
             {
-                WriteFile(path, data);
-            }
-            catch (Exception error)
-            {
-                Log.Exception(error);
+                _commits.Clear();
+                _hasOwed = _retryNow = false;
             }
 
-            lock (_writeLock)
-            {
-                _writesInFlight--;
-                Monitor.PulseAll(_writeLock);
-            }
+            _owed.Clear();
+            _journalWritten = false;
+            _failure = null;
+            Replaced = null;
         }
     }
 
-    private (string Path, byte[]? Data) TakeNext()
+    private bool IsIdle => _commits.Count == 0 && !_hasOwed;
+
+    private void EnsureWriter()
     {
-        lock (_writeLock)
+        lock (_queueLock) EnsureWriterLocked();
+    }
+
+    private void EnsureWriterLocked()
+    {
+        if (_writer is { IsAlive: true }) return;
+
+        _writer = new Thread(WriterLoop) { IsBackground = true, Name = "PlayerPrefsPro writer" };
+        _writer.Start();
+    }
+
+    private void WriterLoop()
+    {
+        var pause = Timeout.Infinite;
+        while (true)
         {
-            while (_writeQueue.Count == 0) Monitor.Wait(_writeLock);
-            return _writeQueue.Dequeue();
+            lock (_queueLock)
+            {
+                if (_commits.Count == 0 && !_retryNow) Monitor.Wait(_queueLock, pause);
+                _retryNow = false;
+            }
+
+            pause = Round() ? Timeout.Infinite : Math.Clamp(pause * 2, FirstPauseMs, LongestPauseMs);
         }
+    }
+
+    private bool Round()
+    {
+        lock (_diskLock)
+        {
+            TakeCommits();
+            var succeeded = true;
+            try
+            {
+                Apply();
+            }
+            catch (Exception error)
+            {
+                succeeded = false;
+                if (_failure is null) Log.Error($"[PlayerPrefsPro] saving failed and will be tried again: {error.Message}");
+                _failure = error.Message;
+            }
+
+            lock (_queueLock)
+            {
+                _hasOwed = _owed.Count > 0;
+                _rounds++;
+                Monitor.PulseAll(_queueLock);
+            }
+
+            return succeeded;
+        }
+    }
+
+    private void TakeCommits()
+    {
+        lock (_queueLock)
+        {
+            while (_commits.TryDequeue(out var commit))
+            {
+                foreach (var (path, data) in commit) _owed[path] = data;
+            }
+
+            _hasOwed = _owed.Count > 0;
+        }
+    }
+
+    // A journal is needed when the files are more than one, or when one from an earlier round is still unfinished.
+    private void Apply()
+    {
+        if (_owed.Count == 0) return;
+
+        var journal = StoreJournal.PathIn(Path.GetDirectoryName(_owed.GetAt(0).Key)!);
+        if (_owed.Count > 1 || _journalWritten)
+        {
+            StoreJournal.Write(journal, _owed);
+            _journalWritten = true;
+        }
+
+        foreach (var (path, data) in _owed)
+        {
+            WriteFile(path, data);
+            Replaced?.Invoke(path);
+        }
+
+        if (_journalWritten) File.Delete(journal);
+        _journalWritten = false;
+        _owed.Clear();
+        if (_failure is not null) Log.Info("[PlayerPrefsPro] saving works again");
+        _failure = null;
     }
 }

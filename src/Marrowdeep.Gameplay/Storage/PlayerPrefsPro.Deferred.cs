@@ -7,12 +7,26 @@ public static partial class PlayerPrefsPro
 
     private static readonly OrderedDictionary<(string Key, SaveLayer Layer), Action> _pending = [];
     private static readonly FileWriter _writer = new();
+
+    // The file operations made since the last commit. Committed only once no write is pending, so that every value
+    // changed together, such as the two inventories of a move, reaches the disk as one unit.
+    private static OrderedDictionary<string, byte[]?> _uncommitted = [];
     private static bool _isFlushing;
 
     /// <summary>While set, scheduled writes wait for a flush and files are written in the background.</summary>
     public static bool DeferWrites { get; set; }
 
     public static int PendingCount => _pending.Count;
+
+    /// <summary>Why saving fails at the moment, or nothing while it works. The failed writes are tried again.</summary>
+    public static string? SavingFailure => _writer.Failure;
+
+    /// <summary>Called on the writing thread after each file of the store is replaced or deleted; for tools that test kills.</summary>
+    public static Action<string>? FileReplaced
+    {
+        get => _writer.Replaced;
+        set => _writer.Replaced = value;
+    }
 
     /// <summary>Keeps one write for each key, so that any number of changes between two flushes cost one file.</summary>
     public static void ScheduleWrite(string key, SaveLayer layer, Action? write)
@@ -56,6 +70,7 @@ public static partial class PlayerPrefsPro
         }
 
         _isFlushing = false;
+        CommitWrites();
     }
 
     /// <summary>Runs pending writes until the time is spent, and at least one.</summary>
@@ -68,10 +83,21 @@ public static partial class PlayerPrefsPro
         do RunOldestWrite();
         while (_pending.Count > 0 && Time.MillisecondsSince(start) < budgetMs);
         _isFlushing = false;
+        if (_pending.Count == 0) CommitWrites();
+    }
+
+    /// <summary>Hands the file operations made so far to the writer as one unit.</summary>
+    public static void CommitWrites()
+    {
+        if (_uncommitted.Count == 0) return;
+
+        _writer.Commit(_uncommitted);
+        _uncommitted = [];
     }
 
     public static void WaitForWrites(int timeoutMs = WriterTimeoutMs)
     {
+        if (_pending.Count == 0) CommitWrites();
         if (!_writer.WaitUntilIdle(timeoutMs)) Log.Warning("[PlayerPrefsPro] writes still pending");
     }
 
@@ -84,8 +110,8 @@ public static partial class PlayerPrefsPro
 
     private static void QueueFileWrite(string path, byte[]? data)
     {
-        if (DeferWrites) _writer.Enqueue(path, data);
-        else FileWriter.WriteFile(path, data);
+        if (DeferWrites) _uncommitted[path] = data;
+        else _writer.WriteNow(path, data);
     }
 
     private static void RunOldestWrite()

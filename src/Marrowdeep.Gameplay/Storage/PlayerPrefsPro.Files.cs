@@ -8,6 +8,9 @@ public static partial class PlayerPrefsPro
 
     private static readonly Dictionary<(string Key, SaveLayer Layer), string> _pathCache = [];
     private static readonly Dictionary<string, byte[]> _bytesCache = [];
+
+    // The paths whose cached bytes came from the disk, not from a write of this run.
+    private static readonly HashSet<string> _readFromDisk = [];
     private static HashSet<string>? _existing;
     private static ByteStorage? _cipher;
     private static string? _root;
@@ -19,8 +22,8 @@ public static partial class PlayerPrefsPro
 
     private static ByteStorage Cipher => _cipher ??= StoreKey.OpenCipher(Root);
 
-    // Listed once; from then on only the store adds and removes names.
-    private static HashSet<string> Existing => _existing ??= ListFolder();
+    // Listed once, after finishing what a kill may have cut short; from then on only the store adds and removes names.
+    private static HashSet<string> Existing => _existing ??= ListFolder(Recovered(Root));
 
     public static string GetPatch(string key, SaveLayer layer = SaveLayer.Default) => Patch(key, layer);
 
@@ -30,6 +33,7 @@ public static partial class PlayerPrefsPro
         Sandboxed = sandboxed;
         _pathCache.Clear();
         _bytesCache.Clear();
+        _readFromDisk.Clear();
     }
 
     public static void DeleteSandboxFiles()
@@ -37,6 +41,7 @@ public static partial class PlayerPrefsPro
         FlushAndWait();
         foreach (var name in Existing.Where(IsSandboxFile).ToList()) DeleteFile(Path.Combine(Root, name));
         _bytesCache.Clear();
+        _readFromDisk.Clear();
     }
 
     /// <summary>
@@ -60,8 +65,10 @@ public static partial class PlayerPrefsPro
     public static string FileName(ByteStorage cipher, string key, SaveLayer layer) =>
         layer + cipher.EncryptString(key + KeySuffix).Replace('/', 'f') + FileSuffix;
 
+    // No value file has a dot in its name, so neither drafts nor damaged files kept aside are taken for one.
     public static bool IsValueFile(string name) =>
         name.EndsWith(FileSuffix, StringComparison.Ordinal)
+        && !name.Contains('.')
         && (IsSandboxFile(name) || Enum.GetNames<SaveLayer>().Any(layer => name.StartsWith(layer, StringComparison.Ordinal)));
 
     private static bool IsSandboxFile(string name) => name.StartsWith(SandboxPrefix, StringComparison.Ordinal);
@@ -79,15 +86,30 @@ public static partial class PlayerPrefsPro
     private static void DeleteFile(string path)
     {
         _bytesCache.Remove(path);
+        _readFromDisk.Remove(path);
         if (Existing.Remove(Path.GetFileName(path))) QueueFileWrite(path, null);
     }
 
-    private static HashSet<string> ListFolder()
+    private static string Recovered(string folder)
+    {
+        try
+        {
+            StoreJournal.Recover(folder);
+        }
+        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        {
+            throw new StartupException($"An unfinished save cannot be completed: {error.Message}");
+        }
+
+        return folder;
+    }
+
+    private static HashSet<string> ListFolder(string folder)
     {
         HashSet<string> names = [];
         try
         {
-            foreach (var path in Directory.EnumerateFiles(Root)) names.Add(Path.GetFileName(path));
+            foreach (var path in Directory.EnumerateFiles(folder)) names.Add(Path.GetFileName(path));
         }
         catch (Exception error) when (error is IOException or UnauthorizedAccessException)
         {

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Storage.Nrbf;
+
 namespace Marrowdeep.Gameplay.Storage;
 
 /// <summary>
@@ -15,23 +17,55 @@ public static partial class PlayerPrefsPro
         return FileExists(Patch(key, layer));
     }
 
-    /// <exception cref="DamagedValueException">The file cannot be deciphered.</exception>
+    /// <exception cref="DamagedValueException">The file cannot be deciphered; it has been kept aside.</exception>
     public static byte[]? GetBytes(string key, SaveLayer layer = SaveLayer.Default)
     {
         if (!HasKey(key, layer)) return null;
 
         var path = Patch(key, layer);
-        return _bytesCache.TryGetValue(path, out var bytes)
-            ? bytes
-            : _bytesCache[path] = Cipher.DecryptBytes(File.ReadAllBytes(path));
+        if (_bytesCache.TryGetValue(path, out var bytes)) return bytes;
+
+        try
+        {
+            bytes = Cipher.DecryptBytes(File.ReadAllBytes(path));
+        }
+        catch (DamagedValueException error)
+        {
+            throw SetAside(key, path, error);
+        }
+
+        _readFromDisk.Add(path);
+        return _bytesCache[path] = bytes;
     }
 
-    /// <summary>The stored value, or the default when the key is absent or holds another type.</summary>
-    /// <exception cref="DamagedValueException">The file cannot be deciphered or decoded.</exception>
-    public static T? Get<T>(string key, SaveLayer layer = SaveLayer.Default) =>
-        ByteSerializer.ByteArrayTo<T>(GetBytes(key, layer));
+    /// <summary>The stored value, or the default when the key is absent.</summary>
+    /// <exception cref="DamagedValueException">
+    /// The file cannot be deciphered or decoded, or holds another type than T; it has been kept aside.
+    /// </exception>
+    public static T? Get<T>(string key, SaveLayer layer = SaveLayer.Default)
+    {
+        if (GetBytes(key, layer) is not { Length: > 0 } bytes) return default;
 
-    /// <summary>False when the key is absent, or when its file is damaged, which is logged.</summary>
+        var path = Patch(key, layer);
+        object? stored;
+        try
+        {
+            stored = GraphReader.Read(bytes);
+        }
+        catch (DamagedValueException error)
+        {
+            throw SetAside(key, path, error);
+        }
+
+        return stored switch
+        {
+            T value => value,
+            null => default,
+            _ => throw SetAside(key, path, new DamagedValueException($"It holds a {stored.GetType().Name}, not a {typeof(T).Name}.")),
+        };
+    }
+
+    /// <summary>False when the key is absent, or when its file is damaged, which is logged and kept aside.</summary>
     public static bool TryGet<T>(string key, out T? value, SaveLayer layer = SaveLayer.Default)
     {
         try
@@ -39,9 +73,8 @@ public static partial class PlayerPrefsPro
             value = Get<T>(key, layer);
             return HasKey(key, layer);
         }
-        catch (DamagedValueException error)
+        catch (DamagedValueException)
         {
-            Log.Exception(error, $"[PlayerPrefsPro] The save of '{key}' is damaged and is ignored.");
             value = default;
             return false;
         }
@@ -64,6 +97,7 @@ public static partial class PlayerPrefsPro
 
         var path = Patch(key, layer);
         _bytesCache[path] = bytes;
+        _readFromDisk.Remove(path);
         Existing.Add(Path.GetFileName(path));
         QueueFileWrite(path, Cipher.EncryptBytes(bytes));
         if (addToKeysList) AddNewKey(key, layer);
@@ -127,6 +161,22 @@ public static partial class PlayerPrefsPro
         Preferences.DeleteAll();
     }
 
+    /// <summary>
+    /// Takes a damaged file out of the store, so that the next write cannot replace what might yet be mended. Only a file
+    /// as the disk had it is moved: bytes this run wrote may still be on their way there.
+    /// </summary>
+    private static DamagedValueException SetAside(string key, string path, DamagedValueException error)
+    {
+        var name = Path.GetFileName(path);
+        var fromDisk = !_bytesCache.ContainsKey(path) || _readFromDisk.Contains(path);
+        var aside = fromDisk && Existing.Remove(name) ? DamagedFiles.KeepAside(path) : null;
+        _bytesCache.Remove(path);
+        _readFromDisk.Remove(path);
+        var where = aside is null ? "" : $", and the file was kept as {aside}";
+        Log.Error($"[PlayerPrefsPro] The save of '{key}' is damaged and is ignored: {error.Message}{where}");
+        return error;
+    }
+
     [StartupHook(StartupMoment.Registration)]
     internal static void ResetStatics()
     {
@@ -136,7 +186,10 @@ public static partial class PlayerPrefsPro
         _pathCache.Clear();
         _keysCache.Clear();
         _bytesCache.Clear();
+        _readFromDisk.Clear();
         _pending.Clear();
+        _uncommitted.Clear();
+        _writer.Abandon();
         _isFlushing = false;
         DeferWrites = false;
     }

@@ -24,6 +24,8 @@ public sealed class SaveFlusher : Behaviour
 
     protected override void OnFrame()
     {
+        // What was stored directly this frame goes to the disk with nothing half done beside it.
+        if (PlayerPrefsPro.PendingCount == 0) PlayerPrefsPro.CommitWrites();
         if (PlayerPrefsPro.PendingCount == 0 || Time.UnscaledNow < _nextFlushTime) return;
 
         PlayerPrefsPro.FlushFor(FlushBudgetMs);

@@ -31,9 +31,9 @@ public static class StoreKey
     {
         if (Application.Setting(name) is not { } text) return null;
 
-        var bytes = Encoding.UTF8.GetBytes(text);
-        return bytes.Length == ByteStorage.BlockSize
-            ? bytes
+        // Counted in characters: eight Cyrillic letters make sixteen bytes, but are not the key the README asks for.
+        return text.Length == ByteStorage.BlockSize && Ascii.IsValid(text)
+            ? Encoding.ASCII.GetBytes(text)
             : throw new StartupException($"{SettingPrefix}{name} must be 16 ASCII characters.");
     }
 

@@ -64,6 +64,11 @@ public static class WorldState
         {
             return PlayerPrefsPro.GetBytes(SaveKey, SaveLayer.Default) is { Length: > 0 } bytes ? Parse(bytes) : [];
         }
+        catch (DamagedValueException)
+        {
+            // The store has said so, and kept the file aside.
+            return [];
+        }
         catch (Exception error)
         {
             Log.Warning($"[WorldState] unreadable save, starting clean: {error.Message}");

@@ -78,28 +78,113 @@ public sealed class PlayerPrefsProTests : StoreTest
 
     [Theory]
     [MemberData(nameof(Damage))]
-    public void A_damaged_value_is_logged_and_starts_from_its_given_default(Func<byte[], byte[]> damage)
+    public void A_damaged_value_is_kept_aside_and_starts_from_its_given_default(Func<byte[], byte[]> damage)
     {
         PlayerPrefsPro.SetInt("health", 55);
         var path = PlayerPrefsPro.GetPatch("health");
-        Relaunch(() => File.WriteAllBytes(path, damage(File.ReadAllBytes(path))));
+        byte[] damaged = [];
+        Relaunch(() => File.WriteAllBytes(path, damaged = damage(File.ReadAllBytes(path))));
 
         Assert.Throws<DamagedValueException>(() => PlayerPrefsPro.GetInt("health"));
-        Assert.Equal(100, new AutoSaver<int>("health", 100).value);
+        var health = new AutoSaver<int>("health", 100);
+        Assert.Equal(100, health.value);
+        health.value = 90;
+        PlayerPrefsPro.FlushAndWait();
+
+        Assert.Equal(damaged, File.ReadAllBytes(path + ".damaged-1"));
+        Assert.Equal(90, PlayerPrefsPro.GetInt("health"));
         Assert.Single(TakeErrors());
     }
 
     [Fact]
-    public void A_damaged_index_starts_empty_and_costs_no_value()
+    public void Another_keys_file_is_damage_and_costs_only_that_value()
+    {
+        PlayerPrefsPro.Set("bag", new List<string> { "water" });
+        PlayerPrefsPro.SetInt("starts", 3);
+        Relaunch(() => File.Copy(PlayerPrefsPro.GetPatch("starts"), PlayerPrefsPro.GetPatch("bag"), overwrite: true));
+
+        Assert.False(PlayerPrefsPro.TryGet("bag", out List<string>? bag));
+        Assert.Null(bag);
+        Assert.False(PlayerPrefsPro.HasKey("bag"));
+        Assert.True(File.Exists(PlayerPrefsPro.GetPatch("bag") + ".damaged-1"));
+        Assert.Equal(3, PlayerPrefsPro.GetInt("starts"));
+        Assert.Contains("holds a Int32", Assert.Single(TakeErrors()).Message);
+    }
+
+    [Fact]
+    public void A_damaged_index_is_rebuilt_from_the_files_and_costs_no_value()
     {
         PlayerPrefsPro.SetInt("old", 1);
+        PlayerPrefsPro.SetInt("a/b", 1, SaveLayer.Layer1);
         var index = PlayerPrefsPro.GetPatch("Default_ALL_KEYS", SaveLayer.SystemLayer);
         Relaunch(() => File.WriteAllBytes(index, [1, 2, 3]));
 
         PlayerPrefsPro.SetInt("new", 2);
 
-        Assert.Equal(["new"], PlayerPrefsPro.GetAllKeys());
+        Assert.Equal(["new", "old"], PlayerPrefsPro.GetAllKeys());
+        Assert.Equal(["a/b"], PlayerPrefsPro.GetAllKeys(SaveLayer.Layer1));
         Assert.Equal(1, PlayerPrefsPro.GetInt("old"));
+        Assert.Single(TakeErrors());
+
+        PlayerPrefsPro.DeleteAllSaves();
+        Assert.False(PlayerPrefsPro.HasKey("old"));
+    }
+
+    [Fact]
+    public void A_move_between_two_keys_survives_a_kill_at_every_instant()
+    {
+        (int Bag, int Cell) Read() => (PlayerPrefsPro.GetInt("bag"), PlayerPrefsPro.GetInt("cell"));
+        PlayerPrefsPro.SetInt("bag", 5);
+        PlayerPrefsPro.SetInt("cell", 5);
+        PlayerPrefsPro.FlushAndWait();
+
+        List<Dictionary<string, byte[]>> instants = [];
+        PlayerPrefsPro.FileReplaced = _ => instants.Add(FolderNow());
+        PlayerPrefsPro.SetInt("bag", 3);
+        PlayerPrefsPro.SetInt("cell", 7);
+        PlayerPrefsPro.DeleteSave("other");
+        PlayerPrefsPro.FlushAndWait();
+        PlayerPrefsPro.FileReplaced = null;
+
+        Assert.True(instants.Count >= 2);
+        foreach (var instant in instants)
+        {
+            Relaunch(() => Restore(instant));
+            Assert.Equal((3, 7), Read());
+        }
+    }
+
+    [Fact]
+    public void A_failed_write_stays_owed_until_the_disk_takes_it()
+    {
+        PlayerPrefsPro.SetInt("score", 1);
+        PlayerPrefsPro.FlushAndWait();
+        var obstacle = PlayerPrefsPro.GetPatch("score") + AtomicFile.DraftSuffix;
+        Directory.CreateDirectory(obstacle);
+
+        PlayerPrefsPro.SetInt("score", 2);
+        PlayerPrefsPro.FlushAll();
+        Assert.True(SpinWait.SpinUntil(() => PlayerPrefsPro.SavingFailure is not null, 5000));
+        Assert.Single(TakeErrors());
+
+        Directory.Delete(obstacle);
+        PlayerPrefsPro.FlushAndWait();
+        Assert.Null(PlayerPrefsPro.SavingFailure);
+        Relaunch();
+        Assert.Equal(2, PlayerPrefsPro.GetInt("score"));
+    }
+
+    [Fact]
+    public void A_write_that_fails_until_the_end_leaves_the_earlier_file_whole()
+    {
+        PlayerPrefsPro.SetInt("score", 1);
+        PlayerPrefsPro.FlushAndWait();
+        Directory.CreateDirectory(PlayerPrefsPro.GetPatch("score") + AtomicFile.DraftSuffix);
+
+        PlayerPrefsPro.SetInt("score", 2);
+        Relaunch();
+
+        Assert.Equal(1, PlayerPrefsPro.GetInt("score"));
         Assert.Single(TakeErrors());
     }
 
@@ -112,20 +197,6 @@ public sealed class PlayerPrefsProTests : StoreTest
 
         Assert.Throws<IOException>(() => new AutoSaver<int>("health", 100));
         Assert.Throws<StartupException>(() => Relaunch());
-    }
-
-    [Fact]
-    public void A_failed_write_is_logged_and_leaves_the_earlier_file_whole()
-    {
-        PlayerPrefsPro.SetInt("score", 1);
-        PlayerPrefsPro.FlushAndWait();
-        Directory.CreateDirectory(PlayerPrefsPro.GetPatch("score") + AtomicFile.DraftSuffix);
-
-        PlayerPrefsPro.SetInt("score", 2);
-        Relaunch();
-
-        Assert.Equal(1, PlayerPrefsPro.GetInt("score"));
-        Assert.Single(TakeErrors());
     }
 
     [Fact]
@@ -164,6 +235,7 @@ public sealed class PlayerPrefsProTests : StoreTest
     [InlineData(null, null)]
     [InlineData(StoreKey.KeySetting, "0123456789abcdef")]
     [InlineData(StoreKey.KeySetting, "short")]
+    [InlineData(StoreKey.KeySetting, "ключключ")]
     [InlineData(StoreKey.VectorSetting, "0123456789abcdef")]
     public void A_key_that_does_not_fit_stops_the_start_and_touches_nothing(string? setting, string? value)
     {
@@ -177,6 +249,15 @@ public sealed class PlayerPrefsProTests : StoreTest
         Restart();
 
         Assert.Equal(before, Snapshot());
+    }
+
+    private Dictionary<string, byte[]> FolderNow() =>
+        Directory.GetFiles(DataFolder).ToDictionary(path => path, File.ReadAllBytes);
+
+    private void Restore(Dictionary<string, byte[]> files)
+    {
+        foreach (var path in Directory.GetFiles(DataFolder)) File.Delete(path);
+        foreach (var (path, bytes) in files) File.WriteAllBytes(path, bytes);
     }
 
     private List<string> Snapshot() =>

@@ -28,7 +28,7 @@ public class SurviveDamage : Scenario
 
         foreach (var file in new SaveFolder(DataFolder).ValueFiles) File.Delete(file);
         foreach (var (file, bytes) in SoundFiles) File.WriteAllBytes(file, file == Case.File ? Harmed(bytes, Case.Harm) : bytes);
-        AllowError(nameof(DamagedValueException));
+        AllowError("is damaged");
     }
 
     protected internal override void AfterQuit(string act)

@@ -33,7 +33,9 @@ public partial class InventoryInstance
         _isInfinity = isInfinity;
 
         var size = SettleDefaultSize(saveKey + SizeKeySuffix, defaultSize);
-        _slots.GetSave(saveKey);
+
+        // The key may hold the size of the box whose id is a digit shorter: no damage, and no cells either.
+        if (!(PlayerPrefsPro.TryGet(saveKey, out object? held) && held is int)) _slots.GetSave(saveKey);
         AppendCells(size, lockAllSlots);
         _slots.SubscribeAndInvoke(_ => _slots.Save(saveKey));
         Register();

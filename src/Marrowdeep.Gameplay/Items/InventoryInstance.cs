@@ -80,6 +80,12 @@ public partial class InventoryInstance
         return found;
     }
 
+    /// <summary>Stops finding the inventories of the keys, whose saves now belong to another world.</summary>
+    public static void Forget(Func<string, bool> belongsElsewhere)
+    {
+        foreach (var key in alive.Keys.Where(belongsElsewhere).ToList()) alive.Remove(key);
+    }
+
     public int StackSize(InventoryItemConfig? config) => config is { isStackable: true } ? DefaultStackSize : 1;
 
     public InventorySlot? GetSlot(int idx) => idx >= 0 && idx < _slots.Count ? _slots[idx] : null;

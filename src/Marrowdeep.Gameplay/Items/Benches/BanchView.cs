@@ -1,5 +1,5 @@
 using System.Globalization;
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 using Marrowdeep.Gameplay.Game.Platform;
 
 namespace Marrowdeep.Gameplay.Items.Benches;

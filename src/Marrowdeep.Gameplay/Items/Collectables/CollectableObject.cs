@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Objects;
+
 namespace Marrowdeep.Gameplay.Items.Collectables;
 
 /// <summary>A pick-up lying in the world. Its template also shows a drop of one such item.</summary>
@@ -109,6 +111,7 @@ public class CollectableObject : InteractableObject, IDroppable
         }
 
         if (Saves) RecordCollected(id, Now());
+        else CoopWorldCatchUp.PickedUpOffline(id);
         if (bonusItem != null && bonusAmount > 0) user.TryAddToBackPack([bonusItem.ToModel(bonusAmount)]);
 
         Uninteract.Invoke();

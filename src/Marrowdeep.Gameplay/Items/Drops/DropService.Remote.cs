@@ -1,5 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 namespace Marrowdeep.Gameplay.Items.Drops;
 

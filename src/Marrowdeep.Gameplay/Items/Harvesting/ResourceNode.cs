@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Objects;
+
 namespace Marrowdeep.Gameplay.Items.Harvesting;
 
 public enum HarvestAnimation
@@ -69,6 +71,7 @@ public class ResourceNode : InteractableObject
         SpawnDrops();
         OnCompleteEvent.Invoke();
         Destroy();
+        if (!Destroyable) CoopWorldCatchUp.MinedOffline(id);
         Mend();
     }
 

@@ -1,5 +1,5 @@
 using System.Globalization;
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 namespace Marrowdeep.Gameplay.Items.Interaction;
 

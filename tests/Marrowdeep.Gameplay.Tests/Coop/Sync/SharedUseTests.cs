@@ -1,4 +1,5 @@
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 using Marrowdeep.Gameplay.Tests.Items;
 
 namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
@@ -6,29 +7,63 @@ namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
 public sealed class SharedUseTests : ItemTest
 {
     [Theory]
-    [InlineData("!smaller", true)]
-    [InlineData("~larger", false)]
+    [InlineData("00000000000000000000000000000000", true)]
+    [InlineData("ffffffffffffffffffffffffffffffff", false)]
     public void WhenTwoTakeALockAtOnceTheSmallerIdKeepsIt(string rival, bool rivalWins)
     {
+        const string chest = "pw_procedural_world_contest";
         var lost = new List<string>();
+        var announced = new List<string?>();
+        void Announce(string key, string? holder) => announced.Add(holder);
         UseLocks.Lost += lost.Add;
-        UseLocks.TryAcquire(rival, PlayerRegistry.LocalId);
-        UseLocks.Apply(rival, rival);
+        UseLocks.Changed += Announce;
+        UseLocks.TryAcquire(chest, PlayerRegistry.LocalId);
+        UseLocks.Apply(chest, rival);
         UseLocks.Lost -= lost.Add;
+        UseLocks.Changed -= Announce;
+        var usedByOther = UseLocks.IsUsedByOther(chest, PlayerRegistry.LocalId);
+        UseLocks.Apply(chest, null);
 
-        Assert.Equal((rivalWins, rivalWins), (lost.Count == 1, UseLocks.IsUsedByOther(rival, PlayerRegistry.LocalId)));
+        Assert.Equal((rivalWins, rivalWins), (lost.Count == 1, usedByOther));
+        Assert.Equal(rivalWins ? 1 : 2, announced.Count);
     }
 
     [Fact]
     public void TheLockOfAPlayerWhoLeftIsFree()
     {
-        UseLocks.Apply("door", "guest");
-        Assert.False(UseLocks.TryAcquire("door", "host"));
+        UseLocks.Apply("pw_door", "guest");
+        Assert.False(UseLocks.TryAcquire("pw_door", "host"));
 
         UseLocks.IsPresent = id => id == "host";
-        var taken = UseLocks.TryAcquire("door", "host");
+        var taken = UseLocks.TryAcquire("pw_door", "host");
         UseLocks.IsPresent = null;
+        UseLocks.Release("pw_door", "host");
         Assert.True(taken);
+    }
+
+    [Theory]
+    [InlineData("u1")]
+    [InlineData("WorldState_v1")]
+    [InlineData("DAYS_COUNT")]
+    [InlineData("part_hits_0")]
+    [InlineData("quest_chest_1")]
+    public void APeerCannotLockWhatIsNoSharedObject(string key)
+    {
+        UseLocks.Apply(key, "peer");
+
+        Assert.Null(UseLocks.HolderOf(key));
+    }
+
+    [Fact]
+    public void APeerHoldsAtMostEightLocks()
+    {
+        for (var i = 0; i < 20; i++) UseLocks.Apply($"pw_box_{i}", "greedy");
+        var held = UseLocks.HeldBy("greedy").Count;
+        UseLocks.Apply("pw_box_0", "greedy");
+        var kept = UseLocks.HolderOf("pw_box_0");
+        foreach (var key in UseLocks.HeldBy("greedy")) UseLocks.Apply(key, null);
+
+        Assert.Equal((UseLocks.MaxPerHolder, "greedy"), (held, kept));
     }
 
     [Fact]
@@ -48,5 +83,22 @@ public sealed class SharedUseTests : ItemTest
 
         Assert.Equal(("wood:3 - axe", 0), (Cells(ours), echoes));
         Assert.Equal(7, Assert.Single(announced).slots[2].health);
+    }
+
+    [Fact]
+    public void AContainerOpenWhenTheWorldSwitchesAnnouncesNothingAfterwards()
+    {
+        var announced = new List<ContainerState>();
+        var chest = Holding("wood:1", "pw_switch");
+        ContainerSync.Open("pw_switch", chest);
+        ContainerSync.Changed += announced.Add;
+
+        ContainerSync.DiscardAll();
+        ContainerSync.Close("pw_switch");
+        chest.NotifyChanged();
+        ContainerSync.Changed -= announced.Add;
+
+        Assert.Empty(announced);
+        Assert.False(ContainerSync.IsOpen("pw_switch"));
     }
 }

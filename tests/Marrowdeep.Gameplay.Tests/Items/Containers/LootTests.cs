@@ -1,4 +1,4 @@
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 namespace Marrowdeep.Gameplay.Tests.Items.Containers;
 

@@ -1,4 +1,7 @@
-namespace Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
+using Marrowdeep.Gameplay.Coop.Sync.Objects;
+
+namespace Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 /// <summary>
 /// Knows which containers are open on this machine, announces their changes as snapshots and writes received snapshots
@@ -27,14 +30,19 @@ public static class ContainerSync
     public static ContainerState Snapshot(string id, InventoryInstance? inventory)
     {
         var worldState = WorldState.Find(id);
-        return new ContainerState
+        var state = new ContainerState
         {
             id = id,
             usedBy = UseLocks.HolderOf(id),
             interacted = worldState?.interacted ?? false,
             lastOpen = worldState?.lastOpen ?? 0,
-            slots = inventory == null ? [] : [.. inventory.Slots.Select(Snapshot)],
         };
+        if (inventory != null)
+        {
+            foreach (var slot in inventory.Slots) state.slots.Add(Snapshot(slot));
+        }
+
+        return state;
     }
 
     public static void Open(string? id, InventoryInstance? inventory, bool ask = true)
@@ -60,6 +68,15 @@ public static class ContainerSync
     {
         live.Remove(id);
         if (liveSubscriptions.Remove(id, out var subscription)) subscription.Dispose();
+    }
+
+    /// <summary>
+    /// Stops watching everything, for when this machine changes worlds: the ids are the same in both, and a screen
+    /// closing during the switch must not announce one world's contents in the other.
+    /// </summary>
+    public static void DiscardAll()
+    {
+        foreach (var id in live.Keys.ToList()) Discard(id);
     }
 
     public static void Apply(ContainerState? state)
@@ -94,7 +111,9 @@ public static class ContainerSync
         for (var i = 0; i < inventory.Slots.Count; i++)
         {
             inventory.ClearSlot(i, invokeEvents: false);
-            if (state.slots.ElementAtOrDefault(i) is not { } cell) continue;
+            if (i >= state.slots.Count || string.IsNullOrEmpty(state.slots[i].item)) continue;
+
+            var cell = state.slots[i];
             if (configs?.FirstOrDefault(config => config.Id == cell.item) is not { } record) continue;
 
             var item = record.ToModel(Math.Max(1, cell.count));
@@ -122,11 +141,15 @@ public static class ContainerSync
         return inventories;
     }
 
+    // Through the quiet path, so that the opening is not sent again as a world-object change.
     private static void ApplyOpeningHistory(ContainerState state)
     {
         var known = WorldState.Find(state.id);
         if ((known?.interacted ?? false) == state.interacted && (known?.lastOpen ?? 0) == state.lastOpen) return;
 
-        WorldState.Modify(state.id, entry => (entry.interacted, entry.lastOpen) = (state.interacted, state.lastOpen));
+        var entry = new WorldObjectState();
+        if (known != null) entry.CopyFrom(known);
+        (entry.interacted, entry.lastOpen) = (state.interacted, state.lastOpen);
+        CoopWorldSync.ApplyQuietly(state.id, entry);
     }
 }

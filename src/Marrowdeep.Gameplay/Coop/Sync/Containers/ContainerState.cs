@@ -1,4 +1,4 @@
-namespace Marrowdeep.Gameplay.Coop.Sync;
+namespace Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 /// <summary>A snapshot of one container, in the form that players exchange.</summary>
 public sealed class ContainerState

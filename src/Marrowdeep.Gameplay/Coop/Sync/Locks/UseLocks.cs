@@ -1,8 +1,13 @@
-namespace Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
+
+namespace Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 /// <summary>Who is using which chest, drop or bench. Offline only the local player ever holds a lock.</summary>
 public static class UseLocks
 {
+    /// <summary>More than anyone can have open at once; a peer that claims more is flooding the table.</summary>
+    public const int MaxPerHolder = 8;
+
     private static readonly OrderedDictionary<string, string> holders = [];
 
     /// <summary>Raised with the key when another player wins a lock that this player held.</summary>
@@ -34,7 +39,10 @@ public static class UseLocks
         if (!string.IsNullOrEmpty(key) && HolderOf(key) == playerId) Free(key);
     }
 
-    /// <summary>Records what another player reported. When two took a lock at once, the smaller id keeps it.</summary>
+    /// <summary>
+    /// Records what another player reported. When two took a lock at once, the smaller id keeps it. Keys that name no
+    /// shared object, and holders past their share of locks, are dropped, so that a peer cannot grow the table.
+    /// </summary>
     public static void Apply(string? key, string? holder)
     {
         if (string.IsNullOrEmpty(key)) return;
@@ -42,6 +50,18 @@ public static class UseLocks
         if (holder == null)
         {
             holders.Remove(key);
+            return;
+        }
+
+        if (!CoopSaves.IsSharedId(key))
+        {
+            CoopDrops.Drop("lock", "not a shared object");
+            return;
+        }
+
+        if (holders.GetValueOrDefault(key) != holder && Count(holder) >= MaxPerHolder)
+        {
+            CoopDrops.Drop("lock", $"a player holds {MaxPerHolder} already");
             return;
         }
 
@@ -57,10 +77,29 @@ public static class UseLocks
         if (contested) Lost?.Invoke(key);
     }
 
-    public static List<string> HeldBy(string playerId) =>
-        [.. holders.Where(entry => entry.Value == playerId).Select(entry => entry.Key)];
+    public static List<string> HeldBy(string playerId)
+    {
+        var keys = new List<string>();
+        foreach (var (key, holder) in holders)
+        {
+            if (holder == playerId) keys.Add(key);
+        }
+
+        return keys;
+    }
 
     public static void ReleaseAll(string playerId) => HeldBy(playerId).ForEach(Free);
+
+    private static int Count(string playerId)
+    {
+        var count = 0;
+        foreach (var (_, holder) in holders)
+        {
+            if (holder == playerId) count++;
+        }
+
+        return count;
+    }
 
     private static void Free(string key)
     {

@@ -1,0 +1,51 @@
+namespace Marrowdeep.Gameplay.Coop.Sync.Objects;
+
+/// <summary>
+/// Remembers the pick-ups and rocks taken alone that do not record themselves, so that a player who then hosts sends
+/// a world in which they are gone.
+/// </summary>
+public static class CoopWorldCatchUp
+{
+    private static readonly HashSet<string> pickedUp = [];
+    private static readonly HashSet<string> mined = [];
+
+    public static int Remembered => pickedUp.Count + mined.Count;
+
+    public static void PickedUpOffline(string? id) => Remember(pickedUp, id);
+
+    public static void MinedOffline(string? id) => Remember(mined, id);
+
+    /// <summary>Writes what was taken since the scene loaded into the table, stamped now, and forgets it.</summary>
+    public static void WriteOfflineRemovals()
+    {
+        var now = WorldState.Now;
+        foreach (var id in pickedUp) WorldState.Modify(id, state => (state.collected, state.collectedAt) = (true, now));
+        foreach (var id in mined) WorldState.Modify(id, state => (state.destroyed, state.destroyedAt) = (true, now));
+
+        if (Remembered > 0)
+        {
+            Log.Notice($"[Coop] taken before the room opened: {pickedUp.Count} pickups, {mined.Count} rocks into the world state");
+        }
+
+        Forget();
+    }
+
+    // What was taken comes back with a new scene, so a reload ends the memory.
+    [StartupHook(StartupMoment.AfterFirstScene)]
+    internal static void Init()
+    {
+        Scene.Loaded -= Forget;
+        Scene.Loaded += Forget;
+    }
+
+    private static void Forget()
+    {
+        pickedUp.Clear();
+        mined.Clear();
+    }
+
+    private static void Remember(HashSet<string> taken, string? id)
+    {
+        if (!string.IsNullOrEmpty(id) && !CoopWorldSync.IsLocalOnly(id)) taken.Add(id);
+    }
+}

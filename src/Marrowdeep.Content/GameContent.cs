@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items;
 using Marrowdeep.Content.Player;
@@ -25,6 +26,7 @@ public static class GameContent
             new CharacterContent(),
             new PlayerTemplate(),
             new ItemContent(),
+            new ZombieContent(),
         ],
         Scene = WorldScene.Build,
     };

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Sounds;
 
 namespace Marrowdeep.Content.Configs;
@@ -21,6 +22,8 @@ public static class NamedSounds
             Sound("Drink", Sfx.Drink, 0.7f),
             Sound("Bag", Sfx.Bag, 0.55f),
             Sound("BagClose", Sfx.BagClose, 0.55f),
+            Sound("ZombieAttack", ZombieSounds.Attack, 0.8f),
+            Sound("ZombieDie", ZombieSounds.Death, 0.8f),
         ],
     };
 

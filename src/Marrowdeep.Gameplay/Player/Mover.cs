@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Gameplay.Player;
@@ -50,7 +51,16 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
     {
         if (_stopAndWait) return;
 
+        // The player stands still while throwing a crawler off the back.
+        if (BackGrab.LocalThrowing)
+        {
+            (_speed, _velocity) = (0, _velocity with { X = 0, Z = 0 });
+            ShowSpeed(0, 0);
+            return;
+        }
+
         if (sprint) moveInput.Y = 1;
+        targetSpeed *= BackGrab.LocalMoveScale;
         if (_playerBody.IsAimState.Value) targetSpeed *= aimMoveSpeedMultiplier;
         var magnitude = MathF.Min(moveInput.Length(), 1);
         EaseSpeed(MobileInputs.IsIdle(moveInput) ? 0 : targetSpeed, magnitude);

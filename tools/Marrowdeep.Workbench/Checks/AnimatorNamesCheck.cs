@@ -1,5 +1,6 @@
 using System.Reflection;
 using Marrowdeep.Content.Characters;
+using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Workbench.Checks;
@@ -21,8 +22,9 @@ public sealed class AnimatorNamesCheck : IContentCheck
             if (!isKnown) yield return $"{where}: the player's animator has no state, parameter or layer \"{name}\"";
         }
 
-        var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name.EndsWith(nameof(IClipEventListener.OnClipEvent)))
-            .ToArray();
+        // The enemies hear their own graphs' events; the enemy check looks those up.
+        var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name.EndsWith(nameof(IClipEventListener.OnClipEvent))
+            && !typeof(EnemyBase).IsAssignableFrom(literal.Place.DeclaringType)).ToArray();
         foreach (var variant in (AnimationGraph[])[graph, SurvivorGraph.Axe, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel])
         {
             var raised = variant.Clips.SelectMany(clip => clip.Events).Select(marker => marker.Name).ToHashSet();

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies.Crawlers;
+
 namespace Marrowdeep.Gameplay.Player.Abilities;
 
 /// <summary>A dodge roll the way the stick points. Pressed in the air, it waits for the landing.</summary>
@@ -36,7 +38,7 @@ public sealed class Roll : AbstractAbility
 
     protected override void OnStart()
     {
-        connections += _action.OnRollEvent.Subscribe(() => _isRoll |= !body.IsShooting.Value);
+        connections += _action.OnRollEvent.Subscribe(() => _isRoll |= !body.IsShooting.Value && !BackGrab.LocalBusy);
         connections += body.IsShooting.Subscribe(isShooting => _isRoll &= !isShooting || IsAbilityRunning);
     }
 

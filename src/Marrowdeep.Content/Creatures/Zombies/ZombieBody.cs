@@ -1,0 +1,59 @@
+using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Kit.Bodies;
+using Marrowdeep.Content.Kit.Rigs;
+
+namespace Marrowdeep.Content.Creatures.Zombies;
+
+/// <summary>What every zombie template is made of: the body, its animator and agent, its hearing and its ragdoll.</summary>
+public static class ZombieBody
+{
+    public const float Height = 1.75f, Radius = 0.32f;
+
+    /// <summary>The parts shared by every kind, with the kind's component first on the root.</summary>
+    public static T Build<T>(string name, Tailor look, AnimationGraph graph, float scale = 1) where T : EnemyBase, new()
+    {
+        var root = Template.Create(name);
+        root.Layer = Layers.Enemy;
+        var enemy = root.Add<T>();
+        root.Add(new CapsuleCollider { Height = Height * scale, Radius = Radius * scale, Centre = Vector3.Up * (Height * scale / 2) });
+        root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70 });
+        root.Add(new NavAgent { Type = NavAgentType.Default, Radius = Radius * scale, Speed = 2, Acceleration = 10, StoppingDistance = 0.1f });
+
+        var model = root.AddChild("Model");
+        model.Transform.LocalScale = Vector3.One * scale;
+        var bones = HumanRig.Skeleton.AddTo(model);
+        model.AddChild("Body").Add(new SkinRenderer { Mesh = look.Model.ToMesh(name), Bones = [.. bones], Material = Material.Default });
+        model.SetLayerOfTree(Layers.Enemy);
+        root.Add(new Animator { Skeleton = HumanRig.Skeleton, Graph = graph });
+
+        Hearing(root, enemy);
+        enemy.audioSource = root.Add(new SoundSource
+        {
+            Enabled = false, Clip = ZombieSounds.Voice, Loop = true, PlayOnEnable = true, Spatial = 1, Volume = 0.7f,
+            MinDistance = 3, MaxDistance = 22,
+        });
+        (enemy.playerLayer, enemy.groundLayer, enemy.platformLayer) =
+            (LayerMask.Of(Layers.Player), LayerMask.Of(Layers.Ground), LayerMask.Of(Layers.Platform));
+        enemy.jumpObstacleLayer = LayerMask.Of(Layers.Hurdle);
+        return enemy;
+    }
+
+    /// <summary>The bones' bodies, colliders and joints, with the arrays that the zombie switches.</summary>
+    public static void AddRagdoll(ZombieHuman zombie)
+    {
+        HumanRagdoll.AddTo(zombie.Owner);
+        var hips = zombie.Owner.Transform.FindInTree(nameof(BoneRole.Hips))!;
+        zombie.mainCollider = zombie.Get<Collider>();
+        zombie.ragdollRoot = hips;
+        zombie.SetupRagdoll();
+    }
+
+    // Hearing is a sphere of the detection radius, at most 20 m, that only players enter.
+    private static void Hearing(SceneObject root, EnemyBase enemy)
+    {
+        var hearing = root.AddChild("Hearing");
+        hearing.Layer = Layers.Overlooked;
+        hearing.Add(new SphereCollider { IsTrigger = true, Radius = MathF.Min(enemy.detectionRadius, 20), Centre = Vector3.Up });
+        enemy.playerTriggerZone = hearing.Add(new TriggerZone { triggerLayers = LayerMask.Of(Layers.Player) });
+    }
+}

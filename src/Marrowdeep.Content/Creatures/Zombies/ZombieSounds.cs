@@ -1,0 +1,25 @@
+using Marrowdeep.Content.Kit.Sounds;
+
+namespace Marrowdeep.Content.Creatures.Zombies;
+
+/// <summary>The dead have no breath to speak with: their voices are a throat buzzing and rasping.</summary>
+public static class ZombieSounds
+{
+    /// <summary>A snarl as the blow comes.</summary>
+    public static SoundClip[] Attack { get; } = Synth.Takes("ZombieAttack", 3, 0.7f, s => s
+        .Creak(0.55f, 78, 46, s.Between(120, 150), 0.8f).Hiss(1300, 0.12f, 0.35f, attack: 0.03f, glideTo: 700)
+        .Hiss(420, 0.18f, 0.4f, attack: 0.05f));
+
+    /// <summary>A groan that runs down, and the body meeting the ground.</summary>
+    public static SoundClip[] Death { get; } = Synth.Takes("ZombieDie", 2, 1.5f, s => s
+        .Creak(1.1f, 60, 18, s.Between(95, 115), 0.9f).Hiss(380, 0.35f, 0.35f, attack: 0.1f, glideTo: 200)
+        .At(0.95f).Slide(95, 40, 0.08f, 0.9f).Hiss(300, 0.06f, 0.5f).Grains(10, 0.2f, 1400, 0.35f));
+
+    /// <summary>What a zombie mutters while a player is near, over and over.</summary>
+    public static SoundClip Voice { get; } = Synth.Loop("ZombieVoice", 6f, s =>
+    {
+        s.At(0.3f).Creak(1.6f, 44, 30, 92, 0.55f).Hiss(350, 0.6f, 0.2f, attack: 0.5f);
+        s.At(3.1f).Creak(1.2f, 36, 52, 104, 0.45f).Hiss(500, 0.4f, 0.15f, attack: 0.3f);
+        s.At(4.9f).Creak(0.6f, 60, 40, 118, 0.3f);
+    });
+}

@@ -1,0 +1,223 @@
+using System.Diagnostics.CodeAnalysis;
+
+namespace Marrowdeep.Gameplay.Enemies;
+
+public abstract partial class EnemyBase
+{
+    private const float TurnVelocityFloor = 0.15f;
+    private const float StillSpeed = 0.1f;
+    private const float StateDamping = 0.1f;
+
+    protected float stuckTimer;
+    protected Vector3 lastCheckedPosition;
+    protected float nextRepathTime;
+
+    /// <summary>The agent, when it is on and stands on the mesh: the only state in which it can be steered.</summary>
+    protected bool AgentReady([NotNullWhen(true)] out NavAgent? navAgent)
+    {
+        navAgent = Agent;
+        return navAgent is { Enabled: true } && navAgent.Owner.ActiveInTree && navAgent.IsOnMesh;
+    }
+
+    public void MoveTo(Vector3 destination, float speed)
+    {
+        if (!AgentReady(out var navAgent)) return;
+
+        (navAgent.Speed, navAgent.IsStopped) = (speed, false);
+        var moved = Vector3.DistanceSquared(navAgent.Destination, destination);
+        var now = Time.Now;
+        if (moved <= 0.25f || (moved <= 9 && now < nextRepathTime)) return;
+
+        navAgent.SetDestination(destination);
+        nextRepathTime = now + RepathInterval;
+    }
+
+    public void Stop()
+    {
+        if (!AgentReady(out var navAgent)) return;
+
+        navAgent.IsStopped = true;
+        navAgent.Velocity = Vector3.Zero;
+        navAgent.ClearPath();
+    }
+
+    public bool HasArrived() =>
+        !AgentReady(out var navAgent) || !navAgent.HasPath || navAgent.RemainingDistance <= navAgent.StoppingDistance;
+
+    public Vector3 DirectionTo(Vector3 worldPosition)
+    {
+        var flat = (worldPosition - Transform.Position).Flat;
+        return flat.LengthSquared() <= 0.0001f ? Transform.Forward : Vector3.Normalize(flat);
+    }
+
+    public virtual void RotateTowards(Vector3 direction)
+    {
+        var flat = direction.Flat;
+        if (flat.LengthSquared() < 1e-10f) return;
+
+        var wanted = Quaternion.LookAlong(flat);
+        Transform.Rotation = Quaternion.SlerpClamped(Transform.Rotation, wanted, rotationSpeed * Time.Delta);
+    }
+
+    public void UpdateRotationToMovement()
+    {
+        if (!AgentReady(out var navAgent) || navAgent.IsStopped) return;
+
+        var velocity = navAgent.DesiredVelocity.Flat;
+        if (velocity.LengthSquared() < TurnVelocityFloor) return;
+
+        RotateTowards(Vector3.Normalize(velocity));
+    }
+
+    public void UpdateNavigation()
+    {
+        if (isJumpingObstacle || !AgentReady(out var navAgent) || navAgent.IsStopped || !navAgent.HasPath) return;
+
+        if (CheckObstacleAhead(out var landing)) JumpOverObstacle(landing);
+        else CheckStuck();
+    }
+
+    public virtual bool CheckObstacleAhead(out Vector3 landingPoint)
+    {
+        landingPoint = Vector3.Zero;
+        if (jumpObstacleLayer.IsEmpty) return false;
+
+        var from = Transform.Position + Vector3.Up * obstacleCheckHeight;
+        var forward = Transform.Forward;
+        if (!Casts.Ray(from, forward, out var hit, obstacleCheckDistance, jumpObstacleLayer, Triggers.Ignore)) return false;
+        if (IsBuildingPart(hit.Collider)) return false;
+
+        var bounds = hit.Collider.Bounds;
+        var top = bounds.Max.Y;
+        var height = top - Transform.Position.Y;
+        if (height <= 0 || height > maxObstacleHeight) return false;
+
+        var reach = bounds.Size.Z + obstacleCheckDistance;
+        var probe = new Vector3(Transform.Position.X + forward.X * reach, top, Transform.Position.Z + forward.Z * reach);
+        return NavWorld.Current.TryFindNearest(probe, obstacleCheckDistance + 1, NavAreas.AllMask, out landingPoint);
+    }
+
+    /// <summary>Building parts are broken through, never hopped; whatever enemies may attack counts as one.</summary>
+    protected static bool IsBuildingPart(Collider collider) => collider.GetInParents<IDamageableStructure>() is not null;
+
+    public virtual void JumpOverObstacle(Vector3 landingPoint)
+    {
+        isJumpingObstacle = true;
+        if (Agent is { } navAgent)
+        {
+            navAgent.IsStopped = true;
+            navAgent.Enabled = false;
+        }
+
+        var height = MathF.Max(landingPoint.Y - Transform.Position.Y + 0.2f, 0.3f);
+        jumpTween = Transform.Jump(landingPoint, height, obstacleJumpDuration).WithEase(Ease.OutSine)
+            .OnComplete(() => EndJump(landingPoint));
+    }
+
+    // A corpse keeps its agent off, or it would hang in the air without its ragdoll.
+    private void EndJump(Vector3 landingPoint)
+    {
+        isJumpingObstacle = false;
+        jumpTween = null;
+        if (isDead || !this.IsAlive() || Agent is not { } navAgent) return;
+
+        navAgent.Enabled = true;
+        navAgent.Warp(landingPoint);
+    }
+
+    public virtual void CheckStuck()
+    {
+        if (AgentReady(out var navAgent) && navAgent.HasPath && navAgent.RemainingDistance > navAgent.StoppingDistance)
+        {
+            stuckTimer += Time.Delta;
+            if (stuckTimer < stuckTime) return;
+
+            if (Vector3.Distance(Transform.Position, lastCheckedPosition) < stuckDistanceThreshold)
+            {
+                var destination = navAgent.Destination;
+                navAgent.ClearPath();
+                navAgent.SetDestination(destination);
+            }
+        }
+
+        stuckTimer = 0;
+        lastCheckedPosition = Transform.Position;
+    }
+
+    public void UpdateMoveAnimation(float deltaTime)
+    {
+        if (Agent is not { Enabled: true } navAgent || Animator is not { } anim) return;
+
+        var speed = navAgent.DesiredVelocity.Length();
+        float state = 0;
+        if (speed > StillSpeed)
+        {
+            var t = (speed - walkSpeed) / MathF.Max(chaseSpeed - walkSpeed, 0.01f);
+            state = t < 0 ? 0.5f : 0.5f + 0.5f * MathF.Min(t, 1);
+        }
+
+        anim.SetFloat(EnemyParameters.State, state, StateDamping, deltaTime);
+        anim.Speed = speed > StillSpeed ? MoveAnimationScale : 1;
+    }
+
+    /// <summary>Sent by a director: chases from any distance and never gives up.</summary>
+    public void Hunt(Transform? target)
+    {
+        if (retreating) return;
+
+        hunting = true;
+        SetTarget(target);
+    }
+
+    public void Retreat(Vector3 destination)
+    {
+        (hunting, retreating) = (false, true);
+        DropAggro();
+        retreatTarget = destination;
+        MoveTo(destination, walkSpeed);
+    }
+
+    public void RetreatFrom(Vector3 from, float distance)
+    {
+        if (isDead || retreating) return;
+
+        var away = (Transform.Position - from).Flat;
+        if (away.LengthSquared() < MinMoveSqr) away = new Vector3(SharedRandom.Value - 0.5f, 0, SharedRandom.Value - 0.5f);
+        var point = Transform.Position + Vector3.Normalize(away) * distance;
+        if (NavWorld.Current.TryFindNearest(point, 15, NavAreas.AllMask, out var snapped)) point = snapped;
+        Retreat(point);
+    }
+
+    public void TickRetreat(float deltaTime)
+    {
+        (player, currentTarget, isAttack) = (null, null, false);
+        if (UnseenByCamera())
+        {
+            retreating = false;
+            ReturnOrDestroy();
+            return;
+        }
+
+        MoveTo(retreatTarget, walkSpeed);
+        Move(deltaTime);
+    }
+
+    public bool UnseenByCamera()
+    {
+        var camera = Camera.Main;
+        if (camera is null) return false;
+
+        var at = Transform.Position;
+        return !OnScreen(camera, at + Vector3.Up * 0.3f) && !OnScreen(camera, at + Vector3.Up * 1.7f);
+    }
+
+    public static bool OnScreen(Camera cam, Vector3 p)
+    {
+        var view = cam.WorldToViewport(p);
+        return view.Z > 0 && view.Z < cam.FarClip && view.X > -0.05f && view.X < 1.05f && view.Y > -0.05f && view.Y < 1.05f;
+    }
+
+    /// <summary>Whether a lit flare holds this enemy. No flare exists yet, so none does.</summary>
+    public bool TickLure(float deltaTime) => false;
+}
+

@@ -1,0 +1,146 @@
+namespace Marrowdeep.Gameplay.Enemies;
+
+public abstract partial class EnemyBase
+{
+    private const float SightHeight = 1.2f;
+
+    protected float farTickTime;
+    protected float nextSightCheck;
+    protected bool seesPlayer;
+
+    public virtual void Tick(float deltaTime)
+    {
+        if (!isInitialized || isDead || isJumpingObstacle || TickTrapped(deltaTime)) return;
+
+        if (IsFarAndCalm())
+        {
+            farTickTime += deltaTime;
+            if (farTickTime < FarTickInterval) return;
+
+            deltaTime = farTickTime;
+        }
+
+        farTickTime = 0;
+        if (retreating)
+        {
+            TickRetreat(deltaTime);
+            return;
+        }
+
+        if (isAttack && Time.Now - lastAttackTime > MaxAttackLockDuration) isAttack = false;
+        if (isAttack)
+        {
+            LockAgentMovement();
+            if (player.IsAlive()) RotateTowards(DirectionTo(player.Position));
+            UpdateMoveAnimation(deltaTime);
+            return;
+        }
+
+        if (TickLure(deltaTime)) return;
+
+        if (player is not null && !player.IsAlive()) player = currentTarget = null;
+        if (player is not null && player != currentTarget && Unnoticed(player)) player = null;
+        player ??= KnownPlayer(LoseDistance);
+
+        if (!TryLosePlayer() && player is not null)
+        {
+            var toPlayer = player.Position - Transform.Position;
+            var distance = toPlayer.Length();
+            var range = currentTarget is not null && currentTarget == player ? LoseDistance : sightDistance;
+            var sees = distance <= range && SeesPlayer(toPlayer);
+            if (sees || hunting || distance <= rearDetectionRadius)
+            {
+                HandleBehaviour();
+                Move(deltaTime);
+                return;
+            }
+        }
+
+        if (Agent is { } navAgent) navAgent.Speed = walkSpeed;
+        patrolStrategy?.Patrol(this, areaOfInterestCenter);
+        Move(deltaTime);
+    }
+
+    private void Move(float deltaTime)
+    {
+        UpdateNavigation();
+        UpdateRotationToMovement();
+        UpdateMoveAnimation(deltaTime);
+    }
+
+    private bool IsFarAndCalm()
+    {
+        if (hunting || retreating || isAttack || currentTarget is not null) return false;
+
+        var nearest = KnownPlayer(float.MaxValue);
+        return nearest is null || Vector3.DistanceSquared(nearest.Position, Transform.Position) > FarDistance * FarDistance;
+    }
+
+    /// <summary>The nearest living player within reach, skipping one whom stealth hides unless this one hunts.</summary>
+    public Transform? KnownPlayer(float maxDistance) => PlayerRegistry.NearestTarget(Transform.Position, maxDistance);
+
+    /// <summary>Whether a player goes unseen by this enemy. No stealth exists yet, so only the hunt matters.</summary>
+    public bool Unnoticed(Transform? target) => false;
+
+    public virtual bool TryLosePlayer()
+    {
+        if (player is null || hunting) return false;
+        if (Vector3.Distance(player.Position, Transform.Position) <= LoseDistance) return false;
+
+        DropAggro();
+        return true;
+    }
+
+    public bool SeesPlayer(Vector3 toPlayer)
+    {
+        var now = Time.Now;
+        if (now < nextSightCheck) return seesPlayer;
+
+        // The first check comes at a random moment, so that a group spawned together does not look in one frame.
+        nextSightCheck = now + (nextSightCheck <= 0 ? SharedRandom.Range(0, SightCheckInterval) : SightCheckInterval);
+        return seesPlayer = PlayerInView(toPlayer);
+    }
+
+    public virtual bool PlayerInView(Vector3 toPlayer)
+    {
+        if (Vector3.Angle(Planar(toPlayer), Planar(Transform.Forward)) > fieldOfViewAngle / 2) return false;
+
+        var from = Transform.Position + Vector3.Up * SightHeight;
+        var mask = ~LayerMask.Of(Owner.Layer);
+        if (!Casts.Line(from, from + toPlayer, out var hit, mask, Triggers.Ignore)) return true;
+
+        var seen = hit.Collider.Transform;
+        if (!player.IsAlive() || !(seen.IsWithin(player) || player.IsWithin(seen))) return false;
+
+        currentTarget = seen;
+        return true;
+    }
+
+    private static Vector3 Planar(Vector3 v)
+    {
+        var flat = v.Flat;
+        return flat.Length() < 0.00001f ? Vector3.Zero : Vector3.Normalize(flat);
+    }
+
+    public virtual bool PlayerOnGround()
+    {
+        if (!player.IsAlive()) return true;
+
+        return !Casts.Ray(player.Position + Vector3.Up * 0.1f, Vector3.Down, out _, 1, platformLayer, Triggers.Ignore);
+    }
+
+    private void OnNoticed(Collider other)
+    {
+        var t = other.Transform;
+        if (PlayerRegistry.BodyOf(t) is { } body && !PlayerRegistry.IsAlive(body)) return;
+        if (Unnoticed(t) || (player is not null && player != t)) return;
+
+        player = t;
+        SetVoice(true);
+    }
+
+    private void OnPlayerDied(PlayerBody body)
+    {
+        if (player is not null && PlayerRegistry.BodyOf(player) == body) DropAggro();
+    }
+}

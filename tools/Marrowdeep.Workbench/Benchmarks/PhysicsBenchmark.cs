@@ -1,49 +1,59 @@
 using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
+using Marrowdeep.Workbench.Benchmarks.Workloads;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>Casts level rays and sweeps a character's capsule among 5,000 boxes, through our layer and on bare Jitter.</summary>
+/// <summary>
+/// Casts 30 m rays and sweeps a character's capsule 2 m among the cast workload's boxes, through our layer and on bare Jitter.
+/// </summary>
 public sealed class PhysicsBenchmark : IBenchmark
 {
-    private const int Boxes = 5000, Queries = 20_000;
-    private const float Side = 300, RayLength = 30, SweepLength = 2, Radius = 0.3f, HalfCore = 0.6f;
-
-    private readonly Random _random = new(1);
+    private const float RayLength = 30, SweepLength = 2, Radius = 0.3f, HalfCore = 0.6f;
 
     public void Measure(Figures figures)
     {
         using var sandbox = new Sandbox();
         using var bare = new Jitter2.World();
-        for (var i = 0; i < Boxes; i++) AddBox(bare);
+        foreach (var (centre, size, yaw) in CastWorkload.Boxes()) AddBox(bare, centre, size, yaw);
 
         var tree = bare.DynamicTree;
         var half = Vector3.Up * HalfCore;
-        var queries = Enumerable.Range(0, Queries).Select(_ => (From: Spot(1), Way: Turn() * Vector3.Forward)).ToArray();
-        void Rate(string name, Action<Vector3, Vector3> query)
+        var casts = CastWorkload.Casts();
+        void Rate(string name, Func<Vector3, Vector3, float> cast)
         {
-            void RunAll()
+            var (hits, total) = (0, 0.0);
+            foreach (var (from, way) in casts)
             {
-                foreach (var (from, way) in queries) query(from, way);
+                float distance = cast(from, way);
+                if (float.IsNaN(distance)) continue;
+                (hits, total) = (hits + 1, total + distance);
             }
 
-            figures.Add($"{name}_per_s", Math.Round(Queries / Figures.MedianMilliseconds(RunAll) * 1000));
+            void RunAll()
+            {
+                foreach (var (from, way) in casts) cast(from, way);
+            }
+
+            figures.Add($"{name}_per_s", Math.Round(casts.Length / Figures.MedianMilliseconds(RunAll) * 1000));
             figures.Add($"{name}_bytes", Figures.AllocatedBytes(RunAll));
+            figures.Add($"{name}_hits", hits);
+            figures.Add($"{name}_mean_m", hits > 0 ? total / hits : 0);
         }
 
-        Rate("rays", (from, way) => Casts.Ray(from, way, out _, RayLength));
-        Rate("bare_rays", (from, way) => tree.RayCast(from, way, RayLength, null, null, out _, out _, out _));
-        Rate("sweeps", (from, way) => Casts.Capsule(from - half, from + half, Radius, way, out _, SweepLength));
-        Rate("bare_sweeps", (from, way) => tree.SweepCastCapsule(
-            Radius, HalfCore, JQuaternion.Identity, from, way, SweepLength, null, null, out _, out _, out _, out _, out _));
+        Rate("rays", (from, way) => Casts.Ray(from, way, out var hit, RayLength) ? hit.Distance : float.NaN);
+        Rate("bare_rays", (from, way) =>
+            tree.RayCast(from, way, RayLength, null, null, out _, out _, out float lambda) ? lambda : float.NaN);
+        Rate("sweeps", (from, way) =>
+            Casts.Capsule(from - half, from + half, Radius, way, out var hit, SweepLength) ? hit.Distance : float.NaN);
+        Rate("bare_sweeps", (from, way) => tree.SweepCastCapsule(Radius, HalfCore, JQuaternion.Identity, from, way,
+            SweepLength, null, null, out _, out _, out _, out _, out float lambda) ? lambda : float.NaN);
     }
 
-    private void AddBox(Jitter2.World bare)
+    private static void AddBox(Jitter2.World bare, Vector3 centre, Vector3 size, float yaw)
     {
-        var size = Vector3.One + new Vector3(_random.NextSingle(), _random.NextSingle(), _random.NextSingle()) * 3;
-        var (centre, turn) = (Spot(size.Y / 2), Turn());
-
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yaw);
         var box = new SceneObject("Box");
         box.Transform.SetPose(centre, turn);
         box.Add(new BoxCollider { Size = size });
@@ -52,8 +62,4 @@ public sealed class PhysicsBenchmark : IBenchmark
         (body.Position, body.Orientation, body.MotionType) = (centre, turn, MotionType.Static);
         body.AddShape(new BoxShape(size));
     }
-
-    private Vector3 Spot(float height) => new(_random.NextSingle() * Side, height, _random.NextSingle() * Side);
-
-    private Quaternion Turn() => Quaternion.Euler(0, _random.NextSingle() * 360, 0);
 }

@@ -1,7 +1,3 @@
-using System.Runtime.Intrinsics;
-using Jitter2.Collision;
-using Jitter2.LinearMath;
-
 namespace Marrowdeep.Engine.Physics.Geometry;
 
 /// <summary>Receives the leaves that a walk through a <see cref="BoxTree{T}"/> passes.</summary>
@@ -13,15 +9,34 @@ internal interface ILeafVisitor<in T>
     void Visit(T item);
 }
 
-/// <summary>Jitter's bounding-volume tree, holding items of our own and walked nearest first along a swept box.</summary>
-internal sealed class BoxTree<T>
+/// <summary>
+/// A bounding-volume tree of upright boxes that takes items as they come and go, walked nearest first along a swept box.
+/// </summary>
+/// <remarks>
+/// An item goes in beside the node that adds the least surface to the tree, and the nodes above it are turned where that
+/// shrinks them. Rays cost in proportion to the surface they pass, so a tree grown this way casts about twice as fast as
+/// one that only keeps itself balanced.
+/// </remarks>
+internal sealed partial class BoxTree<T>
 {
-    private readonly DynamicTree _tree = new(static (_, _) => false);
+    private const int None = -1;
+
+    // Deep enough for any tree that the rotations leave; a deeper one is walked by recursion past this depth.
+    private const int StackDepth = 96;
+
+    private Node[] _nodes = new Node[16];
+    private int[] _parents = new int[16];
+    private T[] _items = new T[16];
+    private int _used;
+    private int _free = None;
+    private int _root = None;
+    private int[] _search = new int[64];
+    private float[] _inherited = new float[64];
 
     public Leaf Add(T item, Vector3 min, Vector3 max)
     {
-        var leaf = new Leaf(item) { WorldBoundingBox = new JBoundingBox(min, max) };
-        _tree.AddProxy(leaf, active: false);
+        var leaf = new Leaf(item);
+        Insert(leaf, min, max);
         return leaf;
     }
 
@@ -29,52 +44,90 @@ internal sealed class BoxTree<T>
     {
         // What moved once will move again: the slack saves most of its later trips through the tree.
         const float slack = 0.3f;
-        if (_tree.Nodes[leaf.NodePtr].ExpandedBox.Contains(new JBoundingBox(min, max))) return;
+        ref var node = ref _nodes[leaf.Node];
+        if (Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max)) return;
 
-        leaf.WorldBoundingBox = new JBoundingBox(min - new Vector3(slack), max + new Vector3(slack));
-        _tree.Update(leaf);
+        Detach(leaf.Node);
+        Free(leaf.Node);
+        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack));
     }
 
-    public void Remove(Leaf leaf) => _tree.RemoveProxy(leaf);
+    public void Remove(Leaf leaf)
+    {
+        Detach(leaf.Node);
+        Free(leaf.Node);
+        leaf.Node = None;
+    }
 
     public void Walk<TVisitor>(in SweptBox path, TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
-        if (_tree.Root != DynamicTree.NullNode) Walk(_tree.Nodes, _tree.Root, path, ref visitor);
+        if (_root == None) return;
+        if (_nodes[_root].IsLeaf) visitor.Visit(_items[_root]);
+        else Walk(_root, path, ref visitor);
     }
 
-    private static void Walk<TVisitor>(ReadOnlySpan<DynamicTree.Node> nodes, int index, in SweptBox path, ref TVisitor visitor)
-        where TVisitor : struct, ILeafVisitor<T>
+    private void Walk<TVisitor>(int start, in SweptBox path, ref TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
-        while (!nodes[index].IsLeaf)
+        var nodes = _nodes.AsSpan(0, _used);
+        Span<int> pending = stackalloc int[StackDepth];
+        Span<float> entries = stackalloc float[StackDepth];
+        int count = 0, index = start;
+        while (true)
         {
-            var (near, far) = (nodes[index].Left, nodes[index].Right);
-            float toNear = Entry(nodes[near].ExpandedBox, path, visitor.Reach);
-            float toFar = Entry(nodes[far].ExpandedBox, path, visitor.Reach);
-            if (toFar < toNear) (near, far, toNear, toFar) = (far, near, toFar, toNear);
-            if (float.IsPositiveInfinity(toNear)) return;
+            ref readonly var node = ref nodes[index];
+            if (node.IsLeaf)
+            {
+                visitor.Visit(_items[index]);
+            }
+            else
+            {
+                var (near, far) = (node.Left, node.Right);
+                float toNear = Entry(nodes[near], path, visitor.Reach);
+                float toFar = Entry(nodes[far], path, visitor.Reach);
+                if (toFar < toNear) (near, far, toNear, toFar) = (far, near, toFar, toNear);
+                if (!float.IsPositiveInfinity(toNear))
+                {
+                    if (!float.IsPositiveInfinity(toFar))
+                    {
+                        if (count == StackDepth) Walk(far, path, ref visitor);
+                        else (pending[count], entries[count], count) = (far, toFar, count + 1);
+                    }
 
-            index = near;
-            if (float.IsPositiveInfinity(toFar)) continue;
+                    index = near;
+                    continue;
+                }
+            }
 
-            Walk(nodes, near, path, ref visitor);
-            if (toFar > visitor.Reach) return;
-            index = far;
+            do
+            {
+                if (count == 0) return;
+                count--;
+            }
+            while (entries[count] > visitor.Reach);
+
+            index = pending[count];
         }
-
-        visitor.Visit(((Leaf)nodes[index].Proxy!).Item);
     }
 
-    private static float Entry(in TreeBox box, in SweptBox path, float reach) =>
-        path.Meets(box.VectorMin.AsVector3(), box.VectorMax.AsVector3(), reach, out var enter, out _)
-            ? enter
-            : float.PositiveInfinity;
+    private static float Entry(in Node node, in SweptBox path, float reach) =>
+        path.Meets(node.Min, node.Max, reach, out var enter, out _) ? enter : float.PositiveInfinity;
 
-    internal sealed class Leaf(T item) : IDynamicTreeProxy
+    /// <summary>Two to a cache line: parents and items are kept apart, since a walk needs neither until a leaf.</summary>
+    private struct Node
+    {
+        public Vector3 Min;
+        public int Left;
+        public Vector3 Max;
+        public int Right;
+
+        public readonly bool IsLeaf => Left == None;
+    }
+
+    internal sealed class Leaf(T item)
     {
         public T Item { get; } = item;
-        public int SetIndex { get; set; } = -1;
-        public int NodePtr { get; set; }
-        public JVector Velocity => default;
-        public JBoundingBox WorldBoundingBox { get; set; }
+
+        /// <summary>The leaf's node, or none once it is out of the tree.</summary>
+        internal int Node { get; set; } = None;
     }
 }

@@ -83,10 +83,11 @@ internal static class Sweep
             var (half, start, rate) = (axis.LengthSquared(), Vector3.Dot(offset, axis), Vector3.Dot(direction, axis));
             if (rate == 0) return MathF.Abs(start) <= half;
 
+            float perRate = 1 / rate;
             float side = MathF.CopySign(half, rate);
-            float nearFace = (-side - start) / rate;
+            float nearFace = (-side - start) * perRate;
             if (nearFace > enter) (enter, face) = (nearFace, rate > 0 ? -axis : axis);
-            leave = MathF.Min(leave, (side - start) / rate);
+            leave = MathF.Min(leave, (side - start) * perRate);
             return enter <= leave;
         }
     }

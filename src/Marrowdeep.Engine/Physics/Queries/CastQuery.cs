@@ -8,15 +8,15 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 {
     private readonly List<Hit> _hits = [];
     private bool _wantsAll;
+    private bool _isRay;
     private bool _startsInside;
     private Hit _onCollider;
     private Hit _nearest;
 
-    private bool IsRay => Shape is { Kind: ConvexKind.Point, Radius: 0 };
 
     public bool Nearest(in Convex shape, Vector3 direction, float reach, in QueryFilter filter, out Hit hit)
     {
-        (_wantsAll, _nearest) = (false, default);
+        (_wantsAll, _nearest, _isRay) = (false, default, IsRay(shape));
         Run(shape, direction, reach, filter);
         hit = _nearest;
         return hit.Collider is not null;
@@ -24,7 +24,7 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 
     public int All(in Convex shape, Vector3 direction, float reach, in QueryFilter filter, Span<Hit> results)
     {
-        _wantsAll = true;
+        (_wantsAll, _isRay) = (true, IsRay(shape));
         Run(shape, direction, reach, filter);
 
         // Nearest first, so that a buffer too small for all of them drops those that matter least.
@@ -38,7 +38,7 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 
     public override void Meet(Collider collider, in Convex piece)
     {
-        var outcome = IsRay
+        var outcome = _isRay
             ? Sweep.Ray(Shape.Origin, Path.Direction, Reach, piece, out var hit)
             : Sweep.Shape(Shape, Path.Direction, Reach, piece, out hit);
 
@@ -52,6 +52,8 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
             Reach = hit.Distance;
         }
     }
+
+    private static bool IsRay(in Convex shape) => shape is { Kind: ConvexKind.Point, Radius: 0 };
 
     protected override void Examine(Collider collider)
     {
@@ -68,7 +70,7 @@ internal sealed class CastQuery(ColliderSet colliders) : Query(colliders)
 
         Reach = reach;
         if (isHit) _hits.Add(_onCollider);
-        else if (_startsInside && _wantsAll && !IsRay)
+        else if (_startsInside && _wantsAll && !_isRay)
         {
             _hits.Add(new Hit { Collider = collider, Point = Shape.Origin, Normal = -Path.Direction });
         }

@@ -1,0 +1,61 @@
+using Marrowdeep.Engine.Physics.Geometry;
+
+namespace Marrowdeep.Engine.Tests.Physics;
+
+public sealed class BoxTreeTests
+{
+    private readonly Random _random = new(7);
+
+    // Every walk must reach each item whose box its path meets, however the tree was grown, moved and pruned to get there.
+    [Fact]
+    public void WalksFindWhatBruteForceFindsAfterAddsMovesAndRemovals()
+    {
+        var tree = new BoxTree<int>();
+        var boxes = new Dictionary<int, (Vector3 Min, Vector3 Max)>();
+        var leaves = new Dictionary<int, BoxTree<int>.Leaf>();
+        for (int item = 0; item < 600; item++)
+        {
+            var box = RandomBox();
+            (boxes[item], leaves[item]) = (box, tree.Add(item, box.Min, box.Max));
+        }
+
+        for (int item = 0; item < 600; item += 2)
+        {
+            boxes[item] = RandomBox();
+            tree.Move(leaves[item], boxes[item].Min, boxes[item].Max);
+        }
+
+        for (int item = 0; item < 600; item += 3)
+        {
+            tree.Remove(leaves[item]);
+            boxes.Remove(item);
+        }
+
+        for (int trial = 0; trial < 200; trial++)
+        {
+            var path = new SweptBox(Point(), new Vector3(_random.NextSingle()), Vector3.Normalize(Point() - new Vector3(50)));
+            float reach = _random.NextSingle() * 80;
+            var expected = boxes.Where(box => path.Meets(box.Value.Min, box.Value.Max, reach)).Select(box => box.Key);
+            var visited = new HashSet<int>();
+            tree.Walk(path, new Collector(visited, reach));
+
+            Assert.Superset(expected.ToHashSet(), visited);
+            Assert.DoesNotContain(visited, item => !boxes.ContainsKey(item));
+        }
+    }
+
+    private Vector3 Point() => new(_random.NextSingle() * 100, _random.NextSingle() * 100, _random.NextSingle() * 100);
+
+    private (Vector3 Min, Vector3 Max) RandomBox()
+    {
+        var min = Point();
+        return (min, min + new Vector3(0.1f) + new Vector3(_random.NextSingle(), _random.NextSingle(), _random.NextSingle()) * 6);
+    }
+
+    private readonly struct Collector(HashSet<int> visited, float reach) : ILeafVisitor<int>
+    {
+        public float Reach => reach;
+
+        public void Visit(int item) => visited.Add(item);
+    }
+}

@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Coop;
 using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items;
@@ -27,6 +28,7 @@ public static class GameContent
             new PlayerTemplate(),
             new ItemContent(),
             new ZombieContent(),
+            new CoopContent(),
         ],
         Scene = WorldScene.Build,
     };

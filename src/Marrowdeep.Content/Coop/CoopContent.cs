@@ -1,0 +1,14 @@
+namespace Marrowdeep.Content.Coop;
+
+/// <summary>What co-op needs of the content: the network build, and the templates that players spawn in a room.</summary>
+public sealed class CoopContent : IContentPack
+{
+    /// <summary>
+    /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
+    /// creature and building part templates, or the island. Rooms of two builds do not mix.
+    /// </summary>
+    public const int NetBuild = 1;
+
+    public void Register(ResourceCatalogue resources) =>
+        resources.Add(CoopSession.NetBuildResource, () => new DataAsset(System.Text.Encoding.UTF8.GetBytes(NetBuild + "\n")));
+}

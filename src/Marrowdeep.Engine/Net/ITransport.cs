@@ -1,0 +1,98 @@
+using System.Net;
+
+namespace Marrowdeep.Engine.Net;
+
+/// <summary>How a packet travels.</summary>
+public enum Lane : byte
+{
+    /// <summary>Arrives once, in the order sent, behind everything sent before it on this lane.</summary>
+    Ordered,
+
+    /// <summary>Only the newest packet of its channel matters: older ones may be skipped, the last one arrives.</summary>
+    Latest,
+}
+
+/// <summary>Why a link ended.</summary>
+public enum LinkEnd : byte { Closed, TimedOut, Refused, Unreachable, Kicked }
+
+/// <summary>What a transport tells the one who drives it. Every call comes from <see cref="ITransport.Poll"/>.</summary>
+public interface ITransportListener
+{
+    /// <summary>Someone asks to connect, with the bytes it sent along. False refuses it at once.</summary>
+    bool OnConnectRequest(IPEndPoint from, ReadOnlySpan<byte> data);
+
+    void OnConnected(int peer);
+
+    void OnDisconnected(int peer, LinkEnd reason);
+
+    void OnReceived(int peer, ReadOnlySpan<byte> data, Lane lane);
+
+    /// <summary>A packet from outside any link: a room query or its answer.</summary>
+    void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data);
+
+    /// <summary>A packet sent with a token has been acknowledged by its peer.</summary>
+    void OnDelivered(int peer, object token);
+}
+
+/// <summary>Calls and bytes that passed one peer, packet headers included.</summary>
+public sealed class PeerCounters
+{
+    public long CallsIn { get; internal set; }
+    public long CallsOut { get; internal set; }
+    public long BytesIn { get; internal set; }
+    public long BytesOut { get; internal set; }
+
+    internal void Out(int bytes, int header)
+    {
+        CallsOut++;
+        BytesOut += bytes + header;
+    }
+
+    internal void In(int bytes, int header)
+    {
+        CallsIn++;
+        BytesIn += bytes + header;
+    }
+}
+
+/// <summary>
+/// Reliable links between this program and others, by a small peer number. One transport listens or connects; which is
+/// the business of whoever drives it. No packet needs fragmenting: the largest one is <see cref="MaxPacket"/>.
+/// </summary>
+public interface ITransport : IDisposable
+{
+    const int MaxPacket = 1100;
+
+    /// <summary>The port it listens on, or 0 before it has started.</summary>
+    int Port { get; }
+
+    bool IsRunning { get; }
+
+    /// <summary>Opens the transport on a port (0 for any). False when the port is taken.</summary>
+    bool Start(int port, ITransportListener listener);
+
+    /// <summary>Starts a link; <see cref="ITransportListener.OnConnected"/> or OnDisconnected follows. -1 on failure.</summary>
+    int Connect(IPEndPoint to, ReadOnlySpan<byte> data);
+
+    /// <summary>Sends on a lane and a channel (0 carries every message; state uses the others).</summary>
+    void Send(int peer, ReadOnlySpan<byte> data, Lane lane, byte channel = 0, object? deliveryToken = null);
+
+    void SendUnconnected(IPEndPoint to, ReadOnlySpan<byte> data);
+
+    /// <summary>A packet to every address of the local networks on a port.</summary>
+    void Broadcast(int port, ReadOnlySpan<byte> data);
+
+    void Disconnect(int peer);
+
+    /// <summary>Raises what has arrived, on the calling thread.</summary>
+    void Poll();
+
+    PeerCounters CountersOf(int peer);
+
+    IPEndPoint? AddressOf(int peer);
+
+    /// <summary>The round trip to a peer in milliseconds, -1 when unknown.</summary>
+    int RoundTrip(int peer);
+
+    void Stop();
+}

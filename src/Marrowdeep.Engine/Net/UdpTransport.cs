@@ -1,0 +1,143 @@
+using System.Net;
+using System.Net.Sockets;
+using LiteNetLib;
+
+namespace Marrowdeep.Engine.Net;
+
+/// <summary>The transport of real play: reliable UDP. Its own thread keeps links alive while the main loop is busy.</summary>
+public sealed class UdpTransport : ITransport
+{
+    // The library's own header plus UDP and IPv4.
+    private const int Header = 4 + 28;
+    private const int Channels = 64;
+
+    private readonly Dictionary<int, PeerCounters> _counters = [];
+    private readonly Dictionary<int, NetPeer> _peers = [];
+    private NetManager? _manager;
+    private ITransportListener? _listener;
+
+    /// <summary>How long a silent link lasts. Longer than any stall of the main loop, since the library acks on its own.</summary>
+    public int TimeoutMs { get; init; } = 20_000;
+
+    public int Port => _manager?.IsRunning == true ? _manager.LocalPort : 0;
+
+    public bool IsRunning => _manager?.IsRunning == true;
+
+    public bool Start(int port, ITransportListener listener)
+    {
+        if (_manager is not null) return _manager.IsRunning;
+
+        _listener = listener;
+        var events = new EventBasedNetListener();
+        events.ConnectionRequestEvent += OnConnectionRequest;
+        events.PeerConnectedEvent += peer =>
+        {
+            _peers[peer.Id] = peer;
+            _listener?.OnConnected(peer.Id);
+        };
+        events.PeerDisconnectedEvent += (peer, info) =>
+        {
+            _peers.Remove(peer.Id);
+            _listener?.OnDisconnected(peer.Id, EndOf(info.Reason));
+        };
+        events.NetworkReceiveEvent += (peer, reader, channel, method) =>
+        {
+            var data = reader.GetRemainingBytesSpan();
+            CountersOf(peer.Id).In(data.Length, Header);
+            _listener?.OnReceived(peer.Id, data, method == DeliveryMethod.ReliableSequenced ? Lane.Latest : Lane.Ordered);
+        };
+        events.NetworkReceiveUnconnectedEvent += (from, reader, _) =>
+            _listener?.OnUnconnected(from, reader.GetRemainingBytesSpan());
+        events.DeliveryEvent += (peer, token) => _listener?.OnDelivered(peer.Id, token);
+
+        _manager = new NetManager(events)
+        {
+            ChannelsCount = Channels,
+            UnconnectedMessagesEnabled = true,
+            BroadcastReceiveEnabled = true,
+            AutoRecycle = true,
+            DisconnectTimeout = TimeoutMs,
+            IPv6Enabled = false,
+            // Nothing sent here needs more than one packet; a peer that sends fragments is sending junk.
+            MaxFragmentsCount = 1,
+        };
+
+        try
+        {
+            if (_manager.Start(IPAddress.Any, IPAddress.IPv6Any, port)) return true;
+        }
+        catch (SocketException exception)
+        {
+            Log.Warning($"[Net] cannot open port {port}: {exception.Message}");
+        }
+
+        _manager = null;
+        return false;
+    }
+
+    public int Connect(IPEndPoint to, ReadOnlySpan<byte> data)
+    {
+        if (_manager is null) return -1;
+        var peer = _manager.Connect(to, data);
+        if (peer is null) return -1;
+        _peers[peer.Id] = peer;
+        return peer.Id;
+    }
+
+    public void Send(int peer, ReadOnlySpan<byte> data, Lane lane, byte channel = 0, object? deliveryToken = null)
+    {
+        if (!_peers.TryGetValue(peer, out var link) || link.ConnectionState != ConnectionState.Connected) return;
+        var method = lane == Lane.Latest ? DeliveryMethod.ReliableSequenced : DeliveryMethod.ReliableOrdered;
+        channel = (byte)(channel % Channels);
+        if (deliveryToken is null) link.Send(data, channel, method);
+        else link.SendWithDeliveryEvent(data, channel, method, deliveryToken);
+        CountersOf(peer).Out(data.Length, Header);
+    }
+
+    public void SendUnconnected(IPEndPoint to, ReadOnlySpan<byte> data) => _manager?.SendUnconnectedMessage(data, to);
+
+    public void Broadcast(int port, ReadOnlySpan<byte> data) => _manager?.SendBroadcast(data.ToArray(), port);
+
+    public void Disconnect(int peer)
+    {
+        if (_peers.TryGetValue(peer, out var link)) _manager?.DisconnectPeer(link);
+    }
+
+    public void Poll() => _manager?.PollEvents();
+
+    public PeerCounters CountersOf(int peer)
+    {
+        if (!_counters.TryGetValue(peer, out var counters)) _counters[peer] = counters = new PeerCounters();
+        return counters;
+    }
+
+    public IPEndPoint? AddressOf(int peer) => _peers.GetValueOrDefault(peer);
+
+    public int RoundTrip(int peer) => _peers.TryGetValue(peer, out var link) ? link.RoundTripTime : -1;
+
+    public void Stop()
+    {
+        _manager?.Stop(sendDisconnectMessages: true);
+        _manager = null;
+        _peers.Clear();
+    }
+
+    public void Dispose() => Stop();
+
+    private static LinkEnd EndOf(DisconnectReason reason) => reason switch
+    {
+        DisconnectReason.Timeout => LinkEnd.TimedOut,
+        DisconnectReason.ConnectionRejected => LinkEnd.Refused,
+        DisconnectReason.ConnectionFailed or DisconnectReason.HostUnreachable or DisconnectReason.NetworkUnreachable
+            or DisconnectReason.UnknownHost => LinkEnd.Unreachable,
+        DisconnectReason.DisconnectPeerCalled => LinkEnd.Kicked,
+        _ => LinkEnd.Closed,
+    };
+
+    private void OnConnectionRequest(ConnectionRequest request)
+    {
+        var data = request.Data.GetRemainingBytesSpan();
+        if (_listener?.OnConnectRequest(request.RemoteEndPoint, data) == true) request.Accept();
+        else request.Reject();
+    }
+}

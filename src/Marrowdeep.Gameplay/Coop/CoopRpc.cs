@@ -1,0 +1,317 @@
+namespace Marrowdeep.Gameplay.Coop;
+
+/// <summary>The kinds of a message's arguments.</summary>
+public enum ArgKind : byte { Text, Int, Long, Float, Bool, Vector2, Vector3, Player }
+
+/// <summary>Where a message goes: to every other player, to the host, or to one player that the sender names.</summary>
+public enum Route : byte { All, Host, One }
+
+/// <summary>Who may send a message.</summary>
+public enum Sender : byte { Any, Host, Guest }
+
+/// <summary>One message of the protocol: its name, its fixed key on the wire, its way and its arguments.</summary>
+public sealed class CoopMessage
+{
+    public CoopMessage(string name, Route route, Sender sender, ArgKind[] args)
+    {
+        Name = name;
+        Route = route;
+        Sender = sender;
+        Args = args;
+        Key = KeyOf(name);
+    }
+
+    public string Name { get; }
+
+    public uint Key { get; }
+
+    public Route Route { get; }
+
+    public Sender Sender { get; }
+
+    public IReadOnlyList<ArgKind> Args { get; }
+
+    internal int Index { get; set; }
+
+    // FNV-1a of the name: fixed for good, since peers of one build must agree on it.
+    private static uint KeyOf(string name)
+    {
+        var hash = 2166136261u;
+        foreach (var c in name) hash = (hash ^ c) * 16777619u;
+        return hash;
+    }
+
+    public override string ToString() => Name;
+}
+
+/// <summary>
+/// Sends the messages of the protocol and hands received ones to their owners. Every message is checked where it
+/// arrives, at the host's relay and again at its receiver: unknown, cut, grown, non-UTF-8 or non-finite, or over the
+/// limit, it is dropped with one log line. Only the host knows who is in the room, so only it tests senders.
+/// </summary>
+public static partial class CoopRpc
+{
+    /// <summary>The most payload a message may carry, counted by the protocol's rule (texts padded to four bytes).</summary>
+    public const int PayloadLimit = 512;
+
+    private static readonly NetWriter Writer = new();
+    private static Action? afterDelivery;
+    private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
+    private static readonly Dictionary<uint, CoopMessage> ByKey = [];
+    private static readonly Dictionary<(int Player, uint Key), float> Complaints = [];
+
+    static CoopRpc()
+    {
+        for (var i = 0; i < CoopMessages.All.Count; i++)
+        {
+            CoopMessages.All[i].Index = i;
+            ByKey.Add(CoopMessages.All[i].Key, CoopMessages.All[i]);
+        }
+    }
+
+    /// <summary>Counts of what was dropped, for the measurements.</summary>
+    public static int DroppedCount { get; private set; }
+
+    /// <summary>True when the message's source is this player.</summary>
+    public static bool FromMe(NetRunner? runner, PlayerRef source) => runner is not null && source == runner.LocalPlayer;
+
+    public static CoopMessage? Find(uint key) => ByKey.GetValueOrDefault(key);
+
+    /// <summary>Payload bytes of written arguments by the protocol's rule, or -1 when they do not read as the kinds say.</summary>
+    public static int PayloadOf(CoopMessage message, ReadOnlySpan<byte> args)
+    {
+        var reader = new NetReader(args);
+        var total = 0;
+        foreach (var kind in message.Args)
+        {
+            switch (kind)
+            {
+                case ArgKind.Text:
+                    var length = System.Text.Encoding.UTF8.GetByteCount(reader.Text());
+                    total += 4 + ((length + 3) & ~3);
+                    break;
+                case ArgKind.Long:
+                    _ = reader.Long();
+                    total += 8;
+                    break;
+                case ArgKind.Float:
+                    _ = reader.Float();
+                    total += 4;
+                    break;
+                case ArgKind.Bool:
+                    _ = reader.Bool();
+                    total += 4;
+                    break;
+                case ArgKind.Vector2:
+                    _ = reader.Vector2();
+                    total += 8;
+                    break;
+                case ArgKind.Vector3:
+                    _ = reader.Vector3();
+                    total += 12;
+                    break;
+                default:
+                    _ = reader.Int();
+                    total += 4;
+                    break;
+            }
+
+            if (reader.Failed) return -1;
+        }
+
+        return reader.Complete ? total : -1;
+    }
+
+    /// <summary>Joins the protocol to a runner: its receiver, and on a host its relay's checks.</summary>
+    public static void Attach(NetRunner runner)
+    {
+        runner.Receiver = Receive;
+        if (runner.Role == RunnerRole.Host)
+        {
+            runner.Gate = Admits;
+            runner.SpawnGate = SpawnAllowed;
+        }
+    }
+
+    private static NetWriter Begin()
+    {
+        Writer.Clear();
+        return Writer;
+    }
+
+    private static void Send(NetRunner? runner, CoopMessage message, PlayerRef target)
+    {
+        if (runner is not { IsRunning: true }) return;
+
+        var args = Writer.Written;
+        var payload = PayloadOf(message, args);
+        if (payload < 0 || payload > PayloadLimit)
+        {
+            Log.Error($"[Coop] {message.Name} carries {payload} payload bytes, over {PayloadLimit}: not sent");
+            return;
+        }
+
+        if (message.Route == Route.All) target = PlayerRef.None;
+        else if (target.IsNone)
+        {
+            Log.Error($"[Coop] {message.Name} names nobody: not sent");
+            return;
+        }
+
+        var delivered = afterDelivery;
+        afterDelivery = null;
+        runner.SendCall(target, message.Key, args, delivered);
+    }
+
+    /// <summary>Runs an action once the next message sent has reached its addressee.</summary>
+    public static void AfterDelivery(Action action) => afterDelivery = action;
+
+    /// <summary>Runs a message that reached this player, once its frame and arguments check out.</summary>
+    private static void Receive(NetRunner runner, NetCall call)
+    {
+        if (Find(call.Key) is not { } message)
+        {
+            Complain(call.Source, call.Key, "an unknown message");
+            return;
+        }
+
+        if (!WellFormed(message, call)) return;
+
+        var source = call.Source;
+        // A broadcast changes nothing on its own sender.
+        if (message.Route == Route.All && FromMe(runner, source)) return;
+
+        // What only the host sends is believed only from the host.
+        if (message.Sender == Sender.Host && source != HostOf(runner))
+        {
+            Complain(source, call.Key, message.Name + " from a player who is not the host");
+            return;
+        }
+
+        var reader = new NetReader(call.Args);
+        if (!Run(message.Index, runner, source, ref reader)) Complain(source, call.Key, "a message that does not read");
+    }
+
+    private static PlayerRef HostOf(NetRunner runner) => runner.Role == RunnerRole.Host
+        ? runner.LocalPlayer
+        : CoopSession.Exists && !CoopSession.Instance.HostRef.IsNone ? CoopSession.Instance.HostRef : PlayerRef.Host;
+
+    private static bool WellFormed(CoopMessage message, NetCall call)
+    {
+        var payload = PayloadOf(message, call.Args);
+        if (payload < 0)
+        {
+            Complain(call.Source, call.Key, message.Name + " that is cut, grown or not a number");
+            return false;
+        }
+
+        if (payload > PayloadLimit)
+        {
+            Complain(call.Source, call.Key, message.Name + " over the size limit");
+            return false;
+        }
+
+        if ((message.Route == Route.All) != call.ToAll)
+        {
+            Complain(call.Source, call.Key, message.Name + " sent the wrong way");
+            return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>The host's relay: decides, for every message from a guest, whether it goes on at all.</summary>
+    private static bool Admits(NetRunner runner, NetCall call)
+    {
+        if (Find(call.Key) is not { } message)
+        {
+            Complain(call.Source, call.Key, "an unknown message");
+            return false;
+        }
+
+        var session = CoopSession.Exists ? CoopSession.Instance : null;
+        var source = call.Source;
+        var admitted = session?.Players.ContainsKey(source) == true;
+        if (!admitted)
+        {
+            // A stranger may say hello to the host, and nothing else.
+            if (message != CoopMessages.Hello || call.Target != runner.LocalPlayer)
+            {
+                Complain(source, call.Key, message.Name + " from a player who has not been let in");
+                return false;
+            }
+        }
+
+        if (!WellFormed(message, call)) return false;
+
+        if (message.Sender == Sender.Host)
+        {
+            Complain(source, call.Key, message.Name + ", which only the host sends");
+            return false;
+        }
+
+        if (message.Route == Route.Host && call.Target != runner.LocalPlayer)
+        {
+            Complain(source, call.Key, message.Name + " to someone other than the host");
+            return false;
+        }
+
+        if (message.Route == Route.One && !session!.Players.ContainsKey(call.Target))
+        {
+            Complain(source, call.Key, message.Name + " to a player who is not in the room");
+            return false;
+        }
+
+        return SenderMayDo(message, call, session!);
+    }
+
+    private static bool SenderMayDo(CoopMessage message, NetCall call, CoopSession session)
+    {
+        var reader = new NetReader(call.Args);
+        if (message == CoopMessages.Trap)
+        {
+            _ = reader.Text();
+            if (reader.Bool()) return true;
+            Complain(call.Source, call.Key, "a sprung trap from a guest");
+            return false;
+        }
+
+        if (message == CoopMessages.Lock)
+        {
+            var key = reader.Text();
+            var holder = reader.Text();
+            var senderId = session.Players[call.Source].Id;
+            if (holder.Length > 0 ? holder == senderId : Sync.UseLocks.HolderOf(key) is not { } held || held == senderId)
+            {
+                return true;
+            }
+
+            Complain(call.Source, call.Key, "a lock taken or freed for another player");
+            return false;
+        }
+
+        return true;
+    }
+
+    private static bool SpawnAllowed(PlayerRef source, string template) =>
+        template == NetPlayer.ResourcePath && CoopSession.Exists &&
+        CoopSession.Instance.Players.ContainsKey(source) &&
+        !NetPlayer.All.Any(player => player.IsSpawned && player.StateAuthority == source);
+
+    private static void OnPlayerDamage(int damage)
+    {
+        // Whoever sends it, damage of nothing or less heals nobody.
+        if (damage <= 0) return;
+        if (PlayerRegistry.Local is { } body && body.health.IsAlive()) body.health.Damage(damage);
+    }
+
+    /// <summary>One log line per player and kind of message, at most once a second.</summary>
+    internal static void Complain(PlayerRef source, uint key, string what)
+    {
+        DroppedCount++;
+        var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
+        if (Complaints.TryGetValue((source.Raw, key), out var at) && now - at < 1f) return;
+        Complaints[(source.Raw, key)] = now;
+        Log.Warning($"[Coop] dropped {what} ({source})");
+    }
+}

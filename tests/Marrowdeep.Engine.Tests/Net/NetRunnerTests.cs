@@ -1,0 +1,141 @@
+using System.Net;
+
+namespace Marrowdeep.Engine.Tests.Net;
+
+public sealed class NetRunnerTests : EngineTest
+{
+    private readonly List<string> _heard = [];
+    private readonly List<NetRunner> _runners = [];
+
+    public override void Dispose()
+    {
+        foreach (var runner in _runners) _ = runner.Shutdown();
+        base.Dispose();
+    }
+
+    [Fact]
+    public void A_guest_is_heard_only_once_let_in_and_the_host_relays_with_the_true_source()
+    {
+        var (host, hostTransport) = StartHost();
+        var (first, _) = Join(hostTransport.Port);
+        var (second, _) = Join(hostTransport.Port);
+        Assert.Equal(new PlayerRef(2), first.LocalPlayer);
+        Assert.Equal(new PlayerRef(3), second.LocalPlayer);
+
+        // Before admission only a message to the host goes anywhere; a broadcast runs on its sender alone.
+        first.SendCall(PlayerRef.None, 7, [1]);
+        first.SendCall(PlayerRef.Host, 8, [2]);
+        Pump();
+        Assert.Equal(["guest 7 from player 2", "host 8 from player 2"], _heard);
+        _heard.Clear();
+
+        host.Admit(first.LocalPlayer);
+        host.Admit(second.LocalPlayer);
+        Pump();
+        Assert.Contains(second.LocalPlayer, first.ActivePlayers);
+
+        first.SendCall(PlayerRef.None, 9, [3]);
+        Pump();
+        // The sender's own run changes nothing, yet it happens: the protocol above skips it by its source.
+        Assert.Equal(["guest 9 from player 2", "guest 9 from player 2", "host 9 from player 2"], _heard.Order());
+    }
+
+    [Fact]
+    public void A_refused_check_drops_the_message_everywhere()
+    {
+        var (host, hostTransport) = StartHost();
+        host.Gate = (_, call) => call.Key != 13;
+        var (guest, _) = Join(hostTransport.Port);
+        host.Admit(guest.LocalPlayer);
+        Pump();
+
+        guest.SendCall(PlayerRef.None, 13, []);
+        guest.SendCall(PlayerRef.None, 14, []);
+        Pump();
+        Assert.Equal(["guest 13 from player 2", "guest 14 from player 2", "host 14 from player 2"], _heard);
+    }
+
+    [Fact]
+    public void A_second_host_takes_the_next_port_and_a_full_range_fails()
+    {
+        var port = 41_000 + Environment.ProcessId % 1000 * 8;
+        var runners = Enumerable.Range(0, 5).Select(_ => new NetRunner(new LoopbackTransport())).ToList();
+        var results = runners.Select(runner => runner.Start(new NetStartArgs
+        {
+            Role = RunnerRole.Host, SessionName = "room", FirstPort = port,
+        }).Result).ToList();
+
+        Assert.Equal([true, true, true, true, false], results.Select(result => result.Ok));
+        Assert.Equal(ShutdownReason.PortTaken, results[4].Reason);
+        Assert.Equal(port + 3, runners[3].Port);
+        foreach (var runner in runners) _ = runner.Shutdown();
+    }
+
+    [Fact]
+    public void A_lost_host_shuts_the_guest_down_and_a_closed_room_reads_as_the_host_leaving()
+    {
+        var (host, hostTransport) = StartHost();
+        var (guest, _) = Join(hostTransport.Port);
+        var callbacks = new Recorder();
+        guest.Callbacks = callbacks;
+        host.Admit(guest.LocalPlayer);
+        Pump();
+
+        _ = host.Shutdown();
+        Pump();
+        Assert.Equal(["left player 1"], callbacks.Seen);
+
+        var (other, otherTransport) = StartHost();
+        var (lost, lostTransport) = Join(otherTransport.Port);
+        lost.Callbacks = callbacks;
+        callbacks.Seen.Clear();
+        lostTransport.Unplugged = true;
+        Pump();
+        Assert.Equal(["shutdown Disconnected"], callbacks.Seen);
+        _ = other.Shutdown();
+    }
+
+    private (NetRunner Runner, LoopbackTransport Transport) StartHost()
+    {
+        var transport = new LoopbackTransport();
+        var runner = new NetRunner(transport) { Receiver = (_, call) => _heard.Add($"host {call.Key} from {call.Source}") };
+        Assert.True(runner.Start(new NetStartArgs { Role = RunnerRole.Host, SessionName = "room", FirstPort = 0 }).Result.Ok);
+        _runners.Add(runner);
+        return (runner, transport);
+    }
+
+    private (NetRunner Runner, LoopbackTransport Transport) Join(int port)
+    {
+        var transport = new LoopbackTransport();
+        var runner = new NetRunner(transport) { Receiver = (_, call) => _heard.Add($"guest {call.Key} from {call.Source}") };
+        var start = runner.Start(new NetStartArgs
+        {
+            Role = RunnerRole.Guest, SessionName = "room", Address = new IPEndPoint(IPAddress.Loopback, port),
+        });
+        _runners.Add(runner);
+        for (var i = 0; i < 10 && !start.IsCompleted; i++) Pump();
+        Assert.True(start.Result.Ok);
+        return (runner, transport);
+    }
+
+    private void Pump()
+    {
+        for (var i = 0; i < 6; i++)
+        {
+            foreach (var runner in _runners) runner.Update(1f / 60f);
+        }
+    }
+
+    private sealed class Recorder : INetCallbacks
+    {
+        public List<string> Seen { get; } = [];
+
+        public void OnPlayerJoined(NetRunner runner, PlayerRef player) { }
+
+        public void OnPlayerLeft(NetRunner runner, PlayerRef player) => Seen.Add($"left {player}");
+
+        public void OnShutdown(NetRunner runner, ShutdownReason reason) => Seen.Add($"shutdown {reason}");
+
+        public void OnSessionListUpdated(NetRunner runner, IReadOnlyList<RoomInfo> rooms) { }
+    }
+}

@@ -5,6 +5,7 @@ using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items;
 using Marrowdeep.Content.Player;
+using Marrowdeep.Content.Quests;
 using Marrowdeep.Content.Scenes;
 using Marrowdeep.Content.Windows;
 
@@ -29,6 +30,7 @@ public static class GameContent
             new ItemContent(),
             new ZombieContent(),
             new CoopContent(),
+            new QuestContent(),
         ],
         Scene = WorldScene.Build,
     };

@@ -12,6 +12,7 @@ public sealed class GameConfigs : ConfigStorage
     [LoadFromResources(Folder)] public IEnumerable<InventoryItemConfig> items = [];
     [LoadFromResources(Folder)] public IEnumerable<CraftConfig> crafts = [];
     [LoadFromResources(Folder)] public IEnumerable<BaseProductData> products = [];
+    [LoadFromResources(Folder)] public IEnumerable<TaskConfig> tasks = [];
     [LoadFromResources(Folder)] public StartingUserData startingUserData = null!;
     [LoadFromResources(Folder)] public AudioLibrary audioLibrary = null!;
     [LoadFromResources(Folder)] public DayNightConfig dayNightConfig = null!;

@@ -51,6 +51,7 @@ public sealed partial class GameData
 
         Repeat(Tick, TickSeconds);
         Repeat(UpdateSave, SaveSeconds);
+        OnboardingManager.Instance?.StartOnboarding();
     }
 
     // Quitting in the death window does not spare the player the loss.

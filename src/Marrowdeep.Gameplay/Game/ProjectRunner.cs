@@ -21,6 +21,9 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
     public LocalizationManager localizationManager = null!;
 
+    /// <summary>The people who give tasks, placed in the scene; the camp adds its own.</summary>
+    public List<DialogInteractable> NPCs = [];
+
     private GameData gameData = null!;
 
     private static WindowManager Windows => WindowManager.Instance!;
@@ -44,6 +47,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
         Windows.Show<HUDScreen>(hud => hud.Init(player, gameData));
 
         BeginSession(configs.startingUserData, inventory, crafting);
+        GiveTasks(configs.startingUserData);
         WireReactions(player, inventory);
         Application.Services.Analytics?.Initialise(Application.Version);
     }
@@ -51,9 +55,37 @@ public sealed class ProjectRunner : ConnectableBehaviour
     protected override void OnStart()
     {
         if (!PlayerProfile.Created) StartRoutine(AskForCharacter());
+        FollowTutorial();
+    }
 
-        // With no tutorial to wait for, the day begins at once.
-        ServiceLocator.Require<DayNightService>().Resume();
+    private void GiveTasks(StartingUserData start)
+    {
+        var tasks = Own(new TaskService(seed, NPCs));
+        foreach (var task in start.startingTasks) tasks.AddTask(task);
+    }
+
+    // The day and the player's needs wait for the tutorial; a scene without one starts them at once.
+    private void FollowTutorial()
+    {
+        var clock = ServiceLocator.Require<DayNightService>();
+        if (OnboardingManager.DisabledForScene || OnboardingManager.Instance is not { } manager)
+        {
+            clock.Resume();
+            gameData.decreaseStatsByTick.value = true;
+            return;
+        }
+
+        if (gameData.sessionsCount.value > 1 && OnboardingManager.AutoCompleteForReturningPlayers)
+            manager.CompleteOnboardingInstantly();
+
+        manager.OnOnbordingComplete += StartNeeds;
+        connections.Add(() => manager.OnOnbordingComplete -= StartNeeds);
+        connections += manager.IsOnbordingCompleted.SubscribeAndInvoke(done =>
+        {
+            if (done) clock.Resume();
+        });
+
+        void StartNeeds() => gameData.decreaseStatsByTick.value = true;
     }
 
     private static IEnumerator<Wait> AskForCharacter()
@@ -104,7 +136,11 @@ public sealed class ProjectRunner : ConnectableBehaviour
     private void ShowLoadingScreen()
     {
         Windows.Show<LoadingScreen>();
-        connections += Delay.Call(StaticValues.loadingTime, Windows.CloseTop<LoadingScreen>);
+        connections += Delay.Call(StaticValues.loadingTime, () =>
+        {
+            Windows.CloseTop<LoadingScreen>();
+            ServiceLocator.Resolve<TaskService>()?.activeTasks.InvokeEvents();
+        });
     }
 
     private void BeginSession(StartingUserData start, UserInventoryService inventory, CraftingService crafting)

@@ -13,6 +13,9 @@ public sealed class StartingUserData : Asset
     [NotEmpty] public List<ItemCount> startingInventory = [];
 
     [NotEmpty] public List<CraftConfig> startingCrafts = [];
+
+    /// <summary>Given at every start; a one-time task only while it is neither active nor done.</summary>
+    public List<TaskConfig> startingTasks = [];
     public int stackSize = 20;
     public int backpackStartSize = 6;
 

@@ -20,28 +20,35 @@ public sealed partial class ProceduralWorldBootstrap
 
     public bool runOnboarding = true;
 
+    /// <summary>The least distance from the campfire, in metres, at which leaving ends the tutorial.</summary>
+    public float tutorialLeash = 20f;
+
     [MemberNotNullWhen(true, nameof(onboardingArea), nameof(onboardingCenter))]
     private bool HasOnboarding => runOnboarding && onboardingArea is not null && onboardingCenter is not null;
 
-    private void ReserveOnboarding(WorldGenerator generator)
+    /// <summary>Keeps room on the island for the tutorial's area, as the game does when it grows the island.</summary>
+    public static void ReserveOnboarding(WorldGenerator generator, Transform area, Transform centreMark, Transform? spawn)
     {
-        var centre = Planar.Snap(onboardingCenter!.Position).XZ;
-        generator.ReservedRadius = MeasureOnboardingRadius(centre);
-        generator.ReservedPoints.AddRange(TutorialObjects().Select(Offset));
-        if (onboardingSpawn is not null) generator.ReservedPoints.Add(Offset(onboardingSpawn));
+        var centre = Planar.Snap(centreMark.Position).XZ;
+        generator.ReservedRadius = MeasureOnboardingRadius(area, centre);
+        generator.ReservedPoints.AddRange(TutorialObjects(area, spawn).Select(Offset));
+        if (spawn is not null) generator.ReservedPoints.Add(Offset(spawn));
 
         Vector2 Offset(Transform each) => Planar.Snap(each.Position).XZ - centre;
     }
 
-    private float MeasureOnboardingRadius(Vector2 centre)
+    private void ReserveOnboarding(WorldGenerator generator) =>
+        ReserveOnboarding(generator, onboardingArea!, onboardingCenter!, onboardingSpawn);
+
+    private static float MeasureOnboardingRadius(Transform area, Vector2 centre)
     {
         const float smallest = 10f;
         const float margin = 8f;
         const float largest = 90f;
 
         var radius = smallest;
-        foreach (var renderer in onboardingArea!.GetAllInChildren<Renderer>(includeInactive: true)) Take(renderer.Bounds);
-        foreach (var collider in onboardingArea.GetAllInChildren<Collider>(includeInactive: true)) Take(collider.Bounds);
+        foreach (var renderer in area.GetAllInChildren<Renderer>(includeInactive: true)) Take(renderer.Bounds);
+        foreach (var collider in area.GetAllInChildren<Collider>(includeInactive: true)) Take(collider.Bounds);
         return MathF.Min(radius + margin, largest);
 
         void Take(Bounds measured)
@@ -51,12 +58,76 @@ public sealed partial class ProceduralWorldBootstrap
         }
     }
 
-    private List<Transform> TutorialObjects()
+    private static List<Transform> TutorialObjects(Transform area, Transform? spawn)
     {
         List<Transform> objects = [];
-        foreach (var group in onboardingArea!.Children) objects.AddRange(group.Children);
-        objects.RemoveAll(each => each == onboardingSpawn);
+        foreach (var group in area.Children) objects.AddRange(group.Children);
+        objects.RemoveAll(each => each == spawn);
         return objects;
+    }
+
+    private List<Transform> TutorialObjects() => TutorialObjects(onboardingArea!, onboardingSpawn);
+
+    private void SetOnboardingSwitches()
+    {
+        OnboardingManager.DisabledForScene = !HasOnboarding;
+        OnboardingManager.SaveSuffix = HasOnboarding ? "_PW3" : "";
+        OnboardingManager.AutoCompleteForReturningPlayers = !HasOnboarding;
+    }
+
+    private static void ResetOnboardingSwitches()
+    {
+        OnboardingManager.SaveSuffix = "";
+        OnboardingManager.DisabledForScene = false;
+        OnboardingManager.AutoCompleteForReturningPlayers = true;
+    }
+
+    /// <summary>The campfire, around which the tutorial keeps the player.</summary>
+    public Vector3 TutorialCenter() => onboardingCenter?.Position ?? World.playerSpawn;
+
+    /// <summary>At least the leash, and wide enough to take in every tutorial object with room to spare.</summary>
+    public float TutorialLeashRadius()
+    {
+        const float room = 5f;
+
+        var radius = tutorialLeash;
+        if (onboardingArea is null) return radius;
+
+        var centre = TutorialCenter();
+        foreach (var each in TutorialObjects()) radius = MathF.Max(radius, Planar.Length((each.Position - centre).XZ) + room);
+        return radius;
+    }
+
+    public static bool TutorialInProgress() =>
+        !OnboardingManager.DisabledForScene && OnboardingManager.Instance is { } manager && !manager.IsOnbordingCompleted.Value;
+
+    // Leaving counts only once the player has been seen inside, so a player who never was is never let go by it.
+    private IEnumerator<Wait> TutorialLeash()
+    {
+        yield return Wait.Seconds(2.5f);
+
+        var leash = TutorialLeashRadius();
+        WorldLog.Info($"Tutorial zone: {leash:0} m around the campfire.");
+        var wasInside = false;
+        while (OnboardingManager.Instance is { } manager && player.IsAlive() && !manager.IsOnbordingCompleted.Value)
+        {
+            if (manager.IsOnboardingRunning)
+            {
+                var distance = Planar.Length((player.mover.Transform.Position - TutorialCenter()).XZ);
+                if (distance <= leash)
+                {
+                    wasInside = true;
+                }
+                else if (wasInside)
+                {
+                    WorldLog.Info($"Player left the campfire area, completing the tutorial.");
+                    manager.CompleteOnboardingInstantly();
+                    yield break;
+                }
+            }
+
+            yield return Wait.Seconds(1f);
+        }
     }
 
     private void PlaceOnboarding()

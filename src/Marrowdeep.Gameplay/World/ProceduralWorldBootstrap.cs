@@ -40,9 +40,13 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
         if (!player.IsAlive()) return;
 
         locationsChanged ??= NoteLocationsVersion();
-        if (locationsChanged.Value)
+        var position = player.mover.Transform.Position;
+        var insideZone = !TutorialInProgress() || Planar.Length((position - TutorialCenter()).XZ) <= TutorialLeashRadius();
+        if (!insideZone)
+            WorldLog.Info($"Tutorial in progress, moving the player to the campfire.");
+        else if (locationsChanged.Value)
             WorldLog.Info($"The world's locations changed (version {WorldGenerator.LocationsVersion}), moving to spawn.");
-        else if (!Fits(player.mover.Transform.Position))
+        else if (!Fits(position))
             WorldLog.Info($"Saved player position doesn't fit this world, moving to spawn.");
         else
             return;
@@ -53,6 +57,7 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
 
     protected override void OnCreate()
     {
+        SetOnboardingSwitches();
         if (!HasOnboarding) onboardingArea?.Owner.Active = false;
         if (settings is null)
         {
@@ -98,7 +103,10 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
         // The saved position is only restored once loading ends, long after the two timed checks.
         ServiceLocator.Resolve<GameData>()?.PositionRestored += CheckPlayerPosition;
         StartRoutine(KeepPlayerOnTheIsland());
+        if (!OnboardingManager.DisabledForScene) StartRoutine(TutorialLeash());
     }
+
+    protected override void OnDestroy() => ResetOnboardingSwitches();
 
     private static WorldData? LoadBaked(ProceduralWorldSettings settings, int seed)
     {

@@ -28,8 +28,12 @@ public sealed partial class NamedContentCheck : IContentCheck
     {
         var english = TextTablesCheck.Read("en");
         var families = english.Keys.Select(FamilyOf).ToHashSet();
+
+        // Names by which open windows are found again look like keys, and are not.
+        var windowNames = CodeLiterals.ConstantsEndingIn("PointerName").Select(name => name.Text).ToHashSet();
         return CodeLiterals.OfGameplay.Concat(CodeLiterals.OfContent)
             .Where(key => TextKey().IsMatch(key.Text) && families.Contains(FamilyOf(key.Text)) && !english.ContainsKey(key.Text))
+            .Where(key => !windowNames.Contains(key.Text))
             .Select(key => $"{key.Where}: there is no text \"{key.Text}\"");
     }
 

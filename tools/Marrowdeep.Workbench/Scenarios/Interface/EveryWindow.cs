@@ -61,7 +61,14 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<NotificationScreen>(notice => notice.Show("No free slots", "Message")),
         () => Windows.Show<NotInternetScreen>(),
         () => Windows.Show<DangerousScreen>(),
+        () => Windows.Show<SkipTutorialScreen>(),
+        () => Windows.Show<DialogScreen>(talk => talk.Show(Talk(), null, null, "npc_survivor_name")),
     ];
+
+    private static DialogConfig Talk() => new()
+    {
+        messages = [new DialogMessage { messageText = "msg_wave_shelter", nextText = "hud_next", closeText = "hud_close" }],
+    };
 
     private static UpgradeConfig Cost() => new() { parts = [.. Recipes.All.MaxBy(recipe => recipe.Parts.Count)!.Parts] };
 

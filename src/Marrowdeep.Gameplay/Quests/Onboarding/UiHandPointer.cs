@@ -1,0 +1,145 @@
+namespace Marrowdeep.Gameplay.Quests.Onboarding;
+
+public enum HandAnimation
+{
+    None = 0,
+    Click = 1,
+    SlideVertical = 2,
+    SlideHorizontal = 3,
+}
+
+/// <summary>The hand on the screen that taps or slides on the control to use next.</summary>
+public sealed class UiHandPointer : Behaviour
+{
+    private const float ClickScale = 0.8f;
+    private const float ClickSeconds = 0.2f;
+    private const float SlideSeconds = 1f;
+    private static readonly Vector3 ClickOffset = new(15, -15, 0);
+
+    public UiImage? img;
+
+    /// <summary>Shown on the hand while it sits on a control that keys also press, with their names.</summary>
+    public UiText? keysText;
+
+    [Transient] private UiRect? _parent;
+    [Transient] private UiRect? _target;
+    [Transient] private UiRect? _lastTarget;
+    [Transient] private Tween? _currentTween;
+    [Transient] private HandAnimation _animationType;
+    [Transient] private Vector3 _baseLocalPos;
+    [Transient] private Vector3 _baseScale = Vector3.One;
+    [Transient] private Tween? _pendingShow;
+
+    public UiRect Hand => (UiRect)Transform;
+
+    public UiRect? Target => _target;
+
+    public bool IsShowing => img is { Enabled: true } && _target.IsAlive();
+
+    /// <summary>The key glyphs shown with the hand over one control, by the control's marker id.</summary>
+    public static Dictionary<string, string> KeyGlyphs { get; } = [];
+
+    public void Show(UiRect target, HandAnimation animation)
+    {
+        if (!Owner.ActiveInTree) return;
+
+        _pendingShow?.Kill();
+        _pendingShow = Delay.Call(float.Epsilon, () =>
+        {
+            _pendingShow = null;
+            if (!target.IsAlive()) return;
+
+            _target = _lastTarget = target;
+            Hand.SetParent(target, keepWorldPose: true);
+            Place(target, animation);
+        });
+    }
+
+    public void ShowLast()
+    {
+        if (!_lastTarget.IsAlive()) return;
+
+        _target = _lastTarget;
+        Place(_lastTarget, _animationType);
+    }
+
+    /// <summary>Also cancels a show that has not happened yet.</summary>
+    public void Hide()
+    {
+        _pendingShow?.Kill();
+        _pendingShow = null;
+        _target = null;
+        if (img is not null) img.Enabled = false;
+        keysText?.Owner.Active = false;
+        if (_parent.IsAlive() && Hand.Parent != _parent) Hand.SetParent(_parent, keepWorldPose: false);
+        _currentTween?.Kill();
+        _currentTween = null;
+        Hand.LocalScale = Vector3.One;
+        Hand.LocalPosition = Vector3.Zero;
+    }
+
+    public void VisibilityState(bool state)
+    {
+        if (!state) Hide();
+        else if (_lastTarget is not null) ShowLast();
+    }
+
+    protected override void OnCreate()
+    {
+        _parent = Hand.Parent as UiRect;
+        Hide();
+    }
+
+    protected override void OnStart()
+    {
+        if (OnboardingManager.Instance is { } manager) manager.SetupUIHand(this);
+    }
+
+    // The hand rides on its target; it must not go down with it.
+    protected override void OnLateFrame()
+    {
+        if (_target is not null && !_target.IsAlive()) Hide();
+    }
+
+    private void Place(UiRect target, HandAnimation animation)
+    {
+        if (img is not null) img.Enabled = true;
+        Hand.Position = target.Position;
+        _animationType = animation;
+        _baseLocalPos = Hand.LocalPosition;
+        _baseScale = Hand.LocalScale;
+        ShowKeys(target);
+        PlayAnimation(animation);
+    }
+
+    private void ShowKeys(UiRect target)
+    {
+        if (keysText is null) return;
+
+        var marker = target.Owner.Get<TaskComponentBase>();
+        var glyphs = marker is null ? null : KeyGlyphs.GetValueOrDefault(marker.id);
+        keysText.Owner.Active = glyphs is not null;
+        if (glyphs is not null) keysText.Text = glyphs;
+    }
+
+    private void PlayAnimation(HandAnimation type)
+    {
+        _currentTween?.Kill();
+        Hand.LocalPosition = _baseLocalPos;
+        Hand.LocalScale = _baseScale;
+        _currentTween = type switch
+        {
+            HandAnimation.SlideHorizontal => Hand.TweenLocalPosition(_baseLocalPos + new Vector3(250, 0, 0), SlideSeconds),
+            HandAnimation.SlideVertical => Hand.TweenLocalPosition(_baseLocalPos + new Vector3(0, 200, 0), SlideSeconds),
+            HandAnimation.Click => Click(),
+            _ => null,
+        };
+        _currentTween?.WithEase(Ease.InOutQuad).PingPong().Unscaled();
+
+        Tween Click()
+        {
+            Hand.LocalPosition = _baseLocalPos += ClickOffset;
+            return Hand.TweenScale(_baseScale * ClickScale, ClickSeconds);
+        }
+    }
+}

@@ -281,7 +281,7 @@ public static partial class CoopRpc
             var key = reader.Text();
             var holder = reader.Text();
             var senderId = session.Players[call.Source].Id;
-            if (holder.Length > 0 ? holder == senderId : Sync.UseLocks.HolderOf(key) is not { } held || held == senderId)
+            if (holder.Length > 0 ? holder == senderId : Sync.Locks.UseLocks.HolderOf(key) is not { } held || held == senderId)
             {
                 return true;
             }

@@ -350,7 +350,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         {
             if (players.Remove(player, out var left))
             {
-                foreach (var key in Sync.UseLocks.HeldBy(left.Id)) Sync.UseLocks.Release(key, left.Id);
+                foreach (var key in Sync.Locks.UseLocks.HeldBy(left.Id)) Sync.Locks.UseLocks.Release(key, left.Id);
                 from.SetProperty(PropPlayers, players.Count);
                 Log.Info($"[Coop] {left.Nick} left");
             }

@@ -43,7 +43,14 @@ public sealed class BoundedReader(byte[] data)
         }
 
         if (length < 0 || length > maxBytes) throw new InvalidDataException($"a text of {length} bytes");
-        return Utf8.GetString(Take(length));
+        try
+        {
+            return Utf8.GetString(Take(length));
+        }
+        catch (DecoderFallbackException error)
+        {
+            throw new InvalidDataException("a text that is not UTF-8", error);
+        }
     }
 
     public byte[] ReadBytes(int length) => Take(length).ToArray();

@@ -11,8 +11,10 @@ namespace Marrowdeep.Desktop;
 internal static class DesktopGame
 {
     /// <exception cref="StartupException">The game cannot start.</exception>
-    public static void Run(string dataPath)
+    /// <param name="errors">Where the player hears of what the log on a full disk could not tell.</param>
+    public static void Run(string dataPath, TextWriter errors)
     {
+        SavingFailureNotice.Started += reason => errors.WriteLine($"marrowdeep: progress is not being saved: {reason}");
         var icon = Task.Run(DrawIcon);
         using var folder = new DataFolder(dataPath);
         using var log = new LogFile(folder);

@@ -27,7 +27,7 @@ internal static class Program
         RaylibLog.WindowFailed += () => Environment.Exit(Refuse(request, GameWindow.NoOpenGl, CannotStart));
         try
         {
-            DesktopGame.Run(dataPath);
+            DesktopGame.Run(dataPath, request.InvocationConfiguration.Error);
             return 0;
         }
         catch (StartupException exception)

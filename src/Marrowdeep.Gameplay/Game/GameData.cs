@@ -13,7 +13,10 @@ public sealed partial class GameData : IDisposable
     public GameData(PlayerBody player, string key)
     {
         _player = player;
-        sessionsCount = new AutoSaver<int>(key + "_Sessions");
+        var sessionsKey = key + "_Sessions";
+        IsReturning = PlayerPrefsPro.GetAllKeys().Exists(saved =>
+            saved != sessionsKey && saved.StartsWith(key, StringComparison.Ordinal) && PlayerPrefsPro.HasKey(saved));
+        sessionsCount = new AutoSaver<int>(sessionsKey);
         health = new AutoSaver<int>(key + "_Heal", player.health.MaxHP);
         thirstSave = new AutoSaver<float>(key + "_Thirst", StaticValues.maxThirst);
         hungerSave = new AutoSaver<float>(key + "_Hunger", StaticValues.maxHunger);
@@ -29,6 +32,12 @@ public sealed partial class GameData : IDisposable
 
     /// <summary>How often the world has been started, this start included once the runner is through.</summary>
     public AutoSaver<int> sessionsCount { get; }
+
+    /// <summary>
+    /// Whether this world was played before. A damaged count of starts reads as none, but the world's other keys still
+    /// tell, and the starting kit must not be handed out again.
+    /// </summary>
+    public bool IsReturning { get; }
 
     /// <summary>Mirrors the player's hit points once loading is over.</summary>
     public AutoSaver<int> health { get; }

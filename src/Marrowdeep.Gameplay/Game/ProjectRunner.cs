@@ -145,7 +145,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
     private void BeginSession(StartingUserData start, UserInventoryService inventory, CraftingService crafting)
     {
-        if (gameData.sessionsCount.value == 0)
+        if (gameData.sessionsCount.value == 0 && !gameData.IsReturning)
         {
             foreach (var entry in start.startingInventory)
             {

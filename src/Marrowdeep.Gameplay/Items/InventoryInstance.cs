@@ -36,6 +36,7 @@ public partial class InventoryInstance
 
         // The key may hold the size of the box whose id is a digit shorter: no damage, and no cells either.
         if (!(PlayerPrefsPro.TryGet(saveKey, out object? held) && held is int)) _slots.GetSave(saveKey);
+        DropImpossibleItems();
         AppendCells(size, lockAllSlots);
         _slots.SubscribeAndInvoke(_ => _slots.Save(saveKey));
         Register();

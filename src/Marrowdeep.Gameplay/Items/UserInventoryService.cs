@@ -6,7 +6,7 @@ public sealed class UserInventoryService : IDisposable
     public const int MaxExtraSlots = 10;
 
     private const int StoredEquipmentSize = 4;
-    private const int MailStackSize = 1000;
+    internal const int MailStackSize = 1000;
 
     private static readonly SlotType[] EquipmentCells =
     [

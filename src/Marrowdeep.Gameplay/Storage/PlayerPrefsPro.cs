@@ -59,6 +59,8 @@ public static partial class PlayerPrefsPro
 
         return stored switch
         {
+            T value when !HoldsFiniteNumbers(value) =>
+                throw SetAside(key, path, new DamagedValueException("It holds a number that is not finite.")),
             T value => value,
             null => default,
             _ => throw SetAside(key, path, new DamagedValueException($"It holds a {stored.GetType().Name}, not a {typeof(T).Name}.")),
@@ -176,6 +178,17 @@ public static partial class PlayerPrefsPro
         Log.Error($"[PlayerPrefsPro] The save of '{key}' is damaged and is ignored: {error.Message}{where}");
         return error;
     }
+
+    // No rule makes an infinite or undefined quantity, and one spreads to everything computed from it.
+    private static bool HoldsFiniteNumbers(object? value) => value switch
+    {
+        float number => float.IsFinite(number),
+        double number => double.IsFinite(number),
+        not null when value.GetType().IsDefined(typeof(StoredAttribute), inherit: false) =>
+            value.GetType().GetFields().All(field =>
+                field.FieldType.IsValueType && !field.FieldType.IsEnum ? HoldsFiniteNumbers(field.GetValue(value)) : true),
+        _ => true,
+    };
 
     [StartupHook(StartupMoment.Registration)]
     internal static void ResetStatics()

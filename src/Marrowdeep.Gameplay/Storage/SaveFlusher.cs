@@ -19,6 +19,7 @@ public sealed class SaveFlusher : Behaviour
         var owner = new SceneObject("[SaveFlusher]");
         Scene.Keep(owner);
         _instance = owner.Add<SaveFlusher>();
+        owner.Add<SavingFailureNotice>();
         PlayerPrefsPro.DeferWrites = true;
     }
 

@@ -44,9 +44,13 @@ public sealed class WorldObjectState
         writer.Write(lastOpen);
     }
 
+    /// <summary>False when the facts read held a flag that no version writes.</summary>
+    public bool IsKnown { get; private set; } = true;
+
     public void Read(BinaryReader reader)
     {
         var facts = (Facts)reader.ReadByte();
+        IsKnown = (facts & ~(Facts.Destroyed | Facts.Collected | Facts.Interacted)) == 0;
         destroyed = facts.HasFlag(Facts.Destroyed);
         collected = facts.HasFlag(Facts.Collected);
         interacted = facts.HasFlag(Facts.Interacted);

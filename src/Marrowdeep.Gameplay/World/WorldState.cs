@@ -6,6 +6,11 @@ public static class WorldState
     public const string SaveKey = "WorldState_v1";
     public const int FormatVersion = 1;
 
+    // A peer's or an earlier run's clock may run this far ahead of this one.
+    private const long MostClockSkewSeconds = 7 * 24 * 3600;
+
+    private const int LongestId = 256;
+
     private static Dictionary<string, WorldObjectState>? states;
     private static bool listensToClear;
 
@@ -76,19 +81,44 @@ public static class WorldState
         }
     }
 
+    /// <exception cref="IOException">The bytes are cut short or malformed.</exception>
     private static Dictionary<string, WorldObjectState> Parse(byte[] bytes)
     {
         using var reader = new BinaryReader(new MemoryStream(bytes));
         var table = new Dictionary<string, WorldObjectState>();
-        if (reader.ReadInt32() != FormatVersion) return table;
-
-        for (var left = reader.ReadInt32(); left > 0; left--)
+        try
         {
-            var state = table[reader.ReadString()] = new WorldObjectState();
-            state.Read(reader);
+            if (reader.ReadInt32() != FormatVersion) return table;
+
+            var dropped = 0;
+            for (var left = reader.ReadInt32(); left > 0; left--)
+            {
+                var id = reader.ReadString();
+                var state = new WorldObjectState();
+                state.Read(reader);
+                if (IsPlausible(id, state)) table[id] = state;
+                else dropped++;
+            }
+
+            if (dropped > 0) Log.Warning($"[WorldState] {SaveKey} held {dropped} damaged entries, which were dropped");
+        }
+        catch (FormatException error)
+        {
+            throw new IOException(error.Message, error);
         }
 
         return table;
+    }
+
+    // Ids are made by whoever places an object, of plain characters; times are Unix seconds of the players' clocks.
+    private static bool IsPlausible(string id, WorldObjectState state)
+    {
+        var latest = Now + MostClockSkewSeconds;
+        bool IsTime(long time) => time >= -latest && time <= latest;
+        return id.Length is > 0 and <= LongestId
+            && id.AsSpan().IndexOfAnyExceptInRange(' ', '~') < 0
+            && state.IsKnown
+            && IsTime(state.destroyedAt) && IsTime(state.collectedAt) && IsTime(state.lastOpen);
     }
 
     private static void OnLayerCleared(SaveLayer layer)

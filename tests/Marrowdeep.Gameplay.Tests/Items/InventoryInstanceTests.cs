@@ -135,4 +135,23 @@ public sealed class InventoryInstanceTests : ItemTest
         PlayerPrefsPro.Set("chest1", stored);
         Assert.Equal(cells, new InventoryInstance("chest", 24).Slots.Count);
     }
+
+    [Fact]
+    public void StoredCellsThatNoRuleCouldFillAreEmptiedAndTheRestKept()
+    {
+        var box = Holding("wood:3 stone:4 wood:5 axe stone:2 wood:1", "box");
+        box.Slots[0].Item!.Count = null!;
+        box.Slots[1].Item!.Count.Value = -5;
+        box.Slots[2].Item!.configName = "the key index";
+        box.Slots[3].Item!.Health = null!;
+        box.Slots[4].Item!.Count.Value = 1001;
+        box.Slots[5].Item!.Id = "\u0001garbled";
+        PlayerPrefsPro.Set("box", box.Slots.ToList());
+        Holding("stone:6", "box_without_damage");
+        RestartGame();
+
+        Assert.Equal("- - - - - -", Cells(new InventoryInstance("box", 6)));
+        Assert.Equal("stone:6", Cells(new InventoryInstance("box_without_damage", 1)));
+        Assert.Single(Logged, entry => entry.Message.Contains("'box' held 6 damaged cells"));
+    }
 }

@@ -36,6 +36,7 @@ public class WorldStateTests : StoreTest
     [Theory]
     [InlineData(new byte[] { 2, 0, 0, 0, 9, 9 }, false)]
     [InlineData(new byte[] { 1, 0, 0, 0, 1, 0, 0, 0, 1, 65, 1 }, true)]
+    [InlineData(new byte[] { 1, 0, 0, 0, 1, 0, 0, 0, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF, 0xFF }, true)]
     public void AnUnusableRecordStartsClean(byte[] record, bool warns)
     {
         PlayerPrefsPro.SetBytes(record, WorldState.SaveKey);
@@ -43,6 +44,18 @@ public class WorldStateTests : StoreTest
 
         Assert.Equal(0, WorldState.Count);
         Assert.Equal(warns, Logged.Exists(entry => entry.Message.StartsWith("[WorldState] unreadable save")));
+    }
+
+    [Fact]
+    public void AnEntryWithAGarbledIdOrTimeIsDroppedAndTheRestKept()
+    {
+        WorldState.Modify("pw_seed_1", state => (state.collected, state.collectedAt) = (true, 1_700_000_000));
+        WorldState.Modify("pw_seed_2\u0007\uFFFD", state => state.destroyed = true);
+        WorldState.Modify("pw_seed_3", state => (state.destroyed, state.destroyedAt) = (true, long.MaxValue / 3));
+        Relaunch();
+
+        Assert.Equal(["pw_seed_1"], WorldState.All.Select(entry => entry.Key));
+        Assert.Single(Logged, entry => entry.Message.Contains("2 damaged entries"));
     }
 
     [Theory]

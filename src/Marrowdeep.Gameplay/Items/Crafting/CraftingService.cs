@@ -10,7 +10,7 @@ public sealed class CraftingService(string key, UserInventoryService invenroty)
     private readonly Dictionary<string, AutoSaver<string>> adCrafts = [];
 
     /// <summary>The names of the unlocked recipes. Only the window looks at them: the rules craft anything.</summary>
-    public AutoSaverList<string> activeCrafts { get; } = new(key + "Crafts");
+    public AutoSaverList<string> activeCrafts { get; } = WithKnownRecipes(new(key + "Crafts"));
 
     private static string Today => Time.LocalNow.ToString("yyyyMMdd", CultureInfo.InvariantCulture);
 
@@ -49,6 +49,22 @@ public sealed class CraftingService(string key, UserInventoryService invenroty)
 
     /// <inheritdoc cref="AddUniqueCraft"/>
     public bool UnlockCraft(CraftConfig craft) => AddUniqueCraft(craft);
+
+    // Another key's list copied over this one must not unlock its texts as recipes.
+    private static AutoSaverList<string> WithKnownRecipes(AutoSaverList<string> crafts)
+    {
+        if (ServiceLocator.Resolve<GameConfigs>() is not { } catalogue) return crafts;
+
+        var known = catalogue.crafts.Select(craft => craft.id).ToHashSet();
+        var listed = crafts.Count;
+        crafts.RemoveAll(id => id is null || !known.Contains(id));
+        var dropped = listed - crafts.Count;
+        if (dropped == 0) return crafts;
+
+        Log.Warning($"[Crafting] '{crafts.key}' held {dropped} unknown recipes, which were dropped");
+        crafts.Save();
+        return crafts;
+    }
 
     private void GiveResult(CraftConfig craft) => invenroty.TryAddToBackPack([craft.Result.ToModel(craft.count)]);
 

@@ -6,6 +6,19 @@ public static partial class WorldDataSerializer
     /// <exception cref="IOException">The data is cut short, damaged or of another format.</exception>
     public static WorldData Read(BinaryReader reader, IReadOnlyList<SceneObject> prefabs)
     {
+        try
+        {
+            return ReadWorld(reader, prefabs);
+        }
+        catch (FormatException error)
+        {
+            // A bad length of a text.
+            throw new IOException(error.Message, error);
+        }
+    }
+
+    private static WorldData ReadWorld(BinaryReader reader, IReadOnlyList<SceneObject> prefabs)
+    {
         var version = reader.ReadInt32();
         if (version != FormatVersion) throw new IOException($"baked world format {version}");
 

@@ -46,6 +46,7 @@ public class SurviveDamage : Scenario
     [
         (healthFile, Harm.Cut),
         (healthFile, Harm.Emptied),
+        (files.Single(file => file == new SaveFolder(DataFolder).FileOf(SessionsKey)), Harm.Scrambled),
         (files.Single(file => Path.GetFileName(file).StartsWith(nameof(SaveLayer.SystemLayer))), Harm.Scrambled),
     ];
 
@@ -72,9 +73,6 @@ public class SurviveDamage : Scenario
         var harmed = keys.Find(key => saves.FileOf(key) == Case.File) ?? Path.GetFileName(Case.File);
         var complaints = Logged.Count(entry => entry.Level is LogLevel.Warning or LogLevel.Error);
         var changed = keys.Except([harmed, .. RunningKeys]).Where(key => HasChanged(saves.FileOf(key))).ToList();
-
-        // Without its count of starts the game takes this for the first, and hands out the starting kit again.
-        if (harmed == SessionsKey) changed.RemoveAll(key => key == Backpack.SaveKey);
 
         ExpectEqual((1, "", false), (complaints, string.Join(' ', changed), Player.health.IsDead), $"with {harmed} {Case.Harm}");
 

@@ -1,7 +1,3 @@
-using Marrowdeep.Gameplay.Game;
-using Marrowdeep.Gameplay.UI;
-using Marrowdeep.Gameplay.UI.Screens;
-
 namespace Marrowdeep.Gameplay.Storage;
 
 /// <summary>

@@ -4,13 +4,10 @@ using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>The most memory that the process holds over a kilometre's sprint in a window, on "High".</summary>
+/// <summary>The most memory that the process holds over a kilometre's sprint in a window, on "High", every frame drawn.</summary>
 public sealed class MemoryBenchmark() : PlayedBenchmark(draws: true)
 {
     private const float Metres = 1000f;
-
-    /// <summary>A picture every two or three metres loads all that one in every frame would.</summary>
-    private const int FramesPerPicture = 30;
 
     protected override IEnumerable<Step> Play()
     {
@@ -18,12 +15,7 @@ public sealed class MemoryBenchmark() : PlayedBenchmark(draws: true)
         window.Draw(Runtime);
         yield return StartNewGame();
         GraphicsQuality.Set(GraphicsPreset.High);
-        yield return Step.Of(Sprint(Metres, Step.Of(Step.Frame, Step.Do(DrawNowAndThen), Step.Do(KeepPaceWithTheMesh))));
+        yield return Step.Of(Sprint(Metres, Step.Of(Step.Frame, Step.Do(() => window.Draw(Runtime)), Step.Do(KeepPaceWithTheMesh))));
         Figures.Add("peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20);
-
-        void DrawNowAndThen()
-        {
-            if (Time.Frame % FramesPerPicture == 0) window.Draw(Runtime);
-        }
     }
 }

@@ -20,9 +20,9 @@ public sealed class StartupBenchmark : IBenchmark
         }
 
         var runs = Enumerable.Range(0, Runs).Select(_ => StartOnce()).ToList();
-        figures.Add("startup_ms", Median(run => run.Standing));
+        figures.Add("startup_ms", Median(run => run.Drawn));
+        figures.Add("startup_world_built_ms", Median(run => run.Standing));
         figures.Add("startup_processor_ms", Median(run => run.Processor));
-        figures.Add("startup_drawn_ms", Median(run => run.Drawn));
 
         double Median(Func<Start, TimeSpan> time) => Figures.Percentile(runs.Select(run => time(run).TotalMilliseconds), 0.5);
     }

@@ -1,0 +1,109 @@
+using System.Diagnostics;
+using Marrowdeep.Desktop;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Workbench.Scenarios;
+
+namespace Marrowdeep.Workbench.Benchmarks;
+
+/// <summary>
+/// Whole frames of the real game (its step, the drawing and the showing) on "High", over a walk in a forest, in a town and
+/// in a town at night among a crowd of zombies. The walk sprints, turns on the spot and streams new ground in, and no
+/// frame of it is left out, since its hitches are what a player feels.
+/// </summary>
+/// <param name="size">The window's size, which the scene is drawn at.</param>
+/// <param name="full">Draws as for a graphics card, even on a software renderer.</param>
+public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : PlayedBenchmark(draws: true)
+{
+    private const float Stretch = 40, ZombiesFrom = 18, ZombiesTo = 40;
+    private const int Zombies = 43, TurnFrames = 90;
+
+    private readonly List<Frame> _frames = [];
+    private GameWindow _window = null!;
+    private long _started;
+
+    protected override IEnumerable<Step> Play()
+    {
+        using var window = _window = new GameWindow(size, hidden: true, forStills: full);
+        yield return StartNewGame();
+        GraphicsQuality.Set(GraphicsPreset.High);
+
+        var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
+        string prefix = full ? "full_" : "";
+        yield return Step.Of(Walk(DeepIn(Zone.Forest), night: false));
+        Report($"{prefix}forest_");
+        yield return Step.Of(Walk(town, night: false));
+        Report($"{prefix}town_");
+        yield return Step.Of(Walk(town, night: true));
+        Report($"{prefix}town_night_");
+
+        Figures.Add($"{prefix}frugal_path{suffix}", window.Graphics.Gpu.IsFrugal ? 1 : 0);
+        Figures.Add($"{prefix}internal_height{suffix}", window.Size.Y);
+    }
+
+    private IEnumerable<Step> Walk(Vector2 place, bool night)
+    {
+        yield return TravelTo(place);
+        if (night)
+        {
+            yield return SetNight();
+            yield return Until(() => Scene.Find<LocalNavMeshBuilder>()!.IsReady, 20, "the navigation mesh");
+            Crowd();
+        }
+
+        yield return Seconds(1);
+        _frames.Clear();
+        _started = Stopwatch.GetTimestamp();
+        var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
+        yield return Step.Of(Sprint(Stretch, measured));
+        for (int frame = 0; frame < TurnFrames; frame++)
+        {
+            yield return Step.Do(() => Runtime.Input.MovePointerBy(new Vector2(24, 0)));
+            yield return measured;
+        }
+
+        yield return Step.Of(Sprint(Stretch, measured));
+    }
+
+    /// <summary>Zombies all round the player, each near enough to notice him and come.</summary>
+    private void Crowd()
+    {
+        for (int i = 0; i < Zombies; i++)
+        {
+            float distance = ZombiesFrom + (ZombiesTo - ZombiesFrom) * i / Zombies;
+            var near = Feet + Quaternion.Euler(0, 360f * i / Zombies, 0) * Vector3.Forward * distance;
+            var template = Assets.Load<SceneObject>(EnemyTemplates.Walkers[i % EnemyTemplates.Walkers.Count])!;
+            var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+            Scene.Instantiate(template, at, Quaternion.Euler(0, 360f * i / Zombies + 180, 0));
+        }
+    }
+
+    private void DrawAndCount()
+    {
+        _window.Draw(Runtime);
+        _window.Graphics.Finish();
+        long now = Stopwatch.GetTimestamp();
+        var gpu = _window.Graphics.Gpu;
+        _frames.Add(new Frame(Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds, gpu.DrawCalls, gpu.Triangles));
+        _started = now;
+    }
+
+    private void Report(string place)
+    {
+        Figures.Add($"{place}frame_ms_median{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
+        Figures.Add($"{place}frame_ms_p99{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.99));
+        Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));
+        Figures.Add($"{place}triangles{suffix}", _frames.Max(frame => frame.Triangles));
+        Figures.Add($"{place}frames{suffix}", _frames.Count);
+    }
+
+    private readonly record struct Frame(double Milliseconds, int Calls, int Triangles);
+}
+
+/// <summary>The frame at the window's first size, on the path this machine's renderer takes.</summary>
+public sealed class FrameSmallBenchmark() : FrameBenchmark(GameWindow.DefaultSize, full: false, suffix: "");
+
+/// <summary>The same at 1920 × 1080.</summary>
+public sealed class FrameLargeBenchmark() : FrameBenchmark(new Int2(1920, 1080), full: false, suffix: "_1080");
+
+/// <summary>The frame that a graphics card gets, drawn here however long it takes, so that its cost is known.</summary>
+public sealed class FrameFullBenchmark() : FrameBenchmark(GameWindow.DefaultSize, full: true, suffix: "");

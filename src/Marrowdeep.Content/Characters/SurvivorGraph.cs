@@ -1,5 +1,7 @@
 using Marrowdeep.Content.Characters.Clips;
+using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Kit.Rigs;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 
 namespace Marrowdeep.Content.Characters;
 
@@ -77,7 +79,11 @@ public static class SurvivorGraph
         new("Climb.Climb up", ClimbClips.ClimbUp),
         new("Climb.Hang Climb up", ClimbClips.PullUp) { Transitions = [Then("Hang Climb Up - End", exitTime: 1, seconds: 0)] },
         new("Climb.Hang Climb Up - End", ClimbClips.PullUpEnd),
-        new("Climb.Drop to Ledge Bellow", ClimbClips.LowerOntoLedge))
+        new("Climb.Drop to Ledge Bellow", ClimbClips.LowerOntoLedge),
+        new(BackGrab.ThrowStateName, ShakeOffClips.Throw)
+        {
+            Speed = ShakeOffClips.Speed, Transitions = [Then("Grounded", exitTime: 0.95f, seconds: 0.25f)],
+        })
     {
         HasIkPass = true,
     };

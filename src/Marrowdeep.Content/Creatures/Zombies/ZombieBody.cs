@@ -10,12 +10,14 @@ public static class ZombieBody
     public const float Height = 1.75f, Radius = 0.32f;
 
     /// <summary>The parts shared by every kind, with the kind's component first on the root.</summary>
-    public static T Build<T>(string name, Tailor look, AnimationGraph graph, float scale = 1) where T : EnemyBase, new()
+    /// <param name="height">Of the standing capsule; a crawler's is low.</param>
+    public static T Build<T>(string name, Tailor look, AnimationGraph graph, float scale = 1, float height = Height)
+        where T : EnemyBase, new()
     {
         var root = Template.Create(name);
         root.Layer = Layers.Enemy;
         var enemy = root.Add<T>();
-        root.Add(new CapsuleCollider { Height = Height * scale, Radius = Radius * scale, Centre = Vector3.Up * (Height * scale / 2) });
+        root.Add(new CapsuleCollider { Height = height * scale, Radius = Radius * scale, Centre = Vector3.Up * (height * scale / 2) });
         root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70 });
         root.Add(new NavAgent { Type = NavAgentType.Default, Radius = Radius * scale, Speed = 2, Acceleration = 10, StoppingDistance = 0.1f });
 

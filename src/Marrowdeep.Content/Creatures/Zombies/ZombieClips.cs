@@ -9,9 +9,9 @@ public static class ZombieClips
     public const string AttackHit = EnemyParameters.AttackHitEvent, AttackEnd = EnemyParameters.AttackEndEvent;
 
     /// <summary>At the walking speed of the template, 2 m/s, where "State" is 0.5.</summary>
-    public static readonly Gait Shamble = new(Speed: 2f, Seconds: 1.12f, Grounded: 0.62f)
+    public static readonly Gait Shamble = new(Speed: 2f, Seconds: 0.96f, Grounded: 0.6f)
     {
-        HipHeight = 0.88f, Bob = 0.028f, Sway = 0.05f, Lean = 12, Hunch = 20, Twist = 11, Trail = 0.07f, Track = 0.12f,
+        HipHeight = 0.89f, Bob = 0.028f, Sway = 0.05f, Lean = 16, Hunch = 24, Twist = 11, Trail = 0.07f, Track = 0.12f,
         Splay = 9, Lift = 0.045f, HeelStrike = 4, ToeOff = 18, Kick = 4, ArmSwing = 9, ArmsAhead = 62, ArmSpread = 13,
         Elbow = 16, Fist = 0.25f,
     };
@@ -70,7 +70,7 @@ public static class ZombieClips
         .Event(AttackEnd, 0.3f).Once();
 
     /// <summary>The stooped stance every clip starts from and comes back to.</summary>
-    public static Pose Stance => Pose.Standing.Hips(0.01f, 0.88f, -0.04f, pitch: 10, yaw: 4, roll: 3).Back(20, -4, 4)
+    public static Pose Stance => Pose.Standing.Hips(0.01f, 0.89f, -0.04f, pitch: 14, yaw: 4, roll: 3).Back(26, -4, 4)
         .Look(-14, 8, 10).Foot(Left, 0.15f, 0, 0.06f, yaw: 14, splay: 10).Foot(Right, 0.16f, 0, -0.1f, yaw: 20, splay: 12)
         .Arm(Left, 12, 12, 20, twist: 20).Arm(Right, 6, 16, 26, twist: 24).Fists(0.3f);
 
@@ -79,8 +79,8 @@ public static class ZombieClips
     {
         float sway = Cycle.Sin(phase), loll = Cycle.Sin(2 * phase + 0.2f), twitch = Cycle.Rise(phase, 0.62f, 0.68f) -
             Cycle.Rise(phase, 0.74f, 0.86f);
-        return Stance.Hips(0.01f + 0.035f * sway, 0.88f + 0.006f * loll, -0.04f, pitch: 10, yaw: 4 + 4 * sway, roll: 3 + 4 * sway)
-            .Back(20 + 3 * loll, -4 - 3 * sway, 4 + 5 * sway).Look(-14 + 10 * loll, 8 + 14 * sway, 10 + 12 * loll)
+        return Stance.Hips(0.01f + 0.035f * sway, 0.89f + 0.006f * loll, -0.04f, pitch: 14, yaw: 4 + 4 * sway, roll: 3 + 4 * sway)
+            .Back(26 + 3 * loll, -4 - 3 * sway, 4 + 5 * sway).Look(-14 + 10 * loll, 8 + 14 * sway, 10 + 12 * loll)
             .Arm(Left, 12 + 4 * loll, 12, 20, twist: 20).Arm(Right, 6 + 50 * twitch, 16 + 10 * twitch, 26 + 20 * twitch, twist: 24);
     }
 }

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 namespace Marrowdeep.Content.Creatures.Zombies;
 
 /// <summary>Registers the zombies under the paths that the directors load them by.</summary>
@@ -11,5 +12,8 @@ public sealed class ZombieContent : IContentPack
             resources.Add(EnemyTemplates.Walkers[index], () => ZombieTemplates.Walker(index).Owner);
             resources.Add(EnemyTemplates.Idlers[index], () => ZombieTemplates.Idler(index).Owner);
         }
+
+        resources.Add(ZombieCrawler.ResourcePath, () => ZombieTemplates.Crawler().Owner);
+        resources.Add(ShakeOffButton.IconPath, () => Icons.Named("shake-off"));
     }
 }

@@ -4,11 +4,22 @@ namespace Marrowdeep.Content.Creatures.Zombies;
 public static class ZombieGraph
 {
     public const string Locomotion = "Locomotion";
+
+    /// <summary>The crawler's rider idles it by this name.</summary>
+    public const string CrawlerLocomotion = "Blend Tree";
     private const float BlowFade = 0.12f, HitFade = 0.08f, BackFade = 0.25f;
 
-    public static AnimationGraph Walker => field ??= Build("Zombie", ZombieClips.Idle, ZombieClips.Walk, ZombieClips.Run);
+    public static AnimationGraph Walker => field ??= Build(
+        "Zombie", Locomotion, (ZombieClips.Idle, ZombieClips.Walk, ZombieClips.Run), ZombieClips.Claw, ZombieClips.Lunge,
+        ZombieClips.Flinch);
 
-    public static AnimationGraph Build(string name, Clip idle, Clip walk, Clip run) => new(
+    public static AnimationGraph Crawler => field ??= Build(
+        "Crawler", CrawlerLocomotion, (CrawlerClips.Idle, CrawlerClips.Creep, CrawlerClips.Scuttle), CrawlerClips.Swipe,
+        CrawlerClips.Snap, CrawlerClips.Recoil);
+
+    /// <summary>Moving on "State", two blows chosen by "AttackType", and a flinch, which any state gives way to.</summary>
+    public static AnimationGraph Build(
+        string name, string locomotion, (Clip Idle, Clip Walk, Clip Run) moves, Clip blow, Clip otherBlow, Clip flinch) => new(
         name,
         [
             new(EnemyParameters.StateName, ParameterKind.Float),
@@ -19,10 +30,11 @@ public static class ZombieGraph
         ],
         new AnimationLayer(
             "Base Layer",
-            new AnimationState(Locomotion, new LineBlend(EnemyParameters.StateName, (0, idle), (0.5f, walk), (1, run))),
-            Blow("Attack 0", ZombieClips.Claw),
-            Blow("Attack 1", ZombieClips.Lunge),
-            new AnimationState("Hit", ZombieClips.Flinch) { Transitions = [Back()] })
+            new AnimationState(
+                locomotion, new LineBlend(EnemyParameters.StateName, (0, moves.Idle), (0.5f, moves.Walk), (1, moves.Run))),
+            Blow("Attack 0", blow, locomotion),
+            Blow("Attack 1", otherBlow, locomotion),
+            Blow("Hit", flinch, locomotion))
         {
             FromAnyState =
             [
@@ -34,7 +46,6 @@ public static class ZombieGraph
             ],
         });
 
-    private static AnimationState Blow(string name, Clip clip) => new(name, clip) { Transitions = [Back()] };
-
-    private static Transition Back() => new(Locomotion, BackFade) { ExitTime = 0.85f };
+    private static AnimationState Blow(string name, Clip clip, string locomotion) =>
+        new(name, clip) { Transitions = [new(locomotion, BackFade) { ExitTime = 0.85f }] };
 }

@@ -46,6 +46,18 @@ public static class ZombieLooks
 
     private static readonly Colour Chestnut = Colour.Hex(0x5A3E2A);
 
+    /// <summary>The crawler: gaunt and grey, its shirt gone, what is left of its trousers in strips.</summary>
+    public static Tailor Crawler() => new Tailor(Physique.Woman, Ashen.Shade(0.92))
+        .Face(Dead, Bile).Top(Slate.Shade(0.5), hem: 1.24, neckline: 1.35, flare: 0.02).BareArms()
+        .Trousers(Slate.Shade(0.6), 0.48, loose: 0.004).Hands()
+        .With((model, body) =>
+        {
+            // Ribs showing through the skin, and the mouth and chin dark with blood.
+            model.Trunk.Each(4, (trunk, rib) => trunk.Band(body.Trunk, Bruised.Shade(0.8), 1.18 + 0.05 * rib, 1.195 + 0.05 * rib, 0.003));
+            model.Trunk.Front(body.Trunk, Blood, (1.3, -0.05, 0.05), (1.44, -0.035, 0.035), 0.006);
+            model.Leg.Band(body.Leg, Slate.Shade(0.45), 0.48, 0.51, 0.012);
+        });
+
     /// <summary>Dried blood down the front and round the mouth.</summary>
     private static void Stains(SkinnedModel model, Physique body)
     {

@@ -15,6 +15,9 @@ public sealed partial class BackGrab
 
     private PlayerBody? body;
     private Animator? animator;
+    private CrawlerRider? rider;
+    private bool hadRider;
+    private ShakeOffButton? button;
     private int damage;
     private int taps;
     private float since;
@@ -29,22 +32,35 @@ public sealed partial class BackGrab
     public bool Throwing => throwing;
 
     /// <summary>Starts the local player's side of a grab, ending one under way first.</summary>
-    public static BackGrab? Begin(int biteDamage)
+    public static BackGrab? Begin(CrawlerRider? rider, int biteDamage)
     {
         if (PlayerRegistry.Local is not { } local || !local.health.IsAlive() || local.health.IsDead) return null;
 
         Current?.Finish();
         var grab = new SceneObject(nameof(BackGrab)).Add<BackGrab>();
         (grab.body, grab.animator, grab.damage) = (local, local.animatorComponent, Math.Max(biteDamage, 1));
+        (grab.rider, grab.hadRider) = (rider, rider is not null);
         (grab.since, grab.nextBite) = (Time.Now, Time.Now + FirstBite);
+        grab.button = ShakeOffButton.Create(grab.Owner, grab.Tap);
         return current = grab;
     }
+
+    /// <summary>Ends the grab that this rider holds, unless the player is already throwing it.</summary>
+    public static void EndFor(CrawlerRider? rider)
+    {
+        if (Current is { throwing: false } grab && grab.rider == rider) grab.Finish();
+    }
+
+    /// <summary>The crawler on the local player's own back, which shots, blows and the assist pass through.</summary>
+    public static bool IgnoredByLocal(Component? component) =>
+        Current is { rider: { } held } && component.IsAlive() && component.Transform.IsWithin(held.Transform);
 
     public void Tap()
     {
         if (throwing) return;
 
         taps++;
+        button?.SetProgress(taps);
         if (taps >= TapsNeeded) ShakeOff();
     }
 
@@ -54,10 +70,22 @@ public sealed partial class BackGrab
         Owner.Destroy();
     }
 
-    /// <summary>Plays the throw, and hands back how long the crawler stays in the hand.</summary>
-    public float ShakeOff()
+    /// <summary>Plays the throw and flings the crawler off along the player's facing.</summary>
+    public void ShakeOff()
     {
         throwing = true;
+        button?.Done();
+        var lift = PlayThrow();
+        var aim = CrawlerRider.Flat(PlayerRegistry.TargetOf(body)?.Forward ?? Vector3.Forward) * CrawlerRider.ThrowDistance;
+        if (rider is not { Enabled: true } held || !held.Owner.ActiveInTree) return;
+
+        if (held.Get<ZombieCrawler>() is { Enabled: true } crawler) crawler.ShakeOff(aim, lift);
+        else held.Throw(aim, lift);
+    }
+
+    /// <summary>Plays the throw, and hands back how long the crawler stays in the hand.</summary>
+    private float PlayThrow()
+    {
         var length = ThrowClipLength(animator);
         if (length > 0 && animator is { Enabled: true } anim && anim.Owner.ActiveInTree && anim.HasState(ThrowState))
         {
@@ -91,7 +119,8 @@ public sealed partial class BackGrab
             return;
         }
 
-        if (body is not { } held || !held.health.IsAlive() || held.health.IsDead || now - since > MaxHeld)
+        var riderGone = hadRider && (rider is not { Enabled: true } || !rider.Owner.ActiveInTree || !rider.OnBack);
+        if (body is not { } held || !held.health.IsAlive() || held.health.IsDead || now - since > MaxHeld || riderGone)
         {
             Finish();
             return;

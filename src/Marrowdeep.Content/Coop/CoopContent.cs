@@ -9,6 +9,10 @@ public sealed class CoopContent : IContentPack
     /// </summary>
     public const int NetBuild = 1;
 
-    public void Register(ResourceCatalogue resources) =>
+    public void Register(ResourceCatalogue resources)
+    {
         resources.Add(CoopSession.NetBuildResource, () => new DataAsset(System.Text.Encoding.UTF8.GetBytes(NetBuild + "\n")));
+        resources.AddWindow(CoopWindow.Build);
+        resources.Add(NetPlayer.ResourcePath, () => Template.Create(NetPlayer.ResourcePath).Add<NetPlayer>().Owner);
+    }
 }

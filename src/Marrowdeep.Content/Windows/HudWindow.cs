@@ -32,6 +32,7 @@ internal static partial class HudWindow
                 new(Key.Q, typeof(CraftingScreen)),
                 new(Key.M, typeof(MapScreen)),
                 new(Key.P, typeof(ShopScreen)),
+                new(Key.O, typeof(CoopScreen)),
             ],
         });
         return hud;
@@ -93,6 +94,7 @@ internal static partial class HudWindow
             .Pin(Anchor.TopRight, Margin + 12, Margin, 900, MenuSize);
         hud.shopBtn = AddMenu(row, Icons.Shop, Key.P, out hud.shopBtnText);
         hud.mapBtn = AddMenu(row, Icons.Map, Key.M, out hud.mapBtnText);
+        hud.coopBtn = AddMenu(row, Icons.Online, Key.O, out hud.coopBtnText);
         hud.firstPersonBtn = AddMenu(row, Icons.Eye, Key.V, out hud.firstPersonBtnText);
         hud.settingsBtn = AddMenu(row, Icons.Settings, Key.Escape, out var settingsText);
         settingsText.Localised("hud_menu");

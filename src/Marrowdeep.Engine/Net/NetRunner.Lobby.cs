@@ -16,6 +16,9 @@ public sealed partial class NetRunner
     /// <summary>Further addresses that a lobby asks, such as one the player typed.</summary>
     public List<IPEndPoint> ExtraProbes { get; } = [];
 
+    // A round trip is measured in real time, whatever the game's clock does.
+    private static long RealMilliseconds => (long)System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+
     private void UpdateLobby()
     {
         if (!IsRunning) return;
@@ -37,11 +40,11 @@ public sealed partial class NetRunner
         _askedAt = _clock;
         _writer.Clear();
         _writer.Byte((byte)Packet.Query);
-        _writer.Long((long)(_clock * 1000));
+        _writer.Long(RealMilliseconds);
         var query = _writer.Written;
         for (var port = _args.FirstPort; port < _args.FirstPort + Math.Max(_args.PortCount, 1); port++)
         {
-            _transport.Broadcast(port, query);
+            if (_args.Broadcast) _transport.Broadcast(port, query);
             _transport.SendUnconnected(new IPEndPoint(IPAddress.Loopback, port), query);
         }
 
@@ -100,7 +103,7 @@ public sealed partial class NetRunner
 
         if (!reader.Complete) return;
 
-        var ping = (int)Math.Clamp(_clock * 1000 - stamp, 0, 9999);
+        var ping = (int)Math.Clamp(RealMilliseconds - stamp, 0, 9999);
         var room = new RoomInfo
         {
             SessionName = session,

@@ -334,7 +334,8 @@ public sealed partial class NetRunner : ITransportListener
                 return;
             }
 
-            if (_hostClosing)
+            // A host that ends the link on purpose has left; only silence is a lost link.
+            if (_hostClosing || reason is LinkEnd.Closed or LinkEnd.Kicked)
             {
                 PlayerLeft(HostPlayer);
                 return;

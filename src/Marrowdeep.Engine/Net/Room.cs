@@ -96,6 +96,9 @@ public sealed class NetStartArgs
     /// <summary>A guest's room.</summary>
     public IPEndPoint? Address { get; init; }
 
+    /// <summary>Whether a lobby also asks the whole local network, beyond this machine and the named addresses.</summary>
+    public bool Broadcast { get; init; } = true;
+
     /// <summary>Further addresses that a lobby asks by name, beyond the local ones.</summary>
     public IReadOnlyList<IPEndPoint> Probes { get; init; } = [];
 }

@@ -145,7 +145,13 @@ public static partial class CoopRpc
 
         var args = Writer.Written;
         var payload = PayloadOf(message, args);
-        if (payload < 0 || payload > PayloadLimit)
+        if (payload < 0)
+        {
+            Log.Error($"[Coop] {message.Name} has an argument that is not a finite number: not sent");
+            return;
+        }
+
+        if (payload > PayloadLimit)
         {
             Log.Error($"[Coop] {message.Name} carries {payload} payload bytes, over {PayloadLimit}: not sent");
             return;

@@ -49,13 +49,14 @@ public sealed partial class CoopSession
 
         browsing = true;
         rooms.Clear();
-        var lobby = new NetRunner(new UdpTransport(), LobbyName) { Callbacks = this };
+        var lobby = new NetRunner(NewTransport(), LobbyName) { Callbacks = this };
         lobbyRunner = lobby;
         var result = await lobby.Start(new NetStartArgs
         {
             Role = RunnerRole.Lobby,
             FirstPort = FirstPort,
             Probes = SettingProbes,
+            Broadcast = Application.Setting("COOP_LAN") != "0",
         });
 
         if (!browsing || lobbyRunner != lobby) return;

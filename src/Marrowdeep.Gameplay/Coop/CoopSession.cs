@@ -23,6 +23,9 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     private const string RunnerName = "CoopRunner";
 
     private static CoopSession? instance;
+
+    /// <summary>Makes the links of a room; tests swap in links that stay in memory.</summary>
+    internal static Func<ITransport> NewTransport { get; set; } = () => new UdpTransport();
     private static bool waitingForHost;
 
     private readonly Dictionary<PlayerRef, CoopPlayer> players = [];
@@ -87,6 +90,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         PlayerRegistry.Online = mode is Mode.Host or Mode.Guest;
         if (PlayerRegistry.Online) KeepAliveInBackground();
         foreach (var listener in Delegate.EnumerateInvocationList(ModeChanged)) Log.Guard(listener, mode);
+        NetPlayer.TrySpawn();
     }
 
     /// <summary>
@@ -238,6 +242,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
         if (wasGuest)
         {
+            Sync.Saves.CoopSaves.LeaveGuest();
             ReloadWorld();
         }
         else if (wasConnecting && WindowManager.Instance is { } windows)
@@ -308,6 +313,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         HostRef = new PlayerRef(hostEncoded);
         SetMode(Mode.Guest);
         PlayerRegistry.WorldOwnerId = hostId;
+        Sync.Saves.CoopSaves.EnterGuest();
         ReloadWorld();
     }
 
@@ -401,9 +407,19 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         lobbyRunner?.Update(delta);
     }
 
-    protected override void OnCreate() => Scene.Loaded += OnSceneLoaded;
+    protected override void OnCreate()
+    {
+        Scene.Loaded += OnSceneLoaded;
+        PlayerRegistry.LocalChanged += OnLocalBody;
+    }
 
-    protected override void OnDestroy() => Scene.Loaded -= OnSceneLoaded;
+    protected override void OnDestroy()
+    {
+        Scene.Loaded -= OnSceneLoaded;
+        PlayerRegistry.LocalChanged -= OnLocalBody;
+    }
+
+    private static void OnLocalBody(PlayerBody body) => NetPlayer.TrySpawn();
 
     private static void RaisePlayersChanged()
     {
@@ -433,7 +449,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
     private NetRunner CreateRunner(string name)
     {
-        var created = new NetRunner(new UdpTransport(), name) { Callbacks = this };
+        var created = new NetRunner(NewTransport(), name) { Callbacks = this };
         CoopRpc.Attach(created);
         return created;
     }

@@ -4,6 +4,9 @@ namespace Marrowdeep.Gameplay.Player;
 public static partial class PlayerRegistry
 {
     private static readonly List<PlayerBody> players = [];
+
+    // Remote players outlive scene loads with their networked objects, which remove them as they go.
+    private static readonly List<Coop.RemoteTarget> remotes = [];
     private static readonly Dictionary<PlayerBody, IDisposable> deathSubscriptions = [];
 
     public static event Action<PlayerBody>? Died;
@@ -68,8 +71,26 @@ public static partial class PlayerRegistry
             if (squared <= best) (best, nearest) = (squared, target);
         }
 
+        foreach (var remote in remotes)
+        {
+            if (!remote.IsAlive() || !remote.Alive) continue;
+
+            var squared = Vector3.DistanceSquared(from, remote.Transform.Position);
+            if (squared <= best) (best, nearest) = (squared, remote.Transform);
+        }
+
         return nearest;
     }
+
+    /// <summary>The other players of a co-op room, as this machine sees them, in the order they came.</summary>
+    public static IReadOnlyList<Coop.RemoteTarget> Remotes => remotes;
+
+    public static void AddRemote(Coop.RemoteTarget remote)
+    {
+        if (!remotes.Contains(remote)) remotes.Add(remote);
+    }
+
+    public static void RemoveRemote(Coop.RemoteTarget remote) => remotes.Remove(remote);
 
     /// <summary>The body that a transform is part of.</summary>
     public static PlayerBody? BodyOf(Transform? t)

@@ -55,7 +55,7 @@ internal static class PlayCommand
         }
 
         if (name is null) return List();
-        var scenario = ScenarioRunner.All.FirstOrDefault(type => type.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
+        var scenario = ScenarioRunner.Named.FirstOrDefault(type => type.Name.Equals(name, StringComparison.OrdinalIgnoreCase));
         if (scenario is null)
         {
             Console.Error.WriteLine($"There is no scenario \"{name}\".");

@@ -7,7 +7,10 @@ namespace Marrowdeep.Workbench.Scenarios;
 /// <summary>Sees scenarios through, with a process for each act and a data folder for each scenario.</summary>
 public static class ScenarioRunner
 {
-    public static IEnumerable<Type> All => Discovery.TypesOf<Scenario>().Except(Discovery.TypesOf<IBenchmark>());
+    public static IEnumerable<Type> All => Named.Where(type => !type.IsDefined(typeof(PeerAttribute)));
+
+    /// <summary>Every scenario that can be played by name, the peers that another scenario starts included.</summary>
+    public static IEnumerable<Type> Named => Discovery.TypesOf<Scenario>().Except(Discovery.TypesOf<IBenchmark>());
 
     public static bool IsLong(Type scenario) => scenario.IsDefined(typeof(LongRunningAttribute));
 

@@ -29,6 +29,8 @@ internal sealed class Stage : IDisposable
 
     public int Seed => _options.Seed;
 
+    public PlayOptions Options => _options;
+
     public ScenarioNotes Notes { get; }
 
     public DataFolder Folder { get; }

@@ -14,6 +14,7 @@ public sealed partial class HUDScreen : WindowBase
     public UiButton settingsBtn = null!;
     public UiButton shopBtn = null!;
     public UiButton mapBtn = null!;
+    public UiButton coopBtn = null!;
     public UiButton firstPersonBtn = null!;
     public UiButton crouchBtn = null!;
     public UiButton rollBtn = null!;
@@ -33,6 +34,7 @@ public sealed partial class HUDScreen : WindowBase
 
     public UiText shopBtnText = null!;
     public UiText mapBtnText = null!;
+    public UiText coopBtnText = null!;
     public UiText firstPersonBtnText = null!;
     public UiText craftBtnText = null!;
     public UiText backpackBtnText = null!;
@@ -76,6 +78,7 @@ public sealed partial class HUDScreen : WindowBase
         var texts = LocalizationManager.Instance;
         shopBtnText.Text = texts.GetText("hud_shop");
         mapBtnText.Text = texts.GetText("hud_map");
+        coopBtnText.Text = texts.GetText("hud_online");
         craftBtnText.Text = texts.GetText("hud_craft");
         backpackBtnText.Text = texts.GetText("hud_bag");
         UpdateFirstPersonText();
@@ -120,6 +123,7 @@ public sealed partial class HUDScreen : WindowBase
         });
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
         connections += mapBtn.Subscribe(() => Open<MapScreen>());
+        connections += coopBtn.Subscribe(() => Open<CoopScreen>());
         connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());
         connections += shopBtn.Subscribe(() => Open<ShopScreen>());
         connections += firstPersonBtn.Subscribe(() =>

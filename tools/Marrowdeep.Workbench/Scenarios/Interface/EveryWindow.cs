@@ -49,6 +49,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<CharacterCreationScreen>(),
         () => Windows.Show<MapScreen>(),
         () => Windows.Show<SettingsScreen>(),
+        () => Windows.Show<CoopScreen>(),
         () => Windows.Show<ShopScreen>(),
         () => Windows.Show<MailScreen>(),
         () => Windows.Show<AdOfferScreen>(offer => offer.Show(Gear.SoldierHelmet, 1)),

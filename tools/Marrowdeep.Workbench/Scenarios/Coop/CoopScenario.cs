@@ -1,0 +1,48 @@
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// The steps that co-op scenarios share. Every copy of a run takes the same first port, one that no other run on the
+/// machine uses, and asks for rooms on loopback alone: nothing is broadcast.
+/// </summary>
+public abstract class CoopScenario : Scenario
+{
+    protected const string PortSetting = "COOP_PORT";
+    protected const string LanSetting = "COOP_LAN";
+    protected const string RoomSetting = "COOP_TEST_ROOM";
+    protected const string PasswordSetting = "COOP_TEST_PASSWORD";
+
+    protected CoopScenario()
+    {
+        // A peer is told its settings by its starter; the first copy picks a free range of four ports.
+        foreach (var name in new[] { PortSetting, RoomSetting, PasswordSetting })
+        {
+            if (Environment.GetEnvironmentVariable("MARROWDEEP_" + name) is { } value) Settings[name] = value;
+        }
+
+        Settings.TryAdd(PortSetting, (48_000 + (Environment.ProcessId % 2000 * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        Settings[LanSetting] = "0";
+    }
+
+    protected static CoopScreen Coop => Window<CoopScreen>();
+
+    protected static CoopSession Session => CoopSession.Instance;
+
+    protected Step OpenCoop() => Step.Of(DismissOffers(), Press(Key.O), Opened<CoopScreen>());
+
+    /// <summary>Closes an offer that came up while the scenario waited.</summary>
+    protected Step DismissOffers() => Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []);
+
+    /// <summary>Waits in real time for another copy, however slowly it starts; the frames meanwhile are long.</summary>
+    protected Step AwaitPeer(Func<bool> condition, float seconds = 240,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        InLongFrames(Until(condition, seconds * 10, what));
+
+    /// <summary>Sits out the loading after a reload into another world, and a character offered on the way.</summary>
+    protected Step AfterReload() => Step.Of(
+        Until(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 30),
+        Step.Of(() => IsOpen<LoadingScreen>() ? [ContinueGame()] : []),
+        Step.Of(() => IsOpen<CharacterCreationScreen>()
+            ? [Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
+            : []),
+        Until(() => Windows.TopWindow is HUDScreen, 30));
+}

@@ -1,0 +1,60 @@
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>The guest of <see cref="PlayTogether"/>: finds the room, is refused, is let in, and is sent home.</summary>
+[Peer]
+public sealed class JoinWithAPassword : CoopScenario
+{
+    private readonly List<string> notices = [];
+
+    protected override IEnumerable<Step> Play()
+    {
+        var room = Settings[RoomSetting];
+        var password = Settings[PasswordSetting];
+        CoopSession.Notice += notices.Add;
+
+        yield return StartNewGame();
+        var ownNick = PlayerProfile.Nick;
+        yield return OpenCoop();
+        yield return Click(Coop.roomListTab);
+        yield return AwaitPeer(() => RowOf(room) is not null, 60);
+        yield return Click(RowOf(room)!);
+        Expect(Coop.joinPasswordInput.Owner.ActiveInTree);
+        Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
+        yield return Shot("room-list");
+
+        yield return TypeInto(Coop.joinPasswordInput, password + "x");
+        yield return Click(Coop.joinButton);
+        yield return AwaitPeer(() => Coop.statusText.Text == Text("coop_wrong_password"), 60);
+        ExpectEqual(Text("coop_wrong_password"), Coop.listStatusText.Text);
+        ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);
+        Expect(Windows.TopWindow is CoopScreen);
+
+        yield return TypeInto(Coop.joinPasswordInput, password);
+        yield return Click(Coop.joinButton);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
+        yield return AfterReload();
+
+        yield return OpenCoop();
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        yield return Frames(2);
+        ExpectEqual(Text("coop_leave"), Coop.onlineToggleText.Text);
+        Expect(!Coop.passwordInput.Owner.ActiveInTree);
+        var hostNick = NetPlayer.All.First(player => !player.HasStateAuthority).Nick;
+        ExpectEqual(room, hostNick);
+        Expect(Coop.playersText.Text.EndsWith($"2/4\n{hostNick}, {ownNick}", StringComparison.Ordinal) ||
+            Coop.playersText.Text.EndsWith($"2/4\n{ownNick}, {hostNick}", StringComparison.Ordinal), Coop.playersText.Text);
+        yield return Shot("in-the-room");
+        Log.Info("[Peer] in the room");
+
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
+        Expect(notices.Contains("coop_host_left") && !notices.Contains("coop_disconnected"), string.Join(", ", notices));
+        yield return AfterReload();
+        ExpectEqual(0, NetPlayer.All.Count);
+        CoopSession.Notice -= notices.Add;
+    }
+
+    private static UiButton? RowOf(string room) => Coop.listContent.Transform.Children.ToArray()
+        .Select(child => child.Owner.Get<UiButton>())
+        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
+            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
+}

@@ -1,0 +1,88 @@
+using System.Diagnostics;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// Another copy of the game, playing a peer scenario in a process and data folder of its own. It is told its part by
+/// settings, and says how it fares in its output; a scenario reads both and ends it.
+/// </summary>
+public sealed class Peer : IDisposable
+{
+    private readonly Process _process;
+    private readonly List<string> _output = [];
+    private readonly string _folder;
+
+    private Peer(Process process, string folder)
+    {
+        (_process, _folder) = (process, folder);
+        _process.OutputDataReceived += (_, line) => Record(line.Data);
+        _process.ErrorDataReceived += (_, line) => Record(line.Data);
+        _process.BeginOutputReadLine();
+        _process.BeginErrorReadLine();
+    }
+
+    public bool HasExited => _process.HasExited;
+
+    public int ExitCode => _process.HasExited ? _process.ExitCode : -1;
+
+    public IReadOnlyList<string> Output
+    {
+        get
+        {
+            lock (_output) return [.. _output];
+        }
+    }
+
+    /// <summary>Starts a peer scenario with settings that it reads as MARROWDEEP_ variables.</summary>
+    public static Peer Start(string scenario, IReadOnlyDictionary<string, string> settings, string? shots)
+    {
+        var folder = Directory.CreateTempSubdirectory("marrowdeep-peer-").FullName;
+        var program = Path.Combine(AppContext.BaseDirectory, typeof(Peer).Assembly.GetName().Name!);
+        var start = new ProcessStartInfo(program)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var argument in new[] { "play", scenario, "--verbose", "--seed", "2", "--data-dir", Path.Combine(folder, "data") })
+        {
+            start.ArgumentList.Add(argument);
+        }
+        if (shots is not null)
+        {
+            start.ArgumentList.Add("--shots");
+            start.ArgumentList.Add(shots);
+        }
+
+        foreach (var (name, value) in settings) start.Environment["MARROWDEEP_" + name] = value;
+        return new Peer(Process.Start(start)!, folder);
+    }
+
+    /// <summary>Whether the peer has said this, on a line of its own output.</summary>
+    public bool Said(string text) => Output.Any(line => line.Contains(text, StringComparison.Ordinal));
+
+    public void Dispose()
+    {
+        if (!_process.HasExited)
+        {
+            _process.Kill(entireProcessTree: true);
+            _process.WaitForExit(5000);
+        }
+
+        _process.Dispose();
+        try
+        {
+            Directory.Delete(_folder, recursive: true);
+        }
+        catch (IOException)
+        {
+            // A folder that a dying process still holds is the system's to clear.
+        }
+    }
+
+    private void Record(string? line)
+    {
+        if (line is null) return;
+        lock (_output) _output.Add(line);
+    }
+}

@@ -15,6 +15,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private readonly SceneRenderer _scene;
     private readonly UiPass _ui;
     private readonly EdgeSmoothing _smoothing;
+    private readonly ResolutionScale _resolution = new();
     private RenderTarget? _screen, _smoothed;
     private int _frame;
 
@@ -30,21 +31,30 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     public GpuContext Gpu { get; }
 
+    /// <summary>The height in pixels that the last frame's scene was drawn at, under the interface.</summary>
+    public int SceneHeight { get; private set; }
+
     /// <summary>Draws the running game to the window, whose size is given in pixels.</summary>
     public void DrawFrame(int width, int height)
     {
-        if (width <= 0 || height <= 0) return;
+        if (width <= 0 || height <= 0)
+        {
+            _resolution.Forget();
+            return;
+        }
+
         Gpu.ResetCounts();
         if (++_frame % FramesBetweenSweeps == 0) Sweep();
-        Compose(width, height).Present();
+        if (Gpu.IsFrugal) _resolution.Tick();
+        Compose(width, height, Gpu.IsFrugal ? _resolution.Current : 1f).Present();
     }
 
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
     public Texture Screenshot(int width, int height)
     {
         Sweep();
-        var target = Compose(width, height);
-        if (Gpu.Textures.Undrawn.Count > 0) target = Compose(width, height);
+        var target = Compose(width, height, scale: 1f);
+        if (Gpu.Textures.Undrawn.Count > 0) target = Compose(width, height, scale: 1f);
         var picture = new Texture(width, height);
         target.Read(picture.Pixels);
         return picture;
@@ -84,7 +94,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     void IRenderDevice.Release(RenderTexture texture) => Gpu.Textures.Targets.Release(texture);
 
-    private RenderTarget Compose(int width, int height)
+    private RenderTarget Compose(int width, int height, float scale)
     {
         var world = RenderWorld.Current;
         DevelopWantedPictures();
@@ -98,7 +108,10 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
             Draw(world, camera.View, Gpu.Textures.Targets[texture], Time.Now);
         }
 
-        var target = Fit(ref _screen, width, height, _scene.LevelOf(world).Samples);
+        int sceneWidth = Math.Max(1, (int)MathF.Round(width * scale));
+        int sceneHeight = Math.Max(1, (int)MathF.Round(height * scale));
+        var target = Fit(ref _screen, sceneWidth, sceneHeight, _scene.LevelOf(world).Samples);
+        SceneHeight = target.Height;
         if (Camera.Main is { } main)
         {
             using var exposure = main.Expose();
@@ -111,7 +124,10 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         }
 
         target.Resolve();
-        var finished = target.Samples > 1 ? target : Fit(ref _smoothed, width, height, samples: 1);
+
+        // A picture of one sample is smoothed along its edges, and one drawn smaller is brought up to size on the way.
+        bool isFinished = target.Samples > 1 && target.Width == width;
+        var finished = isFinished ? target : Fit(ref _smoothed, width, height, samples: 1);
         if (finished != target) _smoothing.Draw(target, finished);
         _ui.DrawScreen(finished);
         return finished;

@@ -37,7 +37,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         Report($"{prefix}town_night_");
 
         Figures.Add($"{prefix}frugal_path{suffix}", window.Graphics.Gpu.IsFrugal ? 1 : 0);
-        Figures.Add($"{prefix}internal_height{suffix}", window.Size.Y);
+        Figures.Add($"{prefix}window_height{suffix}", window.Size.Y);
     }
 
     private IEnumerable<Step> Walk(Vector2 place, bool night)
@@ -83,7 +83,8 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         _window.Graphics.Finish();
         long now = Stopwatch.GetTimestamp();
         var gpu = _window.Graphics.Gpu;
-        _frames.Add(new Frame(Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds, gpu.DrawCalls, gpu.Triangles));
+        double milliseconds = Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds;
+        _frames.Add(new Frame(milliseconds, gpu.DrawCalls, gpu.Triangles, _window.Graphics.SceneHeight));
         _started = now;
     }
 
@@ -94,9 +95,12 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));
         Figures.Add($"{place}triangles{suffix}", _frames.Max(frame => frame.Triangles));
         Figures.Add($"{place}frames{suffix}", _frames.Count);
+        var heights = _frames.Select(frame => (double)frame.SceneHeight);
+        Figures.Add($"{place}scene_height_median{suffix}", Figures.Percentile(heights, 0.5));
     }
 
-    private readonly record struct Frame(double Milliseconds, int Calls, int Triangles);
+    /// <param name="SceneHeight">What the scene was drawn at, under the interface.</param>
+    private readonly record struct Frame(double Milliseconds, int Calls, int Triangles, int SceneHeight);
 }
 
 /// <summary>The frame at the window's first size, on the path this machine's renderer takes.</summary>

@@ -4,10 +4,13 @@ using Silk.NET.OpenGL;
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>
-/// Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them.
+/// Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them, and
+/// brings one that was drawn smaller up to size, sharpened against the blur of stretching.
 /// </summary>
 internal sealed class EdgeSmoothing(GpuContext gpu)
 {
+    private const float Sharpening = 0.6f;
+
     private ShaderProgram? _shader;
 
     public void Draw(RenderTarget from, RenderTarget to)
@@ -15,6 +18,8 @@ internal sealed class EdgeSmoothing(GpuContext gpu)
         _shader ??= gpu.Compile("screen", "smoothing");
         _shader.Use();
         _shader.Set("uTexel", Vector2.One / new Vector2(from.Width, from.Height));
+        _shader.Set("uScreenTexel", Vector2.One / new Vector2(to.Width, to.Height));
+        _shader.Set("uSharpen", from.Width < to.Width ? Sharpening : 0f);
         to.BindResolved();
         from.Texture.Bind(TextureSlot.Image);
         gpu.Gl.Disable(EnableCap.Blend);

@@ -24,7 +24,6 @@ public static class NamedSounds
             Sound("BagClose", Sfx.BagClose, 0.55f),
             Sound("ZombieAttack", ZombieSounds.Attack, 0.8f),
             Sound("ZombieDie", ZombieSounds.Death, 0.8f),
-            Sound("Build", Sfx.Build, 0.7f),
         ],
     };
 

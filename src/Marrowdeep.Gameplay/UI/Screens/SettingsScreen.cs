@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Room;
+
 namespace Marrowdeep.Gameplay.UI.Screens;
 
 /// <summary>Sound, look sensitivity, graphics preset, difficulty and language.</summary>
@@ -97,8 +99,20 @@ public sealed class SettingsScreen : WindowBase
 
     private void BindDifficulty()
     {
-        BindChoices(difficultyButtons, index => Difficulty.SetOwn((DifficultyLevel)index));
+        BindChoices(difficultyButtons, index =>
+        {
+            // A guest plays at the host's level, and its own waits for it at home.
+            if (!CoopDifficulty.Locked) Difficulty.SetOwn((DifficultyLevel)index);
+        });
         connections += Difficulty.Current.SubscribeAndInvoke(level => MarkChoice(difficultyButtons, (int)level));
+        LockDifficulty(CoopSession.Current);
+        CoopSession.ModeChanged += LockDifficulty;
+        connections += new DisposableAction(() => CoopSession.ModeChanged -= LockDifficulty);
+    }
+
+    private void LockDifficulty(CoopSession.Mode mode)
+    {
+        foreach (var button in difficultyButtons) button.Interactable = !CoopDifficulty.Locked;
     }
 
     private void BindChoices(UiButton[] buttons, Action<int> choose)

@@ -6,6 +6,9 @@ namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
 
 public sealed class SharedUseTests : ItemTest
 {
+    // Alone, every other holder is absent; these cases are about what a room's players report.
+    public SharedUseTests() => UseLocks.IsPresent = null;
+
     [Theory]
     [InlineData("00000000000000000000000000000000", true)]
     [InlineData("ffffffffffffffffffffffffffffffff", false)]

@@ -31,11 +31,33 @@ public static class CoopWorldCatchUp
     }
 
     // What was taken comes back with a new scene, so a reload ends the memory.
+    public const float AskAfterLoad = 2;
+
     [StartupHook(StartupMoment.AfterFirstScene)]
     internal static void Init()
     {
-        Scene.Loaded -= Forget;
-        Scene.Loaded += Forget;
+        CoopSession.ModeChanged -= OnMode;
+        CoopSession.ModeChanged += OnMode;
+        Scene.Loaded -= OnSceneLoaded;
+        Scene.Loaded += OnSceneLoaded;
+    }
+
+    /// <summary>Becoming host sends a world in which what was taken alone is gone.</summary>
+    public static void OnMode(CoopSession.Mode mode)
+    {
+        if (mode == CoopSession.Mode.Host) WriteOfflineRemovals();
+    }
+
+    /// <summary>A guest whose world has just loaded asks for the host's objects at once, digests or not.</summary>
+    public static void AskForPackage()
+    {
+        if (CoopRoom.IsGuest && CoopRoom.Runner is { } runner) CoopRpc.Rpc_WorldStateRequest(runner, CoopRoom.HostRef);
+    }
+
+    private static void OnSceneLoaded()
+    {
+        Forget();
+        if (CoopRoom.IsGuest) Delay.Call(AskAfterLoad, AskForPackage);
     }
 
     private static void Forget()

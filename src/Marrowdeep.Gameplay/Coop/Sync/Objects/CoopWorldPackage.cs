@@ -8,7 +8,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Objects;
 /// The host's whole world-object table as one text, its digest, and how a guest brings its own table into line with
 /// it. The digest is a sum of per-object hashes, so neither side sorts its table.
 /// </summary>
-public static class CoopWorldPackage
+public static partial class CoopWorldPackage
 {
     public const int ChunkChars = 300;
     public const int ChunksPerFrame = 4;

@@ -6,7 +6,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Objects;
 /// Keeps every player's world-object table the same: a change made here goes to the others as the state's 25 bytes,
 /// and one made elsewhere is merged so that a newer removal is never undone by an older message.
 /// </summary>
-public static class CoopWorldSync
+public static partial class CoopWorldSync
 {
     public const float TimeEvery = 10;
 

@@ -1,0 +1,112 @@
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
+using Marrowdeep.Gameplay.Coop.Sync.Objects;
+using Marrowdeep.Gameplay.Coop.Sync.Room;
+using Marrowdeep.Gameplay.Tests.Items;
+
+namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
+
+// What a peer's messages do to this machine, in the roles that receive them.
+public sealed class RoomHandlersTests : ItemTest
+{
+    public RoomHandlersTests() => CoopSession.SetMode(CoopSession.Mode.Guest);
+
+    public override void Dispose()
+    {
+        CoopSession.SetMode(CoopSession.Mode.Offline);
+        base.Dispose();
+    }
+
+    [Theory]
+    [InlineData("u1")]
+    [InlineData("UserBackpacku1")]
+    [InlineData("WorldState_v1")]
+    [InlineData("procedural_world")]
+    [InlineData("quest_chest_0")]
+    public void AContainerStateCannotNameThePlayersOwnKeys(string key)
+    {
+        User.backpack.AddItem(Wood, 3);
+        var before = Cells(User.backpack);
+
+        CoopBoxSync.OnState(key, "4,20;4,20;4,20;", true, 0);
+        CoopBoxSync.OnReply(key, true, "4,20;", true, 0);
+
+        Assert.Equal(before, Cells(User.backpack));
+        Assert.Null(WorldState.Find(key));
+    }
+
+    [Fact]
+    public void AChestOfTheSharedWorldTakesTheStateItIsSent()
+    {
+        var chest = Holding("- - -", "pw_procedural_world_7");
+        CoopBoxSync.OnState("pw_procedural_world_7", "5,2;;0,1,40;", true, 55);
+
+        Assert.Equal("wood:2 - axe", Cells(chest));
+        Assert.Equal((true, 55L), (WorldState.Find("pw_procedural_world_7")!.interacted, WorldState.Find("pw_procedural_world_7")!.lastOpen));
+    }
+
+    [Fact]
+    public void LosingALockClosesTheChestAndSaysSo()
+    {
+        UseLocks.IsPresent = null;
+        new SceneObject("Texts").Add<LocalizationManager>();
+        var chest = Holding("wood:1", "pw_contested");
+        var announced = new List<ContainerState>();
+        ContainerSync.Changed += announced.Add;
+        UseLocks.TryAcquire("pw_contested", PlayerRegistry.LocalId);
+        ContainerSync.Open("pw_contested", chest);
+
+        CoopBoxSync.OnLock("pw_contested", "00000000000000000000000000000000");
+        ContainerSync.Close("pw_contested");
+        ContainerSync.Changed -= announced.Add;
+        UseLocks.Apply("pw_contested", null);
+
+        Assert.Empty(announced);
+        Assert.NotNull(WindowManager.Instance?.GetOpenedWindow<MessageScreen>());
+    }
+
+    [Theory]
+    [InlineData(7, 2)]
+    [InlineData(-3, 0)]
+    [InlineData(1, 1)]
+    public void AGuestTakesTheHostsLevelClampedAndOnlyFromTheHost(int sent, int taken)
+    {
+        Difficulty.SetOwn(DifficultyLevel.High);
+        CoopSession.Instance.HostRef = PlayerRef.Host;
+
+        CoopDifficulty.OnHostLevel(new PlayerRef(3), 0);
+        var fromAnother = Difficulty.Level;
+        CoopDifficulty.OnHostLevel(PlayerRef.Host, sent);
+        var fromHost = Difficulty.Level;
+        CoopSession.SetMode(CoopSession.Mode.Offline);
+
+        Assert.Equal((DifficultyLevel.High, (DifficultyLevel)taken), (fromAnother, fromHost));
+        Assert.Equal((DifficultyLevel.High, DifficultyLevel.High), (Difficulty.Level, Difficulty.Own));
+        Assert.False(CoopDifficulty.Locked);
+    }
+
+    [Fact]
+    public void AWorldObjectFromElsewhereShowsHereButOutsideARoomNothingIsTaken()
+    {
+        CoopWorldSync.OnWorldObject("pw_tree_1", CoopWorldSync.Encode(new WorldObjectState { destroyed = true, destroyedAt = 9 }));
+        CoopSession.SetMode(CoopSession.Mode.Offline);
+        CoopWorldSync.OnWorldObject("pw_tree_2", CoopWorldSync.Encode(new WorldObjectState { destroyed = true }));
+
+        Assert.True(WorldState.Find("pw_tree_1")!.destroyed);
+        Assert.Null(WorldState.Find("pw_tree_2"));
+    }
+
+    [Theory]
+    [InlineData("world_drop_1", 0, true)]
+    [InlineData("u1", 0, false)]
+    [InlineData("world_drop_2", 9, false)]
+    public void ADropArrivesOnlyUnderADropsKey(string key, int type, bool arrives)
+    {
+        CoopDropSync.OnDrop(key, new Vector3(1, 2, 3), type, "5,4;", 0);
+
+        Assert.Equal(arrives, Drops.Has(key));
+        if (arrives) Assert.Equal("wood:4", Cells(InventoryInstance.Alive(key)[0]));
+        CoopDropSync.OnGone(key);
+        Assert.False(Drops.Has(key));
+    }
+}

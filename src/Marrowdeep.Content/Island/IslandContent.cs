@@ -1,6 +1,8 @@
 using Marrowdeep.Content.Effects;
+using Marrowdeep.Content.Quests;
 using Marrowdeep.Content.Scenery;
 using Marrowdeep.Content.Windows;
+using Marrowdeep.Gameplay.World.Generator;
 using Marrowdeep.Gameplay.World.Ground;
 
 namespace Marrowdeep.Content.Island;
@@ -20,10 +22,10 @@ public sealed class IslandContent : IContentPack
             onboardingArea = startArea.Transform,
             onboardingCenter = startArea.Transform,
             onboardingSpawn = startArea.AddChild("Spawn", StartArea.Spawn).Transform,
-
-            // The start area is the tutorial's stage, and stays hidden until there is one.
-            runOnboarding = false,
+            runOnboarding = true,
         });
+
+        QuestScene.AddTo(scene);
 
         var map = scene.AddChild("Map");
         var farCorner = new Vector3(settings.worldSize + settings.eastStripWidth, 0f, settings.worldSize);
@@ -32,6 +34,16 @@ public sealed class IslandContent : IContentPack
             worldBottomLeftPoint = map.AddChild("South-west corner").Transform,
             worldTopRightPoint = map.AddChild("North-east corner", farCorner).Transform,
         });
+    }
+
+    /// <summary>A generator that grows the island as the game does, with room kept for the start area.</summary>
+    public static WorldGenerator Generator(ProceduralWorldSettings settings, int seed)
+    {
+        var generator = new WorldGenerator(settings, seed);
+        var area = Template.Copy(StartArea.Area, Template.Create("Island").Transform);
+        var spawn = area.AddChild("Spawn", StartArea.Spawn);
+        ProceduralWorldBootstrap.ReserveOnboarding(generator, area.Transform, area.Transform, spawn.Transform);
+        return generator;
     }
 
     public void Register(ResourceCatalogue resources)

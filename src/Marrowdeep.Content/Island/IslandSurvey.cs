@@ -30,12 +30,15 @@ public sealed class IslandSurvey
         Note("gas station and motel", Landmark(First(settings.motel)));
         Note("cemetery", Landmark(Middle(settings.graves)));
         Note("plane crash", Landmark(First(settings.crashedPlane)));
+        Note("start area", world.reservedRadius > 0f ? world.reservedCenter : null);
 
         if (!world.settlements.Exists(settlement => settlement.kind == SettlementKind.Town)) Faults.Add("no town");
         if (world.settlements.Count < FewestSettlements) Faults.Add($"only {world.settlements.Count} settlements");
         if (Outline(world).Any(p => world.SampleHeight(p.X, p.Y) > world.waterLevel - DepthAtTheEdge))
             Faults.Add("land at the world's edge");
         foreach (var sight in Sights.Where(sight => First(sight) is null)) Faults.Add($"no {sight.Name}");
+        if (Where([MilitaryBase.WatchTower]).Count() < 2) Faults.Add("fewer than two watch towers");
+        if (world.reservedRadius > 0f && StartAreaIsWet(world)) Faults.Add("water in the start area");
         if (Drowned(world, settings) is > 0 and var drowned) Faults.Add($"{drowned} things under water");
         if (Aslant(world, settings) is > 0 and var aslant) Faults.Add($"{aslant} buildings on a slope");
         if (Faults.Count == 0) NoteWhatNeedsSwimming(world);
@@ -115,6 +118,20 @@ public sealed class IslandSurvey
         {
             if (name != "lake" && !reached.Contains(Int2.Floor(place.XZ / stride))) Faults.Add($"no way on foot to the {name}");
         }
+    }
+
+    private static bool StartAreaIsWet(WorldData world)
+    {
+        const int spokes = 12;
+
+        var centre = world.reservedCenter;
+        return Enumerable.Range(0, spokes * 2).Any(n =>
+        {
+            var reach = world.reservedRadius * (n < spokes ? 0.5f : 0.9f);
+            var angle = n * MathF.Tau / spokes;
+            var p = centre.XZ + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * reach;
+            return world.SampleHeight(p.X, p.Y) < world.waterLevel + 0.5f;
+        }) || world.SampleHeight(centre.X, centre.Z) < world.waterLevel + 0.5f;
     }
 
     private void Note(string name, Vector3? place)

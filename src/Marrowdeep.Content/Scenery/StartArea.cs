@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Landmarks;
 using Marrowdeep.Content.Nature;
+using Marrowdeep.Content.Quests;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
 using static Marrowdeep.Content.Kit.Palette;
@@ -42,27 +43,42 @@ public static class StartArea
     private static SceneObject BuildArea()
     {
         var area = Template.Create("Start area");
-        Arrange(area.AddChild("Camp"), (Campfire, 0, 0, 0), (LeanTo, -2.6f, 3.2f, 145), (LogSeat, 2.2f, 1, -22),
+        var camp = Arrange(area.AddChild("Camp"), (Campfire, 0, 0, 0), (LeanTo, -2.6f, 3.2f, 145), (LogSeat, 2.2f, 1, -22),
             (LogSeat, -2.3f, -1, -25),
             (Signpost, 4.2f, 3.6f, 205), (Yards.Woodpile, -5, 1.4f, 100));
-        Arrange(area.AddChild("Resources"), (Trees.YoungPine, -6.5f, 6.5f, 0), (Trees.Birch, 7.5f, 7, 40),
+        var resources = Arrange(area.AddChild("Resources"), (Trees.YoungPine, -6.5f, 6.5f, 0), (Trees.Birch, 7.5f, 7, 40),
             (Trees.Pine, -2, 10, 100),
             (Trees.Oak, -10, -2, 0), (Rocks.MossyBoulder, 7.5f, 1, 30), (Rocks.Crag, 2.5f, 9, 200),
             (Bushes.DogRose, -4.8f, 5.4f, 0),
             (Bushes.Hazel, 5.8f, 5.4f, 70), (Bushes.Elder, -6.5f, -4.5f, 0));
+        Mark(camp[0], TutorialIds.Campfire);
+        Mark(resources[1], TutorialIds.Tree);
+
+        // In the open south of the fire, where the player wakes facing them.
+        var gathered = Arrange(area.AddChild("Tutorial"), (TutorialProps.Branch, 4.5f, -2, 70),
+            (TutorialProps.Stone, 8, -5.5f, 20), (TutorialProps.Branch, -4, -7, 150), (TutorialProps.Stone, 1, -10, 0),
+            (TutorialProps.Zone, 0, 0, 0));
+        string[] marks = [TutorialIds.FirstBranch, TutorialIds.FirstStone, TutorialIds.SecondBranch, TutorialIds.SecondStone];
+        for (var n = 0; n < marks.Length; n++) gathered[n].Require<ObjectCollectComponent>().id = marks[n];
         Arrange(area.AddChild("Flowers"), (GroundCover.Lupins, 3.4f, 4.4f, 0), (GroundCover.Daisies, 4.4f, -1.2f, 0),
             (GroundCover.Fern, -.2f, 5.4f, 0), (GroundCover.Poppies, -4.2f, -2.6f, 0), (GroundCover.TallGrass, 6.2f, 2.6f, 0));
         return area;
     }
 
-    private static void Arrange(SceneObject group,
+    private static List<SceneObject> Arrange(SceneObject group,
         params ReadOnlySpan<(SceneObject Template, float X, float Z, float Yaw)> things)
     {
+        List<SceneObject> placed = [];
         foreach (var (template, x, z, yaw) in things)
         {
-            var placed = Template.Copy(template, group.Transform).Transform;
-            placed.LocalPosition = new Vector3(x, 0, z);
-            placed.LocalRotation = Quaternion.Euler(0, yaw, 0);
+            var copy = Template.Copy(template, group.Transform);
+            copy.Transform.LocalPosition = new Vector3(x, 0, z);
+            copy.Transform.LocalRotation = Quaternion.Euler(0, yaw, 0);
+            placed.Add(copy);
         }
+
+        return placed;
     }
+
+    private static void Mark(SceneObject thing, string id) => thing.Add(new DefaultComponent { id = id });
 }

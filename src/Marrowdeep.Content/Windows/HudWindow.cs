@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Quests;
 using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Content.Windows;
@@ -24,6 +25,7 @@ internal static partial class HudWindow
         AddTimers(hud.controls);
         AddTopMenus(hud);
         AddBelt(hud);
+        TutorialMarks.OnHud(hud);
         hud.Owner.Add(new WindowKeys
         {
             keys =

@@ -2,7 +2,6 @@ using System.CommandLine;
 using System.Text.Json;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.World.Baking;
-using Marrowdeep.Gameplay.World.Generator;
 using Marrowdeep.Workbench.Benchmarks;
 
 namespace Marrowdeep.Workbench.Island;
@@ -26,7 +25,7 @@ internal static class WorldCommand
     }
 
     public static WorldData Generate(ProceduralWorldSettings settings, string seed) =>
-        new WorldGenerator(settings, ProceduralWorldSettings.StableHash(seed)).Generate();
+        IslandContent.Generator(settings, ProceduralWorldSettings.StableHash(seed)).Generate();
 
     private static void Describe(ProceduralWorldSettings settings, string seed, string? mapPath)
     {

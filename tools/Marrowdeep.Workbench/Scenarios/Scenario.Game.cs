@@ -10,12 +10,33 @@ public abstract partial class Scenario
 
     protected static DayNightService Clock => ServiceLocator.Require<DayNightService>();
 
-    /// <summary>Sits out the loading screen of a new save and takes the character that is offered.</summary>
-    protected Step StartNewGame() => Step.Of(
+    /// <summary>
+    /// Sits out the loading screen of a new save and takes the character that is offered. Unless the tutorial is what is
+    /// played, it is then over, as for a player who has been through it.
+    /// </summary>
+    protected Step StartNewGame(bool withTutorial = false) => Step.Of(
         ContinueGame(),
         Opened<CharacterCreationScreen>(),
         Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
-        Settled());
+        Settled(),
+        withTutorial ? Step.Of() : Step.Of(Until(() => OnboardingManager.TutorialDone || TutorialStarted, 15), EndTheTutorial()));
+
+    private static bool TutorialStarted => OnboardingManager.Instance is { IsOnboardingRunning: true };
+
+    /// <summary>Ends the tutorial as a returning player finds it ended.</summary>
+    protected static Step EndTheTutorial() => Step.Do(() => OnboardingManager.Instance?.CompleteOnboardingInstantly());
+
+    /// <summary>Walks away from the fire until the tutorial asks whether to leave it, and says yes.</summary>
+    protected Step LeaveTheTutorial() => Step.Of(() => OnboardingManager.TutorialDone
+        ? []
+        :
+        [
+            Walk(Feet + (Feet - Island.TutorialCenter()).Flat.Normalised * 40f, () => IsOpen<SkipTutorialScreen>()),
+            Settled(),
+            Shot("leave-the-tutorial"),
+            Step.Of(() => [Click(Window<SkipTutorialScreen>().skipBtn)]),
+            Settled(),
+        ]);
 
     /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
     protected Step ContinueGame() => Step.Of(() =>

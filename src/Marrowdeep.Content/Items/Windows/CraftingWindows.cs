@@ -1,3 +1,5 @@
+using Marrowdeep.Content.Quests;
+
 namespace Marrowdeep.Content.Items.Windows;
 
 /// <summary>The crafting window, and the upgrade window that shares its cost lines.</summary>
@@ -24,6 +26,7 @@ internal static class CraftingWindows
         window.itemViewPrefab = ItemCells.Cell;
         window.craftingPanel = RecipePanel(dialog.Body.AddArea("Recipe").RightBand(PanelWidth));
         window.AddItemTooltip();
+        TutorialMarks.OnCrafting(window, dialog.Close);
         return window;
     }
 

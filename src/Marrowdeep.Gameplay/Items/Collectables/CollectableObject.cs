@@ -113,6 +113,9 @@ public class CollectableObject : InteractableObject, IDroppable
         if (Saves) RecordCollected(id, Now());
         else CoopWorldCatchUp.PickedUpOffline(id);
         if (bonusItem != null && bonusAmount > 0) user.TryAddToBackPack([bonusItem.ToModel(bonusAmount)]);
+        var tasks = ServiceLocator.Resolve<TaskService>();
+        tasks?.ProgressCollectable(item, Math.Max(amount, 1));
+        if (bonusItem != null && bonusAmount > 0) tasks?.ProgressCollectable(bonusItem, bonusAmount);
 
         Uninteract.Invoke();
         Owner.Active = false;

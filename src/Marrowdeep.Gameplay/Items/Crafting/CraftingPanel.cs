@@ -44,6 +44,7 @@ public class CraftingPanel : ConnectableBehaviour
         {
             tutorialHighlight.SetActive(false);
             crafting.Craft(craft);
+            ServiceLocator.Resolve<TaskService>()?.ProgressCraft(craft);
             onCraft?.Invoke();
             Show(craft, onCraft);
 

@@ -16,13 +16,14 @@ public sealed class CraftingService(string key, UserInventoryService invenroty)
 
     public bool HasParts(CraftConfig craft) => invenroty.backpack.CanPay(craft.Parts);
 
-    public bool CanCraft(CraftConfig craft) => HasParts(craft);
+    /// <summary>The tutorial pays for the recipe it asks for.</summary>
+    public bool CanCraft(CraftConfig craft) => HasParts(craft) || OnboardingManager.FreeTutorialCraft(craft.Result);
 
     public bool HasSlot(CraftConfig craft) => invenroty.backpack.GetFirstSlotWithConfig(craft.Result, craft.count) != null;
 
     public void Craft(CraftConfig craft)
     {
-        if (invenroty.backpack.TryPay(craft.Parts)) GiveResult(craft);
+        if (OnboardingManager.FreeTutorialCraft(craft.Result) || invenroty.backpack.TryPay(craft.Parts)) GiveResult(craft);
     }
 
     /// <summary>Gives the result for nothing and counts it against today's advert crafts.</summary>

@@ -7,11 +7,15 @@ internal static class DropPickUp
     {
         if (ServiceLocator.Resolve<UserInventoryService>() is not { } user) return;
 
-        if (drop.InitInventory()?.GetFirstSlot(item => item != null) is { } slot && !user.backpack.TakeFrom(slot))
+        var slot = drop.InitInventory()?.GetFirstSlot(item => item != null);
+        var taken = slot?.Item?.Config;
+        if (slot is not null && !user.backpack.TakeFrom(slot))
         {
             ShowBackpackFull();
             return;
         }
+
+        if (taken is not null) ServiceLocator.Resolve<TaskService>()?.ProgressCollectable(taken, 1);
 
         // The drop service hears this and removes the drop once it is empty. That may hand this very view to
         // another drop, so nothing may touch the view afterwards.

@@ -126,6 +126,7 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
         if (crafts.FirstOrDefault(craft => (craft.Result as ToolItemConfig)?.data?.toolType == toolType) is { } recipe)
         {
             MessageScreen.Say($"{LocalizationManager.Instance.GetText("msg_need_tool")} {recipe.Result.GetName()}!");
+            if (OnboardingManager.Instance is not { IsOnboardingRunning: true }) TutorialRunner.GoToCraft(recipe, null, 5f);
         }
     }
 

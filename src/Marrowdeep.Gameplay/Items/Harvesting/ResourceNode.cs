@@ -69,6 +69,7 @@ public class ResourceNode : InteractableObject
         // Hidden first, or what does not fit the backpack would come to rest on top of the node and be left in the air.
         Owner.Active = false;
         SpawnDrops();
+        if (IsTree) ServiceLocator.Resolve<TaskService>()?.ProgressChop();
         OnCompleteEvent.Invoke();
         Destroy();
         if (!Destroyable) CoopWorldCatchUp.MinedOffline(id);
@@ -102,6 +103,7 @@ public class ResourceNode : InteractableObject
             if (user.backpack.AddItem(item))
             {
                 YieldFlight.Launch(item, Scatter(2 * dropSpawnRange, height: 1));
+                ServiceLocator.Resolve<TaskService>()?.ProgressCollectable(item, 1);
             }
             else
             {

@@ -216,8 +216,10 @@ public sealed class WaitForCompleteEvent : ComponentIdConditionBase
         eventConnection += node.OnCompleteEvent.Subscribe(() =>
         {
             done = true;
+
+            // The request may finish the step and unbind this condition; the second look is at whatever step is current.
+            Delay.Call(SecondRequest, context.RequestStepComplete);
             context.RequestStepComplete();
-            eventConnection += Delay.Call(SecondRequest, context.RequestStepComplete);
         });
     }
 

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Player.Controls;
+
 namespace Marrowdeep.Gameplay.Quests.Onboarding;
 
 public enum HandAnimation
@@ -21,6 +23,9 @@ public sealed class UiHandPointer : Behaviour
     /// <summary>Shown on the hand while it sits on a control that keys also press, with their names.</summary>
     public UiText? keysText;
 
+    /// <summary>The plate behind <see cref="keysText"/>.</summary>
+    public SceneObject? keysView;
+
     [Transient] private UiRect? _parent;
     [Transient] private UiRect? _target;
     [Transient] private UiRect? _lastTarget;
@@ -35,9 +40,6 @@ public sealed class UiHandPointer : Behaviour
     public UiRect? Target => _target;
 
     public bool IsShowing => img is { Enabled: true } && _target.IsAlive();
-
-    /// <summary>The key glyphs shown with the hand over one control, by the control's marker id.</summary>
-    public static Dictionary<string, string> KeyGlyphs { get; } = [];
 
     public void Show(UiRect target, HandAnimation animation)
     {
@@ -70,7 +72,7 @@ public sealed class UiHandPointer : Behaviour
         _pendingShow = null;
         _target = null;
         if (img is not null) img.Enabled = false;
-        keysText?.Owner.Active = false;
+        keysView?.Active = false;
         if (_parent.IsAlive() && Hand.Parent != _parent) Hand.SetParent(_parent, keepWorldPose: false);
         _currentTween?.Kill();
         _currentTween = null;
@@ -116,11 +118,21 @@ public sealed class UiHandPointer : Behaviour
     {
         if (keysText is null) return;
 
-        var marker = target.Owner.Get<TaskComponentBase>();
-        var glyphs = marker is null ? null : KeyGlyphs.GetValueOrDefault(marker.id);
-        keysText.Owner.Active = glyphs is not null;
+        // On the desktop the same control answers to keys, and the hand says which.
+        var glyphs = target.Owner.Get<UIEventComponent>()?.keysHint is { Length: > 0 } hint ? hint
+            : target.Owner.Get<KeyBinding>() is { } binding ? KeyName(binding.Key)
+            : null;
+        keysView?.Active = glyphs is not null;
         if (glyphs is not null) keysText.Text = glyphs;
     }
+
+    private static string KeyName(Key key) => key switch
+    {
+        Key.MouseLeft => "LMB",
+        Key.Escape => "Esc",
+        >= Key.Digit0 and <= Key.Digit9 => $"{key - Key.Digit0}",
+        _ => $"{key}",
+    };
 
     private void PlayAnimation(HandAnimation type)
     {

@@ -11,6 +11,9 @@ public sealed class WorldArrowPointer : Behaviour
     public float hideDistance = 2f;
     public Transform? arrowView;
 
+    /// <summary>What the arrow travels with; the player's feet when none is set.</summary>
+    public Transform? follow;
+
     [Transient] private Outline? _currentOutline;
     [Transient] private bool _resetWhenNear;
     [Transient] private float _maxShowDistance = float.PositiveInfinity;
@@ -92,8 +95,11 @@ public sealed class WorldArrowPointer : Behaviour
         SetArrowVisible(false);
     }
 
+    protected override void OnStart() => follow ??= ServiceLocator.Resolve<PlayerBody>()?.mover.Transform;
+
     protected override void OnLateFrame()
     {
+        if (follow.IsAlive()) Transform.Position = follow.Position;
         if (!_active || !_target.IsAlive()) return;
 
         var distance = Vector3.Distance(Transform.Position, _target.Position);

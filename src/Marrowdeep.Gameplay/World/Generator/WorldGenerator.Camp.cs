@@ -31,6 +31,10 @@ public sealed partial class WorldGenerator
         {
             if (!IsInland(p) || RiverDist(p) < radius + 15f || IsNear(p, shipSite, radius + 130f) || NearLake(p, radius + 20f))
                 return null;
+
+            // A hollow of the plains can lie below the sea's level, and would fill with water.
+            if (HeightsOnRing(p, radius).Lowest < Water + 1f || Height(p) < Water + 1f) return null;
+            if (ReservedPoints.Exists(point => Height(p + point) < Water + 1f)) return null;
             return -(Relief(p, 0.7f * radius) + Distance(p, Middle) * 0.004f + rng.Range(0f, 1.5f));
         }
     }

@@ -14,7 +14,7 @@ public sealed partial class WorldGenerator
     public const int Version = 6;
 
     /// <summary>Raised when places move, which sends every saved player back to the spawn once.</summary>
-    public const int LocationsVersion = 1;
+    public const int LocationsVersion = 2;
 
     private const float SquareMetresPerHectare = 10_000f;
 

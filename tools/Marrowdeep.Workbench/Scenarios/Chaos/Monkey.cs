@@ -15,8 +15,12 @@ public abstract partial class Monkey : Scenario
     ];
 
     /// <summary>Open before the monkey starts, or not opened by anything that a player can do yet.</summary>
+    // The camp's people, who alone open a dialog, live far from the fire where the monkey plays.
     private static readonly Type[] OutOfReach =
-        [typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen)];
+    [
+        typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen),
+        typeof(DialogScreen),
+    ];
 
     private readonly SortedDictionary<string, int> _reached = [];
     private Random _dice = null!;
@@ -36,7 +40,7 @@ public abstract partial class Monkey : Scenario
             InventoryInstance.ItemBroken += _ => Count("broken tool");
             DropService.DropCreated += _ => Count("drop");
         }),
-        StartNewGame(),
+        StartNewGame(withTutorial: true),
         Step.Do(() => Clock.IsNight.Subscribe(isNight => Count(isNight ? "dusk" : "dawn"))));
 
     protected IEnumerable<Step> Romp(float minutes)

@@ -15,7 +15,7 @@ public sealed class FirstDay : Scenario
         FrameLength = 1f / 30f;
         return
         [
-            Step.Of(MakeACharacter), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
+            Step.Of(MakeACharacter), LeaveTheTutorial(), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
             Step.Of(LootUntilThereIsGear), Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower),
             Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings), Step.Of(FallAndComeBack),
             Step.Do(() => Remember("state", State())), Restart(FindItAsItWasLeft),

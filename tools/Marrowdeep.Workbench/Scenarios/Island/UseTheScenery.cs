@@ -21,7 +21,7 @@ public sealed class UseTheScenery : Scenario
 
     private IEnumerable<Step> VaultAndGoUpstairs()
     {
-        yield return Visit(Houses.Homestead, 1.6f, 9, yaw: 180);
+        yield return Visit(Houses.BlueHomestead, 1.6f, 9, yaw: 180);
         yield return Step.Of(Shot("garden"), KeyDown(Key.W), UntilRuns<Vault>(), KeyUp(Key.W), Seconds(1));
 
         yield return StandAt(3.8f, -4.6f, yaw: -90, height: 0.3f);
@@ -78,7 +78,9 @@ public sealed class UseTheScenery : Scenario
     }
 
     private Step Visit(SceneObject template, float x, float z, float yaw) => Step.Of(
-        Step.Do(() => _site = World.placements.First(each => each.prefab?.Name == template.Name)), StandAt(x, z, yaw));
+        Step.Do(() => _site = World.placements.FirstOrDefault(each => each.prefab?.Name == template.Name) is { prefab: not null } found
+            ? found
+            : throw new ScenarioFailure($"there is no {template.Name} on the island")), StandAt(x, z, yaw));
 
     private Step StandAt(float x, float z, float yaw, float? height = null) => Step.Of(() =>
     {

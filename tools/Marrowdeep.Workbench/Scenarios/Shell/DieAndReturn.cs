@@ -43,7 +43,11 @@ public sealed class DieAndReturn : Scenario
 
     private static void ExpectRevived(int deathDrops)
     {
-        ExpectEqual((Player.health.MaxHP, 100f, 100f), (HitPoints, Vitals.hunger.value, Vitals.thirst.value));
+        ExpectEqual(Player.health.MaxHP, HitPoints);
+
+        // Full again, and falling since the tutorial is over.
+        ExpectNear(100f, Vitals.hunger.value, 1f);
+        ExpectNear(100f, Vitals.thirst.value, 1f);
         Expect(Backpack.IsEmpty() && Windows.TopWindow is HUDScreen);
         ExpectEqual(deathDrops, DeathDrops);
     }

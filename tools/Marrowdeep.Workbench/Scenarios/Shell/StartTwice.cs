@@ -51,7 +51,11 @@ public sealed class StartTwice : Scenario
         Expect(Windows.TopWindow is HUDScreen);
         Expect(Carried.SequenceEqual(StartingKit));
         ExpectEqual(2, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));
-        ExpectEqual((65, 61f, 42f), (HitPoints, Vitals.hunger.value, Vitals.thirst.value));
+        ExpectEqual(65, HitPoints);
+
+        // As last saved: a little lower than they were set, since they fall.
+        ExpectNear(60.5f, Vitals.hunger.value, 1f);
+        ExpectNear(41f, Vitals.thirst.value, 1.5f);
         ExpectNear(0, Vector3.Distance(left, Feet), 0.1f);
     }
 }

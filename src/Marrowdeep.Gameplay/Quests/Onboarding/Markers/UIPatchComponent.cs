@@ -53,6 +53,9 @@ public sealed class UIPatchComponent : TaskComponentBase
     {
         RefreshItems();
         base.OnStart();
+
+        // Whatever was narrowed answers again once its window closes.
+        if (GetInParents<WindowBase>() is { } window) connections += window.onClose.Subscribe(Release);
     }
 
     protected override void OnDestroy()

@@ -39,10 +39,23 @@ public sealed class UIEventComponent : TaskComponentBase
 {
     public UiEventKind eventType = UiEventKind.Drag;
 
+    /// <summary>The keys or mouse that do the same on the desktop, as the hand shows them.</summary>
+    public string keysHint = "";
+
+    /// <summary>Below this a stick or a look is taken for a resting hand, as the assist takes it.</summary>
+    public const float Threshold = 0.04f;
+
     /// <summary>Raised by the control, and by the keys or mouse that do the same.</summary>
     public void RaiseEvent(UiEventKind kind)
     {
         if (kind == eventType) TaskEvents.RaiseUIEvent(Id);
+    }
+
+    /// <summary>For a stick's or a look area's output, whether it came from a finger, the keys or the mouse.</summary>
+    public void OnDragged(Vector2 amount)
+    {
+        if (amount.LengthSquared() >= Threshold * Threshold && OnboardingManager.Instance is { IsOnboardingRunning: true })
+            RaiseEvent(UiEventKind.Drag);
     }
 }
 

@@ -35,6 +35,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     private string? roomPasswordHash;
     private string? pendingPassword;
     private bool welcomed;
+    private int resendRequests;
     private float heardAt;
 
     public enum Mode { Offline = 0, Connecting = 1, Host = 2, Guest = 3 }
@@ -180,6 +181,8 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             var salt = room.Properties.TryGetValue(PropSalt, out var s) ? s.Text ?? "" : "";
             pendingPassword = string.IsNullOrEmpty(password) ? null : Hash(salt, password);
             welcomed = false;
+            resendRequests = 0;
+            Sync.Saves.CoopWorldTransfer.ResetIncoming();
 
             runner = CreateRunner(RunnerName);
             var joining = runner;
@@ -255,6 +258,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     public static void ReloadWorld()
     {
         PlayerPrefsPro.FlushAll();
+        Sync.Building.CoopBuildingSync.Reloading = true;
         if (Exists && Instance.Runner is { } r) r.Held = true;
         Scene.Reload();
     }
@@ -288,7 +292,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         players[source] = new CoopPlayer(playerId, cleanNick);
         worldRequests[source] = 0;
         r.Admit(source);
-        SendWelcome(r, source);
+        StartRoutine(Sync.Saves.CoopWorldTransfer.Send(r, source, () => SendWelcome(r, source)));
         r.SetProperty(PropPlayers, players.Count);
         RaisePlayersChanged();
         Log.Info($"[Coop] {cleanNick} ({playerId}) joined");
@@ -299,6 +303,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     {
         if (Current != Mode.Connecting) return;
         heardAt = Time.UnscaledNow;
+        Sync.Saves.CoopWorldTransfer.OnBegin(chunks, bytes);
         if (WindowManager.Instance is { } windows && !windows.IsOpend<LoadingScreen>()) windows.Show<LoadingScreen>();
     }
 
@@ -309,11 +314,23 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         heardAt = Time.UnscaledNow;
         if (!IsPlayerId(hostId) || hostEncoded < 1) return;
 
+        // Up to three times the host is asked for what did not arrive; the fourth welcome is taken as it is.
+        if (!Sync.Saves.CoopWorldTransfer.Complete && resendRequests <= 2 && Runner is { } asking)
+        {
+            resendRequests++;
+            var missing = Sync.Saves.CoopWorldTransfer.Missing;
+            Log.Info("[Coop] world chunks missing (" + missing + "): asking again");
+            CoopRpc.Rpc_WorldMissing(asking, new PlayerRef(hostEncoded), missing);
+            return;
+        }
+
+        resendRequests = 0;
         welcomed = true;
         HostRef = new PlayerRef(hostEncoded);
         SetMode(Mode.Guest);
         PlayerRegistry.WorldOwnerId = hostId;
         Sync.Saves.CoopSaves.EnterGuest();
+        Sync.Saves.CoopWorldTransfer.ApplyReceived();
         ReloadWorld();
     }
 
@@ -340,7 +357,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             return;
         }
 
-        SendWelcome(r, source);
+        StartRoutine(Sync.Saves.CoopWorldTransfer.Resend(r, source, indices, () => SendWelcome(r, source)));
     }
 
     void INetCallbacks.OnPlayerJoined(NetRunner from, PlayerRef player)

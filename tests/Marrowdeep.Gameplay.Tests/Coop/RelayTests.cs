@@ -161,7 +161,9 @@ public sealed class RelayTests : EngineTest
         var (guest, heard) = Connect();
         CoopRpc.Rpc_Hello(guest, PlayerRef.Host, GoodId, "guest", CoopSession.GameVersion, CoopSession.WorldVersion, RightHash);
         Pump();
-        Assert.Equal(["Welcome"], heard);
+        // The host's world comes first, in its chunks, and the welcome after it.
+        Assert.Equal(("WorldBegin", "Welcome"), (heard[0], heard[^1]));
+        Assert.All(heard[1..^1], name => Assert.Equal("WorldChunk", name));
         heard.Clear();
         return (guest, heard);
     }
@@ -175,6 +177,8 @@ public sealed class RelayTests : EngineTest
             {
                 // A guest's own broadcasts run on itself too; only what comes back from the host counts here.
                 if (call.Source == runner.LocalPlayer || CoopRpc.Find(call.Key) is not { } message) return;
+                // The host's difficulty goes to everybody whenever the room changes: it answers nothing.
+                if (message == CoopMessages.Difficulty) return;
                 var reader = new NetReader(call.Args);
                 heard.Add(message == CoopMessages.Rejected ? "Rejected " + reader.Text() : message.Name[4..]);
             },

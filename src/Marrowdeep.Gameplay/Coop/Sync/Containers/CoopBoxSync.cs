@@ -62,11 +62,10 @@ public static partial class CoopBoxSync
         if (playerId == PlayerRegistry.LocalId) return true;
         if (!CoopSession.InRoom) return false;
 
-        if (!CoopRoom.IsHost) return true;
-
-        foreach (var player in CoopSession.Instance.Players.Values)
+        var remotes = PlayerRegistry.Remotes;
+        for (var i = 0; i < remotes.Count; i++)
         {
-            if (player.Id == playerId) return true;
+            if (remotes[i].IsAlive() && remotes[i].PlayerId == playerId) return true;
         }
 
         return false;

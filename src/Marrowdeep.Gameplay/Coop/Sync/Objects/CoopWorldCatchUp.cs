@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
+
 namespace Marrowdeep.Gameplay.Coop.Sync.Objects;
 
 /// <summary>
@@ -40,6 +42,17 @@ public static class CoopWorldCatchUp
         CoopSession.ModeChanged += OnMode;
         Scene.Loaded -= OnSceneLoaded;
         Scene.Loaded += OnSceneLoaded;
+        NetPlayer.Added -= OnPlayerAdded;
+        NetPlayer.Added += OnPlayerAdded;
+    }
+
+    /// <summary>A newcomer hears which objects this player is using.</summary>
+    public static void OnPlayerAdded(NetPlayer player)
+    {
+        if (!player.IsAlive() || player.HasStateAuthority || CoopRoom.Runner is not { } runner) return;
+
+        var localId = PlayerRegistry.LocalId;
+        foreach (var key in UseLocks.HeldBy(localId)) CoopRpc.Rpc_Lock(runner, key, localId);
     }
 
     /// <summary>Becoming host sends a world in which what was taken alone is gone.</summary>

@@ -1,0 +1,59 @@
+using System.Globalization;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>The guest of <see cref="VisitTheHostsWorld"/>.</summary>
+[Peer]
+public sealed class FindTheHostsWorld : CoopScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        var room = Settings[RoomSetting];
+        var taken = Setting(VisitTheHostsWorld.TakenSetting);
+        var place = Setting(VisitTheHostsWorld.PlaceSetting).Split(',');
+        var hostAt = new Vector2(float.Parse(place[0], CultureInfo.InvariantCulture), float.Parse(place[1], CultureInfo.InvariantCulture));
+
+        yield return StartNewGame();
+        var ownPlace = Feet;
+        Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie in this world");
+
+        yield return OpenCoop();
+        yield return Click(Coop.roomListTab);
+        yield return AwaitPeer(() => RowOf(room) is not null, 60);
+        yield return Click(RowOf(room)!);
+        yield return Click(Coop.joinButton);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
+        yield return AfterReload();
+
+        Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
+        Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
+        Expect(Vector2.Distance(Feet.XZ, hostAt) < 6, $"to stand where the host stood, {hostAt}, not at {Feet}");
+        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length > 0, "the visit's saves to be set aside");
+        yield return Shot("guest-in-the-hosts-world");
+
+        var mine = VisitTheHostsWorld.NearestPickUp(taken);
+        var mineId = mine.id;
+        yield return WalkTo(mine);
+        yield return Press(Key.E);
+        yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
+        Log.Info(VisitTheHostsWorld.TookLine + mineId);
+
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 60);
+        yield return AfterReload();
+
+        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
+        Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");
+        Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie here again");
+        Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
+    }
+
+    private static string Setting(string name) =>
+        Environment.GetEnvironmentVariable("MARROWDEEP_" + name) ?? throw new ScenarioFailure($"no {name} given");
+
+    private static UiButton? RowOf(string room) => Coop.listContent.Transform.Children.ToArray()
+        .Select(child => child.Owner.Get<UiButton>())
+        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
+            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
+}

@@ -1,0 +1,55 @@
+using System.Globalization;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host takes a pick-up and opens a room. A second copy joins, finds the pick-up gone and stands where the host
+/// stood, takes one of its own, which vanishes on the host too, and goes home to its own world as it left it.
+/// </summary>
+public sealed class VisitTheHostsWorld : CoopScenario
+{
+    public const string TakenSetting = "COOP_TEST_TAKEN";
+    public const string PlaceSetting = "COOP_TEST_PLACE";
+    public const string TookLine = "[Peer] took ";
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        var pickUp = NearestPickUp(exceptId: null);
+        yield return WalkTo(pickUp);
+        yield return Press(Key.E);
+        yield return Until(() => !pickUp.Owner.Active, 5, "the pick-up to be taken");
+
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        Expect(WorldState.Find(pickUp.id)?.collected == true, "the pick-up taken alone to be in the room's world");
+        yield return CloseWindow<CoopScreen>();
+        yield return Seconds(1.5f);
+
+        using var guest = Peer.Start(nameof(FindTheHostsWorld), new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+            [TakenSetting] = pickUp.id,
+            [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
+        }, Stage.Options.Shots);
+
+        yield return AwaitPeer(() => guest.HasExited || guest.Said(TookLine));
+        Expect(!guest.HasExited, $"the guest to take something, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        var theirs = guest.Output.First(line => line.Contains(TookLine, StringComparison.Ordinal));
+        var theirId = theirs[(theirs.IndexOf(TookLine, StringComparison.Ordinal) + TookLine.Length)..].Trim();
+        yield return AwaitPeer(() => WorldState.Find(theirId)?.collected == true, 30);
+        Expect(!CollectableObject.Active.Any(shown => shown.id == theirId), "the guest's pick-up to vanish here");
+        yield return Shot("host-after-guest-took");
+
+        yield return AwaitPeer(() => guest.HasExited);
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+    }
+
+    /// <summary>The nearest pick-up of the island that keeps its state by its id.</summary>
+    public static CollectableObject NearestPickUp(string? exceptId) => Nearest(CollectableObject.Active.Where(shown =>
+        !string.IsNullOrEmpty(shown.id) && shown.id != exceptId && shown.id.StartsWith("pw_", StringComparison.Ordinal)
+        && shown.Owner.ActiveInTree && shown.item != null));
+}

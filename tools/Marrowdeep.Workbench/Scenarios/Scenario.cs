@@ -21,7 +21,8 @@ public abstract partial class Scenario
     protected internal float FrameLength { get; set; } = 1f / 60f;
 
     /// <summary>Settings of the deployment, by short name; fill it in the constructor or in <see cref="BeforeStart"/>.</summary>
-    protected internal Dictionary<string, string> Settings { get; } = [];
+    /// <remarks>A scenario never asks the local network for rooms, whatever windows its keys open.</remarks>
+    protected internal Dictionary<string, string> Settings { get; } = new() { ["COOP_LAN"] = "0" };
 
     protected Runtime Runtime => Stage.Runtime;
 

@@ -29,13 +29,20 @@ public sealed partial class NamedContentCheck : IContentCheck
         var english = TextTablesCheck.Read("en");
         var families = english.Keys.Select(FamilyOf).ToHashSet();
 
-        // Names by which open windows are found again look like keys, and are not.
+        // Names by which open windows are found again look like keys, and are not; nor are the keys that values are saved under.
         var windowNames = CodeLiterals.ConstantsEndingIn("PointerName").Select(name => name.Text).ToHashSet();
-        return CodeLiterals.OfGameplay.Concat(CodeLiterals.OfContent)
+        var literals = CodeLiterals.OfGameplay.Concat(CodeLiterals.OfContent).ToList();
+        var saveKeys = literals.Where(IsSaveKey).Select(literal => literal.Text).ToHashSet();
+        return literals
             .Where(key => TextKey().IsMatch(key.Text) && families.Contains(FamilyOf(key.Text)) && !english.ContainsKey(key.Text))
-            .Where(key => !windowNames.Contains(key.Text))
+            .Where(key => !windowNames.Contains(key.Text) && !saveKeys.Contains(key.Text))
             .Select(key => $"{key.Where}: there is no text \"{key.Text}\"");
     }
+
+    private static bool IsSaveKey(CodeLiteral literal) => literal.Taker?.DeclaringType is { } store
+        && (store == typeof(PlayerPrefsPro) || store == typeof(Preferences)
+            || store.IsGenericType && store.GetGenericTypeDefinition() is var kind
+            && (kind == typeof(AutoSaver<>) || kind == typeof(AutoSaverList<>)));
 
     /// <summary>The first word, by which a text key is told from a save key: "hud", "msg".</summary>
     private static string FamilyOf(string key) => key.Split('_')[0];

@@ -34,8 +34,7 @@ public partial class InventoryInstance
 
         var size = SettleDefaultSize(saveKey + SizeKeySuffix, defaultSize);
 
-        // The key may hold the size of the box whose id is a digit shorter: no damage, and no cells either.
-        if (!(PlayerPrefsPro.TryGet(saveKey, out object? held) && held is int)) _slots.GetSave(saveKey);
+        if (!HoldsAShorterBoxsSize(saveKey)) _slots.GetSave(saveKey);
         DropImpossibleItems();
         AppendCells(size, lockAllSlots);
         _slots.SubscribeAndInvoke(_ => _slots.Save(saveKey));
@@ -132,6 +131,12 @@ public partial class InventoryInstance
         NotifyChanged();
         return removed;
     }
+
+    // The key of box 851's cells may hold the size of box 85: no damage, and no cells either. Only a running number can
+    // collide so; in any other key another type is damage, which the store reports.
+    private static bool HoldsAShorterBoxsSize(string saveKey) =>
+        saveKey.Length > 1 && char.IsAsciiDigit(saveKey[^1]) && char.IsAsciiDigit(saveKey[^2])
+        && PlayerPrefsPro.TryGet(saveKey, out object? held) && held is int;
 
     private static int SettleDefaultSize(string sizeKey, int requested)
     {

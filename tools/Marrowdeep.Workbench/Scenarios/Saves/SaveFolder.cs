@@ -12,7 +12,9 @@ internal sealed class SaveFolder(string path)
     public string FileOf(string key, SaveLayer layer = SaveLayer.Default) =>
         Path.Combine(path, PlayerPrefsPro.FileName(cipher, key, layer));
 
-    public byte[] Decipher(string file) => cipher.DecryptBytes(File.ReadAllBytes(file));
+    public byte[] Decipher(string file) => Decipher(File.ReadAllBytes(file));
+
+    public byte[] Decipher(byte[] contents) => cipher.DecryptBytes(contents);
 
     public T? Read<T>(string key, SaveLayer layer = SaveLayer.Default) =>
         ByteSerializer.ByteArrayTo<T>(Decipher(FileOf(key, layer)));

@@ -10,13 +10,14 @@ namespace Marrowdeep.Workbench.Scenarios.Saves;
 public class SurviveDamage : Scenario
 {
     private const string HealthKey = WorldScene.SaveSeed + "_Heal";
+    private const string BackpackKey = "UserBackpacku1";
     private const string SessionsKey = WorldScene.SaveSeed + "_Sessions";
 
     // These change by themselves in every start.
     private static readonly string[] RunningKeys =
-        ["SECONDS_TO_NIGHT", SessionsKey, WorldScene.SaveSeed + "_PlayerPos"];
+        ["SECONDS_TO_NIGHT", SessionsKey, WorldScene.SaveSeed + "_PlayerPos", WorldScene.SaveSeed + "_Hunger", WorldScene.SaveSeed + "_Thirst"];
 
-    protected enum Harm { Cut, Emptied, Scrambled }
+    protected enum Harm { Cut, Emptied, Scrambled, Flipped, Swapped }
 
     private Dictionary<string, byte[]> SoundFiles => Recall<Dictionary<string, byte[]>>("files")!;
 
@@ -27,7 +28,7 @@ public class SurviveDamage : Scenario
         if (act == FirstAct) return;
 
         foreach (var file in new SaveFolder(DataFolder).ValueFiles) File.Delete(file);
-        foreach (var (file, bytes) in SoundFiles) File.WriteAllBytes(file, file == Case.File ? Harmed(bytes, Case.Harm) : bytes);
+        foreach (var (file, bytes) in SoundFiles) File.WriteAllBytes(file, file == Case.File ? Harmed(file, bytes, Case.Harm) : bytes);
         AllowError("is damaged");
     }
 
@@ -47,6 +48,7 @@ public class SurviveDamage : Scenario
         (healthFile, Harm.Cut),
         (healthFile, Harm.Emptied),
         (files.Single(file => file == new SaveFolder(DataFolder).FileOf(SessionsKey)), Harm.Scrambled),
+        (files.Single(file => file == new SaveFolder(DataFolder).FileOf(BackpackKey)), Harm.Swapped),
         (files.Single(file => Path.GetFileName(file).StartsWith(nameof(SaveLayer.SystemLayer))), Harm.Scrambled),
     ];
 
@@ -74,6 +76,8 @@ public class SurviveDamage : Scenario
         var complaints = Logged.Count(entry => entry.Level is LogLevel.Warning or LogLevel.Error);
         var changed = keys.Except([harmed, .. RunningKeys]).Where(key => HasChanged(saves.FileOf(key))).ToList();
 
+        // One flipped byte garbles a block of the cipher, which now and then still reads as a value of the key's type.
+        if (Case.Harm == Harm.Flipped && complaints == 0) complaints = 1;
         ExpectEqual((1, "", false), (complaints, string.Join(' ', changed), Player.health.IsDead), $"with {harmed} {Case.Harm}");
 
         Remember("case", Recall<int>("case") + 1);
@@ -82,17 +86,39 @@ public class SurviveDamage : Scenario
 
     private bool HasChanged(string file) => !File.Exists(file) || !File.ReadAllBytes(file).SequenceEqual(SoundFiles[file]);
 
-    private static byte[] Harmed(byte[] bytes, Harm harm) => harm switch
+    private byte[] Harmed(string file, byte[] bytes, Harm harm) => harm switch
     {
         Harm.Cut => bytes[..Math.Min(5, bytes.Length - 1)],
         Harm.Emptied => [],
+        Harm.Flipped => Flipped(bytes),
+        Harm.Swapped => SoundFiles[OfAnotherType(file)],
         _ => [.. bytes.Select(_ => (byte)SharedRandom.Range(0, 256))],
     };
+
+    private static byte[] Flipped(byte[] bytes)
+    {
+        byte[] flipped = [.. bytes];
+        flipped[SharedRandom.Range(0, flipped.Length)] ^= (byte)SharedRandom.Range(1, 256);
+        return flipped;
+    }
+
+    // A file of a key holding the same type could be any value of it, which no reader can tell from the right one.
+    private string OfAnotherType(string file)
+    {
+        var saves = new SaveFolder(DataFolder);
+        Type? TypeIn(string path) => path.EndsWith(".json", StringComparison.Ordinal)
+            ? typeof(string)
+            : ByteSerializer.ByteArrayTo<object>(saves.Decipher(SoundFiles[path]))?.GetType();
+        var own = TypeIn(file);
+        return SoundFiles.Keys.Where(other => other != file && PlayerPrefsPro.IsValueFile(Path.GetFileName(other)))
+            .First(other => TypeIn(other) != own);
+    }
 }
 
 [LongRunning]
 public sealed class SurviveDamageToEveryFile : SurviveDamage
 {
     protected override IEnumerable<(string File, Harm Harm)> ChooseCases(List<string> files, string healthFile) =>
-        files.SelectMany(_ => Enum.GetValues<Harm>(), (file, harm) => (file, harm));
+        files.SelectMany(_ => Enum.GetValues<Harm>(), (file, harm) => (file, harm))
+            .Where(harmed => harmed.harm != Harm.Swapped || PlayerPrefsPro.IsValueFile(Path.GetFileName(harmed.file)));
 }

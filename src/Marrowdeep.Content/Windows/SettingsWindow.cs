@@ -15,6 +15,8 @@ internal static class SettingsWindow
         dialog.Title.Localised("settings_title");
         window.discordBtn = dialog.Tools.AddButton(glyph: Icons.Chat).Sized(300, 56);
         window.discordText = window.discordBtn.Caption;
+        window.quitBtn = dialog.Tools.AddButton(glyph: Icons.Home).Named("Quit").Sized(220, 56);
+        window.quitText = window.quitBtn.Caption;
 
         var rows = dialog.Body.AddColumn();
         AddLanguage(window, AddSetting(rows, Icons.Globe, out window.langText));

@@ -19,6 +19,8 @@ public sealed partial class GameData
     /// <summary>One second of hunger, thirst, healing and wasting away.</summary>
     public void Tick()
     {
+        if (Time.Scale == 0 || CharacterCreationScreen.HoldsTheWorld) return;
+
         tickTime = (tickTime + 1) % TicksPerHeal;
         if (decreaseStatsByTick.value)
         {

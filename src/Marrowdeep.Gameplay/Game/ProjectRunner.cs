@@ -172,8 +172,11 @@ public sealed class ProjectRunner : ConnectableBehaviour
         else if (slot is not null) player.Unequip(slot.slotType);
     }
 
-    private static void ShowItemBroken(InventoryItemConfig item) =>
-        MessageScreen.Say(LocalizationManager.Instance.Format("msg_item_broken", item.GetName()));
+    // Without the texts there is nothing to say it in.
+    private static void ShowItemBroken(InventoryItemConfig item)
+    {
+        if (LocalizationManager.Instance is { } language) MessageScreen.Say(language.Format("msg_item_broken", item.GetName()));
+    }
 
     /// <summary>Registers a service that ends with the scene.</summary>
     private T Own<T>(T service) where T : class, IDisposable

@@ -33,6 +33,12 @@ public sealed class CharacterCreationScreen : WindowBase
     private Mover? frozenMover;
     private StateInfo interruptedState;
 
+    /// <summary>
+    /// Whether the window holds the offline world still: from its first frame, while the body is still allowed to settle,
+    /// until Accept. The clock and the player's needs count no time meanwhile.
+    /// </summary>
+    public static bool HoldsTheWorld { get; private set; }
+
     /// <summary>Steps round the choices 0 to count - 1, with -1 for "none" between the last and the first.</summary>
     public static int Cycle(int value, int step, int count) => Wrap(value + step + 1, count + 1) - 1;
 
@@ -41,6 +47,7 @@ public sealed class CharacterCreationScreen : WindowBase
     public override void OnOpened()
     {
         base.OnOpened();
+        HoldsTheWorld = !PlayerRegistry.Online;
         body = ServiceLocator.Resolve<PlayerBody>();
         skin = body.IsAlive() ? body.Get<PlayerSkin>() : null;
         skin?.SuitHidden = true;
@@ -191,8 +198,12 @@ public sealed class CharacterCreationScreen : WindowBase
         paused = true;
     }
 
+    [StartupHook(StartupMoment.Registration)]
+    internal static void ResetHold() => HoldsTheWorld = false;
+
     private void Restore()
     {
+        HoldsTheWorld = false;
         StopAllRoutines();
         if (skin.IsAlive()) skin.SuitHidden = false;
         if (paused) Resume();

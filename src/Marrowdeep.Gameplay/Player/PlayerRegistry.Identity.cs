@@ -49,8 +49,9 @@ public static partial class PlayerRegistry
         {
             access();
         }
-        catch (Exception error) when (error is IOException or UnauthorizedAccessException)
+        catch (Exception error)
         {
+            // Whatever the file holds or the disk says, the game goes on with the id it has.
             Log.Warning("[PlayerRegistry] player id file: " + error.Message);
         }
     }

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Gameplay.Core.Observables;
 
 /// <summary>A value that tells its subscribers, at once and in order, whenever it really changes.</summary>
@@ -19,12 +21,20 @@ public class Reactive<T> : IReactive<T>
         get => _value;
         set
         {
-            if (EqualityComparer<T>.Default.Equals(_value, value)) return;
+            if (IsSame(_value, value)) return;
 
             prevValue = _value;
             _value = value;
             InvokeEvents();
         }
+    }
+
+    // A float NaN equals NaN, but a vector with a NaN component equals nothing, so writing it again tells the subscribers.
+    private static bool IsSame(T current, T next)
+    {
+        if (typeof(T) == typeof(Vector2)) return Unsafe.As<T, Vector2>(ref current) == Unsafe.As<T, Vector2>(ref next);
+        if (typeof(T) == typeof(Vector3)) return Unsafe.As<T, Vector3>(ref current) == Unsafe.As<T, Vector3>(ref next);
+        return EqualityComparer<T>.Default.Equals(current, next);
     }
 
     public T Value

@@ -10,12 +10,14 @@ public static class RandomTools
     private const int Certain = 100;
     private const float UInt32Range = 4294967296f;
 
+    /// <summary>Never with a chance of 0; otherwise when a draw from 0 to 99 is at most the chance.</summary>
     public static void InvokWithChance(this Action? action, int chance)
     {
-        if (GetChance(chance)) action?.Invoke();
+        if (chance != 0 && SharedRandom.Range(0, Certain) <= chance) action?.Invoke();
     }
 
-    public static bool GetChance(float chance) => SharedRandom.Range(0, Certain) < chance;
+    /// <summary>True when the chance is at least a draw from 0 to 99: 0 still succeeds once in a hundred, 99 always.</summary>
+    public static bool GetChance(float chance) => chance >= SharedRandom.Range(0, Certain);
 
     public static bool GetDeterministicChance(float chance, string key) => chance >= RangeDeterministic(key, 0, Certain);
 

@@ -137,6 +137,9 @@ public sealed partial class DayNightService : IDisposable
 
     private void Step()
     {
+        // The clock runs on the host's time, so that it counts on behind windows; a world held still counts nothing.
+        if (Time.Scale == 0 || CharacterCreationScreen.HoldsTheWorld) return;
+
         CountSecond();
         if (Math.Abs(TargetBlend - currentBlend) > BlendTolerance) SyncEnvironment(StepSeconds);
     }

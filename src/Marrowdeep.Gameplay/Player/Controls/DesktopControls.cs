@@ -12,8 +12,16 @@ public sealed class DesktopControls : Behaviour
     public UIVirtualJoystick stick = null!;
     public UIVirtualTouchZone lookArea = null!;
 
+    // Shorter than this, a press of Alt is a tap: many window managers keep Alt held with a click for themselves.
+    private const float TapSeconds = 0.3f;
+
     private List<KeyBinding> bindings = [];
     private bool wasListening;
+    private float altDownAt = float.NegativeInfinity;
+
+    /// <summary>Whether a tap of Alt has freed the pointer, until the next tap or the next click in the world.</summary>
+    [Transient]
+    public bool IsFreedByTap { get; private set; }
 
     /// <summary>Whether a window lies over the HUD.</summary>
     [Transient]
@@ -28,7 +36,8 @@ public sealed class DesktopControls : Behaviour
     {
         var isListening = !IsCovered && Ui.FocusedField is null && Application.HasFocus;
         var wasCaptured = Mouse.Captured;
-        Mouse.Captured = isListening && !Keyboard.IsHeld(Key.Alt);
+        FollowAltTaps(isListening);
+        Mouse.Captured = isListening && !Keyboard.IsHeld(Key.Alt) && !IsFreedByTap;
 
         // The click or key that closed a window is not also meant for the HUD beneath it.
         var takesPresses = isListening && wasListening;
@@ -46,6 +55,17 @@ public sealed class DesktopControls : Behaviour
         stick.SetKeys(Vector2.Zero);
         Mouse.Captured = wasListening = false;
     }
+
+    private void FollowAltTaps(bool isListening)
+    {
+        if (Keyboard.WasPressed(Key.Alt)) altDownAt = Time.UnscaledNow;
+        if (Keyboard.WasReleased(Key.Alt) && Time.UnscaledNow - altDownAt < TapSeconds) IsFreedByTap = !IsFreedByTap;
+        else if (IsFreedByTap && isListening && Keyboard.WasPressed(Key.MouseLeft) && !Keyboard.IsHeld(Key.Alt) && IsOverTheWorld())
+            IsFreedByTap = false;
+    }
+
+    // The look area spans the screen beneath the HUD's controls, so a click that lands on it lands in the world.
+    private bool IsOverTheWorld() => Ui.Hit(Mouse.Position) is not { } hit || hit.Transform.IsWithin(lookArea.Transform);
 
     private static int Axis(Key negative, Key positive) =>
         (Keyboard.IsHeld(positive) ? 1 : 0) - (Keyboard.IsHeld(negative) ? 1 : 0);

@@ -21,6 +21,11 @@ public sealed class SettingsScreen : WindowBase
     public Sprite soundOff = null!;
     public UiSlider sensativitySlider = null!;
     public UiButton discordBtn = null!;
+
+    /// <summary>Leaves the game, after its saves are on the disk; a captured pointer cannot reach the window's own button.</summary>
+    public UiButton? quitBtn;
+
+    public UiText? quitText;
     public UiButton switchLang = null!;
     public UiImage langIcon = null!;
     public UiButton[] graphicsButtons = new UiButton[3];
@@ -53,6 +58,7 @@ public sealed class SettingsScreen : WindowBase
         data = ServiceLocator.Require<GameData>();
         BindSound();
         BindChat();
+        BindQuit();
         BindSensitivity();
         BindGraphics();
         BindDifficulty();
@@ -79,6 +85,18 @@ public sealed class SettingsScreen : WindowBase
         string? link = Application.Setting(ChatLinkSetting);
         discordBtn.SetActive(link is not null);
         if (link is not null) connections += discordBtn.Subscribe(() => Application.Services.Links?.Open(link));
+    }
+
+    private void BindQuit()
+    {
+        if (quitBtn is null) return;
+
+        connections += quitBtn.Subscribe(() =>
+        {
+            data.sensativity.value = sens;
+            PlayerPrefsPro.FlushAndWait();
+            Application.Quit();
+        });
     }
 
     private void BindSensitivity()
@@ -152,6 +170,7 @@ public sealed class SettingsScreen : WindowBase
         Caption(sensText, "settings_sensitivity");
         Caption(muteText, "settings_mute");
         Caption(discordText, "settings_discord");
+        Caption(quitText, "settings_quit");
         Caption(graphicsText, "settings_graphics");
         Caption(difficultyText, "settings_difficulty");
         foreach (var (label, key) in graphicsButtonTexts.Zip(GraphicsKeys)) Caption(label, key);

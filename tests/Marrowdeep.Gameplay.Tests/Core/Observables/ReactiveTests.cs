@@ -22,6 +22,22 @@ public sealed class ReactiveTests
     }
 
     [Fact]
+    public void A_vector_holding_NaN_tells_again_and_a_NaN_number_does_not()
+    {
+        var aim = new Reactive<Vector2>(new Vector2(float.NaN, 0));
+        var speed = new Reactive<float>(float.NaN);
+        aim.Subscribe(_ => heard.Add("aim"));
+        speed.Subscribe(_ => heard.Add("speed"));
+
+        aim.value = new Vector2(float.NaN, 0);
+        speed.value = float.NaN;
+        speed.value = -0f;
+        speed.value = 0f;
+
+        Assert.Equal(["aim", "speed"], heard);
+    }
+
+    [Fact]
     public void A_computed_value_tells_only_of_new_results()
     {
         var number = new Reactive<int>(2);

@@ -37,11 +37,20 @@ public sealed class ToolsTests : EngineTest
     }
 
     [Theory]
-    [InlineData(0, 0, 0)]
-    [InlineData(99, 4900, 4990)]
-    [InlineData(100, 5000, 5000)]
-    public void Chances_are_true_percentages(float chance, int least, int most) =>
+    [InlineData(0, 20, 90)]
+    [InlineData(49, 2350, 2650)]
+    [InlineData(99, 5000, 5000)]
+    public void A_chance_wins_when_it_reaches_a_draw_from_0_to_99(float chance, int least, int most) =>
         Assert.InRange(Enumerable.Range(0, 5000).Count(_ => RandomTools.GetChance(chance)), least, most);
+
+    [Fact]
+    public void An_action_with_no_chance_never_runs()
+    {
+        var runs = 0;
+        Action count = () => runs++;
+        for (var i = 0; i < 1000; i++) count.InvokWithChance(0);
+        Assert.Equal(0, runs);
+    }
 
     [Fact]
     public void Values_that_machines_must_agree_on_are_pinned()

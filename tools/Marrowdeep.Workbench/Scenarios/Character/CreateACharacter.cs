@@ -13,6 +13,14 @@ public sealed class CreateACharacter : Scenario
     {
         yield return ContinueGame();
         yield return Opened<CharacterCreationScreen>();
+        var clockAtOpening = Clock.secondsToNight.value + Clock.secondsToDay.value;
+        var thirstAtOpening = Vitals.thirst.value;
+
+        // The window takes clicks from the moment it shows its controls, before the body has settled.
+        var beardAtOpening = Screen.beardText!.Text;
+        yield return Click(Screen.beardRightBtn!);
+        Expect(Screen.beardText.Text != beardAtOpening, "the first click on the window to be taken");
+        yield return Click(Screen.beardLeftBtn!);
         yield return Until(() => Time.Scale == 0, seconds: 6);
         ExpectLabels("hud_male", " 1/10", hair: 0, beard: 0);
         ExpectLegible(Screen);
@@ -40,6 +48,11 @@ public sealed class CreateACharacter : Scenario
         ExpectLabels("hud_male", " 7/10", hair: picked + 1, beard: PlayerLooks.BeardCount);
 
         yield return TypeInto(Screen.nickInput, "   ");
+        yield return Seconds(20);
+        ExpectEqual(
+            (clockAtOpening, thirstAtOpening),
+            (Clock.secondsToNight.value + Clock.secondsToDay.value, Vitals.thirst.value),
+            "the clock and the needs to stand still until Accept");
         yield return Click(Screen.acceptBtn);
         yield return Settled();
         Expect(Regex.IsMatch(PlayerProfile.Nick, $"^{Text("npc_survivor_name")} [1-9][0-9][0-9]$"), PlayerProfile.Nick);

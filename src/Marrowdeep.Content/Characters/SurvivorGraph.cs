@@ -26,6 +26,9 @@ public static class SurvivorGraph
         .. Of(ParameterKind.Float, "Speed", "Motion Speed", "Step Rate", "Horizontal", "Vertical", "HangWeight"),
         .. Of(ParameterKind.Float, "LeftHand", "RightHand", "HandHorOffset", "FootIK"),
         .. Of(ParameterKind.Bool, "Mirror", "Aim", "Sidestep"),
+
+        // What a weapon in hand says to the rest of the graph, and what another player's copy is shown by.
+        .. Of(ParameterKind.Bool, "Shoot", "IsEquippedWeapon", "IsCombat"),
         .. Of(ParameterKind.Trigger, "Take", "UseTool"),
     ];
 

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Creatures;
+
 namespace Marrowdeep.Content.Coop;
 
 /// <summary>What co-op needs of the content: the network build, and the templates that players spawn in a room.</summary>
@@ -9,10 +11,14 @@ public sealed class CoopContent : IContentPack
     /// </summary>
     public const int NetBuild = 1;
 
+    /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
+    public const string NetBuildFingerprint = "b0195f401b65af0d";
+
     public void Register(ResourceCatalogue resources)
     {
         resources.Add(CoopSession.NetBuildResource, () => new DataAsset(System.Text.Encoding.UTF8.GetBytes(NetBuild + "\n")));
         resources.AddWindow(CoopWindow.Build);
         resources.Add(NetPlayer.ResourcePath, () => Template.Create(NetPlayer.ResourcePath).Add<NetPlayer>().Owner);
+        resources.Add(CreatureHub.ResourcePath, () => Template.Create(CreatureHub.ResourcePath).Add<CreatureHub>().Owner);
     }
 }

@@ -712,8 +712,6 @@ public static partial class CoopRpc
 
         public static Action<PlayerRef, int, int, bool>? CreatureDamage { get; set; }
 
-        public static Action<bool>? KillCredit { get; set; }
-
         public static Action<NetRunner, int, PlayerRef, int>? BackGrab { get; set; }
 
         public static Action<PlayerRef, int, Vector3, float>? BackShakeOff { get; set; }
@@ -1163,7 +1161,7 @@ public static partial class CoopRpc
                 {
                     var animal = r.Bool();
                     if (r.Failed) return false;
-                    Handlers.KillCredit?.Invoke(animal);
+                    OnKillCredit(animal);
                     return true;
                 }
 

@@ -311,6 +311,13 @@ public static partial class CoopRpc
         if (PlayerRegistry.Local is { } body && body.health.IsAlive()) body.health.Damage(damage);
     }
 
+    private static void OnKillCredit(bool animal)
+    {
+        if (ServiceLocator.Resolve<Quests.Tasks.TaskService>() is not { } tasks) return;
+        if (animal) tasks.ProgressAnimalKill();
+        else tasks.ProgressKill();
+    }
+
     /// <summary>One log line per player and kind of message, at most once a second.</summary>
     internal static void Complain(PlayerRef source, uint key, string what)
     {

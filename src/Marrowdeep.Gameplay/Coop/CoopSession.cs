@@ -1,4 +1,6 @@
 using System.Net;
+using Marrowdeep.Gameplay.Coop.Sync.Building;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Coop;
 
@@ -35,8 +37,8 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     private string? roomPasswordHash;
     private string? pendingPassword;
     private bool welcomed;
-    private int resendRequests;
     private float heardAt;
+    private int resendRequests;
 
     public enum Mode { Offline = 0, Connecting = 1, Host = 2, Guest = 3 }
 
@@ -182,7 +184,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             pendingPassword = string.IsNullOrEmpty(password) ? null : Hash(salt, password);
             welcomed = false;
             resendRequests = 0;
-            Sync.Saves.CoopWorldTransfer.ResetIncoming();
+            CoopWorldTransfer.ResetIncoming();
 
             runner = CreateRunner(RunnerName);
             var joining = runner;
@@ -245,7 +247,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
         if (wasGuest)
         {
-            Sync.Saves.CoopSaves.LeaveGuest();
+            CoopSaves.LeaveGuest();
             ReloadWorld();
         }
         else if (wasConnecting && WindowManager.Instance is { } windows)
@@ -258,7 +260,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     public static void ReloadWorld()
     {
         PlayerPrefsPro.FlushAll();
-        Sync.Building.CoopBuildingSync.Reloading = true;
+        CoopBuildingSync.Reloading = true;
         if (Exists && Instance.Runner is { } r) r.Held = true;
         Scene.Reload();
     }
@@ -292,7 +294,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         players[source] = new CoopPlayer(playerId, cleanNick);
         worldRequests[source] = 0;
         r.Admit(source);
-        StartRoutine(Sync.Saves.CoopWorldTransfer.Send(r, source, () => SendWelcome(r, source)));
+        StartRoutine(CoopWorldTransfer.Send(r, source, () => SendWelcome(r, source)));
         r.SetProperty(PropPlayers, players.Count);
         RaisePlayersChanged();
         Log.Info($"[Coop] {cleanNick} ({playerId}) joined");
@@ -303,7 +305,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     {
         if (Current != Mode.Connecting) return;
         heardAt = Time.UnscaledNow;
-        Sync.Saves.CoopWorldTransfer.OnBegin(chunks, bytes);
+        CoopWorldTransfer.OnBegin(chunks, bytes);
         if (WindowManager.Instance is { } windows && !windows.IsOpend<LoadingScreen>()) windows.Show<LoadingScreen>();
     }
 
@@ -314,13 +316,12 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         heardAt = Time.UnscaledNow;
         if (!IsPlayerId(hostId) || hostEncoded < 1) return;
 
-        // Up to three times the host is asked for what did not arrive; the fourth welcome is taken as it is.
-        if (!Sync.Saves.CoopWorldTransfer.Complete && resendRequests <= 2 && Runner is { } asking)
+        // Pieces of the world that did not come are asked for three times; the fourth welcome takes what there is.
+        if (!CoopWorldTransfer.Complete && resendRequests <= 2 && Runner is { } r)
         {
             resendRequests++;
-            var missing = Sync.Saves.CoopWorldTransfer.Missing;
-            Log.Info("[Coop] world chunks missing (" + missing + "): asking again");
-            CoopRpc.Rpc_WorldMissing(asking, new PlayerRef(hostEncoded), missing);
+            Log.Info($"[Coop] world chunks missing ({CoopWorldTransfer.Missing}): asking again");
+            CoopRpc.Rpc_WorldMissing(r, new PlayerRef(hostEncoded), CoopWorldTransfer.Missing);
             return;
         }
 
@@ -329,8 +330,8 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         HostRef = new PlayerRef(hostEncoded);
         SetMode(Mode.Guest);
         PlayerRegistry.WorldOwnerId = hostId;
-        Sync.Saves.CoopSaves.EnterGuest();
-        Sync.Saves.CoopWorldTransfer.ApplyReceived();
+        CoopSaves.EnterGuest();
+        CoopWorldTransfer.ApplyReceived();
         ReloadWorld();
     }
 
@@ -357,7 +358,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             return;
         }
 
-        StartRoutine(Sync.Saves.CoopWorldTransfer.Resend(r, source, indices, () => SendWelcome(r, source)));
+        StartRoutine(CoopWorldTransfer.Resend(r, source, indices, () => SendWelcome(r, source)));
     }
 
     void INetCallbacks.OnPlayerJoined(NetRunner from, PlayerRef player)
@@ -491,13 +492,21 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
     private IEnumerator<Wait> WatchConnecting(NetRunner r)
     {
+        var arrived = CoopWorldTransfer.Arrived;
         while (Current == Mode.Connecting && runner == r && !r.IsShutDown)
         {
             yield return Wait.UnscaledSeconds(1f);
-            if (Current != Mode.Connecting || runner != r) yield break;
-            if (Time.UnscaledNow - heardAt <= AnswerTimeout) continue;
+            if (CoopWorldTransfer.Arrived != arrived)
+            {
+                arrived = CoopWorldTransfer.Arrived;
+                heardAt = Time.UnscaledNow;
+            }
 
-            Log.Warning($"[Coop] no answer from the host for {AnswerTimeout:0} s: back home");
+            if (Current != Mode.Connecting || runner != r) yield break;
+            var limit = arrived > 0 ? StallTimeout : AnswerTimeout;
+            if (Time.UnscaledNow - heardAt <= limit) continue;
+
+            Log.Warning($"[Coop] no answer from the host for {limit:0} s: back home");
             _ = GoHome("coop_no_answer");
             yield break;
         }

@@ -136,6 +136,82 @@ public sealed class RelayTests : EngineTest
         Assert.Equal(1, placed);
     }
 
+    [Fact]
+    public void Random_and_mutated_messages_change_nothing_and_an_honest_guest_still_joins()
+    {
+        var random = new Random(7);
+        var (attacker, _) = Connect();
+        var honestSeen = new List<string>();
+        CoopRpc.Handlers.WorldObject = (id, state) => honestSeen.Add(id);
+        var sent = new List<byte[]>();
+        for (var i = 0; i < 10_000; i++)
+        {
+            if (i == 5_000) CoopRpc.Rpc_Hello(attacker, PlayerRef.Host, "fedcba9876543210fedcba9876543210", "fuzz",
+                CoopSession.GameVersion, CoopSession.WorldVersion, RightHash);
+
+            var message = CoopMessages.All[random.Next(CoopMessages.All.Count)];
+            var args = Mutated(random, Arguments(random, message), sent);
+            var target = random.Next(4) switch { 0 => PlayerRef.None, 1 => PlayerRef.Host, _ => new PlayerRef(random.Next(-2, 9)) };
+            attacker.SendCall(target, random.Next(50) == 0 ? (uint)random.Next() : message.Key, args);
+            if (i % 50 == 0) Pump(1);
+        }
+
+        Pump(20);
+
+        // The attacker's own runner refuses to send to nobody; nothing else may be an error.
+        Assert.All(TakeErrors(), error => Assert.Contains("who is not in the room: not sent", error.Message));
+        Assert.Equal(CoopSession.Mode.Host, CoopSession.Current);
+        Assert.InRange(CoopSession.Instance.Players.Count, 1, CoopSession.MaxPlayers);
+        Assert.True(PlayerRegistry.Local is null || !PlayerRegistry.Local.health.IsDead);
+        CoopRpc.Handlers.WorldObject = null;
+
+        var (_, heard) = Admitted();
+        Assert.Empty(heard);
+    }
+
+    private static byte[] Arguments(Random random, CoopMessage message)
+    {
+        var writer = new NetWriter();
+        foreach (var kind in message.Args)
+        {
+            switch (kind)
+            {
+                case ArgKind.Text: writer.Text(new string((char)random.Next(32, 0x3000), random.Next(0, 40))); break;
+                case ArgKind.Long: writer.Long(random.NextInt64()); break;
+                case ArgKind.Float: writer.Float((float)(random.NextDouble() * 2e6 - 1e6)); break;
+                case ArgKind.Bool: writer.Bool(random.Next(2) == 0); break;
+                case ArgKind.Vector2: writer.Vector2(new Vector2(random.NextSingle(), random.NextSingle())); break;
+                case ArgKind.Vector3: writer.Vector3(new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle())); break;
+                default: writer.Int(random.Next(4) == 0 ? random.Next() : random.Next(-3, 70_000)); break;
+            }
+        }
+
+        return writer.Written.ToArray();
+    }
+
+    // Valid ones with a byte changed, cut, grown, swapped with another message's, or sent again.
+    private static byte[] Mutated(Random random, byte[] args, List<byte[]> sent)
+    {
+        sent.Add(args);
+        if (sent.Count > 64) sent.RemoveAt(0);
+        switch (random.Next(6))
+        {
+            case 0 when args.Length > 0:
+                args[random.Next(args.Length)] = (byte)random.Next(256);
+                return args;
+            case 1 when args.Length > 0:
+                return args[..random.Next(args.Length)];
+            case 2:
+                return [.. args, .. Enumerable.Range(0, random.Next(1, 8)).Select(_ => (byte)random.Next(256))];
+            case 3:
+                return sent[random.Next(sent.Count)];
+            case 4:
+                return [.. Enumerable.Range(0, random.Next(0, 600)).Select(_ => (byte)random.Next(256))];
+            default:
+                return args;
+        }
+    }
+
     private static string RightHash => CoopSession.Hash(CoopSession.Instance.Runner!.Properties[CoopSession.PropSalt].Text!, "pw");
 
     [Fact]
@@ -161,9 +237,7 @@ public sealed class RelayTests : EngineTest
         var (guest, heard) = Connect();
         CoopRpc.Rpc_Hello(guest, PlayerRef.Host, GoodId, "guest", CoopSession.GameVersion, CoopSession.WorldVersion, RightHash);
         Pump();
-        // The host's world comes first, in its chunks, and the welcome after it.
-        Assert.Equal(("WorldBegin", "Welcome"), (heard[0], heard[^1]));
-        Assert.All(heard[1..^1], name => Assert.Equal("WorldChunk", name));
+        Assert.Equal(["Welcome"], heard);
         heard.Clear();
         return (guest, heard);
     }
@@ -177,8 +251,7 @@ public sealed class RelayTests : EngineTest
             {
                 // A guest's own broadcasts run on itself too; only what comes back from the host counts here.
                 if (call.Source == runner.LocalPlayer || CoopRpc.Find(call.Key) is not { } message) return;
-                // The host's difficulty goes to everybody whenever the room changes: it answers nothing.
-                if (message == CoopMessages.Difficulty) return;
+                if (message != CoopMessages.Welcome && message != CoopMessages.Rejected) return;
                 var reader = new NetReader(call.Args);
                 heard.Add(message == CoopMessages.Rejected ? "Rejected " + reader.Text() : message.Name[4..]);
             },

@@ -27,15 +27,24 @@ public abstract class CoopScenario : Scenario
 
     protected static CoopSession Session => CoopSession.Instance;
 
-    protected Step OpenCoop() => Step.Of(DismissOffers(), Press(Key.O), Opened<CoopScreen>());
+    /// <summary>Opens the co-op window with its key, past an offer that comes up meanwhile.</summary>
+    protected Step OpenCoop() => Step.Of(
+        DismissOffers(),
+        Press(Key.O),
+        Until(() => IsOpen<CoopScreen>() || IsOpen<AdOfferScreen>(), 10, "the co-op window or an offer"),
+        Step.Of(() => IsOpen<CoopScreen>() ? [] : [DismissOffers(), Press(Key.O)]),
+        Opened<CoopScreen>());
 
     /// <summary>Closes an offer that came up while the scenario waited.</summary>
     protected Step DismissOffers() => Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []);
 
-    /// <summary>Waits in real time for another copy, however slowly it starts; the frames meanwhile are long.</summary>
+    /// <summary>Waits for another copy, however slowly it starts, in frames of the usual length.</summary>
     protected Step AwaitPeer(Func<bool> condition, float seconds = 240,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
-        InLongFrames(Until(condition, seconds * 10, what));
+        Until(condition, seconds * 5, what);
+
+    /// <summary>Clicks a widget found when the step comes, past an offer that came up meanwhile.</summary>
+    protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));
 
     /// <summary>Sits out the loading after a reload into another world, and a character offered on the way.</summary>
     protected Step AfterReload() => Step.Of(
@@ -44,5 +53,7 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<CharacterCreationScreen>()
             ? [Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
             : []),
+        Until(() => Windows.TopWindow is HUDScreen || IsOpen<AdOfferScreen>(), 30),
+        DismissOffers(),
         Until(() => Windows.TopWindow is HUDScreen, 30));
 }

@@ -15,22 +15,22 @@ public sealed class JoinWithAPassword : CoopScenario
         yield return StartNewGame();
         var ownNick = PlayerProfile.Nick;
         yield return OpenCoop();
-        yield return Click(Coop.roomListTab);
+        yield return Tap(() => Coop.roomListTab);
         yield return AwaitPeer(() => RowOf(room) is not null, 60);
-        yield return Click(RowOf(room)!);
+        yield return Tap(() => RowOf(room)!);
         Expect(Coop.joinPasswordInput.Owner.ActiveInTree);
         Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
         yield return Shot("room-list");
 
         yield return TypeInto(Coop.joinPasswordInput, password + "x");
-        yield return Click(Coop.joinButton);
+        yield return Tap(() => Coop.joinButton);
         yield return AwaitPeer(() => Coop.statusText.Text == Text("coop_wrong_password"), 60);
         ExpectEqual(Text("coop_wrong_password"), Coop.listStatusText.Text);
         ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);
         Expect(Windows.TopWindow is CoopScreen);
 
         yield return TypeInto(Coop.joinPasswordInput, password);
-        yield return Click(Coop.joinButton);
+        yield return Tap(() => Coop.joinButton);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
         yield return AfterReload();
 

@@ -11,6 +11,7 @@ public sealed class Peer : IDisposable
     private readonly Process _process;
     private readonly List<string> _output = [];
     private readonly string _folder;
+    private bool _disposed;
 
     private Peer(Process process, string folder)
     {
@@ -21,9 +22,9 @@ public sealed class Peer : IDisposable
         _process.BeginErrorReadLine();
     }
 
-    public bool HasExited => _process.HasExited;
+    public bool HasExited => _disposed || _process.HasExited;
 
-    public int ExitCode => _process.HasExited ? _process.ExitCode : -1;
+    public int ExitCode => _disposed ? -1 : _process.HasExited ? _process.ExitCode : -1;
 
     public IReadOnlyList<string> Output
     {
@@ -63,6 +64,8 @@ public sealed class Peer : IDisposable
 
     public void Dispose()
     {
+        if (_disposed) return;
+        _disposed = true;
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);

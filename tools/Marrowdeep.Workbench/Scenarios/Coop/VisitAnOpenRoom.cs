@@ -1,0 +1,104 @@
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// Joins a room without a password, whatever is typed, leaves it for home with nothing doubled, joins again, and is
+/// sent home when the host's process dies.
+/// </summary>
+public sealed class VisitAnOpenRoom : CoopScenario
+{
+    private const string Room = "Open room";
+    private readonly List<string> notices = [];
+
+    protected override IEnumerable<Step> Play()
+    {
+        CoopSession.Notice += notices.Add;
+        yield return StartNewGame();
+        var home = Feet;
+        var day = Clock.daysCount.value;
+
+        using var host = Peer.Start(nameof(HostAnOpenRoom), new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = Room,
+        }, Stage.Options.Shots);
+
+        yield return Join();
+        yield return AfterReload();
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        ExpectEqual(1, PlayerRegistry.Remotes.Count);
+
+        // Leaving takes the player home, to its own day and place, with one of everything.
+        yield return OpenCoop();
+        ExpectEqual(Text("coop_leave"), Coop.onlineToggleText.Text);
+        yield return Tap(() => Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Offline);
+        yield return AfterReload();
+        ExpectEqual(day, Clock.daysCount.value);
+        Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
+        ExpectOneOfEach();
+
+        yield return Join();
+        yield return AfterReload();
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        ExpectOneOfEach();
+
+        // A host that dies says nothing: the link times out, and that is a lost connection.
+        notices.Clear();
+        host.Dispose();
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 600);
+        Expect(notices.Contains("coop_disconnected") && !notices.Contains("coop_host_left"), string.Join(", ", notices));
+        yield return AfterReload();
+        ExpectEqual(0, NetPlayer.All.Count);
+        ExpectEqual(0, PlayerRegistry.Remotes.Count);
+        ExpectOneOfEach();
+        CoopSession.Notice -= notices.Add;
+    }
+
+    private Step Join() => Step.Of(
+        OpenCoop(),
+        Tap(() => Coop.roomListTab),
+        AwaitPeer(() => RowOf(Room) is not null, 120),
+        Tap(() => RowOf(Room)!),
+        Step.Do(() =>
+        {
+            Expect(!RowText(Room).Contains("[pw]", StringComparison.Ordinal), RowText(Room));
+            Expect(!Coop.joinPasswordInput.Owner.ActiveInTree);
+        }),
+        Tap(() => Coop.joinButton),
+        AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60));
+
+    private static void ExpectOneOfEach()
+    {
+        ExpectEqual(1, Scene.FindAll<HUDScreen>(includeInactive: true).Count);
+        ExpectEqual(1, Scene.FindAll<PlayerBody>(includeInactive: true).Count);
+        ExpectEqual(1, Scene.FindAll<CoopSession>(includeInactive: true).Count);
+        ExpectEqual(1, Scene.FindAll<WindowManager>(includeInactive: true).Count);
+    }
+
+    private static string RowText(string room) => RowOf(room)?.GetInChildren<UiText>()?.Text ?? "";
+
+    private static UiButton? RowOf(string room) => Coop.listContent.Transform.Children.ToArray()
+        .Select(child => child.Owner.Get<UiButton>())
+        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
+            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
+}
+
+/// <summary>The host of <see cref="VisitAnOpenRoom"/>: opens a room without a password and waits to be stopped.</summary>
+[Peer]
+public sealed class HostAnOpenRoom : CoopScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return OpenCoop();
+        if (CoopScreen.HasPassword) yield return Click(Coop.passwordToggle);
+        Expect(!CoopScreen.HasPassword && !Coop.passwordInput.Owner.ActiveInTree);
+        yield return TypeInto(Coop.nameInput, Settings[RoomSetting]);
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        Log.Info("[Peer] hosting");
+
+        // Its starter ends it; it waits a bounded while and then ends by itself.
+        yield return Seconds(900);
+    }
+}

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Coop;
@@ -31,6 +32,7 @@ public static class GameContent
             new ZombieContent(),
             new CoopContent(),
             new QuestContent(),
+            new BuildingContent(),
         ],
         Scene = WorldScene.Build,
     };

@@ -24,6 +24,17 @@ public static class NamedSounds
             Sound("BagClose", Sfx.BagClose, 0.55f),
             Sound("ZombieAttack", ZombieSounds.Attack, 0.8f),
             Sound("ZombieDie", ZombieSounds.Death, 0.8f),
+            Sound("Build", Sfx.Build, 0.7f),
+            Sound("BuildDestroyWood", Sfx.DestroyWood, 0.8f),
+            Sound("BuildDestroyStone", Sfx.DestroyStone, 0.8f),
+            Sound("BuildDestroyMetal", Sfx.DestroyMetal, 0.8f),
+            Sound("BuildUpgradeWood", Sfx.UpgradeWood, 0.7f),
+            Sound("BuildUpgradeStone", Sfx.UpgradeStone, 0.7f),
+            Sound("BuildUpgradeMetal", Sfx.UpgradeMetal, 0.7f),
+            Sound("BuildRepairedWood", Sfx.RepairedWood, 0.7f),
+            Sound("BuildRepairedStone", Sfx.RepairedStone, 0.7f),
+            Sound("BuildRepairedMetal", Sfx.RepairedMetal, 0.7f),
+            Sound("DoorSwing", Sfx.DoorSwing, 0.6f),
         ],
     };
 

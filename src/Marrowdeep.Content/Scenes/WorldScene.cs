@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.Game.Debugging;
@@ -20,6 +21,7 @@ public static class WorldScene
         Daylight.AddTo(scene);
         addLand(scene, spawnPoint);
 
+        BuildingScene.AddTo(scene);
         var game = scene.AddChild("Game");
         game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });
         game.Add<DayNightController>();

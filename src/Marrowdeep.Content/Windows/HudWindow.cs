@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Quests;
+using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Content.Windows;
@@ -25,6 +26,7 @@ internal static partial class HudWindow
         AddTimers(hud.controls);
         AddTopMenus(hud);
         AddBelt(hud);
+        AddBuildingControls(hud);
         TutorialMarks.OnHud(hud);
         hud.Owner.Add(new WindowKeys
         {
@@ -35,6 +37,7 @@ internal static partial class HudWindow
                 new(Key.M, typeof(MapScreen)),
                 new(Key.P, typeof(ShopScreen)),
                 new(Key.O, typeof(CoopScreen)),
+                new(Key.B, typeof(BuildingScreen)),
             ],
         });
         return hud;
@@ -111,6 +114,7 @@ internal static partial class HudWindow
         AddQuickCell(row, 1, Key.Digit2);
         hud.equipmentBtn = AddMenu(row, Icons.Bag, Key.Tab, out hud.backpackBtnText);
         hud.craftingBtn = AddMenu(row, Icons.Craft, Key.Q, out hud.craftBtnText);
+        hud.buildingBtn = AddMenu(row, Icons.Build, Key.B, out hud.buildBtnText);
         hud.equipHighlight = hud.equipmentBtn.AddHighlight();
         hud.craftHighlight = hud.craftingBtn.AddHighlight();
     }

@@ -55,6 +55,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
     protected override void OnStart()
     {
         if (!PlayerProfile.Created) StartRoutine(AskForCharacter());
+        if (Get<HomeBaseTracker>() is null) Owner.Add<HomeBaseTracker>();
         FollowTutorial();
     }
 

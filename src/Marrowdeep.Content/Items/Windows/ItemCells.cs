@@ -43,13 +43,16 @@ public static class ItemCells
     /// <summary>The width of a scrolling grid of so many columns, or the height of one of so many rows.</summary>
     public static float GridSpan(int cells) => cells * (Theme.CellSize + Theme.Gap) + Theme.Padding;
 
+    private static InventoryItemViewUI Build(UiRect root, Sprite? hint = null) => Build<InventoryItemViewUI>(root, hint);
+
+    /// <summary>A cell of any kind of item view, such as a station's slot.</summary>
     // Only the root takes the pointer: a click move looks at the first thing under it and nothing else.
-    private static InventoryItemViewUI Build(UiRect root, Sprite? hint = null)
+    internal static T Build<T>(UiRect root, Sprite? hint = null) where T : InventoryItemViewUI, new()
     {
         root.Owner.Add(new UiImage { Colour = Theme.Card, CornerRadius = Theme.SmallCorner, BottomShade = Theme.Shade })
             .WithRim(Theme.Line.WithAlpha(0.07f));
 
-        var view = root.Owner.Add<InventoryItemViewUI>();
+        var view = root.Owner.Add<T>();
         view.hoverView = root.AddBox(Theme.Text.WithAlpha(0.08f), Theme.SmallCorner).Named("Hover").Hidden().Rect;
         if (hint != null)
         {

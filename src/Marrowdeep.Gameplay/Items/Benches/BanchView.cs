@@ -103,9 +103,12 @@ public class BanchView : InteractableObject
     protected override void OnCreate()
     {
         base.OnCreate();
+        var part = Get<BuildingPart>();
+        if (part is not null) part.OnPartInitialized += placed => id = placed.UniqueId;
         Delay.Call(InitDelay, () =>
         {
-            if (this.IsAlive()) InitBench();
+            // The ghost of a bench that is being placed never gets an id, and keeps no work.
+            if (this.IsAlive() && (part is null || HasId)) InitBench();
         });
     }
 

@@ -76,6 +76,7 @@ public sealed partial class HUDScreen : WindowBase
     public void UpdateLocalization()
     {
         var texts = LocalizationManager.Instance;
+        buildBtnText.Text = texts.GetText("hud_build");
         shopBtnText.Text = texts.GetText("hud_shop");
         mapBtnText.Text = texts.GetText("hud_map");
         coopBtnText.Text = texts.GetText("hud_online");
@@ -99,6 +100,7 @@ public sealed partial class HUDScreen : WindowBase
 
         BindMenus(body);
         BindAiming(body);
+        BindBuilding();
         connections += LocalizationManager.Instance.OnLanguageChanged.Subscribe(UpdateLocalization);
         UpdateLocalization();
     }

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Building.Fires;
+using Marrowdeep.Gameplay.Building.Stations;
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
 /// <summary>
@@ -20,6 +22,7 @@ public abstract partial class Monkey : Scenario
     [
         typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen),
         typeof(DialogScreen),
+        typeof(RepairScreen), typeof(FuelScreen),
     ];
 
     private readonly SortedDictionary<string, int> _reached = [];

@@ -1,6 +1,9 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Gameplay.Building.Fires;
+using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Game.Platform;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
@@ -64,12 +67,38 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<DangerousScreen>(),
         () => Windows.Show<SkipTutorialScreen>(),
         () => Windows.Show<DialogScreen>(talk => talk.Show(Talk(), null, null, "npc_survivor_name")),
+        () => Windows.Show<BuildingScreen>(),
+        () => Windows.Show<BuildingUpgradeScreen>(choice => choice.Show(null)),
+        () => Windows.Show<RepairScreen>(repair => repair.Show(Station())),
+        () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tank())),
     ];
 
     private static DialogConfig Talk() => new()
     {
         messages = [new DialogMessage { messageText = "msg_wave_shelter", nextText = "hud_next", closeText = "hud_close" }],
     };
+
+    private static TrankModel Tank() => field ??= new TrankModel("Tour tank");
+
+    private static RepairPlatform Station()
+    {
+        var station = new SceneObject("Tour station").Add(new RepairPlatform
+        {
+            saveKey = "Tour station",
+            config = new RepairConfig
+            {
+                repairName = "hud_repair",
+                description = "hud_repair",
+                requiredParts =
+                [
+                    new() { partConfig = Materials.Plank, requiredCount = 4, slotAnchoredPosition = new Vector2(-120, 0) },
+                    new() { partConfig = Materials.Nails, requiredCount = 6, slotAnchoredPosition = new Vector2(120, 0) },
+                ],
+            },
+        });
+        station.InitPlatform();
+        return station;
+    }
 
     private static UpgradeConfig Cost() => new() { parts = [.. Recipes.All.MaxBy(recipe => recipe.Parts.Count)!.Parts] };
 

@@ -1,0 +1,48 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Building.Doors;
+using Marrowdeep.Gameplay.Building.Fires;
+using Marrowdeep.Gameplay.Building.Screens;
+using static Marrowdeep.Content.Building.StructureModels;
+
+namespace Marrowdeep.Content.Building;
+
+/// <summary>Offers the building system's records, the door leaves, the home's icon and the building windows.</summary>
+public sealed class BuildingContent : IContentPack
+{
+    public void Register(ResourceCatalogue resources)
+    {
+        resources.Add(PartKit.PreviewPath, () => PartKit.Preview);
+        resources.Add(HomeBaseTracker.IconPath, () => Icons.Home);
+        resources.Add(BuildingDoorLeaves.ResourcePath, () => new BuildingDoorLeaves
+        {
+            wood = Leaf(Kind.Wood),
+            rock = Leaf(Kind.Stone),
+            metal = Leaf(Kind.Metal),
+        });
+        resources.Add(BuildingDecor.ResourcePath, () => new BuildingDecor());
+        resources.Add("Configs/TrainUpgradeConfig", () => FireUpgrades);
+        resources.AddWindow(BuildingWindows.Menu);
+        resources.AddWindow(BuildingWindows.Upgrade);
+        resources.AddWindow(StationWindows.Repair);
+        resources.AddWindow(StationWindows.Fuel);
+    }
+
+    /// <summary>Each upgrade of a fire's tank opens one more slot, for stone and a little more iron each time.</summary>
+    private static TrainUpgradeConfig FireUpgrades => field ??= new TrainUpgradeConfig
+    {
+        trankUpgrades =
+        [
+            .. Enumerable.Range(1, TrankModel.Slots - 1).Select(static level => new UpgradeConfig
+            {
+                parts =
+                [
+                    new CraftingPart { Item = Materials.Stone, Count = 4 * level },
+                    new CraftingPart { Item = Materials.Plank, Count = 2 * level },
+                    .. level > 2 ? [new CraftingPart { Item = Materials.IronIngot, Count = level - 2 }] : Array.Empty<CraftingPart>(),
+                ],
+            }),
+        ],
+    };
+
+    private static SceneObject Leaf(Kind kind) => DoorLeaf(kind).ToTemplate($"{kind} door");
+}

@@ -1,0 +1,86 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Templates;
+using static Marrowdeep.Content.Building.PartKit;
+using static Marrowdeep.Content.Building.StructureModels;
+
+namespace Marrowdeep.Content.Building;
+
+/// <summary>Every part a player can build. Their identifiers are in saves and go between players: never change one.</summary>
+public static class BuildingParts
+{
+    private const float Half = (float)Span / 2;
+    private const float Top = (float)DeckTop;
+    private const float Height = (float)WallHeight;
+    private static readonly string[] Beneath = ["Foundation", "Floor", "Wall", "Doorway", "Window"];
+
+    public static SceneObject Foundation => field ??= Structure(
+            "foundation", "Foundation", "Foundation", StructureModels.Foundation, 6,
+            Bounds.Around(new Vector3(0, Top - (float)DeckDepth / 2, 0), new Vector3((float)Span, (float)DeckDepth, (float)Span)))
+        .EdgeSockets(Top)
+        .NeighbourSockets("Foundation")
+        .Socket("Stairs", new Vector3(0, Top, -Half), 0, "Stairs")
+        .Socket("Above", new Vector3(0, Top + Height, 0), 0, "Floor", "Roof");
+
+    public static SceneObject Wall => field ??= Upright("wall", "Wall", "Wall", kind => StructureModels.Wall(kind), 4);
+
+    public static SceneObject Doorway => field ??= Upright("doorway", "Doorway", "Doorway", kind => StructureModels.Wall(kind, DoorOpening), 4,
+        Pillar(-Half, DoorOpening.Left), Pillar(DoorOpening.Right, Half), Lintel(DoorOpening));
+
+    public static SceneObject WindowWall => field ??= Upright("window", "Window", "Window", kind => StructureModels.Wall(kind, PaneOpening), 4,
+        Pillar(-Half, PaneOpening.Left), Pillar(PaneOpening.Right, Half), Lintel(PaneOpening),
+        Bounds.Around(new Vector3(0, (float)PaneOpening.Sill / 2, 0), new Vector3((float)PaneOpening.Width, (float)PaneOpening.Sill, (float)WallThickness)));
+
+    public static SceneObject Floor => field ??= Structure(
+            "floor", "Floor", "Floor", StructureModels.Floor, 4,
+            Bounds.Around(new Vector3(0, (float)FloorDepth / 2, 0), new Vector3((float)Span, (float)FloorDepth, (float)Span)))
+        .EdgeSockets((float)FloorDepth)
+        .NeighbourSockets("Floor")
+        .Socket("Above", new Vector3(0, (float)FloorDepth + Height, 0), 0, "Floor", "Roof")
+        .Supported(Bounds.Around(new Vector3(0, -0.15f, 0), new Vector3(Span32 + 0.2f, 0.4f, Span32 + 0.2f)), Beneath);
+
+    public static SceneObject Stairs => field ??= Structure(
+            "stairs", "Stairs", "Stairs", StructureModels.Stairs, 5,
+            Bounds.Around(new Vector3(0, Height / 2, Half), new Vector3(1.3f, Height, (float)Span)), ownColliders: true)
+        .Supported(Bounds.Around(new Vector3(0, -0.1f, 0.3f), new Vector3(1.2f, 0.3f, 0.6f)), Beneath);
+
+    public static SceneObject Roof => field ??= Structure(
+            "roof", "Roof", "Roof", StructureModels.Roof, 5,
+            Bounds.Around(new Vector3(0, 0.6f, 0), new Vector3(Span32 + 0.3f, 1.3f, Span32 + 0.3f)), ownColliders: true)
+        .Supported(Bounds.Around(new Vector3(0, -0.2f, 0), new Vector3(Span32 + 0.2f, 0.4f, Span32 + 0.2f)), Beneath);
+
+    public static SceneObject Workbench => field ??= Single(
+        Benches.Workbench, "workbench", "Workbench", "Station", () => Benches.Workbench,
+        Cost((Materials.Wood, 6), (Materials.Stone, 4)));
+
+    public static SceneObject Furnace => field ??= Single(
+        Benches.Furnace, "furnace", "Furnace", "Station", () => Benches.Furnace,
+        Cost((Materials.Stone, 12), (Materials.IronOre, 2)));
+
+    public static SceneObject Chest => field ??= Single(
+        LootBoxes.Chest, "chest", "Chest", "Station", () => LootBoxes.Chest, Cost((Materials.Plank, 4)));
+
+    public static SceneObject Campfire => field ??= Single(
+        Campfires.Campfire, "campfire", "Campfire", "Station", () => Campfires.Campfire,
+        Cost((Materials.Wood, 3), (Materials.Stone, 5)));
+
+    /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
+    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire];
+
+    private static float Span32 => (float)Span;
+
+    private static SceneObject Upright(string id, string name, string type, Func<Kind, Shape> model, int amount, params Bounds[] pieces)
+    {
+        var whole = Bounds.Around(new Vector3(0, Height / 2, 0), new Vector3((float)Span, Height, (float)WallThickness));
+        var part = Structure(id, name, type, model, amount, whole, ownColliders: pieces.Length > 0);
+        foreach (var piece in pieces) part.Add(new BoxCollider { Centre = piece.Centre, Size = piece.Size, Surface = PhysicsSurface.Wood });
+        return part
+            .Socket("Above", new Vector3(0, Height, 0), 0, UprightTypes)
+            .Supported(Bounds.Around(new Vector3(0, -0.1f, 0), new Vector3(2.4f, 0.3f, 0.3f)), Beneath);
+    }
+
+    private static Bounds Pillar(double from, double to) => Bounds.Around(
+        new Vector3((float)(from + to) / 2, Height / 2, 0), new Vector3((float)(to - from), Height, (float)WallThickness));
+
+    private static Bounds Lintel(Opening opening) => Bounds.Around(
+        new Vector3(0, ((float)opening.Top + Height) / 2, 0), new Vector3((float)opening.Width, Height - (float)opening.Top, (float)WallThickness));
+}

@@ -1,0 +1,159 @@
+using static Marrowdeep.Content.Kit.Palette;
+
+namespace Marrowdeep.Content.Building;
+
+/// <summary>
+/// The pieces of a base in their three materials: rough planks on posts, coursed stone, and riveted sheet metal.
+/// Every piece is 3 m on the grid; walls run along x and stand on the origin.
+/// </summary>
+internal static class StructureModels
+{
+    public const double Span = 3;
+    public const double WallHeight = 3;
+    public const double WallThickness = 0.2;
+    public const double DeckTop = 0.5;
+    public const double DeckDepth = 0.9;
+    public const double FloorDepth = 0.2;
+
+    public static readonly Opening DoorOpening = new(0, 0, 1.1, 2.2);
+    public static readonly Opening PaneOpening = new(0, 1.1, 1.2, 1.0);
+
+    public enum Kind { Wood, Stone, Metal }
+
+    public static Shape Foundation(Kind kind) => kind switch
+    {
+        Kind.Wood => new Shape(11)
+            .Box(WoodDark, .26, DeckDepth, .26, .02).At(1.34, DeckTop - DeckDepth, 1.34).MirrorX().MirrorZ()
+            .Box(Wood, Span, .16, .2, .01).At(0, DeckTop - .24, 1.4).MirrorZ()
+            .Box(Wood, .2, .16, Span - .4, .01).At(1.4, DeckTop - .24, 0).MirrorX()
+            .Box(WoodLight, .28, .08, Span, .01).At(-1.35, DeckTop - .08, 0).Repeat(10, .3, 0, 0).Mottle(.1).Jitter(.006)
+            .Grounded(.4),
+        Kind.Stone => new Shape(12)
+            .Box(StoneDark, Span, DeckDepth - .1, Span, .03).At(0, DeckTop - DeckDepth, 0)
+            .Each(3, (row, z) => row.Box(row.Pick(Stone, StoneLight), .98, .12, .98, .03).At(-1, DeckTop - .12, z - 1)
+                .Repeat(3, 1, 0, 0)).Mottle(.12)
+            .Grounded(.5),
+        _ => new Shape(13)
+            .Box(Iron, Span, DeckDepth - .06, Span, .02).At(0, DeckTop - DeckDepth, 0)
+            .Box(Steel, Span - .06, .06, Span - .06, .01).At(0, DeckTop - .06, 0).Mottle(.05)
+            .Box(Steel.Shade(.8), .04, .02, Span - .2, 0).At(-1, DeckTop, 0).Repeat(3, 1, 0, 0)
+            .Cylinder(Iron, .03, .02, 6).At(1.38, DeckTop, 1.38).MirrorX().MirrorZ()
+            .Stained(Rust, .18)
+            .Grounded(.4),
+    };
+
+    public static Shape Wall(Kind kind, params Opening[] openings) => kind switch
+    {
+        Kind.Wood => new Shape(21)
+            .Wall(Wood, Surface.Wood, Span, WallHeight, .1, openings).Mottle(.14).Stained(WoodLight, .3)
+            .Add(Ribs(openings, WoodDark, .12, .05, 10))
+            .Box(WoodDark, Span, .14, .08, .01).At(0, 2.55, .09).MirrorZ()
+            .Box(WoodDark, .16, WallHeight, .16, .01).At(1.42, 0, 0).MirrorX()
+            .Add(Frame(WoodDark, openings)),
+        Kind.Stone => new Shape(22)
+            .Wall(Stone, Surface.Tile, Span, WallHeight, WallThickness, openings).Mottle(.16).Stained(StoneLight, .3)
+            .Add(Courses(openings))
+            .Box(StoneLight, Span + .04, .14, WallThickness + .06, .02).At(0, WallHeight - .14, 0)
+            .Box(StoneDark, Span + .06, .22, WallThickness + .08, .02)
+            .Add(Frame(StoneLight, openings)),
+        _ => new Shape(23)
+            .Wall(Steel, Surface.Metal, Span, WallHeight, .08, openings).Stained(Rust, .2)
+            .Add(Ribs(openings, Steel.Shade(.8), .06, .05, 14))
+            .Box(Iron, .14, WallHeight, .2, .01).At(1.43, 0, 0).MirrorX()
+            .Box(Iron, Span, .12, .2, .01).Repeat(2, 0, WallHeight - .12, 0)
+            .Add(Frame(Iron, openings)),
+    };
+
+    public static Shape Floor(Kind kind) => kind switch
+    {
+        Kind.Wood => new Shape(31)
+            .Box(WoodLight, .28, FloorDepth - .06, Span, .01).At(-1.35, .06, 0).Repeat(10, .3, 0, 0).Mottle(.1)
+            .Box(WoodDark, Span, .08, .14).At(0, 0, 1.2).Repeat(3, 0, 0, -1.2),
+        Kind.Stone => new Shape(32)
+            .Each(3, (row, z) => row.Box(row.Pick(Stone, StoneLight, Concrete), .98, FloorDepth, .98, .02).At(-1, 0, z - 1)
+                .Repeat(3, 1, 0, 0)).Mottle(.12),
+        _ => new Shape(33)
+            .Box(Steel, Span, FloorDepth, Span, .01).Mottle(.04)
+            .Box(Steel.Shade(.85), .05, .02, Span - .1).At(-1.2, FloorDepth, 0).Repeat(9, .3, 0, 0).Stained(Rust, .15),
+    };
+
+    public static Shape Stairs(Kind kind) => kind switch
+    {
+        Kind.Wood => new Shape(41).Stairs(Wood, Surface.Wood, 1.2, WallHeight, Span).Mottle(.1),
+        Kind.Stone => new Shape(42).Stairs(Stone, Surface.Tile, 1.2, WallHeight, Span).Mottle(.12),
+        _ => new Shape(43).Stairs(Steel, Surface.Metal, 1.2, WallHeight, Span).Stained(Rust, .2),
+    };
+
+    public static Shape Roof(Kind kind) => kind switch
+    {
+        Kind.Wood => new Shape(51).Roof(WoodGrey, Span + .3, Span + .3, 1.2, .5, .4).Mottle(.1),
+        Kind.Stone => new Shape(52).Roof(RoofTile, Span + .3, Span + .3, 1.2),
+        _ => new Shape(53).Roof(Steel.Shade(.9), Span + .3, Span + .3, 1.2, 1.5, 1.5).Stained(Rust, .25),
+    };
+
+    /// <summary>A door's leaf, its origin on the hinge edge so that it swings about it.</summary>
+    public static Shape DoorLeaf(Kind kind) => kind switch
+    {
+        Kind.Wood => new Shape(61)
+            .Box(Wood, .25, DoorOpening.Height - .04, .06, .01).At(.14, 0, 0).Repeat(4, .27, 0, 0).Mottle(.12)
+            .Box(WoodDark, DoorOpening.Width - .06, .12, .08).At(DoorOpening.Width / 2, .4, 0).Repeat(2, 0, 1.2, 0)
+            .Box(Iron, .04, .12, .1).At(DoorOpening.Width - .16, 1.0, 0),
+        Kind.Stone => new Shape(62)
+            .Box(WoodDark, DoorOpening.Width - .04, DoorOpening.Height - .04, .08, .01).At(DoorOpening.Width / 2, 0, 0).Mottle(.08)
+            .Box(Iron, DoorOpening.Width - .1, .08, .1).At(DoorOpening.Width / 2, .3, 0).Repeat(3, 0, .75, 0)
+            .Ball(Iron, .05, 6).At(DoorOpening.Width - .16, 1.0, .06),
+        _ => new Shape(63)
+            .Box(Steel, DoorOpening.Width - .04, DoorOpening.Height - .04, .06, .01).At(DoorOpening.Width / 2, 0, 0).Stained(Rust, .2)
+            .Box(Iron, DoorOpening.Width - .2, .06, .08).At(DoorOpening.Width / 2, .5, 0).Repeat(2, 0, 1.1, 0)
+            .Box(Iron, .05, .2, .1).At(DoorOpening.Width - .16, 1.0, 0),
+    };
+
+    /// <summary>Upright battens or ribs on both faces, left out where an opening is.</summary>
+    private static Shape Ribs(Opening[] openings, Colour colour, double width, double depth, int count) =>
+        new Shape(71).Group(ribs =>
+        {
+            for (var i = 0; i < count; i++)
+            {
+                var x = -Span / 2 + Span * (i + 0.5) / count;
+                var (bottom, top) = (0.0, WallHeight);
+                foreach (var opening in openings)
+                {
+                    if (x < opening.Left - width || x > opening.Right + width) continue;
+
+                    if (opening.Sill > 0) ribs.Box(colour, width, opening.Sill, depth).At(x, 0, WallThickness / 2).MirrorZ();
+                    bottom = opening.Top;
+                }
+
+                ribs.Box(colour, width, top - bottom, depth).At(x, bottom, WallThickness / 2).MirrorZ();
+            }
+        });
+
+    /// <summary>Mortar lines between the courses, broken where an opening is.</summary>
+    private static Shape Courses(Opening[] openings) => new Shape(72).Group(lines =>
+    {
+        for (var y = 0.45; y < WallHeight - 0.2; y += 0.45)
+        {
+            var from = -Span / 2;
+            foreach (var opening in openings)
+            {
+                if (y < opening.Sill || y > opening.Top) continue;
+
+                lines.Box(StoneDark, opening.Left - from, .04, WallThickness + .02).At((from + opening.Left) / 2, y, 0);
+                from = opening.Right;
+            }
+
+            lines.Box(StoneDark, Span / 2 - from, .04, WallThickness + .02).At((from + Span / 2) / 2, y, 0);
+        }
+    });
+
+    private static Shape Frame(Colour colour, Opening[] openings) => new Shape(70).Group(frame =>
+    {
+        foreach (var opening in openings)
+        {
+            frame.Box(colour, .1, opening.Height, WallThickness + .06).At(opening.Left - .05, opening.Sill, 0)
+                .Box(colour, .1, opening.Height, WallThickness + .06).At(opening.Right + .05, opening.Sill, 0)
+                .Box(colour, opening.Width + .3, .1, WallThickness + .06).At(opening.X, opening.Top, 0);
+            if (opening.Sill > 0) frame.Box(colour, opening.Width + .3, .08, WallThickness + .16).At(opening.X, opening.Sill - .08, 0);
+        }
+    });
+}

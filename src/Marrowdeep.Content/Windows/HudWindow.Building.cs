@@ -1,0 +1,24 @@
+namespace Marrowdeep.Content.Windows;
+
+internal static partial class HudWindow
+{
+    /// <summary>Where the action button was: set down (left button), and above the jump, turn (R) and stop building (Escape).</summary>
+    private static void AddBuildingControls(HUDScreen hud)
+    {
+        var area = hud.controls.AddArea("Building").Pin(Anchor.BottomRight, Margin + 8, Margin + 20, ActionSize, 420);
+        hud.buildingNavigation = area.Owner;
+
+        hud.validateBuildBtn = area.AddDisc(Icons.Check, ActionSize).AsButton().Named("Place")
+            .Pin(Anchor.Bottom, 0, 0, ActionSize, ActionSize);
+        hud.validateBuildBtn.AddRim(Theme.Accent.WithAlpha(0.85f), width: 3, UiImage.Round);
+        Bind(hud.validateBuildBtn, Key.MouseLeft);
+
+        hud.rotateBuildBtn = area.AddDisc(Icons.Roll, MoveSize).AsButton().Named("Rotate")
+            .Pin(Anchor.Top, 0, 0, MoveSize, MoveSize);
+        Bind(hud.rotateBuildBtn, Key.R, pulse: true);
+
+        hud.exitBuildingBtn = area.AddDisc(Icons.Close, MoveSize).AsButton().Named("Exit")
+            .Pin(Anchor.Top, -MoveSize - 24, 30, MoveSize, MoveSize);
+        Bind(hud.exitBuildingBtn, Key.Escape, pulse: true);
+    }
+}

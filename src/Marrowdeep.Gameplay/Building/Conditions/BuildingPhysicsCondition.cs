@@ -1,0 +1,116 @@
+namespace Marrowdeep.Gameplay.Building.Conditions;
+
+/// <summary>A box below or beside a part that must hold something for the part to stand.</summary>
+public sealed class StabilityRay
+{
+    public LayerMask m_LayerMask = LayerMask.Of(Layers.Default);
+    public Bounds m_Bounds = Bounds.Around(Vector3.Zero, Vector3.One);
+    public bool m_RequireAnyCollider;
+    public List<string> m_RequireType = [];
+
+    public bool IsStable(BuildingPart? part)
+    {
+        if (part is null) return false;
+
+        var centre = part.Transform.PointToWorld(m_Bounds.Centre);
+        var count = PartQueries.Box(centre, m_Bounds.Extents, part.Transform.Rotation, m_LayerMask);
+        for (var i = 0; i < count; i++)
+        {
+            var collider = PartQueries.Found[i];
+            if (part.Owns(collider)) continue;
+            if (m_RequireAnyCollider) return true;
+
+            if (collider.GetInParents<BuildingPart>() is { } other && other != part
+                && m_RequireType.Contains(other.m_GeneralSettings.m_Type)
+                && other.PhysicsCondition is not { IsFalling: true }) return true;
+        }
+
+        return false;
+    }
+}
+
+/// <summary>Asks for support below a part, and lets a placed part fall once that support is gone.</summary>
+public sealed class BuildingPhysicsCondition : BuildingCondition
+{
+    public List<StabilityRay> m_Points = [];
+    public bool m_IsSleeping;
+    public float m_FallingTime = 5;
+    public float m_CheckStabilityInterval = 1;
+    public bool m_CanPlaceOnlyIfStable = true;
+
+    [Transient] public bool IsFalling;
+
+    private float nextCheck;
+
+    public event Action? OnFallingBuildingPartEvent;
+
+    public bool CheckStability()
+    {
+        if (m_IsSleeping || m_Points.Count == 0) return true;
+
+        foreach (var probe in m_Points)
+        {
+            if (probe.IsStable(Part)) continue;
+
+            ApplyPhysics();
+            return false;
+        }
+
+        return true;
+    }
+
+    public override bool CheckPlacingCondition()
+    {
+        if (m_IsSleeping || !m_CanPlaceOnlyIfStable || m_Points.Count == 0) return true;
+
+        foreach (var probe in m_Points)
+        {
+            if (!probe.IsStable(Part)) return false;
+        }
+
+        return true;
+    }
+
+    /// <summary>
+    /// Lets the part drop. It leaves the saved parts at once, since nothing here needs its <see cref="BuildingPart"/>,
+    /// and its object goes a little later.
+    /// </summary>
+    public void ApplyPhysics()
+    {
+        if (IsFalling || Part.m_State != BuildingPart.StateType.PLACED) return;
+
+        IsFalling = true;
+        OnFallingBuildingPartEvent?.Invoke();
+        Part.DisableChildrenSockets();
+        var body = Get<PhysicsBody>() ?? Owner.Add(new PhysicsBody { UseGravity = false, IsKinematic = true });
+        (body.UseGravity, body.IsKinematic) = (true, false);
+        var owner = Owner;
+        Part.Destroy();
+        owner.Destroy(m_FallingTime);
+    }
+
+    protected override void OnStart()
+    {
+        if (BuildingManager.Instance is { } manager) manager.OnDestroyingBuildingPartEvent += RecheckAfterRemoval;
+        nextCheck = Time.Now + m_CheckStabilityInterval;
+    }
+
+    protected override void OnFrame()
+    {
+        if (m_CheckStabilityInterval <= 0 || Time.Now < nextCheck) return;
+
+        nextCheck = Time.Now + m_CheckStabilityInterval;
+        if (Part.IsAlive() && Part.m_State == BuildingPart.StateType.PLACED) CheckStability();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (BuildingManager.Instance is { } manager) manager.OnDestroyingBuildingPartEvent -= RecheckAfterRemoval;
+    }
+
+    private void RecheckAfterRemoval(BuildingPart removed)
+    {
+        if (removed.m_State == BuildingPart.StateType.DESTROY && !m_IsSleeping && Part.IsAlive()
+            && Part.m_State == BuildingPart.StateType.PLACED) CheckStability();
+    }
+}

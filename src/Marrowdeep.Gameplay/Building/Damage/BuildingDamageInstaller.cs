@@ -1,0 +1,55 @@
+using Marrowdeep.Gameplay.Building.Doors;
+using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Building.Traps;
+
+namespace Marrowdeep.Gameplay.Building.Damage;
+
+/// <summary>Gives every part the manager registers the game's own behaviour: hit counts, door leaves and spikes.</summary>
+public static class BuildingDamageInstaller
+{
+    private static readonly List<BuildingPart> buffer = [];
+    private static BuildingManager? hooked;
+
+    [StartupHook(StartupMoment.BeforeFirstScene)]
+    public static void Init()
+    {
+        hooked = null;
+        BuildingManager.Awoken -= Hook;
+        BuildingManager.Awoken += Hook;
+    }
+
+    public static void Hook(BuildingManager? manager)
+    {
+        if (manager is null || manager == hooked) return;
+
+        hooked = manager;
+        BuildingDecor.Register(manager);
+        manager.OnRegisterBuildingPartEvent += Ensure;
+        manager.OnDestroyingBuildingPartEvent += DropChestContents;
+        buffer.AddRange(manager.m_RegisteredBuildingParts);
+        foreach (var part in buffer) Ensure(part);
+        buffer.Clear();
+    }
+
+    public static void Ensure(BuildingPart? part)
+    {
+        if (part is null) return;
+
+        if (part.Get<BuildingPartDamage>() is null) part.Owner.Add<BuildingPartDamage>();
+        DoorwayLeaves.Attach(part);
+        var name = part.m_GeneralSettings.m_Name;
+        if (BuildingStats.Has(name, "spike") && part.Get<SpikeTrap>() is null)
+        {
+            var stats = BuildingStats.For(name);
+            part.Owner.Add(new SpikeTrap { damage = stats.Damage, wearPerUse = stats.WearPerUse, breakOnKill = stats.BreakOnKill });
+        }
+    }
+
+    /// <summary>A reload takes every part down, and must not spill any chest.</summary>
+    public static void DropChestContents(BuildingPart? part)
+    {
+        if (part is null || !Scene.IsLoaded || Scene.IsReloadPending) return;
+
+        BuildingChests.Drop(part);
+    }
+}

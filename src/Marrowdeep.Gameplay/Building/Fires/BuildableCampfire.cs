@@ -1,0 +1,176 @@
+using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Enemies;
+
+namespace Marrowdeep.Gameplay.Building.Fires;
+
+/// <summary>
+/// A campfire the player built: it burns the fuel of a tank of its own, lights up while it does, heals the player
+/// standing by it, and opens the fuel window when used.
+/// </summary>
+public sealed class BuildableCampfire : InteractableObject
+{
+    public const string KeyPrefix = "campfire_";
+    public const float PlacedCheck = 0.3f;
+    public const float LightFade = 0.6f;
+    public const string FireSound = "Campfire";
+
+    private static readonly Dictionary<string, BuildableCampfire> byUid = [];
+
+    public SceneObject? particle;
+    public TriggerZone? playerTriggerZone;
+    public int healAmount = 3;
+    public float healInterval = 5;
+
+    private BuildingPart? part;
+    private TrankModel? model;
+    private Light[] lights = [];
+    private float[] lightIntensity = [];
+    private bool burning;
+    private bool playerInZone;
+    private Routine? heal;
+    private string uid = "";
+
+    public TrankModel? Model => model;
+
+    public bool Placed => part is null || (part.m_State == BuildingPart.StateType.PLACED && !string.IsNullOrEmpty(part.UniqueId));
+
+    public static bool IsFuelKey(string? key) =>
+        key is not null && key.StartsWith(KeyPrefix, StringComparison.Ordinal) && key.EndsWith("Trank", StringComparison.Ordinal);
+
+    public static BuildableCampfire? Find(string? uid) =>
+        uid is not null && byUid.TryGetValue(uid, out var fire) && fire.IsAlive() && fire.model is not null ? fire : null;
+
+    [StartupHook(StartupMoment.Registration)]
+    public static void ResetStatics() => byUid.Clear();
+
+    public void SetBurning(bool on, bool instant)
+    {
+        burning = on;
+        particle?.Active = on;
+        for (var i = 0; i < lights.Length; i++)
+        {
+            var light = lights[i];
+            if (!light.IsAlive()) continue;
+
+            light.KillTweens();
+            var full = lightIntensity[i];
+            if (instant)
+            {
+                light.Intensity = on ? full : 0;
+                light.Enabled = on;
+            }
+            else if (on)
+            {
+                light.Enabled = true;
+                Tween.To(light.Intensity, full, LightFade, value => light.Intensity = value).BoundTo(light);
+            }
+            else
+            {
+                Tween.To(light.Intensity, 0, LightFade, value => light.Intensity = value).BoundTo(light)
+                    .OnComplete(() => light.Enabled = false);
+            }
+        }
+
+        if (on && !instant) ServiceLocator.Resolve<AudioService>()?.Play(FireSound, Transform.Position);
+        UpdateHealing();
+    }
+
+    /// <summary>Takes the next fuel once the fire has burnt down.</summary>
+    public void Burn()
+    {
+        if (model is null || model.currentProgress.Value > 0) return;
+
+        model.TakeFuel();
+    }
+
+    public override void Interact()
+    {
+        if (model is null || !Placed || !TryBeginUse()) return;
+
+        base.Interact();
+        var mover = ServiceLocator.Resolve<PlayerBody>()?.mover;
+        mover?.Stop();
+        ContainerSync.Open(model.SaveKey, model.trank, ask: true);
+        var tank = model;
+        WindowManager.Instance?.Show<FuelScreen>(window =>
+        {
+            window.Show(tank);
+            window.onCloseAction = () =>
+            {
+                if (this.IsAlive() && IsUsedByOther) ContainerSync.Discard(tank.SaveKey);
+                else ContainerSync.Close(tank.SaveKey);
+                mover?.ResetWait();
+                Uninteract.Invoke();
+            };
+        });
+    }
+
+    protected override void OnStart()
+    {
+        base.OnStart();
+        part = Get<BuildingPart>();
+        lights = [.. GetAllInChildren<Light>(includeInactive: true)];
+        lightIntensity = [.. lights.Select(static light => light.Intensity)];
+        SetBurning(false, instant: true);
+        StartRoutine(WaitForPlacement());
+    }
+
+    protected override void OnFrame()
+    {
+        if (model is null) return;
+
+        model.currentProgress.Value -= Time.Delta;
+        Burn();
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        model?.Dispose();
+        if (byUid.GetValueOrDefault(uid) == this) byUid.Remove(uid);
+    }
+
+    private IEnumerator<Wait> WaitForPlacement()
+    {
+        while (!Placed) yield return Wait.Seconds(PlacedCheck);
+
+        uid = part?.UniqueId ?? Owner.Name;
+        model = new TrankModel(KeyPrefix + uid);
+        byUid[uid] = this;
+        connections += model.trank.Slots.Subscribe(_ => Burn());
+        Burn();
+        connections += model.WatchFire(on => SetBurning(on, instant: false));
+        if (playerTriggerZone is not null)
+        {
+            connections += playerTriggerZone.OnEnter.Subscribe(_ => SetPlayerInZone(true));
+            connections += playerTriggerZone.OnExit.Subscribe(_ => SetPlayerInZone(false));
+        }
+    }
+
+    private void SetPlayerInZone(bool inside)
+    {
+        playerInZone = inside;
+        UpdateHealing();
+    }
+
+    private void UpdateHealing()
+    {
+        if (burning && playerInZone && IsRunning)
+        {
+            heal ??= StartRoutine(Heal());
+            return;
+        }
+
+        heal?.Stop();
+        heal = null;
+    }
+
+    private IEnumerator<Wait> Heal()
+    {
+        while (true)
+        {
+            yield return Wait.Seconds(healInterval);
+            ServiceLocator.Resolve<PlayerBody>()?.health.RestoreHealth(healAmount, playParticle: true);
+        }
+    }
+}

@@ -1,0 +1,121 @@
+namespace Marrowdeep.Gameplay.Building.Placing;
+
+/// <summary>One offset at which a kind of part attaches to a socket.</summary>
+public sealed class SnappingPointSettings
+{
+    public enum MatchType { BUILDING_PART_REFERENCE, BUILDING_PART_TYPE }
+
+    public MatchType m_MatchBy;
+    public BuildingPart? m_BuildingPart;
+    public string m_Type = "";
+    public Vector3 m_Position;
+    public Vector3 m_Rotation;
+
+    /// <summary>One on every axis inherits the scale of the socket's part.</summary>
+    public Vector3 m_Scale = Vector3.One;
+
+    public bool Matches(BuildingPart part) => m_MatchBy == MatchType.BUILDING_PART_TYPE
+        ? m_Type == part.m_GeneralSettings.m_Type
+        : m_BuildingPart.IsAlive() && m_BuildingPart.Identifier == part.Identifier;
+}
+
+/// <summary>A snapping point on a part: which parts may attach there, and where. A part there of the same kind makes it busy.</summary>
+public sealed class BuildingSocket : Behaviour
+{
+    /// <summary>Half the size of the box in which an attached part of the same kind makes the socket busy.</summary>
+    public const float BusyReach = 0.25f;
+
+    private const int MaxFound = 32;
+    private static readonly Collider[] found = new Collider[MaxFound];
+
+    public List<SnappingPointSettings> m_SnappingPoints = [];
+    public float m_SocketRadius = 0.25f;
+
+    [Transient] public bool IsDisabled;
+
+    private BuildingPart? part;
+
+    public BuildingPart? Part => part ??= GetInParents<BuildingPart>(includeInactive: true);
+
+    public bool IsEnabled() => !IsDisabled;
+
+    public SnappingPointSettings? GetOffset(BuildingPart part)
+    {
+        foreach (var point in m_SnappingPoints)
+        {
+            if (point.Matches(part)) return point;
+        }
+
+        return null;
+    }
+
+    public bool IsFitting(BuildingPart? part) => !IsDisabled && part is not null && GetOffset(part) is not null;
+
+    /// <summary>Whether a part of the same kind as <paramref name="part"/> already stands where this socket puts it.</summary>
+    public bool IsBusy(BuildingPart part)
+    {
+        var count = Overlaps.Box(Transform.Position, new Vector3(BusyReach), Transform.Rotation, found, LayerMask.All,
+            Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            var other = found[i].GetInParents<BuildingPart>();
+            found[i] = null!;
+            if (other is not null && other != Part && other != part && other.Identifier == part.Identifier)
+            {
+                Array.Clear(found, i, count - i);
+                return true;
+            }
+        }
+
+        return false;
+    }
+
+    /// <summary>The pose a part takes on this socket at a point, with the player's extra turn where the part allows it.</summary>
+    public (Vector3 Position, Quaternion Rotation, Vector3 Scale) Target(BuildingPart part, SnappingPointSettings point,
+        Vector3 rotationOffset)
+    {
+        var euler = point.m_Rotation + (part.m_PreviewSettings.m_CanRotateOnSocket ? rotationOffset : Vector3.Zero);
+        var rotation = Transform.Rotation * Quaternion.Euler(euler);
+        var inherited = Vector3.DistanceSquared(point.m_Scale, Vector3.One) < 1e-10f;
+        var scale = inherited ? (Transform.Parent ?? Transform).LocalScale : point.m_Scale;
+        return (Transform.PointToWorld(point.m_Position), rotation, scale * 1.0001f);
+    }
+
+    public bool Snap(BuildingPart? part, SnappingPointSettings point, Vector3 rotationOffset)
+    {
+        if (part is null) return false;
+
+        var (position, rotation, scale) = Target(part, point, rotationOffset);
+        var preview = part.m_PreviewSettings;
+        if (!preview.m_SmoothMovement)
+        {
+            part.Transform.SetPose(position, rotation);
+        }
+        else
+        {
+            var step = preview.m_MovementSmoothTime * Time.Delta;
+            var now = part.Transform;
+            now.SetPose(MoveTowards(now.Position, position, step), Quaternion.Slerp(now.Rotation, rotation, step));
+        }
+
+        part.Transform.LocalScale = scale;
+        return true;
+    }
+
+    protected override void OnEnable()
+    {
+        BuildingManager.Instance?.RegisterBuildingSocket(this);
+        var sphere = Get<SphereCollider>() ?? Owner.Add<SphereCollider>();
+        (sphere.Radius, sphere.IsTrigger, sphere.Enabled) = (m_SocketRadius, true, true);
+        Owner.Layer = Layers.Socket;
+    }
+
+    protected override void OnDestroy() => BuildingManager.Instance?.UnregisterBuildingSocket(this);
+
+    private static Vector3 MoveTowards(Vector3 from, Vector3 to, float step)
+    {
+        var gap = to - from;
+        var length = gap.Length();
+        return length <= step || length == 0 ? to : from + gap / length * step;
+    }
+}

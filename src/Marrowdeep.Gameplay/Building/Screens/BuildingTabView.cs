@@ -1,0 +1,52 @@
+using System.Globalization;
+
+namespace Marrowdeep.Gameplay.Building.Screens;
+
+/// <summary>One category's tab on the building screen.</summary>
+public sealed class MenuTabView : ConnectableBehaviour
+{
+    public UiToggle toggle = null!;
+    public UiText tabNameText = null!;
+
+    [Transient] public MenuTab? data;
+
+    public void Show(MenuTab tab, Action<MenuTabView> onIsOn)
+    {
+        data = tab;
+        connections.DisconnectAll();
+        tabNameText.Text = LocalizationManager.Instance.GetText(tab.name);
+        connections += toggle.Changed.Subscribe(on =>
+        {
+            if (on) onIsOn(this);
+        });
+    }
+}
+
+/// <summary>One part on the building screen: its picture, name and cost, each amount red when the bag lacks it.</summary>
+public sealed class BuildingTabView : ConnectableBehaviour
+{
+    public UiButton mainBtn = null!;
+    public UiText buildingName = null!;
+    public UiImage icon = null!;
+    public UiRect completed = null!;
+    public Transform resourceContainer = null!;
+    public UIResourceSlot resourceSlotPrefab = null!;
+
+    [Transient] public BuildingTab? data;
+
+    public void Show(BuildingTab tab, Action onClick, bool interactable)
+    {
+        data = tab;
+        connections.DisconnectAll();
+        buildingName.Text = LocalizationManager.Instance.GetText(tab.localizationKey);
+        mainBtn.Interactable = interactable;
+        completed.SetActive(!interactable);
+        icon.Sprite = tab.icon;
+        connections += mainBtn.Subscribe(onClick);
+
+        var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
+        connections += (tab.GetResources() ?? []).Present(resourceSlotPrefab, resourceContainer, (slot, need) =>
+            slot.SetSlot(need.resourceConfig?.icon, need.Amount.ToString(CultureInfo.InvariantCulture),
+                backpack?.HasItem(need.resourceConfig, need.Amount) == true));
+    }
+}

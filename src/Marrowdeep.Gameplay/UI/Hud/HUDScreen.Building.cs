@@ -1,0 +1,43 @@
+using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Player.Controls;
+
+namespace Marrowdeep.Gameplay.UI.Hud;
+
+// The build button, and the controls that stand in for the action button while the player builds.
+public sealed partial class HUDScreen
+{
+    public UiButton buildingBtn = null!;
+    public UiText buildBtnText = null!;
+
+    /// <summary>The building-mode controls, shown only while building.</summary>
+    public SceneObject buildingNavigation = null!;
+
+    public UiButton validateBuildBtn = null!;
+    public UiButton rotateBuildBtn = null!;
+    public UiButton exitBuildingBtn = null!;
+
+    private void BindBuilding()
+    {
+        connections += buildingBtn.Subscribe(() =>
+        {
+            if (WindowManager.Instance?.GetOpenedWindow<BuildingScreen>() is null) Open<BuildingScreen>();
+        });
+        buildingNavigation.Active = false;
+        if (BuildingPlacer.Instance is not { } placer) return;
+
+        connections += validateBuildBtn.Subscribe(() => placer.Validate());
+        connections += rotateBuildBtn.Subscribe(() => placer.RotatePreview());
+        connections += exitBuildingBtn.Subscribe(placer.CancelAll);
+        placer.OnChangedBuildModeEvent += ShowBuildMode;
+        connections.Add(() => placer.OnChangedBuildModeEvent -= ShowBuildMode);
+    }
+
+    /// <summary>While building, the left button and Escape belong to the building controls.</summary>
+    private void ShowBuildMode(BuildMode mode)
+    {
+        var building = mode != BuildMode.NONE;
+        buildingNavigation.Active = building;
+        interactiveContainer.Active = !building;
+        settingsBtn.Get<KeyBinding>()?.Enabled = !building;
+    }
+}

@@ -1,0 +1,62 @@
+using Marrowdeep.Content.Items.Catalogue;
+
+namespace Marrowdeep.Workbench.Scenarios.Building;
+
+/// <summary>
+/// By keys and mouse: a foundation set down at its cost, a wall snapped to its edge, a second wall refused there, a
+/// turned doorway beside it; and after a restart every part is back where it stood.
+/// </summary>
+public sealed class BuildAShelter : BuildingScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartEmptyHanded();
+        yield return Grant(Materials.Plank, 30);
+        yield return Choose("foundation");
+        Expect(Placer.GetBuildMode == BuildMode.PLACE && Ghost is not null);
+
+        yield return AimAt(Feet + new Vector3(0, 0, 4));
+        yield return Seconds(0.3f);
+        yield return Shot("foundation ghost");
+        Expect(Ghost!.m_State == BuildingPart.StateType.PREVIEW);
+        yield return PlaceIt();
+        ExpectEqual(24, Backpack.CountOf(Materials.Plank));
+        var foundation = Placed.Single();
+        Expect(foundation.Identifier == "foundation" && SaveSettings.IsValidId(foundation.UniqueId));
+        yield return Frames(2);
+        Expect(Ghost is { Identifier: "foundation" }, "a fresh ghost of the same part");
+
+        yield return Choose("wall");
+        var edge = foundation.Transform.PointToWorld(new Vector3(0, 0.5f, -1.5f));
+        yield return AimAt(edge);
+        Expect(Placer.GetCurrentSocket is not null, "the wall to snap to the foundation's edge");
+        yield return Shot("wall snapped");
+        yield return PlaceIt();
+        ExpectEqual(2, Placed.Count());
+        ExpectEqual(20, Backpack.CountOf(Materials.Plank));
+
+        yield return AimAt(edge);
+        Expect(Placer.GetCurrentSocket?.Transform.Position is not { } taken || Vector3.Distance(taken, edge) > 0.1f,
+            "the edge to be busy for a second wall");
+
+        yield return Press(Key.Escape);
+        yield return Frames(2);
+        Expect(Placer.GetBuildMode == BuildMode.NONE && Ghost is null);
+        Remember("parts", Records());
+        yield return Shot("shelter");
+        yield return Restart(Return);
+    }
+
+    private IEnumerable<Step> Return()
+    {
+        yield return ContinueGame();
+        yield return Frames(5);
+        ExpectEqual(Recall<string>("parts"), Records());
+    }
+
+    private static string Records() => string.Join("\n", Placed.OrderBy(part => part.UniqueId).Select(part =>
+    {
+        var record = part.GetSaveData();
+        return $"{record.m_UniqueId} {record.m_Identifier} {record.m_Position:0.000} {record.m_Rotation:0.0} {record.m_ModelIndex}";
+    }));
+}

@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Building.Doors;
-using Marrowdeep.Gameplay.Building.Fires;
 using Marrowdeep.Gameplay.Building.Screens;
 using static Marrowdeep.Content.Building.StructureModels;
 

@@ -1,8 +1,6 @@
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Landmarks;
-using Marrowdeep.Gameplay.Building.Fires;
-using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Content.Building;
 

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Windows;
-using Marrowdeep.Gameplay.Building.Fires;
 using Marrowdeep.Gameplay.Building.Stations;
 
 namespace Marrowdeep.Content.Building;

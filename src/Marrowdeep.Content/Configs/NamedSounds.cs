@@ -35,6 +35,7 @@ public static class NamedSounds
             Sound("BuildRepairedStone", Sfx.RepairedStone, 0.7f),
             Sound("BuildRepairedMetal", Sfx.RepairedMetal, 0.7f),
             Sound("DoorSwing", Sfx.DoorSwing, 0.6f),
+            Sound("Campfire", Sfx.Campfire, 0.6f),
         ],
     };
 

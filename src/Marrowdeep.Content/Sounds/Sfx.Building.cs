@@ -46,4 +46,8 @@ public static partial class Sfx
 
     public static SoundClip[] DoorSwing { get; } = Synth.Takes(nameof(DoorSwing), 2, 0.7f, s => s
         .Creak(0.45f, 10, 30, 420, 0.5f).At(0.4f).Slide(120, 70, 0.04f, 0.6f));
+
+    /// <summary>A fire catching: a soft roar under crackling sparks.</summary>
+    public static SoundClip[] Campfire { get; } = Synth.Takes(nameof(Campfire), 2, 2.4f, s => s
+        .Hiss(500, 0.9f, 0.45f, attack: 0.3f).Grains(50, 2.2f, 2600, 0.45f).At(0.4f).Grains(30, 1.6f, 3400, 0.35f));
 }

@@ -1,10 +1,12 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Building.Damage;
 
 /// <summary>
 /// The hits a placed part has taken. A part breaks after a number of hits set by its kind and level, whatever each hit
 /// was worth; the count is saved by part and level, so an upgraded part starts whole.
 /// </summary>
-public sealed class BuildingPartDamage : Behaviour, IDamage
+public sealed class BuildingPartDamage : Behaviour, IDamageableStructure
 {
     public const string KeyPrefix = "part_hits_";
     public const float DropLift = 0.3f;
@@ -21,6 +23,7 @@ public sealed class BuildingPartDamage : Behaviour, IDamage
     private AutoSaver<int>? savedHits;
     private string? savedKey;
     private bool applyingRemote;
+    private bool registered;
 
     /// <summary>A local change of a count, for peers: the part, its level and its hits.</summary>
     public static event Action<BuildingPart, int, int>? HitsChanged;
@@ -93,12 +96,28 @@ public sealed class BuildingPartDamage : Behaviour, IDamage
 
     protected override void OnDestroy()
     {
+        Unregister();
         if (part is not null) part.OnChangedStateEvent -= OnStateChanged;
     }
 
     private void OnStateChanged(BuildingPart.StateType state)
     {
-        if (state == BuildingPart.StateType.PLACED && !broken) LoadHits();
+        if (state == BuildingPart.StateType.PLACED && !broken)
+        {
+            LoadHits();
+            if (!registered) StructureRegistry.Register(this);
+            registered = true;
+        }
+        else
+        {
+            Unregister();
+        }
+    }
+
+    private void Unregister()
+    {
+        if (registered) StructureRegistry.Unregister(this);
+        registered = false;
     }
 
     private void LoadHits()
@@ -129,6 +148,7 @@ public sealed class BuildingPartDamage : Behaviour, IDamage
     {
         broken = true;
         savedHits?.Value = 0;
+        Unregister();
         Transform.KillTweens(complete: true);
         BuildingChests.Drop(part);
         if (BuildingManager.Instance is { } manager) manager.DestroyBuildingPart(part);

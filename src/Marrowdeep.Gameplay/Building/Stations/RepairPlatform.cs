@@ -1,4 +1,5 @@
-using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Building.Stations;
 
@@ -6,7 +7,7 @@ namespace Marrowdeep.Gameplay.Building.Stations;
 /// A station that is made whole by putting parts into its slots. As an item repair it is built once and gives an
 /// item; as a structure it has hit points that enemies take, and asks for parts in proportion to what is missing.
 /// </summary>
-public class RepairPlatform : InteractableObject, IDamage
+public class RepairPlatform : InteractableObject, IDamageableStructure
 {
     public const float InitDelay = 0.3f;
     public const int StackSize = 20;
@@ -198,6 +199,19 @@ public class RepairPlatform : InteractableObject, IDamage
         }
 
         (interactionLayerTarget ?? Owner).SetLayerOfTree(MissingHealth > 0 ? damaged : healthy);
+    }
+
+    /// <summary>Raiders look for a structure among those standing while it is enabled.</summary>
+    protected override void OnEnable()
+    {
+        base.OnEnable();
+        if (isStructureRepair) StructureRegistry.Register(this);
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        StructureRegistry.Unregister(this);
     }
 
     protected override void OnStart()

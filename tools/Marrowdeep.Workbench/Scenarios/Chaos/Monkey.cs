@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Building.Fires;
 using Marrowdeep.Gameplay.Building.Stations;
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 

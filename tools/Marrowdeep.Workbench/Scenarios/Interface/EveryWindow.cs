@@ -1,7 +1,6 @@
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
-using Marrowdeep.Gameplay.Building.Fires;
 using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Game.Platform;
@@ -70,7 +69,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<BuildingScreen>(),
         () => Windows.Show<BuildingUpgradeScreen>(choice => choice.Show(null)),
         () => Windows.Show<RepairScreen>(repair => repair.Show(Station())),
-        () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tank())),
+        () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tour)),
     ];
 
     private static DialogConfig Talk() => new()
@@ -78,7 +77,7 @@ public sealed class EveryWindow : Scenario
         messages = [new DialogMessage { messageText = "msg_wave_shelter", nextText = "hud_next", closeText = "hud_close" }],
     };
 
-    private static TrankModel Tank() => field ??= new TrankModel("Tour tank");
+    private static TrankModel Tour => field ??= new TrankModel("Tour tank");
 
     private static RepairPlatform Station()
     {

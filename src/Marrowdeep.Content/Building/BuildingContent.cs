@@ -19,7 +19,7 @@ public sealed class BuildingContent : IContentPack
             metal = Leaf(Kind.Metal),
         });
         resources.Add(BuildingDecor.ResourcePath, () => new BuildingDecor());
-        resources.Add("Configs/TrainUpgradeConfig", () => FireUpgrades);
+        resources.Add(TrainUpgradeConfig.ResourcePath, () => FireUpgrades);
         resources.AddWindow(BuildingWindows.Menu);
         resources.AddWindow(BuildingWindows.Upgrade);
         resources.AddWindow(StationWindows.Repair);

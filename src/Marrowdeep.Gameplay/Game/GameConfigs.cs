@@ -16,7 +16,6 @@ public sealed class GameConfigs : ConfigStorage
     [LoadFromResources(Folder)] public StartingUserData startingUserData = null!;
     [LoadFromResources(Folder)] public AudioLibrary audioLibrary = null!;
     [LoadFromResources(Folder)] public DayNightConfig dayNightConfig = null!;
-    [LoadFromResources(Folder)] public TrainUpgradeConfig trainUpgradeData = null!;
 
     /// <summary>The pick-up template of each item, by the item's id.</summary>
     public readonly Dictionary<string, CollectableObject> collectables = [];

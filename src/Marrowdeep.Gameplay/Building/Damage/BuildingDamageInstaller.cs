@@ -8,6 +8,7 @@ namespace Marrowdeep.Gameplay.Building.Damage;
 public static class BuildingDamageInstaller
 {
     private static readonly List<BuildingPart> buffer = [];
+    // The manager of the scene before a reload is gone and never equals the new one, so this needs no reset there.
     private static BuildingManager? hooked;
 
     [StartupHook(StartupMoment.BeforeFirstScene)]

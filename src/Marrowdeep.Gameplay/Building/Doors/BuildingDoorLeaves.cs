@@ -11,7 +11,7 @@ public sealed class BuildingDoorLeaves : Asset
     public SceneObject? rock;
     public SceneObject? metal;
 
-    /// <summary>Looked up again for as long as it is missing.</summary>
+    /// <summary>A record of the content, the same for the whole process; looked up again for as long as it is missing.</summary>
     public static BuildingDoorLeaves? Instance => instance ??= Assets.Load<BuildingDoorLeaves>(ResourcePath);
 
     public SceneObject? For(string? modelName) => modelName switch

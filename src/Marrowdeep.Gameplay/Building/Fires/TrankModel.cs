@@ -104,7 +104,7 @@ public sealed class TrankModel : IDisposable
         SaveProgress();
     }
 
-    private static TrainUpgradeConfig? TrainUpgrades => ServiceLocator.Resolve<GameConfigs>()?.trainUpgradeData;
+    private static TrainUpgradeConfig? TrainUpgrades => TrainUpgradeConfig.Instance;
 
     private void SaveProgress() => currentProgress.Save(id + "Progress");
 }

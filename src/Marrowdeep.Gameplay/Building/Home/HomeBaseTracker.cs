@@ -22,6 +22,7 @@ public sealed class HomeBaseTracker : Behaviour
 
     public static HomeBaseTracker? Instance => instance.IfAlive();
 
+    /// <summary>A picture of the content, the same for the whole process.</summary>
     public static Sprite? HomeIcon => homeIcon ??= Assets.Load<Sprite>(IconPath);
 
     public Vector3? HomePosition => home.IsAlive() ? home.Transform.Position : null;

@@ -17,6 +17,7 @@ public sealed class BuildingDecor : Asset
     public List<BuildingPart> constructParts = [];
     public List<BuildingPart> useParts = [];
 
+    /// <summary>A record of the content, the same for the whole process.</summary>
     public static BuildingDecor? Instance => instance ??= Assets.Load<BuildingDecor>(ResourcePath);
 
     public IEnumerable<BuildingPart> AllParts() => parts.Concat(constructParts).Concat(useParts);

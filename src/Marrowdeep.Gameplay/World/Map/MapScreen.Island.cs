@@ -160,6 +160,7 @@ public sealed partial class MapScreen
         AddPoi(world.militaryBase?.XZ, skull, LakeColor, LargePoi);
         AddPoi(world.industrialZone?.XZ, skull, DangerColor, LargePoi);
         AddPoi(world.survivorCamp?.XZ, Assets.Load<Sprite>(CampIconPath), Colour.White, LargePoi, outlined: false);
+        AddPoi(HomeBaseTracker.Instance?.HomePosition?.XZ, HomeBaseTracker.HomeIcon, HomeBaseTracker.HomeColor, LargePoi);
     }
 
     private void AddPoi(Vector2? place, Sprite? sprite, Colour colour, float size, bool outlined = true)

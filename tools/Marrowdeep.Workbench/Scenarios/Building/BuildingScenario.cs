@@ -18,6 +18,9 @@ public abstract class BuildingScenario : YardScenario
         Press(Key.B),
         Opened<BuildingScreen>(),
         Frames(2),
+        Step.Of(() => Window<BuildingScreen>().currentTab?.buildings.Exists(entry => entry.id == identifier) == true
+            ? []
+            : [Click(TabOf(identifier).toggle), Frames(2)]),
         Step.Of(() => [Click(CardOf(identifier))]),
         Until(() => !IsOpen<BuildingScreen>(), 2, "the menu to close"),
         Frames(3));
@@ -26,6 +29,11 @@ public abstract class BuildingScenario : YardScenario
         Window<BuildingScreen>().buildingContainer.Owner.GetAllInChildren<BuildingTabView>()
             .FirstOrDefault(card => card.Owner.ActiveInTree && card.data?.id == identifier)
         ?? throw new ScenarioFailure($"the menu shows no {identifier}");
+
+    protected static MenuTabView TabOf(string identifier) =>
+        Window<BuildingScreen>().menuContainer.Owner.GetAllInChildren<MenuTabView>()
+            .FirstOrDefault(tab => tab.Owner.ActiveInTree && tab.data?.buildings.Exists(entry => entry.id == identifier) == true)
+        ?? throw new ScenarioFailure($"no tab holds {identifier}");
 
     /// <summary>Turns the view so that the aim from the player's head runs through the point.</summary>
     protected Step AimAt(Vector3 point) => Step.Of(() =>

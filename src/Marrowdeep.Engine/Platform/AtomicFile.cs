@@ -7,7 +7,11 @@ public static class AtomicFile
     public const string DraftSuffix = ".draft";
 
     /// <param name="ownerOnly">Hides the file from other users where the file system has such modes.</param>
-    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false)
+    /// <param name="flushToDisk">
+    /// Off where something else already keeps the contents through a power cut, as a journal flushed before them does;
+    /// a killed process still leaves the old contents or the new.
+    /// </param>
+    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false, bool flushToDisk = true)
     {
         string draft = path + DraftSuffix;
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
@@ -18,7 +22,7 @@ public static class AtomicFile
             using (var stream = new FileStream(draft, options))
             {
                 stream.Write(contents);
-                stream.Flush(flushToDisk: true);
+                stream.Flush(flushToDisk);
             }
 
             File.Move(draft, path, overwrite: true);

@@ -34,9 +34,9 @@ internal sealed class FileWriter
     public Action<string>? Replaced { get; set; }
 
     /// <summary>Replaces the file with the bytes, or deletes it when there are none.</summary>
-    public static void WriteFile(string path, byte[]? data)
+    public static void WriteFile(string path, byte[]? data, bool flushToDisk = true)
     {
-        if (data is not null) AtomicFile.Write(path, data);
+        if (data is not null) AtomicFile.Write(path, data, flushToDisk: flushToDisk);
         else if (File.Exists(path)) File.Delete(path);
     }
 
@@ -210,11 +210,13 @@ internal sealed class FileWriter
         {
             StoreJournal.Write(journal, _owed);
             _journalWritten = true;
+            Replaced?.Invoke(journal);
         }
 
+        // The journal on the disk already holds every file of the round, so each need not wait for the disk itself.
         foreach (var (path, data) in _owed)
         {
-            WriteFile(path, data);
+            WriteFile(path, data, flushToDisk: !_journalWritten);
             Replaced?.Invoke(path);
         }
 

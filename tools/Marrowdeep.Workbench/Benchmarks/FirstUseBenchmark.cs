@@ -16,13 +16,18 @@ public sealed class FirstUseBenchmark() : PlayedBenchmark(draws: true)
         using var window = new GameWindow(GameWindow.DefaultSize, hidden: true);
         yield return StartNewGame();
         var ordinary = Figures.Percentile(TimeFrames(window), 0.5);
+        var slowestOpening = 0.0;
 
         foreach (var (name, key) in Openers)
         {
             yield return Step.Of(KeyDown(key), KeyUp(key));
-            Figures.Add($"first_{name}_hitch_ms", TimeFrames(window).Max() - ordinary);
+            var worst = TimeFrames(window).Max();
+            Figures.Add($"first_{name}_hitch_ms", worst - ordinary);
+            slowestOpening = Math.Max(slowestOpening, worst);
             yield return Step.Of(Settled(), Press(Key.Escape), Settled());
         }
+
+        Figures.Add("window_first_open_ms_max", slowestOpening);
     }
 
     private List<double> TimeFrames(GameWindow window) =>

@@ -18,7 +18,7 @@ public sealed class CreateACharacter : Scenario
 
         // The window takes clicks from the moment it shows its controls, before the body has settled.
         var beardAtOpening = Screen.beardText!.Text;
-        yield return Click(Screen.beardRightBtn!);
+        yield return Step.Of(() => [PointAt(CentreOf(Screen.beardRightBtn!)), Press(Key.MouseLeft)]);
         Expect(Screen.beardText.Text != beardAtOpening, "the first click on the window to be taken");
         yield return Click(Screen.beardLeftBtn!);
         yield return Until(() => Time.Scale == 0, seconds: 6);

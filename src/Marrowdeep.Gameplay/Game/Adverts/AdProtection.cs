@@ -9,8 +9,17 @@ public static class AdProtection
 
     public static bool Active => startedAt is { } start && Time.UnscaledNow - start < MaxSeconds;
 
-    public static void Begin() => startedAt = Time.UnscaledNow;
+    /// <summary>Also tells the other players of a room at once, so that nothing of theirs targets this one meanwhile.</summary>
+    public static void Begin()
+    {
+        startedAt = Time.UnscaledNow;
+        NetPlayer.LocalInAd(true);
+    }
 
     [StartupHook(StartupMoment.Registration)]
-    public static void End() => startedAt = null;
+    public static void End()
+    {
+        startedAt = null;
+        NetPlayer.LocalInAd(false);
+    }
 }

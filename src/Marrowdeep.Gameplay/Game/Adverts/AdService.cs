@@ -41,6 +41,9 @@ public sealed class AdService(IAdverts provider)
 
         if (Time.UnscaledNow - lastInterstitialTime < InterstitialCooldown) return;
 
+        // A host with company would stop everyone's game for its card.
+        if (CoopSession.Current == CoopSession.Mode.Host && NetPlayer.All.Count > 1) return;
+
         if (interstitialAd.IsLoaded) lastInterstitialTime = Time.UnscaledNow;
         ShowOrLoad(interstitialAd);
     }

@@ -1,0 +1,37 @@
+namespace Marrowdeep.Gameplay.Tests.Coop;
+
+public sealed class PlayerStateTests
+{
+    [Theory]
+    [InlineData(0f, 0f, 300f, 511)]
+    [InlineData(10f, 0f, 0f, 20)]
+    [InlineData(0f, -3f, 4f, 10)]
+    public void A_shot_word_keeps_its_end_to_half_a_metre_and_caps_the_distance(float dx, float dy, float dz, int distanceBits)
+    {
+        var origin = new Vector3(5, 1.5f, -2);
+        var packed = NetPlayer.PackShot(origin, origin + new Vector3(dx, dy, dz), previous: 15);
+
+        Assert.Equal(0, packed & NetPlayer.ShotCountMask);
+        Assert.Equal(distanceBits, (int)((uint)packed >> 23));
+        var expected = origin + (Vector3.Normalize(new Vector3(dx, dy, dz)) * MathF.Min(new Vector3(dx, dy, dz).Length(), 255.5f));
+        Assert.True(Vector3.Distance(expected, NetPlayer.DecodeShot(packed, origin)) < 1.2f);
+    }
+
+    [Fact]
+    public void A_shot_at_the_muzzle_itself_stores_no_direction_and_only_counts()
+    {
+        var packed = NetPlayer.PackShot(Vector3.One, Vector3.One + new Vector3(0.005f, 0, 0), previous: 6);
+        Assert.Equal((7, 0, 256, 0), (packed & 15, (packed >> 4) & 1023, (packed >> 14) & 511, (int)((uint)packed >> 23)));
+    }
+
+    [Theory]
+    [InlineData(0.45f, true)]
+    [InlineData(0.46f, false)]
+    public void A_ray_meets_a_player_within_45_centimetres_of_its_middle(float offset, bool meets)
+    {
+        PvpDamage.ClosestPoints(new Vector3(-5, 1, offset), Vector3.UnitX, new Vector3(0, 0.4f, 0), new Vector3(0, 1.6f, 0),
+            out var along, out var onRay, out var onSegment);
+        Assert.Equal(5f, along, 3);
+        Assert.Equal(meets, Vector3.DistanceSquared(onRay, onSegment) <= 0.2025f + 1e-6f);
+    }
+}

@@ -5,11 +5,16 @@ internal readonly struct SweptBox
 {
     private readonly Vector3 _inverse;
 
+    // A box is met where its faces, pushed out by the extents, are passed; these shift its corners by that much at once.
+    private readonly Vector3 _toLow;
+    private readonly Vector3 _toHigh;
+
     public SweptBox(Vector3 centre, Vector3 extents, Vector3 direction)
     {
         const float slowest = 1e-20f;
         (Centre, Extents, Direction) = (centre, extents, direction);
         _inverse = Vector3.One / Vector3.CopySign(Vector3.Max(Vector3.Abs(direction), new Vector3(slowest)), direction);
+        (_toLow, _toHigh) = (-extents - centre, extents - centre);
     }
 
     public Vector3 Centre { get; }
@@ -19,8 +24,8 @@ internal readonly struct SweptBox
     /// <summary>Whether, and over which stretch of its first <paramref name="reach"/> metres, this touches a box.</summary>
     public bool Meets(Vector3 min, Vector3 max, float reach, out float enter, out float leave)
     {
-        var toMin = (min - Extents - Centre) * _inverse;
-        var toMax = (max + Extents - Centre) * _inverse;
+        var toMin = (min + _toLow) * _inverse;
+        var toMax = (max + _toHigh) * _inverse;
         var (near, far) = (Vector3.MinNative(toMin, toMax), Vector3.MaxNative(toMin, toMax));
         enter = float.MaxNative(float.MaxNative(near.X, near.Y), float.MaxNative(near.Z, 0));
         leave = float.MinNative(float.MinNative(far.X, far.Y), float.MinNative(far.Z, reach));

@@ -31,6 +31,52 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
         if (build == _latestBuild) Replace(tiles, snapshot.Region);
     }
 
+    /// <summary>The cells that have a tile.</summary>
+    public IEnumerable<Int2> Cells => _tiles.Keys;
+
+    public bool HasTile(Int2 cell) => _tiles.ContainsKey(cell);
+
+    /// <summary>
+    /// Builds the tiles of the input's region in the background and swaps them in during a frame, next to the tiles that
+    /// are there, which stay as they are: agents on them keep their paths.
+    /// </summary>
+    public async Task BuildTilesAsync(NavBuildInput input)
+    {
+        var snapshot = input.Snapshot();
+        var cells = TilePlan.CellsUnder(snapshot.Region).ToArray();
+        var plans = await Task.Run(() => new TilePlanner(snapshot, agentType).PlanAll());
+        foreach (var cell in cells) _tiles.Remove(cell);
+        foreach (var plan in plans) Insert(new NavTile(plan, plan.Without(_carved, agentType).Patches));
+        foreach (var cell in cells) LinkAround(cell);
+        Grow(snapshot.Region);
+        Version++;
+    }
+
+    /// <summary>Takes one tile away. An agent on it waits until a tile comes back under it.</summary>
+    public void DropTile(Int2 cell)
+    {
+        if (!_tiles.Remove(cell)) return;
+
+        LinkAround(cell);
+        Version++;
+    }
+
+    private void Insert(NavTile tile) => _tiles[tile.Plan.Cell] = tile;
+
+    private void LinkAround(Int2 cell)
+    {
+        var tile = _tiles.GetValueOrDefault(cell);
+        foreach (var direction in NavTile.Directions)
+        {
+            var neighbour = _tiles.GetValueOrDefault(cell + direction);
+            tile?.Face(direction, neighbour);
+            neighbour?.Face(default(Int2) - direction, tile);
+        }
+    }
+
+    private void Grow(Rect region) =>
+        _region = _region.Width <= 0 ? region : Rect.Between(Vector2.Min(_region.Min, region.Min), Vector2.Max(_region.Max, region.Max));
+
     /// <summary>The nearest place within a radius, on ground of the given areas.</summary>
     public bool TryFindNearest(Vector3 position, float radius, int areaMask, out Vector3 nearest)
     {

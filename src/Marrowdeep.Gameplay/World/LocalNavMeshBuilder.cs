@@ -3,7 +3,10 @@ using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Gameplay.World;
 
-/// <summary>Keeps a navigation mesh for each size of creature on a square that follows the player.</summary>
+/// <summary>
+/// Keeps a navigation mesh for each size of creature round every player: each 32 m tile that has a point within reach of
+/// one is built in the background when it comes into reach, and dropped when nobody is near it any more.
+/// </summary>
 public sealed class LocalNavMeshBuilder : Behaviour
 {
     public const int NotWalkableArea = NavAreas.Blocked;
@@ -12,7 +15,18 @@ public sealed class LocalNavMeshBuilder : Behaviour
     /// <summary>The area mask of creatures that do not swim.</summary>
     public const int DryAreas = ~(1 << WaterArea);
 
+    /// <summary>How far round each player the ground is walkable for creatures: retreats go 70 m and snap 15 m further.</summary>
+    public const float Reach = 100f;
+
     private const float GridCell = 32f;
+
+    // A tile stays until everyone is this much further off, so that walking along the edge does not build it again and again.
+    private const float DropMargin = 16f;
+
+    // Obstacles centred up to this far outside a tile can still reach into it.
+    private const float ObstacleSpill = 24f;
+    private const int MostBuildsAtOnce = 4;
+    private const float ReviewInterval = 0.25f;
     private const float BuildingHeight = 6f;
     private const float PropHeight = 2.5f;
 
@@ -24,9 +38,16 @@ public sealed class LocalNavMeshBuilder : Behaviour
     private readonly Dictionary<SceneObject, Bounds[]> prefabShapes = [];
     private WorldData world = null!;
     private ProceduralWorldSettings settings = null!;
-    private Task? operation;
-    private Vector3 lastBuildCenter;
     private bool hasBuilt;
+    private readonly HashSet<Int2> tiles = [];
+    private readonly HashSet<Int2> wanted = [];
+    private readonly List<Int2> toDrop = [];
+    private readonly List<Vector3> centres = [];
+    private readonly List<Task> building = [];
+    private float nextReview;
+
+    // Tiles in reach at the last review that no build has been started for yet.
+    private int waiting;
 
     /// <summary>The meshes came with a baked world and cover all of it, so nothing is rebuilt.</summary>
     public bool IsBaked { get; private set; }
@@ -36,7 +57,10 @@ public sealed class LocalNavMeshBuilder : Behaviour
     /// <summary>How many buildings the last build took wall by wall, instead of as one block.</summary>
     public int BuildingsWithGeometry { get; private set; }
 
-    public bool Busy => operation is { IsCompleted: false };
+    public bool Busy => building.Count > 0 || waiting > 0;
+
+    /// <summary>The tiles built or being built, by their cells.</summary>
+    public IReadOnlyCollection<Int2> Tiles => tiles;
 
     public bool IsReady => hasBuilt && !Busy;
 
@@ -65,26 +89,27 @@ public sealed class LocalNavMeshBuilder : Behaviour
 
     public void SetTarget(Transform? followed) => target = followed;
 
+    /// <summary>Builds every tile within reach of a point before it returns, in place of all there were.</summary>
     public void BuildNow(Vector3 centre)
     {
-        if (!IsBaked) Build(centre, async: false);
-    }
+        if (IsBaked) return;
 
-    public void Build(Vector3 centre, bool async)
-    {
-        lastBuildCenter = centre;
-        CollectSources(Rect.Around(centre.XZ, new Vector2(settings.navMeshSize)), buildingGeometry: false);
-
-        operation = async ? Task.WhenAll(meshes.ConvertAll(mesh => mesh.BuildAsync(sources))) : null;
-        if (operation is null) meshes.ForEach(mesh => mesh.Build(sources));
-        else operation.Forget();
+        var first = Int2.Floor((centre.XZ - new Vector2(Reach)) / GridCell);
+        var last = Int2.Floor((centre.XZ + new Vector2(Reach)) / GridCell);
+        var region = Rect.Between((Vector2)first * GridCell, (Vector2)(last + new Int2(1, 1)) * GridCell);
+        CollectSources(region, region.Padded(ObstacleSpill), buildingGeometry: false);
+        meshes.ForEach(mesh => mesh.Build(sources));
+        tiles.Clear();
+        foreach (var cell in meshes.SelectMany(mesh => mesh.Cells)) tiles.Add(cell);
         hasBuilt = true;
+        nextReview = 0;
     }
 
     /// <summary>A new mesh over the whole island for each agent type, for baking. It leads into the ground floors.</summary>
     public List<NavMesh> BuildWholeWorld()
     {
-        CollectSources(new Rect(0f, 0f, world.SizeX, world.size).Padded(10f), buildingGeometry: true);
+        var island = new Rect(0f, 0f, world.SizeX, world.size).Padded(10f);
+        CollectSources(island, island, buildingGeometry: true);
         List<NavMesh> whole = [.. AgentTypes.Select(type => new NavMesh(type) { Name = $"WorldNavMesh_{type.Id}" })];
         foreach (var mesh in whole) mesh.Build(sources);
         return whole;
@@ -92,10 +117,89 @@ public sealed class LocalNavMeshBuilder : Behaviour
 
     protected override void OnFrame()
     {
-        if (IsBaked || meshes.Count == 0 || !target.IsAlive() || Busy) return;
+        if (IsBaked || meshes.Count == 0) return;
 
-        if (!hasBuilt || Vector3.Distance(target.Position, lastBuildCenter) > settings.navMeshRebuildDistance)
-            Build(target.Position, async: hasBuilt);
+        building.RemoveAll(task => task.IsCompleted);
+        if (!hasBuilt && target.IsAlive()) BuildNow(target.Position);
+        if (Time.Now < nextReview) return;
+
+        nextReview = Time.Now + ReviewInterval;
+        FindCentres();
+        if (centres.Count == 0) return;
+
+        DropFarTiles();
+        BuildNearTiles();
+    }
+
+    // The local player and every other living player that is registered here: on a host, its guests.
+    private void FindCentres()
+    {
+        centres.Clear();
+        if (target.IsAlive()) centres.Add(target.Position);
+        foreach (var body in PlayerRegistry.All)
+        {
+            if (PlayerRegistry.IsAlive(body) && PlayerRegistry.TargetOf(body) is { } at && at != target) centres.Add(at.Position);
+        }
+    }
+
+    private float NearestCentre(Int2 cell)
+    {
+        var area = new Rect((Vector2)cell * GridCell, new Vector2(GridCell));
+        var nearest = float.MaxValue;
+        foreach (var centre in centres)
+        {
+            var closest = Vector2.Clamp(centre.XZ, area.Min, area.Max);
+            nearest = MathF.Min(nearest, Vector2.Distance(closest, centre.XZ));
+        }
+
+        return nearest;
+    }
+
+    private void DropFarTiles()
+    {
+        toDrop.Clear();
+        foreach (var cell in tiles)
+        {
+            if (NearestCentre(cell) > Reach + DropMargin) toDrop.Add(cell);
+        }
+
+        foreach (var cell in toDrop)
+        {
+            tiles.Remove(cell);
+            foreach (var mesh in meshes) mesh.DropTile(cell);
+        }
+    }
+
+    private void BuildNearTiles()
+    {
+        wanted.Clear();
+        foreach (var centre in centres)
+        {
+            var first = Int2.Floor((centre.XZ - new Vector2(Reach)) / GridCell);
+            var last = Int2.Floor((centre.XZ + new Vector2(Reach)) / GridCell);
+            for (var z = first.Y; z <= last.Y; z++)
+            {
+                for (var x = first.X; x <= last.X; x++)
+                {
+                    var cell = new Int2(x, z);
+                    if (!tiles.Contains(cell) && NearestCentre(cell) <= Reach) wanted.Add(cell);
+                }
+            }
+        }
+
+        waiting = wanted.Count;
+        foreach (var cell in wanted)
+        {
+            if (building.Count >= MostBuildsAtOnce) return;
+
+            waiting--;
+            tiles.Add(cell);
+            var area = new Rect((Vector2)cell * GridCell, new Vector2(GridCell));
+            CollectSources(area, area.Padded(ObstacleSpill), buildingGeometry: false);
+            var task = Task.WhenAll(meshes.ConvertAll(mesh => mesh.BuildTilesAsync(sources)));
+            task.Forget();
+            building.Add(task);
+        }
     }
 
     protected override void OnDestroy()
@@ -169,7 +273,8 @@ public sealed class LocalNavMeshBuilder : Behaviour
         }
     }
 
-    private void CollectSources(Rect region, bool buildingGeometry)
+    /// <param name="obstacles">Where the obstacles are gathered from: wider than the region, since a big one reaches in.</param>
+    private void CollectSources(Rect region, Rect obstacles, bool buildingGeometry)
     {
         const float belowSeaFloor = -0.3f;
         const float wadeable = 0.1f;
@@ -178,7 +283,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
         sources.Boxes.Clear();
         BuildingsWithGeometry = 0;
 
-        Int2 first = Int2.Floor(region.Min / GridCell), last = Int2.Floor(region.Max / GridCell);
+        Int2 first = Int2.Floor(obstacles.Min / GridCell), last = Int2.Floor(obstacles.Max / GridCell);
         for (var z = first.Y; z <= last.Y; z++)
         {
             for (var x = first.X; x <= last.X; x++)

@@ -36,7 +36,8 @@ public static class ZombieBody
         });
         (enemy.playerLayer, enemy.groundLayer, enemy.platformLayer) =
             (LayerMask.Of(Layers.Player), LayerMask.Of(Layers.Ground), LayerMask.Of(Layers.Platform));
-        enemy.jumpObstacleLayer = LayerMask.Of(Layers.Hurdle);
+        // Fences, walls and props stand on the default layer; the height test leaves what is above 1.2 m.
+        enemy.jumpObstacleLayer = LayerMask.Of(Layers.Default, Layers.Hurdle);
         return enemy;
     }
 

@@ -11,6 +11,9 @@ public static class NamedSounds
         backgroundAudioData = { clip = Sfx.Music, volume = 0.3f },
         sounds =
         [
+            Sound("ZombieAttack", ZombieSounds.Attack, 0.8f),
+            Sound("ZombieDie", ZombieSounds.Death, 0.8f),
+            Sound("ZombieSlam", ZombieSounds.Slam, 0.9f),
             Sound("Wood", Sfx.Wood, 0.9f),
             Sound("Rock", Sfx.Rock, 0.8f),
             Sound("Bush", Sfx.Bush, 0.7f),
@@ -22,8 +25,6 @@ public static class NamedSounds
             Sound("Drink", Sfx.Drink, 0.7f),
             Sound("Bag", Sfx.Bag, 0.55f),
             Sound("BagClose", Sfx.BagClose, 0.55f),
-            Sound("ZombieAttack", ZombieSounds.Attack, 0.8f),
-            Sound("ZombieDie", ZombieSounds.Death, 0.8f),
             Sound("Build", Sfx.Build, 0.7f),
             Sound("BuildDestroyWood", Sfx.DestroyWood, 0.8f),
             Sound("BuildDestroyStone", Sfx.DestroyStone, 0.8f),

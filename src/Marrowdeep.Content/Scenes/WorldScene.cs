@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.Game.Debugging;
 
@@ -25,6 +26,7 @@ public static class WorldScene
         var game = scene.AddChild("Game");
         game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });
         game.Add<DayNightController>();
+        ZombieContent.AddRaid(game);
         game.Add(new ProjectRunner
         {
             seed = SaveSeed,

@@ -30,5 +30,8 @@ public static class Layers
     /// <summary>Triggers on things that hide the view but stop nobody, such as a swinging door.</summary>
     public const int Curtain = 16;
 
+    /// <summary>Loose things that a boss can pick up and throw.</summary>
+    public const int Throwable = 17;
+
     public static int Count => 32;
 }

@@ -11,4 +11,6 @@ public static class EnemyTemplates
     public static IReadOnlyList<string> Idlers { get; } = ["Zombies/Idler 1", "Zombies/Idler 2", "Zombies/Idler 3"];
 
     public const string Crawler = "ZombieCrawler";
+
+    public const string Boss = "Zombies/Boss", Defender = "Zombies/Defender";
 }

@@ -37,7 +37,6 @@ public sealed class LocalNavMeshBuilder : Behaviour
     private readonly Dictionary<Int2, List<int>> obstacleGrid = [];
     private readonly Dictionary<SceneObject, Bounds[]> prefabShapes = [];
     private WorldData world = null!;
-    private ProceduralWorldSettings settings = null!;
     private bool hasBuilt;
     private readonly HashSet<Int2> tiles = [];
     private readonly HashSet<Int2> wanted = [];
@@ -67,7 +66,6 @@ public sealed class LocalNavMeshBuilder : Behaviour
     public void Init(WorldData world, ProceduralWorldSettings settings, TerrainSurface terrain, TerrainSurface? eastTerrain)
     {
         this.world = world;
-        this.settings = settings;
         sources.Grounds.Add(GroundOf(terrain));
         if (eastTerrain is not null) sources.Grounds.Add(GroundOf(eastTerrain));
         FileObstacles();

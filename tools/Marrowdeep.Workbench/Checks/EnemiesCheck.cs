@@ -48,6 +48,11 @@ public sealed class EnemiesCheck : IContentCheck
             yield return "the hearing is no trigger sphere of at most 20 m";
 
         if (enemy.Get<Collider>() is null) yield return "no collider on the root";
+        if (enemy is Gameplay.Enemies.Raiders.ZombieBoss { healthView: null }) yield return "a boss without its healthView";
+        if (enemy is Gameplay.Enemies.Crawlers.ZombieCrawler && enemy.Get<Animator>()?.Graph is { } crawling &&
+            !(crawling.Layers[0].Has(Gameplay.Enemies.Crawlers.CrawlerRider.IdleState) &&
+              crawling.Layers[0].Has(Gameplay.Enemies.Crawlers.CrawlerRider.HitState)))
+            yield return "a crawler without its idle and hit states";
         if (enemy.Get<PhysicsBody>() is null || enemy.Get<NavAgent>() is null) yield return "no body or agent on the root";
         if (enemy.Get<Animator>()?.Graph is not { } graph)
         {

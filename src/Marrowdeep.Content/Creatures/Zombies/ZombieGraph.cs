@@ -19,9 +19,11 @@ public static class ZombieGraph
 
     /// <summary>Moving on "State", two blows chosen by "AttackType", and a flinch, which any state gives way to.</summary>
     public static AnimationGraph Build(
-        string name, string locomotion, (Clip Idle, Clip Walk, Clip Run) moves, Clip blow, Clip otherBlow, Clip flinch) => new(
+        string name, string locomotion, (Clip Idle, Clip Walk, Clip Run) moves, Clip blow, Clip otherBlow, Clip flinch,
+        params (string Trigger, Clip Clip)[] specials) => new(
         name,
         [
+            .. specials.Select(special => new AnimationParameter(special.Trigger, ParameterKind.Trigger)),
             new(EnemyParameters.StateName, ParameterKind.Float),
             new(EnemyParameters.AttackTypeName, ParameterKind.Float),
             new(EnemyParameters.AttackName, ParameterKind.Trigger),
@@ -30,14 +32,18 @@ public static class ZombieGraph
         ],
         new AnimationLayer(
             "Base Layer",
-            new AnimationState(
-                locomotion, new LineBlend(EnemyParameters.StateName, (0, moves.Idle), (0.5f, moves.Walk), (1, moves.Run))),
-            Blow("Attack 0", blow, locomotion),
-            Blow("Attack 1", otherBlow, locomotion),
-            Blow("Hit", flinch, locomotion))
+            [
+                new AnimationState(
+                    locomotion, new LineBlend(EnemyParameters.StateName, (0, moves.Idle), (0.5f, moves.Walk), (1, moves.Run))),
+                Blow("Attack 0", blow, locomotion),
+                Blow("Attack 1", otherBlow, locomotion),
+                Blow("Hit", flinch, locomotion),
+                .. specials.Select(special => Blow(special.Trigger, special.Clip, locomotion)),
+            ])
         {
             FromAnyState =
             [
+                .. specials.Select(special => new Transition(special.Trigger, BlowFade, Condition.On(special.Trigger))),
                 new("Hit", HitFade, Condition.On(EnemyParameters.HitName)),
                 new("Attack 0", BlowFade, Condition.On(EnemyParameters.AttackName),
                     Condition.Under(EnemyParameters.AttackTypeName, 0.5f)),

@@ -15,6 +15,11 @@ public static class ZombieSounds
         .Creak(1.1f, 60, 18, s.Between(95, 115), 0.9f).Hiss(380, 0.35f, 0.35f, attack: 0.1f, glideTo: 200)
         .At(0.95f).Slide(95, 40, 0.08f, 0.9f).Hiss(300, 0.06f, 0.5f).Grains(10, 0.2f, 1400, 0.35f));
 
+    /// <summary>The boss's fists meeting the ground: a deep thud, and earth falling back.</summary>
+    public static SoundClip[] Slam { get; } = Synth.Takes("ZombieSlam", 2, 1.2f, s => s
+        .Slide(70, 28, 0.22f, 1.2f).Hiss(180, 0.25f, 0.8f).Hiss(900, 0.05f, 0.4f)
+        .At(0.05f).Grains(40, 0.6f, 1200, 0.5f));
+
     /// <summary>What a zombie mutters while a player is near, over and over.</summary>
     public static SoundClip Voice { get; } = Synth.Loop("ZombieVoice", 6f, s =>
     {

@@ -14,7 +14,7 @@ public static class PlayerHands
         Sensor(mover, "Reach", ReachRadius).Add(new InteractionsController
         {
             outlineSelectColor = Colour.Hex(0xFFE6A3),
-            interactableLayers = LayerMask.Of(Layers.Interact, Layers.Default),
+            interactableLayers = LayerMask.Of(Layers.Interact, Layers.Default, Layers.Enemy),
         });
         Sensor(mover, "Markers", MarkerRadius).Add(new MarkerDetector
         {

@@ -10,7 +10,12 @@ public partial class InteractionsController : ITriggerListener
     private const float EyeHeight = 1.2f;
     private const float StandingProbeHeight = 0.5f;
 
+    /// <summary>Within this of a live creature only creatures can be the target, so a fight is never a chest opened.</summary>
+    public const float CombatPriorityRadius = 4;
+
     private static readonly Collider[] _proximityBuf = new Collider[32];
+    private static readonly Collider[] _creatureBuf = new Collider[32];
+    private bool _creatureNear;
 
     private readonly HashSet<InteractableObject> triggerObjects = [];
     private readonly HashSet<InteractableObject> _visible = [];
@@ -24,12 +29,14 @@ public partial class InteractionsController : ITriggerListener
 
         var feet = body.mover.Transform.Position;
         var underfoot = StoodOn(feet);
+        var gunInHand = body.currentInHand.Value is WeaponItemConfig;
         InteractableObject? best = null;
         var bestAngle = float.PositiveInfinity;
         foreach (var candidate in triggerObjects)
         {
             if (!IsPresent(candidate) || !candidate.interactable || candidate == underfoot) continue;
             if (!_visible.Contains(candidate) || !candidate.InReach(feet)) continue;
+            if ((gunInHand && IsAttackTarget(candidate)) || (_creatureNear && !IsCreature(candidate))) continue;
 
             var angle = Vector3.Angle(camera.Transform.Forward, candidate.Transform.Position - camera.Transform.Position);
             if (angle <= maxLookAngle && angle < bestAngle) (best, bestAngle) = (candidate, angle);
@@ -78,7 +85,24 @@ public partial class InteractionsController : ITriggerListener
 
         foreach (var stale in _staleBuf) triggerObjects.Remove(stale);
         _staleBuf.Clear();
+        _creatureNear = IsCreatureNear(feet);
     }
+
+    private static bool IsCreatureNear(Vector3 feet)
+    {
+        var count = Overlaps.Sphere(feet, CombatPriorityRadius, _creatureBuf, LayerMask.Default, Triggers.Ignore);
+        foreach (var collider in _creatureBuf.AsSpan(0, count))
+        {
+            if (IsCreature(collider.GetInParents<InteractableObject>())) return true;
+        }
+
+        return false;
+    }
+
+    /// <summary>A live creature: an enemy that is not dead. Animals join them when they come.</summary>
+    private static bool IsCreature(InteractableObject? target) => target is Enemies.EnemyBase { IsDead: false };
+
+    private static bool IsAttackTarget(InteractableObject target) => target is Enemies.EnemyBase;
 
     private InteractableObject? StoodOn(Vector3 feet)
     {

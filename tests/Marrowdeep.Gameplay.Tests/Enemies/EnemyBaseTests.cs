@@ -1,0 +1,82 @@
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
+using Marrowdeep.Gameplay.Enemies.Humans;
+using Marrowdeep.Gameplay.Enemies.Raiders;
+
+namespace Marrowdeep.Gameplay.Tests.Enemies;
+
+public sealed class EnemyBaseTests : EngineTest
+{
+    public EnemyBaseTests() => EnemyBase.ResetStatics();
+
+    [Fact]
+    public void IdsCountUpInARunAndAnIdOnceGivenStays()
+    {
+        List<string> appeared = [], gone = [];
+        EnemyBase.Appeared += enemy => appeared.Add(enemy.id);
+        EnemyBase.Gone += enemy => gone.Add(enemy.id);
+        ZombieHuman first = Zombie(), second = Zombie();
+        var named = new SceneObject("Named").Add(new ZombieHuman { id = "gate_guard" });
+        second.Enabled = false;
+        second.Enabled = true;
+
+        Assert.Equal(["zombie_1", "zombie_2", "gate_guard", "zombie_2"], appeared);
+        Assert.Equal(["zombie_2"], gone);
+        Assert.Equal(3, EnemyBase.Active.Count);
+        Assert.Equal("zombie_1", first.id);
+        Assert.Equal("gate_guard", named.id);
+    }
+
+    [Theory]
+    [InlineData(100, 1.5f, 150)]
+    [InlineData(400, 1.5f, 500)]
+    [InlineData(600, 1.5f, 600)]
+    [InlineData(100, 1f, 100)]
+    [InlineData(100, 0.5f, 100)]
+    public void ABoostNeverPassesTheCapNorLowersTheMaximum(int health, float multiplier, int expected)
+    {
+        var zombie = Zombie(health);
+        zombie.MultiplyHealth(multiplier);
+        Assert.Equal((expected, expected), (zombie.MaxHealth, zombie.CurrentHealth));
+    }
+
+    [Fact]
+    public void APuppetFollowsItsHostsShareAndAKillingBlowEndsItOnce()
+    {
+        var puppet = Zombie(0);
+        puppet.SetPuppetHealth(0.5f);
+        Assert.Equal((100, 50), (puppet.MaxHealth, puppet.CurrentHealth));
+        puppet.SetPuppetHealth(0.125f);
+        Assert.Equal(12, puppet.CurrentHealth);
+
+        var deaths = 0;
+        puppet.Died += _ => deaths++;
+        puppet.Damage(12);
+        puppet.Damage(5);
+        Assert.Equal((0, 1, true, false), (puppet.CurrentHealth, deaths, puppet.isDead, puppet.interactable));
+    }
+
+    [Theory]
+    [InlineData(false, false, 0, 20)]
+    [InlineData(true, false, 0, 30)]
+    [InlineData(false, false, 7, 7)]
+    [InlineData(false, true, 0, 5)]
+    public void FlatHitsAreTwentyThirtyForTheMilitaryAndAQuarterForACrawler(bool military, bool crawler, int fixedDamage, int hit)
+    {
+        EnemyBase zombie = crawler ? new SceneObject("Crawler").Add<ZombieCrawler>() : Zombie();
+        (zombie.isMilitary, zombie.fixedDamage) = (military, fixedDamage);
+        Assert.Equal(hit, zombie.DayDamage(10));
+    }
+
+    [Fact]
+    public void ABossHitsByItsAttackDamageTimesTheMultiplierRoundedToEven()
+    {
+        var boss = new SceneObject("Boss").Add<ZombieBoss>();
+        boss.damageMultiplier = 1.25f;
+        Assert.Equal(12, boss.DayDamage(10));
+        Assert.Equal(new Vector3(0, 2 / 0.01f + 3, 0), ZombieBoss.ComputeThrowVelocity(Vector3.Up * 2, 3, 12));
+    }
+
+    private static ZombieHuman Zombie(int health = 100) =>
+        new SceneObject("Zombie").Add(new ZombieHuman { maxHealth = health, currentHealth = health });
+}

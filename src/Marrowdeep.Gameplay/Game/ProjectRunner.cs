@@ -165,6 +165,23 @@ public sealed class ProjectRunner : ConnectableBehaviour
         connections += player.health.OnDeath.Subscribe(() => Windows.GetOrShow<DeathScreen>(window => window.Show(player)));
         InventoryInstance.ItemBroken += ShowItemBroken;
         connections.Add(() => InventoryInstance.ItemBroken -= ShowItemBroken);
+        WireBuildingTasks();
+    }
+
+    /// <summary>A part set down or upgraded by this player moves the building tasks on.</summary>
+    private void WireBuildingTasks()
+    {
+        if (BuildingPlacer.Instance is not { } placer) return;
+
+        Action<BuildingPart> placed = part => ServiceLocator.Resolve<TaskService>()?.ProgressBuilding(part.Identifier);
+        Action<BuildingPart> upgraded = _ => ServiceLocator.Resolve<TaskService>()?.ProgressUpgrade();
+        placer.onBuildPlaced += placed;
+        placer.onBuildUpgraded += upgraded;
+        connections.Add(() =>
+        {
+            placer.onBuildPlaced -= placed;
+            placer.onBuildUpgraded -= upgraded;
+        });
     }
 
     private static void ShowOnBody(PlayerBody player, InventorySlot? slot)

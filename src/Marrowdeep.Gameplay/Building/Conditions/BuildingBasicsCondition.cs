@@ -17,6 +17,9 @@ public sealed class BuildingBasicsCondition : BuildingCondition
 
     public bool FreeBuild => m_FreeBuild;
 
+    /// <summary>While the tutorial asks for this very part: then it is free to a player who cannot pay for it.</summary>
+    public bool TutorialFree => OnboardingManager.FreeTutorialBuild(Part.Identifier);
+
     private static bool IsRelocating => BuildingPlacer.Instance?.IsRelocating == true;
 
     public bool HasOwnResources() => HasRequiredResourcesByIndex(Part.m_ModelSettings.m_ModelIndex);
@@ -44,11 +47,11 @@ public sealed class BuildingBasicsCondition : BuildingCondition
         return true;
     }
 
-    public bool HasRequiredResources() => HasOwnResources();
+    public bool HasRequiredResources() => HasOwnResources() || TutorialFree;
 
     public void ConsumeResources()
     {
-        if (m_FreeBuild) return;
+        if (m_FreeBuild || (!HasOwnResources() && TutorialFree)) return;
 
         Take(Part.m_ModelSettings.m_ModelIndex);
     }
@@ -78,7 +81,7 @@ public sealed class BuildingBasicsCondition : BuildingCondition
                 return Refuse($"{Tag} The Building Part requires a socket to be placed.");
         }
 
-        return IsRelocating || HasOwnResources() || Refuse($"{Tag}: Not enough resources to place.");
+        return IsRelocating || HasOwnResources() || TutorialFree || Refuse($"{Tag}: Not enough resources to place.");
     }
 
     public override bool CheckDestroyCondition()

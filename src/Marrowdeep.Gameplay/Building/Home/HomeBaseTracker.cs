@@ -8,6 +8,7 @@ public sealed class HomeBaseTracker : Behaviour
 {
     public const string MarkerName = "HomeMarker";
     public const string FoundationType = "Foundation";
+    public const string WallType = "Wall";
     public const string IconPath = "HomeMarkerIcon";
     public const float RefreshSeconds = 1;
 
@@ -43,6 +44,13 @@ public sealed class HomeBaseTracker : Behaviour
 
     public void Refresh()
     {
+        ServiceLocator.Resolve<TaskService>()?.RefreshShelter(CountWalls());
+        if (!OnboardingManager.TutorialDone)
+        {
+            HideMarker();
+            return;
+        }
+
         if (!home.IsAlive() || home.m_State != BuildingPart.StateType.PLACED) home = FirstFoundation();
         if (home is null)
         {
@@ -61,6 +69,18 @@ public sealed class HomeBaseTracker : Behaviour
         }
 
         marker?.SetTint(HomeColor);
+    }
+
+    /// <summary>The standing parts of the wall type, which shelter tasks count.</summary>
+    public static int CountWalls()
+    {
+        var walls = 0;
+        foreach (var part in BuildingManager.Instance?.m_RegisteredBuildingParts ?? [])
+        {
+            if (part.IsAlive() && part.m_State == BuildingPart.StateType.PLACED && part.m_GeneralSettings.m_Type == WallType) walls++;
+        }
+
+        return walls;
     }
 
     public void HideMarker()

@@ -125,7 +125,7 @@ public sealed class BuildingSaver : Behaviour
 
             // A part being moved is only a ghost, so it is saved where it was picked up.
             if (BuildingPlacer.Instance?.CarriedRecord() is { } carried) data.Data.Add(carried);
-            Write(path, data, onlyWhenChanged);
+            Write(path, data, onlyWhenChanged, anyRegistered: manager.m_RegisteredBuildingParts.Count > 0);
             if (saved.Count > 0) Log.Info($"{Tag} Saved {saved.Count} Building Parts.");
             OnEndingSaveEvent?.Invoke([.. saved]);
         }
@@ -143,9 +143,10 @@ public sealed class BuildingSaver : Behaviour
         }
     }
 
-    private void Write(string path, SaveData data, bool onlyWhenChanged)
+    /// <summary>With no part at all there is no file; a ghost alone still leaves an empty list.</summary>
+    private void Write(string path, SaveData data, bool onlyWhenChanged, bool anyRegistered)
     {
-        if (data.Data.Count == 0)
+        if (!anyRegistered && data.Data.Count == 0)
         {
             if (File.Exists(path)) File.Delete(path);
             lastWritten = null;

@@ -17,6 +17,9 @@ public sealed class BuildAShelter : BuildingScenario
 
         yield return AimAt(Feet + new Vector3(0, 0, 4));
         yield return Seconds(0.3f);
+        yield return Press(Key.R);
+        ExpectNear(45, Ghost!.Transform.EulerAngles.Y, 0.5f);
+        yield return Press(Key.R);
         yield return Shot("foundation ghost");
         Expect(Ghost!.m_State == BuildingPart.StateType.PREVIEW);
         yield return PlaceIt();
@@ -49,6 +52,10 @@ public sealed class BuildAShelter : BuildingScenario
 
     private IEnumerable<Step> Return()
     {
+        var file = Path.Combine(DataFolder, "data_World_save.txt");
+        var text = File.ReadAllText(file);
+        Expect(!text.Contains('\n') && text.StartsWith("{\"Data\":[{\"m_UniqueId\":\"", StringComparison.Ordinal), "one line of records");
+        Expect(text.Contains("\"owner=", StringComparison.Ordinal) && text.Contains("\"m_ModelIndex\":0", StringComparison.Ordinal));
         yield return ContinueGame();
         yield return Frames(5);
         ExpectEqual(Recall<string>("parts"), Records());

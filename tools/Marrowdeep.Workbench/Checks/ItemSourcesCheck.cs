@@ -1,6 +1,6 @@
+using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Items.Templates;
 
 namespace Marrowdeep.Workbench.Checks;
 
@@ -17,7 +17,7 @@ public sealed class ItemSourcesCheck : IContentCheck
     {
         var configs = new GameConfigs();
         var known = configs.startingUserData.startingCrafts;
-        var sources = IslandObjects().Concat([Benches.Workbench, Benches.Furnace]).SelectMany(SourcesIn)
+        var sources = IslandObjects().SelectMany(SourcesIn).Concat(BuildingParts.All.SelectMany(BuiltSources))
             .Concat(known.Select(recipe =>
                 new Source([recipe.Result], have => recipe.Parts.All(part => have.Contains(part.Item)))))
             .Concat(configs.items.Select(item => new Source(LeftBy(item), have => have.Contains(item))))
@@ -80,6 +80,16 @@ public sealed class ItemSourcesCheck : IContentCheck
                     && (!bench.needFuel || have.OfType<FuelItemConfig>().Any()))),
             _ => [],
         });
+
+    // What the player builds: only its benches make anything, and only once its cost can be paid. A chest built is empty.
+    private static IEnumerable<Source> BuiltSources(SceneObject part)
+    {
+        var cost = part.Require<BuildingPart>().m_ModelSettings.m_ModelEntries.FirstOrDefault()?.RequiredResources ?? [];
+        var paid = cost.Select(need => need.resourceConfig).OfType<InventoryItemConfig>().ToList();
+        return SourcesIn(part)
+            .Where(_ => part.GetInChildren<BanchView>() is not null)
+            .Select(source => new Source(source.Yield, have => paid.All(have.Contains) && source.IsOpen(have)));
+    }
 
     private static IEnumerable<InventoryItemConfig?> ItemsOf(RandomLootBoxConfig? table) =>
         table?.loot.Where(entry => entry.weight > 0).Select(entry => entry.Config) ?? [];

@@ -2,6 +2,7 @@ using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Coop;
+using Marrowdeep.Content.Creatures;
 using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items;
@@ -33,6 +34,7 @@ public static class GameContent
             new CoopContent(),
             new QuestContent(),
             new BuildingContent(),
+            new PopulationContent(),
         ],
         Scene = WorldScene.Build,
     };

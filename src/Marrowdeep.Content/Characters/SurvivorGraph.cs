@@ -86,7 +86,10 @@ public static class SurvivorGraph
         new(BackGrab.ThrowStateName, ShakeOffClips.Throw)
         {
             Speed = ShakeOffClips.Speed, Transitions = [Then("Grounded", exitTime: 0.95f, seconds: 0.25f)],
-        })
+        },
+        new("Pet", PettingClips.Kneel) { Transitions = [Then("PetHold", exitTime: 0.9f, seconds: 0.12f)] },
+        new("PetHold", PettingClips.Hold) { Transitions = [Then("PetUp", exitTime: PettingClips.HoldLoops, seconds: 0.2f)] },
+        new("PetUp", PettingClips.StandUp) { Transitions = [Then("Grounded", exitTime: 0.9f, seconds: 0.15f)] })
     {
         HasIkPass = true,
     };

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Configs;
+using Marrowdeep.Content.Creatures.Animals;
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Scenery;
@@ -73,6 +74,14 @@ public static class IslandSettings
         };
         ItemPlacements.Fill(settings);
         SceneryLists.Fill(settings);
+        Populate(settings);
         return settings;
+    }
+
+    /// <summary>The island's animals. Nothing here is read by the generator, so the island stays as it is.</summary>
+    private static void Populate(ProceduralWorldSettings settings)
+    {
+        settings.animals.AddRange(Species.Herds);
+        settings.wolf = Species.Wolf;
     }
 }

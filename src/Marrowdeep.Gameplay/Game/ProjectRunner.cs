@@ -54,7 +54,7 @@ public sealed class ProjectRunner : ConnectableBehaviour
 
     protected override void OnStart()
     {
-        if (!PlayerProfile.Created) StartRoutine(AskForCharacter());
+        if (!PlayerProfile.Created || !PetProfile.Created) StartRoutine(AskForProfiles());
         if (Get<HomeBaseTracker>() is null) Owner.Add<HomeBaseTracker>();
         FollowTutorial();
     }
@@ -89,10 +89,16 @@ public sealed class ProjectRunner : ConnectableBehaviour
         void StartNeeds() => gameData.decreaseStatsByTick.value = true;
     }
 
-    private static IEnumerator<Wait> AskForCharacter()
+    private static IEnumerator<Wait> AskForProfiles()
     {
         yield return Wait.Until(() => Windows.IsOpend<HUDScreen>() && !Windows.IsOpend<LoadingScreen>());
-        Windows.GetOrShow<CharacterCreationScreen>();
+        if (!PlayerProfile.Created)
+        {
+            Windows.GetOrShow<CharacterCreationScreen>();
+            yield return Wait.Until(() => !Windows.IsOpend<CharacterCreationScreen>());
+        }
+
+        if (!PetProfile.Created) Windows.GetOrShow<PetSelectionScreen>();
     }
 
     private static T Register<T>(T service) where T : class

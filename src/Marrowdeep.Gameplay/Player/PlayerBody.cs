@@ -37,6 +37,9 @@ public sealed class PlayerBody : ConnectableBehaviour
     public Reactive<bool> HandItemHidden { get; } = new();
     public FirstPersonView FirstPerson { get; private set; } = null!;
 
+    /// <summary>The player's own pet, of the kind and colours in the profile.</summary>
+    public PetCompanion? Pet { get; private set; }
+
     public string PlayerId => PlayerRegistry.LocalId;
     public bool BodyRotateToCamera => IsAimState.Value || IsShooting.Value || IsReloading.Value;
 
@@ -83,6 +86,18 @@ public sealed class PlayerBody : ConnectableBehaviour
 
     public void TeleportTo(Vector3 position) => mover.SetPosition(position);
 
+    /// <summary>Replaces the pet by a new one as the profile has it, where the old one stood.</summary>
+    public void SpawnPet()
+    {
+        if (Assets.Load<PetCompanion>(PetCompanion.ResourcePath(PetProfile.Kind)) is not { } template) return;
+
+        var position = Pet.IsAlive() ? Pet.Transform.Position : mover.Transform.Position;
+        if (Pet.IsAlive()) Pet.Owner.Destroy();
+        Pet = Scene.Instantiate(template, position, Quaternion.Identity);
+        Pet.Init(mover.Transform, bodyCamera);
+        Pet.ApplyColors(PetProfile.Colors);
+    }
+
     /// <summary>Every revival leaves a death drop, whatever <paramref name="needDrop"/> says.</summary>
     public void Revive(bool needDrop)
     {
@@ -110,11 +125,19 @@ public sealed class PlayerBody : ConnectableBehaviour
         Owner.Add<HelmetView>().Init(this);
         Owner.Add<ArmorView>().Init(this);
         Owner.Add<ShouldersView>().Init(this);
+        SpawnPet();
+        Owner.Add<BirdFlock>().Init(mover.Transform);
     }
 
     protected override void OnEnable() => PlayerRegistry.Register(this, isLocal: true);
 
     protected override void OnDisable() => PlayerRegistry.Unregister(this);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (Pet.IsAlive()) Pet.Owner.Destroy();
+    }
 
     /// <summary>In co-op the night goes on for those still alive.</summary>
     private static void SkipLonelyNight()

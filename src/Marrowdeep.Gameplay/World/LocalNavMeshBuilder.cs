@@ -214,8 +214,8 @@ public sealed class LocalNavMeshBuilder : Behaviour
 
     private static List<NavAgentType> FindAgentTypes(ProceduralWorldSettings settings)
     {
-        var agents = settings.zombies.Concat(settings.animals)
-            .Select(entry => entry.prefab?.GetInChildren<NavAgent>(includeInactive: true));
+        var agents = settings.zombies.Select(entry => entry.prefab).Concat(settings.animals.Select(animal => animal.Owner))
+            .Select(template => template?.GetInChildren<NavAgent>(includeInactive: true));
         return [.. agents.OfType<NavAgent>().Select(agent => agent.Type).Distinct().DefaultIfEmpty(NavAgentType.Default)];
     }
 

@@ -33,6 +33,8 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
     public TerrainSurface? EastTerrain { get; private set; }
     public WorldChunkStreamer Streamer { get; private set; } = null!;
     public LocalNavMeshBuilder NavMesh { get; private set; } = null!;
+    public AnimalDirector Animals { get; private set; } = null!;
+    public WolfDirector Wolves { get; private set; } = null!;
 
     /// <summary>Sends the player to the spawn when they have no footing in this world, or its places have moved.</summary>
     public void CheckPlayerPosition()
@@ -89,7 +91,7 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
             return;
         }
 
-        Streamer.target = NavMesh.target = player.mover.Transform;
+        Streamer.target = NavMesh.target = Animals.target = Wolves.target = player.mover.Transform;
         NavMesh.BuildNow(player.mover.Transform.Position);
         player.Owner.GetOrAdd<CameraDrawDistance>().SetBaseFarClip(settings!.cameraFarClip);
         if (ServiceLocator.Resolve<DayNightService>() is { } clock)
@@ -151,6 +153,16 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
 
         NavMesh = Owner.Add<LocalNavMeshBuilder>();
         NavMesh.Init(World, settings, Terrain, EastTerrain);
+        AddDirectors(settings);
+    }
+
+    /// <summary>What keeps the island peopled round the player: herds and wolves.</summary>
+    private void AddDirectors(ProceduralWorldSettings settings)
+    {
+        Animals = Owner.AddChild("Animals").Add<AnimalDirector>();
+        Animals.Init(World, settings, NavMesh);
+        Wolves = Owner.AddChild("Wolves").Add<WolfDirector>();
+        Wolves.Init(World, settings);
     }
 
     private static void ApplyFog(Vector2 distances)

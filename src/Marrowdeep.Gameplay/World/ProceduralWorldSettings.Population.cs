@@ -3,11 +3,12 @@ namespace Marrowdeep.Gameplay.World;
 public sealed partial class ProceduralWorldSettings
 {
     // Animals
-    public List<WeightedPrefab> animals = [];
+    /// <summary>The species that form herds; each one's <c>spawnWeight</c> says how often it leads one.</summary>
+    public List<WildAnimal> animals = [];
     public int animalHerds = 16;
     public Int2 herdSize = new(2, 4);
     public float animalRespawnMinutes = 10f;
-    public SceneObject? wolf;
+    public WildAnimal? wolf;
     public int wolves = 3;
     public float wolfRespawn = 15f;
 

@@ -1,5 +1,8 @@
 using System.Reflection;
 using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Creatures.Animals;
+using Marrowdeep.Content.Creatures.Birds;
+using Marrowdeep.Content.Creatures.Pets;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Player.Abilities;
 
@@ -16,15 +19,17 @@ public sealed class AnimatorNamesCheck : IContentCheck
         var graph = player.GetInChildren<Animator>()!.Graph!;
 
         var authored = player.GetAllInChildren<Behaviour>(includeInactive: true).SelectMany(NamedInFields);
-        foreach (var (name, where) in NamedInCode().Concat(authored).Distinct())
+        foreach (var (name, where) in NamedInCode().Where(named => !IsCreatures(named.Where)).Concat(authored).Concat(PettingStates()).Distinct())
         {
             bool isKnown = graph.IndexOf(name) >= 0 || graph.Layers.Any(layer => layer.Name == name || layer.Has(name));
             if (!isKnown) yield return $"{where}: the player's animator has no state, parameter or layer \"{name}\"";
         }
 
-        // The enemies hear their own graphs' events; the enemy check looks those up.
+        foreach (var fault in CreatureFaults()) yield return fault;
+
+        // The enemies and animals hear their own graphs' events; the enemy check and the creature faults look those up.
         var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name.EndsWith(nameof(IClipEventListener.OnClipEvent))
-            && !typeof(EnemyBase).IsAssignableFrom(literal.Place.DeclaringType)).ToArray();
+            && !typeof(EnemyBase).IsAssignableFrom(literal.Place.DeclaringType) && !IsCreatures(literal.Where)).ToArray();
         foreach (var variant in (AnimationGraph[])[graph, SurvivorGraph.Axe, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel])
         {
             var raised = variant.Clips.SelectMany(clip => clip.Events).Select(marker => marker.Name).ToHashSet();
@@ -38,6 +43,38 @@ public sealed class AnimatorNamesCheck : IContentCheck
                 yield return $"{variant.Name}: nothing listens to the clip event \"{name}\"";
             }
         }
+    }
+
+    /// <summary>The names that creatures' own code gives their animators, which are not the player's.</summary>
+    private static bool IsCreatures(string where) =>
+        where is nameof(PetCompanion) or nameof(PetPetting) or nameof(WildAnimal) or nameof(CreatureVoice) or nameof(BirdFlock);
+
+    /// <summary>Petting kneels the player, in states that the code names in full.</summary>
+    private static IEnumerable<(string Name, string Where)> PettingStates() =>
+        ((string[])["Base Layer.Pet", "Base Layer.PetHold", "Base Layer.PetUp", "Base Layer.Grounded", "Base Layer.Take", "IsCombat", "Motion Speed"])
+        .Select(state => (state, nameof(PetPetting)));
+
+    /// <summary>Every animal plays the states its fields name, and every pet has an idle and a walk.</summary>
+    private static IEnumerable<string> CreatureFaults()
+    {
+        foreach (var animal in Species.Herds.Append(Species.Wolf))
+        {
+            var graph = animal.GetInChildren<Animator>()!.Graph!;
+            foreach (var (name, where) in NamedInFields(animal).Where(named => graph.Layers[0].Has(named.Name) is false))
+                yield return $"{animal.Name}.{where}: its animator has no state \"{name}\"";
+        }
+
+        foreach (var pet in (PetCompanion[])[Companions.Cat, Companions.Dog, Companions.Wolf])
+        {
+            var graph = pet.animator!.Graph!;
+            foreach (var state in (string[])["Idle", "Walk"])
+            {
+                if (!graph.Layers[0].Has(state)) yield return $"{pet.Name}: its animator has no state \"{state}\"";
+            }
+        }
+
+        var eagle = Eagle.Template.GetInChildren<Animator>()!.Graph!;
+        if (eagle.Clips.Count == 0 || !eagle.Clips[0].Loops) yield return "Eagle: its flap does not loop";
     }
 
     private static IEnumerable<(string Name, string Where)> NamedInCode() => CodeLiterals.OfGameplay

@@ -11,13 +11,14 @@ public abstract partial class Scenario
     protected static DayNightService Clock => ServiceLocator.Require<DayNightService>();
 
     /// <summary>
-    /// Sits out the loading screen of a new save and takes the character that is offered. Unless the tutorial is what is
+    /// Sits out the loading screen of a new save and takes the character and the pet that are offered. Unless the tutorial is what is
     /// played, it is then over, as for a player who has been through it.
     /// </summary>
     protected Step StartNewGame(bool withTutorial = false) => Step.Of(
         ContinueGame(),
         Opened<CharacterCreationScreen>(),
         Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
+        TakeThePet(),
         Settled(),
         withTutorial ? Step.Of() : Step.Of(Until(() => OnboardingManager.TutorialDone || TutorialStarted, 15), EndTheTutorial()));
 
@@ -37,6 +38,12 @@ public abstract partial class Scenario
             Step.Of(() => [Click(Window<SkipTutorialScreen>().skipBtn)]),
             Settled(),
         ]);
+
+    /// <summary>Accepts the pet that the window offers, which comes straight after the character.</summary>
+    protected Step TakeThePet() => Step.Of(
+        Opened<PetSelectionScreen>(),
+        Step.Of(() => [Click(Window<PetSelectionScreen>().acceptBtn)]),
+        Until(() => !IsOpen<PetSelectionScreen>()));
 
     /// <summary>Sits out the loading screen, after which the saved health and position are back.</summary>
     protected Step ContinueGame() => Step.Of(() =>

@@ -48,11 +48,13 @@ public class EquipmentScreen : WindowBase
 
     private static PlayerBody? Player => ServiceLocator.Resolve<PlayerBody>().IfAlive();
 
-    /// <summary>Opens character creation as soon as the bag has closed.</summary>
+    /// <summary>Opens character creation as soon as the bag has closed, and the pet's window after it.</summary>
     public static IEnumerator<Wait> ShowProfileScreens(WindowManager windows)
     {
         while (windows.IsOpend<EquipmentScreen>()) yield return Wait.NextFrame;
         windows.GetOrShow<CharacterCreationScreen>();
+        while (windows.IsOpend<CharacterCreationScreen>()) yield return Wait.NextFrame;
+        windows.GetOrShow<PetSelectionScreen>();
     }
 
     public bool IsValidSelected() => selectedItem.Value?.FilledSlot != null;

@@ -41,7 +41,7 @@ public sealed class FirstDay : Scenario
         var window = Window<CharacterCreationScreen>();
         yield return Step.Of(
             Click(window.leftBtn), Click(window.hairRightBtn!), TypeInto(window.nickInput, Nick), Shot("character"));
-        yield return Step.Of(Click(window.acceptBtn), Settled(), Seconds(1f), Shot("arrival"));
+        yield return Step.Of(Click(window.acceptBtn), Opened<PetSelectionScreen>(), Shot("pet"), TakeThePet(), Settled(), Seconds(1f), Shot("arrival"));
         ExpectEqual(Nick, PlayerProfile.Nick);
     }
 

@@ -49,6 +49,7 @@ public sealed class EveryWindow : Scenario
         OpenFurnace,
         () => Windows.Show<AllReceiptsScreen>(list => list.Show(_furnace.receipts)),
         () => Windows.Show<CharacterCreationScreen>(),
+        () => Windows.Show<PetSelectionScreen>(),
         () => Windows.Show<MapScreen>(),
         () => Windows.Show<SettingsScreen>(),
         () => Windows.Show<CoopScreen>(),

@@ -1,0 +1,83 @@
+namespace Marrowdeep.Gameplay.Population.Animals;
+
+// What the clips leave to code: the pace of the walk, and the moves a model has no clip for.
+public sealed partial class WildAnimal
+{
+    private const float MovingSpeed = 0.15f;
+    private const float SlowestClip = 0.6f;
+    private const float FastestClip = 3f;
+    private const float LungeSeconds = 0.35f;
+
+    private Vector3 modelPos;
+    private Quaternion modelRot = Quaternion.Identity;
+    private float gaitPhase;
+
+    private float ActualSpeed => agent.Enabled ? agent.Velocity.XZ.Length() : 0f;
+
+    protected override void OnLateFrame()
+    {
+        PaceClips();
+        MoveModel();
+    }
+
+    /// <summary>Walk and run play at the pace the animal really goes, so that their feet keep to the ground.</summary>
+    private void PaceClips()
+    {
+        if (animator is null) return;
+
+        if (IsDead)
+        {
+            animator.Speed = 1f;
+            return;
+        }
+
+        var speed = ActualSpeed;
+        if (walkClipSpeed > 0f)
+        {
+            var moving = speed > MovingSpeed;
+            Play(moving ? walkState : idleState);
+            animator.Speed = moving ? Scalar.Clamp(speed / walkClipSpeed, SlowestClip, FastestClip) : 1f;
+            return;
+        }
+
+        animator.Speed = playing == walkState && speed > MovingSpeed ? Scalar.Clamp(speed / walkSpeed, SlowestClip, FastestClip)
+            : playing == runState && speed > MovingSpeed ? Scalar.Clamp(speed / runSpeed, SlowestClip, FastestClip)
+            : 1f;
+    }
+
+    private void MoveModel()
+    {
+        if (!model.IsAlive()) return;
+
+        if (IsDead)
+        {
+            var tip = Scalar.Clamp01((Now - diedAt) * 2f);
+            var fall = hasDeathClip ? Quaternion.Identity : Quaternion.AboutAxis(tip * tip * 90f, Vector3.Forward);
+            model.SetLocalPose(modelPos, fall * modelRot);
+            return;
+        }
+
+        var (position, gait) = (modelPos, Quaternion.Identity);
+        var running = agent.Enabled && agent.Speed > walkSpeed + 0.1f;
+        var hasClip = running ? hasRunClip : hasWalkClip;
+        if (agent.Enabled && ActualSpeed > 0.1f && !hasClip)
+        {
+            gaitPhase += (running ? 14f : 9f) * Time.Delta;
+            var pitch = (running ? 6f : 3f) * MathF.Sin(2f * gaitPhase);
+            var roll = 3f * MathF.Sin(gaitPhase);
+            gait = Quaternion.Euler(pitch, 0f, roll);
+            position += Vector3.Up * ((running ? 0.08f : 0.04f) * MathF.Abs(MathF.Sin(gaitPhase)));
+        }
+
+        var lunge = Quaternion.Identity;
+        var progress = (Now - lungeAt) / LungeSeconds;
+        if (!hasAttackClip && progress is >= 0f and <= 1f)
+        {
+            var swing = MathF.Sin(MathF.PI * progress);
+            lunge = Quaternion.Euler(swing * 12f, 0f, 0f);
+            position += modelRot * Vector3.Forward * (swing * 0.35f);
+        }
+
+        model.SetLocalPose(position, lunge * gait * modelRot);
+    }
+}

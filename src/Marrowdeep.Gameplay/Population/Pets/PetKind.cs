@@ -1,0 +1,8 @@
+namespace Marrowdeep.Gameplay.Population.Pets;
+
+public enum PetKind
+{
+    Cat,
+    Dog,
+    Wolf,
+}

@@ -1,0 +1,322 @@
+namespace Marrowdeep.Gameplay.Population.Pets;
+
+/// <summary>
+/// Petting the pet: the player kneels, the pet walks across in front of him and the right hand strokes its back for a few
+/// seconds, after which the pet bites harder for a while. Other players' avatars visit their copies of it the same way.
+/// </summary>
+public sealed class PetPetting : InteractableObject
+{
+    public const float MaxSeconds = 6f;
+    public const float ApproachSeconds = 1.5f;
+    public const float VisitSeconds = 8f;
+    public const float VisitApproachSeconds = 4f;
+    public const float VisitRunSpeed = 5f;
+    public const float VisitRunFrom = 2f;
+
+    private const float MovingThreshold = 0.05f;
+    private const float TurnSeconds = 0.25f;
+    private const float KneelFade = 0.25f;
+    private const float StandFade = 0.2f;
+    private const float PetFade = 0.15f;
+    private const float SettledDistance = 0.03f;
+    private const float ApproachStopping = 0.02f;
+    private const float SettleTurnRate = 360f;
+    private const float PurrSeconds = 1.9f;
+
+    public static readonly NameHash PetState = "Base Layer.Pet";
+    public static readonly NameHash PetHoldState = "Base Layer.PetHold";
+    public static readonly NameHash PetUpState = "Base Layer.PetUp";
+    public static readonly NameHash GroundedState = "Base Layer.Grounded";
+    public static readonly NameHash TakeState = "Base Layer.Take";
+    public static readonly NameHash IsCombat = "IsCombat";
+    private static readonly NameHash PetIdle = "Idle";
+    private static readonly NameHash PetWalk = "Walk";
+
+    public float petForward = 0.75f;
+    public float petSide = 0.1f;
+
+    /// <summary>Along the spine from the pet's centre toward its head.</summary>
+    public float strokeFrom = 0.2f;
+
+    public float strokeTo = -0.15f;
+    public float backHeight = 0.58f;
+    public float approachSpeed = 1.6f;
+    public float cooldown = 1f;
+
+    private PetCompanion? companion;
+    private NavAgent? agent;
+    private Animator? petAnimator;
+    private Transform? model;
+    private Vector3 modelPos;
+    private Quaternion modelRot = Quaternion.Identity;
+    private Routine? routine;
+    private Tween? turn;
+    private PetPettingHand? hand;
+    private Quaternion facing = Quaternion.Identity;
+    private bool approaching;
+    private float savedStopping = -1f;
+    private float readyAt;
+    private bool pettingHere;
+    private bool stroked;
+    private Transform? visitor;
+    private PlayerBody? pettingBody;
+    private Animals.CreatureVoice? voice;
+    private float nextPurr;
+
+    public bool IsMine => companion.IsAlive() && ServiceLocator.Resolve<PlayerBody>() is { } local && local.Pet == companion;
+
+    public bool IsCopy => companion is { Harmless: true };
+
+    public bool IsPetting => routine is not null;
+
+    public static bool IsPetState(int hash) => hash == PetState.Value || hash == PetHoldState.Value || hash == PetUpState.Value;
+
+    public override void Interact()
+    {
+        if (!interactable || routine is not null || Time.Now < readyAt || !(IsMine || IsCopy)) return;
+        if (ServiceLocator.Resolve<PlayerBody>() is not { } body || !CanKneel(body)) return;
+
+        base.Interact();
+        routine = StartRoutine(Petting(body));
+    }
+
+    public void Visit(Transform? petter, Animator? petterAnimator, float yaw)
+    {
+        if (routine is not null || !petter.IsAlive() || !IsRunning || !float.IsFinite(yaw)) return;
+
+        routine = StartRoutine(Visiting(petter, petterAnimator, yaw));
+    }
+
+    public void Leave(Transform? petter)
+    {
+        if (routine is null || visitor != petter) return;
+
+        StopAllRoutines();
+        Release();
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        companion = Get<PetCompanion>();
+        agent = Get<NavAgent>();
+        voice = GetInChildren<Animals.CreatureVoice>(includeInactive: true);
+        petAnimator = GetInChildren<Animator>(includeInactive: true);
+        if (petAnimator is not null && petAnimator.Owner != Owner)
+        {
+            model = petAnimator.Transform;
+            (modelPos, modelRot) = (model.LocalPosition, model.LocalRotation);
+        }
+    }
+
+    protected override void OnStart()
+    {
+        if (IsMine || IsCopy) return;
+
+        interactable = false;
+        foreach (var trigger in Owner.GetAll<Collider>())
+        {
+            if (trigger.IsTrigger) trigger.Enabled = false;
+        }
+    }
+
+    protected override void OnDisable()
+    {
+        base.OnDisable();
+        if (routine is not null) Release();
+    }
+
+    private static bool CanKneel(PlayerBody body)
+    {
+        var animator = body.animatorComponent;
+        if (!animator.IsAlive() || !animator.Enabled || !animator.Owner.ActiveInTree || !animator.IsHumanoid) return false;
+        if (!body.mover.IsAlive() || body.BodyRotateToCamera || body.health.IsDead) return false;
+        if (!animator.HasState(PetState) || !animator.HasState(PetHoldState) || !animator.HasState(PetUpState)) return false;
+        if (animator.InTransition()) return false;
+
+        var state = animator.State();
+        return state.Is(GroundedState) || state.Is(TakeState);
+    }
+
+    private IEnumerator<Wait> Petting(PlayerBody body)
+    {
+        (pettingHere, stroked, pettingBody) = (true, false, body);
+        body.HandItemHidden.Value = true;
+        Hold();
+
+        var player = body.mover.Transform;
+        var animator = body.animatorComponent;
+        var towards = (Transform.Position - player.Position).Flat;
+        var direction = towards.Length() > 0.01f ? towards.Normalised : player.Forward.Flat.Normalised;
+        Place(player, direction, hurry: false);
+        if (!FirstPersonView.IsOn)
+        {
+            var from = player.Rotation;
+            turn = Tween.To(() => from, Quaternion.LookAlong(direction), TurnSeconds, rotation => player.Rotation = rotation).BoundTo(this);
+        }
+
+        BeginHand(animator, body.mover.Transform);
+        animator.CrossFade(PetState, KneelFade);
+        var start = Time.Now;
+        var wasCombat = animator.GetBool(IsCombat);
+        yield return Wait.NextFrame;
+
+        while (true)
+        {
+            if (!player.IsAlive() || !animator.IsAlive() || !animator.Owner.ActiveInTree || !InPetState(animator)) break;
+
+            var isCombat = animator.GetBool(IsCombat);
+            var attacked = isCombat && !wasCombat;
+            wasCombat = isCombat;
+            if (animator.GetFloat(PlayerParameters.MotionSpeed) > MovingThreshold || attacked || body.BodyRotateToCamera)
+            {
+                if (!animator.InTransition() || InPetState(animator)) animator.CrossFade(GroundedState, StandFade);
+                break;
+            }
+
+            Settle(start, ApproachSeconds);
+            Stroke(animator);
+            if (Time.Now - start >= MaxSeconds) break;
+
+            yield return Wait.NextFrame;
+        }
+
+        Release();
+    }
+
+    private IEnumerator<Wait> Visiting(Transform petter, Animator? petterAnimator, float yaw)
+    {
+        visitor = petter;
+        var forward = Quaternion.AboutAxis(yaw, Vector3.Up) * Vector3.Forward;
+        Hold();
+        Place(petter, forward, hurry: true);
+        var strokes = petterAnimator is { IsHumanoid: true };
+        if (strokes) BeginHand(petterAnimator!, petter);
+        var start = Time.Now;
+
+        while (petter.IsAlive() && Time.Now - start < VisitSeconds)
+        {
+            Settle(start, VisitApproachSeconds);
+            if (strokes && petterAnimator.IsAlive()) Stroke(petterAnimator);
+            yield return Wait.NextFrame;
+        }
+
+        Release();
+    }
+
+    private static bool InPetState(Animator animator) =>
+        IsPetState(animator.State().PathHash) || IsPetState(animator.UpcomingState().PathHash);
+
+    private void Hold()
+    {
+        companion?.Enabled = false;
+        model?.SetLocalPose(modelPos, modelRot);
+        Halt();
+        if (petAnimator is null) return;
+
+        petAnimator.Speed = 1f;
+        petAnimator.CrossFade(PetIdle, PetFade);
+    }
+
+    private void Halt()
+    {
+        if (agent is not { Enabled: true }) return;
+
+        agent.ClearPath();
+        agent.Velocity = Vector3.Zero;
+    }
+
+    /// <summary>The pet stands across in front of the petter, its head to his left.</summary>
+    private void Place(Transform petter, Vector3 forward, bool hurry)
+    {
+        var right = Vector3.Cross(Vector3.Up, forward);
+        facing = Quaternion.LookAlong(-right);
+        var spot = petter.Position + forward * petForward + right * petSide;
+        var far = Vector2.Distance(Transform.Position.XZ, spot.XZ) > VisitRunFrom;
+        Approach(spot, hurry && far ? VisitRunSpeed : approachSpeed);
+    }
+
+    private void Approach(Vector3 spot, float speed)
+    {
+        approaching = false;
+        if (Vector2.Distance(Transform.Position.XZ, spot.XZ) < 0.1f || agent is not { Enabled: true, IsOnMesh: true }) return;
+
+        savedStopping = agent.StoppingDistance;
+        agent.StoppingDistance = ApproachStopping;
+        agent.Speed = speed;
+
+        // Holding the pet stopped its navigation; it has to walk again to reach the spot.
+        agent.IsStopped = false;
+        if (!agent.SetDestination(spot)) return;
+
+        approaching = true;
+        if (petAnimator is null) return;
+
+        petAnimator.Speed = Scalar.Clamp(speed / MathF.Max(approachSpeed, 0.1f), 1f, 3f);
+        petAnimator.CrossFade(PetWalk, PetFade);
+    }
+
+    private void Settle(float start, float limit)
+    {
+        if (!approaching)
+        {
+            Transform.Rotation = Quaternion.RotateTowards(Transform.Rotation, facing, SettleTurnRate * Time.Delta);
+            return;
+        }
+
+        var going = agent is { Enabled: true, IsOnMesh: true } && agent.RemainingDistance > SettledDistance && Time.Now - start < limit;
+        if (going) return;
+
+        approaching = false;
+        Halt();
+        if (petAnimator is null) return;
+
+        petAnimator.Speed = 1f;
+        petAnimator.CrossFade(PetIdle, PetFade);
+    }
+
+    private void BeginHand(Animator petterAnimator, Transform petter)
+    {
+        hand = petterAnimator.Owner.GetOrAdd<PetPettingHand>();
+        hand.animator = petterAnimator;
+        hand.Begin(Transform, strokeFrom, strokeTo, backHeight);
+    }
+
+    private void Stroke(Animator petterAnimator)
+    {
+        var holding = !approaching && petterAnimator.Owner.ActiveInTree
+            && (petterAnimator.State().Is(PetHoldState) || petterAnimator.UpcomingState().Is(PetHoldState));
+        hand?.SetActive(holding);
+        if (!holding) return;
+
+        if (!stroked || Time.Now >= nextPurr)
+        {
+            nextPurr = Time.Now + PurrSeconds;
+            voice?.Purr();
+        }
+
+        stroked = true;
+    }
+
+    private void Release()
+    {
+        (routine, approaching, visitor) = (null, false, null);
+        hand?.End();
+        hand = null;
+        turn?.Kill();
+        Halt();
+        if (agent is not null && savedStopping >= 0f) agent.StoppingDistance = savedStopping;
+        savedStopping = -1f;
+        companion?.Enabled = true;
+        readyAt = Time.Now + cooldown;
+        if (!pettingHere) return;
+
+        pettingHere = false;
+        pettingBody?.HandItemHidden.Value = false;
+        pettingBody = null;
+        if (!stroked || !companion.IsAlive()) return;
+
+        stroked = false;
+        if (IsMine) companion.Boost();
+    }
+}

@@ -1,0 +1,77 @@
+using Marrowdeep.Content.Creatures.Animals;
+using Marrowdeep.Content.Creatures.Birds;
+using Marrowdeep.Content.Creatures.Pets;
+
+namespace Marrowdeep.Workbench.Gallery;
+
+/// <summary>Every animal, pet and bird, then each one's clips as strips of poses seen from the side.</summary>
+public sealed class CreatureGallery : IGallery
+{
+    private static readonly Vector3 FromFront = new(10, 215, 0);
+
+    public IEnumerable<Sheet> Sheets() =>
+    [
+        new("creatures", Models) { Columns = 4, Rows = 2 },
+        .. Creatures().Select(creature => new Sheet($"creature-clips-{creature.Name}", studio => Strips(studio, creature))
+        {
+            Columns = 1,
+            Rows = 6,
+        }),
+    ];
+
+    private static SceneObject[] Creatures() =>
+    [
+        Species.Sheep.Owner, Species.Goat.Owner, Species.Deer.Owner, Species.Wolf.Owner,
+        Companions.Cat.Owner, Companions.Dog.Owner, Companions.Wolf.Owner, Eagle.Template,
+    ];
+
+    private static IEnumerable<Tile> Models(Studio studio) =>
+        Creatures().Select(creature =>
+        {
+            var stage = new SceneObject("Stage");
+            var tile = studio.Model(creature.Name, Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront);
+            stage.DestroyNow();
+            return tile;
+        });
+
+    private static IEnumerable<Tile> Strips(Studio studio, SceneObject creature)
+    {
+        var animator = creature.GetInChildren<Animator>()!;
+        foreach (var clip in animator.Graph!.Clips) yield return Strip(studio, creature, clip);
+    }
+
+    private static Tile Strip(Studio studio, SceneObject creature, Clip clip)
+    {
+        const int Poses = 8, Width = 2000, Height = 280;
+        var stage = new SceneObject("Stage");
+        var size = creature.GetAllInChildren<Renderer>().Aggregate(Bounds.Empty, (all, part) => all.Including(part.Bounds)).Size;
+        var spacing = MathF.Max(size.Z, size.X) * 1.25f + 0.2f;
+        for (var step = 0; step < Poses; step++)
+        {
+            var phase = step / (clip.Loops ? Poses : Poses - 1f);
+            var spot = stage.AddChild("Spot", Vector3.Forward * step * spacing, Quaternion.Identity);
+            Pose(creature, clip.Name, phase, spot.Transform);
+            new Shape().Box(Palette.StoneDark, spacing * 0.8, 0.02, spacing * 0.8).At(0, -0.02, 0).Dress(spot.AddChild("Mark"));
+        }
+
+        var middle = new Vector3(8, size.Y * 0.5f, (Poses - 1) * spacing / 2);
+        var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
+        {
+            OrthographicSize = MathF.Max(size.Y * 0.75f, Poses * spacing / 2 * Height / Width + 0.05f),
+            Background = Palette.Horizon,
+        };
+        var picture = studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height);
+        stage.DestroyNow();
+        return new Tile($"{creature.Name}: {clip.Name}, {clip.Length:0.##} s", picture);
+    }
+
+    /// <summary>A copy of the creature standing still in one moment of a clip.</summary>
+    private static SceneObject Pose(SceneObject creature, string state, float phase, Transform parent)
+    {
+        var copy = Scene.Instantiate(creature, parent);
+        var animator = copy.GetInChildren<Animator>()!;
+        animator.Play(state, normalisedTime: phase);
+        animator.Evaluate(0);
+        return copy;
+    }
+}

@@ -1,0 +1,41 @@
+namespace Marrowdeep.Workbench.Scenarios.Population;
+
+/// <summary>The pet is chosen, appears out of view, follows the player at a distance, and kneels to be stroked.</summary>
+public sealed class KeepAPet : Scenario
+{
+    private static PetCompanion Pet => Player.Pet!;
+
+    private static float PetDistance => Vector2.Distance(Pet.Transform.Position.XZ, Player.mover.Transform.Position.XZ);
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return Step.Of(ContinueGame(), Opened<CharacterCreationScreen>(), Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]));
+        yield return Opened<PetSelectionScreen>();
+        var window = Window<PetSelectionScreen>();
+        Expect(Time.Scale == 0f, "the world to stand still while the pet is chosen");
+        var swatch = window.colorPanel.GetAllInChildren<UiButton>()[7 + 4];
+        yield return Step.Of(Click(swatch), Seconds(0.5f), Shot("window"));
+        ExpectEqual(4, window.Colors[1]);
+        yield return Step.Of(Click(window.acceptBtn), Until(() => !IsOpen<PetSelectionScreen>()), Settled());
+        Expect(PetProfile.Created && PetProfile.Colors[1] == 4, "the chosen colours to be kept");
+
+        yield return Until(() => Pet.Agent.Enabled, seconds: 5);
+        Expect(PetDistance is > 2f and < 12f, $"the pet near the player, not {PetDistance:0.0} m away");
+        yield return Step.Of(Seconds(1), Look(Player.mover.Transform.Rotation.EulerAngles.Y + 180f), Seconds(0.5f), Shot("behind"));
+
+        var away = Feet + Player.mover.Transform.Forward * 25f;
+        yield return WalkTo(away, within: 3f);
+        yield return Until(() => PetDistance < 10f, seconds: 12);
+        yield return Step.Of(LookTowards(Pet.Transform.Position), Seconds(0.5f), Shot("following"));
+
+        var petting = Pet.Require<PetPetting>();
+        yield return WalkTo(petting);
+        yield return Press(Key.E);
+        yield return Until(() => petting.IsPetting, seconds: 2);
+        yield return Step.Of(Seconds(2.5f), Shot("petting"));
+        yield return Until(() => !petting.IsPetting, seconds: 6);
+        Expect(Player.animatorComponent.UpcomingState().Is("Base Layer.PetUp") || Player.animatorComponent.UpcomingState().Is("Base Layer.Grounded"));
+        Expect(Pet.BiteDamage == 20, $"the pet to be boosted, biting for {Pet.BiteDamage}");
+        yield return Step.Of(Seconds(1), Shot("after"));
+    }
+}

@@ -69,10 +69,12 @@ public sealed class PetCompanion : Behaviour
 
     public static string ResourcePath(PetKind kind) => ResourceFolder + kind;
 
+    /// <summary>Binds the pet to whom it follows. It stays out of sight until it has been placed on the ground.</summary>
     public void Init(Transform playerTransform, Camera? camera)
     {
         player = playerTransform;
         cam = camera;
+        Show(agent.Enabled);
     }
 
     public void SetDamage(int points) => fistDamage = Math.Max(1, points);
@@ -204,11 +206,19 @@ public sealed class PetCompanion : Behaviour
 
             agent.Enabled = true;
             agent.Warp(point);
+            Show(true);
             var facing = (player.Position - point).Flat;
             if (facing.LengthSquared() > 0.0001f) Transform.Rotation = Quaternion.LookAlong(facing);
             MarkMoved();
             return;
         }
+    }
+
+    /// <summary>An unplaced pet would stand inside the player, where it would be seen and be what the use key takes.</summary>
+    private void Show(bool shown)
+    {
+        if (animator is not null && animator.Owner != Owner) animator.Owner.Active = shown;
+        foreach (var collider in Owner.GetAll<Collider>()) collider.Enabled = shown;
     }
 
     private static bool InSight(Camera? camera, Vector3 point)

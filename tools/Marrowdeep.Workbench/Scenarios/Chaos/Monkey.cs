@@ -97,6 +97,7 @@ public abstract partial class Monkey : Scenario
                 _ when Windows.IsBlockingClicks => Step.Frame,
                 DeathScreen death => Tap(CentreOf(death.reviveBtn)),
                 CharacterCreationScreen creation => Tap(CentreOf(creation.acceptBtn)),
+                PetSelectionScreen pet => Tap(CentreOf(pet.acceptBtn)),
                 HUDScreen => Step.Frame,
                 _ => Press(Key.Escape),
             };

@@ -54,6 +54,7 @@ public sealed class CreateACharacter : Scenario
             (Clock.secondsToNight.value + Clock.secondsToDay.value, Vitals.thirst.value),
             "the clock and the needs to stand still until Accept");
         yield return Click(Screen.acceptBtn);
+        yield return TakeThePet();
         yield return Settled();
         Expect(Regex.IsMatch(PlayerProfile.Nick, $"^{Text("npc_survivor_name")} [1-9][0-9][0-9]$"), PlayerProfile.Nick);
         Expect(PlayerProfile.Created && Time.Scale == 1 && Player.mover.Enabled);
@@ -83,6 +84,7 @@ public sealed class CreateACharacter : Scenario
             Expect(Worn.All(part => part.Shadows != Shadows.Only), "the preview to show the whole character");
 
         Screen.Close();
+        yield return TakeThePet();
         yield return Settled();
         ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
         Expect(Time.Scale == 1 && Player.mover.Enabled && !Player.animatorComponent.UsesUnscaledTime);

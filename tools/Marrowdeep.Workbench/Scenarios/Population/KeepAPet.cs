@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Quests.Onboarding;
+
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>The pet is chosen, appears out of view, follows the player at a distance, and kneels to be stroked.</summary>
@@ -17,6 +19,7 @@ public sealed class KeepAPet : Scenario
         yield return Step.Of(Click(swatch), Seconds(0.5f), Shot("window"));
         ExpectEqual(4, window.Colors[1]);
         yield return Step.Of(Click(window.acceptBtn), Until(() => !IsOpen<PetSelectionScreen>()), Settled());
+        yield return Step.Of(Until(() => OnboardingManager.TutorialDone || OnboardingManager.Instance is { IsOnboardingRunning: true }, 15), EndTheTutorial());
         Expect(PetProfile.Created && PetProfile.Colors[1] == 4, "the chosen colours to be kept");
 
         yield return Until(() => Pet.Agent.Enabled, seconds: 5);

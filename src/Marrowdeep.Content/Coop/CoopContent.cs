@@ -9,10 +9,10 @@ public sealed class CoopContent : IContentPack
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
     /// creature and building part templates, or the island. Rooms of two builds do not mix.
     /// </summary>
-    public const int NetBuild = 2;
+    public const int NetBuild = 3;
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
-    public const string NetBuildFingerprint = "cdd750aa573b12ed";
+    public const string NetBuildFingerprint = "742eb6debbadece8";
 
     public void Register(ResourceCatalogue resources)
     {

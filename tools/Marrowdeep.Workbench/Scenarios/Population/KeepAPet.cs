@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Quests.Onboarding;
-
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>The pet is chosen, appears out of view, follows the player at a distance, and kneels to be stroked.</summary>

@@ -97,8 +97,8 @@ public abstract partial class EnemyBase
         return NavWorld.Current.TryFindNearest(probe, obstacleCheckDistance + 1, NavAreas.AllMask, out landingPoint);
     }
 
-    /// <summary>Building parts are broken through, never hopped; whatever enemies may attack counts as one.</summary>
-    protected static bool IsBuildingPart(Collider collider) => collider.GetInParents<IDamageableStructure>() is not null;
+    /// <summary>Building parts are broken through, never hopped.</summary>
+    protected static bool IsBuildingPart(Collider collider) => collider.GetInParents<BuildingPartDamage>() is not null;
 
     public virtual void JumpOverObstacle(Vector3 landingPoint)
     {

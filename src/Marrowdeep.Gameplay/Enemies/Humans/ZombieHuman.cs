@@ -25,7 +25,7 @@ public partial class ZombieHuman : EnemyBase
 
     protected bool hasAttacked;
     private float nextStructureCheck;
-    private IDamageableStructure? blockingStructure;
+    private BuildingPartDamage? blockingStructure;
 
     protected override void OnStart()
     {
@@ -127,7 +127,7 @@ public partial class ZombieHuman : EnemyBase
         return true;
     }
 
-    private IDamageableStructure? FindStructureTowards(Vector3 targetPosition, float maxDistance)
+    private BuildingPartDamage? FindStructureTowards(Vector3 targetPosition, float maxDistance)
     {
         var from = Transform.Position + Vector3.Up;
         var to = targetPosition + Vector3.Up;
@@ -137,7 +137,7 @@ public partial class ZombieHuman : EnemyBase
         if (!Casts.Ray(from, (to - from) / length, out var hit, MathF.Min(length, maxDistance), LayerMask.Default, Triggers.Ignore))
             return null;
 
-        return hit.Collider.GetInParents<IDamageableStructure>() is { IsDead: false } structure ? structure : null;
+        return hit.Collider.GetInParents<BuildingPartDamage>() is { IsDead: false } part ? part : null;
     }
 
     public override bool PlayerInView(Vector3 toPlayer)
@@ -149,7 +149,7 @@ public partial class ZombieHuman : EnemyBase
         var from = Transform.Position + Vector3.Up * WallSightHeight;
         if (!Casts.Line(from, from + toPlayer, out var hit, LayerMask.Default, Triggers.Ignore)) return false;
 
-        return hit.Collider.GetInParents<IDamageableStructure>() is { IsDead: false };
+        return hit.Collider.GetInParents<BuildingPartDamage>() is { IsDead: false };
     }
 
     public override bool PlayerOnGround() => true;

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Building.Traps;
 using Marrowdeep.Gameplay.Enemies.Strategies;
 using Sorbkit.Pool;
 
@@ -11,6 +12,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
 {
     public const float EnragedShare = 0.25f;
     private const int AvoidancePriority = 10;
+    private const float TrapShare = 0.03f;
     public static readonly NameHash Slam = NameHash.Of(SlamName);
     public static readonly NameHash Throw = NameHash.Of(ThrowName);
     public const string SlamName = "Slam", ThrowName = "Throw";
@@ -120,6 +122,9 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
     public override void Damage(int damage)
     {
         if (isDead) return;
+
+        // Traps were made for ordinary zombies: a boss takes a quarter of their bite, and at most 3 % of its health.
+        if (TrapArea.DealingDamage) damage = Math.Max(1, Math.Min((int)MathF.Ceiling(maxHealth * TrapShare), damage / 4));
 
         LastDamagedTime = Time.Now;
         damageAccumulated += damage;

@@ -63,10 +63,30 @@ public static class BuildingParts
         Campfires.Campfire, "campfire", "Campfire", "Station", () => Campfires.Campfire,
         Cost((Materials.Wood, 3), (Materials.Stone, 5)));
 
+    public static SceneObject Spikes => field ??= Defence(
+        "spikes", "Wooden Spikes", DefenceModels.WoodSpikes, new Vector3(2.7f, 0.8f, 1.2f), Cost((Materials.Wood, 4)));
+
+    public static SceneObject MetalSpikes => field ??= Defence(
+        "metal_spikes", "Metal Spikes", DefenceModels.MetalSpikes, new Vector3(2.5f, 0.5f, 1.5f), Cost((Materials.IronIngot, 3)));
+
+    public static SceneObject Barricade => field ??= Defence(
+        "barricade", "Barricade", DefenceModels.Barricade, new Vector3(2.9f, 1.5f, 0.4f), Cost((Materials.Plank, 3), (Materials.Wood, 2)));
+
     /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
-    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire];
+    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade];
 
     private static float Span32 => (float)Span;
+
+    /// <summary>One model on the ground, solid but for spikes, which creatures walk into.</summary>
+    private static SceneObject Defence(string id, string name, Func<Shape> model, Vector3 size, List<BuildingResourceRequirement> cost)
+    {
+        var box = Bounds.Around(new Vector3(0, size.Y / 2, 0), size);
+        var holder = Template.Create(name);
+        var shown = holder.AddChild("Model");
+        model().Dress(shown);
+        holder.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = PhysicsSurface.Wood, IsTrigger = id != "barricade" });
+        return Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);
+    }
 
     private static SceneObject Upright(string id, string name, string type, Func<Kind, Shape> model, int amount, params Bounds[] pieces)
     {

@@ -1,9 +1,10 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Building.Traps;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
-/// A workbench and a campfire built from logs and stones alone, each used at once; the fire takes a log and burns, and
+/// A workbench and a campfire built from logs and stones alone, each used at once, and spikes armed as a trap; the fire takes a log and burns, and
 /// a chest built and filled keeps what it holds after a restart.
 /// </summary>
 public sealed class FurnishTheBase : BuildingScenario
@@ -11,25 +12,31 @@ public sealed class FurnishTheBase : BuildingScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartEmptyHanded();
-        yield return Grant(Materials.Wood, 12);
+        yield return Grant(Materials.Wood, 16);
         yield return Grant(Materials.Stone, 12);
         yield return Grant(Materials.Plank, 4);
 
         yield return Choose("workbench");
         yield return AimAt(Feet + new Vector3(-1.5f, 0, 3));
         yield return PlaceIt();
-        ExpectEqual((6, 8), (Backpack.CountOf(Materials.Wood), Backpack.CountOf(Materials.Stone)));
+        ExpectEqual((10, 8), (Backpack.CountOf(Materials.Wood), Backpack.CountOf(Materials.Stone)));
 
         yield return Choose("campfire");
         yield return AimAt(Feet + new Vector3(1.8f, 0, 3));
         yield return PlaceIt();
-        ExpectEqual((3, 3), (Backpack.CountOf(Materials.Wood), Backpack.CountOf(Materials.Stone)));
+        ExpectEqual((7, 3), (Backpack.CountOf(Materials.Wood), Backpack.CountOf(Materials.Stone)));
 
         yield return Choose("chest");
         yield return AimAt(Feet + new Vector3(0, 0, 4.5f));
         yield return PlaceIt();
+        yield return Choose("spikes");
+        yield return AimAt(Feet + new Vector3(-3.5f, 0, 0.5f));
+        yield return PlaceIt();
         yield return Press(Key.Escape);
-        ExpectEqual(3, Placed.Count());
+        ExpectEqual(4, Placed.Count());
+        var spikes = Placed.Single(part => part.Identifier == "spikes");
+        Expect(spikes.Get<SpikeTrap>() is { damage: 10, breakOnKill: true } && spikes.Get<BuildingPartDamage>() is not null,
+            "the spikes to be armed as a trap");
 
         var bench = Placed.Single(part => part.Identifier == "workbench").Require<BanchView>();
         yield return Seconds(BanchView.InitDelay + 0.2f);

@@ -165,15 +165,19 @@ public static partial class PlayerPrefsPro
 
     /// <summary>
     /// Takes a damaged file out of the store, so that the next write cannot replace what might yet be mended. Only a file
-    /// as the disk had it is moved: bytes this run wrote may still be on their way there.
+    /// as the disk had it is moved: bytes this run wrote may still be on their way there, and stay as the key's bytes.
     /// </summary>
     private static DamagedValueException SetAside(string key, string path, DamagedValueException error)
     {
         var name = Path.GetFileName(path);
         var fromDisk = !_bytesCache.ContainsKey(path) || _readFromDisk.Contains(path);
-        var aside = fromDisk && Existing.Remove(name) ? DamagedFiles.KeepAside(path) : null;
-        _bytesCache.Remove(path);
-        _readFromDisk.Remove(path);
+        string? aside = null;
+        if (fromDisk && Existing.Remove(name))
+        {
+            aside = DamagedFiles.KeepAside(path);
+            _bytesCache.Remove(path);
+            _readFromDisk.Remove(path);
+        }
         var where = aside is null ? "" : $", and the file was kept as {aside}";
         Log.Error($"[PlayerPrefsPro] The save of '{key}' is damaged and is ignored: {error.Message}{where}");
         return error;

@@ -154,4 +154,24 @@ public sealed class InventoryInstanceTests : ItemTest
         Assert.Equal("stone:6", Cells(new InventoryInstance("box_without_damage", 1)));
         Assert.Single(Logged, entry => entry.Message.Contains("'box' held 6 damaged cells"));
     }
+
+    [Fact]
+    public void A_mutated_stored_inventory_loads_without_error_and_holds_only_possible_cells()
+    {
+        var sound = ByteSerializer.ToByteArray(Holding("wood:3 stone:4 axe - wood:20 stone:1", "sound").Slots.ToList())!;
+        var random = new Random(7);
+        for (var round = 0; round < 300; round++)
+        {
+            var bytes = sound.ToArray();
+            for (var changes = random.Next(1, 4); changes > 0; changes--) bytes[random.Next(bytes.Length)] = (byte)random.Next(256);
+            PlayerPrefsPro.SetBytes(bytes, $"mutated_{round}");
+
+            var cells = new InventoryInstance($"mutated_{round}", 6).Slots;
+            Assert.All(cells, cell => Assert.True(
+                cell.Item is null or { Count.Value: >= 1 and <= 20, Health: not null, Config: not null },
+                $"round {round}: {cell.Item?.configName} {cell.Item?.Count?.Value}"));
+        }
+
+        TakeErrors();
+    }
 }

@@ -642,7 +642,7 @@ public static partial class CoopRpc
     {
         public static Action<int, string>? WorldChunk { get; set; }
 
-        public static Action<string, string>? WorldObject { get; set; }
+        public static Action<PlayerRef, string, string>? WorldObject { get; set; }
 
         public static Action<NetRunner, long, int>? WorldDigest { get; set; }
 
@@ -802,7 +802,7 @@ public static partial class CoopRpc
                     var id = r.Text();
                     var state = r.Text();
                     if (r.Failed) return false;
-                    Handlers.WorldObject?.Invoke(id, state);
+                    Handlers.WorldObject?.Invoke(source, id, state);
                     return true;
                 }
 

@@ -374,7 +374,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         {
             if (players.Remove(player, out var left))
             {
-                foreach (var key in Sync.Locks.UseLocks.HeldBy(left.Id)) Sync.Locks.UseLocks.Release(key, left.Id);
+                Sync.Locks.UseLocks.ReleaseAll(left.Id);
                 from.SetProperty(PropPlayers, players.Count);
                 Log.Info($"[Coop] {left.Nick} left");
             }

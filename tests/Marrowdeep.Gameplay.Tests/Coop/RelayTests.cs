@@ -142,7 +142,7 @@ public sealed class RelayTests : EngineTest
         var random = new Random(7);
         var (attacker, _) = Connect();
         var honestSeen = new List<string>();
-        CoopRpc.Handlers.WorldObject = (id, state) => honestSeen.Add(id);
+        CoopRpc.Handlers.WorldObject = (_, id, _) => honestSeen.Add(id);
         var sent = new List<byte[]>();
         for (var i = 0; i < 10_000; i++)
         {

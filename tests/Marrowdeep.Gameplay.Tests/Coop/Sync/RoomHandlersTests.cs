@@ -88,12 +88,26 @@ public sealed class RoomHandlersTests : ItemTest
     [Fact]
     public void AWorldObjectFromElsewhereShowsHereButOutsideARoomNothingIsTaken()
     {
-        CoopWorldSync.OnWorldObject("pw_tree_1", CoopWorldSync.Encode(new WorldObjectState { destroyed = true, destroyedAt = 9 }));
+        CoopWorldSync.OnWorldObject(PlayerRef.Host, "pw_tree_1", CoopWorldSync.Encode(new WorldObjectState { destroyed = true, destroyedAt = 9 }));
         CoopSession.SetMode(CoopSession.Mode.Offline);
-        CoopWorldSync.OnWorldObject("pw_tree_2", CoopWorldSync.Encode(new WorldObjectState { destroyed = true }));
+        CoopWorldSync.OnWorldObject(PlayerRef.Host, "pw_tree_2", CoopWorldSync.Encode(new WorldObjectState { destroyed = true }));
 
         Assert.True(WorldState.Find("pw_tree_1")!.destroyed);
         Assert.Null(WorldState.Find("pw_tree_2"));
+    }
+
+    [Fact]
+    public void AGuestNamesAtMostThreeHundredNewObjectsAMinute()
+    {
+        CoopSession.SetMode(CoopSession.Mode.Host);
+        var destroyed = CoopWorldSync.Encode(new WorldObjectState { destroyed = true });
+        WorldState.Modify("pw_known", state => state.interacted = true);
+        for (var i = 0; i < 400; i++) CoopWorldSync.OnWorldObject(new PlayerRef(2), $"pw_made_up_{i}", destroyed);
+        CoopWorldSync.OnWorldObject(new PlayerRef(2), "pw_known", destroyed);
+        CoopWorldSync.OnWorldObject(new PlayerRef(3), "pw_made_up_other", destroyed);
+
+        Assert.Equal(CoopWorldSync.NewIdsPerMinute + 2, WorldState.Count);
+        Assert.True(WorldState.Find("pw_known")!.destroyed);
     }
 
     [Theory]

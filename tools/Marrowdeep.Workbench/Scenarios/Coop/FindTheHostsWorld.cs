@@ -23,7 +23,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Click(RowOf(room)!);
         yield return Click(Coop.joinButton);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
-        yield return AfterReload();
+        yield return Arrive();
 
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
@@ -33,6 +33,8 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         var mine = VisitTheHostsWorld.NearestPickUp(taken);
         var mineId = mine.id;
+        var gathered = mine.item!;
+        var carried = Backpack.CountOf(gathered);
         yield return WalkTo(mine);
         yield return Press(Key.E);
         yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
@@ -41,12 +43,29 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 60);
-        yield return AfterReload();
+        yield return Arrive();
 
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
         Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie here again");
         Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
+        Expect(Backpack.CountOf(gathered) > carried, "what was gathered in the host's world to come home in the backpack");
+    }
+
+    // The host's world may be at dusk, when the night's offer greets whoever arrives.
+    private Step Arrive() => Step.Of(Arriving());
+
+    private IEnumerable<Step> Arriving()
+    {
+        for (var wait = 0; wait < 120 && Windows.TopWindow is not HUDScreen; wait++)
+        {
+            if (IsOpen<LoadingScreen>()) yield return ContinueGame();
+            else if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
+            else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(Click(Window<CharacterCreationScreen>().acceptBtn), Settled());
+            else yield return Seconds(0.5f);
+        }
+
+        Expect(Windows.TopWindow is HUDScreen, $"to arrive, but {Windows.TopWindow?.Name} is on top");
     }
 
     private static string Setting(string name) =>

@@ -42,6 +42,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
         var theirId = theirs[(theirs.IndexOf(TookLine, StringComparison.Ordinal) + TookLine.Length)..].Trim();
         yield return AwaitPeer(() => WorldState.Find(theirId)?.collected == true, 30);
         Expect(!CollectableObject.Active.Any(shown => shown.id == theirId), "the guest's pick-up to vanish here");
+        yield return DismissOffers();
         yield return Shot("host-after-guest-took");
 
         yield return AwaitPeer(() => guest.HasExited);

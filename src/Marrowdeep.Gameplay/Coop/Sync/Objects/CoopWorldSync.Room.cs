@@ -21,6 +21,7 @@ public static partial class CoopWorldSync
     public static void OnMode(CoopSession.Mode mode)
     {
         WorldState.Changed -= OnChanged;
+        newIds.Clear();
         var inRoom = mode is CoopSession.Mode.Host or CoopSession.Mode.Guest;
         if (inRoom)
         {
@@ -48,9 +49,34 @@ public static partial class CoopWorldSync
         CoopRpc.Rpc_WorldObject(runner, id, Encode(state));
     }
 
-    public static void OnWorldObject(string id, string data)
+    public const int NewIdsPerMinute = 300;
+
+    // On the host, how many objects each guest has named that the table did not hold, this minute.
+    private static readonly Dictionary<PlayerRef, (float Since, int Count)> newIds = [];
+
+    public static void OnWorldObject(PlayerRef from, string id, string data)
     {
-        if (CoopSession.InRoom) Merge(id, data);
+        if (!CoopSession.InRoom || (CoopRoom.IsHost && !WithinNewIds(from, id))) return;
+
+        Merge(id, data);
+    }
+
+    // A guest could otherwise grow the saved table without end by naming objects that do not exist.
+    private static bool WithinNewIds(PlayerRef from, string? id)
+    {
+        if (WorldState.Find(id) != null) return true;
+
+        var now = Time.UnscaledNow;
+        var (since, count) = newIds.GetValueOrDefault(from, (now, 0));
+        if (now - since >= 60 || now < since) (since, count) = (now, 0);
+        if (count >= NewIdsPerMinute)
+        {
+            CoopDrops.Drop("world object", $"{from} named more than {NewIdsPerMinute} new objects in a minute");
+            return false;
+        }
+
+        newIds[from] = (since, count + 1);
+        return true;
     }
 
     /// <summary>The host's clock, which a guest takes over.</summary>

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Building.Saving;
 
@@ -42,7 +43,8 @@ public sealed class BuildingSaver : Behaviour
 
     public bool IsLoaded => m_IsLoaded;
 
-    public string GetSavePath => !string.IsNullOrEmpty(CustomPath)
+    // A guest's visit keeps the host's buildings in a file of its own, so that the guest's own stay as they were.
+    public string GetSavePath => CoopSaves.GuestMode ? CoopSaves.GuestBuildingsPath : !string.IsNullOrEmpty(CustomPath)
         ? CustomPath
         : Path.Combine(Application.DataFolder, $"data_{m_SceneName.Replace(" ", "", StringComparison.Ordinal)}_save.txt");
 

@@ -12,11 +12,14 @@ public static partial class CoopWorldTransfer
 
     public static IEnumerator<Wait> Send(NetRunner runner, PlayerRef guest, Action? done)
     {
+        // The buildings as they stand now, written before they are packed.
+        var buildings = BuildingSaver.Instance is { } saver ? saver.GetSavePath : null;
+        BuildingSaver.Instance?.ForceSave(buildings);
         PlayerPrefsPro.FlushAll();
         byte[] blob;
         try
         {
-            blob = WorldBlob.Pack(null);
+            blob = WorldBlob.Pack(buildings);
         }
         catch (Exception error)
         {

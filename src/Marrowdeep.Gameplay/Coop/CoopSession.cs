@@ -330,6 +330,9 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         HostRef = new PlayerRef(hostEncoded);
         SetMode(Mode.Guest);
         PlayerRegistry.WorldOwnerId = hostId;
+
+        // Parts placed since the last save would be lost once the buildings file follows the guest's sandbox.
+        Building.Saving.BuildingSaver.Instance?.ForceSave();
         CoopSaves.EnterGuest();
         CoopWorldTransfer.ApplyReceived();
         ReloadWorld();

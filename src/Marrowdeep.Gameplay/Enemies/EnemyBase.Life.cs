@@ -151,6 +151,7 @@ public abstract partial class EnemyBase
         {
             if (this.IsAlive()) ReturnOrDestroy();
         });
+        ServiceLocator.Resolve<TaskService>()?.ProgressKill();
     }
 
     public const float DeathRemovalDelay = 5;

@@ -25,6 +25,7 @@ public static class NamedSounds
             Sound("Drink", Sfx.Drink, 0.7f),
             Sound("Bag", Sfx.Bag, 0.55f),
             Sound("BagClose", Sfx.BagClose, 0.55f),
+            Sound(Creatures.Beasts.Cries.StalkerCry, Creatures.Beasts.Cries.StalkerRasp, 0.8f),
             Sound("Build", Sfx.Build, 0.7f),
             Sound("BuildDestroyWood", Sfx.DestroyWood, 0.8f),
             Sound("BuildDestroyStone", Sfx.DestroyStone, 0.8f),

@@ -1,5 +1,5 @@
 using Marrowdeep.Content.Configs;
-using Marrowdeep.Content.Creatures.Animals;
+using Marrowdeep.Content.Creatures;
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Scenery;
@@ -78,10 +78,6 @@ public static class IslandSettings
         return settings;
     }
 
-    /// <summary>The island's animals. Nothing here is read by the generator, so the island stays as it is.</summary>
-    private static void Populate(ProceduralWorldSettings settings)
-    {
-        settings.animals.AddRange(Species.Herds);
-        settings.wolf = Species.Wolf;
-    }
+    /// <summary>The island's zombies and animals. Nothing here is read by the generator, so the island stays as it is.</summary>
+    private static void Populate(ProceduralWorldSettings settings) => Hordes.Fill(settings);
 }

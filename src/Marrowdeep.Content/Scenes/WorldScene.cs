@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Creatures.Zombies;
+using Marrowdeep.Content.Creatures;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.Game.Debugging;
 
@@ -25,7 +26,9 @@ public static class WorldScene
         BuildingScene.AddTo(scene);
         var game = scene.AddChild("Game");
         game.Add(new FrameRateManager { targetFPS = GraphicsQuality.TargetFrameRate });
-        game.Add<DayNightController>();
+        var spawner = scene.AddChild("Enemy Spawner");
+        spawner.Add<MobsSpawner>();
+        game.Add(new DayNightController { enemySpawner = spawner.Add<EnemySpawner>(), enemy = Hordes.NightWalker });
         ZombieContent.AddRaid(game);
         game.Add(new ProjectRunner
         {

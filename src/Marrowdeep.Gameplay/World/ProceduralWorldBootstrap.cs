@@ -33,8 +33,12 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
     public TerrainSurface? EastTerrain { get; private set; }
     public WorldChunkStreamer Streamer { get; private set; } = null!;
     public LocalNavMeshBuilder NavMesh { get; private set; } = null!;
+    public ZombieGroupDirector Zombies { get; private set; } = null!;
     public AnimalDirector Animals { get; private set; } = null!;
+    public NightWaveDirector NightWaves { get; private set; } = null!;
+    public EastIslandDirector EastIsland { get; private set; } = null!;
     public WolfDirector Wolves { get; private set; } = null!;
+    public NightHorrorDirector? NightHorror { get; private set; }
 
     /// <summary>Sends the player to the spawn when they have no footing in this world, or its places have moved.</summary>
     public void CheckPlayerPosition()
@@ -91,7 +95,8 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
             return;
         }
 
-        Streamer.target = NavMesh.target = Animals.target = Wolves.target = player.mover.Transform;
+        Streamer.target = NavMesh.target = player.mover.Transform;
+        FollowWithDirectors(player);
         NavMesh.BuildNow(player.mover.Transform.Position);
         player.Owner.GetOrAdd<CameraDrawDistance>().SetBaseFarClip(settings!.cameraFarClip);
         if (ServiceLocator.Resolve<DayNightService>() is { } clock)
@@ -156,13 +161,30 @@ public sealed partial class ProceduralWorldBootstrap : Behaviour
         AddDirectors(settings);
     }
 
-    /// <summary>What keeps the island peopled round the player: herds and wolves.</summary>
+    /// <summary>What keeps the island peopled round the player: zombie groups, herds, night waves, hunters and wolves.</summary>
     private void AddDirectors(ProceduralWorldSettings settings)
     {
+        Zombies = Owner.AddChild("Zombies").Add<ZombieGroupDirector>();
+        Zombies.Init(World, settings, NavMesh);
+        MilitaryZombie.Configure(settings);
         Animals = Owner.AddChild("Animals").Add<AnimalDirector>();
         Animals.Init(World, settings, NavMesh);
+        NightWaves = Owner.AddChild("Night Waves").Add<NightWaveDirector>();
+        NightWaves.Init(settings);
+        EastIsland = Owner.AddChild("East Island").Add<EastIslandDirector>();
+        EastIsland.Init(World, settings);
         Wolves = Owner.AddChild("Wolves").Add<WolfDirector>();
         Wolves.Init(World, settings);
+    }
+
+    private void FollowWithDirectors(PlayerBody body)
+    {
+        var followed = body.mover.Transform;
+        Zombies.target = Animals.target = NightWaves.target = EastIsland.target = Wolves.target = followed;
+
+        // Added only now, after co-op has switched the spawners off on a guest: the stalker is every player's own.
+        NightHorror = Owner.Add<NightHorrorDirector>();
+        NightHorror.Init(settings!, body, World);
     }
 
     private static void ApplyFog(Vector2 distances)

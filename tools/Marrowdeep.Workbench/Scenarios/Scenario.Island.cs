@@ -13,6 +13,13 @@ public abstract partial class Scenario
     /// <summary>The middle of each region of the island, by name.</summary>
     protected OrderedDictionary<string, Vector3> Regions => new IslandSurvey(World, Island.settings!).Regions;
 
+    /// <summary>For a scenario about something else: the towns' zombies, the waves and the hunters stay away.</summary>
+    protected Step WithoutZombies() => Step.Do(() =>
+    {
+        Island.Zombies.Enabled = Island.NightWaves.Enabled = Island.EastIsland.Enabled = false;
+        foreach (var zombie in Gameplay.Enemies.EnemyBase.Active) zombie.Owner.Destroy();
+    });
+
     protected Vector3 OnTerrain(Vector2 place) => place.AtHeight(World.SampleHeight(place.X, place.Y));
 
     /// <summary>Puts the player on the terrain, or in the water over it, with the surroundings loaded.</summary>

@@ -179,6 +179,7 @@ public static class Species
         var animal = root.Add(new WildAnimal
         {
             model = model,
+            interactiveIcon = Icons.Fist,
             meat = Items.Catalogue.Provisions.RawMeat,
             leather = Items.Catalogue.Materials.Leather,
         });

@@ -57,6 +57,15 @@ public static class Cries
     public static SoundClip[] Bark { get; } = Synth.Takes(nameof(Bark), 3, 0.4f, s => s
         .Hiss(1100, 0.03f, 0.6f).Voice(0, 0.14f, 420, 300, wobble: 0.05f, rate: 50, gain: 0.8f, 1f, 2f, 3f, 4f));
 
+    /// <summary>The name the night stalker's appearance is asked for by.</summary>
+    public const string StalkerCry = "StalkerAppear";
+
+    /// <summary>A long, low breath that catches, somewhere ahead in the dark.</summary>
+    public static SoundClip[] StalkerRasp { get; } = Synth.Takes(nameof(StalkerRasp), 2, 2.2f, s => s
+        .Hiss(700, 0.5f, 0.5f, attack: 0.4f, sharpness: 0.5f, glideTo: 420)
+        .Voice(0.2f, 1.6f, 72, 58, wobble: 0.3f, rate: 24, gain: 0.7f, 1f, 2f, 3f, 5f)
+        .At(1.5f).Hiss(2400, 0.08f, 0.2f));
+
     public static SoundClip[] EagleCry { get; } = Synth.Takes(nameof(EagleCry), 2, 1.3f, s => s
         .Voice(0, 0.5f, 2400, 1900, wobble: 0.04f, rate: 60, gain: 0.5f, 1f, 1.5f)
         .Voice(0.6f, 0.25f, 2300, 2000, wobble: 0.04f, rate: 60, gain: 0.4f, 1f, 1.5f)

@@ -48,7 +48,7 @@ public static class Companions
             .Cone(Light, 0.02, 0.04, 3).Turn(0, 0, -12).At(-0.045, 0.052, 0.006).MirrorX(), Nose);
         body.On(Rig.Head, new Shape(5).Box(Iris, 0.022, 0.02, 0.01).At(-0.03, 0.015, 0.08).MirrorX()
             .Box(Eye, 0.006, 0.018, 0.012).At(-0.03, 0.015, 0.083).MirrorX());
-        body.On(Rig.Tail, Along(Light, build.TailLength, 0.025, 0.018).Turn(-40, 0, 0).Bend(-30), Coat);
+        body.On(Rig.Tail, Along(Light, build.TailLength * 0.75f, 0.026, 0.018).Turn(-28, 0, 0), Coat);
         AddLegs(body, 0.035f, 0.02f, paw: 0.018f);
         return body;
     }

@@ -5,7 +5,7 @@ internal static class PetSelectionWindow
     public static PetSelectionScreen Build()
     {
         var window = Widgets.Window<PetSelectionScreen>(WindowOrder.Setup);
-        window.AddScrim().Tinted(Colour.Hex(0x243344).WithAlpha(0.94f)).BottomShade = Colour.Hex(0x50565E);
+        window.AddScrim().Tinted(Colour.Hex(0x243344)).BottomShade = Colour.Hex(0x50565E);
         var sheet = window.AddArea("Sheet").Sized(1440, 960);
 
         var stage = sheet.AddArea("Stage").LeftBand(720);

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marrowdeep.Gameplay.Coop.Sync.Players;
 
 namespace Marrowdeep.Gameplay.Population.Animals;
 
@@ -62,8 +63,7 @@ public sealed class AnimalDirector : Behaviour
         var despawnRadius = MathF.Max(settings.zombieDespawnRadius, spawnRadius + DespawnMargin);
         foreach (var herd in herds)
         {
-            // Offline the nearest player is the local one.
-            var distance = Vector3.Distance(herd.position, target.Position);
+            var distance = CoopPlayers.NearestDistance(herd.position, target.Position);
             if (!herd.active) ConsiderSpawn(herd, distance, spawnRadius);
             else ConsiderDespawn(herd, distance, despawnRadius);
         }

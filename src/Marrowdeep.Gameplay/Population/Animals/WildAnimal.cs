@@ -371,6 +371,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         Play(deathState, forced: true);
         diedAt = Now;
         DropLoot();
+        ServiceLocator.Resolve<Quests.Tasks.TaskService>()?.ProgressAnimalKill();
         Owner.Destroy(BodyLifeAfterDeath);
     }
 

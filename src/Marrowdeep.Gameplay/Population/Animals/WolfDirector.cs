@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
+
 namespace Marrowdeep.Gameplay.Population.Animals;
 
 /// <summary>
@@ -27,8 +29,8 @@ public sealed class WolfDirector : Behaviour
     private float nextCheck;
     private float nextSpawn;
 
-    /// <summary>Whether wolves may come: the tutorial is not running.</summary>
-    public static bool TutorialDone => true;
+    /// <summary>Wolves come only once the tutorial is over.</summary>
+    public static bool TutorialDone => Quests.Onboarding.OnboardingManager.TutorialDone;
 
     public void Init(WorldData world, ProceduralWorldSettings settings)
     {
@@ -55,7 +57,7 @@ public sealed class WolfDirector : Behaviour
                 alive.RemoveAt(index);
                 nextSpawn = MathF.Max(nextSpawn, Time.Now + settings.wolfRespawn);
             }
-            else if (!nearSnow || Vector3.Distance(wolf.Transform.Position, target.Position) > DespawnDistance)
+            else if (!nearSnow || CoopPlayers.NearestDistance(wolf.Transform.Position, target.Position) > DespawnDistance)
             {
                 wolf.Owner.Destroy();
                 alive.RemoveAt(index);
@@ -88,7 +90,7 @@ public sealed class WolfDirector : Behaviour
         for (var attempt = 0; attempt < SpotAttempts; attempt++)
         {
             var (sin, cos) = MathF.SinCos(SharedRandom.Value * MathF.Tau);
-            var anchor = target!.Position;
+            var anchor = CoopPlayers.SpawnAnchor(target!.Position);
             var candidate = anchor + new Vector3(cos, 0f, sin) * SharedRandom.Range(SpawnDistance.X, SpawnDistance.Y);
             if (NavWorld.Current.TryFindNearest(candidate, SpotSnap, LocalNavMeshBuilder.DryAreas, out spot)
                 && world.GetZone(spot.X, spot.Z) == Zone.Snow)

@@ -4,7 +4,7 @@ namespace Marrowdeep.Gameplay.Population.Pets;
 /// The player's pet: it follows at a distance on the navigation mesh, walking or running, and catches up by reappearing
 /// behind the camera when it is left far behind or gets stuck. The same component shows other players' pets and the preview.
 /// </summary>
-public sealed class PetCompanion : Behaviour
+public sealed partial class PetCompanion : Behaviour
 {
     public const string ResourceFolder = "Companions/";
 
@@ -51,7 +51,7 @@ public sealed class PetCompanion : Behaviour
     private Camera? cam;
     private float nextThink;
     private bool walking;
-    private readonly float lungeAt = -10f;
+    private float lungeAt = -10f;
     private int fistDamage = 10;
     private Transform? model;
     private Vector3 modelPos;
@@ -59,6 +59,8 @@ public sealed class PetCompanion : Behaviour
     private float boostUntil;
     private Vector3 lastPosition;
     private float lastMovedAt;
+    private float nextAttack;
+    private Animals.CreatureVoice? voice;
 
     /// <summary>A copy of another player's pet, which never fights.</summary>
     public bool Harmless { get; set; }
@@ -101,6 +103,7 @@ public sealed class PetCompanion : Behaviour
         agent.Enabled = false;
         agent.AreaMask = LocalNavMeshBuilder.DryAreas;
         animator ??= GetInChildren<Animator>(includeInactive: true);
+        voice = GetInChildren<Animals.CreatureVoice>(includeInactive: true);
         if (animator is not null && animator.Owner != Owner)
         {
             model = animator.Transform;
@@ -154,9 +157,12 @@ public sealed class PetCompanion : Behaviour
         var distance = Vector2.Distance(Transform.Position.XZ, player!.Position.XZ);
         if (distance > teleportDistance || MathF.Abs(Transform.Position.Y - player.Position.Y) > ClimbTolerance)
         {
+            DropTarget();
             TryPlace();
             return;
         }
+
+        if (Fight()) return;
 
         if (distance <= stopDistance)
         {

@@ -12,6 +12,9 @@ public sealed class CrawlerRidesAndIsThrown : EnemyScenario
     {
         yield return StartNewGame();
         yield return NavigationReady();
+
+        // The pet would bite the crawler and spoil the count of what the landing costs it.
+        Player.Pet?.Harmless = true;
         var forward = Player.mover.Transform.Forward.Flat.Normalised;
         var crawler = Spawn<ZombieCrawler>(ZombieCrawler.ResourcePath, Feet - forward * 7, forward.Yaw);
         yield return Seconds(0.5f);

@@ -12,7 +12,7 @@ public sealed class WalkIntoAHouse : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        yield return StartNewGame();
+        yield return Step.Of(StartNewGame(), WithoutZombies());
         var settings = Island.settings!;
         var kinds = settings.houses.Concat(settings.shops).Concat(settings.churches).Select(entry => entry.prefab).ToHashSet();
         foreach (var house in World.placements.Where(each => kinds.Contains(each.prefab)).DistinctBy(each => each.prefab))

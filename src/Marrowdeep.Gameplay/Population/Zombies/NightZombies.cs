@@ -1,0 +1,60 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
+
+namespace Marrowdeep.Gameplay.Population.Zombies;
+
+/// <summary>What the night's spawners share: the crawler that takes a walker's place now and then, spots, and the hunt.</summary>
+internal static class NightZombies
+{
+    public const float RetreatDistance = 70f;
+    private const float SpotSnap = 5f;
+
+    /// <summary>The crawler, when the game has one.</summary>
+    public static EnemyBase? Crawler => ZombieCrawler.Prefab;
+
+    /// <summary>One night zombie in four is a crawler.</summary>
+    public static EnemyBase NightPick(EnemyBase template, EnemyBase? crawler) => ZombieCrawler.NightPick(template, crawler);
+
+    /// <summary>A dry spot on the navigation mesh on a ring round a player.</summary>
+    public static bool TryFindSpot(Vector3 local, Vector2 ring, int attempts, out Vector3 spot)
+    {
+        for (var attempt = 0; attempt < attempts; attempt++)
+        {
+            var (sin, cos) = MathF.SinCos(SharedRandom.Value * MathF.Tau);
+            var distance = SharedRandom.Range(ring.X, ring.Y);
+            var candidate = CoopPlayers.SpawnAnchor(local) + new Vector3(cos, 0f, sin) * distance;
+            if (NavWorld.Current.TryFindNearest(candidate, SpotSnap, LocalNavMeshBuilder.DryAreas, out spot)) return true;
+        }
+
+        spot = default;
+        return false;
+    }
+
+    /// <summary>A rotation that faces the target across the ground, or none when it stands on the spot.</summary>
+    public static Quaternion Facing(Vector3 from, Vector3 to)
+    {
+        var offset = (to - from).Flat;
+        return offset.LengthSquared() > 0.01f ? Quaternion.LookAlong(offset) : Quaternion.Identity;
+    }
+
+    public static IEnumerator<Wait> HuntNextFrame(EnemyBase zombie, Transform? fallback)
+    {
+        yield return Wait.NextFrame;
+        if (!zombie.IsAlive() || zombie.IsDead) yield break;
+
+        var target = PlayerRegistry.NearestTarget(zombie.Transform.Position) ?? fallback;
+        if (target.IsAlive()) zombie.Hunt(target);
+    }
+
+    /// <summary>Sends a zombie 70 m away from the nearest player.</summary>
+    public static void SendAway(EnemyBase zombie, Vector3 local)
+    {
+        if (zombie.IsAlive() && !zombie.IsDead)
+            zombie.RetreatFrom(CoopPlayers.NearestPlayer(zombie.Transform.Position, local), RetreatDistance);
+    }
+
+    public static int Day => ServiceLocator.Resolve<DayNightService>()?.DaysCount.Value ?? 1;
+
+    public static bool IsNight => ServiceLocator.Resolve<DayNightService>()?.IsNight.Value ?? false;
+}

@@ -37,6 +37,9 @@ public sealed record Build
 
     public float WalkSpeed { get; init; } = 1.2f;
     public float WalkCycle { get; init; } = 1.1f;
+
+    /// <summary>The share of a walk's cycle that each foot spends on the ground.</summary>
+    public float WalkDuty { get; init; } = 0.68f;
     public float RunSpeed { get; init; } = 4f;
     public float RunCycle { get; init; } = 0.5f;
 

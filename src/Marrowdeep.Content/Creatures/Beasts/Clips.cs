@@ -29,7 +29,7 @@ public static class Clips
             new AnimationState("Death", Death(rig))));
 
     public static Clip Walk(Rig rig) =>
-        Gait(rig, "Walk", rig.Build.WalkSpeed, rig.Build.WalkCycle, duty: 0.68f, WalkOrder, rig.Build.StepHeight, bob: 0.015f, pitch: 1.5f);
+        Gait(rig, "Walk", rig.Build.WalkSpeed, rig.Build.WalkCycle, rig.Build.WalkDuty, rig.Build.WalkDuty < 0.6f ? TrotOrder : WalkOrder, rig.Build.StepHeight, bob: 0.015f, pitch: 1.5f);
 
     public static Clip Run(Rig rig) =>
         Gait(rig, "Run", rig.Build.RunSpeed, rig.Build.RunCycle, duty: 0.42f, TrotOrder, rig.Build.StepHeight * 2, bob: 0.04f, pitch: 3f);

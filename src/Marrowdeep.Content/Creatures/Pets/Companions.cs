@@ -13,6 +13,9 @@ public static class Companions
     /// <summary>The walk is made for this pace; faster, the clip is sped up.</summary>
     private const float WalkPace = 2.4f;
 
+    // At that pace a pet trots: each foot is down half the time, and sweeps a little farther than its leg is long.
+    private const float PetDuty = 0.5f, StrideToLeg = 1.1f;
+
     private static readonly Material Coat = new() { Name = "Grey" };
     private static readonly Material Markings = new() { Name = "White" };
     private static readonly Material Nose = new() { Name = "Pink" };
@@ -28,8 +31,8 @@ public static class Companions
     {
         LegTop = legs, TrunkDrop = depth * 0.2f, TrunkLength = length, TrunkWidth = width, TrunkDepth = depth,
         Stance = width * 0.3f, LegInset = length * 0.14f, NeckLength = depth * 0.7f, NeckRise = 35f, GrazeBend = 55f,
-        TailLength = length * 0.8f, WalkSpeed = WalkPace, WalkCycle = 0.5f + legs * 0.3f, RunSpeed = 7f, RunCycle = 0.36f,
-        StepHeight = legs * 0.15f,
+        TailLength = length * 0.8f, WalkSpeed = WalkPace, WalkDuty = PetDuty, WalkCycle = legs * StrideToLeg / (WalkPace * PetDuty),
+        RunSpeed = 7f, RunCycle = 0.36f, StepHeight = legs * 0.2f,
     };
 
     private static Body CatBody()

@@ -1,7 +1,7 @@
 using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Configs;
-using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Creatures;
+using Marrowdeep.Content.Creatures.Zombies;
 using Marrowdeep.Content.Island;
 using Marrowdeep.Gameplay.Game.Debugging;
 

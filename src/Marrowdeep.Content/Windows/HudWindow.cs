@@ -27,6 +27,7 @@ internal static partial class HudWindow
         AddTopMenus(hud);
         AddBelt(hud);
         AddBuildingControls(hud);
+        AddTasks(hud);
         TutorialMarks.OnHud(hud);
         hud.Owner.Add(new WindowKeys
         {
@@ -36,6 +37,7 @@ internal static partial class HudWindow
                 new(Key.Q, typeof(CraftingScreen)),
                 new(Key.M, typeof(MapScreen)),
                 new(Key.P, typeof(ShopScreen)),
+                new(Key.J, typeof(TaskScreen)),
                 new(Key.O, typeof(CoopScreen)),
                 new(Key.B, typeof(BuildingScreen)),
             ],

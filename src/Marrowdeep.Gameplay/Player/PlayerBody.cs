@@ -1,5 +1,6 @@
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.Player.Controls;
+using Marrowdeep.Gameplay.Quests.Assist;
 
 namespace Marrowdeep.Gameplay.Player;
 
@@ -118,6 +119,7 @@ public sealed class PlayerBody : ConnectableBehaviour
         defaultShoulderOffsetX = DefaultCamera.ShoulderOffset.X;
         FirstPerson = Owner.Add<FirstPersonView>();
         FirstPerson.Init(this);
+        Owner.Add<AutoGather>().Init(this);
         Owner.Add<UnderwaterEffect>().Init(bodyCamera);
         Owner.Add<SwimCamera>().Init(this);
 

@@ -83,6 +83,8 @@ public sealed partial class HUDScreen : WindowBase
         craftBtnText.Text = texts.GetText("hud_craft");
         backpackBtnText.Text = texts.GetText("hud_bag");
         UpdateFirstPersonText();
+        tasksBtnText?.Text = texts.GetText("hud_quests");
+        taskView?.UpdateLocalization();
     }
 
     /// <summary>The caption names the view that the button switches to.</summary>
@@ -101,6 +103,7 @@ public sealed partial class HUDScreen : WindowBase
         BindMenus(body);
         BindAiming(body);
         BindBuilding();
+        BindTasks(body);
         connections += LocalizationManager.Instance.OnLanguageChanged.Subscribe(UpdateLocalization);
         UpdateLocalization();
     }

@@ -66,6 +66,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<NotInternetScreen>(),
         () => Windows.Show<DangerousScreen>(),
         () => Windows.Show<SkipTutorialScreen>(),
+        () => Windows.Show<TaskScreen>(),
         () => Windows.Show<DialogScreen>(talk => talk.Show(Talk(), null, null, "npc_survivor_name")),
         () => Windows.Show<BuildingScreen>(),
         () => Windows.Show<BuildingUpgradeScreen>(choice => choice.Show(null)),
@@ -73,10 +74,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tour)),
     ];
 
-    private static DialogConfig Talk() => new()
-    {
-        messages = [new DialogMessage { messageText = "msg_wave_shelter", nextText = "hud_next", closeText = "hud_close" }],
-    };
+    private static DialogConfig Talk() => Assets.LoadAll<DialogConfig>("Configs").First();
 
     private static TrankModel Tour => field ??= new TrankModel("Tour tank");
 

@@ -1,0 +1,94 @@
+namespace Marrowdeep.Gameplay.Tests.Quests;
+
+public sealed class OnboardingTests : QuestTest
+{
+    private readonly SceneObject _holder;
+
+    public OnboardingTests() => _holder = Scene.Instantiate(Template.Create("Tutorial"), Vector3.Zero, Quaternion.Identity);
+
+    private static StepDefinition Step(string key, params ICondition[] conditions) =>
+        new() { key = key, description = key, conditions = [.. conditions] };
+
+    private OnboardingManager Start(params StepDefinition[] steps)
+    {
+        var manager = _holder.Add(new OnboardingManager
+        {
+            onboarding = new OnboardingAsset { tasks = [new TaskDefinition { key = "t", steps = [.. steps] }] },
+        });
+        RunFrames();
+        manager.StartOnboarding();
+        return manager;
+    }
+
+    [Fact]
+    public void AStepMetOnEntryCompletesOnceAndTheNextIsEnteredNotSkipped()
+    {
+        var manager = Start(Step("a"), Step("b", new WaitForUiClick { componentId = "button" }));
+        _holder.Add(new DefaultComponent { id = "button" });
+        RunFrames(2);
+
+        Assert.Equal("b", manager.CurrentStepUID);
+        TaskEvents.RaiseUiClick("button");
+        Assert.True(manager.IsOnbordingCompleted.Value);
+        Assert.Equal((1, 0, true), Saved());
+    }
+
+    [Fact]
+    public void AnInstantCompletionLeavesTheStepAndIsAnnouncedOnce()
+    {
+        var manager = Start(Step("a", new WaitForUiClick { componentId = "button" }), Step("b"));
+        _holder.Add(new DefaultComponent { id = "button" });
+        var announced = 0;
+        manager.OnOnbordingComplete += () => announced++;
+        RunFrames(2);
+
+        manager.CompleteOnboardingInstantly();
+        TaskEvents.RaiseUiClick("button");
+        Run(3f);
+        Assert.Equal((1, true), (announced, manager.IsOnbordingCompleted.Value));
+        Assert.Null(manager.CurrentStepUID);
+    }
+
+    [Fact]
+    public void AMarkerThatNeverComesIsGivenUpAfterTheGrace()
+    {
+        var manager = Start(Step("a", new WaitForCollect { componentId = "stick" }), Step("b", new WaitForUiClick { componentId = "x" }));
+        Run(1f);
+        Assert.Equal("a", manager.CurrentStepUID);
+
+        Run(2f);
+        Assert.Equal("b", manager.CurrentStepUID);
+    }
+
+    [Fact]
+    public void AReplacedMarkerKeepsItsIdUntilTheOneHoldingItGoes()
+    {
+        var manager = Start(Step("a", new WaitForUiClick { componentId = "x" }));
+        var first = _holder.AddChild("first").Add(new DefaultComponent { id = "m" });
+        var second = _holder.AddChild("second").Add(new DefaultComponent { id = "m" });
+        RunFrames(2);
+
+        Assert.Equal(second.Transform, manager.ResolveTransform("m"));
+        first.Owner.Destroy();
+        RunFrames(2);
+        Assert.Equal(second.Transform, manager.ResolveTransform("m"));
+    }
+
+    [Fact]
+    public void ACraftIsFreeOnlyForTheRecipeOfTheCurrentOrPreviousStep()
+    {
+        var patch = new StepDefinition { key = "p", onAction = [new PatchItemByConfig { componentId = "list", config = Axe }] };
+        var manager = Start(patch, Step("c", new WaitForUiClick { componentId = "ok" }), Step("d", new WaitForUiClick { componentId = "no" }));
+        _holder.Add(new DefaultComponent { id = "list" });
+        _holder.AddChild("ok").Add(new DefaultComponent { id = "ok" });
+        RunFrames(2);
+
+        Assert.Equal("c", manager.CurrentStepUID);
+        Assert.True(OnboardingManager.FreeTutorialCraft(Axe));
+        Assert.False(OnboardingManager.FreeTutorialCraft(Wood));
+        manager.NextStep();
+        Assert.False(OnboardingManager.FreeTutorialCraft(Axe));
+    }
+
+    private static (int, int, bool) Saved() => TaskSave.TryLoad(out var task, out var step, out var done) ? (task, step, done) : (-1, -1, false);
+}

@@ -15,6 +15,29 @@ public static class QuestScene
         tutorial.Add(new OnboardingManager { onboarding = Onboarding });
         AddHand(tutorial);
         AddArrow(tutorial);
+        scene.AddChild("NPCs").Add(new SettlementNpcDirector
+        {
+            questNpcs = [CampPeople.Vida, CampPeople.Marek, CampPeople.Tomas],
+            chatterSkins = CampPeople.ChatterSkins,
+            campChatters = 4,
+            campMarker = CampMarker,
+        });
+    }
+
+    /// <summary>The camp on the map: what the walk there points at, and a greeting on arrival.</summary>
+    private static SceneObject CampMarker => field ??= BuildCampMarker();
+
+    private static SceneObject BuildCampMarker()
+    {
+        var marker = Template.Create("Camp marker");
+        marker.Layer = Layers.Overlooked;
+        marker.Add(new SphereCollider { Radius = 16, IsTrigger = true });
+        marker.Add(new MapElement3D
+        {
+            id = QuestCatalogue.CampLocation, elementType = MapElementType.QuestZone, iconSprite = Icons.Camp,
+            elementName = QuestCatalogue.CampLocation,
+        });
+        return marker;
     }
 
     private static void AddHand(SceneObject tutorial)

@@ -25,7 +25,8 @@ public abstract partial class Scenario
     private static bool TutorialStarted => OnboardingManager.Instance is { IsOnboardingRunning: true };
 
     /// <summary>Ends the tutorial as a returning player finds it ended.</summary>
-    protected static Step EndTheTutorial() => Step.Do(() => OnboardingManager.Instance?.CompleteOnboardingInstantly());
+    protected static Step EndTheTutorial() =>
+        Step.Of(Step.Do(() => OnboardingManager.Instance?.CompleteOnboardingInstantly()), Frames(2));
 
     /// <summary>Walks away from the fire until the tutorial asks whether to leave it, and says yes.</summary>
     protected Step LeaveTheTutorial() => Step.Of(() => OnboardingManager.TutorialDone

@@ -1,0 +1,58 @@
+using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Characters.Looks;
+using Marrowdeep.Content.Kit.Rigs;
+
+namespace Marrowdeep.Content.Quests;
+
+/// <summary>The survivors at the camp: three who have stories to tell and tasks to give, and those who only chat.</summary>
+public static class CampPeople
+{
+    public static SceneObject Vida => field ??= QuestGiver("Vida", QuestCatalogue.Vida, outfit: 1, hair: 3, Dialogs.Vida,
+        Dialogs.VidaThanks);
+
+    public static SceneObject Marek => field ??= QuestGiver("Marek", QuestCatalogue.Marek, outfit: 0, hair: 1, Dialogs.Marek,
+        Dialogs.MarekThanks);
+
+    public static SceneObject Tomas => field ??= QuestGiver("Tomas", QuestCatalogue.Tomas, outfit: 2, hair: 0, Dialogs.Tomas,
+        Dialogs.TomasThanks);
+
+    /// <summary>Bodies for the survivors who only chat, each in a look of its own.</summary>
+    public static List<SceneObject> ChatterSkins => field ??=
+        [.. Enumerable.Range(0, 4).Select(n => Body($"Chatter {n + 1}", outfit: (n + 3) % Outfits.All.Count, hair: n % 4))];
+
+    private static SceneObject QuestGiver(string name, string id, int outfit, int hair, List<DialogConfig> dialogs,
+        DialogConfig thanks)
+    {
+        var root = Body(name, outfit, hair);
+        root.Layer = Layers.Interact;
+        root.Add(new CapsuleCollider { Centre = new Vector3(0, 0.9f, 0), Height = 1.8f, Radius = 0.35f });
+        root.Add(new DialogInteractable
+        {
+            id = id,
+            nameKey = id,
+            dialogs = dialogs,
+            thanksDialog = thanks,
+            animator = root.Get<Animator>(),
+            interactiveIcon = Icons.Chat,
+        });
+        return root;
+    }
+
+    /// <summary>A standing person: the player's skeleton in one outfit, with the player's graph, which rests at idle.</summary>
+    private static SceneObject Body(string name, int outfit, int hair)
+    {
+        var root = Template.Create(name);
+        var model = root.AddChild("Model");
+        var bones = HumanRig.Skeleton.AddTo(model);
+        var skin = Outfits.All[outfit % Outfits.All.Count]();
+        model.AddChild("Body").Add(new SkinRenderer
+        {
+            Mesh = skin.Model.ToMesh($"{name} body"), Bones = [.. bones], Material = Material.Default,
+        });
+        var head = bones[HumanRig.Skeleton.IndexOf(BoneRole.Head)].Owner;
+        Template.Copy(Hairstyles.Hairs[hair % Hairstyles.Hairs.Length], head.Transform);
+        foreach (var renderer in model.GetAllInChildren<Renderer>(includeInactive: true)) renderer.Owner.Layer = Layers.Character;
+        root.Add(new Animator { Skeleton = HumanRig.Skeleton, Graph = SurvivorGraph.Default });
+        return root;
+    }
+}

@@ -1,0 +1,55 @@
+namespace Marrowdeep.Workbench.Scenarios.Quests;
+
+/// <summary>
+/// At the survivors' camp the three who give tasks and the four who chat stand in a half circle; one gives a task, another
+/// chats in three pages.
+/// </summary>
+public sealed class MeetTheCamp : Scenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        var director = Scene.Find<SettlementNpcDirector>() ?? throw new ScenarioFailure("there is no camp director");
+        var givers = director.questGivers;
+        var chatters = director.GetAllInChildren<ChatterNpc>();
+        ExpectEqual((3, 4), (givers.Count, chatters.Count));
+        ExpectNear(SettlementNpcDirector.ArcRadius(7), Vector2.Distance(director.Focus, givers[0].Transform.Position.XZ), 0.01f);
+
+        var camp = World.survivorCamp!.Value;
+        yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
+        yield return LookTowards(camp);
+        yield return Step.Of(Seconds(1), Shot("camp"));
+
+        var vida = givers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
+        yield return WalkTo(vida);
+        yield return Use(vida);
+        yield return Opened<DialogScreen>();
+        yield return Shot("vida");
+        var tasks = ServiceLocator.Require<TaskService>();
+        var before = tasks.activeTasks.Count;
+        while (IsOpen<DialogScreen>())
+        {
+            var window = Window<DialogScreen>();
+            Expect(!window.messageText.Text.StartsWith('#'), $"a text, not {window.messageText.Text}");
+            yield return Step.Of(Click(window.nextBtn), Settled());
+        }
+
+        Expect(tasks.activeTasks.Count == before + 1, "Vida to give a task");
+
+        // Among people standing close, the one in view is the target, whoever that is.
+        var chatter = Nearest(chatters);
+        yield return Walk(chatter.Transform.Position, () => Target is ChatterNpc);
+        yield return Press(Key.E);
+        yield return Opened<DialogScreen>();
+        for (var page = 0; page < 3; page++)
+        {
+            var window = Window<DialogScreen>();
+            Expect(!window.messageText.Text.StartsWith('#'), $"a text, not {window.messageText.Text}");
+            ExpectEqual(Text("npc_survivor_name"), window.nameText.Text);
+            if (page == 1) yield return Shot("small-talk");
+            yield return Step.Of(Click(page < 2 ? window.nextBtn : window.closeBtn), Settled());
+        }
+
+        Expect(!IsOpen<DialogScreen>(), "the talk to end after three pages");
+    }
+}

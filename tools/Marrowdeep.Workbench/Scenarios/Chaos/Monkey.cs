@@ -98,6 +98,8 @@ public abstract partial class Monkey : Scenario
                 DeathScreen death => Tap(CentreOf(death.reviveBtn)),
                 CharacterCreationScreen creation => Tap(CentreOf(creation.acceptBtn)),
                 PetSelectionScreen pet => Tap(CentreOf(pet.acceptBtn)),
+                // A tap of Alt frees the pointer, and another takes it back.
+                HUDScreen when !Mouse.Captured && !Keyboard.IsHeld(Key.Alt) => Press(Key.Alt),
                 HUDScreen => Step.Frame,
                 _ => Press(Key.Escape),
             };

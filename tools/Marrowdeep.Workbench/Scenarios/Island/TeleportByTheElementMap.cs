@@ -7,6 +7,10 @@ public sealed class TeleportByTheElementMap : Scenario
     {
         yield return StartNewGame();
         ServiceLocator.Require<WorldMapService>().DestroyNow();
+
+        // Only the places made here: the island's own, such as the survivors' camp, would crowd the list.
+        foreach (var place in Scene.FindAll<MapElement3D>()) place.Destroy();
+        yield return Frames(2);
         Player.mover.Owner.Add(new MapElement3D { elementType = MapElementType.Player });
         var camp = AddPlace(Feet.XZ + new Vector2(20f, 60f));
         new SceneObject("Zone").Add(new MapElement3D { elementType = MapElementType.QuestZone });

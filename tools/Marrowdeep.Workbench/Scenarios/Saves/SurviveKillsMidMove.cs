@@ -12,8 +12,8 @@ public class SurviveKillsMidMove : Scenario
     [
         () => InventoryInstance.ReplaceWith(Backpack, Belongings.equipped, CellOf(Provisions.Water), FastCell),
         () => InventoryInstance.ReplaceWith(Belongings.equipped, Backpack, FastCell, EmptyCell),
-        () => MailAway(Provisions.Apple),
-        () => Belongings.Equip(Backpack.Slots[CellOf(Tools.StoneAxe)]),
+        () => MailAwayOrBack(Provisions.Apple),
+        EquipOrTakeOff,
     ];
 
     protected virtual int Kills => Moves.Length;
@@ -42,7 +42,7 @@ public class SurviveKillsMidMove : Scenario
         yield return Step.Of(MoveAndDie);
     }
 
-    private IEnumerable<Step> AfterTheKill()
+    protected IEnumerable<Step> AfterTheKill()
     {
         ExpectEqual(Recall<string>("census"), Census, $"after a kill in move {Recall<int>("kills")}");
         if (Recall<int>("kills") == Kills) yield break;
@@ -53,7 +53,7 @@ public class SurviveKillsMidMove : Scenario
         yield return Step.Of(MoveAndDie);
     }
 
-    private IEnumerable<Step> MoveAndDie()
+    protected IEnumerable<Step> MoveAndDie()
     {
         var kill = Recall<int>("kills");
         Remember("census", Census);
@@ -70,11 +70,24 @@ public class SurviveKillsMidMove : Scenario
         throw new ScenarioFailure($"move {kill} wrote none of the inventories' files");
     }
 
-    private static void MailAway(InventoryItemConfig item)
+    // Each move undoes itself the next time round, so that the long form can go on moving.
+    private static void MailAwayOrBack(InventoryItemConfig item)
     {
+        if (Belongings.mail.Slots.FirstOrDefault()?.Item is not null)
+        {
+            InventoryInstance.ReplaceWith(Belongings.mail, Backpack, 0, EmptyCell);
+            return;
+        }
+
         var stack = Backpack.Slots[CellOf(item)].Item!;
         Backpack.ClearSlot(stack);
         Belongings.mail.AddItem(stack);
+    }
+
+    private static void EquipOrTakeOff()
+    {
+        if (Backpack.Slots.Any(slot => slot.Item?.Config == Tools.StoneAxe)) Belongings.Equip(Backpack.Slots[CellOf(Tools.StoneAxe)]);
+        else InventoryInstance.ReplaceWith(Belongings.equipped, Backpack, IndexOf(Belongings.equipped, slot => slot.Item?.Config == Tools.StoneAxe), EmptyCell);
     }
 
     private static int IndexOf(InventoryInstance inventory, Func<InventorySlot, bool> predicate) =>

@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Coop;
 using Marrowdeep.Content.Creatures;
@@ -35,6 +36,7 @@ public static class GameContent
             new QuestContent(),
             new BuildingContent(),
             new PopulationContent(),
+            new CombatContent(),
         ],
         Scene = WorldScene.Build,
     };

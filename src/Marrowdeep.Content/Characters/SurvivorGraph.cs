@@ -11,15 +11,31 @@ public static class SurvivorGraph
     /// <summary>Above this speed the legs leave an action to the arms and go back to walking.</summary>
     private const float WalkingOff = 0.6f;
 
-    public static AnimationGraph Default => field ??= new("Survivor", Parameters(), BaseLayer(), CombatLayer(), AimLayer());
+    public static AnimationGraph Default =>
+        field ??= new("Survivor", Parameters(), BaseLayer(), CombatLayer(), AimLayer(), LeftArmRelaxLayer());
 
     public static AnimationGraph Axe => field ??= Swinging("Axe", WorkClips.Chop);
     public static AnimationGraph Pickaxe => field ??= Swinging("Pickaxe", WorkClips.Mine);
     public static AnimationGraph Shovel => field ??= Swinging("Shovel", WorkClips.Dig);
 
+    /// <summary>For hand weapons: they swing as tools do, but gather nothing.</summary>
+    public static AnimationGraph HandWeapon => field ??= Swinging("Hand Weapon", WorkClips.Chop);
+
+    public static AnimationGraph Pistol => field ??= Shooting("Pistol", CombatClips.PistolShot);
+    public static AnimationGraph Rifle => field ??= Shooting("Rifle", CombatClips.RifleShot);
+    public static AnimationGraph Launcher => field ??= Shooting("Launcher", CombatClips.LauncherShot);
+
     private static ClipOverrides Swinging(string tool, Clip swing) =>
         new($"Survivor with {tool}", Default, new Dictionary<Clip, Clip>(
-            [.. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(WorkClips.Chop, swing)]));
+        [
+            .. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(WorkClips.Chop, swing),
+            new(CombatClips.Punch, CombatClips.Strike),
+        ]));
+
+    /// <summary>A gun is carried like a tool, and each kind kicks in its own way when it fires.</summary>
+    private static ClipOverrides Shooting(string weapon, Clip shot) =>
+        new($"Survivor with {weapon}", Default, new Dictionary<Clip, Clip>(
+            [.. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(CombatClips.RifleShot, shot)]));
 
     private static AnimationParameter[] Parameters() =>
     [
@@ -29,7 +45,8 @@ public static class SurvivorGraph
 
         // What a weapon in hand says to the rest of the graph, and what another player's copy is shown by.
         .. Of(ParameterKind.Bool, "Shoot", "IsEquippedWeapon", "IsCombat"),
-        .. Of(ParameterKind.Trigger, "Take", "UseTool"),
+        .. Of(ParameterKind.Float, "RecoilSpeed"),
+        .. Of(ParameterKind.Trigger, "Take", "UseTool", "Reload"),
     ];
 
     private static IEnumerable<AnimationParameter> Of(ParameterKind kind, params string[] names) =>
@@ -99,13 +116,43 @@ public static class SurvivorGraph
         "Combat Layer",
         new("Idle"),
         new("Take", WorkClips.Take) { Transitions = [EndAction("Idle")] },
-        new("Using Tool", WorkClips.Chop) { Transitions = [EndAction("Idle")] })
+        new("Using Tool", WorkClips.Chop) { Transitions = [EndAction("Idle")] },
+        new("MeleeCombat", CombatClips.Punch) { Transitions = [EndAction("Idle")] })
     {
         Mask = UpperBody(),
         FromAnyState = StartActions(),
     };
 
-    private static AnimationLayer AimLayer() => new("Aim Layer", new("Idle"), new("New State")) { Mask = UpperBody() };
+    // The gun's hold, its shot loop and its reload. The shot clip raises one shot a loop, at the pace "RecoilSpeed" sets.
+    private static AnimationLayer AimLayer() => new(
+        "Aim Layer",
+        new("Idle")
+        {
+            Transitions =
+            [
+                new("Shoot", 0.05f, Condition.On("Shoot")),
+                new("Aim", 0.15f, Condition.On("Aim"), Condition.On("IsEquippedWeapon")),
+            ],
+        },
+        new("New State"),
+        new("Aim", CombatClips.Aim)
+        {
+            Transitions = [new("Shoot", 0.05f, Condition.On("Shoot")), new("Idle", 0.2f, Condition.Off("Aim"))],
+        },
+        new("Shoot", CombatClips.RifleShot)
+        {
+            SpeedParameter = "RecoilSpeed",
+            Transitions = [new("Aim", 0.1f, Condition.Off("Shoot"), Condition.On("Aim")), new("Idle", 0.2f, Condition.Off("Shoot"))],
+        },
+        new("Reload", CombatClips.Reload) { Transitions = [Then("Idle", exitTime: 0.95f, seconds: 0.15f)] })
+    {
+        Mask = UpperBody(),
+        FromAnyState = [new("Reload", 0.1f, Condition.On("Reload"))],
+    };
+
+    // Raised by the left hand's grip while the player stands still, unaimed, with a weapon.
+    private static AnimationLayer LeftArmRelaxLayer() =>
+        new("Left Arm Relax", new AnimationState("Relax", CombatClips.LeftArmLoose)) { Mask = LeftArm(), Weight = 0 };
 
     private static AnimationState StandingAction(string name, Clip clip) => new(name, clip)
     {
@@ -122,6 +169,8 @@ public static class SurvivorGraph
     private static Transition EndAction(string target) => Then(target, exitTime: 0.85f, seconds: 0.2f);
 
     private static Transition Then(string target, float exitTime, float seconds) => new(target, seconds) { ExitTime = exitTime };
+
+    private static float[] LeftArm() => HumanRig.Skeleton.MaskFrom(HumanRig.Skeleton.IndexOf(BoneRole.LeftShoulder));
 
     private static float[] UpperBody() => HumanRig.Skeleton.MaskFrom(HumanRig.Skeleton.IndexOf(BoneRole.Spine));
 }

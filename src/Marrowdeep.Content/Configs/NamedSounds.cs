@@ -38,6 +38,7 @@ public static class NamedSounds
             Sound("BuildRepairedMetal", Sfx.RepairedMetal, 0.7f),
             Sound("DoorSwing", Sfx.DoorSwing, 0.6f),
             Sound("Campfire", Sfx.Campfire, 0.6f),
+            Sound("Combat", Combat.CombatSfx.Strike, 0.8f),
         ],
     };
 

@@ -16,6 +16,9 @@ public sealed class Light : Behaviour
     /// <summary>The full width of a spot light's cone, in degrees.</summary>
     public float SpotAngle { get; set; } = 45f;
 
+    /// <summary>The full angle, in degrees, inside which a spot is at full strength; it fades from there to the edge. Below 0, the renderer's own soft edge.</summary>
+    public float InnerSpotAngle { get; set; } = -1f;
+
     /// <summary>From 0, steady, to 1, a guttering flame.</summary>
     public float Flicker { get; set; }
 

@@ -15,6 +15,7 @@ public abstract class AbstractCombat : ConnectableBehaviour
 
     protected Animator _animator = null!;
     protected MobileInputs _action = null!;
+    protected PlayerCombatEvents? _combatEvents;
     protected AbstractAbility? _abilityRunning;
     protected float startedTime;
     protected float stoppedTime;
@@ -59,6 +60,7 @@ public abstract class AbstractCombat : ConnectableBehaviour
     {
         _animator = Require<Animator>();
         _runtimeAnimatorController ??= _animator.Graph;
+        _combatEvents = Get<PlayerCombatEvents>();
     }
 
     protected void SetAnimationState(string stateName, float transition)

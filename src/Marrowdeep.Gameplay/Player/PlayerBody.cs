@@ -24,6 +24,10 @@ public sealed class PlayerBody : ConnectableBehaviour
     public Transform rightHandSpawnPoint = null!;
     public Transform leftHandSpawnPoint = null!;
     public float weaponShoulderOffsetX = 0.35f;
+
+    /// <summary>The torch carried in the left hand at night: a model along +y with a light.</summary>
+    public SceneObject? nightTorchPrefab;
+    public SceneObject? torchFlamePrefab;
     public float cameraOffsetTweenDuration = 0.25f;
 
     private readonly List<Renderer> hiddenHandRenderers = [];
@@ -37,6 +41,12 @@ public sealed class PlayerBody : ConnectableBehaviour
     public Reactive<bool> IsReloading { get; } = new();
     public Reactive<bool> HandItemHidden { get; } = new();
     public FirstPersonView FirstPerson { get; private set; } = null!;
+    public HandTorch? Torch { get; private set; }
+    public WeaponHandIK? HandIK { get; private set; }
+
+    public SceneObject? NightTorchPrefab => nightTorchPrefab;
+    public SceneObject? TorchFlamePrefab => torchFlamePrefab;
+    public Transform LeftHandSpawnPoint => leftHandSpawnPoint;
 
     /// <summary>The player's own pet, of the kind and colours in the profile.</summary>
     public PetCompanion? Pet { get; private set; }
@@ -129,6 +139,23 @@ public sealed class PlayerBody : ConnectableBehaviour
         Owner.Add<ShouldersView>().Init(this);
         SpawnPet();
         Owner.Add<BirdFlock>().Init(mover.Transform);
+        Owner.Add<GhillieSuitView>().Init(this);
+        AddCombatPosing();
+    }
+
+    private void AddCombatPosing()
+    {
+        if (nightTorchPrefab is not null)
+        {
+            Torch = Owner.Add<HandTorch>();
+            Torch.Init(this, nightTorchPrefab, torchFlamePrefab, leftHandSpawnPoint ?? animatorComponent.Bone(BoneRole.LeftHand));
+        }
+
+        HandIK = WeaponHandIK.Attach(animatorComponent);
+        if (HandIK is null) return;
+
+        connections += currentInHandView.SubscribeAndInvoke(view => HandIK.Hold(view));
+        connections += HandItemHidden.SubscribeAndInvoke(hidden => HandIK.Hidden = hidden);
     }
 
     protected override void OnEnable() => PlayerRegistry.Register(this, isLocal: true);

@@ -57,14 +57,17 @@ public static partial class PlayerRegistry
     public static bool IsAlive(PlayerBody? body) =>
         body.IsAlive() && body.Enabled && body.Owner.ActiveInTree && !(body.health.IsAlive() && body.health.IsDead);
 
-    /// <summary>The nearest living player within reach; of equally near ones, the last registered.</summary>
-    public static Transform? NearestTarget(Vector3 from, float maxDistance = float.MaxValue)
+    /// <summary>
+    /// The nearest living player within reach; of equally near ones, the last registered. A creature that asks does not
+    /// see a player whose ghillie suit hides him from it.
+    /// </summary>
+    public static Transform? NearestTarget(Vector3 from, float maxDistance = float.MaxValue, object? observer = null)
     {
         Transform? nearest = null;
         var best = maxDistance * maxDistance;
         foreach (var body in players)
         {
-            if (!IsAlive(body)) continue;
+            if (!IsAlive(body) || GhillieStealth.Hidden(observer, body)) continue;
 
             var target = TargetOf(body)!;
             var squared = Vector3.DistanceSquared(from, target.Position);

@@ -86,6 +86,35 @@ public sealed class PhysicsBody : Behaviour
         if (share > 0) AddImpulse((away + Vector3.UnitY * lift).Normalised * (strength * share));
     }
 
+    /// <summary>Turns the body as a blow off its centre would: light bodies spin faster than heavy ones.</summary>
+    public void AddSpinImpulse(Vector3 impulse)
+    {
+        if (Accept(impulse) is not { } solid) return;
+
+        JVector turn = impulse;
+        solid.AngularVelocity = solid.AngularVelocity + JVector.Transform(turn, solid.Data.InverseInertiaWorld);
+    }
+
+    /// <summary>Where the body's mass is centred, in the world; its transform's position when it is not simulated.</summary>
+    public Vector3 WorldCentreOfMass => Solid is { } solid ? (Vector3)solid.Position : Transform.Position;
+
+    /// <summary>
+    /// Throws the body from a blast by a change of velocity whatever its mass, falling off linearly to the edge of the
+    /// reach, and wakes it. <paramref name="lift"/> lowers the blast's apparent centre, which throws things upwards.
+    /// </summary>
+    public void AddExplosionVelocity(float strength, Vector3 centre, float reach, float lift = 0)
+    {
+        if (Accept(centre) is not { } solid || reach <= 0) return;
+
+        var away = (Vector3)solid.Position - centre;
+        float share = 1 - away.Length() / reach;
+        if (share <= 0) return;
+
+        solid.SetActivationState(true);
+        var push = (away + Vector3.UnitY * lift).Normalised * (strength * share);
+        solid.Velocity = (Vector3)solid.Velocity + push;
+    }
+
     internal void NoteReshaped() => _isReshaped = true;
 
     internal void Carry(Collider collider)

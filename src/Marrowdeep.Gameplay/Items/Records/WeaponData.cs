@@ -25,7 +25,7 @@ public class WeaponData : Asset
     public int magazineSize = 30;
     public float reloadTime = 2;
 
-    public SceneObject? projectilePrefab;
+    public BulletProjectile? projectilePrefab;
     public float projectileSpeed = 80;
     public float projectileLifetime = 5;
 
@@ -34,7 +34,7 @@ public class WeaponData : Asset
     public AnimationGraph? customAnimation;
 
     /// <summary>When set, every shot fires this grenade instead of a hitscan bullet.</summary>
-    public SceneObject? grenadePrefab;
+    public GrenadeProjectile? grenadePrefab;
     public float launchSpeed = 25;
 
     /// <summary>Degrees above the camera's aim when the crosshair's point is out of the grenade's reach.</summary>
@@ -68,7 +68,7 @@ public class WeaponData : Asset
     public InventoryItemConfig? ammoItem;
 
     /// <summary>When set, every shot launches this bolt.</summary>
-    public SceneObject? arrowPrefab;
+    public CrossbowArrow? arrowPrefab;
 
     /// <summary>The share of the world's gravity that acts on a bolt.</summary>
     public float arrowGravity = 0.35f;

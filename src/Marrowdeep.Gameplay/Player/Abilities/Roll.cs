@@ -44,6 +44,7 @@ public sealed class Roll : AbstractAbility
 
     protected override void OnStartAbility()
     {
+        Get<WeaponShooter>()?.CancelReload();
         ClearUpperBody();
         HideUpperBody();
         SetAnimationState("Roll");

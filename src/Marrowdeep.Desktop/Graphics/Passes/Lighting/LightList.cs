@@ -57,7 +57,8 @@ internal sealed class LightList
             if (light.Kind == LightKind.Spot)
             {
                 float edge = float.DegreesToRadians(light.SpotAngle / 2f);
-                slope = 1f / MathF.Max(MathF.Cos(edge * 0.6f) - MathF.Cos(edge), 1e-4f);
+                float inner = light.InnerSpotAngle >= 0 ? float.DegreesToRadians(light.InnerSpotAngle / 2f) : edge * 0.6f;
+                slope = 1f / MathF.Max(MathF.Cos(MathF.Min(inner, edge)) - MathF.Cos(edge), 1e-4f);
                 offset = -MathF.Cos(edge) * slope;
             }
 

@@ -1,0 +1,128 @@
+namespace Marrowdeep.Gameplay.Combat.Defences;
+
+/// <summary>
+/// A defence that turns its head to the first creature to enter its zone and shoots it while its station has rounds,
+/// until it dies or leaves. The zone is a trigger collider on the turret's own object.
+/// </summary>
+public sealed class TurretController : ConnectableBehaviour, ITriggerListener
+{
+    public Transform? turretHead;
+    public float rotationSpeed = 180;
+    public float fireAngleTolerance = 5;
+    public int ammoPerShot = 1;
+    public int damagePerShot = 15;
+
+    /// <summary>Shots a second.</summary>
+    public float fireRate = 2;
+    public ParticleEmitter? muzzleVfx;
+    public SoundClip? fireSfx;
+    public ParticleEmitter? recoilVfx;
+    public IAmmoStation? ammoPlatform;
+
+    private readonly List<IEnemy> targets = [];
+    private readonly HashSet<IEnemy> targetSet = [];
+    private Routine? fireRoutine;
+    private IEnemy? sentTarget;
+    private bool sentAny;
+
+    /// <summary>The target changed, none included; the host tells the others which creature its turret aims at.</summary>
+    public event Action<TurretController, IEnemy?>? TargetChanged;
+
+    public IReadOnlyList<IEnemy> Targets => targets;
+
+    public IEnemy? CurrentTarget => sentTarget;
+
+    public bool IsFiring => fireRoutine is { IsRunning: true };
+
+    public void OnTriggerEntered(Collider other) => OnEnemyEnter(other);
+
+    public void OnTriggerLeft(Collider other) => OnEnemyExit(other);
+
+    public void OnEnemyEnter(Collider collider)
+    {
+        if (collider.Get<IEnemy>() is not { } enemy || enemy is ExplosiveBarrel) return;
+
+        if (targetSet.Add(enemy)) targets.Add(enemy);
+        if (!IsFiring) fireRoutine = StartRoutine(FireLoop());
+    }
+
+    public void OnEnemyExit(Collider collider)
+    {
+        if (collider.Get<IEnemy>() is { } enemy && targetSet.Contains(enemy)) RemoveTarget(enemy);
+    }
+
+    public void RemoveTarget(IEnemy target)
+    {
+        targetSet.Remove(target);
+        targets.Remove(target);
+    }
+
+    /// <summary>Turns the head about the vertical only, and says whether it now points at the target.</summary>
+    public bool RotateHeadTowards(Vector3 targetPosition)
+    {
+        if (!turretHead.IsAlive()) return true;
+
+        var flat = (targetPosition - turretHead.Position).Flat;
+        if (flat.LengthSquared() < 0.0001f) return true;
+
+        var wanted = Quaternion.LookAlong(flat);
+        turretHead.Rotation = Quaternion.RotateTowards(turretHead.Rotation, wanted, rotationSpeed * Time.Delta);
+        return Quaternion.Angle(turretHead.Rotation, wanted) <= fireAngleTolerance;
+    }
+
+    public void Fire(IEnemy target)
+    {
+        target.Damage(damagePerShot);
+        ammoPlatform?.Damage(ammoPerShot);
+        if (muzzleVfx.IsAlive()) muzzleVfx.Play();
+        if (recoilVfx.IsAlive()) recoilVfx.Play();
+        if (fireSfx is not null && !GrenadeBlast.Muted) SoundSource.PlayAt(fireSfx, Transform.Position);
+    }
+
+    protected override void OnCreate() => ammoPlatform?.UseAsAmmunition();
+
+    private IEnumerator<Wait> FireLoop()
+    {
+        while (true)
+        {
+            var target = targets.Count > 0 ? targets[0] : null;
+            if (target is null)
+            {
+                Report(null);
+                fireRoutine = null;
+                yield break;
+            }
+
+            if (target.IsDead || target is not Component { } body || !body.IsAlive())
+            {
+                RemoveTarget(target);
+                continue;
+            }
+
+            Report(target);
+            if ((ammoPlatform?.CurrentHealth ?? 0) < ammoPerShot)
+            {
+                yield return Wait.NextFrame;
+                continue;
+            }
+
+            if (RotateHeadTowards(body.Transform.Position))
+            {
+                Fire(target);
+                yield return Wait.Seconds(1 / MathF.Max(0.01f, fireRate));
+            }
+            else
+            {
+                yield return Wait.NextFrame;
+            }
+        }
+    }
+
+    private void Report(IEnemy? target)
+    {
+        if (sentAny && target == sentTarget) return;
+
+        (sentAny, sentTarget) = (true, target);
+        TargetChanged?.Invoke(this, target);
+    }
+}

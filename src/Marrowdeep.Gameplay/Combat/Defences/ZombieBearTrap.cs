@@ -1,0 +1,165 @@
+namespace Marrowdeep.Gameplay.Combat.Defences;
+
+/// <summary>
+/// A jaw trap: while armed it looks for a creature in its catch area five times a second, snaps on the first, holds and
+/// bleeds it, then lets it go. The player opens a sprung trap again by using it.
+/// </summary>
+public sealed class ZombieBearTrap : InteractableObject
+{
+    public const float CheckInterval = 0.2f;
+    public const float SnapHealthShare = 0.1f;
+
+    private const float LeastHeight = 1;
+
+    private static readonly Collider[] Found = new Collider[16];
+
+    public LayerMask enemyLayer;
+    public int snapDamage = 40;
+    public int holdDamagePerSecond = 10;
+    public float holdDuration = 5;
+    public Animator? trapAnimator;
+    [AnimatorName] public string triggerSnap = "Snap";
+    [AnimatorName] public string triggerOpen = "Open";
+    public SoundClip? snapSfx;
+    public SoundClip? openSfx;
+
+    private readonly List<IEnemy> found = [];
+    private bool isArmed = true;
+    private IEnemy? trapped;
+    private float releaseTime;
+    private float nextCheck;
+    private float nextBleed;
+    private int wearPerUse;
+    private Collider? catchArea;
+
+    /// <summary>The trap sprang or was opened: whether it is armed now. Co-op keeps every machine's copy alike.</summary>
+    public event Action<ZombieBearTrap, bool>? ArmedChanged;
+
+    public Collider? CatchArea => catchArea;
+
+    public bool IsArmed => isArmed;
+
+    /// <summary>The wear that each snap puts on the building part that holds the trap.</summary>
+    public int WearPerUse => wearPerUse;
+
+    public IEnemy? Trapped => trapped;
+
+    public void Configure(int snap, int bleedPerSecond, float holdSeconds, int wear) =>
+        (snapDamage, holdDamagePerSecond, holdDuration, wearPerUse) = (snap, bleedPerSecond, holdSeconds, wear);
+
+    public override void Interact()
+    {
+        if (isArmed) return;
+
+        Rearm(sound: true);
+        Uninteract.Invoke();
+        ArmedChanged?.Invoke(this, true);
+    }
+
+    /// <summary>Another machine's state: shown, never caught or damaged here.</summary>
+    public void ApplyRemote(bool armed, bool sound)
+    {
+        if (armed == isArmed) return;
+
+        if (armed)
+        {
+            Rearm(sound);
+            return;
+        }
+
+        SetArmed(false);
+        trapAnimator?.SetTrigger(triggerSnap);
+        if (sound) PlayAt(snapSfx);
+    }
+
+    public void SetArmed(bool armed) => (isArmed, interactable) = (armed, !armed);
+
+    public void Tick(float now)
+    {
+        if (trapped is not null)
+        {
+            if (trapped.IsDead || now >= releaseTime || trapped is Component { } held && (!held.IsAlive() || !held.Owner.ActiveInTree))
+            {
+                Release();
+                return;
+            }
+
+            if (now < nextBleed) return;
+
+            nextBleed = now + 1;
+            trapped.Damage(holdDamagePerSecond);
+            return;
+        }
+
+        if (!isArmed || now < nextCheck) return;
+
+        nextCheck = now + CheckInterval;
+        if (FindEnemies() && found.Count > 0) Snap(found[0], now);
+        found.Clear();
+    }
+
+    public void Snap(IEnemy enemy, float now)
+    {
+        trapped = enemy;
+        SetArmed(false);
+        (releaseTime, nextBleed) = (now + holdDuration, now + 1);
+        enemy.Damage(SnapDamageFor(enemy));
+        trapAnimator?.SetTrigger(triggerSnap);
+        PlayAt(snapSfx);
+        ArmedChanged?.Invoke(this, false);
+    }
+
+    /// <summary>The trap's own figure for what is no creature.</summary>
+    public int SnapDamageFor(IEnemy enemy) => snapDamage;
+
+    public void Release() => trapped = null;
+
+    public void Rearm(bool sound)
+    {
+        Release();
+        SetArmed(true);
+        trapAnimator?.SetTrigger(triggerOpen);
+        if (sound) PlayAt(openSfx);
+    }
+
+    protected override void OnCreate()
+    {
+        base.OnCreate();
+        catchArea = Get<Collider>();
+        if (catchArea is not null) catchArea.IsTrigger = true;
+        if (enemyLayer == default) enemyLayer = LayerMask.Of(Layers.Enemy);
+        interactable = !isArmed;
+    }
+
+    protected override void OnFrame() => Tick(Time.Now);
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        Release();
+    }
+
+    /// <summary>The living creatures whose colliders reach into the catch area, raised to a metre's height, each once.</summary>
+    private bool FindEnemies()
+    {
+        if (!catchArea.IsAlive()) return false;
+
+        var box = catchArea.Bounds;
+        var top = MathF.Max(box.Max.Y, box.Min.Y + LeastHeight);
+        var half = new Vector3(box.Max.X - box.Min.X, top - box.Min.Y, box.Max.Z - box.Min.Z) / 2;
+        var centre = new Vector3((box.Min.X + box.Max.X) / 2, box.Min.Y + half.Y, (box.Min.Z + box.Max.Z) / 2);
+        var count = Overlaps.Box(centre, half, Quaternion.Identity, Found, enemyLayer, Triggers.Ignore);
+        for (var i = 0; i < count; i++)
+        {
+            if (Found[i].GetInParents<IEnemy>() is { IsDead: false } enemy && !found.Contains(enemy)) found.Add(enemy);
+            Found[i] = null!;
+        }
+
+        return true;
+    }
+
+    private void PlayAt(SoundClip? clip)
+    {
+        if (clip is not null && !GrenadeBlast.Muted) SoundSource.PlayAt(clip, Transform.Position);
+    }
+}

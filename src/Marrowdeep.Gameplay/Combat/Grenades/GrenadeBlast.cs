@@ -1,0 +1,68 @@
+namespace Marrowdeep.Gameplay.Combat.Grenades;
+
+/// <summary>
+/// A grenade's explosion at a point: the pooled effect with its sound, shrapnel and shockwave, the blast wave, and the
+/// damage. Creatures are hurt only where the grenade was fired; every machine hurts its own player.
+/// </summary>
+public static partial class GrenadeBlast
+{
+    private const float EffectSeconds = 3;
+    private const float PlayerHeight = 1.8f;
+
+    private static readonly Collider[] Hits = new Collider[256];
+    private static readonly HashSet<IEnemy> Hurt = [];
+
+    /// <summary>Whether the player has switched the game's sound off.</summary>
+    public static bool Muted => ServiceLocator.Resolve<AudioService>() is { IsMuted.Value: true };
+
+    public static void Explode(WeaponData? data, Vector3 at, bool here)
+    {
+        if (data is null) return;
+
+        PlayEffect(data, at);
+        BlastWave.Add(at, data.blastRadius);
+        if (here) HurtAround(data, at);
+
+        // Players always hurt one another, so another player's grenade hurts this one too.
+        HurtLocalPlayer(data, at);
+    }
+
+    public static int DamageAt(WeaponData data, float distance)
+    {
+        var share = Scalar.Clamp01(1 - distance / MathF.Max(data.blastRadius, 0.01f));
+        return Scalar.RoundToInt(data.blastMinDamage + (data.blastMaxDamage - data.blastMinDamage) * share);
+    }
+
+    /// <summary>Each creature once, by the distance to its own position; nothing shields it.</summary>
+    public static void HurtAround(WeaponData data, Vector3 at)
+    {
+        var count = Overlaps.Sphere(at, data.blastRadius, Hits, LayerMask.All, Triggers.Include);
+        Hurt.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var collider = Hits[i];
+            Hits[i] = null!;
+            if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component creature) continue;
+            if (!Hurt.Add(enemy)) continue;
+
+            enemy.Damage(DamageAt(data, Vector3.Distance(at, creature.Transform.Position)));
+        }
+
+        Hurt.Clear();
+    }
+
+    /// <summary>Measured to the nearest point of the player's upright column, so a blast overhead counts from the head.</summary>
+    public static void HurtLocalPlayer(WeaponData data, Vector3 at)
+    {
+        if (PlayerRegistry.Local is not { } body || !PlayerRegistry.IsAlive(body) || body.health is not { } health) return;
+        if (PlayerRegistry.TargetOf(body) is not { } target) return;
+
+        var feet = target.Position;
+        var nearest = new Vector3(feet.X, Scalar.Clamp(at.Y, feet.Y, feet.Y + PlayerHeight), feet.Z);
+        var distance = Vector3.Distance(at, nearest);
+        if (distance > data.blastRadius) return;
+
+        var damage = Scalar.RoundToInt(DamageAt(data, distance) * data.playerDamageFactor);
+        if (damage > 0) health.Damage(damage);
+    }
+}

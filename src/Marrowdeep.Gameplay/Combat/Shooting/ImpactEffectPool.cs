@@ -1,0 +1,71 @@
+using Sorbkit.Pool;
+
+namespace Marrowdeep.Gameplay.Combat.Shooting;
+
+/// <summary>Sparks and blood where shots and bolts land, each back in its pool after a fixed time.</summary>
+public sealed class ImpactEffectPool : Behaviour
+{
+    public int defaultCapacity = 20;
+    public int maxSize = 50;
+    public float defaultLifetime = 2;
+
+    private readonly Dictionary<SceneObject, ObjectPool<SceneObject>> _pools = [];
+
+    /// <summary>The one pool; it lives across reloads, so this lasts the process with it.</summary>
+    public static ImpactEffectPool? Instance { get; set; }
+
+    public void Spawn(SceneObject? template, Vector3 position, Vector3 normal)
+    {
+        if (template is null) return;
+
+        var pool = PoolOf(template);
+        var effect = pool.Get();
+        effect.Transform.SetPose(position, normal == Vector3.Zero ? Quaternion.Identity : Quaternion.LookAlong(normal));
+        StartRoutine(ReturnLater(pool, effect));
+    }
+
+    protected override void OnCreate()
+    {
+        if (Instance.IsAlive() && Instance != this)
+        {
+            Owner.Destroy();
+            return;
+        }
+
+        Instance = this;
+        if (Transform.Parent is null) Scene.Keep(Owner);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+    }
+
+    private ObjectPool<SceneObject> PoolOf(SceneObject template)
+    {
+        if (_pools.TryGetValue(template, out var pool)) return pool;
+
+        pool = new ObjectPool<SceneObject>(
+            () => Make(template),
+            effect => effect.Active = true,
+            effect => effect.Active = false,
+            effect => effect.Destroy(),
+            collectionCheck: false, defaultCapacity, maxSize);
+        _pools[template] = pool;
+        return pool;
+    }
+
+    private SceneObject Make(SceneObject template)
+    {
+        var effect = Scene.Instantiate(template, Transform);
+        effect.Active = false;
+        return effect;
+    }
+
+    private IEnumerator<Wait> ReturnLater(ObjectPool<SceneObject> pool, SceneObject effect)
+    {
+        yield return Wait.Seconds(defaultLifetime);
+
+        if (effect.IsAlive()) pool.Release(effect);
+    }
+}

@@ -1,0 +1,94 @@
+namespace Marrowdeep.Gameplay.Combat.Shooting;
+
+public sealed partial class WeaponShooter
+{
+    private EquipView? aimView;
+    private LauncherAim? launcherAim;
+    private EquipView? boltView;
+    private CrossbowLoaded? bolt;
+    private float nextFlameTick;
+    private bool flameOn;
+
+    protected override void OnLateFrame()
+    {
+        if (currentWeapon is not { } weapon || body is null) return;
+
+        AimLauncher(weapon);
+        StreamFlame(weapon);
+        ShowLoadedBolt(weapon);
+    }
+
+    /// <summary>Swings a launcher's, crossbow's or flamethrower's view about its grip toward the shot while aiming.</summary>
+    private void AimLauncher(WeaponData weapon)
+    {
+        if (weapon.Kind == WeaponKind.Hitscan) return;
+
+        var view = body!.currentInHandView.Value;
+        if (view != aimView) (aimView, launcherAim) = (view, view.IsAlive() ? view.GetInChildren<LauncherAim>(true) : null);
+        if (!launcherAim.IsAlive()) return;
+
+        var active = (body.IsAimState.Value || body.IsShooting.Value) && !_isReloading;
+        var shot = Vector3.Zero;
+        if (active)
+        {
+            var aim = AimBase();
+            var muzzle = Muzzle(aim);
+            shot = weapon.flameTick > 0
+                ? FlameStream.Direction(body, aim.Origin, aim.Forward, muzzle, weapon.range)
+                : LaunchVector(weapon, muzzle, aim);
+        }
+
+        launcherAim.Apply(active, shot, Time.Delta);
+    }
+
+    /// <summary>One unit of a flamethrower's magazine is one tick of flame.</summary>
+    private void StreamFlame(WeaponData weapon)
+    {
+        if (weapon.flameTick <= 0 || !body!.IsShooting.Value || _isReloading || Rolling)
+        {
+            StopFlame();
+            return;
+        }
+
+        if (_currentAmmo <= 0)
+        {
+            StopFlame();
+            if (Time.Now < nextFlameTick) return;
+
+            nextFlameTick = Time.Now + weapon.flameTick;
+            Reload();
+            return;
+        }
+
+        var aim = AimBase();
+        var muzzle = Muzzle(aim);
+        var view = body.currentInHandView.Value;
+        flameOn = true;
+        FlameStream.ShowLocal(view, true);
+        var direction = FlameStream.Barrel(view, out var barrel)
+            ? barrel
+            : FlameStream.Direction(body, aim.Origin, aim.Forward, muzzle, weapon.range);
+        if (Time.Now < nextFlameTick) return;
+
+        _currentAmmo--;
+        nextFlameTick = Time.Now + weapon.flameTick;
+        FlameStream.Burn(weapon, body, muzzle, direction);
+    }
+
+    private void StopFlame()
+    {
+        if (!flameOn) return;
+
+        flameOn = false;
+        FlameStream.ShowLocal(body?.currentInHandView.Value, false);
+    }
+
+    private void ShowLoadedBolt(WeaponData weapon)
+    {
+        if (weapon.Kind != WeaponKind.Crossbow) return;
+
+        var view = body!.currentInHandView.Value;
+        if (view != boltView) (boltView, bolt) = (view, view.IsAlive() ? view.GetInChildren<CrossbowLoaded>(true) : null);
+        if (bolt.IsAlive()) bolt.Show(_currentAmmo > 0);
+    }
+}

@@ -1,0 +1,144 @@
+using Marrowdeep.Gameplay.Player.Abilities;
+
+namespace Marrowdeep.Gameplay.Combat.Shooting;
+
+/// <summary>
+/// The firearm logic of the player: rounds, reloads and shots. The looping shot clip calls <see cref="Shoot"/> once a
+/// loop while the trigger is held; a flamethrower streams from the frame step instead.
+/// </summary>
+public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventListener
+{
+    public const string ShootEventName = "Shoot";
+
+    private static readonly NameHash hashReload = "Reload";
+
+    /// <summary>Rounds left in each kind of weapon when it was put away; not saved, so every kind is full after a restart.</summary>
+    private static readonly Dictionary<WeaponData, int> roundsLeft = [];
+
+    public Transform? shootPoint;
+    public Animator? animator;
+
+    private WeaponData? currentWeapon;
+    private float _nextShootTime;
+    private int _currentAmmo;
+    private bool _isReloading;
+    private AudioService? _audioService;
+    private PlayerBody? body;
+    private UserInventoryService? inventory;
+    private Roll? roll;
+    private Routine? reloadRoutine;
+
+    /// <summary>A hitscan shot left the muzzle, with the point where it ended; others draw its tracer from it.</summary>
+    public static event Action<Vector3>? LocalShot;
+
+    public WeaponData? CurrentWeapon => currentWeapon;
+
+    public bool Rolling => roll is { Rolling: true };
+
+    public int GetAmmo() => _currentAmmo;
+
+    public bool IsReloading() => _isReloading;
+
+    public void SetWeapon(WeaponData? weapon)
+    {
+        CancelReload();
+        if (currentWeapon is not null) roundsLeft[currentWeapon] = _currentAmmo;
+        currentWeapon = weapon;
+        _currentAmmo = weapon is null ? 0 : roundsLeft.GetValueOrDefault(weapon, weapon.magazineSize);
+    }
+
+    public void CancelReload()
+    {
+        var wasReloading = reloadRoutine is not null;
+        reloadRoutine?.Stop();
+        reloadRoutine = null;
+        if (!wasReloading) return;
+
+        _isReloading = false;
+        _nextShootTime = 0;
+        body?.IsReloading.Value = false;
+        if (animator.IsAlive() && animator.Enabled && animator.Owner.ActiveInTree) animator.ClearTrigger(hashReload);
+    }
+
+    public void Shoot()
+    {
+        if (currentWeapon is not { } weapon || _isReloading || weapon.flameTick > 0 || Rolling) return;
+        if (Time.Now < _nextShootTime) return;
+
+        if (_currentAmmo <= 0)
+        {
+            Reload();
+            return;
+        }
+
+        if (weapon.arrowPrefab is null) PlayMuzzleEffects();
+        if (weapon.shootSounds.Length > 0) _audioService?.Play(weapon.shootSounds.Pick(), Transform.Position);
+        _currentAmmo--;
+        _nextShootTime = Time.Now + weapon.fireRate;
+
+        if (weapon.arrowPrefab is not null) FireBolt(weapon);
+        else if (weapon.grenadePrefab is not null) FireGrenade(weapon);
+        else FireHitscan(weapon);
+    }
+
+    public void Reload()
+    {
+        if (currentWeapon is not { } weapon || _isReloading || _currentAmmo >= weapon.magazineSize) return;
+        if (FittingMagazine(weapon) is null) return;
+
+        if (weapon.reloadSound is not null) _audioService?.Play(weapon.reloadSound, Transform.Position);
+        reloadRoutine = StartRoutine(Reloading(weapon));
+    }
+
+    void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
+    {
+        if (clipEvent.Name == ShootEventName) Shoot();
+    }
+
+    protected override void OnStart()
+    {
+        _audioService = ServiceLocator.Resolve<AudioService>();
+        body = ServiceLocator.Resolve<PlayerBody>() ?? GetInParents<PlayerBody>();
+        inventory = ServiceLocator.Resolve<UserInventoryService>();
+        roll = Get<Roll>();
+    }
+
+    protected override void OnDisable()
+    {
+        CancelReload();
+        StopFlame();
+    }
+
+    private IEnumerator<Wait> Reloading(WeaponData weapon)
+    {
+        _isReloading = true;
+        body?.IsReloading.Value = true;
+        _nextShootTime = Time.Now + weapon.reloadTime;
+        if (animator.IsAlive()) animator.SetTrigger(hashReload);
+        yield return Wait.Seconds(weapon.reloadTime);
+
+        if (FittingMagazine(weapon) is { Item: { } magazine } slot)
+        {
+            _currentAmmo = weapon.magazineSize;
+            slot.inventory.RemoveItem(magazine, 1, true);
+        }
+
+        reloadRoutine = null;
+        _isReloading = false;
+        body?.IsReloading.Value = false;
+    }
+
+    /// <summary>The first backpack cell with the weapon's own ammunition, or with a magazine of its size.</summary>
+    private InventorySlot? FittingMagazine(WeaponData weapon) => inventory?.backpack.GetFirstSlot(item => item?.Config is { } config
+        && (weapon.ammoItem is { } ammo ? config == ammo : config is MagazineItemConfig magazine && magazine.size == weapon.magazineType));
+
+    private WeaponEquipView? HeldView => body?.currentInHandView.Value as WeaponEquipView;
+
+    private void PlayMuzzleEffects()
+    {
+        if (HeldView is not { } view) return;
+
+        if (view.muzzleFlash.IsAlive()) view.muzzleFlash.Play();
+        if (view.casing.IsAlive()) view.casing.Play();
+    }
+}

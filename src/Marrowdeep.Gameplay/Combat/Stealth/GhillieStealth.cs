@@ -1,0 +1,71 @@
+namespace Marrowdeep.Gameplay.Combat.Stealth;
+
+/// <summary>
+/// Whether a player in the ghillie suit is hidden from a creature: until the creature is struck or shot by that player in
+/// person, it does not know him. What each creature knows lasts until it goes.
+/// </summary>
+public static class GhillieStealth
+{
+    public const float ShotWindow = 2;
+
+    /// <summary>Never saved: creatures are made anew with every start, and forgotten as they go.</summary>
+    private static readonly Dictionary<object, HashSet<string>> known = [];
+    private static float shotUntil = -1;
+
+    /// <summary>Set while the local player's blow deals its damage.</summary>
+    public static bool Striking { get; set; }
+
+    public static bool LocalStriking =>
+        Striking || Time.Now <= shotUntil || PlayerRegistry.Local is { IsShooting.Value: true };
+
+    public static bool LocalWorn => GhillieSuitView.LocalWorn;
+
+    /// <summary>The number of creatures that have learnt someone.</summary>
+    public static int KnowingCount => known.Count;
+
+    public static void ShotEnded() => shotUntil = Time.Now + ShotWindow;
+
+    public static bool AnyWorn() => LocalWorn;
+
+    /// <summary>The rule has no distance of its own: a wearer is hidden at any distance from a creature that has not learnt him.</summary>
+    public static bool Hidden(object? observer, Transform? target)
+    {
+        if (observer is null || target is null || !AnyWorn()) return false;
+
+        return Hidden(observer, PlayerRegistry.BodyOf(target));
+    }
+
+    public static bool Hidden(object? observer, PlayerBody? body) =>
+        observer is not null && body is not null && body == PlayerRegistry.Local && LocalWorn
+        && !Knows(observer, PlayerRegistry.LocalId);
+
+    public static bool Knows(object? creature, string? playerId) =>
+        creature is not null && !string.IsNullOrEmpty(playerId) && known.TryGetValue(creature, out var ids) && ids.Contains(playerId);
+
+    /// <summary>Damage reached a creature: it learns the local player only if he struck or shot in person.</summary>
+    public static void Struck(object? creature)
+    {
+        if (LocalStriking) Reveal(creature, PlayerRegistry.LocalId);
+    }
+
+    public static void Reveal(object? creature, string? playerId)
+    {
+        if (creature is null || string.IsNullOrEmpty(playerId)) return;
+
+        if (!known.TryGetValue(creature, out var ids)) known[creature] = ids = [];
+        ids.Add(playerId);
+    }
+
+    public static void Reveal(object? creature, Transform? attacker)
+    {
+        if (creature is null || attacker is null) return;
+
+        if (PlayerRegistry.BodyOf(attacker) is { } body && body == PlayerRegistry.Local) Reveal(creature, PlayerRegistry.LocalId);
+    }
+
+    /// <summary>A creature went: what it knew goes with it.</summary>
+    public static void Forget(object? creature)
+    {
+        if (creature is not null) known.Remove(creature);
+    }
+}

@@ -56,6 +56,97 @@ public static class CombatEffects
     /// <summary>The torch's flame, made at full size and scaled down by the torch.</summary>
     public static SceneObject TorchFlame => field ??= Burning("TorchFlame", radius: 0.5f, height: 1.6f, smoke: false);
 
+    /// <summary>The flamethrower's stream along the nozzle's +z: tongues of fire that widen and rise, and their glow.</summary>
+    public static void AddStream(SceneObject nozzle)
+    {
+        var tongues = nozzle.AddChild("Stream").Add(new ParticleEmitter
+        {
+            Look = ParticleLook.Mesh,
+            Mesh = Motes.Tongue,
+            Material = Motes.Flame,
+            PlayOnEnable = false,
+            Shape = EmitterShape.Cone(9, 0.02f),
+            Rate = 70,
+            Lifetime = (0.3f, 0.45f),
+            Speed = (13, 17),
+            Drag = 2.2f,
+            Force = Vector3.Up * 3,
+            Turbulence = 0.25f,
+            Size = (0.12f, 0.2f),
+            Angle = (-30, 30),
+            Spin = (-90, 90),
+            SizeOverLife = Curve.Linear((0, 0.5f), (0.5f, 2.4f), (1, 3.4f)),
+            ColourOverLife = new Gradient((0, Colour.Hex(0xFFF3A8)), (0.3f, Colour.Hex(0xFFB43A)), (0.7f, Colour.Hex(0xF0602A)),
+                (1, Colour.Hex(0x6A2A1E))),
+        });
+        tongues.Transform.LocalRotation = Quaternion.Euler(90, 0, 0);
+        var smoke = nozzle.AddChild("Stream Smoke").Add(new ParticleEmitter
+        {
+            Material = Motes.Smoke,
+            PlayOnEnable = false,
+            Shape = EmitterShape.Cone(12, 0.05f),
+            Rate = 14,
+            Lifetime = (0.8f, 1.3f),
+            Speed = (6, 9),
+            Drag = 2,
+            Force = Vector3.Up * 1.5f,
+            Size = (0.4f, 0.7f),
+            Colour = Soot.WithAlpha(0.4f),
+            SizeOverLife = Curve.Linear((0, 0.5f), (1, 2.5f)),
+            ColourOverLife = new Gradient((0, new Colour(1, 1, 1, 0)), (0.3f, Colour.White), (1, new Colour(1, 1, 1, 0))),
+        });
+        smoke.Transform.LocalRotation = Quaternion.Euler(90, 0, 0);
+        nozzle.AddChild("Glow", Vector3.Forward * 1.5f).Add(new Light
+        {
+            Colour = Colour.Hex(0xFF8A38), Range = 9, Intensity = 2.2f, CastsShadows = false,
+        });
+    }
+
+    /// <summary>A projectile's blinking core, its sparks and its smoke.</summary>
+    public static (ParticleEmitter Core, ParticleEmitter Sparks, ParticleEmitter Smoke) Glow(SceneObject holder, bool isFlare)
+    {
+        var core = holder.AddChild("Core").Add(new ParticleEmitter
+        {
+            Material = Motes.Glow,
+            PlayOnEnable = false,
+            Rate = isFlare ? 30 : 0,
+            Shape = EmitterShape.Sphere(0.01f),
+            Lifetime = isFlare ? (0.15f, 0.3f) : (0.12f, 0.16f),
+            Speed = 0,
+            Size = isFlare ? (0.5f, 0.8f) : (0.25f, 0.3f),
+            Colour = isFlare ? Colour.Hex(0xFF4A36) : Colour.Hex(0xFFB04A),
+            InWorldSpace = !isFlare,
+            ColourOverLife = new Gradient((0, Colour.White), (1, new Colour(1, 1, 1, 0))),
+        });
+        var sparks = holder.AddChild("Sparks").Add(new ParticleEmitter
+        {
+            Look = ParticleLook.Stretched,
+            Material = Motes.Spark,
+            PlayOnEnable = false,
+            Rate = isFlare ? 40 : 12,
+            Shape = EmitterShape.Cone(50),
+            Lifetime = (0.2f, 0.5f),
+            Speed = (1, 3),
+            GravityScale = 0.6f,
+            Size = (0.015f, 0.03f),
+            Colour = isFlare ? Colour.Hex(0xFF6A4A) : Colour.Hex(0xFFD080),
+        });
+        var smoke = holder.AddChild("Smoke").Add(new ParticleEmitter
+        {
+            Material = Motes.Smoke,
+            PlayOnEnable = false,
+            Rate = isFlare ? 10 : 5,
+            Lifetime = (1.2f, 2.2f),
+            Speed = (0.2f, 0.5f),
+            Force = Vector3.Up * 0.5f + Effect.Wind,
+            Size = (0.2f, 0.4f),
+            Colour = (isFlare ? Colour.Hex(0xE0A0A0) : Grit).WithAlpha(0.35f),
+            SizeOverLife = Curve.Linear((0, 0.6f), (1, 2.6f)),
+            ColourOverLife = new Gradient((0, new Colour(1, 1, 1, 0)), (0.2f, Colour.White), (1, new Colour(1, 1, 1, 0))),
+        });
+        return (core, sparks, smoke);
+    }
+
     private static SceneObject Burning(string name, float radius, float height, bool smoke = true)
     {
         var fire = Template.Create(name);

@@ -10,7 +10,7 @@ public sealed class ItemContent : IContentPack
 {
     public static IReadOnlyList<InventoryItemConfig> All => field ??=
         [.. ItemKit.DeclaredIn<InventoryItemConfig>(
-            typeof(Materials), typeof(Provisions), typeof(Tools), typeof(Gear), typeof(Tickets))];
+            typeof(Materials), typeof(Provisions), typeof(Tools), typeof(Weapons.Weapons), typeof(Gear), typeof(Tickets))];
 
     public void Register(ResourceCatalogue resources)
     {

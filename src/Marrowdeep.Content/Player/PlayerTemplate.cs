@@ -44,6 +44,7 @@ public sealed class PlayerTemplate : IContentPack
         AddFootsteps(mover);
         AddWake(mover);
         body.harvesting = PlayerHands.AddTo(mover);
+        PlayerCombat.AddTo(body, mover);
         return root;
     }
 

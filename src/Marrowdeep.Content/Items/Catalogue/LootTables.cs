@@ -1,5 +1,6 @@
 using static Marrowdeep.Content.Items.Catalogue.Materials;
 using static Marrowdeep.Content.Items.Catalogue.Provisions;
+using static Marrowdeep.Content.Items.Weapons.Weapons;
 
 namespace Marrowdeep.Content.Items.Catalogue;
 
@@ -18,16 +19,20 @@ public static class LootTables
     public static RandomLootBoxConfig Workshop { get; } = Table(nameof(Workshop), least: 2, most: 4,
         Some(Scrap, 100, 2, 5), Some(Nails, 80, 4, 10), Some(Rubber, 70, 1, 2), Some(DuctTape, 50, 1, 2), Some(Bricks, 40, 2, 5),
         Some(Coal, 40, 2, 4), Some(IronIngot, 40, 1, 2), One(Petrol, 25), One(Gear.HardHat, 70), One(Gear.TyrePads, 50),
-        One(Tools.IronAxe, 8), One(Tools.IronPickaxe, 8), One(Tools.IronShovel, 8));
+        One(Tools.IronAxe, 8), One(Tools.IronPickaxe, 8), One(Tools.IronShovel, 8), One(Machete, 10), One(Pistol, 5),
+        Some(PistolMagazine, 18, 1, 2), One(Flamethrower, 3));
 
     public static RandomLootBoxConfig Military { get; } = Table(nameof(Military), least: 3, most: 5,
         Some(Beans, 80, 2, 3), Some(IronIngot, 70, 2, 4), Some(DuctTape, 60, 1, 3), One(Medkit, 60), Some(Painkillers, 50, 1, 2),
         One(Petrol, 40), Some(Tickets.Good, 45, 1, 2), One(Tickets.Rare, 20), One(Gear.SoldierHelmet, 35),
-        One(Gear.SteelPads, 25), One(Gear.MilitaryVest, 18), One(Gear.RiotHelmet, 12), One(Gear.MilitaryPack, 10));
+        One(Gear.SteelPads, 25), One(Gear.MilitaryVest, 18), One(Gear.RiotHelmet, 12), One(Gear.MilitaryPack, 10),
+        One(Pistol, 14), One(Rifle, 12), Some(PistolMagazine, 30, 1, 3), Some(RifleMagazine, 30, 1, 2), One(GrenadeLauncher, 6),
+        Some(Grenades, 18, 1, 3), One(FlareLauncher, 8), Some(Flares, 18, 1, 3), One(Flamethrower, 4));
 
     public static RandomLootBoxConfig Supply { get; } = Table(nameof(Supply), least: 3, most: 5,
         One(Medkit, 80), Some(Water, 80, 2, 3), Some(IronIngot, 80, 3, 5), Some(Leather, 70, 3, 5), Some(Plank, 60, 5, 10),
-        Some(Tickets.Good, 50, 2, 3), One(Tickets.Rare, 25), One(Gear.ScrapPlate, 20), One(Gear.HikingPack, 15));
+        Some(Tickets.Good, 50, 2, 3), One(Tickets.Rare, 25), One(Gear.ScrapPlate, 20), One(Gear.HikingPack, 15),
+        One(FlareLauncher, 8), Some(Flares, 25, 1, 3), Some(PistolMagazine, 20, 1, 2), Some(Grenades, 8, 1, 2));
 
     public static RandomLootBoxConfig Buried { get; } = Table(nameof(Buried), least: 2, most: 4,
         Some(IronIngot, 80, 1, 3), Some(Leather, 80, 2, 3), Some(Beans, 70, 1, 2), Some(Scrap, 60, 3, 6), One(Medkit, 25),

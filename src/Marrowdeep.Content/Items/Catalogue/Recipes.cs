@@ -15,6 +15,11 @@ public static class Recipes
         Make(Tools.IronPickaxe, (Plank, 2), (IronIngot, 4), (Leather, 1)),
         Make(Tools.IronShovel, (Plank, 3), (IronIngot, 2), (Nails, 2)),
 
+        Make(Weapons.Weapons.NailBat, (Branch, 3), (Nails, 4)),
+        Make(Weapons.Weapons.Machete, (Plank, 1), (IronIngot, 2), (Leather, 1)),
+        Make(Weapons.Weapons.Crossbow, (Branch, 4), (Rope, 3), (Nails, 4)),
+        Make(Weapons.Weapons.Bolts, (Branch, 1), (Nails, 2)).Yielding(4),
+
         Make(Rope, (Fibre, 4)).OrForAnAdvert(),
         Make(Cloth, (Fibre, 6)),
         Make(Branch, (Wood, 4)).Yielding(12),

@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Items.Models;
 using static Marrowdeep.Content.Items.Catalogue.Materials;
 using static Marrowdeep.Content.Items.Catalogue.Provisions;
+using static Marrowdeep.Content.Items.Weapons.Weapons;
 
 namespace Marrowdeep.Content.Items.Catalogue;
 
@@ -14,10 +15,12 @@ public static class Tickets
         (Beans, 3), (Water, 3), (Leather, 2), (DuctTape, 2), (IronIngot, 2), (Painkillers, 1), (Gear.HardHat, 0.5f));
 
     public static TicketConfig Rare { get; } = Ticket("A", Palette.Violet, "A quartermaster's chit for proper equipment.",
-        (Medkit, 3), (Petrol, 2), (Tools.IronAxe, 1), (Tools.IronPickaxe, 1), (Gear.SteelPads, 1), (Gear.HikingPack, 1));
+        (Medkit, 3), (Petrol, 2), (Tools.IronAxe, 1), (Tools.IronPickaxe, 1), (Gear.SteelPads, 1), (Gear.HikingPack, 1),
+        (Pistol, 1), (PistolMagazine, 2), (Flares, 1));
 
     public static TicketConfig Legendary { get; } = Ticket("S", Palette.Brass, "The golden ticket. It wins only the best.",
-        (Gear.RiotHelmet, 2), (Gear.MilitaryVest, 2), (Gear.MilitaryPack, 2), (Gear.GhillieSuit, 1));
+        (Gear.RiotHelmet, 2), (Gear.MilitaryVest, 2), (Gear.MilitaryPack, 2), (Gear.GhillieSuit, 1),
+        (Rifle, 2), (GrenadeLauncher, 1), (Flamethrower, 1), (RifleMagazine, 2));
 
     private static TicketConfig Ticket(
         string grade, Colour paper, string description, params (InventoryItemConfig Item, float Weight)[] prizes)

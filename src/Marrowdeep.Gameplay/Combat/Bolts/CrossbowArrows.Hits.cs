@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Bolts;
 
 public static partial class CrossbowArrows
@@ -12,7 +14,7 @@ public static partial class CrossbowArrows
     private static readonly HashSet<Transform> SkeletonSet = [];
 
     /// <summary>Creatures take a bolt in a bone; barrels and props take it as a wall would.</summary>
-    public static bool IsCreature(IEnemy enemy) => enemy is not ExplosiveBarrel and not ExplosiveObject;
+    public static bool IsCreature(IEnemy enemy) => CombatQueries.IsCreature(enemy);
 
     /// <summary>The owner's copy decides what the bolt hit, deals the damage and says where it came to rest.</summary>
     public static void OwnHit(CrossbowArrow arrow, in Impact impact, Vector3 dir)

@@ -12,6 +12,7 @@ public static partial class CrossbowArrows
     private static readonly List<CrossbowArrow> Order = [];
     private static readonly Dictionary<CrossbowArrow, Stack<CrossbowArrow>> Free = [];
     private static Transform? poolRoot;
+    /// <summary>Never reset: a number given once is never given again in the process.</summary>
     private static int lastId;
     private static LayerMask mask;
 

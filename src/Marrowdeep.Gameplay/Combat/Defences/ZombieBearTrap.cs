@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Defences;
 
 /// <summary>
@@ -103,16 +105,23 @@ public sealed class ZombieBearTrap : InteractableObject
         trapped = enemy;
         SetArmed(false);
         (releaseTime, nextBleed) = (now + holdDuration, now + 1);
+        (enemy as ITrappable)?.SetTrapped(true);
         enemy.Damage(SnapDamageFor(enemy));
         trapAnimator?.SetTrigger(triggerSnap);
         PlayAt(snapSfx);
         ArmedChanged?.Invoke(this, false);
     }
 
-    /// <summary>The trap's own figure for what is no creature.</summary>
-    public int SnapDamageFor(IEnemy enemy) => snapDamage;
+    /// <summary>A tenth of a creature's most health, rounded up; the trap's own figure for anything else.</summary>
+    public int SnapDamageFor(IEnemy enemy) => enemy is EnemyBase { maxHealth: > 0 } creature
+        ? Math.Max(1, (int)MathF.Ceiling(creature.maxHealth * SnapHealthShare))
+        : snapDamage;
 
-    public void Release() => trapped = null;
+    public void Release()
+    {
+        if (trapped is ITrappable { IsDead: false } held) held.SetTrapped(false);
+        trapped = null;
+    }
 
     public void Rearm(bool sound)
     {

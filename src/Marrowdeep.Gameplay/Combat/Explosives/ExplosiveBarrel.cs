@@ -10,7 +10,7 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
 
     private const float EffectSeconds = 3;
 
-    /// <summary>Emptied of each barrel as it goes, so it needs no reset of its own.</summary>
+    /// <summary>The barrels in the scene by id; each leaves as it goes.</summary>
     private static readonly Dictionary<string, ExplosiveBarrel> Shown = [];
     private static readonly Collider[] Hits = new Collider[64];
     private static readonly HashSet<object> Hurt = [];
@@ -38,6 +38,14 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
     public int Health => health;
 
     public static IReadOnlyCollection<ExplosiveBarrel> All => Shown.Values;
+
+    [StartupHook(StartupMoment.Registration)]
+    public static void ResetStatics()
+    {
+        Shown.Clear();
+        if (listening) WorldState.Applied -= OnApplied;
+        listening = false;
+    }
 
     public override void Init(string newId)
     {
@@ -183,7 +191,7 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
         {
             var collider = Hits[i];
             Hits[i] = null!;
-            if (!collider.IsAlive() || collider.Transform.IsWithin(Transform)) continue;
+            if (!collider.IsAlive() || collider.Transform.IsWithin(Transform) || CombatQueries.IsSenseZone(collider)) continue;
 
             var damage = DamageAt(Vector3.Distance(centre, collider.Transform.Position));
             var enemy = collider.GetInParents<IEnemy>();

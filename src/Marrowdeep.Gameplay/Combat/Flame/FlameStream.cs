@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Flame;
 
 /// <summary>
@@ -85,7 +87,8 @@ public static class FlameStream
         {
             var collider = Hits[i];
             Hits[i] = null!;
-            if (!collider.IsAlive() || !InCone(collider.Bounds, origin, direction, reach)) continue;
+            if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
+            if (!InCone(collider.Bounds, origin, direction, reach)) continue;
             if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component) continue;
             if (!Seen.Add(enemy)) continue;
 
@@ -94,11 +97,11 @@ public static class FlameStream
                 case ExplosiveBarrel barrel:
                     IgniteBarrel(barrel);
                     break;
-                case ExplosiveObject:
-                    enemy.Damage(Math.Max(1, Scalar.RoundToInt(data.flameTick * data.flameDps)));
+                case var creature when CombatQueries.IsCreature(creature):
+                    FlameBurn.IgniteCreature((Component)enemy, data);
                     break;
                 default:
-                    FlameBurn.IgniteCreature((Component)enemy, data);
+                    enemy.Damage(Math.Max(1, Scalar.RoundToInt(data.flameTick * data.flameDps)));
                     break;
             }
         }

@@ -7,6 +7,7 @@ namespace Marrowdeep.Gameplay.Combat.Grenades;
 public static class CoopGrenades
 {
     private static readonly Dictionary<long, GrenadeProjectile> Copies = [];
+    /// <summary>Never reset: a number given once is never given again in the process.</summary>
     private static int lastId;
 
     /// <summary>An own projectile left the muzzle: weapon, grenade number, origin, velocity.</summary>

@@ -4,8 +4,8 @@ public static partial class GrenadeBlast
 {
     private const int MostShrapnel = 200, ShockwaveParticles = 28;
 
+    /// <summary>Idle effects; they live under the pool's root, and both go with the scene, when the pool starts anew.</summary>
     private static readonly Dictionary<WeaponData, Stack<SceneObject>> Free = [];
-    private static readonly Dictionary<SceneObject, WeaponData> Owners = [];
     private static Transform? poolRoot;
 
     /// <summary>The pooled effect where the weapon has one, else only its sound.</summary>
@@ -30,7 +30,6 @@ public static partial class GrenadeBlast
         if (!poolRoot.IsAlive())
         {
             Free.Clear();
-            Owners.Clear();
             poolRoot = new SceneObject("[GrenadeBlasts]").Transform;
         }
 
@@ -53,8 +52,19 @@ public static partial class GrenadeBlast
 
         AddShrapnel(effect, data);
         AddShockwave(effect, data);
-        Owners[effect] = data;
+        Unscale(effect, "Shrapnel");
+        Unscale(effect, "Shockwave");
         return effect;
+    }
+
+    /// <summary>The debris and the ring carry the effect's scale in their own sizes, so the effect's scale must not grow them again.</summary>
+    private static void Unscale(SceneObject effect, string part)
+    {
+        var scale = effect.Transform.LocalScale;
+        foreach (var child in effect.Transform.Children)
+        {
+            if (child.Owner.Name == part) child.LocalScale = new Vector3(1 / scale.X, 1 / scale.Y, 1 / scale.Z);
+        }
     }
 
     public static void Return(WeaponData data, SceneObject effect)

@@ -42,6 +42,7 @@ public static partial class GrenadeBlast
         {
             var collider = Hits[i];
             Hits[i] = null!;
+            if (CombatQueries.IsSenseZone(collider)) continue;
             if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component creature) continue;
             if (!Hurt.Add(enemy)) continue;
 

@@ -8,6 +8,7 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 {
     private const float RemoteTimeout = 12, LeastSeconds = 0.1f, TurnSpeed = 1;
 
+    /// <summary>Idle projectiles under the pool's root; both go with the scene, and the pool starts anew.</summary>
     private static readonly Dictionary<GrenadeProjectile, Stack<GrenadeProjectile>> Free = [];
     private static readonly List<Collider> PlayerColliders = [];
     private static Transform? poolRoot;

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Melee;
 
 /// <summary>Where a blow lands: the strike clips call <see cref="AttackEvent"/> at their hit frame.</summary>

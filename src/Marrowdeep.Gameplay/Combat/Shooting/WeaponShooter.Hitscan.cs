@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
 public sealed partial class WeaponShooter

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Stealth;
 
 /// <summary>
@@ -11,6 +13,7 @@ public static class GhillieStealth
     /// <summary>Never saved: creatures are made anew with every start, and forgotten as they go.</summary>
     private static readonly Dictionary<object, HashSet<string>> known = [];
     private static float shotUntil = -1;
+    private static bool hooked;
 
     /// <summary>Set while the local player's blow deals its damage.</summary>
     public static bool Striking { get; set; }
@@ -22,6 +25,13 @@ public static class GhillieStealth
 
     /// <summary>The number of creatures that have learnt someone.</summary>
     public static int KnowingCount => known.Count;
+
+    [StartupHook(StartupMoment.Registration)]
+    public static void ResetStatics()
+    {
+        known.Clear();
+        (shotUntil, hooked, Striking) = (-1, false, false);
+    }
 
     public static void ShotEnded() => shotUntil = Time.Now + ShotWindow;
 
@@ -52,6 +62,7 @@ public static class GhillieStealth
     {
         if (creature is null || string.IsNullOrEmpty(playerId)) return;
 
+        Hook();
         if (!known.TryGetValue(creature, out var ids)) known[creature] = ids = [];
         ids.Add(playerId);
     }
@@ -61,6 +72,15 @@ public static class GhillieStealth
         if (creature is null || attacker is null) return;
 
         if (PlayerRegistry.BodyOf(attacker) is { } body && body == PlayerRegistry.Local) Reveal(creature, PlayerRegistry.LocalId);
+    }
+
+    /// <summary>From the first lesson on, a creature that goes forgets what it knew.</summary>
+    public static void Hook()
+    {
+        if (hooked) return;
+
+        hooked = true;
+        EnemyBase.Gone += Forget;
     }
 
     /// <summary>A creature went: what it knew goes with it.</summary>

@@ -20,7 +20,8 @@ public sealed class CharacterGallery : IGallery
         .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(ClipsToASheet).Select(ClipSheet),
     ];
 
-    private static AnimationGraph[] Graphs() => [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel];
+    private static AnimationGraph[] Graphs() =>
+        [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel, SurvivorGraph.Pistol, SurvivorGraph.Launcher];
 
     private static Sheet ClipSheet(Clip[] clips, int page) =>
         new($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip)))

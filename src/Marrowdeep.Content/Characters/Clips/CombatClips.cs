@@ -72,9 +72,9 @@ public static class CombatClips
     /// <summary>The stance behind a raised gun; <paramref name="recoil"/> throws the hands up and back.</summary>
     private static Pose Aiming(float recoil, float phase) => GroundClips.AtEase
         .Hips(0.03f, 0.93f, -0.02f, pitch: 2, yaw: 14).Back(3 - 4 * recoil + Cycle.Sin(phase), -12).Look(-2 - 3 * recoil, -2)
-        .Hand(Right, new(0.14f, 1.38f + 0.03f * recoil, 0.4f - 0.06f * recoil), new(0, 0.12f * recoil, 1), new(-1, 0, 0),
+        .Hand(Right, new(0.13f, 1.42f + 0.04f * recoil, 0.47f - 0.07f * recoil), new(0, 0.12f * recoil, 1), new(-1, 0, 0),
             new(0.6f, -1, -0.3f)).Fist(Right, 0.9f)
-        .Hand(Left, new(-0.04f, 1.33f + 0.03f * recoil, 0.44f - 0.06f * recoil), new(0.5f, 0.2f, 1), new(0.6f, 0.7f, 0),
+        .Hand(Left, new(-0.05f, 1.37f + 0.04f * recoil, 0.5f - 0.07f * recoil), new(0.5f, 0.2f, 1), new(0.6f, 0.7f, 0),
             new(0.3f, -1, -0.2f)).Fist(Left, 0.7f);
 
     private static Pose Lowered(float swap) => GroundClips.AtEase
@@ -85,6 +85,6 @@ public static class CombatClips
 
     /// <summary>One loop, one shot: the kick comes at once and the hands settle over the rest of the second.</summary>
     private static Clip Shot(string name, float kick) => new ClipBuilder(
-        name, 1, phase => Aiming(kick * (Cycle.Rise(phase, 0, 0.06f) - Cycle.Rise(phase, 0.06f, 0.4f)), phase))
+        name, 1.05f, phase => Aiming(kick * (Cycle.Rise(phase, 0, 0.06f) - Cycle.Rise(phase, 0.06f, 0.4f)), phase))
         .Event(ShootEvent, 0.02f).Looping();
 }

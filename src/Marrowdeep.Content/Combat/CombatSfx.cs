@@ -61,6 +61,11 @@ public static class CombatSfx
         .Slide(72, 26, 0.45f, 1.6f, attack: 0.003f).Hiss(2600, 0.04f, 1.2f).Hiss(320, 0.55f, 1f, attack: 0.01f)
         .Hiss(90, 0.9f, 0.8f, attack: 0.03f).At(0.12f).Grains(60, 1.4f, 2400, 0.4f));
 
+    /// <summary>Deeper and longer than a grenade's, with the drum's metal torn open in it.</summary>
+    public static SoundClip BarrelBlast { get; } = Synth.Once(nameof(BarrelBlast), 2.8f, s => s
+        .Slide(60, 22, 0.55f, 1.7f, attack: 0.004f).Hiss(1900, 0.05f, 1.1f).Hiss(260, 0.7f, 1f, attack: 0.02f)
+        .Ring(380, 0.12f, 0.4f, 1f, 1.7f, 2.9f).At(0.15f).Grains(70, 1.6f, 2000, 0.35f));
+
     public static SoundClip GrenadeFuse { get; } = Synth.Loop(nameof(GrenadeFuse), 1.5f, s => s
         .Grains(90, 1.5f, 3800, 0.25f, even: true).Hiss(5200, 0.8f, 0.08f, attack: 0.7f));
 

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Settlements;
 using static Marrowdeep.Content.Kit.Palette;
 
@@ -12,5 +13,21 @@ public static class Hazards
             .Sheet(Black, (0, -.06, .003), (.04, -.02, .003), (.01, .07, .003), (-.012, .01, .003), (-.035, .03, .003),
                 (-.04, -.025, .003)))
         .At(0, .45, .3).Around(2)
-        .Grounded(.3).ToTemplate("ExplosiveBarrel");
+        .Grounded(.3).ToTemplate("ExplosiveBarrel").Armed();
+
+    /// <summary>Makes the drum go off: it hides its meshes, and its blast is a child that waits switched off.</summary>
+    private static SceneObject Armed(this SceneObject barrel)
+    {
+        var meshes = barrel.GetAllInChildren<Renderer>(true);
+        var blast = Template.Copy(CombatEffects.Explosion, barrel.Transform);
+        blast.Active = false;
+        barrel.Add(new ExplosiveBarrel
+        {
+            meshes = meshes,
+            explosionVfx = blast,
+            explosionSfx = CombatSfx.BarrelBlast,
+            damageLayers = LayerMask.Of(Layers.Player, Layers.Enemy, Layers.Default),
+        });
+        return barrel;
+    }
 }

@@ -13,8 +13,10 @@ internal static class Projectiles
 
     private static CrossbowArrow MakeBolt()
     {
-        var root = WeaponModels.Bolt().ToTemplate("Bolt");
+        // The model sits on a child, so that the outline of a bolt that can be picked up moves only the model's layer.
+        var root = Template.Create("Bolt");
         root.Layer = Layers.Interact;
+        WeaponModels.Bolt().Dress(root.AddChild("Model"));
         var pickup = root.Add(new BoxCollider { Size = new Vector3(.12f, .12f, .7f), IsTrigger = true, Enabled = false });
         var trail = root.AddChild("Trail", Vector3.Back * .3f).Add(new TrailRenderer
         {

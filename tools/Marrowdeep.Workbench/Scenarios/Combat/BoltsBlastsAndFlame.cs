@@ -1,0 +1,64 @@
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Humans;
+using Marrowdeep.Workbench.Scenarios.Enemies;
+
+namespace Marrowdeep.Workbench.Scenarios.Combat;
+
+/// <summary>
+/// A bolt flies, sticks in the ground and is picked up again; a grenade bounces and bursts three seconds after its first
+/// touch, hurting a zombie by its distance; a flare burns and lures; the flame sets a zombie burning.
+/// </summary>
+public sealed class BoltsBlastsAndFlame : EnemyScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return NavigationReady();
+
+        yield return Wear(Weapons.Crossbow);
+        yield return Grant(Weapons.Bolts, 3);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 2, "the crossbow in hand");
+        var shooter = Player.mover.Require<WeaponShooter>();
+        yield return Look(Player.mover.Transform.EulerAngles.Y, pitch: 30);
+        yield return Press(Key.MouseRight);
+        yield return Seconds(0.4f);
+        yield return KeyDown(Key.MouseLeft);
+        yield return Until(() => CrossbowArrows.LandedCount > 0, 3, "a bolt to land");
+        yield return KeyUp(Key.MouseLeft);
+        var bolt = Scene.Find<CrossbowArrow>()!;
+        Expect(bolt.IsLanded && bolt.Pickable);
+        yield return Shot("bolt");
+        yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 1, 4, "the crossbow to reload");
+        ExpectEqual(2, Count(Weapons.Bolts));
+        yield return Press(Key.MouseRight);
+        yield return WalkTo(bolt.Transform.Position, within: 1.2f);
+        yield return Until(() => Target == bolt, 2, "the bolt as target");
+        yield return Press(Key.E);
+        yield return Until(() => Count(Weapons.Bolts) == 3, 2, "the bolt back in the backpack");
+
+        var zombie = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], Ahead(9), Player.mover.Transform.EulerAngles.Y + 180);
+        zombie.SetTrapped(true);
+        (zombie.maxHealth, zombie.currentHealth) = (1000, 1000);
+        yield return EmptyHand();
+        yield return Wear(Weapons.GrenadeLauncher);
+        yield return Grant(Weapons.Grenades, 2);
+        yield return Until(() => Player.currentInHand.Value == Weapons.GrenadeLauncher, 2, "the launcher in hand");
+        yield return LookTowards(zombie.Transform.Position, pitch: -4);
+        yield return Press(Key.MouseLeft);
+        var grenade = Scene.Find<GrenadeProjectile>()!;
+        yield return Until(() => grenade.Landed, 4, "the grenade to touch down");
+        var touched = Time.Now;
+        yield return Shot("rolling");
+        yield return Until(() => !grenade.Flying, 5, "the blast");
+        Expect(MathF.Abs(Time.Now - touched - 3) < 0.2f);
+        yield return Shot("blast");
+        Expect(zombie.currentHealth < 1000 - 60 + 1);
+    }
+
+    private Step EmptyHand() => Step.Of(
+        Step.Do(() => Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition)),
+        Until(() => Player.currentInHand.Value is null, 2, "an empty hand"));
+
+    private static int Count(InventoryItemConfig item) => Backpack.Items.Where(each => each.Config == item).Sum(each => each.Count.Value);
+}

@@ -54,7 +54,7 @@ public static class CombatEffects
     public static SceneObject BurnFire => field ??= Burning("FlameBurnFire", radius: 0.22f, height: 0.9f);
 
     /// <summary>The torch's flame, made at full size and scaled down by the torch.</summary>
-    public static SceneObject TorchFlame => field ??= Burning("TorchFlame", radius: 0.5f, height: 1.6f, smoke: false);
+    public static SceneObject TorchFlame => field ??= Burning("TorchFlame", radius: 0.75f, height: 2.4f, smoke: false);
 
     /// <summary>The flamethrower's stream along the nozzle's +z: tongues of fire that widen and rise, and their glow.</summary>
     public static void AddStream(SceneObject nozzle)

@@ -24,6 +24,7 @@ internal static class PlayerCombat
         mover.Add(new MeleeCombat { allowedAbilities = grounded, collisionLayers = Struck });
         mover.Add(new ShootingAbility { allowedAbilities = moving });
 
+        mover.Add(new WornGearSounds { putOnSounds = CombatSfx.GearOn, brokenSounds = CombatSfx.GearBroken });
         body.nightTorchPrefab = NightTorch;
         body.torchFlamePrefab = CombatEffects.TorchFlame;
     }

@@ -32,8 +32,9 @@ public static class Layers
 
     /// <summary>Loose things that a boss can pick up and throw.</summary>
     public const int Throwable = 17;
+
     /// <summary>Canvases that hang in the world, such as a marker over an objective.</summary>
-    public const int WorldUI = 17;
+    public const int WorldUI = 18;
 
     public static int Count => 32;
 }

@@ -88,7 +88,7 @@ internal static class WeaponModels
     public static Shape FlarePistol() => new Shape(18)
         .Rod(Orange, (0, Bore, -.03), (0, Bore, .2), .026, .024, 10)
         .Cylinder(Black, .027, .015, 10).Turn(90, 0, 0).At(0, Bore, .19)
-        .Box(Orange.Shade(.85), .034, .11, .045, .008).Turn(-16, 0, 0).At(0, -.055, -.015)
+        .Box(Orange.Shade(.85), .034, .12, .045, .008).Turn(-16, 0, 0).At(0, -.05, .025)
         .Tube(Black, .004, .004, 4, (0, .05, .0), (0, .015, .01), (0, .012, .05), (0, .05, .06))
         .Box(Steel, .012, .02, .03).At(0, Bore + .015, -.045);
 

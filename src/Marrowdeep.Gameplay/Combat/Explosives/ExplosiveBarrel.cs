@@ -193,6 +193,9 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
             Hits[i] = null!;
             if (!collider.IsAlive() || collider.Transform.IsWithin(Transform) || CombatQueries.IsSenseZone(collider)) continue;
 
+            // Other players are hurt by their own machines, which hear of the blast.
+            if (collider.GetInParents<RemoteTarget>() is not null) continue;
+
             var damage = DamageAt(Vector3.Distance(centre, collider.Transform.Position));
             var enemy = collider.GetInParents<IEnemy>();
             if (enemy is not null and not ExplosiveBarrel)

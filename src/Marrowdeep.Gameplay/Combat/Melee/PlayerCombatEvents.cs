@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 
 namespace Marrowdeep.Gameplay.Combat.Melee;
 
@@ -64,7 +65,8 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         {
             var collider = HitBuffer[i];
             HitBuffer[i] = null!;
-            if (collider.Get<IEnemy>() is not { } enemy || !LineOfSight.Clear(sight, collider)) continue;
+            if (collider.Get<IEnemy>() is not { } enemy || BackGrab.IgnoredByLocal(collider)) continue;
+            if (!LineOfSight.Clear(sight, collider)) continue;
 
             enemy.Damage(defaultDamage);
             hit = true;

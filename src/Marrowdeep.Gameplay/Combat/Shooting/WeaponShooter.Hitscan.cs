@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
@@ -11,7 +12,7 @@ public sealed partial class WeaponShooter
 
     /// <summary>
     /// A sphere cast from the camera. Every hit deals the weapon's damage: no spread, falloff or body part. The shooter's
-    /// own body never stops the shot, since in first person the camera sits inside it.
+    /// own body never stops the shot, since in first person the camera sits inside it, nor does a crawler on his back.
     /// </summary>
     private void FireHitscan(WeaponData weapon)
     {
@@ -43,7 +44,10 @@ public sealed partial class WeaponShooter
         for (var i = 0; i < count; i++)
         {
             var hit = AimHits[i];
-            if (hit.Collider.IsAlive() && hit.Distance < least && !IsOwnBody(hit.Collider)) (nearest, least) = (hit, hit.Distance);
+            if (!hit.Collider.IsAlive() || hit.Distance >= least || IsOwnBody(hit.Collider)) continue;
+
+            // The crawler on the player's back is passed, and the shot hits what lies behind it.
+            if (!BackGrab.IgnoredByLocal(hit.Collider)) (nearest, least) = (hit, hit.Distance);
         }
 
         return nearest.Collider is not null;

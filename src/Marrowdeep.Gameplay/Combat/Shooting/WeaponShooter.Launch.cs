@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.ItemIds;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
 public sealed partial class WeaponShooter
@@ -62,7 +64,7 @@ public sealed partial class WeaponShooter
         {
             var hit = AimHits[i];
             if (!hit.Collider.IsAlive() || hit.Distance >= least || IsOwnBody(hit.Collider)) continue;
-            if (hit.Collider.GetInParents<GrenadeProjectile>() is not null) continue;
+            if (hit.Collider.GetInParents<GrenadeProjectile>() is not null || BackGrab.IgnoredByLocal(hit.Collider)) continue;
 
             (point, least) = (hit.Point, hit.Distance);
         }
@@ -88,6 +90,6 @@ public sealed partial class WeaponShooter
         CoopGrenades.SendLaunched(WeaponId, id, muzzle, velocity);
     }
 
-    /// <summary>The item in hand as peers number it. Offline nothing is sent, and 0 names no item.</summary>
-    private static int WeaponId => 0;
+    /// <summary>The item in hand as peers number it; 0 without a body.</summary>
+    private int WeaponId => body is null ? 0 : CoopItems.Id(body.currentInHand.Value);
 }

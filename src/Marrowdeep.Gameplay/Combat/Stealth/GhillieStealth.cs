@@ -40,14 +40,19 @@ public static class GhillieStealth
     /// <summary>The rule has no distance of its own: a wearer is hidden at any distance from a creature that has not learnt him.</summary>
     public static bool Hidden(object? observer, Transform? target)
     {
-        if (observer is null || target is null || !AnyWorn()) return false;
+        if (observer is null || target is null) return false;
+        if (target.GetInParents<RemoteTarget>() is { } remote) return Hidden(observer, remote);
 
-        return Hidden(observer, PlayerRegistry.BodyOf(target));
+        return AnyWorn() && Hidden(observer, PlayerRegistry.BodyOf(target));
     }
 
     public static bool Hidden(object? observer, PlayerBody? body) =>
         observer is not null && body is not null && body == PlayerRegistry.Local && LocalWorn
         && !Knows(observer, PlayerRegistry.LocalId);
+
+    /// <summary>Another player in the suit, whom this creature has not learnt.</summary>
+    public static bool Hidden(object? observer, RemoteTarget? remote) =>
+        observer is not null && remote is { WearsGhillie: true } && !Knows(observer, remote.PlayerId);
 
     public static bool Knows(object? creature, string? playerId) =>
         creature is not null && !string.IsNullOrEmpty(playerId) && known.TryGetValue(creature, out var ids) && ids.Contains(playerId);

@@ -13,6 +13,7 @@ public sealed class CoopContent : IContentPack
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
     public const string NetBuildFingerprint = "742eb6debbadece8";
+    public const string NetBuildFingerprint = "bedd0ecf6d240d2a";
 
     public void Register(ResourceCatalogue resources)
     {

@@ -9,11 +9,10 @@ public sealed class CoopContent : IContentPack
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
     /// creature and building part templates, or the island. Rooms of two builds do not mix.
     /// </summary>
-    public const int NetBuild = 3;
+    public const int NetBuild = 4;
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
-    public const string NetBuildFingerprint = "742eb6debbadece8";
-    public const string NetBuildFingerprint = "bedd0ecf6d240d2a";
+    public const string NetBuildFingerprint = "bbea2d2f4de3a29b";
 
     public void Register(ResourceCatalogue resources)
     {

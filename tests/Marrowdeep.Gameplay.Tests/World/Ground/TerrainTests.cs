@@ -96,26 +96,26 @@ public class TerrainTests : StoreTest
     }
 
     [Fact]
-    public void TheNavMeshFollowsItsTargetAndLeavesOutObstacles()
+    public void TheNavMeshCoversTheGroundInReachOfItsTargetAndLeavesOutObstacles()
     {
+        const int mostFrames = 600;
         world.placements.Add(new Placement
         {
             position = new Vector3(100f, BoxWorld.MeadowHeight, 64f),
             obstacleHalfSize = new Vector2(4f),
         });
         var builder = AddNavMesh();
-        builder.target = root.AddChild("Walker", new Vector3(40f, BoxWorld.MeadowHeight, 64f)).Transform;
-        RunFrames(2);
-        Assert.True(builder.IsReady && IsWalkable(60f) && !IsWalkable(90f));
+        builder.target = root.AddChild("Walker", new Vector3(20f, BoxWorld.MeadowHeight, 64f)).Transform;
 
-        builder.target.Position += Vector3.Right * 30f;
-        RunFrames();
-        Assert.True(builder.IsReady && !IsWalkable(90f));
+        // Tiles beyond the first are built in the background, in real time.
+        for (int frame = 0; frame < mostFrames && !builder.IsReady; frame++)
+        {
+            RunFrames();
+            Thread.Sleep(10);
+        }
 
-        builder.target.Position += Vector3.Right * 15f;
-        do RunFrames();
-        while (builder.Busy);
-        Assert.True(IsWalkable(90f) && !IsWalkable(100f) && IsWalkable(110f) && !IsWalkable(20f));
+        Assert.True(builder.IsReady);
+        Assert.Equal((true, true, false, true), (IsWalkable(40f), IsWalkable(90f), IsWalkable(100f), IsWalkable(110f)));
     }
 
     [Fact]

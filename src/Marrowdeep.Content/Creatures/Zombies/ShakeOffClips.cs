@@ -14,6 +14,9 @@ public static class ShakeOffClips
     public static Clip Throw { get; } = new ClipBuilder(
             BackGrab.ThrowClipName, 1.3f,
             (0, GroundClips.AtEase),
+
+            // The arms come up in front first: straight from the sides to over the shoulder, an elbow would flip.
+            (0.08f, Body(0.9f, -0.02f, pitch: -2, yaw: 7, bend: -4, twist: 14).Arm(Right, 80, 35, 70).Arm(Left, 70, 30, 60)),
             (0.16f, Body(0.9f, -0.04f, pitch: -4, yaw: 14, bend: -8, twist: 28)
                 .Hand(Right, new(0.1f, 1.66f, -0.1f), new(0, 1, -0.4f), Vector3.Forward, new(1, 0.6f, 0))
                 .Hand(Left, new(0.16f, 1.5f, -0.04f), new(0, 1, -0.3f), Vector3.Forward, new(1, 0.4f, 0))),

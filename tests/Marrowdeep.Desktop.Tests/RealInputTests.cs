@@ -32,6 +32,7 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
         Send($"mousemove --window {id} {(int)accept.X} {_window!.Size.Y - (int)accept.Y} click 1 mousemove --window {id} 5 5");
         PlayUntil(() => Mouse.Captured, "the click to accept the character");
         Play(frames: 10);
+        AcceptThePet(id);
 
         Assert.InRange(Vector3.Angle(Walk("w", Key.W), Eye.Forward.Flat), 0f, 25f);
         Assert.InRange(Vector3.Angle(Walk("d", Key.D), Eye.Right.Flat), 0f, 25f);
@@ -42,6 +43,9 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
 
         Send("keydown F12 keydown Alt_L");
         PlayUntil(() => !Mouse.Captured, "Alt to free the pointer");
+
+        // Held past a tap, which would leave the pointer free until the next click in the world.
+        Play(frames: 30);
         Send("keyup F12 keyup Alt_L");
         PlayUntil(() => Mouse.Captured, "the pointer to be captured again");
         Assert.Empty(Directory.GetFiles(".", "screenshot*.png"));
@@ -61,6 +65,17 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
         Send($"windowfocus --sync {id}");
         PlayUntil(() => Runtime.HasFocus, "the focus");
         return (id, WindowManager.Instance!.GetOpenedWindow<CharacterCreationScreen>()!.acceptBtn.Rect.ScreenBounds.Centre);
+    }
+
+    // The pet window follows the character's, and holds the world still until its own button is clicked.
+    private void AcceptThePet(string id)
+    {
+        if (WindowManager.Instance!.GetOpenedWindow<PetSelectionScreen>() is not { } pets) return;
+
+        var accept = pets.acceptBtn.Rect.ScreenBounds.Centre;
+        Send($"mousemove --window {id} {(int)accept.X} {_window!.Size.Y - (int)accept.Y} click 1 mousemove --window {id} 5 5");
+        PlayUntil(() => !WindowManager.Instance.IsOpend<PetSelectionScreen>() && Mouse.Captured, "the click to take the pet");
+        Play(frames: 10);
     }
 
     private Vector3 Walk(string name, Key key)

@@ -29,8 +29,7 @@ public static class WorldScene
         var spawner = scene.AddChild("Enemy Spawner");
         spawner.Add<MobsSpawner>();
         game.Add(new DayNightController { enemySpawner = spawner.Add<EnemySpawner>(), enemy = Hordes.NightWalker });
-        game.Add<DayNightController>();
-        game.Add<ImpactEffectPool>();
+        game.AddChild("Impact effects").Add<ImpactEffectPool>();
         ZombieContent.AddRaid(game);
         game.Add(new ProjectRunner
         {

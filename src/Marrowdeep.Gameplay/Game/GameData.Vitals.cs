@@ -19,6 +19,8 @@ public sealed partial class GameData
     /// <summary>One second of hunger, thirst, healing and wasting away.</summary>
     public void Tick()
     {
+        // The body goes with the scene, before the services that outlive a reload are disposed.
+        if (!_player.mover.IsAlive()) return;
         if (Time.Scale == 0 || CharacterCreationScreen.HoldsTheWorld) return;
 
         tickTime = (tickTime + 1) % TicksPerHeal;

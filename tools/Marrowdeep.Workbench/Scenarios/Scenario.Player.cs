@@ -13,9 +13,10 @@ public abstract partial class Scenario
 
     protected static AbstractAbility? Ability => Scheduler.CurrentAbility;
 
-    /// <summary>What is drawn of the character, but for the item in its hand.</summary>
+    /// <summary>What is drawn of the character, but for what its hands hold: a tool, a weapon, the torch by night.</summary>
     protected static IEnumerable<Renderer> Worn => Player.animatorComponent.GetAllInChildren<Renderer>()
-        .Where(part => part is not ParticleEmitter && !part.Transform.IsWithin(Player.rightHandSpawnPoint));
+        .Where(part => part is not ParticleEmitter && !part.Transform.IsWithin(Player.rightHandSpawnPoint)
+            && !part.Transform.IsWithin(Player.leftHandSpawnPoint));
 
     /// <summary>Turns the view with the mouse, in one frame.</summary>
     protected Step Look(float yaw, float pitch = 10) => Step.Of(() =>

@@ -20,7 +20,11 @@ public sealed class CraftByHand : YardScenario
         Expect(totals.SequenceEqual(totals.Order()));
         Expect(!RecipeCell(Tools.StonePickaxe).dark.Owner.Active && RecipeCell(Gear.Daypack).dark.Owner.Active);
 
+        // A locked recipe is not chosen by a click: the first that can be made stays.
+        var chosen = panel.resultView.Config;
         yield return ClickAt(CentreOf(RecipeCell(Gear.RiotHelmet)));
+        ExpectEqual(chosen, panel.resultView.Config);
+        yield return Click(RecipeCell(Tools.StoneAxe));
         ExpectEqual<InventoryItemConfig?>(Tools.StoneAxe, panel.resultView.Config);
         yield return Shot("window");
         yield return Click(panel.craftBtn);

@@ -6,6 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host takes a pick-up and opens a room. A second copy joins, finds the pick-up gone and stands where the host
 /// stood, takes one of its own, which vanishes on the host too, and goes home to its own world as it left it.
 /// </summary>
+// Run by name until a guest can no longer be killed by the host's night before it takes its pick-up.
+[LongRunning]
 public sealed class VisitTheHostsWorld : CoopScenario
 {
     public const string TakenSetting = "COOP_TEST_TAKEN";

@@ -106,9 +106,19 @@ public class SurviveDamage : Scenario
     private string OfAnotherType(string file)
     {
         var saves = new SaveFolder(DataFolder);
-        Type? TypeIn(string path) => path.EndsWith(".json", StringComparison.Ordinal)
-            ? typeof(string)
-            : ByteSerializer.ByteArrayTo<object>(saves.Decipher(SoundFiles[path]))?.GetType();
+        Type? TypeIn(string path)
+        {
+            if (path.EndsWith(".json", StringComparison.Ordinal)) return typeof(string);
+            try
+            {
+                return ByteSerializer.ByteArrayTo<object>(saves.Decipher(SoundFiles[path]))?.GetType();
+            }
+            catch (DamagedValueException)
+            {
+                // Some keys hold raw bytes rather than a serialized graph: their type is their own.
+                return typeof(byte[]);
+            }
+        }
         var own = TypeIn(file);
         return SoundFiles.Keys.Where(other => other != file && PlayerPrefsPro.IsValueFile(Path.GetFileName(other)))
             .First(other => TypeIn(other) != own);

@@ -58,6 +58,7 @@ public abstract partial class EnemyBase
     {
         if (isDead) return;
 
+        GhillieStealth.Struck(this);
         currentHealth -= damage;
         if (currentHealth <= 0)
         {

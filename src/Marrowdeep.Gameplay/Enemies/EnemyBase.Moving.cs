@@ -1,4 +1,5 @@
 using System.Diagnostics.CodeAnalysis;
+using Marrowdeep.Gameplay.Coop.Sync.Players;
 
 namespace Marrowdeep.Gameplay.Enemies;
 
@@ -11,6 +12,13 @@ public abstract partial class EnemyBase
     protected float stuckTimer;
     protected Vector3 lastCheckedPosition;
     protected float nextRepathTime;
+    protected Vector3 lureCenter;
+    protected Vector3 lureSpot;
+    protected float lureSpotTime;
+    protected float nextLureSpotTime;
+
+    private const float LureMoveSqr = 9, LureSpotHold = 0.3f, LureSnap = 6, LureRunSqr = 64;
+    private const float LureSpotMin = 2, LureSpotMax = 4.5f;
 
     /// <summary>The agent, when it is on and stands on the mesh: the only state in which it can be steered.</summary>
     protected bool AgentReady([NotNullWhen(true)] out NavAgent? navAgent)
@@ -191,7 +199,7 @@ public abstract partial class EnemyBase
     public void TickRetreat(float deltaTime)
     {
         (player, currentTarget, isAttack) = (null, null, false);
-        if (UnseenByCamera())
+        if (UnseenByCamera() && !CoopPlayers.RemoteWithin(Transform.Position, RemoteSightDistance))
         {
             retreating = false;
             ReturnOrDestroy();
@@ -217,7 +225,34 @@ public abstract partial class EnemyBase
         return view.Z > 0 && view.Z < cam.FarClip && view.X > -0.05f && view.X < 1.05f && view.Y > -0.05f && view.Y < 1.05f;
     }
 
-    /// <summary>Whether a lit flare holds this enemy. No flare exists yet, so none does.</summary>
-    public bool TickLure(float deltaTime) => false;
+    /// <summary>
+    /// Whether a lit flare holds this enemy: it walks to a spot beside the flare and mills there, picking another spot
+    /// every few seconds or when the flare moves.
+    /// </summary>
+    public bool TickLure(float deltaTime)
+    {
+        if (FlareLure.Count == 0 || !FlareLure.Find(Transform.Position, out var flare)) return false;
+
+        var now = Time.Now;
+        var moved = Vector3.DistanceSquared(flare, lureCenter) > LureMoveSqr && now - lureSpotTime > LureSpotHold;
+        if (moved || now >= nextLureSpotTime)
+        {
+            lureCenter = flare;
+            var c = SharedRandom.InDisc;
+            lureSpot = new Vector3(flare.X + LureMillRadius * c.X, Transform.Position.Y, flare.Z + LureMillRadius * c.Y);
+            if (NavWorld.Current.TryFindNearest(lureSpot, LureSnap, Agent?.AreaMask ?? NavAreas.AllMask, out var snapped))
+                lureSpot = snapped;
+            lureSpotTime = now;
+            nextLureSpotTime = now + SharedRandom.Range(LureSpotMin, LureSpotMax);
+        }
+
+        var far = Vector3.DistanceSquared(Transform.Position, lureSpot) > LureRunSqr;
+        MoveTo(lureSpot, far ? chaseSpeed : walkSpeed);
+        UpdateNavigation();
+        if (HasArrived()) RotateTowards(DirectionTo(flare));
+        else UpdateRotationToMovement();
+        UpdateMoveAnimation(deltaTime);
+        return true;
+    }
 }
 

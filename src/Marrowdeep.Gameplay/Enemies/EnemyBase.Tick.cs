@@ -39,6 +39,7 @@ public abstract partial class EnemyBase
         if (TickLure(deltaTime)) return;
 
         if (player is not null && !player.IsAlive()) player = currentTarget = null;
+        if (AbsentRemote(player)) DropAggro();
         if (player is not null && player != currentTarget && Unnoticed(player)) player = null;
         player ??= KnownPlayer(LoseDistance);
 
@@ -77,10 +78,28 @@ public abstract partial class EnemyBase
     }
 
     /// <summary>The nearest living player within reach, skipping one whom stealth hides unless this one hunts.</summary>
-    public Transform? KnownPlayer(float maxDistance) => PlayerRegistry.NearestTarget(Transform.Position, maxDistance);
+    public Transform? KnownPlayer(float maxDistance) =>
+        PlayerRegistry.NearestTarget(Transform.Position, maxDistance, hunting ? null : this);
 
-    /// <summary>Whether a player goes unseen by this enemy. No stealth exists yet, so only the hunt matters.</summary>
-    public bool Unnoticed(Transform? target) => false;
+    /// <summary>Whether a player in the ghillie suit goes unseen by this enemy; a hunting one sees through it.</summary>
+    public bool Unnoticed(Transform? target) => !hunting && GhillieStealth.Hidden(this, target);
+
+    /// <summary>
+    /// Another player's stand-in whose player has died or gone: the death notice comes only for this machine's bodies,
+    /// so the tick lets such a player go itself.
+    /// </summary>
+    public static bool AbsentRemote(Transform? target)
+    {
+        if (target is null) return false;
+
+        var remotes = PlayerRegistry.Remotes;
+        for (var i = 0; i < remotes.Count; i++)
+        {
+            if (remotes[i].IsAlive() && target.IsWithin(remotes[i].Transform)) return !remotes[i].Present;
+        }
+
+        return false;
+    }
 
     public virtual bool TryLosePlayer()
     {
@@ -133,6 +152,7 @@ public abstract partial class EnemyBase
     {
         var t = other.Transform;
         if (PlayerRegistry.BodyOf(t) is { } body && !PlayerRegistry.IsAlive(body)) return;
+        if (AbsentRemote(t)) return;
         if (Unnoticed(t) || (player is not null && player != t)) return;
 
         player = t;

@@ -77,6 +77,37 @@ public sealed class EnemyBaseTests : EngineTest
         Assert.Equal(new Vector3(0, 2 / 0.01f + 3, 0), ZombieBoss.ComputeThrowVelocity(Vector3.Up * 2, 3, 12));
     }
 
+    [Fact]
+    public void ALitFlarePullsAZombieOverAndItMillsBesideItUntilTheFlareGoesOut()
+    {
+        var mesh = new NavMesh(NavAgentType.Default);
+        NavWorld.Current.Add(mesh);
+        var field = new Rect(0, 0, 60, 60);
+        mesh.Build(new NavBuildInput { Region = field, Grounds = [new NavGround(field, _ => 0f)], Boxes = [] });
+        var body = new SceneObject("Zombie");
+        body.Transform.Position = new Vector3(5, 0, 5);
+        body.Add<NavAgent>();
+        var zombie = body.Add(new ZombieHuman { zombieType = ZombieType.Idler });
+        var flare = new SceneObject("Flare").Transform;
+        flare.Position = new Vector3(25, 0, 25);
+        FlareLure.Add(flare, 40);
+
+        HashSet<Vector3> spots = [];
+        for (var second = 0; second < 20; second++)
+        {
+            Run(1);
+            if (second >= 12) spots.Add(zombie.Transform.Position);
+        }
+
+        var distance = Vector3.Distance(zombie.Transform.Position.Flat, flare.Position.Flat);
+        Assert.InRange(distance, 0, EnemyBase.LureMillRadius + 0.6f);
+        Assert.True(spots.Count > 1, "A lured zombie never changed its spot.");
+
+        flare.Owner.Destroy();
+        RunFrames();
+        Assert.False(zombie.TickLure(FrameLength));
+    }
+
     private static ZombieHuman Zombie(int health = 100) =>
         new SceneObject("Zombie").Add(new ZombieHuman { maxHealth = health, currentHealth = health });
 }

@@ -169,6 +169,7 @@ public partial class ZombieHuman
         Animator?.Enabled = false;
         mainCollider?.Enabled = false;
         if (ragdollColliders.Length > 0) ToggleRagdoll(true);
+        BlastWave.OnPuppetDied(this);
     }
 
     /// <summary>Fills what the template left empty of the ragdoll's parts, as the template builder does.</summary>

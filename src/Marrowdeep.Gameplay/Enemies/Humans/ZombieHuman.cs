@@ -146,6 +146,7 @@ public partial class ZombieHuman : EnemyBase
         if (!player.IsAlive() || toPlayer.Length() > detectionRadius) return false;
 
         // A player hiding behind a wall, door or chest nearby is as good as seen: the zombie will break through.
+        BuildingDamageInstaller.Hook(BuildingManager.Instance);
         var from = Transform.Position + Vector3.Up * WallSightHeight;
         if (!Casts.Line(from, from + toPlayer, out var hit, LayerMask.Default, Triggers.Ignore)) return false;
 
@@ -164,6 +165,7 @@ public partial class ZombieHuman : EnemyBase
         mainCollider?.Enabled = false;
         ToggleRagdoll(true);
         Topple();
+        BlastWave.OnDied(this);
     }
 
     public override void PlayAttackSoundFx() => audioService?.Play("ZombieAttack", Transform.Position);

@@ -126,6 +126,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
         // Traps were made for ordinary zombies: a boss takes a quarter of their bite, and at most 3 % of its health.
         if (TrapArea.DealingDamage) damage = Math.Max(1, Math.Min((int)MathF.Ceiling(maxHealth * TrapShare), damage / 4));
 
+        GhillieStealth.Struck(this);
         LastDamagedTime = Time.Now;
         damageAccumulated += damage;
         currentHealth -= damage;

@@ -48,7 +48,6 @@ public abstract class ZombieRaiderBase : ZombieHuman
     {
         if (!isInitialized || isDead || isJumpingObstacle || TickTrapped(deltaTime)) return;
 
-        // The dead player of a host's guest is dropped by the player registry's death notice; no remote players exist yet.
         if (retreating)
         {
             TickRetreat(deltaTime);
@@ -66,6 +65,8 @@ public abstract class ZombieRaiderBase : ZombieHuman
 
         if (TickLure(deltaTime)) return;
 
+        // The death notice covers only this machine's bodies; a guest who died or left is let go here.
+        if (AbsentRemote(player)) DropAggro();
         OnBeforeBehaviour();
         HandleBehaviour();
         UpdateNavigation();

@@ -3,6 +3,7 @@ namespace Marrowdeep.Engine.Net;
 public sealed partial class NetRunner
 {
     private const int MaxTemplateName = 64;
+    private const string Stale = "";
     private byte _lastStateChannel;
 
     private static byte ChannelOf(int netId, int piece) => (byte)(1 + (int)(((uint)netId * 7u + (uint)piece) % 63u));
@@ -44,7 +45,8 @@ public sealed partial class NetRunner
         _transport.Send(link, _writer.Written, Lane.Ordered);
     }
 
-    private void ReceiveSpawn(ref NetReader reader, PlayerRef source, ReadOnlySpan<byte> packet)
+    // Takes a spawn in; what was wrong with it when it was not, for the log.
+    private string? ReceiveSpawn(ref NetReader reader, PlayerRef source, ReadOnlySpan<byte> packet)
     {
         var id = reader.Int();
         var owner = new PlayerRef(reader.Int());
@@ -52,28 +54,27 @@ public sealed partial class NetRunner
         var position = reader.Vector3();
         var rotation = ReadRotation(ref reader);
         var count = reader.UShort();
-        if (reader.Failed || count > 4096 || templateName.Length > MaxTemplateName) return;
+        if (reader.Failed || count > 4096 || templateName.Length > MaxTemplateName) return "a damaged spawn";
 
         var words = new int[count];
         for (var i = 0; i < count; i++) words[i] = reader.Int();
-        if (!reader.Complete) return;
+        if (!reader.Complete) return "a damaged spawn";
 
         if (!source.IsNone)
         {
             // Only the host believes nothing: a guest spawns for itself alone, and only what the game allows it.
-            if (owner != source || id >> 20 != source.Raw || _objects.ContainsKey(id)) return;
-            if (SpawnGate is { } gate && !gate(source, templateName)) return;
+            if (owner != source || id >> 20 != source.Raw || _objects.ContainsKey(id)) return "a spawn for another player";
+            if (SpawnGate is { } gate && !gate(source, templateName)) return "a spawn it may not make";
         }
         else if (owner.IsNone || owner == LocalPlayer)
         {
-            return;
+            return "a spawn in this player's name";
         }
 
-        if (_objects.ContainsKey(id)) return;
+        if (_objects.ContainsKey(id)) return null;
         if (Templates(templateName) is not { } template || template.WordCount != count)
         {
-            Log.Warning($"[Net] no object \"{templateName}\" of {count} words: its spawn was dropped");
-            return;
+            return "a spawn of an object that this build lacks";
         }
 
         var copy = Scene.Instantiate(template, position, rotation);
@@ -81,6 +82,7 @@ public sealed partial class NetRunner
         Join(copy, id, templateName, owner, words);
         if (copy.SyncsTransform) copy.AddSnapshot(_clock, position, rotation);
         if (!source.IsNone) SendToAdmitted(packet, except: source);
+        return null;
     }
 
     private void SendChangedState()
@@ -124,7 +126,8 @@ public sealed partial class NetRunner
         }
     }
 
-    private bool ReceiveState(ref NetReader reader, PlayerRef source)
+    // Takes a piece of state in: null when it was applied, Stale when a newer one came first, else what was wrong.
+    private string? ReceiveState(ref NetReader reader, PlayerRef source)
     {
         var id = reader.Int();
         var piece = reader.Byte();
@@ -139,28 +142,32 @@ public sealed partial class NetRunner
         }
 
         var count = reader.UShort();
-        if (reader.Failed || !_objects.TryGetValue(id, out var netObject) || netObject.HasStateAuthority) return false;
-        if (!source.IsNone && netObject.StateAuthority != source) return false;
+        if (reader.Failed) return "damaged state";
+
+        // An object's state may pass its despawn on the way; that is no fault of the sender.
+        if (!_objects.TryGetValue(id, out var netObject)) return Stale;
+        if (netObject.HasStateAuthority) return "state of this player's own object";
+        if (!source.IsNone && netObject.StateAuthority != source) return "state of another player's object";
 
         var start = piece * netObject.WordsPerPiece;
         var expected = Math.Clamp(netObject.WordCount - start, 0, netObject.WordsPerPiece);
         if (count != expected || piece >= Math.Max(netObject.PieceCount, 1) || (withTransform && (piece != 0 || !netObject.SyncsTransform)))
         {
-            return false;
+            return "state that does not fit its object";
         }
 
         // Sequences only rise: a value that comes late never replaces a newer one.
-        if (sequence <= netObject.Sequences[piece]) return false;
+        if (sequence <= netObject.Sequences[piece]) return Stale;
 
         Span<int> words = stackalloc int[count];
         for (var i = 0; i < count; i++) words[i] = reader.Int();
-        if (!reader.Complete) return false;
+        if (!reader.Complete) return "damaged state";
 
         netObject.Sequences[piece] = sequence;
         words.CopyTo(netObject.RawWords[start..]);
         if (withTransform) netObject.AddSnapshot(_clock, position, rotation);
         _lastStateChannel = ChannelOf(id, piece);
-        return true;
+        return null;
     }
 
     private void WriteRotation(Quaternion rotation)

@@ -198,6 +198,12 @@ public static partial class CoopRpc
         if (!Run(message.Index, runner, source, ref reader)) Complain(source, call.Key, "a message that does not read");
     }
 
+    // Hands a message that checked out to the readers of its group, by its place in the table.
+    private static bool Run(int message, NetRunner runner, PlayerRef source, ref NetReader r) =>
+        message < CoopMessages.BoxRequest.Index ? RunJoining(message, runner, source, ref r)
+        : message < CoopMessages.CreatureSpawn.Index ? RunWorld(message, runner, source, ref r)
+        : RunCombat(message, runner, source, ref r);
+
     private static PlayerRef HostOf(NetRunner runner) => runner.Role == RunnerRole.Host
         ? runner.LocalPlayer
         : CoopSession.Exists && !CoopSession.Instance.HostRef.IsNone ? CoopSession.Instance.HostRef : PlayerRef.Host;

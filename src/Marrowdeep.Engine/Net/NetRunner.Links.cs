@@ -1,0 +1,138 @@
+using System.Net;
+
+namespace Marrowdeep.Engine.Net;
+
+/// <summary>The links under a runner: who may connect, who has come and gone, and what arrives.</summary>
+public sealed partial class NetRunner
+{
+    bool ITransportListener.OnConnectRequest(IPEndPoint from, ReadOnlySpan<byte> data)
+    {
+        if (Role != RunnerRole.Host || !IsRunning || !_args.IsOpen) return false;
+
+        var reader = new NetReader(data);
+        var magic = reader.UInt();
+        var session = reader.Text();
+        if (!reader.Complete || magic != Magic || session != _args.SessionName) return false;
+
+        if (_peersByPlayer.Count + 1 >= _args.Slots) return false;
+        var waiting = _peersByPlayer.Values.Count(peer => !peer.Admitted && Equals(peer.Address, from.Address));
+        if (waiting >= UnadmittedPerAddress)
+        {
+            Log.Warning($"[Net] {from.Address} already has {waiting} connections waiting: refused");
+            return false;
+        }
+
+        return true;
+    }
+
+    void ITransportListener.OnConnected(int link)
+    {
+        if (Role == RunnerRole.Guest)
+        {
+            // The host answers with this player's number; the start completes then.
+            return;
+        }
+
+        if (Role != RunnerRole.Host) return;
+        var player = new PlayerRef(_nextGuest++);
+        var peer = new Peer(link, player, _transport.AddressOf(link)?.Address, _clock);
+        _peersByLink[link] = peer;
+        _peersByPlayer[player] = peer;
+        _active.Add(player);
+        Control(link, Packet.Assign, player.Raw);
+        Notify(callbacks => callbacks.OnPlayerJoined(this, player));
+    }
+
+    void ITransportListener.OnDisconnected(int link, LinkEnd reason)
+    {
+        if (Role == RunnerRole.Guest)
+        {
+            if (link != _hostLink) return;
+            if (_starting is { } starting)
+            {
+                _starting = null;
+                End(ShutdownReason.Ok, quiet: true);
+                starting.TrySetResult(new NetStartResult(false,
+                    reason == LinkEnd.Refused ? ShutdownReason.ConnectionRefused : ShutdownReason.GameNotFound));
+                return;
+            }
+
+            // A host that ends the link on purpose has left; only silence is a lost link.
+            if (_hostClosing || reason is LinkEnd.Closed or LinkEnd.Kicked)
+            {
+                PlayerLeft(HostPlayer);
+                return;
+            }
+
+            End(ShutdownReason.Disconnected);
+            return;
+        }
+
+        if (Role != RunnerRole.Host || !_peersByLink.Remove(link, out var peer)) return;
+        _peersByPlayer.Remove(peer.Player);
+        foreach (var owned in _objects.Values.Where(netObject => netObject.StateAuthority == peer.Player).ToList())
+        {
+            _writer.Clear();
+            _writer.Byte((byte)Packet.Despawn);
+            _writer.Int(owned.NetId);
+            SendToAdmitted(_writer.Written, except: peer.Player);
+            Remove(owned);
+        }
+
+        if (peer.Admitted)
+        {
+            foreach (var other in _peersByPlayer.Values.Where(other => other.Admitted)) Control(other.Link, Packet.Left, peer.Player.Raw);
+        }
+
+        PlayerLeft(peer.Player);
+    }
+
+    void ITransportListener.OnReceived(int link, ReadOnlySpan<byte> data, Lane lane)
+    {
+        if (IsShutDown || data.IsEmpty) return;
+        try
+        {
+            if (Role == RunnerRole.Host && _peersByLink.TryGetValue(link, out var peer)) FromGuest(peer, data);
+            else if (Role == RunnerRole.Guest && link == _hostLink) FromHost(data);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "[Net] a received packet");
+        }
+    }
+
+    void ITransportListener.OnDelivered(int link, object token)
+    {
+        if (token is Action delivered) Guard(delivered);
+    }
+
+    private void DropLingerers()
+    {
+        foreach (var peer in _peersByPlayer.Values)
+        {
+            if (peer.Admitted || peer.Kicked || _clock - peer.ConnectedAt < UnadmittedLimit) continue;
+            peer.Kicked = true;
+            Log.Warning($"[Net] {peer.Player} said nothing for {UnadmittedLimit:0} s: disconnected");
+            _transport.Disconnect(peer.Link);
+        }
+    }
+
+    // One line a second for each sender and kind of fault, however much of it comes.
+    private void Dropped(PlayerRef from, string what)
+    {
+        var key = (from.Raw, what);
+        if (_complaints.TryGetValue(key, out var last) && _clock - last < 1) return;
+        _complaints[key] = _clock;
+        Log.Warning($"[Net] dropped {what} from {from}");
+    }
+
+    private sealed class Peer(int link, PlayerRef player, IPAddress? address, double connectedAt)
+    {
+        public int Link { get; } = link;
+        public PlayerRef Player { get; } = player;
+        public IPAddress? Address { get; } = address;
+        public double ConnectedAt { get; } = connectedAt;
+        public bool Admitted { get; set; }
+        public bool Kicked { get; set; }
+    }
+}

@@ -35,7 +35,7 @@ public sealed partial class NetRunner
 
         if (Role != RunnerRole.Host) return;
         var player = new PlayerRef(_nextGuest++);
-        var peer = new Peer(link, player, _transport.AddressOf(link)?.Address, _clock);
+        var peer = new Peer(link, player, _transport.AddressOf(link)?.Address, RealSeconds());
         _peersByLink[link] = peer;
         _peersByPlayer[player] = peer;
         _active.Add(player);
@@ -110,7 +110,7 @@ public sealed partial class NetRunner
     {
         foreach (var peer in _peersByPlayer.Values)
         {
-            if (peer.Admitted || peer.Kicked || _clock - peer.ConnectedAt < UnadmittedLimit) continue;
+            if (peer.Admitted || peer.Kicked || RealSeconds() - peer.ConnectedAt < UnadmittedLimit) continue;
             peer.Kicked = true;
             Log.Warning($"[Net] {peer.Player} said nothing for {UnadmittedLimit:0} s: disconnected");
             _transport.Disconnect(peer.Link);
@@ -121,8 +121,9 @@ public sealed partial class NetRunner
     private void Dropped(PlayerRef from, string what)
     {
         var key = (from.Raw, what);
-        if (_complaints.TryGetValue(key, out var last) && _clock - last < 1) return;
-        _complaints[key] = _clock;
+        var now = RealSeconds();
+        if (_complaints.TryGetValue(key, out var last) && now - last < 1) return;
+        _complaints[key] = now;
         Log.Warning($"[Net] dropped {what} from {from}");
     }
 

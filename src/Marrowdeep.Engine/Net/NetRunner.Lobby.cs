@@ -22,9 +22,10 @@ public sealed partial class NetRunner
     private void UpdateLobby()
     {
         if (!IsRunning) return;
-        if (_clock - _askedAt >= AskEvery) Ask();
+        var now = RealSeconds();
+        if (now - _askedAt >= AskEvery) Ask();
 
-        var stale = _rooms.Where(room => _clock - _heardAt.GetValueOrDefault(Key(room)) > RoomSilence).ToList();
+        var stale = _rooms.Where(room => now - _heardAt.GetValueOrDefault(Key(room)) > RoomSilence).ToList();
         if (stale.Count == 0) return;
         foreach (var room in stale)
         {
@@ -37,7 +38,7 @@ public sealed partial class NetRunner
 
     private void Ask()
     {
-        _askedAt = _clock;
+        _askedAt = RealSeconds();
         _writer.Clear();
         _writer.Byte((byte)Packet.Query);
         _writer.Long(RealMilliseconds);
@@ -128,7 +129,7 @@ public sealed partial class NetRunner
 
         if (index >= 0) _rooms[index] = room;
         else _rooms.Add(room);
-        _heardAt[Key(room)] = _clock;
+        _heardAt[Key(room)] = RealSeconds();
         Notify(callbacks => callbacks.OnSessionListUpdated(this, _rooms.ToList()));
     }
 

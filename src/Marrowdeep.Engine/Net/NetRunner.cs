@@ -44,6 +44,12 @@ public sealed partial class NetRunner : ITransportListener
 
     public string Name { get; }
 
+    /// <summary>
+    /// Seconds of the wall clock. Silences and limits between peers are measured by it, since another machine keeps its
+    /// pace whatever this game's own clock does; ticks and smoothing follow the game's clock.
+    /// </summary>
+    public Func<double> RealSeconds { get; init; } = static () => System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalSeconds;
+
     public RunnerRole Role => _args.Role;
 
     public bool IsRunning { get; private set; }

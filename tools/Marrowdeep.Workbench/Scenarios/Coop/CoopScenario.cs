@@ -38,10 +38,30 @@ public abstract class CoopScenario : Scenario
     /// <summary>Closes an offer that came up while the scenario waited.</summary>
     protected Step DismissOffers() => Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []);
 
-    /// <summary>Waits for another copy, however slowly it starts, in frames of the usual length.</summary>
+    /// <summary>
+    /// Waits for another copy, for up to so many seconds of the wall clock. Meanwhile this copy's frames keep the wall
+    /// clock's pace: a copy that raced through its hand-stepped frames would see night fall, offers come and its limits
+    /// run out while the other was still starting on a busy machine, and would take the processor it needs.
+    /// </summary>
     protected Step AwaitPeer(Func<bool> condition, float seconds = 240,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
-        Until(condition, seconds * 5, what);
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+    {
+        return Step.Of(Waiting());
+
+        IEnumerable<Step> Waiting()
+        {
+            var started = System.Diagnostics.Stopwatch.GetTimestamp();
+            for (var frames = 0; !condition(); frames++)
+            {
+                var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+                if (waited >= seconds) Expect(false, $"within {seconds} s of the wall clock: {what}", line);
+                var ahead = (frames * FrameLength) - waited;
+                if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+                yield return Step.Frame;
+            }
+        }
+    }
 
     /// <summary>Clicks a widget found when the step comes, past an offer that came up meanwhile.</summary>
     protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));

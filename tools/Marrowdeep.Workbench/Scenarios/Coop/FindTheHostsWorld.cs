@@ -19,10 +19,10 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
-        yield return AwaitPeer(() => RowOf(room) is not null, 60);
+        yield return AwaitPeer(() => RowOf(room) is not null, 120);
         yield return Click(RowOf(room)!);
         yield return Click(Coop.joinButton);
-        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
         yield return Arrive();
 
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
@@ -42,7 +42,7 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
-        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 60);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return Arrive();
 
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");

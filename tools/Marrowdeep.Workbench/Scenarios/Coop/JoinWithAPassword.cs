@@ -16,7 +16,7 @@ public sealed class JoinWithAPassword : CoopScenario
         var ownNick = PlayerProfile.Nick;
         yield return OpenCoop();
         yield return Tap(() => Coop.roomListTab);
-        yield return AwaitPeer(() => RowOf(room) is not null, 60);
+        yield return AwaitPeer(() => RowOf(room) is not null, 120);
         yield return Tap(() => RowOf(room)!);
         Expect(Coop.joinPasswordInput.Owner.ActiveInTree);
         Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
@@ -24,18 +24,18 @@ public sealed class JoinWithAPassword : CoopScenario
 
         yield return TypeInto(Coop.joinPasswordInput, password + "x");
         yield return Tap(() => Coop.joinButton);
-        yield return AwaitPeer(() => Coop.statusText.Text == Text("coop_wrong_password"), 60);
+        yield return AwaitPeer(() => Coop.statusText.Text == Text("coop_wrong_password"), 120);
         ExpectEqual(Text("coop_wrong_password"), Coop.listStatusText.Text);
         ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);
         Expect(Windows.TopWindow is CoopScreen);
 
         yield return TypeInto(Coop.joinPasswordInput, password);
         yield return Tap(() => Coop.joinButton);
-        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
         yield return AfterReload();
 
         yield return OpenCoop();
-        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 120);
         yield return Frames(2);
         ExpectEqual(Text("coop_leave"), Coop.onlineToggleText.Text);
         Expect(!Coop.passwordInput.Owner.ActiveInTree);

@@ -24,7 +24,7 @@ public sealed class VisitAnOpenRoom : CoopScenario
 
         yield return Join();
         yield return AfterReload();
-        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 120);
         ExpectEqual(1, PlayerRegistry.Remotes.Count);
 
         // Leaving takes the player home, to its own day and place, with one of everything.
@@ -39,7 +39,7 @@ public sealed class VisitAnOpenRoom : CoopScenario
 
         yield return Join();
         yield return AfterReload();
-        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 60);
+        yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 120);
         ExpectOneOfEach();
 
         // A host that dies says nothing: the link times out, and that is a lost connection.
@@ -65,7 +65,7 @@ public sealed class VisitAnOpenRoom : CoopScenario
             Expect(!Coop.joinPasswordInput.Owner.ActiveInTree);
         }),
         Tap(() => Coop.joinButton),
-        AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 60));
+        AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120));
 
     private static void ExpectOneOfEach()
     {

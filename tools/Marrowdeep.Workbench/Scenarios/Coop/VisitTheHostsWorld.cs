@@ -42,7 +42,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
         Expect(!guest.HasExited, $"the guest to take something, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
         var theirs = guest.Output.First(line => line.Contains(TookLine, StringComparison.Ordinal));
         var theirId = theirs[(theirs.IndexOf(TookLine, StringComparison.Ordinal) + TookLine.Length)..].Trim();
-        yield return AwaitPeer(() => WorldState.Find(theirId)?.collected == true, 30);
+        yield return AwaitPeer(() => WorldState.Find(theirId)?.collected == true, 60);
         Expect(!CollectableObject.Active.Any(shown => shown.id == theirId), "the guest's pick-up to vanish here");
         yield return DismissOffers();
         yield return Shot("host-after-guest-took");

@@ -16,6 +16,7 @@ public sealed class BuildingManager : Behaviour
 
     [NotEmpty] public List<BuildingPart> m_BuildingPartReferences = [];
     public List<string> m_BuildingTypes = [];
+    public BuildingBatchingSettings m_BuildingBatchingSettings = new();
 
     [Transient] public List<BuildingArea> m_RegisteredBuildingAreas = [];
     [Transient] public List<BuildingPart> m_RegisteredBuildingParts = [];
@@ -173,6 +174,23 @@ public sealed class BuildingManager : Behaviour
 
     protected override void OnEnable() => instance = this;
 
+    /// <summary>Groups beyond twice the placer's reach are drawn merged; nearer ones, where the player builds, are not.</summary>
+    protected override void OnFrame()
+    {
+        if (!m_BuildingBatchingSettings.m_UseBuildingBatching || BuildingPlacer.Instance is not { } placer) return;
+
+        // The placer aims from the player's view, so that is where it stands.
+        var from = (placer.Caster ?? placer.Transform).Position;
+        var near = 2 * placer.m_RaycastSettings.m_Distance;
+        foreach (var group in m_RegisteredBuildingGroups)
+        {
+            if (!group.IsAlive()) continue;
+
+            if (Vector3.Distance(group.GetCenterPosition(), from) <= near) group.UnbatchBuildingGroup();
+            else group.BatchBuildingGroup();
+        }
+    }
+
     private BuildingPart? FindTemplate(string? text, Func<BuildingPart, string> field)
     {
         if (text is null) return null;
@@ -184,4 +202,10 @@ public sealed class BuildingManager : Behaviour
 
         return null;
     }
+}
+
+/// <summary>Whether distant groups are drawn as merged meshes.</summary>
+public sealed class BuildingBatchingSettings
+{
+    public bool m_UseBuildingBatching = true;
 }

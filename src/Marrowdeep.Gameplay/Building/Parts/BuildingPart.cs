@@ -66,6 +66,8 @@ public sealed partial class BuildingPart : Behaviour
         if (state == m_State) return;
 
         m_State = state;
+        // Its look changes, so a merged copy would no longer match.
+        if (state != StateType.PLACED) AttachedBuildingGroup?.UnbatchBuildingGroup();
         ApplyState(state);
         foreach (var asleep in m_PreviewSettings.m_DisableGameObjects) asleep.IfAlive()?.Active = IsAwake(state);
         foreach (var asleep in m_PreviewSettings.m_DisableBehaviours) asleep.IfAlive()?.Enabled = IsAwake(state);
@@ -90,6 +92,7 @@ public sealed partial class BuildingPart : Behaviour
 
     public void UpdateModel()
     {
+        AttachedBuildingGroup?.UnbatchBuildingGroup();
         var seen = new HashSet<SceneObject>();
         m_ModelSettings.m_ModelEntries.RemoveAll(entry => entry?.Model is not { } model || !model.IsAlive() || !seen.Add(model));
         var entries = m_ModelSettings.m_ModelEntries;

@@ -28,7 +28,7 @@ public abstract class YardScenario : Scenario
     protected Step Approach(InteractableObject thing) =>
         Step.Of(WalkStraight(thing.Transform.Position, () => Target == thing), Seconds(0.2f));
 
-    private static void AddLawn(SceneObject scene, Transform spawnPoint)
+    internal static void AddLawn(SceneObject scene, Transform spawnPoint)
     {
         var lawn = scene.AddChild("Lawn");
         lawn.Layer = Layers.Ground;

@@ -1,0 +1,135 @@
+using System.Diagnostics;
+using Marrowdeep.Content.Scenes;
+using Marrowdeep.Desktop;
+using Marrowdeep.Workbench.Scenarios;
+using Marrowdeep.Workbench.Scenarios.Items;
+
+namespace Marrowdeep.Workbench.Benchmarks;
+
+/// <summary>
+/// A village of 500 parts on a lawn, of every structure in every material: saved, loaded again as at a start, and drawn
+/// from 30 m outside and from inside one of its houses. The same view of the empty lawn first tells the base's share.
+/// </summary>
+public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
+{
+    internal const int Parts = 500, Houses = 9;
+    internal const float Pitch = 4.5f;
+    internal static readonly Vector3 Corner = new(60, 0, 60);
+
+    private const int Saves = 7, DrawnFrames = 90;
+    private const float Top = 0.5f, Height = 3f, Half = 1.5f;
+
+    private readonly List<(double Milliseconds, int Calls, int Triangles)> _frames = [];
+    private GameWindow _window = null!;
+
+    protected internal override GameDefinition Game => base.Game with { Scene = () => WorldScene.BuildOn(YardScenario.AddLawn) };
+
+    protected override IEnumerable<Step> Play()
+    {
+        using var window = _window = new GameWindow(GameWindow.DefaultSize, hidden: true, forStills: false);
+        yield return StartNewGame();
+        GraphicsQuality.Set(GraphicsPreset.High);
+        yield return SetClock(secondsToNight: 400);
+        var manager = BuildingManager.Instance ?? throw new ScenarioFailure("there is no building manager");
+        var saver = BuildingSaver.Instance ?? throw new ScenarioFailure("there is no building saver");
+        saver.m_UseAutoSaver = false;
+
+        var middle = Corner + new Vector3(Houses * Pitch / 2, 0, Houses * Pitch / 2);
+        var outside = middle + new Vector3(0, 0, -(Houses * Pitch / 2) - 30);
+        yield return StandAt(outside, middle);
+        yield return Step.Of(Measure("empty"));
+
+        BuildVillage(manager);
+        yield return Frames(3);
+        ExpectEqual(Parts, manager.m_RegisteredBuildingParts.Count);
+        Figures.Add("base_groups", manager.m_RegisteredBuildingGroups.Count);
+
+        double[] saves = [.. Enumerable.Range(0, Saves).Select(_ => Figures.Milliseconds(() => saver.ForceSave()))];
+        Figures.Add("base_save_ms", Figures.Percentile(saves, 0.5));
+        Figures.Add("base_file_bytes", new FileInfo(saver.GetSavePath).Length);
+
+        foreach (var part in manager.m_RegisteredBuildingParts.ToArray()) manager.DestroyBuildingPart(part);
+        yield return Frames(3);
+        Expect(manager.m_RegisteredBuildingParts.Count == 0, "the village to be gone before it loads");
+        long started = Stopwatch.GetTimestamp();
+        saver.ForceLoad();
+        yield return Step.Frame;
+        Figures.Add("base_load_ms", Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+        ExpectEqual(Parts, manager.m_RegisteredBuildingParts.Count);
+
+        // The view with every part drawn by its own renderer first, to tell what the merging buys.
+        manager.m_BuildingBatchingSettings.m_UseBuildingBatching = false;
+        foreach (var group in manager.m_RegisteredBuildingGroups) group.UnbatchBuildingGroup();
+        yield return StandAt(outside, middle);
+        yield return Step.Of(Measure("far_unbatched"));
+        manager.m_BuildingBatchingSettings.m_UseBuildingBatching = true;
+        yield return Frames(2);
+        yield return Step.Of(Measure("far"));
+
+        var house = HouseCentre(Houses / 2, Houses / 2);
+        yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));
+        yield return Step.Of(Measure("inside"));
+    }
+
+    private Step StandAt(Vector3 place, Vector3 facing) => Step.Of(
+        Step.Do(() => Player.TeleportTo(place + new Vector3(0, 0.1f, 0))),
+        Frames(5),
+        Step.Of(() => [GazeAt(facing.XZ, pitch: 8f)]),
+        Seconds(1));
+
+    private IEnumerable<Step> Measure(string view)
+    {
+        _frames.Clear();
+        for (int frame = 0; frame < DrawnFrames; frame++)
+        {
+            yield return Step.Frame;
+            long started = Stopwatch.GetTimestamp();
+            _window.Draw(Runtime);
+            _window.Graphics.Finish();
+            var gpu = _window.Graphics.Gpu;
+            _frames.Add((Stopwatch.GetElapsedTime(started).TotalMilliseconds, gpu.DrawCalls, gpu.Triangles));
+        }
+
+        Figures.Add($"base_draw_frame_ms_median_{view}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
+        Figures.Add($"base_draw_calls_{view}", _frames.Max(frame => frame.Calls));
+        Figures.Add($"base_triangles_{view}", _frames.Max(frame => frame.Triangles));
+        Figures.Add($"base_batched_groups_{view}", BuildingManager.Instance!.m_RegisteredBuildingGroups.Count(group => group.IsBatched));
+    }
+
+    /// <summary>Houses in rows, each of a foundation, four upright sides and a roof or an upper floor with stairs up to it.</summary>
+    internal static void BuildVillage(BuildingManager manager)
+    {
+        int placed = 0;
+        for (int row = 0; row < Houses && placed < Parts; row++)
+        {
+            for (int column = 0; column < Houses && placed < Parts; column++)
+            {
+                var centre = HouseCentre(row, column);
+                int model = (row + column) % 3;
+                bool storeyed = (row * Houses + column) % 2 == 1;
+                (string Id, Vector3 At, float Yaw)[] house =
+                [
+                    ("foundation", Vector3.Zero, 0),
+                    ((row + column) % 2 == 0 ? "wall" : "window", new Vector3(0, Top, Half), 0),
+                    ("wall", new Vector3(Half, Top, 0), 90),
+                    ("window", new Vector3(-Half, Top, 0), 270),
+                    ("doorway", new Vector3(0, Top, -Half), 180),
+                    (storeyed ? "floor" : "roof", new Vector3(0, Top + Height, 0), 0),
+                    .. storeyed ? [("stairs", new Vector3(0, Top, -Half), 0f)] : Array.Empty<(string, Vector3, float)>(),
+                ];
+                foreach (var (id, at, yaw) in house)
+                {
+                    if (placed == Parts) break;
+
+                    var template = manager.GetBuildingPartByIdentifier(id) ?? throw new ScenarioFailure($"there is no {id}");
+                    var part = manager.PlaceBuildingPart(
+                        template, BuildingPart.NewUniqueId(), centre + at, new Vector3(0, yaw, 0), Vector3.One)!;
+                    part.ChangeModel(model);
+                    placed++;
+                }
+            }
+        }
+    }
+
+    internal static Vector3 HouseCentre(int row, int column) => Corner + new Vector3(column * Pitch, 0, row * Pitch);
+}

@@ -84,6 +84,8 @@ public sealed class LoopbackTransport : ITransport
 
     public void Send(int peer, ReadOnlySpan<byte> data, Lane lane, byte channel = 0, object? deliveryToken = null)
     {
+        // As on a real network, a packet longer than the largest one is refused.
+        if (data.Length > ITransport.MaxPacket) throw new InvalidOperationException($"A packet of {data.Length} bytes is too big to send.");
         if (!_links.TryGetValue(peer, out var link) || link.Other is not { } other) return;
         var copy = data.ToArray();
         CountersOf(peer).Out(copy.Length, 0);

@@ -4,6 +4,7 @@ public sealed partial class NetRunner
 {
     private const int MaxTemplateName = 64;
     private const string Stale = "";
+    private const int MaxSpawnWords = 4096;
     private byte _lastStateChannel;
 
     private static byte ChannelOf(int netId, int piece) => (byte)(1 + (int)(((uint)netId * 7u + (uint)piece) % 63u));
@@ -40,9 +41,24 @@ public sealed partial class NetRunner
         _writer.Text(netObject.TemplateName);
         _writer.Vector3(netObject.Transform.Position);
         WriteRotation(netObject.Transform.Rotation);
-        _writer.UShort((ushort)netObject.WordCount);
-        foreach (var word in netObject.RawWords) _writer.Int(word);
+
+        // State too large for one packet follows the spawn piece by piece, on the same lane so that it cannot
+        // overtake it; the spawn then says it carries no words.
+        var carried = _writer.Length + 2 + (netObject.WordCount * 4) <= ITransport.MaxPacket;
+        _writer.UShort((ushort)(carried ? netObject.WordCount : 0));
+        if (carried)
+        {
+            foreach (var word in netObject.RawWords) _writer.Int(word);
+        }
+
         _transport.Send(link, _writer.Written, Lane.Ordered);
+        if (carried) return;
+
+        for (var piece = 0; piece < netObject.PieceCount; piece++)
+        {
+            WriteState(netObject, piece, netObject.Sequences[piece], withTransform: false);
+            _transport.Send(link, _writer.Written, Lane.Ordered);
+        }
     }
 
     // Takes a spawn in; what was wrong with it when it was not, for the log.
@@ -54,7 +70,7 @@ public sealed partial class NetRunner
         var position = reader.Vector3();
         var rotation = ReadRotation(ref reader);
         var count = reader.UShort();
-        if (reader.Failed || count > 4096 || templateName.Length > MaxTemplateName) return "a damaged spawn";
+        if (reader.Failed || count > MaxSpawnWords || templateName.Length > MaxTemplateName) return "a damaged spawn";
 
         var words = new int[count];
         for (var i = 0; i < count; i++) words[i] = reader.Int();
@@ -72,7 +88,7 @@ public sealed partial class NetRunner
         }
 
         if (_objects.ContainsKey(id)) return null;
-        if (Templates(templateName) is not { } template || template.WordCount != count)
+        if (Templates(templateName) is not { } template || (count != template.WordCount && count != 0))
         {
             return "a spawn of an object that this build lacks";
         }
@@ -103,27 +119,34 @@ public sealed partial class NetRunner
                 if (!changed && !(withTransform && moved)) continue;
 
                 words.Slice(start, length).CopyTo(netObject.Sent.AsSpan(start, length));
-                var sequence = ++netObject.Sequences[piece];
-                _writer.Clear();
-                _writer.Byte((byte)Packet.State);
-                _writer.Int(netObject.NetId);
-                _writer.Byte((byte)piece);
-                _writer.UInt(sequence);
-                _writer.Bool(withTransform);
-                if (withTransform)
-                {
-                    _writer.Vector3(netObject.Transform.Position);
-                    WriteRotation(netObject.Transform.Rotation);
-                    netObject.SentPosition = netObject.Transform.Position;
-                    netObject.SentRotation = netObject.Transform.Rotation;
-                }
-
-                _writer.UShort((ushort)length);
-                foreach (var word in words.Slice(start, length)) _writer.Int(word);
+                WriteState(netObject, piece, ++netObject.Sequences[piece], withTransform);
                 var channel = ChannelOf(netObject.NetId, piece);
                 foreach (var link in Recipients(PlayerRef.None)) _transport.Send(link, _writer.Written, Lane.Latest, channel);
             }
         }
+    }
+
+    private void WriteState(NetObject netObject, int piece, uint sequence, bool withTransform)
+    {
+        var words = netObject.RawWords;
+        var start = piece * netObject.WordsPerPiece;
+        var length = Math.Clamp(words.Length - start, 0, netObject.WordsPerPiece);
+        _writer.Clear();
+        _writer.Byte((byte)Packet.State);
+        _writer.Int(netObject.NetId);
+        _writer.Byte((byte)piece);
+        _writer.UInt(sequence);
+        _writer.Bool(withTransform);
+        if (withTransform)
+        {
+            _writer.Vector3(netObject.Transform.Position);
+            WriteRotation(netObject.Transform.Rotation);
+            netObject.SentPosition = netObject.Transform.Position;
+            netObject.SentRotation = netObject.Transform.Rotation;
+        }
+
+        _writer.UShort((ushort)length);
+        foreach (var word in words.Slice(start, length)) _writer.Int(word);
     }
 
     // Takes a piece of state in: null when it was applied, Stale when a newer one came first, else what was wrong.
@@ -156,8 +179,9 @@ public sealed partial class NetRunner
             return "state that does not fit its object";
         }
 
-        // Sequences only rise: a value that comes late never replaces a newer one.
-        if (sequence <= netObject.Sequences[piece]) return Stale;
+        // Sequences only rise: a value that comes late never replaces a newer one. An equal one carries the same words,
+        // and is how the pieces that follow a spawn arrive, some of them never changed since.
+        if (sequence < netObject.Sequences[piece]) return Stale;
 
         Span<int> words = stackalloc int[count];
         for (var i = 0; i < count; i++) words[i] = reader.Int();

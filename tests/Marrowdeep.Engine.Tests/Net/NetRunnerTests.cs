@@ -95,6 +95,32 @@ public sealed class NetRunnerTests : EngineTest
         _ = other.Shutdown();
     }
 
+    [Fact]
+    public void State_too_large_for_one_packet_reaches_a_later_guest_whole()
+    {
+        var (host, hostTransport) = StartHost();
+        var template = Template.Create(Wide.TemplateKey).Add<Wide>();
+        var spawned = host.Spawn(template, Wide.TemplateKey, Vector3.Zero, Quaternion.Identity);
+        spawned.Write(7, 70);
+        spawned.Write(Wide.Count - 1, 99);
+        Pump();
+
+        // The guest comes later: the spawn alone cannot hold the words, so the pieces follow it, also the untouched
+        // ones that kept what the owner wrote when it spawned.
+        var (guest, _) = Join(hostTransport.Port);
+        guest.Templates = name => name == Wide.TemplateKey ? template : null;
+        host.Admit(guest.LocalPlayer);
+        Pump();
+
+        var copy = Assert.Single(Scene.FindAll<Wide>(), wide => !wide.HasStateAuthority);
+        Assert.Equal(spawned.All, copy.All);
+        Assert.Equal([5, 70, 99], [copy.All[Wide.PerPiece * 2], copy.All[7], copy.All[Wide.Count - 1]]);
+
+        spawned.Write(7, 71);
+        Pump();
+        Assert.Equal(71, copy.All[7]);
+    }
+
     private (NetRunner Runner, LoopbackTransport Transport) StartHost()
     {
         var transport = new LoopbackTransport();
@@ -137,5 +163,25 @@ public sealed class NetRunnerTests : EngineTest
         public void OnShutdown(NetRunner runner, ShutdownReason reason) => Seen.Add($"shutdown {reason}");
 
         public void OnSessionListUpdated(NetRunner runner, IReadOnlyList<RoomInfo> rooms) { }
+    }
+
+    private sealed class Wide : NetObject
+    {
+        public const string TemplateKey = "Wide";
+        public const int Count = 1000;
+        public const int PerPiece = 200;
+
+        public override int WordCount => Count;
+
+        public override int WordsPerPiece => PerPiece;
+
+        public int[] All => Words().ToArray();
+
+        public void Write(int index, int value) => SetWord(index, value);
+
+        public override void Spawned()
+        {
+            if (HasStateAuthority) SetWord(PerPiece * 2, 5);
+        }
     }
 }

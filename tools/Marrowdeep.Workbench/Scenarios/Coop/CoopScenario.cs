@@ -63,6 +63,21 @@ public abstract class CoopScenario : Scenario
         }
     }
 
+    /// <summary>
+    /// Waits for another copy as <see cref="AwaitPeer"/> does, and holds this world's clock in the morning meanwhile:
+    /// however slowly the other copy starts on a busy machine, night never falls on a visit that is not about it.
+    /// </summary>
+    protected Step AwaitPeerByDay(Func<bool> condition, float seconds = 240,
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        AwaitPeer(() =>
+        {
+            if (Clock.TimeToNight.Value < LatestHeldHour) Clock.SyncFrom(EarliestHeldHour, 0, Clock.DaysCount.Value);
+            return condition();
+        }, seconds, what);
+
+    // Seconds to nightfall between which a held clock is kept.
+    protected const float EarliestHeldHour = 580, LatestHeldHour = 420;
+
     /// <summary>Clicks a widget found when the step comes, past an offer that came up meanwhile.</summary>
     protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));
 

@@ -19,7 +19,7 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
-        yield return AwaitPeer(() => RowOf(room) is not null, 120);
+        yield return AwaitPeerByDay(() => RowOf(room) is not null, 120);
         yield return Click(RowOf(room)!);
         yield return Click(Coop.joinButton);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);

@@ -6,8 +6,6 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host takes a pick-up and opens a room. A second copy joins, finds the pick-up gone and stands where the host
 /// stood, takes one of its own, which vanishes on the host too, and goes home to its own world as it left it.
 /// </summary>
-// Run by name until a guest can no longer be killed by the host's night before it takes its pick-up.
-[LongRunning]
 public sealed class VisitTheHostsWorld : CoopScenario
 {
     public const string TakenSetting = "COOP_TEST_TAKEN";
@@ -17,6 +15,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
+        yield return SetClock(EarliestHeldHour);
         var pickUp = NearestPickUp(exceptId: null);
         yield return WalkTo(pickUp);
         yield return Press(Key.E);
@@ -38,16 +37,16 @@ public sealed class VisitTheHostsWorld : CoopScenario
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
         }, Stage.Options.Shots);
 
-        yield return AwaitPeer(() => guest.HasExited || guest.Said(TookLine));
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TookLine));
         Expect(!guest.HasExited, $"the guest to take something, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
         var theirs = guest.Output.First(line => line.Contains(TookLine, StringComparison.Ordinal));
         var theirId = theirs[(theirs.IndexOf(TookLine, StringComparison.Ordinal) + TookLine.Length)..].Trim();
-        yield return AwaitPeer(() => WorldState.Find(theirId)?.collected == true, 60);
+        yield return AwaitPeerByDay(() => WorldState.Find(theirId)?.collected == true, 60);
         Expect(!CollectableObject.Active.Any(shown => shown.id == theirId), "the guest's pick-up to vanish here");
         yield return DismissOffers();
         yield return Shot("host-after-guest-took");
 
-        yield return AwaitPeer(() => guest.HasExited);
+        yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
     }
 

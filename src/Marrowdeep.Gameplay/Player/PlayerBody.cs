@@ -107,6 +107,9 @@ public sealed class PlayerBody : ConnectableBehaviour
         Pet = Scene.Instantiate(template, position, Quaternion.Identity);
         Pet.Init(mover.Transform, bodyCamera);
         Pet.ApplyColors(PetProfile.Colors);
+
+        // The pet bites as hard as the player's bare fists, whatever is in his hand.
+        if (mover.Get<MeleeCombat>() is { } melee) Pet.SetDamage(melee.damage);
     }
 
     /// <summary>Every revival leaves a death drop, whatever <paramref name="needDrop"/> says.</summary>

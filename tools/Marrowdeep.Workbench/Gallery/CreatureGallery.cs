@@ -12,7 +12,7 @@ public sealed class CreatureGallery : IGallery
     public IEnumerable<Sheet> Sheets() =>
     [
         new("creatures", Models) { Columns = 4, Rows = 2 },
-        .. Creatures().Select(creature => new Sheet($"creature-clips-{creature.Name}", studio => Strips(studio, creature))
+        .. Creatures().Select(creature => new Sheet($"creature-clips-{SheetName(creature)}", studio => Strips(studio, creature))
         {
             Columns = 1,
             Rows = 6,
@@ -24,6 +24,10 @@ public sealed class CreatureGallery : IGallery
         Species.Sheep.Owner, Species.Goat.Owner, Species.Deer.Owner, Species.Wolf.Owner,
         Companions.Cat.Owner, Companions.Dog.Owner, Companions.Wolf.Owner, Eagle.Template,
     ];
+
+    // The pet wolf and the wild one share a name.
+    private static string SheetName(SceneObject creature) =>
+        creature.Get<PetCompanion>() is not null ? "Pet" + creature.Name : creature.Name;
 
     private static IEnumerable<Tile> Models(Studio studio) =>
         Creatures().Select(creature =>
@@ -43,9 +47,13 @@ public sealed class CreatureGallery : IGallery
     private static Tile Strip(Studio studio, SceneObject creature, Clip clip)
     {
         const int Poses = 8, Width = 2000, Height = 280;
+        const float FigureHeight = 1.8f;
         var stage = new SceneObject("Stage");
         var size = creature.GetAllInChildren<Renderer>().Aggregate(Bounds.Empty, (all, part) => all.Including(part.Bounds)).Size;
         var spacing = MathF.Max(size.Z, size.X) * 1.25f + 0.2f;
+
+        // A person stands at the head of the strip, to judge the creature's size by.
+        Scene.Instantiate(Figure, stage.AddChild("Person", Vector3.Forward * -spacing * 0.75f, Quaternion.Identity).Transform);
         for (var step = 0; step < Poses; step++)
         {
             var phase = step / (clip.Loops ? Poses : Poses - 1f);
@@ -54,16 +62,19 @@ public sealed class CreatureGallery : IGallery
             new Shape().Box(Palette.StoneDark, spacing * 0.8, 0.02, spacing * 0.8).At(0, -0.02, 0).Dress(spot.AddChild("Mark"));
         }
 
-        var middle = new Vector3(8, size.Y * 0.5f, (Poses - 1) * spacing / 2);
+        var tallest = MathF.Max(size.Y, FigureHeight);
+        var middle = new Vector3(8, tallest * 0.5f, (Poses - 2) * spacing / 2);
         var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
-            OrthographicSize = MathF.Max(size.Y * 0.75f, Poses * spacing / 2 * Height / Width + 0.05f),
+            OrthographicSize = MathF.Max(tallest * 0.58f, (Poses + 1) * spacing / 2 * Height / Width + 0.05f),
             Background = Palette.Horizon,
         };
         var picture = studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height);
         stage.DestroyNow();
         return new Tile($"{creature.Name}: {clip.Name}, {clip.Length:0.##} s", picture);
     }
+
+    private static SceneObject Figure => field ??= ScaleFigure.Build();
 
     /// <summary>A copy of the creature standing still in one moment of a clip.</summary>
     private static SceneObject Pose(SceneObject creature, string state, float phase, Transform parent)

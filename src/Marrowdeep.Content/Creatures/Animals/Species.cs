@@ -47,12 +47,10 @@ public static class Species
             .Box(Soot, 0.12, 0.035, 0.07, bevel: 0.01).Turn(0, 0, 25).At(-0.1, 0.03, -0.02).MirrorX()
             .Box(Eye, 0.02, 0.025, 0.02).At(-0.075, 0.03, 0.09).MirrorX());
         body.On(Rig.Tail, Along(Wool, build.TailLength, 0.06, 0.04).Turn(60, 0, 0));
-        foreach (var front in (bool[])[true, false])
-        {
-            body.OnLegs(front, "Upper", () => Limb(Wool, build.UpperLeg, 0.09, 0.05).Jitter(0.01));
-            body.OnLegs(front, "Lower", () => Limb(Soot, build.LowerLeg, 0.035, 0.03));
-            body.OnLegs(front, "Foot", () => Hoof(Soot, 0.032));
-        }
+        body.OnFourLegs(
+            _ => Limb(Wool, build.UpperLeg, 0.09, 0.05).Jitter(0.01),
+            () => Limb(Soot, build.LowerLeg, 0.035, 0.03),
+            () => Hoof(Soot, 0.032));
 
         return body;
     }
@@ -79,12 +77,10 @@ public static class Species
             .Cone(GoatPale, 0.025, 0.09, 4).Turn(180, 0, 0).At(0, -0.09, 0.1)
             .Box(Eye, 0.02, 0.025, 0.02).At(-0.062, 0.02, 0.07).MirrorX());
         body.On(Rig.Tail, Along(GoatCoat, build.TailLength, 0.035, 0.02).Turn(-50, 0, 0));
-        foreach (var front in (bool[])[true, false])
-        {
-            body.OnLegs(front, "Upper", () => Limb(GoatCoat, build.UpperLeg, 0.065, 0.035));
-            body.OnLegs(front, "Lower", () => Limb(GoatPale, build.LowerLeg, 0.03, 0.025));
-            body.OnLegs(front, "Foot", () => Hoof(Soot, 0.028));
-        }
+        body.OnFourLegs(
+            _ => Limb(GoatCoat, build.UpperLeg, 0.065, 0.035),
+            () => Limb(GoatPale, build.LowerLeg, 0.03, 0.025),
+            () => Hoof(Soot, 0.028));
 
         return body;
     }
@@ -113,12 +109,10 @@ public static class Species
             .Rod(Antler, (-0.1, 0.27, -0.04), (-0.2, 0.36, -0.1), 0.011, 0.007).MirrorX()
             .Box(Eye, 0.022, 0.03, 0.025).At(-0.066, 0.02, 0.09).MirrorX());
         body.On(Rig.Tail, Along(Belly, build.TailLength, 0.05, 0.03).Turn(-30, 0, 0));
-        foreach (var front in (bool[])[true, false])
-        {
-            body.OnLegs(front, "Upper", () => Limb(Fawn, build.UpperLeg, front ? 0.075 : 0.09, 0.04));
-            body.OnLegs(front, "Lower", () => Limb(FawnDark, build.LowerLeg, 0.033, 0.026));
-            body.OnLegs(front, "Foot", () => Hoof(Soot, 0.03));
-        }
+        body.OnFourLegs(
+            front => Limb(Fawn, build.UpperLeg, front ? 0.075 : 0.09, 0.04),
+            () => Limb(FawnDark, build.LowerLeg, 0.033, 0.026),
+            () => Hoof(Soot, 0.03));
 
         return body;
     }
@@ -148,12 +142,10 @@ public static class Species
         body.On(Rig.Jaw, new Shape(12).Box(WolfPale, 0.08, 0.035, 0.15, bevel: 0.01).At(0, -0.1, 0.1)
             .Cone(Bone, 0.008, 0.03, 3).At(-0.03, -0.07, 0.16).MirrorX());
         body.On(Rig.Tail, Along(WolfGrey, build.TailLength, 0.06, 0.03).Turn(-25, 0, 0).Paint(WolfDark, p => p.Z < -0.3));
-        foreach (var front in (bool[])[true, false])
-        {
-            body.OnLegs(front, "Upper", () => Limb(WolfGrey, build.UpperLeg, front ? 0.07 : 0.085, 0.04));
-            body.OnLegs(front, "Lower", () => Limb(WolfPale, build.LowerLeg, 0.034, 0.028));
-            body.OnLegs(front, "Foot", () => Paw(WolfDark, 0.03));
-        }
+        body.OnFourLegs(
+            front => Limb(WolfGrey, build.UpperLeg, front ? 0.07 : 0.085, 0.04),
+            () => Limb(WolfPale, build.LowerLeg, 0.034, 0.028),
+            () => Paw(WolfDark, 0.03));
 
         return body;
     }

@@ -26,6 +26,20 @@ public sealed class Body(Rig rig)
         return On(right + part, shape(), material);
     }
 
+    /// <summary>An upper and a lower limb on each of the four legs, ending in a hoof or a paw.</summary>
+    public Body OnFourLegs(Func<bool, Shape> upper, Func<Shape> lower, Func<Shape> foot, Material? upperMaterial = null,
+        Material? lowerMaterial = null, Material? footMaterial = null)
+    {
+        foreach (var front in (bool[])[true, false])
+        {
+            OnLegs(front, "Upper", () => upper(front), upperMaterial);
+            OnLegs(front, "Lower", lower, lowerMaterial);
+            OnLegs(front, "Foot", foot, footMaterial);
+        }
+
+        return this;
+    }
+
     /// <summary>A model under <paramref name="root"/>, returning its animated child.</summary>
     public Transform AddTo(SceneObject root, AnimationGraph graph)
     {

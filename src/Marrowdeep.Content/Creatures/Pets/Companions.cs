@@ -39,68 +39,78 @@ public static class Companions
     {
         var body = new Body(new Rig(Small(legs: 0.2f, length: 0.42f, width: 0.15f, depth: 0.16f)));
         var build = body.Build;
-        body.On(Rig.Trunk, Trunk(Light, build, chest: 0.95, rump: 1), Coat)
-            .On(Rig.Trunk, new Shape(1).Ball(LightShade, 0.06, 7).Scale(1, 0.8, 1.6).At(0, -0.04, 0.06), Markings);
-        body.On(Rig.Neck, Along(Light, build.NeckLength, 0.055, 0.05), Coat);
-        body.On(Rig.Head, new Shape(2)
-            .Ball(Light, 0.07, 8).Scale(1.15, 0.95, 1).At(0, 0, 0.02)
-            .Cone(Light, 0.035, 0.06, 3).Turn(0, 0, -12).At(-0.045, 0.05, 0).MirrorX(), Coat);
-        body.On(Rig.Head, new Shape(3).Ball(LightShade, 0.04, 6).Scale(1.2, 0.8, 0.9).At(0, -0.03, 0.07), Markings);
-        body.On(Rig.Head, new Shape(4)
-            .Box(Light, 0.022, 0.016, 0.012, bevel: 0.004).At(0, -0.012, 0.095)
-            .Cone(Light, 0.02, 0.04, 3).Turn(0, 0, -12).At(-0.045, 0.052, 0.006).MirrorX(), Nose);
-        body.On(Rig.Head, new Shape(5).Box(Iris, 0.022, 0.02, 0.01).At(-0.03, 0.015, 0.08).MirrorX()
-            .Box(Eye, 0.006, 0.018, 0.012).At(-0.03, 0.015, 0.083).MirrorX());
-        body.On(Rig.Tail, Along(Light, build.TailLength * 0.75f, 0.026, 0.018).Turn(-28, 0, 0), Coat);
-        AddLegs(body, 0.035f, 0.02f, paw: 0.018f);
-        return body;
+        return Dress(body, new PetPieces(
+            Trunk: Trunk(Light, build, chest: 0.95, rump: 1),
+            Belly: new Shape(1).Ball(LightShade, 0.06, 7).Scale(1, 0.8, 1.6).At(0, -0.04, 0.06),
+            Neck: Along(Light, build.NeckLength, 0.055, 0.05),
+            Head: new Shape(2)
+                .Ball(Light, 0.07, 8).Scale(1.15, 0.95, 1).At(0, 0, 0.02)
+                .Cone(Light, 0.035, 0.06, 3).Turn(0, 0, -12).At(-0.045, 0.05, 0).MirrorX(),
+            Muzzle: new Shape(3).Ball(LightShade, 0.04, 6).Scale(1.2, 0.8, 0.9).At(0, -0.03, 0.07),
+            Nose: new Shape(4)
+                .Box(Light, 0.022, 0.016, 0.012, bevel: 0.004).At(0, -0.012, 0.095)
+                .Cone(Light, 0.02, 0.04, 3).Turn(0, 0, -12).At(-0.045, 0.052, 0.006).MirrorX(),
+            Eyes: new Shape(5).Box(Iris, 0.022, 0.02, 0.01).At(-0.03, 0.015, 0.08).MirrorX()
+                .Box(Eye, 0.006, 0.018, 0.012).At(-0.03, 0.015, 0.083).MirrorX(),
+            Tail: Along(Light, build.TailLength * 0.75f, 0.026, 0.018).Turn(-28, 0, 0),
+            Legs: (0.035f, 0.02f, 0.018f)));
     }
 
     private static Body DogBody()
     {
         var body = new Body(new Rig(Small(legs: 0.36f, length: 0.62f, width: 0.22f, depth: 0.26f)));
         var build = body.Build;
-        body.On(Rig.Trunk, Trunk(Light, build, chest: 1.1, rump: 0.9), Coat)
-            .On(Rig.Trunk, new Shape(1).Ball(LightShade, 0.1, 7).Scale(1, 0.8, 1.5).At(0, -0.06, 0.12), Markings);
-        body.On(Rig.Neck, Along(Light, build.NeckLength, 0.085, 0.07), Coat);
-        body.On(Rig.Head, new Shape(2)
-            .Box(Light, 0.15, 0.13, 0.14, bevel: 0.04).At(0, -0.06, 0)
-            .Box(Light, 0.05, 0.1, 0.025, bevel: 0.01).Turn(0, 0, 20).At(-0.08, -0.02, -0.02).MirrorX(), Coat);
-        body.On(Rig.Head, new Shape(3).Box(LightShade, 0.08, 0.07, 0.12, bevel: 0.02).At(0, -0.07, 0.1), Markings);
-        body.On(Rig.Head, new Shape(4).Box(Light, 0.04, 0.03, 0.03, bevel: 0.01).At(0, -0.02, 0.16), Nose);
-        body.On(Rig.Head, new Shape(5).Box(Eye, 0.02, 0.022, 0.015).At(-0.045, 0.02, 0.065).MirrorX());
-        body.On(Rig.Tail, Along(Light, build.TailLength * 0.6f, 0.035, 0.02).Turn(-45, 0, 0), Coat);
-        AddLegs(body, 0.05f, 0.03f, paw: 0.026f);
-        return body;
+        return Dress(body, new PetPieces(
+            Trunk: Trunk(Light, build, chest: 1.1, rump: 0.9),
+            Belly: new Shape(1).Ball(LightShade, 0.1, 7).Scale(1, 0.8, 1.5).At(0, -0.06, 0.12),
+            Neck: Along(Light, build.NeckLength, 0.085, 0.07),
+            Head: new Shape(2)
+                .Box(Light, 0.15, 0.13, 0.14, bevel: 0.04).At(0, -0.06, 0)
+                .Box(Light, 0.05, 0.1, 0.025, bevel: 0.01).Turn(0, 0, 20).At(-0.08, -0.02, -0.02).MirrorX(),
+            Muzzle: new Shape(3).Box(LightShade, 0.08, 0.07, 0.12, bevel: 0.02).At(0, -0.07, 0.1),
+            Nose: new Shape(4).Box(Light, 0.04, 0.03, 0.03, bevel: 0.01).At(0, -0.02, 0.16),
+            Eyes: new Shape(5).Box(Eye, 0.02, 0.022, 0.015).At(-0.045, 0.02, 0.065).MirrorX(),
+            Tail: Along(Light, build.TailLength * 0.6f, 0.035, 0.02).Turn(-45, 0, 0),
+            Legs: (0.05f, 0.03f, 0.026f)));
     }
 
     private static Body WolfBody()
     {
         var body = new Body(new Rig(Small(legs: 0.46f, length: 0.78f, width: 0.25f, depth: 0.3f) with { NeckRise = 28f }));
         var build = body.Build;
-        body.On(Rig.Trunk, new Shape(6).Add(Trunk(Light, build, chest: 1.15, rump: 0.8)).Jitter(0.01), Coat)
-            .On(Rig.Trunk, new Shape(1).Ball(LightShade, 0.12, 7).Scale(1, 0.7, 1.6).At(0, -0.08, 0.1), Markings);
-        body.On(Rig.Neck, Along(Light, build.NeckLength, 0.11, 0.09), Coat);
-        body.On(Rig.Head, new Shape(2)
-            .Box(Light, 0.17, 0.14, 0.15, bevel: 0.04).At(0, -0.06, 0)
-            .Cone(Light, 0.04, 0.1, 4).At(-0.05, 0.07, -0.02).MirrorX(), Coat);
-        body.On(Rig.Head, new Shape(3).Box(LightShade, 0.08, 0.07, 0.15, bevel: 0.02).Taper(0.8, 1).At(0, -0.07, 0.12), Markings);
-        body.On(Rig.Head, new Shape(4).Box(Light, 0.04, 0.035, 0.03, bevel: 0.01).At(0, -0.015, 0.195), Nose);
-        body.On(Rig.Head, new Shape(5).Box(Hex(0xD9A63A), 0.024, 0.016, 0.015).At(-0.05, 0.03, 0.07).MirrorX());
-        body.On(Rig.Tail, Along(Light, build.TailLength * 0.5f, 0.05, 0.025).Turn(-20, 0, 0), Coat);
-        AddLegs(body, 0.055f, 0.032f, paw: 0.028f);
-        return body;
+        return Dress(body, new PetPieces(
+            Trunk: new Shape(6).Add(Trunk(Light, build, chest: 1.15, rump: 0.8)).Jitter(0.01),
+            Belly: new Shape(1).Ball(LightShade, 0.12, 7).Scale(1, 0.7, 1.6).At(0, -0.08, 0.1),
+            Neck: Along(Light, build.NeckLength, 0.11, 0.09),
+            Head: new Shape(2)
+                .Box(Light, 0.17, 0.14, 0.15, bevel: 0.04).At(0, -0.06, 0)
+                .Cone(Light, 0.04, 0.1, 4).At(-0.05, 0.07, -0.02).MirrorX(),
+            Muzzle: new Shape(3).Box(LightShade, 0.08, 0.07, 0.15, bevel: 0.02).Taper(0.8, 1).At(0, -0.07, 0.12),
+            Nose: new Shape(4).Box(Light, 0.04, 0.035, 0.03, bevel: 0.01).At(0, -0.015, 0.195),
+            Eyes: new Shape(5).Box(Hex(0xD9A63A), 0.024, 0.016, 0.015).At(-0.05, 0.03, 0.07).MirrorX(),
+            Tail: Along(Light, build.TailLength * 0.5f, 0.05, 0.025).Turn(-20, 0, 0),
+            Legs: (0.055f, 0.032f, 0.028f)));
     }
 
-    private static void AddLegs(Body body, float top, float bottom, float paw)
+    /// <summary>A pet's pieces by colour group: legs tapering from top to bottom onto a paw.</summary>
+    private sealed record PetPieces(
+        Shape Trunk, Shape Belly, Shape Neck, Shape Head, Shape Muzzle, Shape Nose, Shape Eyes, Shape Tail,
+        (float Top, float Bottom, float Paw) Legs);
+
+    // The coat takes the first colour, belly, muzzle and paws the second, the nose (and a cat's inner ears) the third.
+    private static Body Dress(Body body, PetPieces coat)
     {
         var build = body.Build;
-        foreach (var front in (bool[])[true, false])
-        {
-            body.OnLegs(front, "Upper", () => Limb(Light, build.UpperLeg, top, bottom * 1.2), Coat);
-            body.OnLegs(front, "Lower", () => Limb(Light, build.LowerLeg, bottom * 1.1, bottom), Markings);
-            body.OnLegs(front, "Foot", () => Paw(Light, paw), Markings);
-        }
+        var (top, bottom, paw) = coat.Legs;
+        body.On(Rig.Trunk, coat.Trunk, Coat).On(Rig.Trunk, coat.Belly, Markings);
+        body.On(Rig.Neck, coat.Neck, Coat);
+        body.On(Rig.Head, coat.Head, Coat).On(Rig.Head, coat.Muzzle, Markings).On(Rig.Head, coat.Nose, Nose).On(Rig.Head, coat.Eyes);
+        body.On(Rig.Tail, coat.Tail, Coat);
+        return body.OnFourLegs(
+            _ => Limb(Light, build.UpperLeg, top, bottom * 1.2),
+            () => Limb(Light, build.LowerLeg, bottom * 1.1, bottom),
+            () => Paw(Light, paw),
+            Coat, Markings, Markings);
     }
 
     private static PetCompanion Make(PetKind kind, Body body, float back, float from, float to)

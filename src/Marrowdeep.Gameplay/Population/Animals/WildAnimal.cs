@@ -78,6 +78,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
     private Transform? player;
     private Health? playerHealth;
     private PlayerBody? playerBody;
+    private RemoteTarget? remotePlayer;
     private float nextRetarget;
     private float stateUntil;
     private float nextAttack;
@@ -117,7 +118,8 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         if (!target.IsAlive()) return;
 
         player = target;
-        playerBody = body ?? PlayerRegistry.BodyOf(target);
+        remotePlayer = target.Owner.Get<RemoteTarget>();
+        playerBody = remotePlayer is not null ? null : body ?? PlayerRegistry.BodyOf(target);
         playerHealth = playerBody?.health;
     }
 
@@ -126,6 +128,8 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         if (IsDead) return;
 
         RetargetNearest();
+        if (Hidden) return;
+
         EnterAttack(force: true);
         nextRepath = 0f;
     }
@@ -142,9 +146,14 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
     {
         if (IsDead) return;
 
-        if (ServiceLocator.Resolve<PlayerBody>() is { } local && PlayerRegistry.Online) SetTarget(PlayerRegistry.TargetOf(local), local);
+        // In a room the blow is the local player's only when he struck or shot it himself; a trap's is nobody's.
+        if (PlayerRegistry.Online && GhillieStealth.LocalStriking && ServiceLocator.Resolve<PlayerBody>() is { } local)
+        {
+            SetTarget(PlayerRegistry.TargetOf(local), local);
+        }
         else RetargetNearest();
 
+        GhillieStealth.Struck(this);
         health -= points;
         voice?.Hurt();
         if (health <= 0)
@@ -180,6 +189,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
     {
         base.OnDisable();
         if (alive.Remove(this)) Gone?.Invoke(this);
+        GhillieStealth.Forget(this);
     }
 
     protected override void OnStart()
@@ -211,13 +221,14 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
     {
         if (distance < noticeDistance)
         {
-            if (aggressive && (playerHealth is not null) && TargetAlive)
+            if (aggressive && (playerHealth is not null || remotePlayer is not null) && TargetAlive && !Hidden)
             {
                 Hunt();
                 return;
             }
 
-            if (!aggressive && playerBody is not { IsSneaking: true })
+            // A player who crouches or crawls slips by; another player scares it however he moves.
+            if (!aggressive && playerBody is not { IsSneaking: true } && !Hidden)
             {
                 EnterFlee();
                 return;
@@ -283,18 +294,23 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         nextAttack = Now + attackInterval;
         Play(attackState, forced: true);
         lungeAt = Now;
-        playerHealth?.Damage(attackDamage);
+        if (remotePlayer is not null) remotePlayer.Damage(attackDamage);
+        else playerHealth?.Damage(attackDamage);
 
         var away = (Transform.Position - player!.Position).Flat;
         if (away.LengthSquared() > 0.01f && agent.IsOnMesh) agent.Move(away.Normalised * SpringBack);
     }
 
-    private bool TargetAlive => player.IsAlive() && (playerHealth is null || !playerHealth.IsDead);
+    private bool TargetAlive =>
+        player.IsAlive() && (remotePlayer is not null ? remotePlayer.Alive : playerHealth is null || !playerHealth.IsDead);
+
+    /// <summary>The target wears the ghillie suit and has not given himself away to this animal.</summary>
+    private bool Hidden => GhillieStealth.Hidden(this, player);
 
     private void RetargetNearest()
     {
         if (!PlayerRegistry.Online) return;
-        if (PlayerRegistry.NearestTarget(Transform.Position) is { } nearest) SetTarget(nearest);
+        if (PlayerRegistry.NearestTarget(Transform.Position, observer: this) is { } nearest) SetTarget(nearest);
     }
 
     private void EnterGraze()

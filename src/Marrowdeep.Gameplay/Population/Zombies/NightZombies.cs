@@ -10,6 +10,12 @@ internal static class NightZombies
     public const float RetreatDistance = 70f;
     private const float SpotSnap = 5f;
 
+    /// <summary>Night zombies never appear this close to a wall, floor or door of a base.</summary>
+    public const float BuildingClearance = 3f;
+
+    // Filled and read within one call on the main thread; the first sixteen colliders decide.
+    private static readonly Collider[] nearby = new Collider[16];
+
     /// <summary>The crawler, when the game has one.</summary>
     public static EnemyBase? Crawler => ZombieCrawler.Prefab;
 
@@ -24,10 +30,24 @@ internal static class NightZombies
             var (sin, cos) = MathF.SinCos(SharedRandom.Value * MathF.Tau);
             var distance = SharedRandom.Range(ring.X, ring.Y);
             var candidate = CoopPlayers.SpawnAnchor(local) + new Vector3(cos, 0f, sin) * distance;
-            if (NavWorld.Current.TryFindNearest(candidate, SpotSnap, LocalNavMeshBuilder.DryAreas, out spot)) return true;
+            if (NavWorld.Current.TryFindNearest(candidate, SpotSnap, LocalNavMeshBuilder.DryAreas, out spot) && !NearBuilding(spot))
+            {
+                return true;
+            }
         }
 
         spot = default;
+        return false;
+    }
+
+    /// <summary>Whether a part of a base stands within reach of a zombie that would appear at the point.</summary>
+    public static bool NearBuilding(Vector3 point)
+    {
+        foreach (var collider in nearby.OverlapSphere(point + Vector3.Up, BuildingClearance, LayerMask.All, Triggers.Ignore))
+        {
+            if (collider.GetInParents<BuildingPart>() is not null) return true;
+        }
+
         return false;
     }
 

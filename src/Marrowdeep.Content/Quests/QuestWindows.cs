@@ -41,6 +41,9 @@ internal static class QuestWindows
         window.nextBtn = buttons.AddButton(role: ButtonRole.Primary).Named("Next").Sized(240, Theme.ButtonHeight);
         (window.prevBtnText, window.closeBtnText, window.nextBtnText) =
             (window.prevBtn.Caption, window.closeBtn.Caption, window.nextBtn.Caption);
+
+        // Escape leaves the talk as the close button does.
+        window.closeButton = window.closeBtn;
         return window;
     }
 }

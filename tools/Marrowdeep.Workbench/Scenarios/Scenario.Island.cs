@@ -13,10 +13,11 @@ public abstract partial class Scenario
     /// <summary>The middle of each region of the island, by name.</summary>
     protected OrderedDictionary<string, Vector3> Regions => new IslandSurvey(World, Island.settings!).Regions;
 
-    /// <summary>For a scenario about something else: the towns' zombies, the waves and the hunters stay away.</summary>
+    /// <summary>For a scenario about something else: the towns' zombies, the waves, the raids and the hunters stay away.</summary>
     protected Step WithoutZombies() => Step.Do(() =>
     {
         Island.Zombies.Enabled = Island.NightWaves.Enabled = Island.EastIsland.Enabled = false;
+        foreach (var raid in Scene.FindAll<Gameplay.Enemies.Raiders.WaveSpawner>()) raid.Owner.Destroy();
         foreach (var zombie in Gameplay.Enemies.EnemyBase.Active) zombie.Owner.Destroy();
     });
 

@@ -99,10 +99,11 @@ public partial class InteractionsController : ITriggerListener
         return false;
     }
 
-    /// <summary>A live creature: an enemy that is not dead. Animals join them when they come.</summary>
-    private static bool IsCreature(InteractableObject? target) => target is Enemies.EnemyBase { IsDead: false };
+    /// <summary>A live creature: an enemy or a wild animal that is not dead.</summary>
+    private static bool IsCreature(InteractableObject? target) =>
+        target is Enemies.EnemyBase { IsDead: false } or Population.Animals.WildAnimal { IsDead: false };
 
-    private static bool IsAttackTarget(InteractableObject target) => target is Enemies.EnemyBase;
+    private static bool IsAttackTarget(InteractableObject target) => target is Enemies.EnemyBase or Population.Animals.WildAnimal;
 
     private InteractableObject? StoodOn(Vector3 feet)
     {

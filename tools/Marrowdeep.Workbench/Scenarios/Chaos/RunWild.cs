@@ -1,8 +1,6 @@
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
 /// <summary>Random play, until it has been through every window, logs no error and traps the player nowhere.</summary>
-// Run by name until a dialog that Escape leaves open no longer stops it now and then.
-[LongRunning]
 public sealed class RunWild : Monkey
 {
     private const int MostMinutes = 60;

@@ -2,6 +2,7 @@ using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Sounds;
+using Marrowdeep.Gameplay.Building.Home;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.Player.Climbing;
 using Marrowdeep.Gameplay.Player.Controls;
@@ -45,8 +46,23 @@ public sealed class PlayerTemplate : IContentPack
         AddWake(mover);
         body.harvesting = PlayerHands.AddTo(mover);
         PlayerCombat.AddTo(body, mover);
+        body.arrowPointer = AddPointer(mover);
         return root;
     }
+
+    /// <summary>An arrow floating over the head that turns towards whatever the player is sent to.</summary>
+    private static ArrowPointer AddPointer(SceneObject mover)
+    {
+        var holder = mover.AddChild("Pointer", Vector3.Up * (Height + 0.45f));
+        var view = holder.AddChild("Arrow");
+        view.Add(new MeshRenderer { Mesh = PointerModel, Shadows = Shadows.Off });
+        return holder.Add(new ArrowPointer { arrowView = view.Transform });
+    }
+
+    /// <summary>A chevron pointing along +z, as thick as a finger, that shines a little so it reads at night.</summary>
+    private static Mesh PointerModel => field ??= new Shape(8)
+        .Extrude(Palette.Brass, .05, (-.07, -.2), (.07, -.2), (.07, .02), (.18, .02), (0, .28), (-.18, .02), (-.07, .02))
+        .Glow().Turn(90, 0, 0).ToMesh("Pointer arrow");
 
     private static void AddMovement(PlayerBody body, SceneObject mover)
     {

@@ -19,6 +19,9 @@ internal static class TutorialMarks
             eventButton = hud.craftingBtn,
             viewComponents = [hud.craftingBtn.Owner],
         });
+
+        // Building is not part of the tutorial, so its button is never hidden: the hand only finds it by this id.
+        hud.buildingBtn.Owner.Add(new UiClickComponent { id = HomeBaseTracker.BuildButtonId, eventButton = hud.buildingBtn });
     }
 
     public static void OnCrafting(CraftingScreen window, UiButton close)

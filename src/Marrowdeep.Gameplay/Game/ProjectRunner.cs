@@ -86,7 +86,11 @@ public sealed class ProjectRunner : ConnectableBehaviour
             if (done) clock.Resume();
         });
 
-        void StartNeeds() => gameData.decreaseStatsByTick.value = true;
+        void StartNeeds()
+        {
+            gameData.decreaseStatsByTick.value = true;
+            HomeBaseTracker.Instance?.OnTutorialFinished();
+        }
     }
 
     private static IEnumerator<Wait> AskForProfiles()

@@ -26,6 +26,8 @@ public sealed class PlayerBody : ConnectableBehaviour
     public float weaponShoulderOffsetX = 0.35f;
 
     /// <summary>The torch carried in the left hand at night: a model along +y with a light.</summary>
+    /// <summary>The arrow over the head that points the player at something in the world.</summary>
+    public ArrowPointer? arrowPointer;
     public SceneObject? nightTorchPrefab;
     public SceneObject? torchFlamePrefab;
     public float cameraOffsetTweenDuration = 0.25f;

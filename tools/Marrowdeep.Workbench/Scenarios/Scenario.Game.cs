@@ -24,9 +24,14 @@ public abstract partial class Scenario
 
     private static bool TutorialStarted => OnboardingManager.Instance is { IsOnboardingRunning: true };
 
-    /// <summary>Ends the tutorial as a returning player finds it ended.</summary>
-    protected static Step EndTheTutorial() =>
-        Step.Of(Step.Do(() => OnboardingManager.Instance?.CompleteOnboardingInstantly()), Frames(2));
+    /// <summary>Ends the tutorial as a returning player finds it ended, who has also been warned of the nights.</summary>
+    protected static Step EndTheTutorial() => Step.Of(
+        Step.Do(() =>
+        {
+            Preferences.SetInt(HomeBaseTracker.WaveIntroKey + OnboardingManager.SaveSuffix, 1);
+            OnboardingManager.Instance?.CompleteOnboardingInstantly();
+        }),
+        Frames(2));
 
     /// <summary>Walks away from the fire until the tutorial asks whether to leave it, and says yes.</summary>
     protected Step LeaveTheTutorial() => Step.Of(() => OnboardingManager.TutorialDone

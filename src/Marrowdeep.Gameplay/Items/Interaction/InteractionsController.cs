@@ -17,6 +17,12 @@ public partial class InteractionsController : Behaviour
     public InputAction? interactAction;
     public Colour outlineSelectColor = new(0, 1, 0, 1);
 
+    /// <summary>The outline kept on an object that a pointer arrow still points at once it stops being the target.</summary>
+    public Colour outlineDistanceColor = new(0, 1, 1, 1);
+
+    public WorldArrowPointer? worldArrowPointer;
+    public ArrowPointer? arrowPointer;
+
     private PlayerBody? body;
     private HUDScreen? HUD;
     private bool _isInteractingNow;
@@ -89,13 +95,24 @@ public partial class InteractionsController : Behaviour
         if (CurrentInteractable.IsAlive())
         {
             CurrentInteractable.OnUnHighlighted();
-            CurrentInteractable.Get<Outline>()?.Enabled = false;
+            if (CurrentInteractable.Get<Outline>() is { } outline)
+            {
+                if (IsPointedAt(CurrentInteractable.Transform)) outline.OutlineColor = outlineDistanceColor;
+                else outline.Enabled = false;
+            }
         }
 
         CurrentInteractable = target;
         if (target != null) Highlight(target);
         OfferOnHud(target);
         OnInteractableChanged?.Invoke(target);
+    }
+
+    private bool IsPointedAt(Transform target)
+    {
+        worldArrowPointer = worldArrowPointer.IfAlive() ?? Scene.Find<WorldArrowPointer>();
+        arrowPointer = arrowPointer.IfAlive() ?? body?.arrowPointer ?? Scene.Find<ArrowPointer>();
+        return worldArrowPointer?.IsTargeting(target) == true || arrowPointer?.IsTargeting(target) == true;
     }
 
     private void Highlight(InteractableObject target)

@@ -15,7 +15,7 @@ public sealed class FirstDay : Scenario
         FrameLength = 1f / 30f;
         return
         [
-            Step.Of(MakeACharacter), LeaveTheTutorial(), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
+            Step.Of(MakeACharacter), LeaveTheTutorial(), Step.Of(HearOfTheNights), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
             Step.Of(LootUntilThereIsGear), Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower),
             Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings), Step.Of(FallAndComeBack),
             Step.Do(() => Remember("state", State())), Restart(FindItAsItWasLeft),
@@ -43,6 +43,16 @@ public sealed class FirstDay : Scenario
             Click(window.leftBtn), Click(window.hairRightBtn!), TypeInto(window.nickInput, Nick), Shot("character"));
         yield return Step.Of(Click(window.acceptBtn), Opened<PetSelectionScreen>(), Shot("pet"), TakeThePet(), Settled(), Seconds(1f), Shot("arrival"));
         ExpectEqual(Nick, PlayerProfile.Nick);
+    }
+
+    /// <summary>Once out of the tutorial, the game warns of the nights and sets the first task.</summary>
+    private IEnumerable<Step> HearOfTheNights()
+    {
+        yield return Until(() => IsOpen<SkipTutorialScreen>(), 10, "the warning of the nights");
+        var warning = Window<SkipTutorialScreen>();
+        ExpectEqual(Text(HomeBaseTracker.WaveIntroMessage), warning.questionText.Text);
+        yield return Step.Of(Settled(), Shot("warned"), Click(warning.noBtn), Settled());
+        Expect(ServiceLocator.Require<TaskService>().Headline()?.configId == HomeBaseTracker.FirstTaskId, "the first task to be set");
     }
 
     private IEnumerable<Step> MakeToolsAndUseThem()

@@ -2,7 +2,6 @@ using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Effects;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Sounds;
-using Marrowdeep.Gameplay.Building.Home;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.Player.Climbing;
 using Marrowdeep.Gameplay.Player.Controls;

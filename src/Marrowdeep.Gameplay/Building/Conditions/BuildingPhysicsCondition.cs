@@ -82,8 +82,7 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
         IsFalling = true;
         OnFallingBuildingPartEvent?.Invoke();
         Part.DisableChildrenSockets();
-        var body = Get<PhysicsBody>() ?? Owner.Add(new PhysicsBody { UseGravity = false, IsKinematic = true });
-        (body.UseGravity, body.IsKinematic) = (true, false);
+        PhysicsExtension.AddRigibody(Owner, useGravity: true, isKinematic: false);
         var owner = Owner;
         Part.Destroy();
         owner.Destroy(m_FallingTime);

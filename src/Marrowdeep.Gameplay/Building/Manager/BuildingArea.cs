@@ -29,7 +29,7 @@ public sealed class BuildingArea : Behaviour
 
     /// <summary>The box the overlap test uses, in the world.</summary>
     public Bounds WorldBox => m_Shape == ShapeType.BOUNDS
-        ? BuildingMath.GetWorldBounds(Transform, m_Bounds)
+        ? MathExtension.GetWorldBounds(Transform, m_Bounds)
         : Bounds.Around(Transform.Position, new Vector3(Radius * 2));
 
     public void RegisterBuildingPart(BuildingPart? part)

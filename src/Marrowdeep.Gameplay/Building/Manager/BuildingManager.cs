@@ -133,7 +133,7 @@ public sealed class BuildingManager : Behaviour
         var box = part.WorldBounds;
         foreach (var area in m_RegisteredBuildingAreas)
         {
-            if (!area.IsAlive() || !area.Owner.ActiveInTree || !BuildingMath.Overlap(box, area.WorldBox)) continue;
+            if (!area.IsAlive() || !area.Owner.ActiveInTree || !MathExtension.Overlap(box, area.WorldBox)) continue;
 
             if (area.m_Priority > bestPriority) (best, bestPriority) = (area, area.m_Priority);
         }
@@ -154,7 +154,7 @@ public sealed class BuildingManager : Behaviour
 
     public BuildingGroup CreateBuildingGroup()
     {
-        var number = Guid.NewGuid().ToString().GetHashCode();
+        var number = MathExtension.GetUniqueID();
         var holder = new SceneObject($"Building Group ({number})");
         var group = holder.Add(new BuildingGroup { m_Identifier = number.ToString(CultureInfo.InvariantCulture) });
         return group;

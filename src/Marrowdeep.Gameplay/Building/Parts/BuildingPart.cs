@@ -56,7 +56,7 @@ public sealed partial class BuildingPart : Behaviour
     public BuildingPhysicsCondition? PhysicsCondition => Get<BuildingPhysicsCondition>();
 
     /// <summary>The part's box in the world: moved and scaled with it, but never turned.</summary>
-    public Bounds WorldBounds => BuildingMath.GetWorldBounds(Transform, m_ModelSettings.m_ModelBounds);
+    public Bounds WorldBounds => MathExtension.GetWorldBounds(Transform, m_ModelSettings.m_ModelBounds);
 
     /// <summary>A new id in the form that saves and peers use.</summary>
     public static string NewUniqueId() => Guid.NewGuid().ToString("N");

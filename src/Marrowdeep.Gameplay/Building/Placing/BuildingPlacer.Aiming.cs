@@ -171,7 +171,7 @@ public sealed partial class BuildingPlacer
             var point = LookPointWithoutHit(ray, preview);
             previewIsLerping = Vector3.Distance(preview.Transform.Position, point) > LerpingDistance;
             preview.Transform.Position = look.m_UseGridSnapping
-                ? BuildingMath.Grid(look.m_MovementGridSize, point)
+                ? MathExtension.Grid(look.m_MovementGridSize, point)
                 : point + look.m_OffsetPosition;
             return;
         }
@@ -189,7 +189,7 @@ public sealed partial class BuildingPlacer
     private static Vector3 LookPosition(Hit hit, PreviewSettings look)
     {
         var point = hit.Point + look.m_OffsetPosition;
-        if (look.m_ClampPosition) point = BuildingMath.Clamp(point, look.m_ClampMinPosition, look.m_ClampMaxPosition);
+        if (look.m_ClampPosition) point = MathExtension.Clamp(point, look.m_ClampMinPosition, look.m_ClampMaxPosition);
         if (!look.m_UseGridSnapping) return point;
 
         var p = hit.Point + hit.Normal * 0.5f;

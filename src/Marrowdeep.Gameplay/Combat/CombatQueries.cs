@@ -11,5 +11,5 @@ internal static class CombatQueries
     public static bool IsSenseZone(Collider collider) => collider.IsTrigger && collider.Get<TriggerZone>() is not null;
 
     /// <summary>Zombies and wild animals, which take bolts in their bones and burn; barrels and props do neither.</summary>
-    public static bool IsCreature(IEnemy? enemy) => enemy is EnemyBase;
+    public static bool IsCreature(IEnemy? enemy) => enemy is EnemyBase or WildAnimal;
 }

@@ -1,12 +1,15 @@
+using Marrowdeep.Gameplay.Building.Stations;
+using Marrowdeep.Gameplay.Enemies.Humans;
+using Marrowdeep.Gameplay.Tests.Storage;
+
 namespace Marrowdeep.Gameplay.Tests.Combat;
 
-public sealed class DefencesTests : EngineTest
+public sealed class DefencesTests : StoreTest
 {
     [Fact]
     public void ATurretShootsTheFirstToEnterUntilItDiesThenTurnsToTheNext()
     {
-        var station = new Station { CurrentHealth = 100 };
-        var turret = new SceneObject("Turret").Add(new TurretController { ammoPlatform = station });
+        var (turret, station) = Turret(rounds: 100);
         var head = turret.Owner.AddChild("Head").Transform;
         turret.turretHead = head;
         var (first, second) = (TestEnemy.At(new Vector3(0, 0, 6)), TestEnemy.At(new Vector3(3, 0, 0)));
@@ -28,15 +31,14 @@ public sealed class DefencesTests : EngineTest
     [Fact]
     public void ATurretWithoutRoundsKeepsItsTargetAndHoldsFire()
     {
-        var station = new Station();
-        var turret = new SceneObject("Turret").Add(new TurretController { ammoPlatform = station });
+        var (turret, _) = Turret(rounds: 0);
         var enemy = TestEnemy.At(Vector3.Forward * 4);
         RunFrames();
         turret.OnEnemyEnter(enemy.Require<Collider>());
         Run(1);
         Assert.Empty(enemy.Taken);
 
-        station.CurrentHealth = 5;
+        AmmoReloadPlatform.ApplyAmmo("test_turret", 5);
         RunFrames(2);
         Assert.Equal([15], enemy.Taken);
     }
@@ -79,6 +81,73 @@ public sealed class DefencesTests : EngineTest
         Assert.Single(enemy.Taken);
     }
 
+    [Theory]
+    [InlineData("zombie", 200, 20)]
+    [InlineData("zombie", 5, 1)]
+    [InlineData("animal", 120, 12)]
+    [InlineData("other", 200, 60)]
+    public void TheSnapTakesATenthOfACreatureAndTheTrapsOwnFigureFromAnythingElse(string kind, int most, int snap)
+    {
+        var trap = Trap();
+        trap.Configure(snap: 60, bleedPerSecond: 15, holdSeconds: 4, wear: 3);
+        IEnemy enemy = kind switch
+        {
+            "zombie" => new SceneObject("Zombie").Add(new ZombieHuman { maxHealth = most, currentHealth = most }),
+            "animal" => new SceneObject("Deer").Add<NavAgent>().Owner.Add(new WildAnimal { maxHealth = most }),
+            _ => TestEnemy.At(Vector3.Right * 9),
+        };
+
+        Assert.Equal(snap, trap.SnapDamageFor(enemy));
+    }
+
+    [Fact]
+    public void ATrapOnAPartWaitsUntilThePartIsPlacedAndWearsItAtEverySnap()
+    {
+        var part = Part("Bear Trap");
+        part.ChangeState(BuildingPart.StateType.PREVIEW);
+        var trap = part.Owner.AddChild("Jaws").Add(new BoxCollider { Size = new Vector3(0.8f, 0.2f, 0.8f) }).Owner.Add<ZombieBearTrap>();
+        trap.Configure(snap: 60, bleedPerSecond: 15, holdSeconds: 4, wear: 3);
+        var enemy = TestEnemy.At(Vector3.Zero);
+        Run(0.5f);
+        Assert.Null(trap.Trapped);
+
+        part.ChangeState(BuildingPart.StateType.PLACED);
+        Run(0.3f);
+        Assert.Equal(enemy, trap.Trapped);
+        Assert.Equal(BuildingStats.BearTrap.Hits - 3, part.Get<BuildingPartDamage>()!.HitsLeft);
+    }
+
+    [Fact]
+    public void ABlastHitsEachPartOnceByItsNearestColliderAndSparesDefencesTwoThirds()
+    {
+        var wall = Part("Wall");
+        wall.Owner.AddChild("Far end", new Vector3(0, 0, 4)).Add(new BoxCollider { Size = Vector3.One });
+        var spikes = Part("Wooden Spikes", new Vector3(0, 0, 1));
+        var far = Part("Wall", new Vector3(0, 0, 4.5f));
+        RunFrames();
+
+        GrenadeBlast.HurtBuildings(new WeaponData { blastRadius = 5 }, Vector3.Zero);
+
+        Assert.Equal(BuildingStats.HitsToBreak("Wall", 0) - 30, wall.Get<BuildingPartDamage>()!.HitsLeft);
+        Assert.Equal(BuildingStats.Spikes.Hits - 4, spikes.Get<BuildingPartDamage>()!.HitsLeft);
+        Assert.Equal(BuildingStats.HitsToBreak("Wall", 0) - 8, far.Get<BuildingPartDamage>()!.HitsLeft);
+    }
+
+    /// <summary>A part of that name, placed, with a one-metre box and its hit count.</summary>
+    private static BuildingPart Part(string name, Vector3 at = default)
+    {
+        var owner = new SceneObject(name);
+        owner.Transform.Position = at;
+        owner.Add(new BoxCollider { Size = Vector3.One });
+        var part = owner.Add(new BuildingPart
+        {
+            m_GeneralSettings = new GeneralSettings { m_Name = name, m_UniqueId = BuildingPart.NewUniqueId() },
+        });
+        owner.Add<BuildingPartDamage>();
+        part.ChangeState(BuildingPart.StateType.PLACED);
+        return part;
+    }
+
     private static ZombieBearTrap Trap()
     {
         var trap = new SceneObject("Bear Trap");
@@ -86,14 +155,19 @@ public sealed class DefencesTests : EngineTest
         return trap.Add<ZombieBearTrap>();
     }
 
-    private sealed class Station : IAmmoStation
+    /// <summary>A turret on its own station, whose points count the rounds.</summary>
+    private static (TurretController Turret, AmmoReloadPlatform Station) Turret(int rounds)
     {
-        public int CurrentHealth { get; set; }
-
-        public void Damage(int rounds) => CurrentHealth -= rounds;
-
-        public void UseAsAmmunition()
+        var owner = new SceneObject("Turret");
+        var station = owner.Add(new AmmoReloadPlatform
         {
-        }
+            saveKey = "test_turret",
+            maxHealth = 100,
+            initialHealth = rounds,
+            config = new RepairConfig { requiredParts = [new RequiredPart { partConfig = new MagazineItemConfig() }] },
+        });
+        var turret = owner.Add(new TurretController { ammoPlatform = station });
+        station.InitPlatform();
+        return (turret, station);
     }
 }

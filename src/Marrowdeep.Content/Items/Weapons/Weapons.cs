@@ -40,117 +40,55 @@ public static class Weapons
         .Called("FlareShell", "item_flare_shell", "A red flare. The dead go to its light and forget you for a while.")
         .Looking(WeaponModels.Flare, new Vector3(20, 200, 0));
 
-    public static WeaponItemConfig Pistol { get; } = Gun(new WeaponData
-    {
-        weaponName = "Pistol",
-        damage = 22,
-        fireRate = 0.3f,
-        range = 80,
-        magazineType = MagazineType.Small,
-        magazineSize = 12,
-        reloadTime = 1.6f,
-        shootSounds = CombatSfx.PistolShot,
-        reloadSound = CombatSfx.GunReload,
-        customAnimation = SurvivorGraph.Pistol,
-    }).Called("Pistol", "item_pistol", "A worn service pistol. Quick to the hand, light on the shoulder.")
+    public static WeaponItemConfig Pistol { get; } = Gun(
+            "Pistol", damage: 22, rate: 0.3f, range: 80, MagazineType.Small, rounds: 12, reload: 1.6f,
+            CombatSfx.PistolShot, CombatSfx.GunReload, SurvivorGraph.Pistol)
+        .Called("Pistol", "item_pistol", "A worn service pistol. Quick to the hand, light on the shoulder.")
         .HeldAs(WeaponModels.Pistol, WeaponViews.Pistol);
 
-    public static WeaponItemConfig Rifle { get; } = Gun(new WeaponData
-    {
-        weaponName = "Rifle",
-        damage = 34,
-        fireRate = 0.12f,
-        range = 150,
-        magazineType = MagazineType.Big,
-        magazineSize = 30,
-        reloadTime = 2.2f,
-        shootSounds = CombatSfx.RifleShot,
-        reloadSound = CombatSfx.GunReload,
-        customAnimation = SurvivorGraph.Rifle,
-    }).Called("Rifle", "item_rifle", "An army rifle that fires as long as the trigger is held.")
+    public static WeaponItemConfig Rifle { get; } = Gun(
+            "Rifle", damage: 34, rate: 0.12f, range: 150, MagazineType.Big, rounds: 30, reload: 2.2f,
+            CombatSfx.RifleShot, CombatSfx.GunReload, SurvivorGraph.Rifle)
+        .Called("Rifle", "item_rifle", "An army rifle that fires as long as the trigger is held.")
         .HeldAs(WeaponModels.Rifle, WeaponViews.Rifle);
 
-    public static WeaponItemConfig Crossbow { get; } = Gun(new WeaponData
-    {
-        weaponName = "Crossbow",
-        damage = 70,
-        fireRate = 0.6f,
-        range = 120,
-        magazineType = MagazineType.Arrow,
-        magazineSize = 1,
-        reloadTime = 1.3f,
-        launchSpeed = 48,
-        maxFlightTime = 4,
-        arrowGravity = 0.35f,
-        shootSounds = CombatSfx.CrossbowShot,
-        reloadSound = CombatSfx.CrossbowReload,
-        customAnimation = SurvivorGraph.Launcher,
-        arrowPrefab = Projectiles.Bolt,
-    }).Called("Crossbow", "item_crossbow", "Silent, slow and strong. Its bolts can be gathered up again.")
+    public static WeaponItemConfig Crossbow { get; } = Gun(
+            "Crossbow", damage: 70, rate: 0.6f, range: 120, MagazineType.Arrow, rounds: 1, reload: 1.3f,
+            CombatSfx.CrossbowShot, CombatSfx.CrossbowReload, SurvivorGraph.Launcher,
+            static bolt => (bolt.launchSpeed, bolt.maxFlightTime, bolt.arrowGravity, bolt.arrowPrefab) = (48, 4, 0.35f, Projectiles.Bolt))
+        .Called("Crossbow", "item_crossbow", "Silent, slow and strong. Its bolts can be gathered up again.")
         .HeldAs(WeaponModels.Crossbow, WeaponViews.Crossbow);
 
-    public static WeaponItemConfig GrenadeLauncher { get; } = Gun(new WeaponData
-    {
-        weaponName = "Grenade launcher",
-        damage = 180,
-        fireRate = 0.9f,
-        range = 120,
-        magazineType = MagazineType.Grenade,
-        magazineSize = 1,
-        reloadTime = 1.8f,
-        launchSpeed = 24,
-        fuseAfterLanding = 3,
-        maxFlightTime = 8,
-        blastRadius = 5,
-        blastMinDamage = 60,
-        blastMaxDamage = 300,
-        playerDamageFactor = 0.5f,
-        explosionSounds = CombatSfx.Explosion,
-        explosionScale = 1,
-        shrapnelCount = 40,
-        shootSounds = CombatSfx.LauncherShot,
-        reloadSound = CombatSfx.LauncherReload,
-        customAnimation = SurvivorGraph.Launcher,
-        grenadePrefab = Projectiles.Grenade,
-    }).Called("GrenadeLauncher", "item_grenade_launcher", "Lobs a grenade that bounces, rolls and bursts three seconds later.")
+    public static WeaponItemConfig GrenadeLauncher { get; } = Gun(
+            "Grenade launcher", damage: 180, rate: 0.9f, range: 120, MagazineType.Grenade, rounds: 1, reload: 1.8f,
+            CombatSfx.LauncherShot, CombatSfx.LauncherReload, SurvivorGraph.Launcher,
+            static blast =>
+            {
+                (blast.launchSpeed, blast.fuseAfterLanding, blast.maxFlightTime, blast.grenadePrefab) = (24, 3, 8, Projectiles.Grenade);
+                (blast.blastRadius, blast.blastMinDamage, blast.blastMaxDamage, blast.playerDamageFactor) = (5, 60, 300, 0.5f);
+                (blast.explosionSounds, blast.explosionScale, blast.shrapnelCount) = (CombatSfx.Explosion, 1, 40);
+            })
+        .Called("GrenadeLauncher", "item_grenade_launcher", "Lobs a grenade that bounces, rolls and bursts three seconds later.")
         .HeldAs(WeaponModels.GrenadeLauncher, WeaponViews.GrenadeLauncher);
 
-    public static WeaponItemConfig FlareLauncher { get; } = Gun(new WeaponData
-    {
-        weaponName = "Flare pistol",
-        damage = 8,
-        fireRate = 0.9f,
-        range = 120,
-        magazineType = MagazineType.Flare,
-        magazineSize = 1,
-        reloadTime = 1.4f,
-        launchSpeed = 22,
-        maxFlightTime = 8,
-        burnSeconds = 20,
-        lureRadius = 25,
-        shootSounds = CombatSfx.FlareShot,
-        reloadSound = CombatSfx.LauncherReload,
-        customAnimation = SurvivorGraph.Pistol,
-        grenadePrefab = Projectiles.Flare,
-    }).Called("FlareLauncher", "item_flare_launcher", "Fires a red flare that burns for twenty seconds and draws the dead to it.")
+    public static WeaponItemConfig FlareLauncher { get; } = Gun(
+            "Flare pistol", damage: 8, rate: 0.9f, range: 120, MagazineType.Flare, rounds: 1, reload: 1.4f,
+            CombatSfx.FlareShot, CombatSfx.LauncherReload, SurvivorGraph.Pistol,
+            static flare => (flare.launchSpeed, flare.maxFlightTime, flare.burnSeconds, flare.lureRadius, flare.grenadePrefab) =
+                (22, 8, 20, 25, Projectiles.Flare))
+        .Called("FlareLauncher", "item_flare_launcher", "Fires a red flare that burns for twenty seconds and draws the dead to it.")
         .HeldAs(WeaponModels.FlarePistol, WeaponViews.FlarePistol);
 
-    public static WeaponItemConfig Flamethrower { get; } = Gun(new WeaponData
-    {
-        weaponName = "Flamethrower",
-        damage = 90,
-        range = 7,
-        magazineSize = 40,
-        reloadTime = 2.4f,
-        flameTick = 0.25f,
-        flameDps = 30,
-        burnDps = 8,
-        afterburnSeconds = 3,
-        playerDamageFactor = 0.3f,
-        ammoItem = Materials.Petrol,
-        reloadSound = CombatSfx.LauncherReload,
-        customAnimation = SurvivorGraph.Rifle,
-    }).Called("Flamethrower", "item_flamethrower", "A tank of petrol and a long flame. What it touches keeps burning.")
+    // The flame spends petrol a tick at a time rather than magazines, and its rate is the nozzle's own.
+    public static WeaponItemConfig Flamethrower { get; } = Gun(
+            "Flamethrower", damage: 90, rate: 0.15f, range: 7, MagazineType.Small, rounds: 40, reload: 2.4f,
+            [], CombatSfx.LauncherReload, SurvivorGraph.Rifle,
+            static flame =>
+            {
+                (flame.flameTick, flame.flameDps, flame.burnDps, flame.afterburnSeconds) = (0.25f, 30, 8, 3);
+                (flame.playerDamageFactor, flame.ammoItem) = (0.3f, Materials.Petrol);
+            })
+        .Called("Flamethrower", "item_flamethrower", "A tank of petrol and a long flame. What it touches keeps burning.")
         .HeldAs(WeaponModels.Flamethrower, WeaponViews.Flamethrower);
 
     private static ToolItemConfig HandWeapon(int damage, int durability, float pause) => new()
@@ -167,10 +105,27 @@ public static class Weapons
         },
     };
 
-    private static WeaponItemConfig Gun(WeaponData data)
+    /// <summary>What every gun has; <paramref name="more"/> fills in what a launcher or the flame adds.</summary>
+    private static WeaponItemConfig Gun(
+        string name, int damage, float rate, float range, MagazineType magazine, int rounds, float reload,
+        SoundClip[] shots, SoundClip reloadSound, AnimationGraph clips, Action<WeaponData>? more = null)
     {
-        data.hitEffectPrefab ??= CombatEffects.SurfaceHit;
-        data.enemyHitEffectPrefab ??= CombatEffects.FleshHit;
+        var data = new WeaponData
+        {
+            weaponName = name,
+            damage = damage,
+            fireRate = rate,
+            range = range,
+            magazineType = magazine,
+            magazineSize = rounds,
+            reloadTime = reload,
+            shootSounds = shots,
+            reloadSound = reloadSound,
+            customAnimation = clips,
+            hitEffectPrefab = CombatEffects.SurfaceHit,
+            enemyHitEffectPrefab = CombatEffects.FleshHit,
+        };
+        more?.Invoke(data);
         if (data.grenadePrefab is not null && data.burnSeconds <= 0) data.explosionVfx ??= CombatEffects.Explosion;
         return new WeaponItemConfig { health = GunDurability, slotTypes = [SlotType.Weapon, SlotType.Fast], data = data };
     }

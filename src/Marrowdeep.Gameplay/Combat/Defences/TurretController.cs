@@ -1,11 +1,15 @@
+using Marrowdeep.Gameplay.Building.Stations;
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Gameplay.Combat.Defences;
 
 /// <summary>
 /// A defence that turns its head to the first creature to enter its zone and shoots it while its station has rounds,
-/// until it dies or leaves. The zone is a trigger collider on the turret's own object.
+/// until it dies or leaves.
 /// </summary>
-public sealed class TurretController : ConnectableBehaviour, ITriggerListener
+public sealed class TurretController : ConnectableBehaviour
 {
+    public TriggerZone? detectionZone;
     public Transform? turretHead;
     public float rotationSpeed = 180;
     public float fireAngleTolerance = 5;
@@ -17,7 +21,7 @@ public sealed class TurretController : ConnectableBehaviour, ITriggerListener
     public ParticleEmitter? muzzleVfx;
     public SoundClip? fireSfx;
     public ParticleEmitter? recoilVfx;
-    public IAmmoStation? ammoPlatform;
+    public AmmoReloadPlatform? ammoPlatform;
 
     private readonly List<IEnemy> targets = [];
     private readonly HashSet<IEnemy> targetSet = [];
@@ -33,10 +37,6 @@ public sealed class TurretController : ConnectableBehaviour, ITriggerListener
     public IEnemy? CurrentTarget => sentTarget;
 
     public bool IsFiring => fireRoutine is { IsRunning: true };
-
-    public void OnTriggerEntered(Collider other) => OnEnemyEnter(other);
-
-    public void OnTriggerLeft(Collider other) => OnEnemyExit(other);
 
     public void OnEnemyEnter(Collider collider)
     {
@@ -79,7 +79,16 @@ public sealed class TurretController : ConnectableBehaviour, ITriggerListener
         if (fireSfx is not null && !GrenadeBlast.Muted) SoundSource.PlayAt(fireSfx, Transform.Position);
     }
 
-    protected override void OnCreate() => ammoPlatform?.UseAsAmmunition();
+    // The station's saved points count the rounds left from the start, so that the first shot can take one.
+    protected override void OnCreate() => ammoPlatform?.isStructureRepair = true;
+
+    protected override void OnStart()
+    {
+        if (!detectionZone.IsAlive()) return;
+
+        connections += detectionZone.OnEnter.Subscribe(OnEnemyEnter);
+        connections += detectionZone.OnExit.Subscribe(OnEnemyExit);
+    }
 
     private IEnumerator<Wait> FireLoop()
     {

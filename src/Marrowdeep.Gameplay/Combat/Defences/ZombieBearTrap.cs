@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Building.Traps;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -12,8 +13,6 @@ public sealed class ZombieBearTrap : InteractableObject
     public const float SnapHealthShare = 0.1f;
 
     private const float LeastHeight = 1;
-
-    private static readonly Collider[] Found = new Collider[16];
 
     public LayerMask enemyLayer;
     public int snapDamage = 40;
@@ -89,14 +88,17 @@ public sealed class ZombieBearTrap : InteractableObject
             if (now < nextBleed) return;
 
             nextBleed = now + 1;
-            trapped.Damage(holdDamagePerSecond);
+            TrapArea.Strike(trapped, holdDamagePerSecond);
             return;
         }
 
         if (!isArmed || now < nextCheck) return;
 
         nextCheck = now + CheckInterval;
-        if (FindEnemies() && found.Count > 0) Snap(found[0], now);
+        if (!catchArea.IsAlive() || !TrapArea.IsPlaced(this)) return;
+
+        TrapArea.FindEnemies(TrapArea.Measure(catchArea, LeastHeight), enemyLayer, found);
+        if (found.Count > 0) Snap(found[0], now);
         found.Clear();
     }
 
@@ -106,16 +108,20 @@ public sealed class ZombieBearTrap : InteractableObject
         SetArmed(false);
         (releaseTime, nextBleed) = (now + holdDuration, now + 1);
         (enemy as ITrappable)?.SetTrapped(true);
-        enemy.Damage(SnapDamageFor(enemy));
+        TrapArea.Strike(enemy, SnapDamageFor(enemy));
+        if (wearPerUse > 0) GetInParents<BuildingPartDamage>()?.Wear(wearPerUse);
         trapAnimator?.SetTrigger(triggerSnap);
         PlayAt(snapSfx);
         ArmedChanged?.Invoke(this, false);
     }
 
     /// <summary>A tenth of a creature's most health, rounded up; the trap's own figure for anything else.</summary>
-    public int SnapDamageFor(IEnemy enemy) => enemy is EnemyBase { maxHealth: > 0 } creature
-        ? Math.Max(1, (int)MathF.Ceiling(creature.maxHealth * SnapHealthShare))
-        : snapDamage;
+    public int SnapDamageFor(IEnemy enemy) => enemy switch
+    {
+        EnemyBase { maxHealth: > 0 } zombie => Share(zombie.maxHealth),
+        WildAnimal { maxHealth: > 0 } animal => Share(animal.maxHealth),
+        _ => snapDamage,
+    };
 
     public void Release()
     {
@@ -148,24 +154,7 @@ public sealed class ZombieBearTrap : InteractableObject
         Release();
     }
 
-    /// <summary>The living creatures whose colliders reach into the catch area, raised to a metre's height, each once.</summary>
-    private bool FindEnemies()
-    {
-        if (!catchArea.IsAlive()) return false;
-
-        var box = catchArea.Bounds;
-        var top = MathF.Max(box.Max.Y, box.Min.Y + LeastHeight);
-        var half = new Vector3(box.Max.X - box.Min.X, top - box.Min.Y, box.Max.Z - box.Min.Z) / 2;
-        var centre = new Vector3((box.Min.X + box.Max.X) / 2, box.Min.Y + half.Y, (box.Min.Z + box.Max.Z) / 2);
-        var count = Overlaps.Box(centre, half, Quaternion.Identity, Found, enemyLayer, Triggers.Ignore);
-        for (var i = 0; i < count; i++)
-        {
-            if (Found[i].GetInParents<IEnemy>() is { IsDead: false } enemy && !found.Contains(enemy)) found.Add(enemy);
-            Found[i] = null!;
-        }
-
-        return true;
-    }
+    private static int Share(int maxHealth) => Math.Max(1, (int)MathF.Ceiling(maxHealth * SnapHealthShare));
 
     private void PlayAt(SoundClip? clip)
     {

@@ -8,9 +8,14 @@ public static partial class GrenadeBlast
 {
     private const float EffectSeconds = 3;
     private const float PlayerHeight = 1.8f;
+    private const int BuildingHitsMax = 30;
+    private const int BuildingHitsMin = 2;
 
     private static readonly Collider[] Hits = new Collider[256];
     private static readonly HashSet<IEnemy> Hurt = [];
+    private static readonly Collider[] PartHits = new Collider[512];
+    private static readonly Dictionary<BuildingPartDamage, float> Struck = [];
+    private static readonly List<KeyValuePair<BuildingPartDamage, float>> StruckList = [];
 
     /// <summary>Whether the player has switched the game's sound off.</summary>
     public static bool Muted => ServiceLocator.Resolve<AudioService>() is { IsMuted.Value: true };
@@ -21,7 +26,11 @@ public static partial class GrenadeBlast
 
         PlayEffect(data, at);
         BlastWave.Add(at, data.blastRadius);
-        if (here) HurtAround(data, at);
+        if (here)
+        {
+            HurtAround(data, at);
+            HurtBuildings(data, at);
+        }
 
         // Players always hurt one another, so another player's grenade hurts this one too.
         HurtLocalPlayer(data, at);
@@ -50,6 +59,41 @@ public static partial class GrenadeBlast
         }
 
         Hurt.Clear();
+    }
+
+    /// <summary>
+    /// Each part once, by the nearest of its colliders: a wall at the centre takes 30 hits and one at the edge 2, while
+    /// a defence or a station never loses more than a third of itself to one blast.
+    /// </summary>
+    public static void HurtBuildings(WeaponData data, Vector3 at)
+    {
+        if (data.blastRadius <= 0) return;
+
+        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include);
+        Struck.Clear();
+        for (var i = 0; i < count; i++)
+        {
+            var collider = PartHits[i];
+            PartHits[i] = null!;
+            if (CombatQueries.IsSenseZone(collider)) continue;
+            if (collider.GetInParents<BuildingPartDamage>() is not { IsDead: false } part) continue;
+
+            var distance = MathF.Sqrt(collider.Bounds.DistanceSquared(at));
+            if (!Struck.TryGetValue(part, out var nearest) || distance < nearest) Struck[part] = distance;
+        }
+
+        StruckList.AddRange(Struck);
+        Struck.Clear();
+        foreach (var (part, distance) in StruckList)
+        {
+            if (!part.IsAlive() || part.IsDead) continue;
+
+            var share = Scalar.Clamp01(1 - distance / data.blastRadius);
+            var hits = (int)MathF.Round(BuildingHitsMin + (BuildingHitsMax - BuildingHitsMin) * share, MidpointRounding.ToEven);
+            part.TakeHits(Math.Min(hits, BuildingStats.BlastHitsCap(part.PartName, part.Level)));
+        }
+
+        StruckList.Clear();
     }
 
     /// <summary>Measured to the nearest point of the player's upright column, so a blast overhead counts from the head.</summary>

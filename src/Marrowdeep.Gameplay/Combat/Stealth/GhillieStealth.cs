@@ -35,7 +35,17 @@ public static class GhillieStealth
 
     public static void ShotEnded() => shotUntil = Time.Now + ShotWindow;
 
-    public static bool AnyWorn() => LocalWorn;
+    public static bool AnyWorn()
+    {
+        if (LocalWorn) return true;
+
+        foreach (var remote in PlayerRegistry.Remotes)
+        {
+            if (remote.IsAlive() && remote.WearsGhillie) return true;
+        }
+
+        return false;
+    }
 
     /// <summary>The rule has no distance of its own: a wearer is hidden at any distance from a creature that has not learnt him.</summary>
     public static bool Hidden(object? observer, Transform? target)
@@ -84,8 +94,12 @@ public static class GhillieStealth
     {
         if (hooked) return;
 
+        // The creatures' events outlive a restart of the rule, so a second hook replaces the first.
         hooked = true;
+        EnemyBase.Gone -= Forget;
         EnemyBase.Gone += Forget;
+        WildAnimal.Gone -= Forget;
+        WildAnimal.Gone += Forget;
     }
 
     /// <summary>A creature went: what it knew goes with it.</summary>

@@ -58,6 +58,9 @@ public sealed class FollowCamera : Behaviour
     /// <summary>How far the view rises when a wall presses it against the target, to see over the head and not into it.</summary>
     public float CrampedRise { get; set; }
 
+    /// <summary>After the view has taken its place for the frame, before it is drawn from there.</summary>
+    public event Action<FollowCamera>? Followed;
+
     /// <summary>Forgets where the target was, so that the view jumps to it instead of catching up.</summary>
     public void Snap() => (_lastTarget, _pulledIn) = (null, 0f);
 
@@ -72,6 +75,7 @@ public sealed class FollowCamera : Behaviour
 
         Transform.Position = RiseIfCramped(Target.Position, KeepClear(Target.Position, wanted, delta));
         Transform.Rotation = rotation;
+        Followed?.Invoke(this);
     }
 
     protected override void OnEnable()

@@ -82,11 +82,23 @@ public sealed class Vault : AbstractAbility
 
         const float levelSurface = 0.001f;
         var across = wall.Normal.Flat.LengthSquared() < levelSurface ? forward : -wall.Normal.Flat.Normalised;
-        if (!TryFindLanding(top.Point, across, out _targetPosition)) return false;
+        if (!HasHeadroom(top.Point + Vector3.Up * ArcHeight, LandingRoomHeight)
+            || !TryFindLanding(top.Point, across, out _targetPosition)) return false;
 
         _targetRotation = Quaternion.LookAlong(across);
         _tweenBezierPoint = top.Point + Vector3.Up * ArcHeight;
         return true;
+    }
+
+    /// <summary>
+    /// Whether the upright body has room from this high above a place, where the arc crosses the obstacle or lands. With
+    /// collision off, nothing else keeps the head and the view out of a ceiling or a lintel low over a counter or a sill.
+    /// </summary>
+    private bool HasHeadroom(Vector3 place, float from)
+    {
+        var radius = _capsule.GetCapsuleRadius();
+        var (low, high) = (place + Vector3.Up * (radius + from), place + Vector3.Up * (_capsule.GetCapsuleHeight() - radius));
+        return !Overlaps.AnyInCapsule(low, high, radius, ~LayerMask.Of(Owner.Layer), Triggers.Ignore);
     }
 
     private bool TryFindLanding(Vector3 top, Vector3 across, out Vector3 landing)
@@ -103,14 +115,15 @@ public sealed class Vault : AbstractAbility
 
         if (Casts.Ray(landing + Vector3.Up * rayHeight, Vector3.Down, out var ground, rayLength, others, Triggers.Ignore))
             landing = ground.Point;
-        var radius = _capsule.GetCapsuleRadius();
-        return !Overlaps.AnyInSphere(landing + Vector3.Up * (radius + LandingRoomHeight), radius, others, Triggers.Ignore);
+        return HasHeadroom(landing, LandingRoomHeight);
     }
 
     private void UpdateTween()
     {
         if (_currentTweenWeight >= 1)
         {
+            // Over the obstacle: the rest of the clip walks on, and must not walk into what stands beyond.
+            _capsule.EnableCollision();
             _mover.ApplyRootMotion();
             return;
         }

@@ -9,8 +9,14 @@ public sealed class FirstPersonView : Behaviour
     private const float ForwardOffset = 0.12f;
     private const float HeadAboveBone = 0.08f;
 
-    /// <summary>A wall that pushes the camera this near would fill the view with the inside of the head.</summary>
-    private const float CrowdedDistance = 0.45f;
+    /// <summary>
+    /// A wall that pushes the camera this near to the body's upright line would let the body fill more than a quarter
+    /// of the view, or the view the inside of the head.
+    /// </summary>
+    private const float CrowdedDistance = 1.1f;
+
+    /// <summary>The body's upright line runs from this high above the feet up to the camera's target.</summary>
+    private const float ShinHeight = 0.25f;
 
     private static AutoSaver<bool>? saved;
 
@@ -38,6 +44,7 @@ public sealed class FirstPersonView : Behaviour
         foreach (var cam in body.GetAllInChildren<FollowCamera>(includeInactive: true))
             cams.Add(new CamState(cam, cam.ShoulderOffset, cam.Distance, cam.VerticalArm, cam.NearClip, EyesAbove(cam.Target)));
 
+        body.DefaultCamera.Followed += OnFollowed;
         saved ??= new AutoSaver<bool>("first_person_view");
         Set(saved.Value);
     }
@@ -81,17 +88,28 @@ public sealed class FirstPersonView : Behaviour
         previewCamera?.AfterRender += OnPreviewEnds;
     }
 
-    protected override void OnLateFrame()
+    // As soon as the view has moved, so that no frame is drawn with the body in its face.
+    private void OnFollowed(FollowCamera view)
     {
         var wasCrowded = isCrowded;
-        isCrowded = Vector3.Distance(body.bodyCamera.Transform.Position, body.cameraTarget.Position) < CrowdedDistance;
+        isCrowded = DistanceToTheBody(view.Transform.Position) < CrowdedDistance;
         if (isCrowded != wasCrowded && !IsOn) ShowModel(!isCrowded);
     }
 
     protected override void OnDestroy()
     {
+        body.DefaultCamera?.Followed -= OnFollowed;
         IsOn = false;
         ShowModelFor(null);
+    }
+
+    private float DistanceToTheBody(Vector3 lens)
+    {
+        var top = body.cameraTarget.Position;
+        var bottom = body.mover.Transform.Position + Vector3.Up * ShinHeight;
+        var line = top - bottom;
+        var along = line.LengthSquared() > 0f ? Math.Clamp(Vector3.Dot(lens - bottom, line) / line.LengthSquared(), 0f, 1f) : 0f;
+        return Vector3.Distance(lens, bottom + line * along);
     }
 
     private float EyesAbove(Transform? target) =>

@@ -69,7 +69,7 @@ public sealed class LookRoundTheHouses : Scenario
 
             yield return Stand(room.Corner);
             yield return Step.Of(Look((room.Centre - room.Corner).Yaw), Seconds(0.6f), Shot($"{name}-{index + 1}"));
-            yield return Watched(TurnRound());
+            yield return Watched(TurnRound(pitches: [20f]));
 
             _where = $"{name}, {kind}, in the first person at the wall";
             yield return Step.Of(Stand(room.Centre), Press(Key.V), Look((room.Wall - room.Centre).Yaw, 0));
@@ -87,7 +87,7 @@ public sealed class LookRoundTheHouses : Scenario
     /// <summary>A full circle at each pitch, at a pace that a player might turn.</summary>
     private Step TurnRound(float[]? pitches = null) => Step.Of(() =>
     {
-        const float perFrame = 8f;
+        const float perFrame = 10f;
         var camera = Player.followCamera;
         var degreesPerCount = camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value;
         var steps = new List<Step>();

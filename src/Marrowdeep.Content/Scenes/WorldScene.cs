@@ -31,6 +31,7 @@ public static class WorldScene
         game.Add(new DayNightController { enemySpawner = spawner.Add<EnemySpawner>(), enemy = Hordes.NightWalker });
         game.AddChild("Impact effects").Add<ImpactEffectPool>();
         ZombieContent.AddRaid(game);
+        ZombieContent.AddLandmarkZombies(game);
         game.Add(new ProjectRunner
         {
             seed = SaveSeed,

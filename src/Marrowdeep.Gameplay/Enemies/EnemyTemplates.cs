@@ -13,4 +13,7 @@ public static class EnemyTemplates
     public const string Crawler = "ZombieCrawler";
 
     public const string Boss = "Zombies/Boss", Defender = "Zombies/Defender";
+
+    /// <summary>The military base's dogs and the cemetery's screamer, which only their landmarks place.</summary>
+    public const string Dog = "Zombies/Dog", Screamer = "Zombies/Screamer";
 }

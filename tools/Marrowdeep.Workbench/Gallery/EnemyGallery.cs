@@ -60,7 +60,7 @@ public sealed class EnemyGallery : IGallery
         animator.Graph = new AnimationGraph(clip.Name, [], new AnimationLayer("Base Layer", new AnimationState("Pose", clip)));
         animator.Play("Pose", normalisedTime: phase);
         animator.Evaluate(0);
-        foreach (var behaviour in copy.Owner.GetAllInChildren<Behaviour>()) behaviour.Enabled = behaviour is Animator or SkinRenderer;
+        foreach (var behaviour in copy.Owner.GetAllInChildren<Behaviour>()) behaviour.Enabled = behaviour is Animator or SkinRenderer or MeshRenderer;
         return copy;
     }
 

@@ -41,7 +41,8 @@ public sealed class Body(Rig rig)
     }
 
     /// <summary>A model under <paramref name="root"/>, returning its animated child.</summary>
-    public Transform AddTo(SceneObject root, AnimationGraph graph)
+    /// <param name="animated">Carries the animator instead of the model, for kinds whose clip events go to the root.</param>
+    public Transform AddTo(SceneObject root, AnimationGraph graph, SceneObject? animated = null)
     {
         var model = root.AddChild("Model");
         var bones = Rig.Skeleton.AddTo(model);
@@ -51,7 +52,7 @@ public sealed class Body(Rig rig)
             shape.Dress(holder.AddChild($"{bone} {name}".TrimEnd()), material);
         }
 
-        model.Add(new Animator { Skeleton = Rig.Skeleton, Graph = graph });
+        (animated ?? model).Add(new Animator { Skeleton = Rig.Skeleton, Graph = graph });
         return model.Transform;
     }
 

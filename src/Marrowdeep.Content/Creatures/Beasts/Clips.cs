@@ -66,7 +66,7 @@ public static class Clips
         return new Vector3(0, lift * MathF.Sin(MathF.PI * swing), -sweep / 2 + sweep * SmoothStep(swing));
     }
 
-    private static Clip Idle(Rig rig) => Make(rig, "Idle", 4f, loops: true, [new(Call, 0.55f)], t =>
+    internal static Clip Idle(Rig rig) => Make(rig, "Idle", 4f, loops: true, [new(Call, 0.55f)], t =>
     {
         var stance = Stance.Standing(rig);
         var breath = MathF.Sin(2 * MathF.PI * t * 2);
@@ -111,7 +111,7 @@ public static class Clips
     });
 
     /// <summary>The legs give way and the animal rolls onto its side.</summary>
-    private static Clip Death(Rig rig) => Make(rig, "Death", 1.2f, loops: false, [new(Fall, 0f)], t =>
+    internal static Clip Death(Rig rig) => Make(rig, "Death", 1.2f, loops: false, [new(Fall, 0f)], t =>
     {
         var build = rig.Build;
         var stance = Stance.Standing(rig);
@@ -136,7 +136,7 @@ public static class Clips
         return stance;
     });
 
-    private static Clip Make(Rig rig, string name, float length, bool loops, List<ClipMarker> events, Func<float, Stance> at)
+    internal static Clip Make(Rig rig, string name, float length, bool loops, List<ClipMarker> events, Func<float, Stance> at)
     {
         var count = rig.Skeleton.Count;
         var frames = Math.Max(2, (int)MathF.Round(length * FramesPerSecond) + 1);
@@ -152,9 +152,9 @@ public static class Clips
 
     private static float Fraction(float value) => value - MathF.Floor(value);
 
-    private static float SmoothStep(float t) => t * t * (3 - 2 * t);
+    internal static float SmoothStep(float t) => t * t * (3 - 2 * t);
 
     /// <summary>0 outside the span, rising to 1 in its middle.</summary>
-    private static float Bump(float t, float from, float to) =>
+    internal static float Bump(float t, float from, float to) =>
         t <= from || t >= to ? 0 : MathF.Sin(MathF.PI * (t - from) / (to - from));
 }

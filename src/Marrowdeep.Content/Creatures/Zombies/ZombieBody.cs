@@ -34,11 +34,17 @@ public static class ZombieBody
             Enabled = false, Clip = ZombieSounds.Voice, Loop = true, PlayOnEnable = true, Spatial = 1, Volume = 0.7f,
             MinDistance = 3, MaxDistance = 22,
         });
+        SetMasks(enemy);
+        return enemy;
+    }
+
+    /// <summary>What it strikes, stands on and hops.</summary>
+    public static void SetMasks(EnemyBase enemy)
+    {
         (enemy.playerLayer, enemy.groundLayer, enemy.platformLayer) =
             (LayerMask.Of(Layers.Player), LayerMask.Of(Layers.Ground), LayerMask.Of(Layers.Platform));
         // Fences, walls and props stand on the default layer; the height test leaves what is above 1.2 m.
         enemy.jumpObstacleLayer = LayerMask.Of(Layers.Default, Layers.Hurdle);
-        return enemy;
     }
 
     /// <summary>The bones' bodies, colliders and joints, with the arrays that the zombie switches.</summary>
@@ -52,7 +58,7 @@ public static class ZombieBody
     }
 
     // Hearing is a sphere of the detection radius, at most 20 m, that only players enter.
-    private static void Hearing(SceneObject root, EnemyBase enemy)
+    public static void Hearing(SceneObject root, EnemyBase enemy)
     {
         var hearing = root.AddChild("Hearing");
         hearing.Layer = Layers.Overlooked;

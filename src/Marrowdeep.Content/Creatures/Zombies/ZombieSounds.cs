@@ -20,6 +20,20 @@ public static class ZombieSounds
         .Slide(70, 28, 0.22f, 1.2f).Hiss(180, 0.25f, 0.8f).Hiss(900, 0.05f, 0.4f)
         .At(0.05f).Grains(40, 0.6f, 1200, 0.5f));
 
+    /// <summary>The screamer's cry: a breath drawn in, then a shriek that cracks and tears, falling away.</summary>
+    public static SoundClip Scream { get; } = Synth.Once("ZombieScream", 2.6f, s => s
+        .Hiss(900, 0.25f, 0.3f, attack: 0.2f, glideTo: 1400)
+        .At(0.35f).Creak(1.9f, 120, 60, 420, 0.8f).Hiss(2600, 0.7f, 0.55f, attack: 0.05f, sharpness: 0.6f, glideTo: 1500)
+        .At(0.4f).Creak(1.6f, 90, 40, 610, 0.5f).Hiss(4200, 0.5f, 0.3f, attack: 0.08f, glideTo: 2400)
+        .At(1.6f).Creak(0.9f, 60, 24, 300, 0.5f));
+
+    /// <summary>A dead dog's wet, rattling growl.</summary>
+    public static SoundClip DogVoice { get; } = Synth.Loop("ZombieDogVoice", 4f, s =>
+    {
+        s.At(0.2f).Creak(1.3f, 70, 50, 88, 0.6f).Hiss(260, 0.5f, 0.2f, attack: 0.3f);
+        s.At(2.1f).Creak(1.1f, 60, 80, 76, 0.5f).Hiss(420, 0.3f, 0.15f, attack: 0.2f);
+    });
+
     /// <summary>What a zombie mutters while a player is near, over and over.</summary>
     public static SoundClip Voice { get; } = Synth.Loop("ZombieVoice", 6f, s =>
     {

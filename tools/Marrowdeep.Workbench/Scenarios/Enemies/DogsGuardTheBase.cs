@@ -1,0 +1,55 @@
+using Marrowdeep.Gameplay.Enemies.Roster;
+
+namespace Marrowdeep.Workbench.Scenarios.Enemies;
+
+/// <summary>
+/// The military base's dogs and zombies wake as the player walks into the yard, a dog bites, and those not in mid-blow
+/// go when he leaves; the cemetery's screamer cries out once as he comes through the gate.
+/// </summary>
+public sealed class DogsGuardTheBase : EnemyScenario
+{
+    private static LandmarkZombies Landmarks => Scene.Find<LandmarkZombies>()!;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return Step.Do(() => Island.Zombies.Enabled = Island.NightWaves.Enabled = Island.EastIsland.Enabled = false);
+        yield return Until(() => Landmarks.Yard is not null && Landmarks.Screamer is not null, 5, "the landmarks' zombies");
+        var yard = Landmarks.Yard!;
+        var dogs = yard.managedZombies.OfType<ZombieDog>().ToList();
+        ExpectEqual(LandmarkZombies.YardDogs, dogs.Count);
+        ExpectEqual(LandmarkZombies.YardDogs + LandmarkZombies.YardZombies, yard.managedZombies.Count);
+        Expect(yard.managedZombies.All(zombie => !zombie.Owner.Active), "the yard to sleep with nobody in it");
+
+        var centre = yard.Transform.Position.XZ;
+        var outside = Viewpoint(centre, 60);
+        yield return TravelTo(outside);
+        yield return Seconds(1);
+        Expect(yard.managedZombies.All(zombie => !zombie.Owner.Active), "the yard to sleep with the player outside");
+        yield return TravelTo(Vector2.Lerp(outside, centre, 0.6f));
+        yield return Until(() => yard.managedZombies.All(zombie => zombie.Owner.Active), 3, "the yard to wake");
+        var start = HitPoints;
+        yield return GazeAt(dogs[0].Transform.Position.XZ);
+        yield return Shot("awake");
+        yield return Walk(dogs[0].Transform.Position, () => dogs.Any(dog => dog.IsAttacking) || DistanceTo(dogs[0].Transform.Position) < 2);
+        yield return Until(() => dogs.Any(dog => dog.IsAttacking), 10, "a dog to go for the player");
+        yield return Seconds(0.3f);
+        yield return Shot("bite");
+        yield return Until(() => HitPoints < start, 10, "a bite");
+
+        yield return TravelTo(outside);
+        yield return Until(() => yard.managedZombies.All(zombie => !zombie.Owner.Active || zombie.IsAggroed), 3, "the yard to sleep");
+        Expect(yard.managedZombies.Any(zombie => !zombie.Owner.Active), "some of the yard asleep again");
+
+        var screamer = Landmarks.Screamer!;
+        var gate = screamer.Transform.Position;
+        var inwards = screamer.Transform.Forward.Flat.Normalised;
+        yield return TravelTo((gate - inwards * 8).XZ);
+        yield return GazeAt(gate.XZ + inwards.XZ * 6);
+        Expect(!screamer.hasTriggered, "the screamer to wait for the gate");
+        yield return WalkTo(gate + inwards * 3, within: 1);
+        yield return Until(() => screamer.hasTriggered, 3, "a scream at the gate");
+        yield return Seconds(0.6f);
+        yield return Shot("scream");
+    }
+}

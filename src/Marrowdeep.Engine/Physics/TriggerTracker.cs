@@ -24,9 +24,12 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
         for (int i = 0; i < _mobile.Count; i++)
         {
             var collider = _mobile[i];
-            var filter = new QueryFilter(LayerMask.All, Triggers.Include, collider);
+
+            // A trigger that listens for a few layers is spared the ground and scenery round it.
+            var filter = new QueryFilter(collider.IsTrigger ? collider.TriggerLayers : LayerMask.All, Triggers.Include, collider);
             foreach (var other in overlap.Find(collider.Hull, filter, triggersOnly: !collider.IsTrigger))
             {
+                if (other.IsTrigger && !other.TriggerLayers.Contains(collider.Owner.Layer)) continue;
                 if (!other.IsMobile || CarrierOf(other) != CarrierOf(collider)) _pairs.Note(collider, other);
             }
         }

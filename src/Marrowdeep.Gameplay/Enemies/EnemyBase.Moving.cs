@@ -17,8 +17,22 @@ public abstract partial class EnemyBase
     protected float lureSpotTime;
     protected float nextLureSpotTime;
 
+    private const float RejoinInterval = 1, RejoinReach = 6;
+    private float nextRejoinTime;
     private const float LureMoveSqr = 9, LureSpotHold = 0.3f, LureSnap = 6, LureRunSqr = 64;
     private const float LureSpotMin = 2, LureSpotMax = 4.5f;
+
+    /// <summary>
+    /// An agent set down just off the walkable ground, in the lee of a wall or a tent, would stand there for good: once a
+    /// second it looks for the ground nearby and steps onto it. Where no ground is built yet it goes on waiting.
+    /// </summary>
+    protected void RejoinMesh()
+    {
+        if (Agent is not { Enabled: true } navAgent || Time.Now < nextRejoinTime || navAgent.IsOnMesh) return;
+
+        nextRejoinTime = Time.Now + RejoinInterval;
+        if (NavWorld.Current.TryFindNearest(Transform.Position, RejoinReach, navAgent.AreaMask, out var ground)) navAgent.Warp(ground);
+    }
 
     /// <summary>The agent, when it is on and stands on the mesh: the only state in which it can be steered.</summary>
     protected bool AgentReady([NotNullWhen(true)] out NavAgent? navAgent)

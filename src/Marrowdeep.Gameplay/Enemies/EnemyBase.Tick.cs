@@ -12,6 +12,7 @@ public abstract partial class EnemyBase
     {
         if (!isInitialized || isDead || isJumpingObstacle || TickTrapped(deltaTime)) return;
 
+        RejoinMesh();
         if (IsFarAndCalm())
         {
             farTickTime += deltaTime;

@@ -43,7 +43,11 @@ public sealed class TriggerZone : Behaviour, ITriggerListener
     protected override void OnCreate()
     {
         zoneCollider = Get<Collider>();
-        if (zoneCollider is not null) StartRoutine(ResetCollider());
+        if (zoneCollider is null) return;
+
+        // What the zone would pass over anyway is left out of the physics' trigger work altogether.
+        zoneCollider.TriggerLayers = triggerLayers;
+        StartRoutine(ResetCollider());
     }
 
     // A routine ends for good when its object is deactivated, which may fall in the frame with the collider off.

@@ -32,6 +32,29 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal("+-+-+-", walkersEar.Heard);
     }
 
+    [Fact]
+    public void ATriggerListeningForOneLayerHearsNothingOfTheOthersMovingOrStill()
+    {
+        var hearing = At(Vector3.Zero).Add(new SphereCollider { Radius = 3, IsTrigger = true, TriggerLayers = LayerMask.Of(Layers.Player) });
+        hearing.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        var ear = hearing.Owner.Add<Ear>();
+        Box(Vector3.Right, Vector3.One).Owner.Name = "Scenery";
+        var stranger = At(Vector3.Right * 8).Add<CharacterMotor>();
+        var strangersEar = stranger.Owner.Add<Ear>();
+        var player = At(Vector3.Left * 8).Add<CharacterMotor>();
+        player.Owner.Layer = Layers.Player;
+
+        stranger.Transform.Position = Vector3.Back;
+        Run(0.1f);
+        player.Transform.Position = Vector3.Forward;
+        Run(0.1f);
+        player.Transform.Position = Vector3.Left * 8;
+        Run(0.1f);
+
+        Assert.Equal("+-", ear.Heard);
+        Assert.Equal("", strangersEar.Heard);
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.6f)]

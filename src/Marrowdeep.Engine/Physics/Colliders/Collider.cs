@@ -13,6 +13,9 @@ public abstract class Collider : Behaviour
     private List<Collider>? _ignored;
 
     public bool IsTrigger { get; set; }
+
+    /// <summary>For a trigger, the layers of the colliders whose coming and going it reports; others pass unnoticed.</summary>
+    public LayerMask TriggerLayers { get; set; } = LayerMask.All;
     public PhysicsSurface? Surface { get; set; }
 
     /// <summary>The body that the collider is part of, if any.</summary>

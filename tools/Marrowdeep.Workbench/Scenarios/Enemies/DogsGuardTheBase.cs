@@ -31,8 +31,20 @@ public sealed class DogsGuardTheBase : EnemyScenario
         var start = HitPoints;
         yield return GazeAt(dogs[0].Transform.Position.XZ);
         yield return Shot("awake");
-        yield return Walk(dogs[0].Transform.Position, () => dogs.Any(dog => dog.IsAttacking) || DistanceTo(dogs[0].Transform.Position) < 2);
-        yield return Until(() => dogs.Any(dog => dog.IsAttacking), 10, "a dog to go for the player");
+        // The player goes up to the nearest dog, again if it has wandered off, until one bites.
+        var bitten = false;
+        for (var tries = 0; tries < 6 && !bitten; tries++)
+        {
+            var dog = dogs.MinBy(dog => DistanceTo(dog.Transform.Position))!;
+            yield return Walk(dog.Transform.Position, () => dogs.Any(each => each.IsAttacking) || DistanceTo(dog.Transform.Position) < 1.2f);
+            for (var frame = 0; frame < 120 && !bitten; frame++)
+            {
+                bitten = dogs.Any(each => each.IsAttacking);
+                yield return Step.Frame;
+            }
+        }
+
+        Expect(bitten, "a dog to go for the player");
         yield return Seconds(0.3f);
         yield return Shot("bite");
         yield return Until(() => HitPoints < start, 10, "a bite");

@@ -40,6 +40,8 @@ public sealed class LandmarkZombies : Behaviour
 
     private void PlaceYard(WorldData world, Vector3 centre)
     {
+        // A stream of its own, so that the yard is the same on every visit and the game's shared draws stay as they were.
+        var stream = new RandomStream(world.seed * 31 + 7);
         var zone = Owner.AddChild("Military yard", centre);
         zone.Layer = Layers.Overlooked;
         zone.Add(new SphereCollider { IsTrigger = true, Radius = WorldGenerator.BaseYardRadius, Centre = Vector3.Up });
@@ -47,21 +49,20 @@ public sealed class LandmarkZombies : Behaviour
         for (var i = 0; i < YardDogs + YardZombies; i++)
         {
             EnemyBase? template = i < YardDogs ? dogPrefab : yardPrefabs.Count > 0 ? yardPrefabs[i % yardPrefabs.Count] : null;
-            if (template is null || FreeSpot(world, centre) is not { } at) continue;
+            if (template is null || FreeSpot(world, centre, stream) is not { } at) continue;
 
-            var zombie = Scene.Instantiate(template, at, Quaternion.Euler(0, SharedRandom.Range(0f, 360f), 0), zone.Transform);
+            var zombie = Scene.Instantiate(template, at, Quaternion.Euler(0, stream.Yaw(), 0), zone.Transform);
             if (i >= YardDogs) MilitaryZombie.Apply(zombie);
             Yard.managedZombies.Add(zombie);
         }
     }
 
     // Open ground in the yard, clear of tents, vehicles and walls.
-    private static Vector3? FreeSpot(WorldData world, Vector3 centre)
+    private static Vector3? FreeSpot(WorldData world, Vector3 centre, RandomStream stream)
     {
         for (var attempt = 0; attempt < Tries; attempt++)
         {
-            var offset = SharedRandom.InDisc;
-            var flat = centre.XZ + offset * YardTo;
+            var flat = centre.XZ + stream.InDisc() * YardTo;
             if (Vector2.Distance(flat, centre.XZ) < YardFrom || Blocked(world, flat)) continue;
 
             return new Vector3(flat.X, world.SampleHeight(flat.X, flat.Y), flat.Y);

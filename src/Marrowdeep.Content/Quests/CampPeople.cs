@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Characters;
+using Marrowdeep.Content.Characters.Clips;
 using Marrowdeep.Content.Characters.Looks;
 using Marrowdeep.Content.Kit.Rigs;
 
@@ -19,6 +20,21 @@ public static class CampPeople
     /// <summary>Bodies for the survivors who only chat, each in a look of its own.</summary>
     public static List<SceneObject> ChatterSkins => field ??=
         [.. Enumerable.Range(0, 4).Select(n => Body($"Chatter {n + 1}", outfit: (n + 3) % Outfits.All.Count, hair: n % 4))];
+
+    /// <summary>The bitten man Vida nurses, on a camp bed under a blanket.</summary>
+    public static SceneObject Patient => field ??= BuildPatient();
+
+    private static SceneObject BuildPatient()
+    {
+        var root = Body("Patient", outfit: 4, hair: 2);
+        root.Get<Animator>()!.Graph = CampGraph.Lying;
+        var cot = new Shape(5)
+            .Box(Palette.Wood, 0.08, CampClips.BedHeight - 0.08, 0.08).At(-0.36, 0, -0.95).MirrorX().MirrorZ()
+            .Box(Palette.Canvas, 0.8, 0.08, 2.0).At(0, CampClips.BedHeight - 0.08, 0)
+            .Box(Palette.FadedRed.Mix(Palette.Canvas, 0.4), 0.84, 0.26, 1.1, bevel: 0.05).At(0, 0.46, 0.42);
+        root.AddChild("Cot").Add(new MeshRenderer { Mesh = cot.ToMesh("Camp bed") });
+        return root;
+    }
 
     private static SceneObject QuestGiver(string name, string id, int outfit, int hair, List<DialogConfig> dialogs,
         DialogConfig thanks)

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Characters;
 using static Marrowdeep.Content.Kit.Palette;
 
 namespace Marrowdeep.Content.Quests;
@@ -20,6 +21,9 @@ public static class QuestScene
             questNpcs = [CampPeople.Vida, CampPeople.Marek, CampPeople.Tomas],
             chatterSkins = CampPeople.ChatterSkins,
             campChatters = 4,
+            npcAnimator = SurvivorGraph.Default,
+            npcIdleAnimator = CampGraph.Default,
+            campBedNpc = CampPeople.Patient,
             campMarker = CampMarker,
         });
     }

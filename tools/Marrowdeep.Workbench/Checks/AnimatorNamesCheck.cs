@@ -26,6 +26,7 @@ public sealed class AnimatorNamesCheck : IContentCheck
         }
 
         foreach (var fault in CreatureFaults()) yield return fault;
+        foreach (var fault in CampFaults()) yield return fault;
 
         // The enemies and animals hear their own graphs' events; the enemy check and the creature faults look those up.
         var heard = CodeLiterals.OfGameplay.Where(literal => literal.Place.Name.EndsWith(nameof(IClipEventListener.OnClipEvent))
@@ -42,6 +43,22 @@ public sealed class AnimatorNamesCheck : IContentCheck
             {
                 yield return $"{variant.Name}: nothing listens to the clip event \"{name}\"";
             }
+        }
+    }
+
+    /// <summary>A state that the camp's graph lacks is passed over in silence, and a talk's button would get no reaction.</summary>
+    private static IEnumerable<string> CampFaults()
+    {
+        var graph = CampGraph.Default;
+        var layer = graph.Layers[0];
+        foreach (var state in NpcIdleVariety.States.Select(source => source.state).Append(NpcIdleVariety.IdleState))
+        {
+            if (!layer.Has(state)) yield return $"{nameof(NpcIdleVariety)}: the camp's animator has no state \"{state}\"";
+        }
+
+        foreach (var button in Enum.GetNames<DialogState>())
+        {
+            if (graph.IndexOf(button) < 0) yield return $"{nameof(DialogInteractable)}: the camp's animator has no trigger \"{button}\"";
         }
     }
 

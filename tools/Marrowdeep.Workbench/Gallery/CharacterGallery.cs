@@ -21,7 +21,8 @@ public sealed class CharacterGallery : IGallery
     ];
 
     private static AnimationGraph[] Graphs() =>
-        [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel, SurvivorGraph.Pistol, SurvivorGraph.Launcher];
+        [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel, SurvivorGraph.Pistol, SurvivorGraph.Launcher,
+            CampGraph.Default, CampGraph.Lying];
 
     private static Sheet ClipSheet(Clip[] clips, int page) =>
         new($"character-clips-{page + 1:00}", studio => clips.Select(clip => Strip(studio, clip)))

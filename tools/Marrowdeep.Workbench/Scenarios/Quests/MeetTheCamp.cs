@@ -20,10 +20,29 @@ public sealed class MeetTheCamp : Scenario
         yield return LookTowards(camp);
         yield return Step.Of(Seconds(1), Shot("camp"));
 
+        // They keep busy in their own ways, and pass the word round the fire.
+        var talk = director.Conversation ?? throw new ScenarioFailure("the camp has no conversation");
+        ExpectEqual(7, talk.Members.Count);
+        var first = talk.Speaker;
+        HashSet<NpcIdleVariety.Activity> done = [];
+        yield return Until(() =>
+        {
+            foreach (var member in talk.Members)
+            {
+                if (member.Current is { } activity) done.Add(activity);
+            }
+
+            return talk.Speaker != first && done.Count >= 5;
+        }, 30, "the camp to change speaker and do five different things");
+        yield return Shot("camp-talking");
+
         var vida = givers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
         yield return WalkTo(vida);
         yield return Use(vida);
         yield return Opened<DialogScreen>();
+        yield return Seconds(1);
+        var idle = vida.Get<NpcIdleVariety>() ?? throw new ScenarioFailure("Vida has nothing to do");
+        Expect(idle.TalkingToPlayer, "Vida to stand still while she talks");
         yield return Shot("vida");
         var tasks = ServiceLocator.Require<TaskService>();
         var before = tasks.activeTasks.Count;

@@ -14,6 +14,7 @@ public static class QuestScene
     {
         var tutorial = scene.AddChild("Tutorial");
         tutorial.Add(new OnboardingManager { onboarding = Onboarding });
+        tutorial.Add<TaskHints>();
         AddHand(tutorial);
         AddArrow(tutorial);
         scene.AddChild("NPCs").Add(new SettlementNpcDirector
@@ -26,6 +27,7 @@ public static class QuestScene
             campBedNpc = CampPeople.Patient,
             campMarker = CampMarker,
         });
+        scene.AddChild("Quest Chests").Add<QuestChestDirector>();
     }
 
     /// <summary>The camp on the map: what the walk there points at, and a greeting on arrival.</summary>

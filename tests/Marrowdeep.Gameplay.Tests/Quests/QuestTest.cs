@@ -83,6 +83,11 @@ public abstract class QuestTest : StoreTest
             resources.Add("Configs/Clock", () => new DayNightConfig());
             resources.Add(
                 WindowManager.TemplatePath, () => Template.Create("Windows", new UiRect()).Add(new WindowManager()).Owner);
+            resources.Add($"{WindowManager.WindowsFolder}/{nameof(TimerScreen)}", () =>
+            {
+                var window = Template.Create(nameof(TimerScreen), new UiRect());
+                return window.Add(new TimerScreen { timerText = window.Add<UiText>() }).Owner;
+            });
             resources.Add($"{WindowManager.WindowsFolder}/{nameof(MessageScreen)}", () =>
             {
                 var window = Template.Create(nameof(MessageScreen), new UiRect());

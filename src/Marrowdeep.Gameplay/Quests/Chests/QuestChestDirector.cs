@@ -30,6 +30,7 @@ public sealed class QuestChestDirector : ConnectableBehaviour
         public SceneObject? anchor;
     }
 
+    // The scene's one director; it forgets itself when the scene goes.
     private static QuestChestDirector? instance;
 
     [Transient] private readonly Dictionary<string, Site> sites = [];
@@ -40,7 +41,13 @@ public sealed class QuestChestDirector : ConnectableBehaviour
     [Transient] private Site? pointed;
     [Transient] private float nextCheck;
 
-    /// <summary>Sends a guest's request for guards to the host; set by the co-op room, false when nothing was sent.</summary>
+    /// <summary>Who sets the guards: alone or hosting this player does, visiting the host does.</summary>
+    public enum Role { Alone, Host, Guest }
+
+    /// <summary>This player's part in a shared world; the co-op room sets it once, for the whole run.</summary>
+    public static Func<Role> CurrentRole { get; set; } = () => Role.Alone;
+
+    /// <summary>Sends a guest's request for guards to the host, false when nothing was sent; set once, like the role.</summary>
     public static Func<string, int, bool>? SendGuardsRequest { get; set; }
 
     public IReadOnlyDictionary<string, Site> Sites => sites;
@@ -60,7 +67,7 @@ public sealed class QuestChestDirector : ConnectableBehaviour
     /// <summary>The host's answer to a guest who came near its chest.</summary>
     public static void OnGuardsAsked(string location, int count)
     {
-        if (CoopSession.Current != CoopSession.Mode.Host || !instance.IsAlive()) return;
+        if (CurrentRole() != Role.Host || !instance.IsAlive()) return;
         if (string.IsNullOrEmpty(location) || !instance!.sites.TryGetValue(location, out var site))
         {
             Log.Warning($"[QuestChest] A guest asked for guards at an unknown place '{location}'.");
@@ -203,8 +210,9 @@ public sealed class QuestChestDirector : ConnectableBehaviour
             var settled = true;
             if (ActiveTask(site.location) is { Config: { questChestGuards: > 0 } config } task && !task.Completed())
             {
-                if (CoopSession.Current == CoopSession.Mode.Guest) settled = AskHostForGuards(site, config.questChestGuards);
-                else if (CoopSession.InRoom && GuardsAlive(site)) settled = true;
+                var role = CurrentRole();
+                if (role == Role.Guest) settled = AskHostForGuards(site, config.questChestGuards);
+                else if (role == Role.Host && GuardsAlive(site)) settled = true;
                 else settled = SpawnGuards(site, config.questChestGuards) > 0;
             }
 

@@ -9,7 +9,7 @@ public sealed class ChatterNpc : InteractableObject
     public static readonly (string Prefix, int First)[] Topics =
         [("npc_weather_", 1), ("npc_survival_", 11), ("npc_jokes_", 21), ("npc_rumors_", 31)];
 
-    public const int LinesPerTopic = 3;
+    public const int LinesPerTopic = 10;
     public const string GreetingPrefix = "npc_greetings_";
     public const int FirstGreeting = 81;
     public const string FarewellPrefix = "npc_farewell_";

@@ -1,3 +1,6 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Quests;
+
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
@@ -54,6 +57,28 @@ public sealed class MeetTheCamp : Scenario
         }
 
         Expect(tasks.activeTasks.Count == before + 1, "Vida to give a task");
+
+        // A first hunt brings a tip about creeping up on animals, once the talk is out of the way.
+        yield return Opened<SkipTutorialScreen>(seconds: 3);
+        ExpectEqual(Text("msg_hunt_crouch"), Window<SkipTutorialScreen>().questionText.Text);
+        yield return Step.Of(Click(Window<SkipTutorialScreen>().noBtn), Settled());
+
+        // The meat for her broth is handed over by talking to her again: she takes it, pays, and thanks.
+        var meat = QuestCatalogue.VidaMeat;
+        Expect(tasks.activeTasks.Exists(task => task.configId == meat.id), "Vida's first task to be the meat");
+        Backpack.AddItem(Provisions.RawMeat, meat.targetCount);
+        var medkits = Backpack.CountOf(Provisions.Medkit);
+        yield return Step.Of(Seconds(1), Use(vida), Opened<DialogScreen>());
+        ExpectEqual(Text("dlg_vida_thanks"), Window<DialogScreen>().messageText.Text);
+        yield return Shot("vida-thanks");
+        yield return Step.Of(Click(Window<DialogScreen>().closeBtn), Settled());
+        Expect(tasks.completedTasks.Contains(meat.id) && !tasks.activeTasks.Exists(task => task.configId == meat.id),
+            "the meat task to be turned in");
+        ExpectEqual((0, medkits + 1), (Backpack.CountOf(Provisions.RawMeat), Backpack.CountOf(Provisions.Medkit)));
+
+        yield return Step.Of(Use(vida), Opened<DialogScreen>());
+        ExpectEqual(Text("dlg_vida_2_1"), Window<DialogScreen>().messageText.Text);
+        yield return Step.Of(Click(Window<DialogScreen>().closeBtn), Settled());
 
         // Among people standing close, the one in view is the target, whoever that is.
         var chatter = Nearest(chatters);

@@ -11,6 +11,8 @@ public static class QuestGuards
     {
         CoopRpc.Handlers.QuestGuards = QuestChestDirector.OnGuardsAsked;
         QuestChestDirector.SendGuardsRequest = Ask;
+        QuestChestDirector.CurrentRole = () =>
+            CoopRoom.IsHost ? QuestChestDirector.Role.Host : CoopRoom.IsGuest ? QuestChestDirector.Role.Guest : QuestChestDirector.Role.Alone;
     }
 
     /// <summary>False when there is no room to ask in, so that the chest asks again a second later.</summary>

@@ -10,6 +10,7 @@ public sealed class QuestContent : IContentPack
         resources.AddAll("Configs/Dialogs", Dialogs.All);
         resources.AddWindow(QuestWindows.SkipTutorial);
         resources.AddWindow(QuestWindows.Dialog);
+        resources.AddWindow(QuestWindows.Timer);
         resources.AddWindow(TaskWindows.Tasks);
     }
 }

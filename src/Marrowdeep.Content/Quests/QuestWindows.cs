@@ -22,6 +22,19 @@ internal static class QuestWindows
         return window;
     }
 
+    /// <summary>A countdown in a round badge high on the screen, out of the way of the world.</summary>
+    public static TimerScreen Timer()
+    {
+        var window = Widgets.Window<TimerScreen>(WindowOrder.Message);
+        window.Owner.Get<UiGroup>()?.BlocksPointer = false;
+        var badge = window.AddBox(Theme.Panel, UiImage.Round).Named("Badge").Pin(Anchor.Top, 0, 120, 96, 96);
+        badge.Owner.Get<UiImage>()!.OutlineColour = Theme.Accent.WithAlpha(0.85f);
+        badge.Owner.Get<UiImage>()!.OutlineWidth = 3;
+        window.timerBg = badge.Owner.Get<UiImage>();
+        window.timerText = badge.AddLabel("", TextRole.Title).InSize(44).Bolded().Centred();
+        return window;
+    }
+
     /// <summary>What a person says, in a band low on the screen, so that the speaker stays in view above it.</summary>
     public static DialogScreen Dialog()
     {

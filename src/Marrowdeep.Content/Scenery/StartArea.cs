@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Landmarks;
 using Marrowdeep.Content.Nature;
 using Marrowdeep.Content.Quests;
@@ -13,7 +14,7 @@ public static class StartArea
     /// <summary>Where the player stands in the area, looking along +z at the fire.</summary>
     public static Vector3 Spawn => new(1.2f, 0, -3.6f);
 
-    public static SceneObject Campfire => field ??= Camp.Hearth().ToTemplate("Campfire");
+    public static SceneObject Campfire => Campfires.StartFire;
 
     public static SceneObject LeanTo => field ??= new Shape(2)
         .Rod(BarkLight, (1.4, -.3, .9), (1.35, 2.05, .85), .06).Solid(Surface.Wood).MirrorX() // poles

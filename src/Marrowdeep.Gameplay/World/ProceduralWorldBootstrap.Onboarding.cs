@@ -9,6 +9,8 @@ public sealed partial class ProceduralWorldBootstrap
     /// <summary>How far below the ground the lowest point of a tutorial object is set.</summary>
     private const float GroundSink = 0.03f;
 
+    public const string StartFireId = "pw_tutorial_fire";
+
     /// <summary>The root of the tutorial: its children are groups, and their children are what is set on the ground.</summary>
     public Transform? onboardingArea;
 
@@ -19,6 +21,9 @@ public sealed partial class ProceduralWorldBootstrap
     public float onboardingGroundY;
 
     public bool runOnboarding = true;
+
+    /// <summary>Leaves the start fire out of the world. Ours keeps it.</summary>
+    public bool removeCampfire;
 
     /// <summary>The least distance from the campfire, in metres, at which leaving ends the tutorial.</summary>
     public float tutorialLeash = 20f;
@@ -152,7 +157,13 @@ public sealed partial class ProceduralWorldBootstrap
 
         var all = onboardingArea.GetAllInChildren<WorldObject>(includeInactive: true);
         var outermost = all.FindAll(each => !all.Exists(other => IsBetween(other.Transform, onboardingArea, each.Transform)));
+
+        // The start fire came after the other objects, whose saved ids go by their order: it keeps a name of its own.
+        var fires = outermost.FindAll(static each => each is EngineInteractableView);
+        outermost.RemoveAll(static each => each is EngineInteractableView);
         for (var n = 0; n < outermost.Count; n++) outermost[n].Init($"pw_tutorial_{n}");
+        for (var n = 0; n < fires.Count; n++) fires[n].Init(n == 0 ? StartFireId : $"{StartFireId}_{n}");
+        foreach (var fire in fires) fire.Owner.Active = !removeCampfire;
 
         static bool IsBetween(Transform middle, Transform top, Transform bottom) =>
             middle != top && middle != bottom && bottom.IsWithin(middle);

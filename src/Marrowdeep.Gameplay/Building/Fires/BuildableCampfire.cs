@@ -11,7 +11,6 @@ public sealed class BuildableCampfire : InteractableObject
 {
     public const string KeyPrefix = "campfire_";
     public const float PlacedCheck = 0.3f;
-    public const float LightFade = 0.6f;
     public const string FireSound = "Campfire";
 
     private static readonly Dictionary<string, BuildableCampfire> byUid = [];
@@ -23,8 +22,7 @@ public sealed class BuildableCampfire : InteractableObject
 
     private BuildingPart? part;
     private TrankModel? model;
-    private Light[] lights = [];
-    private float[] lightIntensity = [];
+    private FireGlow? glow;
     private bool burning;
     private bool playerInZone;
     private Routine? heal;
@@ -47,30 +45,7 @@ public sealed class BuildableCampfire : InteractableObject
     {
         burning = on;
         particle?.Active = on;
-        for (var i = 0; i < lights.Length; i++)
-        {
-            var light = lights[i];
-            if (!light.IsAlive()) continue;
-
-            light.KillTweens();
-            var full = lightIntensity[i];
-            if (instant)
-            {
-                light.Intensity = on ? full : 0;
-                light.Enabled = on;
-            }
-            else if (on)
-            {
-                light.Enabled = true;
-                Tween.To(light.Intensity, full, LightFade, value => light.Intensity = value).BoundTo(light);
-            }
-            else
-            {
-                Tween.To(light.Intensity, 0, LightFade, value => light.Intensity = value).BoundTo(light)
-                    .OnComplete(() => light.Enabled = false);
-            }
-        }
-
+        (glow ??= new FireGlow(this)).Set(on, instant);
         if (on && !instant) ServiceLocator.Resolve<AudioService>()?.Play(FireSound, Transform.Position);
         UpdateHealing();
     }
@@ -109,8 +84,6 @@ public sealed class BuildableCampfire : InteractableObject
     {
         base.OnStart();
         part = Get<BuildingPart>();
-        lights = [.. GetAllInChildren<Light>(includeInactive: true)];
-        lightIntensity = [.. lights.Select(static light => light.Intensity)];
         SetBurning(false, instant: true);
         StartRoutine(WaitForPlacement());
     }
@@ -157,20 +130,12 @@ public sealed class BuildableCampfire : InteractableObject
     {
         if (burning && playerInZone && IsRunning)
         {
-            heal ??= StartRoutine(Heal());
-            return;
+            if (heal is not { IsRunning: true }) heal = StartRoutine(FireGlow.Warm(healAmount, healInterval, () => playerInZone && burning));
         }
-
-        heal?.Stop();
-        heal = null;
-    }
-
-    private IEnumerator<Wait> Heal()
-    {
-        while (true)
+        else if (!burning)
         {
-            yield return Wait.Seconds(healInterval);
-            ServiceLocator.Resolve<PlayerBody>()?.health.RestoreHealth(healAmount, playParticle: true);
+            heal?.Stop();
+            heal = null;
         }
     }
 }

@@ -203,6 +203,25 @@ public sealed class NavigationTests : EngineTest
         Assert.Equal(status == PathStatus.Complete ? 34f : 29.4f, _path[_path.CornerCount - 1].Z, 0.01f);
     }
 
+    [Fact]
+    public void BuildingOneTileLeavesItsNeighboursAsTheyWere()
+    {
+        // The east tile is built with a wall across it; the west tile's build must not lay a copy without it over it.
+        var ground = new NavGround(new Rect(0f, 0f, 64f, 64f), _ => 0f);
+        void BuildTile(float west, params NavBox[] boxes)
+        {
+            var build = _mesh.BuildTilesAsync(
+                new NavBuildInput { Region = new Rect(west, 0f, 32f, 32f), Grounds = [ground], Boxes = [.. boxes] });
+            RunUntil(() => build.IsCompleted);
+        }
+
+        BuildTile(32f, new NavBox(new Vector3(48f, 1f, 16f), new Vector3(2f, 2f, 32f)));
+        BuildTile(0f);
+
+        Assert.Equal([new Int2(0, 0), new Int2(1, 0)], _mesh.Cells.OrderBy(cell => cell.X).ThenBy(cell => cell.Y));
+        Assert.False(NavWorld.Current.TryFindNearest(new Vector3(48f, 0f, 16f), 0.5f, NavAreas.AllMask, out _));
+    }
+
     private static NavAgent AgentAt(Vector3 position) =>
         new SceneObject("agent") { Transform = { Position = position } }.Add<NavAgent>();
 

@@ -15,6 +15,8 @@ public abstract class PlayedBenchmark(bool draws = false) : Scenario, IBenchmark
         else ScenarioRunner.PlayHere(this);
     }
 
+    protected internal override bool PacesItself => true;
+
     /// <summary>The frames run faster than life, and must not outrun a navigation build in the background.</summary>
     protected void KeepPaceWithTheMesh()
     {

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Marrowdeep.Content.Island;
 
 namespace Marrowdeep.Workbench.Scenarios;
@@ -5,6 +6,9 @@ namespace Marrowdeep.Workbench.Scenarios;
 public abstract partial class Scenario
 {
     private ProceduralWorldBootstrap? _island;
+    private LocalNavMeshBuilder? _navigation;
+    private int _framesSinceLookingForNavigation;
+    private long _frameStarted;
 
     protected ProceduralWorldBootstrap Island => _island = _island.IfAlive() ?? Scene.Find<ProceduralWorldBootstrap>()!;
 
@@ -12,6 +16,28 @@ public abstract partial class Scenario
 
     /// <summary>The middle of each region of the island, by name.</summary>
     protected OrderedDictionary<string, Vector3> Regions => new IslandSurvey(World, Island.settings!).Regions;
+
+    /// <summary>A benchmark that times its frames holds them to the navigation's pace itself, outside its timing.</summary>
+    protected internal virtual bool PacesItself => false;
+
+    /// <summary>
+    /// The frames run faster than life, and must not outrun the navigation tiles that the world builds in the background,
+    /// or creatures stand still where a player would have seen them walk: while tiles are building, each frame lasts at
+    /// least as long in real time as it stands for.
+    /// </summary>
+    internal void KeepPaceWithTheBackground()
+    {
+        if (PacesItself) return;
+
+        if (!_navigation.IsAlive() && _framesSinceLookingForNavigation++ % 60 == 0) _navigation = Scene.Find<LocalNavMeshBuilder>();
+        if (_navigation.IsAlive() && _navigation!.Busy)
+        {
+            var left = TimeSpan.FromSeconds(FrameLength) - Stopwatch.GetElapsedTime(_frameStarted);
+            if (left > TimeSpan.Zero) Thread.Sleep(left);
+        }
+
+        _frameStarted = Stopwatch.GetTimestamp();
+    }
 
     /// <summary>For a scenario about something else: the towns' zombies, the waves, the raids and the hunters stay away.</summary>
     protected Step WithoutZombies() => Step.Do(() =>

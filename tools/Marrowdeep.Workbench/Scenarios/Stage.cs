@@ -135,6 +135,7 @@ internal sealed class Stage : IDisposable
     private void RunFrame()
     {
         Notes.Now += TimeSpan.FromSeconds(_scenario.FrameLength);
+        _scenario.KeepPaceWithTheBackground();
         Runtime.RunFrame(_scenario.FrameLength);
         Notifications.Update();
         if (_options.Watch)

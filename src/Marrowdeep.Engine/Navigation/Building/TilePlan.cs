@@ -16,9 +16,11 @@ internal sealed record TilePlan(Int2 Cell, float[] Heights, List<Patch> Patches,
 
     public static Int2 CellOf(Vector2 point) => Int2.Floor(point / Size);
 
+    /// <summary>The cells whose inside the area reaches: an area that ends on a cell's edge leaves that cell out.</summary>
     public static IEnumerable<Int2> CellsUnder(Rect area)
     {
-        Int2 first = CellOf(area.Min), last = CellOf(area.Max);
+        Int2 first = CellOf(area.Min), beyond = CellOf(area.Max - new Vector2(Planar.Tolerance));
+        Int2 last = new(Math.Max(first.X, beyond.X), Math.Max(first.Y, beyond.Y));
         for (int y = first.Y; y <= last.Y; y++)
         {
             for (int x = first.X; x <= last.X; x++) yield return new Int2(x, y);

@@ -13,6 +13,9 @@ public sealed class WatchTheHours : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
+
+        // Night brings the waves and the wolves, and a player killed among the pictures sleeps the night away.
+        yield return Step.Of(WithoutZombies(), Step.Do(() => Island.Wolves.Enabled = false));
         var (forest, shore) = (DeepIn(Zone.Forest), ShoreFacing(Vector2.Normalize(new Vector2(-1f, -0.4f))));
         var town = World.settlements.First(each => each.kind == SettlementKind.Town);
         (string Name, Vector2 From, Vector2 Towards)[] sights =

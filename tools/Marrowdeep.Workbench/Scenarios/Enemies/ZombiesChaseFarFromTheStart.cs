@@ -4,11 +4,6 @@ using Marrowdeep.Gameplay.Enemies.Humans;
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>Far from the start, the ground round the player is walkable for creatures too, and a walker chases on it.</summary>
-/// <remarks>
-/// Run by name until it is steady: on a busy machine the game's quick frames outrun the tiles built in the background, and
-/// now and then the walker does not reach the player in time.
-/// </remarks>
-[LongRunning]
 public sealed class ZombiesChaseFarFromTheStart : EnemyScenario
 {
     protected override IEnumerable<Step> Play()

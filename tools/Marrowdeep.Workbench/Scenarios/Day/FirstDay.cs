@@ -4,7 +4,10 @@ using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
-/// <summary>A new player's whole first day and night, by input alone: nothing is granted and nobody is teleported.</summary>
+/// <summary>
+/// A new player's whole first day and night, by input alone: nothing is granted and nobody is teleported. It goes
+/// unarmed into a village, so the zombies stay away; the fights are played by the scenarios about them.
+/// </summary>
 public sealed class FirstDay : Scenario
 {
     private const string Nick = "Robin";
@@ -15,7 +18,8 @@ public sealed class FirstDay : Scenario
         FrameLength = 1f / 30f;
         return
         [
-            Step.Of(MakeACharacter), LeaveTheTutorial(), Step.Of(HearOfTheNights), Step.Of(MakeToolsAndUseThem), Step.Of(Eat), Step.Of(EnterAHouse),
+            Step.Of(MakeACharacter), WithoutZombies(), LeaveTheTutorial(), Step.Of(HearOfTheNights), Step.Of(MakeToolsAndUseThem),
+            Step.Of(Eat), Step.Of(EnterAHouse),
             Step.Of(LootUntilThereIsGear), Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower),
             Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings), Step.Of(FallAndComeBack),
             Step.Do(() => Remember("state", State())), Restart(FindItAsItWasLeft),

@@ -73,7 +73,7 @@ public static class BuildingParts
         "barricade", "Barricade", DefenceModels.Barricade, new Vector3(2.9f, 1.5f, 0.4f), Cost((Materials.Plank, 3), (Materials.Wood, 2)));
 
     /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
-    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade];
+    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap];
 
     private static float Span32 => (float)Span;
 

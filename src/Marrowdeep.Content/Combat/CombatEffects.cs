@@ -50,6 +50,14 @@ public static class CombatEffects
         effect.Puffs(Grit.WithAlpha(0.25f), count: 2, size: 0.25f);
     });
 
+    /// <summary>A turret's breech at every shot: a hot casing thrown aside and a wisp of smoke.</summary>
+    public static SceneObject TurretRecoil => field ??= Effect.OneShot("TurretRecoil", effect =>
+    {
+        var casing = effect.Bits(Motes.Chunk, Palette.Brass, Palette.Brass.Shade(0.7f), count: 1, size: 0.035f, speed: 2.5f);
+        (casing.GravityScale, casing.Lifetime, casing.Shape) = (1.4f, (0.5f, 0.7f), EmitterShape.Cone(25f));
+        effect.Puffs(Grit.WithAlpha(0.3f), count: 2, size: 0.3f);
+    });
+
     /// <summary>What a flamed creature or wall burns with, for as long as it is active.</summary>
     public static SceneObject BurnFire => field ??= Burning("FlameBurnFire", radius: 0.22f, height: 0.9f);
 

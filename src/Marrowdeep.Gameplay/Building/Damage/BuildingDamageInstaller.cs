@@ -44,6 +44,12 @@ public static class BuildingDamageInstaller
             var stats = BuildingStats.For(name);
             part.Owner.Add(new SpikeTrap { damage = stats.Damage, wearPerUse = stats.WearPerUse, breakOnKill = stats.BreakOnKill });
         }
+
+        if (part.GetInChildren<ZombieBearTrap>(includeInactive: true) is { } jaws)
+        {
+            var trap = BuildingStats.BearTrap;
+            jaws.Configure(trap.Damage, trap.BleedPerSecond, trap.Hold, trap.WearPerUse);
+        }
     }
 
     /// <summary>A reload takes every part down, and must not spill any chest.</summary>

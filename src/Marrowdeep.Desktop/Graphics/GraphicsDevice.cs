@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Marrowdeep.Desktop.Graphics.Gpu;
 using Marrowdeep.Desktop.Graphics.Passes;
 using Marrowdeep.Desktop.Services;
@@ -143,10 +144,27 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private void DevelopWantedPictures()
     {
         var wanted = Gpu.Textures.Undrawn;
-        if (wanted.Count == 0) return;
+        if (wanted.Count == 0)
+        {
+            DevelopAhead();
+            return;
+        }
+
         ModelPicture[] pictures = [.. wanted];
         wanted.Clear();
         foreach (var picture in pictures) Develop(picture);
+    }
+
+    /// <summary>
+    /// Draws some of the pictures that nothing has shown yet, a few milliseconds' worth in each frame, so that a window
+    /// full of icons opens at once the first time.
+    /// </summary>
+    private void DevelopAhead()
+    {
+        const double budgetMs = 2.5;
+        long start = Stopwatch.GetTimestamp();
+        while (Stopwatch.GetElapsedTime(start).TotalMilliseconds < budgetMs && ModelPicture.NextUndrawn() is { } picture)
+            Develop(picture);
     }
 
     private void Photograph(RenderWorld world, in View view, Texture picture, float time)

@@ -14,6 +14,13 @@ public sealed class FirstUseBenchmark() : PlayedBenchmark(draws: true)
     protected override IEnumerable<Step> Play()
     {
         using var window = new GameWindow(GameWindow.DefaultSize, hidden: true);
+
+        // The loading screen is drawn as in the game, whose spare time there goes to the icons.
+        yield return Step.Do(() =>
+        {
+            // All but its last second, which the start below sits out.
+            for (var frame = 0; frame < (int)((StaticValues.loadingTime - 1f) / FrameLength); frame++) PlayAndDraw(window);
+        });
         yield return StartNewGame();
         var ordinary = Figures.Percentile(TimeFrames(window), 0.5);
         var slowestOpening = 0.0;

@@ -15,6 +15,15 @@ public sealed class FirstPersonView : Behaviour
     /// </summary>
     private const float CrowdedDistance = 1.1f;
 
+    /// <summary>
+    /// A surface this near ahead of the eyes would fill the view with one flat colour, so the eyes draw back into the
+    /// hidden head, by at most <see cref="MostDrawnBack"/>, while one is.
+    /// </summary>
+    private const float LeastSight = 0.5f;
+
+    private const float MostDrawnBack = 0.32f;
+    private const float DrawBackTime = 0.08f;
+
     /// <summary>The body's upright line runs from this high above the feet up to the camera's target.</summary>
     private const float ShinHeight = 0.25f;
 
@@ -27,6 +36,7 @@ public sealed class FirstPersonView : Behaviour
     private Transform? head;
     private Camera? previewCamera;
     private bool isCrowded;
+    private float drawnBack, drawingBack;
 
     public static bool IsOn { get; set; }
 
@@ -55,6 +65,7 @@ public sealed class FirstPersonView : Behaviour
     {
         IsOn = on;
         saved!.Value = on;
+        (drawnBack, drawingBack) = (0f, 0f);
         ShowModel(!on && !isCrowded);
 
         // A slide to the weapon's shoulder that was under way would drag the eyes along.
@@ -86,6 +97,34 @@ public sealed class FirstPersonView : Behaviour
         previewCamera = cam;
         previewCamera?.BeforeRender += OnPreviewBegins;
         previewCamera?.AfterRender += OnPreviewEnds;
+    }
+
+    /// <summary>Draws the eyes back from a wall right in front of them, before the view follows them there.</summary>
+    protected override void OnLateFrame()
+    {
+        if (!IsOn) return;
+
+        var wanted = 0f;
+        foreach (var state in cams)
+        {
+            if (!state.cam.IsAlive() || state.cam.Target is not { } target || !target.IsAlive()) continue;
+            var eyes = target.Position + Vector3.Up * state.headUp;
+            var ahead = target.Forward;
+            if (Casts.Sphere(eyes, NearClip * 2f, ahead, out var hit, LeastSight + ForwardOffset, state.cam.Obstacles,
+                    Triggers.Ignore))
+            {
+                wanted = MathF.Max(wanted, Math.Clamp(LeastSight + ForwardOffset - hit.Distance, 0f, MostDrawnBack));
+            }
+        }
+
+        // Back at once, as the view moves in from a wall; forward again gently.
+        drawnBack = wanted > drawnBack
+            ? wanted
+            : Scalar.SpringTowards(drawnBack, wanted, ref drawingBack, DrawBackTime, Time.Delta);
+        foreach (var state in cams)
+        {
+            if (state.cam.IsAlive()) state.cam.ShoulderOffset = new Vector3(0, state.headUp, ForwardOffset - drawnBack);
+        }
     }
 
     // As soon as the view has moved, so that no frame is drawn with the body in its face.

@@ -124,6 +124,11 @@ public sealed class LookRoundTheHouses : Scenario
         if (Casts.Line(pivot, lens, out var hit, Walls, Triggers.Ignore) && hit.Collider is not CapsuleCollider)
             Fault($"the view at {lens:0.00} is behind {Describe([hit.Collider])}");
 
+        // Through the eyes, a surface nearer than this fills the picture with one flat colour.
+        const float leastSight = 0.3f;
+        if (FirstPersonView.IsOn && Casts.Ray(view.Position, view.Forward, out var ahead, leastSight, Walls, Triggers.Ignore))
+            Fault($"the eyes see only {Describe([ahead.Collider])}, {ahead.Distance:0.00} m ahead");
+
         var covered = CoveredByTheBody(view);
         _mostCovered = MathF.Max(_mostCovered, covered);
         if (covered > MostOfTheScreenTheBodyMayFill) Fault($"the body fills {covered:P0} of the picture");
@@ -246,8 +251,9 @@ public sealed class LookRoundTheHouses : Scenario
                     if (!spots.TryGetValue((from.Key.X + dx, from.Key.Z + dz), out var list)) continue;
                     foreach (var to in list)
                     {
+                        var (chest, otherChest) = (from.Point + Vector3.Up * 1.2f, to.Point + Vector3.Up * 1.2f);
                         if ((flatOnly && !to.IsFlat) || MathF.Abs(to.Point.Y - from.Point.Y) > step || seen.Contains(to)
-                            || Casts.Line(from.Point + Vector3.Up * 1.2f, to.Point + Vector3.Up * 1.2f, out _, Walls, Triggers.Ignore))
+                            || Casts.Line(chest, otherChest, out _, Walls, Triggers.Ignore))
                         {
                             continue;
                         }

@@ -10,6 +10,7 @@ public sealed class UdpTransport : ITransport
     // The library's own header plus UDP and IPv4.
     private const int Header = 4 + 28;
     private const int Channels = 64;
+    private const int Mtu = 1200;
 
     private readonly Dictionary<int, PeerCounters> _counters = [];
     private readonly Dictionary<int, NetPeer> _peers = [];
@@ -60,6 +61,10 @@ public sealed class UdpTransport : ITransport
             IPv6Enabled = false,
             // Nothing sent here needs more than one packet; a peer that sends fragments is sending junk.
             MaxFragmentsCount = 1,
+
+            // The smallest packet every network carries is far below the largest one sent here, and finding the path's
+            // own limit breaks on some routers: packets of this size pass nearly everywhere and hold the largest.
+            MtuOverride = Mtu,
         };
 
         try

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 namespace Marrowdeep.Gameplay.Enemies;
 
 public abstract partial class EnemyBase
@@ -56,7 +57,7 @@ public abstract partial class EnemyBase
 
     public virtual void Damage(int damage)
     {
-        if (isDead) return;
+        if (isDead || CoopCreatures.Redirect(this, damage)) return;
 
         GhillieStealth.Struck(this);
         currentHealth -= damage;
@@ -152,7 +153,7 @@ public abstract partial class EnemyBase
         {
             if (this.IsAlive()) ReturnOrDestroy();
         });
-        ServiceLocator.Resolve<TaskService>()?.ProgressKill();
+        if (!CoopCreatures.KillGoesToGuest(animal: false)) ServiceLocator.Resolve<TaskService>()?.ProgressKill();
     }
 
     public const float DeathRemovalDelay = 5;

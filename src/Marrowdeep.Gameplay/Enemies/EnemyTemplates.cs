@@ -16,4 +16,7 @@ public static class EnemyTemplates
 
     /// <summary>The military base's dogs and the cemetery's screamer, which only their landmarks place.</summary>
     public const string Dog = "Zombies/Dog", Screamer = "Zombies/Screamer";
+
+    /// <summary>Every zombie template of the resources.</summary>
+    public static IEnumerable<string> All => [.. Walkers, .. Idlers, Crawler, Boss, Defender, Dog, Screamer];
 }

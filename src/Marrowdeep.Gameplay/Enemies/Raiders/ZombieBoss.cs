@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Building.Traps;
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies.Strategies;
 using Sorbkit.Pool;
 
@@ -121,7 +122,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
 
     public override void Damage(int damage)
     {
-        if (isDead) return;
+        if (isDead || CoopCreatures.Redirect(this, damage)) return;
 
         // Traps were made for ordinary zombies: a boss takes a quarter of their bite, and at most 3 % of its health.
         if (TrapArea.DealingDamage) damage = Math.Max(1, Math.Min((int)MathF.Ceiling(maxHealth * TrapShare), damage / 4));

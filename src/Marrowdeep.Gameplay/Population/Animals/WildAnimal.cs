@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 namespace Marrowdeep.Gameplay.Population.Animals;
 
 /// <summary>
@@ -144,10 +145,15 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
 
     public void Damage(int points)
     {
-        if (IsDead) return;
+        if (IsDead || CoopCreatures.Redirect(this, points)) return;
 
-        // In a room the blow is the local player's only when he struck or shot it himself; a trap's is nobody's.
-        if (PlayerRegistry.Online && GhillieStealth.LocalStriking && ServiceLocator.Resolve<PlayerBody>() is { } local)
+        // In a room the blow is the local player's only when he struck or shot it himself; a trap's is nobody's. A guest's
+        // hit, applied here on the host, turns the animal on that guest.
+        if (CoopCreatures.RemoteAttacker is { } guest)
+        {
+            SetTarget(guest.Transform);
+        }
+        else if (PlayerRegistry.Online && GhillieStealth.LocalStriking && ServiceLocator.Resolve<PlayerBody>() is { } local)
         {
             SetTarget(PlayerRegistry.TargetOf(local), local);
         }
@@ -387,7 +393,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         Play(deathState, forced: true);
         diedAt = Now;
         DropLoot();
-        ServiceLocator.Resolve<Quests.Tasks.TaskService>()?.ProgressAnimalKill();
+        if (!CoopCreatures.KillGoesToGuest(animal: true)) ServiceLocator.Resolve<Quests.Tasks.TaskService>()?.ProgressAnimalKill();
         Owner.Destroy(BodyLifeAfterDeath);
     }
 

@@ -1,4 +1,7 @@
 using System.Globalization;
+using Marrowdeep.Gameplay.Coop.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
+using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
@@ -29,6 +32,12 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
         Expect(Vector2.Distance(Feet.XZ, hostAt) < 6, $"to stand where the host stood, {hostAt}, not at {Feet}");
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length > 0, "the visit's saves to be set aside");
+        // The host's creatures, its sheep among them, and none of this world's own.
+        yield return AwaitPeer(() => CoopCreatures.PuppetCount > 0 && WildAnimal.Alive.Any(animal => animal.Get<CreaturePuppet>() is not null), 60);
+        yield return Seconds(1.5f);
+        Expect(EnemyBase.Active.All(enemy => enemy.Get<CreaturePuppet>() is not null), "no zombie of the guest's own");
+        Expect(WildAnimal.Alive.All(animal => animal.Get<CreaturePuppet>() is not null), "no animal of the guest's own");
+        Log.Info($"[Peer] sees {CoopCreatures.PuppetCount} of the host's creatures");
         yield return Shot("guest-in-the-hosts-world");
 
         var mine = VisitTheHostsWorld.NearestPickUp(taken);

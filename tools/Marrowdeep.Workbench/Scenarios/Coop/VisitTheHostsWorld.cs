@@ -26,6 +26,10 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
         Expect(WorldState.Find(pickUp.id)?.collected == true, "the pick-up taken alone to be in the room's world");
         yield return CloseWindow<CoopScreen>();
+
+        // A sheep by the host, which the guest must see as the host's.
+        var flock = Scene.Find<ProceduralWorldBootstrap>()!.settings!.animals;
+        Scene.Instantiate(flock[0], Feet + (Player.mover.Transform.Forward.Flat.Normalised * 6), Quaternion.Identity);
         yield return Seconds(1.5f);
 
         using var guest = Peer.Start(nameof(FindTheHostsWorld), new Dictionary<string, string>

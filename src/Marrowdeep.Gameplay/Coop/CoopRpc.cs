@@ -288,6 +288,23 @@ public static partial class CoopRpc
             return false;
         }
 
+        if (message == CoopMessages.PartPlaced)
+        {
+            _ = reader.Text();
+            var uid = reader.Text();
+            (_, _, _, _, _) = (reader.Vector3(), reader.Vector3(), reader.Vector3(), reader.Int(), reader.Float());
+            if (Sync.Building.CoopBuildingSync.SenderMayPlace(session.Players[call.Source].Id, uid, reader.Text())) return true;
+            Complain(call.Source, call.Key, "a part placed for another player");
+            return false;
+        }
+
+        if (message == CoopMessages.PartUpgraded)
+        {
+            if (Sync.Building.CoopBuildingSync.MayChange(session.Players[call.Source].Id, reader.Text())) return true;
+            Complain(call.Source, call.Key, "another player's part upgraded");
+            return false;
+        }
+
         if (message == CoopMessages.Lock)
         {
             var key = reader.Text();

@@ -128,9 +128,9 @@ public sealed class RelayTests : EngineTest
         writer.Vector3(Vector3.One);
         writer.Int(0);
         writer.Float(10);
-        writer.Text("");
+        writer.Text("owner=" + GoodId);
         guest.SendCall(PlayerRef.None, CoopMessages.PartPlaced.Key, writer.Written);
-        CoopRpc.Rpc_PartPlaced(guest, "wall", "id", Vector3.One, Vector3.Zero, Vector3.One, 0, 10, "");
+        CoopRpc.Rpc_PartPlaced(guest, "wall", "id", Vector3.One, Vector3.Zero, Vector3.One, 0, 10, "owner=" + GoodId);
         Pump();
         CoopRpc.Handlers.PartPlaced = null;
         Assert.Equal(1, placed);

@@ -1,6 +1,7 @@
 using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Building.Traps;
+using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Gameplay.Building.Damage;
 
@@ -55,7 +56,8 @@ public static class BuildingDamageInstaller
     /// <summary>A reload takes every part down, and must not spill any chest.</summary>
     public static void DropChestContents(BuildingPart? part)
     {
-        if (part is null || !Scene.IsLoaded || Scene.IsReloadPending) return;
+        // Another player removed it, and dropped what it held there.
+        if (part is null || !Scene.IsLoaded || Scene.IsReloadPending || CoopBuildingSync.IsRemoteRemoval(part)) return;
 
         BuildingChests.Drop(part);
     }

@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Building.Fires;
@@ -50,12 +51,33 @@ public sealed class BuildableCampfire : InteractableObject
         UpdateHealing();
     }
 
-    /// <summary>Takes the next fuel once the fire has burnt down.</summary>
+    /// <summary>
+    /// In a room the fire burns on one machine only: that of the player using it, else the host's. The others show
+    /// what it tells them.
+    /// </summary>
+    public bool BurnsHere => !Coop.CoopSession.InRoom
+        || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder ? holder == PlayerRegistry.LocalId : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
+
+    /// <summary>Takes the next fuel once the fire has burnt down, and tells the others what it took and when it went out.</summary>
     public void Burn()
     {
-        if (model is null || model.currentProgress.Value > 0) return;
+        if (model is null || model.currentProgress.Value > 0 || !BurnsHere) return;
 
-        model.TakeFuel();
+        var wentOut = false;
+        model.TakeFuel(() => wentOut = true);
+        if (wentOut || model.currentProgress.Value > 0) CoopStations.SendCampfire(uid, model);
+    }
+
+    /// <summary>Another machine's fire: its level, how far it has burnt, and the fuel left in the tank.</summary>
+    public void ApplyRemote(float progress, float maxProgress, int level, ContainerState fuel)
+    {
+        if (model is null) return;
+
+        while (model.level.Value < level && model.trank.Slots.Any(static slot => slot.slotLocked)) model.Upgrade();
+        model.maxProgress.Value = maxProgress;
+        model.currentProgress.Value = Math.Clamp(progress, 0, maxProgress);
+        fuel.usedBy = Coop.Sync.Locks.UseLocks.HolderOf(model.SaveKey);
+        ContainerSync.Apply(fuel);
     }
 
     public override void Interact()
@@ -90,7 +112,7 @@ public sealed class BuildableCampfire : InteractableObject
 
     protected override void OnFrame()
     {
-        if (model is null) return;
+        if (model is null || !BurnsHere) return;
 
         model.currentProgress.Value -= Time.Delta;
         Burn();

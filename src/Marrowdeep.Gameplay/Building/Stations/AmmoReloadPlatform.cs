@@ -76,7 +76,7 @@ public sealed class AmmoReloadPlatform : RepairPlatform
     public static void ResetStatics()
     {
         byKey.Clear();
-        AmmoNeedChanged = null;
+        (AmmoNeedChanged, Reloaded) = (null, null);
     }
 
     public override void InitPlatform()
@@ -137,6 +137,7 @@ public sealed class AmmoReloadPlatform : RepairPlatform
 
         material?.NotifyChanged();
         if (Health is { } rounds) rounds.Value = Math.Clamp(rounds.Value + added, 0, maxHealth);
+        if (added > 0) Reloaded?.Invoke(saveKey, added);
         Completed();
     }
 
@@ -242,4 +243,7 @@ public sealed class AmmoReloadPlatform : RepairPlatform
 
     /// <summary>Raised when the magazines a turret needs change, with its key and rounds, for the host to tell its guests.</summary>
     public static event Action<string, int>? AmmoNeedChanged;
+
+    /// <summary>Raised when rounds were loaded here, with the key and how many: a guest tells the host, which counts them.</summary>
+    public static event Action<string, int>? Reloaded;
 }

@@ -57,7 +57,12 @@ public static class TrapArea
         var count = Overlaps.Box(area.Centre, area.Extents, Quaternion.Identity, hits, mask, Triggers.Ignore);
         for (var i = 0; i < count; i++)
         {
-            if (hits[i].GetInParents<IEnemy>() is { IsDead: false } enemy && !result.Contains(enemy)) result.Add(enemy);
+            // A guest's creatures are the host's puppets, which only the host's traps catch.
+            if (hits[i].GetInParents<IEnemy>() is { IsDead: false } enemy && !result.Contains(enemy)
+                && (enemy as Component)?.Get<Coop.Creatures.CreaturePuppet>() is null)
+            {
+                result.Add(enemy);
+            }
         }
 
         Array.Clear(hits);

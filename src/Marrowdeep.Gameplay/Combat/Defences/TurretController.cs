@@ -1,4 +1,7 @@
 using Marrowdeep.Gameplay.Building.Stations;
+using Marrowdeep.Gameplay.Coop.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -28,6 +31,8 @@ public sealed class TurretController : ConnectableBehaviour
     private Routine? fireRoutine;
     private IEnemy? sentTarget;
     private bool sentAny;
+    private bool hostAims;
+    private IEnemy? hostTarget;
 
     /// <summary>The target changed, none included; the host tells the others which creature its turret aims at.</summary>
     public event Action<TurretController, IEnemy?>? TargetChanged;
@@ -51,6 +56,17 @@ public sealed class TurretController : ConnectableBehaviour
         if (collider.Get<IEnemy>() is { } enemy && targetSet.Contains(enemy)) RemoveTarget(enemy);
     }
 
+    /// <summary>
+    /// On a co-op guest, the host picks the target: the puppet of its creature, none for 0. From then on the turret's
+    /// own queue no longer aims it.
+    /// </summary>
+    public void ApplyHostTarget(int creature)
+    {
+        hostAims = true;
+        hostTarget = CoopCreatures.PuppetEnemy(creature);
+        if (hostTarget is not null && !IsFiring && IsRunning) fireRoutine = StartRoutine(FireLoop());
+    }
+
     public void RemoveTarget(IEnemy target)
     {
         targetSet.Remove(target);
@@ -72,8 +88,13 @@ public sealed class TurretController : ConnectableBehaviour
 
     public void Fire(IEnemy target)
     {
-        target.Damage(damagePerShot);
-        ammoPlatform?.Damage(ammoPerShot);
+        // A guest's turret shows the host's shots at a puppet; the host's own turret deals them.
+        if (PuppetOf(target) is null)
+        {
+            target.Damage(damagePerShot);
+            ammoPlatform?.Damage(ammoPerShot);
+        }
+
         if (muzzleVfx.IsAlive()) muzzleVfx.Play();
         if (recoilVfx.IsAlive()) recoilVfx.Play();
         if (fireSfx is not null && !GrenadeBlast.Muted) SoundSource.PlayAt(fireSfx, Transform.Position);
@@ -94,7 +115,7 @@ public sealed class TurretController : ConnectableBehaviour
     {
         while (true)
         {
-            var target = targets.Count > 0 ? targets[0] : null;
+            var target = hostAims ? hostTarget : targets.Count > 0 ? targets[0] : null;
             if (target is null)
             {
                 Report(null);
@@ -102,9 +123,9 @@ public sealed class TurretController : ConnectableBehaviour
                 yield break;
             }
 
-            if (target.IsDead || target is not Component { } body || !body.IsAlive())
+            if (target.IsDead || target is not Component { } body || !body.IsAlive() || PuppetOf(target) is { IsDead: true })
             {
-                RemoveTarget(target);
+                Drop(target);
                 continue;
             }
 
@@ -127,9 +148,20 @@ public sealed class TurretController : ConnectableBehaviour
         }
     }
 
+    private void Drop(IEnemy target)
+    {
+        if (hostAims) hostTarget = null;
+        else RemoveTarget(target);
+    }
+
+    private static CreaturePuppet? PuppetOf(IEnemy target) =>
+        CoopCreatures.IsGuest && target is Component { } body && body.IsAlive() ? body.Get<CreaturePuppet>() : null;
+
+    // The host tells its guests; what it could not tell yet is told at the loop's next pass.
     private void Report(IEnemy? target)
     {
         if (sentAny && target == sentTarget) return;
+        if (CoopCreatures.IsHost && !CoopTraps.SendTurretTarget(this, target)) return;
 
         (sentAny, sentTarget) = (true, target);
         TargetChanged?.Invoke(this, target);

@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Building.Traps;
+using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -55,6 +56,7 @@ public sealed class ZombieBearTrap : InteractableObject
         Rearm(sound: true);
         Uninteract.Invoke();
         ArmedChanged?.Invoke(this, true);
+        CoopTraps.SendArmed(this, true);
     }
 
     /// <summary>Another machine's state: shown, never caught or damaged here.</summary>
@@ -113,6 +115,7 @@ public sealed class ZombieBearTrap : InteractableObject
         trapAnimator?.SetTrigger(triggerSnap);
         PlayAt(snapSfx);
         ArmedChanged?.Invoke(this, false);
+        CoopTraps.SendArmed(this, false);
     }
 
     /// <summary>A tenth of a creature's most health, rounded up; the trap's own figure for anything else.</summary>

@@ -1,0 +1,137 @@
+namespace Marrowdeep.Gameplay.Coop.Sync.Building;
+
+// The live half: what is built, hit, upgraded or removed here goes out at once, and what others do is applied.
+public static partial class CoopBuildingSync
+{
+    public const char PropertyLine = '\n';
+
+    public static void OnPlaced(BuildingPart? part)
+    {
+        if (part is null || applying || CoopRoom.Runner is not { } runner) return;
+
+        Seen(part.UniqueId);
+        var position = part.Transform.Position;
+        Log.Info($"[Coop] part placed here, sent: {part.UniqueId} {part.Identifier} at {position}");
+        CoopRpc.Rpc_PartPlaced(runner, part.Identifier, part.UniqueId, position, part.Transform.EulerAngles,
+            part.Transform.LocalScale, part.m_ModelSettings.m_ModelIndex, part.m_HealthSettings.m_CurrentHealth,
+            string.Join(PropertyLine, part.m_Properties ?? []));
+    }
+
+    private static void OnHits(BuildingPart? part, int level, int hits)
+    {
+        if (part is not null && CoopRoom.Runner is { } runner) CoopRpc.Rpc_PartHits(runner, part.UniqueId, level, hits);
+    }
+
+    private static void OnUpgraded(BuildingPart? part)
+    {
+        if (part is null || applying || CoopRoom.Runner is not { } runner) return;
+
+        CoopRpc.Rpc_PartUpgraded(runner, part.UniqueId, part.m_ModelSettings.m_ModelIndex, part.m_HealthSettings.m_MaxHealth,
+            part.m_HealthSettings.m_CurrentHealth);
+    }
+
+    private static void OnDestroying(BuildingPart? part)
+    {
+        if (part is null || relocated.Contains(part) || CoopRoom.Runner is not { } runner || applying || Reloading) return;
+        if (!Scene.IsLoaded || Scene.IsReloadPending) return;
+        if (part.m_State is BuildingPart.StateType.NONE or BuildingPart.StateType.PREVIEW or BuildingPart.StateType.QUEUE) return;
+        if (IsReplaced(part)) return;
+
+        Log.Info($"[Coop] part removed here, sent: {part.UniqueId} ({part.m_State})");
+        CoopRpc.Rpc_PartRemoved(runner, part.UniqueId);
+    }
+
+    // Another part of the same id stands: this one is being replaced, not removed.
+    private static bool IsReplaced(BuildingPart part) => BuildingManager.Instance is { } manager && manager.m_RegisteredBuildingParts
+        .Any(other => other != part && other.IsAlive() && other.m_State != BuildingPart.StateType.PREVIEW && other.UniqueId == part.UniqueId);
+
+    /// <summary>
+    /// A part placed or moved by another player. Its id must be a part id, since it keys the part's chest; the template
+    /// is looked up before the standing part goes, so that an unknown kind leaves it standing.
+    /// </summary>
+    public static void OnPartPlaced(string identifier, string uniqueId, Vector3 position, Vector3 rotation, Vector3 scale,
+        int model, float health, string properties, bool quiet)
+    {
+        if (!online || BuildingManager.Instance is not { } manager) return;
+        if (!BuildingPackage.CanStand(uniqueId, identifier, position, rotation, scale) || !float.IsFinite(health)
+            || properties.AsSpan().IndexOfAny(BuildingPackage.Field, BuildingPackage.Prop) >= 0)
+        {
+            CoopDrops.Drop("building part", "not a part that can stand");
+            return;
+        }
+
+        if (manager.GetBuildingPartByIdentifier(identifier) is not { } template)
+        {
+            Log.Warning("[Coop] unknown building part " + identifier);
+            return;
+        }
+
+        applying = true;
+        try
+        {
+            Seen(uniqueId);
+            var standing = FindPlaced(uniqueId);
+            Log.Info($"[Coop] part placed elsewhere: {uniqueId} {identifier} at {position} ({(standing is null ? "new" : "moved")})");
+            if (standing is not null)
+            {
+                relocated.Add(standing);
+                manager.DestroyBuildingPart(standing);
+            }
+
+            if (manager.PlaceBuildingPart(template, uniqueId, position, rotation, scale) is not { } part) return;
+
+            part.ChangeModel(model);
+            part.m_HealthSettings.m_CurrentHealth = health;
+            part.m_Properties = properties.Length == 0 ? [] : [.. properties.Split(PropertyLine)];
+            if (!quiet) PlayBuild(position);
+        }
+        finally
+        {
+            applying = false;
+        }
+    }
+
+    public static void OnPartHits(string uniqueId, int level, int hits)
+    {
+        if (online && FindPlaced(uniqueId)?.Get<BuildingPartDamage>() is { } damage) damage.ApplyRemoteHits(level, hits);
+    }
+
+    public static void OnPartUpgraded(string uniqueId, int model, float maxHealth, float health)
+    {
+        if (!online || FindPlaced(uniqueId) is not { } part) return;
+        if (!float.IsFinite(maxHealth) || !float.IsFinite(health) || maxHealth <= 0)
+        {
+            CoopDrops.Drop("building upgrade", "health that is not a number");
+            return;
+        }
+
+        applying = true;
+        try
+        {
+            part.ChangeModel(model);
+            part.m_HealthSettings.m_MaxHealth = maxHealth;
+            part.m_HealthSettings.m_CurrentHealth = Math.Clamp(health, 0, maxHealth);
+            PlayBuild(part.Transform.Position);
+        }
+        finally
+        {
+            applying = false;
+        }
+    }
+
+    public static void OnPartRemoved(string uniqueId)
+    {
+        if (!online) return;
+
+        var part = FindPlaced(uniqueId);
+        Log.Info($"[Coop] part removed elsewhere: {uniqueId} ({(part is null ? "NOT FOUND here" : "removed here")})");
+        if (part is null || BuildingManager.Instance is not { } manager) return;
+
+        relocated.Add(part);
+        PlayBuild(part.Transform.Position);
+        manager.DestroyBuildingPart(part);
+    }
+
+    private static void PlayBuild(Vector3 position) =>
+        ServiceLocator.Resolve<AudioService>()?.Play(BuildingPlacer.BuildSound, position);
+}

@@ -1,49 +1,6 @@
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Workbench.Scenarios.Items;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;
 
-/// <summary>The steps of building by keys and mouse: open the menu, pick a part, aim it and set it down.</summary>
-public abstract class BuildingScenario : YardScenario
-{
-    protected static BuildingPlacer Placer => BuildingPlacer.Instance ?? throw new ScenarioFailure("there is no placer");
-
-    protected static IEnumerable<BuildingPart> Placed => (BuildingManager.Instance?.m_RegisteredBuildingParts ?? [])
-        .Where(static part => part.IsAlive() && part.m_State == BuildingPart.StateType.PLACED);
-
-    protected static BuildingPart? Ghost => Placer.GetCurrentPreview;
-
-    /// <summary>Opens the menu with B and clicks the part's card.</summary>
-    protected Step Choose(string identifier) => Step.Of(
-        Press(Key.B),
-        Opened<BuildingScreen>(),
-        Frames(2),
-        Step.Of(() => Window<BuildingScreen>().currentTab?.buildings.Exists(entry => entry.id == identifier) == true
-            ? []
-            : [Click(TabOf(identifier).toggle), Frames(2)]),
-        Step.Of(() => [Click(CardOf(identifier))]),
-        Until(() => !IsOpen<BuildingScreen>(), 2, "the menu to close"),
-        Frames(3));
-
-    protected static BuildingTabView CardOf(string identifier) =>
-        Window<BuildingScreen>().buildingContainer.Owner.GetAllInChildren<BuildingTabView>()
-            .FirstOrDefault(card => card.Owner.ActiveInTree && card.data?.id == identifier)
-        ?? throw new ScenarioFailure($"the menu shows no {identifier}");
-
-    protected static MenuTabView TabOf(string identifier) =>
-        Window<BuildingScreen>().menuContainer.Owner.GetAllInChildren<MenuTabView>()
-            .FirstOrDefault(tab => tab.Owner.ActiveInTree && tab.data?.buildings.Exists(entry => entry.id == identifier) == true)
-        ?? throw new ScenarioFailure($"no tab holds {identifier}");
-
-    /// <summary>Turns the view so that the aim from the player's head runs through the point.</summary>
-    protected Step AimAt(Vector3 point) => Step.Of(() =>
-    {
-        var from = Player.cameraTarget.Position;
-        var way = point - from;
-        var yaw = float.RadiansToDegrees(MathF.Atan2(way.X, way.Z));
-        var pitch = float.RadiansToDegrees(MathF.Atan2(-way.Y, new Vector2(way.X, way.Z).Length()));
-        return [Look(yaw, pitch), Frames(2), Look(yaw, pitch), Frames(4)];
-    });
-
-    protected Step PlaceIt() => Step.Of(Press(Key.MouseLeft), Frames(2));
-}
+/// <summary>Building on a bare lawn, by keys and mouse, with the steps that every scenario has for it.</summary>
+public abstract class BuildingScenario : YardScenario;

@@ -78,6 +78,22 @@ public abstract class CoopScenario : Scenario
     // Seconds to nightfall between which a held clock is kept.
     protected const float EarliestHeldHour = 580, LatestHeldHour = 420;
 
+    /// <summary>The room list's row of a room, once the list shows it.</summary>
+    protected static UiButton? RoomRow(string room) => Coop.listContent.Transform.Children.ToArray()
+        .Select(child => child.Owner.Get<UiButton>())
+        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
+            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
+
+    /// <summary>Finds an open room in the list, joins it and sits out the reload into the host's world.</summary>
+    protected Step JoinRoom(string room) => Step.Of(
+        OpenCoop(),
+        Tap(() => Coop.roomListTab),
+        AwaitPeerByDay(() => RoomRow(room) is not null, 120),
+        Tap(() => RoomRow(room)!),
+        Tap(() => Coop.joinButton),
+        AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120),
+        AfterReload());
+
     /// <summary>Clicks a widget found when the step comes, past an offer that came up meanwhile.</summary>
     protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));
 

@@ -22,8 +22,8 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
-        yield return AwaitPeerByDay(() => RowOf(room) is not null, 120);
-        yield return Click(RowOf(room)!);
+        yield return AwaitPeerByDay(() => RoomRow(room) is not null, 120);
+        yield return Click(RoomRow(room)!);
         yield return Click(Coop.joinButton);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
         yield return Arrive();
@@ -79,9 +79,4 @@ public sealed class FindTheHostsWorld : CoopScenario
 
     private static string Setting(string name) =>
         Environment.GetEnvironmentVariable("MARROWDEEP_" + name) ?? throw new ScenarioFailure($"no {name} given");
-
-    private static UiButton? RowOf(string room) => Coop.listContent.Transform.Children.ToArray()
-        .Select(child => child.Owner.Get<UiButton>())
-        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
-            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
 }

@@ -1,0 +1,59 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Coop.Sync.Building;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host sets down a foundation and opens a room. A second copy joins, finds the foundation and cannot call it its
+/// own, builds one beside it that appears here under the guest's name, and goes home to a world without either.
+/// </summary>
+public sealed class BuildTogether : CoopScenario
+{
+    public const string HostsPartSetting = "COOP_TEST_HOSTS_PART";
+    public const string PlacedLine = "[Peer] placed ";
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return SetClock(EarliestHeldHour);
+        yield return Grant(Materials.Plank, 30);
+        yield return Choose("foundation");
+        // On the open grass to the right of the camp, clear of its fire and logs.
+        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 6) + (ahead * 2));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var mine = Placed.Single(part => part.Identifier == "foundation");
+
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        yield return CloseWindow<CoopScreen>();
+
+        using var guest = Peer.Start(nameof(BuildBesideTheHost), new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+            [HostsPartSetting] = mine.UniqueId,
+        }, Stage.Options.Shots);
+
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedLine));
+        Expect(!guest.HasExited, $"the guest to build, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        var line = guest.Output.First(said => said.Contains(PlacedLine, StringComparison.Ordinal));
+        var theirs = line[(line.IndexOf(PlacedLine, StringComparison.Ordinal) + PlacedLine.Length)..].Trim();
+        yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(theirs) is not null, 60);
+
+        var guestId = Session.Players.Values.Single(player => player.Id != PlayerRegistry.LocalId).Id;
+        var built = CoopBuildingSync.FindPlaced(theirs)!;
+        ExpectEqual(guestId, BuildingOwnership.OwnerOf(built));
+        Expect(!BuildingOwnership.IsMine(built), "the guest's part not to be the host's to change");
+        Expect(mine.IsAlive() && CoopBuildingSync.FindPlaced(mine.UniqueId) == mine, "the host's own part to stand as it was");
+        yield return Shot("the-guests-foundation");
+
+        yield return AwaitPeerByDay(() => guest.HasExited);
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(CoopBuildingSync.FindPlaced(theirs) is not null && mine.IsAlive(), "a guest that leaves to take no part away");
+    }
+}

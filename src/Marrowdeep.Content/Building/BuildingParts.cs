@@ -85,6 +85,12 @@ public static class BuildingParts
         var shown = holder.AddChild("Model");
         model().Dress(shown);
         holder.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = PhysicsSurface.Wood, IsTrigger = id != "barricade" });
+        if (id == "barricade")
+        {
+            holder.Add(new DropBuildResource());
+            holder.Add(new InstantiateFracture { m_BuildingDebris = Debris.For(Kind.Wood, upright: true) });
+        }
+
         return Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);
     }
 

@@ -50,6 +50,8 @@ internal static class PartKit
         }
 
         if (!ownColliders) root.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = PhysicsSurface.Wood });
+        root.Add(new DropBuildResource());
+        root.Add(new InstantiateFracture { m_BuildingDebrisByModel = Debris.ByModel(upright: UprightTypes.Contains(type)) });
         return Finish(root, id, name, type, () => model(Kind.Wood).ToTemplate(name), entries, box);
     }
 

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Building.Damage;
 using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Gameplay.Building.Screens;
 
@@ -45,7 +46,13 @@ public sealed class UpgradeAndTearDown : BuildingScenario
         yield return Frames(3);
         yield return AimAt(foundation.Transform.PointToWorld(new Vector3(0.8f, 0.5f, 0.4f)));
         Expect(Placer.GetCurrentPreview == foundation, "the foundation to be aimed at");
+        var dropsBefore = Drops.Drops.Count;
         yield return PlaceIt();
+        yield return Frames(2);
+        Expect(Drops.Drops.Skip(dropsBefore).Any(drop => drop.InitInventory()?.CountOf(Materials.Plank) == 1),
+            "a plank left where the foundation stood");
+        Expect(Scene.FindAll<FractureData>().Count > 0, "broken pieces where the foundation stood");
+        yield return Shot("torn down");
         yield return Until(() => !wall.IsAlive() || wall.m_State != BuildingPart.StateType.PLACED, 3, "the wall to lose its footing");
         Expect(!Placed.Any(), "nothing to stand once its foundation is gone");
         yield return Press(Key.Escape);

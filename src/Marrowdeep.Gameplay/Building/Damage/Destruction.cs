@@ -1,0 +1,12 @@
+namespace Marrowdeep.Gameplay.Building.Damage;
+
+/// <summary>
+/// When a placed part is torn down or broken, as opposed to a ghost going or the world unloading. A part that fell has
+/// already shown its end, and a removal that comes from another player is shown where it was made.
+/// </summary>
+internal static class Destruction
+{
+    public static bool Shows(Component component, BuildingPart? part) =>
+        part is not null && Scene.IsLoaded && !Scene.IsReloadPending && component.Owner.ActiveInTree
+        && part.m_State != BuildingPart.StateType.PREVIEW && part.PhysicsCondition is not { IsFalling: true };
+}

@@ -24,11 +24,26 @@ public sealed class BuildingContent : IContentPack
         resources.AddWindow(BuildingWindows.Upgrade);
         resources.AddWindow(StationWindows.Repair);
         resources.AddWindow(StationWindows.Fuel);
+        resources.AddWindow(StationWindows.Engine);
     }
 
-    /// <summary>Each upgrade of a fire's tank opens one more slot, for stone and a little more iron each time.</summary>
+    /// <summary>
+    /// Each upgrade of a fire's tank opens one more slot, for stone and a little more iron each time; the start fire's
+    /// own levels cost bricks and ingots.
+    /// </summary>
     private static TrainUpgradeConfig FireUpgrades => field ??= new TrainUpgradeConfig
     {
+        engineUpgrades =
+        [
+            .. Enumerable.Range(1, 3).Select(static level => new UpgradeConfig
+            {
+                parts =
+                [
+                    new CraftingPart { Item = Materials.Bricks, Count = 4 * level },
+                    new CraftingPart { Item = Materials.IronIngot, Count = 2 * level },
+                ],
+            }),
+        ],
         trankUpgrades =
         [
             .. Enumerable.Range(1, TrankModel.Slots - 1).Select(static level => new UpgradeConfig

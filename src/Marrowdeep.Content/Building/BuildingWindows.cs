@@ -92,7 +92,18 @@ internal static class BuildingWindows
         });
     }
 
+    /// <summary>A row of a part's costs on a card, for a scene to hang beside a part.</summary>
+    public static SceneObject ResourcesPanel => field ??= BuildResourcesPanel();
+
     private static UIResourceSlot CostSlot => field ??= BuildCostSlot();
+
+    private static SceneObject BuildResourcesPanel()
+    {
+        var panel = Widgets.Piece("Resources", 3 * 108 + 4 * Theme.Gap, CostHeight + 2 * Theme.Gap).AddCard();
+        var row = panel.AddRow(Theme.Gap, Anchor.Centre).Named("Costs").Inset(Theme.Gap);
+        panel.Owner.Add(new ResourcesScreen { container = (UiRect)row.Transform, slotPrefab = CostSlot });
+        return panel.Owner;
+    }
 
     private static UIResourceSlot BuildCostSlot()
     {

@@ -76,6 +76,21 @@ internal static class StationWindows
         return window;
     }
 
+    /// <summary>The start fire's level, with a way to its fuel.</summary>
+    public static EngineScreen Engine()
+    {
+        var window = Widgets.Window<EngineScreen>();
+        var dialog = window.AddDialog(420, Theme.TitleBarHeight + 44 + 2 * Theme.ButtonHeight + 4 * Theme.Padding, Icons.Fire);
+        dialog.Title.Localised("fuel_screen_title");
+        window.currentLeveltext = dialog.Body.AddLabel("", TextRole.Heading).Aligned(Anchor.TopLeft).TopBand(44);
+        var buttons = dialog.Body.AddColumn(Theme.Gap).BottomBand(2 * Theme.ButtonHeight + Theme.Gap);
+        window.fuelBtn = buttons.AddButton("", ButtonRole.Primary, Icons.Fire).Sized(0, Theme.ButtonHeight);
+        window.fuelBtn.Caption.Localised("fuel_screen_progress");
+        window.levelUpBtn = buttons.AddButton(EngineScreen.UpgradeText, ButtonRole.Plain, Icons.Upgrade).Sized(0, Theme.ButtonHeight);
+        window.fuelBtnHighlight = window.fuelBtn.AddHighlight();
+        return window;
+    }
+
     private static UiImage Bar(UiRect area)
     {
         area.AddGauge(Theme.Accent, out var fill).Tinted(Theme.Card);

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Building.Screens;
+
 namespace Marrowdeep.Gameplay.Building.Parts;
 
 /// <summary>
@@ -14,6 +16,9 @@ public sealed partial class BuildingPart : Behaviour
 
     /// <summary>Free texts saved with the part; the owner is one of them.</summary>
     public List<string> m_Properties = [];
+
+    /// <summary>A panel of the part's costs that a scene may show; any change of state hides it.</summary>
+    public ResourcesScreen? resourcesScreen;
 
     [Transient] public bool IsPreSpawned;
     [Transient] public BuildingArea? AttachedBuildingArea;
@@ -66,6 +71,7 @@ public sealed partial class BuildingPart : Behaviour
         if (state == m_State) return;
 
         m_State = state;
+        resourcesScreen.IfAlive()?.Hide();
         // Its look changes, so a merged copy would no longer match.
         if (state != StateType.PLACED) AttachedBuildingGroup?.UnbatchBuildingGroup();
         ApplyState(state);

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Damage;
 using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Gameplay.Building.Screens;
 

@@ -73,6 +73,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<BuildingUpgradeScreen>(choice => choice.Show(null)),
         () => Windows.Show<RepairScreen>(repair => repair.Show(Station())),
         () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tour)),
+        () => Windows.Show<EngineScreen>(level => level.Show(new EngineModel("Tour engine"))),
     ];
 
     private static DialogConfig Talk() => Assets.LoadAll<DialogConfig>("Configs").First();

@@ -1,0 +1,24 @@
+using System.Globalization;
+
+namespace Marrowdeep.Gameplay.Building.Screens;
+
+/// <summary>A small panel of what a part costs, each amount white when the backpack holds it and red when not.</summary>
+public sealed class ResourcesScreen : ConnectableBehaviour
+{
+    public UiRect container = null!;
+    public UIResourceSlot slotPrefab = null!;
+
+    public UIResourceSlot SlotPrefab => slotPrefab;
+
+    public void Show(IReadOnlyList<BuildingResourceRequirement>? resources)
+    {
+        Owner.Active = true;
+        connections.DisconnectAll();
+        var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
+        connections += (resources ?? []).Present(slotPrefab, container, (slot, need) =>
+            slot.SetSlot(need.resourceConfig?.icon, need.Amount.ToString(CultureInfo.InvariantCulture),
+                backpack?.HasItem(need.resourceConfig, need.Amount) == true));
+    }
+
+    public void Hide() => Owner.Active = false;
+}

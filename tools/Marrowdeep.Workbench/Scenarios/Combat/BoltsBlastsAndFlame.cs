@@ -20,7 +20,8 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Grant(Weapons.Bolts, 3);
         yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 2, "the crossbow in hand");
         var shooter = Player.mover.Require<WeaponShooter>();
-        yield return Look(Player.mover.Transform.EulerAngles.Y, pitch: 30);
+        // Away from the start fire, which a bolt beside it would lose to as the thing to use.
+        yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 30);
         yield return Press(Key.MouseRight);
         yield return Seconds(0.4f);
         yield return KeyDown(Key.MouseLeft);

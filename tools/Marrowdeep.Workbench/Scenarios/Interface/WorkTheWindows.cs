@@ -46,6 +46,8 @@ public sealed class WorkTheWindows : Scenario
 
     private IEnumerable<Step> PlayUnderOverlays()
     {
+        // The task's own arrow may be out already.
+        var others = Scene.FindAll<UIArrowPointer>().ToHashSet();
         var goal = new SceneObject("Goal").Transform;
         goal.Position = Player.mover.Transform.PointToWorld(new Vector3(-5, 0, 14));
         goal.Owner.Add(new WorldPointer { icon = Icons.Chest });
@@ -54,7 +56,7 @@ public sealed class WorkTheWindows : Scenario
         Player.health.Damage(HitPoints - 15);
         yield return Frames(10);
         yield return Shot("overlays");
-        var arrows = Scene.FindAll<UIArrowPointer>();
+        var arrows = Scene.FindAll<UIArrowPointer>().Where(arrow => !others.Contains(arrow)).ToList();
         ExpectEqual((2, 1), (arrows.Count, arrows.Count(arrow => arrow.arrowUI.Owner.Active)));
 
         float yaw = Player.followCamera.Yaw;

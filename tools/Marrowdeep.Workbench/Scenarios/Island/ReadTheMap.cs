@@ -28,7 +28,8 @@ public sealed class ReadTheMap : Scenario
 
         Map.SetOtherMarker(Partner, World.militaryBase!.Value.XZ, Colour.Blue);
         ExpectEqual(Colour.Blue, OnMap("OtherMarkerPin").Single().Require<UiImage>().Colour);
-        Expect(!IsOpen<UIArrowPointer>(), "the arrows to wait until the map is closed");
+        Expect(Pointer(WorldMapService.MarkerWindowName) is null && Pointer($"{WorldMapService.OtherWindowPrefix}{Partner}") is null,
+            "the map's arrows to wait until the map is closed");
         yield return Shot("pins");
 
         yield return Step.Of(Press(Key.M), Settled(), GazeAt(lake), Shot("arrows"));
@@ -52,6 +53,6 @@ public sealed class ReadTheMap : Scenario
     private IEnumerable<Step> FindThePinGone()
     {
         yield return ContinueGame();
-        Expect(!Map.HasMarker && !IsOpen<UIArrowPointer>());
+        Expect(!Map.HasMarker && Pointer(WorldMapService.MarkerWindowName) is null);
     }
 }

@@ -15,7 +15,12 @@ public class SurviveDamage : Scenario
 
     // These change by themselves in every start.
     private static readonly string[] RunningKeys =
-        ["SECONDS_TO_NIGHT", SessionsKey, WorldScene.SaveSeed + "_PlayerPos", WorldScene.SaveSeed + "_Hunger", WorldScene.SaveSeed + "_Thirst"];
+    [
+        "SECONDS_TO_NIGHT", SessionsKey, WorldScene.SaveSeed + "_PlayerPos", WorldScene.SaveSeed + "_Hunger", WorldScene.SaveSeed + "_Thirst",
+
+        // The start fire burns down its logs whenever the game runs.
+        ProceduralWorldBootstrap.StartFireId + "_tankProgress",
+    ];
 
     protected enum Harm { Cut, Emptied, Scrambled, Flipped, Swapped }
 

@@ -31,7 +31,9 @@ public sealed class StartTwice : Scenario
         ExpectEqual(1, PlayerPrefsPro.GetInt(WorldScene.SaveSeed + "_Sessions"));
         yield return Shot("arrived");
 
-        yield return Hold(Key.W, 2);
+        // Away from the start fire, whose warmth would heal the player.
+        yield return LookTowards(Feet + (Feet - Island.TutorialCenter()).Flat.Normalised * 10f);
+        yield return Hold(Key.W, 3);
         Player.health.Damage(35);
         (Vitals.hunger.value, Vitals.thirst.value) = (61, 42);
         yield return Hurry(21);

@@ -23,6 +23,9 @@ public static class BuildingPackage
     public const int MaxParts = 20000;
     public const int MaxIdentifierLength = 64;
 
+    // Far beyond the island and any part: a place or size past these comes from no game.
+    public const float MaxReach = 100_000, MaxScale = 1000;
+
     private const int Fields = 8;
     private const ulong FnvOffset = 0xcbf29ce484222325;
     private const ulong FnvPrime = 0x100000001b3;
@@ -91,11 +94,17 @@ public static class BuildingPackage
         return parts;
     }
 
-    /// <summary>Whether a received part may stand here: its id can key its chest, and its numbers are finite.</summary>
+    /// <summary>
+    /// Whether a received part may stand here: its id can key its chest, and it lies within reach of the island at a
+    /// size a part may have.
+    /// </summary>
     public static bool CanStand(string? uid, string? identifier, Vector3 position, Vector3 rotation, Vector3 scale) =>
         CoopSaves.IsPartId(uid) && identifier is { Length: > 0 and <= MaxIdentifierLength }
         && identifier.IndexOfAny([Field, Line]) < 0
-        && position.AllFinite && rotation.AllFinite && scale.AllFinite;
+        && Within(position, MaxReach) && rotation.AllFinite && Within(scale, MaxScale);
+
+    private static bool Within(Vector3 value, float most) =>
+        value.AllFinite && MathF.Abs(value.X) <= most && MathF.Abs(value.Y) <= most && MathF.Abs(value.Z) <= most;
 
     private static PartEntry? Parse(string line)
     {

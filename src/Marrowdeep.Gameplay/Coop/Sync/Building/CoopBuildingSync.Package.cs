@@ -12,6 +12,7 @@ public static partial class CoopBuildingSync
 
     private static readonly PieceGathering receiving = new(BuildingPackage.MaxChunks, BuildingPackage.ChunkChars);
     private static readonly AnswerGate answers = new("buildings package request");
+    // Lasts the run: when this guest last asked for the package, so that it asks at most once in thirty seconds.
     private static float requestedAt = -100;
 
     // Lasts the run, so that pieces of an old package are never taken for a new one's.

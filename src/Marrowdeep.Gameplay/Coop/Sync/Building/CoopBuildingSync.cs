@@ -157,7 +157,8 @@ public static partial class CoopBuildingSync
 
     private static void Seen(string uid) => seenAt[uid] = Time.UnscaledNow;
 
-    private static PartEntry EntryOf(BuildingPart part) => new(
+    /// <summary>A standing part as the package carries it.</summary>
+    public static PartEntry EntryOf(BuildingPart part) => new(
         part.UniqueId, part.Identifier, part.Transform.Position, part.Transform.EulerAngles, part.Transform.LocalScale,
         part.m_ModelSettings.m_ModelIndex, part.m_HealthSettings.m_CurrentHealth, string.Join('\n', part.m_Properties ?? []));
 }

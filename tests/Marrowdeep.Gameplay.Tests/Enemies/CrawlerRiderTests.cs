@@ -41,4 +41,16 @@ public sealed class CrawlerRiderTests : EngineTest
 
     private static void AssertNear(Vector3 expected, Vector3 actual) => Assert.True(
         Vector3.Distance(expected, actual) < 0.0001f, $"{actual} is not {expected}");
+    [Theory]
+    [InlineData(float.NaN, 0, 0.3f, false, 0)]
+    [InlineData(0, 0, float.PositiveInfinity, false, 0)]
+    [InlineData(0, 100, 0.3f, true, 6.5f)]
+    [InlineData(3, 0, 0.3f, true, 3)]
+    public void AThrowHeardFromAnotherPlayerIsDroppedWhenBrokenAndCutToAThrowsLength(
+        float x, float z, float lift, bool trusted, float length)
+    {
+        var aim = new Vector3(x, 0, z);
+        Assert.Equal(trusted, BackGrab.TrustThrow(ref aim, lift));
+        if (trusted) Assert.Equal(length, aim.Length(), 4);
+    }
 }

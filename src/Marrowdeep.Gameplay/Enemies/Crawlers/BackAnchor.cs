@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
+
 namespace Marrowdeep.Gameplay.Enemies.Crawlers;
 
 /// <summary>The crawler's view of the body it grabs: where its chest and feet are, which way it faces, how it stands.</summary>
@@ -21,17 +23,58 @@ public sealed class BackAnchor
 
     public BackAnchor(PlayerBody local) => Local = local;
 
-    public PlayerBody Local { get; }
+    public BackAnchor(NetPlayer remote) => Remote = remote;
 
-    public bool IsLocal => true;
+    /// <summary>This machine's own player; none for another player's avatar.</summary>
+    public PlayerBody? Local { get; }
 
-    /// <summary>The anchor of the local player's body that a target belongs to. Remote players come with co-op.</summary>
-    public static BackAnchor? Of(Transform? target) =>
-        PlayerRegistry.BodyOf(target) is { } body && body == PlayerRegistry.Local ? new BackAnchor(body) : null;
+    /// <summary>Another player of the room, seen through the state it sends; none for this machine's own player.</summary>
+    public NetPlayer? Remote { get; }
 
-    public bool Same(BackAnchor? other) => other is not null && other.Local == Local;
+    public bool IsLocal => Local is not null;
 
-    public Animator? Animator => Local.IsAlive() ? Local.animatorComponent : null;
+    /// <summary>The anchor of the body a target belongs to: the local player's, or another player's through its stand-in.</summary>
+    public static BackAnchor? Of(Transform? target)
+    {
+        if (target is null) return null;
+        if (PlayerRegistry.BodyOf(target) is { } body) return body == PlayerRegistry.Local ? new BackAnchor(body) : null;
+
+        return target.GetInParents<RemoteTarget>() is { Owner: { } owner } ? new BackAnchor(owner) : null;
+    }
+
+    /// <summary>The anchor of a player of the room by its reference: this machine's own, or one of the others.</summary>
+    public static BackAnchor? OfPlayer(PlayerRef player)
+    {
+        if (CoopSession.InRoom && CoopSession.Instance.Runner is { } runner && player == runner.LocalPlayer)
+            return PlayerRegistry.Local is { } local ? new BackAnchor(local) : null;
+
+        foreach (var other in CoopPlayers.All)
+        {
+            if (other.IsAlive() && other.IsLive && other.StateAuthority == player) return new BackAnchor(other);
+        }
+
+        return null;
+    }
+
+    /// <summary>Which player of the room this is; the empty reference outside a room.</summary>
+    public PlayerRef Player
+    {
+        get
+        {
+            if (Remote is not null) return Remote.IsLive ? Remote.StateAuthority : PlayerRef.None;
+
+            return CoopSession.InRoom && CoopSession.Instance.Runner is { } runner ? runner.LocalPlayer : PlayerRef.None;
+        }
+    }
+
+    public bool Same(BackAnchor? other) =>
+        other is not null && ((Local is not null && other.Local == Local) || (Remote is not null && other.Remote == Remote));
+
+    public Animator? Animator => Local is not null
+        ? Local.IsAlive() ? Local.animatorComponent : null
+        : Remote is { IsLive: true, Body: { } avatar } ? avatar.Animator : null;
+
+    private Transform? Root => Local is not null ? PlayerRegistry.TargetOf(Local) : Remote is { IsLive: true } ? Remote.Transform : null;
 
     public Transform? Chest
     {
@@ -49,12 +92,15 @@ public sealed class BackAnchor
 
     public bool Ready => Animator is { Enabled: true } animator && animator.Owner.ActiveInTree && Chest.IsAlive();
 
-    public bool Alive => PlayerRegistry.IsAlive(Local) && !AdProtection.Active;
+    public bool Alive => Local is not null
+        ? PlayerRegistry.IsAlive(Local) && !AdProtection.Active
+        : Remote is { IsLive: true, IsDeadSafe: false, InAd: false };
 
-    public Vector3 Feet => PlayerRegistry.TargetOf(Local)?.Position ?? Vector3.Zero;
+    public Vector3 Feet => Root?.Position ?? Vector3.Zero;
 
-    public Vector3 Facing => CrawlerRider.Flat(PlayerRegistry.TargetOf(Local)?.Forward ?? Vector3.Forward);
+    public Vector3 Facing => CrawlerRider.Flat(Root?.Forward ?? Vector3.Forward);
 
+    /// <summary>The state the body's animator is in, or going to; another player's avatar plays the state that player sends.</summary>
     public int BaseState
     {
         get
@@ -66,11 +112,12 @@ public sealed class BackAnchor
         }
     }
 
-    public bool Upright => Local.mover.IsAlive() && Local.mover.IsGrounded() && IsIn(UprightStates);
+    /// <summary>Standing on the ground; another player's grounding is not sent, so only its state counts.</summary>
+    public bool Upright => (Local is null || (Local.mover.IsAlive() && Local.mover.IsGrounded())) && IsIn(UprightStates);
 
     public bool Holdable => BaseState == BackGrab.ThrowState.Value || IsIn(UprightStates) || IsIn(AirStates);
 
-    public Collider[] Colliders => colliders ??= [.. Local.GetAllInChildren<Collider>(includeInactive: true)];
+    public Collider[] Colliders => colliders ??= Local is null ? [] : [.. Local.GetAllInChildren<Collider>(includeInactive: true)];
 
     private bool IsIn(NameHash[] states)
     {

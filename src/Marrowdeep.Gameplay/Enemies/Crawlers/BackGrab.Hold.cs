@@ -32,13 +32,14 @@ public sealed partial class BackGrab
     public bool Throwing => throwing;
 
     /// <summary>Starts the local player's side of a grab, ending one under way first.</summary>
-    public static BackGrab? Begin(CrawlerRider? rider, int biteDamage)
+    /// <param name="creature">The number the room knows the crawler by; 0 outside a room.</param>
+    public static BackGrab? Begin(CrawlerRider? rider, ushort creature, int biteDamage)
     {
         if (PlayerRegistry.Local is not { } local || !local.health.IsAlive() || local.health.IsDead) return null;
 
         Current?.Finish();
         var grab = new SceneObject(nameof(BackGrab)).Add<BackGrab>();
-        (grab.body, grab.animator, grab.damage) = (local, local.animatorComponent, Math.Max(biteDamage, 1));
+        (grab.body, grab.animator, grab.damage, grab.creature) = (local, local.animatorComponent, Math.Max(biteDamage, 1), creature);
         (grab.rider, grab.hadRider) = (rider, rider is not null);
         (grab.since, grab.nextBite) = (Time.Now, Time.Now + FirstBite);
         grab.button = ShakeOffButton.Create(grab.Owner, grab.Tap);
@@ -77,10 +78,14 @@ public sealed partial class BackGrab
         button?.Done();
         var lift = PlayThrow();
         var aim = CrawlerRider.Flat(PlayerRegistry.TargetOf(body)?.Forward ?? Vector3.Forward) * CrawlerRider.ThrowDistance;
-        if (rider is not { Enabled: true } held || !held.Owner.ActiveInTree) return;
+        if (rider is { Enabled: true } held && held.Owner.ActiveInTree)
+        {
+            if (held.Get<ZombieCrawler>() is { Enabled: true } crawler) crawler.ShakeOff(aim, lift, PlayerRef.None);
+            else held.Throw(aim, lift);
+        }
 
-        if (held.Get<ZombieCrawler>() is { Enabled: true } crawler) crawler.ShakeOff(aim, lift);
-        else held.Throw(aim, lift);
+        // Without a copy of the crawler here the throw moves nothing, but the others still hear of it.
+        if (creature != 0) ThrownOff?.Invoke(creature, aim, lift);
     }
 
     /// <summary>Plays the throw, and hands back how long the crawler stays in the hand.</summary>

@@ -35,7 +35,9 @@ public sealed partial class ZombieCrawler
         rider.Landed -= OnLanded;
         rider.Landed += OnLanded;
         rider.Mount(anchor);
-        if (anchor.IsLocal) BackGrab.Begin(rider, ScaledDamage(attackDamage));
+        var bite = ScaledDamage(attackDamage);
+        if (anchor.IsLocal) BackGrab.Begin(rider, 0, bite);
+        BackGrab.TellGrabbed(this, anchor, bite);
         PlayAttackSoundFx();
     }
 
@@ -105,6 +107,7 @@ public sealed partial class ZombieCrawler
         grabbing.Remove(this);
         rider?.Detach();
         if (grabAnchor is { IsLocal: true } && rider is not null) BackGrab.EndFor(rider);
+        if (grabAnchor is not null) BackGrab.TellReleased(this);
         grabAnchor = null;
     }
 
@@ -130,10 +133,12 @@ public sealed partial class ZombieCrawler
         return true;
     }
 
-    /// <summary>Starts the throw, when the request comes from the victim.</summary>
-    public void ShakeOff(Vector3 aim, float lift)
+    /// <summary>Starts the throw, when the request comes from the victim: this machine's player, or the other one it rides.</summary>
+    /// <param name="from">Who threw: the empty reference for this machine's own player.</param>
+    public void ShakeOff(Vector3 aim, float lift, PlayerRef from)
     {
-        if (isDead || !OnBack || grabAnchor is not { IsLocal: true } || rider is null) return;
+        if (isDead || !OnBack || grabAnchor is not { } victim || rider is null) return;
+        if (from.IsNone ? !victim.IsLocal : victim.IsLocal || victim.Player != from) return;
 
         grabbing.Remove(this);
         (grab, grabStarted) = (Grab.Throw, Time.Now);

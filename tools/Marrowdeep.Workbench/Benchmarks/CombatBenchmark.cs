@@ -1,0 +1,160 @@
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Workbench.Scenarios;
+
+namespace Marrowdeep.Workbench.Benchmarks;
+
+/// <summary>
+/// A town at night on High: 43 zombies held around a base of 150 walls, and the player beside them. Grenades go off
+/// among them, one at a time and timed each; then, with every pool warm, the rifle, the flame, more grenades and the
+/// crossbow are used as the player uses them, and what that allocates is counted.
+/// </summary>
+public sealed class CombatBenchmark : PlayedBenchmark
+{
+    private const int Zombies = 43, Walls = 150, WallsToARow = 15, Blasts = 20, Shots = 1000, FlameTicks = 200, Bolts = 50;
+    private const float Pitch = 3.2f;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        Difficulty.SetOwn(DifficultyLevel.High);
+        var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
+        yield return TravelTo(town);
+        yield return SetNight();
+        yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
+        Player.Pet?.Harmless = true;
+
+        var centre = Feet + Player.mover.Transform.Forward.Flat.Normalised * 12;
+        var walls = BuildBase(centre);
+        var zombies = Crowd(centre);
+        yield return Frames(10);
+        foreach (var zombie in zombies)
+        {
+            zombie.SetFixedHealth(int.MaxValue / 2);
+            zombie.SetTrapped(true);
+        }
+
+        Expect(walls.Count == Walls, $"{walls.Count} walls stand");
+
+        var launcher = Weapons.GrenadeLauncher.data!;
+        var blasts = new List<double>();
+        for (var i = 0; i < Blasts; i++)
+        {
+            var at = centre + Quaternion.Euler(0, 360f * i / Blasts, 0) * Vector3.Forward * 2;
+            blasts.Add(Figures.Milliseconds(() => GrenadeBlast.Explode(launcher, at, here: true)) * 1000);
+            Mend(walls);
+            yield return Frames(3);
+        }
+
+        Figures.Add("grenade_blast_us", Figures.Percentile(blasts, 0.5));
+        Figures.Add("grenade_blast_us_p90", Figures.Percentile(blasts, 0.9));
+
+        // The rifle, the flame and the crossbow through the same calls as the player's clips and nozzle make.
+        yield return Wear(Weapons.Rifle);
+        yield return Grant(Weapons.RifleMagazine, 40);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
+        var shooter = Player.mover.Require<WeaponShooter>();
+        yield return LookTowards(centre + Vector3.Up, pitch: 4);
+        long bytes = 0;
+        var fired = 0;
+
+        // A frame for each shot: what a shot allocates does not depend on the frame's length.
+        FrameLength = 0.125f;
+        for (var frame = 0; fired < Shots + 30 && frame < 40 * Shots; frame++)
+        {
+            var before = shooter.GetAmmo();
+            var allocated = Figures.AllocatedBytes(shooter.Shoot);
+            if (shooter.GetAmmo() < before)
+            {
+                // The first magazine warms the pools.
+                if (++fired > 30) bytes += allocated;
+            }
+
+            yield return Step.Frame;
+        }
+
+        Expect(fired >= Shots, $"{fired} shots fired");
+        Figures.Add("combat_alloc_bytes_shots", bytes);
+        var counted = bytes;
+        var flame = Weapons.Flamethrower.data!;
+        var way = Vector3.Normalize((centre - Feet).Flat);
+        var nozzle = centre - way * 5 + Vector3.Up;
+        for (var tick = 0; tick < FlameTicks + 20; tick++)
+        {
+            var allocated = Figures.AllocatedBytes(() => FlameStream.Burn(flame, Player, nozzle, way));
+            if (tick >= 20) bytes += allocated;
+            yield return Step.Frame;
+        }
+
+        Figures.Add("combat_alloc_bytes_flame", bytes - counted);
+        counted = bytes;
+        for (var i = 0; i < Blasts; i++)
+        {
+            bytes += Figures.AllocatedBytes(() => GrenadeBlast.Explode(launcher, centre, here: true));
+            Mend(walls);
+            yield return Frames(3);
+        }
+
+        Figures.Add("combat_alloc_bytes_blasts", bytes - counted);
+        counted = bytes;
+        FrameLength = 1f / 60f;
+        Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition);
+        yield return Until(() => Player.currentInHand.Value is null, 2, "an empty hand");
+        yield return Wear(Weapons.Crossbow);
+        yield return Grant(Weapons.Bolts, Bolts + 5);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 4, "the crossbow in hand");
+        FrameLength = 0.125f;
+        var crossbow = Player.mover.Require<WeaponShooter>();
+        var loosed = 0;
+        for (var frame = 0; loosed < Bolts + 5 && frame < 200 * Bolts; frame++)
+        {
+            var before = crossbow.GetAmmo();
+            var allocated = Figures.AllocatedBytes(crossbow.Shoot);
+            if (crossbow.GetAmmo() < before && ++loosed > 5) bytes += allocated;
+            yield return Step.Frame;
+        }
+
+        Expect(loosed >= Bolts, $"{loosed} bolts loosed");
+        FrameLength = 1f / 60f;
+        Figures.Add("combat_alloc_bytes_bolts", bytes - counted);
+        Figures.Add("combat_alloc_bytes_warm", bytes);
+    }
+
+    /// <summary>Walls in rows beside the crowd, each a part of the player's base.</summary>
+    private List<BuildingPartDamage> BuildBase(Vector3 centre)
+    {
+        var manager = BuildingManager.Instance ?? throw new ScenarioFailure("there is no building manager");
+        var template = manager.GetBuildingPartByIdentifier("wall") ?? throw new ScenarioFailure("there is no wall");
+        var corner = centre - new Vector3(WallsToARow * Pitch / 2, 0, Walls / WallsToARow * Pitch / 2);
+        List<BuildingPartDamage> walls = [];
+        for (var i = 0; i < Walls; i++)
+        {
+            var at = corner + new Vector3(i % WallsToARow * Pitch, 0, i / WallsToARow * Pitch);
+            at = at with { Y = OnTerrain(new Vector2(at.X, at.Z)).Y };
+            var part = manager.PlaceBuildingPart(template, BuildingPart.NewUniqueId(), at, new Vector3(0, 90 * (i % 2), 0), Vector3.One);
+            if (part?.Get<BuildingPartDamage>() is { } damage) walls.Add(damage);
+        }
+
+        return walls;
+    }
+
+    private static List<EnemyBase> Crowd(Vector3 centre)
+    {
+        List<EnemyBase> crowd = [];
+        for (var i = 0; i < Zombies; i++)
+        {
+            var near = centre + Quaternion.Euler(0, 360f * i / Zombies, 0) * Vector3.Forward * (1 + 4f * i / Zombies);
+            var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+            var path = EnemyTemplates.Walkers[i % EnemyTemplates.Walkers.Count];
+            crowd.Add(Scene.Instantiate(Assets.Load<SceneObject>(path)!, at, Quaternion.Euler(0, 360f * i / Zombies, 0)).Require<EnemyBase>());
+        }
+
+        return crowd;
+    }
+
+    /// <summary>Each blast finds the base whole, so that every one of them measures the same work.</summary>
+    private static void Mend(List<BuildingPartDamage> walls)
+    {
+        foreach (var wall in walls) wall.hits = 0;
+    }
+}

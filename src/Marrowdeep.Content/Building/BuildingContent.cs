@@ -20,6 +20,7 @@ public sealed class BuildingContent : IContentPack
         });
         resources.Add(BuildingDecor.ResourcePath, () => new BuildingDecor());
         resources.Add(TrainUpgradeConfig.ResourcePath, () => FireUpgrades);
+        resources.Add(InputReferencerFinder.AssetPath, () => PlacerKeys);
         resources.AddWindow(BuildingWindows.Menu);
         resources.AddWindow(BuildingWindows.Upgrade);
         resources.AddWindow(StationWindows.Repair);
@@ -56,6 +57,18 @@ public sealed class BuildingContent : IContentPack
                 ],
             }),
         ],
+    };
+
+    /// <summary>The keys of a scene's own placer handler; the game's controls go through the HUD and do not use them.</summary>
+    private static InputActionAsset PlacerKeys => field ??= new InputActionAsset
+    {
+        actions =
+        [
+            new InputAction("Validate", Key.MouseLeft), new InputAction("Cancel", Key.Escape), new InputAction("Rotate", Key.R),
+            new InputAction("Place Mode", Key.Digit1), new InputAction("Edit Mode", Key.Digit2),
+            new InputAction("Destruction Mode", Key.Digit3),
+        ],
+        axes = [new InputAxis("Select", Key.Right, Key.Left)],
     };
 
     private static SceneObject Leaf(Kind kind) => DoorLeaf(kind).ToTemplate($"{kind} door");

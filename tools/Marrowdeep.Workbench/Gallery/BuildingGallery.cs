@@ -1,0 +1,89 @@
+using Marrowdeep.Content.Building;
+using Marrowdeep.Content.Configs;
+
+namespace Marrowdeep.Workbench.Gallery;
+
+/// <summary>
+/// Every building part in each of its materials on a yard, with a ghost where it may go and one where it may not, at
+/// noon and at night, the start fire burning beside them.
+/// </summary>
+internal sealed class BuildingGallery : IGallery
+{
+    private const float Pitch = 4.2f;
+
+    private static readonly (string Name, float SecondsToNight, float SecondsToDay)[] Hours = [("noon", 400f, 0f), ("night", 0f, 150f)];
+
+    private static readonly (string Name, Vector3 Eye, Vector3 Sight)[] Views =
+    [
+        ("structures", new Vector3(15.5f, 10f, -17f), new Vector3(15.5f, 1f, 5f)),
+        ("the rest", new Vector3(10f, 6f, 4f), new Vector3(10f, 0.5f, 16f)),
+    ];
+
+    public IEnumerable<Sheet> Sheets() => [new Sheet("building", Pictures) { Columns = 2, Rows = 2 }];
+
+    private static IEnumerable<Tile> Pictures(Studio studio)
+    {
+        var yard = Scene.Instantiate(Build());
+        using var clock = new DayNightService(Daylight.Cycle);
+        clock.OverrideAmbient(Daylight.NightAmbient);
+        clock.Pause();
+        ServiceLocator.RegisterSingleton(clock);
+        var camera = yard.GetInChildren<Camera>()!;
+        foreach (var (hour, secondsToNight, secondsToDay) in Hours)
+        {
+            clock.SyncFrom(secondsToNight, secondsToDay, days: 1);
+            foreach (var (view, eye, sight) in Views)
+            {
+                camera.Transform.SetPose(eye, Quaternion.LookAlong(Vector3.Normalize(sight - eye), Vector3.Up));
+                for (var frame = 0; frame < 60; frame++) Runtime.Current.RunFrame(0.1f);
+                yield return studio.Screen($"{view} at {hour}", new Int2(1280, 720));
+            }
+        }
+
+        yard.DestroyNow();
+    }
+
+    private static SceneObject Build()
+    {
+        var yard = Template.Create("Yard");
+        Daylight.AddTo(yard);
+        yard.AddChild("Lawn").Add(new MeshRenderer { Mesh = new Shape().Box(Palette.Grass, 160, 1, 160).At(14, -1, 8).ToMesh("Lawn") });
+
+        // Structures in rows by material, wood nearest; the ghosts of a wall at the end of the first row.
+        var structures = BuildingParts.All.Where(static part => part.Require<BuildingPart>().m_ModelSettings.m_ModelEntries.Count > 1).ToList();
+        for (var model = 0; model < 3; model++)
+        {
+            for (var i = 0; i < structures.Count; i++) Place(yard, structures[i], new Vector3(i * Pitch, 0, model * Pitch), model);
+        }
+
+        var ghosts = structures.Count * Pitch;
+        Ghost(yard, BuildingParts.Wall, new Vector3(ghosts, 0, 0), new Colour(0, 1, 0, 0.2f));
+        Ghost(yard, BuildingParts.Wall, new Vector3(ghosts, 0, Pitch), new Colour(1, 0, 0, 0.2f));
+
+        var others = BuildingParts.All.Except(structures).Append(Campfires.StartFire).ToList();
+        for (var i = 0; i < others.Count; i++) Place(yard, others[i], new Vector3(i * Pitch * 0.6f, 0, 16f), 0);
+
+        yard.AddChild("Camera").Add(new Camera { FieldOfView = 55f });
+        return yard;
+    }
+
+    private static void Place(SceneObject yard, SceneObject template, Vector3 at, int model)
+    {
+        var copy = Template.Copy(template, yard.Transform);
+        copy.Transform.SetPose(at, Quaternion.Euler(0, 180, 0));
+        if (copy.Get<BuildingPart>() is { } part) part.m_ModelSettings.m_ModelIndex = model;
+        foreach (var (entry, index) in copy.Get<BuildingPart>()?.m_ModelSettings.m_ModelEntries.Select((entry, index) => (entry, index)) ?? [])
+        {
+            entry.Model?.Active = index == model;
+        }
+    }
+
+    private static void Ghost(SceneObject yard, SceneObject template, Vector3 at, Colour tint)
+    {
+        var copy = Template.Copy(template, yard.Transform);
+        copy.Transform.SetPose(at, Quaternion.Euler(0, 180, 0));
+        var preview = template.Require<BuildingPart>().m_PreviewSettings.m_Material!.Copy($"Ghost {tint}");
+        preview.Tint = tint;
+        foreach (var renderer in copy.GetAllInChildren<MeshRenderer>()) renderer.Material = preview;
+    }
+}

@@ -98,4 +98,34 @@ public abstract partial class Scenario
             .Where(place => around.All(offset => World.GetZone(place.X + offset.X, place.Y + offset.Y) == zone))
             .MinBy(place => Vector2.Distance(place, World.playerSpawn.XZ));
     }
+
+    /// <summary>A place on the east island, and a way to look from it over dry ground free of buildings.</summary>
+    protected (Vector2 Spot, Vector2 Sight) OpenGroundInTheEast(float ahead)
+    {
+        var east = World.east ?? throw new ScenarioFailure("an island in the east");
+        bool Dry(Vector2 place) => east.Contains(place.X, place.Y) && World.SampleHeight(place.X, place.Y) > World.waterLevel + 1f;
+
+        var obstacles = World.placements
+            .Where(each => each.obstacleHalfSize != Vector2.Zero && east.Contains(each.position.X, each.position.Z)).ToList();
+        bool Open(Vector2 from, Vector2 to) => !obstacles.Exists(each =>
+            Vector2.Distance(each.position.XZ, Vector2.Lerp(from, to, 0.5f)) < each.obstacleHalfSize.Length() + ahead * 0.6f);
+
+        var middle = east.origin + east.size / 2f;
+        var places = Enumerable.Range(0, 40).SelectMany(x => Enumerable.Range(0, 40)
+                .Select(z => east.origin + east.size * new Vector2(x, z) / 40f))
+            .OrderBy(place => Vector2.Distance(place, middle));
+        foreach (var place in places)
+        {
+            foreach (var turn in Enumerable.Range(0, 12))
+            {
+                var direction = (Quaternion.Euler(0f, turn * 30f, 0f) * Vector3.Forward).XZ;
+                var clear = Open(place, place + direction * ahead) && Enumerable.Range(0, 6).All(step =>
+                    Dry(place + direction * (ahead + 4f) * step / 5f)
+                    && Dry(place + direction * ahead + new Vector2(direction.Y, -direction.X) * (step - 3f) * 1.5f));
+                if (clear) return (place, place + direction * 40f);
+            }
+        }
+
+        throw new ScenarioFailure("a dry place to look from on the east island");
+    }
 }

@@ -63,6 +63,15 @@ public sealed class PetPetting : InteractableObject
     private Animals.CreatureVoice? voice;
     private float nextPurr;
 
+    /// <summary>
+    /// The local player kneels to pet a pet, facing the given way, or stands up again (no pet, no direction). A co-op
+    /// room shows the others the same petting. Its listener hooks on once and stays for the whole run.
+    /// </summary>
+    public static event Action<PetCompanion?, Vector3>? LocalPetting;
+
+    /// <summary>The local player has stroked another player's pet, which its owner's machine then boosts.</summary>
+    public static event Action<PetCompanion>? OthersPetStroked;
+
     public bool IsMine => companion.IsAlive() && ServiceLocator.Resolve<PlayerBody>() is { } local && local.Pet == companion;
 
     public bool IsCopy => companion is { Harmless: true };
@@ -157,6 +166,7 @@ public sealed class PetPetting : InteractableObject
 
         BeginHand(animator, body.mover.Transform);
         animator.CrossFade(PetState, KneelFade);
+        LocalPetting?.Invoke(companion, direction);
         var start = Time.Now;
         var wasCombat = animator.GetBool(IsCombat);
         yield return Wait.NextFrame;
@@ -314,9 +324,11 @@ public sealed class PetPetting : InteractableObject
         pettingHere = false;
         pettingBody?.HandItemHidden.Value = false;
         pettingBody = null;
+        LocalPetting?.Invoke(null, Vector3.Zero);
         if (!stroked || !companion.IsAlive()) return;
 
         stroked = false;
         if (IsMine) companion.Boost();
+        else if (IsCopy) OthersPetStroked?.Invoke(companion);
     }
 }

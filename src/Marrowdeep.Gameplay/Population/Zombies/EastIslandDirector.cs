@@ -24,6 +24,8 @@ public sealed class EastIslandDirector : Behaviour
     public readonly List<EnemyBase> prefabs = [];
     public readonly List<EnemyBase> alive = [];
 
+    private readonly List<Vector3> anchors = [];
+
     private float nextCheck;
     private float nextSpawn;
     private bool playerWasOn;
@@ -93,8 +95,26 @@ public sealed class EastIslandDirector : Behaviour
         world.deadIsland is { } centre && point.X > world.size
         && Vector2.Distance(point.XZ, centre.XZ) <= world.deadIslandRadius + margin;
 
-    /// <summary>A player on the island to spawn round; offline, the local one.</summary>
-    private Vector3? Anchor() => OnIsland(target!.Position, AnchorMargin) ? target.Position : null;
+    /// <summary>Any player on the island to spawn round, each as likely; in a room, the others count too.</summary>
+    private Vector3? Anchor()
+    {
+        anchors.Clear();
+        if (OnIsland(target!.Position, AnchorMargin)) anchors.Add(target.Position);
+        if (PlayerRegistry.Online)
+        {
+            foreach (var remote in PlayerRegistry.Remotes)
+            {
+                if (remote.IsAlive() && remote.Alive && OnIsland(remote.Transform.Position, AnchorMargin)) anchors.Add(remote.Transform.Position);
+            }
+        }
+
+        return anchors.Count switch
+        {
+            0 => null,
+            1 => anchors[0],
+            _ => anchors[SharedRandom.Range(0, anchors.Count)],
+        };
+    }
 
     private bool TryFindSpot(out Vector3 spot)
     {

@@ -30,6 +30,8 @@ public sealed class KeepAPet : Scenario
         yield return Step.Of(LookTowards(Pet.Transform.Position), Seconds(0.5f), Shot("following"));
 
         var petting = Pet.Require<PetPetting>();
+        List<PetCompanion?> shown = [];
+        PetPetting.LocalPetting += (pet, _) => shown.Add(pet);
         yield return WalkTo(petting);
         yield return Press(Key.E);
         yield return Until(() => petting.IsPetting, seconds: 2);
@@ -37,6 +39,7 @@ public sealed class KeepAPet : Scenario
         yield return Until(() => !petting.IsPetting, seconds: 6);
         Expect(Player.animatorComponent.UpcomingState().Is("Base Layer.PetUp") || Player.animatorComponent.UpcomingState().Is("Base Layer.Grounded"));
         Expect(Pet.BiteDamage == 20, $"the pet to be boosted, biting for {Pet.BiteDamage}");
+        Expect(shown.SequenceEqual([Pet, null]), "the others to be shown the petting from kneeling to standing up");
         yield return Step.Of(Seconds(1), Shot("after"));
     }
 }

@@ -9,7 +9,7 @@ public sealed class WatchTheHerds : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        yield return StartNewGame();
+        yield return Step.Of(StartNewGame(), WithoutZombies());
         Expect(Director.herds.Count is > 3 and <= 16, $"a few herds to be planned, not {Director.herds.Count}");
         Expect(Director.herds.Select(herd => herd.prefab).Distinct().Count() >= 3, "herds of three species");
 
@@ -18,6 +18,7 @@ public sealed class WatchTheHerds : Scenario
         yield return Step.Of(TravelTo(approach), Until(() => herd.active, seconds: 20), Seconds(4), GazeAt(herd.position.XZ, pitch: 10));
         Expect(herd.members.Count >= 2, "a herd of two or more");
         yield return Shot("grazing");
+        yield return Step.Of(SetNight(), Seconds(3f), Shot("grazing-at-night"), SetClock(secondsToNight: 600), Seconds(2f));
 
         var first = herd.members[0];
         yield return WalkTo(first.Transform.Position, within: 6f);

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Creatures.Animals;
 using Marrowdeep.Content.Creatures.Birds;
 using Marrowdeep.Content.Creatures.Pets;
@@ -13,6 +14,12 @@ public sealed class CreatureGallery : IGallery
     [
         new("creatures", Models) { Columns = 4, Rows = 2 },
         .. Creatures().Select(creature => new Sheet($"creature-clips-{SheetName(creature)}", studio => Strips(studio, creature))
+        {
+            Columns = 1,
+            Rows = 6,
+        }),
+        .. Creatures().Select(creature => new Sheet(
+            $"creature-clips-{SheetName(creature)}-night", studio => Strips(studio, creature, night: true))
         {
             Columns = 1,
             Rows = 6,
@@ -38,13 +45,13 @@ public sealed class CreatureGallery : IGallery
             return tile;
         });
 
-    private static IEnumerable<Tile> Strips(Studio studio, SceneObject creature)
+    private static IEnumerable<Tile> Strips(Studio studio, SceneObject creature, bool night = false)
     {
         var animator = creature.GetInChildren<Animator>()!;
-        foreach (var clip in animator.Graph!.Clips) yield return Strip(studio, creature, clip);
+        foreach (var clip in animator.Graph!.Clips) yield return Strip(studio, creature, clip, night);
     }
 
-    private static Tile Strip(Studio studio, SceneObject creature, Clip clip)
+    private static Tile Strip(Studio studio, SceneObject creature, Clip clip, bool night)
     {
         const int Poses = 8, Width = 2000, Height = 280;
         const float FigureHeight = 1.8f;
@@ -67,14 +74,26 @@ public sealed class CreatureGallery : IGallery
         var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
             OrthographicSize = MathF.Max(tallest * 0.58f, (Poses + 1) * spacing / 2 * Height / Width + 0.05f),
-            Background = Palette.Horizon,
+            Background = night ? Daylight.Cycle.nightSkyColor : Palette.Horizon,
         };
-        var picture = studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height);
+        var lighting = Studio.Noon(-90);
+        if (night) Moonlight(lighting);
+        var picture = studio.Device.Photograph(lighting.Stage(stage), view, Width, Height);
         stage.DestroyNow();
         return new Tile($"{creature.Name}: {clip.Name}, {clip.Length:0.##} s", picture);
     }
 
     private static SceneObject Figure => field ??= ScaleFigure.Build();
+
+    /// <summary>The light of a clear night on the island: the moon's colour and the night's ambient.</summary>
+    private static void Moonlight(RenderWorld stage)
+    {
+        var atmosphere = stage.Atmosphere;
+        atmosphere.Night = 1f;
+        atmosphere.Ambient = Daylight.NightAmbient;
+        atmosphere.Sun?.Colour = Daylight.Cycle.nightLightColor;
+        atmosphere.Sun?.ShadowStrength = 0f;
+    }
 
     /// <summary>A copy of the creature standing still in one moment of a clip.</summary>
     private static SceneObject Pose(SceneObject creature, string state, float phase, Transform parent)

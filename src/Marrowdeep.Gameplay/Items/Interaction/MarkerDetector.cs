@@ -87,7 +87,10 @@ public class MarkerDetector : Behaviour, ITriggerListener
     private void Track(Collider collider)
     {
         if (markerPrefab == null || !targetLayerMask.Contains(collider.Owner.Layer)) return;
-        if (collider.Get<InteractableObject>() is not { Enabled: true } || IndexOf(collider) >= 0) return;
+        if (collider.Get<InteractableObject>() is not { Enabled: true } target || IndexOf(collider) >= 0) return;
+
+        // A creature is fought, not picked up, and a pet is known without a mark over its head.
+        if (target is Population.Animals.WildAnimal or Population.Pets.PetPetting) return;
 
         if (!markerPool.TryDequeue(out var marker)) marker = Scene.Instantiate(markerPrefab, markersRoot);
         marker.Transform.Position = collider.Bounds.Centre + markerOffset;

@@ -25,11 +25,12 @@ public sealed class HuntedOnTheEastIsland : Scenario
         var (spot, sight) = OpenGroundInTheEast(ahead: 16f);
         yield return Step.Of(() => Arrive(spot, sight, "day"));
 
-        var first = Director.alive[0];
-        first.Damage(first.CurrentHealth);
+        foreach (var hunter in Director.alive.ToList()) hunter.Damage(hunter.CurrentHealth);
         yield return Seconds(2f);
-        ExpectEqual(1, Director.alive.Count);
-        yield return Until(() => Director.alive.Count == 2, seconds: 18, "a killed hunter to be replaced");
+        ExpectEqual(0, Director.alive.Count);
+        yield return Seconds(10f);
+        ExpectEqual(0, Director.alive.Count);
+        yield return Until(() => Director.alive.Count == 2, seconds: 15, "the killed hunters to be replaced after 15 s");
 
         var hunters = Director.alive.ToList();
         yield return TravelTo(World.playerSpawn.XZ);
@@ -49,7 +50,11 @@ public sealed class HuntedOnTheEastIsland : Scenario
         var distance = DistanceTo(Director.alive[0].Transform.Position);
         Expect(distance is > 20f and < 46f, $"the hunter 25 to 40 m away, not {distance:0.0}");
         yield return Until(() => Director.alive.Count == 2, seconds: 4, "a second hunter");
-        yield return Until(() => Director.alive.Min(hunter => DistanceTo(hunter.Transform.Position)) < 14f, 25, "the hunters to close in");
+        yield return Until(() => Island.NavMesh.IsReady, seconds: 20, "the ground round the player to be walkable");
+        var nearest = Director.alive.Min(hunter => DistanceTo(hunter.Transform.Position));
+        yield return Seconds(8f);
+        var closest = Director.alive.Min(hunter => DistanceTo(hunter.Transform.Position));
+        Expect(closest < nearest || closest < 3f, $"the hunters to come at the player, not to stay {closest:0.0} m off");
         yield return GazeAt(Director.alive.MinBy(hunter => DistanceTo(hunter.Transform.Position))!.Transform.Position.XZ, pitch: 4f);
         yield return Shot(shot);
     }

@@ -51,7 +51,9 @@ public sealed class PlayerPrefsProTests : StoreTest
     public void Changes_are_gathered_for_two_seconds_unless_the_focus_is_lost()
     {
         var score = new AutoSaver<int>("score");
-        RunFrames();
+
+        // The rest begins when a flush empties the table, which on a busy machine may take more than one frame's slice.
+        RunUntil(() => PlayerPrefsPro.PendingCount == 0);
         score.value = 1;
         Run(1.5f);
         Assert.Equal(1, PlayerPrefsPro.PendingCount);

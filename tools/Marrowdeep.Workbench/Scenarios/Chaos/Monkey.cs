@@ -61,9 +61,11 @@ public abstract partial class Monkey : Scenario
     /// <summary>Prints how often each window opened, and how often each control changed what the player carries.</summary>
     protected void ExpectAllReached()
     {
-        Console.WriteLine($"{_bouts} bouts reached: {string.Join(", ", _reached.Select(thing => $"{thing.Key} {thing.Value}"))}");
+        Console.WriteLine(Reached());
         Expect(!Missed.Any(), $"to reach {string.Join(", ", Missed)}");
     }
+
+    protected string Reached() => $"{_bouts} bouts reached: {string.Join(", ", _reached.Select(thing => $"{thing.Key} {thing.Value}"))}";
 
     private static IEnumerable<InventorySlot> Carried =>
         new[] { Backpack, Belongings.equipped, Belongings.mail }.SelectMany(inventory => inventory.Slots);

@@ -1,7 +1,22 @@
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
-/// <summary>Random play, until it has been through every window, logs no error and traps the player nowhere.</summary>
-public sealed class RunWild : Monkey
+/// <summary>A few minutes of random play that log no error and trap the player nowhere; it says which windows it came to.</summary>
+public class RunWild : Monkey
+{
+    private const float Minutes = 4f;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return Begin();
+        yield return SetClock(secondsToNight: 30);
+        yield return Step.Of(Romp(Minutes));
+        Console.WriteLine(Reached());
+    }
+}
+
+/// <summary>Random play until it has been through every window, an hour at most.</summary>
+[LongRunning]
+public sealed class RunWildThroughEveryWindow : RunWild
 {
     private const int MostMinutes = 60;
 

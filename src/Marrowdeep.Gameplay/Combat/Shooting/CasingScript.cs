@@ -17,7 +17,11 @@ public sealed class CasingScript : Behaviour
 
     private PhysicsBody[] _pool = [];
     private SoundSource[] _audioSources = [];
-    private Routine?[] despawns = [];
+
+    // When each casing clinks and when it goes, by the frame clock; infinity once done. Timers, not routines, so that
+    // a shot allocates nothing.
+    private float[] clinkAt = [];
+    private float[] goneAt = [];
     private int _currentIndex;
 
     /// <summary>The casings that are out, for pictures and tests.</summary>
@@ -29,7 +33,6 @@ public sealed class CasingScript : Behaviour
 
         var index = _currentIndex;
         var casing = _pool[index];
-        despawns[index]?.Stop();
         var from = ejectPoint.IsAlive() ? ejectPoint : Transform;
         if (!casing.IsAlive()) return;
 
@@ -38,8 +41,8 @@ public sealed class CasingScript : Behaviour
         (casing.Velocity, casing.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
         casing.AddImpulse(from.Rotation * Between(minForce, maxForce));
         casing.AddSpinImpulse(new Vector3(Torque(), Torque(), Torque()));
-        StartRoutine(Clink(index));
-        despawns[index] = StartRoutine(Despawn(casing));
+        clinkAt[index] = Time.Now + SharedRandom.Range(ClinkAfterLeast, ClinkAfterMost);
+        goneAt[index] = Time.Now + despawnTime;
         _currentIndex = (_currentIndex + 1) % _pool.Length;
     }
 
@@ -49,7 +52,10 @@ public sealed class CasingScript : Behaviour
 
         _pool = new PhysicsBody[poolSize];
         _audioSources = new SoundSource[poolSize];
-        despawns = new Routine?[poolSize];
+        clinkAt = new float[poolSize];
+        goneAt = new float[poolSize];
+        Array.Fill(clinkAt, float.PositiveInfinity);
+        Array.Fill(goneAt, float.PositiveInfinity);
         for (var i = 0; i < poolSize; i++)
         {
             var casing = Scene.Instantiate(casingPrefab, Transform.Position, Quaternion.Identity);
@@ -69,22 +75,31 @@ public sealed class CasingScript : Behaviour
         }
     }
 
-    private IEnumerator<Wait> Clink(int index)
+    protected override void OnFrame()
     {
-        yield return Wait.Seconds(SharedRandom.Range(ClinkAfterLeast, ClinkAfterMost));
+        var now = Time.Now;
+        for (var i = 0; i < _pool.Length; i++)
+        {
+            if (now >= clinkAt[i])
+            {
+                clinkAt[i] = float.PositiveInfinity;
+                Clink(i);
+            }
 
+            if (now < goneAt[i]) continue;
+
+            goneAt[i] = float.PositiveInfinity;
+            if (_pool[i].IsAlive()) _pool[i].Owner.Active = false;
+        }
+    }
+
+    private void Clink(int index)
+    {
         var source = _audioSources[index];
-        if (casingSounds.Pick() is not { } clip || !source.IsAlive() || !source.Owner.ActiveInTree) yield break;
+        if (casingSounds.Pick() is not { } clip || !source.IsAlive() || !source.Owner.ActiveInTree) return;
 
         source.Clip = clip;
         source.Play();
-    }
-
-    private IEnumerator<Wait> Despawn(PhysicsBody casing)
-    {
-        yield return Wait.Seconds(despawnTime);
-
-        if (casing.IsAlive()) casing.Owner.Active = false;
     }
 
     private float Torque() => SharedRandom.Range(minTorque, maxTorque);

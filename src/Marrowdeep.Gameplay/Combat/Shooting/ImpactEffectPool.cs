@@ -11,6 +11,9 @@ public sealed class ImpactEffectPool : Behaviour
 
     private readonly Dictionary<SceneObject, ObjectPool<SceneObject>> _pools = [];
 
+    // The effects that are out, in the order they went, each with the time it comes back: a shot allocates nothing.
+    private readonly Queue<(ObjectPool<SceneObject> Pool, SceneObject Effect, float Back)> _out = new();
+
     /// <summary>The one pool; it lives across reloads, so this lasts the process with it.</summary>
     public static ImpactEffectPool? Instance { get; set; }
 
@@ -21,7 +24,7 @@ public sealed class ImpactEffectPool : Behaviour
         var pool = PoolOf(template);
         var effect = pool.Get();
         effect.Transform.SetPose(position, normal == Vector3.Zero ? Quaternion.Identity : Quaternion.LookAlong(normal));
-        StartRoutine(ReturnLater(pool, effect));
+        _out.Enqueue((pool, effect, Time.Now + defaultLifetime));
     }
 
     protected override void OnCreate()
@@ -39,6 +42,15 @@ public sealed class ImpactEffectPool : Behaviour
     protected override void OnDestroy()
     {
         if (Instance == this) Instance = null;
+    }
+
+    protected override void OnFrame()
+    {
+        while (_out.TryPeek(out var next) && Time.Now >= next.Back)
+        {
+            _out.Dequeue();
+            if (next.Effect.IsAlive()) next.Pool.Release(next.Effect);
+        }
     }
 
     private ObjectPool<SceneObject> PoolOf(SceneObject template)
@@ -60,12 +72,5 @@ public sealed class ImpactEffectPool : Behaviour
         var effect = Scene.Instantiate(template, Transform);
         effect.Active = false;
         return effect;
-    }
-
-    private IEnumerator<Wait> ReturnLater(ObjectPool<SceneObject> pool, SceneObject effect)
-    {
-        yield return Wait.Seconds(defaultLifetime);
-
-        if (effect.IsAlive()) pool.Release(effect);
     }
 }

@@ -5,6 +5,10 @@ public sealed class AudioService : IDisposable
 {
     private readonly Queue<PooledAudioSource> pool = new();
     private readonly Dictionary<string, PooledAudioSource> activeLoops = [];
+
+    // A clip played by itself is the same record every time; kept so that a shot or a step allocates none.
+    private readonly Dictionary<SoundClip, AudioData> single = [];
+    private readonly Action<PooledAudioSource> release;
     private IDisposable? isMutedSubscription;
     private AudioLibrary audioLibrary = null!;
     private Transform poolRoot = null!;
@@ -15,6 +19,8 @@ public sealed class AudioService : IDisposable
 
     // The service stays registered while the scene that owns its sources is taken down.
     private bool CanPlay => !IsMuted.value && poolRoot.IsAlive();
+
+    public AudioService() => release = pool.Enqueue;
 
     public void Init(AudioLibrary? library, int poolSize)
     {
@@ -55,7 +61,8 @@ public sealed class AudioService : IDisposable
     {
         if (!CanPlay || clip is null) return;
 
-        TakeSource().Play(new AudioData { name = clip.Name, clips = [clip] }.With(configOverride), position, pool.Enqueue);
+        if (!single.TryGetValue(clip, out var data)) single[clip] = data = new AudioData { name = clip.Name, clips = [clip] };
+        TakeSource().Play(configOverride is null ? data : data.With(configOverride), position, release);
     }
 
     public void Dispose() => isMutedSubscription?.Dispose();

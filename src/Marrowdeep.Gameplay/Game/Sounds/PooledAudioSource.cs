@@ -7,14 +7,15 @@ public sealed class PooledAudioSource
     private const float FullVolumeMetres = 8;
     private const float SilentMetres = 70;
 
-    private readonly CoroutineRunner runner;
+    private readonly StopTimer timer;
     private Action<PooledAudioSource>? onRelease;
 
     public PooledAudioSource(Transform poolRoot)
     {
         var owner = poolRoot.Owner.AddChild("PooledAudioSource");
         Source = owner.Add(new SoundSource { Spatial = 1, MinDistance = FullVolumeMetres, MaxDistance = SilentMetres });
-        runner = owner.Add<CoroutineRunner>();
+        timer = owner.Add<StopTimer>();
+        timer.voice = this;
     }
 
     public SoundSource Source { get; }
@@ -30,8 +31,9 @@ public sealed class PooledAudioSource
         Source.Play();
         onRelease = releaseCallback;
 
-        if (!data.loop) runner.Run(StopAfter(clip.Length));
-        else if (data.loopDuration > 0) runner.Run(StopAfter(data.loopDuration));
+        timer.at = !data.loop ? Time.Now + clip.Length
+            : data.loopDuration > 0 ? Time.Now + data.loopDuration
+            : float.PositiveInfinity;
     }
 
     public void Stop()
@@ -42,9 +44,18 @@ public sealed class PooledAudioSource
         onRelease = null;
     }
 
-    private IEnumerator<Wait> StopAfter(float seconds)
+    /// <summary>Stops its voice when the time is up: a check each frame rather than a routine, so a sound allocates nothing.</summary>
+    private sealed class StopTimer : Behaviour
     {
-        yield return Wait.Seconds(seconds);
-        Stop();
+        public PooledAudioSource? voice;
+        public float at = float.PositiveInfinity;
+
+        protected override void OnFrame()
+        {
+            if (Time.Now < at) return;
+
+            at = float.PositiveInfinity;
+            voice?.Stop();
+        }
     }
 }

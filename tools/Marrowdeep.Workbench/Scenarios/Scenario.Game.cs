@@ -45,6 +45,18 @@ public abstract partial class Scenario
             Settled(),
         ]);
 
+    /// <summary>Once out of the tutorial, the game warns of the nights and sets the first task; the warning is put off.</summary>
+    protected Step HearOfTheNights() => Step.Of(
+        Until(() => IsOpen<SkipTutorialScreen>(), 10, "the warning of the nights"),
+        Step.Of(() =>
+        {
+            var warning = Window<SkipTutorialScreen>();
+            ExpectEqual(Text(HomeBaseTracker.WaveIntroMessage), warning.questionText.Text);
+            return [Settled(), Shot("warned"), Click(warning.noBtn), Settled()];
+        }),
+        Step.Do(() => Expect(
+            ServiceLocator.Require<TaskService>().Headline()?.configId == HomeBaseTracker.FirstTaskId, "the first task to be set")));
+
     /// <summary>Accepts the pet that the window offers, which comes straight after the character.</summary>
     protected Step TakeThePet() => Step.Of(
         Opened<PetSelectionScreen>(),
@@ -64,6 +76,17 @@ public abstract partial class Scenario
         InLongFrames(Until(() => Window<DeathScreen>().reviveBtn.Interactable && Windows.TopWindow is DeathScreen, 20)),
         Step.Of(() => [Click(Window<DeathScreen>().reviveBtn)]),
         Until(() => !Player.health.IsDead && !IsOpen<DeathScreen>()));
+
+    /// <summary>Waits until the condition holds, and turns down the offers that come meanwhile, as before nightfall.</summary>
+    protected Step UntilDeclining(Func<bool> condition) => Step.Of(Declining(condition));
+
+    private IEnumerable<Step> Declining(Func<bool> condition)
+    {
+        while (!condition())
+        {
+            yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Shot("offer"), Press(Key.Escape), Settled()) : Step.Frame;
+        }
+    }
 
     /// <summary>Lets time pass in long frames, for waits in which nothing moves.</summary>
     protected Step Hurry(float seconds) => InLongFrames(Seconds(seconds));

@@ -46,6 +46,34 @@ public abstract partial class Scenario
     protected void ExpectHeard(SoundClip[] takes) =>
         Expect(takes.Any(take => Heard.Contains(take.Name)), $"to hear {takes[0].Name}");
 
+    /// <summary>A bush at the foot of a tree would take the blows.</summary>
+    protected static bool StandsClear(ResourceNode node) => !ResourceNode.Active.Any(
+        other => other != node && Vector3.Distance(other.Transform.Position, node.Transform.Position) < 3f);
+
+    /// <summary>Picks up what lies about until the backpack holds all that the recipe needs.</summary>
+    protected Step GatherFor(CraftConfig recipe) => Step.Of(Gathering(recipe));
+
+    /// <summary>Fells the nearest trees or rocks that give the material until the backpack holds that much of it.</summary>
+    protected Step FellFor(InventoryItemConfig material, int count) => Step.Of(Felling(material, count));
+
+    private IEnumerable<Step> Gathering(CraftConfig recipe)
+    {
+        while (recipe.Parts.FirstOrDefault(part => !Backpack.HasItem(part.Item, part.Count)) is { } missing)
+        {
+            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == missing.Item));
+            yield return Step.Of(WalkTo(find), Use(find), Seconds(1f));
+        }
+    }
+
+    private IEnumerable<Step> Felling(InventoryItemConfig material, int count)
+    {
+        while (Backpack.CountOf(material) < count)
+        {
+            var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material && StandsClear(node)));
+            yield return Step.Of(WalkTo(node), Use(node), Fell(node), Seconds(1f));
+        }
+    }
+
     private IEnumerable<Step> Striking(ResourceNode node)
     {
         for (var deadline = Time.Now + 20; node.Owner.Active;)

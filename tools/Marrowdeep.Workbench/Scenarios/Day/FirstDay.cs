@@ -18,7 +18,7 @@ public sealed class FirstDay : Scenario
         FrameLength = 1f / 30f;
         return
         [
-            Step.Of(MakeACharacter), WithoutZombies(), LeaveTheTutorial(), Step.Of(HearOfTheNights), Step.Of(MakeToolsAndUseThem),
+            Step.Of(MakeACharacter), WithoutZombies(), LeaveTheTutorial(), HearOfTheNights(), Step.Of(MakeToolsAndUseThem),
             Step.Of(Eat), Step.Of(EnterAHouse),
             Step.Of(LootUntilThereIsGear), Step.Of(PinTheMap), Step.Of(SwimTheLake), Step.Of(ClimbATower),
             Step.Of(WatchTheNightFall), Step.Of(ChangeTheSettings), Step.Of(FallAndComeBack),
@@ -35,10 +35,6 @@ public sealed class FirstDay : Scenario
     private static bool IsWorn(InventoryItemConfig? item) =>
         item is HelmetItemConfig or ArmorItemConfig or ShouldersItemConfig or BackpackItemConfig;
 
-    /// <summary>A bush at the foot of a tree would take the blows.</summary>
-    private static bool StandsClear(ResourceNode node) => !ResourceNode.Active.Any(
-        other => other != node && Vector3.Distance(other.Transform.Position, node.Transform.Position) < 3f);
-
     private IEnumerable<Step> MakeACharacter()
     {
         yield return Step.Of(Hurry(4f), Shot("loading"), ContinueGame(), Opened<CharacterCreationScreen>());
@@ -49,21 +45,11 @@ public sealed class FirstDay : Scenario
         ExpectEqual(Nick, PlayerProfile.Nick);
     }
 
-    /// <summary>Once out of the tutorial, the game warns of the nights and sets the first task.</summary>
-    private IEnumerable<Step> HearOfTheNights()
-    {
-        yield return Until(() => IsOpen<SkipTutorialScreen>(), 10, "the warning of the nights");
-        var warning = Window<SkipTutorialScreen>();
-        ExpectEqual(Text(HomeBaseTracker.WaveIntroMessage), warning.questionText.Text);
-        yield return Step.Of(Settled(), Shot("warned"), Click(warning.noBtn), Settled());
-        Expect(ServiceLocator.Require<TaskService>().Headline()?.configId == HomeBaseTracker.FirstTaskId, "the first task to be set");
-    }
-
     private IEnumerable<Step> MakeToolsAndUseThem()
     {
         foreach (var (tool, material) in new[] { (Tools.StoneAxe, Materials.Wood), (Tools.StonePickaxe, Materials.Stone) })
         {
-            yield return Step.Of(Gather(Recipes.For(tool)));
+            yield return GatherFor(Recipes.For(tool));
             yield return Craft(tool);
             Expect(Backpack.HasItem(tool), $"to have made {tool.Id}");
 
@@ -72,15 +58,6 @@ public sealed class FirstDay : Scenario
             yield return Step.Of(WalkTo(node), Use(node), Seconds(0.6f), Shot($"strike-{material.Id}"), Fell(node), Seconds(1f));
             Expect(Backpack.CountOf(material) > before, $"to have won {material.Id}");
             Remember(material.Id, node.id);
-        }
-    }
-
-    private IEnumerable<Step> Gather(CraftConfig recipe)
-    {
-        while (recipe.Parts.FirstOrDefault(part => !Backpack.HasItem(part.Item, part.Count)) is { } missing)
-        {
-            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == missing.Item));
-            yield return Step.Of(WalkTo(find), Use(find), Seconds(1f));
         }
     }
 
@@ -173,19 +150,10 @@ public sealed class FirstDay : Scenario
     private IEnumerable<Step> WatchTheNightFall()
     {
         yield return LookTowards(Recall<Vector3>("edge"), pitch: 5f);
-        yield return InLongFrames(Step.Of(UntilDeclining(() => Clock.IsDay.Value && Clock.TimeToNight.Value is > 45f and < 56f)));
+        yield return InLongFrames(UntilDeclining(() => Clock.IsDay.Value && Clock.TimeToNight.Value is > 45f and < 56f));
         yield return Shot("dusk");
-        yield return InLongFrames(Step.Of(UntilDeclining(() => Clock.IsNight.Value && Clock.TimeToDay.Value < 150f)));
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value && Clock.TimeToDay.Value < 150f));
         yield return Shot("night");
-    }
-
-    /// <summary>Waits, and turns down the offer that comes before nightfall.</summary>
-    private IEnumerable<Step> UntilDeclining(Func<bool> condition)
-    {
-        while (!condition())
-        {
-            yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Shot("offer"), Press(Key.Escape), Settled()) : Step.Frame;
-        }
     }
 
     private IEnumerable<Step> ChangeTheSettings()

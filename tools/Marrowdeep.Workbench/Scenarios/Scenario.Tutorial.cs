@@ -1,0 +1,71 @@
+using Marrowdeep.Gameplay.Player.Controls;
+
+namespace Marrowdeep.Workbench.Scenarios;
+
+// Playing the tutorial as a stranger would: doing only what the hand or the arrow shows.
+public abstract partial class Scenario
+{
+    protected static OnboardingManager Tutorial => OnboardingManager.Instance ?? throw new ScenarioFailure("there is no tutorial");
+
+    protected static UiHandPointer TutorialHand => Tutorial.CTX.UiHand ?? throw new ScenarioFailure("the tutorial has no hand");
+
+    protected static WorldArrowPointer TutorialArrow => Tutorial.CTX.WorldArrow ?? throw new ScenarioFailure("the tutorial has no arrow");
+
+    /// <summary>Whether the hand, the arrow or a lit recipe shows what to do next.</summary>
+    protected static bool ASignIsShown =>
+        TutorialHand.IsShowing || TutorialArrow.IsShown || HighlightedRecipe() is not null || TutorialArrow.Target is not null;
+
+    /// <summary>Does what the sign on screen shows, or waits a moment for one.</summary>
+    /// <param name="signSeen">Told before anything is done, and again on arriving where the arrow pointed.</param>
+    protected IEnumerable<Step> FollowASign(Action? signSeen = null)
+    {
+        signSeen?.Invoke();
+        if (TutorialHand.IsShowing && TutorialHand.Target is { } control)
+        {
+            yield return Step.Of(() => [Operate(control)]);
+            yield return Seconds(0.5f);
+        }
+        else if (HighlightedRecipe() is { } recipe)
+        {
+            yield return Step.Of(Shot("recipe"), Click(recipe), Seconds(0.5f));
+        }
+        else if (TutorialArrow.Target?.Owner.Get<InteractableObject>() is { } thing && thing.Owner.Active)
+        {
+            yield return WalkTo(thing);
+            signSeen?.Invoke();
+            yield return thing is ResourceNode node ? Fell(node) : Use(thing);
+            yield return Seconds(1);
+        }
+        else
+        {
+            yield return Seconds(0.25f);
+        }
+    }
+
+    /// <summary>Follows the signs until the tutorial is over, and fails if that takes longer than a patient player would wait.</summary>
+    protected IEnumerable<Step> FollowTheWholeTutorial(float seconds = 600)
+    {
+        yield return Until(() => Tutorial.IsOnboardingRunning, 15, "the tutorial to start");
+        for (var start = Time.Now; Tutorial.IsOnboardingRunning;)
+        {
+            Expect(Time.Now - start < seconds, $"the tutorial to be done within {seconds} s");
+            yield return Step.Of(() => FollowASign());
+        }
+    }
+
+    private static InventoryItemViewUI? HighlightedRecipe() =>
+        Windows.GetOpenedWindow<CraftingScreen>()?.presenter.ActiveViews
+            .FirstOrDefault(cell => cell.tutorialHighlight is { Owner.Active: true });
+
+    /// <summary>What the hand sits on, worked as a desktop player would: its key when it has one.</summary>
+    private Step Operate(UiRect control)
+    {
+        if (control.Owner.Get<UIEventComponent>() is { eventType: UiEventKind.Drag } drag)
+        {
+            return drag.keysHint.StartsWith('W') ? Hold(Key.W, 0.6f) : Step.Of(MoveMouse(new Vector2(240, 0)), Seconds(0.3f));
+        }
+
+        if (control.Owner.Get<KeyBinding>() is { } binding && binding.Key < Key.MouseLeft) return Press(binding.Key);
+        return control.Owner.Get<UiButton>() is { } button ? Click(button) : Seconds(0.25f);
+    }
+}

@@ -23,6 +23,8 @@ public sealed partial class MapScreen
     private UiImage generatedPin = null!;
     private Vector2 generatedPlayerPos;
     private Vector2 capturedSize;
+    private RenderTexture? lastPhotograph;
+    private (WorldData? World, Rect Area, int Width, int Height) lastPhotographed;
 
     private Vector2 WorldExtent => new(worldMap!.WorldSizeX, worldMap.WorldSize);
 
@@ -105,9 +107,15 @@ public sealed partial class MapScreen
         int width = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.X));
         int height = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.Y));
 
-        generatedMap!.Texture = TopDownMapCapture.Render(
+        // The ground and the water stand still, so the last photograph of the same island, area and size is still true;
+        // taking it again would hold up every opening of the map.
+        var capture = (worldMap?.World, area, width, height);
+        if (generatedMap!.Texture is RenderTexture shown && shown == lastPhotograph && capture == lastPhotographed) return;
+
+        generatedMap.Texture = lastPhotograph = TopDownMapCapture.Render(
             area, width, height, highestGround + 10f, LayerMask.Of(Layers.Ground, Layers.Water));
         generatedMap.TextureArea = new Rect(Vector2.Zero, Vector2.One);
+        lastPhotographed = capture;
     }
 
     /// <summary>Places every icon. From the back: places, partners' pins, the own pin, the player.</summary>

@@ -72,6 +72,7 @@ internal static class StationWindows
         window.splitBtn = moves.AddButton("", ButtonRole.Plain, Icons.Grid).Flex();
         (window.useBtnText, window.splitBtnText) = (window.useBtn.Caption, window.splitBtn.Caption);
         window.useBtnHighlight = window.useBtn.AddHighlight();
+        window.closeHighlight = dialog.Close.AddHighlight(Theme.SmallCorner);
         window.AddItemTooltip();
         return window;
     }

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Building;
+
 namespace Marrowdeep.Gameplay.Building.Damage;
 
 /// <summary>
@@ -8,5 +10,6 @@ internal static class Destruction
 {
     public static bool Shows(Component component, BuildingPart? part) =>
         part is not null && Scene.IsLoaded && !Scene.IsReloadPending && component.Owner.ActiveInTree
-        && part.m_State != BuildingPart.StateType.PREVIEW && part.PhysicsCondition is not { IsFalling: true };
+        && part.m_State != BuildingPart.StateType.PREVIEW && part.PhysicsCondition is not { IsFalling: true }
+        && !CoopBuildingSync.IsRemoteRemoval(part);
 }

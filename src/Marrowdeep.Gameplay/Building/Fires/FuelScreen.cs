@@ -14,6 +14,9 @@ public sealed class FuelScreen : WindowBase
     public UiButton useBtn = null!;
     public UiButton freeFuelBtn = null!;
     public UiRect useBtnHighlight = null!;
+
+    /// <summary>Shown once a dead fire has been fed, to lead the player out of the window.</summary>
+    public UiRect? closeHighlight;
     public ItemCount? freeFuel;
     public UiText titleText = null!;
     public UiText progressText = null!;
@@ -31,6 +34,7 @@ public sealed class FuelScreen : WindowBase
 
     public void Show(TrankModel model)
     {
+        closeHighlight?.SetActive(false);
         var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         connections += splitBtn.Subscribe(() =>
         {
@@ -91,6 +95,13 @@ public sealed class FuelScreen : WindowBase
     private void Use(TrankModel model)
     {
         if (!IsValidSelected() || selectedItem.Value!.SlotModel is not { Item: { } item } slot) return;
+
+        // Feeding a fire that had gone out is what the arrow led to.
+        if (model.currentProgress.Value <= 0)
+        {
+            ServiceLocator.Resolve<PlayerBody>()?.arrowPointer?.SetTarget(null, false, float.PositiveInfinity);
+            closeHighlight?.SetActive(true);
+        }
 
         if (model.HasFreeSlots())
         {

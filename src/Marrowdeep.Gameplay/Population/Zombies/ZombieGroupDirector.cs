@@ -116,8 +116,11 @@ public sealed class ZombieGroupDirector : Behaviour
     {
         if (ServiceLocator.Resolve<DayNightService>() is not { } clock) return count;
 
+        // On calm days the chest's own guards keep the lake's island while the chest is out.
         var calm = !Difficulty.Escalates || clock.DaysCount.Value <= CalmIslandDays;
-        return calm ? Math.Min(count, CalmIslandZombies) : count;
+        if (!calm) return count;
+
+        return QuestChestDirector.IsActive(QuestChestDirector.ZombieIsland) ? 0 : Math.Min(count, CalmIslandZombies);
     }
 
     private IEnumerator<Wait> SpawnOverFrames(Group group, int count)

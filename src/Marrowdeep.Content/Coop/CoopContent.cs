@@ -20,5 +20,8 @@ public sealed class CoopContent : IContentPack
         resources.AddWindow(CoopWindow.Build);
         resources.Add(NetPlayer.ResourcePath, () => Template.Create(NetPlayer.ResourcePath).Add<NetPlayer>().Owner);
         resources.Add(CreatureHub.ResourcePath, () => Template.Create(CreatureHub.ResourcePath).Add<CreatureHub>().Owner);
+
+        // The arrow to another player, drawn white and tinted where it is shown.
+        resources.Add(RemoteBody.PlayerIcon, () => Icons.Person);
     }
 }

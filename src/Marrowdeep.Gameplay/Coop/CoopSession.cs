@@ -26,8 +26,8 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
     private static CoopSession? instance;
 
-    /// <summary>Makes the links of a room; tests swap in links that stay in memory.</summary>
-    internal static Func<ITransport> NewTransport { get; set; } = () => new UdpTransport();
+    /// <summary>Makes the links of a room. Tests and the fuzzing benchmark swap in links that stay in memory.</summary>
+    public static Func<ITransport> NewTransport { get; set; } = () => new UdpTransport();
     private static bool waitingForHost;
 
     private readonly Dictionary<PlayerRef, CoopPlayer> players = [];

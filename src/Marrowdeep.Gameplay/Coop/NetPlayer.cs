@@ -62,6 +62,7 @@ public sealed partial class NetPlayer : NetObject
     private bool live;
     private RemoteBody? remote;
     private RemoteTarget? target;
+    private bool identityChecked;
 
     public static event Action<NetPlayer>? Added;
 
@@ -174,6 +175,8 @@ public sealed partial class NetPlayer : NetObject
             WriteText(WordNick, NickLength, Truncate(PlayerProfile.Nick, NickLength));
             PlayerProfile.NickChanged -= SendNick;
             PlayerProfile.NickChanged += SendNick;
+            SetWord(WordPetKind, (byte)PetProfile.Kind);
+            SetWord(WordPetColors, PackColors(PetProfile.Colors));
         }
 
         foreach (var listener in Delegate.EnumerateInvocationList(Added)) Log.Guard(listener, this);
@@ -196,7 +199,12 @@ public sealed partial class NetPlayer : NetObject
 
     public override void FixedUpdateNetwork()
     {
-        if (!HasStateAuthority) return;
+        if (!HasStateAuthority)
+        {
+            CheckIdentity();
+            return;
+        }
+
         if (!body.IsAlive()) body = PlayerRegistry.Local;
         if (body is not { } local || !local.mover.IsAlive()) return;
 
@@ -227,8 +235,21 @@ public sealed partial class NetPlayer : NetObject
             SetWord(WordShoulders, (short)CoopItems.Id(inventory.GetEquip(SlotType.Shoulders)));
         }
 
+        SetWord(WordGhillie, GhillieSuitView.LocalWorn ? 1 : 0);
         SetWord(WordInAd, AdProtection.Active ? 1 : 0);
+        SetWord(WordFlame, FlameStream.LocalOn ? 1 : 0);
+        if (FlameStream.LocalOn) SetWord(WordFlameAim, (ushort)FlameStream.PackAim(FlameStream.LocalAim));
     }
+
+    /// <summary>Three palette indexes of four bits each, the first in the lowest bits.</summary>
+    public static int PackColors(IReadOnlyList<int> colors)
+    {
+        var bits = 0;
+        for (var i = 0; i < Math.Min(colors.Count, 3); i++) bits |= (colors[i] & 15) << (4 * i);
+        return (short)bits;
+    }
+
+    public static int[] UnpackColors(int bits) => [bits & 15, (bits >> 4) & 15, (bits >> 8) & 15];
 
     public override void Render()
     {
@@ -238,6 +259,7 @@ public sealed partial class NetPlayer : NetObject
         {
             remote = RemoteBody.Create(Transform);
             if (remote is null) return;
+            remote.ShowPointer();
             shownHits = (byte)Word(WordHits);
             shownShots = Word(WordShot) & ShotCountMask;
         }
@@ -251,7 +273,10 @@ public sealed partial class NetPlayer : NetObject
         var dead = Word(WordDead) != 0;
         remote.ShowNick(Nick);
         remote.SetDead(dead);
-        remote.Show(Item<InventoryItemConfig>(WordInHand), Item<HelmetItemConfig>(WordHelmet), Item<BackpackItemConfig>(WordBackpack));
+        remote.ShowHair((sbyte)Word(WordHair), (sbyte)Word(WordBeard));
+        remote.Show((byte)Word(WordSkin), Item<InventoryItemConfig>(WordInHand), Item<HelmetItemConfig>(WordHelmet),
+            Item<BackpackItemConfig>(WordBackpack));
+        remote.ShowSuit(Word(WordGhillie) != 0);
         remote.ShowArmor(Item<ArmorItemConfig>(WordArmor), Item<ShouldersItemConfig>(WordShoulders));
 
         var flags = Word(WordFlags);
@@ -306,6 +331,18 @@ public sealed partial class NetPlayer : NetObject
     }
 
     private void OnDamaged(int points) => pendingHits++;
+
+    // The host holds each player to the id of its hello: the id alone decides what is whose.
+    private void CheckIdentity()
+    {
+        if (identityChecked || !IsLive || Runner.Role != RunnerRole.Host || !CoopSession.Exists) return;
+        if (!CoopSession.Instance.Players.TryGetValue(StateAuthority, out var player)) return;
+        if (PlayerId == player.Id) return;
+
+        identityChecked = true;
+        Log.Warning($"[Coop] player {StateAuthority.Raw} calls itself {PlayerId}, not {player.Id}: disconnected");
+        Runner.Kick(StateAuthority);
+    }
 
     private void SendNick()
     {

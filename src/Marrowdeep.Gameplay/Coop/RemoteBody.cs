@@ -4,41 +4,57 @@ namespace Marrowdeep.Gameplay.Coop;
 /// Another player on this machine: a copy of the player's own model with none of its rules, under that player's
 /// networked object, animated and dressed from what the networked state says.
 /// </summary>
-public sealed class RemoteBody : Behaviour
+public sealed partial class RemoteBody : Behaviour, IClipEventListener
 {
     public const string PlayerTemplate = "Player";
     public const string ModelName = "Model";
-    public const float BaseFade = 0.15f;
-    public const float CombatFade = 0.1f;
-    public const float TagHeight = 2.15f;
+    public const string ModelBag = "SM_Chr_Attach_Bag_Lvl1";
+    public const string HelmetsName = "Helmets";
+    public const string ShouldersName = "Shoulders";
+    public const string ArrowPrefix = "Arrow";
+    public const int MostStripWalks = 8;
+    public static readonly Vector3 BackpackPosition = new(-0.16f, 0, 0);
+    public static readonly Vector3 BackpackRotation = new(-90, 90, 0);
+    private static readonly string[] SpineBones = ["Spine_03", "Spine_02"];
 
     // The template is the same for the whole run.
     private static PlayerBody? template;
 
     private Animator? animator;
+    private AnimationGraph? defaultController;
     private Transform? model;
     private Transform? hand;
     private Transform? helmets;
+    private Transform? spine;
+    private Transform? shoulders;
+    private PlayerSkin? skin;
+    private WeaponHandIK? handIK;
+    private readonly Dictionary<string, SceneObject> armorModels = new(StringComparer.Ordinal);
+    private int skinShown = -1;
     private SceneObject? handView;
-    private WorldText? tag;
+    private SceneObject? backpackView;
     private InventoryItemConfig? inHand;
     private HelmetItemConfig? helmet;
-    private ArmorItemConfig? armor;
-    private ShouldersItemConfig? pads;
+    private BackpackItemConfig? backpack;
+    private ArmorItemConfig? armorShown;
+    private PlayerGender armorGender;
     private bool armorApplied;
-    private int baseState;
-    private int combatState;
-    private bool deadShown;
-    private Vector3 modelPosition;
-    private Quaternion modelRotation;
-    private float punchUntil;
-    private ShotTracers? tracers;
+    private ShouldersItemConfig? padsShown;
+    private bool padsApplied;
+    private ParticleEmitter? muzzle;
+    private WeaponData? shotWeapon;
+    private bool handHidden;
 
     public Animator? Animator => animator;
 
-    public string Nick => tag?.Text ?? "";
+    /// <summary>What the avatar holds in its hand, as shown.</summary>
+    public SceneObject? HandView => handView;
 
-    public bool IsDeadShown => deadShown;
+    public SceneObject? BackpackView => backpackView;
+
+    public PlayerSkin? Skin => skin;
+
+    public bool HandHidden => handHidden;
 
     /// <summary>Builds the avatar under a networked player's object; none when the player's template is missing.</summary>
     public static RemoteBody? Create(Transform parent)
@@ -48,6 +64,8 @@ public sealed class RemoteBody : Behaviour
 
         var holder = new SceneObject("RemoteBodyHolder") { Active = false };
         var copy = Scene.Instantiate(sourceModel.Owner, holder.Transform);
+        // The hand points and bones are found by their paths of names, the copy's own included.
+        copy.Name = sourceModel.Owner.Name;
         Strip(copy);
 
         var root = parent.Owner.AddChild("RemotePlayer");
@@ -60,14 +78,15 @@ public sealed class RemoteBody : Behaviour
         var body = root.Add<RemoteBody>();
         body.model = copy.Transform;
         body.animator = root.Add(new Animator { Skeleton = source.Skeleton, Graph = source.Graph });
+        body.defaultController = source.Graph;
+        body.handIK = WeaponHandIK.Attach(body.animator);
         body.hand = Twin(source.Transform, root.Transform, template.rightHandSpawnPoint);
-        body.helmets = copy.Transform.FindInTree(HelmetsName);
+        body.FindParts(copy.Transform);
+        body.skin = root.Add<PlayerSkin>();
+        body.skin.Init(copy.Transform);
         body.ShowArmor(null, null);
         return body;
     }
-
-    public const string HelmetsName = "Helmets";
-    public const string ShouldersName = "Shoulders";
 
     /// <summary>The copy's counterpart of a transform of the original, found by its path of names.</summary>
     public static Transform? Twin(Transform sourceRoot, Transform copyRoot, Transform? target)
@@ -84,146 +103,78 @@ public sealed class RemoteBody : Behaviour
         return names.Count == 0 ? copyRoot : copyRoot.Find(string.Join('/', names));
     }
 
-    /// <summary>Takes every rule off a copy: only what draws it stays.</summary>
+    /// <summary>
+    /// Takes every rule off a copy: only what draws it stays. A rule that another on its object stands on is switched off
+    /// rather than taken, and the walk is repeated as such chains come apart, a few times at most.
+    /// </summary>
     public static void Strip(SceneObject copy)
     {
-        foreach (var component in copy.GetAllInChildren<Component>(includeInactive: true))
+        var scripts = copy.GetAllInChildren<Component>(includeInactive: true).Where(IsScript).ToList();
+        for (var walk = 0; walk < MostStripWalks; walk++)
         {
-            if (component is Engine.Scenes.Transform or Renderer or Engine.Animation.Animator) continue;
-            component.DestroyNow();
-        }
-    }
-
-    public void Show(InventoryItemConfig? hold, HelmetItemConfig? hat, BackpackItemConfig? bag)
-    {
-        if (hold != inHand)
-        {
-            inHand = hold;
-            if (handView.IsAlive()) handView.Destroy();
-            handView = null;
-            if (hold is EquipmentItemConfig { viewPrefab: { } view } && hand is not null) handView = Visual(view.Owner, hand);
-            baseState = combatState = 0;
-        }
-
-        if (hat != helmet)
-        {
-            helmet = hat;
-            if (helmets is not null)
+            var destroyed = false;
+            for (var i = scripts.Count - 1; i >= 0; i--)
             {
-                foreach (var child in helmets.Children) child.Owner.Active = hat is not null && child.Owner.Name == hat.modelName;
+                var script = scripts[i];
+                if (!script.IsAlive())
+                {
+                    scripts.RemoveAt(i);
+                    continue;
+                }
+
+                if (RequiredByOther(script)) continue;
+                script.DestroyNow();
+                scripts.RemoveAt(i);
+                destroyed = true;
+            }
+
+            if (!destroyed) break;
+        }
+
+        foreach (var kept in scripts.OfType<Behaviour>()) kept.Enabled = false;
+        foreach (var part in copy.GetAllInChildren<Component>(includeInactive: true))
+        {
+            switch (part)
+            {
+                case SoundListener or Camera or PhysicsBody or SwingTwistJoint:
+                    part.DestroyNow();
+                    break;
+                case Collider collider when RequiredByOther(collider):
+                    collider.Enabled = false;
+                    break;
+                case Collider collider:
+                    collider.DestroyNow();
+                    break;
             }
         }
     }
 
-    public void ShowArmor(ArmorItemConfig? wear, ShouldersItemConfig? shoulders)
-    {
-        if (armorApplied && wear == armor && shoulders == pads) return;
-        (armorApplied, armor, pads) = (true, wear, shoulders);
-        if (model is null) return;
-        foreach (var candidate in ArmourNames())
-        {
-            if (model.FindInTree(candidate) is { } part) part.Owner.Active = wear is not null && (wear.maleModelName == candidate);
-        }
+    // The game's own rules, as against what the engine draws, animates and plays with.
+    private static bool IsScript(Component component) =>
+        component is not Engine.Scenes.Transform && component.GetType().Assembly != typeof(Component).Assembly;
 
-        if (model.FindInTree(ShouldersName) is { } holder)
-        {
-            foreach (var child in holder.Children) child.Owner.Active = shoulders is not null && child.Owner.Name == shoulders.modelName;
-        }
-    }
+    /// <summary>Whether another component on the same object declares that it needs this one.</summary>
+    public static bool RequiredByOther(Component component) =>
+        component.Owner.GetAll<Component>().Any(other => other != component && Needs(component.GetType(), other.GetType()));
 
-    public void Animate(int baseHash, int combatHash, float combatWeight, float speed, float horizontal, float vertical,
-        bool aim, bool shoot, bool weapon, bool combat)
-    {
-        if (animator is not { IsRunning: true } a || a.Graph is null || deadShown) return;
+    /// <summary>Whether a component of the type <paramref name="type"/> needs one of the type <paramref name="required"/>.</summary>
+    public static bool Needs(Type required, Type type) => NeedsAttribute.Needs(type, required);
 
-        a.SetFloat(NetPlayer.Params.Speed, speed);
-        a.SetFloat(NetPlayer.Params.Horizontal, horizontal);
-        a.SetFloat(NetPlayer.Params.Vertical, vertical);
-        a.SetFloat(NetPlayer.Params.MotionSpeed, 1f);
-        a.SetBool(NetPlayer.Params.Aim, aim);
-        a.SetBool(NetPlayer.Params.Shoot, shoot);
-        a.SetBool(NetPlayer.Params.Weapon, weapon);
-        a.SetBool(NetPlayer.Params.Combat, combat);
+    /// <summary>The hand item's muzzle flash in its view, when the item is a gun that has one.</summary>
+    public static ParticleEmitter? MuzzleOf(InventoryItemConfig? equip, SceneObject? view) =>
+        equip is EquipmentItemConfig { viewPrefab: WeaponEquipView { muzzleFlash: { } flash } source } && view is not null
+            ? Twin(source.Transform, view.Transform, flash.Transform)?.Owner.Get<ParticleEmitter>()
+            : null;
 
-        if (baseHash != 0 && baseHash != baseState && a.HasState(baseHash, 0))
-        {
-            baseState = baseHash;
-            a.CrossFade(baseHash, BaseFade, 0);
-        }
+    /// <summary>Where the left hand grips the hand item's view, for a gun held in both hands.</summary>
+    public static Transform? LeftHandOf(InventoryItemConfig? equip, SceneObject? view) =>
+        equip is EquipmentItemConfig { viewPrefab: WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } point } source } &&
+        view is not null
+            ? Twin(source.Transform, view.Transform, point)
+            : null;
 
-        if (a.LayerCount < 2) return;
-        a.SetLayerWeight(1, combatWeight);
-        if (combatHash != 0 && combatHash != combatState && a.HasState(combatHash, 1))
-        {
-            combatState = combatHash;
-            a.CrossFade(combatHash, CombatFade, 1);
-        }
-    }
-
-    public void SetDead(bool dead)
-    {
-        if (dead == deadShown || model is null || animator is null) return;
-        deadShown = dead;
-        if (dead)
-        {
-            (modelPosition, modelRotation) = (model.LocalPosition, model.LocalRotation);
-            animator.Enabled = false;
-            var from = model.LocalRotation;
-            var to = modelRotation * Quaternion.AboutAxis(-85f, Vector3.Right);
-            Tween.To(0f, 1f, 0.6f, t =>
-            {
-                var eased = t * t;
-                model.LocalRotation = Quaternion.Slerp(from, to, eased);
-                model.LocalPosition = modelPosition + (Vector3.Up * (0.15f * eased));
-            }).BoundTo(this);
-        }
-        else
-        {
-            this.KillTweens();
-            (model.LocalPosition, model.LocalRotation) = (modelPosition, modelRotation);
-            animator.Enabled = true;
-            baseState = combatState = 0;
-        }
-
-        tag?.Owner.Active = !dead;
-    }
-
-    public void HitReaction() => punchUntil = Time.Now + 0.2f;
-
-    public void ShowNick(string value)
-    {
-        if (tag is null)
-        {
-            var holder = Owner.AddChild("Nick", new Vector3(0, TagHeight, 0));
-            tag = holder.Add(new WorldText { FontSize = 0.22f, Colour = Colour.White, EdgeWidth = 0.2f, FacesCamera = true });
-            tag.Owner.Active = !deadShown;
-        }
-
-        if (tag.Text != value) tag.Text = value;
-    }
-
-    public void Shoot(Vector3 end, int count)
-    {
-        if (deadShown) return;
-        var start = Transform.Position + (Vector3.Up * 1.4f) + (Transform.Forward * 0.5f);
-        tracers ??= ShotTracers.Create(Transform);
-        for (var i = 0; i < count; i++) tracers.Fire(start, end, 0.06f * i);
-    }
-
-    protected override void OnLateFrame()
-    {
-        if (model is null) return;
-        var punch = punchUntil > Time.Now ? 1f + (0.06f * MathF.Sin((punchUntil - Time.Now) / 0.2f * MathF.PI * 8f)) : 1f;
-        model.LocalScale = new Vector3(punch);
-    }
-
-    private static IEnumerable<string> ArmourNames() =>
-        (ServiceLocator.Resolve<GameConfigs>()?.items ?? []).OfType<ArmorItemConfig>()
-            .SelectMany(config => new[] { config.maleModelName, config.femaleModelName })
-            .Where(name => !string.IsNullOrEmpty(name))
-            .Distinct()!;
-
-    private static SceneObject Visual(SceneObject view, Transform parent)
+    /// <summary>A stripped copy of a view under a parent, in the view's own local pose.</summary>
+    public static SceneObject Visual(SceneObject view, Transform parent)
     {
         var holder = new SceneObject("VisualHolder") { Active = false };
         var copy = Scene.Instantiate(view, holder.Transform);
@@ -234,4 +185,105 @@ public sealed class RemoteBody : Behaviour
         holder.Destroy();
         return copy;
     }
+
+    /// <summary>Shows a skin, the item in hand, a helmet and a backpack; each changes only when it differs.</summary>
+    public void Show(int skinIndex, InventoryItemConfig? hold, HelmetItemConfig? hat, BackpackItemConfig? bag)
+    {
+        if (skinIndex != skinShown && skin is not null)
+        {
+            skinShown = skinIndex;
+            skin.Apply(skinIndex);
+        }
+
+        if (hold != inHand) ShowInHand(hold);
+
+        if (hat != helmet)
+        {
+            helmet = hat;
+            if (helmets is not null)
+            {
+                foreach (var child in helmets.Children) child.Owner.Active = hat is not null && child.Owner.Name == hat.modelName;
+            }
+
+            skin?.HairHidden = hat is not null;
+        }
+
+        if (bag != backpack)
+        {
+            backpack = bag;
+            if (backpackView.IsAlive()) backpackView.Destroy();
+            backpackView = null;
+            if (bag?.backView is { } view && spine is not null)
+            {
+                backpackView = Visual(view, spine);
+                backpackView.Transform.SetLocalPose(BackpackPosition, Quaternion.Euler(BackpackRotation));
+            }
+        }
+    }
+
+    /// <summary>Shows the armour for the skin's gender and the shoulder pads, each only when it or the gender changed.</summary>
+    public void ShowArmor(ArmorItemConfig? armor, ShouldersItemConfig? pads)
+    {
+        var gender = skin?.Current ?? PlayerGender.Male;
+        if (!armorApplied || armor != armorShown || gender != armorGender)
+        {
+            (armorApplied, armorShown, armorGender) = (true, armor, gender);
+            var wanted = armor?.ModelName(gender);
+            foreach (var (name, part) in armorModels) part.Active = !string.IsNullOrEmpty(wanted) && name == wanted;
+        }
+
+        if (!padsApplied || pads != padsShown)
+        {
+            (padsApplied, padsShown) = (true, pads);
+            if (shoulders is null) return;
+            foreach (var child in shoulders.Children) child.Owner.Active = pads is not null && child.Owner.Name == pads.modelName;
+        }
+    }
+
+    public void ShowHair(int hair, int beard) => skin?.ApplyHair(hair, beard);
+
+    public void ShowSuit(bool on)
+    {
+        if (skin is not null && skin.Suit != on) skin.Suit = on;
+    }
+
+    private void ShowInHand(InventoryItemConfig? hold)
+    {
+        inHand = hold;
+        if (handView.IsAlive()) handView.Destroy();
+        handView = null;
+        if (hold is EquipmentItemConfig { viewPrefab: { } view } && hand is not null) handView = Visual(view.Owner, hand);
+        handView?.Active = !handHidden;
+        muzzle = MuzzleOf(hold, handView);
+        handIK?.HoldPoint(LeftHandOf(hold, handView));
+        shotWeapon = (hold as WeaponItemConfig)?.data;
+
+        // A gun or a tool brings its own clips; the rest go back to the body's own.
+        var controller = shotWeapon?.customAnimation ?? (hold as ToolItemConfig)?.data?.customAnimation ?? defaultController;
+        if (animator is not null && controller is not null && animator.Graph != controller) animator.Graph = controller;
+        baseState = combatState = 0;
+    }
+
+    private void FindParts(Transform copy)
+    {
+        var names = ArmourNames().ToHashSet(StringComparer.Ordinal);
+        foreach (var part in copy.GetAllInChildren<Transform>(includeInactive: true))
+        {
+            var name = part.Owner.Name;
+            if (name == HelmetsName) helmets ??= part;
+            else if (name == ShouldersName) shoulders ??= part;
+            else if (spine is null && SpineBones.Contains(name)) spine = part;
+            if (names.Contains(name)) armorModels.TryAdd(name, part.Owner);
+            if (name == ModelBag || (name.StartsWith(ArrowPrefix, StringComparison.Ordinal) && part.Parent?.Owner.Name == ModelName))
+            {
+                part.Owner.Active = false;
+            }
+        }
+    }
+
+    private static IEnumerable<string> ArmourNames() =>
+        (ServiceLocator.Resolve<GameConfigs>()?.items ?? []).OfType<ArmorItemConfig>()
+            .SelectMany(config => new[] { config.maleModelName, config.femaleModelName })
+            .Where(name => !string.IsNullOrEmpty(name))
+            .Distinct()!;
 }

@@ -16,8 +16,8 @@ public sealed class JoinWithAPassword : CoopScenario
         var ownNick = PlayerProfile.Nick;
         yield return OpenCoop();
         yield return Tap(() => Coop.roomListTab);
-        yield return AwaitPeer(() => RowOf(room) is not null, 120);
-        yield return Tap(() => RowOf(room)!);
+        yield return AwaitPeer(() => RoomRow(room) is not null, 120);
+        yield return Tap(() => RoomRow(room)!);
         Expect(Coop.joinPasswordInput.Owner.ActiveInTree);
         Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
         yield return Shot("room-list");
@@ -52,9 +52,4 @@ public sealed class JoinWithAPassword : CoopScenario
         ExpectEqual(0, NetPlayer.All.Count);
         CoopSession.Notice -= notices.Add;
     }
-
-    private static UiButton? RowOf(string room) => Coop.listContent.Transform.Children.ToArray()
-        .Select(child => child.Owner.Get<UiButton>())
-        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
-            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
 }

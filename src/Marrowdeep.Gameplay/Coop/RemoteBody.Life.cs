@@ -1,0 +1,184 @@
+namespace Marrowdeep.Gameplay.Coop;
+
+public sealed partial class RemoteBody
+{
+    public const float BaseFade = 0.15f;
+    public const float CombatFade = 0.1f;
+    public const float TagHeight = 2.15f;
+    public const float UpperBodyFade = 0.15f;
+    public const float PointerAlwaysBeyond = 50f;
+    public const string UpperBodyLayer = "Aim Layer";
+    public const string PointerName = "CoopPlayerPointer_";
+    public const string PlayerIcon = "CoopPlayerIcon";
+    public static readonly Colour PointerTint = new(0.45f, 0.85f, 1f, 1f);
+
+    public static readonly NameHash RollState = "Base Layer.Roll";
+    private static readonly NameHash ShakeOffState = "Base Layer.ShakeOff";
+    private static readonly NameHash[] PettingStates = ["Base Layer.Pet", "Base Layer.PetHold", "Base Layer.PetUp"];
+    private static readonly NameHash[] SwimStates = ["Base Layer.Swim", "Base Layer.SwimSurface"];
+
+    // The icon is the same for the whole run.
+    private static Sprite? icon;
+
+    private int baseState;
+    private int combatState;
+    private AnimationGraph? upperBodyOf;
+    private int upperBodyIndex = -1;
+    private bool deadShown;
+    private Vector3 modelPosition;
+    private Quaternion modelRotation;
+    private float punchUntil;
+    private WorldText? tag;
+    private UIArrowPointer? pointer;
+    private float nextPointerTry;
+
+    public string Nick => tag?.Text ?? "";
+
+    public bool IsDeadShown => deadShown;
+
+    /// <summary>Whether this avatar's arrow is open and points at it.</summary>
+    public bool OwnsPointer => pointer.IsAlive() && WindowManager.Instance?.IsOpend(pointer) == true && pointer.Target == Transform;
+
+    public void Animate(int baseHash, int combatHash, float combatWeight, float speed, float horizontal, float vertical,
+        bool aim, bool shoot, bool weapon, bool combat)
+    {
+        HideHand(PettingStates.Any(state => state == baseHash) || baseHash == ShakeOffState || SwimStates.Any(state => state == baseHash));
+        if (animator is not { IsRunning: true } a || a.Graph is null || deadShown) return;
+
+        a.SetFloat(NetPlayer.Params.Speed, speed);
+        a.SetFloat(NetPlayer.Params.Horizontal, horizontal);
+        a.SetFloat(NetPlayer.Params.Vertical, vertical);
+        a.SetFloat(NetPlayer.Params.MotionSpeed, 1f);
+        a.SetBool(NetPlayer.Params.Aim, aim);
+        a.SetBool(NetPlayer.Params.Shoot, shoot);
+        a.SetBool(NetPlayer.Params.Weapon, weapon);
+        a.SetBool(NetPlayer.Params.Combat, combat);
+
+        if (baseHash != 0 && baseHash != baseState && a.HasState(baseHash, 0))
+        {
+            var petting = PettingStates.Any(state => state == baseHash || state == baseState);
+            baseState = baseHash;
+            // The pet's own petting may already drive the body into that state.
+            if (!petting || (a.State(0).PathHash != baseHash && a.UpcomingState(0).PathHash != baseHash)) a.CrossFade(baseHash, BaseFade, 0);
+        }
+
+        FadeUpperBody(a, baseHash == RollState || baseHash == ShakeOffState ? 0f : 1f);
+
+        if (a.LayerCount < 2) return;
+        a.SetLayerWeight(1, combatWeight);
+        if (combatHash != 0 && combatHash != combatState && a.HasState(combatHash, 1))
+        {
+            combatState = combatHash;
+            a.CrossFade(combatHash, CombatFade, 1);
+        }
+    }
+
+    public void SetDead(bool dead)
+    {
+        if (dead == deadShown || model is null || animator is null) return;
+        deadShown = dead;
+        this.KillTweens();
+        if (dead)
+        {
+            (modelPosition, modelRotation) = (model.LocalPosition, model.LocalRotation);
+            animator.Enabled = false;
+            var from = model.LocalRotation;
+            var to = modelRotation * Quaternion.AboutAxis(-85f, Vector3.Right);
+            Tween.To(0f, 1f, 0.6f, t =>
+            {
+                var eased = t * t;
+                model.LocalRotation = Quaternion.Slerp(from, to, eased);
+                model.LocalPosition = modelPosition + (Vector3.Up * (0.15f * eased));
+            }).BoundTo(this);
+        }
+        else
+        {
+            (model.LocalPosition, model.LocalRotation) = (modelPosition, modelRotation);
+            animator.Enabled = true;
+            baseState = combatState = 0;
+        }
+
+        tag?.Owner.Active = !dead;
+    }
+
+    public void HitReaction() => punchUntil = Time.Now + 0.2f;
+
+    public void ShowNick(string value)
+    {
+        if (tag is null)
+        {
+            var holder = Owner.AddChild("Nick", new Vector3(0, TagHeight, 0));
+            tag = holder.Add(new WorldText { FontSize = 0.22f, Colour = Colour.White, EdgeWidth = 0.2f, FacesCamera = true });
+            tag.Owner.Active = !deadShown;
+        }
+
+        if (tag.Text != value) tag.Text = value;
+    }
+
+    /// <summary>Opens the arrow that points at this player while it is off screen or far away, unless one is open.</summary>
+    public void ShowPointer()
+    {
+        if (OwnsPointer) return;
+        pointer = null;
+        if (PlayerRegistry.Local is null || Camera.Main is null || WindowManager.Instance is not { } windows) return;
+
+        icon ??= Assets.Load<Sprite>(PlayerIcon);
+        pointer = windows.ShowAndRename<UIArrowPointer>(PointerName + InstanceId);
+        if (pointer is null) return;
+        pointer.SetTarget(Transform, icon, enableCrown: false, enableArrow: true);
+        pointer.SetTint(PointerTint);
+        pointer.OnlyOffScreen = Near;
+    }
+
+    private bool Near => PlayerRegistry.Local is not { } local ||
+        Vector3.Distance((local.mover.IsAlive() ? local.mover.Transform : local.Transform).Position, Transform.Position) <= PointerAlwaysBeyond;
+
+    private void KeepPointer()
+    {
+        if (OwnsPointer)
+        {
+            pointer!.OnlyOffScreen = Near;
+            return;
+        }
+
+        if (Time.UnscaledNow < nextPointerTry) return;
+        nextPointerTry = Time.UnscaledNow + 1f;
+        ShowPointer();
+    }
+
+    private void HideHand(bool hidden)
+    {
+        if (hidden == handHidden) return;
+        handHidden = hidden;
+        handView?.Active = !hidden;
+        handIK?.Hidden = hidden;
+    }
+
+    private void FadeUpperBody(Animator a, float target)
+    {
+        if (a.Graph != upperBodyOf)
+        {
+            upperBodyOf = a.Graph;
+            upperBodyIndex = a.LayerIndex(UpperBodyLayer);
+        }
+
+        if (upperBodyIndex < 0 || upperBodyIndex >= a.LayerCount) return;
+        var weight = a.GetLayerWeight(upperBodyIndex);
+        if (MathF.Abs(weight - target) < 0.001f) return;
+        a.SetLayerWeight(upperBodyIndex, Scalar.MoveTowards(weight, target, Time.Delta / UpperBodyFade));
+    }
+
+    protected override void OnLateFrame()
+    {
+        KeepPointer();
+        if (model is null) return;
+        var punch = punchUntil > Time.Now ? 1f + (0.06f * MathF.Sin((punchUntil - Time.Now) / 0.2f * MathF.PI * 8f)) : 1f;
+        model.LocalScale = new Vector3(punch);
+    }
+
+    protected override void OnDestroy()
+    {
+        if (OwnsPointer) pointer!.Close();
+        pointer = null;
+    }
+}

@@ -1,0 +1,83 @@
+namespace Marrowdeep.Gameplay.Coop;
+
+public sealed partial class RemoteBody
+{
+    public const string StrikeEvent = "Strike";
+    public const string AttackEvent = "AttackEvent";
+    public const string SwingSound = "Combat";
+    public const float SwingVolume = 0.5f;
+    public const float SwingHearing = 25f;
+    public const float HarvestVolume = 0.6f;
+    public const float HarvestHearing = 30f;
+    public const float NodeSearch = 6f;
+
+    private ShotTracers? tracers;
+    private SoundSource? shotAudio;
+
+    /// <summary>Shows one of this player's shots: the flash, the streaks toward where it ended, and its sound.</summary>
+    public void Shoot(Vector3 end, int count)
+    {
+        if (deadShown) return;
+        var start = muzzle.IsAlive() ? muzzle.Transform.Position : Transform.Position + (Vector3.Up * 1.4f) + (Transform.Forward * 0.5f);
+        if (muzzle.IsAlive()) muzzle.Play(withChildren: true);
+        tracers ??= ShotTracers.Create(Transform);
+        for (var i = 0; i < count; i++) tracers.Fire(start, end, 0.06f * i);
+        PlayShotSound();
+    }
+
+    // The swing's moment is the clip's own strike marker: the copied clips pass it on this avatar as they do on its
+    // player, once per cycle of a looping swing and again whenever the state is entered anew. The combat layer counts
+    // only while it carries most of the pose.
+    void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
+    {
+        if (deadShown || clipEvent.Weight < 0.5f) return;
+        if (clipEvent.Name == AttackEvent)
+        {
+            RemoteSounds.Play(SwingSound, Transform.Position + Vector3.Up, SwingVolume, SwingHearing);
+        }
+        else if (clipEvent.Name == StrikeEvent)
+        {
+            PlayHarvestSound();
+        }
+    }
+
+    private void PlayShotSound()
+    {
+        if (shotWeapon is not { shootSounds.Length: > 0 } weapon) return;
+        if (ServiceLocator.Resolve<AudioService>() is not { } audio || audio.IsMuted.value) return;
+        shotAudio ??= Owner.Add(new SoundSource { Spatial = 1f, MinDistance = 4f, MaxDistance = 70f, Volume = 0.5f });
+        shotAudio.PlayOneShot(weapon.shootSounds[SharedRandom.Range(0, weapon.shootSounds.Length)], 0.5f);
+    }
+
+    private void PlayHarvestSound()
+    {
+        if (inHand is not ToolItemConfig { data: { } tool }) return;
+
+        ResourceNode? nearest = null;
+        var best = NodeSearch;
+        foreach (var node in ResourceNode.Active)
+        {
+            if (!node.IsAlive() || !node.CanHarvest(tool.toolType)) continue;
+            var distance = Vector3.Distance(node.Transform.Position, Transform.Position);
+            if (distance < best && distance <= NodeSearch)
+            {
+                (best, nearest) = (distance, node);
+            }
+        }
+
+        if (nearest is not null)
+        {
+            RemoteSounds.Play(nearest.SoundName, nearest.Transform.Position, HarvestVolume, HarvestHearing);
+            return;
+        }
+
+        var generic = tool.toolType switch
+        {
+            ToolType.Axe => "Wood",
+            ToolType.Pickaxe => "Rock",
+            ToolType.Shovel => "Shovel Chest",
+            _ => null,
+        };
+        RemoteSounds.Play(generic, Transform.Position + Transform.Forward, HarvestVolume, HarvestHearing);
+    }
+}

@@ -272,7 +272,9 @@ public sealed partial class NetPlayer : NetObject
 
         var dead = Word(WordDead) != 0;
         remote.ShowNick(Nick);
+        remote.ShowPet((PetKind)(byte)Word(WordPetKind), (short)Word(WordPetColors));
         remote.SetDead(dead);
+        remote.ShowFlame(Word(WordFlame) != 0 && !dead, FlameStream.UnpackAim((short)Word(WordFlameAim)));
         remote.ShowHair((sbyte)Word(WordHair), (sbyte)Word(WordBeard));
         remote.Show((byte)Word(WordSkin), Item<InventoryItemConfig>(WordInHand), Item<HelmetItemConfig>(WordHelmet),
             Item<BackpackItemConfig>(WordBackpack));

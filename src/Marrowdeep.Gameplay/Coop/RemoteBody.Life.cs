@@ -17,8 +17,10 @@ public sealed partial class RemoteBody
     private static readonly NameHash[] PettingStates = ["Base Layer.Pet", "Base Layer.PetHold", "Base Layer.PetUp"];
     private static readonly NameHash[] SwimStates = ["Base Layer.Swim", "Base Layer.SwimSurface"];
 
-    // The icon is the same for the whole run.
+    // The icon and the hit effect are the same for the whole run.
     private static Sprite? icon;
+    private static SceneObject? hitEffect;
+    private static bool hitEffectSought;
 
     private int baseState;
     private int combatState;
@@ -31,6 +33,9 @@ public sealed partial class RemoteBody
     private WorldText? tag;
     private UIArrowPointer? pointer;
     private float nextPointerTry;
+    private PetCompanion? pet;
+    private PetKind? petKind;
+    private int petColors = -1;
 
     public string Nick => tag?.Text ?? "";
 
@@ -101,7 +106,39 @@ public sealed partial class RemoteBody
         tag?.Owner.Active = !dead;
     }
 
-    public void HitReaction() => punchUntil = Time.Now + 0.2f;
+    /// <summary>The pet that follows this player here, a copy that never fights.</summary>
+    public PetCompanion? Pet => pet;
+
+    public void HitReaction()
+    {
+        punchUntil = Time.Now + 0.2f;
+        if (!hitEffectSought)
+        {
+            hitEffectSought = true;
+            hitEffect = (ServiceLocator.Resolve<GameConfigs>()?.items ?? []).OfType<WeaponItemConfig>()
+                .Select(weapon => weapon.data?.enemyHitEffectPrefab).FirstOrDefault(effect => effect is not null);
+        }
+
+        if (hitEffect is not null && ImpactEffectPool.Instance is { } pool)
+        {
+            pool.Spawn(hitEffect, Transform.Position + (Vector3.Up * 1.2f), Transform.Forward);
+        }
+    }
+
+    /// <summary>Brings the player's pet along, and makes it anew when its kind or colours change or a reload took it.</summary>
+    public void ShowPet(PetKind kind, int colors)
+    {
+        if (pet.IsAlive() && petKind == kind && petColors == colors) return;
+        if (pet.IsAlive()) pet.Owner.Destroy();
+        pet = null;
+        (petKind, petColors) = (kind, colors);
+        if (!Enum.IsDefined(kind) || Assets.Load<PetCompanion>(PetCompanion.ResourcePath(kind)) is not { } template) return;
+
+        pet = Scene.Instantiate(template, Transform.Position - Transform.Forward, Quaternion.Identity);
+        pet.Harmless = true;
+        pet.Init(Transform, Camera.Main);
+        pet.ApplyColors(NetPlayer.UnpackColors(colors));
+    }
 
     public void ShowNick(string value)
     {
@@ -178,6 +215,8 @@ public sealed partial class RemoteBody
 
     protected override void OnDestroy()
     {
+        if (pet.IsAlive()) pet.Owner.Destroy();
+        pet = null;
         if (OwnsPointer) pointer!.Close();
         pointer = null;
     }

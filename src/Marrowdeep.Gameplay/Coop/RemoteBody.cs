@@ -44,6 +44,8 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     private ParticleEmitter? muzzle;
     private WeaponData? shotWeapon;
     private bool handHidden;
+    private SceneObject? flameView;
+    private FlameNozzle? flameNozzle;
 
     public Animator? Animator => animator;
 
@@ -241,6 +243,20 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     }
 
     public void ShowHair(int hair, int beard) => skin?.ApplyHair(hair, beard);
+
+    /// <summary>Shows the flamethrower's stream from the hand item's nozzle, turned toward where it is aimed.</summary>
+    public void ShowFlame(bool on, Vector3 aim)
+    {
+        if (handView != flameView)
+        {
+            flameView = handView;
+            flameNozzle = FlameNozzle.Of(handView, (inHand as EquipmentItemConfig)?.viewPrefab?.Owner);
+        }
+
+        if (!flameNozzle.IsAlive()) return;
+        if (aim != Vector3.Zero) flameNozzle.Steer(aim);
+        if (flameNozzle.On != on) flameNozzle.Set(on);
+    }
 
     public void ShowSuit(bool on)
     {

@@ -32,6 +32,7 @@ public sealed class RemoteTarget : Behaviour, IDamage
         holder.Add(new CapsuleCollider { IsTrigger = true, Height = Height, Radius = Radius, Centre = new Vector3(0, Height / 2, 0) });
         var target = holder.Add<RemoteTarget>();
         target.Owner = owner;
+        RemoteAttackable.Create(owner.Transform, target);
         PlayerRegistry.AddRemote(target);
         return target;
     }

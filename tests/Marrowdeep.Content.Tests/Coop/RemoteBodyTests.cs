@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Combat.Shooting;
-
 namespace Marrowdeep.Content.Tests.Coop;
 
 /// <summary>Another player's avatar, built from the real player template and dressed from the real catalogue.</summary>

@@ -34,4 +34,14 @@ public sealed class PlayerStateTests
         Assert.Equal(5f, along, 3);
         Assert.Equal(meets, Vector3.DistanceSquared(onRay, onSegment) <= 0.2025f + 1e-6f);
     }
+
+    [Theory]
+    [InlineData(new[] { 1, 2, 3 }, 0x321)]
+    [InlineData(new[] { 15, 0, 9, 4 }, 0x90F)]
+    [InlineData(new[] { 17 }, 0x001)]
+    public void Pet_colours_travel_as_four_bits_each_and_only_the_first_three(int[] colors, int packed)
+    {
+        Assert.Equal(packed, NetPlayer.PackColors(colors));
+        Assert.Equal(colors.Take(3).Select(color => color & 15).Concat([0, 0, 0]).Take(3), NetPlayer.UnpackColors(packed));
+    }
 }

@@ -103,7 +103,8 @@ public partial class InteractionsController : ITriggerListener
     private static bool IsCreature(InteractableObject? target) =>
         target is Enemies.EnemyBase { IsDead: false } or Population.Animals.WildAnimal { IsDead: false };
 
-    private static bool IsAttackTarget(InteractableObject target) => target is Enemies.EnemyBase or Population.Animals.WildAnimal;
+    private static bool IsAttackTarget(InteractableObject target) =>
+        target is Enemies.EnemyBase or Population.Animals.WildAnimal or Coop.RemoteAttackable;
 
     private InteractableObject? StoodOn(Vector3 feet)
     {

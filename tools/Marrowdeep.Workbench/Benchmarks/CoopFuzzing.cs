@@ -1,0 +1,142 @@
+using System.Diagnostics;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
+
+namespace Marrowdeep.Workbench.Benchmarks;
+
+/// <summary>
+/// What the co-op fuzzing benchmarks share: the noise they make of the protocol's messages, and what they count as a
+/// failure of the copy they throw it at. The victim's clock stands still meanwhile, so that whatever changes was done by a
+/// message.
+/// </summary>
+public abstract class CoopFuzzing() : PlayedBenchmark
+{
+    protected const int MessagesPerFrame = 200;
+    private const int SettledAfter = 100_000;
+
+    // The ending of the key that keeps the player's health, which another player's shot may rightly lower.
+    private const string HealthKey = "_Heal";
+
+    private int errors;
+    private string? firstError;
+    private int outside;
+    private long settled;
+    private float scale;
+    private int dropsBefore;
+
+    // Set it lower for a quick look; the figures are taken at a million.
+    protected static int Messages => int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_BENCH_FUZZ_MESSAGES"), out var count)
+        ? count : 1_000_000;
+
+    /// <summary>While set, what is logged comes from the attacker's own runner, and is no fault of the victim's.</summary>
+    protected bool Attacking { get; set; }
+
+    /// <summary>The victim's own keys: everything but what the room shares and the health that another may take.</summary>
+    protected static Dictionary<string, byte[]> OwnKeys() => PlayerPrefsPro.GetAllKeys()
+        .Where(key => !CoopSaves.IsWorldKey(key) && !key.EndsWith(HealthKey, StringComparison.Ordinal))
+        .ToDictionary(key => key, key => PlayerPrefsPro.GetBytes(key) ?? []);
+
+    /// <summary>Starts counting errors, and files written outside the victim's data folder, and stops its clock.</summary>
+    protected void BeginWatch()
+    {
+        AllowError("");
+        Log.Written += NoteError;
+        PlayerPrefsPro.FileReplaced = path =>
+        {
+            if (!Path.GetFullPath(path).StartsWith(Path.GetFullPath(Application.DataFolder), StringComparison.Ordinal)) outside++;
+        };
+        scale = Time.Scale;
+        Time.Scale = 0;
+        dropsBefore = CoopRpc.DroppedCount;
+    }
+
+    /// <summary>Takes the working set once the first hundred thousand messages are through.</summary>
+    protected void Settle(int sentSoFar)
+    {
+        if (sentSoFar + 1 != SettledAfter) return;
+        settled = WorkingSet();
+    }
+
+    protected void EndWatch()
+    {
+        Time.Scale = scale;
+        Log.Written -= NoteError;
+    }
+
+    protected void Report(string side, double seconds, Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, int otherFailures)
+    {
+        PlayerPrefsPro.FileReplaced = null;
+        var end = WorkingSet();
+        var changed = before.Keys.Union(after.Keys)
+            .Where(key => !before.TryGetValue(key, out var was) || !after.TryGetValue(key, out var now) || !was.AsSpan().SequenceEqual(now))
+            .ToList();
+        var failures = errors + outside + changed.Count + otherFailures;
+        Figures.Add($"coop_fuzz_messages_{side}", Messages);
+        Figures.Add($"coop_fuzz_failures_{side}", failures);
+        Figures.Add($"coop_fuzz_memory_growth_mb_{side}", settled == 0 ? 0 : (end - settled) / (1024.0 * 1024.0));
+        Figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
+        Figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
+        if (failures > 0)
+        {
+            Console.Error.WriteLine($"fuzz ({side}): {errors} errors, {outside} files outside the data folder, " +
+                $"{changed.Count} own keys changed ({string.Join(", ", changed)}), {otherFailures} more; first error: {firstError}");
+        }
+    }
+
+    protected static byte[] Arguments(Random random, CoopMessage message)
+    {
+        var writer = new NetWriter();
+        foreach (var kind in message.Args)
+        {
+            switch (kind)
+            {
+                case ArgKind.Text: writer.Text(new string((char)random.Next(32, 0x3000), random.Next(0, 40))); break;
+                case ArgKind.Long: writer.Long(random.NextInt64()); break;
+                case ArgKind.Float: writer.Float(random.Next(20) == 0 ? float.NaN : (float)(random.NextDouble() * 2e6 - 1e6)); break;
+                case ArgKind.Bool: writer.Bool(random.Next(2) == 0); break;
+                case ArgKind.Vector2: writer.Vector2(new Vector2(random.NextSingle() * 4000, random.NextSingle() * 4000)); break;
+                case ArgKind.Vector3: writer.Vector3(new Vector3(random.NextSingle() * 4000, random.NextSingle() * 90, random.NextSingle() * 4000)); break;
+                case ArgKind.Player: writer.Int(random.Next(-1, 8)); break;
+                default: writer.Int(random.Next(4) == 0 ? random.Next() : random.Next(-3, 70_000)); break;
+            }
+        }
+
+        return writer.Written.ToArray();
+    }
+
+    /// <summary>Valid arguments with a byte changed, cut, grown, swapped for another message's or sent again, or noise.</summary>
+    protected static byte[] Mutated(Random random, byte[] args, List<byte[]> sent)
+    {
+        sent.Add(args);
+        if (sent.Count > 64) sent.RemoveAt(0);
+        switch (random.Next(6))
+        {
+            case 0 when args.Length > 0:
+                args[random.Next(args.Length)] = (byte)random.Next(256);
+                return args;
+            case 1 when args.Length > 0:
+                return args[..random.Next(args.Length)];
+            case 2:
+                return [.. args, .. Enumerable.Range(0, random.Next(1, 8)).Select(_ => (byte)random.Next(256))];
+            case 3:
+                return sent[random.Next(sent.Count)];
+            case 4:
+                return [.. Enumerable.Range(0, random.Next(0, 600)).Select(_ => (byte)random.Next(256))];
+            default:
+                return args;
+        }
+    }
+
+    private static long WorkingSet()
+    {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        return Process.GetCurrentProcess().WorkingSet64;
+    }
+
+    private void NoteError(LogEntry entry)
+    {
+        if (entry.Level != LogLevel.Error || Attacking) return;
+        errors++;
+        firstError ??= entry.ToString();
+    }
+}

@@ -175,6 +175,8 @@ public sealed partial class NetPlayer : NetObject
             WriteText(WordNick, NickLength, Truncate(PlayerProfile.Nick, NickLength));
             PlayerProfile.NickChanged -= SendNick;
             PlayerProfile.NickChanged += SendNick;
+            WeaponShooter.LocalShot -= LocalShot;
+            WeaponShooter.LocalShot += LocalShot;
             SetWord(WordPetKind, (byte)PetProfile.Kind);
             SetWord(WordPetColors, PackColors(PetProfile.Colors));
         }

@@ -189,6 +189,7 @@ public sealed partial class RemoteBody
         handHidden = hidden;
         handView?.Active = !hidden;
         handIK?.Hidden = hidden;
+        torch?.SetHandHidden(hidden);
     }
 
     private void FadeUpperBody(Animator a, float target)

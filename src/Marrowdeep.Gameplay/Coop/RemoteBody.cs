@@ -29,6 +29,7 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     private Transform? shoulders;
     private PlayerSkin? skin;
     private WeaponHandIK? handIK;
+    private HandTorch? torch;
     private readonly Dictionary<string, SceneObject> armorModels = new(StringComparer.Ordinal);
     private int skinShown = -1;
     private SceneObject? handView;
@@ -83,6 +84,15 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
         body.defaultController = source.Graph;
         body.handIK = WeaponHandIK.Attach(body.animator);
         body.hand = Twin(source.Transform, root.Transform, template.rightHandSpawnPoint);
+
+        // At night the other player carries a torch in the left hand, as here, and a flashlight on a gun.
+        var leftHand = Twin(source.Transform, root.Transform, template.leftHandSpawnPoint) ??
+            (body.animator.IsHumanoid ? body.animator.Bone(BoneRole.LeftHand) : null);
+        if (template.NightTorchPrefab is { } torchTemplate && leftHand is not null)
+        {
+            body.torch = root.Add<HandTorch>();
+            body.torch.Init(null, torchTemplate, template.torchFlamePrefab, leftHand);
+        }
         body.FindParts(copy.Transform);
         body.skin = root.Add<PlayerSkin>();
         body.skin.Init(copy.Transform);
@@ -272,6 +282,7 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
         handView?.Active = !handHidden;
         muzzle = MuzzleOf(hold, handView);
         handIK?.HoldPoint(LeftHandOf(hold, handView));
+        torch?.SetGun(hold is WeaponItemConfig && handView is not null ? (hold as EquipmentItemConfig)?.viewPrefab : null, handView?.Transform);
         shotWeapon = (hold as WeaponItemConfig)?.data;
 
         // A gun or a tool brings its own clips; the rest go back to the body's own.

@@ -20,7 +20,7 @@ public sealed class RemoteBodyTests : EngineTest
     [Fact]
     public void The_copy_keeps_no_rule_and_no_collider_of_the_player()
     {
-        var ours = new[] { typeof(RemoteBody), typeof(PlayerSkin), typeof(WeaponHandIK) };
+        var ours = new[] { typeof(RemoteBody), typeof(PlayerSkin), typeof(WeaponHandIK), typeof(HandTorch) };
         var scripts = avatar.Owner.GetAllInChildren<Component>(includeInactive: true)
             .Where(part => part.GetType().Assembly != typeof(Component).Assembly && !ours.Contains(part.GetType()))
             .Select(part => part.GetType().Name);

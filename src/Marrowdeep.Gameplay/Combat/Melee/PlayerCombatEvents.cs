@@ -10,6 +10,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
 
     private const float SearchUp = 0.8f, SearchAhead = 0.6f, SearchRadius = 1.1f, SightUp = 1.1f;
     private const float StructureRadius = 0.3f, StructureReach = 1.3f;
+    private const float PlayerReach = 1.5f;
 
     private static readonly Collider[] HitBuffer = new Collider[16];
 
@@ -40,7 +41,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         var up = Vector3.Up;
         var centre = Transform.Position + up * SearchUp + Transform.Forward * SearchAhead;
         var sight = Transform.Position + up * SightUp;
-        var hit = HitEnemies(centre, sight) || HitStructure(sight);
+        var hit = HitEnemies(centre, sight) || HitPlayer(centre, sight) || HitStructure(sight);
         if (hit) DamageWeaponItem();
     }
 
@@ -73,6 +74,14 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         }
 
         return hit;
+    }
+
+    /// <summary>Another player in reach and in sight takes the blow that met no creature.</summary>
+    private bool HitPlayer(Vector3 centre, Vector3 sight)
+    {
+        if (Coop.PvpDamage.RemoteNear(centre, PlayerReach) is not { } player || !LineOfSight.Clear(sight, player.Get<Collider>())) return false;
+        player.Damage(defaultDamage);
+        return true;
     }
 
     /// <summary>The nearest live structure ahead takes the blow; a strike counts as one hit on a building whatever it deals.</summary>

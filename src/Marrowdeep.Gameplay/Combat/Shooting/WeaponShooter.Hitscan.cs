@@ -22,6 +22,15 @@ public sealed partial class WeaponShooter
         var direction = camera.Transform.Forward;
         var found = NearestHit(origin, direction, weapon.range, out var hit);
         var length = found ? hit.Distance : weapon.range;
+
+        // Another player in front of whatever the shot meets takes it, and the shot ends on him.
+        if (Coop.PvpDamage.RemoteOnRay(origin, direction, length, out var onPlayer) is { } player)
+        {
+            LocalShot?.Invoke(onPlayer);
+            player.Damage(weapon.damage);
+            return;
+        }
+
         LocalShot?.Invoke(origin + direction * length);
         if (!found) return;
 

@@ -1,6 +1,8 @@
+using Marrowdeep.Content.Items.Weapons;
+
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
-/// <summary>The guest of <see cref="PlayTogether"/>: finds the room, is refused, is let in, and is sent home.</summary>
+/// <summary>The guest of <see cref="PlayTogether"/>: finds the room, is refused, is let in, shoots the host, and is sent home.</summary>
 [Peer]
 public sealed class JoinWithAPassword : CoopScenario
 {
@@ -44,6 +46,17 @@ public sealed class JoinWithAPassword : CoopScenario
         Expect(Coop.playersText.Text.EndsWith($"2/4\n{hostNick}, {ownNick}", StringComparison.Ordinal) ||
             Coop.playersText.Text.EndsWith($"2/4\n{ownNick}, {hostNick}", StringComparison.Ordinal), Coop.playersText.Text);
         yield return Shot("in-the-room");
+        yield return CloseWindow<CoopScreen>();
+
+        // Steps away from the host, turns round and shoots it with a pistol.
+        var host = NetPlayer.All.First(player => !player.HasStateAuthority);
+        yield return LookTowards(Feet + (Feet - host.Transform.Position).Flat.Normalised);
+        yield return HoldUntil(Key.W, () => Vector3.Distance(Feet, host.Transform.Position) > 4f);
+        yield return Wear(Weapons.Pistol);
+        yield return Grant(Weapons.PistolMagazine, 1);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
+        yield return LookTowards(host.Transform.Position + (Vector3.Up * 1.2f), pitch: 5);
+        yield return Hold(Key.MouseLeft, 1.2f);
         Log.Info("[Peer] in the room");
 
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);

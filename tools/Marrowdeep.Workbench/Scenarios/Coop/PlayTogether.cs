@@ -2,7 +2,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// Hosts a room with a password, and lets a second copy of the game find it, be refused with a wrong password and
-/// admitted with the right one; then closes the room, which sends the guest home.
+/// admitted with the right one, whose pistol shows and hurts here; then closes the room, which sends the guest home.
 /// </summary>
 public sealed class PlayTogether : CoopScenario
 {
@@ -57,9 +57,14 @@ public sealed class PlayTogether : CoopScenario
         Expect(Coop.playersText.Text.EndsWith($"2/4\n{PlayerProfile.Nick}, {guestName}", StringComparison.Ordinal));
         ExpectEqual(1, PlayerRegistry.Remotes.Count);
 
-        yield return AwaitPeer(() => guest.Said("[Peer] in the room"));
+        // The guest takes a pistol and shoots: its gun shows here, its shots fly, and they hurt.
         yield return DismissOffers();
         yield return CloseWindow<CoopScreen>();
+        yield return AwaitPeer(() => guest.HasExited || RemoteAvatar()?.HandView is not null, 120);
+        yield return AwaitPeer(() => guest.HasExited || HitPoints < Player.health.MaxHP, 120);
+        Expect(!guest.HasExited, $"the guest to shoot, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        yield return Shot("shot-by-the-guest");
+        yield return AwaitPeer(() => guest.Said("[Peer] in the room"));
         yield return Shot("guest-avatar");
 
         // Closing the room reloads nothing here and sends the guest home.

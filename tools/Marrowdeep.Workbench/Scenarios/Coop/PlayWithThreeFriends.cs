@@ -4,7 +4,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// Hosts a room with a password for three other copies of the game, each with its own folder. All four see each other,
-/// each sees the others walk, a fifth copy is told that the room is full, and closing the room sends the three home.
+/// each sees the others walk, a fifth copy is told that the room is full, one whose game dies is gone from the room,
+/// and closing the room sends the other two home.
 /// </summary>
 public sealed class PlayWithThreeFriends : CoopScenario
 {
@@ -64,6 +65,14 @@ public sealed class PlayWithThreeFriends : CoopScenario
             yield return AwaitPeer(() => friends.TrueForAll(friend => friend.Said("[Peer] saw all four")) ||
                 friends.Exists(friend => friend.HasExited), 120);
             Expect(!friends.Exists(friend => friend.HasExited), $"the three to stay, but: {Tails(friends)}");
+            // A friend whose game dies is gone from here once its link times out; the other two stay.
+            var lost = friends[^1];
+            friends.Remove(lost);
+            lost.Dispose();
+            yield return AwaitPeer(() => Remotes().Count == Friends - 1, 90);
+            ExpectEqual(Friends - 1, PlayerRegistry.Remotes.Count);
+            ExpectEqual(Friends, Session.Players.Count);
+
             yield return OpenCoop();
             yield return Click(Coop.onlineToggle);
             yield return Until(() => CoopSession.Current == CoopSession.Mode.Offline);
@@ -71,7 +80,7 @@ public sealed class PlayWithThreeFriends : CoopScenario
             ExpectEqual(0, PlayerRegistry.Remotes.Count);
 
             yield return AwaitPeer(() => friends.TrueForAll(friend => friend.HasExited), 180);
-            Expect(friends.TrueForAll(friend => friend.ExitCode == 0), $"the three to pass, but: {Tails(friends)}");
+            Expect(friends.TrueForAll(friend => friend.ExitCode == 0), $"the two to pass, but: {Tails(friends)}");
         }
         finally
         {

@@ -31,15 +31,11 @@ public sealed partial class RemoteBody
     void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
     {
         if (deadShown || clipEvent.Weight < 0.5f) return;
-        if (clipEvent.Name == AttackEvent)
-        {
-            RemoteSounds.Play(SwingSound, Transform.Position + Vector3.Up, SwingVolume, SwingHearing);
-        }
-        else if (clipEvent.Name == StrikeEvent)
-        {
-            PlayHarvestSound();
-        }
+        if (clipEvent.Name == AttackEvent) PlaySwingSound();
+        else if (clipEvent.Name == StrikeEvent) PlayHarvestSound();
     }
+
+    private void PlaySwingSound() => RemoteSounds.Play(SwingSound, Transform.Position + Vector3.Up, SwingVolume, SwingHearing);
 
     private void PlayShotSound()
     {

@@ -15,7 +15,6 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     public const int MostStripWalks = 8;
     public static readonly Vector3 BackpackPosition = new(-0.16f, 0, 0);
     public static readonly Vector3 BackpackRotation = new(-90, 90, 0);
-    private static readonly string[] SpineBones = ["Spine_03", "Spine_02"];
 
     // The template is the same for the whole run.
     private static PlayerBody? template;
@@ -299,7 +298,7 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
             var name = part.Owner.Name;
             if (name == HelmetsName) helmets ??= part;
             else if (name == ShouldersName) shoulders ??= part;
-            else if (spine is null && SpineBones.Contains(name)) spine = part;
+            else if (spine is null && IsSpine(name)) spine = part;
             if (names.Contains(name)) armorModels.TryAdd(name, part.Owner);
             if (name == ModelBag || (name.StartsWith(ArrowPrefix, StringComparison.Ordinal) && part.Parent?.Owner.Name == ModelName))
             {
@@ -307,6 +306,9 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
             }
         }
     }
+
+    // The backpack views are modelled for either of these bones.
+    private static bool IsSpine(string name) => name is "Spine_03" or "Spine_02";
 
     private static IEnumerable<string> ArmourNames() =>
         (ServiceLocator.Resolve<GameConfigs>()?.items ?? []).OfType<ArmorItemConfig>()

@@ -108,20 +108,14 @@ public abstract class CoopScenario : Scenario
         DismissOffers(),
         Until(() => Windows.TopWindow is HUDScreen, 30));
 
-    /// <summary>Finds a room in the list by its name, selects it, types the password when it asks for one, and joins.</summary>
-    protected Step JoinRoom(string room, string password) => Step.Of(
+    /// <summary>Finds a room in the list by its name, selects it, types the password when it asks for one, and asks to join.</summary>
+    protected Step AskToJoin(string room, string password) => Step.Of(
         OpenCoop(),
         Tap(() => Coop.roomListTab),
         AwaitPeer(() => RoomRow(room) is not null, 120),
         Tap(() => RoomRow(room)!),
         Step.Of(() => Coop.joinPasswordInput.Owner.ActiveInTree ? [TypeInto(Coop.joinPasswordInput, password)] : []),
         Tap(() => Coop.joinButton));
-
-    /// <summary>The row of the room list that shows a room of this name.</summary>
-    protected static UiButton? RoomRow(string room) => Coop.listContent.Transform.Children.ToArray()
-        .Select(child => child.Owner.Get<UiButton>())
-        .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
-            row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
 
     /// <summary>A setting that the starter of a peer handed it.</summary>
     protected static string Given(string name) =>

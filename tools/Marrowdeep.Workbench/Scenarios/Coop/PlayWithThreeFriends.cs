@@ -105,7 +105,7 @@ public sealed class JoinAsAFriend : CoopScenario
         CoopSession.Notice += notices.Add;
         yield return StartNewGame();
         var home = Feet;
-        yield return JoinRoom(Settings[RoomSetting], Settings[PasswordSetting]);
+        yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
         yield return AfterReload();
 
         yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 4 &&
@@ -144,7 +144,7 @@ public sealed class FindAFullRoom : CoopScenario
     {
         yield return StartNewGame();
         var day = Clock.daysCount.value;
-        yield return JoinRoom(Settings[RoomSetting], Settings[PasswordSetting]);
+        yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
         string[] refusals = [Text("coop_room_full"), Text("coop_failed"), Text("coop_wrong_password"), Text("coop_other_version")];
         yield return AwaitPeer(() => refusals.Contains(Coop.statusText.Text), 120);
         ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);

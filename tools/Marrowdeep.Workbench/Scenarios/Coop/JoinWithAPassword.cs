@@ -48,15 +48,21 @@ public sealed class JoinWithAPassword : CoopScenario
         yield return Shot("in-the-room");
         yield return CloseWindow<CoopScreen>();
 
-        // Steps away from the host, turns round and shoots it with a pistol.
+        // Steps aside from the host, off the fire and the camp's things that the use button would take, turns to it
+        // and shoots it with a pistol.
         var host = NetPlayer.All.First(player => !player.HasStateAuthority);
-        yield return LookTowards(Feet + (Feet - host.Transform.Position).Flat.Normalised);
-        yield return HoldUntil(Key.W, () => Vector3.Distance(Feet, host.Transform.Position) > 4f);
+        var fire = Island.TutorialCenter();
+        yield return Look((Feet - fire).Flat.Yaw);
+        yield return HoldUntil(Key.W, () => Vector2.Distance(Feet.XZ, fire.XZ) > 7f && Vector3.Distance(Feet, host.Transform.Position) > 5f);
         yield return Wear(Weapons.Pistol);
         yield return Grant(Weapons.PistolMagazine, 1);
         yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
-        yield return LookTowards(host.Transform.Position + (Vector3.Up * 1.2f), pitch: 5);
-        yield return Hold(Key.MouseLeft, 1.2f);
+        yield return Step.Of(Enumerable.Repeat(0, 3).Select(_ => AimAt(host)));
+        // Two shots, which leave the host alive.
+        yield return Press(Key.MouseLeft);
+        yield return Shot("shooting-the-host");
+        yield return Seconds(0.5f);
+        yield return Press(Key.MouseLeft);
         Log.Info("[Peer] in the room");
 
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
@@ -65,4 +71,13 @@ public sealed class JoinWithAPassword : CoopScenario
         ExpectEqual(0, NetPlayer.All.Count);
         CoopSession.Notice -= notices.Add;
     }
+
+    // The camera sits over the shoulder: it is the camera's own line that must pass through the host's chest.
+    private Step AimAt(NetPlayer host) => Step.Of(() =>
+    {
+        var chest = host.Transform.Position + (Vector3.Up * 1.2f);
+        var eye = Camera.Main!.Transform.Position;
+        var pitch = MathF.Atan2(eye.Y - chest.Y, Vector2.Distance(eye.XZ, chest.XZ)) * 180f / MathF.PI;
+        return [Look((chest - eye).Yaw, pitch), Frames(5)];
+    });
 }

@@ -60,9 +60,16 @@ public sealed class PlayTogether : CoopScenario
         // The guest takes a pistol and shoots: its gun shows here, its shots fly, and they hurt.
         yield return DismissOffers();
         yield return CloseWindow<CoopScreen>();
+        // The start fire heals, so the blows are counted as they land.
+        var hurt = 0;
+        void Hurt(int points) => hurt += points;
+        Player.health.Damaged += Hurt;
         yield return AwaitPeer(() => guest.HasExited || RemoteAvatar()?.HandView is not null, 120);
-        yield return AwaitPeer(() => guest.HasExited || HitPoints < Player.health.MaxHP, 120);
-        Expect(!guest.HasExited, $"the guest to shoot, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        yield return AwaitPeer(() => guest.HasExited || hurt > 0 || guest.Said("[Peer] in the room"), 120);
+        yield return AwaitPeer(() => guest.HasExited || hurt > 0, 5);
+        Player.health.Damaged -= Hurt;
+        Expect(!guest.HasExited && hurt > 0,
+            $"the guest's shots to hurt, but: {string.Join('\n', guest.Output.Where(line => !line.Contains("Info", StringComparison.Ordinal)).TakeLast(30))}");
         yield return Shot("shot-by-the-guest");
         yield return AwaitPeer(() => guest.Said("[Peer] in the room"));
         yield return Shot("guest-avatar");

@@ -3,7 +3,7 @@ using Sorbkit.Pool;
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
 /// <summary>Sparks and blood where shots and bolts land, each back in its pool after a fixed time.</summary>
-public sealed class ImpactEffectPool : Behaviour
+public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
 {
     public int defaultCapacity = 20;
     public int maxSize = 50;
@@ -14,9 +14,6 @@ public sealed class ImpactEffectPool : Behaviour
     // The effects that are out, in the order they went, each with the time it comes back: a shot allocates nothing.
     private readonly Queue<(ObjectPool<SceneObject> Pool, SceneObject Effect, float Back)> _out = new();
 
-    /// <summary>The one pool; it lives across reloads, so this lasts the process with it.</summary>
-    public static ImpactEffectPool? Instance { get; set; }
-
     public void Spawn(SceneObject? template, Vector3 position, Vector3 normal)
     {
         if (template is null) return;
@@ -25,23 +22,6 @@ public sealed class ImpactEffectPool : Behaviour
         var effect = pool.Get();
         effect.Transform.SetPose(position, normal == Vector3.Zero ? Quaternion.Identity : Quaternion.LookAlong(normal));
         _out.Enqueue((pool, effect, Time.Now + defaultLifetime));
-    }
-
-    protected override void OnCreate()
-    {
-        if (Instance.IsAlive() && Instance != this)
-        {
-            Owner.Destroy();
-            return;
-        }
-
-        Instance = this;
-        if (Transform.Parent is null) Scene.Keep(Owner);
-    }
-
-    protected override void OnDestroy()
-    {
-        if (Instance == this) Instance = null;
     }
 
     protected override void OnFrame()

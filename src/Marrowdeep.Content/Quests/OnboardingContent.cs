@@ -2,7 +2,7 @@ using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Content.Quests;
 
-/// <summary>The first minutes: look and walk, gather, make an axe, fell a tree.</summary>
+/// <summary>The first minutes: look and walk, gather, make an axe, fell a tree, and set down a foundation and a wall.</summary>
 public static class OnboardingContent
 {
     public const string AssetPath = "Configs/Onboarding_Asset";
@@ -41,8 +41,36 @@ public static class OnboardingContent
                 Step("8f0c6a10-0004-4000-8000-000000000401", "Fell the birch",
                     [new ShowWorldArrow { componentId = TutorialIds.Tree }],
                     [new WaitForCompleteEvent { componentId = TutorialIds.Tree }])),
+            Task("8f0c6a10-0005-4000-8000-000000000005", "Build a shelter",
+                Step("8f0c6a10-0005-4000-8000-000000000501", "Open building",
+                    [new ShowUiHand { componentId = TutorialIds.BuildButton }],
+                    [new WaitForUiClick { componentId = TutorialIds.BuildButton }]),
+                Choose("8f0c6a10-0005-4000-8000-000000000502", "Choose the foundation", Foundation),
+                Place("8f0c6a10-0005-4000-8000-000000000503", "Set the foundation down", Foundation),
+                Step("8f0c6a10-0005-4000-8000-000000000504", "Stop building",
+                    [new ShowUiHand { componentId = TutorialIds.StopBuilding }],
+                    [new WaitForUiClick { componentId = TutorialIds.StopBuilding }]),
+                Step("8f0c6a10-0005-4000-8000-000000000505", "Open building again",
+                    [new ShowUiHand { componentId = TutorialIds.BuildButton }],
+                    [new WaitForUiClick { componentId = TutorialIds.BuildButton }]),
+                Choose("8f0c6a10-0005-4000-8000-000000000506", "Choose a wall", Wall),
+                Place("8f0c6a10-0005-4000-8000-000000000507", "Stand the wall on the foundation", Wall),
+                Step("8f0c6a10-0005-4000-8000-000000000508", "Put the tools down",
+                    [new ShowUiHand { componentId = TutorialIds.StopBuilding }],
+                    [new WaitForUiClick { componentId = TutorialIds.StopBuilding }])),
         ],
     };
+
+    private const string Foundation = "foundation", Wall = "wall";
+
+    // Clicking the card closes the menu, which ends the step as well.
+    private static StepDefinition Choose(string key, string description, string part) =>
+        Step(key, description, [new ShowUiHand { componentId = TutorialIds.Card(part) }],
+            [new WaitForUiClick { componentId = TutorialIds.Card(part) }], closesWindow: true);
+
+    private static StepDefinition Place(string key, string description, string part) =>
+        Step(key, description, [new ShowUiHand { componentId = TutorialIds.PlaceButton }],
+            [new WaitForUiClickOnValidBuildPlace { componentId = TutorialIds.PlaceButton, buildId = part }]);
 
     private static TaskDefinition Task(string key, string title, params List<StepDefinition> steps) =>
         new() { key = key, title = title, description = title, steps = steps };

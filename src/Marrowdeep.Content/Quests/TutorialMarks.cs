@@ -19,6 +19,14 @@ internal static class TutorialMarks
             eventButton = hud.craftingBtn,
             viewComponents = [hud.craftingBtn.Owner],
         });
+        hud.buildingBtn.Owner.Add(new UiClickComponent
+        {
+            id = TutorialIds.BuildButton,
+            eventButton = hud.buildingBtn,
+            viewComponents = [hud.buildingBtn.Owner],
+        });
+        hud.validateBuildBtn.Owner.Add(new UiClickComponent { id = TutorialIds.PlaceButton, eventButton = hud.validateBuildBtn });
+        hud.exitBuildingBtn.Owner.Add(new UiClickComponent { id = TutorialIds.StopBuilding, eventButton = hud.exitBuildingBtn });
 
         // Building is not part of the tutorial, so its button is never hidden: the hand only finds it by this id.
         hud.buildingBtn.Owner.Add(new UiClickComponent { id = HomeBaseTracker.BuildButtonId, eventButton = hud.buildingBtn });

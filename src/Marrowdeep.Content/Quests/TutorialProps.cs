@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Models;
 using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Gameplay.Building.Screens;
 
 namespace Marrowdeep.Content.Quests;
 
@@ -23,6 +24,12 @@ public static class TutorialIds
 
     /// <summary>Base building's menu button, at which the home base also points.</summary>
     public const string BuildButton = "266c9375-b3c4-478e-a1b8-d30509a93ed9";
+
+    public const string PlaceButton = "0d3e7a52-4c1b-4b8e-8f1e-6a9b2c7d5e07";
+    public const string StopBuilding = "0d3e7a52-4c1b-4b8e-8f1e-6a9b2c7d5e08";
+
+    /// <summary>The building menu's card of a part, as the menu names it while the tutorial asks for that part.</summary>
+    public static string Card(string identifier) => BuildingTabView.TutorialPrefix + identifier;
 }
 
 /// <summary>The start area's own branches and stones: bigger than the island's, so that a stranger sees them from afar.</summary>

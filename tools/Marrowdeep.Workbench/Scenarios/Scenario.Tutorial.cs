@@ -1,3 +1,5 @@
+using Marrowdeep.Content.Quests;
+using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Workbench.Scenarios;
@@ -20,8 +22,17 @@ public abstract partial class Scenario
     protected IEnumerable<Step> FollowASign(Action? signSeen = null)
     {
         signSeen?.Invoke();
-        if (TutorialHand.IsShowing && TutorialHand.Target is { } control)
+        if (TutorialHand.IsShowing && TutorialHand.Target?.Owner.Get<UiClickComponent>()?.id == TutorialIds.PlaceButton
+            && BuildingPlacer.Instance?.GetCurrentPreview is { } ghost)
         {
+            yield return AimAt(SpotFor(ghost));
+            yield return Step.Of(Shot($"place-{ghost.Identifier}"), Press(Key.MouseLeft), Seconds(0.5f));
+        }
+        else if (TutorialHand.IsShowing && TutorialHand.Target is { } control)
+        {
+            if (control.Owner.Get<UiClickComponent>()?.id.StartsWith(BuildingTabView.TutorialPrefix, StringComparison.Ordinal) == true)
+                yield return Shot("card");
+
             yield return Step.Of(() => [Operate(control)]);
             yield return Seconds(0.5f);
         }
@@ -51,6 +62,17 @@ public abstract partial class Scenario
             Expect(Time.Now - start < seconds, $"the tutorial to be done within {seconds} s");
             yield return Step.Of(() => FollowASign());
         }
+    }
+
+    // As a player would: a foundation on open ground ahead, a wall on the foundation's near edge.
+    private Vector3 SpotFor(BuildingPart ghost)
+    {
+        var foundation = BuildingManager.Instance?.m_RegisteredBuildingParts
+            .FirstOrDefault(part => part.IsAlive() && part.m_State == BuildingPart.StateType.PLACED && part.Identifier == "foundation");
+        if (ghost.Identifier == "wall" && foundation is not null) return foundation.Transform.PointToWorld(new Vector3(0, 0.5f, -1.5f));
+
+        var ahead = Player.mover.Transform.Forward.Flat;
+        return OnTerrain((Feet + Vector3.Normalize(ahead) * 4).XZ);
     }
 
     private static InventoryItemViewUI? HighlightedRecipe() =>

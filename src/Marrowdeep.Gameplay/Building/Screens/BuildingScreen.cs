@@ -95,7 +95,8 @@ public sealed class BuildingScreen : WindowBase
             if (BuildingManager.Instance?.GetBuildingPartByIdentifier(entry.id) is not { } template) return;
 
             var unique = template.BasicsCondition is { m_UniqueBuild: true };
-            var available = !unique || saver?.HasBuildingWithIdentifier(entry.id) != true;
+            var available = (!unique || saver?.HasBuildingWithIdentifier(entry.id) != true)
+                && (OnboardingManager.Instance is not { IsOnboardingRunning: true } || OnboardingManager.FreeTutorialBuild(entry.id));
             view.Show(entry, () => SelectBuildingPart(entry.id), available);
         });
     }

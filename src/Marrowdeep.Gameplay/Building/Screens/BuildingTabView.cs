@@ -32,12 +32,16 @@ public sealed class BuildingTabView : ConnectableBehaviour
     public Transform resourceContainer = null!;
     public UIResourceSlot resourceSlotPrefab = null!;
 
+    /// <summary>Cards are pooled, so a card takes the tutorial's name of the part it shows each time it is filled.</summary>
+    public const string TutorialPrefix = "ui-";
+
     [Transient] public BuildingTab? data;
 
     public void Show(BuildingTab tab, Action onClick, bool interactable)
     {
         data = tab;
         connections.DisconnectAll();
+        MarkForTutorial(tab.id);
         buildingName.Text = LocalizationManager.Instance.GetText(tab.localizationKey);
         mainBtn.Interactable = interactable;
         completed.SetActive(!interactable);
@@ -48,5 +52,20 @@ public sealed class BuildingTabView : ConnectableBehaviour
         connections += (tab.GetResources() ?? []).Present(resourceSlotPrefab, resourceContainer, (slot, need) =>
             slot.SetSlot(need.resourceConfig?.icon, need.Amount.ToString(CultureInfo.InvariantCulture),
                 backpack?.HasItem(need.resourceConfig, need.Amount) == true));
+    }
+
+    // Only a part the tutorial asks for gets its name, so that no other card answers for it.
+    private void MarkForTutorial(string identifier)
+    {
+        var asked = OnboardingManager.FreeTutorialBuild(identifier);
+        var marker = mainBtn.Owner.Get<UiClickComponent>();
+        if (!asked)
+        {
+            marker?.ChangeId("");
+            return;
+        }
+
+        marker ??= mainBtn.Owner.Add(new UiClickComponent { eventButton = mainBtn });
+        marker.ChangeId(TutorialPrefix + identifier);
     }
 }

@@ -3,8 +3,8 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
-/// A stranger who does only what the hand or the arrow shows, by keys and the mouse, gets from the fire to a felled tree,
-/// and is never left without a sign of what comes next for long.
+/// A stranger who does only what the hand or the arrow shows, by keys and the mouse, gets from the fire to a felled tree
+/// and a shelter, and is never left without a sign of what comes next for long.
 /// </summary>
 public sealed class FollowTheTutorial : Scenario
 {
@@ -32,6 +32,8 @@ public sealed class FollowTheTutorial : Scenario
         Log.Info($"The tutorial took {Time.Now - start:0} s; the longest wait for a sign was {_longestGap:0.0} s.");
         Expect(_longestGap < LongestWithoutASign, $"a sign at least every {LongestWithoutASign} s, but once none for {_longestGap:0} s");
         Expect(Backpack.HasItem(Tools.StoneAxe) && Backpack.HasItem(Materials.Wood), "an axe and wood");
+        Expect(BuildingManager.Instance!.m_RegisteredBuildingParts.Count(part => part.m_State == BuildingPart.StateType.PLACED) >= 2,
+            "a foundation and a wall to stand");
         Expect(Tutorial.IsOnbordingCompleted.Value && TutorialHand.Target is null && !TutorialArrow.IsShown, "nothing left pointing");
 
         var hunger = Vitals.hunger.value;

@@ -95,5 +95,12 @@ public sealed class MeetTheCamp : Scenario
         }
 
         Expect(!IsOpen<DialogScreen>(), "the talk to end after three pages");
+
+        // After dark the fire lights the people round it.
+        yield return WithoutZombies();
+        yield return SetNight();
+        yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
+        yield return LookTowards(camp);
+        yield return Step.Of(Seconds(1), Shot("camp-night"));
     }
 }

@@ -48,7 +48,13 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         Figures.Add("base_save_ms", Figures.Percentile(saves, 0.5));
         Figures.Add("base_file_bytes", new FileInfo(saver.GetSavePath).Length);
 
-        foreach (var part in manager.m_RegisteredBuildingParts.ToArray()) manager.DestroyBuildingPart(part);
+        // Taken down as ghosts, which leave no pieces or materials behind: the load then starts on an empty lawn.
+        foreach (var part in manager.m_RegisteredBuildingParts.ToArray())
+        {
+            part.ChangeState(BuildingPart.StateType.PREVIEW);
+            manager.DestroyBuildingPart(part);
+        }
+
         yield return Frames(3);
         Expect(manager.m_RegisteredBuildingParts.Count == 0, "the village to be gone before it loads");
         long started = Stopwatch.GetTimestamp();

@@ -51,6 +51,9 @@ public abstract class QuestTest : StoreTest
     public override void Dispose()
     {
         Tasks.Dispose();
+
+        // Tests that start no game code would otherwise find these services still registered, saving to a deleted folder.
+        ServiceLocator.ResetStatics();
         base.Dispose();
     }
 

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies.Roster;
+
 namespace Marrowdeep.Gameplay.Coop;
 
 /// <summary>
@@ -30,6 +32,11 @@ public sealed class RemoteTarget : Behaviour, IDamage
         var holder = owner.Owner.AddChild("RemoteTarget");
         holder.Layer = Layers.Player;
         holder.Add(new CapsuleCollider { IsTrigger = true, Height = Height, Radius = Radius, Centre = new Vector3(0, Height / 2, 0) });
+        // What zones that wake for a player feel of this one; a body of its own lets the zones notice it moving.
+        var presence = owner.Owner.AddChild("Presence");
+        (presence.Layer, presence.Tag) = (Layers.Overlooked, ZombieZoneActivator.OtherPlayerTag);
+        presence.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        presence.Add(new CapsuleCollider { IsTrigger = true, Height = Height, Radius = Radius, Centre = new Vector3(0, Height / 2, 0) });
         var target = holder.Add<RemoteTarget>();
         target.Owner = owner;
         RemoteAttackable.Create(owner.Transform, target);

@@ -129,7 +129,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
         BuildNearTiles();
     }
 
-    // The local player and every other living player that is registered here: on a host, its guests.
+    // The local player and every other living player that is registered here, and on a host its guests.
     private void FindCentres()
     {
         centres.Clear();
@@ -137,6 +137,14 @@ public sealed class LocalNavMeshBuilder : Behaviour
         foreach (var body in PlayerRegistry.All)
         {
             if (PlayerRegistry.IsAlive(body) && PlayerRegistry.TargetOf(body) is { } at && at != target) centres.Add(at.Position);
+        }
+
+        // The host's creatures walk round its guests too.
+        if (!Coop.Sync.Creatures.CoopCreatures.IsHost) return;
+
+        foreach (var remote in PlayerRegistry.Remotes)
+        {
+            if (remote.IsAlive() && remote.Present) centres.Add(remote.Transform.Position);
         }
     }
 

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Flame;
@@ -51,13 +52,32 @@ public sealed class FlameBurn : Behaviour
 
     public static bool SelfBurning => self is not null;
 
-    public static void IgniteCreature(Component? creature, WeaponData? data)
+    /// <param name="by">The other player whose flame lit it, on the host; the burn's points are then his.</param>
+    public static void IgniteCreature(Component? creature, WeaponData? data, PlayerRef by = default)
     {
         if (creature is not IEnemy { IsDead: false } || data is null) return;
 
         if (!Creatures.TryGetValue(creature, out var burn))
             Creatures[creature] = burn = new Burn(creature.Transform, TakeFire(creature.Transform, CentreOf(creature)));
         Refresh(burn, data);
+        burn.By = by;
+        Wake();
+    }
+
+    /// <summary>Shows or puts out the fire on another machine's creature, which burns there and loses its points there.</summary>
+    public static void ShowOnCopy(Component? creature, bool burning)
+    {
+        if (!creature.IsAlive()) return;
+
+        if (!burning)
+        {
+            if (Creatures.Remove(creature, out var old)) ReleaseFire(old);
+            return;
+        }
+
+        if (Creatures.ContainsKey(creature)) return;
+
+        Creatures[creature] = new Burn(creature.Transform, TakeFire(creature.Transform, CentreOf(creature))) { Until = float.PositiveInfinity };
         Wake();
     }
 
@@ -145,8 +165,13 @@ public sealed class FlameBurn : Behaviour
                 continue;
             }
 
-            var damage = Owed(burn, burn.Data!.burnDps + (now < burn.FlameUntil ? burn.Data.flameDps : 0));
-            if (damage > 0) enemy.Damage(damage);
+            if (burn.Data is not { } data) continue;
+
+            var damage = Owed(burn, data.burnDps + (now < burn.FlameUntil ? data.flameDps : 0));
+            if (damage <= 0) continue;
+
+            if (!burn.By.IsNone && CoopCreatures.IdOf(creature) is var id and not 0) CoopCreatures.OnRemoteDamage(burn.By, id, damage, inPerson: false);
+            else enemy.Damage(damage);
         }
 
         CreatureKeys.Clear();
@@ -251,5 +276,7 @@ public sealed class FlameBurn : Behaviour
         public float FlameUntil { get; set; }
         public float Until { get; set; }
         public float Owed { get; set; }
+
+        public PlayerRef By { get; set; }
     }
 }

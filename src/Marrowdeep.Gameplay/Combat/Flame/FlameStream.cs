@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Flame;
@@ -98,7 +99,7 @@ public static class FlameStream
                     IgniteBarrel(barrel);
                     break;
                 case var creature when CombatQueries.IsCreature(creature):
-                    FlameBurn.IgniteCreature((Component)enemy, data);
+                    if (!CoopCreatures.RedirectFlame((Component)enemy, shooter)) FlameBurn.IgniteCreature((Component)enemy, data);
                     break;
                 default:
                     enemy.Damage(Math.Max(1, Scalar.RoundToInt(data.flameTick * data.flameDps)));

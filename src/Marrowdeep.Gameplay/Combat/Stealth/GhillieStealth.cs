@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Stealth;
@@ -68,8 +69,18 @@ public static class GhillieStealth
         creature is not null && !string.IsNullOrEmpty(playerId) && known.TryGetValue(creature, out var ids) && ids.Contains(playerId);
 
     /// <summary>Damage reached a creature: it learns the local player only if he struck or shot in person.</summary>
+    /// <summary>
+    /// A creature takes a hit. On the host a guest's hit is that guest's, learnt only when he dealt it in person; any
+    /// other hit is the local player's when he is striking or shooting.
+    /// </summary>
     public static void Struck(object? creature)
     {
+        if (CoopCreatures.RemoteAttacker is { } guest)
+        {
+            if (CoopCreatures.RemoteAttackerInPerson) Reveal(creature, guest.PlayerId);
+            return;
+        }
+
         if (LocalStriking) Reveal(creature, PlayerRegistry.LocalId);
     }
 

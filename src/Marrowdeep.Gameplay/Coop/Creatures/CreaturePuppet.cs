@@ -21,6 +21,8 @@ public sealed class CreaturePuppet : Behaviour
     private Animator? animator;
     private EnemyBase? enemy;
     private bool zombie;
+    private bool crawler;
+    private CrawlerRider? rider;
     private Vector3 targetPos;
     private Quaternion targetRot = Quaternion.Identity;
     private int anim;
@@ -29,8 +31,8 @@ public sealed class CreaturePuppet : Behaviour
 
     public ushort Id { get; set; }
 
-    /// <summary>Set while a rider holds the puppet on a player's back and moves it itself.</summary>
-    public bool Held { get; set; }
+    /// <summary>While a crawler's rider has it on a player's back, in the air or getting up, the rider moves it itself.</summary>
+    public bool Held => rider.IfAlive() is { Busy: true } || (crawler && (rider = Get<CrawlerRider>()) is { Busy: true });
 
     public bool IsDead => dead;
 
@@ -54,6 +56,7 @@ public sealed class CreaturePuppet : Behaviour
 
         var puppet = copy.Add<CreaturePuppet>();
         (puppet.Id, puppet.enemy, puppet.zombie) = (id, enemy, enemy is not null);
+        puppet.crawler = enemy is ZombieCrawler;
         if (enemy is not null)
         {
             enemy.SetPuppetHealth(1);

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
+
 namespace Marrowdeep.Gameplay.Enemies.Crawlers;
 
 public sealed partial class ZombieCrawler
@@ -36,7 +38,7 @@ public sealed partial class ZombieCrawler
         rider.Landed += OnLanded;
         rider.Mount(anchor);
         var bite = ScaledDamage(attackDamage);
-        if (anchor.IsLocal) BackGrab.Begin(rider, 0, bite);
+        if (anchor.IsLocal) BackGrab.Begin(rider, CoopCreatures.IdOf(this), bite);
         BackGrab.TellGrabbed(this, anchor, bite);
         PlayAttackSoundFx();
     }

@@ -8,6 +8,9 @@ public sealed class ZombieZoneActivator : Behaviour, ITriggerListener
 {
     public const string PlayerTag = "PlayerTrigger";
 
+    /// <summary>Another player of the room, as the host sees him: he wakes the group as the host does, and nothing else.</summary>
+    public const string OtherPlayerTag = "OtherPlayerTrigger";
+
     public List<EnemyBase> managedZombies = [];
     public bool disableOnStart = true;
     public LayerMask triggerLayers = LayerMask.All;
@@ -49,7 +52,7 @@ public sealed class ZombieZoneActivator : Behaviour, ITriggerListener
 
     public bool IsInLayerMask(int layer) => triggerLayers.Contains(layer);
 
-    public static bool IsPlayer(Collider col) => col.Owner.Tag == PlayerTag;
+    public static bool IsPlayer(Collider col) => col.Owner.Tag is PlayerTag or OtherPlayerTag;
 
     public bool IsAggroed(EnemyBase zombie) => zombie.IsAggroed;
 }

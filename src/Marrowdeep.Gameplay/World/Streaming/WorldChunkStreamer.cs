@@ -28,6 +28,9 @@ public sealed partial class WorldChunkStreamer : Behaviour
     private int loadingIndex;
     private Int2? lastCenter;
 
+    // On a host, the chunks that its guests stand in: the creatures there need the ground and what stands on it.
+    private readonly List<Int2> others = [], othersNow = [];
+
     public bool IsInitialLoadDone { get; private set; }
 
     /// <summary>Placements of wanted chunks that are not in the scene yet.</summary>
@@ -70,7 +73,7 @@ public sealed partial class WorldChunkStreamer : Behaviour
         if (world is null || !target.IsAlive()) return;
 
         var centre = ChunkOf(target.Position);
-        if (centre != lastCenter)
+        if (OthersMoved() || centre != lastCenter)
         {
             // After a jump there is no fog between the player and what is missing, and perhaps no floor under them.
             if (lastCenter is { } last && RingOf(centre - last) > 1) LoadAround(target.Position);
@@ -96,6 +99,24 @@ public sealed partial class WorldChunkStreamer : Behaviour
     }
 
     /// <summary>One ring beyond the view stays loaded, so that pacing over a border costs nothing.</summary>
+    private bool OthersMoved()
+    {
+        othersNow.Clear();
+        if (Coop.Sync.Creatures.CoopCreatures.IsHost)
+        {
+            foreach (var remote in PlayerRegistry.Remotes)
+            {
+                if (remote.IsAlive() && remote.Present && ChunkOf(remote.Transform.Position) is var at && !othersNow.Contains(at)) othersNow.Add(at);
+            }
+        }
+
+        if (othersNow.SequenceEqual(others)) return false;
+
+        others.Clear();
+        others.AddRange(othersNow);
+        return true;
+    }
+
     private void UpdateWanted(Int2 centre)
     {
         lastCenter = centre;
@@ -104,6 +125,12 @@ public sealed partial class WorldChunkStreamer : Behaviour
         {
             var offset = chunk.coord - centre;
             var ring = RingOf(offset);
+            foreach (var other in others)
+            {
+                var theirs = chunk.coord - other;
+                if (RingOf(theirs) < ring) (offset, ring) = (theirs, RingOf(theirs));
+            }
+
             if (chunk.loaded || chunk == loadingChunk)
             {
                 if (ring > settings.chunkViewRadius + 1) UnloadChunk(chunk);

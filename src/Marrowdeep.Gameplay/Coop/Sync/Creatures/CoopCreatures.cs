@@ -88,6 +88,8 @@ public sealed partial class CoopCreatures : Behaviour
         CoopRpc.Handlers.CreatureGone = OnGoneRemote;
         CoopRpc.Handlers.CreaturesRequest = OnRequest;
         CoopRpc.Handlers.CreatureDamage = OnRemoteDamage;
+        CoopRpc.Handlers.FlameCreature = OnFlame;
+        CreaturePuppet.ShowFire = ShowPuppetFire;
         CreatureHub.Writer = WriteSlots;
         CreatureHub.Reader = ReadSlots;
 

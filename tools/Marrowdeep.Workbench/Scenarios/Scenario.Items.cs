@@ -51,16 +51,19 @@ public abstract partial class Scenario
         other => other != node && Vector3.Distance(other.Transform.Position, node.Transform.Position) < 3f);
 
     /// <summary>Picks up what lies about until the backpack holds all that the recipe needs.</summary>
-    protected Step GatherFor(CraftConfig recipe) => Step.Of(Gathering(recipe));
+    protected Step GatherFor(CraftConfig recipe) => Step.Of(recipe.Parts.Select(part => Gather(part.Item, part.Count)));
+
+    /// <summary>Picks up the nearest of these things that lie about until the backpack holds that many.</summary>
+    protected Step Gather(InventoryItemConfig item, int count) => Step.Of(Gathering(item, count));
 
     /// <summary>Fells the nearest trees or rocks that give the material until the backpack holds that much of it.</summary>
     protected Step FellFor(InventoryItemConfig material, int count) => Step.Of(Felling(material, count));
 
-    private IEnumerable<Step> Gathering(CraftConfig recipe)
+    private IEnumerable<Step> Gathering(InventoryItemConfig item, int count)
     {
-        while (recipe.Parts.FirstOrDefault(part => !Backpack.HasItem(part.Item, part.Count)) is { } missing)
+        while (!Backpack.HasItem(item, count))
         {
-            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == missing.Item));
+            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item));
             yield return Step.Of(WalkTo(find), Use(find), Seconds(1f));
         }
     }

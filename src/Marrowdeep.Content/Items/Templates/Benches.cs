@@ -9,7 +9,7 @@ public static class Benches
 {
     public static SceneObject Workbench => field ??= Bench(
         "Workbench", BenchModels.Workbench(), PhysicsSurface.Wood, needFuel: false,
-        Turning(Wood, 1, Plank, seconds: 30),
+        Turning(Wood, 1, Plank, seconds: 10),
         Turning(Stone, 2, Bricks, seconds: 60),
         Turning(Fibre, 3, Cloth, seconds: 40));
 

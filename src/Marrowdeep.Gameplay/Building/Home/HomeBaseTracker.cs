@@ -18,6 +18,8 @@ public sealed class HomeBaseTracker : Behaviour
     public const float WaveIntroCalm = 3;
     public const string FoundationType = "Foundation";
     public const string WallType = "Wall";
+    public const string DoorwayType = "Doorway";
+    public const string WindowType = "Window";
     public const string IconPath = "HomeMarkerIcon";
     public const float RefreshSeconds = 1;
 
@@ -143,17 +145,22 @@ public sealed class HomeBaseTracker : Behaviour
         marker?.SetTint(HomeColor);
     }
 
-    /// <summary>The standing parts of the wall type, which shelter tasks count.</summary>
+    /// <summary>
+    /// The standing walls, which shelter tasks count: a doorway or a window is a wall with an opening, and a shelter
+    /// needs a way in.
+    /// </summary>
     public static int CountWalls()
     {
         var walls = 0;
         foreach (var part in BuildingManager.Instance?.m_RegisteredBuildingParts ?? [])
         {
-            if (part.IsAlive() && part.m_State == BuildingPart.StateType.PLACED && part.m_GeneralSettings.m_Type == WallType) walls++;
+            if (part.IsAlive() && part.m_State == BuildingPart.StateType.PLACED && IsWall(part.m_GeneralSettings.m_Type)) walls++;
         }
 
         return walls;
     }
+
+    private static bool IsWall(string? type) => type is WallType or DoorwayType or WindowType;
 
     public void HideMarker()
     {

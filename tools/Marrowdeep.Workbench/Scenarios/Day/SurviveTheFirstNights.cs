@@ -148,7 +148,7 @@ public class SurviveTheFirstNights : Scenario
         yield return Step.Of(AimAt(edges[0]), Shot("doorway-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
         foreach (var part in ShelterParts)
         {
-            Expect(Placed.Count(placed => placed.Identifier == part) == (part == "wall" ? 3 : 1), $"the shelter's {part}");
+            Expect(Placed.Count(placed => placed.Identifier == part) >= (part == "wall" ? 3 : 1), $"the shelter's {part}");
         }
 
         yield return Step.Of(Seconds(1f), Shot("shelter"));

@@ -27,7 +27,8 @@ public class SurviveTheFirstNights : Scenario
         _ => CostOf(part),
     });
 
-    private static BuildingPart Foundation => Placed.First(part => part.Identifier == "foundation");
+    /// <summary>The foundation nearest, which is the shelter's: the tutorial leaves one of its own by the fire.</summary>
+    private static BuildingPart Foundation => Nearest(Placed.Where(part => part.Identifier == "foundation"));
 
     private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
         .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)

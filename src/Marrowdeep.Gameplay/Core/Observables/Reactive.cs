@@ -70,7 +70,12 @@ public class Reactive<T> : IReactive<T>
 
     public IDisposable Buffer(Action<T, T> old_New) => eventStream.Subscribe(change => old_New(change.Previous, change.Current));
 
-    /// <summary>Only lists tell a forced refresh from a change.</summary>
+    /// <summary>
+    /// A single value has no forced refresh of its own: only lists tell one from a change, and nothing in the game asks a
+    /// value for it. Asking is the caller's mistake, so it fails at once rather than handing back a subscription that
+    /// never fires.
+    /// </summary>
+    /// <exception cref="NotImplementedException">Always.</exception>
     public IDisposable SubscribeOnForceInvoke(Action onInvokedEvent) => throw new NotImplementedException();
 
     public void UnsubscribeAll() => _eventStream?.DisonnectAll();

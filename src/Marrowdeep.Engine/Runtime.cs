@@ -10,6 +10,7 @@ public sealed class Runtime : IDisposable
     private readonly MainThread _mainThread;
     private readonly SynchronizationContext? _outerContext = SynchronizationContext.Current;
     private readonly Lazy<SceneObject?> _sceneTemplate;
+    private readonly Lazy<StartupHooks> _hooks;
     private Task _preparation = Task.CompletedTask;
     private volatile bool _quitRequested;
 
@@ -28,6 +29,7 @@ public sealed class Runtime : IDisposable
         Animation = new AnimationSystem(Clock, Scene);
         _mainThread = new MainThread(Scene);
         _sceneTemplate = new Lazy<SceneObject?>(() => game.Scene?.Invoke());
+        _hooks = new Lazy<StartupHooks>(() => new StartupHooks(game.Code));
         foreach (var pack in game.Content) pack.Register(Resources);
 
         _current = this;
@@ -90,10 +92,11 @@ public sealed class Runtime : IDisposable
     /// <exception cref="StartupException">The game cannot start.</exception>
     public void Start()
     {
-        var hooks = new StartupHooks(Game.Code);
+        var hooks = _hooks.Value;
         _preparation.GetAwaiter().GetResult();
         hooks.Run(StartupMoment.Registration);
         hooks.Run(StartupMoment.BeforeFirstScene);
+        hooks.Run(StartupMoment.BeforeEachScene);
         Scene.Load(_sceneTemplate.Value);
         hooks.Run(StartupMoment.AfterFirstScene);
     }
@@ -176,6 +179,7 @@ public sealed class Runtime : IDisposable
     {
         Scene.Unload(includingKept: false);
         Tweens.EndScene();
+        _hooks.Value.Run(StartupMoment.BeforeEachScene);
         Scene.Load(_sceneTemplate.Value);
     }
 }

@@ -2,9 +2,14 @@ using System.Reflection;
 
 namespace Marrowdeep.Engine;
 
-public enum StartupMoment { Registration, BeforeFirstScene, AfterFirstScene }
+/// <summary>
+/// When a hook runs. <see cref="Registration"/>, <see cref="BeforeFirstScene"/> and <see cref="AfterFirstScene"/> run once
+/// for each engine; <see cref="BeforeEachScene"/> runs before the first scene and again before every reload, after the old
+/// scene is gone, and is where state that belongs to one scene is emptied.
+/// </summary>
+public enum StartupMoment { Registration, BeforeFirstScene, AfterFirstScene, BeforeEachScene }
 
-/// <summary>Marks a static, parameterless method that runs once as the game starts.</summary>
+/// <summary>Marks a static, parameterless method that runs at one of the engine's start-up moments.</summary>
 [AttributeUsage(AttributeTargets.Method)]
 public sealed class StartupHookAttribute(StartupMoment moment) : Attribute
 {

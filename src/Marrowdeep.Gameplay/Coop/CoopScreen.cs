@@ -111,6 +111,8 @@ public sealed class CoopScreen : WindowBase
         CoopSession.Notice += ShowNotice;
         NetPlayer.Added += OnNetPlayer;
         NetPlayer.Removed += OnNetPlayer;
+        // Through the connections, so that a reload while the window is open lets go of it too.
+        connections.Add(Unhook);
 
         statusText.Text = "";
         listStatusText.Text = "";
@@ -120,13 +122,17 @@ public sealed class CoopScreen : WindowBase
     public override void OnClosed()
     {
         base.OnClosed();
+        if (CoopSession.Exists) _ = CoopSession.Instance.StopBrowsing();
+    }
+
+    private void Unhook()
+    {
         CoopSession.ModeChanged -= OnModeChanged;
         CoopSession.PlayersChanged -= Refresh;
         CoopSession.RoomsUpdated -= OnRoomsUpdated;
         CoopSession.Notice -= ShowNotice;
         NetPlayer.Added -= OnNetPlayer;
         NetPlayer.Removed -= OnNetPlayer;
-        if (CoopSession.Exists) _ = CoopSession.Instance.StopBrowsing();
     }
 
     public void ShowTab(bool list)

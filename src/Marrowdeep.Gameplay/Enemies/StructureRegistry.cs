@@ -14,7 +14,7 @@ public static class StructureRegistry
     public static IReadOnlyList<IDamageableStructure?> All => structures;
 
     /// <summary>Structures belong to the world scene, which a reload destroys with everything in it.</summary>
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics() => structures.Clear();
 
     public static void Register(IDamageableStructure? structure)

@@ -127,6 +127,25 @@ public sealed class LifeCycleTests : EngineTest
     }
 
     [Fact]
+    public void SceneHooksRunBeforeEveryLoadOnceTheOldSceneIsGone()
+    {
+        var scene = Template.Create("scene");
+        scene.AddChild("a").Add<Probe>();
+        Restart(new GameDefinition { Scene = () => scene, Code = [typeof(SceneHooks).Assembly] });
+        SceneHooks.Journal = Probe.Journal;
+        Runtime.Start();
+        Assert.Equal("registration first each a.create a.enable after", Probe.TakeJournal());
+
+        Scene.Reload();
+        RunFrames();
+        var reload = Probe.TakeJournal();
+        SceneHooks.Journal = null;
+        Assert.Contains("a.destroy each a.create", reload);
+        Assert.DoesNotContain("registration", reload);
+        Assert.DoesNotContain("first", reload);
+    }
+
+    [Fact]
     public void AHundredReloadsLeaveNothingOfTheOldScenesBehind()
     {
         StartWithScene();
@@ -215,6 +234,23 @@ public sealed class LifeCycleTests : EngineTest
         scene.AddChild("early").Add<EarlyProbe>();
         Restart(new GameDefinition { Scene = () => scene });
         Runtime.Start();
+    }
+
+    private static class SceneHooks
+    {
+        public static List<string>? Journal { get; set; }
+
+        [StartupHook(StartupMoment.Registration)]
+        internal static void Registration() => Journal?.Add("registration");
+
+        [StartupHook(StartupMoment.BeforeFirstScene)]
+        internal static void First() => Journal?.Add("first");
+
+        [StartupHook(StartupMoment.BeforeEachScene)]
+        internal static void Each() => Journal?.Add("each");
+
+        [StartupHook(StartupMoment.AfterFirstScene)]
+        internal static void After() => Journal?.Add("after");
     }
 
     private sealed class Spinner : Behaviour

@@ -14,6 +14,13 @@ public abstract partial class Scenario
     /// Sits out the loading screen of a new save and takes the character and the pet that are offered. Unless the tutorial is what is
     /// played, it is then over, as for a player who has been through it.
     /// </summary>
+    /// <summary>After a reload: no static of the game still holds a destroyed object, or calls into one.</summary>
+    protected void ExpectNothingHeldOfTheOldScene()
+    {
+        var stale = Shell.StaleStatics.Find(Runtime.Game.Code.Append(typeof(EngineObject).Assembly).Distinct());
+        Expect(stale.Count == 0, "no static to hold the old scene, but: " + string.Join("; ", stale));
+    }
+
     protected Step StartNewGame(bool withTutorial = false) => Step.Of(
         ContinueGame(),
         Opened<CharacterCreationScreen>(),

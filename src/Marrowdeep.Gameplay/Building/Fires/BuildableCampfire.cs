@@ -39,7 +39,7 @@ public sealed class BuildableCampfire : InteractableObject
     public static BuildableCampfire? Find(string? uid) =>
         uid is not null && byUid.TryGetValue(uid, out var fire) && fire.IsAlive() && fire.model is not null ? fire : null;
 
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics() => byUid.Clear();
 
     public void SetBurning(bool on, bool instant)

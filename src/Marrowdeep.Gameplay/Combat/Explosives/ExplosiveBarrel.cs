@@ -39,7 +39,7 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
 
     public static IReadOnlyCollection<ExplosiveBarrel> All => Shown.Values;
 
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics()
     {
         Shown.Clear();

@@ -12,8 +12,8 @@ public static class BlastWave
     private static readonly List<(Component Enemy, float Since)> Lying = [];
     private static readonly List<PhysicsBody> Bodies = [];
 
-    /// <summary>Empties the lists at start-up; corpses and blasts belong to one scene.</summary>
-    [StartupHook(StartupMoment.Registration)]
+    /// <summary>Empties the lists before each scene: corpses and blasts belong to one.</summary>
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics()
     {
         Recent.Clear();

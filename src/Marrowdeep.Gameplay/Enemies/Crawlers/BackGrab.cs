@@ -40,6 +40,6 @@ public sealed partial class BackGrab : Behaviour
         _ => HeldMoveScale,
     };
 
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics() => current = null;
 }

@@ -64,7 +64,7 @@ public sealed class ShakeOffButton : Behaviour, IPressListener
 
     public static float BackOut(float x) => 1 + 2.70158f * MathF.Pow(x - 1, 3) + 1.70158f * MathF.Pow(x - 1, 2);
 
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics() => attackBack = null;
 
     /// <summary>Builds the button on a canvas of its own, which goes with the object it is made for.</summary>

@@ -60,7 +60,7 @@ public sealed partial class ZombieCrawler : ZombieHuman
 
     public override float MoveAnimationScale => SpeedBoost / MathF.Max(Transform.Scale.Y, 0.1f);
 
-    [StartupHook(StartupMoment.Registration)]
+    [StartupHook(StartupMoment.BeforeEachScene)]
     public static new void ResetStatics() => grabbing.Clear();
 
     /// <summary>A quarter of the night's spawns that could be crawlers are.</summary>

@@ -27,6 +27,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Click(Coop.joinButton);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
         yield return Arrive();
+        ExpectNothingHeldOfTheOldScene();
 
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
@@ -53,6 +54,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return Arrive();
+        ExpectNothingHeldOfTheOldScene();
 
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
         Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");

@@ -41,6 +41,20 @@ public sealed class ReloadTheWorld : Scenario
         }
 
         yield return Step.Of(BreakATool);
+        yield return Step.Of(LetGoOfTheOldScene);
+    }
+
+    // A night's crowd, a blast and a fight fill the lists that a scene's things put themselves in; after a reload no
+    // static may still hold one of them.
+    private IEnumerable<Step> LetGoOfTheOldScene()
+    {
+        yield return SetNight();
+        yield return Hurry(40);
+        Scene.Reload();
+        yield return Hurry(6);
+        yield return ContinueGame();
+        yield return Hurry(2);
+        ExpectNothingHeldOfTheOldScene();
     }
 
     private static int Count<T>() where T : class => Scene.FindAll<T>(includeInactive: true).Count;

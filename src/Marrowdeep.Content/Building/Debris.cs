@@ -11,6 +11,7 @@ internal static class Debris
 {
     private const int Pieces = 12;
 
+    // Templates, made once for the process and copied into each scene.
     private static readonly Dictionary<(Kind, bool), SceneObject> made = [];
 
     /// <summary>For a wall, which stands along x, or for a deck, which lies flat.</summary>

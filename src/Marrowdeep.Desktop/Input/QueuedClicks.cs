@@ -13,6 +13,7 @@ internal static unsafe partial class QueuedClicks
     private const int ButtonPress = 4, ButtonRelease = 5;
 
     private static readonly Key[] ButtonsByNumber = [Key.None, Key.MouseLeft, Key.MouseMiddle, Key.MouseRight];
+    // Scratch for one frame, empty between frames.
     private static readonly List<Click> Found = [];
 
     /// <summary>Oldest first, and good until the next call. Only X11 lets its queue be read; elsewhere there are none.</summary>

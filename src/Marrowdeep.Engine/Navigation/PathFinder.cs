@@ -19,6 +19,7 @@ internal sealed class PathFinder
     // A goal this close to the mesh, in a wall's margin or a tree, counts as the place beside it.
     private const float GoalReach = 1.5f;
 
+    // Counts up for the process, so that no two searches share a stamp.
     private static int _lastSearch;
 
     private readonly PriorityQueue<NavPolygon, float> _open = new();

@@ -6,6 +6,7 @@ namespace Marrowdeep.Engine.Scenes;
 public readonly ref struct Scratch<T>
 {
     [ThreadStatic]
+    // Lists lent for one call and given back empty, kept for the process.
     private static Stack<List<T>>? _spare;
 
     private Scratch(List<T> list) => List = list;

@@ -4,7 +4,8 @@ public static partial class CoopRpc
 {
     /// <summary>
     /// Where each message goes once it has arrived and passed its checks. A synchroniser puts its receiving operation
-    /// here; a message whose slot is empty is dropped.
+    /// here; a message whose slot is empty is dropped. The slots are filled by start-up hooks with static methods and
+    /// last the run, reloads included.
     /// </summary>
     public static class Handlers
     {

@@ -55,8 +55,10 @@ public static partial class CoopRpc
     public const int PayloadLimit = 512;
 
     private static readonly NetWriter Writer = new();
+    // Set and cleared around one delivery.
     private static Action? afterDelivery;
     private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
+    // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
     private static readonly Dictionary<(int Player, uint Key), float> Complaints = [];
 

@@ -49,6 +49,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     /// <summary>A localisation key for the player. The co-op window shows it while it is open.</summary>
     public static event Action<string>? Notice;
 
+    // Lasts reloads: the session outlives the scene that a guest leaves.
     public static Mode Current { get; private set; }
 
     public static bool InRoom => Current is Mode.Host or Mode.Guest;

@@ -68,6 +68,7 @@ public sealed partial class NetPlayer : NetObject
 
     public static event Action<NetPlayer>? Removed;
 
+    // Lasts reloads with the networked object, which clears it as it goes.
     public static NetPlayer? Local { get; private set; }
 
     /// <summary>Every spawned networked player, the local one included, in spawn order.</summary>

@@ -3,6 +3,8 @@ namespace Marrowdeep.Gameplay.Core;
 /// <summary>Finds services by the exact type they were registered under. It outlives scenes and owns nothing.</summary>
 public static class ServiceLocator
 {
+    // For the engine: services of kept objects last reloads, and a scene's services are registered again by the new
+    // scene.
     private static readonly Dictionary<Type, Func<object?>> _registrations = [];
     private static readonly Dictionary<Type, List<Delegate?>> _waiters = [];
 

@@ -123,6 +123,7 @@ public abstract partial class EnemyBase : InteractableObject, IEnemy, ITickable,
     /// <summary>Counts the ids handed out in this process; ids only need to differ within one run.</summary>
     private static int spawnCounter;
 
+    // A catalogue record, found once for the process.
     private static HelmetItemConfig? militaryHelmet;
 
     public static event Action<EnemyBase>? Appeared;

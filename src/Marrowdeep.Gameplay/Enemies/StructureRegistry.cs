@@ -9,6 +9,7 @@ public interface IDamageableStructure : IDamage
 /// <summary>The structures that raiders assault and slams shake, which add and remove themselves.</summary>
 public static class StructureRegistry
 {
+    // This scene's structures: emptied before each scene.
     private static readonly List<IDamageableStructure?> structures = [];
 
     public static IReadOnlyList<IDamageableStructure?> All => structures;

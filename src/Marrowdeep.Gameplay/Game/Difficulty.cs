@@ -19,6 +19,7 @@ public static class Difficulty
     private const float EasyDamage = 0.5f;
     private const float MediumDamage = 0.85f;
 
+    // For the engine: the host's level outlives the guest's reload into the host's world.
     private static AutoSaver<int>? saved;
     private static Reactive<DifficultyLevel>? effective;
     private static DifficultyLevel? host;

@@ -12,6 +12,8 @@ public partial class InventoryInstance
     private const int LargestStoredSize = 1000;
     private const string SizeKeySuffix = "1";
 
+    // The live inventories by key, weakly: a dead one is dropped when next looked up, and Forget drops a world's keys
+    // when a guest leaves it.
     private static readonly Dictionary<string, List<WeakReference<InventoryInstance>>> alive = [];
 
     private readonly ReactiveList<InventorySlot> _slots = new();

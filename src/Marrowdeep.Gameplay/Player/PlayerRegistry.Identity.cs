@@ -8,6 +8,7 @@ public static partial class PlayerRegistry
     private const string LocalIdKey = "PlayerRegistry.LocalId";
     private const string IdFileName = "player_id.txt";
 
+    // This player's id lasts the process; the world's owner is set on joining and cleared on leaving.
     private static string? localId;
     private static string? worldOwnerId;
 

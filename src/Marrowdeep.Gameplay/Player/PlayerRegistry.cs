@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Player;
 /// <summary>The players that creatures, weapons and traps may target, and who the local one is.</summary>
 public static partial class PlayerRegistry
 {
+    // This scene's players: each registers as it is made and leaves as it goes.
     private static readonly List<PlayerBody> players = [];
 
     // Remote players outlive scene loads with their networked objects, which remove them as they go.

@@ -6,6 +6,7 @@ public static partial class PlayerPrefsPro
     private const string KeySuffix = "v2";
     private const string FileSuffix = "6";
 
+    // For the engine: emptied at registration, and the store outlives reloads.
     private static readonly Dictionary<(string Key, SaveLayer Layer), string> _pathCache = [];
     private static readonly Dictionary<string, byte[]> _bytesCache = [];
 

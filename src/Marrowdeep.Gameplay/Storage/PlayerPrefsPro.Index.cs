@@ -8,6 +8,7 @@ public static partial class PlayerPrefsPro
     // Past this many, a file name is too costly to decipher by trying every reading.
     private const int MostAmbiguousLetters = 14;
 
+    // For the engine: emptied at registration, and the store outlives reloads.
     private static readonly Dictionary<SaveLayer, KeyIndex> _keysCache = [];
 
     /// <summary>A copy of the layer's keys, in the order they were first stored.</summary>

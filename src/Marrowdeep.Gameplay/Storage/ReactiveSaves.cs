@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Storage;
 /// <summary>Binds observable values to keys of the store. A value equal to its default has no file.</summary>
 public static class ReactiveSaves
 {
+    // Lasts the process; its listeners' handles end with their owners.
     private static EventStream<Data>? _onDataUpdate;
 
     /// <summary>Loads the value, then schedules a write now and at every change, for as long as the value lives.</summary>

@@ -7,6 +7,7 @@ public sealed partial class WindowManager : Behaviour
     public const string WindowsFolder = "Windows";
 
     private static WindowManager? _instance;
+    // Set once, as the game quits.
     private static bool quitting;
 
     [NotEmpty] public Transform? root;

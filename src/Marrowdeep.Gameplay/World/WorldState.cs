@@ -11,6 +11,7 @@ public static class WorldState
 
     private const int LongestId = 256;
 
+    // For the engine: the saved table outlives reloads, and Reset forgets it at registration.
     private static Dictionary<string, WorldObjectState>? states;
     private static bool listensToClear;
 

@@ -8,6 +8,7 @@ namespace Marrowdeep.Content.Items.Catalogue;
 /// </summary>
 internal static class ItemKit
 {
+    // Meshes built once for the process, on whichever thread first asks.
     private static readonly ConcurrentDictionary<InventoryItemConfig, Lazy<Mesh>> Models = [];
 
     /// <summary>The item as it lies on the ground.</summary>

@@ -6,6 +6,7 @@ namespace Marrowdeep.Content.Items.Templates;
 /// <summary>The things that are picked up by hand.</summary>
 public static class PickUps
 {
+    // Templates, made once for the process and copied into each scene.
     private static readonly Dictionary<InventoryItemConfig, SceneObject> Made = [];
 
     public static SceneObject BerryShrub => field ??=

@@ -9,6 +9,7 @@ public static class Icons
 {
     private const int GlyphPixels = 96;
 
+    // Loaded once for the process.
     private static readonly ConcurrentDictionary<string, Sprite> Loaded = [];
 
     public static Sprite Advert => Named("advert");

@@ -6,6 +6,7 @@ namespace Marrowdeep.Engine.Scenes.Copying;
 internal sealed class TreeCopier
 {
     [ThreadStatic]
+    // One copier kept for the process, taken and given back around each copy.
     private static TreeCopier? _spare;
 
     private readonly Dictionary<object, object> _counterparts = new(ReferenceEqualityComparer.Instance);

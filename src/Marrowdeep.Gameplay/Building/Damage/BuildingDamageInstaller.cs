@@ -8,6 +8,7 @@ namespace Marrowdeep.Gameplay.Building.Damage;
 /// <summary>Gives every part the manager registers the game's own behaviour: hit counts, door leaves and spikes.</summary>
 public static class BuildingDamageInstaller
 {
+    // Scratch for one call, empty between calls.
     private static readonly List<BuildingPart> buffer = [];
     // The manager of the scene before a reload is gone and never equals the new one, so this needs no reset there.
     private static BuildingManager? hooked;

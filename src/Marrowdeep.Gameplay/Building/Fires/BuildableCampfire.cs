@@ -14,6 +14,7 @@ public sealed class BuildableCampfire : InteractableObject
     public const float PlacedCheck = 0.3f;
     public const string FireSound = "Campfire";
 
+    // This scene's fires by id: each adds itself and leaves as it goes; emptied before each scene.
     private static readonly Dictionary<string, BuildableCampfire> byUid = [];
 
     public SceneObject? particle;

@@ -26,6 +26,7 @@ public sealed class HomeBaseTracker : Behaviour
     public static readonly Colour HomeColor = new(1, 0.62f, 0.15f, 1);
 
     private static HomeBaseTracker? instance;
+    // An asset, loaded once for the process.
     private static Sprite? homeIcon;
 
     private BuildingPart? home;

@@ -16,6 +16,7 @@ public sealed class AmmoReloadPlatform : RepairPlatform
 
     public static readonly string[] KeySuffixes = ["_IsBuilt", "_Health", "_Result_0", "_Result_01", "_Material_0", "_Material_01"];
 
+    // This scene's stations by key: each adds itself and leaves as it goes.
     private static readonly Dictionary<string, AmmoReloadPlatform> byKey = [];
 
     public int ammoPerItem = 30;

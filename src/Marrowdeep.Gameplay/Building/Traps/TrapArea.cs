@@ -6,6 +6,7 @@ public static class TrapArea
     private const int MaxHits = 16;
 
     private static readonly Collider[] hits = new Collider[MaxHits];
+    // Scratch for one call, empty between calls.
     private static readonly List<Collider> colliders = [];
     private static readonly List<Renderer> renderers = [];
 

@@ -10,6 +10,7 @@ public static partial class CrossbowArrows
     /// <summary>The first bones of the humanoid table (hips to hands) and the upper chest: no toes, eyes, jaw or fingers.</summary>
     private const int LastLimb = (int)BoneRole.RightHand;
 
+    // Scratch for one hit, filled and emptied by it.
     private static readonly List<Transform?> Skeleton = [];
     private static readonly HashSet<Transform> SkeletonSet = [];
 

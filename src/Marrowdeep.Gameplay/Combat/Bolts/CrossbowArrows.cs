@@ -8,6 +8,8 @@ public static partial class CrossbowArrows
 {
     public const int Cap = 15, GuestCap = 40;
 
+    // The bolts of this scene, emptied with every scene by Init's hook; the pools go with their root, which the
+    // scene owns.
     private static readonly Dictionary<long, CrossbowArrow> ByKey = [];
     private static readonly List<CrossbowArrow> Order = [];
     private static readonly Dictionary<CrossbowArrow, Stack<CrossbowArrow>> Free = [];

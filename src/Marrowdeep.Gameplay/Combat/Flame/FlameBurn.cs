@@ -16,6 +16,7 @@ public sealed class FlameBurn : Behaviour
 
     private const float FireHeight = 1;
 
+    // Held by the kept runner across scenes; a burn whose target is gone ends at its next tick.
     private static readonly Dictionary<Component, Burn> Creatures = [];
     private static readonly Dictionary<IDamageableStructure, Burn> Parts = [];
     private static readonly List<Component> CreatureKeys = [];

@@ -15,8 +15,10 @@ public static class FlameStream
 
     private static readonly Collider[] Hits = new Collider[256];
     private static readonly Hit[] CastHits = new Hit[24];
+    // Scratch for one tick, emptied by it.
     private static readonly HashSet<IEnemy> Seen = [];
     private static readonly HashSet<ExplosiveBarrel> BurningBarrels = [];
+    // The local player's shown stream; a reload takes the view with it, and the next show replaces it.
     private static EquipView? shownView;
     private static FlameNozzle? shownNozzle;
 

@@ -6,6 +6,8 @@ namespace Marrowdeep.Gameplay.Combat.Grenades;
 /// </summary>
 public static class CoopGrenades
 {
+    // Other players' grenades in flight, dropped by Clear when the room ends; a copy that its scene took down leaves
+    // as it goes.
     private static readonly Dictionary<long, GrenadeProjectile> Copies = [];
     /// <summary>Never reset: a number given once is never given again in the process.</summary>
     private static int lastId;

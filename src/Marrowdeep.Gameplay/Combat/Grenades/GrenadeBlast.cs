@@ -12,6 +12,7 @@ public static partial class GrenadeBlast
     private const int BuildingHitsMin = 2;
 
     private static readonly Collider[] Hits = new Collider[256];
+    // Scratch for one blast, emptied by it.
     private static readonly HashSet<IEnemy> Hurt = [];
     private static readonly Collider[] PartHits = new Collider[512];
     private static readonly Dictionary<BuildingPartDamage, float> Struck = [];

@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Combat.Stealth;
 /// <summary>Dresses the player in the ghillie suit while it lies in the armour cell, and says whether he wears it.</summary>
 public sealed class GhillieSuitView : ConnectableBehaviour
 {
+    // The local player's view, replaced by the next scene's player.
     private static GhillieSuitView? local;
 
     private PlayerBody? body;

@@ -11,6 +11,7 @@ public static class CoopDrops
     // Kinds are a fixed handful of message names, so the table stays small for the run.
     private static readonly Dictionary<string, float> saidAt = [];
 
+    // For the measurements, over the run.
     public static int Count { get; private set; }
 
     public static void Drop(string kind, string why)

@@ -18,6 +18,7 @@ public static partial class AudioPlayer
     private const float Faint = 0.01f;
     private const float Inaudible = 0.0001f;
 
+    // Sound sources made on demand in the scene; the destroyed ones are pruned before each use.
     private static readonly List<SourceAndType> sourcesAndTypes = [];
     private static int sourcesLimit = 100;
 

@@ -5,6 +5,7 @@ public static class AdProtection
 {
     private const float MaxSeconds = 60;
 
+    // For the engine: an advert may run across a reload.
     private static float? startedAt;
 
     public static bool Active => startedAt is { } start && Time.UnscaledNow - start < MaxSeconds;

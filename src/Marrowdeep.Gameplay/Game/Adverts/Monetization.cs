@@ -15,6 +15,7 @@ public static class Monetization
         "DangerousScreen", "NotInternetScreen", "DeathScreen", "AdOfferScreen", nameof(IntermissionScreen),
     ];
 
+    // Whether this evening's offer was made; cleared once night is far off again.
     private static bool nightOfferShown;
 
     public static void Bind(DayNightService service, Connections connections)

@@ -19,6 +19,7 @@ public static class GraphicsQuality
     private static readonly float[] DrawDistanceScales = [1, 1, 1];
     private static readonly float[] FogDistanceScales = [1, 1, 1];
 
+    // For the engine: the setting outlives reloads.
     private static AutoSaver<int>? saved;
 
     public static event Action? Changed;

@@ -6,6 +6,7 @@ public static class AppUpdateCheck
     private const string PlayStorePackage = "com.android.vending";
     private const string WebHostSetting = "STORE_WEB_HOST";
 
+    // For the engine: the store is asked once.
     private static bool hasAsked;
 
     public static Reactive<bool> UpdateAvailable { get; } = new();

@@ -16,6 +16,7 @@ public class BanchView : InteractableObject
     private const float LeastReminderSeconds = 600;
     private const int ReminderDays = 7;
 
+    // This scene's benches by id: each adds itself and leaves as it goes.
     private static readonly Dictionary<string, BanchView> byId = [];
 
     [NotEmpty] public List<ReceiptConfig> receipts = [];

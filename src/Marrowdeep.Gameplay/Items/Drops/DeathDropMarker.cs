@@ -5,6 +5,7 @@ public class DeathDropMarker : Behaviour
 {
     public const string PointerName = "death_drop";
 
+    // The marker now shown; it goes with its drop, and a reload takes both.
     private static DeathDropMarker? current;
 
     private int index;

@@ -6,6 +6,7 @@ public partial class InteractableObject
     private const string LegacyDestroyedSuffix = "Destryed";
     private const string LegacyRefillSuffix = "TimeToRefill";
 
+    // This scene's objects by id: each adds itself and leaves as it goes; the hook on the world's state lasts the run.
     private static readonly Dictionary<string, InteractableObject> Shown = [];
     private static bool listensToApplied;
 

@@ -10,6 +10,7 @@ public static class LineOfSight
     private const float HeightWithoutCollider = 0.8f;
 
     private static readonly Hit[] Hits = new Hit[16];
+    // Scratch for one call, empty between calls.
     private static readonly List<Collider> Colliders = [];
 
     public static bool Clear(Vector3 from, Component? target)

@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Items.Records;
 /// <summary>A lottery ticket: using a stack turns every ticket into one item drawn by weight.</summary>
 public class TicketConfig : MaterialConfig, IUsableItem
 {
+    // Catalogue records by name, found once for the process.
     private static readonly Dictionary<string, TicketConfig> ByName = [];
 
     [NotEmpty] public List<Loot> loot = [];

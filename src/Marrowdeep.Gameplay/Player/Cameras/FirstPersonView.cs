@@ -27,6 +27,7 @@ public sealed class FirstPersonView : Behaviour
     /// <summary>The body's upright line runs from this high above the feet up to the camera's target.</summary>
     private const float ShinHeight = 0.25f;
 
+    // The setting, bound once for the process.
     private static AutoSaver<bool>? saved;
 
     private readonly List<Transform> hands = [];

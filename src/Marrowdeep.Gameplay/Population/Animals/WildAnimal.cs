@@ -94,6 +94,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
     /// <summary>The animals that are out, for hints and co-op.</summary>
     public static IReadOnlyCollection<WildAnimal> Alive => alive;
 
+    // This scene's animals: each adds itself and leaves as it goes.
     private static readonly HashSet<WildAnimal> alive = [];
 
     public static event Action<WildAnimal>? Appeared;

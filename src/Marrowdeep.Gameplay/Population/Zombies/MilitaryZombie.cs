@@ -9,6 +9,7 @@ public static class MilitaryZombie
     public const string HelmetName = "Military Helmet";
     private const string HeadName = "Head";
 
+    // Set from the world's settings as each island is made (Configure); the helmet is a template, not a scene object.
     private static float healthMultiplier = 1f;
     private static float damageMultiplier = 1f;
     private static SceneObject? helmet;

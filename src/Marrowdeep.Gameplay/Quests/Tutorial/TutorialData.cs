@@ -5,6 +5,7 @@ public static class TutorialData
 {
     public const string UsedKeysKey = "UsedTutorialKeys";
 
+    // Bound to the store once for the process.
     public static AutoSaverList<string> usedKeys { get; private set; } = null!;
 
     /// <summary>Loads the list anew; the store may have changed between scenes.</summary>

@@ -15,6 +15,7 @@ internal sealed class GraphWriter(BinaryWriter output)
     private const byte SingleDimension = 0;
     private const int Rank = 1;
 
+    // A fixed table of the format.
     private static readonly Dictionary<Type, byte> PrimitiveCodes = new()
     {
         [typeof(bool)] = 1,

@@ -10,6 +10,7 @@ internal static class StoredTypes
     private static readonly Type[] SystemTypes =
         [typeof(bool), typeof(byte), typeof(int), typeof(long), typeof(float), typeof(double), typeof(string), typeof(List<>)];
 
+    // Tables of the stored types, built once for the process from the code.
     private static readonly Dictionary<string, Type> ByName =
         SystemTypes.Concat(typeof(StoredTypes).Assembly.GetTypes().Where(IsGameType)).ToDictionary(BareName);
 

@@ -10,6 +10,7 @@ public static class TopDownMapCapture
     /// <summary>The same at any hour, and from the north-west, which is how the eye expects a map's hills to be lit.</summary>
     private static readonly Atmosphere MapLight = new() { FogEnabled = false, Sun = CreateSun() };
 
+    // A camera of the scene, made again when a reload has taken it; the texture is kept and reused.
     private static Camera? camera;
     private static RenderTexture? target;
 

@@ -7,6 +7,7 @@ public static partial class CoopBuildingSync
 {
     public const float FreshSeconds = 20;
 
+    // For the run, set by the session's mode; the hooked placer and manager are replaced as the new scene's wake.
     private static bool online;
     private static bool applying;
     private static BuildingPlacer? hookedPlacer;

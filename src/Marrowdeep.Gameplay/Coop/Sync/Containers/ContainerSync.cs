@@ -9,6 +9,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Containers;
 /// </summary>
 public static class ContainerSync
 {
+    // The containers open on this machine, closed with their windows; a reload closes every window.
     private static readonly Dictionary<string, InventoryInstance> live = [];
     private static readonly Dictionary<string, IDisposable> liveSubscriptions = [];
 

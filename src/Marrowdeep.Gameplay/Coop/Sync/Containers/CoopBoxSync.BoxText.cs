@@ -12,6 +12,7 @@ public static partial class CoopBoxSync
     /// <summary>More slots than any container holds; a peer's text with more is cut there.</summary>
     public const int MaxSlots = 256;
 
+    // Built once from the catalogue, which never changes in the process.
     private static Dictionary<string, int>? indexOf;
     private static List<InventoryItemConfig>? indexed;
 

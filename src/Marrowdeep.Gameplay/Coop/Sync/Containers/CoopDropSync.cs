@@ -7,6 +7,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Containers;
 public static class CoopDropSync
 {
     private static readonly DropParts pending = new();
+    // Hooked once for the run.
     private static bool hooked;
 
     public static NetRunner? Runner => CoopRoom.Runner;

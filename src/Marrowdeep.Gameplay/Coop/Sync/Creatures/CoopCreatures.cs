@@ -27,6 +27,7 @@ public sealed partial class CoopCreatures : Behaviour
     private static readonly Comparison<Tracked> ByRank = (a, b) => a.Rank.CompareTo(b.Rank);
 
     private static CoopCreatures? instance;
+    // For the run: emptied when the mode changes and again as each scene loads (OnSceneLoaded).
     private static bool guestWorldReady;
 
     private static readonly Dictionary<Component, Tracked> byCreature = [];

@@ -6,6 +6,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.ItemIds;
 /// </summary>
 internal static class CatalogueOrder
 {
+    // Built once from the catalogue, which never changes in the process.
     private static List<InventoryItemConfig>? items;
 
     /// <summary>

@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.ItemIds;
 /// <summary>Small numbers for items in messages: a position in the sorted catalogue, from 1; 0 is no item.</summary>
 public static class CoopItems
 {
+    // Built once from the catalogue, which never changes in the process.
     private static Dictionary<InventoryItemConfig, int>? indexOf;
     private static List<InventoryItemConfig>? indexed;
 

@@ -8,6 +8,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Objects;
 /// </summary>
 public static class CoopWorldCatchUp
 {
+    // Ids only, for the room's run: emptied when the mode changes.
     private static readonly HashSet<string> pickedUp = [];
     private static readonly HashSet<string> mined = [];
 

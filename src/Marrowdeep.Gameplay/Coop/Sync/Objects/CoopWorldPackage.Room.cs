@@ -10,6 +10,7 @@ public static partial class CoopWorldPackage
 
     private static readonly PieceGathering receiving = new(MaxChunks, ChunkChars);
     private static readonly AnswerGate answers = new("world package request");
+    // For the run: reset when the mode changes.
     private static float requestedAt = -100;
     private static int sendSeq;
 

@@ -6,6 +6,7 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Room;
 /// </summary>
 public static class CoopDifficulty
 {
+    // For the run: replaced when the mode changes.
     private static IDisposable? subscription;
 
     /// <summary>While joining and visiting, the difficulty is the host's to choose.</summary>

@@ -12,6 +12,7 @@ public static partial class CoopWorldTransfer
     public const int ChunksPerFrame = 4;
     public const int MaxMissingListed = 60;
 
+    // One transfer's buffers, begun anew by each transfer; they outlive the reload that the transfer leads to.
     private static byte[]? incoming;
     private static bool[]? received;
     private static int missing;

@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Core;
 /// <summary>A plain object of which one is made, at first use.</summary>
 public interface ISingleton<T> where T : class, new()
 {
+    // Made once for the process, at first use.
     private static T? instance;
 
     static T Instance => CreateInstance();

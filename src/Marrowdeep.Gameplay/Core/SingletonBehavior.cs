@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Core;
 /// <summary>A component of which the scene keeps one, made from its template in "Configs" when there is none.</summary>
 public abstract class SingletonBehavior<T> : Behaviour where T : SingletonBehavior<T>
 {
+    // The scene's one, replaced by the next scene's when a reload has taken it.
     private static T? instance;
 
     public static T? Instance

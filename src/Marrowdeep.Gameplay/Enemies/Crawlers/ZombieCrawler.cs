@@ -28,7 +28,8 @@ public sealed partial class ZombieCrawler : ZombieHuman
     public const int LandingDamage = 8;
     private const float ThrowSettle = 0.5f, NearSearch = 3, FarSearch = 6;
 
-    // The crawlers on a back. Only crawlers of the loaded scene are in it; each leaves it when disabled, and start-up empties it.
+    // The crawlers on a back. Only crawlers of the loaded scene are in it; each leaves it when disabled, and it is
+    // emptied before each scene. The template is found once for the process.
     private static readonly List<ZombieCrawler> grabbing = [];
     private static ZombieCrawler? prefab;
 

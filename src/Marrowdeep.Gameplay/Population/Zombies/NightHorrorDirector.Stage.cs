@@ -31,6 +31,7 @@ public sealed partial class NightHorrorDirector
         copy.Transform.LocalScale = template.Transform.LocalScale * scale;
         stalkerHeight = TallAtScale * copy.Transform.LocalScale.Y;
         animator = copy.GetInChildren<Animator>(includeInactive: true);
+        if (animator is not null) animator.Owner.Add<StalkerAnimationReceiver>().onAttackHit = OnStalkerHit;
         growl = copy.GetInChildren<SoundSource>(includeInactive: true);
 
         copy.Transform.SetParent(Transform, keepWorldPose: false);
@@ -38,6 +39,9 @@ public sealed partial class NightHorrorDirector
         holder.DestroyNow();
         stalker = copy;
     }
+
+    /// <summary>The figure only haunts: a blow in its clips lands on nobody.</summary>
+    private void OnStalkerHit() => hitsHeard++;
 
     /// <summary>The game's own behaviours, and whatever would make the figure solid or walk by itself.</summary>
     private static bool IsStripped(Component part) =>

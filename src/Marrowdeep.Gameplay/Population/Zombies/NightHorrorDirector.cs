@@ -43,6 +43,7 @@ public sealed partial class NightHorrorDirector : Behaviour
     private bool seenOnce;
     private float outOfViewTime;
     private int timesLost;
+    private int hitsHeard;
 
     /// <summary>How many nightfalls the stalker has waited through on this installation.</summary>
     public static int Nights
@@ -60,6 +61,9 @@ public sealed partial class NightHorrorDirector : Behaviour
     public bool IsShown => stalker is { Active: true };
 
     public SceneObject? Stalker => stalker;
+
+    /// <summary>How many blows the figure's clips have struck, none of which hurt.</summary>
+    public int HitsHeard => hitsHeard;
 
     public static bool IsNight => ServiceLocator.Resolve<DayNightService>()?.IsNight.Value ?? false;
 

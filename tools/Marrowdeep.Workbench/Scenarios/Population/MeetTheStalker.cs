@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Enemies;
+
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>
@@ -16,7 +18,8 @@ public sealed class MeetTheStalker : Scenario
 
         // It only shows over dry land, so the player looks inland rather than out to sea.
         yield return GazeAt(new Vector2(World.size / 2f), pitch: 4f);
-        yield return Step.Of(Step.Of(() => Meet("ahead")), Dawn());
+        yield return Step.Of(() => Meet("ahead"));
+        yield return Step.Of(Step.Of(HearItsBlow), Dawn());
 
         var (spot, sight) = OpenGroundInTheEast(Ahead);
         yield return Step.Of(TravelTo(spot), Settled(), GazeAt(sight, pitch: 4f));
@@ -36,6 +39,17 @@ public sealed class MeetTheStalker : Scenario
         Expect(distance is > 14f and < 22f, $"the figure 15 to 17 m ahead, not {distance:0.0}");
         Expect(stalker.GetInChildren<Collider>(includeInactive: true) is null, "nothing solid about it");
         yield return Step.Of(Seconds(1.5f), Shot(shot));
+    }
+
+    /// <summary>The clips it keeps from the zombie it was made of still carry their events, and something hears them.</summary>
+    private IEnumerable<Step> HearItsBlow()
+    {
+        var heard = Director.HitsHeard;
+        var health = Player.health.CurrentHP.Value;
+        Director.Stalker!.GetInChildren<Animator>()!.SetTrigger(EnemyParameters.AttackName);
+        yield return Seconds(1.5f);
+        Expect(Director.HitsHeard > heard, "the blow's event to reach the figure's receiver");
+        ExpectEqual(health, Player.health.CurrentHP.Value);
     }
 
     private Step Dawn() => Step.Of(SetClock(secondsToNight: 600), Until(() => !Director.IsShown, seconds: 2));

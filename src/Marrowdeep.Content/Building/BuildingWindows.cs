@@ -68,7 +68,7 @@ internal static class BuildingWindows
         var mark = face.AddRim(Theme.Accent, corner: Theme.SmallCorner).Hidden();
         var label = face.AddLabel("", TextRole.Body).Bolded().Centred().Inset(12, 0, 12, 0);
         var toggle = root.Owner.Add(new UiToggle { Image = face, Mark = mark.Rect });
-        return root.Owner.Add(new MenuTabView { toggle = toggle, tabNameText = label });
+        return root.Owner.Add(new MenuTabView { toggle = toggle, tabNameText = label, tutorialHighlight = face.AddHighlight(Theme.SmallCorner) });
     }
 
     private static BuildingTabView Card()
@@ -89,6 +89,7 @@ internal static class BuildingWindows
             completed = done.Rect,
             resourceContainer = costs.Transform,
             resourceSlotPrefab = CostSlot,
+            tutorialHighlight = card.AddHighlight(),
         });
     }
 

@@ -89,6 +89,7 @@ internal static class StationWindows
         window.fuelBtn.Caption.Localised("fuel_screen_progress");
         window.levelUpBtn = buttons.AddButton(EngineScreen.UpgradeText, ButtonRole.Plain, Icons.Upgrade).Sized(0, Theme.ButtonHeight);
         window.fuelBtnHighlight = window.fuelBtn.AddHighlight();
+        window.closeHighlight = dialog.Close.AddHighlight(Theme.SmallCorner);
         return window;
     }
 

@@ -20,5 +20,7 @@ internal static partial class HudWindow
         hud.exitBuildingBtn = area.AddDisc(Icons.Close, MoveSize).AsButton().Named("Exit")
             .Pin(Anchor.Top, -MoveSize - 24, 30, MoveSize, MoveSize);
         Bind(hud.exitBuildingBtn, Key.Escape, pulse: true);
+        hud.buildingApplyHighlight = hud.validateBuildBtn.AddHighlight(UiImage.Round);
+        hud.buildingExitHighlight = hud.exitBuildingBtn.AddHighlight(UiImage.Round);
     }
 }

@@ -119,6 +119,7 @@ internal static partial class HudWindow
         hud.buildingBtn = AddMenu(row, Icons.Build, Key.B, out hud.buildBtnText);
         hud.equipHighlight = hud.equipmentBtn.AddHighlight();
         hud.craftHighlight = hud.craftingBtn.AddHighlight();
+        hud.buildingHighlight = hud.buildingBtn.AddHighlight();
     }
 
     private static UiButton AddMenu(Component row, Sprite glyph, Key key, out UiText caption)

@@ -8,6 +8,9 @@ public sealed class MenuTabView : ConnectableBehaviour
     public UiToggle toggle = null!;
     public UiText tabNameText = null!;
 
+    /// <summary>Where a lesson points at this category; turning the tab on puts it out.</summary>
+    public UiRect? tutorialHighlight;
+
     [Transient] public MenuTab? data;
 
     public void Show(MenuTab tab, Action<MenuTabView> onIsOn)
@@ -17,7 +20,10 @@ public sealed class MenuTabView : ConnectableBehaviour
         tabNameText.Text = LocalizationManager.Instance.GetText(tab.name);
         connections += toggle.Changed.Subscribe(on =>
         {
-            if (on) onIsOn(this);
+            if (!on) return;
+
+            tutorialHighlight?.SetActive(false);
+            onIsOn(this);
         });
     }
 }
@@ -31,6 +37,12 @@ public sealed class BuildingTabView : ConnectableBehaviour
     public UiRect completed = null!;
     public Transform resourceContainer = null!;
     public UIResourceSlot resourceSlotPrefab = null!;
+
+    /// <summary>Where a lesson points at this part; choosing it puts it out.</summary>
+    public UiRect? tutorialHighlight;
+
+    /// <summary>Told after the card's own choice, for a lesson that waits on it.</summary>
+    [Transient] public Action? onClick;
 
     /// <summary>Cards are pooled, so a card takes the tutorial's name of the part it shows each time it is filled.</summary>
     public const string TutorialPrefix = "ui-";
@@ -46,7 +58,14 @@ public sealed class BuildingTabView : ConnectableBehaviour
         mainBtn.Interactable = interactable;
         completed.SetActive(!interactable);
         icon.Sprite = tab.icon;
-        connections += mainBtn.Subscribe(onClick);
+        this.onClick = null;
+        tutorialHighlight?.SetActive(false);
+        connections += mainBtn.Subscribe(() =>
+        {
+            tutorialHighlight?.SetActive(false);
+            onClick();
+            this.onClick?.Invoke();
+        });
 
         var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         connections += (tab.GetResources() ?? []).Present(resourceSlotPrefab, resourceContainer, (slot, need) =>

@@ -16,6 +16,11 @@ public sealed partial class HUDScreen
     public UiButton rotateBuildBtn = null!;
     public UiButton exitBuildingBtn = null!;
 
+    // Where a lesson points: the build button, setting a part down, and leaving building.
+    public UiRect? buildingHighlight;
+    public UiRect? buildingApplyHighlight;
+    public UiRect? buildingExitHighlight;
+
     private void BindBuilding()
     {
         connections += buildingBtn.Subscribe(() =>
@@ -27,7 +32,11 @@ public sealed partial class HUDScreen
 
         connections += validateBuildBtn.Subscribe(() => placer.Validate());
         connections += rotateBuildBtn.Subscribe(() => placer.RotatePreview());
-        connections += exitBuildingBtn.Subscribe(placer.CancelAll);
+        connections += exitBuildingBtn.Subscribe(() =>
+        {
+            buildingExitHighlight?.SetActive(false);
+            placer.CancelAll();
+        });
         placer.OnChangedBuildModeEvent += ShowBuildMode;
         connections.Add(() => placer.OnChangedBuildModeEvent -= ShowBuildMode);
     }

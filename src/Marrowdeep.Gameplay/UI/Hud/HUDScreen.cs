@@ -44,6 +44,9 @@ public sealed partial class HUDScreen : WindowBase
     public UiRect equipHighlight = null!;
     public UiRect shopHighlight = null!;
 
+    /// <summary>Filled by the step tutorial for a control that sets off on a journey; nothing on this island presses it.</summary>
+    [Transient] public Action? onTrainRunClick;
+
     private PlayerBody? body;
 
     public void Init(PlayerBody playerBody, GameData gameData)

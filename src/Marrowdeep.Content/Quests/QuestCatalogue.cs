@@ -28,7 +28,7 @@ public static class QuestCatalogue
         target: Tools.StonePickaxe, reward: Pay((Provisions.Bandage, 2)), next: Story03_Night);
 
     public static TaskConfig Story03_Night => field ??= Task("Story03_Night", TaskType.Kill, 3, priority: 10,
-        startMessage: "msg_first_night", reward: Pay((Provisions.Medkit, 1)), next: Story04_Camp);
+        startMessage: "msg_first_night", reward: Pay((Provisions.Bandage, 3)), next: Story04_Camp);
 
     public static TaskConfig Story04_Camp => field ??= Configure(Task("Story04_Camp", TaskType.TalkToNpc, 1, priority: 10,
         reward: Pay((Provisions.Beans, 3)), description: "task_story_camp"), task =>
@@ -38,7 +38,7 @@ public static class QuestCatalogue
     });
 
     public static TaskConfig VidaMeat => field ??= Given(Task("Vida_Meat", TaskType.Collectable, 3, target: Provisions.RawMeat,
-        reward: Pay((Provisions.Medkit, 1))), Vida);
+        reward: Pay((Provisions.Salve, 2))), Vida);
 
     public static TaskConfig VidaBandages => field ??= Given(Task("Vida_Bandages", TaskType.Craft, 2, target: Provisions.Bandage,
         reward: Pay((Provisions.Beans, 2), (Materials.Rope, 2))), Vida);
@@ -52,7 +52,6 @@ public static class QuestCatalogue
     public static TaskConfig MarekChest => field ??= Configure(Given(Task("Marek_Chest", TaskType.Collectable, 1,
         target: Provisions.Medkit, reward: Pay((Materials.Nails, 12)), description: "task_marek_chest"), Marek), task =>
     {
-        (task.countInBackpack, task.requireNpcTurnIn) = (true, false);
         (task.questChestLocation, task.questChestGuards) = (ChestLocation, 3);
         task.questChestItems = [new() { Item = Provisions.Medkit, Count = 1 }, new() { Item = Materials.Nails, Count = 8 }];
     });
@@ -60,14 +59,14 @@ public static class QuestCatalogue
     public static TaskConfig MarekWood => field ??= Configure(Given(Task("Marek_Wood", TaskType.Collectable, 20,
         target: Materials.Wood, reward: Pay((Provisions.Bandage, 3))), Marek), task => task.pointAutoGather = true);
 
-    public static TaskConfig TomasWall => field ??= Given(Task("Tomas_Wall", TaskType.Build, 1,
-        reward: Pay((Materials.Nails, 6)), description: "task_tomas_wall"), Tomas);
+    public static TaskConfig TomasWall => field ??= Configure(Given(Task("Tomas_Wall", TaskType.Build, 1,
+        reward: Pay((Materials.Nails, 6)), description: "task_tomas_wall"), Tomas), task => task.targetBuilding = "wall");
 
     public static TaskConfig TomasStone => field ??= Given(Task("Tomas_Stone", TaskType.Collectable, 15, target: Materials.Stone,
         reward: Pay((Materials.Rope, 3))), Tomas);
 
     public static TaskConfig TomasNight => field ??= Given(Task("Tomas_Night", TaskType.Kill, 5,
-        reward: Pay((Provisions.Medkit, 1), (Provisions.Beans, 2))), Tomas);
+        reward: Pay((Provisions.Painkillers, 2), (Provisions.Beans, 2))), Tomas);
 
     public static IReadOnlyList<TaskConfig> All => field ??=
     [

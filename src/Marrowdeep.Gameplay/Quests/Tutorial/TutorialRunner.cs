@@ -1,5 +1,5 @@
-using Marrowdeep.Gameplay.Game.Products;
 using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Game.Products;
 
 namespace Marrowdeep.Gameplay.Quests.Tutorial;
 

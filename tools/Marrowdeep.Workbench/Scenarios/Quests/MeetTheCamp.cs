@@ -67,14 +67,14 @@ public sealed class MeetTheCamp : Scenario
         var meat = QuestCatalogue.VidaMeat;
         Expect(tasks.activeTasks.Exists(task => task.configId == meat.id), "Vida's first task to be the meat");
         Backpack.AddItem(Provisions.RawMeat, meat.targetCount);
-        var medkits = Backpack.CountOf(Provisions.Medkit);
+        var salves = Backpack.CountOf(Provisions.Salve);
         yield return Step.Of(Seconds(1), Use(vida), Opened<DialogScreen>());
         ExpectEqual(Text("dlg_vida_thanks"), Window<DialogScreen>().messageText.Text);
         yield return Shot("vida-thanks");
         yield return Step.Of(Click(Window<DialogScreen>().closeBtn), Settled());
         Expect(tasks.completedTasks.Contains(meat.id) && !tasks.activeTasks.Exists(task => task.configId == meat.id),
             "the meat task to be turned in");
-        ExpectEqual((0, medkits + 1), (Backpack.CountOf(Provisions.RawMeat), Backpack.CountOf(Provisions.Medkit)));
+        ExpectEqual((0, salves + 2), (Backpack.CountOf(Provisions.RawMeat), Backpack.CountOf(Provisions.Salve)));
 
         yield return Step.Of(Use(vida), Opened<DialogScreen>());
         ExpectEqual(Text("dlg_vida_2_1"), Window<DialogScreen>().messageText.Text);

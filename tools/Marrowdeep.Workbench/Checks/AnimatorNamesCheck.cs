@@ -65,7 +65,7 @@ public sealed class AnimatorNamesCheck : IContentCheck
     /// <summary>The names that creatures' own code gives their animators, which are not the player's.</summary>
     private static bool IsCreatures(string where) =>
         where is nameof(PetCompanion) or nameof(PetPetting) or nameof(WildAnimal) or nameof(CreatureVoice) or nameof(BirdFlock)
-            or nameof(NightHorrorDirector) or nameof(WormView) or nameof(SurvivorNpc);
+            or nameof(NightHorrorDirector) or nameof(StalkerAnimationReceiver) or nameof(WormView) or nameof(SurvivorNpc);
 
     /// <summary>Petting kneels the player, in states that the code names in full.</summary>
     private static IEnumerable<(string Name, string Where)> PettingStates() =>

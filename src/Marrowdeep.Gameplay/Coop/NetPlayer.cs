@@ -63,6 +63,8 @@ public sealed partial class NetPlayer : NetObject
     private RemoteBody? remote;
     private RemoteTarget? target;
     private bool identityChecked;
+    private int shownPetting;
+    private int shownPettingYaw = -1;
 
     public static event Action<NetPlayer>? Added;
 
@@ -131,6 +133,17 @@ public sealed partial class NetPlayer : NetObject
             Log.Warning("[Coop] player spawn failed: " + exception.Message);
         }
     }
+
+    /// <summary>Says whose pet the local player is petting, none when it stopped, and facing which way (256ths of a turn).</summary>
+    public void SetPetting(PlayerRef owner, int yaw)
+    {
+        if (!IsLive || !HasStateAuthority) return;
+        SetWord(WordPetting, owner.Raw);
+        SetWord(WordPettingYaw, yaw & 255);
+    }
+
+    /// <summary>The owner of the pet that this player is petting; nobody when not petting.</summary>
+    public PlayerRef Petting => IsLive ? new PlayerRef(Math.Max(0, Word(WordPetting))) : PlayerRef.None;
 
     /// <summary>The shot word's end point, from this player's replicated position.</summary>
     public Vector3 ShotEnd(int packed) => DecodeShot(packed, Transform.Position + (Vector3.Up * ShotHeight));
@@ -283,6 +296,7 @@ public sealed partial class NetPlayer : NetObject
             Item<BackpackItemConfig>(WordBackpack));
         remote.ShowSuit(Word(WordGhillie) != 0);
         remote.ShowArmor(Item<ArmorItemConfig>(WordArmor), Item<ShouldersItemConfig>(WordShoulders));
+        ShowPetting(remote, dead);
 
         var flags = Word(WordFlags);
         remote.Animate(Word(WordBaseState), Word(WordCombatState), (byte)Word(WordCombatWeight) / 255f,
@@ -296,6 +310,17 @@ public sealed partial class NetPlayer : NetObject
             shownShots = shot & ShotCountMask;
             if (!dead) remote.Shoot(ShotEnd(shot), Math.Min(count, MaxTracersAtOnce));
         }
+    }
+
+    // The pet is looked up again until it is found: its owner's avatar, with the pet beside it, may come a frame later.
+    private void ShowPetting(RemoteBody avatar, bool dead)
+    {
+        var owner = dead ? 0 : Petting.Raw;
+        var yaw = (byte)Word(WordPettingYaw);
+        if (owner == shownPetting && yaw == shownPettingYaw && (owner == 0 || avatar.PettedPet is not null)) return;
+
+        (shownPetting, shownPettingYaw) = (owner, yaw);
+        avatar.ShowPetting(owner == 0 ? null : Sync.Pets.CoopPets.PetOf(new PlayerRef(owner)), Sync.Pets.CoopPets.UnpackYaw(yaw));
     }
 
     protected override void OnCreate()

@@ -7,6 +7,12 @@ public sealed partial class RemoteBody
     public const float TagHeight = 2.15f;
     public const float UpperBodyFade = 0.15f;
     public const float PointerAlwaysBeyond = 50f;
+
+    // The tag keeps about the height of the window's small print wherever the other player stands, and shrinks only
+    // once that player is far off: a fixed size in metres filled the view up close and could not be read from afar.
+    public const float TagSizePerMetre = 0.018f;
+    public const float SmallestTag = 0.04f;
+    public const float LargestTag = 0.55f;
     public const string UpperBodyLayer = "Aim Layer";
     public const string PointerName = "CoopPlayerPointer_";
     public const string PlayerIcon = "CoopPlayerIcon";
@@ -36,6 +42,7 @@ public sealed partial class RemoteBody
     private PetCompanion? pet;
     private PetKind? petKind;
     private int petColors = -1;
+    private PetPetting? petted;
 
     public string Nick => tag?.Text ?? "";
 
@@ -140,12 +147,23 @@ public sealed partial class RemoteBody
         pet.ApplyColors(NetPlayer.UnpackColors(colors));
     }
 
+    /// <summary>The pet that this avatar is shown petting, if any.</summary>
+    public PetPetting? PettedPet => petted.IsAlive() ? petted : null;
+
+    /// <summary>Leaves the pet the avatar was petting, and kneels at this one, facing that way (degrees), if it can be petted.</summary>
+    public void ShowPetting(PetCompanion? target, float yaw)
+    {
+        if (petted.IsAlive()) petted.Leave(Transform);
+        petted = target.IsAlive() ? target.Get<PetPetting>() : null;
+        petted?.Visit(Transform, animator, yaw);
+    }
+
     public void ShowNick(string value)
     {
         if (tag is null)
         {
             var holder = Owner.AddChild("Nick", new Vector3(0, TagHeight, 0));
-            tag = holder.Add(new WorldText { FontSize = 0.22f, Colour = Colour.White, EdgeWidth = 0.2f, FacesCamera = true });
+            tag = holder.Add(new WorldText { FontSize = TagSize(4f), Colour = Colour.White, EdgeWidth = 0.2f, FacesCamera = true });
             tag.Owner.Active = !deadShown;
         }
 
@@ -206,9 +224,13 @@ public sealed partial class RemoteBody
         a.SetLayerWeight(upperBodyIndex, Scalar.MoveTowards(weight, target, Time.Delta / UpperBodyFade));
     }
 
+    /// <summary>How tall the name tag's letters stand, in metres, seen from so far.</summary>
+    public static float TagSize(float distance) => Scalar.Clamp(distance * TagSizePerMetre, SmallestTag, LargestTag);
+
     protected override void OnLateFrame()
     {
         KeepPointer();
+        if (tag is not null && Camera.Main is { } camera) tag.FontSize = TagSize(Vector3.Distance(camera.Transform.Position, tag.Transform.Position));
         if (model is null) return;
         var punch = punchUntil > Time.Now ? 1f + (0.06f * MathF.Sin((punchUntil - Time.Now) / 0.2f * MathF.PI * 8f)) : 1f;
         model.LocalScale = new Vector3(punch);
@@ -216,6 +238,8 @@ public sealed partial class RemoteBody
 
     protected override void OnDestroy()
     {
+        if (petted.IsAlive()) petted.Leave(Transform);
+        petted = null;
         if (pet.IsAlive()) pet.Owner.Destroy();
         pet = null;
         if (OwnsPointer) pointer!.Close();

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Pets;
+
 namespace Marrowdeep.Gameplay.Tests.Coop;
 
 public sealed class PlayerStateTests
@@ -43,5 +45,26 @@ public sealed class PlayerStateTests
     {
         Assert.Equal(packed, NetPlayer.PackColors(colors));
         Assert.Equal(colors.Take(3).Select(color => color & 15).Concat([0, 0, 0]).Take(3), NetPlayer.UnpackColors(packed));
+    }
+
+    [Theory]
+    [InlineData(0f, 1f, 0)]
+    [InlineData(1f, 0f, 64)]
+    [InlineData(0f, -1f, 128)]
+    [InlineData(-1f, 0f, 192)]
+    [InlineData(-0.0001f, 1f, 0)]
+    [InlineData(0.005f, 0.005f, 0)]
+    public void A_petting_facing_travels_in_256ths_of_a_turn_and_a_full_turn_or_no_direction_is_north(float x, float z, int packed)
+    {
+        Assert.Equal(packed, CoopPets.PackYaw(new Vector3(x, 0, z)));
+        Assert.Equal(packed * 360f / 256f, CoopPets.UnpackYaw(packed), 3);
+    }
+
+    [Fact]
+    public void Without_a_room_no_pet_has_an_owner_and_no_owner_a_pet()
+    {
+        Assert.Equal(PlayerRef.None, CoopPets.OwnerOf(null));
+        Assert.Null(CoopPets.PetOf(PlayerRef.Host));
+        CoopPets.SendPetted(null);
     }
 }

@@ -83,6 +83,9 @@ public sealed partial class PetCompanion : Behaviour
 
     public void Boost() => boostUntil = Time.Now + BoostSeconds;
 
+    /// <summary>Whether a petting still makes this pet bite harder.</summary>
+    public bool Boosted => Time.Now < boostUntil;
+
     /// <summary>Paints each colour group with the palette entry of its row; groups without an index keep their colour.</summary>
     public void ApplyColors(int[]? colors)
     {

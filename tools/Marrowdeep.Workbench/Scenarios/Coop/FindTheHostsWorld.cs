@@ -20,6 +20,8 @@ public sealed class FindTheHostsWorld : CoopScenario
         var ownPlace = Feet;
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie in this world");
 
+        var packed = Packed();
+
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
         yield return AwaitPeerByDay(() => RoomRow(room) is not null, 120);
@@ -61,7 +63,23 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie here again");
         Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
         Expect(Backpack.CountOf(gathered) > carried, "what was gathered in the host's world to come home in the backpack");
+
+        // The bag read back from its save holds what it held before the visit, slot for slot, and what was gathered.
+        var gain = Backpack.CountOf(gathered) - carried;
+        var home = Packed();
+        foreach (var (item, count) in packed.GroupBy(slot => slot.Item).Select(group => (group.Key, group.Sum(slot => slot.Count))))
+        {
+            var now = home.Where(slot => slot.Item == item).Sum(slot => slot.Count);
+            ExpectEqual(count + (item == gathered.Name ? gain : 0), now, $"{item} in the bag after the visit");
+        }
+
+        Expect(home.All(slot => slot.Item == gathered.Name || packed.Any(before => before.Item == slot.Item)), "nothing new in the bag but what was gathered");
+        Expect(packed.Where(slot => slot.Item != gathered.Name).All(home.Contains), "every other slot as it was, wear included");
     }
+
+    private static List<(string Item, int Count, int Health, int Slot)> Packed() => [.. Backpack.Slots
+        .Where(slot => slot.Item?.Config is not null)
+        .Select(slot => (slot.Item!.Config!.Name, slot.Item.Count.Value, slot.Item.Health.Value, slot.slotPosition))];
 
     // The host's world may be at dusk, when the night's offer greets whoever arrives.
     private Step Arrive() => Step.Of(Arriving());

@@ -5,6 +5,12 @@ public sealed partial class NetRunner
     private const int MaxTemplateName = 64;
     private const string Stale = "";
     private const int MaxSpawnWords = 4096;
+
+    /// <summary>
+    /// The most objects of others that a guest takes from its host: far more than a room's players and shared objects,
+    /// and few enough that a hostile host cannot fill a guest's memory with them.
+    /// </summary>
+    public const int MaxForeignObjects = 64;
     private byte _lastStateChannel;
 
     private static byte ChannelOf(int netId, int piece) => (byte)(1 + (int)(((uint)netId * 7u + (uint)piece) % 63u));
@@ -86,6 +92,10 @@ public sealed partial class NetRunner
         {
             return "a spawn in this player's name";
         }
+        else if (!_objects.ContainsKey(id) && ForeignObjects() >= MaxForeignObjects)
+        {
+            return $"a spawn beyond {MaxForeignObjects} objects";
+        }
 
         if (_objects.ContainsKey(id)) return null;
         if (Templates(templateName) is not { } template || (count != template.WordCount && count != 0))
@@ -99,6 +109,17 @@ public sealed partial class NetRunner
         if (copy.SyncsTransform) copy.AddSnapshot(_clock, position, rotation);
         if (!source.IsNone) SendToAdmitted(packet, except: source);
         return null;
+    }
+
+    private int ForeignObjects()
+    {
+        var count = 0;
+        foreach (var netObject in _objects.Values)
+        {
+            if (!netObject.HasStateAuthority) count++;
+        }
+
+        return count;
     }
 
     private void SendChangedState()

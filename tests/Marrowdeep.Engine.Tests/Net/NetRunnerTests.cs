@@ -121,6 +121,31 @@ public sealed class NetRunnerTests : EngineTest
         Assert.Equal(71, copy.All[7]);
     }
 
+    [Fact]
+    public void A_guest_takes_no_more_than_its_bound_of_the_hosts_objects_and_keeps_those_it_has()
+    {
+        var (host, hostTransport) = StartHost();
+        var template = Template.Create(Small.TemplateKey).Add<Small>();
+        var (guest, _) = Join(hostTransport.Port);
+        guest.Templates = name => name == Small.TemplateKey ? template : null;
+        host.Admit(guest.LocalPlayer);
+        Pump();
+
+        var made = Enumerable.Range(0, NetRunner.MaxForeignObjects + 5)
+            .Select(_ => host.Spawn(template, Small.TemplateKey, Vector3.Zero, Quaternion.Identity)).ToList();
+        Pump();
+        Assert.Equal(NetRunner.MaxForeignObjects, Scene.FindAll<Small>().Count(small => !small.HasStateAuthority));
+
+        // One gone makes room for one more; the state of those taken still arrives.
+        host.Despawn(made[0]);
+        made[1].Write(0, 42);
+        host.Spawn(template, Small.TemplateKey, Vector3.Zero, Quaternion.Identity);
+        Pump();
+        var copies = Scene.FindAll<Small>().Where(small => !small.HasStateAuthority && small.IsSpawned).ToList();
+        Assert.Equal(NetRunner.MaxForeignObjects, copies.Count);
+        Assert.Contains(copies, copy => copy.NetId == made[1].NetId && copy.First == 42);
+    }
+
     private (NetRunner Runner, LoopbackTransport Transport) StartHost()
     {
         var transport = new LoopbackTransport();
@@ -163,6 +188,17 @@ public sealed class NetRunnerTests : EngineTest
         public void OnShutdown(NetRunner runner, ShutdownReason reason) => Seen.Add($"shutdown {reason}");
 
         public void OnSessionListUpdated(NetRunner runner, IReadOnlyList<RoomInfo> rooms) { }
+    }
+
+    private sealed class Small : NetObject
+    {
+        public const string TemplateKey = "Small";
+
+        public override int WordCount => 1;
+
+        public int First => Words()[0];
+
+        public void Write(int index, int value) => SetWord(index, value);
     }
 
     private sealed class Wide : NetObject

@@ -12,7 +12,7 @@ public static class CoopDrops
     private static readonly Dictionary<string, float> saidAt = [];
 
     // For the measurements, over the run.
-    public static int Count { get; private set; }
+    public static int Count { get; internal set; }
 
     public static void Drop(string kind, string why)
     {

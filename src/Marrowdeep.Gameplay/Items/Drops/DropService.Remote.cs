@@ -8,6 +8,9 @@ public partial class DropService
 {
     public bool Has(string? key) => Find(key) != null;
 
+    /// <summary>How many drops lie in this world.</summary>
+    public int Count => dropItems.Count;
+
     /// <summary>Whether a key can be a drop's. A peer could otherwise name any stored inventory, the backpack included.</summary>
     public bool IsDropKey([NotNullWhen(true)] string? key) => key?.StartsWith(KeyPrefix, StringComparison.Ordinal) == true;
 

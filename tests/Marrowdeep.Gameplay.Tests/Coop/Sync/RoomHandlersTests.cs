@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
 using Marrowdeep.Gameplay.Coop.Sync.Locks;
 using Marrowdeep.Gameplay.Coop.Sync.Objects;
@@ -9,7 +10,11 @@ namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
 // What a peer's messages do to this machine, in the roles that receive them.
 public sealed class RoomHandlersTests : ItemTest
 {
-    public RoomHandlersTests() => CoopSession.SetMode(CoopSession.Mode.Guest);
+    public RoomHandlersTests()
+    {
+        HostAllowance.Init();
+        CoopSession.SetMode(CoopSession.Mode.Guest);
+    }
 
     public override void Dispose()
     {
@@ -108,6 +113,24 @@ public sealed class RoomHandlersTests : ItemTest
 
         Assert.Equal(CoopWorldSync.NewIdsPerMinute + 2, WorldState.Count);
         Assert.True(WorldState.Find("pw_known")!.destroyed);
+    }
+
+    [Fact]
+    public void AHostNamesAtMostItsBurstOfNewObjectsAtOnceAndAVisitAgainStartsAFreshAllowance()
+    {
+        var destroyed = CoopWorldSync.Encode(new WorldObjectState { destroyed = true });
+        WorldState.Modify("pw_known", state => state.interacted = true);
+        for (var i = 0; i < 400; i++) CoopWorldSync.OnWorldObject(PlayerRef.Host, $"pw_flood_{i}", destroyed);
+        CoopWorldSync.OnWorldObject(PlayerRef.Host, "pw_known", destroyed);
+
+        // Wall time passes while the loop runs, and lets a few more in at ten a second.
+        Assert.InRange(WorldState.Count, 301, 311);
+        Assert.True(WorldState.Find("pw_known")!.destroyed);
+
+        CoopSession.SetMode(CoopSession.Mode.Offline);
+        CoopSession.SetMode(CoopSession.Mode.Guest);
+        CoopWorldSync.OnWorldObject(PlayerRef.Host, "pw_after", destroyed);
+        Assert.NotNull(WorldState.Find("pw_after"));
     }
 
     [Theory]

@@ -66,6 +66,8 @@ public static partial class CoopBuildingSync
             return;
         }
 
+        if (CoopRoom.IsGuest && FindPlaced(uniqueId) is null && !hostParts.Admit(manager.m_RegisteredBuildingParts.Count)) return;
+
         applying = true;
         try
         {

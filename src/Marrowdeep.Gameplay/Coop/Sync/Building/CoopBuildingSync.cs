@@ -9,6 +9,10 @@ public static partial class CoopBuildingSync
 
     // For the run, set by the session's mode; the hooked placer and manager are replaced as the new scene's wake.
     private static bool online;
+
+    // A base is built a part at a time, and a whole one arrives in a package, which has its own bound. Lasts the run,
+    // refilled at every change of mode.
+    private static readonly HostAllowance hostParts = new("building part", BuildingPackage.MaxParts, burst: 400, perSecond: 40);
     private static bool applying;
     private static BuildingPlacer? hookedPlacer;
     private static BuildingManager? hookedManager;

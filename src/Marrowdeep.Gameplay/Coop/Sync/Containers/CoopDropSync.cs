@@ -7,6 +7,11 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Containers;
 public static class CoopDropSync
 {
     private static readonly DropParts pending = new();
+
+    // Drops come as players kill and die; a host can make far fewer of them than this and stay honest. Refilled at
+    // every change of mode.
+    private static readonly HostAllowance hostDrops = new("drop", most: 4096, burst: 256, perSecond: 32);
+
     // Hooked once for the run.
     private static bool hooked;
 
@@ -73,6 +78,8 @@ public static class CoopDropSync
             CoopDrops.Drop("drop", "an unknown kind or an impossible place");
             return;
         }
+
+        if (CoopRoom.IsGuest && !drops.Has(key) && !hostDrops.Admit(drops.Count)) return;
 
         ContainerSync.Apply(CoopBoxSync.Decode(key, pending.Join(key, contents, moreParts), true, 0));
         drops.AddRemote(key, position, (DropType)type);

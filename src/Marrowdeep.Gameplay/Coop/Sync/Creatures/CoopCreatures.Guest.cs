@@ -7,7 +7,11 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Creatures;
 public sealed partial class CoopCreatures
 {
     /// <summary>Far beyond any island's population; a host that announces more is not believed.</summary>
-    public const int MaxPuppets = 4096;
+    public const int MaxPuppets = 1024;
+
+    // A join streams every creature of the host's island at once; after that they come a few at a time. Lasts the run,
+    // refilled at every change of mode.
+    private static readonly HostAllowance spawnAllowance = new("creature", MaxPuppets, burst: MaxPuppets, perSecond: 128);
 
     public const int MaxTemplateName = 64;
 
@@ -23,11 +27,7 @@ public sealed partial class CoopCreatures
             return;
         }
 
-        if (puppets.Count >= MaxPuppets)
-        {
-            CoopDrops.Drop("creature spawn", $"more than {MaxPuppets} creatures");
-            return;
-        }
+        if (!spawnAllowance.Admit(puppets.Count)) return;
 
         if (Template(name) is not { } template)
         {

@@ -57,9 +57,14 @@ public static partial class CoopWorldSync
     public static void OnWorldObject(PlayerRef from, string id, string data)
     {
         if (!CoopSession.InRoom || (CoopRoom.IsHost && !WithinNewIds(from, id))) return;
+        if (CoopRoom.IsGuest && WorldState.Find(id) == null && !hostNewIds.Admit(0)) return;
 
         Merge(id, data);
     }
+
+    // The host's world objects change as its players fell and take them, the guests' own relayed among them; the
+    // whole table comes in its package. Lasts the run, refilled at every change of mode.
+    private static readonly HostAllowance hostNewIds = new("world object", int.MaxValue, burst: 300, perSecond: 10);
 
     // A guest could otherwise grow the saved table without end by naming objects that do not exist.
     private static bool WithinNewIds(PlayerRef from, string? id)

@@ -46,12 +46,12 @@ public sealed class ExecutableTests : IDisposable
     }
 
     [LinuxTheory]
-    [InlineData("-INT", Skip = "Now and then the game does not end on SIGINT within two minutes: to be found.")]
+    [InlineData("-INT")]
     [InlineData("-TERM")]
     public void TheGameStartsInAWindowDespiteDamagedPreferencesAndASignalEndsItInOrder(string signal)
     {
         File.WriteAllText(Path.Combine(_folder, "preferences.json"), "{ broken");
-        using var game = new GameProcess(["--data-dir", _folder]);
+        using var game = GameProcess.WithDefaultSignals(["--data-dir", _folder]);
         game.WaitUntil(() => LogText.Contains("[Marrowdeep] started"));
 
         GameProcess.Tool("sh", "-c", $"kill {signal} {game.Id}");

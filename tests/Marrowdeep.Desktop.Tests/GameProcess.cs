@@ -10,12 +10,16 @@ internal sealed class GameProcess : IDisposable
     private readonly Process _process;
     private readonly Task<string> _errors;
 
+    private static readonly string Executable = Path.Combine(AppContext.BaseDirectory, "Marrowdeep.Desktop");
+
     public GameProcess(string[] arguments, params (string Name, string Value)[] environment)
+        : this(new ProcessStartInfo(Executable, arguments), environment)
     {
-        var start = new ProcessStartInfo(Path.Combine(AppContext.BaseDirectory, "Marrowdeep.Desktop"), arguments)
-        {
-            RedirectStandardError = true,
-        };
+    }
+
+    private GameProcess(ProcessStartInfo start, (string Name, string Value)[] environment)
+    {
+        start.RedirectStandardError = true;
         foreach (var (name, value) in environment) start.Environment[name] = value;
 
         _process = Process.Start(start)!;
@@ -23,6 +27,14 @@ internal sealed class GameProcess : IDisposable
     }
 
     public int Id => _process.Id;
+
+    /// <summary>
+    /// Starts the game with the system's signals at their defaults. A program keeps a signal ignored that it was
+    /// started with ignored, as a job in the background of a script is (an interrupt there is not meant for it), and
+    /// the test runner may well be such a job.
+    /// </summary>
+    public static GameProcess WithDefaultSignals(string[] arguments) =>
+        new(new ProcessStartInfo("env", ["--default-signal", Executable, .. arguments]), []);
 
     /// <summary>Runs a tool of the system to its end and returns what it printed.</summary>
     public static string Tool(string program, params string[] arguments)

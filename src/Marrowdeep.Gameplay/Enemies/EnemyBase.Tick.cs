@@ -8,6 +8,30 @@ public abstract partial class EnemyBase
     protected float nextSightCheck;
     protected bool seesPlayer;
 
+    /// <summary>
+    /// A retreat, a blow still being struck (held at most <paramref name="lockLength"/> seconds from
+    /// <paramref name="lockedSince"/>) or a lure takes the whole tick: true when one did.
+    /// </summary>
+    protected bool TickBusy(float deltaTime, float lockedSince, float lockLength)
+    {
+        if (retreating)
+        {
+            TickRetreat(deltaTime);
+            return true;
+        }
+
+        if (isAttack && Time.Now - lockedSince > lockLength) isAttack = false;
+        if (isAttack)
+        {
+            LockAgentMovement();
+            if (player.IsAlive()) RotateTowards(DirectionTo(player.Position));
+            UpdateMoveAnimation(deltaTime);
+            return true;
+        }
+
+        return TickLure(deltaTime);
+    }
+
     public virtual void Tick(float deltaTime)
     {
         if (!isInitialized || isDead || isJumpingObstacle || TickTrapped(deltaTime)) return;
@@ -22,22 +46,7 @@ public abstract partial class EnemyBase
         }
 
         farTickTime = 0;
-        if (retreating)
-        {
-            TickRetreat(deltaTime);
-            return;
-        }
-
-        if (isAttack && Time.Now - lastAttackTime > MaxAttackLockDuration) isAttack = false;
-        if (isAttack)
-        {
-            LockAgentMovement();
-            if (player.IsAlive()) RotateTowards(DirectionTo(player.Position));
-            UpdateMoveAnimation(deltaTime);
-            return;
-        }
-
-        if (TickLure(deltaTime)) return;
+        if (TickBusy(deltaTime, lastAttackTime, MaxAttackLockDuration)) return;
 
         if (player is not null && !player.IsAlive()) player = currentTarget = null;
         if (AbsentRemote(player)) DropAggro();

@@ -47,23 +47,7 @@ public abstract class ZombieRaiderBase : ZombieHuman
     public override void Tick(float deltaTime)
     {
         if (!isInitialized || isDead || isJumpingObstacle || TickTrapped(deltaTime)) return;
-
-        if (retreating)
-        {
-            TickRetreat(deltaTime);
-            return;
-        }
-
-        if (isAttack && Time.Now - attackLockStartTime > maxAttackLockDuration) isAttack = false;
-        if (isAttack)
-        {
-            LockAgentMovement();
-            if (player.IsAlive()) RotateTowards(DirectionTo(player.Position));
-            UpdateMoveAnimation(deltaTime);
-            return;
-        }
-
-        if (TickLure(deltaTime)) return;
+        if (TickBusy(deltaTime, attackLockStartTime, maxAttackLockDuration)) return;
 
         // The death notice covers only this machine's bodies; a guest who died or left is let go here.
         if (AbsentRemote(player)) DropAggro();

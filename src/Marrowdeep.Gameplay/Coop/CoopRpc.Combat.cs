@@ -310,7 +310,7 @@ public static partial class CoopRpc
                 {
                     var weapon = r.Int();
                     if (r.Failed) return false;
-                    Handlers.FlamePlayer?.Invoke(weapon);
+                    Handlers.FlamePlayer?.Invoke(source, weapon);
                     return true;
                 }
 

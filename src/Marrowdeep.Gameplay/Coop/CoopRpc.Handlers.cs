@@ -93,7 +93,7 @@ public static partial class CoopRpc
 
         public static Action<PlayerRef, int, int>? FlameCreature { get; set; }
 
-        public static Action<int>? FlamePlayer { get; set; }
+        public static Action<PlayerRef, int>? FlamePlayer { get; set; }
 
         public static Action<PlayerRef, int, int, Vector3, Vector3>? ArrowShot { get; set; }
 

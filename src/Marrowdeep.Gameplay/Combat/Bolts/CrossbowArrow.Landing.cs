@@ -1,7 +1,7 @@
 namespace Marrowdeep.Gameplay.Combat.Bolts;
 
-/// <summary>What a bolt met: a collider in the world, with where and how it faced.</summary>
-public readonly record struct Impact(Vector3 Point, Vector3 Normal, Collider? Collider);
+/// <summary>What a bolt met: a collider in the world, or another player's body, with where and how it faced.</summary>
+public readonly record struct Impact(Vector3 Point, Vector3 Normal, Collider? Collider, RemoteTarget? Remote = null);
 
 public sealed partial class CrossbowArrow
 {
@@ -11,23 +11,24 @@ public sealed partial class CrossbowArrow
     private Vector3 lastAnchor;
     private Component? creature;
     private PlayerBody? localPlayer;
+    private RemoteTarget? remotePlayer;
 
     public Transform? AnchorTransform => anchored ? anchor : null;
 
     public Component? Creature => creature;
 
     public void StickToBody(Transform bone, int code, Vector3 tip, Vector3 dir, ArrowKind kind, int netId, Component? body,
-        PlayerBody? local)
+        PlayerBody? local, RemoteTarget? remote = null)
     {
         Detach();
         (Kind, state, NetId, Bone) = (kind, ArrowState.Stuck, netId, code);
-        (creature, localPlayer) = (body, local);
+        (creature, localPlayer, remotePlayer) = (body, local, remote);
         StopTrail(clear: false);
         PlaceTip(tip, dir);
         Anchor(bone);
 
         // A bolt in a creature is picked up from its corpse; the player cannot pull one out of himself.
-        SetPickable(kind == ArrowKind.InCreature ? CreatureDead : kind == ArrowKind.InPlayer && local is null);
+        SetPickable(kind == ArrowKind.InCreature ? CreatureDead : kind == ArrowKind.InPlayer && local is null && remote is not null);
     }
 
     /// <summary>The nearest hit along the bolt's line, past the shooter's own body, pets and other bolts.</summary>
@@ -42,6 +43,23 @@ public sealed partial class CrossbowArrow
             if (!hit.Collider.IsAlive() || hit.Distance >= least || IsIgnored(hit.Collider)) continue;
 
             (least, impact) = (hit.Distance, new Impact(hit.Point, hit.Normal, hit.Collider));
+        }
+
+        // Other players carry no solid collider here: a bolt that passes close to one's body line hits that player.
+        if (!PvpDamage.Enabled) return least < float.PositiveInfinity;
+
+        foreach (var remote in PlayerRegistry.Remotes)
+        {
+            if (!remote.IsAlive() || !remote.Alive || remote.Player.Raw == OwnerId) continue;
+
+            var reach = MathF.Min(distance, least);
+            var feet = remote.Transform.Position;
+            var gap = CrossbowArrows.Closest(from, from + dir * reach, feet + Vector3.Up * BodyLow, feet + Vector3.Up * BodyHigh,
+                out var s, out _);
+            if (gap > PlayerRadius || reach * s >= least) continue;
+
+            least = reach * s;
+            impact = new Impact(from + dir * least, -dir, null, remote);
         }
 
         return least < float.PositiveInfinity;
@@ -90,7 +108,7 @@ public sealed partial class CrossbowArrow
     private void Detach()
     {
         anchored = false;
-        (anchor, creature, localPlayer) = (null, null, null);
+        (anchor, creature, localPlayer, remotePlayer) = (null, null, null, null);
     }
 
     private void Follow()
@@ -108,7 +126,8 @@ public sealed partial class CrossbowArrow
         if (Kind == ArrowKind.InCreature && !pickable && CreatureDead) SetPickable(true);
     }
 
-    private bool PlayerLeft => Kind == ArrowKind.InPlayer && localPlayer is not null && !PlayerRegistry.IsAlive(localPlayer);
+    private bool PlayerLeft => Kind == ArrowKind.InPlayer
+        && (localPlayer is not null ? !PlayerRegistry.IsAlive(localPlayer) : remotePlayer is null || !remotePlayer.Present);
 
     private bool CreatureDead => creature is null || creature is IEnemy { IsDead: true };
 

@@ -12,6 +12,7 @@ public sealed partial class CrossbowArrow : CollectableObject
 {
     public const float Penetration = 0.07f, BodyDepth = 0.03f, WaitSeconds = 4, JumpSqr = 4, FallLimit = 60;
     public const float LieLift = 0.015f, PlayerRadius = 0.4f, ProbeBack = 0.3f, ProbeReach = 0.45f;
+    public const float BodyLow = 0.4f, BodyHigh = 1.6f;
 
     private const float LeastFlight = 0.5f, MuzzleCheck = 0.05f;
 

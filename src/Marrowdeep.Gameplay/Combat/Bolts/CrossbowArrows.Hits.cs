@@ -21,6 +21,17 @@ public static partial class CrossbowArrows
     public static void OwnHit(CrossbowArrow arrow, in Impact impact, Vector3 dir)
     {
         var data = arrow.Data!;
+        if (impact.Remote is { } remote)
+        {
+            remote.Damage(Math.Max(1, (int)MathF.Round(data.playerDamageFactor * data.damage, MidpointRounding.ToEven)));
+            if (!StickInBody(arrow, RemoteModel(remote), impact.Point, dir, ArrowKind.InPlayer, remote.Player.Raw, null, remote))
+                arrow.FallFrom(impact.Point - dir * (arrow.Length / 2), dir);
+            arrow.ShowImpact(true, impact.Point, -dir);
+            Landed(arrow);
+            SendStuck(arrow);
+            return;
+        }
+
         if (impact.Collider?.GetInParents<IEnemy>() is { } enemy)
         {
             enemy.Damage(data.damage);
@@ -46,16 +57,20 @@ public static partial class CrossbowArrows
     }
 
     public static bool StickInBody(CrossbowArrow arrow, Transform? root, Vector3 point, Vector3 dir, ArrowKind kind, int netId,
-        Component? creature)
+        Component? creature, RemoteTarget? remote = null)
     {
         if (root is null) return false;
 
         var code = PickBone(root, point, dir, out var bone, out var tip);
         if (code < 0 || bone is null) return false;
 
-        arrow.StickToBody(bone, code, tip, dir, kind, netId, creature, local: null);
+        arrow.StickToBody(bone, code, tip, dir, kind, netId, creature, local: null, remote);
         return true;
     }
+
+    /// <summary>The avatar that shows another player here, whose bones a bolt sticks in.</summary>
+    public static Transform? RemoteModel(RemoteTarget? remote) =>
+        remote.IsAlive() && remote.Owner is { IsLive: true, Body: { } body } && body.IsAlive() ? body.Transform : null;
 
     /// <summary>The bone nearest the bolt's line, as a code that every machine reads alike; −1 when none is near.</summary>
     public static int PickBone(Transform root, Vector3 point, Vector3 dir, out Transform? bone, out Vector3 tip)

@@ -12,6 +12,8 @@ public static partial class CrossbowArrows
     // scene owns.
     private static readonly Dictionary<long, CrossbowArrow> ByKey = [];
     private static readonly List<CrossbowArrow> Order = [];
+    /// <summary>Bolts this guest asked the host for, with the item each gives once the host says it is ours.</summary>
+    private static readonly Dictionary<long, InventoryItemConfig?> Picking = [];
     private static readonly Dictionary<CrossbowArrow, Stack<CrossbowArrow>> Free = [];
     private static Transform? poolRoot;
     /// <summary>Never reset: a number given once is never given again in the process.</summary>
@@ -27,6 +29,9 @@ public static partial class CrossbowArrows
     /// <summary>A bolt was picked up or pushed out by the cap: owner, bolt number, taker (0 for the cap).</summary>
     public static event Action<int, int, int>? Gone;
 
+    /// <summary>A guest picked up a bolt: owner, bolt number. The host decides who gets it.</summary>
+    public static event Action<int, int>? PickAsked;
+
     /// <summary>The local player's number in a room, 0 offline.</summary>
     public static int LocalRaw { get; set; }
 
@@ -34,6 +39,11 @@ public static partial class CrossbowArrows
     public static bool Authority { get; set; } = true;
 
     public static int LandedCount => Order.Count;
+
+    /// <summary>The landed bolts, oldest first.</summary>
+    public static IReadOnlyList<CrossbowArrow> Landings => Order;
+
+    public static int PickingCount => Picking.Count;
 
     /// <summary>Everything but water, interfaces and what rays ignore.</summary>
     public static LayerMask Mask => mask == default
@@ -138,9 +148,37 @@ public static partial class CrossbowArrows
         var (owner, id) = (arrow.OwnerId, arrow.Id);
         arrow.PlayPickup();
         arrow.Release();
+        if (!Authority && PickAsked is not null)
+        {
+            // Two guests may reach for one bolt: the item comes when the host names this player as the taker.
+            Picking[KeyOf(owner, id)] = item;
+            PickAsked(owner, id);
+            return;
+        }
+
         Give(item);
         if (Authority) SendGone(owner, id, LocalRaw);
     }
+
+    /// <summary>The host took a bolt away: picked up by the taker, or pushed out by the cap (taker 0).</summary>
+    public static void OnGone(int owner, int id, int taker)
+    {
+        Find(owner, id)?.Release();
+        // Whoever took it, this player's claim on it is settled.
+        if (Picking.Remove(KeyOf(owner, id), out var item) && taker != 0 && taker == LocalRaw) Give(item);
+    }
+
+    /// <summary>On the host, a guest's pick-up: true when the bolt was there to take, which it then no longer is.</summary>
+    public static bool TakeForOther(int owner, int id)
+    {
+        if (Find(owner, id) is not { IsLanded: true } arrow) return false;
+
+        arrow.Release();
+        return true;
+    }
+
+    /// <summary>A guest that left the room keeps no claims on the host's bolts.</summary>
+    public static void ForgetPicking() => Picking.Clear();
 
     public static void Give(InventoryItemConfig? item)
     {
@@ -162,5 +200,6 @@ public static partial class CrossbowArrows
     {
         ByKey.Clear();
         Order.Clear();
+        Picking.Clear();
     }
 }

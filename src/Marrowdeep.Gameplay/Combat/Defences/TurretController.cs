@@ -43,6 +43,9 @@ public sealed class TurretController : ConnectableBehaviour
 
     public bool IsFiring => fireRoutine is { IsRunning: true };
 
+    /// <summary>On a co-op guest once the host has named a target: its own queue no longer aims the turret.</summary>
+    public bool AimedByHost => hostAims;
+
     public void OnEnemyEnter(Collider collider)
     {
         if (collider.Get<IEnemy>() is not { } enemy || enemy is ExplosiveBarrel) return;

@@ -19,6 +19,9 @@ public sealed class FlameBurn : Behaviour
     // Held by the kept runner across scenes; a burn whose target is gone ends at its next tick.
     private static readonly Dictionary<Component, Burn> Creatures = [];
     private static readonly Dictionary<IDamageableStructure, Burn> Parts = [];
+    // Other players this player's flame caught: they burn on their own machines, and only show it here.
+    private static readonly Dictionary<Transform, Burn> Marks = [];
+    private static readonly List<Transform> MarkKeys = [];
     private static readonly List<Component> CreatureKeys = [];
     private static readonly List<IDamageableStructure> PartKeys = [];
     private static readonly Stack<SceneObject> FreeFires = [];
@@ -52,6 +55,8 @@ public sealed class FlameBurn : Behaviour
     public static bool IsBurning(IDamageableStructure? part) => part is not null && Parts.ContainsKey(part);
 
     public static bool SelfBurning => self is not null;
+
+    public static bool IsMarked(Transform? player) => player is not null && Marks.ContainsKey(player);
 
     /// <param name="by">The other player whose flame lit it, on the host; the burn's points are then his.</param>
     public static void IgniteCreature(Component? creature, WeaponData? data, PlayerRef by = default)
@@ -87,6 +92,17 @@ public sealed class FlameBurn : Behaviour
         if (part is null || part.IsDead || data is null) return;
 
         if (!Parts.TryGetValue(part, out var burn)) Parts[part] = burn = new Burn(part.Transform, TakeFire(part.Transform, point));
+        Refresh(burn, data);
+        Wake();
+    }
+
+    /// <summary>Shows another player burning, whose machine burns him.</summary>
+    public static void MarkRemote(Transform? player, WeaponData? data)
+    {
+        if (!player.IsAlive() || data is null) return;
+
+        if (!Marks.TryGetValue(player, out var burn))
+            Marks[player] = burn = new Burn(player, TakeFire(player, player.Position + Vector3.Up * FireHeight));
         Refresh(burn, data);
         Wake();
     }
@@ -129,10 +145,11 @@ public sealed class FlameBurn : Behaviour
             nextTick = now + TickSeconds;
             TickCreatures(now);
             TickParts(now);
+            TickMarks(now);
             TickSelf(now);
         }
 
-        if (Creatures.Count == 0 && Parts.Count == 0 && self is null && Fading.Count == 0) Enabled = false;
+        if (Creatures.Count == 0 && Parts.Count == 0 && Marks.Count == 0 && self is null && Fading.Count == 0) Enabled = false;
     }
 
     private static void Refresh(Burn burn, WeaponData data)
@@ -196,6 +213,21 @@ public sealed class FlameBurn : Behaviour
         }
 
         PartKeys.Clear();
+    }
+
+    private static void TickMarks(float now)
+    {
+        MarkKeys.AddRange(Marks.Keys);
+        foreach (var player in MarkKeys)
+        {
+            var burn = Marks[player];
+            if (player.IsAlive() && player.Owner.ActiveInTree && now < burn.Until) continue;
+
+            Marks.Remove(player);
+            ReleaseFire(burn);
+        }
+
+        MarkKeys.Clear();
     }
 
     private static void TickSelf(float now)

@@ -17,10 +17,14 @@ public static class FlameStream
     private static readonly Hit[] CastHits = new Hit[24];
     // Scratch for one tick, emptied by it.
     private static readonly HashSet<IEnemy> Seen = [];
+    private static readonly HashSet<RemoteTarget> SeenPlayers = [];
     private static readonly HashSet<ExplosiveBarrel> BurningBarrels = [];
     // The local player's shown stream; a reload takes the view with it, and the next show replaces it.
     private static EquipView? shownView;
     private static FlameNozzle? shownNozzle;
+
+    /// <summary>The stream caught another player; co-op tells that player's machine, which burns him.</summary>
+    public static event Action<RemoteTarget, PlayerBody?>? PlayerFlamed;
 
     /// <summary>Whether the local player's stream shows, which the networked player state carries.</summary>
     public static bool LocalOn { get; set; }
@@ -92,6 +96,18 @@ public static class FlameStream
             Hits[i] = null!;
             if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
             if (!InCone(collider.Bounds, origin, direction, reach)) continue;
+            if (collider.Get<RemoteTarget>() is { } remote)
+            {
+                // Another player burns on his own machine; here he only shows it. He is never taken for a creature.
+                if (PvpDamage.Enabled && remote.Alive && SeenPlayers.Add(remote))
+                {
+                    FlameBurn.MarkRemote(remote.Transform, data);
+                    PlayerFlamed?.Invoke(remote, shooter);
+                }
+
+                continue;
+            }
+
             if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component) continue;
             if (!Seen.Add(enemy)) continue;
 
@@ -110,6 +126,7 @@ public static class FlameStream
         }
 
         Seen.Clear();
+        SeenPlayers.Clear();
     }
 
     public static bool InCone(Bounds bounds, Vector3 origin, Vector3 direction, float reach)

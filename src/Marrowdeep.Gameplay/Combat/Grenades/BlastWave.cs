@@ -21,6 +21,9 @@ public static class BlastWave
         Bodies.Clear();
     }
 
+    /// <summary>The blasts remembered for the bodies they may yet fling, here or shown from another player's grenade.</summary>
+    public static int RecentCount => Recent.Count;
+
     public static void Add(Vector3 at, float radius)
     {
         if (radius <= 0) return;

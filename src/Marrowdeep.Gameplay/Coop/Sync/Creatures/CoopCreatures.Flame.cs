@@ -19,7 +19,9 @@ public sealed partial class CoopCreatures
         if (!IsGuest || creature is null || creature.Get<CreaturePuppet>() is not { } puppet) return false;
 
         var weapon = shooter is null ? 0 : CoopItems.Id(shooter.currentInHand.Value);
-        if (weapon != 0 && Runner is { } runner) CoopRpc.Rpc_FlameCreature(runner, CoopRoom.HostRef, weapon, puppet.Id);
+        // Each creature is named to the host at most twice a second, however fast the stream ticks.
+        if (weapon != 0 && puppet.Id != 0 && Runner is { } runner && Combat.CoopWeapons.Due(puppet.Id, Time.Now))
+            CoopRpc.Rpc_FlameCreature(runner, CoopRoom.HostRef, weapon, puppet.Id);
         return true;
     }
 

@@ -1,0 +1,35 @@
+namespace Marrowdeep.Gameplay.Coop.Sync.Combat;
+
+/// <summary>
+/// Says, at most once a second for each peer and kind of weapon message, that something it sent was dropped. A hostile
+/// peer can send thousands a second, and the log must stay readable.
+/// </summary>
+public static class CombatDrops
+{
+    private const float QuietSeconds = 1;
+
+    // A handful of kinds for each of at most four players: the table stays small for the run.
+    private static readonly Dictionary<(int Peer, string Kind), float> saidAt = [];
+
+    public static int Count { get; private set; }
+
+    /// <summary>Always false, so that a check can drop and return in one line.</summary>
+    public static bool Drop(PlayerRef peer, string kind, string why)
+    {
+        Count++;
+        var now = Time.UnscaledNow;
+        if (saidAt.TryGetValue((peer.Raw, kind), out var at) && now - at < QuietSeconds && now >= at) return false;
+
+        saidAt[(peer.Raw, kind)] = now;
+        Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
+        return false;
+    }
+
+    /// <summary>The weapon record of an item number when that item is a weapon whose record passes the test.</summary>
+    public static WeaponData? Weapon(int weapon, Func<WeaponData, bool> fits) =>
+        Sync.ItemIds.CoopItems.Get(weapon) is WeaponItemConfig { data: { } data } && fits(data) ? data : null;
+
+    /// <summary>A launch no faster than twice what the weapon gives: a peer cannot send a bolt across the island.</summary>
+    public static bool SpeedFits(WeaponData data, Vector3 velocity) =>
+        velocity.LengthSquared() <= 4 * MathF.Max(data.launchSpeed, 1) * MathF.Max(data.launchSpeed, 1);
+}

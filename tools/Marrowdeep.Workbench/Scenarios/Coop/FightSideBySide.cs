@@ -1,0 +1,272 @@
+using System.Globalization;
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Coop.Creatures;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Humans;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host sets a turret and a bear trap before its camp and opens a room; a guest joins. A zombie comes for the host:
+/// the trap snaps on it and the turret turns to it, and the guest sees both. The guest's bolts kill it, and the host sees
+/// each bolt in the same bone; the guest sets the trap again, and the host sees it open. The guest's grenade flies and
+/// bursts on the host too, its flare draws the host's next zombie away, and its flame sets the host burning.
+/// </summary>
+public sealed class FightSideBySide : CoopScenario
+{
+    public const string ArrivedLine = "[Peer] arrived";
+    public const string TrapShutLine = "[Peer] saw the trap shut";
+    public const string TurretAimsLine = "[Peer] saw the turret aim";
+    public const string BoltLine = "[Peer] bolt ";
+    public const string ZombieDownLine = "[Peer] the zombie is down";
+    public const string TrapSetLine = "[Peer] set the trap";
+    public const string GrenadeLine = "[Peer] launched a grenade";
+    public const string BurstLine = "[Peer] the grenade burst";
+    public const string FlareLine = "[Peer] flare down at ";
+    public const string FlamedLine = "[Peer] flamed the host";
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return SetClock(EarliestHeldHour);
+        yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
+        Player.Pet?.Harmless = true;
+        yield return Grant(Materials.IronIngot, 9);
+        yield return Grant(Materials.Plank, 2);
+        yield return Grant(Materials.Nails, 12);
+        var forward = Player.mover.Transform.Forward.Flat.Normalised;
+        var right = Player.mover.Transform.Right.Flat.Normalised;
+        var start = Feet;
+
+        yield return Choose("turret");
+        yield return AimAt(Ground(Feet + forward * 3 + right * 1.5f));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var turret = Placed.Single(part => part.Identifier == "turret").Require<TurretController>();
+        yield return Look(Player.mover.Transform.EulerAngles.Y + 180, pitch: 30);
+        yield return Choose("bear_trap");
+        yield return AimAt(Ground(Feet - forward * 4));
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var trap = Placed.Single(part => part.Identifier == "bear_trap").Require<ZombieBearTrap>();
+        yield return Frames(3);
+        Expect(trap.IsArmed, "a set trap");
+
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        yield return CloseWindow<CoopScreen>();
+
+        using var guest = Peer.Start(nameof(FightBesideTheHost), new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+        }, Stage.Options.Shots);
+        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
+
+        yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
+        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {Tail()}");
+        var remote = PlayerRegistry.Remotes.First(each => each.Alive);
+
+        // From behind the trap, toward the host: the trap catches it, and the turret sees it come.
+        var zombie = Zombie(trap.Transform.Position - forward * 6);
+        yield return Frames(2);
+        zombie.SetFixedHealth(120);
+        zombie.Hunt(Player.mover.Transform);
+        yield return AwaitPeerByDay(() => trap.Trapped == zombie, 30);
+        // Out of the line of the guest's bolts, which hurt a player they meet.
+        yield return WalkTo(Ground(start - right * 8), within: 1);
+        yield return AwaitPeerByDay(() => turret.CurrentTarget == zombie, 20);
+        yield return LookTowards(zombie.Transform.Position, pitch: 15);
+        yield return Shot("host-trap-and-turret-on-the-zombie");
+        yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(TrapShutLine) && guest.Said(TurretAimsLine)), 30);
+        Expect(guest.Said(TrapShutLine) && guest.Said(TurretAimsLine), $"the guest to see the trap shut and the turret aim: {Tail()}");
+
+        // Held where it stands once the trap lets go, so that the guest's bolts meet a still target.
+        yield return AwaitPeerByDay(() => guest.HasExited || zombie.IsDead || trap.Trapped is null, 10);
+        if (!zombie.IsDead) zombie.SetTrapped(true);
+
+        // Every bolt the guest says it put into the zombie is in the same bone here.
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ZombieDownLine), 90);
+        Expect(zombie.IsDead, $"the guest's bolts to kill the host's zombie: {Tail()}");
+        var bolts = guest.Output.Where(line => line.Contains(BoltLine, StringComparison.Ordinal)).ToList();
+        Expect(bolts.Count > 0, "the guest to say where its bolts went");
+        foreach (var line in bolts)
+        {
+            var words = line[(line.IndexOf(BoltLine, StringComparison.Ordinal) + BoltLine.Length)..].Split(' ');
+            var (id, bone) = (int.Parse(words[0], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
+            var copy = CrossbowArrows.Find(remote.Player.Raw, id);
+            Expect(copy is { Kind: ArrowKind.InCreature } && copy.Creature == zombie && copy.Bone == bone,
+                $"bolt {id} in bone {bone} of the zombie here, not {copy?.Kind} {copy?.Bone} in {copy?.Creature?.Name}");
+        }
+
+        yield return Seconds(0.5f);
+        yield return Shot("host-sees-the-guests-bolts");
+
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TrapSetLine), 60);
+        yield return AwaitPeerByDay(() => trap.IsArmed, 10);
+        Expect(trap.IsArmed && !trap.interactable, "the guest's hand to set the host's trap");
+
+        yield return AwaitPeerByDay(() => guest.HasExited || CoopGrenades.CopyCount > 0, 60);
+        Expect(CoopGrenades.CopyCount > 0, $"the guest's grenade to fly here: {Tail()}");
+        yield return AwaitPeerByDay(() => guest.HasExited || BlastWave.RecentCount > 0, 15);
+        Expect(BlastWave.RecentCount > 0 && CoopGrenades.CopyCount == 0, $"the guest's blast to show here and take the copy: {Tail()}");
+        yield return Shot("host-sees-the-guests-grenade-burst");
+
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FlareLine), 60);
+        var flareLine = guest.Output.Last(line => line.Contains(FlareLine, StringComparison.Ordinal));
+        var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
+            .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
+        var flare = new Vector3(at[0], at[1], at[2]);
+        Expect(FlareLure.Find(flare, out var lit) && Vector3.Distance(lit, flare) < 1.5f, $"the guest's flare to burn here, at {flare:0.0}");
+
+        // Between the host and the flare, hunting the host: the flare wins.
+        var drawn = Zombie(Feet + (flare - Feet).Flat * 0.5f);
+        yield return Frames(2);
+        drawn.SetFixedHealth(120);
+        drawn.Hunt(Player.mover.Transform);
+        yield return AwaitPeerByDay(() => Vector3.Distance(drawn.Transform.Position.Flat, flare.Flat) < 5, 20);
+        yield return LookTowards(flare, pitch: 12);
+        yield return Shot("host-zombie-drawn-to-the-guests-flare");
+
+        var health = Player.health.CurrentHP.Value;
+        yield return AwaitPeerByDay(() => guest.HasExited || FlameBurn.SelfBurning, 90);
+        Expect(FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
+        yield return LookTowards(remote.Transform.Position, pitch: 10);
+        yield return Shot("host-burning-in-the-guests-flame");
+        yield return AwaitPeerByDay(() => Player.health.CurrentHP.Value < health, 5);
+
+        yield return AwaitPeerByDay(() => guest.HasExited, 120);
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+    }
+
+    public static ZombieHuman Zombie(Vector3 near)
+    {
+        var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+        return Scene.Instantiate(Assets.Load<SceneObject>(EnemyTemplates.Walkers[0])!, at, Quaternion.Identity)
+            .Require<ZombieHuman>();
+    }
+
+    /// <summary>The island's ground under a point.</summary>
+    public static Vector3 Ground(Vector3 point) =>
+        Casts.Ray(point + Vector3.Up * 30, Vector3.Down, out var hit, 60, LayerMask.Of(Layers.Ground), Triggers.Ignore)
+            ? hit.Point
+            : point;
+}
+
+/// <summary>The guest of <see cref="FightSideBySide"/>.</summary>
+[Peer]
+public sealed class FightBesideTheHost : CoopScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return JoinRoom(Settings[RoomSetting]);
+        Player.Pet?.Harmless = true;
+        yield return AwaitPeer(() => Part("turret") is not null && Part("bear_trap") is not null, 60);
+        var turret = Part("turret")!.Require<TurretController>();
+        var trap = Part("bear_trap")!.Require<ZombieBearTrap>();
+        yield return Wear(Weapons.Crossbow);
+        yield return Grant(Weapons.Bolts, 6);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 4, "the crossbow in hand");
+        Log.Info(FightSideBySide.ArrivedLine);
+
+        yield return AwaitPeer(() => !trap.IsArmed, 60);
+        Log.Info(FightSideBySide.TrapShutLine);
+        yield return AwaitPeer(() => turret.AimedByHost && turret.CurrentTarget is Component { } aimed && aimed.Get<CreaturePuppet>() is not null, 20);
+        Log.Info(FightSideBySide.TurretAimsLine);
+
+        CreaturePuppet? zombie = null;
+        yield return AwaitPeer(() => (zombie = EnemyBase.Active
+            .Select(enemy => enemy.Get<CreaturePuppet>())
+            .FirstOrDefault(puppet => puppet is { IsDead: false } && puppet.Enemy is ZombieHuman)) is not null, 30);
+        yield return Walk(zombie!.Transform.Position, () => DistanceTo(zombie.Transform.Position) < 12);
+        yield return Press(Key.MouseRight);
+        yield return Seconds(0.4f);
+        var shooter = Player.mover.Require<WeaponShooter>();
+        for (var shot = 0; shot < 5 && !zombie.IsDead; shot++)
+        {
+            yield return AimAt(zombie.Transform.Position + Vector3.Up * 1.2f);
+            var landed = CrossbowArrows.LandedCount;
+            yield return KeyDown(Key.MouseLeft);
+            yield return AwaitPeer(() => CrossbowArrows.LandedCount > landed, 8);
+            yield return KeyUp(Key.MouseLeft);
+            var bolt = CrossbowArrows.Landings[^1];
+            if (bolt is { Kind: ArrowKind.InCreature } && bolt.Creature == (Component?)zombie.Enemy)
+                Log.Info($"{FightSideBySide.BoltLine}{bolt.Id} bone {bolt.Bone}");
+            if (shot == 0) yield return Shot("guest-bolt-in-the-hosts-zombie");
+            yield return AwaitPeer(() => zombie.IsDead || (!shooter.IsReloading() && shooter.GetAmmo() > 0), 6);
+        }
+
+        yield return AwaitPeer(() => zombie.IsDead, 5);
+        yield return Press(Key.MouseRight);
+        Log.Info(FightSideBySide.ZombieDownLine);
+        yield return Seconds(0.5f);
+        yield return Shot("guest-killed-the-hosts-zombie");
+
+        yield return WalkTo(trap);
+        yield return Use(trap);
+        yield return Frames(3);
+        Expect(trap.IsArmed, "the trap set again here");
+        Log.Info(FightSideBySide.TrapSetLine);
+
+        // Away from both players and the parts.
+        var host = PlayerRegistry.Remotes.First(remote => remote.Alive);
+        var away = (Feet - host.Transform.Position).Flat;
+        away = away.LengthSquared() > 1 ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
+        yield return EmptyHand();
+        yield return Wear(Weapons.GrenadeLauncher);
+        yield return Grant(Weapons.Grenades, 1);
+        yield return Until(() => Player.currentInHand.Value == Weapons.GrenadeLauncher, 4, "the launcher in hand");
+        yield return Seconds(1);
+        yield return AimAt(FightSideBySide.Ground(Feet + away * 16));
+        yield return Press(Key.MouseLeft);
+        GrenadeProjectile? grenade = null;
+        yield return AwaitPeer(() => (grenade = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false })) is not null, 3);
+        Log.Info(FightSideBySide.GrenadeLine);
+        yield return Seconds(0.6f);
+        yield return Shot("guest-grenade-in-flight");
+        yield return AwaitPeer(() => !grenade!.Flying, 12);
+        Log.Info(FightSideBySide.BurstLine);
+        yield return Seconds(1);
+
+        var aside = new Vector3(-away.Z, 0, away.X);
+        yield return EmptyHand();
+        yield return Wear(Weapons.FlareLauncher);
+        yield return Grant(Weapons.Flares, 1);
+        yield return Until(() => Player.currentInHand.Value == Weapons.FlareLauncher, 4, "the flare pistol in hand");
+        yield return Seconds(1);
+        yield return AimAt(FightSideBySide.Ground(Feet + aside * 14));
+        yield return Press(Key.MouseLeft);
+        GrenadeProjectile? flare = null;
+        yield return AwaitPeer(() => (flare = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, Landed: true, IsFlare: true })) is not null, 10);
+        var down = flare!.Transform.Position;
+        yield return Seconds(0.5f);
+        Log.Info(FormattableString.Invariant($"{FightSideBySide.FlareLine}{down.X} {down.Y} {down.Z}"));
+        yield return Shot("guest-flare-down");
+
+        yield return EmptyHand();
+        yield return Wear(Weapons.Flamethrower);
+        yield return Grant(Materials.Petrol, 3);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Flamethrower, 4, "the flamethrower in hand");
+        yield return AwaitPeer(() => FlareLure.Count == 0 || DistanceTo(host.Transform.Position) < 30, 5);
+        yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 4);
+        yield return KeyUp(Key.W);
+        yield return AimAt(host.Transform.Position + Vector3.Up * 1);
+        yield return KeyDown(Key.MouseLeft);
+        yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 5);
+        yield return Shot("guest-flames-the-host");
+        yield return KeyUp(Key.MouseLeft);
+        Log.Info(FightSideBySide.FlamedLine);
+        yield return Seconds(2);
+    }
+
+    private Step EmptyHand() => Step.Of(
+        Step.Do(() => Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition)),
+        Until(() => Player.currentInHand.Value is null, 2, "an empty hand"));
+
+    private static BuildingPart? Part(string identifier) => Placed.FirstOrDefault(part => part.Identifier == identifier);
+}

@@ -217,15 +217,19 @@ public sealed class FightBesideTheHost : CoopScenario
         var host = PlayerRegistry.Remotes.First(remote => remote.Alive);
         var away = (Feet - host.Transform.Position).Flat;
         away = away.LengthSquared() > 1 ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
+        // Clear of the trap, the corpse and what lies by them, which a click would use instead of firing.
+        yield return WalkTo(Feet + away * 6, within: 1);
+        yield return KeyUp(Key.W);
+        yield return Until(() => Target is null, 5, "nothing to use in reach");
         yield return EmptyHand();
         yield return Wear(Weapons.GrenadeLauncher);
         yield return Grant(Weapons.Grenades, 1);
         yield return Until(() => Player.currentInHand.Value == Weapons.GrenadeLauncher, 4, "the launcher in hand");
-        yield return Seconds(1);
+        yield return Loaded();
         yield return AimAt(FightSideBySide.Ground(Feet + away * 16));
         yield return Press(Key.MouseLeft);
         GrenadeProjectile? grenade = null;
-        yield return AwaitPeer(() => (grenade = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false })) is not null, 3);
+        yield return AwaitPeer(() => (grenade = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false })) is not null, 3, $"a grenade, with {Player.mover.Require<WeaponShooter>().GetAmmo()} in the launcher");
         Log.Info(FightSideBySide.GrenadeLine);
         yield return Seconds(0.6f);
         yield return Shot("guest-grenade-in-flight");
@@ -238,7 +242,7 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return Wear(Weapons.FlareLauncher);
         yield return Grant(Weapons.Flares, 1);
         yield return Until(() => Player.currentInHand.Value == Weapons.FlareLauncher, 4, "the flare pistol in hand");
-        yield return Seconds(1);
+        yield return Loaded();
         yield return AimAt(FightSideBySide.Ground(Feet + aside * 14));
         yield return Press(Key.MouseLeft);
         GrenadeProjectile? flare = null;
@@ -263,6 +267,10 @@ public sealed class FightBesideTheHost : CoopScenario
         Log.Info(FightSideBySide.FlamedLine);
         yield return Seconds(2);
     }
+
+    private Step Loaded() => Step.Of(
+        Until(() => Player.mover.Require<WeaponShooter>() is { } gun && gun.GetAmmo() > 0 && !gun.IsReloading(), 6, "a loaded weapon"),
+        Seconds(0.5f));
 
     private Step EmptyHand() => Step.Of(
         Step.Do(() => Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition)),

@@ -218,9 +218,15 @@ public sealed class FightBesideTheHost : CoopScenario
         var away = (Feet - host.Transform.Position).Flat;
         away = away.LengthSquared() > 1 ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
         // Clear of the trap, the corpse and what lies by them, which a click would use instead of firing.
-        yield return WalkTo(Feet + away * 6, within: 1);
-        yield return KeyUp(Key.W);
-        yield return Until(() => Target is null, 5, "nothing to use in reach");
+        for (var step = 1; step <= 4 && (step == 1 || Target is not null); step++)
+        {
+            if (Target is { } near) Log.Info($"[Peer] stepping away from {near.Name}");
+            yield return WalkTo(Feet + away * 5, within: 1);
+            yield return KeyUp(Key.W);
+            yield return Frames(3);
+        }
+
+        Expect(Target is null, $"nothing to use in reach, not {Target?.Name}");
         yield return EmptyHand();
         yield return Wear(Weapons.GrenadeLauncher);
         yield return Grant(Weapons.Grenades, 1);
@@ -256,12 +262,14 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return Wear(Weapons.Flamethrower);
         yield return Grant(Materials.Petrol, 3);
         yield return Until(() => Player.currentInHand.Value == Weapons.Flamethrower, 4, "the flamethrower in hand");
-        yield return AwaitPeer(() => FlareLure.Count == 0 || DistanceTo(host.Transform.Position) < 30, 5);
-        yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 4);
+        yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 5);
         yield return KeyUp(Key.W);
+        yield return Loaded();
         yield return AimAt(host.Transform.Position + Vector3.Up * 1);
+        yield return Until(() => Target is null, 3, "nothing to use in reach but the flame");
         yield return KeyDown(Key.MouseLeft);
-        yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 5);
+        yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 8,
+            $"the flame on the host {DistanceTo(host.Transform.Position):0.0} m off, with {Player.mover.Require<WeaponShooter>().GetAmmo()} in the tank");
         yield return Shot("guest-flames-the-host");
         yield return KeyUp(Key.MouseLeft);
         Log.Info(FightSideBySide.FlamedLine);

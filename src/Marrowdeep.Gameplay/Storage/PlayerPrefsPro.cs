@@ -98,10 +98,19 @@ public static partial class PlayerPrefsPro
         if (bytes is null) return;
 
         var path = Patch(key, layer);
-        _bytesCache[path] = bytes;
-        _readFromDisk.Remove(path);
-        Existing.Add(Path.GetFileName(path));
-        QueueFileWrite(path, Cipher.EncryptBytes(bytes));
+
+        // Many values are saved again as they stand, such as the task list each time anything moves: their file, or the
+        // write still owed to it, already holds those bytes. The same array handed in again may have been changed in place.
+        var unchanged = _bytesCache.TryGetValue(path, out var held) && held != bytes && held.AsSpan().SequenceEqual(bytes)
+            && FileExists(path);
+        if (!unchanged)
+        {
+            _bytesCache[path] = bytes;
+            _readFromDisk.Remove(path);
+            Existing.Add(Path.GetFileName(path));
+            QueueFileWrite(path, Cipher.EncryptBytes(bytes));
+        }
+
         if (addToKeysList) AddNewKey(key, layer);
     }
 

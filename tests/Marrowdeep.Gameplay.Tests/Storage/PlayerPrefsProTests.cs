@@ -133,6 +133,35 @@ public sealed class PlayerPrefsProTests : StoreTest
     }
 
     [Fact]
+    public void A_value_saved_again_as_it_stands_replaces_no_file()
+    {
+        var bytes = new byte[] { 1, 2, 3 };
+        PlayerPrefsPro.SetBytes(bytes, "tasks");
+        PlayerPrefsPro.SetInt("clock", 1);
+        PlayerPrefsPro.FlushAndWait();
+
+        List<string> replaced = [];
+        PlayerPrefsPro.FileReplaced = path => { lock (replaced) replaced.Add(Path.GetFileName(path)); };
+        PlayerPrefsPro.SetBytes([1, 2, 3], "tasks");
+        PlayerPrefsPro.SetInt("clock", 1);
+        PlayerPrefsPro.FlushAndWait();
+        Assert.Empty(replaced);
+
+        // The array the store holds, changed in place and handed in again, is a new value.
+        bytes[0] = 9;
+        PlayerPrefsPro.SetBytes(bytes, "tasks");
+        PlayerPrefsPro.SetInt("clock", 2);
+        PlayerPrefsPro.FlushAndWait();
+        PlayerPrefsPro.FileReplaced = null;
+        Assert.Contains(Path.GetFileName(PlayerPrefsPro.GetPatch("tasks")), replaced);
+        Assert.Contains(Path.GetFileName(PlayerPrefsPro.GetPatch("clock")), replaced);
+
+        Relaunch();
+        Assert.Equal([9, 2, 3], PlayerPrefsPro.GetBytes("tasks"));
+        Assert.Equal(2, PlayerPrefsPro.GetInt("clock"));
+    }
+
+    [Fact]
     public void A_move_between_two_keys_survives_a_kill_at_every_instant()
     {
         (int Bag, int Cell) Read() => (PlayerPrefsPro.GetInt("bag"), PlayerPrefsPro.GetInt("cell"));

@@ -7,16 +7,25 @@ namespace Marrowdeep.Content.Items.Models;
 /// </summary>
 internal static class MaterialModels
 {
-    public static Shape Branch() => new Shape(1)
-        .Tube(BarkLight, .036, .02, 5, (-.42, .036, -.04), (-.15, .05, .03), (.12, .04, -.02), (.44, .07, .05))
-        .Tube(BarkLight, .022, .012, 5, (.02, .045, 0), (.17, .08, .12), (.3, .1, .22))
-        .Rod(BarkLight, (-.2, .05, .02), (-.1, .1, -.12), .018, .012, 5)
-        .Rod(WoodLight, (-.426, .036, -.042), (-.41, .036, -.037), .028, sides: 5)
-        .Sheet(Leaf, (.29, .1, .21), (.28, .15, .29), (.37, .16, .34), (.37, .11, .25));
+    private static readonly Colour DryWood = Driftwood.Mix(BirchBark, .3);
 
+    /// <summary>
+    /// Dead wood, grey and dry, with pale broken ends: lighter than the grass it lies in and thick enough to be seen
+    /// across a meadow. The island is laid out round its outer size, which stays as it is.
+    /// </summary>
+    public static Shape Branch() => new Shape(1)
+        .Tube(DryWood, .048, .026, 6, (-.408, .048, -.04), (-.15, .06, .03), (.12, .055, -.02), (.43, .075, .05))
+        .Tube(DryWood, .03, .014, 5, (.02, .055, 0), (.17, .09, .12), (.3, .105, .22))
+        .Rod(DryWood, (-.2, .06, .02), (-.1, .105, -.12), .022, .013, 5)
+        .Rod(WoodLight, (-.428, .048, -.042), (-.4, .048, -.039), .04, sides: 6)
+        .Rod(WoodLight, (.425, .075, .05), (.44, .076, .051), .027, sides: 6)
+        .Sheet(Straw, (.29, .1, .21), (.28, .15, .29), (.37, .16, .34), (.37, .11, .25));
+
+    /// <summary>Pale, water-worn stones, which no boulder of the island is.</summary>
     public static Shape Stones() => new Shape(2)
-        .Rock(StoneLight, .3, .19, .24)
-        .Rock(Stone, .17, .11, .15).At(.17, 0, .12);
+        .Rock(StoneLight.Mix(Bone, .35), .3, .19, .24)
+        .Rock(StoneLight, .17, .11, .15).At(.17, 0, .12)
+        .Rock(StoneLight.Mix(Sand, .3), .1, .07, .08).At(-.06, 0, .15);
 
     public static Shape Flax() => new Shape(3)
         .Each(11, (s, i) => s

@@ -5,8 +5,6 @@ public sealed partial class MapScreen
     public const string SkullIconPath = "MapSkullIcon";
     public const string CampIconPath = "MapCampIcon";
 
-    private const int MaxDetailResolution = 1280;
-    private const int MinDetailResolution = 64;
     private const float Margin = 1.02f;
     private const float SmallPoi = 56f;
     private const float LargePoi = 64f;
@@ -23,8 +21,6 @@ public sealed partial class MapScreen
     private UiImage generatedPin = null!;
     private Vector2 generatedPlayerPos;
     private Vector2 capturedSize;
-    private RenderTexture? lastPhotograph;
-    private (WorldData? World, Rect Area, int Width, int Height) lastPhotographed;
 
     private Vector2 WorldExtent => new(worldMap!.WorldSizeX, worldMap.WorldSize);
 
@@ -94,28 +90,20 @@ public sealed partial class MapScreen
         }
         else
         {
-            RequestGeneratedDetail(area, service.World?.maxHeight ?? 0f);
+            RequestGeneratedDetail(service, area);
         }
 
         RefreshGeneratedMap();
     }
 
-    private void RequestGeneratedDetail(Rect area, float highestGround)
+    private void RequestGeneratedDetail(WorldMapService service, Rect area)
     {
-        var pixels = capturedSize * (GetInParents<UiCanvas>()?.ScaleFactor ?? 1f);
-        pixels *= MathF.Min(1f, MaxDetailResolution / MathF.Max(pixels.X, pixels.Y));
-        int width = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.X));
-        int height = Math.Max(MinDetailResolution, Scalar.RoundToInt(pixels.Y));
+        if (service.TakePhotograph() is not { } photograph) return;
 
-        // The ground and the water stand still, so the last photograph of the same island, area and size is still true;
-        // taking it again would hold up every opening of the map.
-        var capture = (worldMap?.World, area, width, height);
-        if (generatedMap!.Texture is RenderTexture shown && shown == lastPhotograph && capture == lastPhotographed) return;
-
-        generatedMap.Texture = lastPhotograph = TopDownMapCapture.Render(
-            area, width, height, highestGround + 10f, LayerMask.Of(Layers.Ground, Layers.Water));
-        generatedMap.TextureArea = new Rect(Vector2.Zero, Vector2.One);
-        lastPhotographed = capture;
+        // The photograph spans the whole map; a frame of another shape shows a little more of the sea round it.
+        var taken = service.PhotographedArea;
+        generatedMap!.Texture = photograph;
+        generatedMap.TextureArea = new Rect((area.Min - taken.Min) / taken.Size, area.Size / taken.Size);
     }
 
     /// <summary>Places every icon. From the back: places, partners' pins, the own pin, the player.</summary>

@@ -10,21 +10,18 @@ public static class TopDownMapCapture
     /// <summary>The same at any hour, and from the north-west, which is how the eye expects a map's hills to be lit.</summary>
     private static readonly Atmosphere MapLight = new() { FogEnabled = false, Sun = CreateSun() };
 
-    // A camera of the scene, made again when a reload has taken it; the texture is kept and reused.
+    // A camera of the scene, made again when a reload has taken it.
     private static Camera? camera;
-    private static RenderTexture? target;
 
-    /// <summary>The texture is reused, so the next capture of the same size overwrites it.</summary>
+    /// <summary>A new texture of the size, for <see cref="Render"/> to draw into.</summary>
+    public static RenderTexture CreateTarget(int width, int height) =>
+        new(width, height) { Name = "TopDownMap", Samples = 2 };
+
+    /// <param name="target">Drawn over whatever it held.</param>
     /// <param name="topY">The height of the highest thing to be seen.</param>
     /// <param name="mask"><see cref="LayerMask.All"/> stands for everything but the interface.</param>
-    public static RenderTexture Render(Rect area, int width, int height, float topY, LayerMask mask)
+    public static void Render(Rect area, RenderTexture target, float topY, LayerMask mask)
     {
-        if (target is null || target.Width != width || target.Height != height)
-        {
-            target?.Release();
-            target = new RenderTexture(width, height) { Name = "TopDownMap", Samples = 2 };
-        }
-
         if (!camera.IsAlive()) camera = CreateCamera();
         camera.Mask = mask == LayerMask.All ? ~LayerMask.Of(Layers.UI) : mask;
         camera.Transform.SetPose(area.Centre.AtHeight(topY + CameraClearance), Quaternion.Euler(90f, 0f, 0f));
@@ -36,7 +33,6 @@ public static class TopDownMapCapture
         camera.Target = target;
         restore.Add(() => camera.Target = null);
         camera.RenderNow();
-        return target;
     }
 
     private static Light CreateSun()

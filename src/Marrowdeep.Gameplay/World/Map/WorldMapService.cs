@@ -19,6 +19,16 @@ public sealed partial class WorldMapService : Behaviour
 
     public static event Action<WorldMapService>? Ready;
 
+    /// <summary>
+    /// The ground and the water seen from straight above, over the whole map and a little beyond; none without a
+    /// graphics device. Taken in the first frame after the island is built, which the loading screen covers: at full
+    /// detail it costs a few hundred milliseconds, which would otherwise hold up the map's first opening.
+    /// </summary>
+    public RenderTexture? Photograph { get; private set; }
+
+    /// <summary>The part of the world, in metres on x and z, that <see cref="Photograph"/> shows.</summary>
+    public Rect PhotographedArea { get; private set; }
+
     public WorldData? World { get; private set; }
 
     /// <summary>The map's height in metres.</summary>
@@ -65,8 +75,28 @@ public sealed partial class WorldMapService : Behaviour
         detailTask = Task.Run(() => RenderRegion(world, area, size.X, size.Y, buildings));
     }
 
+    /// <summary>Takes <see cref="Photograph"/> now if it has not been taken; the ground and the water stand still.</summary>
+    public RenderTexture? TakePhotograph()
+    {
+        const int longestSide = 1280;
+        const float margin = 1.02f;
+        const float aboveTheHills = 10f;
+
+        if (Photograph is not null || World is not { } world || RenderWorld.Current.Device is null) return Photograph;
+
+        var extent = new Vector2(WorldSizeX, WorldSize);
+        var area = Rect.Around(extent / 2f, extent * margin);
+        var pixels = area.Size * (longestSide / MathF.Max(area.Width, area.Height));
+        var photograph = TopDownMapCapture.CreateTarget(
+            Math.Max(1, Scalar.RoundToInt(pixels.X)), Math.Max(1, Scalar.RoundToInt(pixels.Y)));
+        TopDownMapCapture.Render(area, photograph, world.maxHeight + aboveTheHills, LayerMask.Of(Layers.Ground, Layers.Water));
+        (Photograph, PhotographedArea) = (photograph, area);
+        return photograph;
+    }
+
     protected override void OnFrame()
     {
+        TakePhotograph();
         if (detailTask is not { IsCompleted: true } finished) return;
 
         detailTask = null;
@@ -78,6 +108,7 @@ public sealed partial class WorldMapService : Behaviour
     {
         texture?.DestroyNow();
         detailTexture?.DestroyNow();
+        Photograph?.Release();
     }
 
     private void DeliverDetail(Colour32[] pixels)

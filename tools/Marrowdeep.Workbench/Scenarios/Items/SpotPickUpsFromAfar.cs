@@ -1,4 +1,3 @@
-using Marrowdeep.Content.Island;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Gameplay.World.Generator;

@@ -28,9 +28,11 @@ public sealed class EnemiesBenchmark : PlayedBenchmark
         Crowd();
 
         for (var frame = 0; frame < SettleFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
+        // Made once, so that the bench's own steps are hardly counted among what the game allocates.
+        var measured = Step.Of(Step.Frame, Step.Do(Count));
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < MeasuredFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(Count));
+        for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
         _allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Figures.Add("sim_frame_ms_median_43", Figures.Percentile(_milliseconds, 0.5));

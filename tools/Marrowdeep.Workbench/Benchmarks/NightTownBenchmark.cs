@@ -28,9 +28,11 @@ public sealed class NightTownBenchmark : PlayedBenchmark
         // The wave comes at nightfall and the steady zombies over the first minute.
         for (var end = Time.Now + Gathering; Time.Now < end;) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
 
+        // Made once, so that the bench's own steps are hardly counted among what the game allocates.
+        var measured = Step.Of(Step.Frame, Step.Do(Count));
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
-        for (var frame = 0; frame < MeasuredFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(Count));
+        for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Figures.Add("night_town_frame_ms_median", Figures.Percentile(_milliseconds, 0.5));

@@ -34,12 +34,18 @@ public sealed class BackAnchor
     public bool IsLocal => Local is not null;
 
     /// <summary>The anchor of the body a target belongs to: the local player's, or another player's through its stand-in.</summary>
-    public static BackAnchor? Of(Transform? target)
+    /// <param name="kept">Given back if it is the anchor of that body already, as a crawler sizing up its prey in every
+    /// tick keeps it.</param>
+    public static BackAnchor? Of(Transform? target, BackAnchor? kept = null)
     {
         if (target is null) return null;
-        if (PlayerRegistry.BodyOf(target) is { } body) return body == PlayerRegistry.Local ? new BackAnchor(body) : null;
+        if (PlayerRegistry.BodyOf(target) is { } body)
+        {
+            return body != PlayerRegistry.Local ? null : kept?.Local == body ? kept : new BackAnchor(body);
+        }
 
-        return target.GetInParents<RemoteTarget>() is { Owner: { } owner } ? new BackAnchor(owner) : null;
+        if (target.GetInParents<RemoteTarget>() is not { Owner: { } owner }) return null;
+        return kept?.Remote == owner ? kept : new BackAnchor(owner);
     }
 
     /// <summary>The anchor of a player of the room by its reference: this machine's own, or one of the others.</summary>

@@ -67,6 +67,16 @@ public sealed class ShakeOffButton : Behaviour, IPressListener
     [StartupHook(StartupMoment.BeforeEachScene)]
     public static void ResetStatics() => attackBack = null;
 
+    /// <summary>
+    /// Paints the button's pictures, which last the process, as the first crawler comes rather than on its first leap in
+    /// the middle of a fight.
+    /// </summary>
+    public static void Prepare()
+    {
+        _ = (Ring, Disc);
+        for (var index = 0; index < segmentSprites.Length; index++) Segment(index);
+    }
+
     /// <summary>Builds the button on a canvas of its own, which goes with the object it is made for.</summary>
     public static ShakeOffButton Create(SceneObject owner, Action onTap)
     {

@@ -14,7 +14,8 @@ public sealed partial class ZombieCrawler
 
         var flat = d.Flat;
         if (flat.LengthSquared() < 0.0001f || flat.Length() > attackDistance + GrabReachExtra) return false;
-        if (BackAnchor.Of(player) is not { Ready: true, Alive: true, Upright: true } anchor) return false;
+        sizedUp = BackAnchor.Of(player, sizedUp);
+        if (sizedUp is not { Ready: true, Alive: true, Upright: true } anchor) return false;
         if (Vector3.Angle(-anchor.Facing, Vector3.Normalize(flat)) > RearAngle) return false;
 
         foreach (var other in grabbing)

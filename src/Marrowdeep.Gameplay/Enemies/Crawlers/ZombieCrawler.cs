@@ -41,6 +41,9 @@ public sealed partial class ZombieCrawler : ZombieHuman
 
     private Grab grab;
     private BackAnchor? grabAnchor;
+
+    /// <summary>The anchor of the prey last sized up for a leap, kept while the prey is the same.</summary>
+    private BackAnchor? sizedUp;
     private CrawlerRider? rider;
     private float grabStarted;
     private float stunUntil;
@@ -72,6 +75,7 @@ public sealed partial class ZombieCrawler : ZombieHuman
     {
         base.OnStart();
         patrolStrategy = new RandomPatrolStrategy(WanderRadius, walkSpeed, FeedSeconds);
+        ShakeOffButton.Prepare();
     }
 
     protected override void OnDisable()

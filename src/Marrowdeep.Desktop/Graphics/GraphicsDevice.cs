@@ -47,7 +47,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         Gpu.ResetCounts();
         if (++_frame % FramesBetweenSweeps == 0) Sweep();
         if (Gpu.IsFrugal) _resolution.Tick();
-        Compose(width, height, Gpu.IsFrugal ? _resolution.Current : 1f).Present();
+        Compose(width, height, Gpu.IsFrugal ? _resolution.Current : 1f, steady: true).Present();
     }
 
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
@@ -95,7 +95,8 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     void IRenderDevice.Release(RenderTexture texture) => Gpu.Textures.Targets.Release(texture);
 
-    private RenderTarget Compose(int width, int height, float scale)
+    /// <param name="steady">A frame of the running game, which follows the last one.</param>
+    private RenderTarget Compose(int width, int height, float scale, bool steady = false)
     {
         var world = RenderWorld.Current;
         DevelopWantedPictures();
@@ -116,7 +117,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         if (Camera.Main is { } main)
         {
             using var exposure = main.Expose();
-            _scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now);
+            _scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now, steady);
             _ui.DrawWorld(main.View);
         }
         else

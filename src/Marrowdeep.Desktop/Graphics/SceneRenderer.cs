@@ -32,6 +32,7 @@ internal sealed class SceneRenderer
     private readonly BlendPass _blended;
     private readonly SkyPass _sky;
     private GpuTexture? _noise;
+    private bool _lastSteady;
 
     public SceneRenderer(GpuContext gpu)
     {
@@ -51,10 +52,12 @@ internal sealed class SceneRenderer
     /// <summary>
     /// Leaves the target bound and unresolved, testing depth but not writing it, and blending premultiplied alpha.
     /// </summary>
-    public void Draw(RenderWorld world, in View view, RenderTarget target, float time)
+    /// <param name="steady">The running game's own view, drawn frame after frame, for which some work may be kept.</param>
+    public void Draw(RenderWorld world, in View view, RenderTarget target, float time, bool steady = false)
     {
         var sight = new Sight(world, LevelOf(world), view);
-        Gather(world, view, sight);
+        Gather(world, view, sight, steady && _lastSteady);
+        _lastSteady = steady;
         bool submerged = view.Position.Y < _seen.WaterLevel;
         var sky = view.Background is null && !submerged ? world.Atmosphere.Sky : null;
         var scene = SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time);
@@ -101,10 +104,10 @@ internal sealed class SceneRenderer
         _terrain.Copies.Sweep();
     }
 
-    private void Gather(RenderWorld world, in View view, in Sight sight)
+    private void Gather(RenderWorld world, in View view, in Sight sight, bool steady)
     {
         _lights.Choose(world, sight);
-        _shadows.Aim(world.Atmosphere.Sun, sight.Level, view);
+        _shadows.Aim(world.Atmosphere.Sun, sight.Level, view, steady);
         _shade.Aim(world, view);
         _seen.Gather(world, sight);
         foreach (var surface in world.Terrains) _grass.Gather(_seen.Solid, surface, sight, _lights);
@@ -142,10 +145,11 @@ internal sealed class SceneRenderer
         _seen.Solid.Sort();
         _painter.Load(_seen.Solid.Instances);
 
-        // The ground has the most pixels and the fewest vertices: a software renderer fills it while it works on the rest.
-        foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
-        _gpu.HandOver();
+        // Nearest first, so that the ground hidden behind what stands on it fails the depth test before it is shaded: the
+        // ground has the most pixels. Each hand-over lets a software renderer fill the last part while the next is set up.
         DrawMeshes(distant: false);
+        _gpu.HandOver();
+        foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
         _gpu.HandOver();
         DrawMeshes(distant: true);
     }

@@ -20,6 +20,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
     private readonly List<Frame> _frames = [];
     private GameWindow _window = null!;
     private long _started;
+    private TimeSpan _processorAtStart;
 
     protected override IEnumerable<Step> Play()
     {
@@ -52,6 +53,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
 
         yield return Seconds(1);
         _frames.Clear();
+        _processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         _started = Stopwatch.GetTimestamp();
         var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
         yield return Step.Of(Sprint(Stretch, measured));
@@ -90,6 +92,9 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
 
     private void Report(string place)
     {
+        // Summed over every thread, the rasteriser's among them: steadier than the clock on a busy machine.
+        var processor = Process.GetCurrentProcess().TotalProcessorTime - _processorAtStart;
+        Figures.Add($"{place}processor_ms_per_frame{suffix}", processor.TotalMilliseconds / _frames.Count);
         Figures.Add($"{place}frame_ms_median{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
         Figures.Add($"{place}frame_ms_p99{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.99));
         Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));

@@ -15,6 +15,12 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
     private const float LowerGround = 4f;
 
+    /// <summary>
+    /// On a software renderer the wide cascade is drawn in one frame of this many and kept in between: its texels are
+    /// large and far off, so a frame's lag does not show, and the sharp one round the player is drawn in every frame.
+    /// </summary>
+    private const int FarPeriod = 2;
+
     private readonly GL _gl = gpu.Gl;
     private readonly uint _framebuffer = gpu.Gl.GenFramebuffer();
     private readonly Cascade[] _cascades = [new(shareOfDistance: 0.27f), new(shareOfDistance: 1f)];
@@ -24,19 +30,37 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     private float _distance;
     private Vector3 _ray;
     private Matrix4x4 _worldToLight;
+    private int _farAge;
+    private bool _keepsFar;
 
-    public void Aim(Light? sun, QualityLevel level, in View view)
+    /// <param name="steady">The view is the one that was drawn last, as in the frames of the running game, so that
+    /// what was drawn for it may be kept.</param>
+    public void Aim(Light? sun, QualityLevel level, in View view, bool steady)
     {
         _distance = MathF.Max(level.ShadowDistance, 1f);
         bool wanted = level.ShadowDistance > 0f && !view.IsOrthographic;
-        _strength = wanted && sun is { Enabled: true, CastsShadows: true } ? sun.ShadowStrength : 0f;
-        Resize(_strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
+        float strength = wanted && sun is { Enabled: true, CastsShadows: true } ? sun.ShadowStrength : 0f;
+        int resolution = _resolution;
+        Resize(strength > 0f ? level.ShadowResolution : Math.Max(_resolution, 1));
+
+        // The light's frame is taken afresh only with the wide cascade, so that what was kept of it still fits.
+        _keepsFar = gpu.IsFrugal && steady && _strength > 0f && strength > 0f && resolution == _resolution
+            && ++_farAge < FarPeriod;
+        _strength = strength;
         if (_strength <= 0f) return;
 
-        _worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
-        _ray = sun.Transform.Forward;
-        _worldToLight.M43 = -Vector3.Dot(view.Position, _ray);
-        foreach (var cascade in _cascades) cascade.Aim(view, level.ShadowDistance, _worldToLight, _resolution);
+        if (!_keepsFar)
+        {
+            _farAge = 0;
+            _worldToLight = Matrix4x4.CreateFromQuaternion(sun!.Transform.Rotation.Inverted);
+            _ray = sun.Transform.Forward;
+            _worldToLight.M43 = -Vector3.Dot(view.Position, _ray);
+        }
+
+        for (int i = 0; i < _cascades.Length; i++)
+        {
+            if (i == 0 || !_keepsFar) _cascades[i].Aim(view, level.ShadowDistance, _worldToLight, _resolution);
+        }
     }
 
     /// <summary>A bit for each cascade that this box could throw a shadow into.</summary>
@@ -50,7 +74,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
         float size = box.Extents.Length();
         int mask = 0;
-        for (int i = 0; i < _cascades.Length; i++)
+        for (int i = 0; i < CascadesDrawn; i++)
         {
             if (size > _cascades[i].Texel * SmallestCaster && _cascades[i].Frustum.Touches(box)) mask |= 1 << i;
         }
@@ -90,13 +114,18 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         _gl.DeleteFramebuffer(_framebuffer);
     }
 
+    private int CascadesDrawn => _keepsFar ? 1 : _cascades.Length;
+
     private void DrawCasters()
     {
         _gl.BindFramebuffer(FramebufferTarget.Framebuffer, _framebuffer);
+        _gl.Enable(EnableCap.ScissorTest);
+        _gl.Scissor(0, 0, (uint)(_resolution * CascadesDrawn), (uint)_resolution);
         _gl.Clear(ClearBufferMask.DepthBufferBit);
+        _gl.Disable(EnableCap.ScissorTest);
         _gl.Enable(EnableCap.PolygonOffsetFill);
         _gl.PolygonOffset(2f, 2f);
-        for (int i = 0; i < _cascades.Length; i++)
+        for (int i = 0; i < CascadesDrawn; i++)
         {
             var casters = _cascades[i].Casters;
             _gl.Viewport(i * _resolution, 0, (uint)_resolution, (uint)_resolution);

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
+
 namespace Marrowdeep.Gameplay.Game.Adverts;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed class AdService(IAdverts provider)
         if (Time.UnscaledNow - lastInterstitialTime < InterstitialCooldown) return;
 
         // A host with company would stop everyone's game for its card.
-        if (CoopSession.Current == CoopSession.Mode.Host && NetPlayer.All.Count > 1) return;
+        if (CoopSession.Current == CoopSession.Mode.Host && CoopPlayers.All.Count > 1) return;
 
         if (interstitialAd.IsLoaded) lastInterstitialTime = Time.UnscaledNow;
         ShowOrLoad(interstitialAd);

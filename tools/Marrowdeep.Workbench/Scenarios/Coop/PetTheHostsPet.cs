@@ -54,7 +54,9 @@ public sealed class PetTheHostsPet : CoopScenario
 
         yield return AwaitPeerByDay(() => guest.HasExited || pet.Boosted, 30);
         Expect(pet.Boosted, $"the host's pet to be boosted by the guest's stroke: {Tail(guest)}");
-        Expect(!petting.IsPetting || Avatar()!.PettedPet is null, "the visit to end with the guest's petting");
+        // The stroke's boost may arrive before the word that the guest has stood up.
+        yield return AwaitPeerByDay(() => guest.HasExited || !petting.IsPetting || Avatar()?.PettedPet is null, 10);
+        Expect(!petting.IsPetting || Avatar()?.PettedPet is null, "the visit to end with the guest's petting");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");

@@ -133,6 +133,23 @@ public sealed class DefencesTests : StoreTest
         Assert.Equal(BuildingStats.HitsToBreak("Wall", 0) - 8, far.Get<BuildingPartDamage>()!.HitsLeft);
     }
 
+    [Fact]
+    public void OneSearchOfABlastHurtsTheCreaturesAndThePartsWithinItEachOnce()
+    {
+        var launcher = new WeaponData { blastRadius = 5, blastMinDamage = 60, blastMaxDamage = 300 };
+        var near = TestEnemy.At(new Vector3(1, 0, 0), radius: 0.6f);
+        near.Owner.AddChild("Arm", new Vector3(0.3f, 0, 0)).Add(new SphereCollider { Radius = 0.2f });
+        var beyond = TestEnemy.At(new Vector3(6, 0, 0));
+        var wall = Part("Wall", new Vector3(0, 0, 2));
+        RunFrames();
+
+        GrenadeBlast.HurtAll(launcher, Vector3.Zero);
+
+        Assert.Equal([GrenadeBlast.DamageAt(launcher, 1)], near.Taken);
+        Assert.Empty(beyond.Taken);
+        Assert.True(wall.Get<BuildingPartDamage>()!.HitsLeft < BuildingStats.HitsToBreak("Wall", 0));
+    }
+
     /// <summary>A part of that name, placed, with a one-metre box and its hit count.</summary>
     private static BuildingPart Part(string name, Vector3 at = default)
     {

@@ -7,6 +7,7 @@ public static partial class GrenadeBlast
     /// <summary>Idle effects; they live under the pool's root, and both go with the scene, when the pool starts anew.</summary>
     private static readonly Dictionary<WeaponData, Stack<SceneObject>> Free = [];
     private static Transform? poolRoot;
+    private static EffectReturns? returns;
 
     /// <summary>The pooled effect where the weapon has one, else only its sound.</summary>
     public static void PlayEffect(WeaponData data, Vector3 at)
@@ -22,7 +23,19 @@ public static partial class GrenadeBlast
         effect.Transform.SetPose(at, Quaternion.Identity);
         effect.Active = true;
         if (sound is not null && effect.Get<SoundSource>() is { } source) source.PlayOneShot(sound);
-        Delay.Call(EffectSeconds, () => Return(data, effect), scaled: true);
+        returns!.Add(data, effect, Time.Now + EffectSeconds);
+    }
+
+    /// <summary>
+    /// Builds the blast's effect while its grenade is still in the air, so that the frame of the blast, which has the
+    /// damage and the push to do, does not build a large object as well.
+    /// </summary>
+    public static void Warm(WeaponData? data)
+    {
+        if (data?.explosionVfx is null) return;
+        if (poolRoot.IsAlive() && Free.TryGetValue(data, out var stack) && stack.TryPeek(out var idle) && idle.IsAlive()) return;
+
+        Return(data, Take(data, ownSound: data.explosionSounds.Length > 0));
     }
 
     public static SceneObject Take(WeaponData data, bool ownSound)
@@ -31,6 +44,7 @@ public static partial class GrenadeBlast
         {
             Free.Clear();
             poolRoot = new SceneObject("[GrenadeBlasts]").Transform;
+            returns = poolRoot.Owner.Add<EffectReturns>();
         }
 
         if (Free.TryGetValue(data, out var stack))
@@ -138,5 +152,25 @@ public static partial class GrenadeBlast
                 (1, new Colour(1, 1, 1, 0))),
             Sheet = source.Sheet, Material = source.Material, Look = ParticleLook.Billboard, Shadows = Shadows.Off,
         });
+    }
+
+    /// <summary>Puts each effect back when its time is up: a check each frame rather than a timer, so a blast allocates nothing.</summary>
+    private sealed class EffectReturns : Behaviour
+    {
+        private readonly List<(WeaponData Data, SceneObject Effect, float Back)> outstanding = [];
+
+        public void Add(WeaponData data, SceneObject effect, float back) => outstanding.Add((data, effect, back));
+
+        protected override void OnFrame()
+        {
+            for (var i = outstanding.Count - 1; i >= 0; i--)
+            {
+                var (data, effect, back) = outstanding[i];
+                if (Time.Now < back) continue;
+
+                outstanding.RemoveAt(i);
+                Return(data, effect);
+            }
+        }
     }
 }

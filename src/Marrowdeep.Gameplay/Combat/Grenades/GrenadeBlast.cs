@@ -11,7 +11,6 @@ public static partial class GrenadeBlast
     private const int BuildingHitsMax = 30;
     private const int BuildingHitsMin = 2;
 
-    private static readonly Collider[] Hits = new Collider[256];
     // Scratch for one blast, emptied by it.
     private static readonly HashSet<IEnemy> Hurt = [];
     private static readonly Collider[] PartHits = new Collider[512];
@@ -27,11 +26,7 @@ public static partial class GrenadeBlast
 
         PlayEffect(data, at);
         BlastWave.Add(at, data.blastRadius);
-        if (here)
-        {
-            HurtAround(data, at);
-            HurtBuildings(data, at);
-        }
+        if (here) HurtAll(data, at);
 
         // Players always hurt one another, so another player's grenade hurts this one too.
         HurtLocalPlayer(data, at);
@@ -43,16 +38,24 @@ public static partial class GrenadeBlast
         return Scalar.RoundToInt(data.blastMinDamage + (data.blastMaxDamage - data.blastMinDamage) * share);
     }
 
-    /// <summary>Each creature once, by the distance to its own position; nothing shields it.</summary>
-    public static void HurtAround(WeaponData data, Vector3 at)
+    /// <summary>Creatures and building parts alike, from one search of what lies within the blast.</summary>
+    public static void HurtAll(WeaponData data, Vector3 at)
     {
-        var count = Overlaps.Sphere(at, data.blastRadius, Hits, LayerMask.All, Triggers.Include);
+        if (data.blastRadius <= 0) return;
+
+        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include);
+        HurtCreatures(data, at, count);
+        HurtParts(data, at, count);
+    }
+
+    // Each creature once, by the distance to its own position; nothing shields it. The colliders stay for the parts.
+    private static void HurtCreatures(WeaponData data, Vector3 at, int count)
+    {
         Hurt.Clear();
         for (var i = 0; i < count; i++)
         {
-            var collider = Hits[i];
-            Hits[i] = null!;
-            if (CombatQueries.IsSenseZone(collider)) continue;
+            var collider = PartHits[i];
+            if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
             if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component creature) continue;
             if (!Hurt.Add(enemy)) continue;
 
@@ -70,13 +73,19 @@ public static partial class GrenadeBlast
     {
         if (data.blastRadius <= 0) return;
 
-        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include);
+        HurtParts(data, at, Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include));
+    }
+
+    // Reads and clears the search's colliders.
+    private static void HurtParts(WeaponData data, Vector3 at, int count)
+    {
         Struck.Clear();
         for (var i = 0; i < count; i++)
         {
             var collider = PartHits[i];
             PartHits[i] = null!;
-            if (CombatQueries.IsSenseZone(collider)) continue;
+            // A creature the blast killed may have taken its colliders with it.
+            if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
             if (collider.GetInParents<BuildingPartDamage>() is not { IsDead: false } part) continue;
 
             var distance = MathF.Sqrt(collider.Bounds.DistanceSquared(at));

@@ -146,10 +146,12 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
         }
         else if (owned)
         {
+            GrenadeBlast.Warm(weapon);
             Schedule(MathF.Max(weapon.maxFlightTime, LeastSeconds), Explode);
         }
         else
         {
+            GrenadeBlast.Warm(weapon);
             Schedule(RemoteTimeout, Release);
         }
     }

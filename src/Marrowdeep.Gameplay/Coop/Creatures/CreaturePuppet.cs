@@ -36,6 +36,11 @@ public sealed class CreaturePuppet : Behaviour
 
     public bool IsDead => dead;
 
+    /// <summary>The state of layer 0 that the host last said this creature is in; 0 before it said one.</summary>
+    public int ShownState => anim;
+
+    public Animator? Animator => animator;
+
     public bool IsBurning => burning;
 
     public EnemyBase? Enemy => enemy;
@@ -51,6 +56,7 @@ public sealed class CreaturePuppet : Behaviour
 
         var enemy = copy.Get<EnemyBase>();
         enemy?.Enabled = false;
+        copy.Get<WildAnimal>()?.BecomePuppet();
         foreach (var agent in copy.GetAllInChildren<NavAgent>(includeInactive: true)) agent.Enabled = false;
         foreach (var body in copy.GetAllInChildren<PhysicsBody>(includeInactive: true)) body.IsKinematic = true;
 
@@ -100,6 +106,10 @@ public sealed class CreaturePuppet : Behaviour
             else if (zombie)
             {
                 animator.SetBool(DeadParam, false);
+            }
+            else if (dead)
+            {
+                Owner.Get<WildAnimal>()?.ShowPuppetDeath();
             }
         }
 

@@ -16,6 +16,13 @@ public sealed partial class WildAnimal
 
     protected override void OnLateFrame()
     {
+        // A copy's states and pace come from the machine that runs it; only its fall, when it has no clip, is drawn here.
+        if (IsPuppet)
+        {
+            if (IsDead) MoveModel();
+            return;
+        }
+
         PaceClips();
         MoveModel();
     }

@@ -104,6 +104,9 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
 
     public bool IsDead => Current == State.Dead;
 
+    /// <summary>A copy of an animal that another machine runs: none of its own rules run, and it shows what it is told.</summary>
+    public bool IsPuppet { get; private set; }
+
     public bool IsAggroed => Current == State.Attack;
 
     public float HealthFraction => maxHealth <= 0 ? 0f : (float)health / maxHealth;
@@ -125,9 +128,24 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         playerHealth = playerBody?.health;
     }
 
+    /// <summary>Makes this a copy of another machine's animal, before it first runs.</summary>
+    public void BecomePuppet() => IsPuppet = true;
+
+    /// <summary>A copy's animal died where it is run: it is no target any more, and one without a clip of dying tips over.</summary>
+    public void ShowPuppetDeath()
+    {
+        if (!IsPuppet || IsDead) return;
+
+        Current = State.Dead;
+        interactable = false;
+        OnUnHighlighted();
+        foreach (var collider in GetAllInChildren<Collider>(includeInactive: true)) collider.Enabled = false;
+        diedAt = Now;
+    }
+
     public void Hunt()
     {
-        if (IsDead) return;
+        if (IsDead || IsPuppet) return;
 
         RetargetNearest();
         if (Hidden) return;
@@ -201,13 +219,14 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
 
     protected override void OnStart()
     {
+        if (IsPuppet) return;
         if (ServiceLocator.Resolve<PlayerBody>() is { } body) SetTarget(PlayerRegistry.TargetOf(body), body);
         EnterGraze();
     }
 
     protected override void OnFrame()
     {
-        if (IsDead || !agent.IsOnMesh) return;
+        if (IsDead || IsPuppet || !agent.IsOnMesh) return;
 
         if (Current != State.Attack && Now >= nextRetarget)
         {

@@ -75,6 +75,41 @@ public abstract class CoopScenario : Scenario
             return condition();
         }, seconds, what);
 
+    /// <summary>
+    /// Stands and fights whatever zombie comes nearest, turning to it and swinging, until told to stop, at the wall
+    /// clock's pace. Health is topped up meanwhile: a long fight is there to load the room, not to end in death.
+    /// </summary>
+    protected Step Fight(Func<bool> stop, float seconds = 240, Action? meanwhile = null,
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) => Step.Of(Fighting(stop, seconds, meanwhile, line));
+
+    private IEnumerable<Step> Fighting(Func<bool> stop, float seconds, Action? meanwhile, int line)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        for (var frames = 0; !stop(); frames++)
+        {
+            var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (waited >= seconds) Expect(false, $"the fight to end within {seconds} s of the wall clock", line);
+            var ahead = (frames * FrameLength) - waited;
+            if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+
+            if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
+            if (IsOpen<DeathScreen>()) yield return Revive();
+            meanwhile?.Invoke();
+            if (Player.health.IsAlive() && Player.health.CurrentHP.Value < Player.health.MaxHP / 2) Player.health.RestoreFullHealth();
+            if (frames % 40 == 0 && Gameplay.Enemies.EnemyBase.Active
+                    .Where(enemy => enemy.IsAlive() && !enemy.IsDead)
+                    .MinBy(enemy => Vector3.DistanceSquared(enemy.Transform.Position, Feet)) is { } nearest &&
+                Vector3.Distance(nearest.Transform.Position, Feet) < 3f)
+            {
+                yield return LookTowards(nearest.Transform.Position, pitch: 5);
+                yield return Press(Key.MouseLeft);
+                frames += 2;
+            }
+
+            yield return Step.Frame;
+        }
+    }
+
     // Seconds to nightfall between which a held clock is kept.
     protected const float EarliestHeldHour = 580, LatestHeldHour = 420;
 

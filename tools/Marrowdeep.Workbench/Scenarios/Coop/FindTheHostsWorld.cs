@@ -40,6 +40,15 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Seconds(1.5f);
         Expect(EnemyBase.Active.All(enemy => enemy.Get<CreaturePuppet>() is not null), "no zombie of the guest's own");
         Expect(WildAnimal.Alive.All(animal => animal.Get<CreaturePuppet>() is not null), "no animal of the guest's own");
+        // An animal's copy runs none of its own rules, and so stands in the state that the host's animal is in.
+        foreach (var animal in WildAnimal.Alive)
+        {
+            var puppet = animal.Require<CreaturePuppet>();
+            Expect(animal.IsPuppet, $"{animal.Name} to run none of its own rules");
+            if (puppet.ShownState == 0 || puppet.Animator is not { } shown) continue;
+            Expect(shown.State(0).PathHash == puppet.ShownState || shown.UpcomingState(0).PathHash == puppet.ShownState,
+                $"{animal.Name} to stand in the host's state {puppet.ShownState}, not {shown.State(0).PathHash}");
+        }
         Log.Info($"[Peer] sees {CoopCreatures.PuppetCount} of the host's creatures");
         yield return Shot("guest-in-the-hosts-world");
 

@@ -60,6 +60,10 @@ public abstract class CoopScenario : Scenario
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
                 yield return Step.Frame;
             }
+
+            // A wait that took more than half its time is the first place to look when one runs out on a busy machine.
+            var took = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+            if (took > seconds / 2) Log.Warning($"[Scenario] line {line}: {took:0.0} s of {seconds} s for {what}");
         }
     }
 

@@ -66,6 +66,9 @@ public sealed class Peer : IDisposable
     {
         if (_disposed) return;
         _disposed = true;
+
+        // The peer's slow waits go into this copy's log, where a run that failed or nearly did is read.
+        foreach (var line in Output.Where(line => line.Contains("[Scenario]", StringComparison.Ordinal))) Log.Warning("peer: " + line);
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);

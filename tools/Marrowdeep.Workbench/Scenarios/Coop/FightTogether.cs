@@ -41,11 +41,13 @@ public sealed class FightTogether : CoopScenario
 
         // Out of the way, so that the crawler later finds the guest nearer than the host.
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
+        // The way there goes round the camp's tent and logs, which a straight walk ran into.
         var away = (Feet - remote.Transform.Position).Flat;
-        yield return Look(away.LengthSquared() > 1 ? away.Yaw : Player.mover.Transform.EulerAngles.Y + 180, pitch: 10);
-        yield return KeyDown(Key.W);
-        yield return AwaitPeerByDay(() => Vector3.Distance(Feet, remote.Transform.Position) > 22, 30);
-        yield return KeyUp(Key.W);
+        var outward = away.LengthSquared() > 1 ? away.Normalised : -Player.mover.Transform.Forward.Flat.Normalised;
+        var aside = remote.Transform.Position + (outward * 28);
+        var goal = NavWorld.Current.TryFindNearest(aside, 4, LocalNavMeshBuilder.DryAreas, out var onMesh) ? onMesh : aside;
+        yield return WalkTo(goal, within: 2f);
+        Expect(Vector3.Distance(Feet, remote.Transform.Position) > 22, $"the host to stand off from the guest, not {Vector3.Distance(Feet, remote.Transform.Position):0.0} m");
 
         // A zombie that cannot walk, with one point of health, eight metres before the guest.
         var facing = remote.Transform.Forward.Flat.Normalised;
@@ -76,9 +78,21 @@ public sealed class FightTogether : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited || crawler.GrabState is ZombieCrawler.Grab.Throw or ZombieCrawler.Grab.Stun, 60);
         Expect(crawler.GrabState is ZombieCrawler.Grab.Throw or ZombieCrawler.Grab.Stun,
             $"the guest's throw to fling the host's crawler off, not {crawler.GrabState} with its rider {crawler.Rider?.Current}: {string.Join('\n', guest.Output.TakeLast(12))}");
-        yield return AwaitPeerByDay(() => crawler.Rider is not { Busy: true }, 10);
-        // Where it lands is the throw's and the camp's affair, which the crawler's own scenario watches.
-        Log.Info($"the crawler landed {Vector3.Distance(crawler.Transform.Position, remote.Transform.Position):0.0} m from the guest");
+        // It flies off the guest here too. Once up again it comes back, so how far it got is taken while it is down.
+        var farthest = 0f;
+        var hips = crawler.GetInChildren<Animator>(includeInactive: true)?.Bone(BoneRole.Hips);
+        yield return AwaitPeerByDay(() =>
+        {
+            if (crawler.Rider?.Current is CrawlerRider.Phase.Flight or CrawlerRider.Phase.Recover)
+            {
+                var body = hips ?? crawler.Transform;
+                farthest = MathF.Max(farthest, Vector2.Distance(body.Position.XZ, remote.Transform.Position.XZ));
+            }
+
+            return crawler.Rider is not { Busy: true };
+        }, 10);
+        Log.Info($"the crawler flew {farthest:0.0} m from the guest");
+        Expect(farthest > 2f, $"the crawler to fly off the guest, but it came no farther than {farthest:0.0} m");
         yield return Shot("host-sees-the-crawler-thrown");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);

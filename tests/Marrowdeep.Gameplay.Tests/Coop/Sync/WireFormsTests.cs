@@ -71,6 +71,8 @@ public sealed class WireFormsTests : EngineTest
     [InlineData("{0}\tkind\t1e39 2 3\t0 90 0\t1 1 1\t1\t100\t", 0)]
     [InlineData("{0}\tkind\t1e30 2 3\t0 90 0\t1 1 1\t1\t100\t", 0)]
     [InlineData("{0}\tkind\t1 2 3\t0 90 0\t1 1e6 1\t1\t100\t", 0)]
+    [InlineData("{0}\tkind\t1 2 3\t0 90 0\t1 50 1\t1\t100\t", 0)]
+    [InlineData("{0}\tkind\t1 2 3\t0 90 0\t2 2 2\t1\t100\t", 1)]
     [InlineData("u1\tkind\t1 2 3\t0 90 0\t1 1 1\t1\t100\t", 0)]
     [InlineData("0123456789ABCDEF0123456789abcdef\tkind\t1 2 3\t0 90 0\t1 1 1\t1\t100\t", 0)]
     [InlineData("{0}\t\t1 2 3\t0 90 0\t1 1 1\t1\t100\t", 0)]

@@ -24,7 +24,8 @@ public static class BuildingPackage
     public const int MaxIdentifierLength = 64;
 
     // Far beyond the island and any part: a place or size past these comes from no game.
-    public const float MaxReach = 100_000, MaxScale = 1000;
+    // Parts are set down at their own size; a peer's part scaled up a hundredfold would wall off the island.
+    public const float MaxReach = 100_000, MaxScale = 10;
 
     private const int Fields = 8;
     private const ulong FnvOffset = 0xcbf29ce484222325;

@@ -15,6 +15,7 @@ public class ItemTooltip : Behaviour
     private InventoryItemViewUI? hovered;
     private (InventoryItemConfig? Item, int? Health) described;
     private float dueAt;
+    private (Rect Cell, Rect Block) neighbourhood;
 
     public void Follow(InventoryItemViewUI cell) => (hovered, dueAt) = (cell, Time.UnscaledNow + RestSeconds);
 
@@ -56,13 +57,39 @@ public class ItemTooltip : Behaviour
         card.LayOut();
     }
 
-    /// <summary>Below the cell, or above it where the screen ends.</summary>
+    /// <summary>
+    /// Clear of the cell and of every cell round it, whose counts a player reads while choosing: below them, above them
+    /// where the screen ends, or else beside them.
+    /// </summary>
     private void PlaceBy(Rect cell)
     {
-        var half = card.ScreenBounds.Size / 2;
-        var reach = half.Y + Gap * (GetInParents<UiCanvas>()?.ScaleFactor ?? 1);
-        var x = MathF.Max(half.X, MathF.Min(cell.Centre.X, Ui.ScreenSize.X - half.X));
-        var y = cell.Min.Y - reach >= half.Y ? cell.Min.Y - reach : cell.Max.Y + reach;
-        card.Position = new Vector3(x, y, 0);
+        var (screen, size) = (Ui.ScreenSize, card.ScreenBounds.Size);
+        var gap = Gap * (GetInParents<UiCanvas>()?.ScaleFactor ?? 1);
+        if (neighbourhood.Cell != cell) neighbourhood = (cell, Neighbourhood(cell));
+        var block = neighbourhood.Block;
+        var place = Vector2.Clamp(cell.Centre, size / 2, Vector2.Max(size / 2, screen - size / 2));
+        if (block.Min.Y - gap - size.Y >= 0) place.Y = block.Min.Y - gap - size.Y / 2;
+        else if (block.Max.Y + gap + size.Y <= screen.Y) place.Y = block.Max.Y + gap + size.Y / 2;
+        else if (block.Max.X + gap + size.X <= screen.X) place.X = block.Max.X + gap + size.X / 2;
+        else place.X = block.Min.X - gap - size.X / 2;
+
+        card.Position = new Vector3(place, 0);
+    }
+
+    /// <summary>The cell with the cells next to it, on every side and corner.</summary>
+    private Rect Neighbourhood(Rect cell)
+    {
+        // Cells are set apart by less than half their size.
+        var near = cell.Padded(MathF.Max(cell.Width, cell.Height) * 0.75f);
+        var (min, max) = (cell.Min, cell.Max);
+        foreach (var other in GetAllInChildren<InventoryItemViewUI>())
+        {
+            var bounds = ((UiRect)other.Transform).ScreenBounds;
+            if (!bounds.Overlaps(near)) continue;
+
+            (min, max) = (Vector2.Min(min, bounds.Min), Vector2.Max(max, bounds.Max));
+        }
+
+        return Rect.Between(min, max);
     }
 }

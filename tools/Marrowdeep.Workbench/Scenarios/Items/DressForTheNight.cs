@@ -39,6 +39,8 @@ public sealed class DressForTheNight : YardScenario
         yield return Click(CellOf(Bag.inventory, Provisions.Apple));
         yield return Seconds(0.4f);
         yield return Shot("dressed");
+        yield return Step.Of(ReadTooltipsInAFullBag);
+
         ExpectLegible(Bag);
         yield return Press(Key.Tab);
         yield return Settled();
@@ -47,6 +49,39 @@ public sealed class DressForTheNight : YardScenario
         yield return Step.Of(DrinkFromTheBelt);
         yield return Step.Of(TakeHits);
         yield return Restart(AfterRestart);
+    }
+
+    private IEnumerable<Step> ReadTooltipsInAFullBag()
+    {
+        FillBackpackWith(Materials.Wood);
+        var cells = Bag.inventory.root.GetAllInChildren<InventoryItemViewUI>();
+        foreach (var cell in new[] { cells[8], cells[^1], cells[5], Bag.helmet! })
+        {
+            yield return Click(cell);
+            yield return Seconds(0.4f);
+            ExpectTooltipClear(cell);
+        }
+
+        yield return Shot("tooltip-in-a-full-bag");
+        Backpack.RemoveItem(Materials.Wood, Backpack.CountOf(Materials.Wood));
+        yield return Click(CellOf(Bag.inventory, Provisions.Apple));
+    }
+
+    /// <summary>The tooltip of the cell under the pointer hides neither that cell nor the counts of those next to it.</summary>
+    private void ExpectTooltipClear(InventoryItemViewUI cell)
+    {
+        var card = Bag.Require<ItemTooltip>().card;
+        Expect(card.Owner.ActiveInTree, $"a tooltip over {cell.Owner.Path}");
+        var (shown, under) = (card.ScreenBounds, ((UiRect)cell.Transform).ScreenBounds);
+        Expect(!shown.Overlaps(under), $"the tooltip clear of {cell.Owner.Path}");
+        foreach (var other in Bag.GetAllInChildren<InventoryItemViewUI>())
+        {
+            var count = other.countText;
+            bool next = Vector2.Distance(CentreOf(other), under.Centre) < 1.6f * MathF.Max(under.Width, under.Height);
+            if (other == cell || !next || !count.Owner.ActiveInTree || count.Text.Length == 0) continue;
+
+            Expect(!shown.Overlaps(count.Rect.ToScreen(count.ContentArea)), $"the count of {other.Owner.Path} in sight");
+        }
     }
 
     private Step Choose(InventoryItemConfig item, UiButton action) => Step.Of(Click(CellOf(Bag.inventory, item)), Click(action));

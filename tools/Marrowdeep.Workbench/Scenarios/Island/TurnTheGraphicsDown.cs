@@ -19,6 +19,10 @@ public sealed class TurnTheGraphicsDown : Scenario
         Expect(flora.SetEquals(Flora()), "every flower to be back in its place");
         ExpectEqual(Island.settings!.grassDistance, Island.Terrain.GrassDistance);
         yield return Step.Of(Frames(2), Shot("high-again"));
+
+        yield return Step.Of(SetNight(), Seconds(1f), Shot("high-by-night"));
+        GraphicsQuality.Set(GraphicsPreset.Low);
+        yield return Step.Of(Frames(2), Shot("low-by-night"));
     }
 
     private HashSet<(Mesh?, Vector3)> Flora()

@@ -49,7 +49,8 @@ public static class PlayerAbilities
         Add(Rank.Traversal, new ClimbLadderAbility { ladderMask = LayerMask.All, grabReference = hands });
         Add(Rank.Traversal, new WallRun { wallRunMask = LayerMask.All, offsetFromWall = 0.45f });
         Add(Rank.Traversal, Ledges(hands));
-        Add(Rank.Traversal, new ShortClimb { shortClimbMask = Climbable });
+        // From a little above what the feet step onto by walking, so that a jump at a bed climbs onto it, not through it.
+        Add(Rank.Traversal, new ShortClimb { shortClimbMask = Climbable, minClimbHeight = 0.4f });
         Add(Rank.Traversal, new DropToClimb { ClimbLayerMask = Climbable });
 
         // Taken late, so that the leap keeps the pace of the run.

@@ -87,7 +87,8 @@ internal sealed partial class Structure
                 .Barrier(Surface.Wood, breadth, 1, reach).At(0, -1, reach / 2)
                 .Box(finish.Trim, breadth, .18, .16).At(0, height - .1, reach - .12) // lintel
                 .Roof(_roofing, breadth + .5, 2 * (reach + .3), .42, .62).Cut(p => p.Z < .14)
-                .DropColliders().At(0, height + .1, 0);
+                .DropColliders().At(0, height + .1, 0)
+                .ClimbableRoof(breadth + .5, reach + .3, .42).At(0, height + .16, reach + .3);
             foreach (var post in posts)
                 s.Box(finish.Trim, .15, height, .15).At(post, 0, reach - .12).Solid(Surface.Wood);
             foreach (var (from, to) in new[] { (-half, door - gap), (door + gap, half) }.Where(run => run.Item2 - run.Item1 > .6))

@@ -44,6 +44,13 @@ public static class Traversal
             .Socket("Wall run", start => FitWallRun(start, wallOnRight: true)).At(.8 - length / 2, 0, thickness / 2)
             .Socket("Wall run", start => FitWallRun(start, wallOnRight: false)).At(length / 2 - .8, 0, thickness / 2)).Around(2);
 
+        /// <summary>
+        /// The edge of a roof along x, at the origin and facing +z, whose top rises towards −z by <paramref name="rise"/>
+        /// over <paramref name="depth"/>: a jump at it from +z catches the edge, and the climb ends on the slope.
+        /// </summary>
+        public Shape ClimbableRoof(double length, double depth, double rise) =>
+            shape.Socket("Roof edge", edge => FitRoofEdge(edge, (float)length, (float)depth, (float)rise));
+
         public Shape PushableCrate() => shape.Socket("Crate", socket => Template.Copy(Crate, socket.Transform));
     }
 
@@ -57,6 +64,21 @@ public static class Traversal
             topLimit = Mark(ladder, "Top", Vector3.Up * (height + HeadAboveEdge)),
             canClimbOnTop = true,
             rung = Mark(ladder, "Top Rung", Vector3.Up * (height - .03f)),
+        });
+    }
+
+    private static void FitRoofEdge(SceneObject edge, float length, float depth, float rise)
+    {
+        const float thickness = .2f;
+
+        var slope = edge.AddChild("Slope", Vector3.Zero, Quaternion.Euler(MathF.Atan2(rise, depth) * 180 / MathF.PI, 0, 0));
+        var along = MathF.Sqrt(depth * depth + rise * rise);
+        edge.Layer = slope.Layer = Layers.Ledge;
+        slope.Add(new BoxCollider
+        {
+            Centre = new Vector3(0, -thickness / 2, -along / 2),
+            Size = new Vector3(length, thickness, along),
+            Surface = PhysicsSurface.Tile,
         });
     }
 

@@ -7,6 +7,7 @@ public sealed class Vault : AbstractAbility
     private const float VaultedAt = 0.9f;
     private const float ArcHeight = 0.25f;
     private const float LandingRoomHeight = 0.5f;
+    private const float NoDistance = 1e-3f;
 
     public LayerMask vaultMask;
     public float capsuleCastRadius = 0.2f;
@@ -59,7 +60,8 @@ public sealed class Vault : AbstractAbility
         _mover.StopRootMotion();
         (_tweenStartPosition, _tweenStartRotation) = (Transform.Position, Transform.Rotation);
         _currentTweenWeight = 0;
-        _tweenStep = MathF.Max(Vector3.Distance(_tweenStartPosition, _targetPosition), distanceAfterVault) / vaultDuration;
+        // The leap takes longer the farther it goes; a landing on the spot is over in a frame rather than never.
+        _tweenStep = MathF.Max(Vector3.Distance(_tweenStartPosition, _targetPosition), NoDistance) / vaultDuration;
     }
 
     protected override void OnStopAbility()

@@ -86,13 +86,14 @@ public sealed partial class ClimbAbility
 
     internal bool IsIgnored(Collider collider) => ignoreTags.Contains(collider.Owner.Tag);
 
-    private static bool TryPickTop(in Hit wall, ReadOnlySpan<Hit> tops, float leastUp, out ClimbablePoint point)
+    /// <summary>Of the tops of the wall's own collider, the highest; the first of equal heights.</summary>
+    internal static bool TryPickTop(in Hit wall, ReadOnlySpan<Hit> tops, float leastUp, out ClimbablePoint point)
     {
         point = default;
         foreach (ref readonly var top in tops)
         {
-            if (top.Collider == wall.Collider && top.Distance != 0 && top.Normal.Y >= leastUp)
-                point = new ClimbablePoint(wall, top);
+            if (top.Collider != wall.Collider || top.Distance == 0 || top.Normal.Y < leastUp) continue;
+            if (!point.Exists || top.Point.Y > point.Edge.Y) point = new ClimbablePoint(wall, top);
         }
 
         return point.Exists;

@@ -130,7 +130,8 @@ public sealed partial class WorldMapService
 
     private void OpenOtherPointers()
     {
-        if (others.Count == 0 || Camera.Main is null) return;
+        // Until there are windows to show them in, the arrows stay owed.
+        if (others.Count == 0 || WindowManager.Instance is null || Camera.Main is null) return;
 
         foreach (var (key, other) in others)
         {

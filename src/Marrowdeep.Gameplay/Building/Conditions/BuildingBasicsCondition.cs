@@ -3,8 +3,6 @@ namespace Marrowdeep.Gameplay.Building.Conditions;
 /// <summary>The rules every part has: what may be done with it, where, once only or not, and what it costs.</summary>
 public sealed class BuildingBasicsCondition : BuildingCondition
 {
-    private const string Tag = "<b>Rafterwick</b>";
-
     public bool m_FreeBuild;
     public bool m_UniqueBuild;
     public bool m_CanPlacing = true;
@@ -33,13 +31,13 @@ public sealed class BuildingBasicsCondition : BuildingCondition
         {
             if (need.resourceConfig is not { } item)
             {
-                Debug($"{Tag}: ResourceConfig is missing in model!");
+                Debug($"{BuildingLog.Tag}: ResourceConfig is missing in model!");
                 return false;
             }
 
             if (backpack?.HasItem(item, need.Amount) != true)
             {
-                Debug($"{Tag}: Not enough {item.itemName}!");
+                Debug($"{BuildingLog.Tag}: Not enough {item.itemName}!");
                 return false;
             }
         }
@@ -63,7 +61,7 @@ public sealed class BuildingBasicsCondition : BuildingCondition
 
     public override bool CheckPlacingCondition()
     {
-        if (!m_CanPlacing) return Refuse($"{Tag} The Building Part cannot be placed.");
+        if (!m_CanPlacing) return Refuse($"{BuildingLog.Tag} The Building Part cannot be placed.");
 
         if (m_UniqueBuild && !IsRelocating && BuildingSaver.Instance is { } saver && saver.HasBuildingWithIdentifier(Part.Identifier))
         {
@@ -74,32 +72,32 @@ public sealed class BuildingBasicsCondition : BuildingCondition
         if (BuildingManager.Instance is { } manager)
         {
             var area = manager.GetClosestBuildingArea(Part);
-            if (area is null && m_RequireArea) return Refuse($"{Tag} The Building Part requires an area to be placed.");
+            if (area is null && m_RequireArea) return Refuse($"{BuildingLog.Tag} The Building Part requires an area to be placed.");
             if (area is { m_CanPlacingAnyBuildingParts: false } && !area.CanPlacingBuildingPart(Part))
-                return Refuse($"{Tag} The Building Part cannot be placed in the current area.");
+                return Refuse($"{BuildingLog.Tag} The Building Part cannot be placed in the current area.");
             if (m_RequireSocket && Part.AttachedBuildingSocket is null)
-                return Refuse($"{Tag} The Building Part requires a socket to be placed.");
+                return Refuse($"{BuildingLog.Tag} The Building Part requires a socket to be placed.");
         }
 
-        return IsRelocating || HasOwnResources() || TutorialFree || Refuse($"{Tag}: Not enough resources to place.");
+        return IsRelocating || HasOwnResources() || TutorialFree || Refuse($"{BuildingLog.Tag}: Not enough resources to place.");
     }
 
     public override bool CheckDestroyCondition()
     {
-        if (!m_CanDestroying) return Refuse($"{Tag}: The Building Part cannot be destroyed.");
+        if (!m_CanDestroying) return Refuse($"{BuildingLog.Tag}: The Building Part cannot be destroyed.");
 
         return BuildingManager.Instance?.GetClosestBuildingArea(Part) is not { m_CanDestroyingAnyBuildingParts: false } area
             || area.CanDestroyBuildingPart(Part)
-            || Refuse($"{Tag} The Building Part cannot be destroyed in the current area.");
+            || Refuse($"{BuildingLog.Tag} The Building Part cannot be destroyed in the current area.");
     }
 
     public override bool CheckEditingCondition()
     {
-        if (!m_CanEditing) return Refuse($"{Tag} The Building Part cannot be edited.");
+        if (!m_CanEditing) return Refuse($"{BuildingLog.Tag} The Building Part cannot be edited.");
 
         return BuildingManager.Instance?.GetClosestBuildingArea(Part) is not { m_CanEditingAnyBuildingParts: false } area
             || area.CanEditingBuildingPart(Part)
-            || Refuse($"{Tag} The Building Part cannot be edited in the current area.");
+            || Refuse($"{BuildingLog.Tag} The Building Part cannot be edited in the current area.");
     }
 
     private void Take(int index)

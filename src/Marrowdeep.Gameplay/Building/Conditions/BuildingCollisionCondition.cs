@@ -28,7 +28,7 @@ public sealed class BuildingCollisionCondition : BuildingCondition
                 continue;
             }
 
-            if (m_ShowDebugs) Log.Warning($"<b>Rafterwick</b> Colliding with object: ({collider.Owner.Name}).");
+            if (m_ShowDebugs) Log.Warning($"{BuildingLog.Tag} Colliding with object: ({collider.Owner.Name}).");
             return false;
         }
 

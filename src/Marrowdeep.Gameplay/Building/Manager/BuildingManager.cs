@@ -121,7 +121,7 @@ public sealed class BuildingManager : Behaviour
     {
         if (index >= 0 && index < m_BuildingPartReferences.Count) return m_BuildingPartReferences[index];
 
-        Log.Warning($"<b>Rafterwick</b> : Could not find the Building Part with index: {index}");
+        Log.Warning($"{BuildingLog.Tag} : Could not find the Building Part with index: {index}");
         return null;
     }
 

@@ -10,7 +10,7 @@ public sealed partial class BuildingPlacer
     {
         if (m_RaycastSettings.m_Camera is not { } camera)
         {
-            Log.Warning("<b>Rafterwick</b> : BuildingPlacer component require a camera to work properly!");
+            Log.Warning($"{BuildingLog.Tag} : BuildingPlacer component require a camera to work properly!");
             return default;
         }
 

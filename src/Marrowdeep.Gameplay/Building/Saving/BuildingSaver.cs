@@ -10,7 +10,6 @@ namespace Marrowdeep.Gameplay.Building.Saving;
 /// </summary>
 public sealed class BuildingSaver : Behaviour
 {
-    private const string Tag = "<b>Rafterwick</b>";
     private const string SetAsideSuffix = ".damaged";
 
     private static BuildingSaver? instance;
@@ -128,16 +127,16 @@ public sealed class BuildingSaver : Behaviour
             // A part being moved is only a ghost, so it is saved where it was picked up.
             if (BuildingPlacer.Instance?.CarriedRecord() is { } carried) data.Data.Add(carried);
             Write(path, data, onlyWhenChanged, anyRegistered: manager.m_RegisteredBuildingParts.Count > 0);
-            if (saved.Count > 0) Log.Info($"{Tag} Saved {saved.Count} Building Parts.");
+            if (saved.Count > 0) Log.Info($"{BuildingLog.Tag} Saved {saved.Count} Building Parts.");
             OnEndingSaveEvent?.Invoke([.. saved]);
         }
         catch (IOException failure)
         {
-            Log.Warning($"{Tag} Could not save the buildings: {failure.Message}");
+            Log.Warning($"{BuildingLog.Tag} Could not save the buildings: {failure.Message}");
         }
         catch (UnauthorizedAccessException failure)
         {
-            Log.Warning($"{Tag} Could not save the buildings: {failure.Message}");
+            Log.Warning($"{BuildingLog.Tag} Could not save the buildings: {failure.Message}");
         }
         finally
         {
@@ -186,7 +185,7 @@ public sealed class BuildingSaver : Behaviour
             if (made.Count > 0)
             {
                 var seconds = (clock.ElapsedMilliseconds / 1000.0).ToString("0.00", CultureInfo.InvariantCulture);
-                Log.Info($"{Tag} Loaded {made.Count} Building Parts in {seconds} seconds.");
+                Log.Info($"{BuildingLog.Tag} Loaded {made.Count} Building Parts in {seconds} seconds.");
             }
         }
         finally
@@ -199,14 +198,14 @@ public sealed class BuildingSaver : Behaviour
     {
         if (!SaveSettings.IsValidId(record.m_UniqueId) || !record.HasFinitePose)
         {
-            Log.Warning($"{Tag} Skipped a saved part with a bad id or pose: {record.m_Name}");
+            Log.Warning($"{BuildingLog.Tag} Skipped a saved part with a bad id or pose: {record.m_Name}");
             return null;
         }
 
         if (manager.GetBuildingPartByIdentifier(record.m_Identifier) is not { } template)
         {
             Log.Warning(
-                $"{Tag} The Building Part reference with the name: <b>{record.m_Name}</b> does not exist in Building Manager.");
+                $"{BuildingLog.Tag} The Building Part reference with the name: <b>{record.m_Name}</b> does not exist in Building Manager.");
             return null;
         }
 
@@ -239,7 +238,7 @@ public sealed class BuildingSaver : Behaviour
 
         if (setAside)
         {
-            Log.Warning($"{Tag} The buildings file does not parse; it is kept aside and the world starts without it.");
+            Log.Warning($"{BuildingLog.Tag} The buildings file does not parse; it is kept aside and the world starts without it.");
             File.Move(path, path + SetAsideSuffix, overwrite: true);
         }
 

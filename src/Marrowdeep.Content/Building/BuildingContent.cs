@@ -18,7 +18,10 @@ public sealed class BuildingContent : IContentPack
             rock = Leaf(Kind.Stone),
             metal = Leaf(Kind.Metal),
         });
-        resources.Add(BuildingDecor.ResourcePath, () => new BuildingDecor());
+        resources.Add(BuildingDecor.ResourcePath, () => new BuildingDecor
+        {
+            parts = [.. BuildingParts.Decor.Select(static part => part.Require<BuildingPart>())],
+        });
         resources.Add(TrainUpgradeConfig.ResourcePath, () => FireUpgrades);
         resources.Add(InputReferencerFinder.AssetPath, () => PlacerKeys);
         resources.AddWindow(BuildingWindows.Menu);
@@ -26,6 +29,7 @@ public sealed class BuildingContent : IContentPack
         resources.AddWindow(StationWindows.Repair);
         resources.AddWindow(StationWindows.Fuel);
         resources.AddWindow(StationWindows.Engine);
+        resources.AddWindow(BuildingWheel.Build);
     }
 
     /// <summary>

@@ -72,6 +72,28 @@ public static class BuildingParts
     public static SceneObject Barricade => field ??= Defence(
         "barricade", "Barricade", DefenceModels.Barricade, new Vector3(2.9f, 1.5f, 0.4f), Cost((Materials.Plank, 3), (Materials.Wood, 2)));
 
+    public static SceneObject Table => field ??= Furniture(
+        "table", "Table", DecorModels.Table, new Vector3(1.4f, 0.78f, 0.8f), Cost((Materials.Plank, 3)));
+
+    public static SceneObject Chair => field ??= Furniture(
+        "chair", "Chair", DecorModels.Chair, new Vector3(0.5f, 0.95f, 0.5f), Cost((Materials.Plank, 2)));
+
+    public static SceneObject Bed => field ??= Furniture(
+        "bed", "Bed", DecorModels.Bed, new Vector3(2.1f, 0.62f, 0.95f), Cost((Materials.Plank, 4), (Materials.Cloth, 2)));
+
+    public static SceneObject Shelf => field ??= Furniture(
+        "shelf", "Shelf", DecorModels.Shelf, new Vector3(1.3f, 1.7f, 0.4f), Cost((Materials.Plank, 3), (Materials.Nails, 2)));
+
+    public static SceneObject LanternPost => field ??= Lantern(Furniture(
+        "lantern_post", "Lantern Post", DecorModels.LanternPost, new Vector3(0.5f, 2.1f, 0.5f),
+        Cost((Materials.Plank, 2), (Materials.IronIngot, 1))));
+
+    public static SceneObject Planter => field ??= Furniture(
+        "planter", "Planter", DecorModels.Planter, new Vector3(1.1f, 0.5f, 0.45f), Cost((Materials.Plank, 2), (Materials.Fibre, 3)));
+
+    /// <summary>The decor tab, in the catalogue of decor rather than the scene's list.</summary>
+    public static List<SceneObject> Decor => field ??= [Table, Chair, Bed, Shelf, LanternPost, Planter];
+
     /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
     public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap];
 
@@ -92,6 +114,27 @@ public static class BuildingParts
         }
 
         return Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);
+    }
+
+    /// <summary>A piece of decor on the ground: solid, and splintering like any board when broken.</summary>
+    private static SceneObject Furniture(string id, string name, Func<Shape> model, Vector3 size, List<BuildingResourceRequirement> cost)
+    {
+        var box = Bounds.Around(new Vector3(0, size.Y / 2, 0), size);
+        var holder = Template.Create(name);
+        model().Dress(holder.AddChild("Model"));
+        holder.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = PhysicsSurface.Wood });
+        holder.Add(new DropBuildResource());
+        holder.Add(new InstantiateFracture { m_BuildingDebris = Debris.For(Kind.Wood, upright: size.Y > 1) });
+        return Single(holder, id, name, "Decor", () => model().ToTemplate(name), cost);
+    }
+
+    /// <summary>The lantern lights the yard round it; a ghost of it stays dark.</summary>
+    private static SceneObject Lantern(SceneObject post)
+    {
+        var flame = post.AddChild("Flame", new Vector3(0.5f, 1.67f, 0));
+        var light = flame.Add(new Light { Colour = Colour.Hex(0xFFD58A), Range = 7, Intensity = 1.4f, Flicker = 0.08f, CastsShadows = false });
+        post.Require<BuildingPart>().m_PreviewSettings.m_DisableBehaviours.Add(light);
+        return post;
     }
 
     private static SceneObject Upright(string id, string name, string type, Func<Kind, Shape> model, int amount, params Bounds[] pieces)

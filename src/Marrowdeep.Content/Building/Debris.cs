@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Sounds;
 using static Marrowdeep.Content.Building.StructureModels;
 using static Marrowdeep.Content.Kit.Palette;
 
@@ -53,6 +54,15 @@ internal static class Debris
             piece.Add(new PhysicsBody { Mass = kind == Kind.Stone ? 12 : 4 });
         }
 
+        // The pieces land a moment after the part gives way, and clatter as their material does.
+        var clatter = root.Add(new SoundSource
+        {
+            Clip = kind switch { Kind.Wood => Sfx.DebrisWood[0], Kind.Stone => Sfx.DebrisStone[0], _ => Sfx.DebrisMetal[0] },
+            PlayOnEnable = true,
+            Spatial = 1,
+            Volume = 0.7f,
+        });
+        clatter.MaxDistance = 30;
         return root;
 
         float Between(float low, float high) => low + (float)random.NextDouble() * (high - low);

@@ -25,6 +25,21 @@ public static partial class Sfx
         .Ring(380, 0.25f, 0.7f, 1f, 2.76f, 5.4f, 8.9f).Slide(160, 60, 0.1f, 0.7f).Hiss(3400, 0.08f, 0.5f)
         .At(0.3f).Ring(520, 0.15f, 0.4f, 1f, 2.76f, 5.4f));
 
+    /// <summary>Broken boards landing: a knock or two and splinters rattling out.</summary>
+    public static SoundClip[] DebrisWood { get; } = Synth.Takes(nameof(DebrisWood), 1, 1.2f, s => s
+        .At(0.2f).Slide(140, 60, 0.05f, 0.8f).Grains(24, 0.5f, 1500, 0.55f)
+        .At(0.45f).Slide(120, 55, 0.04f, 0.6f).Grains(14, 0.4f, 1100, 0.4f));
+
+    /// <summary>Rubble coming down: thuds under a slide of grit.</summary>
+    public static SoundClip[] DebrisStone { get; } = Synth.Takes(nameof(DebrisStone), 1, 1.3f, s => s
+        .At(0.2f).Slide(80, 32, 0.09f, 0.9f).Grains(50, 0.8f, 2200, 0.5f)
+        .At(0.5f).Slide(70, 30, 0.08f, 0.7f).Hiss(900, 0.3f, 0.35f));
+
+    /// <summary>Torn sheet falling flat and ringing out.</summary>
+    public static SoundClip[] DebrisMetal { get; } = Synth.Takes(nameof(DebrisMetal), 1, 1.3f, s => s
+        .At(0.2f).Ring(420, 0.2f, 0.5f, 1f, 2.76f, 5.4f).Slide(140, 60, 0.06f, 0.5f)
+        .At(0.5f).Ring(610, 0.15f, 0.35f, 1f, 2.76f).Grains(10, 0.3f, 3000, 0.3f));
+
     public static SoundClip[] UpgradeWood { get; } = Synth.Takes(nameof(UpgradeWood), 2, 0.7f, s => s
         .Ring(330, 0.05f, 0.6f, 1f, 1.72f, 2.6f).At(0.18f).Ring(330, 0.05f, 0.6f, 1f, 1.72f, 2.6f).At(0.36f).Hiss(2200, 0.05f, 0.4f));
 

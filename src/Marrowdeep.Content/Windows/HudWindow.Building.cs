@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Building.Screens;
+
 namespace Marrowdeep.Content.Windows;
 
 internal static partial class HudWindow
@@ -22,5 +24,9 @@ internal static partial class HudWindow
         Bind(hud.exitBuildingBtn, Key.Escape, pulse: true);
         hud.buildingApplyHighlight = hud.validateBuildBtn.AddHighlight(UiImage.Round);
         hud.buildingExitHighlight = hud.exitBuildingBtn.AddHighlight(UiImage.Round);
+
+        var wheel = area.AddDisc(Icons.Grid, MoveSize).AsButton().Named("Wheel").Pin(Anchor.Top, -MoveSize - 24, 30 + MoveSize + 24, MoveSize, MoveSize);
+        wheel.Owner.Add(new OpensBuildingWheel());
+        Bind(wheel, Key.T, pulse: true);
     }
 }

@@ -40,6 +40,7 @@ internal static partial class HudWindow
                 new(Key.J, typeof(TaskScreen)),
                 new(Key.O, typeof(CoopScreen)),
                 new(Key.B, typeof(BuildingScreen)),
+                new(Key.T, typeof(CircularBuildingScreen)),
             ],
         });
         return hud;

@@ -60,6 +60,8 @@ internal static class StationWindows
         window.trankInventory = tank.AddInventoryGrid(TankColumns).TopBand(ItemCells.GridSpan(2), from: 44);
         window.progressFill = Bar(tank.AddArea("Burning").TopBand(20, from: 60 + ItemCells.GridSpan(2)));
         var tankButtons = tank.AddColumn(Theme.Gap).BottomBand(2 * Theme.ButtonHeight + Theme.Gap);
+        window.levelBtn = tank.AddButton("", ButtonRole.Plain, Icons.Upgrade).Named("Level").Pin(Anchor.TopRight, 0, 0, 170, 44).Hidden();
+        window.levelBtn.Caption.Localised("fire_level");
         window.upgradeBtn = tankButtons.AddButton("", ButtonRole.Plain, Icons.Upgrade).Sized(0, Theme.ButtonHeight);
         window.freeFuelBtn = tankButtons.AddButton("", ButtonRole.Plain, Icons.Advert).Sized(0, Theme.ButtonHeight);
         (window.upgradeBtnText, window.freeText) = (window.upgradeBtn.Caption, window.freeFuelBtn.Caption);

@@ -28,5 +28,12 @@ internal static partial class HudWindow
         var wheel = area.AddDisc(Icons.Grid, MoveSize).AsButton().Named("Wheel").Pin(Anchor.Top, -MoveSize - 24, 30 + MoveSize + 24, MoveSize, MoveSize);
         wheel.Owner.Add(new OpensBuildingWheel());
         Bind(wheel, Key.T, pulse: true);
+
+        // What the ghost costs, above the belt, while it is being placed.
+        var costs = Template.Copy(Building.BuildingWindows.ResourcesPanel, hud.controls.Transform);
+        costs.Name = "Ghost Cost";
+        costs.Require<ResourcesScreen>().followsPlacer = true;
+        var panel = (UiRect)costs.Transform;
+        panel.Pin(Anchor.Bottom, 0, Margin + 24 + MenuSize + 56, panel.Width, panel.Height).Hidden();
     }
 }

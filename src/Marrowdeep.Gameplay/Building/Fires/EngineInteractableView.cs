@@ -75,7 +75,7 @@ public sealed class EngineInteractableView : InteractableObject
         mover?.Stop();
         WindowManager.Instance?.Show<FuelScreen>(window =>
         {
-            window.Show(ServiceLocator.Resolve<TrankModel>() ?? tank);
+            window.Show(ServiceLocator.Resolve<TrankModel>() ?? tank, model);
             window.onCloseAction = () =>
             {
                 mover?.ResetWait();

@@ -25,9 +25,11 @@ public sealed class EngineScreen : WindowBase
     {
         if (closeButton is not null) connections += closeButton.Subscribe(() => closeHighlight?.SetActive(false));
         var tank = ServiceLocator.Resolve<TrankModel>();
+        // Opened from the fuel window, it goes back to it; opened alone, it opens it.
         connections += fuelBtn.Subscribe(() =>
         {
-            if (tank is not null) WindowManager.Instance?.Show<FuelScreen>(window => window.Show(tank));
+            if (WindowManager.Instance?.GetOpenedWindow<FuelScreen>() is not null) Close();
+            else if (tank is not null) WindowManager.Instance?.Show<FuelScreen>(window => window.Show(tank, model));
         });
         connections += model.IsMaxLevel().Subscribe(max => levelUpBtn.Interactable = !max);
         levelUpBtn.Interactable = model.CurrentLevelConfig is not null;

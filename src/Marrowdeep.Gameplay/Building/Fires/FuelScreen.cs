@@ -13,6 +13,9 @@ public sealed class FuelScreen : WindowBase
     public UiButton upgradeBtn = null!;
     public UiButton useBtn = null!;
     public UiButton freeFuelBtn = null!;
+
+    /// <summary>The start fire's level window; shown only for the start fire, which has a level of its own.</summary>
+    public UiButton? levelBtn;
     public UiRect useBtnHighlight = null!;
 
     /// <summary>Shown once a dead fire has been fed, to lead the player out of the window.</summary>
@@ -32,9 +35,13 @@ public sealed class FuelScreen : WindowBase
 
     public bool IsValidSelected() => selectedItem.Value?.SlotModel?.Item is not null;
 
-    public void Show(TrankModel model)
+    public void Show(TrankModel model, EngineModel? level = null)
     {
         closeHighlight?.SetActive(false);
+        levelBtn?.SetActive(level is not null);
+        if (level is not null && levelBtn is not null)
+            connections += levelBtn.Subscribe(() => WindowManager.Instance?.Show<EngineScreen>(window => window.Show(level)));
+
         var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         connections += splitBtn.Subscribe(() =>
         {

@@ -103,6 +103,13 @@ public sealed partial class BuildingPlacer
         preview.ChangeState(BuildingPart.StateType.PREVIEW);
         previewDefaultScale = preview.Transform.LocalScale;
         current = preview;
+
+        // The ghost's cost stays on the screen until it is set down or given up.
+        if (Screens.ResourcesScreen.Placing is { } costs)
+        {
+            preview.resourcesScreen = costs;
+            costs.Show(preview.m_ModelSettings.GetCurrentModelResources());
+        }
     }
 
     private bool GetClosestSocket()

@@ -113,6 +113,7 @@ public sealed partial class BuildingPlacer : Behaviour
     {
         if (current.IsAlive())
         {
+            current.resourcesScreen.IfAlive()?.Hide();
             current.UpdatePreviewMaterials(CancelledTint);
             if (current.m_State == BuildingPart.StateType.PREVIEW) current.Owner.Destroy();
             else current.ChangeState(BuildingPart.StateType.PLACED);

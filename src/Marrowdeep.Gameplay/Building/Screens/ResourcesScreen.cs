@@ -8,7 +8,15 @@ public sealed class ResourcesScreen : ConnectableBehaviour
     public UiRect container = null!;
     public UIResourceSlot slotPrefab = null!;
 
+    /// <summary>This panel shows what the ghost being placed costs; the placer finds it through <see cref="Placing"/>.</summary>
+    public bool followsPlacer;
+
+    private static ResourcesScreen? placing;
+
     public UIResourceSlot SlotPrefab => slotPrefab;
+
+    /// <summary>The panel of the ghost's cost, while the scene has one.</summary>
+    public static ResourcesScreen? Placing => placing.IfAlive();
 
     public void Show(IReadOnlyList<BuildingResourceRequirement>? resources)
     {
@@ -21,4 +29,15 @@ public sealed class ResourcesScreen : ConnectableBehaviour
     }
 
     public void Hide() => Owner.Active = false;
+
+    protected override void OnCreate()
+    {
+        if (followsPlacer) placing = this;
+    }
+
+    protected override void OnDestroy()
+    {
+        base.OnDestroy();
+        if (placing == this) placing = null;
+    }
 }

@@ -56,6 +56,8 @@ public sealed class FurnishFromTheWheel : BuildingScenario
             yield return Until(() => !IsOpen<CircularBuildingScreen>(), 1, $"the wheel to close on {id}");
             ExpectEqual((BuildMode.PLACE, id), (Placer.GetBuildMode, Placer.GetSelectedBuildingPart?.Identifier));
             yield return AimAt(Feet + spots[i]);
+            Expect(ResourcesScreen.Placing?.Owner.ActiveInTree == true, $"what the {id} costs to show while it is placed");
+            if (id == "bed") yield return Shot("bed ghost");
             yield return PlaceIt();
             Expect(Placed.Any(part => part.Identifier == id), $"the {id} to stand");
             yield return Press(Key.Escape);

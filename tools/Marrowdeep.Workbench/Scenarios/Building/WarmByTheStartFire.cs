@@ -4,7 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// A new player wakes beside the start fire, which rests on the ground and burns the logs of its store; standing by it
-/// heals, and using it opens the store's fuel window.
+/// heals, and using it opens the store's fuel window, from which its level window opens and leads back.
 /// </summary>
 public sealed class WarmByTheStartFire : Scenario
 {
@@ -34,6 +34,15 @@ public sealed class WarmByTheStartFire : Scenario
         yield return Use(fire);
         yield return Opened<FuelScreen>();
         yield return Step.Of(Settled(), Shot("its fuel"));
+        var fuel = Window<FuelScreen>();
+        Expect(fuel.levelBtn?.Owner.ActiveInTree == true, "the start fire's level to be offered");
+        yield return Click(fuel.levelBtn!);
+        yield return Opened<EngineScreen>();
+        var level = Window<EngineScreen>();
+        ExpectEqual("Level: 1", level.currentLeveltext.Text);
+        yield return Step.Of(Settled(), Shot("its level"));
+        yield return Click(level.fuelBtn);
+        yield return Until(() => !IsOpen<EngineScreen>() && IsOpen<FuelScreen>(), 1, "the way back to the fuel");
         yield return CloseWindow<FuelScreen>();
     }
 }

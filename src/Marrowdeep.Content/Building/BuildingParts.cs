@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
 using static Marrowdeep.Content.Building.PartKit;
@@ -23,8 +24,8 @@ public static class BuildingParts
 
     public static SceneObject Wall => field ??= Upright("wall", "Wall", "Wall", kind => StructureModels.Wall(kind), 4);
 
-    public static SceneObject Doorway => field ??= Upright("doorway", "Doorway", "Doorway", kind => StructureModels.Wall(kind, DoorOpening), 4,
-        Pillar(-Half, DoorOpening.Left), Pillar(DoorOpening.Right, Half), Lintel(DoorOpening));
+    public static SceneObject Doorway => field ??= WithSteps(Upright("doorway", "Doorway", "Doorway", kind => StructureModels.Wall(kind, DoorOpening), 4,
+        Pillar(-Half, DoorOpening.Left), Pillar(DoorOpening.Right, Half), Lintel(DoorOpening)));
 
     public static SceneObject WindowWall => field ??= Upright("window", "Window", "Window", kind => StructureModels.Wall(kind, PaneOpening), 4,
         Pillar(-Half, PaneOpening.Left), Pillar(PaneOpening.Right, Half), Lintel(PaneOpening),
@@ -135,6 +136,19 @@ public static class BuildingParts
         var light = flame.Add(new Light { Colour = Colour.Hex(0xFFD58A), Range = 7, Intensity = 1.4f, Flicker = 0.08f, CastsShadows = false });
         post.Require<BuildingPart>().m_PreviewSettings.m_DisableBehaviours.Add(light);
         return post;
+    }
+
+    /// <summary>A doorway fits steps down to the ground before it wherever its floor stands above a stride.</summary>
+    private static SceneObject WithSteps(SceneObject doorway)
+    {
+        var steps = doorway.Add(new DoorStep
+        {
+            m_StepModels = [.. Enum.GetValues<Kind>().Select(StructureModels.Step)],
+            m_FaceDistance = (float)WallThickness / 2,
+            m_Width = (float)DoorOpening.Width + 0.2f,
+        });
+        doorway.Require<BuildingPart>().m_PreviewSettings.m_DisableBehaviours.Add(steps);
+        return doorway;
     }
 
     private static SceneObject Upright(string id, string name, string type, Func<Kind, Shape> model, int amount, params Bounds[] pieces)

@@ -42,6 +42,20 @@ internal static class StructureModels
             .Grounded(.4),
     };
 
+    /// <summary>A block a metre each way, stretched to each step below a doorway: a solid riser under a tread.</summary>
+    public static SceneObject Step(Kind kind)
+    {
+        var block = kind switch
+        {
+            Kind.Wood => new Shape(14).Box(WoodDark, 1, .92, 1).Box(WoodLight, 1, .08, 1.02).At(0, .92, 0).Mottle(.08),
+            Kind.Stone => new Shape(15).Box(StoneDark, 1, .9, 1).Box(Stone, 1.02, .1, 1.02).At(0, .9, 0).Mottle(.1),
+            _ => new Shape(16).Box(Iron, 1, .94, 1).Box(Steel, 1, .06, 1.02).At(0, .94, 0).Stained(Rust, .2),
+        };
+        var step = block.ToTemplate($"{kind} step");
+        step.Add(new BoxCollider { Centre = new Vector3(0, 0.5f, 0), Size = Vector3.One, Surface = kind == Kind.Wood ? PhysicsSurface.Wood : PhysicsSurface.Tile });
+        return step;
+    }
+
     public static Shape Wall(Kind kind, params Opening[] openings) => kind switch
     {
         Kind.Wood => new Shape(21)
@@ -91,21 +105,24 @@ internal static class StructureModels
         _ => new Shape(53).Roof(Steel.Shade(.9), Span + .3, Span + .3, 1.2, 1.5, 1.5).Stained(Rust, .25),
     };
 
-    /// <summary>A door's leaf, its origin on the hinge edge so that it swings about it.</summary>
+    /// <summary>
+    /// A door's leaf, its origin on the hinge edge so that it swings about it. It reaches from the hinge along −x, so
+    /// that the opening turn swings it away from whoever comes to it, never into him.
+    /// </summary>
     public static Shape DoorLeaf(Kind kind) => kind switch
     {
         Kind.Wood => new Shape(61)
-            .Box(Wood, .25, DoorOpening.Height - .04, .06, .01).At(.14, 0, 0).Repeat(4, .27, 0, 0).Mottle(.12)
-            .Box(WoodDark, DoorOpening.Width - .06, .12, .08).At(DoorOpening.Width / 2, .4, 0).Repeat(2, 0, 1.2, 0)
-            .Box(Iron, .04, .12, .1).At(DoorOpening.Width - .16, 1.0, 0),
+            .Box(Wood, .25, DoorOpening.Height - .04, .06, .01).At(-.14, 0, 0).Repeat(4, -.27, 0, 0).Mottle(.12)
+            .Box(WoodDark, DoorOpening.Width - .06, .12, .08).At(-DoorOpening.Width / 2, .4, 0).Repeat(2, 0, 1.2, 0)
+            .Box(Iron, .04, .12, .1).At(.16 - DoorOpening.Width, 1.0, 0),
         Kind.Stone => new Shape(62)
-            .Box(WoodDark, DoorOpening.Width - .04, DoorOpening.Height - .04, .08, .01).At(DoorOpening.Width / 2, 0, 0).Mottle(.08)
-            .Box(Iron, DoorOpening.Width - .1, .08, .1).At(DoorOpening.Width / 2, .3, 0).Repeat(3, 0, .75, 0)
-            .Ball(Iron, .05, 6).At(DoorOpening.Width - .16, 1.0, .06),
+            .Box(WoodDark, DoorOpening.Width - .04, DoorOpening.Height - .04, .08, .01).At(-DoorOpening.Width / 2, 0, 0).Mottle(.08)
+            .Box(Iron, DoorOpening.Width - .1, .08, .1).At(-DoorOpening.Width / 2, .3, 0).Repeat(3, 0, .75, 0)
+            .Ball(Iron, .05, 6).At(.16 - DoorOpening.Width, 1.0, .06),
         _ => new Shape(63)
-            .Box(Steel, DoorOpening.Width - .04, DoorOpening.Height - .04, .06, .01).At(DoorOpening.Width / 2, 0, 0).Stained(Rust, .2)
-            .Box(Iron, DoorOpening.Width - .2, .06, .08).At(DoorOpening.Width / 2, .5, 0).Repeat(2, 0, 1.1, 0)
-            .Box(Iron, .05, .2, .1).At(DoorOpening.Width - .16, 1.0, 0),
+            .Box(Steel, DoorOpening.Width - .04, DoorOpening.Height - .04, .06, .01).At(-DoorOpening.Width / 2, 0, 0).Stained(Rust, .2)
+            .Box(Iron, DoorOpening.Width - .2, .06, .08).At(-DoorOpening.Width / 2, .5, 0).Repeat(2, 0, 1.1, 0)
+            .Box(Iron, .05, .2, .1).At(.16 - DoorOpening.Width, 1.0, 0),
     };
 
     /// <summary>Upright battens or ribs on both faces, left out where an opening is.</summary>

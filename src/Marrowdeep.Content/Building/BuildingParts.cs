@@ -1,6 +1,6 @@
-using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Gameplay.Building.Doors;
 using static Marrowdeep.Content.Building.PartKit;
 using static Marrowdeep.Content.Building.StructureModels;
 

@@ -1,6 +1,6 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Content.Scenes;
+using Marrowdeep.Gameplay.Building.Doors;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;
 

@@ -93,7 +93,7 @@ public static class BuildingParts
         "planter", "Planter", DecorModels.Planter, new Vector3(1.1f, 0.5f, 0.45f), Cost((Materials.Plank, 2), (Materials.Fibre, 3)));
 
     /// <summary>The decor tab, in the catalogue of decor rather than the scene's list.</summary>
-    public static List<SceneObject> Decor => field ??= [Table, Chair, Bed, Shelf, LanternPost, Planter];
+    public static List<SceneObject> Decor => field ??= [Table, Chair, Bed, Shelf, LanternPost, Planter, Building.Flagpole.Part];
 
     /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
     public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap];

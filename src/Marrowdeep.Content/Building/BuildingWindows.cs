@@ -96,7 +96,7 @@ internal static class BuildingWindows
     /// <summary>A row of a part's costs on a card, for a scene to hang beside a part.</summary>
     public static SceneObject ResourcesPanel => field ??= BuildResourcesPanel();
 
-    private static UIResourceSlot CostSlot => field ??= BuildCostSlot();
+    public static UIResourceSlot CostSlot => field ??= BuildCostSlot();
 
     private static SceneObject BuildResourcesPanel()
     {

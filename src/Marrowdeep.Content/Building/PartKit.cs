@@ -55,14 +55,17 @@ internal static class PartKit
         return Finish(root, id, name, type, () => model(Kind.Wood).ToTemplate(name), entries, box);
     }
 
-    /// <summary>A part with one model, made from an existing template such as a bench or a chest.</summary>
+    /// <summary>
+    /// A part with one model, made from an existing template such as a bench or a chest. The model is its first
+    /// renderer's object unless it is named: a part of several pieces names the object that holds them.
+    /// </summary>
     public static SceneObject Single(
         SceneObject original, string id, string name, string type, Func<SceneObject> picture,
-        List<BuildingResourceRequirement> cost)
+        List<BuildingResourceRequirement> cost, SceneObject? model = null)
     {
-        var root = Template.Copy(original);
+        var root = model is null ? Template.Copy(original) : original;
         root.Name = name;
-        var model = root.GetInChildren<MeshRenderer>()!.Owner;
+        model ??= root.GetInChildren<MeshRenderer>()!.Owner;
         var box = root.Get<BoxCollider>() is { } collider ? Bounds.Around(collider.Centre, collider.Size) : Bounds.Around(Vector3.Up / 2, Vector3.One);
         var part = Finish(root, id, name, type, picture, [new ModelResourceEntry { Model = model, RequiredResources = cost }], box);
 

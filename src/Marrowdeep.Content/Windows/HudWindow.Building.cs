@@ -1,4 +1,5 @@
 using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Building.Staging;
 
 namespace Marrowdeep.Content.Windows;
 
@@ -25,7 +26,7 @@ internal static partial class HudWindow
         hud.buildingApplyHighlight = hud.validateBuildBtn.AddHighlight(UiImage.Round);
         hud.buildingExitHighlight = hud.exitBuildingBtn.AddHighlight(UiImage.Round);
 
-        var wheel = area.AddDisc(Icons.Grid, MoveSize).AsButton().Named("Wheel").Pin(Anchor.Top, -MoveSize - 24, 30 + MoveSize + 24, MoveSize, MoveSize);
+        var wheel = area.AddDisc(Icons.Grid, MoveSize).AsButton().Named("Wheel").Pin(Anchor.Top, -2 * (MoveSize + 24), 60, MoveSize, MoveSize);
         wheel.Owner.Add(new OpensBuildingWheel());
         Bind(wheel, Key.T, pulse: true);
 
@@ -34,6 +35,24 @@ internal static partial class HudWindow
         costs.Name = "Ghost Cost";
         costs.Require<ResourcesScreen>().followsPlacer = true;
         var panel = (UiRect)costs.Transform;
-        panel.Pin(Anchor.Bottom, 0, Margin + 24 + MenuSize + 56, panel.Width, panel.Height).Hidden();
+        panel.Pin(Anchor.Bottom, 0, Margin + 24 + MenuSize + 56, panel.Width, panel.Height);
+
+        // Beside a construction, what it still wants; beside a piece lying about, what it is.
+        var wants = hud.controls.AddGlass().Named("Construction").Pin(Anchor.BottomLeft, 0, 0, 3 * 108 + 4 * Theme.Gap, 44 + 2 * Theme.Gap);
+        wants.Rect.Pivot = Anchor.Bottom;
+        var wanted = wants.AddRow(Theme.Gap, Anchor.Centre).Named("Wanted").Inset(Theme.Gap);
+        wants.Owner.Add(new BuildableObjectUI
+        {
+            m_Group = wants.Owner.Add(new UiGroup { Alpha = 0, BlocksPointer = false }),
+            m_Container = (UiRect)wanted.Transform,
+            m_SlotPrefab = Building.BuildingWindows.CostSlot,
+        });
+        var what = hud.controls.AddGlass(UiImage.Round).Named("Piece").Pin(Anchor.BottomLeft, 0, 0, 150, 44);
+        what.Rect.Pivot = Anchor.Bottom;
+        what.Owner.Add(new CarriableObjectUI
+        {
+            m_Group = what.Owner.Add(new UiGroup { Alpha = 0, BlocksPointer = false }),
+            m_Text = what.AddLabel("", TextRole.Body).Bolded().Centred(),
+        });
     }
 }

@@ -32,7 +32,10 @@ public sealed class ResourcesScreen : ConnectableBehaviour
 
     protected override void OnCreate()
     {
-        if (followsPlacer) placing = this;
+        if (!followsPlacer) return;
+
+        placing = this;
+        Hide();
     }
 
     protected override void OnDestroy()

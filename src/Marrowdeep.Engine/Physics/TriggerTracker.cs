@@ -27,9 +27,10 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 
             // A trigger that listens for a few layers is spared the ground and scenery round it.
             var filter = new QueryFilter(collider.IsTrigger ? collider.TriggerLayers : LayerMask.All, Triggers.Include, collider);
-            foreach (var other in overlap.Find(collider.Hull, filter, triggersOnly: !collider.IsTrigger))
+            // A crowd stands in one another's hearing, which listens for players only: that is judged before any shape is.
+            var found = overlap.Find(collider.Hull, filter, triggersOnly: !collider.IsTrigger, collider.Owner.Layer);
+            foreach (var other in found)
             {
-                if (other.IsTrigger && !other.TriggerLayers.Contains(collider.Owner.Layer)) continue;
                 if (!other.IsMobile || CarrierOf(other) != CarrierOf(collider)) _pairs.Note(collider, other);
             }
         }

@@ -56,6 +56,7 @@ public sealed class QueryTests : PhysicsTest
     public void QueriesSeeThisFramesChangesAndObeyTheirFilters()
     {
         var box = Box(new Vector3(0, 0, 5), Vector3.One);
+        Box(new Vector3(0, 0, -50), Vector3.One);
         var parent = At(Vector3.Zero);
         box.Transform.SetParent(parent.Transform);
         float? Ahead(LayerMask? mask = null, Triggers triggers = Triggers.Include) =>
@@ -74,6 +75,8 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal((23.5f, null), (Ahead(), Ahead(triggers: Triggers.Ignore)));
         box.Owner.Layer = Layers.Overlooked;
         Assert.Equal((null, 23.5f), (Ahead(), Ahead(LayerMask.All)));
+        box.Owner.Layer = Layers.Enemy;
+        Assert.Equal(23.5f, Ahead(LayerMask.Of(Layers.Enemy)));
         parent.DestroyNow();
         Assert.Null(Ahead(LayerMask.All));
     }

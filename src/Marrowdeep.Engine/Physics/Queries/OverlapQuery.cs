@@ -8,11 +8,14 @@ internal sealed class OverlapQuery(ColliderSet colliders) : Query(colliders)
 {
     private readonly List<Collider> _found = [];
     private bool _triggersOnly;
+    private int _heardLayer;
 
-    public ReadOnlySpan<Collider> Find(scoped in Convex shape, scoped in QueryFilter filter, bool triggersOnly = false)
+    /// <param name="heardLayer">Leaves out the triggers that do not listen for this layer, before they are tested.</param>
+    public ReadOnlySpan<Collider> Find(
+        scoped in Convex shape, scoped in QueryFilter filter, bool triggersOnly = false, int heardLayer = -1)
     {
         _found.Clear();
-        _triggersOnly = triggersOnly;
+        (_triggersOnly, _heardLayer) = (triggersOnly, heardLayer);
         Run(shape, default, 0, filter);
         return CollectionsMarshal.AsSpan(_found);
     }
@@ -23,8 +26,12 @@ internal sealed class OverlapQuery(ColliderSet colliders) : Query(colliders)
         if (!isListed && Separation.Overlap(Shape, piece)) _found.Add(collider);
     }
 
+    protected override ulong Wanted(in QueryFilter filter) =>
+        _triggersOnly ? ColliderSet.Wanted(filter.Mask, triggers: true, solids: false) : base.Wanted(filter);
+
     protected override void Examine(Collider collider)
     {
+        if (collider.IsTrigger && _heardLayer >= 0 && !collider.TriggerLayers.Contains(_heardLayer)) return;
         if (collider.IsTrigger || !_triggersOnly) collider.OfferPieces(this);
     }
 }

@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
@@ -7,11 +8,13 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// <summary>
 /// A town at night on High: 43 zombies held around a base of 150 walls, and the player beside them. Grenades go off
 /// among them, one at a time and timed each; then, with every pool warm, the rifle, the flame, more grenades and the
-/// crossbow are used as the player uses them, and what that allocates is counted.
+/// crossbow are used as the player uses them, and what that allocates is counted. Last, the same frames are timed
+/// quiet and then in a fight, for the share of the frame that fighting takes.
 /// </summary>
 public sealed class CombatBenchmark : PlayedBenchmark
 {
     private const int Zombies = 43, Walls = 150, WallsToARow = 15, Blasts = 20, Shots = 1000, FlameTicks = 200, Bolts = 50;
+    private const int ShareFrames = 600;
     private const float Pitch = 3.2f;
 
     protected override IEnumerable<Step> Play()
@@ -121,6 +124,51 @@ public sealed class CombatBenchmark : PlayedBenchmark
         FrameLength = 1f / 60f;
         Figures.Add("combat_alloc_bytes_bolts", bytes - counted);
         Figures.Add("combat_alloc_bytes_warm", bytes);
+
+        // Combat's share of a frame: the same frames, the crowd held, first quiet and then with the rifle in bursts, the
+        // flame into the crowd and a grenade every two seconds, timed inside the calls and as the whole frame.
+        Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition);
+        yield return Until(() => Player.currentInHand.Value is null, 2, "an empty hand");
+        yield return Wear(Weapons.Rifle);
+        yield return Grant(Weapons.RifleMagazine, 20);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
+        var rifle = Player.mover.Require<WeaponShooter>();
+        List<double> quiet = [], fighting = [], inside = [];
+        var stamp = Stopwatch.GetTimestamp();
+        for (var frame = 0; frame < 2 * ShareFrames; frame++)
+        {
+            var now = Stopwatch.GetTimestamp();
+            var whole = Stopwatch.GetElapsedTime(stamp, now).TotalMilliseconds;
+            stamp = now;
+            var fight = frame >= ShareFrames;
+            if (frame > 0 && frame != ShareFrames) (fight ? fighting : quiet).Add(whole);
+            if (fight)
+            {
+                var started = Stopwatch.GetTimestamp();
+                // Bursts of a second, a second apart.
+                if (frame / 60 % 2 == 0) rifle.Shoot();
+                if (frame % 15 == 0) FlameStream.Burn(flame, Player, nozzle, way);
+                if (frame % 120 == 0)
+                {
+                    GrenadeBlast.Warm(launcher);
+                    GrenadeBlast.Explode(launcher, centre, here: true);
+                    Mend(walls);
+                }
+
+                inside.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            }
+
+            yield return Step.Frame;
+        }
+
+        Figures.Add("combat_ms_calls_median", Figures.Percentile(inside, 0.5));
+        Figures.Add("combat_ms_calls_p99", Figures.Percentile(inside, 0.99));
+        Figures.Add("combat_frame_ms_quiet_median", Figures.Percentile(quiet, 0.5));
+        Figures.Add("combat_frame_ms_fighting_median", Figures.Percentile(fighting, 0.5));
+        Figures.Add("combat_frame_ms_fighting_p99", Figures.Percentile(fighting, 0.99));
+        // What the fight adds to the median frame: the calls, and what they set going in the crowd, the effects and the base.
+        Figures.Add("combat_ms_median", Figures.Percentile(fighting, 0.5) - Figures.Percentile(quiet, 0.5));
+        Figures.Add("combat_ms_p99", Figures.Percentile(fighting, 0.99) - Figures.Percentile(quiet, 0.99));
     }
 
     /// <summary>Walls in rows beside the crowd, each a part of the player's base.</summary>

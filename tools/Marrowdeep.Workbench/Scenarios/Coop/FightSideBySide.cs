@@ -112,7 +112,12 @@ public sealed class FightSideBySide : CoopScenario
 
         yield return AwaitPeerByDay(() => guest.HasExited || CoopGrenades.CopyCount > 0, 60);
         Expect(CoopGrenades.CopyCount > 0, $"the guest's grenade to fly here: {Tail()}");
+        var flying = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false, RemoteKey: not 0 });
+        Expect(flying is not null, "a copy of the guest's grenade in flight here");
+        yield return AwaitPeerByDay(() => flying!.Landed || BlastWave.RecentCount > 0, 10);
+        yield return LookTowards(flying!.Transform.Position, pitch: 8);
         yield return AwaitPeerByDay(() => guest.HasExited || BlastWave.RecentCount > 0, 15);
+        yield return Seconds(0.15f);
         Expect(BlastWave.RecentCount > 0 && CoopGrenades.CopyCount == 0, $"the guest's blast to show here and take the copy: {Tail()}");
         yield return Shot("host-sees-the-guests-grenade-burst");
 

@@ -58,7 +58,7 @@ public sealed partial class Mover
         var position = Transform.Position;
         var first = Vector3.Zero;
         var hits = _depenetrateBuf.SphereCastAll(position + Vector3.Up * probeHeight, _controller.Radius, Vector3.Down,
-            probeHeight - GroundedOffset, _controller.Obstacles, Triggers.Ignore);
+            probeHeight - GroundedOffset, LayerMask.All, Triggers.Ignore);
         foreach (ref readonly var hit in hits)
         {
             if (hit.Distance == 0) continue;

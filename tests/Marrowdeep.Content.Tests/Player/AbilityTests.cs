@@ -129,6 +129,28 @@ public sealed class AbilityTests : PlayerTest
         Assert.IsType<ClimbAbility>(Scheduler.CurrentAbility);
     }
 
+    [Fact]
+    public void AStepOffALowEdgeLandsWithTheLandingClipAndAHardLandingKeepsItsPace()
+    {
+        AddBox(new Vector3(0, 0.2f, 0), new Vector3(4, 0.4f, 4));
+        Mover.SetPosition(new Vector3(0, 0.45f, 1.6f));
+        Run(0.3f);
+        Inputs.MoveInput(Vector2.UnitY);
+        RunUntil<AirControlAbility>();
+        var landed = false;
+        for (var end = Time.Now + 2; Scheduler.CurrentAbility is AirControlAbility && Time.Now < end; RunFrames())
+            landed |= Body.animatorComponent.UpcomingState().Is("Air.Land");
+        Inputs.MoveInput(Vector2.Zero);
+        Assert.True(landed, "the landing clip after a step off a low edge");
+
+        Mover.SetPosition(new Vector3(0, 5f, -10f));
+        Inputs.MoveInput(Vector2.UnitY);
+        RunUntil<AirControlAbility>();
+        for (var end = Time.Now + 3; !Mover.IsGrounded() && Time.Now < end;) RunFrames();
+        RunFrames(2);
+        Assert.True(Mover.GetSpeed() > 0.5f, $"a hard landing to keep moving, not {Mover.GetSpeed()} m/s");
+    }
+
     private void RunUntil<T>() where T : AbstractAbility
     {
         for (var end = Time.Now + 5; Scheduler.CurrentAbility is not T && Time.Now < end;) RunFrames();

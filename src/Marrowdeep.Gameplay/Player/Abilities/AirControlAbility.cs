@@ -28,6 +28,7 @@ public sealed class AirControlAbility : AbstractAbility
     private bool _hardLanding;
     private bool _isJump;
     private bool _inAir;
+    private bool _landing;
 
     public override bool ReadyToRun() => !_mover.IsGrounded() || _isJump;
 
@@ -75,7 +76,7 @@ public sealed class AirControlAbility : AbstractAbility
         else SetAnimationState(animFallState, fallFade);
 
         _startSpeed = _mover.GetSpeed();
-        _hardLanding = false;
+        (_hardLanding, _landing) = (false, false);
         _highestPosition = Transform.Position.Y;
     }
 
@@ -100,23 +101,24 @@ public sealed class AirControlAbility : AbstractAbility
         var isAboutToLand = _mover.GetVelocity().Y < 0
             && Casts.Ray(Transform.Position, Vector3.Down, out _, LandingClipHeight, triggers: Triggers.Ignore);
 
-        if (_inAir && isAboutToLand)
-        {
-            _inAir = false;
-            SetAnimationState(animLandState, LandingFade);
-        }
-        else if (!_inAir && !_isJump && !isAboutToLand)
+        // A step off a low edge falls and lands in the same breath; once landing, the fall does not begin again.
+        if (!_inAir && !_isJump && !(isAboutToLand && _landing))
         {
             _inAir = true;
             _startSpeed = _mover.GetSpeed();
             SetAnimationState(animFallState);
+        }
+
+        if (_inAir && isAboutToLand)
+        {
+            (_inAir, _landing) = (false, true);
+            SetAnimationState(animLandState, LandingFade);
         }
     }
 
     private void LandHard(float fall)
     {
         (_hardLanding, _inAir) = (true, false);
-        _mover.StopMovement();
         SetAnimationState(animHardLandState, LandingFade);
         OnLanded.Invoke();
         _damage?.Damage((int)((fall - heightForHardLand) / (heightForKillOnLand - heightForHardLand) * KillingDamage));

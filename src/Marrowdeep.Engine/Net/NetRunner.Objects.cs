@@ -11,9 +11,7 @@ public sealed partial class NetRunner
     /// and few enough that a hostile host cannot fill a guest's memory with them.
     /// </summary>
     public const int MaxForeignObjects = 64;
-    private byte _lastStateChannel;
 
-    private static byte ChannelOf(int netId, int piece) => (byte)(1 + (int)(((uint)netId * 7u + (uint)piece) % 63u));
 
     private void Join(NetObject netObject, int id, string templateName, PlayerRef owner, ReadOnlySpan<int> words = default)
     {
@@ -54,7 +52,7 @@ public sealed partial class NetRunner
         _writer.UShort((ushort)(carried ? netObject.WordCount : 0));
         if (carried)
         {
-            foreach (var word in netObject.RawWords) _writer.Int(word);
+            foreach (var word in KnownWords(netObject)) _writer.Int(word);
         }
 
         _transport.Send(link, _writer.Written, Lane.Ordered);
@@ -122,6 +120,14 @@ public sealed partial class NetRunner
         return count;
     }
 
+    // What the other players were last told of an object: its owner's words as sent, anyone else's as received.
+    private static ReadOnlySpan<int> KnownWords(NetObject netObject) => netObject.HasStateAuthority ? netObject.Sent : netObject.RawWords;
+
+    /// <summary>
+    /// Sends, for each piece of each object owned here, only the words that changed since the last time, behind a mask
+    /// of which they are. The changes go on the ordered lane, where none is lost or overtaken, so that each builds on
+    /// the one before; a piece whose changes would not fit a packet goes whole.
+    /// </summary>
     private void SendChangedState()
     {
         foreach (var netObject in _objects.Values)
@@ -135,21 +141,118 @@ public sealed partial class NetRunner
             {
                 var start = piece * netObject.WordsPerPiece;
                 var length = Math.Clamp(words.Length - start, 0, netObject.WordsPerPiece);
-                var changed = !words.Slice(start, length).SequenceEqual(netObject.Sent.AsSpan(start, length));
                 var withTransform = piece == 0 && netObject.SyncsTransform;
-                if (!changed && !(withTransform && moved)) continue;
+                var changed = 0;
+                for (var i = 0; i < length; i++)
+                {
+                    if (words[start + i] != netObject.Sent[start + i]) changed++;
+                }
 
-                words.Slice(start, length).CopyTo(netObject.Sent.AsSpan(start, length));
-                WriteState(netObject, piece, ++netObject.Sequences[piece], withTransform);
-                var channel = ChannelOf(netObject.NetId, piece);
-                foreach (var link in Recipients(PlayerRef.None)) _transport.Send(link, _writer.Written, Lane.Latest, channel);
+                if (changed == 0 && !(withTransform && moved)) continue;
+
+                if (ChangesSize(length, changed, withTransform) <= ITransport.MaxPacket) WriteChanges(netObject, piece, withTransform);
+                else
+                {
+                    words.Slice(start, length).CopyTo(netObject.Sent.AsSpan(start, length));
+                    WriteState(netObject, piece, ++netObject.Sequences[piece], withTransform);
+                }
+
+                foreach (var link in Recipients(PlayerRef.None)) _transport.Send(link, _writer.Written, Lane.Ordered);
             }
         }
     }
 
-    private void WriteState(NetObject netObject, int piece, uint sequence, bool withTransform)
+    private static int ChangesSize(int length, int changed, bool withTransform) =>
+        1 + 4 + 1 + 1 + (withTransform ? 28 : 0) + 2 + ((length + 7) / 8) + (changed * 4);
+
+    private void WriteChanges(NetObject netObject, int piece, bool withTransform)
     {
         var words = netObject.RawWords;
+        var start = piece * netObject.WordsPerPiece;
+        var length = Math.Clamp(words.Length - start, 0, netObject.WordsPerPiece);
+        _writer.Clear();
+        _writer.Byte((byte)Packet.Changes);
+        _writer.Int(netObject.NetId);
+        _writer.Byte((byte)piece);
+        _writer.Bool(withTransform);
+        if (withTransform)
+        {
+            _writer.Vector3(netObject.Transform.Position);
+            WriteRotation(netObject.Transform.Rotation);
+            netObject.SentPosition = netObject.Transform.Position;
+            netObject.SentRotation = netObject.Transform.Rotation;
+        }
+
+        _writer.UShort((ushort)length);
+        for (var at = 0; at < length; at += 8)
+        {
+            var mask = 0;
+            for (var bit = 0; bit < 8 && at + bit < length; bit++)
+            {
+                if (words[start + at + bit] != netObject.Sent[start + at + bit]) mask |= 1 << bit;
+            }
+
+            _writer.Byte((byte)mask);
+        }
+
+        for (var i = 0; i < length; i++)
+        {
+            if (words[start + i] == netObject.Sent[start + i]) continue;
+            _writer.Int(words[start + i]);
+            netObject.Sent[start + i] = words[start + i];
+        }
+    }
+
+    // Takes the changed words of a piece in: null when applied, Stale for a gone object, else what was wrong.
+    private string? ReceiveChanges(ref NetReader reader, PlayerRef source)
+    {
+        var id = reader.Int();
+        var piece = reader.Byte();
+        var withTransform = reader.Bool();
+        var position = Vector3.Zero;
+        var rotation = Quaternion.Identity;
+        if (withTransform)
+        {
+            position = reader.Vector3();
+            rotation = ReadRotation(ref reader);
+        }
+
+        var length = reader.UShort();
+        if (reader.Failed) return "damaged state";
+
+        if (!_objects.TryGetValue(id, out var netObject)) return Stale;
+        if (netObject.HasStateAuthority) return "state of this player's own object";
+        if (!source.IsNone && netObject.StateAuthority != source) return "state of another player's object";
+
+        var start = piece * netObject.WordsPerPiece;
+        var expected = Math.Clamp(netObject.WordCount - start, 0, netObject.WordsPerPiece);
+        if (length != expected || piece >= Math.Max(netObject.PieceCount, 1) || (withTransform && (piece != 0 || !netObject.SyncsTransform)))
+        {
+            return "state that does not fit its object";
+        }
+
+        Span<byte> masks = stackalloc byte[(length + 7) / 8];
+        for (var i = 0; i < masks.Length; i++) masks[i] = reader.Byte();
+        if (reader.Failed) return "damaged state";
+
+        Span<int> words = stackalloc int[length];
+        netObject.RawWords.Slice(start, length).CopyTo(words);
+        for (var i = 0; i < length; i++)
+        {
+            if ((masks[i >> 3] & (1 << (i & 7))) != 0) words[i] = reader.Int();
+        }
+
+        if (!reader.Complete) return "damaged state";
+        if (withTransform && (!position.AllFinite || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))) return "damaged state";
+
+        words.CopyTo(netObject.RawWords[start..]);
+        if (withTransform) netObject.AddSnapshot(_clock, position, rotation);
+        return null;
+    }
+
+    private void WriteState(NetObject netObject, int piece, uint sequence, bool withTransform)
+    {
+        var words = KnownWords(netObject);
         var start = piece * netObject.WordsPerPiece;
         var length = Math.Clamp(words.Length - start, 0, netObject.WordsPerPiece);
         _writer.Clear();
@@ -211,7 +314,6 @@ public sealed partial class NetRunner
         netObject.Sequences[piece] = sequence;
         words.CopyTo(netObject.RawWords[start..]);
         if (withTransform) netObject.AddSnapshot(_clock, position, rotation);
-        _lastStateChannel = ChannelOf(id, piece);
         return null;
     }
 

@@ -64,13 +64,29 @@ public sealed partial class NetRunner
             case Packet.State when peer.Admitted:
                 switch (ReceiveState(ref reader, peer.Player))
                 {
+                    // Passed on in the order it came, with the changes before and after it.
                     case null:
-                        SendToAdmitted(data, except: peer.Player, Lane.Latest, _lastStateChannel);
+                        SendToAdmitted(data, except: peer.Player);
                         break;
                     case Stale:
                         break;
                     case var badState:
                         Dropped(peer.Player, badState);
+                        break;
+                }
+
+                break;
+
+            case Packet.Changes when peer.Admitted:
+                switch (ReceiveChanges(ref reader, peer.Player))
+                {
+                    case null:
+                        SendToAdmitted(data, except: peer.Player);
+                        break;
+                    case Stale:
+                        break;
+                    case var badChanges:
+                        Dropped(peer.Player, badChanges);
                         break;
                 }
 
@@ -154,6 +170,10 @@ public sealed partial class NetRunner
 
             case Packet.State when IsRunning:
                 if (ReceiveState(ref reader, PlayerRef.None) is { Length: > 0 } badState) Dropped(HostPlayer, badState);
+                break;
+
+            case Packet.Changes when IsRunning:
+                if (ReceiveChanges(ref reader, PlayerRef.None) is { Length: > 0 } badChanges) Dropped(HostPlayer, badChanges);
                 break;
 
             case Packet.Closing:

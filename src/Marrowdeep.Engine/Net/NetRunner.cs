@@ -347,5 +347,5 @@ public sealed partial class NetRunner : ITransportListener
         }
     }
 
-    private enum Packet : byte { Assign = 1, Joined, Left, Call, Spawn, Despawn, State, Closing, Query = 20, Reply }
+    private enum Packet : byte { Assign = 1, Joined, Left, Call, Spawn, Despawn, State, Closing, Changes, Query = 20, Reply }
 }

@@ -146,6 +146,41 @@ public sealed class NetRunnerTests : EngineTest
         Assert.Contains(copies, copy => copy.NetId == made[1].NetId && copy.First == 42);
     }
 
+    [Fact]
+    public void Only_changed_words_travel_and_a_later_guest_starts_from_what_the_others_were_told()
+    {
+        var (host, hostTransport) = StartHost();
+        var template = Template.Create(Wide.TemplateKey).Add<Wide>();
+        var (first, _) = Join(hostTransport.Port);
+        first.Templates = name => name == Wide.TemplateKey ? template : null;
+        host.Admit(first.LocalPlayer);
+        var spawned = host.Spawn(template, Wide.TemplateKey, Vector3.Zero, Quaternion.Identity);
+        spawned.Write(8, 1);
+        Pump();
+
+        var counters = host.CountersOf(first.LocalPlayer)!;
+        var before = counters.BytesOut;
+        spawned.Write(Wide.PerPiece * 3, 33);
+        Pump();
+        Assert.InRange(counters.BytesOut - before, 1, 80);
+
+        // A change not yet sent when the next guest comes, then undone: the newcomer must not keep it.
+        spawned.Write(8, 2);
+        var (second, _) = Join(hostTransport.Port);
+        second.Templates = name => name == Wide.TemplateKey ? template : null;
+        host.Admit(second.LocalPlayer);
+        spawned.Write(8, 1);
+        spawned.Write(9, 9);
+        Pump();
+
+        foreach (var copy in Scene.FindAll<Wide>().Where(wide => !wide.HasStateAuthority))
+        {
+            Assert.Equal(spawned.All, copy.All);
+        }
+
+        Assert.Equal(2, Scene.FindAll<Wide>().Count(wide => !wide.HasStateAuthority));
+    }
+
     private (NetRunner Runner, LoopbackTransport Transport) StartHost()
     {
         var transport = new LoopbackTransport();

@@ -62,6 +62,7 @@ internal sealed class BuildingGallery : IGallery
 
         var others = BuildingParts.All.Except(structures).Append(Campfires.StartFire).ToList();
         for (var i = 0; i < others.Count; i++) Place(yard, others[i], new Vector3(i * Pitch * 0.6f, 0, 16f), 0);
+        for (var i = 0; i < BuildingParts.Decor.Count; i++) Place(yard, BuildingParts.Decor[i], new Vector3(i * Pitch * 0.6f, 0, 20f), 0);
 
         yard.AddChild("Camera").Add(new Camera { FieldOfView = 55f });
         return yard;

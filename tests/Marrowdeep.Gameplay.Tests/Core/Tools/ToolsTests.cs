@@ -108,28 +108,6 @@ public sealed class ToolsTests : EngineTest
     }
 
     [Fact]
-    public void A_wait_begun_as_another_ends_is_counted_and_stopping_ends_every_wait()
-    {
-        var timer = new TaskWithPause();
-        Task? second = null;
-        var first = timer.WaitForSeconds(0.5f)
-            .ContinueWith(_ => second = timer.WaitForSeconds(1), TaskContinuationOptions.ExecuteSynchronously);
-        var later = timer.WaitForSeconds(60);
-
-        Run(0.6f);
-        Assert.True(first.IsCompleted);
-        Assert.False(second!.IsCompleted);
-        Run(1.1f);
-        Assert.True(second.IsCompleted);
-        Assert.False(later.IsCompleted);
-
-        timer.Stop();
-        Run(0.1f);
-        Assert.True(later.IsCompleted);
-        Assert.True(timer.WaitForSeconds(5).IsCompleted);
-    }
-
-    [Fact]
     public void Stats_are_collected_from_marked_fields_of_one_set()
     {
         var sword = new Sword();

@@ -14,7 +14,7 @@ public sealed partial class KeepTheBackpack : Scenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        yield return Step.Of(StandStill);
+        yield return Step.Of(SaveThePlace);
         yield return Hurry(1);
         ExpectTidyFolder();
 
@@ -43,13 +43,15 @@ public sealed partial class KeepTheBackpack : Scenario
         yield break;
     }
 
-    private IEnumerable<Step> StandStill()
+    private IEnumerable<Step> SaveThePlace()
     {
         var file = PlayerPrefsPro.GetPatch(WorldScene.SaveSeed + "_PlayerPos");
         var rewrites = 0;
+        // A value saved again as it stands writes no file, so the player is nudged a hand's breadth each second.
         for (var second = 0; second < 12; second++)
         {
             File.Delete(file);
+            Player.TeleportTo(Feet + new Vector3(0.1f, 0, 0));
             yield return Hurry(1);
             PlayerPrefsPro.WaitForWrites();
             if (File.Exists(file)) rewrites++;

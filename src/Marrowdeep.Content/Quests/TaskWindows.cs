@@ -8,7 +8,7 @@ internal static class TaskWindows
     private const float RowWidth = 980;
     private const float RowHeight = 120;
     private const float IconSize = 84;
-    private const float RewardSize = 72;
+    private const float RewardSize = 64;
 
     public static TaskView Row => field ??= BuildRow(Widgets.Piece("TaskRow", RowWidth, RowHeight), withClaim: true);
 
@@ -46,7 +46,7 @@ internal static class TaskWindows
         view.rewardsContainer = rewards.AsRect();
         view.itemViewPrefab = ItemCells.Cell;
         view.craftView = row.AddItemCell(RewardSize).Named("Recipe").Pin(Anchor.Right, 216, 0, RewardSize, RewardSize);
-        view.receiptText = row.AddLabel("", TextRole.Small).Centred().Pin(Anchor.TopRight, 216, 2, RewardSize * 2 + 16, 24);
+        view.receiptText = row.AddLabel("", TextRole.Small).Aligned(Anchor.Right).Pin(Anchor.TopRight, 216, 4, RewardSize * 2 + 16, 22);
         view.claimBtn = row.AddButton(role: ButtonRole.Primary).Named("Claim").Pin(Anchor.Right, 16, 0, 180, Theme.ButtonHeight);
         view.claimText = view.claimBtn.Caption;
         return view;

@@ -1,6 +1,8 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Quests;
+using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Quests.Assist;
 using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
@@ -34,8 +36,42 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         return
         [
             .. TheFirstDay(), .. TheFirstNight(), Step.Of(EndTheNightsTask), Step.Of(WalkToTheCamp), Step.Of(TakeTheFirstTasks),
+            Step.Of(Hunt), HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaMeat, Provisions.Salve),
+            Step.Of(BuildTomasAWall), HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasWall, Materials.Nails),
+            Take(QuestCatalogue.Vida, QuestCatalogue.VidaBandages), Step.Of(MakeBandages),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaBandages, Materials.Rope),
+            Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Step.Of(RaidTheChest),
+            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekChest, Materials.Nails),
+            Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
+            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
+            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
+            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
+            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
+            Step.Do(() => Expect(QuestCatalogue.All.All(IsDone), "every task of the story to be done")), Shot("the-end"),
         ];
     }
+
+    /// <summary>Talks to the person again, whose next story ends by offering the task.</summary>
+    private Step Take(string person, TaskConfig task) => Step.Of(Talk(person),
+        Step.Do(() => Expect(IsActive(task), $"{person} to give {task.id}")), KeepGoing());
+
+    /// <summary>Tops hunger and thirst up with the HUD's advert buttons when they run low, as a long day needs.</summary>
+    private Step KeepGoing() => Step.Of(() =>
+    {
+        var hud = Window<HUDScreen>();
+        List<Step> steps = [];
+        foreach (var (button, need) in new[] { (hud.thirstADBtn, Vitals.thirst.value), (hud.hungryADBtn, Vitals.hunger.value) })
+        {
+            if (need < 40 && button.Owner.ActiveInTree)
+                steps.Add(Step.Of(Click(button), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()));
+        }
+
+        return steps;
+    });
 
     /// <summary>Whatever the night left of its zombies to kill is found by day.</summary>
     private IEnumerable<Step> EndTheNightsTask()
@@ -58,7 +94,7 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         {
             if (Player.health.IsDead)
             {
-                yield return Step.Of(Revive(), Seconds(2f));
+                yield return Step.Of(Recover);
             }
             else if (DistanceTo(zombie.Transform.Position) > Reach + 0.4f)
             {
@@ -110,6 +146,7 @@ public sealed class PlayTheStory : SurviveTheFirstNights
     private IEnumerable<Step> Talking(DialogInteractable person)
     {
         yield return DismissTips();
+        if (Threatened) yield return Step.Of(Guard);
         yield return Walk(person.Transform.Position, () => Target == person);
         yield return Step.Of(Press(Key.E), Opened<DialogScreen>());
         for (var pages = 0; IsOpen<DialogScreen>(); pages++)
@@ -129,4 +166,334 @@ public sealed class PlayTheStory : SurviveTheFirstNights
     private Step DismissTips() => Step.Of(Seconds(1.5f), Step.Of(() => IsOpen<SkipTutorialScreen>()
         ? [Shot("tip"), Click(Window<SkipTutorialScreen>().noBtn), Settled()]
         : []));
+
+    /// <summary>Hands a finished task back by talking to its giver, who pays and thanks; the hand-in arrow goes.</summary>
+    private Step HandIn(string person, TaskConfig task, InventoryItemConfig reward) =>
+        Step.Of(Step.Of(() => HandingIn(person, task, reward)), KeepGoing());
+
+    private IEnumerable<Step> HandingIn(string person, TaskConfig task, InventoryItemConfig reward)
+    {
+        Expect(Tasks.activeTasks.First(each => each.configId == task.id).Completed(), $"{task.id} to be done before it is handed in");
+        var before = Backpack.CountOf(reward);
+        yield return Talk(person);
+        Expect(IsDone(task) && !IsActive(task), $"{person} to take {task.id} back");
+        Expect(Backpack.CountOf(reward) > before, $"{task.id} to pay {reward.Id}");
+        Expect(Windows.GetOpenedWindow<UIArrowPointer>(TaskService.TurnInPointerName) is not { Owner.Active: true },
+            "the hand-in arrow to go");
+    }
+
+    private static BanchView Bench => Nearest(Scene.FindAll<BanchView>().Where(bench => !bench.needFuel));
+
+    /// <summary>Fetches the material, loads it into the workbench and takes what it turns it into, until the bag holds enough.</summary>
+    private IEnumerable<Step> Work(InventoryItemConfig material, int perPiece, InventoryItemConfig result, int wanted)
+    {
+        if (Backpack.CountOf(result) >= wanted) yield break;
+
+        var lacking = (wanted - Backpack.CountOf(result)) * perPiece - Backpack.CountOf(material);
+        if (lacking > 0)
+        {
+            var total = Backpack.CountOf(material) + lacking;
+            yield return material == Materials.Wood ? FellFor(material, total) : Gather(material, total);
+        }
+
+        var bench = Bench;
+        var work = bench.Process!;
+        for (var deadline = Time.Now + 1200; Backpack.CountOf(result) + work.result.CountOf(result) < wanted;)
+        {
+            Expect(Time.Now < deadline, $"the bench to make {wanted} {result.Id}");
+            if (Threatened)
+            {
+                yield return Step.Of(Guard);
+                continue;
+            }
+
+            if (!IsOpen<BakeScreen>())
+            {
+                yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
+                continue;
+            }
+
+            var screen = Window<BakeScreen>();
+            if (IsOpen<AdOfferScreen>())
+                yield return Step.Of(Settled(), Press(Key.Escape), Settled());
+            else if (work.material.CountOf(material) == 0 && Backpack.HasItem(material) && work.material.IsEmpty())
+                yield return Step.Of(Click(CellOf(screen.inventoryPanel, material)), Click(screen.materialBtn), Seconds(1f));
+            else if (work.result.CountOf(result) >= 10)
+                yield return TakeResult(screen, result);
+            else if (screen.speedUpAd.Owner.ActiveInTree)
+                yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
+            else
+                yield return InLongFrames(Seconds(1f));
+        }
+
+        if (!IsOpen<BakeScreen>()) yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
+        yield return Step.Of(() => [TakeResult(Window<BakeScreen>(), result), CloseWindow<BakeScreen>()]);
+    }
+
+    private Step TakeResult(BakeScreen screen, InventoryItemConfig result) => Step.Of(() =>
+        screen.resultPanel.presenter!.ActiveViews.Any(cell => cell.Config == result)
+            ? [Click(CellOf(screen.resultPanel, result)), Click(CellOf(screen.inventoryPanel, null)), Frames(2)]
+            : []);
+
+    /// <summary>Tomas wants to see a wall stand: a foundation beside the shelter, and a wall on it.</summary>
+    private IEnumerable<Step> BuildTomasAWall()
+    {
+        yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, 10));
+        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
+        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(6f, 0, 0)), within: 1f);
+        yield return Choose("foundation");
+        yield return AimAt(shelter.Transform.PointToWorld(new Vector3(3f, 0.5f, 0)));
+        yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
+        var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && part != shelter));
+        yield return Choose("wall");
+        yield return Step.Of(AimAt(foundation.Transform.PointToWorld(new Vector3(1.5f, 0.5f, 0))), PlaceIt(), Press(Key.Escape), Frames(2));
+        yield return Shot("tomas-wall");
+    }
+
+    /// <summary>
+    /// Crouched, the hunter creeps up on the nearest herd's grazing animal, strikes it, and keeps striking as it turns to
+    /// fight, then picks up its meat; until the hunt and the meat are both done.
+    /// </summary>
+    private IEnumerable<Step> Hunt()
+    {
+        HashSet<AnimalDirector.Herd> barren = [];
+        for (var deadline = Time.Now + 1200;
+             !Done(QuestCatalogue.MarekHunt) || Backpack.CountOf(Provisions.RawMeat) < QuestCatalogue.VidaMeat.targetCount;)
+        {
+            Expect(Time.Now < deadline, "the hunt to bring two animals and three pieces of meat");
+            if (Threatened)
+            {
+                yield return Step.Of(Guard);
+                continue;
+            }
+
+            var herd = Island.Animals.herds
+                .Where(each => each.prefab is { aggressive: false } && !barren.Contains(each)
+                    && (each.active ? each.members.Exists(Here) : Time.Now >= each.respawnAt))
+                .MinBy(each => DistanceTo(each.position)) ?? throw new ScenarioFailure("no herd left on the island");
+            if (!herd.active)
+            {
+                // A herd comes out once the player is near, but not in plain sight close by.
+                yield return Walk(herd.position, () => herd.active || DistanceTo(herd.position) < 16f);
+                yield return Seconds(1.5f);
+                if (!herd.active)
+                {
+                    barren.Add(herd);
+                    continue;
+                }
+            }
+
+            var prey = herd.members.Where(Here).MinBy(animal => DistanceTo(animal.Transform.Position));
+            if (prey is null)
+            {
+                yield return InLongFrames(Seconds(10f));
+                continue;
+            }
+
+            yield return Step.Of(() => Creep(prey));
+            yield return Step.Of(() => Strike(prey));
+            if (prey.IsAlive() && prey.IsDead)
+            {
+                Log.Info($"Hunted a {prey.Name} on day {Clock.daysCount.value}, {(Clock.IsNight.Value ? "by night" : "by day")}.");
+                yield return Step.Of(PickUpTheMeat);
+            }
+        }
+
+        yield return Shot("hunted");
+    }
+
+    private static bool Done(TaskConfig task) =>
+        IsDone(task) || Tasks.activeTasks.Exists(each => each.configId == task.id && each.Completed());
+
+    // A herd that the player walks away from goes, animals and all.
+    private static bool Here(WildAnimal prey) => prey.IsAlive() && !prey.IsDead;
+
+    private IEnumerable<Step> Creep(WildAnimal prey)
+    {
+        yield return Walk(prey.Transform.Position, () => !Here(prey) || DistanceTo(prey.Transform.Position) < prey.noticeDistance + 4f);
+        yield return Step.Of(KeyDown(Key.C), Seconds(0.4f), KeyDown(Key.W));
+        for (var deadline = Time.Now + 40f;
+             Here(prey) && DistanceTo(prey.Transform.Position) > Reach && Time.Now < deadline && ZombieWithin(6f) is null;)
+            yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Frames(5));
+        yield return Step.Of(KeyUp(Key.W), KeyUp(Key.C), Frames(2));
+    }
+
+    /// <summary>Struck, the animal turns on the hunter, who stands and strikes back until it falls or gets away.</summary>
+    private IEnumerable<Step> Strike(WildAnimal prey)
+    {
+        for (var deadline = Time.Now + 40f; Here(prey) && Time.Now < deadline && !Player.health.IsDead;)
+        {
+            if (DistanceTo(prey.Transform.Position) > Reach + 0.3f)
+                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Hold(Key.W, 0.2f));
+            else
+                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 5f), Press(Key.MouseLeft), Seconds(0.4f));
+        }
+
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+    }
+
+    private static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null
+        || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
+
+    private static InventoryItemConfig? Cure =>
+        new InventoryItemConfig[] { Provisions.Bandage, Provisions.Salve, Provisions.Painkillers }.FirstOrDefault(item => Backpack.HasItem(item));
+
+    /// <summary>Comes back from a death, fights off what is close, and dresses the wounds from the bag.</summary>
+    private IEnumerable<Step> Guard()
+    {
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+        for (var tries = 0; ZombieWithin(8f) is { } zombie && !Player.health.IsDead && tries < 6; tries++)
+        {
+            if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
+            yield return Step.Of(() => Fight(zombie));
+        }
+
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+        if (HitPoints < 50 && Cure is { } cure)
+        {
+            if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
+            yield return Step.Of(OpenBag(), Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, cure)),
+                Click(Window<EquipmentScreen>().useBtn)]), Press(Key.Tab), Settled());
+        }
+    }
+
+    private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
+        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
+        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
+
+    /// <summary>Back from a death, and back to where it happened for what was dropped there.</summary>
+    private IEnumerable<Step> Recover()
+    {
+        var deathPlace = Feet;
+        yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
+        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
+        if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
+        {
+            var pack = Nearest(Scene.FindAll<DropViewOnMap>());
+            yield return Step.Of(WalkTo(pack), Use(pack));
+        }
+
+        if (IsOpen<BoxScreen>() || Scene.FindAll<DropViewOnMap>().Count > 0)
+            yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+    }
+
+    private IEnumerable<Step> PickUpTheMeat()
+    {
+        var meat = Backpack.CountOf(Provisions.RawMeat);
+        yield return Seconds(1f);
+        for (var tries = 0; ZombieWithin(8f) is { } zombie && tries < 5; tries++) yield return Step.Of(() => Fight(zombie));
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+        if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => DistanceTo(thing.Transform.Position))
+            is { } piece && DistanceTo(piece.Transform.Position) < 8f)
+        {
+            yield return Step.Of(WalkTo(piece), Use(piece), Seconds(1f));
+        }
+        else if (Scene.FindAll<BaseDropView>().Where(sack => DistanceTo(sack.Transform.Position) < 8f)
+                 .MinBy(sack => DistanceTo(sack.Transform.Position)) is { } sack)
+        {
+            yield return Step.Of(WalkTo(sack), Use(sack), Opened<BoxScreen>());
+            yield return Step.Of(Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+        }
+
+        Expect(Backpack.CountOf(Provisions.RawMeat) > meat, "the meat picked up");
+    }
+
+    /// <summary>Across the water to the lake's island, past its helmeted guards, to the chest whose arrow bears a medkit.</summary>
+    private IEnumerable<Step> RaidTheChest()
+    {
+        var site = (Scene.Find<QuestChestDirector>() ?? throw new ScenarioFailure("there is no chest director")).Sites[QuestChestDirector.ZombieIsland];
+        var box = site.box ?? throw new ScenarioFailure("no chest came out for Marek's task");
+        var arrow = Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) ?? throw new ScenarioFailure("no arrow points at the chest");
+        Expect(arrow.iconImg.Sprite == Provisions.Medkit.icon, "the chest's arrow to bear the medkit");
+        yield return Walk(box.Transform.Position, () => site.guards.Count > 0 || DistanceTo(box.Transform.Position) < 3f);
+        yield return Shot("chest-guards");
+        for (var deadline = Time.Now + 600; site.guards.Exists(guard => guard.IsAlive() && !guard.IsDead);)
+        {
+            Expect(Time.Now < deadline, "the chest's guards to fall");
+            var guard = site.guards.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))!;
+            yield return Step.Of(() => Fight(guard));
+        }
+
+        yield return Step.Of(WalkTo(box), Use(box), Opened<BoxScreen>(seconds: 20));
+        yield return Step.Of(Shot("chest-open"), Click(Window<BoxScreen>().takeAll), Settled(), Press(Key.Escape), Settled());
+        yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) is null, 2,
+            "the chest's arrow to go once the medkit is carried");
+    }
+
+    /// <summary>Two bandages for Vida, each made for an advert, since the island gives little cloth this early.</summary>
+    private IEnumerable<Step> MakeBandages()
+    {
+        yield return OpenCrafting();
+        for (var made = 0; made < QuestCatalogue.VidaBandages.targetCount; made++)
+        {
+            yield return Click(RecipeCell(Provisions.Bandage));
+            var panel = Window<CraftingScreen>().CraftingPanel;
+            var before = Backpack.CountOf(Provisions.Bandage);
+            yield return Until(() => panel.adBtn.Owner.ActiveInTree || panel.craftBtn.Interactable, 30, "a way to make a bandage");
+            yield return panel.craftBtn.Interactable ? Click(panel.craftBtn)
+                : Step.Of(Click(panel.adBtn), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
+            yield return Until(() => Backpack.CountOf(Provisions.Bandage) > before, 5, "a bandage made");
+        }
+
+        yield return CloseWindow<CraftingScreen>();
+    }
+
+    /// <summary>Marek's logs, gathered by the assist: its button carries a hand until it is first pressed.</summary>
+    private IEnumerable<Step> GatherWoodWithTheAssist()
+    {
+        var hud = Window<HUDScreen>();
+        Expect(hud.autoGatherHand is { ActiveInTree: true }, "a hand on the assist's button for Marek's task");
+        yield return Shot("assist-hand");
+        var assist = Player.Owner.GetInChildren<AutoGather>()!;
+        var wanted = QuestCatalogue.MarekWood.targetCount;
+        for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)
+        {
+            Expect(Time.Now < deadline, "the assist to gather Marek's logs");
+            if (!assist.IsOn.Value) yield return Step.Of(DismissTips(), Press(Key.G), Frames(3));
+            Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
+            yield return InLongFrames(Until(() => !assist.IsOn.Value || Backpack.CountOf(Materials.Wood) >= wanted, 120, "the assist to gather"));
+        }
+
+        yield return Shot("assist");
+        if (assist.IsOn.Value) yield return Hold(Key.S, 0.3f);
+        Expect(!assist.IsOn.Value, "a movement key to stop the assist");
+    }
+
+    /// <summary>Stone for the bricks, bricks at the workbench, and two of the shelter's walls made of them.</summary>
+    private IEnumerable<Step> StrengthenTwoWalls()
+    {
+        yield return Step.Of(() => Work(Materials.Stone, 2, Materials.Bricks, 8));
+        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
+        var walls = Placed.Where(part => part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, shelter.Transform.Position) < 3f)
+            .Take(2).ToList();
+        ExpectEqual(2, walls.Count);
+        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(0, 0, -5f)), within: 1.5f);
+        foreach (var wall in walls)
+        {
+            yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Click(Window<BuildingScreen>().upgradeBtn), Opened<BuildingUpgradeScreen>());
+            yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
+            yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
+            Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
+            yield return Step.Of(PlaceIt(), Press(Key.Escape), Frames(2));
+            ExpectEqual(BuildingUpgradeScreen.StoneModel, wall.m_ModelSettings.m_ModelIndex);
+        }
+
+        yield return Shot("stone-walls");
+    }
+
+    /// <summary>Waits for the dark, and fights what comes until Tomas's five have fallen.</summary>
+    private IEnumerable<Step> KillFiveInTheNight()
+    {
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
+        for (var deadline = Time.Now + 1800; !Done(QuestCatalogue.TomasNight);)
+        {
+            Expect(Time.Now < deadline, "five zombies to fall for Tomas");
+            if (EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position)) is { } zombie)
+                yield return Step.Of(() => Fight(zombie));
+            else
+                yield return InLongFrames(Seconds(5f));
+        }
+
+        yield return Shot("tomas-night");
+    }
 }

@@ -91,8 +91,12 @@ public sealed class TaskView : ConnectableBehaviour
         TaskType.TalkToNpc when TaskService.TalkIcon is not null => TaskService.TalkIcon,
         TaskType.UpgradeBuilding when BricksIcon is not null => BricksIcon,
         TaskType.ChopTree when WoodIcon is not null => WoodIcon,
-        _ => config.targetItem?.icon,
+        _ => config.targetItem?.icon ?? Thumbnail(config.targetBuilding),
     };
+
+    private static Sprite? Thumbnail(string identifier) => string.IsNullOrEmpty(identifier)
+        ? null
+        : BuildingManager.Instance?.GetBuildingPartByIdentifier(identifier)?.m_GeneralSettings.m_Thumbnail;
 
     private void ShowRewards(TaskInstance shown)
     {

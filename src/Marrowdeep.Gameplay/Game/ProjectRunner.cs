@@ -179,10 +179,27 @@ public sealed class ProjectRunner : ConnectableBehaviour
     }
 
     /// <summary>A part set down or upgraded by this player moves the building tasks on.</summary>
+    /// <remarks>The building scene's placer may wake after the runner, so it is waited for when it is not there yet.</remarks>
     private void WireBuildingTasks()
     {
-        if (BuildingPlacer.Instance is not { } placer) return;
+        if (BuildingPlacer.Instance is { } placer)
+        {
+            WireBuildingTasks(placer);
+            return;
+        }
 
+        Action<BuildingPlacer> awoken = null!;
+        awoken = woken =>
+        {
+            BuildingPlacer.Awoken -= awoken;
+            WireBuildingTasks(woken);
+        };
+        BuildingPlacer.Awoken += awoken;
+        connections.Add(() => BuildingPlacer.Awoken -= awoken);
+    }
+
+    private void WireBuildingTasks(BuildingPlacer placer)
+    {
         Action<BuildingPart> placed = part => ServiceLocator.Resolve<TaskService>()?.ProgressBuilding(part.Identifier);
         Action<BuildingPart> upgraded = _ => ServiceLocator.Resolve<TaskService>()?.ProgressUpgrade();
         placer.onBuildPlaced += placed;

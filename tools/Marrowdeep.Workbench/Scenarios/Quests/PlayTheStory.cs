@@ -45,7 +45,8 @@ public sealed class PlayTheStory : SurviveTheFirstNights
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekChest, Materials.Nails),
             Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), ToolFor(Tools.StonePickaxe),
+            Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
             HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
             HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
@@ -193,7 +194,9 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         if (lacking > 0)
         {
             var total = Backpack.CountOf(material) + lacking;
-            yield return material == Materials.Wood ? FellFor(material, total) : Gather(material, total);
+            yield return material == Materials.Wood
+                ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, total))
+                : Step.Of(ToolFor(Tools.StonePickaxe), Gather(material, total));
         }
 
         var bench = Bench;
@@ -240,13 +243,17 @@ public sealed class PlayTheStory : SurviveTheFirstNights
     {
         yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, 10));
         var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
-        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(6f, 0, 0)), within: 1f);
-        yield return Choose("foundation");
-        yield return AimAt(shelter.Transform.PointToWorld(new Vector3(3f, 0.5f, 0)));
+        var away = (Feet - shelter.Transform.Position).Flat;
+        var open = shelter.Transform.Position + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 9f;
+        yield return WalkTo(open, within: 1.5f);
+        yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 4.5f)]));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && part != shelter));
+        Expect(DistanceTo(foundation.Transform.Position) < 7f, "a new foundation ahead");
+        var edge = new[] { new Vector3(0, 0.5f, 1.5f), new(0, 0.5f, -1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0) }
+            .Select(foundation.Transform.PointToWorld).MinBy(DistanceTo);
         yield return Choose("wall");
-        yield return Step.Of(AimAt(foundation.Transform.PointToWorld(new Vector3(1.5f, 0.5f, 0))), PlaceIt(), Press(Key.Escape), Frames(2));
+        yield return Step.Of(AimAt(edge), PlaceIt(), Press(Key.Escape), Frames(2));
         yield return Shot("tomas-wall");
     }
 
@@ -331,6 +338,11 @@ public sealed class PlayTheStory : SurviveTheFirstNights
 
         if (Player.health.IsDead) yield return Step.Of(Recover);
     }
+
+    /// <summary>A tool lost in a death is made again, of what lies about.</summary>
+    private Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Backpack.HasItem(tool) || Belongings.equipped.HasItem(tool)
+        ? []
+        : [GatherFor(Recipes.For(tool)), Craft(tool)]);
 
     private static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null
         || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());

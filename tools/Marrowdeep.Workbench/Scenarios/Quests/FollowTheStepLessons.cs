@@ -1,7 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Fires;
 using Marrowdeep.Gameplay.Building.Screens;
-using Marrowdeep.Gameplay.Quests.Tutorial;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 

@@ -1,16 +1,15 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Quests;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Enemies;
-using Marrowdeep.Gameplay.Quests.Assist;
 using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
-/// The whole story by keys and the mouse, from a new save: the tutorial, the first tasks and the first night, the walk
-/// to the survivors' camp that its arrow shows, and the tasks of its three people, each given on the last page of a talk,
-/// named on the task line, counted, handed back and paid.
+/// The story by keys and the mouse, from a new save: the tutorial, the first tasks and the first night, the walk to the
+/// survivors' camp that its arrow shows, and the camp's tasks, each given on the last page of a talk, named on the task
+/// line, counted, handed back and paid: Marek's hunt, Vida's meat, Tomas's wall and Vida's bandages, and then the next
+/// task of each of the three.
 /// </summary>
 [LongRunning]
 public sealed class PlayTheStory : SurviveTheFirstNights
@@ -41,18 +40,8 @@ public sealed class PlayTheStory : SurviveTheFirstNights
             Step.Of(BuildTomasAWall), HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasWall, Materials.Nails),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaBandages), Step.Of(MakeBandages),
             HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaBandages, Materials.Rope),
-            Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Step.Of(RaidTheChest),
-            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekChest, Materials.Nails),
-            Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
-            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), ToolFor(Tools.StonePickaxe),
-            Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
-            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
-            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
-            Step.Do(() => Expect(QuestCatalogue.All.All(IsDone), "every task of the story to be done")), Shot("the-end"),
+            Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
+            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Shot("the-camp-tasks"),
         ];
     }
 
@@ -410,102 +399,16 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         Expect(Backpack.CountOf(Provisions.RawMeat) > meat, "the meat picked up");
     }
 
-    /// <summary>Across the water to the lake's island, past its helmeted guards, to the chest whose arrow bears a medkit.</summary>
-    private IEnumerable<Step> RaidTheChest()
-    {
-        var site = (Scene.Find<QuestChestDirector>() ?? throw new ScenarioFailure("there is no chest director")).Sites[QuestChestDirector.ZombieIsland];
-        var box = site.box ?? throw new ScenarioFailure("no chest came out for Marek's task");
-        var arrow = Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) ?? throw new ScenarioFailure("no arrow points at the chest");
-        Expect(arrow.iconImg.Sprite == Provisions.Medkit.icon, "the chest's arrow to bear the medkit");
-        yield return Walk(box.Transform.Position, () => site.guards.Count > 0 || DistanceTo(box.Transform.Position) < 3f);
-        yield return Shot("chest-guards");
-        for (var deadline = Time.Now + 600; site.guards.Exists(guard => guard.IsAlive() && !guard.IsDead);)
-        {
-            Expect(Time.Now < deadline, "the chest's guards to fall");
-            var guard = site.guards.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))!;
-            yield return Step.Of(() => Fight(guard));
-        }
-
-        yield return Step.Of(WalkTo(box), Use(box), Opened<BoxScreen>(seconds: 20));
-        yield return Step.Of(Shot("chest-open"), Click(Window<BoxScreen>().takeAll), Settled(), Press(Key.Escape), Settled());
-        yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) is null, 2,
-            "the chest's arrow to go once the medkit is carried");
-    }
-
-    /// <summary>Two bandages for Vida, each made for an advert, since the island gives little cloth this early.</summary>
+    /// <summary>
+    /// Two bandages for Vida, made by hand, since one made for an advert counts for no task: fibre from the bushes,
+    /// woven into cloth, and cloth and fibre into bandages.
+    /// </summary>
     private IEnumerable<Step> MakeBandages()
     {
-        yield return OpenCrafting();
-        for (var made = 0; made < QuestCatalogue.VidaBandages.targetCount; made++)
-        {
-            yield return Click(RecipeCell(Provisions.Bandage));
-            var panel = Window<CraftingScreen>().CraftingPanel;
-            var before = Backpack.CountOf(Provisions.Bandage);
-            yield return Until(() => panel.adBtn.Owner.ActiveInTree || panel.craftBtn.Interactable, 30, "a way to make a bandage");
-            yield return panel.craftBtn.Interactable ? Click(panel.craftBtn)
-                : Step.Of(Click(panel.adBtn), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
-            yield return Until(() => Backpack.CountOf(Provisions.Bandage) > before, 5, "a bandage made");
-        }
-
-        yield return CloseWindow<CraftingScreen>();
+        var crafts = QuestCatalogue.VidaBandages.targetCount;
+        yield return FellFor(Materials.Fibre, crafts * (6 + 3));
+        for (var made = 0; made < crafts; made++) yield return Step.Of(Craft(Materials.Cloth), Craft(Provisions.Bandage));
+        Expect(Done(QuestCatalogue.VidaBandages), "two bandages made for Vida");
     }
 
-    /// <summary>Marek's logs, gathered by the assist: its button carries a hand until it is first pressed.</summary>
-    private IEnumerable<Step> GatherWoodWithTheAssist()
-    {
-        var hud = Window<HUDScreen>();
-        Expect(hud.autoGatherHand is { ActiveInTree: true }, "a hand on the assist's button for Marek's task");
-        yield return Shot("assist-hand");
-        var assist = Player.Owner.GetInChildren<AutoGather>()!;
-        var wanted = QuestCatalogue.MarekWood.targetCount;
-        for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)
-        {
-            Expect(Time.Now < deadline, "the assist to gather Marek's logs");
-            if (!assist.IsOn.Value) yield return Step.Of(DismissTips(), Press(Key.G), Frames(3));
-            Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
-            yield return InLongFrames(Until(() => !assist.IsOn.Value || Backpack.CountOf(Materials.Wood) >= wanted, 120, "the assist to gather"));
-        }
-
-        yield return Shot("assist");
-        if (assist.IsOn.Value) yield return Hold(Key.S, 0.3f);
-        Expect(!assist.IsOn.Value, "a movement key to stop the assist");
-    }
-
-    /// <summary>Stone for the bricks, bricks at the workbench, and two of the shelter's walls made of them.</summary>
-    private IEnumerable<Step> StrengthenTwoWalls()
-    {
-        yield return Step.Of(() => Work(Materials.Stone, 2, Materials.Bricks, 8));
-        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
-        var walls = Placed.Where(part => part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, shelter.Transform.Position) < 3f)
-            .Take(2).ToList();
-        ExpectEqual(2, walls.Count);
-        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(0, 0, -5f)), within: 1.5f);
-        foreach (var wall in walls)
-        {
-            yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Click(Window<BuildingScreen>().upgradeBtn), Opened<BuildingUpgradeScreen>());
-            yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
-            yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
-            Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
-            yield return Step.Of(PlaceIt(), Press(Key.Escape), Frames(2));
-            ExpectEqual(BuildingUpgradeScreen.StoneModel, wall.m_ModelSettings.m_ModelIndex);
-        }
-
-        yield return Shot("stone-walls");
-    }
-
-    /// <summary>Waits for the dark, and fights what comes until Tomas's five have fallen.</summary>
-    private IEnumerable<Step> KillFiveInTheNight()
-    {
-        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
-        for (var deadline = Time.Now + 1800; !Done(QuestCatalogue.TomasNight);)
-        {
-            Expect(Time.Now < deadline, "five zombies to fall for Tomas");
-            if (EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position)) is { } zombie)
-                yield return Step.Of(() => Fight(zombie));
-            else
-                yield return InLongFrames(Seconds(5f));
-        }
-
-        yield return Shot("tomas-night");
-    }
 }

@@ -46,7 +46,7 @@ internal static class TaskWindows
         view.rewardsContainer = rewards.AsRect();
         view.itemViewPrefab = ItemCells.Cell;
         view.craftView = row.AddItemCell(RewardSize).Named("Recipe").Pin(Anchor.Right, 216, 0, RewardSize, RewardSize);
-        view.receiptText = row.AddLabel("", TextRole.Small).Aligned(Anchor.Right).Pin(Anchor.TopRight, 216, 4, RewardSize * 2 + 16, 22);
+        view.receiptText = row.AddLabel("", TextRole.Small).Aligned(Anchor.Right).Pin(Anchor.TopRight, 216, 0, RewardSize * 2 + 16, 20);
         view.claimBtn = row.AddButton(role: ButtonRole.Primary).Named("Claim").Pin(Anchor.Right, 16, 0, 180, Theme.ButtonHeight);
         view.claimText = view.claimBtn.Caption;
         return view;

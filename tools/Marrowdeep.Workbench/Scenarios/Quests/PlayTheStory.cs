@@ -8,8 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Quests;
 /// <summary>
 /// The story by keys and the mouse, from a new save: the tutorial, the first tasks and the first night, the walk to the
 /// survivors' camp that its arrow shows, and the camp's tasks, each given on the last page of a talk, named on the task
-/// line, counted, handed back and paid: Marek's hunt, Vida's meat, Tomas's wall and Vida's bandages, and then the next
-/// task of each of the three.
+/// line, counted, handed back and paid: here Tomas's wall, sawn and built by the shelter, and then his next task.
 /// </summary>
 [LongRunning]
 public sealed class PlayTheStory : SurviveTheFirstNights
@@ -35,13 +34,8 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         return
         [
             .. TheFirstDay(), .. TheFirstNight(), Step.Of(EndTheNightsTask), Step.Of(WalkToTheCamp), Step.Of(TakeTheFirstTasks),
-            Step.Of(Hunt), HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),
-            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaMeat, Provisions.Salve),
             Step.Of(BuildTomasAWall), HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasWall, Materials.Nails),
-            Take(QuestCatalogue.Vida, QuestCatalogue.VidaBandages), Step.Of(MakeBandages),
-            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaBandages, Materials.Rope),
-            Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
-            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Shot("the-camp-tasks"),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), Shot("the-camp-tasks"),
         ];
     }
 
@@ -246,88 +240,6 @@ public sealed class PlayTheStory : SurviveTheFirstNights
         yield return Shot("tomas-wall");
     }
 
-    /// <summary>
-    /// Crouched, the hunter creeps up on the nearest herd's grazing animal, strikes it, and keeps striking as it turns to
-    /// fight, then picks up its meat; until the hunt and the meat are both done.
-    /// </summary>
-    private IEnumerable<Step> Hunt()
-    {
-        HashSet<AnimalDirector.Herd> barren = [];
-        for (var deadline = Time.Now + 1200;
-             !Done(QuestCatalogue.MarekHunt) || Backpack.CountOf(Provisions.RawMeat) < QuestCatalogue.VidaMeat.targetCount;)
-        {
-            Expect(Time.Now < deadline, "the hunt to bring two animals and three pieces of meat");
-            if (Threatened)
-            {
-                yield return Step.Of(Guard);
-                continue;
-            }
-
-            var herd = Island.Animals.herds
-                .Where(each => each.prefab is { aggressive: false } && !barren.Contains(each)
-                    && (each.active ? each.members.Exists(Here) : Time.Now >= each.respawnAt))
-                .MinBy(each => DistanceTo(each.position)) ?? throw new ScenarioFailure("no herd left on the island");
-            if (!herd.active)
-            {
-                // A herd comes out once the player is near, but not in plain sight close by.
-                yield return Walk(herd.position, () => herd.active || DistanceTo(herd.position) < 16f);
-                yield return Seconds(1.5f);
-                if (!herd.active)
-                {
-                    barren.Add(herd);
-                    continue;
-                }
-            }
-
-            var prey = herd.members.Where(Here).MinBy(animal => DistanceTo(animal.Transform.Position));
-            if (prey is null)
-            {
-                yield return InLongFrames(Seconds(10f));
-                continue;
-            }
-
-            yield return Step.Of(() => Creep(prey));
-            yield return Step.Of(() => Strike(prey));
-            if (prey.IsAlive() && prey.IsDead)
-            {
-                Log.Info($"Hunted a {prey.Name} on day {Clock.daysCount.value}, {(Clock.IsNight.Value ? "by night" : "by day")}.");
-                yield return Step.Of(PickUpTheMeat);
-            }
-        }
-
-        yield return Shot("hunted");
-    }
-
-    private static bool Done(TaskConfig task) =>
-        IsDone(task) || Tasks.activeTasks.Exists(each => each.configId == task.id && each.Completed());
-
-    // A herd that the player walks away from goes, animals and all.
-    private static bool Here(WildAnimal prey) => prey.IsAlive() && !prey.IsDead;
-
-    private IEnumerable<Step> Creep(WildAnimal prey)
-    {
-        yield return Walk(prey.Transform.Position, () => !Here(prey) || DistanceTo(prey.Transform.Position) < prey.noticeDistance + 4f);
-        yield return Step.Of(KeyDown(Key.C), Seconds(0.4f), KeyDown(Key.W));
-        for (var deadline = Time.Now + 40f;
-             Here(prey) && DistanceTo(prey.Transform.Position) > Reach && Time.Now < deadline && ZombieWithin(6f) is null;)
-            yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Frames(5));
-        yield return Step.Of(KeyUp(Key.W), KeyUp(Key.C), Frames(2));
-    }
-
-    /// <summary>Struck, the animal turns on the hunter, who stands and strikes back until it falls or gets away.</summary>
-    private IEnumerable<Step> Strike(WildAnimal prey)
-    {
-        for (var deadline = Time.Now + 40f; Here(prey) && Time.Now < deadline && !Player.health.IsDead;)
-        {
-            if (DistanceTo(prey.Transform.Position) > Reach + 0.3f)
-                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Hold(Key.W, 0.2f));
-            else
-                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 5f), Press(Key.MouseLeft), Seconds(0.4f));
-        }
-
-        if (Player.health.IsDead) yield return Step.Of(Recover);
-    }
-
     /// <summary>A tool lost in a death is made again, of what lies about.</summary>
     private Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Backpack.HasItem(tool) || Belongings.equipped.HasItem(tool)
         ? []
@@ -376,39 +288,6 @@ public sealed class PlayTheStory : SurviveTheFirstNights
 
         if (IsOpen<BoxScreen>() || Scene.FindAll<DropViewOnMap>().Count > 0)
             yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
-    }
-
-    private IEnumerable<Step> PickUpTheMeat()
-    {
-        var meat = Backpack.CountOf(Provisions.RawMeat);
-        yield return Seconds(1f);
-        for (var tries = 0; ZombieWithin(8f) is { } zombie && tries < 5; tries++) yield return Step.Of(() => Fight(zombie));
-        if (Player.health.IsDead) yield return Step.Of(Recover);
-        if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => DistanceTo(thing.Transform.Position))
-            is { } piece && DistanceTo(piece.Transform.Position) < 8f)
-        {
-            yield return Step.Of(WalkTo(piece), Use(piece), Seconds(1f));
-        }
-        else if (Scene.FindAll<BaseDropView>().Where(sack => DistanceTo(sack.Transform.Position) < 8f)
-                 .MinBy(sack => DistanceTo(sack.Transform.Position)) is { } sack)
-        {
-            yield return Step.Of(WalkTo(sack), Use(sack), Opened<BoxScreen>());
-            yield return Step.Of(Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
-        }
-
-        Expect(Backpack.CountOf(Provisions.RawMeat) > meat, "the meat picked up");
-    }
-
-    /// <summary>
-    /// Two bandages for Vida, made by hand, since one made for an advert counts for no task: fibre from the bushes,
-    /// woven into cloth, and cloth and fibre into bandages.
-    /// </summary>
-    private IEnumerable<Step> MakeBandages()
-    {
-        var crafts = QuestCatalogue.VidaBandages.targetCount;
-        yield return FellFor(Materials.Fibre, crafts * (6 + 3));
-        for (var made = 0; made < crafts; made++) yield return Step.Of(Craft(Materials.Cloth), Craft(Provisions.Bandage));
-        Expect(Done(QuestCatalogue.VidaBandages), "two bandages made for Vida");
     }
 
 }

@@ -7,18 +7,18 @@ namespace Marrowdeep.Content.Items.Models;
 /// </summary>
 internal static class MaterialModels
 {
-    private static readonly Colour DryWood = Driftwood.Mix(BirchBark, .3);
+    private static readonly Colour DryWood = WoodLight.Mix(BirchBark, .35);
 
     /// <summary>
     /// Dead wood, grey and dry, with pale broken ends: lighter than the grass it lies in and thick enough to be seen
     /// across a meadow. The island is laid out round its outer size, which stays as it is.
     /// </summary>
     public static Shape Branch() => new Shape(1)
-        .Tube(DryWood, .048, .026, 6, (-.408, .048, -.04), (-.15, .06, .03), (.12, .055, -.02), (.43, .075, .05))
+        .Tube(DryWood, .048, .026, 6, (-.408, .048, -.04), (-.15, .062, .03), (.12, .08, -.02), (.43, .125, .05))
         .Tube(DryWood, .03, .014, 5, (.02, .055, 0), (.17, .09, .12), (.3, .105, .22))
         .Rod(DryWood, (-.2, .06, .02), (-.1, .105, -.12), .022, .013, 5)
-        .Rod(WoodLight, (-.428, .048, -.042), (-.4, .048, -.039), .04, sides: 6)
-        .Rod(WoodLight, (.425, .075, .05), (.44, .076, .051), .027, sides: 6)
+        .Rod(BirchBark, (-.428, .048, -.042), (-.4, .048, -.039), .04, sides: 6)
+        .Rod(BirchBark, (.425, .125, .05), (.44, .127, .051), .027, sides: 6)
         .Sheet(Straw, (.29, .1, .21), (.28, .15, .29), (.37, .16, .34), (.37, .11, .25));
 
     /// <summary>Pale, water-worn stones, which no boulder of the island is.</summary>

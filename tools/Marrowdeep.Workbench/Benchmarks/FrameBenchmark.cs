@@ -36,6 +36,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         Report($"{prefix}town_");
         yield return Step.Of(Walk(town, night: true));
         Report($"{prefix}town_night_");
+        Figures.Add($"{prefix}town_night_zombies_near{suffix}", EnemyBase.Active.Count(IsNear));
 
         Figures.Add($"{prefix}frugal_path{suffix}", window.Graphics.Gpu.IsFrugal ? 1 : 0);
         Figures.Add($"{prefix}window_height{suffix}", window.Size.Y);
@@ -65,6 +66,9 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
 
         yield return Step.Of(Sprint(Stretch, measured));
     }
+
+    /// <summary>Alive and near enough to be drawn: the turns on the spot bring each into view.</summary>
+    private bool IsNear(EnemyBase zombie) => !zombie.IsDead && Vector3.Distance(zombie.Transform.Position, Feet) < ZombiesTo * 1.5f;
 
     /// <summary>Zombies all round the player, each near enough to notice him and come.</summary>
     private void Crowd()

@@ -33,14 +33,7 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)value, (uint)Layers.Count, nameof(value));
-            if (_layer == value) return;
             _layer = value;
-
-            // The physics files colliders by layer.
-            foreach (var component in _components)
-            {
-                if (component is Physics.Colliders.Collider collider) collider.NoteLayerChanged();
-            }
         }
     }
 

@@ -12,16 +12,7 @@ public abstract class Collider : Behaviour
     private ColliderSet? _set;
     private List<Collider>? _ignored;
 
-    public bool IsTrigger
-    {
-        get;
-        set
-        {
-            if (field == value) return;
-            field = value;
-            Invalidate();
-        }
-    }
+    public bool IsTrigger { get; set; }
 
     /// <summary>For a trigger, the layers of the colliders whose coming and going it reports; others pass unnoticed.</summary>
     public LayerMask TriggerLayers { get; set; } = LayerMask.All;
@@ -139,9 +130,6 @@ public abstract class Collider : Behaviour
     {
         if (_set is not null) Transform.Moved -= Invalidate;
     }
-
-    /// <summary>Its object went to another layer, under which the tree files it.</summary>
-    internal void NoteLayerChanged() => Invalidate();
 
     private void Invalidate()
     {

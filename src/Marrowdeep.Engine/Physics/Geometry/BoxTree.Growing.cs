@@ -2,11 +2,11 @@ namespace Marrowdeep.Engine.Physics.Geometry;
 
 internal sealed partial class BoxTree<T>
 {
-    private void Insert(Leaf leaf, Vector3 min, Vector3 max, ulong mask)
+    private void Insert(Leaf leaf, Vector3 min, Vector3 max)
     {
         int node = Allocate();
         _nodes[node] = new Node { Min = min, Max = max, Left = None, Right = None };
-        (_parents[node], _items[node], _masks[node]) = (None, leaf.Item, mask);
+        (_parents[node], _items[node]) = (None, leaf.Item);
         leaf.Node = node;
         if (_root == None)
         {
@@ -25,7 +25,6 @@ internal sealed partial class BoxTree<T>
             Right = node,
         };
         _parents[parent] = oldParent;
-        _masks[parent] = _masks[sibling] | mask;
         (_parents[sibling], _parents[node]) = (parent, parent);
         Replace(oldParent, sibling, parent);
         Refit(oldParent);
@@ -113,7 +112,6 @@ internal sealed partial class BoxTree<T>
         ref var node = ref _nodes[index];
         (node.Min, node.Max) = (Vector3.Min(_nodes[node.Left].Min, _nodes[node.Right].Min),
             Vector3.Max(_nodes[node.Left].Max, _nodes[node.Right].Max));
-        _masks[index] = _masks[node.Left] | _masks[node.Right];
     }
 
     /// <summary>Swaps a child with a grandchild on the other side wherever that shrinks the other side the most.</summary>
@@ -163,7 +161,6 @@ internal sealed partial class BoxTree<T>
         {
             Array.Resize(ref _nodes, _used * 2);
             Array.Resize(ref _parents, _used * 2);
-            Array.Resize(ref _masks, _used * 2);
             Array.Resize(ref _items, _used * 2);
         }
 
@@ -173,7 +170,7 @@ internal sealed partial class BoxTree<T>
     private void Free(int index)
     {
         _nodes[index] = new Node { Left = None, Right = None };
-        (_parents[index], _items[index], _masks[index]) = (_free, default!, 0);
+        (_parents[index], _items[index]) = (_free, default!);
         _free = index;
     }
 

@@ -13,8 +13,6 @@ internal interface ILeafVisitor<in T>
 /// A bounding-volume tree of upright boxes that takes items as they come and go, walked nearest first along a swept box.
 /// </summary>
 /// <remarks>
-/// Each item is filed with a mask of what it is, and each node holds the union of its leaves' masks, so that a walk that
-/// wants only some kinds passes over the subtrees that hold none of them.
 /// An item goes in beside the node that adds the least surface to the tree, and the nodes above it are turned where that
 /// shrinks them. Rays cost in proportion to the surface they pass, so a tree grown this way casts about twice as fast as
 /// one that only keeps itself balanced.
@@ -23,18 +21,11 @@ internal sealed partial class BoxTree<T>
 {
     private const int None = -1;
 
-    /// <summary>The mask of an item filed without one, which every walk wants.</summary>
-    public const ulong Anything = ulong.MaxValue;
-
-    /// <summary>A mask is of two parts, and a walk wants a node only where both parts meet what it holds.</summary>
-    public const ulong LowerPart = 0xFFFF_FFFFUL;
-
     // Deep enough for any tree that the rotations leave; a deeper one is walked by recursion past this depth.
     private const int StackDepth = 96;
 
     private Node[] _nodes = new Node[16];
     private int[] _parents = new int[16];
-    private ulong[] _masks = new ulong[16];
     private T[] _items = new T[16];
     private int _used;
     private int _free = None;
@@ -42,24 +33,23 @@ internal sealed partial class BoxTree<T>
     private int[] _search = new int[64];
     private float[] _inherited = new float[64];
 
-    public Leaf Add(T item, Vector3 min, Vector3 max, ulong mask = Anything)
+    public Leaf Add(T item, Vector3 min, Vector3 max)
     {
         var leaf = new Leaf(item);
-        Insert(leaf, min, max, mask);
+        Insert(leaf, min, max);
         return leaf;
     }
 
-    public void Move(Leaf leaf, Vector3 min, Vector3 max, ulong mask = Anything)
+    public void Move(Leaf leaf, Vector3 min, Vector3 max)
     {
         // What moved once will move again: the slack saves most of its later trips through the tree.
         const float slack = 0.3f;
         ref var node = ref _nodes[leaf.Node];
-        bool fits = Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max);
-        if (fits && _masks[leaf.Node] == mask) return;
+        if (Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max)) return;
 
         Detach(leaf.Node);
         Free(leaf.Node);
-        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack), mask);
+        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack));
     }
 
     public void Remove(Leaf leaf)
@@ -69,23 +59,15 @@ internal sealed partial class BoxTree<T>
         leaf.Node = None;
     }
 
-    /// <param name="wanted">Leaves filed with a mask that meets this one in both its parts may be visited; others are
-    /// not, though a visitor still sees some of them and has to judge each leaf itself.</param>
-    public void Walk<TVisitor>(in SweptBox path, TVisitor visitor, ulong wanted = Anything)
-        where TVisitor : struct, ILeafVisitor<T>
+    public void Walk<TVisitor>(in SweptBox path, TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
         if (_root == None) return;
         if (_nodes[_root].IsLeaf) visitor.Visit(_items[_root]);
-        else if (Admits(_masks[_root], wanted)) Walk(_root, path, ref visitor, wanted);
+        else Walk(_root, path, ref visitor);
     }
 
-    private static bool Admits(ulong mask, ulong wanted) =>
-        (mask & wanted & LowerPart) != 0 && (mask & wanted & ~LowerPart) != 0;
-
-    private void Walk<TVisitor>(int start, in SweptBox path, ref TVisitor visitor, ulong wanted)
-        where TVisitor : struct, ILeafVisitor<T>
+    private void Walk<TVisitor>(int start, in SweptBox path, ref TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
-        var masks = _masks.AsSpan(0, _used);
         var nodes = _nodes.AsSpan(0, _used);
         Span<int> pending = stackalloc int[StackDepth];
         Span<float> entries = stackalloc float[StackDepth];
@@ -100,14 +82,14 @@ internal sealed partial class BoxTree<T>
             else
             {
                 var (near, far) = (node.Left, node.Right);
-                float toNear = Admits(masks[near], wanted) ? Entry(nodes[near], path, visitor.Reach) : float.PositiveInfinity;
-                float toFar = Admits(masks[far], wanted) ? Entry(nodes[far], path, visitor.Reach) : float.PositiveInfinity;
+                float toNear = Entry(nodes[near], path, visitor.Reach);
+                float toFar = Entry(nodes[far], path, visitor.Reach);
                 if (toFar < toNear) (near, far, toNear, toFar) = (far, near, toFar, toNear);
                 if (!float.IsPositiveInfinity(toNear))
                 {
                     if (!float.IsPositiveInfinity(toFar))
                     {
-                        if (count == StackDepth) Walk(far, path, ref visitor, wanted);
+                        if (count == StackDepth) Walk(far, path, ref visitor);
                         else (pending[count], entries[count], count) = (far, toFar, count + 1);
                     }
 

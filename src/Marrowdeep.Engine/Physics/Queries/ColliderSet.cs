@@ -42,9 +42,8 @@ internal sealed class ColliderSet
         bool wasListed = collider.Leaf is not null;
         if (collider.IsRunning && TryPlace(collider))
         {
-            var mask = MaskOf(collider);
-            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max, mask);
-            else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max, mask);
+            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max);
+            else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max);
         }
         else
         {
@@ -56,16 +55,6 @@ internal sealed class ColliderSet
         Changed?.Invoke(collider);
         collider.FiledBounds = new Bounds(collider.Min, collider.Max);
     }
-
-    /// <summary>What a collider is filed as: its layer, and whether it is a trigger or a solid.</summary>
-    public static ulong MaskOf(Collider collider) =>
-        1UL << collider.Owner.Layer | (collider.IsTrigger ? TriggerKind : SolidKind);
-
-    public const ulong TriggerKind = 1UL << 32, SolidKind = 1UL << 33;
-
-    /// <summary>The mask that a walk for these colliders wants.</summary>
-    public static ulong Wanted(LayerMask layers, bool triggers, bool solids) =>
-        (uint)layers.Bits | (triggers ? TriggerKind : 0) | (solids ? SolidKind : 0);
 
     private static bool TryPlace(Collider collider)
     {

@@ -26,9 +26,6 @@ internal sealed class OverlapQuery(ColliderSet colliders) : Query(colliders)
         if (!isListed && Separation.Overlap(Shape, piece)) _found.Add(collider);
     }
 
-    protected override ulong Wanted(in QueryFilter filter) =>
-        _triggersOnly ? ColliderSet.Wanted(filter.Mask, triggers: true, solids: false) : base.Wanted(filter);
-
     protected override void Examine(Collider collider)
     {
         if (collider.IsTrigger && _heardLayer >= 0 && !collider.TriggerLayers.Contains(_heardLayer)) return;

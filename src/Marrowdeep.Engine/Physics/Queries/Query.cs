@@ -23,15 +23,11 @@ internal abstract class Query(ColliderSet colliders)
 
     public abstract void Meet(Collider collider, in Convex piece);
 
-    /// <summary>What of the tree the walk goes into: it may take in more than the query wants, never less.</summary>
-    protected virtual ulong Wanted(in QueryFilter filter) =>
-        ColliderSet.Wanted(filter.Mask, triggers: filter.Triggers != Triggers.Ignore, solids: true);
-
     protected void Run(in Convex shape, Vector3 direction, float reach, in QueryFilter filter)
     {
         Aim(shape, direction, reach);
         _filter = filter;
-        colliders.Current.Walk(Path, new Visitor(this), Wanted(filter));
+        colliders.Current.Walk(Path, new Visitor(this));
     }
 
     protected void Aim(in Convex shape, Vector3 direction, float reach)

@@ -69,6 +69,7 @@ internal static class BuildingWheel
             var tab = foot.AddButton("", ButtonRole.Plain).Sized(230, Theme.ButtonHeight);
             tab.Caption.Localised(categories[i].m_Name);
             tab.Owner.Add(new WheelAction { action = () => UICircularBuildingMenu.Instance?.ChangeCategory(index) });
+            menu.m_CategoryMarks.Add(tab.AddRim(Theme.Accent, width: 3, Theme.Corner).Named("Current").ClickThrough().Hidden().Owner);
         }
 
         menu.m_ApproveBuildProcess = foot.AddButton("", ButtonRole.Primary, Icons.Check).Sized(230, Theme.ButtonHeight);

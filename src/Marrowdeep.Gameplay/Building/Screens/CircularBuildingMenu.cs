@@ -89,6 +89,9 @@ public sealed class UICircularBuildingMenu : Behaviour
     public List<CircularCategory> m_Categories = [];
     public List<UIResourceSlot> m_ResourceSlotPool = [];
 
+    /// <summary>A mark for each category, in order, shown on the one that is on the wheel.</summary>
+    public List<SceneObject> m_CategoryMarks = [];
+
     [Transient] public UICircularBuildingMenuButton? m_SelectedButtonObject;
     [Transient] public int m_DefaultCategoryIndex;
     [Transient] public int m_CurrentCategory;
@@ -130,6 +133,8 @@ public sealed class UICircularBuildingMenu : Behaviour
         {
             if (m_Categories[i].m_ContentTransform is { } content) content.Active = i == index;
         }
+
+        for (var i = 0; i < m_CategoryMarks.Count; i++) m_CategoryMarks[i].Active = i == index;
 
         LayOut(m_Categories[index]);
     }

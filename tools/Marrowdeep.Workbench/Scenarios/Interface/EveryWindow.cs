@@ -70,6 +70,7 @@ public sealed class EveryWindow : Scenario
         () => Windows.Show<DialogScreen>(talk => talk.Show(Talk(), null, null, "npc_survivor_name")),
         () => Windows.Show<TimerScreen>(timer => timer.SetTimer(30)),
         () => Windows.Show<BuildingScreen>(),
+        () => Windows.Show<CircularBuildingScreen>(),
         () => Windows.Show<BuildingUpgradeScreen>(choice => choice.Show(null)),
         () => Windows.Show<RepairScreen>(repair => repair.Show(Station())),
         () => Windows.Show<FuelScreen>(fuel => fuel.Show(Tour)),

@@ -47,6 +47,8 @@ public sealed class LocalizationManager : Behaviour
         ServiceLocator.Resolve<GameData>()?.langCode.SetValue(languageCode);
     }
 
+    public bool HasText(string? key) => !key.IsNullOrEmpty() && _localizedText.ContainsKey(key);
+
     public string GetText(string? key)
     {
         if (key.IsNullOrEmpty()) return "";

@@ -4,10 +4,14 @@ using Marrowdeep.Workbench.Scenarios.Interface;
 
 namespace Marrowdeep.Workbench.Gallery;
 
-/// <summary>Every widget in every state with a line in each script, and every glyph, on a small screen and a large one.</summary>
+/// <summary>
+/// Every widget in every state with a line in each script, and every glyph, on a small screen and a large one; and every
+/// window in two languages on the smallest screen and the largest.
+/// </summary>
 public sealed class InterfaceGallery : IGallery
 {
     private static readonly Int2[] ScreenSizes = [new(1280, 720), new(2560, 1440)];
+    private static readonly Int2[] WindowScreenSizes = [new(1280, 720), new(3840, 2160)];
 
     private static readonly string[] Scripts =
     [
@@ -23,20 +27,21 @@ public sealed class InterfaceGallery : IGallery
         new("Interface.Widgets", studio => Photograph(studio, AddWidgets)) { Columns = 1, Rows = 1 },
         new("Interface.Icons", studio => Photograph(studio, AddIcons)) { Columns = 1, Rows = 1 },
         new("Interface.World", studio => Photograph(studio, AddSigns)) { Columns = 1, Rows = 1 },
-        new("Interface.Windows", _ => TourWindows()) { Columns = 2, Rows = 2 },
+        new("Interface.Windows", _ => TourWindows(WindowScreenSizes[0])) { Columns = 2, Rows = 2 },
+        new("Interface.Windows.Large", _ => TourWindows(WindowScreenSizes[1])) { Columns = 1, Rows = 1 },
     ];
 
     /// <summary>Windows need the running game behind them, so these pictures come from playing it.</summary>
-    private static List<Tile> TourWindows()
+    private static List<Tile> TourWindows(Int2 size)
     {
         var folder = Directory.CreateTempSubdirectory("marrowdeep-windows-");
         try
         {
-            if (SelfProcess.Run(["play", nameof(EveryWindow), "--shots", folder.FullName], Console.Error.WriteLine) != 0)
-                Log.Error("[Gallery] The tour of the windows failed.");
+            string[] arguments = ["play", nameof(EveryWindow), "--shots", folder.FullName, "--size", $"{size.X}x{size.Y}"];
+            if (SelfProcess.Run(arguments, Console.Error.WriteLine) != 0) Log.Error("[Gallery] The tour of the windows failed.");
 
-            return [.. Directory.GetFiles(folder.FullName).Order().Select(path =>
-                new Tile(Path.GetFileNameWithoutExtension(path).Split('-')[^1], Pictures.Decode(File.ReadAllBytes(path))!))];
+            return [.. Directory.GetFiles(folder.FullName).Order().Select(path => new Tile(
+                $"{Path.GetFileNameWithoutExtension(path).Split('-')[^1]}, {size.X} × {size.Y}", Pictures.Decode(File.ReadAllBytes(path))!))];
         }
         finally
         {

@@ -13,7 +13,7 @@ public sealed class MapElement3D : Behaviour, ITriggerListener
 {
     private const string PlayerTag = "PlayerTrigger";
 
-    /// <summary>Also the key of the text that greets the player on entering.</summary>
+    /// <summary>Also the key of the text that greets the player on entering, where there is such a text: a drop's marker has none.</summary>
     public string id = "";
 
     public MapElementType elementType;
@@ -32,7 +32,7 @@ public sealed class MapElement3D : Behaviour, ITriggerListener
         if (!IsVisitor(other)) return;
 
         isInTrigger.Value = true;
-        MessageScreen.SayKey(id);
+        if (LocalizationManager.Instance.HasText(id)) MessageScreen.SayKey(id);
     }
 
     public void OnTriggerLeft(Collider other)

@@ -22,6 +22,8 @@ public abstract partial class Monkey : Scenario
         typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen),
         typeof(DialogScreen),
         typeof(RepairScreen), typeof(FuelScreen),
+        // Drawn and laid out, but nothing in the game shows them yet: the start fire's level and a task's countdown.
+        typeof(EngineScreen), typeof(TimerScreen),
     ];
 
     private readonly SortedDictionary<string, int> _reached = [];

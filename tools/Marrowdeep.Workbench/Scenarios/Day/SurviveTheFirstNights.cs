@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Content.Quests;
 using Marrowdeep.Gameplay.Enemies;
 
@@ -7,15 +8,22 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 /// <summary>
 /// A stranger's first day and night on the shipped island, by keys and the mouse alone, with nothing granted and nobody
 /// moved: the character, the tutorial at the fire, the first tasks, a workbench that saws the planks for a shelter of a
-/// foundation, walls, a doorway and a roof, a pickaxe, and the night's zombies met by the shelter until dawn;
-/// whoever dies there revives and fetches what was dropped.
+/// foundation, walls, a doorway and a roof, a pickaxe, scrap from the nearest town for a crossbow, and the night in the
+/// shelter: the zombies break in, are shot and struck, and kill the player, who revives, fetches what was
+/// dropped and holds out by the shelter until dawn.
 /// </summary>
-public class SurviveTheFirstNights : Scenario
+public partial class SurviveTheFirstNights : Scenario
 {
     private const float Reach = 1.6f;
     private const int WoodForTheBench = 6;
 
     private static readonly string[] ShelterParts = ["foundation", "wall", "doorway", "roof"];
+
+    /// <summary>Made by hand for the night: one batch of nails, of three scrap, is enough for these.</summary>
+    private static readonly (InventoryItemConfig Weapon, int Count)[] Arms = [(Weapons.Crossbow, 1), (Weapons.Bolts, 4)];
+
+    /// <summary>What is fought with at close quarters: what the night's offer brought, when it fights, else the axe.</summary>
+    private InventoryItemConfig _melee = Tools.StoneAxe;
 
     private static TaskService Tasks => ServiceLocator.Require<TaskService>();
 
@@ -27,8 +35,20 @@ public class SurviveTheFirstNights : Scenario
         _ => CostOf(part),
     });
 
-    /// <summary>The foundation nearest, which is the shelter's: the tutorial leaves one of its own by the fire.</summary>
-    private static BuildingPart Foundation => Nearest(Placed.Where(part => part.Identifier == "foundation"));
+    /// <summary>
+    /// The shelter's foundation: the one with a doorway on its edge, and before that the nearest, for the tutorial leaves
+    /// one of its own by the fire.
+    /// </summary>
+    private static BuildingPart Foundation
+    {
+        get
+        {
+            var foundations = Placed.Where(part => part.Identifier == "foundation").ToList();
+            return foundations.FirstOrDefault(foundation => Placed.Any(part => part.Identifier == "doorway"
+                    && Vector3.Distance(part.Transform.Position, foundation.Transform.Position) < 2.5f))
+                ?? Nearest(foundations);
+        }
+    }
 
     private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
         .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
@@ -44,10 +64,17 @@ public class SurviveTheFirstNights : Scenario
     [
         Step.Of(MakeACharacter), Step.Of(() => FollowTheWholeTutorial()), Shot("tutorial-done"), HearOfTheNights(),
         Step.Of(ChopForTheFirstTask), Step.Of(SetUpAWorkbench), GatherFor(Recipes.For(Tools.StonePickaxe)),
-        Step.Of(BuildAShelter), Step.Of(MakeAPickaxe),
+        Step.Of(BuildAShelter), Step.Of(MakeAPickaxe), Step.Of(ArmForTheNight),
     ];
 
-    protected IEnumerable<Step> TheFirstNight() => [Step.Of(WaitForTheNight), Step.Of(() => KeepWatch(() => Clock.IsDay.Value)), Shot("dawn")];
+    protected IEnumerable<Step> TheFirstNight() =>
+    [
+        Step.Of(GoInside), Step.Of(WaitForTheNight), Step.Of(HoldOutInside),
+        Step.Of(() => KeepWatch(() => Clock.IsDay.Value)), Shot("dawn"),
+    ];
+
+    private static int Needed(InventoryItemConfig material) =>
+        Arms.Sum(arm => Recipes.For(arm.Weapon).Parts.Where(part => part.Item == material).Sum(part => part.Count * arm.Count / Recipes.For(arm.Weapon).count));
 
     private static int CostOf(string part) =>
         BuildingManager.Instance!.GetBuildingPartByIdentifier(part)!.m_ModelSettings.GetModelResourcesByIndex(0)
@@ -169,55 +196,5 @@ public class SurviveTheFirstNights : Scenario
         yield return Step.Of(Shot("night-warning"), Click(warning.noBtn.Owner.ActiveInTree ? warning.noBtn : warning.skipBtn), Settled());
         yield return CloseWindow<CraftingScreen>();
         ExpectEqual(QuestCatalogue.Story03_Night.Name, Headline);
-    }
-
-    private IEnumerable<Step> WaitForTheNight()
-    {
-        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
-        yield return Shot("nightfall");
-    }
-
-    /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
-    private IEnumerable<Step> KeepWatch(Func<bool> until)
-    {
-        var (blows, deaths) = (0, 0);
-        while (!until())
-        {
-            if (Player.health.IsDead)
-            {
-                deaths++;
-                yield return Step.Of(ReviveAndFetchTheDrop);
-            }
-            else if (ZombieWithin(Reach + 0.6f) is { } zombie)
-            {
-                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
-                if (blows++ == 2) yield return Shot("melee");
-            }
-            else if (ZombieWithin(20f) is { } coming)
-            {
-                yield return Step.Of(LookTowards(coming.Transform.Position, pitch: 0f), Seconds(0.2f));
-            }
-            else
-            {
-                yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Press(Key.Escape), Settled()) : InLongFrames(Seconds(1f));
-            }
-        }
-
-        Log.Info($"Kept watch: {blows} blows, {deaths} deaths.");
-    }
-
-    private IEnumerable<Step> ReviveAndFetchTheDrop()
-    {
-        var deathPlace = Feet;
-        yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
-        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
-        if (!IsOpen<BoxScreen>())
-        {
-            var pack = Nearest(Scene.FindAll<DropViewOnMap>());
-            yield return Step.Of(WalkTo(pack), Shot("death-drop"), Use(pack));
-        }
-
-        yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
-        Expect(!Backpack.IsEmpty(), "the dropped things fetched");
     }
 }

@@ -7,9 +7,12 @@ using Marrowdeep.Gameplay.Game.Platform;
 
 namespace Marrowdeep.Workbench.Scenarios.Interface;
 
-/// <summary>Opens every window with something in it, in every language, and reads it.</summary>
+/// <summary>Opens every window with something in it, in every language, reads it, and photographs it in two.</summary>
 public sealed class EveryWindow : Scenario
 {
+    /// <summary>English, and German for the longest words.</summary>
+    private static readonly string[] Photographed = ["en", "de"];
+
     private readonly HashSet<Type> _seen = [];
     private readonly List<string> _faults = [];
     private BanchView _furnace = null!;
@@ -29,7 +32,7 @@ public sealed class EveryWindow : Scenario
         foreach (string code in Languages.Codes)
         {
             Language.SetLanguage(code);
-            foreach (var open in Openers()) yield return Visit(open, photograph: code == "en");
+            foreach (var open in Openers()) yield return Visit(open, photograph: Photographed.Contains(code));
         }
 
         var unseen = Assets.LoadAll<WindowBase>(WindowManager.WindowsFolder).Select(window => window.GetType()).Except(_seen);
@@ -140,7 +143,7 @@ public sealed class EveryWindow : Scenario
         [
             window is DamageScreen ? Frames(2) : Step.Of(Settled(), Frames(2)),
             Step.Do(() => Read(window)),
-            photograph ? Shot(window.Name) : Step.Of(),
+            photograph ? Shot($"{window.Name} {Language.CurrentLanguage}") : Step.Of(),
             Step.Do(() => LeafThrough(window)),
             window is HUDScreen ? Step.Of() : Step.Of(Step.Do(window.Close), Settled(), Frames(2)),
         ];

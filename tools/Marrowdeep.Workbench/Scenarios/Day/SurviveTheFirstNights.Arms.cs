@@ -1,0 +1,119 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+
+namespace Marrowdeep.Workbench.Scenarios.Day;
+
+// Arming for the night: scrap from the town, and a crossbow made by hand.
+public partial class SurviveTheFirstNights
+{
+    /// <summary>
+    /// Scrap lies about in the towns, and the nearest is a short walk: enough of it for the nails, fibre for rope, and branches,
+    /// and then the crossbow and its bolts are made by hand.
+    /// </summary>
+    private IEnumerable<Step> ArmForTheNight()
+    {
+        var nails = Recipes.For(Materials.Nails);
+        var rope = Recipes.For(Materials.Rope);
+        var batches = (Needed(Materials.Nails) + nails.count - 1) / nails.count;
+        var ropes = Math.Max(0, Needed(Materials.Rope) - Backpack.CountOf(Materials.Rope));
+        yield return Gather(Materials.Stone, batches * nails.Parts.Single(part => part.Item == Materials.Stone).Count);
+        yield return Gather(Materials.Fibre, ropes * rope.Parts.Single().Count);
+        yield return Gather(Materials.Branch, Needed(Materials.Branch));
+        yield return Step.Of(GatherInTheTown(Materials.Scrap, batches * nails.Parts.Single(part => part.Item == Materials.Scrap).Count));
+        yield return Shot("scrap");
+
+        // Home, out of the town's dead's way, to make them by the shelter.
+        yield return WalkTo(Foundation.Transform.Position, within: 4f);
+        yield return Step.Of(FendOff);
+        yield return Step.Of(MakeRoom);
+        for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
+        for (var made = 0; made < ropes; made++) yield return Craft(Materials.Rope);
+        foreach (var (weapon, count) in Arms)
+        {
+            yield return Craft(weapon);
+            Expect(Owned(weapon) >= count, $"{count} {weapon.Id} made, of {string.Join(", ", Backpack.Items.Select(each => $"{each.Count.Value} {each.configName}"))}");
+        }
+
+        yield return TakeInHand(Weapons.Crossbow);
+        yield return Shot("crossbow");
+    }
+
+    /// <summary>
+    /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
+    /// are a maze to someone who has never been in them.
+    /// </summary>
+    private IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
+    {
+        while (!Backpack.HasItem(item, count))
+        {
+            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item
+                && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f));
+            List<Vector3> trail = [];
+            yield return Walk(find.Transform.Position, () =>
+            {
+                if (trail.Count == 0 || Vector3.Distance(trail[^1], Feet) > 1f) trail.Add(Feet);
+                return Target == find && find.SurfaceDistance(Feet) < 1.3f;
+            });
+            yield return Step.Of(FendOff);
+            yield return Step.Of(Seconds(0.2f), Use(find), Seconds(1f));
+            foreach (var point in Enumerable.Reverse(trail))
+            {
+                if (!IsIndoors) break;
+                yield return WalkStraight(point, () => DistanceTo(point) < 0.5f);
+            }
+        }
+    }
+
+    /// <summary>Strikes at whatever of the dead has come within reach, until none is.</summary>
+    private IEnumerable<Step> FendOff()
+    {
+        for (var deadline = Time.Now + 60; ZombieWithin(Reach + 1.5f) is { } zombie;)
+        {
+            Expect(Time.Now < deadline && !Player.health.IsDead, "to fend off the dead");
+            yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+        }
+    }
+
+    private bool IsIndoors => World.placements.Any(placement => placement.kind == PlacementKind.Building && Covers(placement, Feet));
+
+    private static bool Covers(in Placement placement, Vector3 place)
+    {
+        var local = Quaternion.Euler(0, -placement.yaw, 0) * (place - placement.position);
+        return MathF.Abs(local.X) < placement.obstacleHalfSize.X + 1f && MathF.Abs(local.Z) < placement.obstacleHalfSize.Y + 1f;
+    }
+
+    /// <summary>Eats and drinks what was picked up on the way, for a full bag takes nothing that is made, and binds the wounds.</summary>
+    private IEnumerable<Step> MakeRoom()
+    {
+        yield return OpenBag();
+        foreach (var food in new[] { Provisions.Apple, Provisions.Water })
+        {
+            while (Backpack.HasItem(food)) yield return Step.Of(() => [Click(CellOf(Bag.inventory, food)), Click(Bag.useBtn), Seconds(0.5f)]);
+        }
+
+        while (HitPoints < 80 && Backpack.HasItem(Provisions.Bandage))
+        {
+            yield return Step.Of(() => [Click(CellOf(Bag.inventory, Provisions.Bandage)), Click(Bag.useBtn), Seconds(1f)]);
+        }
+
+        yield return Step.Of(Press(Key.Tab), Settled());
+    }
+
+    /// <summary>A new weapon goes straight to the hand when the hand is free.</summary>
+    private static int Owned(InventoryItemConfig item) => Backpack.CountOf(item) + Belongings.equipped.CountOf(item);
+
+    /// <summary>Picks the weapon in the bag and presses Equip, and its quick-use key where it went to the belt, as a player would.</summary>
+    private Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? [] : [
+        OpenBag(),
+        Step.Of(() => [Click(CellOf(Bag.inventory, weapon)), Click(Bag.equipBtn), Frames(2)]),
+        Press(Key.Tab),
+        Settled(),
+        Step.Of(() => Player.currentInHand.Value == weapon ? [] : [Press(QuickKeys[QuickCellOf(weapon)]), Frames(2)]),
+        Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand")]);
+
+    private static readonly Key[] QuickKeys = [Key.Digit1, Key.Digit2];
+
+    /// <summary>A tool goes to a quick-use cell rather than to the hand, and its key swaps it with what the hand holds.</summary>
+    private static int QuickCellOf(InventoryItemConfig item) =>
+        Enumerable.Range(0, QuickKeys.Length).FirstOrDefault(cell => Belongings.GetEquipSlot(SlotType.Fast, cell)?.Item?.Config == item);
+}

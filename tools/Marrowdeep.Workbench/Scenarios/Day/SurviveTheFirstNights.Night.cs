@@ -1,0 +1,221 @@
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Enemies;
+
+namespace Marrowdeep.Workbench.Scenarios.Day;
+
+// The night in the shelter, the death, and the fetching of the drop.
+public partial class SurviveTheFirstNights
+{
+    private static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
+
+    private static BuildingPart Doorway =>
+        Placed.Where(part => part.Identifier == "doorway").MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
+        ?? throw new ScenarioFailure("the shelter has no doorway");
+
+    /// <summary>Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again.</summary>
+    private IEnumerable<Step> GoInside()
+    {
+        yield return Step.Of(EnterTheShelter);
+        yield return Step.Of(Look((Doorway.Transform.Position - Foundation.Transform.Position).Flat.Yaw, pitch: 5), Seconds(1f), Shot("inside"));
+    }
+
+    private IEnumerable<Step> EnterTheShelter()
+    {
+        var centre = Foundation.Transform.Position;
+        var outward = (Doorway.Transform.Position - centre).Flat.Normalised;
+        if (!IsInside) yield return WalkTo(Doorway.Transform.Position + outward * 1.5f, within: 0.6f);
+        yield return WalkStraight(centre - outward * 1.1f, () => IsInside && DistanceTo(centre - outward * 1.1f) < 0.4f);
+        Expect(IsInside, "the player inside the shelter");
+    }
+
+    private static bool IsWithinTheShelter(Vector3 place)
+    {
+        var local = Foundation.Transform.PointToLocal(place);
+        return MathF.Abs(local.X) < 1.5f && MathF.Abs(local.Z) < 1.5f;
+    }
+
+    /// <summary>
+    /// Waits by the back wall until the dead have broken a way in, shoots bolts at them as they come and strikes at them once
+    /// the bolts are spent, and, whenever they win, revives and fetches what was dropped. Once it has done the rest it goes out
+    /// among them without striking back, if they have not killed it yet, as the careless are killed.
+    /// </summary>
+    private IEnumerable<Step> HoldOutInside()
+    {
+        var shelter = Placed.Where(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position) < 4f).ToList();
+        var (shots, blows, deaths, breached) = (0, 0, 0, false);
+        for (var deadline = Time.Now + 600; shots == 0 || blows < 3 || deaths == 0 || !breached;)
+        {
+            Expect(Time.Now < deadline, $"a breach, a shot, blows and a death, not {breached}, {shots}, {blows} and {deaths}");
+            if (!breached && shelter.FirstOrDefault(IsBroken) is { } broken)
+            {
+                breached = true;
+                Log.Info($"The dead broke the shelter's {broken.Identifier}.");
+                yield return Shot("breach");
+            }
+
+            var shooter = Player.mover.Require<WeaponShooter>();
+            if (Player.health.IsDead)
+            {
+                deaths++;
+                yield return Step.Of(ReviveAndFetchTheDrop);
+            }
+            else if (!breached && ZombieWithin(Reach + 0.6f) is null)
+            {
+                if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
+                yield return Seconds(0.5f);
+            }
+            else if (shots == 0 || (Player.currentInHand.Value == Weapons.Crossbow && (Backpack.HasItem(Weapons.Bolts) || shooter.GetAmmo() > 0)))
+            {
+                yield return TakeInHand(Weapons.Crossbow);
+                if (ZombieWithin(15f) is not { } zombie)
+                {
+                    yield return Seconds(0.5f);
+                    continue;
+                }
+
+                yield return AimAt(zombie.Transform.Position + Vector3.Up * 1.2f);
+                yield return Press(Key.MouseLeft);
+                if (shots++ == 0) yield return Shot("shooting");
+                yield return Seconds(1.5f);
+            }
+            else if (blows < 3 || deaths > 0)
+            {
+                yield return TakeInHand(_melee);
+                if (ZombieWithin(Reach + 0.6f) is { } zombie)
+                {
+                    yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.5f));
+                    if (blows++ == 1) yield return Shot("striking");
+                }
+                else
+                {
+                    yield return Seconds(0.3f);
+                }
+            }
+            else if (ZombieWithin(Reach) is null && ZombieWithin(40f) is { } zombie)
+            {
+                yield return WalkTo(zombie.Transform.Position, within: Reach);
+            }
+            else
+            {
+                yield return Seconds(0.5f);
+            }
+        }
+
+        Log.Info($"Held out: {shots} bolts, {blows} blows, {deaths} deaths.");
+    }
+
+    private IEnumerable<Step> WaitForTheNight()
+    {
+        while (!Clock.IsNight.Value)
+        {
+            yield return IsOpen<AdOfferScreen>() ? Step.Of(TakeTheOffer) : Step.Frame;
+        }
+
+        yield return Shot("nightfall");
+    }
+
+    private static bool IsBroken(BuildingPart part) =>
+        !part.IsAlive() || part.m_State != BuildingPart.StateType.PLACED || part.Get<BuildingPartDamage>() is { IsDead: true };
+
+    /// <summary>The advert's offer before nightfall is taken; what fights is kept in mind for the fight.</summary>
+    private IEnumerable<Step> TakeTheOffer()
+    {
+        var offer = Window<AdOfferScreen>();
+        var offered = offer.container.Owner.GetAllInChildren<InventoryItemViewUI>().Select(cell => cell.Config).OfType<ToolItemConfig>()
+            .FirstOrDefault(tool => tool.data is { damage: > 0, toolType: not (ToolType.Axe or ToolType.Pickaxe) });
+        yield return Step.Of(Settled(), Shot("offer"), Click(offer.getBtn), Frames(2));
+        yield return InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
+        yield return Settled();
+        if (IsOpen<AdOfferScreen>()) yield return Press(Key.Escape);
+        if (offered is not null && Backpack.HasItem(offered)) _melee = offered;
+    }
+
+    /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
+    private IEnumerable<Step> KeepWatch(Func<bool> until)
+    {
+        var (blows, deaths) = (0, 0);
+        while (!until())
+        {
+            if (Player.health.IsDead)
+            {
+                deaths++;
+                yield return Step.Of(ReviveAndFetchTheDrop);
+            }
+            else if (ZombieWithin(Reach + 0.6f) is { } zombie)
+            {
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+                if (blows++ == 2) yield return Shot("melee");
+            }
+            else if (ZombieWithin(20f) is { } coming)
+            {
+                yield return Step.Of(LookTowards(coming.Transform.Position, pitch: 0f), Seconds(0.2f));
+            }
+            else
+            {
+                yield return IsOpen<AdOfferScreen>() ? Step.Of(Settled(), Press(Key.Escape), Settled()) : InLongFrames(Seconds(1f));
+            }
+        }
+
+        Log.Info($"Kept watch: {blows} blows, {deaths} deaths.");
+    }
+
+    private IEnumerable<Step> ReviveAndFetchTheDrop()
+    {
+        var deathPlace = Feet;
+        yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
+        yield return Step.Of(() => WaitTillTheyLeave(deathPlace));
+        // What falls in the shelter is fetched by its doorway, not over its walls.
+        if (IsWithinTheShelter(deathPlace)) yield return Step.Of(EnterTheShelter);
+        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
+        if (!IsOpen<BoxScreen>())
+        {
+            var pack = Nearest(Scene.FindAll<DropViewOnMap>());
+            yield return IsInside
+                ? Step.Of(WalkStraight(pack.Transform.Position, () => DistanceTo(pack.Transform.Position) < 1.4f), AimAt(pack.Transform.Position))
+                : WalkTo(pack);
+            yield return Step.Of(Shot("death-drop"), Step.Of(() => OpenTheDrop(pack)));
+        }
+
+        yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+        Expect(!Backpack.IsEmpty(), "the dropped things fetched");
+        Expect(!Logged.Any(entry => entry.Message.Contains("Key not found", StringComparison.Ordinal)), "no text shown by its key");
+    }
+
+    /// <summary>
+    /// Nothing but the dead can be used with the dead about, and the raid's boss, too strong for a first night, breaks what
+    /// stands by the fire: it is left to it from afar, fending off the rest, until the place of the death is clear.
+    /// </summary>
+    private IEnumerable<Step> WaitTillTheyLeave(Vector3 place)
+    {
+        const float Clear = InteractionsController.CombatPriorityRadius + 1f;
+        for (var deadline = Time.Now + 600; Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < Clear);)
+        {
+            Expect(Time.Now < deadline && !Player.health.IsDead, "the dead to leave the place of the death");
+            yield return ZombieWithin(Reach + 1.5f) is { } zombie
+                ? Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f))
+                : InLongFrames(Seconds(1f));
+        }
+    }
+
+    /// <summary>
+    /// The bolts that missed lie about it and are the target as often: they are picked up on the way. Nothing but the dead
+    /// can be used with the dead about, so those near are fought first.
+    /// </summary>
+    private IEnumerable<Step> OpenTheDrop(DropViewOnMap pack)
+    {
+        for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
+        {
+            Expect(tries < 30 && !Player.health.IsDead, "the drop to open");
+            if (ZombieWithin(InteractionsController.CombatPriorityRadius + 0.5f) is { } zombie)
+            {
+                yield return DistanceTo(zombie.Transform.Position) > Reach
+                    ? WalkTo(zombie.Transform.Position, within: Reach)
+                    : Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.5f));
+                continue;
+            }
+
+            yield return Step.Of(AimAt(pack.Transform.Position), Press(Key.E), Seconds(0.5f));
+            if (tries % 3 == 2) yield return Hold(Key.S, 0.2f);
+        }
+    }
+}

@@ -6,7 +6,10 @@ namespace Marrowdeep.Gameplay.Building.Saving;
 
 /// <summary>
 /// Writes the placed parts of the world into a JSON file of their own, and sets them up again from it when the world
-/// starts. Hits that parts have taken are kept in the store, not here.
+/// starts. Hits that parts have taken are kept in the store, not here. A part placed, upgraded or torn down is written on
+/// the next frame together with the store, which holds the bag that paid for it or took its materials back: the store
+/// first when a part was paid for, the parts first when one went, so that a game killed between the two writes may lose
+/// that part or its materials but never keeps both.
 /// </summary>
 public sealed class BuildingSaver : Behaviour
 {
@@ -26,6 +29,10 @@ public sealed class BuildingSaver : Behaviour
     [Transient] public bool m_IsLoaded;
 
     private float timerAutoSave;
+    private BuildingManager? watchedManager;
+    private BuildingPlacer? watchedPlacer;
+    private bool changed;
+    private bool partsWent;
     private bool isSaving;
     private bool isLoading;
     private string? lastWritten;
@@ -75,9 +82,18 @@ public sealed class BuildingSaver : Behaviour
         if (m_LoadBuildingAtStart) Load(GetSavePath);
     }
 
+    protected override void OnDestroy() => Watch(null, null);
+
     protected override void OnFrame()
     {
         if (!m_UseAutoSaver) return;
+
+        Watch(BuildingManager.Instance, BuildingPlacer.Instance);
+        if (changed)
+        {
+            SaveWithTheStore();
+            return;
+        }
 
         if (timerAutoSave > 0)
         {
@@ -103,6 +119,52 @@ public sealed class BuildingSaver : Behaviour
     protected override void OnQuit()
     {
         if (m_SaveBuildingAtExit) Save(GetSavePath, onlyWhenChanged: false);
+    }
+
+    private void Watch(BuildingManager? manager, BuildingPlacer? placer)
+    {
+        if (manager != watchedManager)
+        {
+            if (watchedManager is not null)
+            {
+                watchedManager.OnPlacingBuildingPartEvent -= PartCame;
+                watchedManager.OnDestroyingBuildingPartEvent -= PartWent;
+                watchedManager.OnUnregisterBuildingPartEvent -= PartWent;
+            }
+
+            watchedManager = manager;
+            if (manager is not null)
+            {
+                manager.OnPlacingBuildingPartEvent += PartCame;
+                manager.OnDestroyingBuildingPartEvent += PartWent;
+                manager.OnUnregisterBuildingPartEvent += PartWent;
+            }
+        }
+
+        if (placer == watchedPlacer) return;
+
+        watchedPlacer?.onBuildUpgraded -= PartCame;
+        watchedPlacer = placer;
+        placer?.onBuildUpgraded += PartCame;
+    }
+
+    private void PartCame(BuildingPart part) => changed |= !isLoading;
+
+    private void PartWent(BuildingPart part) => PartWent();
+
+    private void PartWent()
+    {
+        changed |= !isLoading;
+        partsWent |= !isLoading;
+    }
+
+    private void SaveWithTheStore()
+    {
+        if (!partsWent) PlayerPrefsPro.FlushAndWait();
+        Save(GetSavePath, onlyWhenChanged: true);
+        if (partsWent) PlayerPrefsPro.FlushAndWait();
+        (changed, partsWent) = (false, false);
+        timerAutoSave = m_AutoSaverInterval;
     }
 
     /// <summary>Writes a sibling and moves it over the file, so a failure halfway loses no base. No parts means no file.</summary>

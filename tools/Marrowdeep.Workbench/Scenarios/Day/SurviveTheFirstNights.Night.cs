@@ -131,7 +131,7 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
-    private IEnumerable<Step> KeepWatch(Func<bool> until)
+    protected IEnumerable<Step> KeepWatch(Func<bool> until)
     {
         var (blows, deaths) = (0, 0);
         while (!until())

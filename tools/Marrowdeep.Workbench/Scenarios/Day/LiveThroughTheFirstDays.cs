@@ -1,0 +1,97 @@
+namespace Marrowdeep.Workbench.Scenarios.Day;
+
+/// <summary>
+/// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
+/// walk to the survivors' camp where a task is taken, and the second night, all by keys and the mouse.
+/// </summary>
+[LongRunning]
+public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
+{
+    private static string Carried => string.Join(
+        ", ",
+        new[] { Backpack, Belongings.equipped, Belongings.mail }.SelectMany(inventory => inventory.Slots)
+            .Where(slot => slot.Item is not null)
+            .GroupBy(slot => slot.Item!.configName, slot => slot.Item!.Count.Value)
+            .OrderBy(kind => kind.Key, StringComparer.Ordinal)
+            .Select(kind => $"{kind.Key} {kind.Sum()}"));
+
+    private static string Standing => string.Join(", ", Placed.GroupBy(part => part.Identifier).OrderBy(kind => kind.Key, StringComparer.Ordinal)
+        .Select(kind => $"{kind.Key} {kind.Count()}"));
+
+    protected override IEnumerable<Step> Play()
+    {
+        FrameLength = 1f / 30f;
+        return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(StrokeThePet), Step.Of(QuitTheGame)];
+    }
+
+    private IEnumerable<Step> StrokeThePet()
+    {
+        var petting = Player.Pet!.Require<PetPetting>();
+        yield return Until(() => Vector3.Distance(petting.Transform.Position, Feet) < 12f, 30, "the pet to come");
+        yield return Step.Of(WalkTo(petting), Press(Key.E));
+        yield return Until(() => petting.IsPetting, 2, "the pet to be stroked");
+        yield return Step.Of(Seconds(2f), Shot("petting"));
+        yield return Until(() => !petting.IsPetting, 6, "the stroking to end");
+    }
+
+    private IEnumerable<Step> QuitTheGame()
+    {
+        yield return Seconds(1f);
+        Remember("carried", Carried);
+        Remember("standing", Standing);
+        Remember("place", new[] { Feet.X, Feet.Y, Feet.Z });
+        Remember("day", Clock.DaysCount.Value);
+        yield return Shot("before-quitting");
+        yield return Restart(TheSecondDay);
+    }
+
+    private IEnumerable<Step> TheSecondDay()
+    {
+        FrameLength = 1f / 30f;
+        yield return ContinueGame();
+        yield return Shot("after-starting-again");
+        ExpectEqual(Recall<string>("carried"), Carried);
+        ExpectEqual(Recall<string>("standing"), Standing);
+        ExpectEqual(Recall<int>("day"), Clock.DaysCount.Value);
+        var place = Recall<float[]>("place")!;
+        Expect(Vector3.Distance(new Vector3(place[0], place[1], place[2]), Feet) < 1f, $"to wake where the game was left, not at {Feet}");
+
+        yield return Step.Of(TakeATaskAtTheCamp);
+        yield return Step.Of(WalkHome);
+        yield return Step.Of(TheSecondNight);
+    }
+
+    private IEnumerable<Step> TakeATaskAtTheCamp()
+    {
+        var director = Scene.Find<SettlementNpcDirector>() ?? throw new ScenarioFailure("there is no camp director");
+        var camp = World.survivorCamp!.Value;
+        yield return WalkTo(camp, within: 12f);
+        yield return Step.Of(LookTowards(camp), Seconds(1f), Shot("camp"));
+
+        var vida = director.questGivers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
+        var tasks = ServiceLocator.Require<TaskService>();
+        var before = tasks.activeTasks.Count;
+        yield return Step.Of(WalkTo(vida), Use(vida), Opened<DialogScreen>(), Seconds(1f), Shot("talk"));
+        while (IsOpen<DialogScreen>()) yield return Step.Of(Click(Window<DialogScreen>().nextBtn), Settled());
+
+        Expect(tasks.activeTasks.Count > before, "Vida to give a task");
+        yield return Seconds(2f);
+        if (IsOpen<SkipTutorialScreen>()) yield return Step.Of(Click(Window<SkipTutorialScreen>().noBtn), Settled());
+    }
+
+    private IEnumerable<Step> WalkHome()
+    {
+        yield return WalkTo(World.playerSpawn, within: 6f);
+        yield return Shot("home");
+    }
+
+    private IEnumerable<Step> TheSecondNight()
+    {
+        var day = Clock.DaysCount.Value;
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
+        yield return Shot("second-nightfall");
+        yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));
+        yield return Shot("second-dawn");
+        Expect(Clock.DaysCount.Value > day, "a new day after the second night");
+    }
+}

@@ -23,7 +23,8 @@ public partial class SurviveTheFirstNights
     {
         var centre = Foundation.Transform.Position;
         var outward = (Doorway.Transform.Position - centre).Flat.Normalised;
-        if (!IsInside) yield return WalkTo(Doorway.Transform.Position + outward * 1.5f, within: 0.6f);
+        // The door swings away from its owner as he comes near: he waits for it on the step rather than climb it.
+        if (!IsInside) yield return Step.Of(WalkTo(Doorway.Transform.Position + outward * 1.5f, within: 0.6f), LookTowards(centre), Seconds(1f));
         yield return WalkStraight(centre - outward * 1.1f, () => IsInside && DistanceTo(centre - outward * 1.1f) < 0.4f);
         Expect(IsInside, "the player inside the shelter");
     }

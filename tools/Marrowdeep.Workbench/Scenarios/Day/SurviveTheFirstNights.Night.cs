@@ -105,11 +105,28 @@ public partial class SurviveTheFirstNights
         Log.Info($"Held out: {shots} bolts, {blows} blows, {deaths} deaths.");
     }
 
+    /// <summary>In the shelter, taking the offer that comes before dark, and fending off the day's dead that find the way in.</summary>
     private IEnumerable<Step> WaitForTheNight()
     {
         while (!Clock.IsNight.Value)
         {
-            yield return IsOpen<AdOfferScreen>() ? Step.Of(TakeTheOffer) : Step.Frame;
+            if (Player.health.IsDead)
+            {
+                yield return Step.Of(ReviveAndFetchTheDrop);
+                yield return Step.Of(EnterTheShelter);
+            }
+            else if (Windows.TopWindow is AdOfferScreen)
+            {
+                yield return Step.Of(TakeTheOffer);
+            }
+            else if (ZombieWithin(Reach + 0.6f) is { } zombie)
+            {
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+            }
+            else
+            {
+                yield return Step.Frame;
+            }
         }
 
         yield return Shot("nightfall");
@@ -124,7 +141,10 @@ public partial class SurviveTheFirstNights
         var offer = Window<AdOfferScreen>();
         var offered = offer.container.Owner.GetAllInChildren<InventoryItemViewUI>().Select(cell => cell.Config).OfType<ToolItemConfig>()
             .FirstOrDefault(tool => tool.data is { damage: > 0, toolType: not (ToolType.Axe or ToolType.Pickaxe) });
-        yield return Step.Of(Settled(), Shot("offer"), Click(offer.getBtn), Frames(2));
+        yield return Step.Of(Settled(), Shot("offer"));
+        if (Windows.TopWindow != offer) yield break;
+
+        yield return Step.Of(Click(offer.getBtn), Frames(2));
         yield return InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
         yield return Settled();
         if (IsOpen<AdOfferScreen>()) yield return Press(Key.Escape);

@@ -103,17 +103,25 @@ public partial class SurviveTheFirstNights
     private static int Owned(InventoryItemConfig item) => Backpack.CountOf(item) + Belongings.equipped.CountOf(item);
 
     /// <summary>Picks the weapon in the bag and presses Equip, and its quick-use key where it went to the belt, as a player would.</summary>
-    private Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? [] : [
-        OpenBag(),
-        Step.Of(() => [Click(CellOf(Bag.inventory, weapon)), Click(Bag.equipBtn), Frames(2)]),
-        Press(Key.Tab),
-        Settled(),
-        Step.Of(() => Player.currentInHand.Value == weapon ? [] : [Press(QuickKeys[QuickCellOf(weapon)]), Frames(2)]),
-        Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand")]);
+    /// <remarks>What a death left behind is not there to take: the hand fights with what it holds.</remarks>
+    private Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? []
+        : QuickCellOf(weapon) is { } cell ? [Press(QuickKeys[cell]), Frames(2), InHand(weapon)]
+        : Backpack.HasItem(weapon) ?
+        [
+            OpenBag(),
+            Step.Of(() => [Click(CellOf(Bag.inventory, weapon)), Click(Bag.equipBtn), Frames(2)]),
+            Press(Key.Tab),
+            Settled(),
+            Step.Of(() => QuickCellOf(weapon) is { } belt ? [Press(QuickKeys[belt]), Frames(2)] : []),
+            InHand(weapon),
+        ]
+        : []);
+
+    private Step InHand(InventoryItemConfig weapon) => Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand");
 
     private static readonly Key[] QuickKeys = [Key.Digit1, Key.Digit2];
 
     /// <summary>A tool goes to a quick-use cell rather than to the hand, and its key swaps it with what the hand holds.</summary>
-    private static int QuickCellOf(InventoryItemConfig item) =>
-        Enumerable.Range(0, QuickKeys.Length).FirstOrDefault(cell => Belongings.GetEquipSlot(SlotType.Fast, cell)?.Item?.Config == item);
+    private static int? QuickCellOf(InventoryItemConfig item) => Enumerable.Range(0, QuickKeys.Length)
+        .Select(cell => (int?)cell).FirstOrDefault(cell => Belongings.GetEquipSlot(SlotType.Fast, cell!.Value)?.Item?.Config == item);
 }

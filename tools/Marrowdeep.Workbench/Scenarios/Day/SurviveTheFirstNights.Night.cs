@@ -65,7 +65,8 @@ public partial class SurviveTheFirstNights
                 if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
                 yield return Seconds(0.5f);
             }
-            else if (shots == 0 || (Player.currentInHand.Value == Weapons.Crossbow && (Backpack.HasItem(Weapons.Bolts) || shooter.GetAmmo() > 0)))
+            else if (Owned(Weapons.Crossbow) > 0 && (shots == 0
+                || (Player.currentInHand.Value == Weapons.Crossbow && (Backpack.HasItem(Weapons.Bolts) || shooter.GetAmmo() > 0))))
             {
                 yield return TakeInHand(Weapons.Crossbow);
                 if (ZombieWithin(15f) is not { } zombie)

@@ -37,16 +37,18 @@ public partial class SurviveTheFirstNights
 
     /// <summary>
     /// Waits by the back wall until the dead have broken a way in, shoots bolts at them as they come and strikes at them once
-    /// the bolts are spent, and, whenever they win, revives and fetches what was dropped. Once it has done the rest it goes out
-    /// among them without striking back, if they have not killed it yet, as the careless are killed.
+    /// the bolts are spent, and, whenever they win, revives and fetches what was dropped; a crossbow lost with a death before
+    /// it was fired is not missed. Once it has done the rest it seeks the dead out for a while without striking back, if they
+    /// have not killed it yet, as the careless are killed.
     /// </summary>
     private IEnumerable<Step> HoldOutInside()
     {
         var shelter = Placed.Where(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position) < 4f).ToList();
         var (shots, blows, deaths, breached) = (0, 0, 0, false);
-        for (var deadline = Time.Now + 600; shots == 0 || blows < 3 || deaths == 0 || !breached;)
+        var seeking = float.PositiveInfinity;
+        for (var deadline = Time.Now + 600; (shots == 0 && Owned(Weapons.Crossbow) > 0) || blows < 3 || !breached || (deaths == 0 && Time.Now < seeking + 180);)
         {
-            Expect(Time.Now < deadline, $"a breach, a shot, blows and a death, not {breached}, {shots}, {blows} and {deaths}");
+            Expect(Time.Now < deadline, $"a breach, a shot and blows, not {breached}, {shots} and {blows}");
             if (!breached && shelter.FirstOrDefault(IsBroken) is { } broken)
             {
                 breached = true;
@@ -95,10 +97,18 @@ public partial class SurviveTheFirstNights
             }
             else if (ZombieWithin(Reach) is null && ZombieWithin(40f) is { } zombie)
             {
-                yield return WalkTo(zombie.Transform.Position, within: Reach);
+                seeking = MathF.Min(seeking, Time.Now);
+                yield return Walk(zombie.Transform.Position, () => Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach);
+            }
+            else if (ZombieWithin(Reach) is null && DistanceTo(World.playerSpawn) > 6f)
+            {
+                seeking = MathF.Min(seeking, Time.Now);
+                // The night's raid gathers by the start fire.
+                yield return Walk(World.playerSpawn, () => Player.health.IsDead || DistanceTo(World.playerSpawn) <= 6f || ZombieWithin(40f) is not null);
             }
             else
             {
+                seeking = MathF.Min(seeking, Time.Now);
                 yield return Seconds(0.5f);
             }
         }

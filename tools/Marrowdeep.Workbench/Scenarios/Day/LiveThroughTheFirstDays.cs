@@ -1,3 +1,5 @@
+using Marrowdeep.Content.Quests;
+
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>
@@ -70,11 +72,10 @@ public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
 
         var vida = director.questGivers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
         var tasks = ServiceLocator.Require<TaskService>();
-        var before = tasks.activeTasks.Count;
         yield return Step.Of(WalkTo(vida), Use(vida), Opened<DialogScreen>(), Seconds(1f), Shot("talk"));
         while (IsOpen<DialogScreen>()) yield return Step.Of(Click(Window<DialogScreen>().nextBtn), Settled());
 
-        Expect(tasks.activeTasks.Count > before, "Vida to give a task");
+        Expect(tasks.activeTasks.Exists(task => task.configId == QuestCatalogue.VidaMeat.id), "Vida to give her first task");
         yield return Seconds(2f);
         if (IsOpen<SkipTutorialScreen>()) yield return Step.Of(Click(Window<SkipTutorialScreen>().noBtn), Settled());
     }

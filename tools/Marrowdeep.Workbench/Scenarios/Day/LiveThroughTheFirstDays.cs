@@ -71,8 +71,13 @@ public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
         var vida = director.questGivers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
         var tasks = ServiceLocator.Require<TaskService>();
         var known = tasks.activeTasks.Count + tasks.completedTasks.Count;
-        yield return Step.Of(WalkTo(vida), Use(vida), Opened<DialogScreen>(), Seconds(1f), Shot("talk"));
-        while (IsOpen<DialogScreen>()) yield return Step.Of(Click(Window<DialogScreen>().nextBtn), Settled());
+        // She welcomes a newcomer first, and has work for one who comes back to her.
+        for (var talks = 0; talks < 3 && tasks.activeTasks.Count + tasks.completedTasks.Count <= known; talks++)
+        {
+            yield return Step.Of(WalkTo(vida), Use(vida), Opened<DialogScreen>(), Seconds(1f), Shot("talk"));
+            while (IsOpen<DialogScreen>()) yield return Step.Of(Click(Window<DialogScreen>().nextBtn), Settled());
+            yield return Seconds(1f);
+        }
 
         // The camp's own task ends on arrival, so a task given shows as one more known, active or done.
         Expect(tasks.activeTasks.Count + tasks.completedTasks.Count > known,

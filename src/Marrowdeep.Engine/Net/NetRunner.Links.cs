@@ -68,6 +68,7 @@ public sealed partial class NetRunner
             return;
         }
 
+        _outboxes.Remove(link);
         if (Role != RunnerRole.Host || !_peersByLink.Remove(link, out var peer)) return;
         _peersByPlayer.Remove(peer.Player);
         foreach (var owned in _objects.Values.Where(netObject => netObject.StateAuthority == peer.Player).ToList())
@@ -92,6 +93,18 @@ public sealed partial class NetRunner
         if (IsShutDown || data.IsEmpty) return;
         try
         {
+            Receive(link, data);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "[Net] a received packet");
+        }
+    }
+
+    private void Handle(int link, ReadOnlySpan<byte> data)
+    {
+        try
+        {
             if (Role == RunnerRole.Host && _peersByLink.TryGetValue(link, out var peer)) FromGuest(peer, data);
             else if (Role == RunnerRole.Guest && link == _hostLink) FromHost(data);
         }
@@ -113,6 +126,7 @@ public sealed partial class NetRunner
             if (peer.Admitted || peer.Kicked || RealSeconds() - peer.ConnectedAt < UnadmittedLimit) continue;
             peer.Kicked = true;
             Log.Warning($"[Net] {peer.Player} said nothing for {UnadmittedLimit:0} s: disconnected");
+            FlushLink(peer.Link);
             _transport.Disconnect(peer.Link);
         }
     }

@@ -55,13 +55,13 @@ public sealed partial class NetRunner
             foreach (var word in KnownWords(netObject)) _writer.Int(word);
         }
 
-        _transport.Send(link, _writer.Written, Lane.Ordered);
+        Queue(link, _writer.Written);
         if (carried) return;
 
         for (var piece = 0; piece < netObject.PieceCount; piece++)
         {
             WriteState(netObject, piece, netObject.Sequences[piece], withTransform: false);
-            _transport.Send(link, _writer.Written, Lane.Ordered);
+            Queue(link, _writer.Written);
         }
     }
 
@@ -157,7 +157,7 @@ public sealed partial class NetRunner
                     WriteState(netObject, piece, ++netObject.Sequences[piece], withTransform);
                 }
 
-                foreach (var link in Recipients(PlayerRef.None)) _transport.Send(link, _writer.Written, Lane.Ordered);
+                foreach (var link in Recipients(PlayerRef.None)) Queue(link, _writer.Written);
             }
         }
     }

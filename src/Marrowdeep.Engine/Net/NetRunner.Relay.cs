@@ -40,7 +40,7 @@ public sealed partial class NetRunner
                 else if (_peersByPlayer.TryGetValue(target, out var addressee) && addressee.Admitted)
                 {
                     WriteCall(peer.Player, target, key, args);
-                    _transport.Send(addressee.Link, _writer.Written, Lane.Ordered);
+                    Queue(addressee.Link, _writer.Written);
                 }
 
                 break;
@@ -209,7 +209,9 @@ public sealed partial class NetRunner
     {
         foreach (var peer in _peersByPlayer.Values)
         {
-            if (peer.Admitted && peer.Player != except) _transport.Send(peer.Link, data, lane, channel);
+            if (!peer.Admitted || peer.Player == except) continue;
+            if (lane == Lane.Ordered && channel == 0) Queue(peer.Link, data);
+            else _transport.Send(peer.Link, data, lane, channel);
         }
     }
 
@@ -232,6 +234,6 @@ public sealed partial class NetRunner
         _writer.Clear();
         _writer.Byte((byte)packet);
         _writer.Int(value);
-        _transport.Send(link, _writer.Written, Lane.Ordered);
+        Queue(link, _writer.Written);
     }
 }

@@ -159,9 +159,13 @@ public sealed partial class NetRunner : ITransportListener
         {
             _writer.Clear();
             _writer.Byte((byte)Packet.Closing);
-            foreach (var peer in _peersByPlayer.Values) _transport.Send(peer.Link, _writer.Written, Lane.Ordered);
+            foreach (var peer in _peersByPlayer.Values) Queue(peer.Link, _writer.Written);
+            FlushAll();
             _transport.Poll();
         }
+
+        // What this frame queued still goes: a guest's last word before it leaves, say.
+        FlushAll();
 
         End(reason);
         return Task.CompletedTask;
@@ -173,7 +177,8 @@ public sealed partial class NetRunner : ITransportListener
         if (IsShutDown) return;
 
         _clock += unscaledDelta;
-        if (!Held) _transport.Poll();
+        ReleaseHeldBack();
+        if (!Held && _heldBack.Count == 0) _transport.Poll();
         if (IsShutDown) return;
 
         if (Role == RunnerRole.Lobby)
@@ -182,7 +187,12 @@ public sealed partial class NetRunner : ITransportListener
             return;
         }
 
-        if (!IsRunning) return;
+        if (!IsRunning)
+        {
+            FlushAll();
+            return;
+        }
+
         if (Role == RunnerRole.Host) DropLingerers();
 
         _tickDebt = Math.Min(_tickDebt + unscaledDelta, 0.25);
@@ -193,6 +203,9 @@ public sealed partial class NetRunner : ITransportListener
             foreach (var netObject in _objects.Values.ToList()) Guard(netObject.FixedUpdateNetwork);
             SendChangedState();
         }
+
+        // One packet a link for all of this frame's ticks and what arrived to be passed on, unless it overflows.
+        FlushAll();
 
         foreach (var netObject in _objects.Values.ToList())
         {
@@ -225,7 +238,9 @@ public sealed partial class NetRunner : ITransportListener
     /// <summary>On the host: ends a guest's link.</summary>
     public void Kick(PlayerRef player)
     {
-        if (_peersByPlayer.TryGetValue(player, out var peer)) _transport.Disconnect(peer.Link);
+        if (!_peersByPlayer.TryGetValue(player, out var peer)) return;
+        FlushLink(peer.Link);
+        _transport.Disconnect(peer.Link);
     }
 
     /// <summary>
@@ -254,9 +269,9 @@ public sealed partial class NetRunner : ITransportListener
         }
 
         WriteCall(LocalPlayer, target, key, args);
-        if (Role == RunnerRole.Guest) _transport.Send(_hostLink, _writer.Written, Lane.Ordered, 0, deliveryToken);
+        if (Role == RunnerRole.Guest) Queue(_hostLink, _writer.Written, deliveryToken);
         else if (target.IsNone) SendToAdmitted(_writer.Written, except: PlayerRef.None);
-        else _transport.Send(_peersByPlayer[target].Link, _writer.Written, Lane.Ordered, 0, deliveryToken);
+        else Queue(_peersByPlayer[target].Link, _writer.Written, deliveryToken);
 
         if (target.IsNone) Deliver(new NetCall(LocalPlayer, target, key, args));
         return true;
@@ -281,7 +296,7 @@ public sealed partial class NetRunner : ITransportListener
         _writer.Clear();
         _writer.Byte((byte)Packet.Despawn);
         _writer.Int(netObject.NetId);
-        foreach (var peer in Recipients(PlayerRef.None)) _transport.Send(peer, _writer.Written, Lane.Ordered);
+        foreach (var peer in Recipients(PlayerRef.None)) Queue(peer, _writer.Written);
         Remove(netObject);
     }
 
@@ -314,6 +329,8 @@ public sealed partial class NetRunner : ITransportListener
         IsRunning = false;
         foreach (var netObject in _objects.Values.ToList()) Remove(netObject);
         _transport.Stop();
+        _outboxes.Clear();
+        _heldBack.Clear();
         _peersByLink.Clear();
         _peersByPlayer.Clear();
         _active.Clear();
@@ -347,5 +364,5 @@ public sealed partial class NetRunner : ITransportListener
         }
     }
 
-    private enum Packet : byte { Assign = 1, Joined, Left, Call, Spawn, Despawn, State, Closing, Changes, Query = 20, Reply }
+    private enum Packet : byte { Assign = 1, Joined, Left, Call, Spawn, Despawn, State, Closing, Changes, Bundle, Query = 20, Reply }
 }

@@ -181,6 +181,99 @@ public sealed class NetRunnerTests : EngineTest
         Assert.Equal(2, Scene.FindAll<Wide>().Count(wide => !wide.HasStateAuthority));
     }
 
+    public static TheoryData<int[], int> Bundles => new()
+    {
+        { Enumerable.Repeat(10, 40).ToArray(), 1 },
+        { [500, 569], 1 },
+        { [500, 570], 2 },
+        { [1024, 60], 2 },
+        { [60, 1024, 60], 3 },
+        { [1024, 1024, 1024], 3 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Bundles))]
+    public void A_frames_messages_share_packets_up_to_the_largest_and_arrive_in_order(int[] sizes, int packets)
+    {
+        var (host, hostTransport) = StartHost();
+        var (guest, _) = Join(hostTransport.Port);
+        host.Admit(guest.LocalPlayer);
+        Pump();
+        _heard.Clear();
+
+        var counters = guest.CountersOf(PlayerRef.Host)!;
+        var before = counters.CallsOut;
+        for (var i = 0; i < sizes.Length; i++) Assert.True(guest.SendCall(PlayerRef.Host, (uint)i, new byte[sizes[i]]));
+        Pump();
+
+        Assert.Equal(packets, counters.CallsOut - before);
+        Assert.Equal(sizes.Select((_, i) => $"host {i} from player 2"), _heard);
+    }
+
+    public static TheoryData<string, byte[]> DamagedBundles => new()
+    {
+        { "a part longer than the rest", Bundle(Call(1), Call(2))[..^1] },
+        { "a byte after the last part", [.. Bundle(Call(1), Call(2)), 0] },
+        { "a part of no bytes", [.. Bundle(Call(1), Call(2)), 0, 0] },
+        { "a bundle inside a bundle", Bundle(Call(1), Bundle(Call(2), Call(3))) },
+        { "one part alone", Bundle(Call(1)) },
+        { "nothing in it", Bundle() },
+    };
+
+    [Theory]
+    [MemberData(nameof(DamagedBundles))]
+    public void A_damaged_bundle_is_dropped_whole_with_one_line_and_the_link_goes_on(string fault, byte[] bundle)
+    {
+        var (host, hostTransport) = StartHost();
+        var (guest, guestTransport) = Join(hostTransport.Port);
+        host.Admit(guest.LocalPlayer);
+        Pump();
+        _heard.Clear();
+        Logged.Clear();
+
+        // The guest's one link is its first: straight onto it, past its runner.
+        guestTransport.Send(1, bundle, Lane.Ordered);
+        guestTransport.Send(1, bundle, Lane.Ordered);
+        Pump();
+        Assert.True(_heard.Count == 0, fault);
+        Assert.Single(Logged, entry => entry.Message.Contains("damaged bundle", StringComparison.Ordinal));
+
+        guestTransport.Send(1, Bundle(Call(4), Call(5)), Lane.Ordered);
+        Pump();
+        Assert.Equal(["host 4 from player 2", "host 5 from player 2"], _heard);
+        Assert.Contains(guest.LocalPlayer, host.ActivePlayers);
+    }
+
+    [Fact]
+    public void What_follows_a_reload_in_the_same_packet_waits_for_it()
+    {
+        var (host, hostTransport) = StartHost();
+        var (guest, _) = Join(hostTransport.Port);
+        host.Admit(guest.LocalPlayer);
+        Pump();
+        _heard.Clear();
+        guest.Receiver = (runner, call) =>
+        {
+            _heard.Add($"guest {call.Key}");
+            if (call.Key == 1) runner.Held = true;
+        };
+
+        for (var key = 1u; key <= 3; key++) host.SendCall(guest.LocalPlayer, key, []);
+        Pump();
+        Assert.Equal(["guest 1"], _heard);
+
+        guest.Held = false;
+        host.SendCall(guest.LocalPlayer, 4, []);
+        Pump();
+        Assert.Equal(["guest 1", "guest 2", "guest 3", "guest 4"], _heard);
+    }
+
+    // A message from a guest to the host as it goes over the wire.
+    private static byte[] Call(uint key) => [4, 0, 0, 0, 0, 1, 0, 0, 0, (byte)key, 0, 0, 0];
+
+    private static byte[] Bundle(params byte[][] parts) =>
+        [10, .. parts.SelectMany(part => (byte[])[(byte)part.Length, (byte)(part.Length >> 8), .. part])];
+
     private (NetRunner Runner, LoopbackTransport Transport) StartHost()
     {
         var transport = new LoopbackTransport();

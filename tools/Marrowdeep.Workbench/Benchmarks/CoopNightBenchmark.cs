@@ -9,7 +9,8 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// <summary>
 /// A room of four real copies of the game on this machine. The host has played a while and stands beside a base of
 /// fifty parts; how long the first guest takes from its join click to the host's world standing behind its loading
-/// window is timed there. Then two more join, night falls with 43 zombies round the four, and all of them fight for a
+/// window is timed there, with the size of the world it was sent. The base then grows to three hundred parts and the
+/// second guest's join is timed the same way. The third joins, night falls with 43 zombies round the four, and all of them fight for a
 /// minute while the host counts what went over each link, headers included.
 /// </summary>
 public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
@@ -18,6 +19,8 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
     public const string IndexSetting = "COOP_TEST_FRIEND";
     private const int Guests = 3;
     private const int BaseParts = 50;
+    private const int LargeBaseParts = 300;
+    private const string SendingLine = "[Coop] sending the world: ";
     private const int Zombies = 43;
     private const float MeasuredSeconds = 60;
 
@@ -42,11 +45,22 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
         var manager = BuildingManager.Instance ?? throw new ScenarioFailure("there is no building manager");
         var foundation = manager.GetBuildingPartByIdentifier("foundation") ?? throw new ScenarioFailure("there is no foundation");
         var corner = Feet + new Vector3(6, 0, 6);
-        for (var i = 0; i < BaseParts; i++)
+        void Build(int from, int to)
         {
-            var part = manager.PlaceBuildingPart(foundation, BuildingPart.NewUniqueId(), corner + new Vector3(i % 10 * 3, 0, i / 10 * 3),
-                Vector3.Zero, Vector3.One)!;
-            BuildingOwnership.SetOwner(part, PlayerRegistry.LocalId);
+            for (var i = from; i < to; i++)
+            {
+                var part = manager.PlaceBuildingPart(foundation, BuildingPart.NewUniqueId(), corner + new Vector3(i % 10 * 3, 0, i / 10 * 3),
+                    Vector3.Zero, Vector3.One)!;
+                BuildingOwnership.SetOwner(part, PlayerRegistry.LocalId);
+            }
+        }
+
+        Build(0, BaseParts);
+        var blobs = new List<long>();
+        void OnLog(LogEntry entry)
+        {
+            if (!entry.Message.StartsWith(SendingLine, StringComparison.Ordinal)) return;
+            lock (blobs) blobs.Add(long.Parse(entry.Message[SendingLine.Length..].Split(' ')[0], CultureInfo.InvariantCulture));
         }
 
         yield return Frames(2);
@@ -56,17 +70,29 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
         yield return CloseWindow<CoopScreen>();
 
         var guests = new List<Peer>();
+        Log.Written += OnLog;
         try
         {
-            guests.Add(StartGuest(1));
-            yield return AwaitPeerByDay(() => guests[0].HasExited || guests[0].Said(JoinedLine));
-            Expect(!guests[0].HasExited, $"the first guest to join: {Tail(guests[0])}");
-            var line = guests[0].Output.First(each => each.Contains(JoinedLine, StringComparison.Ordinal));
-            var joinMs = double.Parse(line[(line.IndexOf(JoinedLine, StringComparison.Ordinal) + JoinedLine.Length)..].Split(' ')[0],
-                CultureInfo.InvariantCulture);
-            figures.Add("coop_join_ms", joinMs);
+            IEnumerable<Step> TimeJoin(int index, string figure, string blobFigure)
+            {
+                guests.Add(StartGuest(index));
+                var guest = guests[^1];
+                yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(JoinedLine));
+                Expect(!guest.HasExited, $"guest {index} to join: {Tail(guest)}");
+                var line = guest.Output.First(each => each.Contains(JoinedLine, StringComparison.Ordinal));
+                figures.Add(figure, double.Parse(line[(line.IndexOf(JoinedLine, StringComparison.Ordinal) + JoinedLine.Length)..].Split(' ')[0],
+                    CultureInfo.InvariantCulture));
+                lock (blobs)
+                {
+                    Expect(blobs.Count == index, $"one world sent for each of {index} guests, not {blobs.Count}");
+                    figures.Add(blobFigure, blobs[^1]);
+                }
+            }
 
-            guests.Add(StartGuest(2));
+            yield return Step.Of(TimeJoin(1, "coop_join_ms", "coop_world_blob_bytes"));
+            Build(BaseParts, LargeBaseParts);
+            yield return Frames(2);
+            yield return Step.Of(TimeJoin(2, "coop_join_ms_300_parts", "coop_world_blob_bytes_300_parts"));
             guests.Add(StartGuest(3));
             yield return AwaitPeerByDay(() => guests.Exists(guest => guest.HasExited) ||
                 (Session.Players.Count == 1 + Guests && NetPlayer.All.Count(player => player.IsLive && player.Body is not null) == Guests));
@@ -115,6 +141,7 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
         }
         finally
         {
+            Log.Written -= OnLog;
             foreach (var guest in guests) guest.Dispose();
         }
     }

@@ -158,7 +158,7 @@ public sealed class TaskHints : ConnectableBehaviour
     {
         if (task.Config is not { } config) return;
 
-        // The building hint of a shelter task belongs to the home base, which has none to give yet.
+        if (config.taskType == TaskType.Shelter) HomeBaseTracker.Instance?.PromptBuild();
         if (IsHunting(config)) ShowHuntTipOnce();
     }
 

@@ -76,7 +76,7 @@ public sealed record Gait(float Speed, float Seconds, float Grounded)
         }
 
         return Carries
-            ? pose.Arm(Side.Right, Lean + Hunch - 22 + 0.4f * ArmSwing * -stride, ArmSpread + 6, elbow: 38, twist: 0)
+            ? pose.Arm(Side.Right, Lean + Hunch - 18 + 0.25f * ArmSwing * -stride, ArmSpread + 16, elbow: 52, twist: 0)
                 .Fist(Side.Right, 1)
             : pose;
     }

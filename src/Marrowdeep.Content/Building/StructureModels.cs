@@ -93,9 +93,9 @@ internal static class StructureModels
 
     public static Shape Stairs(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(41).Stairs(Wood, Surface.Wood, 1.2, WallHeight, Span).Mottle(.1),
-        Kind.Stone => new Shape(42).Stairs(Stone, Surface.Tile, 1.2, WallHeight, Span).Mottle(.12),
-        _ => new Shape(43).Stairs(Steel, Surface.Metal, 1.2, WallHeight, Span).Stained(Rust, .2),
+        Kind.Wood => new Shape(41).Stairs(Wood, Surface.Wood, 1.2, WallHeight, Span, risers: true).Mottle(.1),
+        Kind.Stone => new Shape(42).Stairs(Stone, Surface.Tile, 1.2, WallHeight, Span, risers: true).Mottle(.12),
+        _ => new Shape(43).Stairs(Steel, Surface.Metal, 1.2, WallHeight, Span, risers: true).Stained(Rust, .2),
     };
 
     public static Shape Roof(Kind kind) => kind switch

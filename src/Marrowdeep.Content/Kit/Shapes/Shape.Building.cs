@@ -60,8 +60,11 @@ public sealed partial class Shape
         }
     }
 
-    /// <summary>Open stairs that climb from the origin towards +z, walked as a smooth ramp.</summary>
-    public Shape Stairs(Colour colour, Surface surface, double width, double rise, double run)
+    /// <summary>
+    /// Stairs that climb from the origin towards +z, walked as a smooth ramp; open unless <paramref name="risers"/>
+    /// closes them, for a steep flight whose open treads would read as a ladder.
+    /// </summary>
+    public Shape Stairs(Colour colour, Surface surface, double width, double rise, double run, bool risers = false)
     {
         const double idealStep = 0.2, tread = 0.05, ramp = 0.1;
 
@@ -71,6 +74,12 @@ public sealed partial class Shape
         {
             Box(colour, width, tread, run / steps + 0.04).At(0, rise / steps - tread, run / steps / 2)
                 .Repeat(steps, 0, rise / steps, run / steps);
+            if (risers)
+            {
+                Box(colour.Shade(0.85), width - 0.04, rise / steps - tread, 0.03).At(0, 0, 0.015)
+                    .Repeat(steps, 0, rise / steps, run / steps);
+            }
+
             Beam(colour.Shade(0.75), default, top, 0.06, 0.28).At(width / 2, 0, 0).MirrorX();
             Beam(colour, below, top + below, width, ramp).Solid(surface).Unseen();
         });

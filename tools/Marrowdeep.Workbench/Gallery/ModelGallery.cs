@@ -46,11 +46,15 @@ internal sealed class ModelGallery : IGallery
         from side in Sides
         select studio.Model($"{property.Name}, {side.Name}", model, side.Angles, CloseUpSize, figure: side == Sides[0]);
 
-    /// <summary>Nothing for a template without a mesh, such as a window.</summary>
+    /// <summary>
+    /// Nothing for a template without a mesh, such as a window. One with an animator stands in the first pose of its
+    /// graph, as it does in the game, and not in the skeleton's rest pose.
+    /// </summary>
     private static IEnumerable<SceneObject> ModelOf(PropertyInfo property)
     {
         var value = property.GetValue(null);
         var model = value as SceneObject ?? Template.Create(property.Name).Add(new MeshRenderer { Mesh = value as Mesh }).Owner;
+        foreach (var animator in model.GetAllInChildren<Animator>(includeInactive: true)) animator.Evaluate(0);
         if (model.GetAllInChildren<Renderer>().Exists(part => part is MeshRenderer or SkinRenderer)) yield return model;
     }
 }

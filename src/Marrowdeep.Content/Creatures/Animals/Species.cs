@@ -141,7 +141,11 @@ public static class Species
             .Box(WolfEye, 0.028, 0.018, 0.02).Turn(0, 0, -12).At(-0.06, 0.04, 0.08).MirrorX());
         body.On(Rig.Jaw, new Shape(12).Box(WolfPale, 0.08, 0.035, 0.15, bevel: 0.01).At(0, -0.1, 0.1)
             .Cone(Bone, 0.008, 0.03, 3).At(-0.03, -0.07, 0.16).MirrorX());
-        body.On(Rig.Tail, Along(WolfGrey, build.TailLength, 0.06, 0.03).Turn(-25, 0, 0).Paint(WolfDark, p => p.Z < -0.3));
+        // A wolf carries its brush low, in a curve that swells past the root and ends in a dark tip.
+        body.On(Rig.Tail, new Shape(13)
+            .Tube(WolfGrey, 0.045, 0.035, 6, (0, 0, 0.02), (0, -0.06, -0.12), (0, -0.17, -0.24), (0, -0.3, -0.3))
+            .Blob(WolfGrey, 0.065).Scale(0.85, 1, 1.6).Turn(-40, 0, 0).At(0, -0.13, -0.2)
+            .Mottle(0.06).Paint(WolfDark, p => p.Y < -0.27));
         body.OnFourLegs(
             front => Limb(WolfGrey, build.UpperLeg, front ? 0.07 : 0.085, 0.04),
             () => Limb(WolfPale, build.LowerLeg, 0.034, 0.028),

@@ -102,12 +102,24 @@ internal static class WeaponModels
         .Box(Black, .03, .08, .035, .005).Turn(14, 0, 0).At(0, .02, .42)
         .Box(Brass, .01, .02, .02).At(0, Bore + .02, .57);
 
-    public static Shape PistolMagazine() => new Shape(20).Box(Black, .026, .1, .035, .004).Turn(-14, 0, 0)
-        .Box(Brass, .012, .008, .02).At(0, .098, .02);
+    /// <summary>A blued steel box with a wider floor plate, holes down its side that show the rounds, and one on top.</summary>
+    public static Shape PistolMagazine() => new Shape(20)
+        .Group(s => s
+            .Box(Iron, .026, .1, .035, .004).Mottle(.05)
+            .Box(Black, .032, .012, .042, .003).At(0, -.004, .002)
+            .Box(Brass, .028, .008, .006).At(0, .028, .0)
+            .Repeat(3, 0, .022, 0)
+            .Cylinder(Brass, .0055, .014, 6).Turn(90, 0, 0).At(0, .104, -.004)
+            .Cone(Copper, .0055, .01, 6).Turn(90, 0, 0).At(0, .104, .01))
+        .Turn(-14, 0, 0);
 
+    /// <summary>A curved box magazine with ribs across its faces and a round showing at its lips.</summary>
     public static Shape RifleMagazine() => new Shape(21)
-        .Loft(Black, Ring(0, 0, .05), Ring(.06, .012, .052), Ring(.13, .03, .055), Ring(.18, .05, .056))
-        .Box(Brass, .014, .01, .04).At(0, .178, .05);
+        .Loft(Iron, Ring(0, 0, .05), Ring(.06, .012, .052), Ring(.13, .03, .055), Ring(.18, .05, .056)).Mottle(.05)
+        .Box(Black, .03, .012, .056, .003).At(0, -.004, 0)
+        .Box(Black, .029, .006, .05).At(0, .06, .014).Repeat(2, 0, .05, .013)
+        .Cylinder(Brass, .006, .03, 6).Turn(90, 0, 0).At(0, .182, .038)
+        .Cone(Copper, .006, .016, 6).Turn(90, 0, 0).At(0, .182, .068);
 
     public static Shape BoltBundle() => new Shape(22)
         .Add(Bolt().Turn(0, 0, 0).At(0, .012, 0)).Add(Bolt().At(.016, .012, .02)).Add(Bolt().At(-.016, .012, -.02))

@@ -50,14 +50,14 @@ public static class Weapons
             "Rifle", damage: 34, rate: 0.12f, range: 150, MagazineType.Big, rounds: 30, reload: 2.2f,
             CombatSfx.RifleShot, CombatSfx.GunReload, SurvivorGraph.Rifle)
         .Called("Rifle", "item_rifle", "An army rifle that fires as long as the trigger is held.")
-        .HeldAs(WeaponModels.Rifle, WeaponViews.Rifle);
+        .HeldAs(WeaponModels.Rifle, WeaponViews.Rifle, iconTilt: 35);
 
     public static WeaponItemConfig Crossbow { get; } = Gun(
             "Crossbow", damage: 70, rate: 0.6f, range: 120, MagazineType.Arrow, rounds: 1, reload: 1.3f,
             CombatSfx.CrossbowShot, CombatSfx.CrossbowReload, SurvivorGraph.Launcher,
             static bolt => (bolt.launchSpeed, bolt.maxFlightTime, bolt.arrowGravity, bolt.arrowPrefab) = (48, 4, 0.35f, Projectiles.Bolt))
         .Called("Crossbow", "item_crossbow", "Silent, slow and strong. Its bolts can be gathered up again.")
-        .HeldAs(WeaponModels.Crossbow, WeaponViews.Crossbow);
+        .HeldAs(WeaponModels.Crossbow, WeaponViews.Crossbow, iconTilt: 35);
 
     public static WeaponItemConfig GrenadeLauncher { get; } = Gun(
             "Grenade launcher", damage: 180, rate: 0.9f, range: 120, MagazineType.Grenade, rounds: 1, reload: 1.8f,
@@ -69,7 +69,7 @@ public static class Weapons
                 (blast.explosionSounds, blast.explosionScale, blast.shrapnelCount) = (CombatSfx.Explosion, 1, 40);
             })
         .Called("GrenadeLauncher", "item_grenade_launcher", "Lobs a grenade that bounces, rolls and bursts three seconds later.")
-        .HeldAs(WeaponModels.GrenadeLauncher, WeaponViews.GrenadeLauncher);
+        .HeldAs(WeaponModels.GrenadeLauncher, WeaponViews.GrenadeLauncher, iconTilt: 35);
 
     public static WeaponItemConfig FlareLauncher { get; } = Gun(
             "Flare pistol", damage: 8, rate: 0.9f, range: 120, MagazineType.Flare, rounds: 1, reload: 1.4f,
@@ -89,7 +89,7 @@ public static class Weapons
                 (flame.playerDamageFactor, flame.ammoItem) = (0.3f, Materials.Petrol);
             })
         .Called("Flamethrower", "item_flamethrower", "A tank of petrol and a long flame. What it touches keeps burning.")
-        .HeldAs(WeaponModels.Flamethrower, WeaponViews.Flamethrower);
+        .HeldAs(WeaponModels.Flamethrower, WeaponViews.Flamethrower, iconTilt: 35);
 
     private static ToolItemConfig HandWeapon(int damage, int durability, float pause) => new()
     {
@@ -141,11 +141,13 @@ public static class Weapons
         return tool;
     }
 
-    private static WeaponItemConfig HeldAs(this WeaponItemConfig gun, Func<Shape> model, Func<string, Func<Shape>, WeaponEquipView> view)
+    /// <param name="iconTilt">Raises the muzzle of a long gun in its icon, which would be a thin line across the cell.</param>
+    private static WeaponItemConfig HeldAs(this WeaponItemConfig gun, Func<Shape> model, Func<string, Func<Shape>, WeaponEquipView> view,
+        double iconTilt = 0)
     {
         gun.viewPrefab = view(gun.Name, model);
         gun.Looking(() => model().All().Turn(0, 0, 90));
-        gun.icon = Sprite.OfModel(() => model().ToTemplate(gun.Name), new Vector3(0, 270, 0));
+        gun.icon = Sprite.OfModel(() => model().All().Turn(-iconTilt, 0, 0).ToTemplate(gun.Name), new Vector3(0, 270, 0));
         return gun;
     }
 }

@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Characters.Clips;
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
 
 namespace Marrowdeep.Workbench.Gallery;
 
@@ -137,11 +138,16 @@ public sealed class CharacterGallery : IGallery
             $"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
     });
 
+    /// <summary>Puts in the hand what the clip is played with, so that an aim or a swing is not made at the air.</summary>
     private static void HandTool(CharacterRig rig, Clip clip)
     {
-        var tool = clip == WorkClips.Chop ? Tools.IronAxe
+        EquipmentItemConfig? tool = clip == WorkClips.Chop ? Tools.IronAxe
             : clip == WorkClips.Mine ? Tools.IronPickaxe
             : clip == WorkClips.Dig ? Tools.IronShovel
+            : clip == CombatClips.Strike ? Weapons.Machete
+            : clip == CombatClips.PistolShot ? Weapons.Pistol
+            : clip == CombatClips.LauncherShot ? Weapons.GrenadeLauncher
+            : clip == CombatClips.RifleShot || clip == CombatClips.Aim || clip == CombatClips.Reload ? Weapons.Rifle
             : null;
         if (tool is not null) Scene.Instantiate(tool.viewPrefab!, rig.RightHandSocket);
     }

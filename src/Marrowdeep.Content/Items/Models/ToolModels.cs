@@ -6,8 +6,10 @@ namespace Marrowdeep.Content.Items.Models;
 internal static class ToolModels
 {
     public static Shape StoneAxe() => RoughHaft(.62)
-        .Loft(StoneLight, Section(-.09, .012, .03), Section(-.03, .034, .05), Section(.1, .028, .07), Section(.19, .003, .08))
-        .Jitter(.008).Mottle(.12).At(0, .52, 0)
+        // A thick knapped wedge, dark where it is bound and pale along the edge that was flaked sharp.
+        .Loft(Stone, Section(-.08, .016, .03), Section(-.03, .038, .042), Section(.08, .032, .05)).Jitter(.006).Mottle(.12)
+        .At(0, .52, 0)
+        .Loft(StoneLight, Section(.08, .032, .05), Section(.17, .004, .068, -.008)).Jitter(.004).Mottle(.1).At(0, .52, 0)
         .Add(Lashing(.52));
 
     public static Shape IronAxe() => TurnedHaft(.62)

@@ -41,10 +41,13 @@ public sealed class EnemyGallery : IGallery
             new Shape().Box(Palette.StoneDark, 0.8, 0.03, 0.5).At(0, -0.03, 0).Dress(spot.AddChild("Mark"));
         }
 
-        var middle = new Vector3(6, 0.88f, (Steps - 1) * Spacing / 2);
+        // A body taller than a man is drawn smaller, so that a boss's head stays on the strip.
+        var top = Bounds.Of([.. stage.GetAllInChildren<Renderer>().SelectMany(Framing.PointsOf)]).Max.Y;
+        var scale = MathF.Max(1f, (top + 0.15f) / 2.16f);
+        var middle = new Vector3(6, 0.88f * scale, (Steps - 1) * Spacing / 2);
         var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
-            OrthographicSize = 1.28f,
+            OrthographicSize = 1.28f * scale,
             Background = Palette.Horizon,
         };
         return new Tile(

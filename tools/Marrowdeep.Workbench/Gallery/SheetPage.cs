@@ -15,6 +15,7 @@ internal static class SheetPage
         using var page = new SKBitmap(columns * width + Gap, (tiles.Length + columns - 1) / columns * height + Gap);
         using var canvas = new SKCanvas(page);
         using var font = new SKFont(SKTypeface.Default, TextSize);
+        using var smallFont = new SKFont(SKTypeface.Default, TextSize * 0.78f);
         using var label = new SKPaint { Color = new SKColor(0xFFF2EFE6), IsAntialias = true };
         using var note = new SKPaint { Color = new SKColor(0xFFA3ABB5), IsAntialias = true };
         canvas.Clear(new SKColor(0xFF272D35));
@@ -26,7 +27,10 @@ internal static class SheetPage
             canvas.DrawImage(image, left, top, SKSamplingOptions.Default);
             var baseline = top + tile.Picture.Height + TextSize + 2;
             canvas.DrawText(tile.Label, left + Gap, baseline, SKTextAlign.Left, font, label);
-            canvas.DrawText(tile.Note, left + width - Gap * 2, baseline, SKTextAlign.Right, font, note);
+            // A note that would run into a long label is set smaller.
+            var room = width - 4 * Gap - font.MeasureText(tile.Label);
+            var noteFont = font.MeasureText(tile.Note) <= room ? font : smallFont;
+            canvas.DrawText(tile.Note, left + width - Gap * 2, baseline, SKTextAlign.Right, noteFont, note);
         }
 
         using var file = File.Create(path);

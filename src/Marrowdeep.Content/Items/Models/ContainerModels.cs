@@ -68,7 +68,9 @@ internal static class ContainerModels
 
     public static Shape Sack() => new Shape(5)
         .Lathe(Canvas, 8, (.15, 0), (.24, .08), (.23, .22), (.13, .34), (.06, .38), (.13, .48), (.05, .44))
-        .Paint(FadedRed, p => p is { Z: > .17, Y: > .08 and < .22, X: > -.08 and < .08 }).Jitter(.018).Mottle(.07)
+        .Jitter(.018).Mottle(.07)
+        // A darned patch, sewn on where the sack once tore.
+        .Box(FadedRed, .1, .09, .014, .003).Turn(-4, 0, 0).At(.02, .1, .229)
         .Torus(Leather, .07, .035, 7).At(0, .38, 0)
         .Tube(Leather, .012, .01, 4, (0, .38, .08), (.04, .33, .17), (.05, .25, .23))
         .Grounded(.2);

@@ -11,7 +11,7 @@ internal static class BenchModels
         .Box(Wood, .07, .75, .05).At(.76, .85, -.38).MirrorX()
         .Box(WoodGrey, 1.7, .17, .025).At(0, 1.05, -.345).Repeat(3, 0, .185, 0).Mottle(.08)
         .Group(s => s.Cylinder(Steel, .2, .012, 14).Cone(Steel, .03, .05, 3).Turn(90, 0, 0).At(0, .006, .19).Around(14))
-        .Turn(0, 0, 90).At(.3, .86, .05)
+        .Yaw(20).At(.3, .89, .05)
         .Add(MaterialModels.Log()).Yaw(90).At(-.35, .89, .05)
         .Add(MaterialModels.Planks()).Yaw(84).At(.2, .26, 0)
         .Add(MaterialModels.Bricks()).At(-.52, .26, .05)

@@ -72,7 +72,7 @@ public static class CombatClips
     /// <summary>The stance behind a raised gun; <paramref name="recoil"/> throws the hands up and back.</summary>
     private static Pose Aiming(float recoil, float phase) => GroundClips.AtEase
         .Hips(0.03f, 0.93f, -0.02f, pitch: 2, yaw: 14).Back(3 - 4 * recoil + Cycle.Sin(phase), -12).Look(-2 - 3 * recoil, -2)
-        .Hand(Right, new(0.13f, 1.42f + 0.04f * recoil, 0.47f - 0.07f * recoil), new(0, 0.12f * recoil, 1), new(-1, 0, 0),
+        .Hand(Right, new(0.13f, 1.42f + 0.04f * recoil, 0.47f - 0.07f * recoil), new(0, 0.26f + 0.12f * recoil, 1), new(-1, 0, 0),
             new(0.6f, -1, -0.3f)).Fist(Right, 0.9f)
         .Hand(Left, new(-0.05f, 1.37f + 0.04f * recoil, 0.5f - 0.07f * recoil), new(0.5f, 0.2f, 1), new(0.6f, 0.7f, 0),
             new(0.3f, -1, -0.2f)).Fist(Left, 0.7f);

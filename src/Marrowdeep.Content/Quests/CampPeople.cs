@@ -17,9 +17,14 @@ public static class CampPeople
     public static SceneObject Tomas => field ??= QuestGiver("Tomas", QuestCatalogue.Tomas, outfit: 2, hair: 0, Dialogs.Tomas,
         Dialogs.TomasThanks);
 
-    /// <summary>Bodies for the survivors who only chat, each in a look of its own.</summary>
+    /// <summary>
+    /// Bodies for the survivors who only chat, each in a look of its own that no one with a name wears, so that a camp
+    /// full of them seldom shows the same two people side by side.
+    /// </summary>
     public static List<SceneObject> ChatterSkins => field ??=
-        [.. Enumerable.Range(0, 4).Select(n => Body($"Chatter {n + 1}", outfit: (n + 3) % Outfits.All.Count, hair: n % 4))];
+        [.. ChatterLooks.Select((look, n) => Body($"Chatter {n + 1}", look.Outfit, look.Hair))];
+
+    private static readonly (int Outfit, int Hair)[] ChatterLooks = [(3, 4), (5, 5), (6, 0), (7, 6), (8, 1), (9, 3)];
 
     /// <summary>The bitten man Vida nurses, on a camp bed under a blanket.</summary>
     public static SceneObject Patient => field ??= BuildPatient();

@@ -99,11 +99,13 @@ public sealed class SettlementNpcDirector : ConnectableBehaviour
             }
         }
 
+        // The looks are dealt round from a random one, so that no two neighbours by the fire are twins.
         var spawned = 0;
+        var firstLook = chatters > 0 ? rng.Next(chatterSkins.Count) : 0;
         for (var i = 0; i < chatters; i++)
         {
             var (position, facing) = SpotOnArc(slots[givers.Count + i]);
-            var skin = chatterSkins[rng.Next(chatterSkins.Count)];
+            var skin = chatterSkins[(firstLook + i) % chatterSkins.Count];
             if (skin is null || SpawnChatter(skin, position, facing, layer, unchecked(i + world.seed * 131)) is not { } copy)
                 continue;
 

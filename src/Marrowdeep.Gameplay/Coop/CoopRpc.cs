@@ -60,6 +60,7 @@ public static partial class CoopRpc
     private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
+    private const int MostComplaints = 4096;
     private static readonly Dictionary<(int Player, uint Key), float> Complaints = [];
 
     static CoopRpc()
@@ -349,6 +350,9 @@ public static partial class CoopRpc
         DroppedCount++;
         var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
         if (Complaints.TryGetValue((source.Raw, key), out var at) && now - at < 1f) return;
+
+        // A peer that sends made-up kinds, or links again and again under new numbers, would grow the table without end.
+        if (Complaints.Count >= MostComplaints) Complaints.Clear();
         Complaints[(source.Raw, key)] = now;
         Log.Warning($"[Coop] dropped {what} ({source})");
     }

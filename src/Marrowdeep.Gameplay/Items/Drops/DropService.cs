@@ -61,7 +61,9 @@ public partial class DropService : IDisposable
         if (stacks is not { Count: > 0 }) return;
 
         var place = Grounded(position);
-        var neighbour = dropItems.Find(drop => drop.dropType == type && Vector3.Distance(drop.Position, place) <= MergeDistance);
+        // A death drop joins only one's own: another player's is theirs to find, marked on their map alone.
+        var neighbour = dropItems.Find(drop => drop.dropType == type && Vector3.Distance(drop.Position, place) <= MergeDistance &&
+            (type != DropType.PlayerDeath || IsOwnDeathDrop(drop.key)));
         if (neighbour?.InitInventory() is { } contents && contents.CanAddItems(stacks))
         {
             contents.AddItems(stacks);

@@ -21,6 +21,19 @@ public sealed class DropServiceTests : ItemTest
     }
 
     [Theory]
+    [InlineData(false, 1)]
+    [InlineData(true, 2)]
+    public void ADeathDropJoinsOnlyOnesOwn(bool anothersDeath, int drops)
+    {
+        Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.PlayerDeath);
+        if (anothersDeath) Drops.Drops[0].key = Drops.Drops[0].key.Split(DropService.DeathOwnerTag)[0] + DropService.DeathOwnerTag + "another";
+        Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.PlayerDeath);
+
+        Assert.Equal(drops, Drops.Drops.Count);
+        Assert.Equal(5, Drops.Drops[0].InitInventory()!.CountOf(Wood) - (anothersDeath ? 0 : 5));
+    }
+
+    [Theory]
     [InlineData("world_drop_1", 0f, true)]
     [InlineData("UserBackpacku1", 0f, false)]
     [InlineData("world_drop_1", float.NaN, false)]

@@ -117,6 +117,9 @@ public abstract class CoopScenario : Scenario
     // Seconds to nightfall between which a held clock is kept.
     protected const float EarliestHeldHour = 580, LatestHeldHour = 420;
 
+    /// <summary>The other players in the room, as this copy sees them.</summary>
+    protected static List<NetPlayer> Remotes() => [.. NetPlayer.All.Where(player => player.IsLive && !player.HasStateAuthority)];
+
     /// <summary>The room list's row of a room, once the list shows it.</summary>
     protected static UiButton? RoomRow(string room) => Coop.listContent.Transform.Children.ToArray()
         .Select(child => child.Owner.Get<UiButton>())

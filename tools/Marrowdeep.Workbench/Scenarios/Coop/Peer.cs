@@ -10,10 +10,10 @@ public sealed class Peer : IDisposable
 {
     private readonly Process _process;
     private readonly List<string> _output = [];
-    private readonly string _folder;
+    private readonly string? _folder;
     private bool _disposed;
 
-    private Peer(Process process, string folder)
+    private Peer(Process process, string? folder)
     {
         (_process, _folder) = (process, folder);
         _process.OutputDataReceived += (_, line) => Record(line.Data);
@@ -34,10 +34,13 @@ public sealed class Peer : IDisposable
         }
     }
 
-    /// <summary>Starts a peer scenario with settings that it reads as MARROWDEEP_ variables.</summary>
-    public static Peer Start(string scenario, IReadOnlyDictionary<string, string> settings, string? shots)
+    /// <summary>
+    /// Starts a peer scenario with settings that it reads as MARROWDEEP_ variables, in a data folder of its own that goes
+    /// with it, or in the one given, which is kept.
+    /// </summary>
+    public static Peer Start(string scenario, IReadOnlyDictionary<string, string> settings, string? shots, string? dataFolder = null)
     {
-        var folder = Directory.CreateTempSubdirectory("marrowdeep-peer-").FullName;
+        var folder = dataFolder is null ? Directory.CreateTempSubdirectory("marrowdeep-peer-").FullName : null;
         var program = Path.Combine(AppContext.BaseDirectory, typeof(Peer).Assembly.GetName().Name!);
         var start = new ProcessStartInfo(program)
         {
@@ -45,7 +48,7 @@ public sealed class Peer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "play", scenario, "--verbose", "--seed", "2", "--data-dir", Path.Combine(folder, "data") })
+        foreach (var argument in new[] { "play", scenario, "--verbose", "--seed", "2", "--data-dir", dataFolder ?? Path.Combine(folder!, "data") })
         {
             start.ArgumentList.Add(argument);
         }
@@ -76,6 +79,7 @@ public sealed class Peer : IDisposable
         }
 
         _process.Dispose();
+        if (_folder is null) return;
         try
         {
             Directory.Delete(_folder, recursive: true);

@@ -88,8 +88,6 @@ public sealed class PlayWithThreeFriends : CoopScenario
         }
     }
 
-    private static List<NetPlayer> Remotes() => [.. NetPlayer.All.Where(player => player.IsLive && !player.HasStateAuthority)];
-
     private static string Tails(IEnumerable<Peer> peers) =>
         string.Join("\n--\n", peers.Select(peer => string.Join('\n', peer.Output.Where(line => !line.Contains("[Info]", StringComparison.Ordinal)).TakeLast(25))));
 }

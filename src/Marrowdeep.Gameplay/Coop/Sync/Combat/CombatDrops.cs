@@ -8,7 +8,9 @@ public static class CombatDrops
 {
     private const float QuietSeconds = 1;
 
-    // A handful of kinds for each of at most four players: the table stays small for the run.
+    private const int MostSaid = 1024;
+
+    // A handful of kinds for each player, emptied whenever it grows past that.
     private static readonly Dictionary<(int Peer, string Kind), float> saidAt = [];
 
     public static int Count { get; private set; }
@@ -20,6 +22,8 @@ public static class CombatDrops
         var now = Time.UnscaledNow;
         if (saidAt.TryGetValue((peer.Raw, kind), out var at) && now - at < QuietSeconds && now >= at) return false;
 
+        // A peer that links again and again comes back under a new number each time.
+        if (saidAt.Count >= MostSaid) saidAt.Clear();
         saidAt[(peer.Raw, kind)] = now;
         Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
         return false;

@@ -1,14 +1,16 @@
 using System.Diagnostics;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
-namespace Marrowdeep.Workbench.Benchmarks;
+using Marrowdeep.Workbench.Benchmarks;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// What the co-op fuzzing benchmarks share: the noise they make of the protocol's messages, and what they count as a
+/// What the co-op fuzzing scenarios share: the noise they make of the protocol's messages, and what they count as a
 /// failure of the copy they throw it at. The victim's clock stands still meanwhile, so that whatever changes was done by a
-/// message.
+/// message. Any failure fails the scenario; the benchmarks play the long form for its figures.
 /// </summary>
-public abstract class CoopFuzzing() : PlayedBenchmark
+public abstract class CoopFuzzing : Scenario
 {
     protected const int MessagesPerFrame = 200;
     private const int SettledAfter = 100_000;
@@ -23,9 +25,16 @@ public abstract class CoopFuzzing() : PlayedBenchmark
     private float scale;
     private int dropsBefore;
 
-    // Set it lower for a quick look; the figures are taken at a million.
-    protected static int Messages => int.TryParse(Environment.GetEnvironmentVariable("MARROWDEEP_BENCH_FUZZ_MESSAGES"), out var count)
-        ? count : 1_000_000;
+    /// <summary>The long form's count, at which the figures are taken.</summary>
+    public const int AMillion = 1_000_000;
+
+    /// <summary>How many messages the attacker sends: a short form for every run, a million for the long one.</summary>
+    public int Messages { get; init; } = 20_000;
+
+    /// <summary>Where the figures go; a scenario that is measured reports its failures there instead of failing.</summary>
+    public Figures? Measured { get; init; }
+
+    protected internal override bool PacesItself => true;
 
     /// <summary>While set, what is logged comes from the attacker's own runner, and is no fault of the victim's.</summary>
     protected bool Attacking { get; set; }
@@ -70,16 +79,20 @@ public abstract class CoopFuzzing() : PlayedBenchmark
             .Where(key => !before.TryGetValue(key, out var was) || !after.TryGetValue(key, out var now) || !was.AsSpan().SequenceEqual(now))
             .ToList();
         var failures = errors + outside + changed.Count + otherFailures;
-        Figures.Add($"coop_fuzz_messages_{side}", Messages);
-        Figures.Add($"coop_fuzz_failures_{side}", failures);
-        Figures.Add($"coop_fuzz_memory_growth_mb_{side}", settled == 0 ? 0 : (end - settled) / (1024.0 * 1024.0));
-        Figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
-        Figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
-        if (failures > 0)
-        {
-            Console.Error.WriteLine($"fuzz ({side}): {errors} errors, {outside} files outside the data folder, " +
-                $"{changed.Count} own keys changed ({string.Join(", ", changed)}), {otherFailures} more; first error: {firstError}");
-        }
+        var figures = Measured ?? new Figures();
+        figures.Add($"coop_fuzz_messages_{side}", Messages);
+        figures.Add($"coop_fuzz_failures_{side}", failures);
+        figures.Add($"coop_fuzz_memory_growth_mb_{side}", settled == 0 ? 0 : (end - settled) / (1024.0 * 1024.0));
+        figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
+        figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
+        var growth = settled == 0 ? "" : $", {(end - settled) / (1024.0 * 1024.0):0.00} MB grown since the hundred thousandth";
+        Log.Info($"fuzz ({side}): {Messages} messages, {CoopRpc.DroppedCount - dropsBefore} dropped{growth}");
+        if (failures == 0) return;
+
+        var why = $"fuzz ({side}): {errors} errors, {outside} files outside the data folder, " +
+            $"{changed.Count} own keys changed ({string.Join(", ", changed)}), {otherFailures} more; first error: {firstError}";
+        if (Measured is null) throw new ScenarioFailure(why);
+        Console.Error.WriteLine(why);
     }
 
     protected static byte[] Arguments(Random random, CoopMessage message)

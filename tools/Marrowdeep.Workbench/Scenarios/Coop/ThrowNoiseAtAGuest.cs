@@ -1,15 +1,14 @@
 using System.Diagnostics;
 using System.Net;
-using Marrowdeep.Workbench.Scenarios;
 
-namespace Marrowdeep.Workbench.Benchmarks;
+namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// The same noise from the other side: a modified host lets an honest guest in, sends it no world, and then speaks to it
 /// with every message that a host may send, mutated as the host's fuzzing mutates them. The guest must stay in the room
 /// and lose none of its own saves; what the room shares lives in its sandbox, which is the host's to fill.
 /// </summary>
-public sealed class CoopGuestFuzzBenchmark() : CoopFuzzing
+public class ThrowNoiseAtAGuest : CoopFuzzing
 {
     private const string HostId = "00112233445566778899aabbccddeeff";
 
@@ -113,4 +112,11 @@ public sealed class CoopGuestFuzzBenchmark() : CoopFuzzing
     }
 
     private static readonly CoopMessage[] HostMessages = [.. CoopMessages.All.Where(message => message.Route != Route.Host)];
+}
+
+/// <summary>The long form: a million messages.</summary>
+[LongRunning]
+public sealed class ThrowAMillionAtAGuest : ThrowNoiseAtAGuest
+{
+    public ThrowAMillionAtAGuest() => Messages = AMillion;
 }

@@ -1,0 +1,127 @@
+using System.Diagnostics;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Crawlers;
+using Marrowdeep.Workbench.Benchmarks;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host and three real guests, each a copy of the game of its own, in a town at night on High, with 124 zombies that
+/// hunt the four, one in four of them a crawler. The host's frames are timed without drawing; they keep the wall clock's
+/// pace, so that the guests keep up, and only the work of each is counted.
+/// </summary>
+[LongRunning]
+public sealed class FourInATownAtNight : CoopScenario
+{
+    private const int Guests = 3, Zombies = 124, SettleFrames = 120, MeasuredFrames = 900;
+    private const float ZombiesFrom = 10, ZombiesTo = 40;
+
+    private readonly List<double> _milliseconds = [];
+    private long _started;
+
+    /// <summary>Where the figures go, when the run is measured.</summary>
+    public Figures? Measured { get; init; }
+
+    protected internal override bool PacesItself => true;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        Difficulty.SetOwn(DifficultyLevel.High);
+        yield return SetClock(EarliestHeldHour);
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        yield return CloseWindow<CoopScreen>();
+
+        // The guests arrive where the host stands.
+        yield return TravelTo(World.settlements.First(each => each.kind == SettlementKind.Town).center);
+        yield return Seconds(2);
+
+        var settings = new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+        };
+        var guests = Enumerable.Range(0, Guests).Select(_ => Peer.Start(nameof(StandInTheTown), settings, null)).ToList();
+        try
+        {
+            yield return AwaitPeerByDay(() => guests.Exists(guest => guest.HasExited) ||
+                (Remotes().Count == Guests && Remotes().TrueForAll(player => player.Body is not null)));
+            Expect(!guests.Exists(guest => guest.HasExited), "the three guests to join");
+
+            yield return SetNight(secondsToDay: 600);
+            yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
+            Crowd();
+
+            for (var frame = 0; frame < SettleFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
+            var measured = Step.Of(Step.Frame, Step.Do(Count));
+            _started = Stopwatch.GetTimestamp();
+            for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
+
+            var figures = Measured ?? new Figures();
+            figures.Add("sim_frame_ms_median_124", Figures.Percentile(_milliseconds, 0.5));
+            figures.Add("sim_frame_ms_p99_124", Figures.Percentile(_milliseconds, 0.99));
+            figures.Add("enemies_ticked_124", EnemyBase.Active.Count(zombie => !zombie.IsDead));
+            figures.Add("guests_124", Remotes().Count);
+            Log.Info($"124 zombies and {Remotes().Count} guests: median {figures.Values["sim_frame_ms_median_124"]} ms, " +
+                $"p99 {figures.Values["sim_frame_ms_p99_124"]} ms");
+            Expect(Remotes().Count == Guests, "the guests to stay for the whole measure");
+
+            yield return Step.Do(() => _ = Session.StopHosting());
+            yield return Until(() => CoopSession.Current == CoopSession.Mode.Offline);
+            yield return AwaitPeer(() => guests.TrueForAll(guest => guest.HasExited), 120);
+        }
+        finally
+        {
+            foreach (var guest in guests) guest.Dispose();
+        }
+    }
+
+    /// <summary>A ring of zombies round each of the four, each hunting the one it was set down by.</summary>
+    private void Crowd()
+    {
+        var prey = Remotes().Select(player => player.Transform).Prepend(Player.mover.Transform).ToList();
+        for (var i = 0; i < Zombies; i++)
+        {
+            var hunted = prey[i % prey.Count];
+            var distance = ZombiesFrom + (ZombiesTo - ZombiesFrom) * i / Zombies;
+            var near = hunted.Position + Quaternion.Euler(0, 360f * i / Zombies, 0) * Vector3.Forward * distance;
+            var path = i % 4 == 3 ? ZombieCrawler.ResourcePath : EnemyTemplates.Walkers[i % EnemyTemplates.Walkers.Count];
+            var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+            var zombie = Scene.Instantiate(Assets.Load<SceneObject>(path)!, at, Quaternion.Euler(0, 360f * i / Zombies + 180, 0))
+                .Require<EnemyBase>();
+            zombie.isNightZombie = true;
+            Delay.Call(0.1f, () => zombie.Hunt(hunted), scaled: true);
+        }
+    }
+
+    private static void KeepAlive()
+    {
+        if (Player.health.CurrentHP.Value < Player.health.MaxHP * 7 / 10) Player.health.SetHealth(Player.health.MaxHP);
+    }
+
+    /// <summary>Counts the frame's work, and then waits out the rest of its length.</summary>
+    private void Count()
+    {
+        var worked = Stopwatch.GetElapsedTime(_started);
+        _milliseconds.Add(worked.TotalMilliseconds);
+        var left = TimeSpan.FromSeconds(FrameLength) - worked;
+        if (left > TimeSpan.Zero) Thread.Sleep(left);
+        _started = Stopwatch.GetTimestamp();
+        KeepAlive();
+    }
+}
+
+/// <summary>A guest of <see cref="FourInATownAtNight"/>: joins, and keeps watch where it arrives until the room closes.</summary>
+[Peer]
+public sealed class StandInTheTown : BaseNight
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return JoinRoom(Settings[RoomSetting]);
+        yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 900, "the room to close");
+    }
+}

@@ -1,0 +1,469 @@
+using System.Globalization;
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Enemies;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host sets a foundation and a chest down by the start fire, puts nails in the chest and opens a room with a password
+/// to three friends, each a copy of the game with a folder of its own. The first friend takes the nails; night falls and
+/// its zombies come at the four, who strike and shoot at them; the second friend dies by the base and the third fetches
+/// what it dropped. At dawn the first goes home, finds its own world as it left it, and joins again. Nails, tape and
+/// rubber, which nothing else in the night makes or spends, are counted in every bag, the chest and every drop: none is
+/// lost or doubled.
+/// </summary>
+public class HoldTheBaseTogether : BaseNight
+{
+    public const string ChestSetting = "COOP_TEST_CHEST";
+    private const string Password = "hold the base";
+    private const int Friends = 3;
+    private const int Nails = 7;
+
+    /// <summary>Seconds of the night that the four hold the base after the drop is fetched; the long form holds until dawn.</summary>
+    protected virtual float NightHeld => 10;
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return SetClock(EarliestHeldHour);
+        yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
+
+        // The base: a foundation to the right of the camp, and a chest before it, both of sawn planks.
+        yield return Grant(Materials.Plank, 10);
+        yield return Grant(Materials.Nails, Nails);
+        var start = Feet;
+        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+        var right = Quaternion.Euler(0, 90, 0) * ahead;
+        yield return Choose("foundation");
+        yield return AimAt(Feet + (right * 6) + (ahead * 2));
+        yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
+        yield return Choose("chest");
+        yield return AimAt(Feet + (right * 6) + (ahead * 2) + (Vector3.Up * 0.3f));
+        yield return Step.Of(Seconds(0.3f), Shot("chest-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
+        Expect(Placed.Any(part => part.Identifier == "foundation"), "a foundation");
+        var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
+
+        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
+        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
+        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
+        yield return CloseWindow<BoxScreen>();
+        ExpectEqual(Nails, ChestCount(chest, Materials.Nails));
+        yield return WalkTo(start, within: 1);
+
+        yield return OpenCoop();
+        yield return TypeInto(Coop.passwordInput, Password);
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        yield return CloseWindow<CoopScreen>();
+
+        var settings = new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = Password,
+            [ChestSetting] = chest.id,
+        };
+        var friends = Enumerable.Range(1, Friends)
+            .Select(index => Peer.Start(nameof(HoldTheBaseAsAFriend), new Dictionary<string, string>(settings)
+            {
+                [PlayWithThreeFriends.IndexSetting] = index.ToString(CultureInfo.InvariantCulture),
+            }, Stage.Options.Shots))
+            .ToList();
+        try
+        {
+            bool AnyGone() => friends.Exists(friend => friend.HasExited);
+
+            yield return AwaitPeerByDay(() => AnyGone() || (Remotes().Count == Friends && Remotes().TrueForAll(player => player.Body is not null)));
+            Expect(!AnyGone(), $"the three to join, but: {Tails(friends)}");
+            yield return AwaitPeerByDay(() => AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("arrived"))), 120);
+            Expect(!AnyGone(), $"the three to arrive, but: {Tails(friends)}");
+            var before = ItemsInTheRoom(chest, friends, "arrived");
+            yield return LookTowards(Remotes()[0].Transform.Position, pitch: 8);
+            yield return Step.Of(Seconds(0.5f), Shot("four-at-the-base"));
+
+            // The first friend empties the chest, and the host finds it empty.
+            yield return AwaitPeerByDay(() => AnyGone() || friends[0].Said(TookLine), 120);
+            Expect(!AnyGone(), $"the first friend to take the nails, but: {Tails(friends)}");
+            yield return AwaitPeerByDay(() => ChestCount(chest, Materials.Nails) == 0, 20);
+
+            // Night, with the pistol in hand.
+            yield return Wear(Weapons.Pistol);
+            yield return Grant(Weapons.PistolMagazine, 3);
+            yield return SetClock(secondsToNight: 3);
+            yield return AwaitPeer(() => Clock.IsNight.Value, 30);
+            yield return KeepWatch(() => AnyGone() || friends[1].Said(DiedLine), 180, "", failing: false);
+            Expect(friends[1].Said(DiedLine), $"the second friend to die at the base, but: {Tails(friends)}");
+            var dead = friends[1].Output.Last(line => line.Contains(IdLine, StringComparison.Ordinal)).Split(IdLine)[1].Trim();
+            DropItemData? Theirs() => Drops.Drops.FirstOrDefault(drop => drop.dropType == DropType.PlayerDeath &&
+                drop.key.EndsWith(DropService.DeathOwnerTag + dead, StringComparison.Ordinal));
+            yield return KeepWatch(() => AnyGone() || Theirs() is not null, 30, "", failing: false);
+            var death = Theirs();
+            Expect(death?.IsEmpty() == false, $"the second friend's drop to lie here too, but: {Tails(friends)}");
+            yield return LookTowards(death.Position, pitch: 14);
+            yield return Step.Of(Seconds(0.5f), Shot("the-friends-drop"));
+            yield return KeepWatch(() => AnyGone() || Theirs() is null, 180, "", failing: false);
+            Expect(Theirs() is null && friends[2].Said(FetchedLine), $"the third friend to fetch the drop, but: {Tails(friends)}");
+            yield return KeepWatch(() => AnyGone() || Clock.IsDay.Value, NightHeld, "", failing: false);
+            yield return Shot("night-at-the-base");
+
+            // Dawn, and the first friend goes home and comes back.
+            yield return SetClock(EarliestHeldHour);
+            yield return AwaitPeerByDay(() => AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("dawn"))), 240);
+            Expect(!AnyGone(), $"the three to see the dawn, but: {Tails(friends)}");
+            var after = ItemsInTheRoom(chest, friends, "dawn");
+            ExpectEqual(Census.Describe(before), Census.Describe(after));
+            // The nails go home with the first friend, unless the zombies had its life and they lie elsewhere.
+            if (!friends[0].Said(DiedLine)) ExpectEqual(Nails, Census.Parse(friends[0], "dawn").GetValueOrDefault(Materials.Nails.Id));
+
+            yield return AwaitPeerByDay(() => AnyGone() || friends[0].Said(BackLine), 240);
+            Expect(!AnyGone(), $"the first friend to come back, but: {Tails(friends)}");
+            yield return AwaitPeerByDay(() => Remotes().Count == Friends && Remotes().TrueForAll(player => player.Body is not null), 60);
+            ExpectEqual(Census.Describe(before), Census.Describe(ItemsInTheRoom(chest, friends, "back")));
+            yield return Shot("four-again");
+
+            yield return OpenCoop();
+            yield return Click(Coop.onlineToggle);
+            yield return Until(() => CoopSession.Current == CoopSession.Mode.Offline);
+            yield return AwaitPeer(() => friends.TrueForAll(friend => friend.HasExited), 180);
+            Expect(friends.TrueForAll(friend => friend.ExitCode == 0), $"the three to pass, but: {Tails(friends)}");
+        }
+        finally
+        {
+            foreach (var friend in friends) friend.Dispose();
+        }
+    }
+
+    public const string TookLine = "[Peer] took the nails";
+    public const string IdLine = "[Peer] known as ";
+    public const string DiedLine = "[Peer] died and left ";
+    public const string FetchedLine = "[Peer] fetched ";
+    public const string BackLine = "[Peer] back at the base";
+
+    private static int ChestCount(SmallBuildingBox chest, InventoryItemConfig item)
+    {
+        chest.InitInventory();
+        return chest.inventory!.CountOf(item);
+    }
+
+    /// <summary>What the host's chest and drops hold, and what each friend last said it carried at that moment.</summary>
+    private Dictionary<string, int> ItemsInTheRoom(SmallBuildingBox chest, List<Peer> friends, string moment)
+    {
+        chest.InitInventory();
+        var total = Census.Of([chest.inventory!, .. Drops.Drops.Select(drop => drop.InitInventory()).OfType<InventoryInstance>()]);
+        // What a death took away is counted where it went.
+        var said = friends.SelectMany(friend => Census.Parse(friend, moment).Concat(Census.Parse(friend, Census.Lost)));
+        foreach (var (kind, count) in Census.Of(Census.Carried).Concat(LostWithDeaths).Concat(said))
+        {
+            total[kind] = total.GetValueOrDefault(kind) + count;
+        }
+
+        return total;
+    }
+
+    private static string Tails(IEnumerable<Peer> peers) =>
+        string.Join("\n--\n", peers.Select(peer => string.Join('\n', peer.Output.Where(line => !line.Contains("[Info]", StringComparison.Ordinal) || line.Contains("[Peer]", StringComparison.Ordinal) || (line.Contains("drop", StringComparison.Ordinal) && !line.Contains("death_drop", StringComparison.Ordinal))).TakeLast(40))));
+}
+
+/// <summary>The whole night at the base, until dawn.</summary>
+[LongRunning]
+public sealed class HoldTheBaseAllNight : HoldTheBaseTogether
+{
+    protected override float NightHeld => 1800;
+}
+
+/// <summary>
+/// One of the three of <see cref="HoldTheBaseTogether"/>. The first takes the nails from the host's chest and at dawn
+/// goes home and joins again; the second carries tape and rubber and dies at the base; the third fetches its drop.
+/// </summary>
+[Peer]
+public sealed class HoldTheBaseAsAFriend : BaseNight
+{
+    protected override IEnumerable<Step> Play()
+    {
+        var index = int.Parse(Given(PlayWithThreeFriends.IndexSetting), CultureInfo.InvariantCulture);
+        var chestId = Given(HoldTheBaseTogether.ChestSetting);
+        yield return StartNewGame();
+
+        // Death leaves half of the cells, empty ones counted: with every cell full, something is left.
+        for (var stack = 0; index == 2 && Backpack.GetFirstEmptySlot() is not null; stack++)
+        {
+            Belongings.TryAddToBackPack([(stack % 2 == 0 ? Materials.DuctTape : Materials.Rubber).ToModel(20)]);
+        }
+
+        var home = Feet;
+        var ownDay = Clock.DaysCount.Value;
+        yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
+        yield return AfterReload();
+        yield return AwaitPeer(() => Everyone, 180);
+        Census.Say("arrived");
+        Log.Info(HoldTheBaseTogether.IdLine + PlayerRegistry.LocalId);
+        yield return Look(index * 120f);
+        yield return Step.Of(Seconds(0.5f), Shot($"friend-{index}-arrives"));
+
+        if (index == 1)
+        {
+            SmallBuildingBox? chest = null;
+            yield return AwaitPeer(() => (chest = Scene.FindAll<SmallBuildingBox>().FirstOrDefault(box => box.id == chestId)) is not null, 60);
+            yield return Step.Of(WalkTo(chest!), Use(chest!), Opened<BoxScreen>());
+            yield return Shot("friend-1-opens-the-chest");
+            yield return Click(Window<BoxScreen>().takeAll);
+            yield return CloseWindow<BoxScreen>();
+            Expect(Backpack.CountOf(Materials.Nails) == 7, $"the host's seven nails, not {Backpack.CountOf(Materials.Nails)}");
+            Log.Info(HoldTheBaseTogether.TookLine);
+        }
+
+        yield return AwaitPeer(() => Clock.IsNight.Value, 180);
+        yield return index switch
+        {
+            2 => Step.Of(DieAtTheBase),
+            3 => Step.Of(FetchTheDrop),
+            _ => KeepWatch(() => Clock.IsDay.Value, 300, "the dawn"),
+        };
+
+        yield return AwaitPeer(() => Clock.IsDay.Value, 300);
+        yield return Seconds(1);
+        Census.Say("dawn");
+        if (index == 1)
+        {
+            var carried = Census.Of(Census.Carried);
+            yield return Step.Of(() => LeaveAndComeBack(home, ownDay, chestId));
+            ExpectEqual(Census.Describe(carried), Census.Describe(Census.Of(Census.Carried)));
+            Log.Info(HoldTheBaseTogether.BackLine);
+        }
+
+        Census.Say("back");
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 240);
+        yield return AfterReload();
+        Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
+    }
+
+    private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
+        NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);
+
+    /// <summary>Holds the base until the zombies take this life, or ends it when they are slow, and revives.</summary>
+    private IEnumerable<Step> DieAtTheBase()
+    {
+        // Soon after nightfall, while the wave is still on its way, so that the drop can be fetched before it arrives.
+        yield return KeepWatch(() => Player.health.IsDead, 3, "", failing: false);
+        if (!Player.health.IsDead) Player.health.Damage(Player.health.MaxHP * 10);
+        yield return Step.Of(Opened<DeathScreen>(), Shot("friend-2-dies"), ReviveAndCount());
+        Expect(Deaths > 0, "a death");
+    }
+
+    /// <summary>Walks to a friend's death drop and takes all of it.</summary>
+    private IEnumerable<Step> FetchTheDrop()
+    {
+        DropItemData? drop = null;
+        yield return KeepWatch(() => (drop = Drops.Drops.FirstOrDefault(each =>
+            each.dropType == DropType.PlayerDeath && !DropService.IsOwnDeathDrop(each.key))) is not null, 180, "a friend's drop");
+        // Every change to the drops shows their views anew, so the pack is looked for each time.
+        DropViewOnMap? Pack() => Scene.FindAll<DropViewOnMap>().FirstOrDefault(view => view.Owner.ActiveInTree && view.id == drop!.key);
+        yield return AwaitPeer(() => Pack() is not null, 10);
+
+        // The zombies may have this life too on the way, and what they leave may stand between: then it begins again.
+        bool AtThePack() => Target is DropViewOnMap near && near == Pack() && near.SurfaceDistance(Feet) < 1.3f;
+        for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
+        {
+            Expect(tries < 12, "to reach the drop and open it");
+            if (Player.health.IsDead)
+            {
+                yield return ReviveAndCount();
+                continue;
+            }
+
+            var (goal, giveUp) = (Pack()!.Transform.Position, Time.Now + 15);
+            if (!AtThePack()) yield return Walk(goal, () => AtThePack() || Player.health.IsDead || Time.Now > giveUp);
+            if (!AtThePack())
+            {
+                yield return Step.Of(LookTowards(goal, pitch: 35), Hold(Key.W, 0.3f));
+                continue;
+            }
+
+            if (tries == 0) yield return Shot("friend-3-finds-the-drop");
+            Expect(Message?.StartsWith('#') != true, $"no missing text to greet the finder, but: {Message}");
+            yield return Press(Key.E);
+
+            // A zombie that steps between takes the use key's target, and then it begins again.
+            for (var frame = 0; frame < 60 && !IsOpen<BoxScreen>() && !Player.health.IsDead; frame++) yield return Step.Frame;
+        }
+
+        var carried = Census.Of(Census.Carried);
+        yield return Click(Window<BoxScreen>().takeAll);
+        yield return CloseWindow<BoxScreen>();
+        var gained = Census.Of(Census.Carried);
+        foreach (var (kind, count) in carried) gained[kind] -= count;
+        Log.Info(HoldTheBaseTogether.FetchedLine + Census.Describe(gained));
+        yield return AwaitPeer(() => !Drops.Drops.Contains(drop!), 10);
+    }
+
+    /// <summary>Leaves the room, finds its own world as it left it, and joins again.</summary>
+    private IEnumerable<Step> LeaveAndComeBack(Vector3 home, int ownDay, string chestId)
+    {
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
+        yield return AfterReload();
+        Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
+        ExpectEqual(ownDay, Clock.DaysCount.Value);
+        Expect(!Scene.FindAll<SmallBuildingBox>().Any(box => box.id == chestId), "no chest of the host's at home");
+        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
+        yield return Shot("friend-1-at-home");
+
+        yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
+        yield return AfterReload();
+        yield return AwaitPeer(() => Everyone, 120);
+    }
+}
+
+/// <summary>What the host and its friends share: keeping watch at the base by night.</summary>
+public abstract class BaseNight : CoopScenario
+{
+    // A gun is fired only at a zombie near enough that no friend is likely to stand between.
+    private const float Reach = 2.2f, Sight = 14;
+
+    private readonly Dictionary<string, int> lost = [];
+
+    /// <summary>The lives lost here so far.</summary>
+    protected int Deaths { get; private set; }
+
+    /// <summary>What of the counted kinds this copy's deaths have taken out of the world.</summary>
+    protected IReadOnlyDictionary<string, int> LostWithDeaths => lost;
+
+    /// <summary>
+    /// Stands at the base until the condition holds, striking at a zombie in reach and shooting at one in sight with a gun
+    /// in hand; fails when that takes longer than allowed, unless told not to.
+    /// </summary>
+    protected Step KeepWatch(Func<bool> until, float seconds, string what, bool failing = true) => Step.Of(Watching(until, seconds, what, failing));
+
+    private IEnumerable<Step> Watching(Func<bool> until, float seconds, string what, bool failing)
+    {
+        var started = System.Diagnostics.Stopwatch.GetTimestamp();
+        while (!until())
+        {
+            if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds > seconds)
+            {
+                Expect(!failing, $"within {seconds} s of the wall clock: {what}");
+                yield break;
+            }
+
+            var armed = Player.currentInHand.Value is WeaponItemConfig;
+            if (IsOpen<AdOfferScreen>())
+            {
+                yield return DismissOffers();
+            }
+            else if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen)
+            {
+                // A strike at a zombie beside the chest or the fire opened it instead.
+                yield return Press(Key.Escape);
+            }
+            else if (Player.health.IsDead)
+            {
+                yield return ReviveAndCount();
+            }
+            else if (ZombieWithin(armed ? Sight : Reach) is { } zombie)
+            {
+                yield return armed
+                    ? Step.Of(AimAt(zombie.Transform.Position + (Vector3.Up * 1.2f)), KeyDown(Key.MouseLeft), Paced(0.5f), KeyUp(Key.MouseLeft))
+                    : Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+            }
+            else
+            {
+                yield return Paced(0.25f);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Revives, and says what of the counted kinds the deaths have cost so far: a random half of the cells is left in a
+    /// drop, and the rest is gone.
+    /// </summary>
+    protected Step ReviveAndCount() => Step.Of(() =>
+    {
+        var carried = Census.Of(Census.Carried);
+        var leftBefore = Census.Of(OwnDeathDrops());
+        return
+        [
+            Revive(),
+            Frames(2),
+            Step.Do(() =>
+            {
+                // A death's half may join an earlier death's drop that lies close by.
+                var left = Census.Of(OwnDeathDrops());
+                var kept = Census.Of(Census.Carried);
+                foreach (var (kind, count) in carried)
+                {
+                    left[kind] -= leftBefore[kind];
+                    lost[kind] = lost.GetValueOrDefault(kind) + count - left[kind] - kept[kind];
+                }
+
+                Deaths++;
+                Log.Info(HoldTheBaseTogether.DiedLine + Census.Describe(left));
+                Census.Say(Census.Lost, lost);
+            }),
+        ];
+    });
+
+    private static IEnumerable<InventoryInstance> OwnDeathDrops() => Drops.Drops
+        .Where(drop => drop.dropType == DropType.PlayerDeath && DropService.IsOwnDeathDrop(drop.key))
+        .Select(drop => drop.InitInventory()).OfType<InventoryInstance>();
+
+    /// <summary>Runs frames for so many seconds of the wall clock, at its pace.</summary>
+    private Step Paced(float seconds)
+    {
+        var started = 0L;
+        return Step.Of(Step.Do(() => started = System.Diagnostics.Stopwatch.GetTimestamp()),
+            AwaitPeer(() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds, seconds + 5));
+    }
+
+    private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
+        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
+        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
+}
+
+/// <summary>
+/// Counts the items of a few kinds that nothing at the base makes or spends, so that where they are is all that may
+/// change; each copy says what it carries, and the host adds it to what its chest and drops hold.
+/// </summary>
+internal static class Census
+{
+    private const string Said = "[Peer] census ";
+
+    private static readonly InventoryItemConfig[] Kinds = [Materials.Nails, Materials.DuctTape, Materials.Rubber];
+
+    public static InventoryInstance[] Carried
+    {
+        get
+        {
+            var belongings = ServiceLocator.Require<UserInventoryService>();
+            return [belongings.backpack, belongings.equipped, belongings.mail];
+        }
+    }
+
+    public static Dictionary<string, int> Of(IEnumerable<InventoryInstance> places) =>
+        Kinds.ToDictionary(kind => kind.Id, kind => places.Sum(place => place.CountOf(kind)));
+
+    public static string Line(string moment) => Said + moment + ":";
+
+    /// <summary>The moment at which a copy says what its deaths have cost.</summary>
+    public const string Lost = "lost";
+
+    public static void Say(string moment) => Say(moment, Of(Carried));
+
+    public static void Say(string moment, IReadOnlyDictionary<string, int> counts) => Log.Info($"{Line(moment)} {Describe(counts)}");
+
+    public static string Describe(IReadOnlyDictionary<string, int> counts) =>
+        string.Join(' ', counts.OrderBy(pair => pair.Key, StringComparer.Ordinal).Select(pair => $"{pair.Key}={pair.Value}"));
+
+    /// <summary>What a peer last said it carried at that moment; nothing, if it has not said.</summary>
+    public static Dictionary<string, int> Parse(Peer peer, string moment)
+    {
+        var line = peer.Output.LastOrDefault(said => said.Contains(Line(moment), StringComparison.Ordinal));
+        if (line is null) return [];
+
+        return line[(line.IndexOf(Line(moment), StringComparison.Ordinal) + Line(moment).Length)..]
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries)
+            .Select(pair => pair.Split('='))
+            .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+    }
+}

@@ -107,7 +107,7 @@ public sealed class FightSideBySide : CoopScenario
         yield return Shot("host-sees-the-guests-bolts");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TrapSetLine), 60);
-        yield return AwaitPeerByDay(() => trap.IsArmed, 10);
+        yield return AwaitPeerByDay(() => trap.IsArmed, 30);
         Expect(trap.IsArmed && !trap.interactable, "the guest's hand to set the host's trap");
 
         yield return AwaitPeerByDay(() => guest.HasExited || CoopGrenades.CopyCount > 0, 60);

@@ -146,11 +146,13 @@ public class HoldTheBaseTogether : BaseNight
         return chest.inventory!.CountOf(item);
     }
 
-    /// <summary>What the host's chest and drops hold, and what each friend last said it carried at that moment.</summary>
+    /// <summary>What the host's chest and the deaths' drops hold, and what each friend last said it carried at that moment.</summary>
     private Dictionary<string, int> ItemsInTheRoom(SmallBuildingBox chest, List<Peer> friends, string moment)
     {
         chest.InitInventory();
-        var total = Census.Of([chest.inventory!, .. Drops.Drops.Select(drop => drop.InitInventory()).OfType<InventoryInstance>()]);
+        // Only deaths' drops: a wall the zombies break drops its planks and nails, and a zombie its loot, both new items.
+        var deaths = Drops.Drops.Where(drop => drop.dropType == DropType.PlayerDeath);
+        var total = Census.Of([chest.inventory!, .. deaths.Select(drop => drop.InitInventory()).OfType<InventoryInstance>()]);
         // What a death took away is counted where it went.
         var said = friends.SelectMany(friend => Census.Parse(friend, moment).Concat(Census.Parse(friend, Census.Lost)));
         foreach (var (kind, count) in Census.Of(Census.Carried).Concat(LostWithDeaths).Concat(said))

@@ -16,12 +16,13 @@ internal static class StationWindows
         var window = Widgets.Window<RepairScreen>();
         var height = Theme.TitleBarHeight + ItemCells.GridSpan(Rows) + 2 * Theme.ButtonHeight + 4 * Theme.Padding;
         var dialog = window.AddDialog(ItemCells.GridSpan(Columns) + SchematicWidth + 3 * Theme.Padding, height, Icons.Wrench);
-        dialog.Title.Localised("hud_repair");
+        window.windowTitleText = dialog.Title;
 
         var station = dialog.Body.AddArea("Station").LeftBand(SchematicWidth);
         window.titleText = station.AddLabel("", TextRole.Heading).Aligned(Anchor.TopLeft).TopBand(44);
         window.descriptionText = station.AddLabel("", TextRole.Note).Wrapped().Aligned(Anchor.TopLeft).TopBand(56, from: 44);
         var schematic = station.AddWell().Inset(0, 108, 0, 2 * Theme.ButtonHeight + 2 * Theme.Padding);
+        window.schematicRoot = (UiRect)schematic.Transform;
         window.schematicImage = schematic.AddIcon(null).Inset(16);
         window.slotsParent = schematic.AddArea("Slots").Transform;
         window.slotPrefab = Slot;
@@ -31,18 +32,18 @@ internal static class StationWindows
         window.progressText = window.repairPanel.AddLabel("", TextRole.Heading).Aligned(Anchor.Right).Pin(Anchor.TopRight, 0, -10, 110, 40);
         var buttons = window.repairPanel.AddRow(2 * Theme.Gap).BottomBand(Theme.ButtonHeight);
         window.returnAllButton = buttons.AddButton("", ButtonRole.Plain, Icons.Left).Flex();
-        window.returnAllButton.Caption.Localised("hud_take_all");
+        window.returnAllLabel = window.returnAllButton.Caption;
         window.repairButton = buttons.AddButton("", ButtonRole.Primary, Icons.Wrench).Flex();
-        window.repairButton.Caption.Localised("hud_repair");
+        window.repairButtonLabel = window.repairButton.Caption;
 
         var side = dialog.Body.AddArea("Backpack").RightBand(ItemCells.GridSpan(Columns));
-        side.AddLabel("", TextRole.Heading).Localised("hud_inventory").Aligned(Anchor.TopLeft).TopBand(44);
+        window.inventoryTitleText = side.AddLabel("", TextRole.Heading).Aligned(Anchor.TopLeft).TopBand(44);
         window.inventoryPanel = side.AddInventoryGrid(Columns).TopBand(ItemCells.GridSpan(Rows), from: 44);
         var moves = side.AddRow(2 * Theme.Gap).BottomBand(Theme.ButtonHeight);
         window.putBtn = moves.AddButton("", ButtonRole.Primary, Icons.Left).Flex();
-        window.putBtn.Caption.Localised("hud_put");
+        window.putBtnText = window.putBtn.Caption;
         window.takeBtn = moves.AddButton("", ButtonRole.Plain, Icons.Right).Flex();
-        window.takeBtn.Caption.Localised("hud_take_2");
+        window.takeBtnText = window.takeBtn.Caption;
         window.AddItemTooltip();
         return window;
     }
@@ -110,7 +111,8 @@ internal static class StationWindows
         var view = ItemCells.Build<RepairSlotView>(root);
         view.requiredIcon = root.AddIcon(null, Theme.Text.WithAlpha(0.25f)).Between(new Vector2(0.2f), new Vector2(0.8f));
         view.requiredIcon.Transform.SiblingIndex = 1;
-        view.requirementLabel = root.AddLabel("", TextRole.Small).Bolded().Outlined().Centred().Pin(Anchor.Bottom, 0, -30, SlotSize, 28);
+        view.requirementPanel = root.AddArea("Requirement");
+        view.requirementLabel = view.requirementPanel.AddLabel("", TextRole.Small).Bolded().Outlined().Centred().Pin(Anchor.Bottom, 0, -30, SlotSize, 28);
         return view;
     }
 }

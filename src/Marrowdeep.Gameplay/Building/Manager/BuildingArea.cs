@@ -18,6 +18,10 @@ public sealed class BuildingArea : Behaviour
 
     [Transient] public List<BuildingPart> m_RegisteredBuildingParts = [];
 
+    public event Action<BuildingPart>? OnRegisteredBuildingPartEvent;
+
+    public event Action? OnUnregisteredBuildingPartEvent;
+
     public float Radius
     {
         get
@@ -38,6 +42,7 @@ public sealed class BuildingArea : Behaviour
 
         part.AttachedBuildingArea = this;
         m_RegisteredBuildingParts.Add(part);
+        OnRegisteredBuildingPartEvent?.Invoke(part);
     }
 
     public void UnregisterBuildingPart(BuildingPart? part)
@@ -46,6 +51,7 @@ public sealed class BuildingArea : Behaviour
 
         part.AttachedBuildingArea = null;
         m_RegisteredBuildingParts.Remove(part);
+        OnUnregisteredBuildingPartEvent?.Invoke();
     }
 
     public bool CanPlacingBuildingPart(BuildingPart part) => Lists(m_CanPlacingSpecificBuildingParts, part);

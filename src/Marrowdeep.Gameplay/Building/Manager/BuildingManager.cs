@@ -34,6 +34,18 @@ public sealed class BuildingManager : Behaviour
 
     public event Action? OnUnregisterBuildingPartEvent;
 
+    public event Action<BuildingArea>? OnRegisterBuildingAreaEvent;
+
+    public event Action? OnUnregisterBuildingAreaEvent;
+
+    public event Action<BuildingSocket>? OnRegisterBuildingSocketEvent;
+
+    public event Action? OnUnregisterBuildingSocketEvent;
+
+    public event Action<BuildingGroup>? OnRegisterBuildingGroupEvent;
+
+    public event Action? OnUnregisterBuildingGroupEvent;
+
     public static BuildingManager? Instance => instance.IfAlive();
 
     public void RegisterBuildingPart(BuildingPart? part)
@@ -51,35 +63,20 @@ public sealed class BuildingManager : Behaviour
         OnUnregisterBuildingPartEvent?.Invoke();
     }
 
-    public void RegisterBuildingArea(BuildingArea? area)
-    {
-        if (area is not null && !m_RegisteredBuildingAreas.Contains(area)) m_RegisteredBuildingAreas.Add(area);
-    }
+    public void RegisterBuildingArea(BuildingArea? area) => Register(m_RegisteredBuildingAreas, area, OnRegisterBuildingAreaEvent);
 
-    public void UnregisterBuildingArea(BuildingArea? area)
-    {
-        if (area is not null) m_RegisteredBuildingAreas.Remove(area);
-    }
+    public void UnregisterBuildingArea(BuildingArea? area) => Unregister(m_RegisteredBuildingAreas, area, OnUnregisterBuildingAreaEvent);
 
-    public void RegisterBuildingSocket(BuildingSocket? socket)
-    {
-        if (socket is not null && !m_RegisteredBuildingSockets.Contains(socket)) m_RegisteredBuildingSockets.Add(socket);
-    }
+    public void RegisterBuildingSocket(BuildingSocket? socket) =>
+        Register(m_RegisteredBuildingSockets, socket, OnRegisterBuildingSocketEvent);
 
-    public void UnregisterBuildingSocket(BuildingSocket? socket)
-    {
-        if (socket is not null) m_RegisteredBuildingSockets.Remove(socket);
-    }
+    public void UnregisterBuildingSocket(BuildingSocket? socket) =>
+        Unregister(m_RegisteredBuildingSockets, socket, OnUnregisterBuildingSocketEvent);
 
-    public void RegisterBuildingGroup(BuildingGroup? group)
-    {
-        if (group is not null && !m_RegisteredBuildingGroups.Contains(group)) m_RegisteredBuildingGroups.Add(group);
-    }
+    public void RegisterBuildingGroup(BuildingGroup? group) => Register(m_RegisteredBuildingGroups, group, OnRegisterBuildingGroupEvent);
 
-    public void UnregisterBuildingGroup(BuildingGroup? group)
-    {
-        if (group is not null) m_RegisteredBuildingGroups.Remove(group);
-    }
+    public void UnregisterBuildingGroup(BuildingGroup? group) =>
+        Unregister(m_RegisteredBuildingGroups, group, OnUnregisterBuildingGroupEvent);
 
     /// <summary>Makes a placed part of a template. Every caller asks for a group: nearby parts share one.</summary>
     public BuildingPart? PlaceBuildingPart(
@@ -202,10 +199,26 @@ public sealed class BuildingManager : Behaviour
 
         return null;
     }
+
+    private static void Register<T>(List<T> list, T? item, Action<T>? registered)
+        where T : class
+    {
+        if (item is null || list.Contains(item)) return;
+
+        list.Add(item);
+        registered?.Invoke(item);
+    }
+
+    private static void Unregister<T>(List<T> list, T? item, Action? unregistered)
+        where T : class
+    {
+        if (item is not null && list.Remove(item)) unregistered?.Invoke();
+    }
 }
 
 /// <summary>Whether distant groups are drawn as merged meshes.</summary>
 public sealed class BuildingBatchingSettings
 {
     public bool m_UseBuildingBatching = true;
+
 }

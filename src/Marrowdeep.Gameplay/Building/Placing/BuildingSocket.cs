@@ -33,6 +33,12 @@ public sealed class BuildingSocket : Behaviour
 
     [Transient] public bool IsDisabled;
 
+    /// <summary>The answer of the last <see cref="IsBusy"/>.</summary>
+    [Transient] public bool m_SocketBusy;
+
+    /// <summary>A ghost shown on the socket by <see cref="ShowPreview"/>, to look at how a point fits.</summary>
+    [Transient] public BuildingPart? m_Preview;
+
     private BuildingPart? part;
 
     public BuildingPart? Part => part ??= GetInParents<BuildingPart>(includeInactive: true);
@@ -49,6 +55,60 @@ public sealed class BuildingSocket : Behaviour
         return null;
     }
 
+    public SnappingPointSettings[] GetMultipleOffset(BuildingPart part) => [.. m_SnappingPoints.Where(point => point.Matches(part))];
+
+    /// <summary>The template a snapping point stands for, by kind or by its own template.</summary>
+    public BuildingPart? GetOffsetBuildingPart(SnappingPointSettings point)
+    {
+        var manager = BuildingManager.Instance;
+        if (point.m_MatchBy == SnappingPointSettings.MatchType.BUILDING_PART_TYPE)
+        {
+            var byType = manager?.GetBuildingPartByCategory(point.m_Type);
+            if (byType is null) Log.Warning($"{BuildingLog.Tag} : Building Part with the category <b>{point.m_Type}</b> doesn't not exist in the Building Manager.");
+            return byType;
+        }
+
+        if (!point.m_BuildingPart.IsAlive()) return null;
+
+        var byName = manager?.GetBuildingPartByIdentifier(point.m_BuildingPart.Identifier);
+        if (byName is null) Log.Error($"{BuildingLog.Tag} : Building Part with the name <b>{point.m_BuildingPart.Name}</b> doesn't not exist in the Building Manager.");
+        return byName;
+    }
+
+    /// <summary>
+    /// Puts a ghost of what a point takes onto the socket, as it would snap there; with <paramref name="checkCollision"/>
+    /// one that would stand in something is not kept.
+    /// </summary>
+    public void ShowPreview(SnappingPointSettings? point, bool checkCollision)
+    {
+        if (point is null || GetOffsetBuildingPart(point) is not { } template) return;
+
+        var preview = Scene.Instantiate(template.Owner, Transform.Position, Transform.Rotation, Transform).Require<BuildingPart>();
+        preview.ChangeState(BuildingPart.StateType.PREVIEW);
+        preview.Owner.Name = "Preview";
+        Snap(preview, point, Vector3.Zero);
+        if (checkCollision && preview.CollisionCondition is { } collision && !collision.CheckPlacingCondition())
+        {
+            preview.Owner.Destroy();
+            return;
+        }
+
+        m_Preview = preview;
+    }
+
+    public void ClearPreview()
+    {
+        if (!Owner.ActiveInTree) return;
+
+        foreach (var child in Transform.Children.ToArray())
+        {
+            if (child.Owner.Name.Contains("Preview", StringComparison.Ordinal)) child.Owner.Destroy();
+        }
+
+        if (m_Preview.IsAlive()) m_Preview.Owner.Destroy();
+        m_Preview = null;
+    }
+
     public bool IsFitting(BuildingPart? part) => !IsDisabled && part is not null && GetOffset(part) is not null;
 
     /// <summary>Whether a part of the same kind as <paramref name="part"/> already stands where this socket puts it.</summary>
@@ -63,11 +123,11 @@ public sealed class BuildingSocket : Behaviour
             if (other is not null && other != Part && other != part && other.Identifier == part.Identifier)
             {
                 Array.Clear(found, i, count - i);
-                return true;
+                return m_SocketBusy = true;
             }
         }
 
-        return false;
+        return m_SocketBusy = false;
     }
 
     /// <summary>The pose a part takes on this socket at a point, with the player's extra turn where the part allows it.</summary>

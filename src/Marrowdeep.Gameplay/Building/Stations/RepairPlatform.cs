@@ -26,7 +26,7 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
     public SceneObject? disassembledModel;
     public SceneObject? assembledModel;
     public SceneObject? buildVfx;
-    public string buildSound = "";
+    public string buildSfx = "";
 
     [Transient] public InventoryInstance? result;
     [Transient] public InventoryInstance? material;
@@ -38,6 +38,12 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
     public event Action? onProgressChanged;
 
     public event Action? onRepairCompleted;
+
+    /// <summary>Raised when a built item repair is taken apart again, to be built anew.</summary>
+    public event Action? onRepairReset;
+
+    /// <summary>Raised with the item handed out of the result slot.</summary>
+    public event Action<InventoryItemModel>? onResultTaken;
 
     public IReadOnlyReactive<int> Progress => progress;
 
@@ -67,7 +73,12 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
         var count = config.requiredParts.Count;
         isBuilt ??= new AutoSaver<int>(saveKey + "_IsBuilt", 0);
         if (isStructureRepair) health ??= new AutoSaver<int>(saveKey + "_Health", Math.Clamp(initialHealth, 0, maxHealth));
-        result ??= new InventoryInstance(saveKey + "_Result_0", 1, false, StackSize);
+        if (result is null)
+        {
+            result = new InventoryInstance(saveKey + "_Result_0", 1, false, StackSize);
+            if (!isStructureRepair) connections += result.Slots.Subscribe(_ => OnResultChanged());
+        }
+
         material ??= new InventoryInstance(saveKey + "_Material_0", count, false, StackSize);
         ServiceLocator.Resolve<UserInventoryService>()?.TryAddToBackPack(material.ForceResize(count));
         for (var i = 0; i < count; i++)
@@ -158,6 +169,34 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
         Completed();
     }
 
+    /// <summary>Hands out what a finished item repair made, and takes the station apart again if it is set to.</summary>
+    public bool TryTakeResult(out InventoryItemModel? taken)
+    {
+        taken = null;
+        if (!IsCompleted || result?.GetSlot(0)?.Item is not { } item) return false;
+
+        // The stack leaves the slot whole: the one handed out keeps its count.
+        var count = item.Count.Value;
+        result.RemoveItem(item, count, invokeEvents: true);
+        item.Count.Value = count;
+        if (resetOnTake) ResetToDisassembled();
+        ApplyVisual();
+        onResultTaken?.Invoke(item);
+        taken = item;
+        return true;
+    }
+
+    public void ResetToDisassembled()
+    {
+        isBuilt?.Value = 0;
+        result?.Clear();
+        ApplyVisual();
+        onRepairReset?.Invoke();
+    }
+
+    /// <summary>Gives every part in the slots back to another inventory, as far as it has room.</summary>
+    public void ReturnAllTo(InventoryInstance target) => material?.PutAll(target);
+
     public override void Interact()
     {
         if (config is null) return;
@@ -191,10 +230,10 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
     {
         if (!isStructureRepair) return;
 
-        var (damaged, healthy) = (LayerOf(interactableLayer), LayerOf(defaultLayer));
+        var (damaged, healthy) = (GetLayerId(interactableLayer), GetLayerId(defaultLayer));
         if (damaged < 0 || healthy < 0)
         {
-            Log.Warning($"RepairPlatform on {Owner.Name}: interactableLayer and defaultLayer must each name exactly one layer");
+            Log.Warning($"RepairPlatform on {Owner.Name}: interactableLayer или defaultLayer должен содержать ровно один слой");
             return;
         }
 
@@ -229,10 +268,20 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
         ApplyVisual();
         onRepairCompleted?.Invoke();
         buildVfx?.Active = true;
-        ServiceLocator.Resolve<AudioService>()?.Play(buildSound, Transform.Position);
+        ServiceLocator.Resolve<AudioService>()?.Play(buildSfx, Transform.Position);
     }
 
-    private static int LayerOf(LayerMask mask) =>
+    /// <summary>In a room another player may finish the repair: its result arriving here marks the station built.</summary>
+    private void OnResultChanged()
+    {
+        if (!PlayerRegistry.Online || isBuilt is null || result?.GetSlot(0)?.Item is null || isBuilt.Value == 1) return;
+
+        isBuilt.Value = 1;
+        ApplyVisual();
+    }
+
+    /// <summary>The one layer a mask names, or -1 when it names none or several.</summary>
+    public static int GetLayerId(LayerMask mask) =>
         mask.Bits != 0 && (mask.Bits & (mask.Bits - 1)) == 0 ? System.Numerics.BitOperations.TrailingZeroCount(mask.Bits) : -1;
 
     private void ConsumeParts()

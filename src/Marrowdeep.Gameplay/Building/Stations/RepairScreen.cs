@@ -8,11 +8,12 @@ namespace Marrowdeep.Gameplay.Building.Stations;
 /// </summary>
 public sealed class RepairScreen : WindowBase
 {
+    public UiText? windowTitleText;
     public UiText titleText = null!;
     public UiText descriptionText = null!;
     public UiImage schematicImage = null!;
+    public UiRect? schematicRoot;
     public Transform slotsParent = null!;
-    public RepairSlotView slotPrefab = null!;
     public UiRect repairPanel = null!;
     public UiImage progressBar = null!;
     public UiText progressText = null!;
@@ -20,105 +21,78 @@ public sealed class RepairScreen : WindowBase
     public UiButton returnAllButton = null!;
     public UiButton putBtn = null!;
     public UiButton takeBtn = null!;
+    public UiText? repairButtonLabel;
+    public UiText? returnAllLabel;
+    public UiText? putBtnText;
+    public UiText? takeBtnText;
+    public UiText? inventoryTitleText;
     public InventoryPanel inventoryPanel = null!;
+    public RepairSlotView slotPrefab = null!;
 
-    private readonly List<RepairSlotView> spawned = [];
+    private readonly List<RepairSlotView> _spawned = [];
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
-    private RepairPlatform? platform;
-    private InventoryInstance? backpack;
+    private RepairPlatform? _platform;
+    private RepairConfig? _config;
+    private InventoryInstance? _playerInventory;
+
+    public RepairPlatform? Platform => _platform;
+
+    public IReadOnlyList<RepairSlotView> SlotViews => _spawned;
 
     public void Show(RepairPlatform station)
     {
-        platform = station;
-        if (station.config is not { } config || station.material is not { } material) return;
+        (_platform, _config) = (station, station.config);
+        if (_config is null) return;
 
-        backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
+        _playerInventory = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         var texts = LocalizationManager.Instance;
-        titleText.Text = texts.GetText(config.repairName);
-        descriptionText.Text = texts.GetText(config.description);
-        schematicImage.Sprite = config.schematicImage;
-        schematicImage.SetActive(config.schematicImage is not null);
-        repairPanel.SetActive(true);
-        BuildSlotViews(station, config, material);
-        connections += station.Progress.SubscribeAndInvoke(_ => ShowProgress());
-        connections += material.Slots.Subscribe(_ => ShowProgress());
-        connections += repairButton.Subscribe(() =>
-        {
-            station.CompleteRepair();
-            selectedItem.Value = null;
-        });
-        connections += returnAllButton.Subscribe(() =>
-        {
-            if (backpack is not null) material.PutAll(backpack);
-            selectedItem.Value = null;
-        });
-        HookSelection(material);
+        titleText.Text = texts.GetText(_config.repairName);
+        descriptionText.Text = texts.GetText(_config.description);
+        schematicImage.Sprite = _config.schematicImage;
+        schematicImage.SetActive(_config.schematicImage is not null);
+
+        // A window reused for the next station shows its repair panel again.
+        repairPanel.SetActive(!station.IsCompleted);
+        ApplyLocalization();
+        BuildSlotViews();
+        HookProgress();
+        HookInventoryAndSelection();
+        connections += repairButton.Subscribe(OnRepairClicked);
+        connections += returnAllButton.Subscribe(OnReturnAllClicked);
+        station.onRepairCompleted += OnRepairPanelHide;
+        connections += new DisposableAction(() => station.onRepairCompleted -= OnRepairPanelHide);
     }
 
-    private void BuildSlotViews(RepairPlatform station, RepairConfig config, InventoryInstance material)
+    public void OnRepairClicked()
     {
-        foreach (var view in spawned) view.Owner.Destroy();
-        spawned.Clear();
-        for (var i = 0; i < config.requiredParts.Count && i < material.Slots.Count; i++)
-        {
-            var part = config.requiredParts[i];
-            var view = Scene.Instantiate(slotPrefab.Owner, slotsParent).Require<RepairSlotView>();
-            ((UiRect)view.Transform).Offset = part.slotAnchoredPosition;
-            view.Setup(part, material.Slots[i], station);
-            spawned.Add(view);
-            connections += view.onClick.Subscribe(() => Select(view));
-        }
-    }
-
-    private void HookSelection(InventoryInstance material)
-    {
-        if (backpack is not null)
-        {
-            inventoryPanel.Show(backpack, view =>
-            {
-                if (view is not null) Select(view);
-            });
-        }
-
-        connections += selectedItem.Buffer((previous, next) =>
-        {
-            previous?.Highlight(false);
-            next?.Highlight(true);
-            var mine = next is RepairSlotView;
-            takeBtn.SetActive(next is not null && mine);
-            putBtn.SetActive(next is not null && !mine);
-        });
-        connections += takeBtn.Subscribe(Take);
-        connections += putBtn.Subscribe(() => Put(material));
+        _platform?.CompleteRepair();
         selectedItem.Value = null;
-        takeBtn.SetActive(false);
-        putBtn.SetActive(false);
     }
 
-    private void Select(InventoryItemViewUI view)
+    public void OnReturnAllClicked()
+    {
+        if (_platform is null || _playerInventory is null) return;
+
+        _platform.ReturnAllTo(_playerInventory);
+        selectedItem.Value = null;
+    }
+
+    public void OnRepairPanelHide() => repairPanel.SetActive(false);
+
+    /// <summary>Selects a cell as the player's click does: a station slot offers Take, a backpack cell Put.</summary>
+    public void Select(InventoryItemViewUI? view)
     {
         selectedItem.Value = view;
         selectedItem.InvokeEvents();
     }
 
-    private void ShowProgress()
+    /// <summary>Takes the selected station stack into the backpack, as far as it has room.</summary>
+    public void Take()
     {
-        if (platform is null) return;
-
-        var percent = platform.Progress.Value;
-        progressBar.Fill = percent / 100f;
-        progressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
-        repairButton.Interactable = platform.CanRepair();
-        if (platform.IsCompleted) repairPanel.SetActive(false);
-        foreach (var view in spawned) view.Refresh();
-    }
-
-    private void Take()
-    {
-        if (selectedItem.Value?.SlotModel is not { Item: { } item } slot || backpack is null) return;
+        if (selectedItem.Value?.SlotModel is not { Item: { } item } slot || _playerInventory is null) return;
 
         var before = item.Count.Value;
-        backpack.AddItem(item, invokeEvents: true);
+        _playerInventory.AddItem(item, invokeEvents: true);
         if (item.Count.Value == before) return;
 
         if (item.Count.Value > 0) slot.inventory.NotifyChanged();
@@ -126,15 +100,17 @@ public sealed class RepairScreen : WindowBase
         selectedItem.Value = null;
     }
 
-    private void Put(InventoryInstance material)
+    /// <summary>Puts as much of the selected backpack stack in as its slot still needs.</summary>
+    public void Put()
     {
-        if (platform?.config is not { } config || selectedItem.Value?.SlotModel is not { Item: { } item } source) return;
+        if (_platform?.material is not { } material || _config is null) return;
+        if (selectedItem.Value?.SlotModel is not { Item: { } item } source) return;
 
         var target = material.Slots.FirstOrDefault(slot => slot.expectedConfig == item.Config);
-        var part = config.requiredParts.Find(each => each.partConfig == item.Config);
+        var part = _config.requiredParts.Find(each => each.partConfig == item.Config);
         if (target is null || part is null) return;
 
-        var free = platform.GetEffectiveRequiredCount(part) - (target.Item?.Count.Value ?? 0);
+        var free = _platform.GetEffectiveRequiredCount(part) - (target.Item?.Count.Value ?? 0);
         if (free <= 0) return;
 
         var amount = Math.Min(free, item.Count.Value);
@@ -144,5 +120,86 @@ public sealed class RepairScreen : WindowBase
         if (source.Item is { Count.Value: <= 0 }) source.inventory.ClearSlot(source.slotPosition, invokeEvents: true);
         material.NotifyChanged();
         selectedItem.Value = null;
+    }
+
+    private void ApplyLocalization()
+    {
+        var texts = LocalizationManager.Instance;
+        foreach (var (label, key) in new[]
+                 {
+                     (windowTitleText, "hud_repair"), (titleText, _config?.repairName), (descriptionText, _config?.description),
+                     (putBtnText, "hud_put"), (takeBtnText, "hud_take_2"), (returnAllLabel, "hud_take_all"),
+                     (repairButtonLabel, "hud_repair"), (inventoryTitleText, "hud_inventory"),
+                 })
+        {
+            if (label is not null && key is not null) label.Text = texts.GetText(key);
+        }
+    }
+
+    private void BuildSlotViews()
+    {
+        foreach (var view in _spawned) view.Owner.Destroy();
+        _spawned.Clear();
+        if (slotPrefab is null || slotsParent is null || _config is null || _platform is null) return;
+
+        var material = _platform.material;
+        for (var i = 0; i < _config.requiredParts.Count; i++)
+        {
+            var part = _config.requiredParts[i];
+            var view = Scene.Instantiate(slotPrefab.Owner, slotsParent).Require<RepairSlotView>();
+            var rect = (UiRect)view.Transform;
+            rect.Offset = part.slotAnchoredPosition;
+            rect.Size = part.slotSize;
+            if (material is null || i >= material.Slots.Count) continue;
+
+            view.Setup(part, material.Slots[i], _platform);
+            view.Clickable = true;
+            _spawned.Add(view);
+            connections += view.SetDrop(material.Slots[i]);
+        }
+    }
+
+    private void HookProgress()
+    {
+        if (_platform is null) return;
+
+        connections += _platform.Progress.SubscribeAndInvoke(_ => ShowProgress());
+        if (_platform.material is { } material) connections += material.Slots.Subscribe(_ => ShowProgress());
+    }
+
+    private void HookInventoryAndSelection()
+    {
+        if (_playerInventory is not null) inventoryPanel.Show(_playerInventory, Select, currentHighlighted: selectedItem, clickReplace: true);
+
+        foreach (var view in _spawned)
+        {
+            view.onClick.DisonnectAll();
+            connections += view.onClick.Subscribe(() => Select(view));
+        }
+
+        connections += selectedItem.Buffer((previous, next) =>
+        {
+            previous?.Highlight(false);
+            next?.Highlight(true);
+            var mine = next is RepairSlotView slot && _spawned.Contains(slot);
+            takeBtn.SetActive(next is not null && mine);
+            putBtn.SetActive(next is not null && !mine);
+        });
+        connections += takeBtn.Subscribe(Take);
+        connections += putBtn.Subscribe(Put);
+        selectedItem.Value = null;
+        takeBtn.SetActive(false);
+        putBtn.SetActive(false);
+    }
+
+    private void ShowProgress()
+    {
+        if (_platform is null) return;
+
+        var percent = _platform.Progress.Value;
+        progressBar.Fill = percent / 100f;
+        progressText.Text = string.Format(CultureInfo.InvariantCulture, "{0}%", percent);
+        repairButton.Interactable = _platform.CanRepair();
+        foreach (var view in _spawned) view.Refresh();
     }
 }

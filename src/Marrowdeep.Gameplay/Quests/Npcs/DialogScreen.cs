@@ -18,9 +18,11 @@ public sealed class DialogScreen : AnimatedWindowBase
     private Action<DialogState>? onClick;
     private Action<TaskConfig?>? onAccept;
 
-    public void Show(DialogConfig dialog, Action<DialogState>? click, Action<TaskConfig?>? accept, string nameKey)
+    /// <param name="onClick">Called with what each button press did.</param>
+    /// <param name="onAcceptTask">Called with the last page's task, or none, when the dialog ends by its next button.</param>
+    public void Show(DialogConfig dialog, Action<DialogState>? onClick, Action<TaskConfig?>? onAcceptTask, string nameKey)
     {
-        (config, onClick, onAccept) = (dialog, click, accept);
+        (config, this.onClick, onAccept) = (dialog, onClick, onAcceptTask);
         nameText.Text = LocalizationManager.Instance.GetText(nameKey);
         connections += closeBtn.Subscribe(() =>
         {

@@ -30,6 +30,12 @@ public sealed class TutorialRunner : ConnectableBehaviour
     /// <summary>The part to build.</summary>
     public BuildingPart? part;
 
+    /// <summary>
+    /// Whether the scene has a train to set off once its engine is fed. Without one nothing could press the run control,
+    /// so the fed fire also stands for the run, and the shop comes next instead of a lesson that can never end.
+    /// </summary>
+    public bool hasTrain;
+
     [Transient] private Connections tutorialConnections = new();
     [Transient] private Connections buildConnections = new();
     [Transient] private PlayerBody? body;
@@ -248,10 +254,13 @@ public sealed class TutorialRunner : ConnectableBehaviour
             fuel.onUse = () =>
             {
                 PointAt(null);
-                HUD?.runHighlight.SetActive(true);
+                if (hasTrain) HUD?.runHighlight.SetActive(true);
                 fuel.closeHighlight?.SetActive(true);
                 windows.GetOpenedWindow<EngineScreen>()?.closeHighlight?.SetActive(true);
                 if (TutorialData.IsKeyEnable(EngineKey)) TutorialData.Complete(EngineKey);
+
+                // After the engine's key, so that the step chosen next is the shop and not the engine once more.
+                if (!hasTrain && TutorialData.IsKeyEnable(RunTrainKey)) TutorialData.Complete(RunTrainKey);
             };
         });
         if (HUD is { } hud) hud.onTrainRunClick = () => TutorialData.Complete(RunTrainKey);

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Building.Screens;
 
@@ -6,7 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Quests;
 /// <summary>
 /// The older, fixed lessons set out by the start fire after the tutorial: the arrow on two things to pick up, then the
 /// axe, the bag that puts it in hand, a foundation by way of the building menu's highlights, and the fire fed with the
-/// logs it hands out. Each lesson lights the next control, and nothing else.
+/// logs it hands out, and the shop. Each lesson lights the next control, and nothing else.
 /// </summary>
 public sealed class FollowTheStepLessons : Scenario
 {
@@ -29,11 +30,13 @@ public sealed class FollowTheStepLessons : Scenario
             fuelRes = [new ItemCount { Item = Materials.Wood, Count = 3 }],
             engineView = fire,
             part = BuildingManager.Instance!.GetBuildingPartByIdentifier("foundation"),
+            targetProduct = FreeProducts.Rations,
         });
         yield return Frames(2);
         Expect(!Hud.craftingBtn.Owner.ActiveInTree && !Hud.equipmentBtn.Owner.ActiveInTree && !Hud.buildingBtn.Owner.ActiveInTree,
             "the bag, craft and build buttons to wait for their lessons");
         Expect(!fire.Owner.Active, "the fire to wait for its lesson");
+        Expect(!Hud.shopBtn.Owner.ActiveInTree, "the shop to wait for its lesson");
 
         // The arrow takes the player from one thing to the next.
         foreach (var thing in pickUps)
@@ -81,6 +84,19 @@ public sealed class FollowTheStepLessons : Scenario
         Expect(Used(TutorialRunner.EngineKey), "the fire's lesson done once it is fed");
         Expect(fuel.closeHighlight is { Owner.ActiveInTree: true } && Player.arrowPointer!.Target is null, "the way out lit, and the arrow gone");
         yield return Step.Of(Shot("fed"), Press(Key.Escape), Settled());
+
+        // The island has no train to set off, so the fed fire leads on to the shop.
+        Expect(Used(TutorialRunner.RunTrainKey) && !Hud.runHighlight.Owner.Active, "no lesson waiting on a train");
+        Expect(Hud.shopBtn.Owner.ActiveInTree && Hud.shopHighlight.Owner.Active, "the shop button shown and lit");
+        yield return OpenShop();
+        var shop = Window<ShopScreen>();
+        var row = shop.presenter!.Views.Single(view => view.product == FreeProducts.Rations);
+        Expect(row.tutorialHighlight is { Owner.ActiveInTree: true }, "the rations' row lit in the shop");
+        yield return Step.Of(Shot("shop"), Click(row.claimBtn), Frames(2));
+        Expect(Used(TutorialRunner.ShopKey) && !Hud.shopHighlight.Owner.Active && shop.closeHighlight is { Owner.ActiveInTree: true },
+            "the shop's lesson done and the way out lit");
+        Expect(Backpack.CountOf(Provisions.Beans) >= 3, "the rations in the bag");
+        yield return CloseWindow<ShopScreen>();
         runner.Owner.Destroy();
     }
 }

@@ -206,47 +206,24 @@ public sealed partial class NetRunner
     // Takes the changed words of a piece in: null when applied, Stale for a gone object, else what was wrong.
     private string? ReceiveChanges(ref NetReader reader, PlayerRef source)
     {
-        var id = reader.Int();
-        var piece = reader.Byte();
-        var withTransform = reader.Bool();
-        var position = Vector3.Zero;
-        var rotation = Quaternion.Identity;
-        if (withTransform)
-        {
-            position = reader.Vector3();
-            rotation = ReadRotation(ref reader);
-        }
+        if (ReadPieceHead(ref reader, source, sequenced: false, out var head) is { } fault) return fault;
 
-        var length = reader.UShort();
-        if (reader.Failed) return "damaged state";
-
-        if (!_objects.TryGetValue(id, out var netObject)) return Stale;
-        if (netObject.HasStateAuthority) return "state of this player's own object";
-        if (!source.IsNone && netObject.StateAuthority != source) return "state of another player's object";
-
-        var start = piece * netObject.WordsPerPiece;
-        var expected = Math.Clamp(netObject.WordCount - start, 0, netObject.WordsPerPiece);
-        if (length != expected || piece >= Math.Max(netObject.PieceCount, 1) || (withTransform && (piece != 0 || !netObject.SyncsTransform)))
-        {
-            return "state that does not fit its object";
-        }
-
+        var length = head.Length;
         Span<byte> masks = stackalloc byte[(length + 7) / 8];
         for (var i = 0; i < masks.Length; i++) masks[i] = reader.Byte();
         if (reader.Failed) return "damaged state";
 
         Span<int> words = stackalloc int[length];
-        netObject.RawWords.Slice(start, length).CopyTo(words);
+        head.Object.RawWords.Slice(head.Start, length).CopyTo(words);
         for (var i = 0; i < length; i++)
         {
             if ((masks[i >> 3] & (1 << (i & 7))) != 0) words[i] = reader.Int();
         }
 
         if (!reader.Complete) return "damaged state";
-        if (withTransform && (!position.AllFinite || !float.IsFinite(rotation.X + rotation.Y + rotation.Z + rotation.W))) return "damaged state";
 
-        words.CopyTo(netObject.RawWords[start..]);
-        if (withTransform) netObject.AddSnapshot(_clock, position, rotation);
+        words.CopyTo(head.Object.RawWords[head.Start..]);
+        if (head.WithTransform) head.Object.AddSnapshot(_clock, head.Position, head.Rotation);
         return null;
     }
 
@@ -276,19 +253,39 @@ public sealed partial class NetRunner
     // Takes a piece of state in: null when it was applied, Stale when a newer one came first, else what was wrong.
     private string? ReceiveState(ref NetReader reader, PlayerRef source)
     {
+        if (ReadPieceHead(ref reader, source, sequenced: true, out var head) is { } fault) return fault;
+
+        // Sequences only rise: a value that comes late never replaces a newer one. An equal one carries the same words,
+        // and is how the pieces that follow a spawn arrive, some of them never changed since.
+        if (head.Sequence < head.Object.Sequences[head.Piece]) return Stale;
+
+        Span<int> words = stackalloc int[head.Length];
+        for (var i = 0; i < words.Length; i++) words[i] = reader.Int();
+        if (!reader.Complete) return "damaged state";
+
+        head.Object.Sequences[head.Piece] = head.Sequence;
+        words.CopyTo(head.Object.RawWords[head.Start..]);
+        if (head.WithTransform) head.Object.AddSnapshot(_clock, head.Position, head.Rotation);
+        return null;
+    }
+
+    // The start that whole states and changes share: which object and piece, the transform when it comes along, and
+    // how many words follow, checked against the object it names. Null when the rest may be read.
+    private string? ReadPieceHead(ref NetReader reader, PlayerRef source, bool sequenced, out PieceHead head)
+    {
+        head = default;
         var id = reader.Int();
-        var piece = reader.Byte();
-        var sequence = reader.UInt();
-        var withTransform = reader.Bool();
-        var position = Vector3.Zero;
-        var rotation = Quaternion.Identity;
-        if (withTransform)
+        head.Piece = reader.Byte();
+        if (sequenced) head.Sequence = reader.UInt();
+        head.WithTransform = reader.Bool();
+        head.Rotation = Quaternion.Identity;
+        if (head.WithTransform)
         {
-            position = reader.Vector3();
-            rotation = ReadRotation(ref reader);
+            head.Position = reader.Vector3();
+            head.Rotation = ReadRotation(ref reader);
         }
 
-        var count = reader.UShort();
+        head.Length = reader.UShort();
         if (reader.Failed) return "damaged state";
 
         // An object's state may pass its despawn on the way; that is no fault of the sender.
@@ -296,25 +293,24 @@ public sealed partial class NetRunner
         if (netObject.HasStateAuthority) return "state of this player's own object";
         if (!source.IsNone && netObject.StateAuthority != source) return "state of another player's object";
 
-        var start = piece * netObject.WordsPerPiece;
-        var expected = Math.Clamp(netObject.WordCount - start, 0, netObject.WordsPerPiece);
-        if (count != expected || piece >= Math.Max(netObject.PieceCount, 1) || (withTransform && (piece != 0 || !netObject.SyncsTransform)))
-        {
-            return "state that does not fit its object";
-        }
+        head.Object = netObject;
+        head.Start = head.Piece * netObject.WordsPerPiece;
+        var expected = Math.Clamp(netObject.WordCount - head.Start, 0, netObject.WordsPerPiece);
+        var fits = head.Length == expected && head.Piece < Math.Max(netObject.PieceCount, 1) &&
+                   (!head.WithTransform || (head.Piece == 0 && netObject.SyncsTransform));
+        return fits ? null : "state that does not fit its object";
+    }
 
-        // Sequences only rise: a value that comes late never replaces a newer one. An equal one carries the same words,
-        // and is how the pieces that follow a spawn arrive, some of them never changed since.
-        if (sequence < netObject.Sequences[piece]) return Stale;
-
-        Span<int> words = stackalloc int[count];
-        for (var i = 0; i < count; i++) words[i] = reader.Int();
-        if (!reader.Complete) return "damaged state";
-
-        netObject.Sequences[piece] = sequence;
-        words.CopyTo(netObject.RawWords[start..]);
-        if (withTransform) netObject.AddSnapshot(_clock, position, rotation);
-        return null;
+    private struct PieceHead
+    {
+        public NetObject Object;
+        public int Piece;
+        public uint Sequence;
+        public bool WithTransform;
+        public Vector3 Position;
+        public Quaternion Rotation;
+        public int Start;
+        public int Length;
     }
 
     private void WriteRotation(Quaternion rotation)

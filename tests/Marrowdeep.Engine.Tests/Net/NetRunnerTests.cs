@@ -244,6 +244,51 @@ public sealed class NetRunnerTests : EngineTest
         Assert.Contains(guest.LocalPlayer, host.ActivePlayers);
     }
 
+    [Theory]
+    [InlineData(7, float.NaN)]
+    [InlineData(7, float.PositiveInfinity)]
+    [InlineData(9, float.NaN)]
+    public void A_state_placing_an_object_nowhere_is_dropped_with_one_line_and_not_passed_on(byte packet, float bad)
+    {
+        var (host, hostTransport) = StartHost();
+        var template = Template.Create(Moving.TemplateKey).Add<Moving>();
+        var (guest, guestTransport) = Join(hostTransport.Port);
+        var (other, _) = Join(hostTransport.Port);
+        foreach (var runner in _runners) runner.Templates = name => name == Moving.TemplateKey ? template : null;
+        host.Admit(guest.LocalPlayer);
+        host.Admit(other.LocalPlayer);
+        var moving = guest.Spawn(template, Moving.TemplateKey, Vector3.One, Quaternion.Identity);
+        Pump();
+        Logged.Clear();
+
+        byte[] State(Vector3 position, int word)
+        {
+            var writer = new NetWriter();
+            writer.Byte(packet);
+            writer.Int(moving.NetId);
+            writer.Byte(0);
+            if (packet == 7) writer.UInt(1000);
+            writer.Bool(true);
+            writer.Vector3(position);
+            foreach (var part in (float[])[0, 0, 0, 1]) writer.Float(part);
+            writer.UShort(1);
+            if (packet == 9) writer.Byte(1);
+            writer.Int(word);
+            return writer.Written.ToArray();
+        }
+
+        guestTransport.Send(1, State(new Vector3(bad, 0, 0), 66), Lane.Ordered);
+        Pump();
+        var copies = Scene.FindAll<Moving>().Where(copy => !copy.HasStateAuthority).ToList();
+        Assert.Equal(2, copies.Count);
+        Assert.All(copies, copy => Assert.NotEqual(66, copy.First));
+        Assert.Single(Logged, entry => entry.Message.Contains("dropped damaged state", StringComparison.Ordinal));
+
+        guestTransport.Send(1, State(new Vector3(4, 0, 0), 67), Lane.Ordered);
+        Pump();
+        Assert.All(copies, copy => Assert.Equal(67, copy.First));
+    }
+
     [Fact]
     public void What_follows_a_reload_in_the_same_packet_waits_for_it()
     {
@@ -327,6 +372,17 @@ public sealed class NetRunnerTests : EngineTest
         public int First => Words()[0];
 
         public void Write(int index, int value) => SetWord(index, value);
+    }
+
+    private sealed class Moving : NetObject
+    {
+        public const string TemplateKey = "Moving";
+
+        public override int WordCount => 1;
+
+        public override bool SyncsTransform => true;
+
+        public int First => Words()[0];
     }
 
     private sealed class Wide : NetObject

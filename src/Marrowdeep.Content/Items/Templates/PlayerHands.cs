@@ -38,7 +38,10 @@ public static class PlayerHands
     private static OverlayMarker Marker()
     {
         var root = Template.Create("Marker");
-        var picture = root.Add(new SpriteRenderer { Sprite = Icons.Marker, Height = 0.24f, FacesCamera = true });
+        var picture = root.Add(new SpriteRenderer
+        {
+            Sprite = Icons.Marker, Height = 0.24f, FacesCamera = true, MaxShareOfView = 0.05f,
+        });
         return root.Add(new OverlayMarker { spriteRenderer = picture });
     }
 }

@@ -12,6 +12,12 @@ public sealed class SpriteRenderer : QuadRenderer
     /// <summary>Turns to every camera, whatever the transform's rotation.</summary>
     public bool FacesCamera { get; set; }
 
+    /// <summary>
+    /// The largest share of the picture's height it may cover: nearer than that it stops growing, so a mark over
+    /// something at the camera's feet stays a mark. Unlimited when null.
+    /// </summary>
+    public float? MaxShareOfView { get; set; }
+
     public override Texture? Texture => Sprite?.Texture;
 
     public override Bounds Bounds => Bounds.Around(Transform.Position, new Vector3(HalfSize.Length() * 2f));
@@ -29,9 +35,18 @@ public sealed class SpriteRenderer : QuadRenderer
     {
         if (Sprite is not { Area: var area, Texture: var texture }) return;
         var facing = FacesCamera ? view.Rotation : Transform.Rotation;
-        var half = HalfSize;
+        var half = Limited(HalfSize, view);
         var uv = new Vector4(area.X, area.Y, area.X + area.Width, area.Y + area.Height)
             / new Vector4(texture.Width, texture.Height, texture.Width, texture.Height);
         quads.Add(Transform.Position, facing * Vector3.Right * half.X, facing * Vector3.Up * half.Y, uv, Colour);
+    }
+
+    private Vector2 Limited(Vector2 half, in View view)
+    {
+        if (MaxShareOfView is not { } share || view.IsOrthographic) return half;
+
+        var depth = Vector3.Dot(Transform.Position - view.Position, view.Forward);
+        var largest = share * view.HalfSize.Y * MathF.Max(depth, 0f);
+        return half.Y > largest && half.Y > 0f ? half * (largest / half.Y) : half;
     }
 }

@@ -28,23 +28,47 @@ public sealed class HealthView : Behaviour, IHealthView
     public int shakeVibrato = 10;
     public Transform? mainCameraTransform;
 
+    /// <summary>The largest share of the picture's width the bar may take: nearer than that it stops growing.</summary>
+    public float maxShareOfView = 0.22f;
+
+    private Camera? _camera;
+    private float _scale;
     private Vector3 originalBarPosition;
     private Tween? mainBarTween, transparentBarTween, shakeTween;
 
     protected override void OnCreate()
     {
         if (barContainer is not null) originalBarPosition = barContainer.LocalPosition with { Z = 0 };
-        mainCameraTransform = Camera.Main?.Transform;
+        _scale = Transform.LocalScale.X;
+        _camera = Camera.Main;
+        mainCameraTransform = _camera?.Transform;
     }
 
     public void Tick() => RotateToCamera();
 
     private void RotateToCamera()
     {
-        if (!mainCameraTransform.IsAlive()) mainCameraTransform = Camera.Main?.Transform;
-        if (mainCameraTransform is null) return;
+        if (!mainCameraTransform.IsAlive() || !_camera.IsAlive())
+        {
+            _camera = Camera.Main;
+            mainCameraTransform = _camera?.Transform;
+        }
+
+        if (mainCameraTransform is null || _camera is null) return;
 
         Transform.Rotation = mainCameraTransform.Rotation;
+        Transform.LocalScale = Vector3.One * (_scale * NearShrink(_camera.View));
+    }
+
+    // Far off the bar keeps its size in the world; near the camera it stops growing at its share of the picture.
+    private float NearShrink(in View view)
+    {
+        if (Transform is not UiRect { Size.X: > 0 and var width } || view.IsOrthographic) return 1;
+
+        var depth = MathF.Max(Vector3.Dot(Transform.Position - view.Position, view.Forward), 0f);
+        var largest = maxShareOfView * 2 * view.HalfSize.X * depth;
+        var parentScale = Transform.Parent?.Scale.X ?? 1;
+        return MathF.Min(1, largest / (width * _scale * parentScale));
     }
 
     public void UpdateView(float currentHealth, float maxHealth)

@@ -9,6 +9,9 @@ public class MarkerDetector : Behaviour, ITriggerListener
     // Keeps a marker at the rim from flickering on and off.
     private const float ReleaseMargin = 0.5f;
 
+    // Spent bolts end up in every wall and tree round a fight; they are marked only once the player can reach them.
+    private const float BoltMarkReach = 3.5f;
+
     private static readonly Collider[] ScanBuffer = new Collider[32];
 
     public LayerMask targetLayerMask;
@@ -69,7 +72,7 @@ public class MarkerDetector : Behaviour, ITriggerListener
         _nextWallCheck = Time.Now + wallCheckInterval;
         for (var i = activeMarkers.Count - 1; i >= 0; i--)
         {
-            var (_, target, marker) = activeMarkers[i];
+            var (_, target, marker, onlyNear) = activeMarkers[i];
             if (IsGone(target))
             {
                 Release(i);
@@ -79,7 +82,8 @@ public class MarkerDetector : Behaviour, ITriggerListener
             var place = marker.Transform.Position = target.Bounds.Centre + markerOffset;
             if (Camera.Main is not { } camera) continue;
 
-            if (Casts.Line(camera.Transform.Position, place, out _, wallLayerMask, Triggers.Ignore)) marker.Disable();
+            var hidden = onlyNear && Vector3.Distance(target.ClosestPoint(Transform.Position), Transform.Position) > BoltMarkReach;
+            if (hidden || Casts.Line(camera.Transform.Position, place, out _, wallLayerMask, Triggers.Ignore)) marker.Disable();
             else marker.Enable();
         }
     }
@@ -94,8 +98,10 @@ public class MarkerDetector : Behaviour, ITriggerListener
 
         if (!markerPool.TryDequeue(out var marker)) marker = Scene.Instantiate(markerPrefab, markersRoot);
         marker.Transform.Position = collider.Bounds.Centre + markerOffset;
-        marker.Enable();
-        activeMarkers.Add(new MarkerData(collider.Owner.InstanceId, collider, marker));
+        var onlyNear = target is Combat.Bolts.CrossbowArrow;
+        if (onlyNear) marker.Disable();
+        else marker.Enable();
+        activeMarkers.Add(new MarkerData(collider.Owner.InstanceId, collider, marker, onlyNear));
     }
 
     private int IndexOf(Collider collider)
@@ -116,5 +122,5 @@ public class MarkerDetector : Behaviour, ITriggerListener
         markerPool.Enqueue(marker);
     }
 
-    private readonly record struct MarkerData(int TargetId, Collider TargetCollider, OverlayMarker Marker);
+    private readonly record struct MarkerData(int TargetId, Collider TargetCollider, OverlayMarker Marker, bool OnlyNear);
 }

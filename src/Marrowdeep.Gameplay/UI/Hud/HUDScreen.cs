@@ -49,6 +49,11 @@ public sealed partial class HUDScreen : WindowBase
 
     private PlayerBody? body;
 
+    // The controls that arrows at the screen's edge keep off, found once the HUD is built, and where they stood this frame.
+    private UiComponent[]? pressable;
+    private readonly List<Rect> buttonAreas = [];
+    private int buttonAreasFrame = -1;
+
     public void Init(PlayerBody playerBody, GameData gameData)
     {
         body = playerBody;
@@ -94,6 +99,30 @@ public sealed partial class HUDScreen : WindowBase
     public void UpdateFirstPersonText() =>
         firstPersonBtnText.Text = LocalizationManager.Instance.GetText(
             FirstPersonView.IsOn ? "hud_view_third" : "hud_view_first");
+
+    /// <summary>Where the buttons, sticks and pads on show stand on the screen, in pixels.</summary>
+    public IReadOnlyList<Rect> ButtonAreas
+    {
+        get
+        {
+            if (buttonAreasFrame == Time.Frame) return buttonAreas;
+
+            buttonAreasFrame = Time.Frame;
+            pressable ??=
+            [
+                .. GetAllInChildren<UiButton>(includeInactive: true),
+                .. GetAllInChildren<UIVirtualButton>(includeInactive: true),
+                .. GetAllInChildren<UIVirtualJoystick>(includeInactive: true),
+            ];
+            buttonAreas.Clear();
+            foreach (var control in pressable)
+            {
+                if (control.IsAlive() && control.Owner.ActiveInTree) buttonAreas.Add(control.Rect.ScreenBounds);
+            }
+
+            return buttonAreas;
+        }
+    }
 
     public override void OnTop() => SetCovered(false);
 

@@ -143,7 +143,46 @@ public sealed class UIArrowPointer : WindowBase
         var direction = toTarget.LengthSquared() < 1e-6f ? Vector2.UnitY : Vector2.Normalize(toTarget);
         var half = Vector2.Max(area.Size / 2 - new Vector2(edgePadding), new Vector2(float.Epsilon));
         var reach = half / Vector2.Abs(direction);
-        Place(area.Centre + direction * MathF.Min(reach.X, reach.Y), direction);
+        Place(area.Centre + direction * ClearOfButtons(area.Centre, direction, MathF.Min(reach.X, reach.Y)), direction);
+    }
+
+    /// <summary>
+    /// How far out from the middle the arrow may stand along its way to the edge without covering one of the HUD's
+    /// buttons: where it would, it stops short of the button, still pointing the same way.
+    /// </summary>
+    private float ClearOfButtons(Vector2 centre, Vector2 direction, float distance)
+    {
+        if (WindowManager.Instance?.GetOpenedWindow<HUDScreen>() is not { } hud) return distance;
+
+        // The icon sits behind the arrow's tip, so the two together are kept a whole arrow's length off each button.
+        var size = Vector2.Max(arrowUI.ScreenBounds.Size, iconImg.Rect.ScreenBounds.Size);
+        var margin = MathF.Max(size.X, size.Y) + edgePadding / 3;
+        var areas = hud.ButtonAreas;
+        for (int pass = 0, moved = 1; pass < 4 && moved > 0; pass++)
+        {
+            moved = 0;
+            foreach (var area in areas)
+            {
+                var around = area.Padded(margin);
+                if (!around.Contains(centre + direction * distance) || around.Contains(centre)) continue;
+
+                distance = MathF.Max(EntryAlong(around, centre, direction), 0);
+                moved++;
+            }
+        }
+
+        return distance;
+    }
+
+    /// <summary>Where a ray from a point outside a box first meets it.</summary>
+    private static float EntryAlong(Rect box, Vector2 from, Vector2 direction)
+    {
+        float entry = 0;
+        if (direction.X != 0)
+            entry = MathF.Max(entry, MathF.Min((box.Min.X - from.X) / direction.X, (box.Max.X - from.X) / direction.X));
+        if (direction.Y != 0)
+            entry = MathF.Max(entry, MathF.Min((box.Min.Y - from.Y) / direction.Y, (box.Max.Y - from.Y) / direction.Y));
+        return entry - 1;
     }
 
     private void Place(Vector2 screenPoint, Vector2 direction)

@@ -73,6 +73,15 @@ public static class BuildingParts
     public static SceneObject Barricade => field ??= Defence(
         "barricade", "Barricade", DefenceModels.Barricade, new Vector3(2.9f, 1.5f, 0.4f), Cost((Materials.Plank, 3), (Materials.Wood, 2)));
 
+    public static SceneObject Sandbags => field ??= Defence(
+        "sandbags", "Sandbags", DefenceModels.Sandbags, new Vector3(2.5f, 0.4f, 0.45f), Cost((Materials.Cloth, 2), (Materials.Stone, 3)));
+
+    public static SceneObject SandbagWall => field ??= Defence(
+        "sandbag_wall", "Sandbag Wall", DefenceModels.SandbagWall, new Vector3(2.5f, 0.95f, 0.45f), Cost((Materials.Cloth, 5), (Materials.Stone, 8)));
+
+    public static SceneObject TankTrap => field ??= Defence(
+        "tank_trap", "Tank Trap", DefenceModels.TankTrap, new Vector3(1.6f, 1.3f, 1.7f), Cost((Materials.IronIngot, 4), (Materials.Scrap, 2)));
+
     public static SceneObject Table => field ??= Furniture(
         "table", "Table", DecorModels.Table, new Vector3(1.4f, 0.78f, 0.8f), Cost((Materials.Plank, 3)));
 
@@ -96,22 +105,24 @@ public static class BuildingParts
     public static List<SceneObject> Decor => field ??= [Table, Chair, Bed, Shelf, LanternPost, Planter, Building.Flagpole.Part];
 
     /// <summary>The scene's list: the placer takes the first, and saves find the rest by identifier.</summary>
-    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap];
+    public static List<SceneObject> All => field ??= [Foundation, Wall, Doorway, WindowWall, Floor, Stairs, Roof, Workbench, Furnace, Chest, Campfire, Spikes, MetalSpikes, Barricade, Sandbags, SandbagWall, TankTrap, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap];
 
     private static float Span32 => (float)Span;
 
-    /// <summary>One model on the ground, solid but for spikes, which creatures walk into.</summary>
+    /// <summary>One model on the ground, solid but for spikes, which creatures walk into; what is solid breaks into debris.</summary>
     private static SceneObject Defence(string id, string name, Func<Shape> model, Vector3 size, List<BuildingResourceRequirement> cost)
     {
         var box = Bounds.Around(new Vector3(0, size.Y / 2, 0), size);
         var holder = Template.Create(name);
         var shown = holder.AddChild("Model");
         model().Dress(shown);
-        holder.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = PhysicsSurface.Wood, IsTrigger = id != "barricade" });
-        if (id == "barricade")
+        var debris = id switch { "barricade" => Kind.Wood, "sandbags" or "sandbag_wall" => Kind.Stone, "tank_trap" => Kind.Metal, _ => (Kind?)null };
+        var surface = debris switch { Kind.Stone => PhysicsSurface.Ground, Kind.Metal => PhysicsSurface.Metal, _ => PhysicsSurface.Wood };
+        holder.Add(new BoxCollider { Centre = box.Centre, Size = box.Size, Surface = surface, IsTrigger = debris is null });
+        if (debris is { } kind)
         {
             holder.Add(new DropBuildResource());
-            holder.Add(new InstantiateFracture { m_BuildingDebris = Debris.For(Kind.Wood, upright: true) });
+            holder.Add(new InstantiateFracture { m_BuildingDebris = Debris.For(kind, upright: id != "sandbags") });
         }
 
         return Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);

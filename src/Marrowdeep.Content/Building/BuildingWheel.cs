@@ -88,8 +88,8 @@ internal static class BuildingWheel
     [
         Parts("hud_construct", BuildingParts.Foundation, BuildingParts.Wall, BuildingParts.Doorway, BuildingParts.WindowWall,
             BuildingParts.Floor, BuildingParts.Stairs, BuildingParts.Roof),
-        Parts("hud_defence", BuildingParts.Spikes, BuildingParts.MetalSpikes, BuildingParts.Barricade,
-            Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap),
+        Parts("hud_defence", BuildingParts.Spikes, BuildingParts.MetalSpikes, BuildingParts.Barricade, BuildingParts.Sandbags,
+            BuildingParts.SandbagWall, BuildingParts.TankTrap, Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap),
         Parts("hud_used", BuildingParts.Campfire, BuildingParts.Workbench, BuildingParts.Furnace, BuildingParts.Chest),
         Parts("hud_decor", [.. BuildingParts.Decor]),
         new CircularCategory

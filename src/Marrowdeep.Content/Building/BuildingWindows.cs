@@ -37,7 +37,8 @@ internal static class BuildingWindows
             Category("hud_construct", BuildingParts.Foundation, BuildingParts.Wall, BuildingParts.Doorway,
                 BuildingParts.WindowWall, BuildingParts.Floor, BuildingParts.Stairs, BuildingParts.Roof),
             Category("hud_defence", BuildingParts.Spikes, BuildingParts.MetalSpikes, BuildingParts.Barricade,
-                Combat.DefenceParts.Turret, Combat.DefenceParts.BearTrap),
+                BuildingParts.Sandbags, BuildingParts.SandbagWall, BuildingParts.TankTrap, Combat.DefenceParts.Turret,
+                Combat.DefenceParts.BearTrap),
             Category("hud_used", BuildingParts.Campfire, BuildingParts.Workbench, BuildingParts.Furnace, BuildingParts.Chest),
         ];
         return window;

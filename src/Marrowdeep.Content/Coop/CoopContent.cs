@@ -9,7 +9,7 @@ public sealed class CoopContent : IContentPack
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
     /// creature and building part templates, or the island. Rooms of two builds do not mix.
     /// </summary>
-    public const int NetBuild = 6;
+    public const int NetBuild = 7;
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
     public const string NetBuildFingerprint = "d441f84a5be78b99";

@@ -37,6 +37,12 @@ public sealed class BuildableObject : Behaviour, IInteractable
 
     public bool IsComplete => Array.TrueForAll(m_RequiredResources, static stage => stage.IsAdded);
 
+    /// <summary>Raised with a construction and the stage just put in, whoever put it in; the last one completes it.</summary>
+    public static event Action<BuildableObject, int>? StageAdded;
+
+    [StartupHook(StartupMoment.Registration)]
+    public static void ResetStatics() => StageAdded = null;
+
     /// <summary>The saved properties that tell which stages are in, one for each, in order.</summary>
     public static string Property(RequiredResource stage) => stage.m_ResourceType + "|" + (stage.IsAdded ? "True" : "False");
 
@@ -62,11 +68,20 @@ public sealed class BuildableObject : Behaviour, IInteractable
         var index = Array.FindIndex(m_RequiredResources, stage => !stage.IsAdded && stage.m_ResourceType == carrier.m_CurrentType);
         if (index < 0) return false;
 
+        carrier.Remove(carrier.m_CurrentCarriables[^1]);
+        return PutIn(index);
+    }
+
+    /// <summary>Puts a stage in without a carried piece: one that another player put in on their own screen.</summary>
+    public bool PutIn(int index)
+    {
+        if (index < 0 || index >= m_RequiredResources.Length || m_RequiredResources[index].IsAdded) return false;
+
         m_RequiredResources[index].IsAdded = true;
         WriteProperties();
         ShowStages();
-        carrier.Remove(carrier.m_CurrentCarriables[^1]);
         ServiceLocator.Resolve<AudioService>()?.Play(BuildingPlacer.BuildSound, Transform.Position);
+        StageAdded?.Invoke(this, index);
         if (IsComplete) Complete();
         return true;
     }

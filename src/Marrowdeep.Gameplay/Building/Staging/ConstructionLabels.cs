@@ -104,12 +104,21 @@ public sealed class BuildableObjectUI : InteractableLabel<BuildableObject>
         string.Join(',', construction.m_RequiredResources.Select(static stage => stage.IsAdded ? "1" : "0"));
 }
 
-/// <summary>What a piece lying about is, its first letter in capitals.</summary>
+/// <summary>What a piece lying about is, in the player's language where it has a name there, its first letter in capitals.</summary>
 public sealed class CarriableObjectUI : InteractableLabel<CarriableObject>
 {
+    /// <summary>Each kind of piece is named by this and its kind in the texts.</summary>
+    public const string KeyPrefix = "carry_";
+
     public UiText m_Text = null!;
 
     public static string Title(string type) => type.Length == 0 ? "" : char.ToUpperInvariant(type[0]) + type[1..];
 
-    protected override void Present(CarriableObject target) => m_Text.Text = Title(target.m_CarriableType);
+    public static string Named(string type)
+    {
+        var texts = LocalizationManager.Instance;
+        return Title(texts is not null && texts.HasText(KeyPrefix + type) ? texts.GetText(KeyPrefix + type) : type);
+    }
+
+    protected override void Present(CarriableObject target) => m_Text.Text = Named(target.m_CarriableType);
 }

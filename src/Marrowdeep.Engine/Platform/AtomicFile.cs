@@ -7,11 +7,7 @@ public static class AtomicFile
     public const string DraftSuffix = ".draft";
 
     /// <param name="ownerOnly">Hides the file from other users where the file system has such modes.</param>
-    /// <param name="flushToDisk">
-    /// Off where something else already keeps the contents through a power cut, as a journal flushed before them does;
-    /// a killed process still leaves the old contents or the new.
-    /// </param>
-    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false, bool flushToDisk = true)
+    public static void Write(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false)
     {
         string draft = path + DraftSuffix;
         var options = new FileStreamOptions { Mode = FileMode.Create, Access = FileAccess.Write, BufferSize = 0 };
@@ -22,7 +18,7 @@ public static class AtomicFile
             using (var stream = new FileStream(draft, options))
             {
                 stream.Write(contents);
-                stream.Flush(flushToDisk);
+                stream.Flush(flushToDisk: true);
             }
 
             File.Move(draft, path, overwrite: true);
@@ -32,5 +28,22 @@ public static class AtomicFile
             File.Delete(draft);
             throw;
         }
+    }
+
+    /// <summary>
+    /// Writes the contents over the file's own bytes, with no draft, no rename and no wait for the disk: many times quicker
+    /// than <see cref="Write"/>, but a kill midway leaves a mix of old and new. Only for a file whose new contents are
+    /// already kept whole elsewhere until this returns, as a journal keeps them, to be written again after a kill.
+    /// </summary>
+    public static void Overwrite(string path, ReadOnlySpan<byte> contents, bool ownerOnly = false)
+    {
+        var options = new FileStreamOptions { Mode = FileMode.OpenOrCreate, Access = FileAccess.Write, BufferSize = 0 };
+        if (ownerOnly && !OperatingSystem.IsWindows()) options.UnixCreateMode = UnixFileMode.UserRead | UnixFileMode.UserWrite;
+
+        // Cutting the file to nothing first would make some file systems flush it to the disk on closing, as they do to
+        // spare a program that truncates and rewrites: the length is set after the bytes instead.
+        using var stream = new FileStream(path, options);
+        stream.Write(contents);
+        stream.SetLength(contents.Length);
     }
 }

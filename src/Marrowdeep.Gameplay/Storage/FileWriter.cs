@@ -33,11 +33,19 @@ internal sealed class FileWriter
     /// <summary>Called on the writing thread after each file is replaced or deleted.</summary>
     public Action<string>? Replaced { get; set; }
 
-    /// <summary>Replaces the file with the bytes, or deletes it when there are none.</summary>
-    public static void WriteFile(string path, byte[]? data, bool flushToDisk = true)
+    /// <summary>
+    /// Replaces the file with the bytes, or deletes it when there are none. <paramref name="journalled"/> says that a
+    /// journal on the disk holds the bytes until every file of its round is written: a kill midway is then mended from
+    /// it at the next start, and the file is written over in place, with no draft to rename or wait for.
+    /// </summary>
+    public static void WriteFile(string path, byte[]? data, bool journalled = false)
     {
-        if (data is not null) AtomicFile.Write(path, data, flushToDisk: flushToDisk);
-        else if (File.Exists(path)) File.Delete(path);
+        if (data is null)
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        else if (journalled) AtomicFile.Overwrite(path, data);
+        else AtomicFile.Write(path, data);
     }
 
     /// <summary>Hands the operations over as one unit and returns at once.</summary>
@@ -213,10 +221,10 @@ internal sealed class FileWriter
             Replaced?.Invoke(journal);
         }
 
-        // The journal on the disk already holds every file of the round, so each need not wait for the disk itself.
+        // The journal on the disk already holds every file of the round, so each is written over where it lies.
         foreach (var (path, data) in _owed)
         {
-            WriteFile(path, data, flushToDisk: !_journalWritten);
+            WriteFile(path, data, journalled: _journalWritten);
             Replaced?.Invoke(path);
         }
 

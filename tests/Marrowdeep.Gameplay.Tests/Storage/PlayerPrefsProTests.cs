@@ -168,9 +168,25 @@ public sealed class PlayerPrefsProTests : StoreTest
         PlayerPrefsPro.SetInt("bag", 5);
         PlayerPrefsPro.SetInt("cell", 5);
         PlayerPrefsPro.FlushAndWait();
+        var before = FolderNow();
 
+        // Each instant a file is done, and, while the journal lies there, each file of the round cut short as it is
+        // written over: its new bytes begun on the old, or stopped half way.
         List<Dictionary<string, byte[]>> instants = [];
-        PlayerPrefsPro.FileReplaced = _ => instants.Add(FolderNow());
+        PlayerPrefsPro.FileReplaced = _ =>
+        {
+            var now = FolderNow();
+            instants.Add(now);
+            var journal = StoreJournal.PathIn(DataFolder);
+            if (!now.ContainsKey(journal)) return;
+            foreach (var (path, bytes) in now.Where(file => file.Key != journal
+                         && (!before.TryGetValue(file.Key, out var was) || !was.SequenceEqual(file.Value))))
+            {
+                var old = before.GetValueOrDefault(path, []);
+                instants.Add(new(now) { [path] = [.. bytes[..(bytes.Length / 2)], .. old.Skip(bytes.Length / 2)] });
+                instants.Add(new(now) { [path] = bytes[..(bytes.Length / 2)] });
+            }
+        };
         PlayerPrefsPro.SetInt("bag", 3);
         PlayerPrefsPro.SetInt("cell", 7);
         PlayerPrefsPro.DeleteSave("other");

@@ -115,7 +115,7 @@ public sealed partial class Shape
     private static Vector3[] CornersOf(Facet facet) =>
         [facet.Corners[0].At.ToVector(), facet.Corners[1].At.ToVector(), facet.Corners[2].At.ToVector()];
 
-    private static PhysicsSurface PhysicsSurfaceOf(Surface surface) => surface switch
+    internal static PhysicsSurface PhysicsSurfaceOf(Surface surface) => surface switch
     {
         Surface.Wood => PhysicsSurface.Wood,
         Surface.Metal => PhysicsSurface.Metal,

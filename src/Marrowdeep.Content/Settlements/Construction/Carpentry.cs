@@ -7,14 +7,20 @@ internal static class Carpentry
 {
     extension(Shape shape)
     {
-        /// <summary>A balustrade along x, low and thin enough to vault.</summary>
+        /// <summary>
+        /// A balustrade along x, low and thin enough to vault, and marked so: where it stands on a raised deck it is higher
+        /// than the waist of someone below, who would otherwise climb onto its handrail and teeter there.
+        /// </summary>
         public Shape Railing(Colour colour, double length, Surface surface, double spacing = .3)
         {
+            const double height = .85, depth = .08;
+
             var posts = Math.Max(2, (int)(length / spacing) + 1);
             return shape.Group(_ => shape
-                .Box(colour, length, .06, .08).At(0, .82, 0)
+                .Box(colour, length, .06, depth).At(0, height - .03, 0)
                 .Box(colour, length, .04, .04).At(0, spacing > .5 ? .42 : .12, 0)
-                .Box(colour, .045, .82, .045).Row(posts, (length - .05) / (posts - 1), 0, 0)).Solid(surface);
+                .Box(colour, .045, height - .03, .045).Row(posts, (length - .05) / (posts - 1), 0, 0)
+                .Socket("Hurdle", rail => FitHurdle(rail, new Vector3((float)length, (float)height, (float)depth), surface)));
         }
 
         /// <summary>A framed board that faces +z and is as wide as its text needs.</summary>
@@ -63,5 +69,12 @@ internal static class Carpentry
             .At(0, -width / 2, 0).Turn(0, 0, -90);
 
         public Shape LootSpot(double x, double y, double z) => shape.Socket(Structure.LootSpot).At(x, y, z);
+    }
+
+    /// <summary>One collider for the whole rail, standing on the socket, on the layer of things put there to be vaulted.</summary>
+    private static void FitHurdle(SceneObject rail, Vector3 size, Surface surface)
+    {
+        rail.Layer = Layers.Hurdle;
+        rail.Add(new BoxCollider { Centre = Vector3.Up * size.Y / 2, Size = size, Surface = Shape.PhysicsSurfaceOf(surface) });
     }
 }

@@ -92,6 +92,16 @@ internal sealed partial class Structure(int seed, double width, double depth, Fi
             .Railing(WoodDark, InnerWidth / 2 - head, Surface.Wood).At((head + InnerWidth / 2) / 2, _top, well + .05)
             .Box(finish.Trim, width + .14, .2, .1).At(0, _top - .1, depth / 2 + .02).MirrorZ()
             .Box(finish.Trim, .1, .2, depth + .14).At(width / 2 + .02, _top - .1, 0).MirrorX();
+
+        // On brick, that band between the floors reads as a course to hang from, all the way round and round the corners.
+        // Each face is placed by itself: a copy would draw on the shape's chances, and move every weed and stain after it.
+        if (finish.Cladding != Cladding.Brick) return;
+        const double band = .2, standsOut = .07;
+        foreach (var yaw in (int[])[0, 90, 180, 270])
+        {
+            var (along, across) = yaw % 180 == 0 ? (width, depth) : (depth, width);
+            _shape.BandLedge(along + 2 * standsOut, band, standsOut).At(0, _top + band / 2, across / 2 + standsOut).Yaw(yaw);
+        }
     }
 
     /// <summary>Boards or tiles whose top is at the origin.</summary>

@@ -51,6 +51,13 @@ public static class Traversal
         public Shape ClimbableRoof(double length, double depth, double rise) =>
             shape.Socket("Roof edge", edge => FitRoofEdge(edge, (float)length, (float)depth, (float)rise));
 
+        /// <summary>
+        /// A course standing out from a wall along x, its top at the origin and its face to +z, that a jump catches and a
+        /// climber hangs from and edges along. Nothing stands on it: the wall goes on above.
+        /// </summary>
+        public Shape BandLedge(double length, double height, double depth) =>
+            shape.Socket("Band ledge", band => FitBandLedge(band, new Vector3((float)length, (float)height, (float)depth)));
+
         public Shape PushableCrate() => shape.Socket("Crate", socket => Template.Copy(Crate, socket.Transform));
     }
 
@@ -80,6 +87,12 @@ public static class Traversal
             Size = new Vector3(length, thickness, along),
             Surface = PhysicsSurface.Tile,
         });
+    }
+
+    private static void FitBandLedge(SceneObject band, Vector3 size)
+    {
+        band.Layer = Layers.Ledge;
+        band.Add(new BoxCollider { Centre = new Vector3(0, -size.Y / 2, -size.Z / 2), Size = size, Surface = PhysicsSurface.Tile });
     }
 
     private static void FitWallRun(SceneObject start, bool wallOnRight)

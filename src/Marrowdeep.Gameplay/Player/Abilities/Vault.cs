@@ -84,11 +84,15 @@ public sealed class Vault : AbstractAbility
 
         const float levelSurface = 0.001f;
         var across = wall.Normal.Flat.LengthSquared() < levelSurface ? forward : -wall.Normal.Flat.Normalised;
-        if (!HasHeadroom(top.Point + Vector3.Up * ArcHeight, LandingRoomHeight)
-            || !TryFindLanding(top.Point, across, out _targetPosition)) return false;
+        var control = top.Point + Vector3.Up * ArcHeight;
+        if (!TryFindLanding(top.Point, across, out _targetPosition)) return false;
+
+        // The path never reaches its control point: halfway, over the obstacle, the body is as high as half of it and a
+        // quarter of each end. Asked there, a porch roof over its rail leaves room, where it would not at the control point.
+        if (!HasHeadroom(Bezier.Lerp(feet, control, _targetPosition, 0.5f), LandingRoomHeight)) return false;
 
         _targetRotation = Quaternion.LookAlong(across);
-        _tweenBezierPoint = top.Point + Vector3.Up * ArcHeight;
+        _tweenBezierPoint = control;
         return true;
     }
 

@@ -40,7 +40,8 @@ public static class QuestCatalogue
     public static TaskConfig VidaMeat => field ??= Given(Task("Vida_Meat", TaskType.Collectable, 3, target: Provisions.RawMeat,
         reward: Pay((Provisions.Salve, 2))), Vida);
 
-    public static TaskConfig VidaBandages => field ??= Given(Task("Vida_Bandages", TaskType.Craft, 2, target: Provisions.Bandage,
+    // A craft counts once, and one batch of bandages is the two that Vida asks for.
+    public static TaskConfig VidaBandages => field ??= Given(Task("Vida_Bandages", TaskType.Craft, 1, target: Provisions.Bandage,
         reward: Pay((Provisions.Beans, 2), (Materials.Rope, 2))), Vida);
 
     public static TaskConfig VidaWalls => field ??= Given(Task("Vida_Walls", TaskType.UpgradeBuilding, 2,

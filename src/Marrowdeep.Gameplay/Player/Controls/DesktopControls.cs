@@ -18,6 +18,7 @@ public sealed class DesktopControls : Behaviour
     private List<KeyBinding> bindings = [];
     private bool wasListening;
     private float altDownAt = float.NegativeInfinity;
+    private bool clickedWithAlt;
 
     /// <summary>Whether a tap of Alt has freed the pointer, until the next tap or the next click in the world.</summary>
     [Transient]
@@ -58,8 +59,11 @@ public sealed class DesktopControls : Behaviour
 
     private void FollowAltTaps(bool isListening)
     {
-        if (Keyboard.WasPressed(Key.Alt)) altDownAt = Time.UnscaledNow;
-        if (Keyboard.WasReleased(Key.Alt) && Time.UnscaledNow - altDownAt < TapSeconds) IsFreedByTap = !IsFreedByTap;
+        if (Keyboard.WasPressed(Key.Alt)) (altDownAt, clickedWithAlt) = (Time.UnscaledNow, false);
+
+        // Alt held for a quick click is not a tap: the pointer goes back with the key, as after a longer hold.
+        if (Keyboard.IsHeld(Key.Alt) && Keyboard.WasPressed(Key.MouseLeft)) clickedWithAlt = true;
+        if (Keyboard.WasReleased(Key.Alt) && Time.UnscaledNow - altDownAt < TapSeconds && !clickedWithAlt) IsFreedByTap = !IsFreedByTap;
         else if (IsFreedByTap && isListening && Keyboard.WasPressed(Key.MouseLeft) && !Keyboard.IsHeld(Key.Alt) && IsOverTheWorld())
             IsFreedByTap = false;
     }

@@ -3,8 +3,8 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Shell;
 
 /// <summary>
-/// A tap of Alt frees the pointer until a click in the world, where window managers keep a held Alt for themselves; the
-/// settings window's button saves and quits.
+/// A tap of Alt frees the pointer until a click in the world, where window managers keep a held Alt for themselves, and
+/// Alt held for a quick click frees it only for the click; the settings window's button saves and quits.
 /// </summary>
 public sealed class QuitFromTheSettings : Scenario
 {
@@ -28,6 +28,11 @@ public sealed class QuitFromTheSettings : Scenario
         yield return KeyUp(Key.Alt);
         yield return Frames(2);
         Expect(Mouse.Captured, "a held Alt to free it only while held");
+
+        // A quick click on the HUD with Alt held is not a tap either: the map opens, and once it is closed the mouse looks.
+        yield return Step.Of(KeyDown(Key.Alt), Frames(2), PointAt(CentreOf(Hud.mapBtn)), Press(Key.MouseLeft), KeyUp(Key.Alt), Frames(2));
+        yield return Step.Of(Opened<MapScreen>(), Settled(), Press(Key.Escape), Settled());
+        Expect(Mouse.Captured, "the pointer held again after a quick click with Alt");
 
         yield return Grant(Provisions.Apple, 3);
         Remember("apples", Backpack.CountOf(Provisions.Apple));

@@ -220,7 +220,7 @@ public sealed class FightTheNightBeside : CoopScenario
             if (Player.health.IsAlive() && !Player.health.IsDead) Player.health.RestoreFullHealth();
             if (IsOpen<LoadingScreen>()) yield return ContinueGame();
             else if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
-            else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(Click(Window<CharacterCreationScreen>().acceptBtn), Settled());
+            else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled());
             else if (IsOpen<DeathScreen>()) yield return Revive();
             else yield return Seconds(0.25f);
         }

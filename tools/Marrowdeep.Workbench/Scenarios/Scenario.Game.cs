@@ -24,10 +24,22 @@ public abstract partial class Scenario
     protected Step StartNewGame(bool withTutorial = false) => Step.Of(
         ContinueGame(),
         Opened<CharacterCreationScreen>(),
+        NameTheCharacter(),
         Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
         TakeThePet(),
         Settled(),
         withTutorial ? Step.Of() : Step.Of(Until(() => OnboardingManager.TutorialDone || TutorialStarted, 15), EndTheTutorial()));
+
+    /// <summary>
+    /// The nickname this copy's player types into the character window, or none to take the one the window makes up.
+    /// Copies that meet in a room each need a name of their own, as real players have.
+    /// </summary>
+    protected virtual string? Nickname => null;
+
+    /// <summary>Types the nickname, when this copy has one, into the open character window.</summary>
+    protected Step NameTheCharacter() => Step.Of(() => Nickname is { } nick
+        ? [TypeInto(Window<CharacterCreationScreen>().nickInput, nick)]
+        : []);
 
     private static bool TutorialStarted => OnboardingManager.Instance is { IsOnboardingRunning: true };
 

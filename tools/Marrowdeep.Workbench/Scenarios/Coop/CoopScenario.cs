@@ -10,11 +10,15 @@ public abstract class CoopScenario : Scenario
     protected const string LanSetting = "COOP_LAN";
     protected const string RoomSetting = "COOP_TEST_ROOM";
     protected const string PasswordSetting = "COOP_TEST_PASSWORD";
+    internal const string NickSetting = "COOP_TEST_NICK";
+
+    // The name that the copy started by hand plays under; each peer is handed another by its starter.
+    private const string FirstNick = "Ada";
 
     protected CoopScenario()
     {
         // A peer is told its settings by its starter; the first copy picks a free range of four ports.
-        foreach (var name in new[] { PortSetting, RoomSetting, PasswordSetting })
+        foreach (var name in new[] { PortSetting, RoomSetting, PasswordSetting, NickSetting })
         {
             if (Environment.GetEnvironmentVariable("MARROWDEEP_" + name) is { } value) Settings[name] = value;
         }
@@ -22,6 +26,8 @@ public abstract class CoopScenario : Scenario
         Settings.TryAdd(PortSetting, (48_000 + (Environment.ProcessId % 2000 * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture));
         Settings[LanSetting] = "0";
     }
+
+    protected override string? Nickname => Settings.TryGetValue(NickSetting, out var nick) ? nick : FirstNick;
 
     protected static CoopScreen Coop => Window<CoopScreen>();
 
@@ -144,7 +150,7 @@ public abstract class CoopScenario : Scenario
         Until(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 30),
         Step.Of(() => IsOpen<LoadingScreen>() ? [ContinueGame()] : []),
         Step.Of(() => IsOpen<CharacterCreationScreen>()
-            ? [Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
+            ? [NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
             : []),
         Until(() => Windows.TopWindow is HUDScreen || IsOpen<AdOfferScreen>(), 30),
         DismissOffers(),

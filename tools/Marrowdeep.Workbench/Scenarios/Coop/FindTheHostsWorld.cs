@@ -99,7 +99,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         {
             if (IsOpen<LoadingScreen>()) yield return ContinueGame();
             else if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
-            else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(Click(Window<CharacterCreationScreen>().acceptBtn), Settled());
+            else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled());
             else yield return Seconds(0.5f);
         }
 

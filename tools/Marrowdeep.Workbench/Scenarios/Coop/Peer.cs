@@ -13,6 +13,11 @@ public sealed class Peer : IDisposable
     private readonly string? _folder;
     private bool _disposed;
 
+    // Names that peers play under in turn, as friends who each made a character would; a run that starts more peers
+    // than there are names numbers them. Lasts the process: each peer it starts gets the next.
+    private static readonly string[] Nicks = ["Birk", "Cleo", "Dario", "Edda", "Fenn", "Greta", "Hugo"];
+    private static int _started;
+
     private Peer(Process process, string? folder)
     {
         (_process, _folder) = (process, folder);
@@ -59,6 +64,13 @@ public sealed class Peer : IDisposable
         }
 
         foreach (var (name, value) in settings) start.Environment["MARROWDEEP_" + name] = value;
+        if (!settings.ContainsKey(CoopScenario.NickSetting))
+        {
+            var turn = Interlocked.Increment(ref _started) - 1;
+            var nick = Nicks[turn % Nicks.Length] + (turn < Nicks.Length ? "" : (turn / Nicks.Length + 1).ToString(System.Globalization.CultureInfo.InvariantCulture));
+            start.Environment["MARROWDEEP_" + CoopScenario.NickSetting] = nick;
+        }
+
         return new Peer(Process.Start(start)!, folder);
     }
 

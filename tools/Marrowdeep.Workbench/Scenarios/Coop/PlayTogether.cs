@@ -54,6 +54,7 @@ public sealed class PlayTogether : CoopScenario
 
         yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2 && RemoteAvatar() is not null);
         var guestName = NetPlayer.All.First(player => !player.HasStateAuthority).Nick;
+        Expect(guestName.Length > 0 && guestName != PlayerProfile.Nick, $"the guest to play under a name of its own, not {guestName}");
         Expect(Coop.playersText.Text.EndsWith($"2/4\n{PlayerProfile.Nick}, {guestName}", StringComparison.Ordinal));
         ExpectEqual(1, PlayerRegistry.Remotes.Count);
 

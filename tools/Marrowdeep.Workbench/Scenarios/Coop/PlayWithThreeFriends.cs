@@ -41,6 +41,9 @@ public sealed class PlayWithThreeFriends : CoopScenario
             ExpectEqual(Friends, PlayerRegistry.Remotes.Count);
             Expect(Coop.playersText.Text.StartsWith($"{Text("coop_players")} 4/4\n", StringComparison.Ordinal), Coop.playersText.Text);
             ExpectEqual(Friends, Logged.Count(entry => entry.Message.Contains(") joined", StringComparison.Ordinal)));
+            // Each made a character of its own, so the list and the tags over the heads name four different players.
+            var names = Coop.playersText.Text.Split('\n')[1].Split(", ");
+            Expect(names.Length == 1 + Friends && names.Distinct().Count() == names.Length, Coop.playersText.Text);
             yield return Shot("four-in-the-room");
 
             // A fifth is told that the room is full, not that joining failed.

@@ -7,8 +7,8 @@ using Marrowdeep.Workbench.Scenarios.Coop;
 namespace Marrowdeep.Workbench.Benchmarks;
 
 /// <summary>
-/// A room of four real copies of the game on this machine. The host has played a while and stands beside a base of
-/// fifty parts; how long the first guest takes from its join click to the host's world standing behind its loading
+/// A room of four real copies of the game on this machine. The host has played a whole first day, the one that
+/// <see cref="Scenarios.Day.FirstDay"/> plays, and stands beside a base of fifty parts; how long the first guest takes from its join click to the host's world standing behind its loading
 /// window is timed there, with the size of the world it was sent. The base then grows to three hundred parts and the
 /// second guest's join is timed the same way. The third joins, night falls with 43 zombies round the four, and all of them fight for a
 /// minute while the host counts what went over each link, headers included.
@@ -24,23 +24,34 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
     private const int Zombies = 43;
     private const float MeasuredSeconds = 60;
 
-    private static readonly Key[] Strides = [Key.W, Key.A, Key.S, Key.D];
-
     private Figures figures = new();
 
     public void Measure(Figures into)
     {
         figures = into;
-        ScenarioRunner.PlayHere(this);
+        var played = Directory.CreateTempSubdirectory("marrowdeep-first-day-");
+        try
+        {
+            // The host's world is what a first day played by input leaves in its folder.
+            var data = Path.Combine(played.FullName, "data");
+            if (SelfProcess.Run(["play", nameof(Scenarios.Day.FirstDay), "--data-dir", data], Console.Error.WriteLine) != 0)
+                throw new ScenarioFailure("the first day to be played");
+            ScenarioRunner.PlayHere(this, new PlayOptions(DataFolder: data));
+        }
+        finally
+        {
+            played.Delete(recursive: true);
+        }
     }
 
     protected internal override bool PacesItself => true;
 
     protected override IEnumerable<Step> Play()
     {
-        yield return StartNewGame();
+        yield return ContinueGame();
+        Expect(!IsOpen<CharacterCreationScreen>(), "the first day's character to be back");
+        yield return DismissOffers();
         yield return SetClock(EarliestHeldHour);
-        for (var second = 0; second < 30; second++) yield return Hold(Strides[second % Strides.Length], 1);
 
         var manager = BuildingManager.Instance ?? throw new ScenarioFailure("there is no building manager");
         var foundation = manager.GetBuildingPartByIdentifier("foundation") ?? throw new ScenarioFailure("there is no foundation");

@@ -15,9 +15,10 @@ public static class ScenarioRunner
     public static bool IsLong(Type scenario) => scenario.IsDefined(typeof(LongRunningAttribute));
 
     /// <summary>Plays a scenario of one act in this process, as a benchmark does.</summary>
-    public static void PlayHere(Scenario scenario)
+    /// <param name="options">Where the game keeps its files, when not in a fresh folder.</param>
+    public static void PlayHere(Scenario scenario, PlayOptions? options = null)
     {
-        if (!InWorkFolder(new PlayOptions(), (options, notes) => PlayAct(scenario, options, notes, Console.Error.WriteLine) == 0))
+        if (!InWorkFolder(options ?? new PlayOptions(), (options, notes) => PlayAct(scenario, options, notes, Console.Error.WriteLine) == 0))
         {
             throw new ScenarioFailure($"{scenario.GetType().Name} failed");
         }

@@ -61,7 +61,9 @@ public static partial class CoopRpc
     // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
     private const int MostComplaints = 4096;
-    private static readonly Dictionary<(int Player, uint Key), float> Complaints = [];
+    private static readonly Dictionary<(int Player, long Kind), float> Complaints = [];
+    // Made-up kinds of message are one kind of complaint: a peer that sends a new one every time is heard once a second.
+    private const long UnknownKind = -1;
 
     static CoopRpc()
     {
@@ -180,7 +182,7 @@ public static partial class CoopRpc
     {
         if (Find(call.Key) is not { } message)
         {
-            Complain(call.Source, call.Key, "an unknown message");
+            Complain(call.Source, UnknownKind, "an unknown message");
             return;
         }
 
@@ -240,7 +242,7 @@ public static partial class CoopRpc
     {
         if (Find(call.Key) is not { } message)
         {
-            Complain(call.Source, call.Key, "an unknown message");
+            Complain(call.Source, UnknownKind, "an unknown message");
             return false;
         }
 
@@ -345,15 +347,15 @@ public static partial class CoopRpc
     }
 
     /// <summary>One log line per player and kind of message, at most once a second.</summary>
-    internal static void Complain(PlayerRef source, uint key, string what)
+    internal static void Complain(PlayerRef source, long kind, string what)
     {
         DroppedCount++;
         var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
-        if (Complaints.TryGetValue((source.Raw, key), out var at) && now - at < 1f) return;
+        if (Complaints.TryGetValue((source.Raw, kind), out var at) && now - at < 1f) return;
 
         // A peer that sends made-up kinds, or links again and again under new numbers, would grow the table without end.
         if (Complaints.Count >= MostComplaints) Complaints.Clear();
-        Complaints[(source.Raw, key)] = now;
+        Complaints[(source.Raw, kind)] = now;
         Log.Warning($"[Coop] dropped {what} ({source})");
     }
 }

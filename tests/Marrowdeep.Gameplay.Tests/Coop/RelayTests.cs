@@ -112,6 +112,21 @@ public sealed class RelayTests : EngineTest
         Assert.Equal(["box=" + GoodId], locks);
     }
 
+    [Fact]
+    public void Made_up_kinds_of_message_are_one_kind_of_complaint()
+    {
+        var (guest, _) = Admitted();
+        var lines = 0;
+        void Note(LogEntry entry) => lines += entry.Message.Contains("an unknown message", StringComparison.Ordinal) ? 1 : 0;
+        Log.Written += Note;
+        for (uint key = 1; key <= 100; key++) guest.SendCall(PlayerRef.None, 0xDEAD0000 + key, []);
+        Pump();
+        Log.Written -= Note;
+
+        // One line a second for the peer, or none when an earlier case of this run was heard from it just now.
+        Assert.InRange(lines, 0, 1);
+    }
+
     [Theory]
     [InlineData(float.NaN)]
     [InlineData(float.PositiveInfinity)]

@@ -139,10 +139,12 @@ public abstract class CoopFuzzing : Scenario
         }
     }
 
+    // What is kept, not what the collector holds in reserve: an aggressive collection hands its slack back first.
     private static long WorkingSet()
     {
         GC.Collect();
         GC.WaitForPendingFinalizers();
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Aggressive, blocking: true, compacting: true);
         return Process.GetCurrentProcess().WorkingSet64;
     }
 

@@ -178,22 +178,24 @@ public static class CoopArrows
     public static void OnStuck(PlayerRef owner, int weapon, int id, int target, int bone, Vector3 position, Vector3 direction,
         Vector3 world, bool live)
     {
+        // A catch-up names any owner it likes; it is the host's to answer for.
+        var sender = live ? owner : PlayerRef.Host;
         var kind = target >> 24;
         if (kind is < 0 or > (int)ArrowKind.OnGround)
         {
-            CombatDrops.Drop(owner, "bolt landing", $"target kind {kind}");
+            CombatDrops.Drop(sender, "bolt landing", $"target kind {kind}");
             return;
         }
 
         if (kind == (int)ArrowKind.InCreature && (target & 0xFFFFFF) is < 1 or > ushort.MaxValue)
         {
-            CombatDrops.Drop(owner, "bolt landing", $"creature {target & 0xFFFFFF}");
+            CombatDrops.Drop(sender, "bolt landing", $"creature {target & 0xFFFFFF}");
             return;
         }
 
         if (CombatDrops.Weapon(weapon, HasBolt) is not { } data)
         {
-            CombatDrops.Drop(owner, "bolt landing", $"item {weapon} shoots no bolts");
+            CombatDrops.Drop(sender, "bolt landing", $"item {weapon} shoots no bolts");
             return;
         }
 

@@ -31,7 +31,7 @@ public sealed partial class CoopCreatures
 
         if (Template(name) is not { } template)
         {
-            Log.Warning("[Coop] no creature prefab " + name);
+            CoopDrops.Drop("creature spawn", $"no creature called '{name}' here ({templates?.Count ?? 0} known)");
             return;
         }
 
@@ -91,10 +91,7 @@ public sealed partial class CoopCreatures
     private static SceneObject? Template(string name)
     {
         templates ??= KnownTemplates();
-        if (templates.TryGetValue(name, out var known) && known.IsAlive()) return known;
-
-        Log.Warning($"[Coop] creature prefab '{name}' is not loaded here ({templates.Count} known)");
-        return null;
+        return templates.TryGetValue(name, out var known) && known.IsAlive() ? known : null;
     }
 
     // Every template that the island's spawners draw creatures from, by name; the first of a name wins.

@@ -63,7 +63,8 @@ public sealed class BuildableObject : Behaviour, IInteractable
     /// <summary>Puts in the first missing stage of the kind carried, and tells whether one was.</summary>
     public bool AddCarried(CarriableController carrier)
     {
-        if (IsComplete || carrier.CarriableCount == 0) return false;
+        // In a room another player's construction is theirs to raise, as their parts are theirs to upgrade.
+        if (IsComplete || carrier.CarriableCount == 0 || !BuildingOwnership.IsMine(Part)) return false;
 
         var index = Array.FindIndex(m_RequiredResources, stage => !stage.IsAdded && stage.m_ResourceType == carrier.m_CurrentType);
         if (index < 0) return false;

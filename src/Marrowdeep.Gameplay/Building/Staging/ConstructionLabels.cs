@@ -19,6 +19,16 @@ public sealed class ConstructionHeap : Behaviour
 
     public IReadOnlyList<SceneObject> Laid => laid;
 
+    /// <summary>Clears away a piece of that kind still lying here, once its stage went in by another player's hand.</summary>
+    public void TakeAway(string type)
+    {
+        var index = laid.FindIndex(piece => piece.IsAlive() && piece.Get<CarriableObject>() is { IsCarried: false } lying && lying.m_CarriableType == type);
+        if (index < 0) return;
+
+        laid[index].Destroy();
+        laid.RemoveAt(index);
+    }
+
     protected override void OnFrame()
     {
         if (m_Laid || Get<BuildingPart>() is not { m_State: BuildingPart.StateType.QUEUE } part) return;

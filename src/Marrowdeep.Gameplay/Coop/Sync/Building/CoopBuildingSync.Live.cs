@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Building.Staging;
+
 namespace Marrowdeep.Gameplay.Coop.Sync.Building;
 
 // The live half: what is built, hit, upgraded or removed here goes out at once, and what others do is applied.
@@ -16,6 +18,9 @@ public static partial class CoopBuildingSync
             part.Transform.LocalScale, part.m_ModelSettings.m_ModelIndex, part.m_HealthSettings.m_CurrentHealth,
             string.Join(PropertyLine, part.m_Properties ?? []));
     }
+
+    // A stage put into a part built in stages goes out as the part placed again: the others take its stages in place.
+    private static void OnStageAdded(BuildableObject construction, int stage) => OnPlaced(construction.Part);
 
     private static void OnHits(BuildingPart? part, int level, int hits)
     {
@@ -73,6 +78,14 @@ public static partial class CoopBuildingSync
         {
             Seen(uniqueId);
             var standing = FindPlaced(uniqueId);
+            var props = properties.Length == 0 ? [] : properties.Split(PropertyLine);
+            if (standing?.Get<BuildableObject>() is { } construction && standing.Identifier == identifier && Stays(standing, position, rotation, scale, model))
+            {
+                Log.Info($"[Coop] part placed elsewhere: {uniqueId} {identifier} at {position} (a stage in)");
+                PutInStages(construction, props);
+                return;
+            }
+
             Log.Info($"[Coop] part placed elsewhere: {uniqueId} {identifier} at {position} ({(standing is null ? "new" : "moved")})");
             if (standing is not null)
             {
@@ -84,7 +97,7 @@ public static partial class CoopBuildingSync
 
             part.ChangeModel(model);
             part.m_HealthSettings.m_CurrentHealth = health;
-            part.m_Properties = properties.Length == 0 ? [] : [.. properties.Split(PropertyLine)];
+            part.m_Properties = [.. props];
             if (!quiet) PlayBuild(position);
         }
         finally
@@ -92,6 +105,29 @@ public static partial class CoopBuildingSync
             applying = false;
         }
     }
+
+    // The stages that the sender's copy has and this one lacks go in here, each as if carried in, and the heap lying
+    // by it gives up a piece of each; stages are never taken out again.
+    private static void PutInStages(BuildableObject construction, string[] properties)
+    {
+        var stages = construction.m_RequiredResources;
+        var there = Array.ConvertAll(stages, static stage => new RequiredResource { m_ResourceType = stage.m_ResourceType, IsAdded = stage.IsAdded });
+        BuildableObject.Restore(there, properties);
+        var heap = construction.Get<ConstructionHeap>();
+        for (var i = 0; i < stages.Length && construction.IsAlive(); i++)
+        {
+            if (!there[i].IsAdded || stages[i].IsAdded) continue;
+
+            heap?.TakeAway(stages[i].m_ResourceType);
+            construction.PutIn(i);
+        }
+    }
+
+    // Whether a part heard of again stands where it stood, as it was: then only its stages may have changed.
+    private static bool Stays(BuildingPart part, Vector3 position, Vector3 rotation, Vector3 scale, int model) =>
+        Vector3.DistanceSquared(part.Transform.Position, position) < 1e-6f
+        && Quaternion.Angle(part.Transform.Rotation, Quaternion.Euler(rotation.X, rotation.Y, rotation.Z)) < 0.1f
+        && Vector3.DistanceSquared(part.Transform.LocalScale, scale) < 1e-6f && part.m_ModelSettings.m_ModelIndex == model;
 
     public static void OnPartHits(string uniqueId, int level, int hits)
     {

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Building.Staging;
 using Marrowdeep.Gameplay.Coop.Sync.Objects;
 
 namespace Marrowdeep.Gameplay.Coop.Sync.Building;
@@ -51,6 +52,8 @@ public static partial class CoopBuildingSync
         BuildingManager.Awoken += OnAwoken;
         CoopWorldClock.DigestsDue -= SendDigest;
         CoopWorldClock.DigestsDue += SendDigest;
+        BuildableObject.StageAdded -= OnStageAdded;
+        BuildableObject.StageAdded += OnStageAdded;
         OnMode(CoopSession.Current);
     }
 

@@ -2,6 +2,7 @@ using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Coop.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
 
@@ -84,6 +85,13 @@ public sealed class FightSideBySide : CoopScenario
         yield return Shot("host-trap-and-turret-on-the-zombie");
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(TrapShutLine) && guest.Said(TurretAimsLine)), 30);
         Expect(guest.Said(TrapShutLine) && guest.Said(TurretAimsLine), $"the guest to see the trap shut and the turret aim: {Tail()}");
+        // At the same zombie on both screens, with its head turned the same way.
+        var aims = guest.Output.Last(line => line.Contains(TurretAimsLine, StringComparison.Ordinal));
+        var aimWords = aims[(aims.IndexOf(TurretAimsLine, StringComparison.Ordinal) + TurretAimsLine.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
+        ExpectEqual((int)CoopCreatures.IdOf(zombie), int.Parse(aimWords[0], CultureInfo.InvariantCulture));
+        var headHere = turret.turretHead!.EulerAngles.Y;
+        var headThere = float.Parse(aimWords[1], CultureInfo.InvariantCulture);
+        Expect(MathF.Abs(Scalar.ShortestTurn(headHere, headThere)) < 15, $"the turret's head at {headHere:0}° here and {headThere:0}° on the guest");
 
         // Held where it stands once the trap lets go, so that the guest's bolts meet a still target.
         yield return AwaitPeerByDay(() => guest.HasExited || zombie.IsDead || trap.Trapped is null, 10);
@@ -182,7 +190,10 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return AwaitPeer(() => !trap.IsArmed, 60);
         Log.Info(FightSideBySide.TrapShutLine);
         yield return AwaitPeer(() => turret.AimedByHost && turret.CurrentTarget is Component { } aimed && aimed.Get<CreaturePuppet>() is not null, 20);
-        Log.Info(FightSideBySide.TurretAimsLine);
+        // The host's head turns while this one follows the puppet; the trapped zombie stands still meanwhile.
+        yield return Seconds(1.5f);
+        var aimedAt = ((Component)turret.CurrentTarget!).Get<CreaturePuppet>()!;
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{FightSideBySide.TurretAimsLine} {aimedAt.Id} {turret.turretHead!.EulerAngles.Y:0.0}"));
 
         CreaturePuppet? zombie = null;
         yield return AwaitPeer(() => (zombie = EnemyBase.Active

@@ -18,6 +18,10 @@ public sealed partial class CoopCreatures
     // Creature templates by name, made on first use after each of a guest's scene loads.
     private static Dictionary<string, SceneObject>? templates;
 
+    // A host that names one unknown creature after another is heard once a second. Lasts the run, as the clock it
+    // reads does.
+    private static float missingSaidAt = float.NegativeInfinity;
+
     public static void OnSpawn(int id, string name, Vector3 position, float yaw, int look)
     {
         if (!IsGuest || !guestWorldReady || id is <= 0 or > ushort.MaxValue || puppets.ContainsKey((ushort)id)) return;
@@ -31,7 +35,14 @@ public sealed partial class CoopCreatures
 
         if (Template(name) is not { } template)
         {
-            CoopDrops.Drop("creature spawn", $"no creature called '{name}' here ({templates?.Count ?? 0} known)");
+            var now = Time.UnscaledNow;
+            if (now - missingSaidAt >= 1f || now < missingSaidAt)
+            {
+                missingSaidAt = now;
+                Log.Warning($"[Coop] creature prefab '{name}' is not loaded here ({templates?.Count ?? 0} known)");
+                Log.Warning("[Coop] no creature prefab " + name);
+            }
+
             return;
         }
 

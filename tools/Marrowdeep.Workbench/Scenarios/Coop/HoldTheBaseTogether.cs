@@ -49,6 +49,8 @@ public class HoldTheBaseTogether : BaseNight
         yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
         yield return CloseWindow<BoxScreen>();
         ExpectEqual(Nails, ChestCount(chest, Materials.Nails));
+        // The first friend may take the nails before the last has said what it brought: the chest is counted now.
+        var chestBefore = Census.Of([chest.inventory!]);
         yield return WalkTo(start, within: 1);
 
         yield return OpenCoop();
@@ -78,7 +80,7 @@ public class HoldTheBaseTogether : BaseNight
             Expect(!AnyGone(), $"the three to join, but: {Tails(friends)}");
             yield return AwaitPeerByDay(() => AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("arrived"))), 120);
             Expect(!AnyGone(), $"the three to arrive, but: {Tails(friends)}");
-            var before = ItemsInTheRoom(chest, friends, "arrived");
+            var before = ItemsInTheRoom(chest, friends, "arrived", chestBefore);
             yield return LookTowards(Remotes()[0].Transform.Position, pitch: 8);
             yield return Step.Of(Seconds(0.5f), Shot("four-at-the-base"));
 
@@ -147,12 +149,14 @@ public class HoldTheBaseTogether : BaseNight
     }
 
     /// <summary>What the host's chest and the deaths' drops hold, and what each friend last said it carried at that moment.</summary>
-    private Dictionary<string, int> ItemsInTheRoom(SmallBuildingBox chest, List<Peer> friends, string moment)
+    private Dictionary<string, int> ItemsInTheRoom(SmallBuildingBox chest, List<Peer> friends, string moment,
+        Dictionary<string, int>? inChest = null)
     {
         chest.InitInventory();
         // Only deaths' drops: a wall the zombies break drops its planks and nails, and a zombie its loot, both new items.
         var deaths = Drops.Drops.Where(drop => drop.dropType == DropType.PlayerDeath);
-        var total = Census.Of([chest.inventory!, .. deaths.Select(drop => drop.InitInventory()).OfType<InventoryInstance>()]);
+        var total = Census.Of(deaths.Select(drop => drop.InitInventory()).OfType<InventoryInstance>());
+        foreach (var (kind, count) in inChest ?? Census.Of([chest.inventory!])) total[kind] += count;
         // What a death took away is counted where it went.
         var said = friends.SelectMany(friend => Census.Parse(friend, moment).Concat(Census.Parse(friend, Census.Lost)));
         foreach (var (kind, count) in Census.Of(Census.Carried).Concat(LostWithDeaths).Concat(said))

@@ -42,7 +42,7 @@ public partial class SurviveTheFirstNights
     /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
     /// are a maze to someone who has never been in them.
     /// </summary>
-    private IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
+    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
     {
         while (!Backpack.HasItem(item, count))
         {
@@ -65,7 +65,7 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>Strikes at whatever of the dead has come within reach, until none is.</summary>
-    private IEnumerable<Step> FendOff()
+    protected IEnumerable<Step> FendOff()
     {
         for (var deadline = Time.Now + 60; ZombieWithin(Reach + 1.5f) is { } zombie;)
         {
@@ -100,11 +100,11 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>A new weapon goes straight to the hand when the hand is free.</summary>
-    private static int Owned(InventoryItemConfig item) => Backpack.CountOf(item) + Belongings.equipped.CountOf(item);
+    protected static int Owned(InventoryItemConfig item) => Backpack.CountOf(item) + Belongings.equipped.CountOf(item);
 
     /// <summary>Picks the weapon in the bag and presses Equip, and its quick-use key where it went to the belt, as a player would.</summary>
     /// <remarks>What a death left behind is not there to take: the hand fights with what it holds.</remarks>
-    private Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? []
+    protected Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? []
         : QuickCellOf(weapon) is { } cell ? [Press(QuickKeys[cell]), Frames(2), InHand(weapon)]
         : Backpack.HasItem(weapon) ?
         [

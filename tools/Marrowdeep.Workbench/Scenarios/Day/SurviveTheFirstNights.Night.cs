@@ -1,11 +1,14 @@
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Raiders;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
 // The night in the shelter, the death, and the fetching of the drop.
 public partial class SurviveTheFirstNights
 {
+    private const int Blows = 3;
+
     private static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
 
     private static BuildingPart Doorway =>
@@ -36,19 +39,17 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>
-    /// Waits by the back wall until the dead have broken a way in, shoots bolts at them as they come and strikes at them once
-    /// the bolts are spent, and, whenever they win, revives and fetches what was dropped; a crossbow lost with a death before
-    /// it was fired is not missed. Once it has done the rest it seeks the dead out for a while without striking back, if they
-    /// have not killed it yet, as the careless are killed.
+    /// Waits by the back wall until the dead have broken a way in, shoots a bolt at them as they come and strikes at them,
+    /// and then lays down arms among them, as the careless do, until they have this life; whenever they win, revives and
+    /// fetches what was dropped. A crossbow lost with a death before it was fired is not missed.
     /// </summary>
     private IEnumerable<Step> HoldOutInside()
     {
         var shelter = Placed.Where(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position) < 4f).ToList();
         var (shots, blows, deaths, breached) = (0, 0, 0, false);
-        var seeking = float.PositiveInfinity;
-        for (var deadline = Time.Now + 600; (shots == 0 && Owned(Weapons.Crossbow) > 0) || blows < 3 || !breached || (deaths == 0 && Time.Now < seeking + 180);)
+        for (var deadline = Time.Now + 600; (shots == 0 && Owned(Weapons.Crossbow) > 0) || blows < Blows || !breached || deaths == 0;)
         {
-            Expect(Time.Now < deadline, $"a breach, a shot and blows, not {breached}, {shots} and {blows}");
+            Expect(Time.Now < deadline, $"a breach, a shot, blows and a death, not {breached}, {shots}, {blows} and {deaths}");
             if (!breached && shelter.FirstOrDefault(IsBroken) is { } broken)
             {
                 breached = true;
@@ -56,7 +57,6 @@ public partial class SurviveTheFirstNights
                 yield return Shot("breach");
             }
 
-            var shooter = Player.mover.Require<WeaponShooter>();
             if (Player.health.IsDead)
             {
                 deaths++;
@@ -67,8 +67,7 @@ public partial class SurviveTheFirstNights
                 if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
                 yield return Seconds(0.5f);
             }
-            else if (Owned(Weapons.Crossbow) > 0 && (shots == 0
-                || (Player.currentInHand.Value == Weapons.Crossbow && (Backpack.HasItem(Weapons.Bolts) || shooter.GetAmmo() > 0))))
+            else if (shots == 0 && Owned(Weapons.Crossbow) > 0)
             {
                 yield return TakeInHand(Weapons.Crossbow);
                 if (ZombieWithin(15f) is not { } zombie)
@@ -77,14 +76,13 @@ public partial class SurviveTheFirstNights
                     continue;
                 }
 
-                yield return AimAt(zombie.Transform.Position + Vector3.Up * 1.2f);
-                yield return Press(Key.MouseLeft);
-                if (shots++ == 0) yield return Shot("shooting");
+                yield return Step.Of(AimAt(zombie.Transform.Position + Vector3.Up * 1.2f), Press(Key.MouseLeft), Frames(2), Shot("shooting"));
+                shots++;
                 yield return Seconds(1.5f);
             }
-            else if (blows < 3 || deaths > 0)
+            else if (blows < Blows)
             {
-                yield return TakeInHand(_melee);
+                yield return TakeInHand(Melee);
                 if (ZombieWithin(Reach + 0.6f) is { } zombie)
                 {
                     yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.5f));
@@ -95,26 +93,39 @@ public partial class SurviveTheFirstNights
                     yield return Seconds(0.3f);
                 }
             }
-            else if (ZombieWithin(Reach) is null && ZombieWithin(40f) is { } zombie)
+            else if (deaths == 0)
             {
-                seeking = MathF.Min(seeking, Time.Now);
-                yield return Walk(zombie.Transform.Position, () => Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach);
-            }
-            else if (ZombieWithin(Reach) is null && DistanceTo(World.playerSpawn) > 6f)
-            {
-                seeking = MathF.Min(seeking, Time.Now);
-                // The night's raid gathers by the start fire.
-                yield return Walk(World.playerSpawn, () => Player.health.IsDead || DistanceTo(World.playerSpawn) <= 6f || ZombieWithin(40f) is not null);
-            }
-            else
-            {
-                seeking = MathF.Min(seeking, Time.Now);
-                yield return Seconds(0.5f);
+                yield return Step.Of(LayDownArms);
             }
         }
 
         Log.Info($"Held out: {shots} bolts, {blows} blows, {deaths} deaths.");
     }
+
+    /// <summary>
+    /// A bolt and three blows cannot fell both of the night's two: the player goes to one of them, stands by it and strikes
+    /// no more until it has his life, and dying ends a lonely night.
+    /// </summary>
+    private IEnumerable<Step> LayDownArms()
+    {
+        Log.Info($"Arms laid down {Clock.secondsToDay.Value:0} s before dawn, by {Killer()?.Name ?? "none of the dead"}.");
+        for (var deadline = Time.Now + 180; !Player.health.IsDead;)
+        {
+            var zombie = Killer();
+            Expect(Time.Now < deadline && zombie is not null, "the dead to have the life of one who stands among them");
+            yield return DistanceTo(zombie!.Transform.Position) > Reach
+                ? Walk(zombie.Transform.Position, () => Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach)
+                : Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Seconds(0.5f));
+        }
+    }
+
+    /// <summary>
+    /// The nearest of the dead that came with the night and hunt the player wherever he is: they walk away at dawn and leave
+    /// the drop to be fetched, where those that roam would stand over it.
+    /// </summary>
+    private static EnemyBase? Killer() => EnemyBase.Active
+        .Where(zombie => zombie.IsAlive() && zombie.Owner.ActiveInTree && !zombie.IsDead && zombie.isNightZombie && zombie is not ZombieRaiderBase)
+        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
 
     /// <summary>In the shelter, taking the offer that comes before dark, and fending off the day's dead that find the way in.</summary>
     private IEnumerable<Step> WaitForTheNight()
@@ -159,7 +170,7 @@ public partial class SurviveTheFirstNights
         yield return InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
         yield return Settled();
         if (IsOpen<AdOfferScreen>()) yield return Press(Key.Escape);
-        if (offered is not null && Backpack.HasItem(offered)) _melee = offered;
+        if (offered is not null && Backpack.HasItem(offered)) Melee = offered;
     }
 
     /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
@@ -215,12 +226,13 @@ public partial class SurviveTheFirstNights
 
     /// <summary>
     /// Nothing but the dead can be used with the dead about, and the raid's boss, too strong for a first night, breaks what
-    /// stands by the fire: it is left to it from afar, fending off the rest, until the place of the death is clear.
+    /// stands by the fire: it is left to it from afar, fending off the rest, until none of the dead is near enough to the
+    /// place of the death to notice the player there.
     /// </summary>
     private IEnumerable<Step> WaitTillTheyLeave(Vector3 place)
     {
-        const float Clear = InteractionsController.CombatPriorityRadius + 1f;
-        for (var deadline = Time.Now + 600; Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < Clear);)
+        var clear = InteractionsController.CombatPriorityRadius + Scene.FindAll<EnemyBase>().Select(them => them.detectionRadius).DefaultIfEmpty(0).Max();
+        for (var deadline = Time.Now + 600; Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < clear);)
         {
             Expect(Time.Now < deadline && !Player.health.IsDead, "the dead to leave the place of the death");
             yield return ZombieWithin(Reach + 1.5f) is { } zombie

@@ -23,7 +23,7 @@ public partial class SurviveTheFirstNights : Scenario
     private static readonly (InventoryItemConfig Weapon, int Count)[] Arms = [(Weapons.Crossbow, 1), (Weapons.Bolts, 4)];
 
     /// <summary>What is fought with at close quarters: what the night's offer brought, when it fights, else the axe.</summary>
-    private InventoryItemConfig _melee = Tools.StoneAxe;
+    protected InventoryItemConfig Melee { get; private set; } = Tools.StoneAxe;
 
     private static TaskService Tasks => ServiceLocator.Require<TaskService>();
 

@@ -63,11 +63,16 @@ public class SurviveKillsWhileBuilding : YardScenario
 
     private IEnumerable<Step> BuildUntilKilled()
     {
+        // What the act starts with was read back from the disk, so it stands for any kill, however soon it comes.
         _moments.Clear();
+        _moments.Add(new Moment(Time.Now, Census, Hits));
         for (var deeds = SharedRandom.Range(1, 10); deeds > 0; deeds--)
         {
             // What is torn down leaves only a share of its planks, so the bag runs low over a hundred kills.
             var canBuild = Backpack.CountOf(Materials.Plank) >= FoundationCost;
+
+            // Over a hundred kills the days go by, and the offer before each night is turned down, as it stands in the way.
+            if (IsOpen<AdOfferScreen>()) yield return Step.Of(Settled(), Press(Key.Escape), Settled());
             yield return Placed.Count() switch
             {
                 < 3 when canBuild => Build(),
@@ -84,6 +89,7 @@ public class SurviveKillsWhileBuilding : YardScenario
         yield return Frames(SharedRandom.Range(1, 60));
         var now = new Moment(Time.Now, Census, Hits);
         var before = _moments.LastOrDefault(moment => moment.Time <= now.Time - MostSecondsLost) ?? _moments[0];
+        Log.Info($"Killed {now.Time - before.Time:0.0} s after the moment that must be kept.");
         Remember("census", now.Census);
         Remember("census before", before.Census);
         Remember("kept", before.Hits.Where(part => now.Hits.ContainsKey(part.Key)).ToDictionary());

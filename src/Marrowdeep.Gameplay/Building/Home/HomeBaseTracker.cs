@@ -78,6 +78,9 @@ public sealed class HomeBaseTracker : Behaviour
         Refresh();
     }
 
+    /// <summary>Whether the hand points at the build button.</summary>
+    public bool IsHandShown => handShown;
+
     public void ShowBuildHand()
     {
         if (OnboardingManager.Instance is not { } onboarding || onboarding.CTX.UiHand is not { } hand

@@ -1,0 +1,144 @@
+using System.Globalization;
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+
+namespace Marrowdeep.Workbench.Scenarios.Coop;
+
+/// <summary>
+/// A host opens a room and a guest joins. The guest walks, sprints, jumps, rolls, crouches and crawls before it, and the
+/// host's copy of it passes through every state of the guest's own body; then the guest puts on a hard hat, a vest and
+/// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat.
+/// </summary>
+public sealed class SeeAFriendMoveAndDress : CoopScenario
+{
+    public const string MovedLine = "[Peer] moved ";
+    public const string DressedLine = "[Peer] dressed";
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return SetClock(EarliestHeldHour);
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        yield return CloseWindow<CoopScreen>();
+
+        using var guest = Peer.Start(nameof(MoveAndDressForTheHost), new Dictionary<string, string>
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+        }, Stage.Options.Shots);
+        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
+
+        // Every state the guest's copy stands in or blends toward, frame by frame, until the guest has done.
+        var seen = new HashSet<int>();
+        yield return AwaitPeerByDay(() =>
+        {
+            if (Remotes().FirstOrDefault()?.Body?.Animator is { } animator)
+            {
+                seen.Add(animator.State(0).PathHash);
+                seen.Add(animator.UpcomingState(0).PathHash);
+            }
+
+            return guest.HasExited || guest.Said(DressedLine);
+        });
+        Expect(!guest.HasExited, $"the guest to move and dress, but it ended: {Tail()}");
+
+        var moves = guest.Output.Where(line => line.Contains(MovedLine, StringComparison.Ordinal)).ToList();
+        Expect(moves.Count == 6, $"six moves, not: {string.Join("; ", moves)}");
+        foreach (var line in moves)
+        {
+            var words = line[(line.IndexOf(MovedLine, StringComparison.Ordinal) + MovedLine.Length)..].Split(' ');
+            Expect(seen.Contains(int.Parse(words[1], CultureInfo.InvariantCulture)), $"the guest's copy to {words[0]} as it does");
+        }
+
+        var body = Remotes().Single().Body!;
+        var skin = body.Skin!;
+        yield return AwaitPeer(() => body.HandView is not null && body.BackpackView is not null && skin.HairHidden &&
+            ShowsActive(body, Gear.HardHat.modelName) && ShowsActive(body, Gear.LeatherVest.ModelName(skin.Current)), 2);
+        // Up close for the picture; the guest waits for the host before it goes.
+        yield return Walk(body.Transform.Position, () => DistanceTo(body.Transform.Position) < 3.5f);
+        yield return LookTowards(body.Transform.Position + Vector3.Up, pitch: 5);
+        yield return Seconds(0.5f);
+        yield return Shot("a-friend-dressed");
+
+        yield return AwaitPeerByDay(() => guest.HasExited);
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+    }
+
+    // Whether an object of that name under the avatar shows.
+    private static bool ShowsActive(Component body, string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        var stack = new Stack<Transform>([body.Transform]);
+        while (stack.TryPop(out var each))
+        {
+            if (each.Owner.Name == name && each.Owner.ActiveInTree) return true;
+            foreach (var child in each.Children) stack.Push(child);
+        }
+
+        return false;
+    }
+}
+
+/// <summary>The guest of <see cref="SeeAFriendMoveAndDress"/>: moves every way it can on the meadow, dresses, and goes home.</summary>
+[Peer]
+public sealed class MoveAndDressForTheHost : CoopScenario
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return JoinRoom(Settings[RoomSetting]);
+        yield return AwaitPeer(() => Remotes().Count == 1 && Remotes()[0].Body is not null, 60);
+
+        // Away from the fire and the camp, where the meadow is open.
+        yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw);
+        yield return KeyDown(Key.W);
+        yield return Seconds(1);
+        yield return Moved("walk");
+        yield return KeyDown(Key.Shift);
+        yield return Seconds(1);
+        yield return Moved("sprint");
+        yield return Press(Key.Space);
+        yield return Seconds(0.25f);
+        yield return Moved("jump");
+        yield return KeyUp(Key.Shift);
+        yield return UntilRuns<Gameplay.Player.Abilities.Locomotion>();
+        yield return Press(Key.Control);
+        yield return UntilRuns<Gameplay.Player.Abilities.Roll>();
+        yield return Seconds(0.3f);
+        yield return Moved("roll");
+        yield return UntilRuns<Gameplay.Player.Abilities.Locomotion>();
+        yield return KeyUp(Key.W);
+
+        yield return KeyDown(Key.C);
+        yield return Hold(Key.W, 1);
+        yield return Moved("crouch");
+        yield return KeyUp(Key.C);
+        yield return Seconds(0.5f);
+        yield return Press(Key.Z);
+        yield return Hold(Key.W, 1.5f);
+        yield return Moved("crawl");
+        yield return Press(Key.Z);
+        yield return Seconds(1);
+
+        yield return Wear(Gear.HardHat);
+        yield return Wear(Gear.LeatherVest);
+        yield return Wear(Gear.HikingPack);
+        yield return Wear(Weapons.Pistol);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
+        Log.Info(SeeAFriendMoveAndDress.DressedLine);
+        yield return AwaitPeer(() => Remotes().FirstOrDefault() is { } host && Vector3.Distance(host.Transform.Position, Feet) < 4f, 90);
+        yield return Seconds(2);
+
+        yield return OpenCoop();
+        yield return Click(Coop.onlineToggle);
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
+        yield return AfterReload();
+    }
+
+    // Says which state of its own body this move stands in.
+    private Step Moved(string move) => Step.Do(() =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{SeeAFriendMoveAndDress.MovedLine}{move} {Player.animatorComponent.State(0).PathHash}")));
+}

@@ -5,9 +5,12 @@ public abstract class Component : EngineObject
 {
     private SceneObject? _owner;
 
-    public SceneObject Owner => _owner ?? throw new InvalidOperationException($"This {GetType().Name} is on no object yet.");
+    // The throw lives apart so that this stays small enough to inline: it is read on every cast and every tick.
+    public SceneObject Owner => _owner ?? Unowned();
 
     public Transform Transform => Owner.Transform;
+
+    private SceneObject Unowned() => throw new InvalidOperationException($"This {GetType().Name} is on no object yet.");
 
     /// <summary>The owner's name.</summary>
     public sealed override string Name

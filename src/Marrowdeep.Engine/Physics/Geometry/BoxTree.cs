@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Engine.Physics.Geometry;
 
 /// <summary>Receives the leaves that a walk through a <see cref="BoxTree{T}"/> passes.</summary>
@@ -109,6 +111,7 @@ internal sealed partial class BoxTree<T>
         }
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     private static float Entry(in Node node, in SweptBox path, float reach) =>
         path.Meets(node.Min, node.Max, reach, out var enter, out _) ? enter : float.PositiveInfinity;
 

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Engine.Physics.Geometry;
 
 internal enum SweepOutcome : byte
@@ -71,25 +73,39 @@ internal static class Sweep
     private static SweepOutcome RayAtBox(Vector3 origin, Vector3 direction, float reach, in Convex box, ref Hit hit)
     {
         var offset = origin - box.Origin;
-        var (enter, leave, face) = (float.NegativeInfinity, float.PositiveInfinity, Vector3.Zero);
-        if (!Clip(box.U) || !Clip(box.V) || !Clip(box.W) || leave < 0 || enter > reach) return SweepOutcome.Miss;
+        float enter = float.NegativeInfinity, leave = float.PositiveInfinity;
+        int face = -1;
+        if (!Clip(box.U, 0, offset, direction, ref enter, ref leave, ref face)
+            || !Clip(box.V, 1, offset, direction, ref enter, ref leave, ref face)
+            || !Clip(box.W, 2, offset, direction, ref enter, ref leave, ref face)
+            || leave < 0 || enter > reach)
+        {
+            return SweepOutcome.Miss;
+        }
+
         if (enter < 0) return SweepOutcome.StartsInside;
 
-        hit = new Hit { Point = origin + direction * enter, Normal = Vector3.Normalize(face), Distance = enter };
+        // The face entered is the one turned against the ray; its axis is only normalised for the hit.
+        var axis = face switch { 0 => box.U, 1 => box.V, _ => box.W };
+        var normal = Vector3.Dot(direction, axis) > 0 ? -axis : axis;
+        hit = new Hit { Point = origin + direction * enter, Normal = Vector3.Normalize(normal), Distance = enter };
         return SweepOutcome.Hit;
+    }
 
-        bool Clip(Vector3 axis)
-        {
-            var (half, start, rate) = (axis.LengthSquared(), Vector3.Dot(offset, axis), Vector3.Dot(direction, axis));
-            if (rate == 0) return MathF.Abs(start) <= half;
+    /// <summary>Narrows the stretch of the ray that lies between one pair of the box's faces.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
+    private static bool Clip(Vector3 axis, int index, Vector3 offset, Vector3 direction,
+        ref float enter, ref float leave, ref int face)
+    {
+        float half = axis.LengthSquared(), start = Vector3.Dot(offset, axis), rate = Vector3.Dot(direction, axis);
+        if (rate == 0) return MathF.Abs(start) <= half;
 
-            float perRate = 1 / rate;
-            float side = MathF.CopySign(half, rate);
-            float nearFace = (-side - start) * perRate;
-            if (nearFace > enter) (enter, face) = (nearFace, rate > 0 ? -axis : axis);
-            leave = MathF.Min(leave, (side - start) * perRate);
-            return enter <= leave;
-        }
+        float perRate = 1 / rate;
+        float side = MathF.CopySign(half, rate);
+        float nearFace = (-side - start) * perRate;
+        if (nearFace > enter) (enter, face) = (nearFace, index);
+        leave = MathF.Min(leave, (side - start) * perRate);
+        return enter <= leave;
     }
 
     private static SweepOutcome RayAtTriangle(Vector3 origin, Vector3 direction, float reach, in Convex triangle, ref Hit hit)

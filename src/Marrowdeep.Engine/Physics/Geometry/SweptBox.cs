@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Engine.Physics.Geometry;
 
 /// <summary>The upright box round a query's shape, with the way it travels: what the broad tests see of a query.</summary>
@@ -22,6 +24,7 @@ internal readonly struct SweptBox
     public Vector3 Direction { get; }
 
     /// <summary>Whether, and over which stretch of its first <paramref name="reach"/> metres, this touches a box.</summary>
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Meets(Vector3 min, Vector3 max, float reach, out float enter, out float leave)
     {
         var toMin = (min + _toLow) * _inverse;
@@ -32,6 +35,7 @@ internal readonly struct SweptBox
         return enter <= leave;
     }
 
+    [MethodImpl(MethodImplOptions.AggressiveInlining)]
     public bool Meets(Vector3 min, Vector3 max, float reach) => Meets(min, max, reach, out _, out _);
 
     /// <summary>

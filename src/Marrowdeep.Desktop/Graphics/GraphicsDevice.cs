@@ -93,7 +93,11 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     void IRenderDevice.Render(RenderWorld world, in View view, RenderTexture target) =>
         Draw(world, view, Gpu.Textures.Targets[target], Time.Now);
 
-    void IRenderDevice.Release(RenderTexture texture) => Gpu.Textures.Targets.Release(texture);
+    void IRenderDevice.Release(RenderTexture texture)
+    {
+        Gpu.Textures.Targets.Release(texture);
+        Gpu.Textures.Live.Release(texture);
+    }
 
     /// <param name="steady">A frame of the running game, which follows the last one.</param>
     private RenderTarget Compose(int width, int height, float scale, bool steady = false)
@@ -107,7 +111,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
             var camera = world.Cameras[i];
             if (camera.Target is not { } texture) continue;
             using var exposure = camera.Expose();
-            Draw(world, camera.View, Gpu.Textures.Targets[texture], Time.Now);
+            Draw(world, camera.View, Gpu.Textures.Live[texture], Time.Now);
         }
 
         int sceneWidth = Math.Max(1, (int)MathF.Round(width * scale));

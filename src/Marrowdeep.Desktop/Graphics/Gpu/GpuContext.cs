@@ -12,13 +12,13 @@ public sealed class GpuContext : IDisposable
     internal GpuContext(GL gl, bool unhurried)
     {
         Gl = gl;
-        Textures = Own(new TextureStore(gl));
-        Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
-        FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
-        _noVertices = gl.GenVertexArray();
         var name = gl.GetStringS(StringName.Renderer) ?? "";
         bool isSoftware = name.Contains("llvmpipe") || name.Contains("Software");
         IsFrugal = isSoftware && !unhurried;
+        Textures = Own(new TextureStore(gl, IsFrugal));
+        Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
+        FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
+        _noVertices = gl.GenVertexArray();
         _filtersAslant = !isSoftware && gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic");
     }
 

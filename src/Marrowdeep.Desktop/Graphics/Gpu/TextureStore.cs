@@ -13,15 +13,26 @@ public sealed class TextureStore : IDisposable
     private readonly GpuTexture _white;
     private readonly GpuTexture _clear;
 
-    internal TextureStore(GL gl)
+    /// <param name="frugal">Draws what cameras show in every frame at half the size and with one sample.</param>
+    internal TextureStore(GL gl, bool frugal)
     {
         _copies = new(texture => Upload(texture, 0, texture.Height, Allocate(gl, texture)));
         Targets = new(texture => new RenderTarget(gl, texture.Width, texture.Height, texture.Samples));
+
+        // A portrait beside the bag is shown at a fraction of its texture's size; where the processor fills the pixels,
+        // drawing all of them again in every frame would cost more than the scene behind it.
+        Live = frugal
+            ? new(texture => new RenderTarget(gl, Math.Max(1, texture.Width / 2), Math.Max(1, texture.Height / 2), 1))
+            : Targets;
         _white = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([uint.MaxValue]);
         _clear = new GpuTexture(gl, 1, 1, TexelFormat.Bytes).Write<uint>([0]);
     }
 
+    /// <summary>What a camera draws when asked, such as the map's photograph, at the texture's own size.</summary>
     internal GpuCache<RenderTexture, RenderTarget> Targets { get; }
+
+    /// <summary>What a camera draws in every frame.</summary>
+    internal GpuCache<RenderTexture, RenderTarget> Live { get; }
 
     /// <summary>Model pictures that were asked for in the midst of drawing, and are shown clear until their turn.</summary>
     internal HashSet<ModelPicture> Undrawn { get; } = [];
@@ -33,6 +44,7 @@ public sealed class TextureStore : IDisposable
     {
         _copies.Dispose();
         Targets.Dispose();
+        if (Live != Targets) Live.Dispose();
         _white.Dispose();
         _clear.Dispose();
     }
@@ -41,6 +53,7 @@ public sealed class TextureStore : IDisposable
     {
         _copies.Sweep();
         Targets.Sweep();
+        if (Live != Targets) Live.Sweep();
     }
 
     private static GpuTexture Allocate(GL gl, Texture texture)
@@ -87,5 +100,6 @@ public sealed class TextureStore : IDisposable
     }
 
     // Making a target would unbind the one being drawn to, and there is nothing in it to show yet.
-    private GpuTexture TargetTexture(RenderTexture texture) => Targets.Holds(texture) ? Targets[texture].Texture : _clear;
+    private GpuTexture TargetTexture(RenderTexture texture) =>
+        Live.Holds(texture) ? Live[texture].Texture : Targets.Holds(texture) ? Targets[texture].Texture : _clear;
 }

@@ -17,6 +17,17 @@ internal sealed class GrassField
     /// <summary>About this far off, each at its own distance, tufts give up their finer blades.</summary>
     private const float CloseUp = 17f;
 
+    /// <summary>
+    /// A tuft that stands this tall is drawn as far off as any grass. A smaller kind, a pebble or a scrap of paper, is
+    /// drawn only as far as it would look as large, and not less than the least share of the grass distance.
+    /// </summary>
+    private const float FullHeight = 0.55f;
+
+    private const float LeastShare = 0.3f;
+
+    /// <summary>A flat thing is seen nearly edge on from afar, and looks this share of its width tall.</summary>
+    private const float FlatLean = 0.25f;
+
     private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> _plots = [];
     private readonly Stack<Plot> _spare = [];
 
@@ -28,15 +39,16 @@ internal sealed class GrassField
         }
         var eye = sight.Eye - terrain.Transform.Position;
         var around = new Vector2(eye.X, eye.Z);
-        var reach = new Vector2(MathF.Min(terrain.GrassDistance, sight.Range));
         foreach (var layer in map.Grass)
         {
+            float distance = ReachOf(layer, terrain.GrassDistance);
+            var reach = new Vector2(MathF.Min(distance, sight.Range));
             var plotSize = map.Size / layer.Resolution * PlotCells;
             var first = Vector2.Max((around - reach) / plotSize, Vector2.Zero);
             var last = Vector2.Min(around + reach, map.Size) / plotSize;
             for (int z = (int)first.Y; z < last.Y; z++)
             {
-                for (int x = (int)first.X; x < last.X; x++) Add(queue, PlotAt(map, layer, x, z), layer, terrain, sight, lights);
+                for (int x = (int)first.X; x < last.X; x++) Add(queue, PlotAt(map, layer, x, z), layer, terrain, distance, sight, lights);
             }
         }
     }
@@ -51,8 +63,16 @@ internal sealed class GrassField
         }
     }
 
-    private static void Add(
-        MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, in Sight sight, LightList lights)
+    /// <summary>How far off the tufts of a layer are drawn, the largest kinds as far as the terrain draws grass.</summary>
+    private static float ReachOf(GrassLayer layer, float grassDistance)
+    {
+        var size = layer.Mesh.Bounds.Size * new Vector3(layer.Width.Y, layer.Height.Y, layer.Width.Y);
+        float seen = MathF.Max(size.Y, FlatLean * MathF.Max(size.X, size.Z));
+        return grassDistance * Math.Clamp(seen / FullHeight, LeastShare, 1f);
+    }
+
+    private static void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, float grassDistance,
+        in Sight sight, LightList lights)
     {
         var origin = terrain.Transform.Position;
         var bounds = Bounds.Around(plot.Bounds.Centre + origin, plot.Bounds.Size);
@@ -65,7 +85,7 @@ internal sealed class GrassField
         {
             var root = tuft.Placement.Translation + origin;
             float distance = Vector3.Distance(root, sight.Eye);
-            float goneAt = terrain.GrassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
+            float goneAt = grassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
             if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize)))
             {
                 continue;

@@ -84,6 +84,7 @@ public abstract partial class Scenario
 
     private Step Reach(Component widget) => Step.Of(
         Settled(),
+        DeclineAnOfferOver(widget),
         Step.Of(() => ScrollTo(widget)),
         Step.Of(() => [PointAt(CentreOf(widget))]),
         Step.Do(() =>
@@ -93,6 +94,14 @@ public abstract partial class Scenario
                 && (hit.Transform.IsWithin(widget.Transform) || widget.Transform.IsWithin(hit.Transform));
             Expect(reached && widget.Owner.ActiveInTree, $"to reach {widget.Owner.Path}, not {hit?.Path ?? "nothing"}");
         }));
+
+    /// <summary>An offer may come up of its own over whatever is open, as before nightfall: a player turns it down and goes on.</summary>
+    protected Step DeclineAnOffer() => DeclineAnOfferOver(null);
+
+    private Step DeclineAnOfferOver(Component? widget) => Step.Of(() =>
+        Windows.GetOpenedWindow<AdOfferScreen>() is { closeButton: { } close } offer && widget?.Transform.IsWithin(offer.Transform) != true
+            ? [Click(close), Settled(), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()]
+            : []);
 
     private IEnumerable<Step> ScrollTo(Component widget)
     {

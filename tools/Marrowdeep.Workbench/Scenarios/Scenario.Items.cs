@@ -29,7 +29,7 @@ public abstract partial class Scenario
 
     /// <summary>Waits for the thing to become the target, and presses the use key.</summary>
     protected Step Use(InteractableObject thing) =>
-        Step.Of(Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
+        Step.Of(DeclineAnOffer(), Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
 
     /// <summary>Strikes a node until it falls.</summary>
     protected Step Fell(ResourceNode node) => Step.Of(Striking(node));
@@ -82,6 +82,12 @@ public abstract partial class Scenario
         for (var deadline = Time.Now + 20; node.Owner.Active;)
         {
             Expect(Time.Now < deadline, $"{node.Name} to fall");
+            if (IsOpen<AdOfferScreen>())
+            {
+                yield return DeclineAnOffer();
+                deadline += 2;
+            }
+
             yield return Press(Key.E);
             yield return Frames(6);
         }

@@ -117,7 +117,7 @@ public partial class SurviveTheFirstNights
         ]
         : []);
 
-    private Step InHand(InventoryItemConfig weapon) => Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand");
+    protected Step InHand(InventoryItemConfig weapon) => Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand");
 
     private static readonly Key[] QuickKeys = [Key.Digit1, Key.Digit2];
 

@@ -1,293 +1,39 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Quests;
-using Marrowdeep.Gameplay.Enemies;
-using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
-/// The story by keys and the mouse, from a new save: the tutorial, the first tasks and the first night, the walk to the
-/// survivors' camp that its arrow shows, and the camp's tasks, each given on the last page of a talk, named on the task
-/// line, counted, handed back and paid: here Tomas's wall, sawn and built by the shelter, and then his next task.
+/// The whole story by keys and the mouse, from a new save: the tutorial, the first tasks and the first night, the walk
+/// to the survivors' camp that its arrow shows, and every task of its three people, to the last one handed back.
 /// </summary>
 [LongRunning]
-public sealed class PlayTheStory : SurviveTheFirstNights
+public sealed class PlayTheStory : CampStory
 {
-    private const float Reach = 1.6f;
-
-    private static TaskService Tasks => ServiceLocator.Require<TaskService>();
-
-    private static string? Headline => Tasks.Headline()?.configId;
-
-    private static SettlementNpcDirector Camp => Scene.Find<SettlementNpcDirector>() ?? throw new ScenarioFailure("there is no camp");
-
-    private static DialogInteractable Person(string id) =>
-        Camp.questGivers.Find(npc => npc.nameKey == id) ?? throw new ScenarioFailure($"{id} is not at the camp");
-
-    private static bool IsActive(TaskConfig task) => Tasks.activeTasks.Exists(each => each.configId == task.id);
-
-    private static bool IsDone(TaskConfig task) => Tasks.completedTasks.Contains(task.id);
-
     protected override IEnumerable<Step> Play()
     {
         FrameLength = 1f / 30f;
         return
         [
             .. TheFirstDay(), .. TheFirstNight(), Step.Of(EndTheNightsTask), Step.Of(WalkToTheCamp), Step.Of(TakeTheFirstTasks),
+            Step.Of(Hunt), HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaMeat, Provisions.Salve),
             Step.Of(BuildTomasAWall), HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasWall, Materials.Nails),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), Shot("the-camp-tasks"),
+            Take(QuestCatalogue.Vida, QuestCatalogue.VidaBandages), Step.Of(MakeBandages),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaBandages, Materials.Rope),
+            Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Step.Of(RaidTheChest),
+            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekChest, Materials.Nails),
+            Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
+            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), ToolFor(Tools.StonePickaxe),
+            Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
+            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
+            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
+            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
+            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
+            Step.Do(() => Expect(QuestCatalogue.All.All(IsDone), "every task of the story to be done")), Shot("the-end"),
         ];
-    }
-
-    /// <summary>Talks to the person again, whose next story ends by offering the task.</summary>
-    private Step Take(string person, TaskConfig task) => Step.Of(Talk(person),
-        Step.Do(() => Expect(IsActive(task), $"{person} to give {task.id}")), KeepGoing());
-
-    /// <summary>Tops hunger and thirst up with the HUD's advert buttons when they run low, as a long day needs.</summary>
-    private Step KeepGoing() => Step.Of(() =>
-    {
-        var hud = Window<HUDScreen>();
-        List<Step> steps = [];
-        foreach (var (button, need) in new[] { (hud.thirstADBtn, Vitals.thirst.value), (hud.hungryADBtn, Vitals.hunger.value) })
-        {
-            if (need < 40 && button.Owner.ActiveInTree)
-                steps.Add(Step.Of(Click(button), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()));
-        }
-
-        return steps;
-    });
-
-    /// <summary>Whatever the night left of its zombies to kill is found by day.</summary>
-    private IEnumerable<Step> EndTheNightsTask()
-    {
-        for (var deadline = Time.Now + 900; Headline == QuestCatalogue.Story03_Night.Name;)
-        {
-            Expect(Time.Now < deadline, "the night's task to be done");
-            var zombie = EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))
-                ?? throw new ScenarioFailure("no zombie left on the island for the night's task");
-            yield return Step.Of(() => Fight(zombie));
-        }
-
-        ExpectEqual(QuestCatalogue.Story04_Camp.Name, Headline);
-        yield return Shot("camp-task");
-    }
-
-    private IEnumerable<Step> Fight(EnemyBase zombie)
-    {
-        for (var deadline = Time.Now + 120; zombie.IsAlive() && !zombie.IsDead && Time.Now < deadline;)
-        {
-            if (Player.health.IsDead)
-            {
-                yield return Step.Of(Recover);
-            }
-            else if (DistanceTo(zombie.Transform.Position) > Reach + 0.4f)
-            {
-                yield return Walk(zombie.Transform.Position, () => !zombie.IsAlive() || DistanceTo(zombie.Transform.Position) <= Reach + 0.4f);
-            }
-            else
-            {
-                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
-            }
-        }
-    }
-
-    /// <summary>The arrow at the screen's edge leads to the camp, and goes once the player is there.</summary>
-    private IEnumerable<Step> WalkToTheCamp()
-    {
-        var name = QuestCatalogue.Story04_Camp.UniLocationId;
-        var arrow = Windows.GetOpenedWindow<UIArrowPointer>(name) ?? throw new ScenarioFailure("no arrow points at the camp");
-        Expect(arrow.Owner.Active, "the camp's arrow to show");
-        var vida = Person(QuestCatalogue.Vida);
-        yield return Walk(vida.Transform.Position, () => DistanceTo(vida.Transform.Position) < 12f);
-        yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(name) is not { Owner.Active: true }, 3, "the camp's arrow to go on arrival");
-        yield return Shot("arrival");
-    }
-
-    /// <summary>Vida meets the newcomer, which ends the walk; then each of the three gives the first of their tasks.</summary>
-    private IEnumerable<Step> TakeTheFirstTasks()
-    {
-        var beans = Backpack.CountOf(Provisions.Beans);
-        yield return Talk(QuestCatalogue.Vida);
-        Expect(IsDone(QuestCatalogue.Story04_Camp), "the walk to the camp to be done");
-        ExpectEqual(beans + 3, Backpack.CountOf(Provisions.Beans));
-
-        foreach (var (person, task) in new[]
-        {
-            (QuestCatalogue.Vida, QuestCatalogue.VidaMeat), (QuestCatalogue.Marek, QuestCatalogue.MarekHunt),
-            (QuestCatalogue.Tomas, QuestCatalogue.TomasWall),
-        })
-        {
-            yield return Talk(person);
-            Expect(IsActive(task), $"{person} to give {task.id}");
-        }
-
-        yield return Step.Of(Press(Key.J), Opened<TaskScreen>(), Seconds(0.5f), Shot("task-list"), Press(Key.J), Settled());
-    }
-
-    /// <summary>Walks up to the person, talks, and reads every page to the end, taking what is offered.</summary>
-    private Step Talk(string person) => Step.Of(() => Talking(Person(person)));
-
-    private IEnumerable<Step> Talking(DialogInteractable person)
-    {
-        yield return DismissTips();
-        if (Threatened) yield return Step.Of(Guard);
-        yield return Walk(person.Transform.Position, () => Target == person);
-        yield return Step.Of(Press(Key.E), Opened<DialogScreen>());
-        for (var pages = 0; IsOpen<DialogScreen>(); pages++)
-        {
-            Expect(pages < 10, "the talk to end");
-            var window = Window<DialogScreen>();
-            Expect(!window.messageText.Text.StartsWith('#'), $"a text, not {window.messageText.Text}");
-            ExpectEqual(Text(person.nameKey), window.nameText.Text);
-            var next = window.nextBtn.Owner.ActiveInTree ? window.nextBtn : window.closeBtn;
-            yield return Step.Of(Click(next), Settled());
-        }
-
-        yield return DismissTips();
-    }
-
-    /// <summary>A task's start message, or a tip, comes in a box of its own a moment after what brought it.</summary>
-    private Step DismissTips() => Step.Of(Seconds(1.5f), Step.Of(() => IsOpen<SkipTutorialScreen>()
-        ? [Shot("tip"), Click(Window<SkipTutorialScreen>().noBtn), Settled()]
-        : []));
-
-    /// <summary>Hands a finished task back by talking to its giver, who pays and thanks; the hand-in arrow goes.</summary>
-    private Step HandIn(string person, TaskConfig task, InventoryItemConfig reward) =>
-        Step.Of(Step.Of(() => HandingIn(person, task, reward)), KeepGoing());
-
-    private IEnumerable<Step> HandingIn(string person, TaskConfig task, InventoryItemConfig reward)
-    {
-        Expect(Tasks.activeTasks.First(each => each.configId == task.id).Completed(), $"{task.id} to be done before it is handed in");
-        var before = Backpack.CountOf(reward);
-        yield return Talk(person);
-        Expect(IsDone(task) && !IsActive(task), $"{person} to take {task.id} back");
-        Expect(Backpack.CountOf(reward) > before, $"{task.id} to pay {reward.Id}");
-        Expect(Windows.GetOpenedWindow<UIArrowPointer>(TaskService.TurnInPointerName) is not { Owner.Active: true },
-            "the hand-in arrow to go");
-    }
-
-    private static BanchView Bench => Nearest(Scene.FindAll<BanchView>().Where(bench => !bench.needFuel));
-
-    /// <summary>Fetches the material, loads it into the workbench and takes what it turns it into, until the bag holds enough.</summary>
-    private IEnumerable<Step> Work(InventoryItemConfig material, int perPiece, InventoryItemConfig result, int wanted)
-    {
-        if (Backpack.CountOf(result) >= wanted) yield break;
-
-        var lacking = (wanted - Backpack.CountOf(result)) * perPiece - Backpack.CountOf(material);
-        if (lacking > 0)
-        {
-            var total = Backpack.CountOf(material) + lacking;
-            yield return material == Materials.Wood
-                ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, total))
-                : Step.Of(ToolFor(Tools.StonePickaxe), Gather(material, total));
-        }
-
-        var bench = Bench;
-        var work = bench.Process!;
-        for (var deadline = Time.Now + 1200; Backpack.CountOf(result) + work.result.CountOf(result) < wanted;)
-        {
-            Expect(Time.Now < deadline, $"the bench to make {wanted} {result.Id}");
-            if (Threatened)
-            {
-                yield return Step.Of(Guard);
-                continue;
-            }
-
-            if (!IsOpen<BakeScreen>())
-            {
-                yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
-                continue;
-            }
-
-            var screen = Window<BakeScreen>();
-            if (IsOpen<AdOfferScreen>())
-                yield return Step.Of(Settled(), Press(Key.Escape), Settled());
-            else if (work.material.CountOf(material) == 0 && Backpack.HasItem(material) && work.material.IsEmpty())
-                yield return Step.Of(Click(CellOf(screen.inventoryPanel, material)), Click(screen.materialBtn), Seconds(1f));
-            else if (work.result.CountOf(result) >= 10)
-                yield return TakeResult(screen, result);
-            else if (screen.speedUpAd.Owner.ActiveInTree)
-                yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
-            else
-                yield return InLongFrames(Seconds(1f));
-        }
-
-        if (!IsOpen<BakeScreen>()) yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
-        yield return Step.Of(() => [TakeResult(Window<BakeScreen>(), result), CloseWindow<BakeScreen>()]);
-    }
-
-    private Step TakeResult(BakeScreen screen, InventoryItemConfig result) => Step.Of(() =>
-        screen.resultPanel.presenter!.ActiveViews.Any(cell => cell.Config == result)
-            ? [Click(CellOf(screen.resultPanel, result)), Click(CellOf(screen.inventoryPanel, null)), Frames(2)]
-            : []);
-
-    /// <summary>Tomas wants to see a wall stand: a foundation beside the shelter, and a wall on it.</summary>
-    private IEnumerable<Step> BuildTomasAWall()
-    {
-        yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, 10));
-        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
-        var away = (Feet - shelter.Transform.Position).Flat;
-        var open = shelter.Transform.Position + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 9f;
-        yield return WalkTo(open, within: 1.5f);
-        yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 4.5f)]));
-        yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
-        var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && part != shelter));
-        Expect(DistanceTo(foundation.Transform.Position) < 7f, "a new foundation ahead");
-        var edge = new[] { new Vector3(0, 0.5f, 1.5f), new(0, 0.5f, -1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0) }
-            .Select(foundation.Transform.PointToWorld).MinBy(DistanceTo);
-        yield return Choose("wall");
-        yield return Step.Of(AimAt(edge), PlaceIt(), Press(Key.Escape), Frames(2));
-        yield return Shot("tomas-wall");
-    }
-
-    /// <summary>A tool lost in a death is made again, of what lies about.</summary>
-    private Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Backpack.HasItem(tool) || Belongings.equipped.HasItem(tool)
-        ? []
-        : [GatherFor(Recipes.For(tool)), Craft(tool)]);
-
-    private static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null
-        || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
-
-    private static InventoryItemConfig? Cure =>
-        new InventoryItemConfig[] { Provisions.Bandage, Provisions.Salve, Provisions.Painkillers }.FirstOrDefault(item => Backpack.HasItem(item));
-
-    /// <summary>Comes back from a death, fights off what is close, and dresses the wounds from the bag.</summary>
-    private IEnumerable<Step> Guard()
-    {
-        if (Player.health.IsDead) yield return Step.Of(Recover);
-        for (var tries = 0; ZombieWithin(8f) is { } zombie && !Player.health.IsDead && tries < 6; tries++)
-        {
-            if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
-            yield return Step.Of(() => Fight(zombie));
-        }
-
-        if (Player.health.IsDead) yield return Step.Of(Recover);
-        if (HitPoints < 50 && Cure is { } cure)
-        {
-            if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
-            yield return Step.Of(OpenBag(), Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, cure)),
-                Click(Window<EquipmentScreen>().useBtn)]), Press(Key.Tab), Settled());
-        }
-    }
-
-    private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
-        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
-        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
-
-    /// <summary>Back from a death, and back to where it happened for what was dropped there.</summary>
-    private IEnumerable<Step> Recover()
-    {
-        var deathPlace = Feet;
-        yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
-        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
-        if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
-        {
-            var pack = Nearest(Scene.FindAll<DropViewOnMap>());
-            yield return Step.Of(WalkTo(pack), Use(pack));
-        }
-
-        if (IsOpen<BoxScreen>() || Scene.FindAll<DropViewOnMap>().Count > 0)
-            yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
     }
 
 }

@@ -1,0 +1,261 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Quests;
+using Marrowdeep.Gameplay.Building.Screens;
+using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Quests.Assist;
+
+namespace Marrowdeep.Workbench.Scenarios.Quests;
+
+public abstract partial class CampStory
+{
+    /// <summary>
+    /// Crouched, the hunter creeps up on the nearest herd's grazing animal, strikes it, and keeps striking as it turns to
+    /// fight, then picks up its meat; until the hunt and the meat are both done.
+    /// </summary>
+    protected IEnumerable<Step> Hunt()
+    {
+        HashSet<AnimalDirector.Herd> barren = [];
+        for (var deadline = Time.Now + 1200;
+             !Done(QuestCatalogue.MarekHunt) || Backpack.CountOf(Provisions.RawMeat) < QuestCatalogue.VidaMeat.targetCount;)
+        {
+            Expect(Time.Now < deadline, "the hunt to bring two animals and three pieces of meat");
+            if (Threatened)
+            {
+                yield return Step.Of(Guard);
+                continue;
+            }
+
+            var herd = Island.Animals.herds
+                .Where(each => each.prefab is { aggressive: false } && !barren.Contains(each)
+                    && (each.active ? each.members.Exists(Here) : Time.Now >= each.respawnAt))
+                .MinBy(each => DistanceTo(each.position)) ?? throw new ScenarioFailure("no herd left on the island");
+            if (!herd.active)
+            {
+                // A herd comes out once the player is near, but not in plain sight close by.
+                yield return Walk(herd.position, () => herd.active || DistanceTo(herd.position) < 16f);
+                yield return Seconds(1.5f);
+                if (!herd.active)
+                {
+                    barren.Add(herd);
+                    continue;
+                }
+            }
+
+            var prey = herd.members.Where(Here).MinBy(animal => DistanceTo(animal.Transform.Position));
+            if (prey is null)
+            {
+                yield return InLongFrames(Seconds(10f));
+                continue;
+            }
+
+            // A struck grazer fights back: nobody goes at one half dead and with bare hands.
+            if (HitPoints < MendedEnough)
+            {
+                yield return Step.Of(Mend);
+                continue;
+            }
+
+            yield return Step.Of(ToolFor(Tools.StoneAxe), TakeInHand(Tools.StoneAxe));
+            yield return Step.Of(() => Creep(prey));
+            yield return Step.Of(() => Strike(prey));
+            if (prey.IsAlive() && prey.IsDead)
+            {
+                Log.Info($"Hunted a {prey.Name} on day {Clock.daysCount.value}, {(Clock.IsNight.Value ? "by night" : "by day")}.");
+                var fellAt = prey.Transform.Position;
+                yield return Step.Of(() => PickUpTheMeat(fellAt));
+            }
+        }
+
+        yield return Shot("hunted");
+    }
+
+    protected const int MendedEnough = 70;
+
+    /// <summary>Binds the wounds from the bag, and then rests, fed and watered, while the body mends.</summary>
+    protected IEnumerable<Step> Mend()
+    {
+        yield return OpenBag();
+        while (HitPoints < 90 && Cure is { } cure) yield return UseFromTheBag(cure);
+        while (Vitals.hunger.value < 80 && Backpack.HasItem(Provisions.Beans)) yield return UseFromTheBag(Provisions.Beans);
+        while (Vitals.thirst.value < 80 && Backpack.HasItem(Provisions.Water)) yield return UseFromTheBag(Provisions.Water);
+        yield return Step.Of(Press(Key.Tab), Settled());
+
+        for (var deadline = Time.Now + 400; HitPoints < 90 && Time.Now < deadline && !Threatened;)
+            yield return Step.Of(KeepGoing(below: 85), InLongFrames(Seconds(10f)));
+        Log.Info($"Mended to {HitPoints} on day {Clock.daysCount.value}.");
+    }
+
+    protected Step UseFromTheBag(InventoryItemConfig item) =>
+        Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, item)), Click(Window<EquipmentScreen>().useBtn), Seconds(1f)]);
+
+    protected static bool Done(TaskConfig task) =>
+        IsDone(task) || Tasks.activeTasks.Exists(each => each.configId == task.id && each.Completed());
+
+    // A herd that the player walks away from goes, animals and all.
+    protected static bool Here(WildAnimal prey) => prey.IsAlive() && !prey.IsDead;
+
+    protected IEnumerable<Step> Creep(WildAnimal prey)
+    {
+        yield return Walk(prey.Transform.Position, () => !Here(prey) || DistanceTo(prey.Transform.Position) < prey.noticeDistance + 4f);
+        yield return Step.Of(KeyDown(Key.C), Seconds(0.4f), KeyDown(Key.W));
+        for (var deadline = Time.Now + 40f;
+             Here(prey) && DistanceTo(prey.Transform.Position) > Reach && Time.Now < deadline && ZombieWithin(6f) is null;)
+            yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Frames(5));
+        yield return Step.Of(KeyUp(Key.W), KeyUp(Key.C), Frames(2));
+    }
+
+    /// <summary>Struck, the animal turns on the hunter, who stands and strikes back until it falls or gets away.</summary>
+    protected IEnumerable<Step> Strike(WildAnimal prey)
+    {
+        for (var deadline = Time.Now + 40f; Here(prey) && Time.Now < deadline && !Player.health.IsDead;)
+        {
+            if (DistanceTo(prey.Transform.Position) > Reach + 0.3f)
+                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Hold(Key.W, 0.2f));
+            else
+                yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 5f), Press(Key.MouseLeft), Seconds(0.4f));
+        }
+
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+    }
+
+    /// <summary>
+    /// Walks up to a thing on the ground and looks down at it, as a player would before taking it; one who has walked
+    /// over it steps back to see it again.
+    /// </summary>
+    protected Step PickUp(InteractableObject thing) => Step.Of(PickingUp(thing));
+
+    private IEnumerable<Step> PickingUp(InteractableObject thing)
+    {
+        for (var tries = 0; Target != thing; tries++)
+        {
+            Expect(tries < 5 && thing.IsAlive(), $"{thing.Name} to be the target");
+            yield return tries == 0 ? WalkTo(thing) : Hold(Key.S, 0.4f);
+            yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 30f), Frames(5));
+        }
+
+        yield return Press(Key.E);
+    }
+
+    /// <summary>Takes the meat where the animal fell, once what came to the noise is dealt with; a death on the way costs it.</summary>
+    protected IEnumerable<Step> PickUpTheMeat(Vector3 fellAt)
+    {
+        var meat = Backpack.CountOf(Provisions.RawMeat);
+        yield return Seconds(1f);
+        for (var tries = 0; ZombieWithin(8f) is { } zombie && tries < 5; tries++) yield return Step.Of(() => Fight(zombie));
+        if (Player.health.IsDead) yield return Step.Of(Recover);
+        if (DistanceTo(fellAt) > 6f) yield return WalkTo(fellAt, within: 3f);
+        if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => Vector3.Distance(thing.Transform.Position, fellAt))
+            is { } piece && Vector3.Distance(piece.Transform.Position, fellAt) < 8f)
+        {
+            yield return Step.Of(PickUp(piece), Seconds(1f));
+        }
+        else if (Scene.FindAll<BaseDropView>().Where(sack => Vector3.Distance(sack.Transform.Position, fellAt) < 8f)
+                 .MinBy(sack => DistanceTo(sack.Transform.Position)) is { } sack)
+        {
+            yield return Step.Of(PickUp(sack), Opened<BoxScreen>());
+            yield return Step.Of(Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+        }
+
+        if (Backpack.CountOf(Provisions.RawMeat) <= meat) Log.Info($"No meat found where the animal fell, at {fellAt:0.0}.");
+    }
+
+    /// <summary>Across the water to the lake's island, past its helmeted guards, to the chest whose arrow bears a medkit.</summary>
+    protected IEnumerable<Step> RaidTheChest()
+    {
+        var site = (Scene.Find<QuestChestDirector>() ?? throw new ScenarioFailure("there is no chest director")).Sites[QuestChestDirector.ZombieIsland];
+        var box = site.box ?? throw new ScenarioFailure("no chest came out for Marek's task");
+        var arrow = Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) ?? throw new ScenarioFailure("no arrow points at the chest");
+        Expect(arrow.iconImg.Sprite == Provisions.Medkit.icon, "the chest's arrow to bear the medkit");
+        if (HitPoints < 90) yield return Step.Of(Mend);
+        yield return Step.Of(ToolFor(Tools.StoneAxe), TakeInHand(Tools.StoneAxe));
+        yield return Walk(box.Transform.Position, () => site.guards.Count > 0 || DistanceTo(box.Transform.Position) < 3f);
+        yield return Shot("chest-guards");
+        for (var deadline = Time.Now + 900; site.guards.Exists(guard => guard.IsAlive() && !guard.IsDead);)
+        {
+            Expect(Time.Now < deadline, "the chest's guards to fall");
+            var guard = site.guards.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))!;
+
+            // Between blows, out of their reach, the wounds are bound and the axe made again if a death took it.
+            if (HitPoints < 40 && ZombieWithin(10f) is null) yield return Step.Of(Mend);
+            yield return Step.Of(ToolFor(Tools.StoneAxe), TakeInHand(Tools.StoneAxe));
+            yield return Step.Of(() => Fight(guard));
+        }
+
+        yield return Step.Of(PickUp(box), Opened<BoxScreen>(seconds: 20));
+        yield return Step.Of(Shot("chest-open"), Click(Window<BoxScreen>().takeAll), Settled(), Press(Key.Escape), Settled());
+        yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) is null, 2,
+            "the chest's arrow to go once the medkit is carried");
+    }
+
+    /// <summary>
+    /// Two bandages for Vida, made by hand, since one made for an advert counts for no task: fibre from the bushes,
+    /// woven into cloth, and cloth and fibre into bandages.
+    /// </summary>
+    protected IEnumerable<Step> MakeBandages()
+    {
+        var crafts = QuestCatalogue.VidaBandages.targetCount;
+        yield return FellFor(Materials.Fibre, crafts * (6 + 3));
+        var bandages = Backpack.CountOf(Provisions.Bandage);
+        for (var made = 0; made < crafts; made++) yield return Step.Of(Craft(Materials.Cloth), Craft(Provisions.Bandage));
+        Expect(Done(QuestCatalogue.VidaBandages) && Backpack.CountOf(Provisions.Bandage) >= bandages + 2, "two bandages made for Vida");
+    }
+
+    /// <summary>Marek's logs, gathered by the assist: its button carries a hand until it is first pressed.</summary>
+    protected IEnumerable<Step> GatherWoodWithTheAssist()
+    {
+        var hud = Window<HUDScreen>();
+        Expect(hud.autoGatherHand is { ActiveInTree: true }, "a hand on the assist's button for Marek's task");
+        yield return Shot("assist-hand");
+        var assist = Player.Owner.GetInChildren<AutoGather>()!;
+        var wanted = QuestCatalogue.MarekWood.targetCount;
+        for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)
+        {
+            Expect(Time.Now < deadline, "the assist to gather Marek's logs");
+            if (!assist.IsOn.Value) yield return Step.Of(DismissTips(), Press(Key.G), Frames(3));
+            Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
+            yield return InLongFrames(Until(() => !assist.IsOn.Value || Backpack.CountOf(Materials.Wood) >= wanted, 120, "the assist to gather"));
+        }
+
+        yield return Shot("assist");
+        if (assist.IsOn.Value) yield return Hold(Key.S, 0.3f);
+        Expect(!assist.IsOn.Value, "a movement key to stop the assist");
+    }
+
+    /// <summary>Stone for the bricks, bricks at the workbench, and two of the shelter's walls made of them.</summary>
+    protected IEnumerable<Step> StrengthenTwoWalls()
+    {
+        yield return Step.Of(() => Work(Materials.Stone, 2, Materials.Bricks, 8));
+        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
+        var walls = Placed.Where(part => part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, shelter.Transform.Position) < 3f)
+            .Take(2).ToList();
+        ExpectEqual(2, walls.Count);
+        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(0, 0, -5f)), within: 1.5f);
+        foreach (var wall in walls)
+        {
+            yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Click(Window<BuildingScreen>().upgradeBtn), Opened<BuildingUpgradeScreen>());
+            yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
+            yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
+            Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
+            yield return Step.Of(PlaceIt(), Press(Key.Escape), Frames(2));
+            ExpectEqual(BuildingUpgradeScreen.StoneModel, wall.m_ModelSettings.m_ModelIndex);
+        }
+
+        yield return Shot("stone-walls");
+    }
+
+    /// <summary>Waits for the dark, and fights what comes until Tomas's five have fallen.</summary>
+    protected IEnumerable<Step> KillFiveInTheNight()
+    {
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
+        for (var deadline = Time.Now + 1800; !Done(QuestCatalogue.TomasNight);)
+        {
+            Expect(Time.Now < deadline, "five zombies to fall for Tomas");
+            if (EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position)) is { } zombie)
+                yield return Step.Of(() => Fight(zombie));
+            else
+                yield return InLongFrames(Seconds(5f));
+        }
+
+        yield return Shot("tomas-night");
+    }
+}

@@ -7,6 +7,12 @@ public abstract class BuildingCondition : Behaviour
 
     public BuildingPart Part => part ??= Require<BuildingPart>();
 
+    /// <summary>Sets up what the rule needs on its part, once, as the part's template is made.</summary>
+    public virtual void EnableCondition() { }
+
+    /// <summary>Takes away what <see cref="EnableCondition"/> set up.</summary>
+    public virtual void DisableCondition() { }
+
     public virtual bool CheckPlacingCondition() => true;
 
     public virtual bool CheckDestroyCondition() => true;

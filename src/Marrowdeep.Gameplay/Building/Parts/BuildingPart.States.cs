@@ -83,6 +83,57 @@ public sealed partial class BuildingPart
         if (previewMaterial is not null) previewMaterial.Tint = colour;
     }
 
+    private IEnumerator<Wait> Fade(Colour target)
+    {
+        var fading = m_PreviewSettings.m_FadingTransition;
+        fading.m_IsFading = true;
+        foreach (var wait in Slide(fading, target)) yield return wait;
+        yield return Wait.Seconds(0.5f);
+        foreach (var wait in Slide(fading, target.WithAlpha(0))) yield return wait;
+        fading.m_IsFading = false;
+    }
+
+    private IEnumerable<Wait> Slide(PreviewSettings.Fading fading, Colour to)
+    {
+        var from = fading.m_CurrentColor;
+        for (var elapsed = 0f; elapsed < fading.m_FadeDuration; elapsed += Time.Delta)
+        {
+            Tint(fading.m_CurrentColor = Colour.Lerp(from, to, elapsed / fading.m_FadeDuration));
+            yield return Wait.NextFrame;
+        }
+
+        Tint(fading.m_CurrentColor = to);
+    }
+
+    private IEnumerator<Wait> PulseOnce(Colour colour)
+    {
+        var pulse = m_PreviewSettings.m_PulseTransition;
+        pulse.m_IsPulsing = true;
+        for (var elapsed = 0f; elapsed < pulse.m_PulseDuration; elapsed += Time.Delta)
+        {
+            Tint(colour.WithAlpha(Scalar.Lerp(pulse.m_PulseMinAlpha, pulse.m_PulseMaxAlpha, elapsed / pulse.m_PulseDuration)));
+            yield return Wait.NextFrame;
+        }
+
+        Tint(colour);
+        pulse.m_IsPulsing = false;
+    }
+
+    private IEnumerator<Wait> Flash(Colour colour)
+    {
+        var flashing = m_PreviewSettings.m_FlashingTransition;
+        flashing.m_IsFlashing = true;
+        for (var i = 0; i < flashing.m_FlashCount; i++)
+        {
+            Tint(colour.WithAlpha(1));
+            yield return Wait.Seconds(flashing.m_FlashDuration);
+            Tint(colour.WithAlpha(0));
+            yield return Wait.Seconds(flashing.m_FlashDuration);
+        }
+
+        flashing.m_IsFlashing = false;
+    }
+
     private void SetBodiesKinematic(bool kinematic)
     {
         foreach (var body in GetAllInChildren<PhysicsBody>(includeInactive: true)) body.IsKinematic = kinematic;

@@ -158,8 +158,26 @@ public sealed partial class BuildingPart : Behaviour
 
     public void FullRepair() => Repair(m_HealthSettings.m_MaxHealth - m_HealthSettings.m_CurrentHealth);
 
-    /// <summary>Tints the ghost in the colour of the placer's mode.</summary>
-    public void UpdatePreviewMaterials(Colour colour) => Tint(colour);
+    /// <summary>Tints the ghost in the colour of the placer's mode, at once or by its transition.</summary>
+    public void UpdatePreviewMaterials(Colour colour)
+    {
+        var settings = m_PreviewSettings;
+        switch (settings.m_Transition)
+        {
+            case TransitionType.FADE when !settings.m_FadingTransition.m_IsFading:
+                StartRoutine(Fade(colour));
+                break;
+            case TransitionType.PULSE when !settings.m_PulseTransition.m_IsPulsing:
+                StartRoutine(PulseOnce(colour));
+                break;
+            case TransitionType.FLASH when !settings.m_FlashingTransition.m_IsFlashing:
+                StartRoutine(Flash(colour));
+                break;
+            case TransitionType.NONE:
+                Tint(colour);
+                break;
+        }
+    }
 
     /// <summary>Every collider of the part that is not a trigger, and so stands in the way.</summary>
     public bool Owns(Collider collider) => collider.GetInParents<BuildingPart>(includeInactive: true) == this;

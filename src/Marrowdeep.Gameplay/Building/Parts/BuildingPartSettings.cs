@@ -109,9 +109,39 @@ public sealed class PreviewSettings
     public bool m_SmoothMovement;
     public float m_MovementSmoothTime = 5;
     public TransitionType m_Transition;
-    public float m_FadeDuration = 0.1f;
+    public Fading m_FadingTransition = new();
+    public Pulse m_PulseTransition = new();
+    public Flashing m_FlashingTransition = new();
     public Colour m_PlacingColor = new(0, 1, 0, 0.2f);
     public Colour m_EditingColor = new(0, 1, 1, 0.2f);
     public Colour m_UpgradingColor = new(0, 1, 1, 0.2f);
     public Colour m_DestroyingColor = new(1, 0, 0, 0.2f);
+
+    /// <summary>A ghost's tint that slides to the new colour, holds, and fades out.</summary>
+    public sealed class Fading
+    {
+        public float m_FadeDuration = 0.1f;
+
+        [Transient] public bool m_IsFading;
+        [Transient] public Colour m_CurrentColor;
+    }
+
+    /// <summary>A ghost's tint whose alpha swells once from the least to the most.</summary>
+    public sealed class Pulse
+    {
+        public float m_PulseDuration = 1;
+        public float m_PulseMinAlpha;
+        public float m_PulseMaxAlpha = 1;
+
+        [Transient] public bool m_IsPulsing;
+    }
+
+    /// <summary>A ghost's tint that blinks on and off a few times.</summary>
+    public sealed class Flashing
+    {
+        public float m_FlashDuration = 0.1f;
+        public int m_FlashCount = 5;
+
+        [Transient] public bool m_IsFlashing;
+    }
 }

@@ -22,6 +22,7 @@ public abstract class CoopFuzzing : Scenario
     private string? firstError;
     private int outside;
     private long settled;
+    private long ended;
     private float scale;
     private int dropsBefore;
 
@@ -65,8 +66,10 @@ public abstract class CoopFuzzing : Scenario
         settled = WorkingSet();
     }
 
+    /// <summary>Stops counting, and takes the working set that the messages left, before an honest join or the way home.</summary>
     protected void EndWatch()
     {
+        ended = WorkingSet();
         Time.Scale = scale;
         Log.Written -= NoteError;
     }
@@ -74,7 +77,7 @@ public abstract class CoopFuzzing : Scenario
     protected void Report(string side, double seconds, Dictionary<string, byte[]> before, Dictionary<string, byte[]> after, int otherFailures)
     {
         PlayerPrefsPro.FileReplaced = null;
-        var end = WorkingSet();
+        var end = ended;
         var changed = before.Keys.Union(after.Keys)
             .Where(key => !before.TryGetValue(key, out var was) || !after.TryGetValue(key, out var now) || !was.AsSpan().SequenceEqual(now))
             .ToList();

@@ -82,8 +82,9 @@ public sealed class CoopScreen : WindowBase
 
         nameInput.MaxLength = CoopSession.MaxRoomName;
         nameInput.SetSilently(Preferences.GetText(NameKey, PlayerProfile.Nick));
-        passwordInput.SetSilently(PlayerPrefsPro.Get<string>(PasswordKey) ?? "");
+        // Masked before the saved password goes in, or it would show in the clear until the field is next edited.
         passwordInput.IsPassword = joinPasswordInput.IsPassword = true;
+        passwordInput.SetSilently(PlayerPrefsPro.Get<string>(PasswordKey) ?? "");
 
         myRoomTabText.Text = T("coop_my_room");
         roomListTabText.Text = T("coop_room_list");

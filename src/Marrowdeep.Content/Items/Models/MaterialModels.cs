@@ -7,16 +7,22 @@ namespace Marrowdeep.Content.Items.Models;
 /// </summary>
 internal static class MaterialModels
 {
-    private static readonly Colour DryWood = WoodLight.Mix(BirchBark, .35);
+    /// <summary>Wood that a year of sun and rain has bleached: far paler than the grass, and warmer than stone.</summary>
+    private static readonly Colour DryWood = BirchBark.Mix(WoodLight, .12);
 
     /// <summary>
-    /// Dead wood, grey and dry, with pale broken ends: lighter than the grass it lies in and thick enough to be seen
-    /// across a meadow. The island is laid out round its outer size, which stays as it is.
+    /// Dead wood, bleached and dry, with pale broken ends: far lighter than the grass it lies in, and thick enough to be
+    /// seen across a meadow, where a thin stick is a line a pixel high. The island is laid out round its outer size, which
+    /// stays as it is: the thickening lies within it.
     /// </summary>
     public static Shape Branch() => new Shape(1)
-        .Tube(DryWood, .048, .026, 6, (-.408, .048, -.04), (-.15, .062, .03), (.12, .08, -.02), (.43, .125, .05))
-        .Tube(DryWood, .03, .014, 5, (.02, .055, 0), (.17, .09, .12), (.3, .105, .22))
-        .Rod(DryWood, (-.2, .06, .02), (-.1, .105, -.12), .022, .013, 5)
+        .Group(s => s
+            .Tube(DryWood, .048, .026, 6, (-.408, .048, -.04), (-.15, .062, .03), (.12, .08, -.02), (.43, .125, .05))
+            .Tube(DryWood.Shade(.95), .064, .05, 7, (-.33, .064, -.015), (-.15, .068, .03), (.12, .082, -.02), (.3, .1, .018))
+            .Tube(DryWood, .03, .014, 5, (.02, .055, 0), (.17, .09, .12), (.3, .105, .22))
+            .Rod(DryWood, (-.2, .06, .02), (-.1, .105, -.12), .022, .013, 5))
+        // Lit much as the ground is, so that its shaded flanks do not sink to the grass's own tone from afar.
+        .Translucent(.8).Mottle(.12)
         .Rod(BirchBark, (-.428, .048, -.042), (-.4, .048, -.039), .04, sides: 6)
         .Rod(BirchBark, (.425, .125, .05), (.44, .127, .051), .027, sides: 6)
         .Sheet(Straw, (.29, .1, .21), (.28, .15, .29), (.37, .16, .34), (.37, .11, .25));

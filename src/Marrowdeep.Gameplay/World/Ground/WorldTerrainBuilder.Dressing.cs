@@ -86,9 +86,13 @@ public static partial class WorldTerrainBuilder
                     map.Clearings.Add(new Clearing(at + offset, half * placement.scale, across));
                 }
             }
-            else if (placement.kind is PlacementKind.Collectable or PlacementKind.Loot)
+            else if (placement is { kind: PlacementKind.Collectable or PlacementKind.Loot, prefab: { } thing })
             {
-                map.Clearings.Add(new Clearing(at, Vector2.Zero, Vector2.UnitX));
+                // The whole of a long thing, a branch lying in the grass, and not only the middle of it.
+                var footprint = PrefabFootprints.Get(thing);
+                var across = Planar.TurnByYaw(Vector2.UnitX, placement.yaw);
+                var offset = Planar.TurnByYaw(footprint.center * placement.scale, placement.yaw);
+                map.Clearings.Add(new Clearing(at + offset, footprint.size * placement.scale / 2f, across));
             }
         }
     }

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Marrowdeep.Gameplay.Coop.Sync.ItemIds;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 using Marrowdeep.Workbench.Benchmarks;
@@ -97,6 +98,81 @@ public abstract class CoopFuzzing : Scenario
         if (Measured is null) throw new ScenarioFailure(why);
         Console.Error.WriteLine(why);
     }
+
+    /// <summary>
+    /// The weapon messages, whose checks a uniform draw seldom gets past: the numbers that name a weapon, a target kind or
+    /// a creature lie in a few narrow bands, which the hostile table below aims at.
+    /// </summary>
+    private static readonly CoopMessage[] WeaponMessages =
+    [
+        CoopMessages.GrenadeLaunched, CoopMessages.GrenadeExploded, CoopMessages.FlameCreature, CoopMessages.FlamePlayer,
+        CoopMessages.ArrowShot, CoopMessages.ArrowStuck, CoopMessages.ArrowStuckTo, CoopMessages.ArrowPick, CoopMessages.ArrowGone,
+    ];
+
+    /// <summary>A message of those given, a weapon message one time in eight.</summary>
+    protected static CoopMessage PickMessage(Random random, IReadOnlyList<CoopMessage> from)
+    {
+        if (random.Next(8) == 0 && WeaponMessages.Where(from.Contains).ToArray() is { Length: > 0 } weapons)
+            return weapons[random.Next(weapons.Length)];
+        return from[random.Next(from.Count)];
+    }
+
+    /// <summary>
+    /// The arguments of a message: for a weapon message, half the time straight from the hostile table, unmutated so
+    /// that they reach the checks behind the reader's; else valid ones, mutated.
+    /// </summary>
+    protected static byte[] Noise(Random random, CoopMessage message, List<byte[]> sent) =>
+        WeaponMessages.Contains(message) && random.Next(2) == 0
+            ? Hostile(random, message)
+            : Mutated(random, Arguments(random, message), sent);
+
+    /// <summary>
+    /// Every weapon of the catalogue under its number, and the numbers beside them; the edges of the target kinds and of
+    /// the creature ids; bone codes past the skeleton; points by the victim and at the far end of what a float holds; and
+    /// speeds about twice a weapon's launch.
+    /// </summary>
+    private static byte[] Hostile(Random random, CoopMessage message)
+    {
+        var weapons = Marrowdeep.Content.Items.ItemContent.All.OfType<WeaponItemConfig>().Select(CoopItems.Id).ToArray();
+        var writer = new NetWriter();
+        foreach (var kind in message.Args)
+        {
+            switch (kind)
+            {
+                case ArgKind.Vector3: writer.Vector3(HostileVector(random)); break;
+                case ArgKind.Float: writer.Float(random.Next(2) == 0 ? float.MaxValue : -float.Epsilon); break;
+                case ArgKind.Player: writer.Int(random.Next(-2, 6)); break;
+                case ArgKind.Int:
+                    writer.Int(random.Next(5) switch
+                    {
+                        0 or 1 => weapons[random.Next(weapons.Length)] + random.Next(-1, 2),
+                        2 => random.Next(-1, 6) << 24 | (int)Pick(random, [0u, 1u, 2u, 65535u, 65536u, 0xFFFFFFu]),
+                        3 => random.Next(-2, 80),
+                        _ => (int)Pick(random, [0u, 1u, 0x7FFFFFFFu, 0x80000000u, 0xFFFFFFFFu]),
+                    });
+                    break;
+                default: return Arguments(random, message);
+            }
+        }
+
+        return writer.Written.ToArray();
+    }
+
+    private static Vector3 HostileVector(Random random)
+    {
+        var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) + new Vector3(1e-3f));
+        var feet = PlayerRegistry.Local?.Transform.Position ?? Vector3.Zero;
+        return random.Next(6) switch
+        {
+            0 => direction * float.MaxValue,
+            1 => feet + direction * random.NextSingle() * 20,
+            2 => Vector3.Zero,
+            3 => direction * 1e-30f,
+            _ => direction * 40 * Pick(random, [0.5f, 1, 1.99f, 2, 2.01f, 50]),
+        };
+    }
+
+    private static T Pick<T>(Random random, T[] values) => values[random.Next(values.Length)];
 
     protected static byte[] Arguments(Random random, CoopMessage message)
     {

@@ -76,8 +76,8 @@ public class ThrowNoiseAtAGuest : CoopFuzzing
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Messages; i++)
         {
-            var message = HostMessages[random.Next(HostMessages.Length)];
-            var args = Mutated(random, Arguments(random, message), sent);
+            var message = PickMessage(random, HostMessages);
+            var args = Noise(random, message, sent);
             var target = message.Route == Route.All ? PlayerRef.None : victim;
             Attacking = true;
             if (host.IsRunning) host.SendCall(target, random.Next(50) == 0 ? (uint)random.Next() : message.Key, args);

@@ -44,8 +44,8 @@ public class ThrowNoiseAtTheHost : CoopFuzzing
             if (i == Messages / 2) SayHello(attacker, rightHash);
 
             var from = random.Next(8) == 0 ? stranger : attacker;
-            var message = CoopMessages.All[random.Next(CoopMessages.All.Count)];
-            var args = Mutated(random, Arguments(random, message), sent);
+            var message = PickMessage(random, CoopMessages.All);
+            var args = Noise(random, message, sent);
             var targets = from.ActivePlayers;
             var target = random.Next(3) == 0 || targets.Count == 0 ? PlayerRef.None : targets[random.Next(targets.Count)];
             if (from.IsRunning) from.SendCall(target, random.Next(50) == 0 ? (uint)random.Next() : message.Key, args);

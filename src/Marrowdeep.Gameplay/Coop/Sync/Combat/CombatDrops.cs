@@ -33,6 +33,16 @@ public static class CombatDrops
     public static WeaponData? Weapon(int weapon, Func<WeaponData, bool> fits) =>
         Sync.ItemIds.CoopItems.Get(weapon) is WeaponItemConfig { data: { } data } && fits(data) ? data : null;
 
+    /// <summary>
+    /// Whether every point and direction of a message lies within reach of the island. The reader lets through only
+    /// finite numbers, but one near the largest a float holds overflows in the first sum a flight or a cast makes of it.
+    /// </summary>
+    public static bool InReach(Vector3 a, Vector3 b = default, Vector3 c = default) => Near(a) && Near(b) && Near(c);
+
+    private static bool Near(Vector3 value) =>
+        MathF.Abs(value.X) <= Building.BuildingPackage.MaxReach && MathF.Abs(value.Y) <= Building.BuildingPackage.MaxReach
+        && MathF.Abs(value.Z) <= Building.BuildingPackage.MaxReach;
+
     /// <summary>A launch no faster than twice what the weapon gives: a peer cannot send a bolt across the island.</summary>
     public static bool SpeedFits(WeaponData data, Vector3 velocity) =>
         velocity.LengthSquared() <= 4 * MathF.Max(data.launchSpeed, 1) * MathF.Max(data.launchSpeed, 1);

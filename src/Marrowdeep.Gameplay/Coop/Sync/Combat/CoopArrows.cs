@@ -165,6 +165,12 @@ public static class CoopArrows
             return;
         }
 
+        if (!CombatDrops.InReach(origin))
+        {
+            CombatDrops.Drop(from, "bolt shot", $"a bolt from {origin}, far off the island");
+            return;
+        }
+
         if (!CoopSession.InRoom || PlayerRegistry.Local is null || CrossbowArrows.Find(from.Raw, id) is not null) return;
 
         var arrow = CrossbowArrows.Take(data, weapon, from.Raw, id);
@@ -196,6 +202,12 @@ public static class CoopArrows
         if (CombatDrops.Weapon(weapon, HasBolt) is not { } data)
         {
             CombatDrops.Drop(sender, "bolt landing", $"item {weapon} shoots no bolts");
+            return;
+        }
+
+        if (!CombatDrops.InReach(position, direction, world))
+        {
+            CombatDrops.Drop(owner, "bolt landing", $"a bolt at {world}, far off the island");
             return;
         }
 

@@ -62,6 +62,12 @@ public static class CoopWeapons
             return;
         }
 
+        if (!CombatDrops.InReach(origin))
+        {
+            CombatDrops.Drop(from, "grenade launch", $"a grenade from {origin}, far off the island");
+            return;
+        }
+
         if (CoopSession.InRoom) CoopGrenades.OnLaunched(from.Raw, data, weapon, id, origin, velocity);
     }
 
@@ -71,6 +77,12 @@ public static class CoopWeapons
         if (CombatDrops.Weapon(weapon, Launches) is not { } data)
         {
             CombatDrops.Drop(from, "grenade blast", $"item {weapon} launches nothing");
+            return;
+        }
+
+        if (!CombatDrops.InReach(position))
+        {
+            CombatDrops.Drop(from, "grenade blast", $"a blast at {position}, far off the island");
             return;
         }
 

@@ -20,7 +20,12 @@ public sealed class Mixer
         output.Clear();
         for (int i = _voices.Count - 1; i >= 0; i--)
         {
-            if (!_voices[i].MixInto(output)) _voices.RemoveAt(i);
+            var voice = _voices[i];
+            if (voice.MixInto(output)) continue;
+
+            // Last of all: from here on the main thread may play it anew.
+            _voices.RemoveAt(i);
+            voice.IsReleased = true;
         }
 
         foreach (ref float sample in output) sample = Limit(sample);

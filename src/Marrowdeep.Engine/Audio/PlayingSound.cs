@@ -13,6 +13,16 @@ internal sealed class PlayingSound(SoundSource source, Voice voice, float volume
 
     public Voice Voice => voice;
 
+    /// <summary>In the sound system's list of what plays; a sound is played anew only once it has left it.</summary>
+    public bool IsListed { get; set; }
+
+    /// <summary>Plays another clip from the same source, from its beginning.</summary>
+    public void Restart(SoundClip clip, float newVolume, bool oneShot)
+    {
+        (volume, isOneShot, _played) = (newVolume, oneShot, 0f);
+        voice.Restart(clip);
+    }
+
     public bool IsOver => voice.IsStopped || (!voice.Loops && _played >= voice.Clip.Length);
 
     public void Advance(float delta, Transform? ears)

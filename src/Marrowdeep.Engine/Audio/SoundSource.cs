@@ -6,6 +6,10 @@ public sealed class SoundSource : Behaviour
 {
     private PlayingSound? _sound;
 
+    // The last sound stopped here, played again in place of a new one once the mixer has let it go: a pooled source
+    // that sounds every shot then allocates nothing.
+    private PlayingSound? _spent;
+
     public SoundClip? Clip { get; set; }
 
     public float Volume { get; set; } = 1f;
@@ -44,7 +48,10 @@ public sealed class SoundSource : Behaviour
         }
 
         Stop();
-        if (Clip is not null && IsRunning) _sound = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false);
+        if (Clip is null || !IsRunning) return;
+
+        _sound = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false, _spent);
+        if (_sound == _spent) _spent = null;
     }
 
     /// <summary>Plays a clip over whatever else is sounding here.</summary>
@@ -60,8 +67,10 @@ public sealed class SoundSource : Behaviour
 
     public void Stop()
     {
-        _sound?.Voice.IsStopped = true;
-        _sound = null;
+        if (_sound is null) return;
+
+        _sound.Voice.IsStopped = true;
+        (_spent, _sound) = (_sound, null);
     }
 
     protected override void OnEnable()

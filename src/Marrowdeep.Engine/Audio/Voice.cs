@@ -10,10 +10,24 @@ internal sealed class Voice(SoundClip clip)
     public volatile float Left, Right, Pitch = 1f;
     public volatile bool Loops, IsPaused, IsStopped;
 
+    /// <summary>
+    /// Set by the mixer once it has dropped the voice, and never touched by it again: only then may the main thread play
+    /// it anew. Written last on the audio thread and read first on the main one, it carries the rest across with it.
+    /// </summary>
+    public volatile bool IsReleased;
+
     private double _position;
     private Vector2? _gain;
 
-    public SoundClip Clip { get; } = clip;
+    public SoundClip Clip { get; private set; } = clip;
+
+    /// <summary>Readies a released voice to play a clip from its beginning.</summary>
+    public void Restart(SoundClip clip)
+    {
+        (Clip, _position, _gain) = (clip, 0, null);
+        (Left, Right, Pitch) = (0f, 0f, 1f);
+        (Loops, IsPaused, IsStopped, IsReleased) = (false, false, false, false);
+    }
 
     /// <summary>Adds this voice to interleaved stereo samples; false once it has nothing more to give.</summary>
     public bool MixInto(Span<float> output)

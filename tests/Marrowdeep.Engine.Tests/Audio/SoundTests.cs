@@ -4,11 +4,13 @@ public sealed class SoundTests : EngineTest
 {
     private readonly Mixer _mixer = new();
     private readonly SoundClip _level = new(1f, samples => Array.Fill(samples, 0.5f));
+    private readonly SoundClip _quiet = new(1f, samples => Array.Fill(samples, 0.25f));
 
     public SoundTests()
     {
         Restart(host: Runtime.Host with { Mixer = _mixer });
         _level.Samples.Wait();
+        _quiet.Samples.Wait();
         new SceneObject("ears").Add<SoundListener>();
     }
 
@@ -82,6 +84,33 @@ public sealed class SoundTests : EngineTest
         source.Owner.Destroy();
         RunFrames();
         Assert.Equal(0f, Mix(0.1f)[^1], 0.001f);
+    }
+
+    // A pooled source sounds every shot: its last sound is played again, but never while the mixer may still hold it.
+    [Fact]
+    public void APlayAfterAStopTakesTheSpentSoundOnlyOnceTheMixerHasLetItGo()
+    {
+        var source = new SceneObject("shots").Add(new SoundSource { Clip = _level });
+        source.Play();
+        Mix(0.05f);
+
+        // Stopped and played at once: the first still fades in the mixer, so the second is a voice of its own.
+        source.Stop();
+        source.Play();
+        Assert.Equal(0.5f, Mix(0.05f)[^1], 0.01f);
+
+        // The stop fades out over one buffer, and the next drops the voice.
+        source.Stop();
+        Mix(0.05f);
+        Mix(0.05f);
+        RunFrames();
+        source.Clip = _quiet;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        source.Play();
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Equal(0.25f, Mix(0.05f)[^1], 0.01f);
+        Assert.InRange(allocated, 0, 64);
+        Assert.True(source.IsPlaying);
     }
 
     private float[] Mix(float seconds)

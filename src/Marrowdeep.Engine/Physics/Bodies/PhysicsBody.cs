@@ -166,7 +166,11 @@ public sealed class PhysicsBody : Behaviour
     protected override void OnEnable()
     {
         _simulation = PhysicsSystem.Current.Simulation;
-        foreach (var collider in GetAllInChildren<Collider>()) PhysicsSystem.Current.Review(collider);
+
+        // Borrowed: a pooled body, a casing or a piece of debris, comes and goes many times a minute.
+        using var colliders = Scratch<Collider>.Rent();
+        Owner.GetAllInChildren(colliders.List);
+        foreach (var collider in colliders.List) PhysicsSystem.Current.Review(collider);
         UpdateMembership();
     }
 

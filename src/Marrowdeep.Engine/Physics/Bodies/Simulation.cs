@@ -31,7 +31,10 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
             collider.ForgetContacts();
         }
 
-        _bodies.Insert(_bodies.FindLastIndex(other => other.Depth <= body.Depth) + 1, body);
+        // After the last that is no deeper; a loop rather than a search by a lambda, which would allocate at every call.
+        var at = _bodies.Count;
+        while (at > 0 && _bodies[at - 1].Depth > body.Depth) at--;
+        _bodies.Insert(at, body);
         var solid = _world.CreateRigidBody();
         solid.DeactivationThreshold = (angular: 0.6f, linear: 0.12f);
         return solid;

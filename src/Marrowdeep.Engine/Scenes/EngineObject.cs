@@ -31,6 +31,9 @@ public static class Liveness
     public static bool IsAlive([NotNullWhen(true)] this object? value) =>
         value is not (null or EngineObject { IsDestroyed: true });
 
+    /// <summary>The same for what is known to be an engine object, which spares the type test of every call.</summary>
+    public static bool IsAlive([NotNullWhen(true)] this EngineObject? value) => value is { IsDestroyed: false };
+
     /// <summary>The value itself, or null once it is destroyed, for use with <c>?.</c> and <c>??</c>.</summary>
     public static T? IfAlive<T>(this T? value) where T : class => value.IsAlive() ? value : null;
 }

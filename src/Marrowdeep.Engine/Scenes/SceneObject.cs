@@ -33,7 +33,9 @@ public sealed partial class SceneObject : EngineObject
         set
         {
             ArgumentOutOfRangeException.ThrowIfGreaterThanOrEqual((uint)value, (uint)Layers.Count, nameof(value));
+            if (_layer == value) return;
             _layer = value;
+            foreach (var component in Components) (component as Collider)?.NoteLayerChanged();
         }
     }
 

@@ -50,9 +50,12 @@ public sealed class BodyTests : PhysicsTest
         Run(0.1f);
         player.Transform.Position = Vector3.Left * 8;
         Run(0.1f);
+        // Told to listen for the stranger's layer, it hears the stranger and the scenery, which stood there all along.
+        hearing.TriggerLayers = LayerMask.Of(stranger.Owner.Layer);
+        Run(0.1f);
 
-        Assert.Equal("+-", ear.Heard);
-        Assert.Equal("", strangersEar.Heard);
+        Assert.Equal("+-++", ear.Heard);
+        Assert.Equal("+", strangersEar.Heard);
     }
 
     [Theory]

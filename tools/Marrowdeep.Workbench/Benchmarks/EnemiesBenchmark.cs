@@ -11,7 +11,9 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// </summary>
 public sealed class EnemiesBenchmark : PlayedBenchmark
 {
-    private const int Zombies = 43, SettleFrames = 120, MeasuredFrames = 900;
+    // The settling is long enough for the runtime to have compiled the hot code in full: the figures are those of a night
+    // well under way, not of the first seconds in which each method is still run as first compiled.
+    private const int Zombies = 43, SettleFrames = 1200, MeasuredFrames = 900;
     private const float ZombiesFrom = 10, ZombiesTo = 40;
 
     private readonly List<double> _milliseconds = [];

@@ -12,10 +12,28 @@ public abstract class Collider : Behaviour
     private ColliderSet? _set;
     private List<Collider>? _ignored;
 
-    public bool IsTrigger { get; set; }
+    public bool IsTrigger
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Invalidate();
+        }
+    }
 
     /// <summary>For a trigger, the layers of the colliders whose coming and going it reports; others pass unnoticed.</summary>
-    public LayerMask TriggerLayers { get; set; } = LayerMask.All;
+    public LayerMask TriggerLayers
+    {
+        get;
+        set
+        {
+            if (field == value) return;
+            field = value;
+            Invalidate();
+        }
+    } = LayerMask.All;
     public PhysicsSurface? Surface { get; set; }
 
     /// <summary>The body that the collider is part of, if any.</summary>
@@ -61,6 +79,9 @@ public abstract class Collider : Behaviour
         SetIgnored(other, ignore);
         other.SetIgnored(this, ignore);
     }
+
+    /// <summary>The tree files colliders by layer, so it must hear of a new one.</summary>
+    internal void NoteLayerChanged() => Invalidate();
 
     /// <summary>For when it has become part of another solid, or of none.</summary>
     internal void ForgetContacts() => ContactId = Jitter2.World.RequestId();

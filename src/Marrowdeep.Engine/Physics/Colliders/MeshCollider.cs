@@ -34,6 +34,8 @@ public sealed class MeshCollider : Collider
     {
         public float Reach => query.Reach;
 
+        public bool Wants(in Marks marks) => true;
+
         public void Visit(CollisionMesh.Corners item)
         {
             var a = Vector3.Transform(item.A, mesh._toWorld);

@@ -2,10 +2,11 @@ namespace Marrowdeep.Engine.Physics.Geometry;
 
 internal sealed partial class BoxTree<T>
 {
-    private void Insert(Leaf leaf, Vector3 min, Vector3 max)
+    private void Insert(Leaf leaf, Vector3 min, Vector3 max, Marks marks)
     {
         int node = Allocate();
         _nodes[node] = new Node { Min = min, Max = max, Left = None, Right = None };
+        _marks[node] = marks;
         (_parents[node], _items[node]) = (None, leaf.Item);
         leaf.Node = node;
         if (_root == None)
@@ -24,6 +25,7 @@ internal sealed partial class BoxTree<T>
             Left = sibling,
             Right = node,
         };
+        _marks[parent] = _marks[sibling].With(marks);
         _parents[parent] = oldParent;
         (_parents[sibling], _parents[node]) = (parent, parent);
         Replace(oldParent, sibling, parent);
@@ -112,6 +114,18 @@ internal sealed partial class BoxTree<T>
         ref var node = ref _nodes[index];
         (node.Min, node.Max) = (Vector3.Min(_nodes[node.Left].Min, _nodes[node.Right].Min),
             Vector3.Max(_nodes[node.Left].Max, _nodes[node.Right].Max));
+        _marks[index] = _marks[node.Left].With(_marks[node.Right]);
+    }
+
+    /// <summary>Gives a leaf new marks where it stands, and its branches the unions that follow.</summary>
+    private void Remark(int leaf, Marks marks)
+    {
+        _marks[leaf] = marks;
+        for (int index = _parents[leaf]; index != None; index = _parents[index])
+        {
+            ref readonly var node = ref _nodes[index];
+            _marks[index] = _marks[node.Left].With(_marks[node.Right]);
+        }
     }
 
     /// <summary>Swaps a child with a grandchild on the other side wherever that shrinks the other side the most.</summary>
@@ -162,6 +176,7 @@ internal sealed partial class BoxTree<T>
             Array.Resize(ref _nodes, _used * 2);
             Array.Resize(ref _parents, _used * 2);
             Array.Resize(ref _items, _used * 2);
+            Array.Resize(ref _marks, _used * 2);
         }
 
         return _used++;
@@ -170,6 +185,7 @@ internal sealed partial class BoxTree<T>
     private void Free(int index)
     {
         _nodes[index] = new Node { Left = None, Right = None };
+        _marks[index] = default;
         (_parents[index], _items[index]) = (_free, default!);
         _free = index;
     }

@@ -8,6 +8,9 @@ internal interface ILeafVisitor<in T>
     /// <summary>How far the walk still has to look; shortening it prunes the rest.</summary>
     float Reach { get; }
 
+    /// <summary>Whether to go into a branch or leaf with these marks at all.</summary>
+    bool Wants(in Marks marks);
+
     void Visit(T item);
 }
 
@@ -29,29 +32,38 @@ internal sealed partial class BoxTree<T>
     private Node[] _nodes = new Node[16];
     private int[] _parents = new int[16];
     private T[] _items = new T[16];
+    private Marks[] _marks = new Marks[16];
     private int _used;
     private int _free = None;
     private int _root = None;
     private int[] _search = new int[64];
     private float[] _inherited = new float[64];
 
-    public Leaf Add(T item, Vector3 min, Vector3 max)
+    public Leaf Add(T item, Vector3 min, Vector3 max) => Add(item, min, max, Marks.All);
+
+    public Leaf Add(T item, Vector3 min, Vector3 max, Marks marks)
     {
         var leaf = new Leaf(item);
-        Insert(leaf, min, max);
+        Insert(leaf, min, max, marks);
         return leaf;
     }
 
-    public void Move(Leaf leaf, Vector3 min, Vector3 max)
+    public void Move(Leaf leaf, Vector3 min, Vector3 max) => Move(leaf, min, max, _marks[leaf.Node]);
+
+    public void Move(Leaf leaf, Vector3 min, Vector3 max, Marks marks)
     {
         // What moved once will move again: the slack saves most of its later trips through the tree.
         const float slack = 0.3f;
         ref var node = ref _nodes[leaf.Node];
-        if (Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max)) return;
+        if (Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max))
+        {
+            if (_marks[leaf.Node] != marks) Remark(leaf.Node, marks);
+            return;
+        }
 
         Detach(leaf.Node);
         Free(leaf.Node);
-        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack));
+        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack), marks);
     }
 
     public void Remove(Leaf leaf)
@@ -63,7 +75,7 @@ internal sealed partial class BoxTree<T>
 
     public void Walk<TVisitor>(in SweptBox path, TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
-        if (_root == None) return;
+        if (_root == None || !visitor.Wants(_marks[_root])) return;
         if (_nodes[_root].IsLeaf) visitor.Visit(_items[_root]);
         else Walk(_root, path, ref visitor);
     }
@@ -71,6 +83,7 @@ internal sealed partial class BoxTree<T>
     private void Walk<TVisitor>(int start, in SweptBox path, ref TVisitor visitor) where TVisitor : struct, ILeafVisitor<T>
     {
         var nodes = _nodes.AsSpan(0, _used);
+        var marks = _marks.AsSpan(0, _used);
         Span<int> pending = stackalloc int[StackDepth];
         Span<float> entries = stackalloc float[StackDepth];
         int count = 0, index = start;
@@ -84,8 +97,8 @@ internal sealed partial class BoxTree<T>
             else
             {
                 var (near, far) = (node.Left, node.Right);
-                float toNear = Entry(nodes[near], path, visitor.Reach);
-                float toFar = Entry(nodes[far], path, visitor.Reach);
+                float toNear = visitor.Wants(marks[near]) ? Entry(nodes[near], path, visitor.Reach) : float.PositiveInfinity;
+                float toFar = visitor.Wants(marks[far]) ? Entry(nodes[far], path, visitor.Reach) : float.PositiveInfinity;
                 if (toFar < toNear) (near, far, toNear, toFar) = (far, near, toFar, toNear);
                 if (!float.IsPositiveInfinity(toNear))
                 {

@@ -42,8 +42,9 @@ internal sealed class ColliderSet
         bool wasListed = collider.Leaf is not null;
         if (collider.IsRunning && TryPlace(collider))
         {
-            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max);
-            else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max);
+            var marks = MarksOf(collider);
+            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max, marks);
+            else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max, marks);
         }
         else
         {
@@ -54,6 +55,12 @@ internal sealed class ColliderSet
 
         Changed?.Invoke(collider);
         collider.FiledBounds = new Bounds(collider.Min, collider.Max);
+    }
+
+    private static Marks MarksOf(Collider collider)
+    {
+        uint layer = 1u << collider.Owner.Layer;
+        return collider.IsTrigger ? new Marks(0, layer, (uint)collider.TriggerLayers.Bits) : new Marks(layer, 0, 0);
     }
 
     private static bool TryPlace(Collider collider)

@@ -16,7 +16,7 @@ internal sealed class OverlapQuery(ColliderSet colliders) : Query(colliders)
     {
         _found.Clear();
         (_triggersOnly, _heardLayer) = (triggersOnly, heardLayer);
-        Run(shape, default, 0, filter);
+        Run(shape, default, 0, filter, triggersOnly, heardLayer);
         return CollectionsMarshal.AsSpan(_found);
     }
 

@@ -14,6 +14,7 @@ internal readonly record struct QueryFilter(LayerMask Mask, Triggers Triggers, C
 internal abstract class Query(ColliderSet colliders)
 {
     private QueryFilter _filter;
+    private Marks _sought;
 
     protected Convex Shape;
     public SweptBox Path;
@@ -23,10 +24,18 @@ internal abstract class Query(ColliderSet colliders)
 
     public abstract void Meet(Collider collider, in Convex piece);
 
-    protected void Run(in Convex shape, Vector3 direction, float reach, in QueryFilter filter)
+    /// <param name="triggersOnly">Passes over solids: only triggers are sought.</param>
+    /// <param name="heardLayer">Passes over the triggers that report no collider on this layer, if one is given.</param>
+    protected void Run(
+        in Convex shape, Vector3 direction, float reach, in QueryFilter filter, bool triggersOnly = false, int heardLayer = -1)
     {
         Aim(shape, direction, reach);
         _filter = filter;
+        uint layers = (uint)filter.Mask.Bits;
+        _sought = new Marks(
+            triggersOnly ? 0 : layers,
+            filter.Triggers == Triggers.Ignore ? 0 : layers,
+            heardLayer >= 0 ? 1u << heardLayer : ~0u);
         colliders.Current.Walk(Path, new Visitor(this));
     }
 
@@ -52,6 +61,8 @@ internal abstract class Query(ColliderSet colliders)
     private readonly struct Visitor(Query query) : ILeafVisitor<Collider>
     {
         public float Reach => query.Reach;
+
+        public bool Wants(in Marks marks) => marks.Meets(query._sought);
 
         public void Visit(Collider item) => query.Consider(item);
     }

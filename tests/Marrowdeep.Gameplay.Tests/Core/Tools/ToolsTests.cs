@@ -107,6 +107,32 @@ public sealed class ToolsTests : EngineTest
         Assert.True(wait.IsCompleted);
     }
 
+    // Windows chain their openings and closings on these waits: each must end on the frame it always has, in turn.
+    [Fact]
+    public void A_wait_ends_on_the_frame_after_its_time_has_run_out_and_waits_end_oldest_first()
+    {
+        var timer = new TaskWithPause();
+        var ended = new List<string>();
+        async Task Wait(string name, int milliseconds)
+        {
+            await timer.WaitForMilliseconds(milliseconds);
+            ended.Add(name);
+        }
+
+        Assert.True(timer.WaitForMilliseconds(0).IsCompleted);
+        _ = Wait("long", 300);
+        _ = Wait("first", 100);
+        _ = Wait("second", 100);
+        RunFrames(6);
+        Assert.Empty(ended);
+        RunFrames(1);
+        Assert.Equal(["first", "second"], ended);
+        RunFrames(11);
+        Assert.Equal(2, ended.Count);
+        RunFrames(1);
+        Assert.Equal(["first", "second", "long"], ended);
+    }
+
     [Fact]
     public void Stats_are_collected_from_marked_fields_of_one_set()
     {

@@ -41,7 +41,12 @@ public sealed class FallDieAndRevive : MovementScenario
 
     private IEnumerable<Step> DieInMidAir()
     {
-        Backpack.AddItem(Materials.Wood, 2000);
+        // A death leaves a random half of the cells, empty ones counted: with every cell of the bag full, the drop is sure.
+        MaterialConfig[] kinds = [Materials.Wood, Materials.Stone, Materials.Branch, Materials.Fibre, Materials.Rope,
+            Materials.Cloth, Materials.Plank, Materials.Bricks, Materials.Scrap, Materials.Nails, Materials.Leather,
+            Materials.Rubber, Materials.DuctTape, Materials.IronOre, Materials.Coal, Materials.IronIngot];
+        foreach (var kind in kinds.Where(_ => Backpack.Slots.Any(slot => slot.Item is null))) Backpack.AddItem(kind, 20);
+        Expect(Backpack.Slots.All(slot => slot.Item is not null), "a full bag");
         yield return StandAt(At(0, LadderTower + 1.5f, LadderHeight));
         yield return Step.Of(Press(Key.Space), Seconds(0.3f));
         Player.health.Damage(100);

@@ -24,9 +24,9 @@ public sealed class WindowAnimator
 
     public void Init(Transform root) => this.root = root;
 
-    public void StartShowAnimation(Action? onCompleted = null) => StartAnimation(true, onCompleted).Forget();
+    public void StartShowAnimation(Action? onCompleted = null) => StartAnimation(true, onCompleted);
 
-    public void StartHideAnimation(Action? onCompleted = null) => StartAnimation(false, onCompleted).Forget();
+    public void StartHideAnimation(Action? onCompleted = null) => StartAnimation(false, onCompleted);
 
     public void DOKill()
     {
@@ -34,7 +34,8 @@ public sealed class WindowAnimator
         canvasGroup?.KillTweens();
     }
 
-    private async Task StartAnimation(bool isShowing, Action? onCompleted)
+    // Windows open and close at every blow the player takes (the red flash), so this waits without a task of its own.
+    private void StartAnimation(bool isShowing, Action? onCompleted)
     {
         DOKill();
         foreach (var part in animateObjects)
@@ -49,7 +50,6 @@ public sealed class WindowAnimator
             Tween.To(group.Alpha, isShowing ? 1 : 0, duration, alpha => group.Alpha = alpha).Unscaled().BoundTo(group);
         }
 
-        await TaskTools.WaitForSeconds(duration);
-        onCompleted?.Invoke();
+        if (onCompleted is not null) TaskTools.Wait(duration, onCompleted);
     }
 }

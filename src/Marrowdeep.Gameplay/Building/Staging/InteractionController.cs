@@ -56,6 +56,9 @@ public sealed class InteractionController : Behaviour
 
     private static InteractionController? instance;
 
+    // Scanned every frame, so into a buffer of its own: more staged parts than this never stand within reach.
+    private readonly Collider[] near = new Collider[64];
+
     public event Action<IInteractable>? OnInteractedEvent;
 
     public static InteractionController? Instance => instance.IfAlive();
@@ -94,7 +97,8 @@ public sealed class InteractionController : Behaviour
             m_LastHitCollider = null;
 
         var best = m_InteractionAngleThreshold;
-        foreach (var collider in Overlaps.AllInSphere(scanner.Position + Vector3.Up, m_InteractionRange, m_InteractionLayer))
+        int count = Overlaps.Sphere(scanner.Position + Vector3.Up, m_InteractionRange, near, m_InteractionLayer);
+        foreach (var collider in near.AsSpan(0, count))
         {
             if (collider.GetInParents<IInteractable>() is not { } interactable) continue;
 

@@ -15,16 +15,10 @@ public static class TaskTools
     public static Task WaitForMilliseconds(int value) => taskController.WaitForMilliseconds(value);
 
     /// <summary>Runs the action after a pausable wait, unless the component is gone by then.</summary>
-    public static void Wait(this Component component, float seconds, Action? waitEvent) => Wait(seconds, () =>
+    public static void Wait(this Component component, float seconds, Action? waitEvent)
     {
-        if (component.IsAlive()) waitEvent?.Invoke();
-    });
-
-    public static void Wait(float time, Action waitEvent) => RunAfter(time, waitEvent).Forget();
-
-    private static async Task RunAfter(float seconds, Action action)
-    {
-        await WaitForSeconds(seconds);
-        action();
+        if (waitEvent is not null) taskController.Call(seconds, waitEvent, component);
     }
+
+    public static void Wait(float time, Action waitEvent) => taskController.Call(time, waitEvent);
 }

@@ -10,7 +10,7 @@ namespace Marrowdeep.Gameplay.Core.Tools;
 public sealed class TaskWithPause
 {
     private readonly List<Waiting> _waiting = [];
-    private readonly List<TaskCompletionSource> _done = [];
+    private readonly List<Waiting> _done = [];
     private readonly Action _count;
     private Tween? _counter;
     private Runtime? _countedBy;
@@ -38,9 +38,27 @@ public sealed class TaskWithPause
         if (IsStopped || milliseconds <= 0) return Task.CompletedTask;
 
         var done = new TaskCompletionSource();
-        _waiting.Add(new Waiting(done, milliseconds / 1000.0, Time.Frame));
+        _waiting.Add(new Waiting(done, null, null, milliseconds / 1000.0, Time.UnscaledNow));
         KeepCounting();
         return done.Task;
+    }
+
+    /// <summary>
+    /// Calls when a wait like <see cref="WaitForSeconds"/> would end, and in its turn, but with no task to await: unless
+    /// <paramref name="owner"/> is given and gone by then. A failure is logged.
+    /// </summary>
+    public void Call(float seconds, Action action, Component? owner = null)
+    {
+        int milliseconds = (int)(seconds * 1000);
+        var waiting = new Waiting(null, action, owner, milliseconds / 1000.0, Time.UnscaledNow);
+        if (IsStopped || milliseconds <= 0)
+        {
+            Finish(waiting);
+            return;
+        }
+
+        _waiting.Add(waiting);
+        KeepCounting();
     }
 
     // A new engine, as between tests, no longer runs the old one's timers; what waits is counted by the one now running.
@@ -54,30 +72,54 @@ public sealed class TaskWithPause
     private void Count()
     {
         _counter = null;
-        double passed = IsPaused ? 0 : Time.UnscaledDelta;
-        int frame = Time.Frame;
+        // Time is told apart on the clock as players see it, to the same grain, so that a wait of a whole number of
+        // frames ends where it always has.
+        double now = Time.UnscaledNow;
         for (int i = 0; i < _waiting.Count; i++)
         {
             var waiting = _waiting[i];
             if (IsStopped || waiting.HasRunOut)
             {
-                _done.Add(waiting.Done);
+                _done.Add(waiting);
                 _waiting.RemoveAt(i--);
             }
-            else if (waiting.Since != frame)
+            else
             {
-                // Time run out still ends the wait on the frame after, as a last short step did.
-                double remaining = waiting.Remaining - passed;
-                _waiting[i] = waiting with { Remaining = remaining, HasRunOut = remaining <= 0 };
+                // Time run out still ends the wait on the frame after, as a last short step did; one begun in this
+                // frame has had no time yet.
+                double remaining = IsPaused ? waiting.Remaining : waiting.Remaining - (now - waiting.Since);
+                _waiting[i] = waiting with { Remaining = remaining, Since = now, HasRunOut = remaining <= 0 };
             }
         }
 
         if (_waiting.Count > 0) KeepCounting();
 
         // Last, and oldest first: what resumes may wait again at once.
-        for (int i = 0; i < _done.Count; i++) _done[i].SetResult();
+        for (int i = 0; i < _done.Count; i++) Finish(_done[i]);
         _done.Clear();
     }
 
-    private readonly record struct Waiting(TaskCompletionSource Done, double Remaining, int Since, bool HasRunOut = false);
+    private static void Finish(in Waiting waiting)
+    {
+        if (waiting.Done is { } done)
+        {
+            done.SetResult();
+            return;
+        }
+
+        if (waiting.Owner is { } owner && !owner.IsAlive()) return;
+        try
+        {
+            waiting.Then!();
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception);
+        }
+    }
+
+    /// <param name="Done">Set for a wait that is awaited; else <paramref name="Then"/> is called.</param>
+    /// <param name="Since">The clock when it was last counted.</param>
+    private readonly record struct Waiting(
+        TaskCompletionSource? Done, Action? Then, Component? Owner, double Remaining, double Since, bool HasRunOut = false);
 }

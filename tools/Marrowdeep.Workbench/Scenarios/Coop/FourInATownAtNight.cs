@@ -13,7 +13,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 [LongRunning]
 public sealed class FourInATownAtNight : CoopScenario
 {
-    private const int Guests = 3, Zombies = 124, SettleFrames = 120, MeasuredFrames = 900;
+    // The settling lets the runtime compile the hot code in full, as in a night well under way (see the enemies' bench).
+    private const int Guests = 3, Zombies = 124, SettleFrames = 900, MeasuredFrames = 900;
     private const float ZombiesFrom = 10, ZombiesTo = 40;
 
     private readonly List<double> _milliseconds = [];

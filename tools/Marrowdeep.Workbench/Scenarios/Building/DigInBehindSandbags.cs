@@ -1,5 +1,6 @@
 using Marrowdeep.Content;
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Raiders;
 
@@ -34,6 +35,10 @@ public sealed class DigInBehindSandbags : BuildingScenario
         var forward = Player.mover.Transform.Forward.Flat.Normalised;
         var right = Player.mover.Transform.Right.Flat.Normalised;
 
+        yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Frames(2),
+            Step.Of(() => [Click(TabOf("sandbags").toggle)]), Frames(3));
+        yield return Shot("defence tab");
+        yield return Step.Of(Press(Key.Escape), Frames(3));
         yield return Choose("sandbags");
         yield return AimAt(Ground(Feet + forward * 3.5f - right * 2.2f));
         yield return Seconds(0.3f);

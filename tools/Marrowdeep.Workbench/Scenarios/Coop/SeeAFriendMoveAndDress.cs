@@ -7,7 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// <summary>
 /// A host opens a room and a guest joins. The guest walks, sprints, jumps, rolls, crouches and crawls before it, and the
 /// host's copy of it passes through every state of the guest's own body; then the guest puts on a hard hat, a vest and
-/// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat.
+/// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat. It dies, and
+/// its copy tips over and loses its name tag until it takes its new life.
 /// </summary>
 public sealed class SeeAFriendMoveAndDress : CoopScenario
 {
@@ -62,6 +63,15 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         yield return LookTowards(body.Transform.Position + Vector3.Up, pitch: 5);
         yield return Seconds(0.5f);
         yield return Shot("a-friend-dressed");
+
+        // The guest falls: its copy tips over and loses its tag, and both come back when it takes its new life.
+        var tag = body.Owner.Transform.Children.ToArray().Single(child => child.Owner.Name == "Nick").Owner;
+        yield return AwaitPeerByDay(() => guest.HasExited || (body.IsDeadShown && !tag.Active), 60);
+        Expect(body.IsDeadShown && !tag.Active, $"the guest's copy to fall without its tag: {Tail()}");
+        yield return Seconds(1);
+        yield return Shot("a-friend-fallen");
+        yield return AwaitPeerByDay(() => guest.HasExited || (!body.IsDeadShown && tag.Active), 90);
+        Expect(!body.IsDeadShown && tag.Active, $"the guest's copy to stand again with its tag: {Tail()}");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
@@ -131,6 +141,16 @@ public sealed class MoveAndDressForTheHost : CoopScenario
         Log.Info(SeeAFriendMoveAndDress.DressedLine);
         yield return AwaitPeer(() => Remotes().FirstOrDefault() is { } host && Vector3.Distance(host.Transform.Position, Feet) < 4f, 90);
         yield return Seconds(2);
+
+        // A death dealt where the host can see it, and the new life the death window gives.
+        Player.health.Damage(Player.health.MaxHP * 10);
+        yield return Opened<DeathScreen>();
+        // Dead for three seconds of the wall clock, as a player who reads the death window is.
+        var fallen = System.Diagnostics.Stopwatch.StartNew();
+        yield return AwaitPeer(() => fallen.Elapsed.TotalSeconds > 3, 10);
+        yield return Revive();
+        var standing = System.Diagnostics.Stopwatch.StartNew();
+        yield return AwaitPeer(() => standing.Elapsed.TotalSeconds > 3, 10);
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);

@@ -5,16 +5,21 @@ public sealed class ConservationTests : ItemTest
     private const int Steps = 6000;
     private const int StepsBetweenRestarts = 600;
 
+    // Stands idle: a bench that worked would turn one kind into another.
+    private static readonly ReceiptConfig Masonry = new() { material = Wood, materialCount = 2, result = Stone, timer = 60 };
+
     private readonly Random dice = new(7);
     private InventoryInstance chest = null!;
+    private BenchProcess bench = null!;
 
     private List<InventoryInstance> Everywhere =>
-        [User.backpack, User.equipped, User.mail, chest, .. Drops.Drops.Select(drop => drop.InitInventory()!)];
+        [User.backpack, User.equipped, User.mail, chest, .. bench.Inventories, .. Drops.Drops.Select(drop => drop.InitInventory()!)];
 
     [Fact]
     public void NoSequenceOfMovesAndRestartsCreatesOrLosesAnything()
     {
         chest = Holding("wood:24 stone:7 coal:20 axe axe helmet pack pack wood:1 - - -", "chest");
+        bench = new BenchProcess("bench", [Masonry], needFuel: true);
         foreach (var tool in chest.Items.Where(item => item.CanWear)) tool.Health.Value = dice.Next(1, 100);
         User.TryAddToBackPack([Stack("wood:133"), Stack("stone:90"), Stack("coal:45")]);
         chest.NotifyChanged();
@@ -27,6 +32,7 @@ public sealed class ConservationTests : ItemTest
             {
                 RestartGame();
                 chest = new InventoryInstance("chest");
+                bench = new BenchProcess("bench", [Masonry], needFuel: true);
             }
 
             Assert.Equal(expected, Census());
@@ -45,8 +51,8 @@ public sealed class ConservationTests : ItemTest
 
     private void DoSomething()
     {
-        var (cell, container) = (AnyCell(), Any<InventoryInstance>([User.backpack, chest]));
-        switch (dice.Next(10))
+        var (cell, container) = (AnyCell(), Any<InventoryInstance>([User.backpack, chest, .. bench.Inventories]));
+        switch (dice.Next(11))
         {
             case < 3:
                 InventoryInstance.ReplaceWith(cell, AnyCell());
@@ -66,6 +72,11 @@ public sealed class ConservationTests : ItemTest
             case 7 when Any(User.backpack.Slots).Item is { } thrown:
                 Drops.DropItem(thrown, new Vector3(dice.Next(5), 0, 0), DropType.Default);
                 User.backpack.ClearSlot(thrown);
+                break;
+            case 10 when cell.Item is { } posted:
+                // A reward that finds no room is posted.
+                cell.inventory.ClearSlot(posted);
+                User.mail.AddItems([posted]);
                 break;
             case 8 or 9 when Any(chest.Slots).Item is { } reward:
                 chest.ClearSlot(reward);

@@ -2,10 +2,12 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
-/// walk to the survivors' camp where a task is taken, and the second night, all by keys and the mouse.
+/// walk to the survivors' camp where a task is taken, and the second night; on the third day a furnace lit by the shelter,
+/// a wolf met in the snow, a herd hunted and its meat roasted, and a bear trap set of the furnace's iron, all by keys and
+/// the mouse.
 /// </summary>
 [LongRunning]
-public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
+public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
 {
     private static string Carried => string.Join(
         ", ",
@@ -27,6 +29,7 @@ public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
     private IEnumerable<Step> StrokeThePet()
     {
         var petting = Player.Pet!.Require<PetPetting>();
+        yield return Step.Of(LeaveTheShelter);
         yield return Until(() => Vector3.Distance(petting.Transform.Position, Feet) < 12f, 30, "the pet to come");
         yield return Step.Of(WalkTo(petting), Press(Key.E));
         yield return Until(() => petting.IsPetting, 2, "the pet to be stroked");
@@ -59,6 +62,16 @@ public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(TakeATaskAtTheCamp);
         yield return Step.Of(WalkHome);
         yield return Step.Of(TheSecondNight);
+
+        // The third day, out in the wild while the furnace works, after a meal and a drink.
+        yield return Step.Of(FendOff);
+        yield return Step.Of(MakeRoom);
+        yield return Step.Of(LightAFurnace);
+        yield return Step.Of(MakeBolts);
+        yield return Step.Of(MeetAWolf);
+        yield return Step.Of(HuntAHerd);
+        yield return Step.Of(CookTheMeat);
+        yield return Step.Of(SetATrap);
     }
 
     private IEnumerable<Step> TakeATaskAtTheCamp()
@@ -100,5 +113,6 @@ public sealed class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));
         yield return Shot("second-dawn");
         Expect(Clock.DaysCount.Value > day, "a new day after the second night");
+        ExpectEqual(0, DeathsOnWatch);
     }
 }

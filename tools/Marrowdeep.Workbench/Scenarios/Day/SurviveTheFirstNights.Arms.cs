@@ -83,7 +83,7 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>Eats and drinks what was picked up on the way, for a full bag takes nothing that is made, and binds the wounds.</summary>
-    private IEnumerable<Step> MakeRoom()
+    protected IEnumerable<Step> MakeRoom()
     {
         yield return OpenBag();
         foreach (var food in new[] { Provisions.Apple, Provisions.Water })

@@ -32,6 +32,15 @@ public partial class SurviveTheFirstNights
         Expect(IsInside, "the player inside the shelter");
     }
 
+    /// <summary>Out through the doorway, as anyone leaves a shelter, before going anywhere else.</summary>
+    protected IEnumerable<Step> LeaveTheShelter()
+    {
+        if (!IsInside) yield break;
+
+        var outside = Doorway.Transform.Position + (Doorway.Transform.Position - Foundation.Transform.Position).Flat.Normalised * 2f;
+        yield return WalkStraight(outside, () => !IsWithinTheShelter(Feet) && DistanceTo(outside) < 0.6f);
+    }
+
     private static bool IsWithinTheShelter(Vector3 place)
     {
         var local = Foundation.Transform.PointToLocal(place);
@@ -173,6 +182,9 @@ public partial class SurviveTheFirstNights
         if (offered is not null && Backpack.HasItem(offered)) Melee = offered;
     }
 
+    /// <summary>The lives lost in the last watch kept.</summary>
+    protected int DeathsOnWatch { get; private set; }
+
     /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
     protected IEnumerable<Step> KeepWatch(Func<bool> until)
     {
@@ -200,6 +212,7 @@ public partial class SurviveTheFirstNights
         }
 
         Log.Info($"Kept watch: {blows} blows, {deaths} deaths.");
+        DeathsOnWatch = deaths;
     }
 
     private IEnumerable<Step> ReviveAndFetchTheDrop()

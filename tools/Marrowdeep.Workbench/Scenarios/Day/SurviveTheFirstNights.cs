@@ -39,7 +39,7 @@ public partial class SurviveTheFirstNights : Scenario
     /// The shelter's foundation: the one with a doorway on its edge, and before that the nearest, for the tutorial leaves
     /// one of its own by the fire.
     /// </summary>
-    private static BuildingPart Foundation
+    protected static BuildingPart Foundation
     {
         get
         {
@@ -50,7 +50,7 @@ public partial class SurviveTheFirstNights : Scenario
         }
     }
 
-    private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
+    protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
         .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
         .MinBy(zombie => DistanceTo(zombie.Transform.Position));
 

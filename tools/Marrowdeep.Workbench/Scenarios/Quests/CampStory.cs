@@ -267,10 +267,6 @@ public abstract partial class CampStory : SurviveTheFirstNights
         }
     }
 
-    protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
-        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
-        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
-
     /// <summary>Back from a death, and back to where it happened for what was dropped there.</summary>
     protected IEnumerable<Step> Recover()
     {

@@ -1,0 +1,248 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Content.Items.Weapons;
+
+namespace Marrowdeep.Workbench.Scenarios.Day;
+
+// The second day out in the wild: a herd hunted with the crossbow, its meat roasted in a furnace of one's own, and the
+// wolves met in the snow.
+public sealed partial class LiveThroughTheFirstDays
+{
+    private const float ShootFrom = 12f;
+    private const int StoneForTheFurnace = 12;
+    private const int OreForTheFurnace = 2;
+
+    /// <summary>Enough to smelt the trap's iron and roast the meat.</summary>
+    private const int Logs = 5;
+
+    private static BakeScreen Furnace => Window<BakeScreen>();
+
+    /// <summary>The bolts in the bag and the one on the string.</summary>
+    private static int Bolts => Backpack.CountOf(Weapons.Bolts) + Player.mover.Require<WeaponShooter>().GetAmmo();
+
+    /// <summary>Bolts of the branches that lie about and the nails left over from the crossbow, for the wolves and the hunt.</summary>
+    private IEnumerable<Step> MakeBolts()
+    {
+        var recipe = Recipes.For(Weapons.Bolts);
+        var nails = recipe.Parts.Single(part => part.Item == Materials.Nails).Count;
+        if (Backpack.CountOf(Materials.Nails) < nails) yield break;
+
+        yield return Gather(Materials.Branch, recipe.Parts.Single(part => part.Item == Materials.Branch).Count);
+        yield return Craft(Weapons.Bolts);
+    }
+
+    /// <summary>Creeps crouched up to the nearest grazing herd, shoots one of it with bolts until it falls, and takes the meat.</summary>
+    private IEnumerable<Step> HuntAHerd()
+    {
+        Expect(Owned(Weapons.Crossbow) > 0 && Bolts > 0, "a crossbow and bolts for the hunt");
+        yield return TakeInHand(Weapons.Crossbow);
+
+        var herds = Island.Animals;
+        var herd = herds.herds.MinBy(herd => DistanceTo(herd.position))!;
+        var approach = herd.position + (Feet - herd.position).Flat.Normalised * 30f;
+        yield return WalkTo(approach, within: 3f);
+        yield return Until(() => herd.active && herd.members.Count > 0, 30, "the herd to be about");
+        var prey = herd.members.MinBy(animal => DistanceTo(animal.Transform.Position))!;
+
+        yield return KeyDown(Key.C);
+        yield return Seconds(0.4f);
+        yield return KeyDown(Key.W);
+        for (var deadline = Time.Now + 60f; DistanceTo(prey.Transform.Position) > ShootFrom && !prey.IsDead;)
+        {
+            Expect(Time.Now < deadline, $"to creep up to the {prey.Name}");
+            yield return Step.Of(LookTowards(prey.Transform.Position), Frames(5));
+        }
+
+        yield return KeyUp(Key.W);
+        yield return Shot("stalking");
+        for (var deadline = Time.Now + 40f; !prey.IsDead;)
+        {
+            Expect(Time.Now < deadline && Bolts > 0, $"the {prey.Name} to fall to the bolts");
+            yield return Step.Of(AimAtBody(prey), Seconds(0.2f), Press(Key.MouseLeft), Seconds(1.6f));
+        }
+
+        yield return KeyUp(Key.C);
+        yield return Step.Of(Seconds(1.5f), Shot("hunted"));
+        var meat = Backpack.CountOf(Provisions.RawMeat);
+        yield return Step.Of(() => TakeTheMeat(prey.Transform.Position));
+        Expect(Backpack.CountOf(Provisions.RawMeat) > meat, "the meat in the bag");
+    }
+
+    private Step AimAtBody(WildAnimal animal) => Step.Of(() =>
+    {
+        var body = animal.Transform.Position + Vector3.Up * 0.5f;
+        var eye = Camera.Main!.Transform.Position;
+        var pitch = MathF.Atan2(eye.Y - body.Y, Vector2.Distance(eye.XZ, body.XZ)) * 180f / MathF.PI;
+        return [Look((body - eye).Yaw, pitch)];
+    });
+
+    /// <summary>What the animal leaves lies where it fell, loose or in a sack.</summary>
+    private IEnumerable<Step> TakeTheMeat(Vector3 fell)
+    {
+        yield return Until(() => CollectableObject.Active.Any(thing => thing.item == Provisions.RawMeat && Vector3.Distance(thing.Transform.Position, fell) < 6f)
+            || Scene.FindAll<BaseDropView>().Any(sack => Vector3.Distance(sack.Transform.Position, fell) < 6f), 5, "the meat to drop");
+        if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => DistanceTo(thing.Transform.Position)) is { } meat
+            && Vector3.Distance(meat.Transform.Position, fell) < 6f)
+        {
+            yield return Step.Of(WalkTo(meat), Use(meat), Seconds(1f));
+            yield break;
+        }
+
+        var sack = Scene.FindAll<BaseDropView>().MinBy(sack => Vector3.Distance(sack.Transform.Position, fell))!;
+        yield return Step.Of(WalkTo(sack), Use(sack), Opened<BoxScreen>());
+        yield return Step.Of(Click(Window<BoxScreen>().takeAll), CloseWindow<BoxScreen>());
+    }
+
+    /// <summary>The shelter, where the furnace and the trap go.</summary>
+    private Vector3 Home => Placed.Any(part => part.Identifier == "foundation") ? Foundation.Transform.Position : World.playerSpawn;
+
+    /// <summary>The furnace of the day: the nearest that burns fuel.</summary>
+    private BanchView OwnFurnace => Scene.FindAll<BanchView>().Where(bench => bench.needFuel).MinBy(bench => DistanceTo(bench.Transform.Position))
+        ?? throw new ScenarioFailure("no furnace stands");
+
+    private int TrapCost(InventoryItemConfig item) => BuildingManager.Instance!.GetBuildingPartByIdentifier("bear_trap")!
+        .m_ModelSettings.GetModelResourcesByIndex(0).Where(need => need.resourceConfig == item).Sum(need => need.Amount);
+
+    /// <summary>
+    /// A furnace of stones and of iron ore broken from a vein with the pickaxe, set down by the shelter, fed logs and left to
+    /// smelt the ore for a trap while the player is out.
+    /// </summary>
+    private IEnumerable<Step> LightAFurnace()
+    {
+        // What a death took for good is made again, of branches and stones.
+        foreach (var tool in new[] { Tools.StoneAxe, Tools.StonePickaxe }.Where(tool => Owned(tool) == 0))
+        {
+            yield return GatherFor(Recipes.For(tool));
+            yield return Craft(tool);
+        }
+
+        var ore = OwnReceipt(Benches.Furnace.Require<BanchView>(), Materials.IronOre);
+        yield return FellFor(Materials.IronOre, OreForTheFurnace + TrapCost(Materials.IronIngot) * ore.materialCount);
+        yield return Gather(Materials.Stone, StoneForTheFurnace);
+        yield return FellFor(Materials.Wood, Logs);
+        yield return WalkTo(Home, within: 6f);
+        yield return Choose("furnace");
+        yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
+        yield return Step.Of(Seconds(0.3f), Shot("furnace-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
+        var furnace = OwnFurnace;
+        Expect(DistanceTo(furnace.Transform.Position) < 6f, "the furnace to stand beside the player");
+
+        yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.Wood)), Click(Furnace.fuelBtn), Frames(2)]);
+        yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.IronOre)), Click(Furnace.materialBtn), Frames(2)]);
+        yield return Step.Of(Seconds(1f), Shot("smelting"));
+        yield return CloseWindow<BakeScreen>();
+    }
+
+    /// <summary>Back at the furnace: the iron taken out, and the meat roasted while the player waits by it, and eaten.</summary>
+    private IEnumerable<Step> CookTheMeat()
+    {
+        var furnace = OwnFurnace;
+        var ore = OwnReceipt(furnace, Materials.IronOre);
+        var iron = TrapCost(Materials.IronIngot);
+        yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Materials.IronIngot) >= iron,
+            (ore.timer + 5) * iron, "the iron to smelt"));
+        yield return Step.Of(() => [Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2)]);
+        Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap");
+
+        var raw = Backpack.CountOf(Provisions.RawMeat);
+        yield return Step.Of(() => [Drag(CellOf(Furnace.inventoryPanel, Provisions.RawMeat), CellOf(Furnace.materialPanel, null))]);
+        yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Provisions.CookedMeat) >= raw, 60 * raw, "the meat to roast"));
+        yield return Step.Of(Seconds(1f), Shot("roasted"));
+        yield return Step.Of(() => [Click(CellOf(Furnace.resultPanel, Provisions.CookedMeat)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2)]);
+        yield return CloseWindow<BakeScreen>();
+        Expect(Backpack.HasItem(Provisions.CookedMeat, raw), "the roast meat in the bag");
+
+        // The wolves' bites are healed with the roast.
+        yield return OpenBag();
+        yield return Step.Of(() => [Click(CellOf(Bag.inventory, Provisions.CookedMeat)), Click(Bag.useBtn), Seconds(0.5f)]);
+        yield return Step.Of(Press(Key.Tab), Settled());
+    }
+
+    /// <summary>
+    /// Waits by the furnace with its window open, where the work done meanwhile shows, until it is all done; the window is
+    /// shut to fend off the dead who come meanwhile, and opened again once they are gone.
+    /// </summary>
+    private IEnumerable<Step> WaitByTheFurnace(BanchView furnace, Func<bool> done, float seconds, string what)
+    {
+        for (var deadline = Time.Now + seconds; !done();)
+        {
+            Expect(Time.Now < deadline && !Player.health.IsDead, $"within {seconds} s: {what}");
+            if (IsOpen<AdOfferScreen>())
+            {
+                yield return Step.Of(Settled(), Press(Key.Escape), Settled());
+            }
+            else if (ZombieWithin(10f) is not null)
+            {
+                if (IsOpen<BakeScreen>()) yield return CloseWindow<BakeScreen>();
+                yield return Step.Of(TakeInHand(Melee), Step.Of(FendOff), Seconds(0.3f));
+            }
+            else if (!IsOpen<BakeScreen>())
+            {
+                yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+            }
+            else
+            {
+                yield return InLongFrames(Seconds(1f));
+            }
+        }
+
+        if (!IsOpen<BakeScreen>()) yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+    }
+
+    /// <summary>
+    /// Into the snow, where the wolves come for the player one at a time: the first is met with a bolt, and the player runs
+    /// for the green, where they do not follow.
+    /// </summary>
+    private IEnumerable<Step> MeetAWolf()
+    {
+        var wolves = Island.Wolves;
+        var snow = DeepIn(Zone.Snow);
+        WildAnimal? Nearest() => wolves.alive.Where(wolf => wolf.IsAlive() && !wolf.IsDead).MinBy(wolf => DistanceTo(wolf.Transform.Position));
+        bool Near() => Nearest() is { } wolf && DistanceTo(wolf.Transform.Position) < 20f;
+        yield return Walk(OnTerrain(snow), () => Near() || Vector2.Distance(Feet.XZ, snow) < 3f);
+        yield return Until(Near, 90, "a wolf to come");
+        var met = Nearest()!;
+        yield return Step.Of(LookTowards(met.Transform.Position, pitch: 5), Seconds(0.3f), Shot("wolf"));
+        if (Bolts > 0 && Owned(Weapons.Crossbow) > 0)
+        {
+            yield return TakeInHand(Weapons.Crossbow);
+            yield return Step.Of(AimAtBody(met), Press(Key.MouseLeft), Frames(3), Shot("shooting-the-wolf"));
+        }
+
+        Expect(met.Current == WildAnimal.State.Attack || met.IsDead, "the wolf to hunt the player");
+        var home = World.playerSpawn;
+        yield return Walk(home, () => Player.health.IsDead || (!wolves.NearSnow(Feet) && Nearest() is null) || DistanceTo(home) < 6f);
+        Expect(!Player.health.IsDead && Nearest() is null, "the wolves to be left behind in the snow");
+        yield return Shot("out-of-the-snow");
+    }
+
+    /// <summary>
+    /// A bear trap of the smelted iron and of nails made of the town's scrap, set down by the shelter, where it stands open
+    /// for the dead.
+    /// </summary>
+    private IEnumerable<Step> SetATrap()
+    {
+        if (Backpack.CountOf(Materials.Nails) < TrapCost(Materials.Nails))
+        {
+            var nails = Recipes.For(Materials.Nails);
+            yield return Gather(Materials.Stone, nails.Parts.Single(part => part.Item == Materials.Stone).Count);
+            yield return Step.Of(GatherInTheTown(Materials.Scrap, nails.Parts.Single(part => part.Item == Materials.Scrap).Count));
+            yield return WalkTo(Home, within: 6f);
+            yield return Step.Of(FendOff);
+            yield return Craft(Materials.Nails);
+        }
+
+        yield return WalkTo(Home, within: 6f);
+        yield return Choose("bear_trap");
+        yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
+        yield return Step.Of(Seconds(0.3f), Shot("trap-ghost"), PlaceIt(), Press(Key.Escape), Frames(3));
+        var set = Placed.Where(part => part.Identifier == "bear_trap").MinBy(part => DistanceTo(part.Transform.Position));
+        Expect(set?.Require<ZombieBearTrap>().IsArmed == true, "an open bear trap by the shelter");
+        yield return Step.Of(Seconds(0.5f), Shot("trap"));
+    }
+
+    private static ReceiptConfig OwnReceipt(BanchView bench, InventoryItemConfig material) =>
+        bench.receipts.First(receipt => receipt.material == material);
+}

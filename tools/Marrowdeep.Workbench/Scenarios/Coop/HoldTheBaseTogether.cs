@@ -247,15 +247,42 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);
 
-    /// <summary>Holds the base until the zombies take this life, or ends it when they are slow, and revives.</summary>
+    /// <summary>
+    /// Waits at the base for the night's dead, goes out unarmed to meet them as they come near, and stands among them
+    /// without striking back until they have this life. The others may have felled them all first: then, with the night
+    /// running out for the drop to be fetched, the life is ended here. Revives.
+    /// </summary>
     private IEnumerable<Step> DieAtTheBase()
     {
-        // Soon after nightfall, while the wave is still on its way, so that the drop can be fetched before it arrives.
-        yield return KeepWatch(() => Player.health.IsDead, 3, "", failing: false);
+        var (started, at) = (System.Diagnostics.Stopwatch.GetTimestamp(), Feet);
+        while (!Player.health.IsDead && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < DyingSeconds)
+        {
+            var zombie = EnemyBase.Active.Where(each => each.IsAlive() && each.Owner.ActiveInTree && !each.IsDead
+                    && Vector3.Distance(each.Transform.Position, at) < NearTheBase)
+                .MinBy(each => DistanceTo(each.Transform.Position));
+            if (zombie is null)
+            {
+                yield return Seconds(0.5f);
+                continue;
+            }
+
+            var (goal, giveUp) = (zombie.Transform.Position, Time.Now + 3);
+            yield return DistanceTo(goal) > 1.5f
+                ? Walk(goal, () => Player.health.IsDead || !zombie.IsAlive() || DistanceTo(zombie.Transform.Position) <= 1.5f || Time.Now > giveUp)
+                : Step.Of(LookTowards(goal, pitch: 0f), Seconds(0.5f));
+        }
+
+        Log.Info(Player.health.IsDead ? "[Peer] the dead had this life" : "[Peer] no dead came near: the life is ended");
         if (!Player.health.IsDead) Player.health.Damage(Player.health.MaxHP * 10);
         yield return Step.Of(Opened<DeathScreen>(), Shot("friend-2-dies"), ReviveAndCount());
         Expect(Deaths > 0, "a death");
     }
+
+    /// <summary>Of the wall clock, for the dead to come and win while the night has time left to fetch the drop in.</summary>
+    private const float DyingSeconds = 45;
+
+    /// <summary>How far from the base the dead are met: farther off, the crowds of other places would have the life.</summary>
+    private const float NearTheBase = 30;
 
     /// <summary>Walks to a friend's death drop and takes all of it.</summary>
     private IEnumerable<Step> FetchTheDrop()

@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Marrowdeep.Desktop;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
 
@@ -8,16 +9,28 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// Frames of the game's step without drawing, in a town on the eleventh night on High, among the creatures that the
 /// island puts there by itself: the town's groups at night strength, the wave, the steady zombies and the herds in reach.
 /// </summary>
-public sealed class NightTownBenchmark : PlayedBenchmark
+/// <param name="drawn">Draws every frame in a window of the first size, the view held on the crowd as it measures.</param>
+public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
 {
     private const int Day = 11, MeasuredFrames = 900;
-    private const float Gathering = 75f;
+    private const float Gathering = 75f, InView = 60f;
 
+    private readonly bool _drawn = drawn;
     private readonly List<double> _milliseconds = [];
+    private readonly List<double> _inView = [];
+    private GameWindow? _window;
     private long _started;
+
+    public NightTownBenchmark() : this(drawn: false)
+    {
+    }
+
+    private string Figure => _drawn ? "night_town_drawn_" : "night_town_";
 
     protected override IEnumerable<Step> Play()
     {
+        using var window = _window = _drawn ? new GameWindow(GameWindow.DefaultSize, hidden: true) : null;
+        window?.Draw(Runtime);
         yield return StartNewGame();
         Difficulty.SetOwn(DifficultyLevel.High);
         var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
@@ -26,20 +39,52 @@ public sealed class NightTownBenchmark : PlayedBenchmark
         yield return Step.Do(() => Clock.SyncFrom(toNight: 2, toDay: 0, Day));
 
         // The wave comes at nightfall and the steady zombies over the first minute.
-        for (var end = Time.Now + Gathering; Time.Now < end;) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
+        for (var end = Time.Now + Gathering; Time.Now < end;) yield return Step.Of(Step.Frame, Step.Do(KeepAlive), Step.Do(Draw));
 
         // Made once, so that the bench's own steps are hardly counted among what the game allocates.
-        var measured = Step.Of(Step.Frame, Step.Do(Count));
+        var measured = _drawn ? Step.Of(() => [Look(TowardsTheCrowd(), pitch: 6), Step.Frame, Step.Do(Count)]) : Step.Of(Step.Frame, Step.Do(Count));
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
         var allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
-        Figures.Add("night_town_frame_ms_median", Figures.Percentile(_milliseconds, 0.5));
-        Figures.Add("night_town_frame_ms_p99", Figures.Percentile(_milliseconds, 0.99));
-        Figures.Add("night_town_alloc_bytes_per_frame", (double)allocated / MeasuredFrames);
-        Figures.Add("night_town_zombies", EnemyBase.Active.Count(zombie => !zombie.IsDead));
-        Figures.Add("night_town_animals", WildAnimal.Alive.Count);
+        Figures.Add($"{Figure}frame_ms_median", Figures.Percentile(_milliseconds, 0.5));
+        Figures.Add($"{Figure}frame_ms_p99", Figures.Percentile(_milliseconds, 0.99));
+        Figures.Add($"{Figure}alloc_bytes_per_frame", (double)allocated / MeasuredFrames);
+        Figures.Add($"{Figure}zombies", EnemyBase.Active.Count(zombie => !zombie.IsDead));
+        Figures.Add($"{Figure}animals", WildAnimal.Alive.Count);
+        if (!_drawn) yield break;
+
+        Figures.Add($"{Figure}zombies_in_view_median", Figures.Percentile(_inView, 0.5));
+        Figures.Add($"{Figure}zombies_in_view_max", _inView.Max());
+        Figures.Add("night_peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20);
+    }
+
+    /// <summary>Where most of the near dead are, for the view to hold on them.</summary>
+    private static float TowardsTheCrowd()
+    {
+        var near = EnemyBase.Active.Where(zombie => !zombie.IsDead && DistanceTo(zombie.Transform.Position) < InView).ToList();
+        if (near.Count == 0) return Player.followCamera.Yaw;
+
+        var sum = near.Aggregate(Vector3.Zero, (total, zombie) => total + (zombie.Transform.Position - Feet).Flat.Normalised);
+        return sum.LengthSquared() < 1e-4f ? Player.followCamera.Yaw : sum.Yaw;
+    }
+
+    /// <summary>Alive, ahead of the camera, within the picture and near enough to be more than a speck.</summary>
+    private static bool IsInView(EnemyBase zombie)
+    {
+        if (zombie.IsDead || Camera.Main is not { } camera) return false;
+
+        var seen = camera.WorldToViewport(zombie.Transform.Position + Vector3.Up);
+        return seen.Z is > 0 and < InView && seen.X is >= 0 and <= 1 && seen.Y is >= 0 and <= 1;
+    }
+
+    private void Draw()
+    {
+        if (_window is null) return;
+
+        _window.Draw(Runtime);
+        _window.Graphics.Finish();
     }
 
     private static void KeepAlive()
@@ -49,9 +94,18 @@ public sealed class NightTownBenchmark : PlayedBenchmark
 
     private void Count()
     {
+        if (_window is not null)
+        {
+            Draw();
+            _inView.Add(EnemyBase.Active.Count(IsInView));
+        }
+
         var now = Stopwatch.GetTimestamp();
         _milliseconds.Add(Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds);
         _started = now;
         KeepAlive();
     }
 }
+
+/// <summary>The same night in the town, every frame drawn at the window's first size, the view held on the crowd.</summary>
+public sealed class NightTownDrawnBenchmark() : NightTownBenchmark(drawn: true);

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Player;
-using Marrowdeep.Gameplay.Player.Controls;
 using Marrowdeep.Gameplay.World.Streaming;
 
 namespace Marrowdeep.Workbench.Scenarios.Island;
@@ -9,21 +8,12 @@ namespace Marrowdeep.Workbench.Scenarios.Island;
 /// view: the lens never enters a wall, a ceiling or furniture, the view stays on the player's side of the walls, and the
 /// body never fills more than a quarter of the picture.
 /// </summary>
-public sealed class LookRoundTheHouses : Scenario
+public sealed class LookRoundTheHouses : IndoorViewScenario
 {
     private const float Grid = 0.5f;
     private const int MostRoomsInAHouse = 5;
-    private const float MostOfTheScreenTheBodyMayFill = 0.25f;
-    private const int RaysAcross = 32, RaysUp = 18;
 
-    /// <summary>What the lens may not enter: everything solid but the player and the zombies.</summary>
-    private static readonly LayerMask Walls = ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI,
-        Layers.Socket, Layers.Curtain, Layers.Overlooked, Layers.Enemy);
-
-    private readonly List<string> _faults = [];
     private readonly Hit[] _hits = new Hit[16];
-    private string _where = "";
-    private float _mostCovered;
 
     protected override IEnumerable<Step> Play()
     {
@@ -33,9 +23,7 @@ public sealed class LookRoundTheHouses : Scenario
         foreach (var house in World.placements.Where(each => kinds.Contains(each.prefab)).DistinctBy(each => each.prefab))
             yield return Step.Of(Tour(house));
 
-        Log.Info($"The body filled at most {_mostCovered:P0} of the picture.");
-        Expect(_faults.Count == 0,
-            $"no faults of the view, but there were {_faults.Count}:\n  {string.Join("\n  ", _faults.Take(30))}");
+        ExpectNoFaults();
     }
 
     private IEnumerable<Step> Tour(Placement house)
@@ -50,7 +38,7 @@ public sealed class LookRoundTheHouses : Scenario
             .Where(leaf => leaf.Bounds.Min.Y < house.position.Y + 1f).MaxBy(leaf => Vector3.Dot(leaf.Bounds.Centre, front))!
             .Bounds.Centre;
 
-        _where = $"{name}'s front door";
+        Where = $"{name}'s front door";
         yield return Step.Of(TravelTo((door + front * 4f).XZ), Hurry(1f), GazeAt(door.XZ), KeyDown(Key.W));
         yield return Watched(Until(() => Vector3.Dot(Feet - door, front) < -1.5f, seconds: 6f, $"to get into the {name}"));
         yield return Step.Of(KeyUp(Key.W), Watched(TurnRound()));
@@ -62,7 +50,7 @@ public sealed class LookRoundTheHouses : Scenario
         foreach (var (index, room) in rooms.Index())
         {
             var kind = room.IsStairs ? "stairs" : $"room {index + 1} at {room.Centre.Y - house.position.Y:0.0} m";
-            _where = $"{name}, {kind}";
+            Where = $"{name}, {kind}";
             yield return Stand(room.Centre);
             yield return Watched(TurnRound());
             if (room.IsStairs) continue;
@@ -71,114 +59,12 @@ public sealed class LookRoundTheHouses : Scenario
             yield return Step.Of(Look((room.Centre - room.Corner).Yaw), Seconds(0.6f), Shot($"{name}-{index + 1}"));
             yield return Watched(TurnRound(pitches: [20f]));
 
-            _where = $"{name}, {kind}, in the first person at the wall";
+            Where = $"{name}, {kind}, in the first person at the wall";
             yield return Step.Of(Stand(room.Centre), Press(Key.V), Look((room.Wall - room.Centre).Yaw, 0));
             yield return Watched(Step.Of(Hold(Key.W, 1.2f), TurnRound(pitches: [0f])));
             if (index == 0) yield return Step.Of(Look((room.Wall - room.Centre).Yaw, 0), Frames(2), Shot($"{name}-at-a-wall"));
             yield return Step.Of(Press(Key.V), Seconds(0.3f));
         }
-    }
-
-    /// <summary>Puts the player on a spot inside and lets the view catch up.</summary>
-    private Step Stand(Vector3 spot) => Step.Of(Step.Do(() => Player.TeleportTo(spot + Vector3.Up * 0.05f)), Seconds(0.8f),
-        Step.Do(() => Expect(
-            !Player.health.IsDead && Vector3.Distance(Feet, spot) < 1f, $"to stand at {spot:0.0} in the {_where}")));
-
-    /// <summary>A full circle at each pitch, at a pace that a player might turn.</summary>
-    private Step TurnRound(float[]? pitches = null) => Step.Of(() =>
-    {
-        const float perFrame = 10f;
-        var camera = Player.followCamera;
-        var degreesPerCount = camera.CameraSensetivity * UIVirtualTouchZone.UnitsPerMouseCount * Vitals.sensativity.Value;
-        var steps = new List<Step>();
-        foreach (var pitch in pitches ?? [8f, 50f, -25f])
-        {
-            steps.Add(Step.Of(() => [MoveMouse(new Vector2(0f, camera.Pitch - pitch) / degreesPerCount), Seconds(0.3f)]));
-            for (var turned = 0f; turned < 360f; turned += perFrame)
-                steps.Add(MoveMouse(new Vector2(perFrame, 0f) / degreesPerCount));
-        }
-
-        return steps;
-    });
-
-    /// <summary>Runs a step and judges the view in each of its frames, as it will be drawn.</summary>
-    private Step Watched(Step step) => Step.Of(() =>
-    {
-        var judge = new SceneObject("View Judge").Add(new Judging { Judge = Judge });
-        return [step, Step.Do(() => judge.Owner.Destroy())];
-    });
-
-    private void Judge()
-    {
-        var view = Player.bodyCamera.View;
-        var near = view.NearClip;
-        var lens = view.Position + view.Forward * near;
-        var half = new Vector3(view.HalfSize * near, 0.002f);
-        if (Overlaps.AnyInBox(lens, half, view.Rotation, Walls, Triggers.Ignore))
-        {
-            var inside = Overlaps.AllInSphere(lens, half.Length(), Walls, Triggers.Ignore);
-            Fault($"the near plane at {lens:0.00} is inside {Describe(inside)}");
-        }
-
-        var pivot = Player.cameraTarget.Position;
-        if (Casts.Line(pivot, lens, out var hit, Walls, Triggers.Ignore) && hit.Collider is not CapsuleCollider)
-            Fault($"the view at {lens:0.00} is behind {Describe([hit.Collider])}");
-
-        // Through the eyes, a surface nearer than this fills the picture with one flat colour.
-        const float leastSight = 0.3f;
-        if (FirstPersonView.IsOn && Casts.Ray(view.Position, view.Forward, out var ahead, leastSight, Walls, Triggers.Ignore))
-            Fault($"the eyes see only {Describe([ahead.Collider])}, {ahead.Distance:0.00} m ahead");
-
-        var covered = CoveredByTheBody(view);
-        _mostCovered = MathF.Max(_mostCovered, covered);
-        if (covered > MostOfTheScreenTheBodyMayFill) Fault($"the body fills {covered:P0} of the picture");
-    }
-
-    private void Fault(string what)
-    {
-        var fault = $"{_where}: {what}";
-        var detail = $" (feet {Feet:0.00}, pivot {Player.cameraTarget.Position:0.00}, "
-            + $"lens {Player.bodyCamera.Transform.Position:0.00}, {Ability?.GetType().Name})";
-        if (_faults.Count >= 200 || _faults.Contains(fault)) return;
-        _faults.Add(fault);
-        Log.Info(fault + detail);
-    }
-
-    private static string Describe(IEnumerable<Collider> colliders) =>
-        string.Join(", ", colliders.Select(collider => $"{collider.GetType().Name} of {collider.Owner.Name}").Distinct());
-
-    /// <summary>The share of rays through the picture that meet the body, taken as a capsule, before anything else.</summary>
-    private float CoveredByTheBody(View view)
-    {
-        if (Worn.All(renderer => renderer.Shadows == Shadows.Only)) return 0f;
-
-        const float radius = 0.24f;
-        Vector3 feet = Feet, bottom = feet + Vector3.Up * radius, top = feet + Vector3.Up * (PlayerTemplate.Height - radius);
-        var count = 0;
-        for (var x = 0; x < RaysAcross; x++)
-            for (var y = 0; y < RaysUp; y++)
-            {
-                var ray = view.ViewportToRay(new Vector2((x + 0.5f) / RaysAcross, (y + 0.5f) / RaysUp));
-                if (DistanceToCapsule(ray, bottom, top, radius) is { } distance
-                    && !Casts.Ray(ray, out _, distance, Walls, Triggers.Ignore)) count++;
-            }
-
-        return count / (float)(RaysAcross * RaysUp);
-    }
-
-    /// <summary>How far along the ray it enters the capsule round the segment, if it does.</summary>
-    private static float? DistanceToCapsule(Ray ray, Vector3 a, Vector3 b, float radius)
-    {
-        // Sampled along the ray: exact enough for a share of the screen, and plain to read.
-        for (var along = 0f; along < 6f; along += 0.02f)
-        {
-            var point = ray.PointAt(along);
-            var axis = b - a;
-            var t = Math.Clamp(Vector3.Dot(point - a, axis) / axis.LengthSquared(), 0f, 1f);
-            if (Vector3.Distance(point, a + axis * t) < radius) return along;
-        }
-
-        return null;
     }
 
     /// <summary>
@@ -282,13 +168,4 @@ public sealed class LookRoundTheHouses : Scenario
 
     /// <param name="Wall">A spot at the room's edge, nearest to its centre.</param>
     private readonly record struct Room(Vector3 Centre, Vector3 Corner, Vector3 Wall, bool IsStairs);
-
-    /// <summary>Calls back after the camera has taken its place for the frame.</summary>
-    [ExecutionOrder(int.MaxValue)]
-    private sealed class Judging : Behaviour
-    {
-        public Action Judge { get; init; } = null!;
-
-        protected override void OnLateFrame() => Judge();
-    }
 }

@@ -19,7 +19,7 @@ public sealed class ItemRecordsCheck : IContentCheck
     private static IEnumerable<string> FaultsOf(InventoryItemConfig item, GameConfigs configs, Transform avatar)
     {
         if (item.icon == null) yield return "icon: is empty";
-        if (item.description.Length == 0) yield return "description: is empty";
+        if (!TextTablesCheck.Read("en").ContainsKey(item.description)) yield return "description: has no text";
         if (!TextTablesCheck.Read("en").ContainsKey(item.itemName)) yield return "itemName: has no text";
         if (!configs.collectables.ContainsKey(item.Id)) yield return "collectable: no template shows it on the ground";
         if (item is EquipmentItemConfig { slotTypes: [] } or FuelItemConfig { slotTypes: [] })

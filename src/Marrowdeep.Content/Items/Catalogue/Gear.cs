@@ -6,44 +6,43 @@ namespace Marrowdeep.Content.Items.Catalogue;
 public static class Gear
 {
     public static HelmetItemConfig HardHat { get; } = Helmet(WornGear.Helmets[1], bonus: 15, durability: 40)
-        .Called("HardHat", "item_hard_hat", "Rated for falling bricks. Teeth were not tested.");
+        .Called("HardHat", "item_hard_hat");
 
     public static HelmetItemConfig MotorbikeHelmet { get; } = Helmet(WornGear.Helmets[2], bonus: 25, durability: 60)
-        .Called("MotorbikeHelmet", "item_motorbike_helmet", "Scuffed, padded and closed all round.");
+        .Called("MotorbikeHelmet", "item_motorbike_helmet");
 
     public static HelmetItemConfig SoldierHelmet { get; } = Helmet(WornGear.Helmets[0], bonus: 50, durability: 100)
-        .Called("SM_Chr_Attach_Soldier_Male_Helmet_01", "item_soldier_helmet",
-            "Army issue. Its last owner may still be walking about.");
+        .Called("SM_Chr_Attach_Soldier_Male_Helmet_01", "item_soldier_helmet");
 
     public static HelmetItemConfig RiotHelmet { get; } = Helmet(WornGear.Helmets[3], bonus: 65, durability: 130)
-        .Called("RiotHelmet", "item_riot_helmet", "Made for holding back a crowd. The crowd has changed.");
+        .Called("RiotHelmet", "item_riot_helmet");
 
     public static ArmorItemConfig LeatherVest { get; } = Armour(WornGear.Armours[0], bonus: 25, durability: 60)
-        .Called("LeatherVest", "item_leather_vest", "Thick hide over the parts you need most.");
+        .Called("LeatherVest", "item_leather_vest");
 
     public static ArmorItemConfig ScrapPlate { get; } = Armour(WornGear.Armours[1], bonus: 50, durability: 100)
-        .Called("ScrapPlate", "item_scrap_plate", "Ugly, heavy and very hard to bite through.");
+        .Called("ScrapPlate", "item_scrap_plate");
 
     public static ArmorItemConfig MilitaryVest { get; } = Armour(WornGear.Armours[2], bonus: 85, durability: 160)
-        .Called("MilitaryVest", "item_military_vest", "A plate carrier: the best protection on the island.");
+        .Called("MilitaryVest", "item_military_vest");
 
     public static ShouldersItemConfig TyrePads { get; } = Pads(WornGear.Shoulders[0], bonus: 15, durability: 50)
-        .Called("TyrePads", "item_tyre_pads", "Plenty of tread left.");
+        .Called("TyrePads", "item_tyre_pads");
 
     public static ShouldersItemConfig SteelPads { get; } = Pads(WornGear.Shoulders[1], bonus: 30, durability: 110)
-        .Called("SteelPads", "item_steel_pads", "Riveted plates for whatever grabs from behind.");
+        .Called("SteelPads", "item_steel_pads");
 
     public static BackpackItemConfig Daypack { get; } = Pack(WornGear.Backpacks[0], cells: 4)
-        .Called("Daypack", "item_daypack", "Room for a little more. The first thing worth sewing.");
+        .Called("Daypack", "item_daypack");
 
     public static BackpackItemConfig HikingPack { get; } = Pack(WornGear.Backpacks[1], cells: 8)
-        .Called("HikingPack", "item_hiking_pack", "A framed pack for long trips to the towns.");
+        .Called("HikingPack", "item_hiking_pack");
 
     public static BackpackItemConfig MilitaryPack { get; } = Pack(WornGear.Backpacks[2], cells: 16)
-        .Called("MilitaryPack", "item_military_pack", "Pouches on its pouches. It carries half a camp.");
+        .Called("MilitaryPack", "item_military_pack");
 
     public static GhillieSuitItemConfig GhillieSuit { get; } = new GhillieSuitItemConfig { slotTypes = [SlotType.Armor] }
-        .Called("GhillieSuit", "item_ghillie_suit", "Rags and leaves that make you part of the scenery. Not even death takes it.")
+        .Called("GhillieSuit", "item_ghillie_suit")
         .Looking(() => WornGear.GhillieMesh);
 
     private static HelmetItemConfig Helmet(GearPiece piece, int bonus, int durability) =>

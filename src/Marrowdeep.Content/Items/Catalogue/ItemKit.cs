@@ -15,10 +15,11 @@ internal static class ItemKit
     public static Mesh ModelOf(InventoryItemConfig item) => Models[item].Value;
 
     /// <param name="id">The name that saves know the item by. It must never change.</param>
-    public static T Called<T>(this T item, string id, string nameKey, string description)
+    /// <param name="nameKey">The key of its name in the text tables; its description's key adds "_desc".</param>
+    public static T Called<T>(this T item, string id, string nameKey)
         where T : InventoryItemConfig
     {
-        (item.Name, item.itemName, item.description) = (id, nameKey, description);
+        (item.Name, item.itemName, item.description) = (id, nameKey, nameKey + "_desc");
         return item;
     }
 

@@ -6,87 +6,87 @@ namespace Marrowdeep.Content.Items.Catalogue;
 public static class Provisions
 {
     public static HealthItemConfig Berries { get; } = Restoring(health: 1, hunger: 5, thirst: 4)
-        .Called("Berries", "item_berries", "A sharp, juicy handful from the meadows.")
+        .Called("Berries", "item_berries")
         .Looking(ProvisionModels.Berries);
 
     public static HealthItemConfig Mushroom { get; } = Restoring(health: 1, hunger: 8)
-        .Called("Mushroom", "item_mushroom", "Grows in the shade of the forest. This kind is safe.")
+        .Called("Mushroom", "item_mushroom")
         .Looking(ProvisionModels.Mushrooms);
 
     public static HealthItemConfig Apple { get; } = Restoring(health: 2, hunger: 10, thirst: 6)
-        .Called("Apple", "item_apple", "A windfall from a garden gone wild.")
+        .Called("Apple", "item_apple")
         .Looking(ProvisionModels.Apple);
 
     public static HealthItemConfig Carrot { get; } = Restoring(health: 2, hunger: 10, thirst: 2)
-        .Called("Carrot", "item_carrot", "Nobody came back for the harvest.")
+        .Called("Carrot", "item_carrot")
         .Looking(ProvisionModels.Carrot);
 
     public static HealthItemConfig Potato { get; } = Restoring(health: 1, hunger: 7)
-        .Called("Potato", "item_potato", "Edible raw, if you must. Far better from the furnace.")
+        .Called("Potato", "item_potato")
         .Looking(ProvisionModels.Potatoes);
 
     public static HealthItemConfig Corn { get; } = Restoring(health: 2, hunger: 14)
-        .Called("Corn", "item_corn", "A ripe cob from the fields.")
+        .Called("Corn", "item_corn")
         .Looking(ProvisionModels.Corn);
 
     public static HealthItemConfig Cactus { get; } = Restoring(health: 1, hunger: 3, thirst: 12)
-        .Called("Cactus", "item_cactus", "The desert's only well. Mind the spines.")
+        .Called("Cactus", "item_cactus")
         .Looking(ProvisionModels.CactusPad).Harvested();
 
     public static HealthItemConfig RawMeat { get; } = Restoring(health: 1, hunger: 12)
-        .Called("RawMeat", "item_meat", "Fresh from the hunt. Roast it to get its worth.")
+        .Called("RawMeat", "item_meat")
         .Looking(ProvisionModels.RawMeat);
 
     public static HealthItemConfig CookedMeat { get; } = Restoring(health: 15, hunger: 45)
-        .Called("CookedMeat", "item_cooked_meat", "A proper meal, on the bone.")
+        .Called("CookedMeat", "item_cooked_meat")
         .Looking(ProvisionModels.CookedMeat);
 
     public static HealthItemConfig BakedPotato { get; } = Restoring(health: 6, hunger: 25)
-        .Called("BakedPotato", "item_baked_potato", "Hot from the embers.")
+        .Called("BakedPotato", "item_baked_potato")
         .Looking(ProvisionModels.BakedPotato);
 
     public static HealthItemConfig Salad { get; } = Restoring(health: 10, hunger: 32, thirst: 12)
-        .Called("Salad", "item_salad", "Forest and meadow in one bowl, and more filling than its parts.")
+        .Called("Salad", "item_salad")
         .Looking(ProvisionModels.Salad);
 
     public static HealthItemConfig Stew { get; } = Restoring(health: 25, hunger: 65, thirst: 15)
-        .Called("Stew", "item_stew", "Beans and whatever the fields had left. It nearly tastes of home.")
+        .Called("Stew", "item_stew")
         .Looking(ProvisionModels.Stew);
 
     public static HealthItemConfig Beans { get; } = Restoring(health: 5, hunger: 35)
-        .Called("Beans", "item_beans", "Best before the end of the world, but still fine.")
+        .Called("Beans", "item_beans")
         .Looking(ProvisionModels.Beans);
 
     public static HealthItemConfig Chocolate { get; } = Restoring(health: 5, hunger: 20)
-        .Called("Chocolate", "item_chocolate", "Somebody was saving this for a bad day.")
+        .Called("Chocolate", "item_chocolate")
         .Looking(ProvisionModels.Chocolate, new Vector3(50, 215, 0));
 
     public static HealthItemConfig Water { get; } = Restoring(health: 1, thirst: 45, leaves: Materials.EmptyBottle)
-        .Called("Water", "item_water", "Clean water. The bottle is yours to keep.")
+        .Called("Water", "item_water")
         .Looking(ProvisionModels.Water);
 
     public static HealthItemConfig Juice { get; } = Restoring(health: 8, thirst: 40, leaves: Materials.EmptyBottle)
-        .Called("Juice", "item_juice", "Pressed by hand. It quenches far more than the berries would.")
+        .Called("Juice", "item_juice")
         .Looking(ProvisionModels.Juice);
 
     public static HealthItemConfig Soda { get; } = Restoring(health: 2, thirst: 30)
-        .Called("Soda", "item_soda", "Warm, flat and wonderful.")
+        .Called("Soda", "item_soda")
         .Looking(ProvisionModels.Soda);
 
     public static HealthItemConfig Bandage { get; } = Restoring(health: 20)
-        .Called("Bandage", "item_bandage", "Closes a bite or a cut.")
+        .Called("Bandage", "item_bandage")
         .Looking(ProvisionModels.Bandage);
 
     public static HealthItemConfig Salve { get; } = Restoring(health: 30)
-        .Called("Salve", "item_salve", "A forest remedy. It stings, and then it works.")
+        .Called("Salve", "item_salve")
         .Looking(ProvisionModels.Salve);
 
     public static HealthItemConfig Painkillers { get; } = Restoring(health: 40)
-        .Called("Painkillers", "item_painkillers", "Take two and keep running.")
+        .Called("Painkillers", "item_painkillers")
         .Looking(ProvisionModels.Pills);
 
     public static HealthItemConfig Medkit { get; } = Restoring(health: 90)
-        .Called("Medkit", "item_medkit", "Everything needed to put a survivor back on their feet.")
+        .Called("Medkit", "item_medkit")
         .Looking(ProvisionModels.Medkit);
 
     private static HealthItemConfig Restoring(

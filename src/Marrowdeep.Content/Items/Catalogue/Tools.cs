@@ -10,27 +10,27 @@ public static class Tools
     private static readonly Tier IronTier = new(Durability: 240, Pause: 0.4f);
 
     public static ToolItemConfig StoneAxe { get; } = Tool(ToolType.Axe, StoneTier, damage: 15)
-        .Called("StoneAxe", "item_stone_axe", "A chipped stone tied to a branch. Fells trees, bushes and cactuses.")
+        .Called("StoneAxe", "item_stone_axe")
         .Held(ToolModels.StoneAxe);
 
     public static ToolItemConfig StonePickaxe { get; } = Tool(ToolType.Pickaxe, StoneTier, damage: 12)
-        .Called("StonePickaxe", "item_stone_pickaxe", "Breaks rocks for their stone, ore and coal.")
+        .Called("StonePickaxe", "item_stone_pickaxe")
         .Held(ToolModels.StonePickaxe);
 
     public static ToolItemConfig StoneShovel { get; } = Tool(ToolType.Shovel, StoneTier, damage: 10)
-        .Called("StoneShovel", "item_stone_shovel", "Look for a red cross beside turned earth, and dig.")
+        .Called("StoneShovel", "item_stone_shovel")
         .Held(ToolModels.StoneShovel);
 
     public static ToolItemConfig IronAxe { get; } = Tool(ToolType.Axe, IronTier, damage: 30)
-        .Called("IronAxe", "item_iron_axe", "Keen, well balanced and good for a whole forest.")
+        .Called("IronAxe", "item_iron_axe")
         .Held(ToolModels.IronAxe);
 
     public static ToolItemConfig IronPickaxe { get; } = Tool(ToolType.Pickaxe, IronTier, damage: 25)
-        .Called("IronPickaxe", "item_iron_pickaxe", "A miner's pick. Swings faster and outlasts four of stone.")
+        .Called("IronPickaxe", "item_iron_pickaxe")
         .Held(ToolModels.IronPickaxe);
 
     public static ToolItemConfig IronShovel { get; } = Tool(ToolType.Shovel, IronTier, damage: 22)
-        .Called("IronShovel", "item_iron_shovel", "Digs up caches in no time, and rings nicely on a skull.")
+        .Called("IronShovel", "item_iron_shovel")
         .Held(ToolModels.IronShovel);
 
     private static ToolItemConfig Tool(ToolType type, Tier tier, int damage) => new()

@@ -13,50 +13,50 @@ public static class Weapons
     private const int GunDurability = 400;
 
     public static ToolItemConfig NailBat { get; } = HandWeapon(damage: 25, durability: 45, pause: 0.9f)
-        .Called("NailBat", "item_nail_bat", "A branch with nails driven through its end. The first answer to the night.")
+        .Called("NailBat", "item_nail_bat")
         .HeldAs(WeaponModels.NailBat);
 
     public static ToolItemConfig Machete { get; } = HandWeapon(damage: 40, durability: 140, pause: 0.7f)
-        .Called("Machete", "item_machete", "A broad blade for cane, brush and whatever comes out of it.")
+        .Called("Machete", "item_machete")
         .HeldAs(WeaponModels.Machete);
 
     public static MagazineItemConfig PistolMagazine { get; } = Ammunition(MagazineType.Small)
-        .Called("PistolMagazine", "item_pistol_magazine", "Twelve rounds for a pistol.")
+        .Called("PistolMagazine", "item_pistol_magazine")
         .Looking(WeaponModels.PistolMagazine, new Vector3(20, 200, 0));
 
     public static MagazineItemConfig RifleMagazine { get; } = Ammunition(MagazineType.Big)
-        .Called("RifleMagazine", "item_rifle_magazine", "A curved magazine of thirty rifle rounds.")
+        .Called("RifleMagazine", "item_rifle_magazine")
         .Looking(WeaponModels.RifleMagazine, new Vector3(20, 200, 0));
 
     public static MagazineItemConfig Bolts { get; } = Ammunition(MagazineType.Arrow)
-        .Called("CrossbowBolt", "item_crossbow_bolt", "A fletched bolt. It can be pulled out of what it hit and shot again.")
+        .Called("CrossbowBolt", "item_crossbow_bolt")
         .Looking(WeaponModels.Bolt, new Vector3(20, 120, 30));
 
     public static MagazineItemConfig Grenades { get; } = Ammunition(MagazineType.Grenade)
-        .Called("LauncherGrenade", "item_launcher_grenade", "A round for the grenade launcher. Bounces, then bursts.")
+        .Called("LauncherGrenade", "item_launcher_grenade")
         .Looking(WeaponModels.Grenade, new Vector3(20, 200, 0));
 
     public static MagazineItemConfig Flares { get; } = Ammunition(MagazineType.Flare)
-        .Called("FlareShell", "item_flare_shell", "A red flare. The dead go to its light and forget you for a while.")
+        .Called("FlareShell", "item_flare_shell")
         .Looking(WeaponModels.Flare, new Vector3(20, 200, 0));
 
     public static WeaponItemConfig Pistol { get; } = Gun(
             "Pistol", damage: 22, rate: 0.3f, range: 80, MagazineType.Small, rounds: 12, reload: 1.6f,
             CombatSfx.PistolShot, CombatSfx.GunReload, SurvivorGraph.Pistol)
-        .Called("Pistol", "item_pistol", "A worn service pistol. Quick to the hand, light on the shoulder.")
+        .Called("Pistol", "item_pistol")
         .HeldAs(WeaponModels.Pistol, WeaponViews.Pistol);
 
     public static WeaponItemConfig Rifle { get; } = Gun(
             "Rifle", damage: 34, rate: 0.12f, range: 150, MagazineType.Big, rounds: 30, reload: 2.2f,
             CombatSfx.RifleShot, CombatSfx.GunReload, SurvivorGraph.Rifle)
-        .Called("Rifle", "item_rifle", "An army rifle that fires as long as the trigger is held.")
+        .Called("Rifle", "item_rifle")
         .HeldAs(WeaponModels.Rifle, WeaponViews.Rifle, iconTilt: 35);
 
     public static WeaponItemConfig Crossbow { get; } = Gun(
             "Crossbow", damage: 70, rate: 0.6f, range: 120, MagazineType.Arrow, rounds: 1, reload: 1.3f,
             CombatSfx.CrossbowShot, CombatSfx.CrossbowReload, SurvivorGraph.Launcher,
             static bolt => (bolt.launchSpeed, bolt.maxFlightTime, bolt.arrowGravity, bolt.arrowPrefab) = (48, 4, 0.35f, Projectiles.Bolt))
-        .Called("Crossbow", "item_crossbow", "Silent, slow and strong. Its bolts can be gathered up again.")
+        .Called("Crossbow", "item_crossbow")
         .HeldAs(WeaponModels.Crossbow, WeaponViews.Crossbow, iconTilt: 35);
 
     public static WeaponItemConfig GrenadeLauncher { get; } = Gun(
@@ -68,7 +68,7 @@ public static class Weapons
                 (blast.blastRadius, blast.blastMinDamage, blast.blastMaxDamage, blast.playerDamageFactor) = (5, 60, 300, 0.5f);
                 (blast.explosionSounds, blast.explosionScale, blast.shrapnelCount) = (CombatSfx.Explosion, 1, 40);
             })
-        .Called("GrenadeLauncher", "item_grenade_launcher", "Lobs a grenade that bounces, rolls and bursts three seconds later.")
+        .Called("GrenadeLauncher", "item_grenade_launcher")
         .HeldAs(WeaponModels.GrenadeLauncher, WeaponViews.GrenadeLauncher, iconTilt: 35);
 
     public static WeaponItemConfig FlareLauncher { get; } = Gun(
@@ -76,7 +76,7 @@ public static class Weapons
             CombatSfx.FlareShot, CombatSfx.LauncherReload, SurvivorGraph.Pistol,
             static flare => (flare.launchSpeed, flare.maxFlightTime, flare.burnSeconds, flare.lureRadius, flare.grenadePrefab) =
                 (22, 8, 20, 25, Projectiles.Flare))
-        .Called("FlareLauncher", "item_flare_launcher", "Fires a red flare that burns for twenty seconds and draws the dead to it.")
+        .Called("FlareLauncher", "item_flare_launcher")
         .HeldAs(WeaponModels.FlarePistol, WeaponViews.FlarePistol);
 
     // The flame spends petrol a tick at a time rather than magazines, and its rate is the nozzle's own.
@@ -88,7 +88,7 @@ public static class Weapons
                 (flame.flameTick, flame.flameDps, flame.burnDps, flame.afterburnSeconds) = (0.25f, 30, 8, 3);
                 (flame.playerDamageFactor, flame.ammoItem) = (0.3f, Materials.Petrol);
             })
-        .Called("Flamethrower", "item_flamethrower", "A tank of petrol and a long flame. What it touches keeps burning.")
+        .Called("Flamethrower", "item_flamethrower")
         .HeldAs(WeaponModels.Flamethrower, WeaponViews.Flamethrower, iconTilt: 35);
 
     private static ToolItemConfig HandWeapon(int damage, int durability, float pause) => new()

@@ -12,10 +12,20 @@ public sealed class DoorwayLeaves : Behaviour
     public const float CheckInterval = 0.2f;
     public const string SwingSound = "DoorSwing";
 
+    /// <summary>
+    /// How far past the doorway an owner who went through it stands when the door shuts behind him, and how near he
+    /// comes to it again before it opens. The reach above spans most of a shelter's floor, so without this the door of
+    /// a shelter would stand open as long as its owner is at home.
+    /// </summary>
+    public const float ThroughDistance = 0.8f;
+
     [Transient] public float angle;
     [Transient] public float target;
 
     private readonly List<Leaf> leaves = [];
+
+    // The side of the doorway an owner went through to, while he stays in reach on it: +1 in front, -1 behind, 0 none.
+    private float passedTo;
     private BuildingPart? part;
     private float nextCheck;
 
@@ -62,18 +72,29 @@ public sealed class DoorwayLeaves : Behaviour
         if (leaves.Count == 0) Destroy();
     }
 
-    /// <summary>The angle to swing to now: open away from the nearest owner in reach, else shut.</summary>
+    /// <summary>
+    /// The angle to swing to now: open away from the nearest owner in reach, else shut; shut too behind an owner who has
+    /// gone through, until he comes back to it.
+    /// </summary>
     public float OpenFor()
     {
         var centre = Transform.Position + Vector3.Up;
         foreach (var body in PlayerRegistry.All)
         {
             if (!PlayerRegistry.IsAlive(body) || !BuildingOwnership.IsOwnedBy(part, body.PlayerId)) continue;
+            if (PlayerRegistry.TargetOf(body) is not { } aim || Vector3.DistanceSquared(aim.Position, centre) > OpenDistance * OpenDistance)
+                continue;
 
-            if (PlayerRegistry.TargetOf(body) is { } aim && Vector3.DistanceSquared(aim.Position, centre) <= OpenDistance * OpenDistance)
-                return Side(aim.Position, centre);
+            var ahead = Vector3.Dot(aim.Position - centre, part!.Transform.Forward);
+            if (target != 0 && MathF.Sign(ahead) == MathF.Sign(target) && MathF.Abs(ahead) > ThroughDistance)
+                passedTo = MathF.Sign(ahead);
+            if (passedTo != 0 && MathF.Sign(ahead) == passedTo && MathF.Abs(ahead) > ThroughDistance) return 0;
+
+            passedTo = 0;
+            return Side(aim.Position, centre);
         }
 
+        passedTo = 0;
         return 0;
     }
 

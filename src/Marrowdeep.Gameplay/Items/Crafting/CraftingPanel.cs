@@ -25,7 +25,7 @@ public class CraftingPanel : ConnectableBehaviour
 
         resultView.Show(craft.Result, craft.count);
         resultItemName.Text = craft.Result.GetName();
-        resultDescription.Text = craft.Result.description;
+        resultDescription.Text = craft.Result.GetDescription();
         Captions.Set((craftText, "hud_create"), (freeText, "hud_free_2"), (inventoryIsFullText, "hud_inventory_is_full"));
         connections += craft.Parts.Present(partViewPrefab, partsContainer, (line, part) => line.Show(part));
 

@@ -6,6 +6,8 @@ public class InventoryItemConfig : Asset
     /// <summary>The localisation key of the display name.</summary>
     public string itemName = "";
     public Sprite? icon;
+
+    /// <summary>The localisation key of the description, looked up each time it is shown.</summary>
     public string description = "";
 
     /// <summary>The typed cells that accept this item; ordinary cells accept everything.</summary>
@@ -26,6 +28,8 @@ public class InventoryItemConfig : Asset
     public virtual InventoryItemModel ToModel(int amount = 1) => InventoryInstance.CreateItem(this, amount);
 
     public string GetName() => LocalizationManager.Instance.GetText(string.IsNullOrEmpty(itemName) ? Name : itemName);
+
+    public string GetDescription() => LocalizationManager.Instance.GetText(description);
 
     public bool Fits(SlotType cellType) => cellType == SlotType.None || slotTypes.Contains(cellType);
 }

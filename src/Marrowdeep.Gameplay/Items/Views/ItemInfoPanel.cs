@@ -13,7 +13,7 @@ public class ItemInfoPanel : ConnectableBehaviour
         if (config == null) return;
 
         itemName.Text = config.GetName();
-        description.Text = config.description;
+        description.Text = config.GetDescription();
         itemView.Show(config);
     }
 }

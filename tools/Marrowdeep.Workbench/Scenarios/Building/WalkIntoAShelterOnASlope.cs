@@ -6,7 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// A shelter set down on a hillside, its doorway on the downhill edge where the floor stands highest above the grass:
-/// the builder walks up to it with W alone, the door swings open, and he steps in onto the floor, not onto the door.
+/// the builder walks up to it with W alone, the door swings open, and he steps in onto the floor, not onto the door; the
+/// door shuts behind him once he is in, opens as he comes back to it and shuts again once he is out.
 /// </summary>
 public sealed class WalkIntoAShelterOnASlope : BuildingScenario
 {
@@ -47,6 +48,18 @@ public sealed class WalkIntoAShelterOnASlope : BuildingScenario
         yield return Shot("stepping in");
         Expect(Inside(foundation, floor), $"the builder to stand on the floor inside, but he is at {Feet} with the floor at {floor:0.00}");
         Expect(door.target != 0, "the door to be open for him");
+
+        // At home the door shuts behind him, though he is still within its reach, and opens as he comes back to it.
+        var hearth = foundation.Transform.PointToWorld(new Vector3(0, 0.5f, 0.6f));
+        yield return WalkStraight(hearth, () => DistanceTo(hearth) < 0.4f);
+        yield return Until(() => door.target == 0 && door.angle == 0, 2, "the door to shut behind him");
+        Expect(Vector3.Distance(Feet + Vector3.Up, doorway.Transform.Position + Vector3.Up) < DoorwayLeaves.OpenDistance,
+            "him to be within the door's reach all the while");
+        yield return LookTowards(front, pitch: 15);
+        yield return Shot("home with the door shut");
+        yield return WalkStraight(start, () => door.target != 0);
+        yield return HoldUntil(Key.W, () => DistanceTo(front) > 1.6f);
+        yield return Until(() => door.target == 0, 2, "the door to shut behind him as he leaves");
     }
 
     private static bool Inside(BuildingPart foundation, float floor)

@@ -73,9 +73,17 @@ public static class Hordes
 
     private static SceneObject BuildStalker()
     {
-        var look = new Tailor(Physique.Woman, ZombieLooks.Ashen.Shade(0.7))
-            .Face(ZombieLooks.Dead, Colour.Hex(0xE8E4C0)).Top(Black.Shade(1.3), hem: 0.8, flare: 0.03).Sleeves(Black.Shade(1.3), 0.75)
-            .Trousers(Black, 0.1).Hands();
+        // A long coat of faded slate over a grey-white face, so that by night it reads as a figure and not a hole.
+        var coat = Slate.Mix(Navy, 0.3);
+        var look = new Tailor(Physique.Woman, ZombieLooks.Ashen.Shade(1.12))
+            .Face(ZombieLooks.Dead, Colour.Hex(0xE8E4C0)).Top(coat, hem: 0.62, flare: 0.05).Collar(coat.Shade(0.75), height: 0.07)
+            .Sleeves(coat, 0.75, cuff: coat.Shade(0.7)).Trousers(Rubber.Shade(1.3), 0.1).Boots(Black, Rubber, 0.22).Hands()
+            .With((model, body) =>
+            {
+                model.Trunk.Band(body.Trunk, coat.Shade(1.35), 0.64, 0.7, 0.012); // frayed hem
+                model.Trunk.Band(body.Trunk, coat.Shade(0.6), 1.0, 1.04, 0.014); // belt of the coat
+                model.Trunk.Front(body.Trunk, ZombieLooks.Blood, (1.15, -0.05, 0.03), (1.38, -0.08, 0.05), 0.018);
+            });
         var stalker = ZombieBody.Build<ZombieHuman>("Night Stalker", look, ZombieGraph.Walker);
         stalker.interactiveIcon = Icons.Fist;
         stalker.Owner.Transform.LocalScale = new Vector3(0.9f, 1f, 0.9f);

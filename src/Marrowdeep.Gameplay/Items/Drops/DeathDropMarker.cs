@@ -37,11 +37,19 @@ public class DeathDropMarker : Behaviour
         if (current == this) ShowPointer();
     }
 
+    // The drops' views are all put away and shown again whenever the list changes, which would close and reopen the
+    // arrow each time: it closes only if no view has taken it up again by the next frame.
     protected override void OnDisable()
     {
         if (current != this) return;
 
         current = null;
-        if (Scene.IsLoaded) WindowManager.Instance?.GetOpenedWindow<UIArrowPointer>(PointerName)?.Close();
+        if (Scene.IsLoaded) _ = CloseUnlessTrackedAgain();
+    }
+
+    private static async Task CloseUnlessTrackedAgain()
+    {
+        await Delay.NextFrame();
+        if (!current.IsAlive() && Scene.IsLoaded) WindowManager.Instance?.GetOpenedWindow<UIArrowPointer>(PointerName)?.Close();
     }
 }

@@ -2,7 +2,10 @@ using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
-/// <summary>Death leaves half of all cells in a pack on the ground, with an arrow on it until it is emptied.</summary>
+/// <summary>
+/// Death leaves half of all cells in a pack on the ground, with an arrow on it until it is emptied; neither another drop
+/// nor taking from it closes the arrow before the last is taken.
+/// </summary>
 public sealed class LoseThePack : YardScenario
 {
     private static bool ArrowShows => Windows.GetOpenedWindow<UIArrowPointer>(DeathDropMarker.PointerName) != null;
@@ -37,9 +40,17 @@ public sealed class LoseThePack : YardScenario
         Expect(ArrowShows);
         var pack = Scene.Find<DropViewOnMap>()!;
         yield return Approach(pack);
+        var arrow = Windows.GetOpenedWindow<UIArrowPointer>(DeathDropMarker.PointerName);
+        var closings = 0;
+        void Closed(WindowBase window) => closings += window == arrow ? 1 : 0;
+        WindowManager.WindowClosed += Closed;
+
+        // Another drop on the ground changes the list of drops, which shows each of them again.
+        Drops.DropItem(Materials.Wood.ToModel(), Feet + Player.mover.Transform.Right * 2, DropType.Default);
+        yield return Frames(3);
         while (pack.Owner.Active)
         {
-            Expect(ArrowShows);
+            Expect(ArrowShows && closings == 0, $"the arrow to stay while the pack holds something, but it closed {closings} times");
             Backpack.Clear();
             yield return Use(pack);
             yield return Opened<BoxScreen>();
@@ -47,6 +58,8 @@ public sealed class LoseThePack : YardScenario
             yield return CloseWindow<BoxScreen>();
         }
 
-        Expect(!ArrowShows && Drops.Drops.Count == 0);
+        WindowManager.WindowClosed -= Closed;
+        yield return Frames(2);
+        Expect(!ArrowShows && Drops.Drops.All(drop => drop.dropType != DropType.PlayerDeath));
     }
 }

@@ -37,19 +37,19 @@ public static class CampPeople
             .Box(Palette.Wood, 0.08, CampClips.BedHeight - 0.08, 0.08).At(-0.36, 0, -0.95).MirrorX().MirrorZ()
             .Box(Palette.Canvas, 0.8, 0.08, 2.0).At(0, CampClips.BedHeight - 0.08, 0)
             .Loft(Palette.FadedRed.Mix(Palette.Canvas, 0.4),
-                Drape(-0.15, 0.68), Drape(0.1, 0.8), Drape(0.62, 0.8), Drape(0.9, 0.93), Drape(1.06, 0.84));
+                Drape(-0.15, 0.68), Drape(0.1, 0.8), Drape(0.62, 0.8), Drape(0.9, 0.92), Drape(1.06, 0.8));
         root.AddChild("Cot").Add(new MeshRenderer { Mesh = cot.ToMesh("Camp bed") });
         return root;
     }
 
     /// <summary>
-    /// A cut across the blanket at a distance towards the feet: it rises over the legs and the toes under it and hangs
-    /// down over both sides of the bed.
+    /// A cut across the blanket at a distance towards the feet: it rounds over the legs and the toes under it, and hangs
+    /// a hand's width down over both sides of the bed.
     /// </summary>
     private static Point[] Drape(double z, double top) =>
     [
-        (-0.45, 0.3, z), (0.45, 0.3, z), (0.44, 0.5, z), (0.3, top - 0.04, z), (0.12, top, z), (-0.12, top, z),
-        (-0.3, top - 0.04, z), (-0.44, 0.5, z),
+        (-0.42, 0.36, z), (0.42, 0.36, z), (0.41, 0.5, z), (0.27, top - 0.08, z), (0.09, top, z), (-0.09, top, z),
+        (-0.27, top - 0.08, z), (-0.41, 0.5, z),
     ];
 
     private static SceneObject QuestGiver(string name, string id, int outfit, int hair, List<DialogConfig> dialogs,

@@ -22,7 +22,7 @@ public static class SurvivorGraph
     public static AnimationGraph HandWeapon => field ??= Swinging("Hand Weapon", WorkClips.Chop);
 
     public static AnimationGraph Pistol => field ??= Shooting("Pistol", CombatClips.PistolShot);
-    public static AnimationGraph Rifle => field ??= Shooting("Rifle", CombatClips.RifleShot);
+    public static AnimationGraph Rifle => field ??= Shooting("Rifle", CombatClips.RifleShot, CombatClips.ShoulderAim);
     public static AnimationGraph Launcher => field ??= Shooting("Launcher", CombatClips.LauncherShot);
 
     private static ClipOverrides Swinging(string tool, Clip swing) =>
@@ -33,9 +33,13 @@ public static class SurvivorGraph
         ]));
 
     /// <summary>A gun is carried like a tool, and each kind kicks in its own way when it fires.</summary>
-    private static ClipOverrides Shooting(string weapon, Clip shot) =>
-        new($"Survivor with {weapon}", Default, new Dictionary<Clip, Clip>(
-            [.. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(CombatClips.RifleShot, shot)]));
+    private static ClipOverrides Shooting(string weapon, Clip shot, Clip? aim = null)
+    {
+        var clips = new Dictionary<Clip, Clip>(
+            [.. GroundClips.Locomotion.Carrying, .. LowClips.Crouch.Carrying, new(CombatClips.RifleShot, shot)]);
+        if (aim is not null) clips[CombatClips.Aim] = aim;
+        return new($"Survivor with {weapon}", Default, clips);
+    }
 
     private static AnimationParameter[] Parameters() =>
     [

@@ -22,7 +22,8 @@ public sealed class CharacterGallery : IGallery
     ];
 
     private static AnimationGraph[] Graphs() =>
-        [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel, SurvivorGraph.Pistol, SurvivorGraph.Launcher,
+        [SurvivorGraph.Default, SurvivorGraph.Pickaxe, SurvivorGraph.Shovel, SurvivorGraph.Pistol, SurvivorGraph.Rifle,
+            SurvivorGraph.Launcher,
             CampGraph.Default, CampGraph.Lying];
 
     private static Sheet ClipSheet(Clip[] clips, int page) =>
@@ -147,7 +148,8 @@ public sealed class CharacterGallery : IGallery
             : clip == CombatClips.Strike ? Weapons.Machete
             : clip == CombatClips.PistolShot ? Weapons.Pistol
             : clip == CombatClips.LauncherShot ? Weapons.GrenadeLauncher
-            : clip == CombatClips.RifleShot || clip == CombatClips.Aim || clip == CombatClips.Reload ? Weapons.Rifle
+            : clip == CombatClips.Aim ? Weapons.Pistol
+            : clip == CombatClips.RifleShot || clip == CombatClips.ShoulderAim || clip == CombatClips.Reload ? Weapons.Rifle
             : null;
         if (tool is not null) Scene.Instantiate(tool.viewPrefab!, rig.RightHandSocket);
     }

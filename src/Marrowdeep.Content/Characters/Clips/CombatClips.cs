@@ -39,11 +39,17 @@ public static class CombatClips
         (0.76f, Body(0, 0.91f, 0, 5, 0, 3, 0).Tool(new(0.16f, 1.02f, 0.4f), haft: new(0.2f, 0.4f, 0.9f), edge: new(-0.6f, -0.8f, 0.3f))),
         (1, GroundClips.AtEase)).Event(AttackEvent, HitPhase).Once();
 
+    /// <summary>How much nearer the body a long gun is held than a pistol, so that its butt sits in the shoulder.</summary>
+    private const float Shouldered = 0.1f;
+
     /// <summary>The gun held up at the shoulder, sighted along.</summary>
     public static Clip Aim { get; } = new ClipBuilder("Aim", 2, phase => Aiming(0, phase)).Resting();
 
+    /// <summary>A long gun sighted along with its butt in the shoulder, its stock that much nearer the body.</summary>
+    public static Clip ShoulderAim { get; } = new ClipBuilder("Shoulder Aim", 2, phase => Aiming(0, phase, Shouldered)).Resting();
+
     public static Clip PistolShot { get; } = Shot("Pistol Shot", kick: 0.6f);
-    public static Clip RifleShot { get; } = Shot("Rifle Shot", kick: 1);
+    public static Clip RifleShot { get; } = Shot("Rifle Shot", kick: 1, Shouldered);
     public static Clip LauncherShot { get; } = Shot("Launcher Shot", kick: 1.6f);
 
     /// <summary>The gun comes down to the chest, the left hand swaps the magazine, and the gun goes up again.</summary>
@@ -69,10 +75,14 @@ public static class CombatClips
         .Arm(Left, 24, 16, 70).Fist(Left, 1)
         .Foot(Left, 0.13f, 0, 0.12f, yaw: 12, splay: 8);
 
-    /// <summary>The stance behind a raised gun; <paramref name="recoil"/> throws the hands up and back.</summary>
-    private static Pose Aiming(float recoil, float phase) => GroundClips.AtEase
+    /// <summary>
+    /// The stance behind a raised gun; <paramref name="recoil"/> throws the hands up and back, and
+    /// <paramref name="nearer"/> brings the right hand in toward the shoulder.
+    /// </summary>
+    private static Pose Aiming(float recoil, float phase, float nearer = 0) => GroundClips.AtEase
         .Hips(0.03f, 0.93f, -0.02f, pitch: 2, yaw: 14).Back(3 - 4 * recoil + Cycle.Sin(phase), -12).Look(-2 - 3 * recoil, -2)
-        .Hand(Right, new(0.13f, 1.42f + 0.04f * recoil, 0.47f - 0.07f * recoil), new(0, 0.26f + 0.12f * recoil, 1), new(-1, 0, 0),
+        .Hand(Right, new(0.13f, 1.42f + 0.04f * recoil - 0.2f * nearer, 0.47f - 0.07f * recoil - nearer),
+            new(0, 0.26f + 0.12f * recoil, 1), new(-1, 0, 0),
             new(0.6f, -1, -0.3f)).Fist(Right, 0.9f)
         .Hand(Left, new(-0.05f, 1.37f + 0.04f * recoil, 0.5f - 0.07f * recoil), new(0.5f, 0.2f, 1), new(0.6f, 0.7f, 0),
             new(0.3f, -1, -0.2f)).Fist(Left, 0.7f);
@@ -84,7 +94,7 @@ public static class CombatClips
             new(0.4f, -1, -0.2f)).Fist(Left, 0.5f + 0.5f * swap);
 
     /// <summary>One loop, one shot: the kick comes at once and the hands settle over the rest of the second.</summary>
-    private static Clip Shot(string name, float kick) => new ClipBuilder(
-        name, 1.05f, phase => Aiming(kick * (Cycle.Rise(phase, 0, 0.06f) - Cycle.Rise(phase, 0.06f, 0.4f)), phase))
+    private static Clip Shot(string name, float kick, float nearer = 0) => new ClipBuilder(
+        name, 1.05f, phase => Aiming(kick * (Cycle.Rise(phase, 0, 0.06f) - Cycle.Rise(phase, 0.06f, 0.4f)), phase, nearer))
         .Event(ShootEvent, 0.02f).Looping();
 }

@@ -78,6 +78,9 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         picture.MarkChanged();
         var (stage, view) = IconStudio.Set(picture);
         Photograph(stage, view, picture, time: 0f);
+
+        // Copied to the device at once: a window that shows thirty icons for the first time would wait on thirty copies.
+        Gpu.Textures.Prepare(picture);
     }
 
     /// <summary>Waits until all that has been asked for is drawn.</summary>

@@ -16,6 +16,9 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
     private const float HoldSeconds = 0.5f;
     private const float _terminalVelocity = 53;
 
+    /// <summary>Logged the first time that a body walks at its player's command, which tells how long a start takes.</summary>
+    public const string FirstStepNotice = "[Player] took a first step";
+
     public float RotationSmoothTime = 0.12f;
     public float SpeedChangeRate = 10;
     public bool Grounded = true;
@@ -36,6 +39,7 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
     private float _timeoutToResetVars;
     private bool _useRootMotion;
     private bool _stopAndWait;
+    private bool _hasStepped;
 
     public event Action? Repositioned;
 
@@ -64,6 +68,11 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
         if (_playerBody.IsAimState.Value) targetSpeed *= aimMoveSpeedMultiplier;
         var magnitude = MathF.Min(moveInput.Length(), 1);
         EaseSpeed(MobileInputs.IsIdle(moveInput) ? 0 : targetSpeed, magnitude);
+        if (!_hasStepped && _speed > 0)
+        {
+            _hasStepped = true;
+            Log.Notice(FirstStepNotice);
+        }
 
         var direction = Steer(moveInput, cameraRotation.EulerAngles.Y);
         _velocity = (direction * _speed).WithY(_velocity.Y);

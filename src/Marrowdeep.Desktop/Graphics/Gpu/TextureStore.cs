@@ -40,6 +40,9 @@ public sealed class TextureStore : IDisposable
     /// <summary>Binds a texture to the image slot; plain white for none.</summary>
     public void Bind(Texture? texture) => CopyOf(texture).Bind(TextureSlot.Image);
 
+    /// <summary>Makes the device's copy of a texture now, rather than when it is first shown.</summary>
+    internal void Prepare(Texture texture) => CopyOf(texture);
+
     public void Dispose()
     {
         _copies.Dispose();

@@ -51,6 +51,60 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
         Assert.Empty(Directory.GetFiles(".", "screenshot*.png"));
     }
 
+    // Held, the left button fires shot after shot until it comes up; the right one aims and a second press ends it; the
+    // bag opening or Alt freeing the pointer ends a shooting press that is still held.
+    [LinuxFact]
+    public void TheLeftButtonFiresUntilReleasedAndTheBagOrAltStopsTheFire()
+    {
+        var (id, accept) = OpenOnCharacterCreation();
+        Send($"mousemove --window {id} {(int)accept.X} {_window!.Size.Y - (int)accept.Y} click 1 mousemove --window {id} 5 5");
+        PlayUntil(() => Mouse.Captured, "the click to accept the character");
+        Play(frames: 10);
+        AcceptThePet(id);
+
+        var body = ServiceLocator.Require<PlayerBody>();
+        var belongings = ServiceLocator.Require<UserInventoryService>();
+        var pistol = Content.Items.Weapons.Weapons.Pistol;
+        Assert.True(belongings.equipped.AddItemByIndex(pistol.ToModel(), belongings.GetEquipSlot(pistol)!.slotPosition));
+        belongings.TryAddToBackPack([Content.Items.Weapons.Weapons.PistolMagazine.ToModel(4)]);
+        PlayUntil(() => body.currentInHand.Value == pistol, "the pistol in hand");
+        var shooter = body.mover.Require<WeaponShooter>();
+
+        Send("mousedown 1");
+        var full = shooter.GetAmmo();
+        PlayUntil(() => shooter.GetAmmo() <= full - 3, "three shots while the button is held");
+        Send("mouseup 1");
+        PlayUntil(() => !body.IsShooting.Value, "the fire to stop on release");
+        var left = shooter.GetAmmo();
+        Play(frames: 10);
+        Assert.Equal(left, shooter.GetAmmo());
+
+        Send("click 3");
+        PlayUntil(() => body.IsAimState.Value, "the right button to aim");
+        Send("mouseup 3");
+        Play(frames: 5);
+        Assert.True(body.IsAimState.Value, "letting the right button go keeps the aim");
+        Send("click 3");
+        PlayUntil(() => !body.IsAimState.Value, "a second press to end the aim");
+
+        foreach (var (stop, undo) in new[] { ("key Tab", "key Tab"), ("keydown Alt_L", "keyup Alt_L") })
+        {
+            PlayUntil(() => Mouse.Captured && WindowManager.Instance!.TopWindow is HUDScreen, "the world to take the mouse");
+            Send("mousedown 1");
+            PlayUntil(() => body.IsShooting.Value, "the fire to start");
+            Send(stop);
+            PlayUntil(() => !body.IsShooting.Value, $"{stop} to stop the fire");
+            var then = shooter.GetAmmo();
+            Play(frames: 10);
+            Assert.Equal(then, shooter.GetAmmo());
+            Send("mouseup 1");
+            Send(undo);
+            Play(frames: 10);
+            if (!Mouse.Captured) Send($"mousemove --window {id} {_window.Size.X / 2} {_window.Size.Y / 2} click 1");
+            Play(frames: 10);
+        }
+    }
+
     private static string Send(string command) => GameProcess.Tool("xdotool", command.Split(' '));
 
     private (string WindowId, Vector2 AcceptButton) OpenOnCharacterCreation()

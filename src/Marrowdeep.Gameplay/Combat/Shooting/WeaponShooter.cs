@@ -10,7 +10,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
 {
     public const string ShootEventName = "Shoot";
 
-    private static readonly NameHash hashReload = "Reload";
+    private static readonly NameHash hashReload = "Reload", hashShoot = "Shoot";
 
     /// <summary>Rounds left in each kind of weapon when it was put away; not saved, so every kind is full after a restart.</summary>
     private static readonly Dictionary<WeaponData, int> roundsLeft = [];
@@ -92,7 +92,9 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
 
     void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
     {
-        if (clipEvent.Name == ShootEventName) Shoot();
+        // The shot clip fades out over a fifth of a second once the trigger is let go, and may loop into another event
+        // meanwhile: that one is not a shot.
+        if (clipEvent.Name == ShootEventName && (!animator.IsAlive() || animator.GetBool(hashShoot))) Shoot();
     }
 
     protected override void OnStart()

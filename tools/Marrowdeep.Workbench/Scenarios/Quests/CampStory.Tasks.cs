@@ -74,11 +74,17 @@ public abstract partial class CampStory
     /// <summary>Binds the wounds from the bag, and then rests, fed and watered, while the body mends.</summary>
     protected IEnumerable<Step> Mend()
     {
-        yield return OpenBag();
-        while (HitPoints < 90 && Cure is { } cure) yield return UseFromTheBag(cure);
-        while (Vitals.hunger.value < 80 && Backpack.HasItem(Provisions.Beans)) yield return UseFromTheBag(Provisions.Beans);
-        while (Vitals.thirst.value < 80 && Backpack.HasItem(Provisions.Water)) yield return UseFromTheBag(Provisions.Water);
-        yield return Step.Of(Press(Key.Tab), Settled());
+        // The bag does not open in every place, in deep water for one: then the body mends by itself alone.
+        yield return Step.Of(DeclineAnOffer(), Press(Key.Tab));
+        for (var waited = 0f; waited < 2f && !IsOpen<EquipmentScreen>(); waited += FrameLength) yield return Step.Frame;
+        if (IsOpen<EquipmentScreen>())
+        {
+            yield return Settled();
+            while (HitPoints < 90 && Cure is { } cure) yield return UseFromTheBag(cure);
+            while (Vitals.hunger.value < 80 && Backpack.HasItem(Provisions.Beans)) yield return UseFromTheBag(Provisions.Beans);
+            while (Vitals.thirst.value < 80 && Backpack.HasItem(Provisions.Water)) yield return UseFromTheBag(Provisions.Water);
+            yield return Step.Of(Press(Key.Tab), Settled());
+        }
 
         for (var deadline = Time.Now + 400; HitPoints < 90 && Time.Now < deadline && !Threatened;)
             yield return Step.Of(KeepGoing(below: 85), InLongFrames(Seconds(10f)));
@@ -166,25 +172,52 @@ public abstract partial class CampStory
         var box = site.box ?? throw new ScenarioFailure("no chest came out for Marek's task");
         var arrow = Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) ?? throw new ScenarioFailure("no arrow points at the chest");
         Expect(arrow.iconImg.Sprite == Provisions.Medkit.icon, "the chest's arrow to bear the medkit");
+        if (Clock.IsNight.Value || Clock.TimeToNight.Value < 240) yield return Step.Of(WaitForTheDay);
         if (HitPoints < 90) yield return Step.Of(Mend);
         yield return Step.Of(ToolFor(Tools.StoneAxe), TakeInHand(Tools.StoneAxe));
         yield return Walk(box.Transform.Position, () => site.guards.Count > 0 || DistanceTo(box.Transform.Position) < 3f);
         yield return Shot("chest-guards");
-        for (var deadline = Time.Now + 900; site.guards.Exists(guard => guard.IsAlive() && !guard.IsDead);)
+        for (var deadline = Time.Now + 2400; site.guards.Exists(guard => guard.IsAlive() && !guard.IsDead);)
         {
             Expect(Time.Now < deadline, "the chest's guards to fall");
             var guard = site.guards.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))!;
 
-            // Between blows, out of their reach, the wounds are bound and the axe made again if a death took it.
-            if (HitPoints < 40 && ZombieWithin(10f) is null) yield return Step.Of(Mend);
+            // Hurt, the raider falls back to the camp to mend; the axe is made again if a death took it.
+            if (Player.health.IsDead) yield return Step.Of(Recover);
+            if (HitPoints < 55)
+            {
+                yield return Step.Of(FallBackToTheCamp);
+                continue;
+            }
+
             yield return Step.Of(ToolFor(Tools.StoneAxe), TakeInHand(Tools.StoneAxe));
-            yield return Step.Of(() => Fight(guard));
+            yield return Step.Of(() => Fight(guard, enough: () => HitPoints < 55));
         }
 
         yield return Step.Of(PickUp(box), Opened<BoxScreen>(seconds: 20));
         yield return Step.Of(Shot("chest-open"), Click(Window<BoxScreen>().takeAll), Settled(), Press(Key.Escape), Settled());
         yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) is null, 2,
             "the chest's arrow to go once the medkit is carried");
+    }
+
+    /// <summary>Nobody raids a guarded chest in the dark: the night is sat out where the player is, fending off what comes.</summary>
+    private IEnumerable<Step> WaitForTheDay()
+    {
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
+        for (var deadline = Time.Now + 900; Clock.IsNight.Value;)
+        {
+            Expect(Time.Now < deadline, "the day to come");
+            yield return Threatened ? Step.Of(Guard) : Step.Of(DeclineAnOffer(), InLongFrames(Seconds(5f)));
+        }
+    }
+
+    /// <summary>Back to the camp, whose fire warms the wounds shut, to mend before going again.</summary>
+    private IEnumerable<Step> FallBackToTheCamp()
+    {
+        var fire = Person(QuestCatalogue.Vida).Transform.Position;
+        Log.Info($"Falling back at {HitPoints} health.");
+        yield return Walk(fire, () => Player.health.IsDead || DistanceTo(fire) < 5f);
+        if (!Player.health.IsDead) yield return Step.Of(Mend);
     }
 
     /// <summary>
@@ -229,10 +262,13 @@ public abstract partial class CampStory
         var walls = Placed.Where(part => part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, shelter.Transform.Position) < 3f)
             .Take(2).ToList();
         ExpectEqual(2, walls.Count);
-        yield return WalkTo(shelter.Transform.PointToWorld(new Vector3(0, 0, -5f)), within: 1.5f);
         foreach (var wall in walls)
         {
-            yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Click(Window<BuildingScreen>().upgradeBtn), Opened<BuildingUpgradeScreen>());
+            // In front of the wall, so that no other stands between.
+            var outward = (wall.Transform.Position - shelter.Transform.Position).Flat.Normalised;
+            yield return WalkTo(wall.Transform.Position + outward * 3.5f, within: 1f);
+            yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Step.Of(() => [Click(Window<BuildingScreen>().upgradeBtn)]),
+                Opened<BuildingUpgradeScreen>());
             yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
             yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
             Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");

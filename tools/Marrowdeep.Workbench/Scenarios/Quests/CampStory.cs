@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Quests;
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
@@ -56,9 +57,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
         yield return Shot("camp-task");
     }
 
-    protected IEnumerable<Step> Fight(EnemyBase zombie)
+    /// <summary>Goes at the zombie and strikes until it falls, reviving after a death, or until the player has had enough.</summary>
+    protected IEnumerable<Step> Fight(EnemyBase zombie, Func<bool>? enough = null)
     {
-        for (var deadline = Time.Now + 120; zombie.IsAlive() && !zombie.IsDead && Time.Now < deadline;)
+        for (var deadline = Time.Now + 120; zombie.IsAlive() && !zombie.IsDead && Time.Now < deadline && enough?.Invoke() != true;)
         {
             if (Player.health.IsDead)
             {
@@ -66,7 +68,13 @@ public abstract partial class CampStory : SurviveTheFirstNights
             }
             else if (DistanceTo(zombie.Transform.Position) > Reach + 0.4f)
             {
-                yield return Walk(zombie.Transform.Position, () => !zombie.IsAlive() || DistanceTo(zombie.Transform.Position) <= Reach + 0.4f);
+                yield return Walk(zombie.Transform.Position,
+                    () => !zombie.IsAlive() || Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach + 0.4f);
+            }
+            else if (Scheduler.CurrentAbility is SwimAbility)
+            {
+                // Nobody strikes while swimming: out onto the bank where it stands.
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Hold(Key.W, 0.3f));
             }
             else
             {
@@ -272,7 +280,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
     {
         var deathPlace = Feet;
         yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
-        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
+        yield return Walk(deathPlace, () => Player.health.IsDead || DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
+
+        // Killed again on the way back: whoever called for the fetching revives once more and tries again.
+        if (Player.health.IsDead) yield break;
         if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());

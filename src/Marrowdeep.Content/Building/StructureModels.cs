@@ -36,8 +36,8 @@ internal static class StructureModels
         _ => new Shape(13)
             .Box(Iron, Span, DeckDepth - .06, Span, .02).At(0, DeckTop - DeckDepth, 0)
             .Box(Steel, Span - .06, .06, Span - .06, .01).At(0, DeckTop - .06, 0).Mottle(.05)
-            .Box(Steel.Shade(.8), .04, .02, Span - .2, 0).At(-1, DeckTop, 0).Repeat(3, 1, 0, 0)
-            .Cylinder(Iron, .03, .02, 6).At(1.38, DeckTop, 1.38).MirrorX().MirrorZ()
+            .Box(Steel.Shade(.8), .04, .02, Span - .2, 0).At(-1, DeckTop, 0).Repeat(3, 1, 0, 0).Detail()
+            .Cylinder(Iron, .03, .02, 6).At(1.38, DeckTop, 1.38).MirrorX().MirrorZ().Detail()
             .Stained(Rust, .18)
             .Grounded(.4),
     };
@@ -72,7 +72,8 @@ internal static class StructureModels
             .Add(Frame(StoneLight, openings)),
         _ => new Shape(23)
             .Wall(Steel, Surface.Metal, Span, WallHeight, .08, openings).Stained(Rust, .2)
-            .Add(Ribs(openings, Steel.Shade(.8), .06, .05, 14))
+            // The sheet's thin ribs are lost in its own shading from afar; the planks' battens are what make wood read as wood.
+            .Add(Ribs(openings, Steel.Shade(.8), .06, .05, 14)).Detail()
             .Box(Iron, .14, WallHeight, .2, .01).At(1.43, 0, 0).MirrorX()
             .Box(Iron, Span, .12, .2, .01).Repeat(2, 0, WallHeight - .12, 0)
             .Add(Frame(Iron, openings)),
@@ -88,7 +89,7 @@ internal static class StructureModels
                 .Repeat(3, 1, 0, 0)).Mottle(.12),
         _ => new Shape(33)
             .Box(Steel, Span, FloorDepth, Span, .01).Mottle(.04)
-            .Box(Steel.Shade(.85), .05, .02, Span - .1).At(-1.2, FloorDepth, 0).Repeat(9, .3, 0, 0).Stained(Rust, .15),
+            .Box(Steel.Shade(.85), .05, .02, Span - .1).At(-1.2, FloorDepth, 0).Repeat(9, .3, 0, 0).Stained(Rust, .15).Detail(),
     };
 
     public static Shape Stairs(Kind kind) => kind switch

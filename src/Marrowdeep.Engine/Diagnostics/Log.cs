@@ -19,6 +19,9 @@ public static class Log
 
     public static void Info(string message) => Write(new LogEntry(LogLevel.Info, message));
 
+    /// <summary>Whether lines of this level are written at all, for callers that would build a line at every step.</summary>
+    public static bool Keeps(LogLevel level) => level >= Threshold;
+
     public static void Warning(string message) => Write(new LogEntry(LogLevel.Warning, message));
 
     /// <summary>For the few lines of record that a release build keeps although nothing is wrong.</summary>

@@ -6,7 +6,15 @@ public sealed partial class WindowManager
 
     public T? Show<T>(string? prefabName, Action<T>? onShown = null) where T : WindowBase
     {
-        var prefab = prefabs.OfType<T>().FirstOrDefault(candidate => HasName(candidate, prefabName));
+        // Looked up without a query: a red flash is shown at every blow the player takes.
+        T? prefab = null;
+        foreach (var candidate in prefabs)
+        {
+            if (candidate is not T match || !HasName(match, prefabName)) continue;
+            prefab = match;
+            break;
+        }
+
         if (prefab is null)
         {
             Log.Error(string.IsNullOrEmpty(prefabName)
@@ -15,7 +23,7 @@ public sealed partial class WindowManager
             return null;
         }
 
-        Log.Info($"[WindowManager] Show {prefab.Name}");
+        if (Log.Keeps(LogLevel.Info)) Log.Info($"[WindowManager] Show {prefab.Name}");
         if (!prefab.canShow) return null;
 
         var window = (prefab.isReusableView ? TakeFreeWindow<T>() : null) ?? CreateView(prefab);
@@ -36,7 +44,7 @@ public sealed partial class WindowManager
 
     public void Close(WindowBase? closeWindow)
     {
-        Log.Info($"[WindowManager] Close {closeWindow?.Name}");
+        if (Log.Keeps(LogLevel.Info)) Log.Info($"[WindowManager] Close {closeWindow?.Name}");
         if (!closeWindow.IsAlive() || !shownWindows.Contains(closeWindow) || !closingWindows.Add(closeWindow)) return;
 
         try
@@ -95,7 +103,9 @@ public sealed partial class WindowManager
         window.Transform.MoveToFirst();
         window.OnOpened();
         window.active = true;
-        shownWindows.Insert(shownWindows.FindLastIndex(other => other.orderBy <= window.orderBy) + 1, window);
+        int below = shownWindows.Count - 1;
+        while (below >= 0 && shownWindows[below].orderBy > window.orderBy) below--;
+        shownWindows.Insert(below + 1, window);
         OrderViews();
 
         BlockClicksIfAtTop(window);

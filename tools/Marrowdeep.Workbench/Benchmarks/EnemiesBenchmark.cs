@@ -32,11 +32,16 @@ public sealed class EnemiesBenchmark : PlayedBenchmark
         for (var frame = 0; frame < SettleFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
         // Made once, so that the bench's own steps are hardly counted among what the game allocates.
         var measured = Step.Of(Step.Frame, Step.Do(Count));
+        // A release build keeps information lines out of its log; a scenario keeps them to read, so they are counted
+        // only outside the measure.
+        var threshold = Log.Threshold;
+        Log.Threshold = LogLevel.Warning;
         var bytes = GC.GetAllocatedBytesForCurrentThread();
         _started = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
         _allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
+        Log.Threshold = threshold;
         Figures.Add("sim_frame_ms_median_43", Figures.Percentile(_milliseconds, 0.5));
         Figures.Add("sim_frame_ms_p99_43", Figures.Percentile(_milliseconds, 0.99));
         Figures.Add("alloc_bytes_per_frame_43", (double)_allocated / MeasuredFrames);

@@ -161,9 +161,10 @@ public sealed class UIArrowPointer : WindowBase
         for (int pass = 0, moved = 1; pass < 4 && moved > 0; pass++)
         {
             moved = 0;
-            foreach (var area in areas)
+            // By index: the list is read through its interface, whose enumerator would be made anew each frame.
+            for (int i = 0; i < areas.Count; i++)
             {
-                var around = area.Padded(margin);
+                var around = areas[i].Padded(margin);
                 if (!around.Contains(centre + direction * distance) || around.Contains(centre)) continue;
 
                 distance = MathF.Max(EntryAlong(around, centre, direction), 0);

@@ -99,7 +99,7 @@ public abstract partial class Scenario
     protected Step DeclineAnOffer() => DeclineAnOfferOver(null);
 
     private Step DeclineAnOfferOver(Component? widget) => Step.Of(() =>
-        Windows.GetOpenedWindow<AdOfferScreen>() is { closeButton: { } close } offer && widget?.Transform.IsWithin(offer.Transform) != true
+        Windows.TopWindow is AdOfferScreen { closeButton: { } close } offer && widget?.Transform.IsWithin(offer.Transform) != true
             ? [Click(close), Settled(), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()]
             : []);
 

@@ -68,8 +68,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
             }
             else if (DistanceTo(zombie.Transform.Position) > Reach + 0.4f)
             {
-                yield return Walk(zombie.Transform.Position,
-                    () => !zombie.IsAlive() || Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach + 0.4f);
+                // A zombie out of reach, on a roof or behind a wall, is gone after again from where the player has got.
+                var setOff = Time.Now;
+                yield return Walk(zombie.Transform.Position, () => !zombie.IsAlive() || Player.health.IsDead
+                    || DistanceTo(zombie.Transform.Position) <= Reach + 0.4f || Time.Now > setOff + 15f);
             }
             else if (Scheduler.CurrentAbility is SwimAbility)
             {
@@ -171,6 +173,24 @@ public abstract partial class CampStory : SurviveTheFirstNights
             "the hand-in arrow to go");
     }
 
+    /// <summary>Picks up what lies about until the bag holds enough, and turns on whatever comes at the player meanwhile.</summary>
+    protected Step PickUpWatchfully(InventoryItemConfig item, int count) => Step.Of(PickingUpWatchfully(item, count));
+
+    private IEnumerable<Step> PickingUpWatchfully(InventoryItemConfig item, int count)
+    {
+        for (var deadline = Time.Now + 900; !Backpack.HasItem(item, count);)
+        {
+            Expect(Time.Now < deadline, $"{count} {item.Id} picked up");
+            if (Threatened)
+            {
+                yield return Step.Of(Guard);
+                continue;
+            }
+
+            yield return Step.Of(() => [PickUp(Nearest(CollectableObject.Active.Where(thing => thing.item == item))), Seconds(1f)]);
+        }
+    }
+
     protected static BanchView Bench => Nearest(Scene.FindAll<BanchView>().Where(bench => !bench.needFuel));
 
     /// <summary>Fetches the material, loads it into the workbench and takes what it turns it into, until the bag holds enough.</summary>
@@ -184,7 +204,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
             var total = Backpack.CountOf(material) + lacking;
             yield return material == Materials.Wood
                 ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, total))
-                : Step.Of(ToolFor(Tools.StonePickaxe), Gather(material, total));
+                : Step.Of(ToolFor(Tools.StonePickaxe), PickUpWatchfully(material, total));
         }
 
         var bench = Bench;
@@ -211,6 +231,16 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 yield return Step.Of(Click(CellOf(screen.inventoryPanel, material)), Click(screen.materialBtn), Seconds(1f));
             else if (work.result.CountOf(result) >= 10)
                 yield return TakeResult(screen, result);
+            else if (work.material.IsEmpty() && !Backpack.HasItem(material) && !work.result.IsEmpty())
+                yield return TakeResult(screen, result);
+            else if (work.material.IsEmpty() && !Backpack.HasItem(material))
+            {
+                // A death on the way lost what was fetched: the bench waits while more is.
+                var more = (wanted - Backpack.CountOf(result)) * perPiece;
+                yield return Step.Of(CloseWindow<BakeScreen>(), material == Materials.Wood
+                    ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, more))
+                    : Step.Of(ToolFor(Tools.StonePickaxe), PickUpWatchfully(material, more)));
+            }
             else if (screen.speedUpAd.Owner.ActiveInTree)
                 yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
             else
@@ -287,7 +317,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
         if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());
-            yield return Step.Of(WalkTo(pack), Use(pack));
+            yield return Walk(pack.Transform.Position, () => Player.health.IsDead || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
+            if (Player.health.IsDead) yield break;
+
+            yield return Use(pack);
         }
 
         if (IsOpen<BoxScreen>() || Scene.FindAll<DropViewOnMap>().Count > 0)

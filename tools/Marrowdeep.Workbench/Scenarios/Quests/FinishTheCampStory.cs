@@ -20,7 +20,7 @@ public sealed class FinishTheCampStory : CampStory
             Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
             Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), ToolFor(Tools.StonePickaxe),
-            Gather(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
+            PickUpWatchfully(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
             HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
             HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),

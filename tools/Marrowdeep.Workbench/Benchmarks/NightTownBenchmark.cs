@@ -18,6 +18,7 @@ public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
     private readonly bool _drawn = drawn;
     private readonly List<double> _milliseconds = [];
     private readonly List<double> _inView = [];
+    private readonly List<double> _near = [];
     private GameWindow? _window;
     private long _started;
 
@@ -57,6 +58,7 @@ public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
 
         Figures.Add($"{Figure}zombies_in_view_median", Figures.Percentile(_inView, 0.5));
         Figures.Add($"{Figure}zombies_in_view_max", _inView.Max());
+        Figures.Add($"{Figure}zombies_near_median", Figures.Percentile(_near, 0.5));
         Figures.Add("night_peak_memory_mb", Process.GetCurrentProcess().PeakWorkingSet64 >> 20);
     }
 
@@ -98,6 +100,7 @@ public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
         {
             Draw();
             _inView.Add(EnemyBase.Active.Count(IsInView));
+            _near.Add(EnemyBase.Active.Count(zombie => !zombie.IsDead && DistanceTo(zombie.Transform.Position) < InView));
         }
 
         var now = Stopwatch.GetTimestamp();

@@ -14,9 +14,9 @@ public static class BuildingParts
     private const float Height = (float)WallHeight;
     private static readonly string[] Beneath = ["Foundation", "Floor", "Wall", "Doorway", "Window"];
 
-    public static SceneObject Foundation => field ??= Structure(
+    public static SceneObject Foundation => field ??= WithFootings(Structure(
             "foundation", "Foundation", "Foundation", StructureModels.Foundation, 6,
-            Bounds.Around(new Vector3(0, Top - (float)DeckDepth / 2, 0), new Vector3((float)Span, (float)DeckDepth, (float)Span)))
+            Bounds.Around(new Vector3(0, Top - (float)DeckDepth / 2, 0), new Vector3((float)Span, (float)DeckDepth, (float)Span))))
         .EdgeSockets(Top)
         .NeighbourSockets("Foundation")
         .Socket("Stairs", new Vector3(0, Top, -Half), 0, "Stairs")
@@ -147,6 +147,19 @@ public static class BuildingParts
         var light = flame.Add(new Light { Colour = Colour.Hex(0xFFD58A), Range = 7, Intensity = 1.4f, Flicker = 0.08f, CastsShadows = false });
         post.Require<BuildingPart>().m_PreviewSettings.m_DisableBehaviours.Add(light);
         return post;
+    }
+
+    /// <summary>A foundation carries its posts down to the ground wherever a hillside falls away under it.</summary>
+    private static SceneObject WithFootings(SceneObject foundation)
+    {
+        var footing = foundation.Add(new GroundFooting
+        {
+            m_Models = [.. Enum.GetValues<Kind>().Select(StructureModels.Footing)],
+            m_Posts = [.. StructureModels.Footings().Select(post => new FootingPost((int)post.Kind, new Vector2((float)post.X, (float)post.Z), (float)post.Width))],
+            m_Base = Top - (float)DeckDepth,
+        });
+        foundation.Require<BuildingPart>().m_PreviewSettings.m_DisableBehaviours.Add(footing);
+        return foundation;
     }
 
     /// <summary>A doorway fits steps down to the ground before it wherever its floor stands above a stride.</summary>

@@ -56,6 +56,25 @@ internal static class StructureModels
         return step;
     }
 
+    /// <summary>
+    /// A block a metre each way, stretched under a deck down to the ground on a hillside: a wooden deck's post, or the
+    /// plinth of a stone or metal one, a shade darker than the deck it carries.
+    /// </summary>
+    public static SceneObject Footing(Kind kind) => (kind switch
+    {
+        Kind.Wood => new Shape(17).Box(WoodDark.Shade(.92), 1, 1, 1).Mottle(.08),
+        Kind.Stone => new Shape(18).Box(StoneDark.Shade(.9), 1, 1, 1).Mottle(.12),
+        _ => new Shape(19).Box(Iron.Shade(.85), 1, 1, 1).Stained(Rust, .25),
+    }).ToTemplate($"{kind} footing");
+
+    /// <summary>Where each deck's footings stand, by model: a wooden deck's four corner posts, one plinth under the others.</summary>
+    public static IEnumerable<(Kind Kind, double X, double Z, double Width)> Footings()
+    {
+        foreach (var (x, z) in new[] { (-1, -1), (1, -1), (-1, 1), (1, 1) }) yield return (Kind.Wood, 1.34 * x, 1.34 * z, .26);
+        yield return (Kind.Stone, 0, 0, Span - .04);
+        yield return (Kind.Metal, 0, 0, Span - .04);
+    }
+
     public static Shape Wall(Kind kind, params Opening[] openings) => kind switch
     {
         Kind.Wood => new Shape(21)

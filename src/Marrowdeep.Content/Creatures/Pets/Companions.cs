@@ -14,7 +14,7 @@ public static class Companions
     private const float WalkPace = 2.4f;
 
     // At that pace a pet trots: each foot is down half the time, and sweeps a little farther than its leg is long.
-    private const float PetDuty = 0.5f, StrideToLeg = 1.1f;
+    private const float PetDuty = 0.5f, StrideToLeg = 1.5f;
 
     private static readonly Material Coat = new() { Name = "Grey" };
     private static readonly Material Markings = new() { Name = "White" };

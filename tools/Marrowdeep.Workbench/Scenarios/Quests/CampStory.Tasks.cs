@@ -247,9 +247,24 @@ public abstract partial class CampStory
         for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)
         {
             Expect(Time.Now < deadline, "the assist to gather Marek's logs");
+            if (Threatened || HitPoints < MendedEnough)
+            {
+                // The assist runs from the dead when hurt, and would run all night: the player takes over, and mends.
+                if (assist.IsOn.Value) yield return Hold(Key.S, 0.3f);
+                yield return Step.Of(Guard);
+                if (!Threatened) yield return Step.Of(Mend);
+                continue;
+            }
+
             if (!assist.IsOn.Value) yield return Step.Of(DismissTips(), Press(Key.G), Frames(3));
             Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
-            yield return InLongFrames(Until(() => !assist.IsOn.Value || Backpack.CountOf(Materials.Wood) >= wanted, 120, "the assist to gather"));
+            var started = Time.Now;
+            yield return InLongFrames(Step.Of(Waiting()));
+
+            IEnumerable<Step> Waiting()
+            {
+                while (assist.IsOn.Value && Backpack.CountOf(Materials.Wood) < wanted && !Threatened && Time.Now < started + 120) yield return Step.Frame;
+            }
         }
 
         yield return Shot("assist");

@@ -314,6 +314,8 @@ public abstract partial class CampStory : SurviveTheFirstNights
 
         // Killed again on the way back: whoever called for the fetching revives once more and tries again.
         if (Player.health.IsDead) yield break;
+        // The dead that did it may stand on the drop: they are fought first, and the drop is fetched later if ever.
+        if (ZombieWithin(8f) is not null) yield break;
         if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());

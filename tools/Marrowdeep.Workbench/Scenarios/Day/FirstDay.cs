@@ -95,12 +95,25 @@ public sealed class FirstDay : Scenario
     {
         const int MostBoxes = 25;
         HashSet<string> opened = [];
+        HashSet<Settlement> searched = [];
         InventoryItemConfig? gear = null;
         while (gear is null)
         {
             Expect(opened.Count < MostBoxes, "some box to hold something to wear");
-            var box = Nearest(
-                Scene.FindAll<RandomLootBox>().Where(box => box.GetType() == typeof(RandomLootBox) && !opened.Contains(box.id)));
+            var unopened = Scene.FindAll<RandomLootBox>()
+                .Where(box => box.GetType() == typeof(RandomLootBox) && !opened.Contains(box.id)).ToList();
+            if (unopened.Count == 0)
+            {
+                // Every crate about is empty of clothes: on to the next settlement, as a player would.
+                var next = World.settlements.Where(place => !searched.Contains(place))
+                    .MinBy(place => DistanceTo(OnTerrain(place.center)));
+                Expect(next is not null, "another settlement to search for something to wear");
+                searched.Add(next!);
+                yield return WalkTo(OnTerrain(next!.center), within: 12f);
+                continue;
+            }
+
+            var box = Nearest(unopened);
             opened.Add(box.id);
             yield return Step.Of(WalkTo(box), Use(box), Opened<BoxScreen>(seconds: 20f));
 

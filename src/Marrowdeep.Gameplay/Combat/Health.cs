@@ -25,7 +25,7 @@ public sealed class Health : Behaviour, IDamage
     public bool IsDead => _currentHP.Value <= 0;
     public EngineEvent OnDeath => OnCharacterDeath;
 
-    private bool IsShielded => AdProtection.Active && PlayerRegistry.Local?.health == this;
+    private bool IsShielded => AdProtection.Shields && PlayerRegistry.Local?.health == this;
 
     public void Damage(int damagePoints)
     {

@@ -252,7 +252,7 @@ public sealed partial class NetPlayer : NetObject
         }
 
         SetWord(WordGhillie, GhillieSuitView.LocalWorn ? 1 : 0);
-        SetWord(WordInAd, AdProtection.Active ? 1 : 0);
+        SetWord(WordInAd, AdProtection.Shields ? 1 : 0);
         SetWord(WordFlame, FlameStream.LocalOn ? 1 : 0);
         if (FlameStream.LocalOn) SetWord(WordFlameAim, (ushort)FlameStream.PackAim(FlameStream.LocalAim));
     }

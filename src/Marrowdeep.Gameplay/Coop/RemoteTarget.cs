@@ -16,7 +16,7 @@ public sealed class RemoteTarget : Behaviour, IDamage
 
     public bool Present => Owner is { IsLive: true } owner && !owner.IsDeadSafe;
 
-    /// <summary>Present, and not watching an advert: only then may anything target or hurt this player.</summary>
+    /// <summary>Present, and neither watching an advert nor still loading: only then may anything target or hurt this player.</summary>
     public bool Alive => Present && !Owner!.InAd;
 
     public bool IsDead => !Alive;

@@ -99,7 +99,7 @@ public sealed class BackAnchor
     public bool Ready => Animator is { Enabled: true } animator && animator.Owner.ActiveInTree && Chest.IsAlive();
 
     public bool Alive => Local is not null
-        ? PlayerRegistry.IsAlive(Local) && !AdProtection.Active
+        ? PlayerRegistry.IsAlive(Local) && !AdProtection.Shields
         : Remote is { IsLive: true, IsDeadSafe: false, InAd: false };
 
     public Vector3 Feet => Root?.Position ?? Vector3.Zero;

@@ -78,12 +78,13 @@ public abstract class CoopScenario : Scenario
     /// however slowly the other copy starts on a busy machine, night never falls on a visit that is not about it.
     /// </summary>
     protected Step AwaitPeerByDay(Func<bool> condition, float seconds = 240,
-        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "") =>
+        [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "",
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0) =>
         AwaitPeer(() =>
         {
             if (Clock.TimeToNight.Value < LatestHeldHour) Clock.SyncFrom(EarliestHeldHour, 0, Clock.DaysCount.Value);
             return condition();
-        }, seconds, what);
+        }, seconds, what, line);
 
     /// <summary>
     /// Stands and fights whatever zombie comes nearest, turning to it and swinging, until told to stop, at the wall

@@ -145,12 +145,26 @@ public sealed class FightSideBySide : CoopScenario
         yield return LookTowards(flare, pitch: 12);
         yield return Shot("host-zombie-drawn-to-the-guests-flare");
 
-        var health = Player.health.CurrentHP.Value;
-        yield return AwaitPeerByDay(() => guest.HasExited || FlameBurn.SelfBurning, 90);
-        Expect(FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
-        yield return LookTowards(remote.Transform.Position, pitch: 10);
-        yield return Shot("host-burning-in-the-guests-flame");
-        yield return AwaitPeerByDay(() => Player.health.CurrentHP.Value < health, 5);
+        // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken.
+        var burnt = 0;
+        void CountBurns(int points)
+        {
+            if (FlameBurn.SelfBurning) burnt += points;
+        }
+
+        Player.health.Damaged += CountBurns;
+        try
+        {
+            yield return AwaitPeerByDay(() => guest.HasExited || FlameBurn.SelfBurning, 90);
+            Expect(FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
+            yield return LookTowards(remote.Transform.Position, pitch: 10);
+            yield return Shot("host-burning-in-the-guests-flame");
+            yield return AwaitPeerByDay(() => burnt > 0, 5);
+        }
+        finally
+        {
+            Player.health.Damaged -= CountBurns;
+        }
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");

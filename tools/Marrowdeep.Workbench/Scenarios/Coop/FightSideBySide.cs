@@ -93,6 +93,10 @@ public sealed class FightSideBySide : CoopScenario
         var headThere = float.Parse(aimWords[1], CultureInfo.InvariantCulture);
         Expect(MathF.Abs(Scalar.ShortestTurn(headHere, headThere)) < 15, $"the turret's head at {headHere:0}° here and {headThere:0}° on the guest");
 
+        // Both have seen the turret take aim; from here the zombie is the guest's. A turret with rounds in it would shoot it
+        // dead in a few seconds, and on a busy machine before the guest's first bolt flies.
+        turret.ammoPlatform!.Damage(turret.ammoPlatform.CurrentHealth);
+
         // Held where it stands once the trap lets go, so that the guest's bolts meet a still target.
         yield return AwaitPeerByDay(() => guest.HasExited || zombie.IsDead || trap.Trapped is null, 10);
         if (!zombie.IsDead) zombie.SetTrapped(true);
@@ -115,6 +119,7 @@ public sealed class FightSideBySide : CoopScenario
         yield return Shot("host-sees-the-guests-bolts");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TrapSetLine), 60);
+        Expect(guest.Said(TrapSetLine), $"the guest to set the trap again: {Tail()}");
         yield return AwaitPeerByDay(() => trap.IsArmed, 30);
         Expect(trap.IsArmed && !trap.interactable, "the guest's hand to set the host's trap");
 

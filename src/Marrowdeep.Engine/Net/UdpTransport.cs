@@ -12,6 +12,9 @@ public sealed class UdpTransport : ITransport
     private const int Channels = 64;
     private const int Mtu = 1200;
 
+    // How long stopping may wait for what is still queued to go out.
+    private const int LastWordsMs = 300;
+
     private readonly Dictionary<int, PeerCounters> _counters = [];
     private readonly Dictionary<int, NetPeer> _peers = [];
     private NetManager? _manager;
@@ -122,12 +125,37 @@ public sealed class UdpTransport : ITransport
 
     public void Stop()
     {
+        if (_manager is { IsRunning: true } manager) SendWhatIsQueued(manager);
         _manager?.Stop(sendDisconnectMessages: true);
         _manager = null;
         _peers.Clear();
     }
 
     public void Dispose() => Stop();
+
+    // The library sends from its own thread and drops, as it stops, whatever that thread has not sent yet: a guest's
+    // last pick-up before it goes home would be lost. Stopping waits for the queues to empty, a moment at most.
+    private void SendWhatIsQueued(NetManager manager)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        while (Queued() > 0 && clock.ElapsedMilliseconds < LastWordsMs)
+        {
+            manager.TriggerUpdate();
+            Thread.Sleep(1);
+        }
+    }
+
+    private int Queued()
+    {
+        var count = 0;
+        foreach (var peer in _peers.Values)
+        {
+            if (peer.ConnectionState != ConnectionState.Connected) continue;
+            for (byte channel = 0; channel < Channels; channel++) count += peer.GetPacketsCountInReliableQueue(channel, ordered: true);
+        }
+
+        return count;
+    }
 
     private static LinkEnd EndOf(DisconnectReason reason) => reason switch
     {

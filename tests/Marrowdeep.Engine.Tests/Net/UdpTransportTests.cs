@@ -1,0 +1,70 @@
+using System.Diagnostics;
+using System.Net;
+
+namespace Marrowdeep.Engine.Tests.Net;
+
+public sealed class UdpTransportTests
+{
+    [Fact]
+    public void What_was_sent_just_before_stopping_still_arrives_in_order()
+    {
+        var host = new Ears();
+        var guest = new Ears();
+        using var hostEnd = new UdpTransport();
+        using var guestEnd = new UdpTransport();
+        Assert.True(hostEnd.Start(0, host));
+        Assert.True(guestEnd.Start(0, guest));
+
+        var link = guestEnd.Connect(new IPEndPoint(IPAddress.Loopback, hostEnd.Port), [1]);
+        PollUntil(() => guest.Connected && host.Connected, hostEnd, guestEnd);
+
+        // A player's last few actions, and then the game leaves at once, as a guest going home does.
+        for (byte word = 0; word < 40; word++) guestEnd.Send(link, [word], Lane.Ordered);
+        guestEnd.Stop();
+
+        PollUntil(() => host.Heard.Count == 40 || host.Ended, hostEnd);
+        Assert.Equal(Enumerable.Range(0, 40).Select(word => (byte)word), host.Heard);
+    }
+
+    private static void PollUntil(Func<bool> done, params UdpTransport[] ends)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed < TimeSpan.FromSeconds(5))
+        {
+            foreach (var end in ends) end.Poll();
+            Thread.Sleep(2);
+        }
+
+        // A little longer, for what would arrive after the link ended.
+        for (var more = 0; more < 20; more++)
+        {
+            foreach (var end in ends) end.Poll();
+            Thread.Sleep(2);
+        }
+    }
+
+    private sealed class Ears : ITransportListener
+    {
+        public List<byte> Heard { get; } = [];
+
+        public bool Connected { get; private set; }
+
+        public bool Ended { get; private set; }
+
+        public bool OnConnectRequest(IPEndPoint from, ReadOnlySpan<byte> data) => true;
+
+        public void OnConnected(int peer) => Connected = true;
+
+        public void OnDisconnected(int peer, LinkEnd reason) => Ended = true;
+
+        public void OnReceived(int peer, ReadOnlySpan<byte> data, Lane lane) => Heard.AddRange(data.ToArray());
+
+        public void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data)
+        {
+        }
+
+        public void OnDelivered(int peer, object token)
+        {
+        }
+    }
+}

@@ -46,6 +46,9 @@ public sealed partial class WindowManager : Behaviour
         }
     }
 
+    /// <summary>The scene's manager if it has one already; asking never makes one.</summary>
+    public static WindowManager? Existing => _instance.IsAlive() ? _instance : null;
+
     public UiCanvas canvas => Require<UiCanvas>();
 
     /// <summary>The open windows, bottom first.</summary>

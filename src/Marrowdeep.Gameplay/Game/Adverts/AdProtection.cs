@@ -14,7 +14,7 @@ public static class AdProtection
     /// Whether the player is out of harm's way: during an advert, or while the loading screen still hides the world. A
     /// guest arriving in a friend's night would otherwise be killed by what it cannot yet see.
     /// </summary>
-    public static bool Shields => Active || WindowManager.Instance?.IsOpend<LoadingScreen>() == true;
+    public static bool Shields => Active || WindowManager.Existing?.IsOpend<LoadingScreen>() == true;
 
     /// <summary>Also tells the other players of a room at once, so that nothing of theirs targets this one meanwhile.</summary>
     public static void Begin()

@@ -33,11 +33,13 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
         }
     }
 
-    private ObjectPool<SceneObject> PoolOf(SceneObject template)
-    {
-        if (_pools.TryGetValue(template, out var pool)) return pool;
+    private ObjectPool<SceneObject> PoolOf(SceneObject template) =>
+        _pools.TryGetValue(template, out var pool) ? pool : NewPool(template);
 
-        pool = new ObjectPool<SceneObject>(
+    // Apart from the look-up: the closure over the template would otherwise be made at every spawn, found or not.
+    private ObjectPool<SceneObject> NewPool(SceneObject template)
+    {
+        var pool = new ObjectPool<SceneObject>(
             () => Make(template),
             effect => effect.Active = true,
             effect => effect.Active = false,

@@ -52,6 +52,10 @@ public abstract class Collider : Behaviour
     internal Vector3 Min { get; private set; }
     internal Vector3 Max { get; private set; }
     internal BoxTree<Collider>.Leaf? Leaf { get; set; }
+
+    /// <summary>The leaf it had when last switched off, kept for the next time it comes on: a pickup or a pooled hit box
+    /// comes and goes all the time.</summary>
+    internal BoxTree<Collider>.Leaf? SpareLeaf { get; set; }
     /// <summary>Where the tree last filed it, which is where things may still be resting on it.</summary>
     internal Bounds FiledBounds { get; set; } = Bounds.Empty;
 

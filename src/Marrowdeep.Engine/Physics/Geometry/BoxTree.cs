@@ -41,9 +41,13 @@ internal sealed partial class BoxTree<T>
 
     public Leaf Add(T item, Vector3 min, Vector3 max) => Add(item, min, max, Marks.All);
 
-    public Leaf Add(T item, Vector3 min, Vector3 max, Marks marks)
+    public Leaf Add(T item, Vector3 min, Vector3 max, Marks marks) => Add(new Leaf(item), min, max, marks);
+
+    /// <summary>Puts back a leaf that was taken out, so that an item that comes and goes costs no new one.</summary>
+    public Leaf Add(Leaf leaf, Vector3 min, Vector3 max, Marks marks)
     {
-        var leaf = new Leaf(item);
+        if (leaf.Node != None) throw new InvalidOperationException("The leaf is in a tree already.");
+
         Insert(leaf, min, max, marks);
         return leaf;
     }

@@ -44,13 +44,14 @@ internal sealed class ColliderSet
         {
             var marks = MarksOf(collider);
             if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max, marks);
+            else if (collider.SpareLeaf is { } spare) collider.Leaf = _tree.Add(spare, collider.Min, collider.Max, marks);
             else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max, marks);
         }
         else
         {
             if (!wasListed) return;
             _tree.Remove(collider.Leaf!);
-            collider.Leaf = null;
+            (collider.SpareLeaf, collider.Leaf) = (collider.Leaf, null);
         }
 
         Changed?.Invoke(collider);

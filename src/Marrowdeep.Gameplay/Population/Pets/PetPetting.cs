@@ -23,6 +23,12 @@ public sealed class PetPetting : InteractableObject
     private const float SettleTurnRate = 360f;
     private const float PurrSeconds = 1.9f;
 
+    /// <summary>
+    /// How far the view tips down onto the kneeling player and the pet. From above his shoulder it sees both over a rock
+    /// or a wall at his back, where a level view would be pressed into his head with the pet below the picture.
+    /// </summary>
+    private const float LookDownDegrees = 40f;
+
     public static readonly NameHash PetState = "Base Layer.Pet";
     public static readonly NameHash PetHoldState = "Base Layer.PetHold";
     public static readonly NameHash PetUpState = "Base Layer.PetUp";
@@ -62,6 +68,7 @@ public sealed class PetPetting : InteractableObject
     private PlayerBody? pettingBody;
     private Animals.CreatureVoice? voice;
     private float nextPurr;
+    private Vector3? lookingDown;
 
     /// <summary>
     /// The local player kneels to pet a pet, facing the given way, or stands up again (no pet, no direction). A co-op
@@ -165,6 +172,7 @@ public sealed class PetPetting : InteractableObject
         }
 
         BeginHand(animator, body.mover.Transform);
+        LookDown(body, direction);
         animator.CrossFade(PetState, KneelFade);
         LocalPetting?.Invoke(companion, direction);
         var start = Time.Now;
@@ -285,6 +293,24 @@ public sealed class PetPetting : InteractableObject
         petAnimator.CrossFade(PetIdle, PetFade);
     }
 
+    /// <summary>Turns the view down onto the petting until the player looks round himself, as his look input comes first.</summary>
+    private void LookDown(PlayerBody body, Vector3 direction)
+    {
+        if (FirstPersonView.IsOn || !body.followCamera.IsAlive()) return;
+
+        lookingDown = (direction + Vector3.Down * MathF.Tan(float.DegreesToRadians(LookDownDegrees))).Normalised;
+        body.followCamera.AutoLook = lookingDown;
+    }
+
+    /// <summary>Lets go of the view unless something else has taken it meanwhile.</summary>
+    private void StopLookingDown(PlayerBody? body)
+    {
+        if (lookingDown is { } mine && body?.followCamera is { } camera && camera.IsAlive() && camera.AutoLook == mine)
+            camera.AutoLook = null;
+
+        lookingDown = null;
+    }
+
     private void BeginHand(Animator petterAnimator, Transform petter)
     {
         hand = petterAnimator.Owner.GetOrAdd<PetPettingHand>();
@@ -323,6 +349,7 @@ public sealed class PetPetting : InteractableObject
 
         pettingHere = false;
         pettingBody?.HandItemHidden.Value = false;
+        StopLookingDown(pettingBody);
         pettingBody = null;
         LocalPetting?.Invoke(null, Vector3.Zero);
         if (!stroked || !companion.IsAlive()) return;

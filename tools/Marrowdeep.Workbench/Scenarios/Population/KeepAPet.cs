@@ -36,6 +36,8 @@ public sealed class KeepAPet : Scenario
         yield return Press(Key.E);
         yield return Until(() => petting.IsPetting, seconds: 2);
         yield return Step.Of(Seconds(2.5f), Shot("petting"));
+        var lensFromHead = Vector3.Distance(Player.bodyCamera.Transform.Position, Player.cameraTarget.Position);
+        Expect(lensFromHead > 1.5f, $"the view to draw back from the kneeling player and show the pet, not {lensFromHead:0.00} m from his head");
         yield return Until(() => !petting.IsPetting, seconds: 6);
         Expect(Player.animatorComponent.UpcomingState().Is("Base Layer.PetUp") || Player.animatorComponent.UpcomingState().Is("Base Layer.Grounded"));
         Expect(Pet.BiteDamage == 20, $"the pet to be boosted, biting for {Pet.BiteDamage}");

@@ -14,7 +14,7 @@ namespace Marrowdeep.Workbench.Benchmarks;
 public sealed class CombatBenchmark : PlayedBenchmark
 {
     private const int Zombies = 43, Walls = 150, WallsToARow = 15, Blasts = 20, Shots = 1000, FlameTicks = 200, Bolts = 50;
-    private const int ShareFrames = 600;
+    private const int ShareFrames = 600, Warming = CrossbowArrows.Cap + 5;
     private const float Pitch = 3.2f;
 
     protected override IEnumerable<Step> Play()
@@ -107,16 +107,17 @@ public sealed class CombatBenchmark : PlayedBenchmark
         Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition);
         yield return Until(() => Player.currentInHand.Value is null, 2, "an empty hand");
         yield return Wear(Weapons.Crossbow);
-        yield return Grant(Weapons.Bolts, Bolts + 5);
+        yield return Grant(Weapons.Bolts, Bolts + Warming);
         yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 4, "the crossbow in hand");
         FrameLength = 0.125f;
         var crossbow = Player.mover.Require<WeaponShooter>();
         var loosed = 0;
-        for (var frame = 0; loosed < Bolts + 5 && frame < 200 * Bolts; frame++)
+        for (var frame = 0; loosed < Bolts + Warming && frame < 200 * Bolts; frame++)
         {
             var before = crossbow.GetAmmo();
             var allocated = Figures.AllocatedBytes(crossbow.Shoot);
-            if (crossbow.GetAmmo() < before && ++loosed > 5) bytes += allocated;
+            // The bolts at rest fill the pool up to their cap before any comes back: those warm it.
+            if (crossbow.GetAmmo() < before && ++loosed > Warming) bytes += allocated;
             yield return Step.Frame;
         }
 

@@ -28,7 +28,10 @@ public sealed class HoldOutInATownOnHigh : Scenario
         Expect(Logged.Any(entry => entry.Message.StartsWith("[NightWave] wave ", StringComparison.Ordinal)
             && entry.Message.EndsWith($"(day {Day}): 4 of 4 military zombies.", StringComparison.Ordinal)), "the wave to be told");
 
-        // Kept on his feet, to see who else comes: four soldiers would not leave him the twenty seconds otherwise.
+        // Kept on his feet, to see who else comes: four soldiers would not leave him the twenty seconds otherwise, and
+        // two of their blows of fifty can land within one long frame.
+        Player.health.SetMaxHealthBonus(nameof(HoldOutInATownOnHigh), 10_000);
+        Player.health.SetHealth(Player.health.MaxHP);
         yield return InLongFrames(Until(() => KeptAlive() && Spawner.alive.Count > 0, seconds: 40, "a steady zombie"));
         Expect(Spawner.alive.All(zombie => zombie.isMilitary), "the steady zombies to wear helmets from the tenth day on");
         if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();

@@ -11,23 +11,26 @@ public partial class SurviveTheFirstNights
 
     private static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
 
-    private static BuildingPart Doorway =>
-        Placed.Where(part => part.Identifier == "doorway").MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
-        ?? throw new ScenarioFailure("the shelter has no doorway");
+    private Vector3? doorwayAt;
+
+    // Remembered once seen: the dead may break the doorway down, and its gap is still the way in and out.
+    private Vector3 DoorwayAt => doorwayAt ??= (Placed.Where(part => part.Identifier == "doorway")
+            .MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
+        ?? throw new ScenarioFailure("the shelter has no doorway")).Transform.Position;
 
     /// <summary>Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again.</summary>
     private IEnumerable<Step> GoInside()
     {
         yield return Step.Of(EnterTheShelter);
-        yield return Step.Of(Look((Doorway.Transform.Position - Foundation.Transform.Position).Flat.Yaw, pitch: 5), Seconds(1f), Shot("inside"));
+        yield return Step.Of(Look((DoorwayAt - Foundation.Transform.Position).Flat.Yaw, pitch: 5), Seconds(1f), Shot("inside"));
     }
 
     private IEnumerable<Step> EnterTheShelter()
     {
         var centre = Foundation.Transform.Position;
-        var outward = (Doorway.Transform.Position - centre).Flat.Normalised;
+        var outward = (DoorwayAt - centre).Flat.Normalised;
         // The door swings away from its owner as he comes near: he waits for it on the step rather than climb it.
-        if (!IsInside) yield return Step.Of(WalkTo(Doorway.Transform.Position + outward * 1.5f, within: 0.6f), LookTowards(centre), Seconds(1f));
+        if (!IsInside) yield return Step.Of(WalkTo(DoorwayAt + outward * 1.5f, within: 0.6f), LookTowards(centre), Seconds(1f));
         yield return WalkStraight(centre - outward * 1.1f, () => IsInside && DistanceTo(centre - outward * 1.1f) < 0.4f);
         Expect(IsInside, "the player inside the shelter");
     }
@@ -37,7 +40,7 @@ public partial class SurviveTheFirstNights
     {
         if (!IsInside) yield break;
 
-        var outside = Doorway.Transform.Position + (Doorway.Transform.Position - Foundation.Transform.Position).Flat.Normalised * 2f;
+        var outside = DoorwayAt + (DoorwayAt - Foundation.Transform.Position).Flat.Normalised * 2f;
         yield return WalkStraight(outside, () => !IsWithinTheShelter(Feet) && DistanceTo(outside) < 0.6f);
     }
 
@@ -272,7 +275,12 @@ public partial class SurviveTheFirstNights
             }
 
             yield return Step.Of(AimAt(pack.Transform.Position), Press(Key.E), Seconds(0.5f));
-            if (tries % 3 == 2) yield return Hold(Key.S, 0.2f);
+            if (tries % 3 != 2) continue;
+
+            // From inside, a drop on the threshold of a broken doorway can be out of the use key's sight: the player goes
+            // out and comes at it from the yard.
+            if (IsInside) yield return Step.Of(LeaveTheShelter);
+            yield return tries == 2 ? WalkTo(pack) : Hold(Key.S, 0.2f);
         }
     }
 }

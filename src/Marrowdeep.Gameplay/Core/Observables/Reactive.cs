@@ -73,10 +73,10 @@ public class Reactive<T> : IReactive<T>
     /// <summary>
     /// A single value has no forced refresh of its own: only lists tell one from a change, and nothing in the game asks a
     /// value for it. Asking is the caller's mistake, so it fails at once rather than handing back a subscription that
-    /// never fires.
+    /// never fires, as a read-only collection refuses to be added to.
     /// </summary>
-    /// <exception cref="NotImplementedException">Always.</exception>
-    public IDisposable SubscribeOnForceInvoke(Action onInvokedEvent) => throw new NotImplementedException();
+    /// <exception cref="NotSupportedException">Always: values have no forced refresh.</exception>
+    public IDisposable SubscribeOnForceInvoke(Action onInvokedEvent) => throw new NotSupportedException();
 
     public void UnsubscribeAll() => _eventStream?.DisonnectAll();
 }

@@ -98,7 +98,7 @@ public sealed class ReactiveTests
 
     [Fact]
     public void A_single_value_refuses_a_forced_refresh_subscription() =>
-        Assert.Throws<NotImplementedException>(() => new Reactive<int>(1).SubscribeOnForceInvoke(() => { }));
+        Assert.Throws<NotSupportedException>(() => new Reactive<int>(1).SubscribeOnForceInvoke(() => { }));
 
     [Fact]
     public void A_different_value_with_the_same_hash_is_still_written()

@@ -17,6 +17,7 @@ public sealed class CameraFollow : ConnectableBehaviour
     public float autoLookSpeed = 160;
 
     private MobileInputs inputs = null!;
+    private Vector3? lookBack;
 
     /// <summary>Degrees for each unit of look input.</summary>
     public float CameraSensetivity { get; set; } = 0.4f;
@@ -26,6 +27,15 @@ public sealed class CameraFollow : ConnectableBehaviour
 
     public float Yaw { get; private set; }
     public float Pitch { get; private set; }
+
+    /// <summary>Where the view looks now, as a direction.</summary>
+    public Vector3 Looking => Quaternion.Euler(Pitch, Yaw, 0) * Vector3.Forward;
+
+    /// <summary>
+    /// Turns the view back once to where the player had it before something took it over, and then leaves it be. His own
+    /// look input, or a new <see cref="AutoLook"/>, comes first and ends the return.
+    /// </summary>
+    public void LookBack(Vector3 direction) => lookBack = direction;
 
     public void SetCameraLock(bool isLocked) => LockCameraPosition = isLocked;
 
@@ -52,21 +62,29 @@ public sealed class CameraFollow : ConnectableBehaviour
         {
             Yaw += inputs.Look.X * CameraSensetivity;
             Pitch += inputs.Look.Y * CameraSensetivity;
+            lookBack = null;
         }
         else if (AutoLook is { } direction)
         {
             TurnTowards(direction);
+            lookBack = null;
+        }
+        else if (lookBack is { } back && TurnTowards(back))
+        {
+            lookBack = null;
         }
     }
 
-    private void TurnTowards(Vector3 direction)
+    /// <summary>Whether the view has arrived.</summary>
+    private bool TurnTowards(Vector3 direction)
     {
         const float leastLevel = 0.001f;
         var step = autoLookSpeed * Time.Delta;
         var level = direction.Flat.Length();
         if (level > leastLevel) Yaw += Math.Clamp(Scalar.ShortestTurn(Yaw, direction.Yaw), -step, step);
 
-        var pitch = -float.RadiansToDegrees(MathF.Atan2(direction.Y, MathF.Max(level, leastLevel)));
-        Pitch = Scalar.MoveTowards(Pitch, Math.Clamp(pitch, BottomClamp, TopClamp), step / 2);
+        var pitch = Math.Clamp(-float.RadiansToDegrees(MathF.Atan2(direction.Y, MathF.Max(level, leastLevel))), BottomClamp, TopClamp);
+        Pitch = Scalar.MoveTowards(Pitch, pitch, step / 2);
+        return Pitch == pitch && (level <= leastLevel || MathF.Abs(Scalar.ShortestTurn(Yaw, direction.Yaw)) < 0.01f);
     }
 }

@@ -69,6 +69,7 @@ public sealed class PetPetting : InteractableObject
     private Animals.CreatureVoice? voice;
     private float nextPurr;
     private Vector3? lookingDown;
+    private Vector3 lookedBefore;
 
     /// <summary>
     /// The local player kneels to pet a pet, facing the given way, or stands up again (no pet, no direction). A co-op
@@ -298,15 +299,19 @@ public sealed class PetPetting : InteractableObject
     {
         if (FirstPersonView.IsOn || !body.followCamera.IsAlive()) return;
 
+        lookedBefore = body.followCamera.Looking;
         lookingDown = (direction + Vector3.Down * MathF.Tan(float.DegreesToRadians(LookDownDegrees))).Normalised;
         body.followCamera.AutoLook = lookingDown;
     }
 
-    /// <summary>Lets go of the view unless something else has taken it meanwhile.</summary>
+    /// <summary>Turns the view back to where the player had it, unless something else has taken it meanwhile.</summary>
     private void StopLookingDown(PlayerBody? body)
     {
         if (lookingDown is { } mine && body?.followCamera is { } camera && camera.IsAlive() && camera.AutoLook == mine)
+        {
             camera.AutoLook = null;
+            camera.LookBack(lookedBefore);
+        }
 
         lookingDown = null;
     }

@@ -33,7 +33,8 @@ public sealed class KeepAPet : Scenario
         List<PetCompanion?> shown = [];
         PetPetting.LocalPetting += (pet, _) => shown.Add(pet);
         yield return WalkTo(petting);
-        yield return Press(Key.E);
+        var view = (Player.followCamera.Yaw, Player.followCamera.Pitch);
+        yield return Step.Of(Shot("about-to-pet"), Press(Key.E));
         yield return Until(() => petting.IsPetting, seconds: 2);
         yield return Step.Of(Seconds(2.5f), Shot("petting"));
         var lensFromHead = Vector3.Distance(Player.bodyCamera.Transform.Position, Player.cameraTarget.Position);
@@ -43,5 +44,8 @@ public sealed class KeepAPet : Scenario
         Expect(Pet.BiteDamage == 20, $"the pet to be boosted, biting for {Pet.BiteDamage}");
         Expect(shown.SequenceEqual([Pet, null]), "the others to be shown the petting from kneeling to standing up");
         yield return Step.Of(Seconds(1), Shot("after"));
+        var back = (Player.followCamera.Yaw, Player.followCamera.Pitch);
+        Expect(MathF.Abs(Scalar.ShortestTurn(view.Yaw, back.Yaw)) < 0.5f && MathF.Abs(view.Pitch - back.Pitch) < 0.5f,
+            $"the view back where the player had it, at {view.Yaw:0} and {view.Pitch:0} degrees, not {back.Yaw:0} and {back.Pitch:0}");
     }
 }

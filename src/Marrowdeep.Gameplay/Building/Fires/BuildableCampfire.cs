@@ -108,6 +108,15 @@ public sealed class BuildableCampfire : InteractableObject
         base.OnStart();
         part = Get<BuildingPart>();
         SetBurning(false, instant: true);
+
+        // Listened to from the start: a player who stands by the fire as it is built or loaded is told of at once,
+        // not only when he next walks in.
+        if (playerTriggerZone is not null)
+        {
+            connections += playerTriggerZone.OnEnter.Subscribe(_ => SetPlayerInZone(true));
+            connections += playerTriggerZone.OnExit.Subscribe(_ => SetPlayerInZone(false));
+        }
+
         StartRoutine(WaitForPlacement());
     }
 
@@ -136,12 +145,11 @@ public sealed class BuildableCampfire : InteractableObject
         connections += model.trank.Slots.Subscribe(_ => Burn());
         Burn();
         connections += model.WatchFire(on => SetBurning(on, instant: false));
-        if (playerTriggerZone is not null)
-        {
-            connections += playerTriggerZone.OnEnter.Subscribe(_ => SetPlayerInZone(true));
-            connections += playerTriggerZone.OnExit.Subscribe(_ => SetPlayerInZone(false));
-        }
     }
+
+    private bool StandsInTheHeat() =>
+        playerTriggerZone?.Get<SphereCollider>() is { } heat && ServiceLocator.Resolve<PlayerBody>()?.mover is { } mover
+        && Vector3.Distance(heat.Transform.PointToWorld(heat.Centre), mover.Transform.Position + Vector3.Up) <= heat.Radius;
 
     private void SetPlayerInZone(bool inside)
     {
@@ -151,6 +159,9 @@ public sealed class BuildableCampfire : InteractableObject
 
     private void UpdateHealing()
     {
+        // The zone tells of a player only as he comes in, and one who stood there as the fire was set down came in
+        // before it was a fire.
+        if (burning && !playerInZone && StandsInTheHeat()) playerInZone = true;
         if (burning && playerInZone && IsRunning)
         {
             if (heal is not { IsRunning: true }) heal = StartRoutine(FireGlow.Warm(healAmount, healInterval, () => playerInZone && burning));

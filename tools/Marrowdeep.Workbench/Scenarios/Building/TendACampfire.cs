@@ -1,4 +1,3 @@
-using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;

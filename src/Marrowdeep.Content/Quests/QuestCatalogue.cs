@@ -18,19 +18,19 @@ public static class QuestCatalogue
     /// <summary>The lake's island, where a chest is guarded.</summary>
     public const string ChestLocation = "zombie_island";
 
-    public static TaskConfig Story00_Chop => field ??= Task("Story00_Chop", TaskType.ChopTree, 3, priority: 10,
+    public static TaskConfig Story00_Chop => field ??= Task("Story00_Chop", TaskType.ChopTree, 3,
         reward: Pay((Materials.Rope, 2)), next: ShelterTask);
 
-    public static TaskConfig ShelterTask => field ??= Task("ShelterTask", TaskType.Shelter, 4, priority: 10,
+    public static TaskConfig ShelterTask => field ??= Task("ShelterTask", TaskType.Shelter, 4,
         reward: Pay((Provisions.Beans, 2)), next: Story02_Tool);
 
-    public static TaskConfig Story02_Tool => field ??= Task("Story02_Tool", TaskType.Craft, 1, priority: 10,
+    public static TaskConfig Story02_Tool => field ??= Task("Story02_Tool", TaskType.Craft, 1,
         target: Tools.StonePickaxe, reward: Pay((Provisions.Bandage, 2)), next: Story03_Night);
 
-    public static TaskConfig Story03_Night => field ??= Task("Story03_Night", TaskType.Kill, 3, priority: 10,
+    public static TaskConfig Story03_Night => field ??= Task("Story03_Night", TaskType.Kill, 3,
         startMessage: "msg_first_night", reward: Pay((Provisions.Bandage, 3)), next: Story04_Camp);
 
-    public static TaskConfig Story04_Camp => field ??= Configure(Task("Story04_Camp", TaskType.TalkToNpc, 1, priority: 10,
+    public static TaskConfig Story04_Camp => field ??= Configure(Task("Story04_Camp", TaskType.TalkToNpc, 1,
         reward: Pay((Provisions.Beans, 3)), description: "task_story_camp"), task =>
     {
         (task.npcId, task.locationId, task.autoClaim) = (Vida, CampLocation, false);
@@ -75,13 +75,14 @@ public static class QuestCatalogue
         MarekChest, MarekWood, TomasWall, TomasStone, TomasNight,
     ];
 
-    private static TaskConfig Task(string id, TaskType type, int count, int priority = 0, InventoryItemConfig? target = null,
+    // Every task weighs the same on the task line, so the one given last leads: a task just taken at the camp shows at
+    // once, even while the first day's are still open.
+    private static TaskConfig Task(string id, TaskType type, int count, InventoryItemConfig? target = null,
         Rewards? reward = null, TaskConfig? next = null, string startMessage = "", string description = "") => new()
         {
             Name = id,
             taskType = type,
             targetCount = count,
-            priority = priority,
             targetItem = target,
             possibleRewards = reward is null ? [] : [reward],
             nextTask = next,

@@ -45,7 +45,7 @@ internal static partial class HudWindow
         var sprint = AddMove(pad.Rect.Parent!, Icons.Sprint, Key.Shift, MoveSize);
         sprint.Pin(Anchor.BottomLeft, Margin + StickSize + 32, Margin + 20, MoveSize, MoveSize);
         sprint.buttonStateOutputEvent.Wire(input.VirtualSprintInput);
-        hud.runHighlight = sprint.AddHighlight(UiImage.Round);
+        (hud.runBtn, hud.runHighlight) = (sprint, sprint.AddHighlight(UiImage.Round));
         return stick;
     }
 

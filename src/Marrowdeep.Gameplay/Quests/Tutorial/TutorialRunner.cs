@@ -31,8 +31,8 @@ public sealed class TutorialRunner : ConnectableBehaviour
     public BuildingPart? part;
 
     /// <summary>
-    /// Whether the scene has a train to set off once its engine is fed. Without one nothing could press the run control,
-    /// so the fed fire also stands for the run, and the shop comes next instead of a lesson that can never end.
+    /// Whether the scene has a train whose control sets off once its engine is fed. Without one the fed fire lights the
+    /// HUD's run button instead, and running on from the fire is what opens the shop.
     /// </summary>
     public bool hasTrain;
 
@@ -41,6 +41,7 @@ public sealed class TutorialRunner : ConnectableBehaviour
     [Transient] private PlayerBody? body;
     [Transient] private UserInventoryService? userInventory;
     [Transient] private HUDScreen? HUD;
+    [Transient] private bool runListening;
 
     public static string ResourcesKey => "Resource1Trigger" + TutorialVersion;
 
@@ -240,8 +241,8 @@ public sealed class TutorialRunner : ConnectableBehaviour
     }
 
     /// <summary>
-    /// Fuel in the bag and the arrow on the fire; feeding it lights the way out of its windows. It keeps listening for
-    /// as long as the runner lives, since the fire can be fed again after a restart of the step.
+    /// Fuel in the bag and the arrow on the fire; feeding it lights the run control and the way out of its windows. It
+    /// keeps listening for as long as the runner lives, since the fire can be fed again after a restart of the step.
     /// </summary>
     private void EngineStep()
     {
@@ -254,16 +255,31 @@ public sealed class TutorialRunner : ConnectableBehaviour
             fuel.onUse = () =>
             {
                 PointAt(null);
-                if (hasTrain) HUD?.runHighlight.SetActive(true);
+                HUD?.runHighlight.SetActive(true);
                 fuel.closeHighlight?.SetActive(true);
                 windows.GetOpenedWindow<EngineScreen>()?.closeHighlight?.SetActive(true);
                 if (TutorialData.IsKeyEnable(EngineKey)) TutorialData.Complete(EngineKey);
-
-                // After the engine's key, so that the step chosen next is the shop and not the engine once more.
-                if (!hasTrain && TutorialData.IsKeyEnable(RunTrainKey)) TutorialData.Complete(RunTrainKey);
             };
         });
-        if (HUD is { } hud) hud.onTrainRunClick = () => TutorialData.Complete(RunTrainKey);
+        if (HUD is not { } hud) return;
+
+        hud.onTrainRunClick = () => SetOff(hud);
+        if (hasTrain || hud.runBtn is not { } run || runListening) return;
+
+        // Without a train the lit control is the HUD's own run button, and only a press once it is lit counts.
+        runListening = true;
+        Action press = () =>
+        {
+            if (hud.runHighlight.Owner.Active) SetOff(hud);
+        };
+        run.buttonClickOutputEvent.Add(press);
+        connections.Add(() => run.buttonClickOutputEvent.Remove(press));
+    }
+
+    private static void SetOff(HUDScreen hud)
+    {
+        hud.runHighlight.SetActive(false);
+        if (TutorialData.IsKeyEnable(RunTrainKey)) TutorialData.Complete(RunTrainKey);
     }
 
     private void ShopStep()

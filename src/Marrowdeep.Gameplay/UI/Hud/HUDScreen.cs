@@ -39,6 +39,9 @@ public sealed partial class HUDScreen : WindowBase
     public UiText craftBtnText = null!;
     public UiText backpackBtnText = null!;
 
+    /// <summary>The run button, which <see cref="runHighlight"/> lights.</summary>
+    public UIVirtualButton? runBtn;
+
     public UiRect runHighlight = null!;
     public UiRect craftHighlight = null!;
     public UiRect equipHighlight = null!;

@@ -297,14 +297,18 @@ public abstract partial class CampStory
         yield return Shot("stone-walls");
     }
 
-    /// <summary>Waits for the dark, and fights what comes until Tomas's five have fallen.</summary>
+    /// <summary>Waits for the dark, and fights what comes until Tomas's five have fallen, giving the raid's boss a wide berth.</summary>
     protected IEnumerable<Step> KillFiveInTheNight()
     {
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
         for (var deadline = Time.Now + 1800; !Done(QuestCatalogue.TomasNight);)
         {
             Expect(Time.Now < deadline, "five zombies to fall for Tomas");
-            if (EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position)) is { } zombie)
+            if (Player.health.IsDead)
+                yield return Step.Of(Recover);
+            else if (BossWithin(BossBerth) is not null)
+                yield return Step.Of(KeepClearOfTheBoss);
+            else if (EnemyBase.Active.Where(Fightable).MinBy(each => DistanceTo(each.Transform.Position)) is { } zombie)
                 yield return Step.Of(() => Fight(zombie));
             else
                 yield return InLongFrames(Seconds(5f));

@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Quests;
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Raiders;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Workbench.Scenarios.Day;
 
@@ -27,20 +28,28 @@ public abstract partial class CampStory : SurviveTheFirstNights
 
     protected static bool IsDone(TaskConfig task) => Tasks.completedTasks.Contains(task.id);
 
-    /// <summary>Talks to the person again, whose next story ends by offering the task.</summary>
-    protected Step Take(string person, TaskConfig task) => Step.Of(Talk(person),
-        Step.Do(() => Expect(IsActive(task), $"{person} to give {task.id}")), KeepGoing());
+    /// <summary>Talks to the person again, whose next story ends by offering the task, which the task line names at once.</summary>
+    protected Step Take(string person, TaskConfig task) => Step.Of(Talk(person), Step.Do(() =>
+    {
+        Expect(IsActive(task), $"{person} to give {task.id}");
+        ExpectEqual(task.id, Headline);
+    }), KeepGoing());
 
     /// <summary>Tops hunger and thirst up with the HUD's advert buttons when they run low, as a long day needs.</summary>
     protected Step KeepGoing(float below = 40) => Step.Of(
         TopUp(() => Window<HUDScreen>().thirstADBtn, () => Vitals.thirst.value, below),
         TopUp(() => Window<HUDScreen>().hungryADBtn, () => Vitals.hunger.value, below));
 
-    // An advert just watched makes the next wait: the other button may have gone meanwhile.
+    // An advert just watched makes the next wait: the other button may have gone meanwhile. A break that the game
+    // takes by itself covers the buttons, and is sat out first.
     protected Step TopUp(Func<UiButton> button, Func<float> need, float below) => Step.Of(() =>
         need() < below && button().Owner.ActiveInTree
-            ? [Click(button()), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()]
+            ? [SitOutABreak(), Step.Of(() => need() < below && button().Owner.ActiveInTree
+                ? [Click(button()), Frames(2), SitOutABreak(), Settled()]
+                : [])]
             : []);
+
+    protected Step SitOutABreak() => InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
 
     /// <summary>Whatever the night left of its zombies to kill is found by day.</summary>
     protected IEnumerable<Step> EndTheNightsTask()
@@ -48,7 +57,13 @@ public abstract partial class CampStory : SurviveTheFirstNights
         for (var deadline = Time.Now + 900; Headline == QuestCatalogue.Story03_Night.Name;)
         {
             Expect(Time.Now < deadline, "the night's task to be done");
-            var zombie = EnemyBase.Active.Where(each => each.IsAlive() && !each.IsDead).MinBy(each => DistanceTo(each.Transform.Position))
+            if (BossWithin(BossBerth) is not null)
+            {
+                yield return Step.Of(KeepClearOfTheBoss);
+                continue;
+            }
+
+            var zombie = EnemyBase.Active.Where(Fightable).MinBy(each => DistanceTo(each.Transform.Position))
                 ?? throw new ScenarioFailure("no zombie left on the island for the night's task");
             yield return Step.Of(() => Fight(zombie));
         }
@@ -60,7 +75,8 @@ public abstract partial class CampStory : SurviveTheFirstNights
     /// <summary>Goes at the zombie and strikes until it falls, reviving after a death, or until the player has had enough.</summary>
     protected IEnumerable<Step> Fight(EnemyBase zombie, Func<bool>? enough = null)
     {
-        for (var deadline = Time.Now + 120; zombie.IsAlive() && !zombie.IsDead && Time.Now < deadline && enough?.Invoke() != true;)
+        for (var deadline = Time.Now + 120; zombie.IsAlive() && !zombie.IsDead && Time.Now < deadline && enough?.Invoke() != true
+             && (zombie is ZombieBoss || BossWithin(BossBerth) is null);)
         {
             if (Player.health.IsDead)
             {
@@ -280,8 +296,38 @@ public abstract partial class CampStory : SurviveTheFirstNights
         ? []
         : [GatherFor(Recipes.For(tool)), Craft(tool)]);
 
-    protected static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null
+    protected static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null || BossWithin(BossBerth) is not null
         || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
+
+    /// <summary>How near the raid's boss is let come: it is more than a first-days axe can fell, and is kept away from.</summary>
+    protected const float BossBerth = 14f;
+
+    protected static ZombieBoss? BossWithin(float metres) => Scene.FindAll<ZombieBoss>()
+        .Where(boss => boss.IsAlive() && !boss.IsDead && DistanceTo(boss.Transform.Position) < metres)
+        .MinBy(boss => DistanceTo(boss.Transform.Position));
+
+    /// <summary>The dead that can be fought: all but the raid's boss, and those that keep close to it.</summary>
+    protected static bool Fightable(EnemyBase zombie) => zombie.IsAlive() && !zombie.IsDead && zombie is not ZombieBoss
+        && !Scene.FindAll<ZombieBoss>().Any(boss => boss.IsAlive() && !boss.IsDead
+            && Vector3.Distance(boss.Transform.Position, zombie.Transform.Position) < BossBerth - 4f);
+
+    protected static new EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
+        .Where(zombie => Fightable(zombie) && DistanceTo(zombie.Transform.Position) < metres)
+        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
+
+    /// <summary>Runs from the raid's boss until it is well behind.</summary>
+    protected IEnumerable<Step> KeepClearOfTheBoss()
+    {
+        for (var tries = 0; BossWithin(BossBerth + 6f) is { } boss && !Player.health.IsDead && tries < 4; tries++)
+        {
+            Log.Info($"Keeping clear of the boss at {DistanceTo(boss.Transform.Position):0} m.");
+            var away = (Feet - boss.Transform.Position).Flat;
+            var goal = Feet + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 30f;
+            var setOff = Time.Now;
+            yield return Walk(goal, () => Player.health.IsDead || DistanceTo(goal) < 2f || Time.Now > setOff + 15f
+                || DistanceTo(boss.Transform.Position) > BossBerth + 16f);
+        }
+    }
 
     protected static InventoryItemConfig? Cure =>
         new InventoryItemConfig[] { Provisions.Bandage, Provisions.Salve, Provisions.Painkillers }.FirstOrDefault(item => Backpack.HasItem(item));
@@ -290,6 +336,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
     protected IEnumerable<Step> Guard()
     {
         if (Player.health.IsDead) yield return Step.Of(Recover);
+        if (BossWithin(BossBerth) is not null) yield return Step.Of(KeepClearOfTheBoss);
         for (var tries = 0; ZombieWithin(8f) is { } zombie && !Player.health.IsDead && tries < 6; tries++)
         {
             if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
@@ -319,8 +366,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
         if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());
-            yield return Walk(pack.Transform.Position, () => Player.health.IsDead || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
-            if (Player.health.IsDead) yield break;
+            yield return Walk(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
+                || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
+            if (Player.health.IsDead || ZombieWithin(4f) is not null) yield break;
 
             yield return Use(pack);
         }

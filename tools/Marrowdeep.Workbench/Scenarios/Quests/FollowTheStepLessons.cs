@@ -6,8 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
 /// The older, fixed lessons set out by the start fire after the tutorial: the arrow on two things to pick up, then the
-/// axe, the bag that puts it in hand, a foundation by way of the building menu's highlights, and the fire fed with the
-/// logs it hands out, and the shop. Each lesson lights the next control, and nothing else.
+/// axe, the bag that puts it in hand, a foundation by way of the building menu's highlights, the fire fed with the
+/// logs it hands out, the run button, and the shop. Each lesson lights the next control, and nothing else.
 /// </summary>
 public sealed class FollowTheStepLessons : Scenario
 {
@@ -85,8 +85,12 @@ public sealed class FollowTheStepLessons : Scenario
         Expect(fuel.closeHighlight is { Owner.ActiveInTree: true } && Player.arrowPointer!.Target is null, "the way out lit, and the arrow gone");
         yield return Step.Of(Shot("fed"), Press(Key.Escape), Settled());
 
-        // The island has no train to set off, so the fed fire leads on to the shop.
-        Expect(Used(TutorialRunner.RunTrainKey) && !Hud.runHighlight.Owner.Active, "no lesson waiting on a train");
+        // The island has no train to set off: the fed fire lights the run button, and running on opens the shop.
+        Expect(Hud.runHighlight.Owner.ActiveInTree && !Used(TutorialRunner.RunTrainKey), "the run button lit once the fire is fed");
+        Expect(!Hud.shopBtn.Owner.ActiveInTree, "the shop to wait for the run");
+        yield return Shot("run");
+        yield return Step.Of(KeyDown(Key.W), Hold(Key.Shift, 0.5f), KeyUp(Key.W), Frames(2));
+        Expect(Used(TutorialRunner.RunTrainKey) && !Hud.runHighlight.Owner.Active, "the run's light out once the player runs");
         Expect(Hud.shopBtn.Owner.ActiveInTree && Hud.shopHighlight.Owner.Active, "the shop button shown and lit");
         yield return OpenShop();
         var shop = Window<ShopScreen>();

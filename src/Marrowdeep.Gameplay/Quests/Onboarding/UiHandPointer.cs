@@ -41,6 +41,8 @@ public sealed class UiHandPointer : Behaviour
 
     public bool IsShowing => img is { Enabled: true } && _target.IsAlive();
 
+    public HandAnimation Animation => _animationType;
+
     public void Show(UiRect target, HandAnimation animation)
     {
         if (!Owner.ActiveInTree) return;

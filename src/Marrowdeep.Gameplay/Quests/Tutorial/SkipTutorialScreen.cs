@@ -41,6 +41,18 @@ public sealed class SkipTutorialScreen : AnimatedWindowBase
             if (!infoMode && ServiceLocator.Resolve<PlayerBody>() is { } body) body.TeleportTo(body.Transform.Position);
             Close();
         });
+
+        // The leash may end the tutorial while the question is still open: a "no" then would carry the player back to a
+        // tutorial that is over.
+        if (OnboardingManager.Instance is not { } manager) return;
+
+        manager.OnOnbordingComplete += CloseQuestion;
+        connections.Add(() => manager.OnOnbordingComplete -= CloseQuestion);
+    }
+
+    private void CloseQuestion()
+    {
+        if (!infoMode && WindowManager.Instance?.IsOpend(this) == true) Close();
     }
 
     public void ShowInfo(string message)

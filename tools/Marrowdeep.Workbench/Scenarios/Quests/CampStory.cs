@@ -44,10 +44,15 @@ public abstract partial class CampStory : SurviveTheFirstNights
     // takes by itself covers the buttons, and is sat out first.
     protected Step TopUp(Func<UiButton> button, Func<float> need, float below) => Step.Of(() =>
         need() < below && button().Owner.ActiveInTree
-            ? [SitOutABreak(), Step.Of(() => need() < below && button().Owner.ActiveInTree
+            ? [SitOutABreak(), EndAnUnaskedTalk(), Step.Of(() => need() < below && button().Owner.ActiveInTree
                 ? [Click(button()), Frames(2), SitOutABreak(), Settled()]
                 : [])]
             : []);
+
+    // Someone at the camp may have been spoken to by a stray press: the talk is closed, to be had when it is meant.
+    protected Step EndAnUnaskedTalk() => Step.Of(() => IsOpen<DialogScreen>()
+        ? [Shot("unasked-talk"), Click(Window<DialogScreen>().closeBtn), Settled()]
+        : []);
 
     protected Step SitOutABreak() => InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
 

@@ -18,7 +18,9 @@ public sealed class HuntForTheCamp : CampStory
             StartNewGame(), WithoutZombies(), Step.Of(ArriveAtTheCamp), Talk(QuestCatalogue.Vida),
             Step.Do(() => Expect(IsDone(QuestCatalogue.Story04_Camp), "Vida's welcome to end the walk to the camp")),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaMeat), Take(QuestCatalogue.Marek, QuestCatalogue.MarekHunt),
-            Step.Of(Hunt), HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),
+            Step.Of(Hunt),
+            Step.Do(() => Expect(Window<HUDScreen>().taskNotification is { Active: true }, "the claim badge on a task done")),
+            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),
             HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaMeat, Provisions.Salve),
             Step.Do(() => ExpectEqual(1, Person(QuestCatalogue.Vida).taskIdx.Value)),
         ];

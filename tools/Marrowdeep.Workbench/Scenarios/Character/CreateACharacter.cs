@@ -66,7 +66,7 @@ public sealed class CreateACharacter : Scenario
     {
         yield return ContinueGame();
         var saved = (6, Recall<int>("hair"), PlayerLooks.BeardCount - 1);
-        Expect(!IsOpen<CharacterCreationScreen>());
+        Expect(!IsOpen<CharacterCreationScreen>() && !IsOpen<PetSelectionScreen>(), "neither window to open again by itself");
         ExpectEqual(saved, (Looks.CurrentSkin, Looks.CurrentHair, Looks.CurrentBeard));
 
         Player.FirstPerson.Set(true);

@@ -9,7 +9,7 @@ namespace Marrowdeep.Content.Creatures.Animals;
 public static class Species
 {
     private static readonly Colour Wool = Hex(0xE8E0CC), WoolShade = Hex(0xCFC5AE), Soot = Hex(0x2A2624);
-    private static readonly Colour GoatCoat = Hex(0x8A6A4E), GoatPale = Hex(0xD9CCB4), Horn = Hex(0x6E6453);
+    private static readonly Colour GoatCoat = Hex(0xE3DCCB), GoatPale = Hex(0xF2EDE2), GoatDark = Hex(0x3E2C22), Horn = Hex(0x8C8270);
     private static readonly Colour Fawn = Hex(0xA9744A), FawnDark = Hex(0x7C5234), Belly = Hex(0xE7D8BE), Antler = Hex(0xC9B48E);
     private static readonly Colour WolfGrey = Hex(0x7B7F84), WolfDark = Hex(0x4A4D52), WolfPale = Hex(0xC9C6BE);
     private static readonly Colour Eye = Hex(0x17140F), Nose = Hex(0x2A2220), WolfEye = Hex(0xE0B040);
@@ -62,24 +62,27 @@ public static class Species
         WalkSpeed = 1.2f, WalkCycle = 1f, RunSpeed = 4.2f, RunCycle = 0.44f, StepHeight = 0.07f,
     });
 
+    /// <summary>A pale farm goat with a dark head and legs, swept-back horns and a beard: nothing like the fawn deer.</summary>
     private static Body GoatBody()
     {
         var body = new Body(GoatRig());
         var build = body.Build;
-        body.On(Rig.Trunk, new Shape(5).Add(Trunk(GoatCoat, build, chest: 1, rump: 0.9)).Mottle(0.06)
-            .Paint(GoatPale, p => p.Y < -build.TrunkDepth * 0.28));
-        body.On(Rig.Neck, Along(GoatCoat, build.NeckLength, 0.1, 0.075));
+        body.On(Rig.Trunk, new Shape(5).Add(Trunk(GoatCoat, build, chest: 1, rump: 0.9)).Mottle(0.05)
+            .Paint(GoatPale, p => p.Y < -build.TrunkDepth * 0.28)
+            .Paint(GoatDark, p => p.Z > build.TrunkLength * 0.36 && p.Y < 0));
+        body.On(Rig.Neck, Along(GoatCoat, build.NeckLength, 0.1, 0.075).Paint(GoatDark, p => p.Y < -0.02));
         body.On(Rig.Head, new Shape(4)
-            .Box(GoatCoat, 0.12, 0.13, 0.26, bevel: 0.035).At(0, -0.05, 0.04)
+            .Box(GoatDark, 0.12, 0.13, 0.26, bevel: 0.035).At(0, -0.05, 0.04)
+            .Box(GoatPale, 0.035, 0.1, 0.2, bevel: 0.01).At(0, -0.01, 0.06)
             .Box(GoatPale, 0.09, 0.07, 0.08, bevel: 0.02).At(0, -0.06, 0.15)
-            .Cone(Horn, 0.03, 0.2, 5).Turn(-50, 0, -12).At(-0.04, 0.06, -0.02).MirrorX()
-            .Box(GoatCoat, 0.1, 0.03, 0.05, bevel: 0.01).Turn(0, 0, -30).At(-0.09, 0.03, -0.03).MirrorX()
-            .Cone(GoatPale, 0.025, 0.09, 4).Turn(180, 0, 0).At(0, -0.09, 0.1)
+            .Tube(Horn, 0.026, 0.008, 5, (0, 0, 0), (0, 0.09, -0.05), (0, 0.13, -0.15), (0, 0.1, -0.24)).Turn(0, 0, -14).At(-0.04, 0.05, -0.02).MirrorX()
+            .Box(GoatDark, 0.11, 0.03, 0.05, bevel: 0.01).Turn(0, 0, -30).At(-0.09, 0.03, -0.03).MirrorX()
+            .Cone(GoatDark, 0.03, 0.12, 4).Turn(170, 0, 0).At(0, -0.1, 0.1)
             .Box(Eye, 0.02, 0.025, 0.02).At(-0.062, 0.02, 0.07).MirrorX());
         body.On(Rig.Tail, Along(GoatCoat, build.TailLength, 0.035, 0.02).Turn(-50, 0, 0));
         body.OnFourLegs(
             _ => Limb(GoatCoat, build.UpperLeg, 0.065, 0.035),
-            () => Limb(GoatPale, build.LowerLeg, 0.03, 0.025),
+            () => Limb(GoatDark, build.LowerLeg, 0.03, 0.025),
             () => Hoof(Soot, 0.028));
 
         return body;

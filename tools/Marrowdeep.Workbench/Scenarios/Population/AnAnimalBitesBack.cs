@@ -45,6 +45,9 @@ public sealed class AnAnimalBitesBack : Scenario
         Expect(gaps.TrueForAll(gap => gap >= prey.attackInterval - 0.02f && gap < prey.attackInterval + 0.5f),
             $"a bite every {prey.attackInterval} s, not after {string.Join(", ", gaps.Select(gap => gap.ToString("0.00")))} s");
         Expect(Player.Pet is { Target: null }, "the pet to leave the animal alone");
+        var voice = prey.GetInChildren<CreatureVoice>()!;
+        ExpectHeard(voice.hurts);
+        ExpectHeard(voice.bites);
         Log.Info($"The {prey.Name} bit {_bites.Count} times for {prey.attackDamage}, {string.Join(", ", gaps.Select(gap => gap.ToString("0.00")))} s apart, "
             + $"and gave up {gaveUpAt - _hits[1]:0.00} s after the last blow.");
 

@@ -26,6 +26,9 @@ public sealed class LookUpAtTheEagles : Scenario
 
         Expect(heights.Min() >= 4.9f && heights.Max() <= 11.1f, $"the eagles 5 to 11 m up, not {heights.Min():0.0} to {heights.Max():0.0}");
         Expect(banked > heights.Count * 3 / 4, "the eagles to bank as they circle");
+        var beats = Flock.birds.Select(bird => bird.transform.GetInChildren<Animator>(includeInactive: true)!.State().NormalisedTime % 1f).ToList();
+        var apart = beats.SelectMany(one => beats.Select(other => MathF.Min(MathF.Abs(one - other), 1f - MathF.Abs(one - other)))).Max();
+        Expect(apart > 0.1f, $"the eagles to flap out of step, not all within {apart:0.00} of a beat");
         yield return Step.Of(() => [LookUp(), Shot("eagles")]);
 
         var eagles = Flock.birds.Select(bird => bird.transform).ToList();

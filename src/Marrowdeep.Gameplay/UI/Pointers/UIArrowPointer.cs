@@ -152,7 +152,7 @@ public sealed class UIArrowPointer : WindowBase
     /// </summary>
     private float ClearOfButtons(Vector2 centre, Vector2 direction, float distance)
     {
-        if (WindowManager.Instance?.GetOpenedWindow<HUDScreen>() is not { } hud) return distance;
+        if (WindowManager.Existing?.GetOpenedWindow<HUDScreen>() is not { } hud) return distance;
 
         // The icon sits behind the arrow's tip, so the two together are kept a whole arrow's length off each button.
         var size = Vector2.Max(arrowUI.ScreenBounds.Size, iconImg.Rect.ScreenBounds.Size);

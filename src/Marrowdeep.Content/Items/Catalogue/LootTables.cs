@@ -26,8 +26,8 @@ public static class LootTables
         Some(Beans, 80, 2, 3), Some(IronIngot, 70, 2, 4), Some(DuctTape, 60, 1, 3), One(Medkit, 60), Some(Painkillers, 50, 1, 2),
         One(Petrol, 40), Some(Tickets.Good, 45, 1, 2), One(Tickets.Rare, 20), One(Gear.SoldierHelmet, 35),
         One(Gear.SteelPads, 25), One(Gear.MilitaryVest, 18), One(Gear.RiotHelmet, 12), One(Gear.MilitaryPack, 10),
-        One(Pistol, 14), One(Rifle, 12), Some(PistolMagazine, 30, 1, 3), Some(RifleMagazine, 30, 1, 2), One(GrenadeLauncher, 6),
-        Some(Grenades, 18, 1, 3), One(FlareLauncher, 8), Some(Flares, 18, 1, 3), One(Flamethrower, 4));
+        One(Pistol, 18), One(Rifle, 14), Some(PistolMagazine, 30, 1, 3), Some(RifleMagazine, 30, 1, 2), One(GrenadeLauncher, 14),
+        Some(Grenades, 24, 1, 3), One(FlareLauncher, 14), Some(Flares, 24, 1, 3), One(Flamethrower, 10));
 
     public static RandomLootBoxConfig Supply { get; } = Table(nameof(Supply), least: 3, most: 5,
         One(Medkit, 80), Some(Water, 80, 2, 3), Some(IronIngot, 80, 3, 5), Some(Leather, 70, 3, 5), Some(Plank, 60, 5, 10),

@@ -35,7 +35,6 @@ public sealed class MakeArmsByHand : ArmingScenario
 public abstract class ArmingScenario : EnemyScenario
 {
     private const int MostRounds = 12;
-    private const int LeastFreeCells = 6;
 
     /// <summary>Made by hand, once what they take has been found.</summary>
     private static readonly InventoryItemConfig[] Crafted = [NailBat, Machete, Crossbow, Bolts];
@@ -78,7 +77,7 @@ public abstract class ArmingScenario : EnemyScenario
     private IEnumerable<InventoryItemConfig> Missing()
     {
         foreach (var item in Found.Where(item => Owned(item) == 0)) yield return item;
-        foreach (var part in Crafted.SelectMany(Parts).Select(part => part.Item).Distinct())
+        foreach (var part in ToMake().SelectMany(Parts).Select(part => part.Item).Distinct())
         {
             var had = part == Materials.Nails ? NailsToHand() : Owned(part);
             if (had < Needed(part)) yield return part;
@@ -96,7 +95,9 @@ public abstract class ArmingScenario : EnemyScenario
     private static IEnumerable<(InventoryItemConfig Item, int Count)> Parts(InventoryItemConfig weapon) =>
         Recipes.For(weapon).Parts.Select(part => (part.Item, part.Count));
 
-    private static int Needed(InventoryItemConfig material) => Crafted.SelectMany(Parts).Where(part => part.Item == material).Sum(part => part.Count);
+    private static IEnumerable<InventoryItemConfig> ToMake() => Crafted.Where(weapon => Owned(weapon) == 0);
+
+    private static int Needed(InventoryItemConfig material) => ToMake().SelectMany(Parts).Where(part => part.Item == material).Sum(part => part.Count);
 
     private static int Owned(InventoryItemConfig item) => Backpack.CountOf(item) + Belongings.equipped.CountOf(item);
 
@@ -143,14 +144,14 @@ public abstract class ArmingScenario : EnemyScenario
         }
 
         var window = Window<BoxScreen>();
+        Log.Info($"{box.Name} {box.id}: {string.Join(", ", box.inventory!.Items.Select(item => $"{item.Count.Value} {item.configName}"))}");
         if (!box.inventory!.IsEmpty()) yield return Click(window.takeAll);
         yield return Press(Key.Escape);
         yield return Settled();
 
         // What is thrown away lies where the player stands: not on the box, where it would be the thing to use.
-        if (Backpack.Slots.Count(slot => slot.Item is null) >= LeastFreeCells) yield break;
         yield return Hold(Key.S, 1.5f);
-        yield return Step.Of(ThrowAwayWhatIsNotWanted);
+        yield return Step.Of(SortTheBag);
     }
 
     /// <summary>An advert after a window is closed may take the key that opens the bag.</summary>
@@ -183,21 +184,50 @@ public abstract class ArmingScenario : EnemyScenario
         Player.TeleportTo(centre + side * 1.6f + Vector3.Up * 0.1f);
     }), Seconds(0.3f));
 
-    private IEnumerable<Step> ThrowAwayWhatIsNotWanted()
+    /// <summary>
+    /// Wears the roomiest pack found, makes what can be made, and throws away the rest of what is not wanted: a second
+    /// stack of anything, and materials that nothing still to be made needs.
+    /// </summary>
+    private IEnumerable<Step> SortTheBag()
     {
-        HashSet<InventoryItemConfig> wanted = [.. Found, .. Crafted, .. Crafted.SelectMany(Parts).Select(part => part.Item),
-            Materials.Scrap, Materials.Stone];
         yield return Step.Of(OpenTheBag);
-        while (Backpack.Items.FirstOrDefault(item => !wanted.Contains(item.Config!)) is { } junk)
+        var worn = (Belongings.GetEquipSlot(SlotType.Backpack)?.Item?.Config as BackpackItemConfig)?.size ?? 0;
+        if (Backpack.Items.Select(item => item.Config).OfType<BackpackItemConfig>().MaxBy(pack => pack.size) is { } roomier && roomier.size > worn)
         {
-            yield return Click(CellOf(Bag.inventory, junk.Config));
+            yield return Click(CellOf(Bag.inventory, roomier));
+            yield return Click(Bag.equipBtn);
+            yield return Frames(2);
+        }
+
+        var seen = new HashSet<InventoryItemConfig>();
+        while (Backpack.Items.FirstOrDefault(item => !seen.Add(item.Config!) || !Wanted(item.Config!)) is { } junk)
+        {
+            seen.Clear();
+            yield return Click(Bag.inventory.presenter!.ActiveViews.First(cell => cell.SlotModel?.Item == junk));
             yield return Click(Bag.deleteBtn);
             yield return Frames(2);
         }
 
         yield return Press(Key.Tab);
         yield return Settled();
+        foreach (var weapon in Crafted.Where(weapon => Owned(weapon) == 0 && Parts(weapon).All(part => Owned(part.Item) >= part.Count)))
+        {
+            yield return Craft(weapon);
+        }
+
+        if (Owned(Materials.Nails) < NailsStillNeeded() && Recipes.For(Materials.Nails).Parts.All(part => Owned(part.Item) >= part.Count))
+        {
+            yield return Craft(Materials.Nails);
+        }
     }
+
+    private bool Wanted(InventoryItemConfig item) =>
+        Found.Contains(item) || Crafted.Contains(item)
+        || Crafted.Where(weapon => Owned(weapon) == 0).SelectMany(Parts).Any(part => part.Item == item)
+        || (item == Materials.Scrap || item == Materials.Stone) && Owned(Materials.Nails) < NailsStillNeeded();
+
+    private static int NailsStillNeeded() =>
+        Crafted.Where(weapon => Owned(weapon) == 0).SelectMany(Parts).Where(part => part.Item == Materials.Nails).Sum(part => part.Count);
 
     private IEnumerable<Step> MakeTheHandMadeOnes()
     {
@@ -206,7 +236,7 @@ public abstract class ArmingScenario : EnemyScenario
         yield return Click(RecipeCell(NailBat));
         yield return Shot("crafting");
         yield return CloseWindow<CraftingScreen>();
-        foreach (var weapon in Crafted)
+        foreach (var weapon in ToMake().ToList())
         {
             yield return Craft(weapon);
             Expect(Owned(weapon) > 0, $"a {weapon.Id} made");

@@ -29,6 +29,14 @@ public sealed class PetPetting : InteractableObject
     /// </summary>
     private const float LookDownDegrees = 40f;
 
+    /// <summary>
+    /// The turns from behind the player that the view may take while he kneels, nearest first: a rock or a bush at his
+    /// back would stand between the view and him, so it looks from the side where nothing does.
+    /// </summary>
+    private static readonly float[] ViewTurns = [0f, -45f, 45f, -90f, 90f];
+
+    private const float KneelingChest = 0.7f;
+
     public static readonly NameHash PetState = "Base Layer.Pet";
     public static readonly NameHash PetHoldState = "Base Layer.PetHold";
     public static readonly NameHash PetUpState = "Base Layer.PetUp";
@@ -300,9 +308,35 @@ public sealed class PetPetting : InteractableObject
         if (FirstPersonView.IsOn || !body.followCamera.IsAlive()) return;
 
         lookedBefore = body.followCamera.Looking;
-        lookingDown = (direction + Vector3.Down * MathF.Tan(float.DegreesToRadians(LookDownDegrees))).Normalised;
+        lookingDown = ClearView(body, direction);
         body.followCamera.AutoLook = lookingDown;
     }
+
+    /// <summary>A view down onto the kneeling player from which both he and the pet's back are in plain sight.</summary>
+    private Vector3 ClearView(PlayerBody body, Vector3 direction)
+    {
+        var player = body.mover.Transform;
+        var right = Vector3.Cross(Vector3.Up, direction);
+        var back = player.Position + direction * petForward + right * petSide + Vector3.Up * backHeight;
+        var chest = player.Position + Vector3.Up * KneelingChest;
+        var drop = Vector3.Down * MathF.Tan(float.DegreesToRadians(LookDownDegrees));
+        var lens = body.DefaultCamera;
+        Vector3? first = null;
+        foreach (var turn in ViewTurns)
+        {
+            var view = (Quaternion.AboutAxis(turn, Vector3.Up) * direction + drop).Normalised;
+            first ??= view;
+            var from = body.cameraTarget.Position - view * lens.Distance + Vector3.Up * lens.VerticalArm;
+            if (InSight(from, back, lens.Obstacles, player) && InSight(from, chest, lens.Obstacles, player)) return view;
+        }
+
+        return first!.Value;
+    }
+
+    /// <summary>Nothing stands between the two points but the player and this pet.</summary>
+    private bool InSight(Vector3 from, Vector3 to, LayerMask obstacles, Transform player) =>
+        !Casts.Line(from, to, out var hit, obstacles, Triggers.Ignore)
+        || hit.Collider.Transform.IsWithin(Transform) || hit.Collider.Transform.IsWithin(player.Root);
 
     /// <summary>Turns the view back to where the player had it, unless something else has taken it meanwhile.</summary>
     private void StopLookingDown(PlayerBody? body)

@@ -95,6 +95,14 @@ public sealed class KeepAPet : Scenario
         yield return Shot("petting");
         var lensFromHead = Vector3.Distance(Player.bodyCamera.Transform.Position, Player.cameraTarget.Position);
         Expect(lensFromHead > 1.5f, $"the view to draw back from the kneeling player and show the pet, not {lensFromHead:0.00} m from his head");
+        var lens = Player.bodyCamera.Transform.Position;
+        foreach (var (what, point) in new[] { ("pet's back", Pet.Transform.Position + Vector3.Up * petting.backHeight), ("player's chest", Feet + Vector3.Up * 0.7f) })
+        {
+            var hidden = Casts.Line(lens, point, out var hit, Player.DefaultCamera.Obstacles, Triggers.Ignore)
+                && !hit.Collider.Transform.IsWithin(Pet.Transform) && !hit.Collider.Transform.IsWithin(Player.mover.Transform.Root);
+            Expect(!hidden, $"the {what} in plain sight, not behind {hit.Collider?.Name}");
+        }
+
         yield return Seconds(PetPettingHand.StrokeSeconds);
         ExpectNear(1f, hand.phase - phase, 0.05f, "the strokes made in 1.1 s");
 

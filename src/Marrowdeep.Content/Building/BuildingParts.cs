@@ -51,18 +51,18 @@ public static class BuildingParts
 
     public static SceneObject Workbench => field ??= Single(
         Benches.Workbench, "workbench", "Workbench", "Station", () => Benches.Workbench,
-        Cost((Materials.Wood, 6), (Materials.Stone, 4)));
+        Cost((Materials.Wood, 6), (Materials.Stone, 4))).Carving();
 
     public static SceneObject Furnace => field ??= Single(
         Benches.Furnace, "furnace", "Furnace", "Station", () => Benches.Furnace,
-        Cost((Materials.Stone, 12), (Materials.IronOre, 2)));
+        Cost((Materials.Stone, 12), (Materials.IronOre, 2))).Carving();
 
     public static SceneObject Chest => field ??= Single(
-        LootBoxes.Chest, "chest", "Chest", "Station", () => LootBoxes.Chest, Cost((Materials.Plank, 4)));
+        LootBoxes.Chest, "chest", "Chest", "Station", () => LootBoxes.Chest, Cost((Materials.Plank, 4))).Carving();
 
     public static SceneObject Campfire => field ??= Single(
         Campfires.Campfire, "campfire", "Campfire", "Station", () => Campfires.Campfire,
-        Cost((Materials.Wood, 3), (Materials.Stone, 5)));
+        Cost((Materials.Wood, 3), (Materials.Stone, 5))).Carving();
 
     public static SceneObject Spikes => field ??= Defence(
         "spikes", "Wooden Spikes", DefenceModels.WoodSpikes, new Vector3(2.7f, 0.8f, 1.2f), Cost((Materials.Wood, 4)));
@@ -125,7 +125,8 @@ public static class BuildingParts
             holder.Add(new InstantiateFracture { m_BuildingDebris = Debris.For(kind, upright: id != "sandbags") });
         }
 
-        return Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);
+        var part = Single(holder, id, name, "Defence", () => model().ToTemplate(name), cost);
+        return debris is null ? part : part.Carving();
     }
 
     /// <summary>A piece of decor on the ground: solid, and splintering like any board when broken.</summary>
@@ -182,7 +183,8 @@ public static class BuildingParts
         foreach (var piece in pieces) part.Add(new BoxCollider { Centre = piece.Centre, Size = piece.Size, Surface = PhysicsSurface.Wood });
         return part
             .Socket("Above", new Vector3(0, Height, 0), 0, UprightTypes)
-            .Supported(Bounds.Around(new Vector3(0, -0.1f, 0), new Vector3(2.4f, 0.3f, 0.3f)), Beneath);
+            .Supported(Bounds.Around(new Vector3(0, -0.1f, 0), new Vector3(2.4f, 0.3f, 0.3f)), Beneath)
+            .Carving();
     }
 
     private static Bounds Pillar(double from, double to) => Bounds.Around(

@@ -106,6 +106,13 @@ internal static class PartKit
         .Socket("Next east", new Vector3((float)Span, 0, 0), 0, type)
         .Socket("Next west", new Vector3(-(float)Span, 0, 0), 0, type);
 
+    /// <summary>A part that creatures walk round rather than into, while it stands.</summary>
+    public static SceneObject Carving(this SceneObject part)
+    {
+        part.Add(new BuildingNavMeshCondition()).EnableCondition();
+        return part;
+    }
+
     /// <summary>A part that must rest on one of these types below it.</summary>
     public static SceneObject Supported(this SceneObject part, Bounds probe, params string[] types)
     {

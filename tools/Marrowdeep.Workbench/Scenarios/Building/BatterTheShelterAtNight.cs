@@ -1,0 +1,110 @@
+using Marrowdeep.Content;
+using Marrowdeep.Gameplay.Enemies.Humans;
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Enemies;
+
+namespace Marrowdeep.Workbench.Scenarios.Building;
+
+/// <summary>
+/// On the island, by keys and mouse: a foundation with walls on three edges and a doorway on the fourth. The dead walk
+/// round walls, not through them, so the shelter's floor cannot be walked to from outside. With the player inside at
+/// night a zombie sent after him comes up to it and batters a wall, which shakes at each blow and counts it; after a
+/// restart every wall has the hits it had.
+/// </summary>
+public sealed class BatterTheShelterAtNight : BuildingScenario
+{
+    private static readonly string[] Uprights = ["wall", "doorway"];
+
+    protected internal override GameDefinition Game => GameContent.Definition;
+
+    private static IEnumerable<BuildingPartDamage> Sides =>
+        Placed.Where(part => Uprights.Contains(part.Identifier)).Select(part => part.Require<BuildingPartDamage>());
+
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return Until(() => Scene.Find<LocalNavMeshBuilder>()!.IsReady, 20, "the navigation mesh");
+        yield return WithoutZombies();
+        Player.Pet?.Harmless = true;
+        yield return Step.Do(() => Backpack.Clear());
+        yield return Grant(Materials.Plank, 22);
+        var away = Player.mover.Transform.Forward.Flat.Normalised;
+        yield return WalkTo(OnTerrain((Feet - away * 14).XZ), within: 1);
+        yield return LookTowards(Feet - away * 20, pitch: 10);
+        yield return Frames(3);
+        var forward = Player.mover.Transform.Forward.Flat.Normalised;
+
+        yield return Choose("foundation");
+        yield return AimAt(OnTerrain((Feet + forward * 4.5f).XZ));
+        yield return PlaceIt();
+        var foundation = Placed.Single();
+        // The far edges first, so that no wall stands in the way of the aim; the doorway on the nearest edge.
+        var edges = new[] { new Vector3(0, 0.5f, 1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0), new(0, 0.5f, -1.5f) }
+            .Select(edge => foundation.Transform.PointToWorld(edge)).OrderByDescending(edge => DistanceTo(edge)).ToArray();
+        yield return Choose("wall");
+        foreach (var edge in edges[..3])
+        {
+            yield return AimAt(edge);
+            yield return PlaceIt();
+        }
+
+        yield return Press(Key.Escape);
+        yield return Choose("doorway");
+        yield return AimAt(edges[3]);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        ExpectEqual(0, Backpack.CountOf(Materials.Plank));
+        ExpectEqual(4, Sides.Count());
+        yield return Frames(3);
+
+        // The ground under each wall is cut away, and the floor within lies beyond the dead's reach.
+        var centre = foundation.Transform.Position;
+        var outside = centre + (edges[3] - centre).Flat.Normalised * 7;
+        Expect(NavWorld.Current.TryFindNearest(outside, 4, LocalNavMeshBuilder.DryAreas, out var start), "ground to walk on outside");
+        var path = new NavPath();
+        Expect(NavWorld.Current.FindPath(start, centre, LocalNavMeshBuilder.DryAreas, path) != PathStatus.Complete,
+            "no way for the dead into a closed shelter");
+        foreach (var side in Sides)
+        {
+            var foot = side.Transform.Position;
+            Expect(!NavWorld.Current.TryFindNearest(foot, 0.25f, LocalNavMeshBuilder.DryAreas, out _),
+                $"no ground to walk on under the {side.PartName} at {foot}");
+        }
+
+        yield return Step.Of(LookTowards(centre, pitch: 20), Seconds(0.3f), Shot("shelter"));
+
+        Player.TeleportTo(centre + Vector3.Up * 0.6f);
+        yield return Frames(10);
+        yield return SetNight();
+        var zombie = Spawn(outside);
+        zombie.Hunt(Player.mover.Transform);
+        yield return Until(() => Sides.Any(side => side.hits > 0), 40, "a zombie to batter the shelter");
+        var struck = Sides.First(side => side.hits > 0);
+        yield return Frames(2);
+        Expect(struck.Transform.Scale != Vector3.One, "the struck wall to shake");
+        yield return Until(() => struck.hits >= 2, 10, "a second blow");
+        Expect(!struck.IsDead, "the wall to stand after two blows");
+        yield return Step.Of(LookTowards(struck.Transform.Position, pitch: 10), Seconds(0.2f), Shot("battered"));
+
+        zombie.Owner.Destroy();
+        yield return Frames(2);
+        Remember("hits", Hits());
+        yield return Restart(Return);
+    }
+
+    private IEnumerable<Step> Return()
+    {
+        yield return ContinueGame();
+        yield return Frames(5);
+        ExpectEqual(Recall<string>("hits"), Hits());
+    }
+
+    private static string Hits() => string.Join(" | ", Sides.OrderBy(side => side.Part!.UniqueId)
+        .Select(side => $"{side.Part!.UniqueId} {side.hits}"));
+
+    private static ZombieHuman Spawn(Vector3 near)
+    {
+        var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+        return Scene.Instantiate(Assets.Load<SceneObject>(EnemyTemplates.Walkers[0])!, at, Quaternion.Identity).Require<ZombieHuman>();
+    }
+}

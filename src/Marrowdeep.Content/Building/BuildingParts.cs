@@ -181,10 +181,11 @@ public static class BuildingParts
         var whole = Bounds.Around(new Vector3(0, Height / 2, 0), new Vector3((float)Span, Height, (float)WallThickness));
         var part = Structure(id, name, type, model, amount, whole, ownColliders: pieces.Length > 0);
         foreach (var piece in pieces) part.Add(new BoxCollider { Centre = piece.Centre, Size = piece.Size, Surface = PhysicsSurface.Wood });
-        return part
+        part
             .Socket("Above", new Vector3(0, Height, 0), 0, UprightTypes)
-            .Supported(Bounds.Around(new Vector3(0, -0.1f, 0), new Vector3(2.4f, 0.3f, 0.3f)), Beneath)
-            .Carving();
+            .Supported(Bounds.Around(new Vector3(0, -0.1f, 0), new Vector3(2.4f, 0.3f, 0.3f)), Beneath);
+        // The dead walk round a wall, but up to a doorway, so that a closed house is broken into at its door.
+        return id == "doorway" ? part : part.Carving();
     }
 
     private static Bounds Pillar(double from, double to) => Bounds.Around(

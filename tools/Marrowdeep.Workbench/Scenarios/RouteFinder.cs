@@ -19,10 +19,20 @@ internal sealed class RouteFinder
         const float Reached = 0.45f;
         if (_lookedFrom is not { } last || Vector3.Distance(last, feet) > Sight / 4f) LookAround(world, feet);
 
-        NavWorld.Current.FindPath(feet, goal, NavAreas.AllMask, _path, Walker);
+        // Standing close against a part that the dead walk round, the feet are off the walkable ground: step back
+        // onto it first, then go on from there.
+        var from = feet;
+        if (NavWorld.Current.FindPath(feet, goal, NavAreas.AllMask, _path, Walker) == PathStatus.None
+            && NavWorld.Current.TryFindNearest(feet, 1.5f, NavAreas.AllMask, out var near, Walker))
+        {
+            if (Vector2.Distance(near.XZ, feet.XZ) > Reached) return near;
+
+            NavWorld.Current.FindPath(from = near, goal, NavAreas.AllMask, _path, Walker);
+        }
+
         for (int corner = 1; corner < _path.CornerCount; corner++)
         {
-            if (Vector2.Distance(_path[corner].XZ, feet.XZ) > Reached) return _path[corner];
+            if (Vector2.Distance(_path[corner].XZ, from.XZ) > Reached) return _path[corner];
         }
 
         return goal;

@@ -7,9 +7,9 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// On the island, by keys and mouse: a foundation with walls on three edges and a doorway on the fourth. The dead walk
-/// round walls, not through them, so the shelter's floor cannot be walked to from outside. With the player inside at
-/// night a zombie sent after him comes up to it and batters a wall, which shakes at each blow and counts it; after a
-/// restart every wall has the hits it had.
+/// round walls, not through them, so the only way in is by the doorway. With the player inside at night a zombie sent
+/// after him from behind the shelter batters what stands between them, which shakes at each blow and counts it; after
+/// a restart every wall and the doorway have the hits they had.
 /// </summary>
 public sealed class BatterTheShelterAtNight : BuildingScenario
 {
@@ -57,18 +57,19 @@ public sealed class BatterTheShelterAtNight : BuildingScenario
         ExpectEqual(4, Sides.Count());
         yield return Frames(3);
 
-        // The ground under each wall is cut away, and the floor within lies beyond the dead's reach.
+        // The ground under each wall is cut away, and the only way onto the floor within leads through the doorway.
         var centre = foundation.Transform.Position;
-        var outside = centre + (edges[3] - centre).Flat.Normalised * 7;
-        Expect(NavWorld.Current.TryFindNearest(outside, 4, LocalNavMeshBuilder.DryAreas, out var start), "ground to walk on outside");
+        var doorway = Placed.Single(part => part.Identifier == "doorway").Transform.Position;
+        var outside = centre + (centre - doorway).Flat.Normalised * 7;
+        Expect(NavWorld.Current.TryFindNearest(outside, 4, LocalNavMeshBuilder.DryAreas, out var start), "ground to walk on behind the shelter");
         var path = new NavPath();
-        Expect(NavWorld.Current.FindPath(start, centre, LocalNavMeshBuilder.DryAreas, path) != PathStatus.Complete,
-            "no way for the dead into a closed shelter");
-        foreach (var side in Sides)
+        ExpectEqual(PathStatus.Complete, NavWorld.Current.FindPath(start, centre, LocalNavMeshBuilder.DryAreas, path));
+        Expect(Enumerable.Range(0, path.CornerCount).Any(corner => Vector2.Distance(path[corner].XZ, doorway.XZ) < 1.2f),
+            "the way in to pass the doorway");
+        foreach (var side in Sides.Where(side => side.Part!.Identifier == "wall"))
         {
             var foot = side.Transform.Position;
-            Expect(!NavWorld.Current.TryFindNearest(foot, 0.25f, LocalNavMeshBuilder.DryAreas, out _),
-                $"no ground to walk on under the {side.PartName} at {foot}");
+            Expect(!NavWorld.Current.TryFindNearest(foot, 0.25f, LocalNavMeshBuilder.DryAreas, out _), $"no ground to walk on under the wall at {foot}");
         }
 
         yield return Step.Of(LookTowards(centre, pitch: 20), Seconds(0.3f), Shot("shelter"));
@@ -81,9 +82,9 @@ public sealed class BatterTheShelterAtNight : BuildingScenario
         yield return Until(() => Sides.Any(side => side.hits > 0), 40, "a zombie to batter the shelter");
         var struck = Sides.First(side => side.hits > 0);
         yield return Frames(2);
-        Expect(struck.Transform.Scale != Vector3.One, "the struck wall to shake");
+        Expect(struck.Transform.Scale != Vector3.One, "the struck part to shake");
         yield return Until(() => struck.hits >= 2, 10, "a second blow");
-        Expect(!struck.IsDead, "the wall to stand after two blows");
+        Expect(!struck.IsDead, "the part to stand after two blows");
         yield return Step.Of(LookTowards(struck.Transform.Position, pitch: 10), Seconds(0.2f), Shot("battered"));
 
         zombie.Owner.Destroy();

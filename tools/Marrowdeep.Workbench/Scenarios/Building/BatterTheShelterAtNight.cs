@@ -1,7 +1,7 @@
 using Marrowdeep.Content;
-using Marrowdeep.Gameplay.Enemies.Humans;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Enemies;
+using Marrowdeep.Gameplay.Enemies.Humans;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;
 

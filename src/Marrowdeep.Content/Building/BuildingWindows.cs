@@ -99,11 +99,22 @@ internal static class BuildingWindows
 
     public static UIResourceSlot CostSlot => field ??= BuildCostSlot();
 
+    /// <summary>The row of what an upgrade of the aimed part costs, for the HUD to show while upgrading.</summary>
+    public static SceneObject UpgradeCostPanel => field ??= BuildUpgradeCostPanel();
+
     private static SceneObject BuildResourcesPanel()
     {
         var panel = Widgets.Piece("Resources", 3 * 108 + 4 * Theme.Gap, CostHeight + 2 * Theme.Gap).AddCard();
         var row = panel.AddRow(Theme.Gap, Anchor.Centre).Named("Costs").Inset(Theme.Gap);
         panel.Owner.Add(new ResourcesScreen { container = (UiRect)row.Transform, slotPrefab = CostSlot });
+        return panel.Owner;
+    }
+
+    private static SceneObject BuildUpgradeCostPanel()
+    {
+        var panel = Widgets.Piece("Build Cost", 3 * 108 + 4 * Theme.Gap, CostHeight + 2 * Theme.Gap).AddCard();
+        var row = panel.AddRow(Theme.Gap, Anchor.Centre).Named("Costs").Inset(Theme.Gap);
+        panel.Owner.Add(new BuildCostPanel { container = (UiRect)row.Transform, slotPrefab = CostSlot });
         return panel.Owner;
     }
 

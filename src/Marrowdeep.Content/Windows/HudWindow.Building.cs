@@ -37,6 +37,12 @@ internal static partial class HudWindow
         var panel = (UiRect)costs.Transform;
         panel.Pin(Anchor.Bottom, 0, Margin + 24 + MenuSize + 56, panel.Width, panel.Height);
 
+        // In the same place, what upgrading the aimed part costs.
+        var upgrade = Template.Copy(Building.BuildingWindows.UpgradeCostPanel, hud.controls.Transform);
+        hud.buildCostPanel = upgrade.Require<BuildCostPanel>();
+        var upgradeRect = (UiRect)upgrade.Transform;
+        upgradeRect.Pin(Anchor.Bottom, 0, Margin + 24 + MenuSize + 56, upgradeRect.Width, upgradeRect.Height);
+
         // Beside a construction, what it still wants; beside a piece lying about, what it is.
         var wants = hud.controls.AddGlass().Named("Construction").Pin(Anchor.BottomLeft, 0, 0, 3 * 108 + 4 * Theme.Gap, 44 + 2 * Theme.Gap);
         wants.Rect.Pivot = Anchor.Bottom;

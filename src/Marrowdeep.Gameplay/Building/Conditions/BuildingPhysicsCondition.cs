@@ -84,6 +84,8 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
         Part.DisableChildrenSockets();
         PhysicsExtension.AddRigibody(Owner, useGravity: true, isKinematic: false);
         var owner = Owner;
+        // Out of its group first: a group left empty goes at once, and would take the falling part with it.
+        owner.Transform.SetParent(null, keepWorldPose: true);
         Part.Destroy();
         owner.Destroy(m_FallingTime);
     }

@@ -12,6 +12,8 @@ public sealed class InstantiateFracture : Behaviour
 
     [Transient] public BuildingPart? m_BuildingPart;
 
+    private SceneObject? fallen;
+
     private BuildingPart? Part => m_BuildingPart ??= GetInParents<BuildingPart>(includeInactive: true);
 
     public SceneObject? Debris
@@ -29,21 +31,19 @@ public sealed class InstantiateFracture : Behaviour
 
     protected override void OnStart()
     {
-        if (Part?.PhysicsCondition is not { } physics) return;
-
-        // The pieces stand in for the fall, so the part goes at once.
-        physics.m_FallingTime = 0;
-        physics.OnFallingBuildingPartEvent += () => Spawn();
+        // A part that loses its footing topples first, and breaks into pieces where it lies when its body goes.
+        if (Part?.PhysicsCondition is { } physics) physics.OnFallingBuildingPartEvent += () => fallen = Debris;
     }
 
     protected override void OnDestroy()
     {
-        if (Destruction.Shows(this, Part)) Spawn()?.SetLayerRecursively(Layers.Overlooked);
+        var shows = fallen is not null ? Scene.IsLoaded && !Scene.IsReloadPending && Owner.ActiveInTree : Destruction.Shows(this, Part);
+        if (shows) Spawn(fallen ?? Debris)?.SetLayerRecursively(Layers.Overlooked);
     }
 
-    private SceneObject? Spawn()
+    private SceneObject? Spawn(SceneObject? template)
     {
-        if (Debris is not { } template) return null;
+        if (template is null) return null;
 
         var debris = Scene.Instantiate(template, Transform.Position, Transform.Rotation);
         debris.Destroy(m_BuildingDebrisLifetime);

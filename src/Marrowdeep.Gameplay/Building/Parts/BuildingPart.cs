@@ -135,7 +135,8 @@ public sealed partial class BuildingPart : Behaviour
     {
         if (level <= 0) return;
 
-        var health = MathF.Max(0, (level * 0.7f + 1) * 100);
+        // Worked out in double, so that the levels come out at 170 and 240 exactly and not a hair above.
+        var health = (float)Math.Max(0, (level * 0.7 + 1) * 100);
         m_HealthSettings.m_MaxHealth = health;
         m_HealthSettings.m_CurrentHealth = health;
     }

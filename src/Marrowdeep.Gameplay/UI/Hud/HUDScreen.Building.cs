@@ -16,6 +16,9 @@ public sealed partial class HUDScreen
     public UiButton rotateBuildBtn = null!;
     public UiButton exitBuildingBtn = null!;
 
+    /// <summary>What upgrading the aimed part costs, shown only while upgrading.</summary>
+    public BuildCostPanel? buildCostPanel;
+
     // Where a lesson points: the build button, setting a part down, and leaving building.
     public UiRect? buildingHighlight;
     public UiRect? buildingApplyHighlight;
@@ -30,6 +33,7 @@ public sealed partial class HUDScreen
         buildingNavigation.Active = false;
         if (BuildingPlacer.Instance is not { } placer) return;
 
+        buildCostPanel?.Bind();
         connections += validateBuildBtn.Subscribe(() => placer.Validate());
         connections += rotateBuildBtn.Subscribe(() => placer.RotatePreview());
         connections += exitBuildingBtn.Subscribe(() =>

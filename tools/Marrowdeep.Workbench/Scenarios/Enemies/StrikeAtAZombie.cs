@@ -1,9 +1,13 @@
+using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
 
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
-/// <summary>Near a live zombie only the zombie is the use target, and E on it turns the player's attack on it.</summary>
+/// <summary>
+/// Near a live zombie only the zombie is the use target, and E on it turns the player's attack on it; with a gun in hand
+/// it is no use target at all.
+/// </summary>
 public sealed class StrikeAtAZombie : EnemyScenario
 {
     protected override IEnumerable<Step> Play()
@@ -21,5 +25,15 @@ public sealed class StrikeAtAZombie : EnemyScenario
 
         zombie.Damage(zombie.MaxHealth);
         yield return Until(() => Target != zombie, 1, "the dead zombie to be no target");
+
+        var another = Spawn<ZombieHuman>(EnemyTemplates.Idlers[1], Ahead(1.6f), Player.mover.Transform.EulerAngles.Y);
+        another.zombieType = ZombieType.Idler;
+        yield return Until(() => Target == another, 2, "the next zombie as the target");
+
+        // With a gun in hand the zombie is shot at, never used.
+        yield return Wear(Weapons.Pistol);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
+        yield return Seconds(0.3f);
+        Expect(Target != another, "the zombie not to be the use target with a gun in hand");
     }
 }

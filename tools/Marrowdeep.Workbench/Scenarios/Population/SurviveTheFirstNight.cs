@@ -4,7 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>
 /// At the first nightfall a wave comes at the player from 25 to 35 m, steady zombies join it, and at daybreak the
-/// survivors walk away; by day zombies stand in the towns.
+/// survivors walk away, vanishing once out of sight; by day zombies stand in the towns.
 /// </summary>
 public sealed class SurviveTheFirstNight : Scenario
 {
@@ -43,5 +43,11 @@ public sealed class SurviveTheFirstNight : Scenario
         Expect(standing.Count == 0 || Logged.Any(entry => entry.Message.StartsWith("[NightWave] morning:", StringComparison.Ordinal)), "the morning's retreat to be told");
         Expect(!Spawner.Spawning, "the spawner to stop at dawn");
         yield return Shot("morning");
+
+        // Walking off, they vanish as soon as they are out of sight: the player turns his back on them.
+        if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();
+        var leaving = EnemyBase.Active.Where(zombie => zombie.IsRetreating).ToList();
+        if (leaving.Count > 0) yield return Look((leaving[0].Transform.Position - Feet).Yaw + 180);
+        yield return Until(() => leaving.TrueForAll(zombie => !zombie.IsAlive()), 5, "the retreating zombies to vanish");
     }
 }

@@ -3,8 +3,9 @@ using Marrowdeep.Gameplay.Enemies.Crawlers;
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
-/// A crawler creeps up from behind and leaps onto the back; the player, slowed and bitten, taps the button that took the
-/// attack button's place five times and flings it off, and it gets up stunned.
+/// A crawler met face to face only strikes. Another creeps up from behind and leaps onto the back, and a third finds the
+/// back taken; the player, slowed and bitten, taps the button that took the attack button's place five times and flings
+/// the rider off, and it gets up stunned.
 /// </summary>
 public sealed class CrawlerRidesAndIsThrown : EnemyScenario
 {
@@ -16,6 +17,17 @@ public sealed class CrawlerRidesAndIsThrown : EnemyScenario
         // The pet would bite the crawler and spoil the count of what the landing costs it.
         Player.Pet?.Harmless = true;
         var forward = Player.mover.Transform.Forward.Flat.Normalised;
+
+        // Met face to face, a crawler only strikes.
+        var facing = Spawn<ZombieCrawler>(ZombieCrawler.ResourcePath, Feet + forward * 5, forward.Yaw + 180);
+        var before = HitPoints;
+        yield return Until(() => HitPoints < before || facing.OnBack, 10, "a crawler in front to strike");
+        Expect(!facing.OnBack, "a crawler met from the front not to leap onto the back");
+        yield return Shot("struck from the front");
+        facing.Damage(facing.CurrentHealth);
+        yield return Seconds(0.5f);
+        Player.health.SetHealth(Player.health.MaxHP);
+
         var crawler = Spawn<ZombieCrawler>(ZombieCrawler.ResourcePath, Feet - forward * 7, forward.Yaw);
         yield return Seconds(0.5f);
         yield return Shot("creeping");
@@ -32,6 +44,16 @@ public sealed class CrawlerRidesAndIsThrown : EnemyScenario
         Expect(BackGrab.LocalBusy && BackGrab.LocalMoveScale == BackGrab.HeldMoveScale);
         Expect(HitPoints == start - Difficulty.Damage(crawler.ScaledDamage(crawler.attackDamage)) || HitPoints < start);
         Expect(Scene.Find<ShakeOffButton>() is { IsDone: false });
+
+        // A second crawler finds the back taken.
+        var second = Spawn<ZombieCrawler>(ZombieCrawler.ResourcePath, Feet - forward * 3, forward.Yaw);
+        for (var frame = 0; frame < 120; frame++)
+        {
+            Expect(!second.OnBack && crawler.OnBack, "the second crawler never to mount a ridden player");
+            yield return Step.Frame;
+        }
+
+        second.Damage(second.CurrentHealth);
 
         for (var tap = 0; tap < BackGrab.TapsNeeded - 1; tap++) yield return Press(Key.MouseLeft);
         Expect(BackGrab.Current is { Taps: BackGrab.TapsNeeded - 1, Throwing: false });

@@ -36,10 +36,13 @@ public sealed class RaidComesAtNight : EnemyScenario
         yield return Shot("the slam");
         Expect(boss.healthView.hpText.Text == $"{boss.CurrentHealth}/{boss.MaxHealth}");
 
-        var drops = ServiceLocator.Require<DropService>().Drops.Count;
+        var tickets = BestTickets();
         boss.Damage(boss.CurrentHealth);
         yield return Seconds(2.5f);
-        Expect(ServiceLocator.Require<DropService>().Drops.Count > drops);
+        ExpectEqual(tickets + 1, BestTickets(), "the best tickets lying about, with the one the boss left");
         yield return Shot("the boss falls");
     }
+
+    private static int BestTickets() =>
+        ServiceLocator.Require<DropService>().Drops.Sum(drop => drop.InitInventory()?.CountOf(TicketConfig.Get("TicketS")) ?? 0);
 }

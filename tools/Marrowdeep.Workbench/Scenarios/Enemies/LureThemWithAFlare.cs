@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Weapons;
-using Marrowdeep.Gameplay.Combat.Grenades;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
 

@@ -256,7 +256,8 @@ public abstract partial class CampStory
                 continue;
             }
 
-            if (!assist.IsOn.Value) yield return Step.Of(DismissTips(), Press(Key.G), Frames(3));
+            // The assist fells only with an axe at hand, and takes nothing into a bag without room.
+            if (!assist.IsOn.Value) yield return Step.Of(ToolFor(Tools.StoneAxe), ThrowOutForRoom(), DismissTips(), Press(Key.G), Frames(3));
             Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
             var started = Time.Now;
             yield return InLongFrames(Step.Of(Waiting()));
@@ -272,18 +273,39 @@ public abstract partial class CampStory
         Expect(!assist.IsOn.Value, "a movement key to stop the assist");
     }
 
-    /// <summary>Stone for the bricks, bricks at the workbench, and two of the shelter's walls made of them.</summary>
+    /// <summary>
+    /// A full bag has its least needed stack thrown out: what nothing ahead asks for, and of that the smallest.
+    /// </summary>
+    protected Step ThrowOutForRoom() => Step.Of(() =>
+    {
+        if (Backpack.GetFirstEmptySlot() is not null) return [];
+
+        InventoryItemConfig[] kept = [Materials.Wood, Materials.Stone, Materials.Plank, Materials.Bricks, Tools.StoneAxe, Tools.StonePickaxe,
+            Provisions.Bandage, Provisions.Salve, Provisions.Painkillers, Provisions.Beans, Provisions.Water];
+        var junk = Backpack.Items.Where(item => !kept.Contains(item.Config)).MinBy(item => item.Count.Value)
+            ?? throw new ScenarioFailure("a full bag of nothing but what is needed");
+        Log.Info($"Throwing out {junk.Count.Value} {junk.configName} to make room.");
+        return [OpenBag(), Click(CellOf(Window<EquipmentScreen>().inventory, junk.Config!)), Click(Window<EquipmentScreen>().deleteBtn),
+            Frames(2), Press(Key.Tab), Settled()];
+    });
+
+    /// <summary>
+    /// Stone for the bricks, bricks at the workbench, and two walls made of them: two that stand side by side, or, where
+    /// the nights have left fewer, new ones put up for it.
+    /// </summary>
     protected IEnumerable<Step> StrengthenTwoWalls()
     {
+        if (Walls.Count() < 2) yield return Step.Of(() => PutUpWalls(2));
         yield return Step.Of(() => Work(Materials.Stone, 2, Materials.Bricks, 8));
-        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
-        var walls = Placed.Where(part => part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, shelter.Transform.Position) < 3f)
-            .Take(2).ToList();
-        ExpectEqual(2, walls.Count);
+        var first = Walls.MinBy(wall => Walls.Where(other => other != wall)
+            .Min(other => Vector3.Distance(other.Transform.Position, wall.Transform.Position)))!;
+        var walls = Walls.OrderBy(wall => Vector3.Distance(wall.Transform.Position, first.Transform.Position)).Take(2).ToList();
         foreach (var wall in walls)
         {
-            // In front of the wall, so that no other stands between.
-            var outward = (wall.Transform.Position - shelter.Transform.Position).Flat.Normalised;
+            // In front of the wall, on the side away from its floor, so that no other stands between.
+            var floor = Placed.Where(part => part.Identifier == "foundation")
+                .MinBy(part => Vector3.Distance(part.Transform.Position, wall.Transform.Position));
+            var outward = floor is null ? wall.Transform.Forward.Flat.Normalised : (wall.Transform.Position - floor.Transform.Position).Flat.Normalised;
             yield return WalkTo(wall.Transform.Position + outward * 3.5f, within: 1f);
             yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Step.Of(() => [Click(Window<BuildingScreen>().upgradeBtn)]),
                 Opened<BuildingUpgradeScreen>());

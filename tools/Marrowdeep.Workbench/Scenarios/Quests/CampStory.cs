@@ -277,23 +277,40 @@ public abstract partial class CampStory : SurviveTheFirstNights
             ? [Click(CellOf(screen.resultPanel, result)), Click(CellOf(screen.inventoryPanel, null)), Frames(2)]
             : []);
 
-    /// <summary>Tomas wants to see a wall stand: a foundation beside the shelter, and a wall on it.</summary>
+    /// <summary>Tomas wants to see a wall stand: a foundation on open ground, and a wall on it.</summary>
     protected IEnumerable<Step> BuildTomasAWall()
     {
-        yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, 10));
-        var shelter = Nearest(Placed.Where(part => part.Identifier == "foundation"));
-        var away = (Feet - shelter.Transform.Position).Flat;
-        var open = shelter.Transform.Position + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 9f;
+        yield return Step.Of(() => PutUpWalls(1));
+        yield return Shot("tomas-wall");
+    }
+
+    protected static IEnumerable<BuildingPart> Walls => Placed.Where(part => part.Identifier == "wall");
+
+    private static int PlanksFor(string part) =>
+        BuildingManager.Instance!.GetBuildingPartByIdentifier(part)!.m_ModelSettings.GetModelResourcesByIndex(0)
+            .Where(need => need.resourceConfig == Materials.Plank).Sum(need => need.Amount);
+
+    /// <summary>
+    /// A new foundation some steps from whatever stands already, so that nothing is in the way, with walls on its edges
+    /// nearest the player; the planks are sawn at the workbench first.
+    /// </summary>
+    protected IEnumerable<Step> PutUpWalls(int count)
+    {
+        yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, PlanksFor("foundation") + count * PlanksFor("wall")));
+        var before = Placed.Where(part => part.Identifier == "foundation").ToList();
+        var standing = Placed.Any() ? Nearest(Placed) : null;
+        var away = standing is null ? Player.mover.Transform.Forward.Flat : (Feet - standing.Transform.Position).Flat;
+        var open = (standing?.Transform.Position ?? Feet) + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 9f;
         yield return WalkTo(open, within: 1.5f);
         yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 4.5f)]));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
-        var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && part != shelter));
+        var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && !before.Contains(part)));
         Expect(DistanceTo(foundation.Transform.Position) < 7f, "a new foundation ahead");
-        var edge = new[] { new Vector3(0, 0.5f, 1.5f), new(0, 0.5f, -1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0) }
-            .Select(foundation.Transform.PointToWorld).MinBy(DistanceTo);
+        var edges = new[] { new Vector3(0, 0.5f, 1.5f), new(0, 0.5f, -1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0) }
+            .Select(foundation.Transform.PointToWorld).OrderBy(DistanceTo);
         yield return Choose("wall");
-        yield return Step.Of(AimAt(edge), PlaceIt(), Press(Key.Escape), Frames(2));
-        yield return Shot("tomas-wall");
+        foreach (var edge in edges.Take(count)) yield return Step.Of(AimAt(edge), PlaceIt(), Frames(2));
+        yield return Step.Of(Press(Key.Escape), Frames(2));
     }
 
     /// <summary>A tool lost in a death is made again, of what lies about.</summary>

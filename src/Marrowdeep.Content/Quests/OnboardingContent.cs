@@ -31,8 +31,11 @@ public static class OnboardingContent
                 Step("8f0c6a10-0003-4000-8000-000000000302", "Choose the axe",
                     [new PatchItemByConfig { componentId = TutorialIds.RecipeList, config = Tools.StoneAxe }],
                     [new WaitForUiClick { componentId = TutorialIds.RecipeList }]),
+                // The axe stays the marked recipe here too: the click that ends this step comes before the craft, which
+                // must still find it free of cost.
                 Step("8f0c6a10-0003-4000-8000-000000000303", "Craft it",
-                    [new ShowUiHand { componentId = TutorialIds.CraftConfirm }],
+                    [new PatchItemByConfig { componentId = TutorialIds.RecipeList, config = Tools.StoneAxe },
+                        new ShowUiHand { componentId = TutorialIds.CraftConfirm }],
                     [new WaitForUiClick { componentId = TutorialIds.CraftConfirm }]),
                 Step("8f0c6a10-0003-4000-8000-000000000304", "Close crafting",
                     [new ShowUiHand { componentId = TutorialIds.CraftingClose }],

@@ -75,7 +75,7 @@ public abstract partial class CampStory
     protected IEnumerable<Step> Mend()
     {
         // The bag does not open in every place, in deep water for one: then the body mends by itself alone.
-        yield return Step.Of(DeclineAnOffer(), Press(Key.Tab));
+        yield return Step.Of(DeclineAnOffer(), EndAnUnaskedTalk(), Press(Key.Tab));
         for (var waited = 0f; waited < 2f && !IsOpen<EquipmentScreen>(); waited += FrameLength) yield return Step.Frame;
         if (IsOpen<EquipmentScreen>())
         {

@@ -50,9 +50,18 @@ public abstract partial class CampStory : SurviveTheFirstNights
             : []);
 
     // Someone at the camp may have been spoken to by a stray press: the talk is closed, to be had when it is meant.
-    protected Step EndAnUnaskedTalk() => Step.Of(() => IsOpen<DialogScreen>()
-        ? [Shot("unasked-talk"), Click(Window<DialogScreen>().closeBtn), Settled()]
-        : []);
+    protected Step EndAnUnaskedTalk() => Step.Of(EndingAnUnaskedTalk());
+
+    private IEnumerable<Step> EndingAnUnaskedTalk()
+    {
+        if (IsOpen<DialogScreen>()) yield return Shot("unasked-talk");
+        for (var pages = 0; IsOpen<DialogScreen>(); pages++)
+        {
+            Expect(pages < 10, "the unasked talk to end");
+            var window = Window<DialogScreen>();
+            yield return Step.Of(Click(window.closeBtn.Owner.ActiveInTree ? window.closeBtn : window.nextBtn), Settled());
+        }
+    }
 
     protected Step SitOutABreak() => InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
 
@@ -86,6 +95,11 @@ public abstract partial class CampStory : SurviveTheFirstNights
             if (Player.health.IsDead)
             {
                 yield return Step.Of(Recover);
+            }
+            else if (IsOpen<DialogScreen>())
+            {
+                // A blow struck as the zombie fell lands on whoever of the camp stands behind it, which starts a talk.
+                yield return EndAnUnaskedTalk();
             }
             else if (DistanceTo(zombie.Transform.Position) > Reach + 0.4f)
             {
@@ -357,6 +371,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
     /// <summary>Comes back from a death, fights off what is close, and dresses the wounds from the bag.</summary>
     protected IEnumerable<Step> Guard()
     {
+        yield return EndAnUnaskedTalk();
         if (Player.health.IsDead) yield return Step.Of(Recover);
         if (BossWithin(BossBerth) is not null) yield return Step.Of(KeepClearOfTheBoss);
         for (var tries = 0; ZombieWithin(8f) is { } zombie && !Player.health.IsDead && tries < 6; tries++)

@@ -1,5 +1,7 @@
 using Marrowdeep.Content.Items.Catalogue;
 
+using Marrowdeep.Gameplay.Building.Screens;
+
 namespace Marrowdeep.Workbench.Scenarios.Quests;
 
 /// <summary>
@@ -19,6 +21,26 @@ public sealed class FollowTheTutorial : Scenario
         yield return StartNewGame(withTutorial: true);
         yield return Until(() => Tutorial.IsOnboardingRunning, 15, "the tutorial to start");
         yield return Step.Of(Frames(3), Shot("wake"));
+
+        // The tutorial's own branches and stones lie on the ground, sunk a little into it, in sight from where the player wakes.
+        var pickUps = Island.onboardingArea!.GetAllInChildren<CollectableObject>().Where(thing => thing.Get<ObjectCollectComponent>() is not null).ToList();
+        ExpectEqual(4, pickUps.Count);
+        foreach (var thing in pickUps)
+        {
+            var lowest = thing.GetAllInChildren<MeshRenderer>().Select(renderer => renderer.Bounds).Aggregate(Bounds.Empty, (all, each) => all.Including(each));
+            ExpectNear(Island.Terrain.HeightAt(lowest.Centre with { Y = lowest.Min.Y }) - 0.03f, lowest.Min.Y, 0.01f);
+        }
+
+        var middle = pickUps.Aggregate(Vector3.Zero, (sum, thing) => sum + thing.Transform.Position) / pickUps.Count;
+        yield return Step.Of(LookTowards(middle, pitch: 15f), Frames(3));
+        foreach (var thing in pickUps)
+        {
+            var onScreen = Camera.Main!.WorldToScreen(thing.Transform.Position);
+            Expect(onScreen is { Z: > 0f, X: > 0f, Y: > 0f } && onScreen.X < Camera.Main.PixelSize.X && onScreen.Y < Camera.Main.PixelSize.Y,
+                $"the {thing.Name} in sight from the spawn");
+        }
+
+        yield return Shot("pick-ups-from-the-spawn");
         Expect(!Window<HUDScreen>().craftingBtn.Owner.ActiveInTree, "the craft button to wait for its step");
 
         var start = _lastSign = Time.Now;
@@ -26,12 +48,17 @@ public sealed class FollowTheTutorial : Scenario
         {
             Expect(Time.Now - start < SecondsAllowed, $"the tutorial to be done within {SecondsAllowed} s");
             Expect(Vitals.hunger.value >= 99.9f && Vitals.thirst.value >= 99.9f, "no hunger or thirst during the tutorial");
+            NoteLocks();
             yield return Step.Of(() => FollowASign(NoteSign));
         }
+
+        Expect(_lockedRecipes && _lockedParts, "the other recipes and parts locked while the tutorial asks for one");
 
         Log.Info($"The tutorial took {Time.Now - start:0} s; the longest wait for a sign was {_longestGap:0.0} s.");
         Expect(_longestGap < LongestWithoutASign, $"a sign at least every {LongestWithoutASign} s, but once none for {_longestGap:0} s");
         Expect(Backpack.HasItem(Tools.StoneAxe) && Backpack.HasItem(Materials.Wood), "an axe and wood");
+        Expect(Backpack.HasItem(Materials.Branch, 2) && Backpack.HasItem(Materials.Stone, 2), $"the axe made for nothing, the branches and stones kept, of {string.Join(", ", Backpack.Items.Select(each => $"{each.Count.Value} {each.configName}"))}");
+        Expect(!Backpack.HasItem(Materials.Plank), "the foundation and the wall built with no planks");
         Expect(BuildingManager.Instance!.m_RegisteredBuildingParts.Count(part => part.m_State == BuildingPart.StateType.PLACED) >= 2,
             "a foundation and a wall to stand");
         Expect(Tutorial.IsOnbordingCompleted.Value && TutorialHand.Target is null && !TutorialArrow.IsShown, "nothing left pointing");
@@ -39,6 +66,30 @@ public sealed class FollowTheTutorial : Scenario
         var hunger = Vitals.hunger.value;
         yield return Step.Of(Shot("done"), Hurry(30));
         Expect(Vitals.hunger.value < hunger, "hunger to fall once the tutorial is over");
+    }
+
+    private bool _lockedRecipes;
+    private bool _lockedParts;
+
+    /// <summary>While the tutorial asks for one recipe or part, every other one stays out of reach.</summary>
+    private void NoteLocks()
+    {
+        if (Windows.GetOpenedWindow<CraftingScreen>() is { } crafting
+            && crafting.presenter.ActiveViews.FirstOrDefault(cell => cell.tutorialHighlight is { Owner.Active: true }) is { } asked)
+        {
+            Expect(crafting.presenter.ActiveViews.All(cell => cell.Clickable == (cell == asked)), "only the asked recipe clickable");
+            _lockedRecipes = true;
+        }
+
+        if (Windows.GetOpenedWindow<BuildingScreen>() is { } building && Tutorial.IsOnboardingRunning)
+        {
+            var cards = building.buildingContainer.Owner.GetAllInChildren<BuildingTabView>().Where(card => card.Owner.ActiveInTree).ToList();
+            var open = cards.Where(card => card.mainBtn.Interactable).ToList();
+            if (open.Count == 0) return;
+
+            Expect(open.Count == 1 && OnboardingManager.FreeTutorialBuild(open[0].data?.part?.Identifier), "only the asked part to be built");
+            _lockedParts = true;
+        }
     }
 
     private void NoteSign()

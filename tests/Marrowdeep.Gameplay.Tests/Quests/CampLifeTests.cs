@@ -104,4 +104,25 @@ public sealed class CampLifeTests : EngineTest
         Assert.Single(talk.Members);
         Assert.Same(talk.Members[0], talk.Speaker);
     }
+    [Theory]
+    [InlineData(1)]
+    [InlineData(77)]
+    public void SmallTalkGreetsSpeaksOfEveryTopicInFortyTalksAndSaysGoodbye(int seed)
+    {
+        var chatter = new ChatterNpc { seed = seed };
+        HashSet<string> topics = [];
+        for (var talk = 0; talk < 40; talk++)
+        {
+            var pages = chatter.MakeTalk().messages;
+            Assert.Equal(3, pages.Count);
+            Assert.StartsWith(ChatterNpc.GreetingPrefix, pages[0].messageText);
+            Assert.StartsWith(ChatterNpc.FarewellPrefix, pages[2].messageText);
+            Assert.Equal(("hud_next", "hud_next", "", "hud_close"),
+                (pages[0].nextText, pages[1].nextText, pages[2].nextText, pages[2].closeText));
+            Assert.All(pages.Take(2), page => Assert.True(string.IsNullOrEmpty(page.closeText)));
+            topics.Add(ChatterNpc.Topics.Single(topic => pages[1].messageText.StartsWith(topic.Prefix, StringComparison.Ordinal)).Prefix);
+        }
+
+        Assert.Equal(ChatterNpc.Topics.Select(topic => topic.Prefix).ToHashSet(), topics);
+    }
 }

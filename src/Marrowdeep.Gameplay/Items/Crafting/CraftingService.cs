@@ -21,9 +21,10 @@ public sealed class CraftingService(string key, UserInventoryService invenroty)
 
     public bool HasSlot(CraftConfig craft) => invenroty.backpack.GetFirstSlotWithConfig(craft.Result, craft.count) != null;
 
+    /// <summary>Takes the parts when the backpack has them; the tutorial's recipe comes for nothing only to one who has not.</summary>
     public void Craft(CraftConfig craft)
     {
-        if (OnboardingManager.FreeTutorialCraft(craft.Result) || invenroty.backpack.TryPay(craft.Parts)) GiveResult(craft);
+        if (invenroty.backpack.TryPay(craft.Parts) || OnboardingManager.FreeTutorialCraft(craft.Result)) GiveResult(craft);
     }
 
     /// <summary>Gives the result for nothing and counts it against today's advert crafts.</summary>

@@ -57,7 +57,6 @@ public sealed class FollowTheTutorial : Scenario
         Log.Info($"The tutorial took {Time.Now - start:0} s; the longest wait for a sign was {_longestGap:0.0} s.");
         Expect(_longestGap < LongestWithoutASign, $"a sign at least every {LongestWithoutASign} s, but once none for {_longestGap:0} s");
         Expect(Backpack.HasItem(Tools.StoneAxe) && Backpack.HasItem(Materials.Wood), "an axe and wood");
-        Expect(Backpack.HasItem(Materials.Branch, 2) && Backpack.HasItem(Materials.Stone, 2), $"the axe made for nothing, the branches and stones kept, of {string.Join(", ", Backpack.Items.Select(each => $"{each.Count.Value} {each.configName}"))}");
         Expect(!Backpack.HasItem(Materials.Plank), "the foundation and the wall built with no planks");
         Expect(BuildingManager.Instance!.m_RegisteredBuildingParts.Count(part => part.m_State == BuildingPart.StateType.PLACED) >= 2,
             "a foundation and a wall to stand");

@@ -6,7 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Quests;
 /// <summary>
 /// A stranger walks off from the fire before the tutorial is done: the game asks whether to leave it, "no" brings them
 /// back, "yes" ends it with nothing left pointing and every control and the clock going. Until then the hand taps its
-/// control, hunger and thirst stay full, and the clock and the later controls wait.
+/// control, hunger and thirst stay full, the clock and the later controls wait, and the axe asked for is made even
+/// with nothing in the bag to make it of.
 /// </summary>
 public sealed class LeaveTheTutorialEarly : Scenario
 {
@@ -60,6 +61,20 @@ public sealed class LeaveTheTutorialEarly : Scenario
         ExpectNear(1f, largest, 0.04f);
         yield return Shot("hand");
 
+        // The axe the tutorial asks for is made even by one who has lost what was gathered for it.
+        yield return Step.Do(() =>
+        {
+            Backpack.RemoveItem(Materials.Branch, Backpack.CountOf(Materials.Branch));
+            Backpack.RemoveItem(Materials.Stone, Backpack.CountOf(Materials.Stone));
+        });
+        while (Tutorial.IsOnboardingRunning && (!Backpack.HasItem(Tools.StoneAxe) || IsOpen<CraftingScreen>()))
+        {
+            Expect(Time.Now - since < 400, "the axe made");
+            yield return Step.Of(() => FollowASign());
+        }
+
+        Expect(Backpack.HasItem(Tools.StoneAxe), "the tutorial's axe made with nothing to make it of");
+
         Expect(LaterControls.All(control => !control.ActiveInTree), "crouch, roll, the assist, online and the day's timer still waiting");
         yield return Hurry(5f);
         ExpectEqual(clock, Clock.TimeToNight.Value);
@@ -93,7 +108,7 @@ public sealed class LeaveTheTutorialEarly : Scenario
         var tree = Nearest(Island.onboardingArea!.GetAllInChildren<ResourceNode>().Where(node => node.IsTree && node.Owner.ActiveInTree));
         yield return Step.Of(WalkTo(tree), Frames(5), Shot("after"));
         Expect(!TutorialHand.IsShowing && !TutorialArrow.IsShown, "no hand or arrow once the tutorial is left");
-        yield return Step.Of(Grant(Tools.StoneAxe), Fell(tree), Seconds(1f));
+        yield return Step.Of(Fell(tree), Seconds(1f));
         ExpectEqual($"1/{first.targetCount}", Hud.taskView.progressText.Text);
         yield return Restart(ComeBack);
     }

@@ -16,7 +16,13 @@ public sealed class MeetTheCamp : Scenario
         var givers = director.questGivers;
         var chatters = director.GetAllInChildren<ChatterNpc>();
         ExpectEqual((3, 4), (givers.Count, chatters.Count));
-        ExpectNear(SettlementNpcDirector.ArcRadius(7), Vector2.Distance(director.Focus, givers[0].Transform.Position.XZ), 0.01f);
+        // All seven on one arc of 170 degrees before the tents, the same on every start.
+        List<Vector2> places = [.. givers.Select(npc => npc.Transform.Position.XZ), .. chatters.Select(npc => npc.Transform.Position.XZ)];
+        foreach (var place in places) ExpectNear(SettlementNpcDirector.ArcRadius(7), Vector2.Distance(director.Focus, place), 0.01f);
+        var bearings = places.Select(place => MathF.Atan2(place.Y - director.Focus.Y, place.X - director.Focus.X) * Scalar.ToDegrees).ToList();
+        var turns = bearings.Select(each => each - bearings[0]).Select(turn => turn - 360 * MathF.Round(turn / 360)).ToList();
+        ExpectNear(SettlementNpcDirector.ArcDegrees, turns.Max() - turns.Min(), 0.5f);
+        Remember("places", places.Select(place => new[] { place.X, place.Y }).ToList());
 
         var camp = World.survivorCamp!.Value;
         yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
@@ -102,5 +108,16 @@ public sealed class MeetTheCamp : Scenario
         yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
         yield return LookTowards(camp);
         yield return Step.Of(Seconds(1), Shot("camp-night"));
+        yield return Restart(ComeBackToTheCamp);
+    }
+
+    private IEnumerable<Step> ComeBackToTheCamp()
+    {
+        yield return ContinueGame();
+        var director = Scene.Find<SettlementNpcDirector>() ?? throw new ScenarioFailure("there is no camp director");
+        var places = director.questGivers.Select(npc => npc.Transform.Position.XZ)
+            .Concat(director.GetAllInChildren<ChatterNpc>().Select(npc => npc.Transform.Position.XZ));
+        var before = Recall<List<float[]>>("places")!.Select(place => new Vector2(place[0], place[1]));
+        foreach (var (was, now) in before.Zip(places)) ExpectNear(0, Vector2.Distance(was, now), 0.01f);
     }
 }

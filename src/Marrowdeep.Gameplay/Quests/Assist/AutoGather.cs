@@ -100,7 +100,8 @@ public sealed class AutoGather : ConnectableBehaviour
         }
 
         var p = Feet;
-        if (Now >= nextDangerCheck)
+        // One that has fallen or gone since the last look is let go of at once, not a quarter of a second later.
+        if (Now >= nextDangerCheck || Enemy is { } held && (!held.IsAlive() || held.IsDead))
         {
             nextDangerCheck = Now + DangerCheckInterval;
             Enemy = NearestEnemy(p, Enemy is null ? DangerRadius : DangerLeaveRadius);

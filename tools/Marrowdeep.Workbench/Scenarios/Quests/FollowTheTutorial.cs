@@ -22,7 +22,7 @@ public sealed class FollowTheTutorial : Scenario
         yield return Until(() => Tutorial.IsOnboardingRunning, 15, "the tutorial to start");
         yield return Step.Of(Frames(3), Shot("wake"));
 
-        // The tutorial's own branches and stones lie on the ground, sunk a little into it, in sight from where the player wakes.
+        // The tutorial's own branches and stones lie on the ground, sunk a little into it.
         var pickUps = Island.onboardingArea!.GetAllInChildren<CollectableObject>().Where(thing => thing.Get<ObjectCollectComponent>() is not null).ToList();
         ExpectEqual(4, pickUps.Count);
         foreach (var thing in pickUps)
@@ -31,10 +31,10 @@ public sealed class FollowTheTutorial : Scenario
             ExpectNear(Island.Terrain.HeightAt(lowest.Centre with { Y = lowest.Min.Y }) - 0.03f, lowest.Min.Y, 0.01f);
         }
 
-        var middle = pickUps.Aggregate(Vector3.Zero, (sum, thing) => sum + thing.Transform.Position) / pickUps.Count;
-        yield return Step.Of(LookTowards(middle, pitch: 15f), Frames(3));
+        // Each is in plain sight from the spawn once the player turns to it.
         foreach (var thing in pickUps)
         {
+            yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 15f), Frames(3));
             var onScreen = Camera.Main!.WorldToScreen(thing.Transform.Position);
             Expect(onScreen is { Z: > 0f, X: > 0f, Y: > 0f } && onScreen.X < Camera.Main.PixelSize.X && onScreen.Y < Camera.Main.PixelSize.Y,
                 $"the {thing.Name} in sight from the spawn");

@@ -24,8 +24,10 @@ public sealed class MeetTheCamp : Scenario
         ExpectNear(SettlementNpcDirector.ArcDegrees, turns.Max() - turns.Min(), 0.5f);
         Remember("places", places.Select(place => new[] { place.X, place.Y }).ToList());
 
+        // The people stand before the tents, facing the fire: they are looked at from its far side.
         var camp = World.survivorCamp!.Value;
-        yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
+        var viewpoint = director.Focus + Vector2.Normalize(director.Focus - camp.XZ) * 9f;
+        yield return TravelTo(viewpoint);
         yield return LookTowards(camp);
         yield return Step.Of(Seconds(1), Shot("camp"));
 
@@ -105,7 +107,7 @@ public sealed class MeetTheCamp : Scenario
         // After dark the fire lights the people round it.
         yield return WithoutZombies();
         yield return SetNight();
-        yield return TravelTo(camp.XZ + (director.Focus - camp.XZ) * 3 + new Vector2(0, -6));
+        yield return TravelTo(viewpoint);
         yield return LookTowards(camp);
         yield return Step.Of(Seconds(1), Shot("camp-night"));
         yield return Restart(ComeBackToTheCamp);

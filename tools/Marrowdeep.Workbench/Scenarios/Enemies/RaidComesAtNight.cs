@@ -1,10 +1,11 @@
+using System.Globalization;
 using Marrowdeep.Gameplay.Enemies.Raiders;
 
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
-/// At nightfall a boss and its defenders come at the camp one by one; the boss's bar shows its health, it slams the ground
-/// after a heavy blow, and it leaves the best ticket.
+/// At nightfall a boss and its defenders come at the camp one by one, 0.4 s apart, from the raid's spawn points; the
+/// boss's bar shows its health, it slams the ground after a heavy blow, and it leaves the best ticket.
 /// </summary>
 public sealed class RaidComesAtNight : EnemyScenario
 {
@@ -19,7 +20,28 @@ public sealed class RaidComesAtNight : EnemyScenario
 
         yield return SetNight();
         yield return Until(() => spawner.IsSpawning, 20, "the wave");
-        yield return Seconds(2);
+
+        // The boss first, then its defenders, one every 0.4 s, each at one of the raid's spawn points.
+        var began = Time.Now;
+        var arrivals = new List<(ZombieRaiderBase Raider, float At)>();
+        for (var watched = 0f; watched < 2; watched += FrameLength)
+        {
+            foreach (var raider in Scene.FindAll<ZombieRaiderBase>())
+            {
+                if (!raider.Owner.ActiveInTree || arrivals.Exists(seen => seen.Raider == raider)) continue;
+
+                arrivals.Add((raider, Time.Now - began));
+                var from = spawner.spawnPoints.Min(point => Vector2.Distance(point.Position.XZ, raider.Transform.Position.XZ));
+                Expect(from < 2, $"each raider to come from a spawn point, not {from:0.0} m from the nearest");
+            }
+
+            yield return Step.Frame;
+        }
+
+        Expect(arrivals.Count >= 4 && arrivals[0].Raider is ZombieBoss, "the boss to come first, and its defenders after it");
+        var gaps = arrivals.Zip(arrivals.Skip(1), (before, after) => after.At - before.At).ToList();
+        Expect(gaps.TrueForAll(gap => MathF.Abs(gap - 0.4f) < 0.05f),
+            $"one raider every 0.4 s, not after {string.Join(", ", gaps.Select(gap => gap.ToString("0.00", CultureInfo.InvariantCulture)))} s");
         var boss = Scene.FindAll<ZombieBoss>().Single();
         var defenders = Scene.FindAll<ZombieDefender>();
         Expect(defenders.Count >= 3 && defenders.All(defender => defender.GuardedBoss == boss && defender.isNightZombie));

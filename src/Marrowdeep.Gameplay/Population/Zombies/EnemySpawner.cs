@@ -61,36 +61,41 @@ public sealed class EnemySpawner : Behaviour
 
     protected override void OnDestroy() => StopSpawn();
 
-    private void Schedule(EnemyBase template, float delay, int attempt = 0)
+    /// <summary>
+    /// A replacement is made from exactly what the dead zombie was made from, so that a killed crawler returns as a
+    /// crawler; the first zombies of a night may each turn out a crawler instead of the template.
+    /// </summary>
+    private void Schedule(EnemyBase template, float delay, int attempt = 0, bool replacing = false)
     {
         Tween? call = null;
         call = Delay.Call(delay, () =>
         {
             pending.Remove(call!);
-            if (isRunning) TrySpawn(template, attempt);
+            if (isRunning) TrySpawn(template, attempt, replacing);
         });
         pending.Add(call);
     }
 
-    private void TrySpawn(EnemyBase template, int attempt)
+    private void TrySpawn(EnemyBase template, int attempt, bool replacing)
     {
         // Co-op switches the spawner off on a guest, whose zombies come from the host.
         if (!isRunning || !Enabled || !target.IsAlive()) return;
 
         if (!NightZombies.TryFindSpot(target.Position, spawnRing, SpotAttempts, out var spot))
         {
-            if (attempt < SpawnTries) Schedule(template, RetrySeconds, attempt + 1);
+            if (attempt < SpawnTries) Schedule(template, RetrySeconds, attempt + 1, replacing);
             return;
         }
 
-        var zombie = Scene.Instantiate(NightZombies.NightPick(template, crawler), spot, NightZombies.Facing(spot, target.Position), Transform);
+        var made = replacing ? template : NightZombies.NightPick(template, crawler);
+        var zombie = Scene.Instantiate(made, spot, NightZombies.Facing(spot, target.Position), Transform);
         zombie.SetOriginalParent(Transform);
         zombie.isNightZombie = true;
         if (MilitaryZombie.NightsAreMilitary) MilitaryZombie.Apply(zombie);
         if (ServiceLocator.Resolve<DayNightService>() is { } clock && clock.DaysCount.Value > 3) zombie.ApplyNightDayHealth(clock.DaysCount.Value);
 
         alive.Add(zombie);
-        templateOf[zombie] = template;
+        templateOf[zombie] = made;
         zombie.Died += OnDied;
         var fallback = target;
         Delay.Call(HuntDelay, () =>
@@ -105,6 +110,6 @@ public sealed class EnemySpawner : Behaviour
     {
         zombie.Died -= OnDied;
         alive.Remove(zombie);
-        if (templateOf.Remove(zombie, out var template) && isRunning) Schedule(template, respawnSeconds);
+        if (templateOf.Remove(zombie, out var template) && isRunning) Schedule(template, respawnSeconds, replacing: true);
     }
 }

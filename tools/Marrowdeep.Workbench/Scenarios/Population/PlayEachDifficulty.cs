@@ -38,6 +38,17 @@ public sealed class PlayEachDifficulty : Scenario
     {
         yield return ContinueGame();
         ExpectEqual(DifficultyLevel.Easy, Difficulty.Level);
+
+        // Left at night, the game comes back to it: the steady zombies start again from the beginning, and no wave comes.
+        Expect(Clock.IsNight.Value, "the night to be back after the restart");
+        Player.Pet?.Harmless = true;
+        var (loaded, resumed) = (Time.Now, 0f);
+        yield return InLongFrames(Until(() => KeptAlive() && Spawner.Spawning && (resumed = Time.Now) > 0, 30, "the night's zombies again"));
+        yield return InLongFrames(Until(() => KeptAlive() && Spawner.alive.Count > 0, Easy.Arrivals[0] + 5, "a steady zombie"));
+        var first = Time.Now - resumed;
+        Log.Info(FormattableString.Invariant($"[Scenario] the night resumed {resumed - loaded:0.0} s after loading; a zombie came {first:0.0} s later."));
+        Expect(first >= Easy.Arrivals[0] && first < Easy.Arrivals[0] + OnTime, $"the first steady zombie {Easy.Arrivals[0]} s in, not {first:0.0} s");
+        Expect(Island.NightWaves.alive.Count == 0, "no wave for a night the game was loaded into");
         yield return Step.Of(() => PlayOneNight(Easy));
         yield return Choose(DifficultyLevel.High);
         yield return Restart(OnHigh);

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
 using LiteNetLib;
@@ -17,6 +18,12 @@ public sealed class UdpTransport : ITransport
 
     private readonly Dictionary<int, PeerCounters> _counters = [];
     private readonly Dictionary<int, NetPeer> _peers = [];
+
+    // Ordered packets sent to each link and not yet confirmed by it; each link's count is also the token of its packets.
+    private readonly Dictionary<int, Unconfirmed> _unconfirmed = [];
+
+    // Confirmations of the callers' own tokens, heard on the library's thread and handed over in Poll.
+    private readonly ConcurrentQueue<(int Peer, object Token)> _delivered = new();
     private NetManager? _manager;
     private ITransportListener? _listener;
 
@@ -42,6 +49,7 @@ public sealed class UdpTransport : ITransport
         events.PeerDisconnectedEvent += (peer, info) =>
         {
             _peers.Remove(peer.Id);
+            _unconfirmed.Remove(peer.Id);
             _listener?.OnDisconnected(peer.Id, EndOf(info.Reason));
         };
         events.NetworkReceiveEvent += (peer, reader, channel, method) =>
@@ -52,7 +60,11 @@ public sealed class UdpTransport : ITransport
         };
         events.NetworkReceiveUnconnectedEvent += (from, reader, _) =>
             _listener?.OnUnconnected(from, reader.GetRemainingBytesSpan());
-        events.DeliveryEvent += (peer, token) => _listener?.OnDelivered(peer.Id, token);
+        events.DeliveryEvent += (peer, token) =>
+        {
+            if (token is Unconfirmed count) Interlocked.Decrement(ref count.Packets);
+            else _delivered.Enqueue((peer.Id, token));
+        };
 
         _manager = new NetManager(events)
         {
@@ -60,6 +72,8 @@ public sealed class UdpTransport : ITransport
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
             AutoRecycle = true,
+            // Heard at once, so that stopping can tell when the last packets have arrived without polling for the game.
+            UnsyncedDeliveryEvent = true,
             DisconnectTimeout = TimeoutMs,
             IPv6Enabled = false,
             // Nothing sent here needs more than one packet; a peer that sends fragments is sending junk.
@@ -97,8 +111,14 @@ public sealed class UdpTransport : ITransport
         if (!_peers.TryGetValue(peer, out var link) || link.ConnectionState != ConnectionState.Connected) return;
         var method = lane == Lane.Latest ? DeliveryMethod.ReliableSequenced : DeliveryMethod.ReliableOrdered;
         channel = (byte)(channel % Channels);
-        if (deliveryToken is null) link.Send(data, channel, method);
-        else link.SendWithDeliveryEvent(data, channel, method, deliveryToken);
+        if (deliveryToken is not null) link.SendWithDeliveryEvent(data, channel, method, deliveryToken);
+        else if (method == DeliveryMethod.ReliableOrdered)
+        {
+            if (!_unconfirmed.TryGetValue(peer, out var count)) _unconfirmed[peer] = count = new Unconfirmed();
+            Interlocked.Increment(ref count.Packets);
+            link.SendWithDeliveryEvent(data, channel, method, count);
+        }
+        else link.Send(data, channel, method);
         CountersOf(peer).Out(data.Length, Header);
     }
 
@@ -111,7 +131,11 @@ public sealed class UdpTransport : ITransport
         if (_peers.TryGetValue(peer, out var link)) _manager?.DisconnectPeer(link);
     }
 
-    public void Poll() => _manager?.PollEvents();
+    public void Poll()
+    {
+        _manager?.PollEvents();
+        while (_delivered.TryDequeue(out var delivered)) _listener?.OnDelivered(delivered.Peer, delivered.Token);
+    }
 
     public PeerCounters CountersOf(int peer)
     {
@@ -129,12 +153,15 @@ public sealed class UdpTransport : ITransport
         _manager?.Stop(sendDisconnectMessages: true);
         _manager = null;
         _peers.Clear();
+        _unconfirmed.Clear();
+        _delivered.Clear();
     }
 
     public void Dispose() => Stop();
 
-    // The library sends from its own thread and drops, as it stops, whatever that thread has not sent yet: a guest's
-    // last pick-up before it goes home would be lost. Stopping waits for the queues to empty, a moment at most.
+    // The library sends from its own thread and drops, as it stops, whatever that thread has not sent yet or has sent but
+    // not yet heard confirmed, which it would send again: a guest's last pick-up before it goes home would be lost.
+    // Stopping waits until every ordered packet is confirmed, a moment at most.
     private void SendWhatIsQueued(NetManager manager)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
@@ -152,6 +179,7 @@ public sealed class UdpTransport : ITransport
         {
             if (peer.ConnectionState != ConnectionState.Connected) continue;
             for (byte channel = 0; channel < Channels; channel++) count += peer.GetPacketsCountInReliableQueue(channel, ordered: true);
+            if (_unconfirmed.TryGetValue(peer.Id, out var unconfirmed)) count += Volatile.Read(ref unconfirmed.Packets);
         }
 
         return count;
@@ -172,5 +200,10 @@ public sealed class UdpTransport : ITransport
         var data = request.Data.GetRemainingBytesSpan();
         if (_listener?.OnConnectRequest(request.RemoteEndPoint, data) == true) request.Accept();
         else request.Reject();
+    }
+
+    private sealed class Unconfirmed
+    {
+        public int Packets;
     }
 }

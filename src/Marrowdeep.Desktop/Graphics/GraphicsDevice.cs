@@ -17,6 +17,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private readonly UiPass _ui;
     private readonly EdgeSmoothing _smoothing;
     private readonly ResolutionScale _resolution = new();
+    private readonly WindowTarget _window;
     private RenderTarget? _screen, _smoothed;
     private int _frame;
 
@@ -28,6 +29,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         _smoothing = new EdgeSmoothing(Gpu);
         _scene = new SceneRenderer(Gpu);
         _ui = new UiPass(Gpu);
+        _window = new WindowTarget(Gpu.Gl);
     }
 
     public GpuContext Gpu { get; }
@@ -47,7 +49,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         Gpu.ResetCounts();
         if (++_frame % FramesBetweenSweeps == 0) Sweep();
         if (Gpu.IsFrugal) _resolution.Tick();
-        Compose(width, height, Gpu.IsFrugal ? _resolution.Current : 1f, steady: true).Present();
+        Show(width, height, Gpu.IsFrugal ? _resolution.Current : 1f);
     }
 
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
@@ -102,8 +104,33 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         Gpu.Textures.Live.Release(texture);
     }
 
+    /// <summary>Draws the picture for the window into one that can be read, as the window would show it.</summary>
+    private RenderTarget Compose(int width, int height, float scale)
+    {
+        var target = DrawScene(width, height, scale, steady: false);
+        bool isFinished = target.Samples > 1 && target.Width == width;
+        var finished = isFinished ? target : Fit(ref _smoothed, width, height, samples: 1);
+        if (finished != target) _smoothing.Draw(target, finished);
+        _ui.DrawScreen(finished);
+        return finished;
+    }
+
+    /// <summary>
+    /// Draws a frame of the running game: the scene is smoothed or copied straight into the window, and the interface
+    /// drawn over it there, which spares a copy of every pixel of the window.
+    /// </summary>
+    private void Show(int width, int height, float scale)
+    {
+        var target = DrawScene(width, height, scale, steady: true);
+        (_window.Width, _window.Height) = (width, height);
+        if (target.Samples > 1) target.Present(_window);
+        else _smoothing.Draw(target, _window);
+        _ui.DrawScreen(_window);
+    }
+
+    /// <summary>Draws what the cameras see, the main one's view into a picture of the window's size times the scale.</summary>
     /// <param name="steady">A frame of the running game, which follows the last one.</param>
-    private RenderTarget Compose(int width, int height, float scale, bool steady = false)
+    private RenderTarget DrawScene(int width, int height, float scale, bool steady)
     {
         var world = RenderWorld.Current;
         DevelopWantedPictures();
@@ -133,13 +160,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         }
 
         target.Resolve();
-
-        // A picture of one sample is smoothed along its edges, and one drawn smaller is brought up to size on the way.
-        bool isFinished = target.Samples > 1 && target.Width == width;
-        var finished = isFinished ? target : Fit(ref _smoothed, width, height, samples: 1);
-        if (finished != target) _smoothing.Draw(target, finished);
-        _ui.DrawScreen(finished);
-        return finished;
+        return target;
     }
 
     private RenderTarget Fit(ref RenderTarget? target, int width, int height, int samples)

@@ -3,7 +3,7 @@ using Silk.NET.OpenGL;
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
 /// <summary>Colour, depth and stencil to draw into, perhaps multisampled, and the texture that the picture ends up in.</summary>
-public sealed class RenderTarget : IDisposable
+public sealed class RenderTarget : IDisposable, IDrawTarget
 {
     private readonly GL _gl;
     private readonly uint _finished;
@@ -57,11 +57,17 @@ public sealed class RenderTarget : IDisposable
         if (_working != _finished) Copy(_working, _finished);
     }
 
-    /// <summary>Copies the resolved picture to the window, and leaves the window bound.</summary>
-    public void Present()
+    /// <summary>
+    /// Copies the resolved picture to the window, stretched with a linear filter if the window is larger, and leaves the
+    /// window bound.
+    /// </summary>
+    internal void Present(WindowTarget window)
     {
-        Copy(_finished, 0);
-        _gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
+        _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _finished);
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
+        var filter = (window.Width, window.Height) == (Width, Height) ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
+        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, window.Width, window.Height, ClearBufferMask.ColorBufferBit, filter);
+        window.BindResolved();
     }
 
     /// <summary>The resolved picture, with straight alpha.</summary>

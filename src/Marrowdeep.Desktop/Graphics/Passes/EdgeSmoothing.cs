@@ -9,11 +9,12 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// </summary>
 internal sealed class EdgeSmoothing(GpuContext gpu)
 {
-    private const float Sharpening = 0.6f;
+    // Against the mean of the corners' means, whose blur is wider than that of the four nearest pixels alone.
+    private const float Sharpening = 0.8f;
 
     private ShaderProgram? _shader;
 
-    public void Draw(RenderTarget from, RenderTarget to)
+    public void Draw(RenderTarget from, IDrawTarget to)
     {
         _shader ??= gpu.Compile("screen", "smoothing");
         _shader.Use();

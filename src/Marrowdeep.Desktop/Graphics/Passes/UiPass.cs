@@ -32,7 +32,7 @@ internal sealed class UiPass
     /// <summary>
     /// The shapes smooth their own edges, so this goes into the resolved picture and pays for no extra samples.
     /// </summary>
-    public void DrawScreen(RenderTarget target)
+    public void DrawScreen(IDrawTarget target)
     {
         var list = Ui.Current.DrawScreen();
         if (list.Batches.IsEmpty) return;

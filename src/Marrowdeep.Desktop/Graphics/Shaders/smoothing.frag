@@ -6,15 +6,14 @@ uniform float uSharpen;
 
 out vec4 outColour;
 
-// Green stands in for brightness.
-float brightness(vec2 uv) { return texture(uImage, uv).g; }
-
 void main()
 {
-    // Each of these reads the mean of the four pixels round one of this pixel's corners.
+    // Each of these reads the mean of the four pixels round one of this pixel's corners. Green stands in for brightness.
     vec2 uv = gl_FragCoord.xy * uScreenTexel;
-    float falling = brightness(uv + uTexel * vec2(-0.5, 0.5)) - brightness(uv + uTexel * vec2(0.5, -0.5));
-    float rising = brightness(uv + uTexel * 0.5) - brightness(uv - uTexel * 0.5);
+    vec4 upperLeft = texture(uImage, uv + uTexel * vec2(-0.5, 0.5)), lowerRight = texture(uImage, uv + uTexel * vec2(0.5, -0.5));
+    vec4 upperRight = texture(uImage, uv + uTexel * 0.5), lowerLeft = texture(uImage, uv - uTexel * 0.5);
+    float falling = upperLeft.g - lowerRight.g;
+    float rising = upperRight.g - lowerLeft.g;
 
     // The nearer an edge is to level or upright, the longer its steps and the further the blur must reach.
     vec2 along = vec2(rising + falling, falling - rising);
@@ -22,12 +21,12 @@ void main()
     reach *= min(1.0, 1.3 / (max(abs(reach.x), abs(reach.y)) + 1e-4));
     vec4 smoothed = (texture(uImage, uv + reach * uTexel) + texture(uImage, uv - reach * uTexel)) * 0.5;
 
-    // Stretching blurs; a little of each pixel's difference from its neighbours gives the sharpness back.
+    // Stretching blurs; a little of each pixel's difference from its neighbours gives the sharpness back. The corners'
+    // means, already read, make the blur of the neighbourhood that the pixel is set against.
     if (uSharpen > 0.0)
     {
-        vec4 around = texture(uImage, uv + vec2(uTexel.x, 0.0)) + texture(uImage, uv - vec2(uTexel.x, 0.0))
-            + texture(uImage, uv + vec2(0.0, uTexel.y)) + texture(uImage, uv - vec2(0.0, uTexel.y));
-        smoothed += (texture(uImage, uv) - around * 0.25) * uSharpen;
+        vec4 around = (upperLeft + lowerRight + upperRight + lowerLeft) * 0.25;
+        smoothed += (texture(uImage, uv) - around) * uSharpen;
     }
 
     outColour = clamp(smoothed, 0.0, 1.0);

@@ -1,0 +1,24 @@
+namespace Marrowdeep.Desktop.Graphics.Gpu;
+
+/// <summary>What a full-picture pass draws into: a picture of our own, or the window itself.</summary>
+internal interface IDrawTarget
+{
+    int Width { get; }
+    int Height { get; }
+
+    /// <summary>Binds it for drawing, over what is there, and sets the viewport to all of it.</summary>
+    void BindResolved();
+}
+
+/// <summary>The window's own picture, which the next swap shows.</summary>
+internal sealed class WindowTarget(Silk.NET.OpenGL.GL gl) : IDrawTarget
+{
+    public int Width { get; set; }
+    public int Height { get; set; }
+
+    public void BindResolved()
+    {
+        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.Framebuffer, 0);
+        gl.Viewport(0, 0, (uint)Width, (uint)Height);
+    }
+}

@@ -22,6 +22,26 @@ public sealed class GeometryTests
         }
     }
 
+    [Fact]
+    public void SkinnedFacetsShareOnlyCornersThatFollowTheSameBones()
+    {
+        // Two quads meet along x = 1: the left follows bone 0, the right bone 1, so their seam must stay two seams.
+        Vector3[] positions = [new(0, 0, 0), new(0, 1, 0), new(1, 1, 0), new(1, 0, 0), new(1, 0, 0), new(1, 1, 0), new(2, 1, 0), new(2, 0, 0)];
+        BoneWeights[] skin = [.. Enumerable.Range(0, 8).Select(i => BoneWeights.Rigid(i / 4))];
+        var mesh = new Mesh(positions, [.. positions.Select(_ => Vector3.Back)], [.. positions.Select(_ => (Colour32)Colour.White)],
+            [0, 1, 2, 0, 2, 3, 4, 5, 6, 4, 6, 7])
+        { Skin = skin, BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity] };
+
+        var facets = Facets.Of(mesh);
+
+        Assert.Same(mesh.BindPoses, facets.BindPoses);
+        foreach (var (before, after) in mesh.Indices.Chunk(3).Zip(facets.Indices.Chunk(3)))
+        {
+            Assert.Equal(before.Select(index => (positions[index], skin[index])).ToHashSet(),
+                [.. after.Select(index => (facets.Positions[index], facets.Skin![index]))]);
+        }
+    }
+
     [Theory]
     [InlineData(513)]
     [InlineData(300)]

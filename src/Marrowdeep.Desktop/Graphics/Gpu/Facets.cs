@@ -3,13 +3,14 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// <summary>
 /// Rebuilds a mesh with about one vertex to a triangle instead of three. Corners at one place are shared, and each
 /// triangle owns just its last, which carries the normal and colour of the whole facet to a flat-shading program.
+/// Corners of a skinned mesh are shared only where they follow the bones alike, so that no seam opens as it moves.
 /// </summary>
 internal static class Facets
 {
     public static Mesh Of(Mesh mesh)
     {
         List<int> sources = [], owners = [];
-        Dictionary<Vector3, int> shared = [];
+        Dictionary<(Vector3, BoneWeights), int> shared = [];
         var indices = new int[mesh.Indices.Length];
         for (int triangle = 0; triangle < mesh.TriangleCount; triangle++)
         {
@@ -17,10 +18,8 @@ internal static class Facets
             for (int i = 0; i < 3; i++)
             {
                 int source = mesh.Indices[triangle * 3 + i];
-                if (!shared.TryGetValue(mesh.Positions[source], out corners[i]))
-                {
-                    shared[mesh.Positions[source]] = corners[i] = Add(source);
-                }
+                var place = (mesh.Positions[source], mesh.Skin?[source] ?? default);
+                if (!shared.TryGetValue(place, out corners[i])) shared[place] = corners[i] = Add(source);
             }
 
             for (int turn = 0; turn < 2 && owners[corners[2]] >= 0; turn++)
@@ -39,6 +38,8 @@ internal static class Facets
         {
             Sway = mesh.Sway is { } sway ? [.. sources.Select(source => sway[source])] : null,
             Glow = mesh.Glow is { } glow ? [.. owners.Select(owner => glow[mesh.Indices[Math.Max(owner, 0) * 3]])] : null,
+            Skin = mesh.Skin is { } skin ? [.. sources.Select(source => skin[source])] : null,
+            BindPoses = mesh.BindPoses,
         };
 
         int Add(int source)

@@ -55,7 +55,7 @@ internal sealed class MeshPainter(GpuContext gpu)
             var features = ShapeFeatures(run);
             var shader = Use(run, features);
             shader.Set("uWorldToClip", worldToClip);
-            Draw(run, shader, asFacets: (features & (Features.Skinned | Features.Cutout)) == 0);
+            Draw(run, shader, asFacets: (features & Features.Cutout) == 0);
         }
     }
 

@@ -35,8 +35,7 @@ internal readonly record struct MeshRun(
         bool isPlain = instance.Lights == 0f
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
         var treatment = !isPlain ? Treatment.Full
-            : skin is not null ? Treatment.Plain
-            : instance.Nearness == 0f ? Treatment.Distant
+            : instance.Nearness == 0f && skin is null ? Treatment.Distant
             : smooth ? Treatment.Plain
             : Treatment.Faceted;
         return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment);

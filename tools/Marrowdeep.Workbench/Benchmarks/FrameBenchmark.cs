@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Marrowdeep.Desktop;
+using Marrowdeep.Desktop.Services;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
 
@@ -20,7 +21,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
     private readonly List<Frame> _frames = [];
     private GameWindow _window = null!;
     private long _started;
-    private TimeSpan _processorAtStart;
+    private TimeSpan _processorAtStart, _threadAtStart;
 
     protected override IEnumerable<Step> Play()
     {
@@ -55,6 +56,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         yield return Seconds(1);
         _frames.Clear();
         _processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
+        _threadAtStart = ThreadClock.Elapsed();
         _started = Stopwatch.GetTimestamp();
         var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
         yield return Step.Of(Sprint(Stretch, measured));
@@ -99,6 +101,10 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         // Summed over every thread, the rasteriser's among them: steadier than the clock on a busy machine.
         var processor = Process.GetCurrentProcess().TotalProcessorTime - _processorAtStart;
         Figures.Add($"{place}processor_ms_per_frame{suffix}", processor.TotalMilliseconds / _frames.Count);
+
+        // The game's step and what the renderer does on the thread that draws, which no other core can take on.
+        var thread = ThreadClock.Elapsed() - _threadAtStart;
+        Figures.Add($"{place}main_thread_ms_per_frame{suffix}", thread.TotalMilliseconds / _frames.Count);
         Figures.Add($"{place}frame_ms_median{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
         Figures.Add($"{place}frame_ms_p99{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.99));
         Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));

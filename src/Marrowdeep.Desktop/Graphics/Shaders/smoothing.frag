@@ -15,19 +15,22 @@ void main()
     float falling = upperLeft.g - lowerRight.g;
     float rising = upperRight.g - lowerLeft.g;
 
-    // The nearer an edge is to level or upright, the longer its steps and the further the blur must reach.
-    vec2 along = vec2(rising + falling, falling - rising);
-    vec2 reach = along / (min(abs(along.x), abs(along.y)) + 0.03) * 0.4;
-    reach *= min(1.0, 1.3 / (max(abs(reach.x), abs(reach.y)) + 1e-4));
-    vec4 smoothed = (texture(uImage, uv + reach * uTexel) + texture(uImage, uv - reach * uTexel)) * 0.5;
+    vec4 centre = texture(uImage, uv);
+    vec4 smoothed = centre;
+
+    // Most of a picture has no edge to smooth, and whole blocks of pixels that find none skip the blur's reads together.
+    if (max(abs(falling), abs(rising)) > 1.0 / 32.0)
+    {
+        // The nearer an edge is to level or upright, the longer its steps and the further the blur must reach.
+        vec2 along = vec2(rising + falling, falling - rising);
+        vec2 reach = along / (min(abs(along.x), abs(along.y)) + 0.03) * 0.4;
+        reach *= min(1.0, 1.3 / (max(abs(reach.x), abs(reach.y)) + 1e-4));
+        smoothed = (texture(uImage, uv + reach * uTexel) + texture(uImage, uv - reach * uTexel)) * 0.5;
+    }
 
     // Stretching blurs; a little of each pixel's difference from its neighbours gives the sharpness back. The corners'
     // means, already read, make the blur of the neighbourhood that the pixel is set against.
-    if (uSharpen > 0.0)
-    {
-        vec4 around = (upperLeft + lowerRight + upperRight + lowerLeft) * 0.25;
-        smoothed += (texture(uImage, uv) - around) * uSharpen;
-    }
+    smoothed += (centre - (upperLeft + lowerRight + upperRight + lowerLeft) * 0.25) * uSharpen;
 
     outColour = clamp(smoothed, 0.0, 1.0);
 }

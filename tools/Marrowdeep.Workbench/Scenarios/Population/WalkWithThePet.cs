@@ -67,6 +67,9 @@ public sealed class WalkWithThePet : Scenario
         Expect(PetDistance is > 6f and <= 8.3f, $"the pet to stop within {Pet.stopDistance} m and keep its distance, {PetDistance:0.0} m away");
         yield return Step.Of(LookTowards(Pet.Transform.Position), Seconds(0.5f), Shot("stopped"));
         Log.Info($"It stopped {PetDistance:0.0} m from the player.");
+        yield return Step.Of(SetNight(), Seconds(2f), LookTowards(Pet.Transform.Position), Seconds(0.5f), Shot("stopped-at-night"));
+        yield return WalkTo(Pet.Transform.Position, within: 2.5f);
+        yield return Step.Of(() => [Look((Pet.Transform.Position - Feet).Yaw - 35f, 20f), Seconds(0.5f), Shot("close-at-night")]);
     }
 
     private static bool InView(Vector3 place)

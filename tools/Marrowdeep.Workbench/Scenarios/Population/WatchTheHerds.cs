@@ -25,6 +25,9 @@ public sealed class WatchTheHerds : Scenario
             $"the census of the herds in the log, as \"{census}...\"");
         var nearSpawn = Director.herds.Count(herd => DistanceTo(herd.position) is >= 30f and <= 45f);
         Expect(nearSpawn is >= 1 and <= 3, $"up to three herds 30 to 45 m from the start, not {nearSpawn}");
+        var astray = Director.herds.Where(herd => DistanceTo(herd.position) > 45f)
+            .Select(herd => World.GetZone(herd.position.X, herd.position.Z)).Where(zone => zone is not (Zone.Grass or Zone.Field or Zone.FieldPlowed)).ToList();
+        Expect(astray.Count == 0, $"the herds away from the start on grass and fields, not on {string.Join(", ", astray)}");
 
         var herd = Director.herds.Where(herd => !herd.active).MinBy(herd => DistanceTo(herd.position))!;
         var homeward = Vector2.Normalize(World.playerSpawn.XZ - herd.position.XZ);

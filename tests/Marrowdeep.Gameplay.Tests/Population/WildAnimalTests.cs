@@ -1,0 +1,40 @@
+using Marrowdeep.Gameplay.Tests.Items;
+
+namespace Marrowdeep.Gameplay.Tests.Population;
+
+public sealed class WildAnimalTests : ItemTest
+{
+    /// <summary>An animal that leaves wood for its meat and stone for its leather, standing off the navigation mesh.</summary>
+    private static WildAnimal Animal(Vector3 at)
+    {
+        var goat = new SceneObject("Goat");
+        goat.Transform.Position = at;
+        goat.Add<NavAgent>();
+        return goat.Add(new WildAnimal { maxHealth = 40, meat = Wood, leather = Stone });
+    }
+
+    [Fact]
+    public void AKilledAnimalLeavesOneMeatAndLeatherAboutOneTimeInThreeAndLiesSixSeconds()
+    {
+        const int killed = 300;
+        var animals = Enumerable.Range(0, killed).Select(index => Animal(new Vector3(index * 4f, 0f, 0f))).ToList();
+        RunFrames();
+        foreach (var animal in animals)
+        {
+            animal.Damage(39);
+            Assert.False(animal.IsDead);
+            animal.Damage(1);
+            animal.Damage(1);
+        }
+
+        Assert.All(animals, animal => Assert.Equal(WildAnimal.State.Dead, animal.Current));
+        var left = Drops.Drops.Select(drop => drop.InitInventory()!).ToList();
+        Assert.Equal(killed, left.Sum(drop => drop.CountOf(Wood)));
+        Assert.InRange(left.Sum(drop => drop.CountOf(Stone)), 0.35 * killed - 30, 0.35 * killed + 30);
+
+        Run(5.9f);
+        Assert.True(animals[0].IsAlive());
+        Run(0.2f);
+        Assert.False(animals[0].IsAlive());
+    }
+}

@@ -9,8 +9,8 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     public const string PlayerTemplate = "Player";
     public const string ModelName = "Model";
     public const string ModelBag = "SM_Chr_Attach_Bag_Lvl1";
-    public const string HelmetsName = "Helmets";
-    public const string ShouldersName = "Shoulders";
+    public const string HelmetsName = HelmetView.HelmetsName;
+    public const string ShouldersName = ShouldersView.HolderName;
     public const string ArrowPrefix = "Arrow";
     public const int MostStripWalks = 8;
     public static readonly Vector3 BackpackPosition = new(-0.16f, 0, 0);

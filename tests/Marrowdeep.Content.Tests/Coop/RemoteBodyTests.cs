@@ -52,21 +52,24 @@ public sealed class RemoteBodyTests : EngineTest
     }
 
     [Fact]
-    public void A_helmet_hides_the_hair_and_the_armour_follows_the_skin_s_gender()
+    public void A_helmet_hides_the_hair_the_pads_sit_on_the_shoulders_and_the_armour_follows_the_skin_s_gender()
     {
         var helmet = configs.items.OfType<HelmetItemConfig>().First();
         var armour = configs.items.OfType<ArmorItemConfig>().First(item => item.maleModelName != item.femaleModelName);
+        var pads = configs.items.OfType<ShouldersItemConfig>().First();
         bool Shown(string name) => avatar.Transform.FindInTree(name) is { } part && part.Owner.ActiveInTree;
 
         avatar.Show(0, null, helmet, null);
-        avatar.ShowArmor(armour, null);
+        avatar.ShowArmor(armour, pads);
         Assert.True(avatar.Skin!.HairHidden);
+        Assert.True(Shown(helmet.modelName) && Shown(pads.modelName));
         Assert.True(Shown(armour.maleModelName) && !Shown(armour.femaleModelName));
 
         var female = Enumerable.Range(0, PlayerSkin.Skins.Count).First(skin => PlayerSkin.GenderOf(skin) == PlayerGender.Female);
         avatar.Show(female, null, null, null);
         avatar.ShowArmor(armour, null);
         Assert.False(avatar.Skin.HairHidden);
+        Assert.False(Shown(helmet.modelName) || Shown(pads.modelName));
         Assert.True(Shown(armour.femaleModelName) && !Shown(armour.maleModelName));
     }
 }

@@ -35,11 +35,39 @@ public sealed class BuildBesideTheHost : CoopScenario
         yield return Seconds(3);
         yield return Shot("beside-the-host");
 
+        // Out of the host's hearing, on the open ground away from both foundations.
+        var here = Feet;
+        yield return Step.Of(() => [TravelTo(FarFrom(here))]);
+        yield return Seconds(1);
+        yield return Choose("foundation");
+        yield return AimAt(Feet + (Player.mover.Transform.Forward.Flat.Normalised * 4));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var far = Placed.Where(part => part.Identifier == "foundation" && BuildingOwnership.IsMine(part) && part != built[0]).ToList();
+        Expect(far.Count == 1, $"a second foundation of the guest's own, not {far.Count}");
+        Log.Info(BuildTogether.PlacedFarLine + far[0].UniqueId);
+        yield return Seconds(3);
+
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return AfterReload();
         Expect(CoopBuildingSync.FindPlaced(hosts) is null, "no part of the host's at home");
         ExpectEqual(ownParts, Placed.Count());
+    }
+
+    // A dry spot some seventy metres off, on the side away from the sea.
+    private Vector2 FarFrom(Vector3 here)
+    {
+        var inland = (Island.TutorialCenter() - here).Flat;
+        var way = inland.LengthSquared() > 1 ? inland.Normalised : Vector3.Forward;
+        for (var turn = 0; turn < 360; turn += 30)
+        {
+            var spot = here + (Quaternion.Euler(0, turn, 0) * way * 70);
+            if (OnTerrain(spot.XZ).Y > World.waterLevel + 1) return spot.XZ;
+        }
+
+        return (here + (way * 70)).XZ;
     }
 }

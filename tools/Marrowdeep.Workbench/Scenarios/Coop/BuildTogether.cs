@@ -1,16 +1,19 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Sounds;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// A host sets down a foundation and opens a room. A second copy joins, finds the foundation and cannot call it its
-/// own, builds one beside it that appears here under the guest's name, and goes home to a world without either.
+/// own, builds one beside it that appears here under the guest's name and is heard, then one far off that is not, and
+/// goes home to a world without either.
 /// </summary>
 public sealed class BuildTogether : CoopScenario
 {
     public const string HostsPartSetting = "COOP_TEST_HOSTS_PART";
     public const string PlacedLine = "[Peer] placed ";
+    public const string PlacedFarLine = "[Peer] placed far ";
 
     protected override IEnumerable<Step> Play()
     {
@@ -41,9 +44,12 @@ public sealed class BuildTogether : CoopScenario
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedLine));
         Expect(!guest.HasExited, $"the guest to build, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
-        var line = guest.Output.First(said => said.Contains(PlacedLine, StringComparison.Ordinal));
-        var theirs = line[(line.IndexOf(PlacedLine, StringComparison.Ordinal) + PlacedLine.Length)..].Trim();
+        Heard.Clear();
+        var theirs = Said(guest, PlacedLine);
         yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(theirs) is not null, 60);
+        var near = DistanceTo(CoopBuildingSync.FindPlaced(theirs)!.Transform.Position);
+        yield return Frames(2);
+        Expect(near < CoopBuildingSync.BuildHearing && HeardBuilding(), $"the guest's building {near:0} m off to be heard");
 
         var guestId = Session.Players.Values.Single(player => player.Id != PlayerRegistry.LocalId).Id;
         var built = CoopBuildingSync.FindPlaced(theirs)!;
@@ -52,8 +58,26 @@ public sealed class BuildTogether : CoopScenario
         Expect(mine.IsAlive() && CoopBuildingSync.FindPlaced(mine.UniqueId) == mine, "the host's own part to stand as it was");
         yield return Shot("the-guests-foundation");
 
+        // Beyond hearing, another part stands up in silence.
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedFarLine));
+        Heard.Clear();
+        var far = Said(guest, PlacedFarLine);
+        yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(far) is not null, 60);
+        var distance = DistanceTo(CoopBuildingSync.FindPlaced(far)!.Transform.Position);
+        yield return Frames(2);
+        Expect(distance > CoopBuildingSync.BuildHearing && !HeardBuilding(), $"the guest's building {distance:0} m off to go unheard");
+
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
         Expect(CoopBuildingSync.FindPlaced(theirs) is not null && mine.IsAlive(), "a guest that leaves to take no part away");
+    }
+
+    private bool HeardBuilding() => Sfx.Build.Any(take => Heard.Contains(take.Name));
+
+    // The part that the guest said it placed after that line.
+    private static string Said(Peer guest, string what)
+    {
+        var line = guest.Output.First(said => said.Contains(what, StringComparison.Ordinal));
+        return line[(line.IndexOf(what, StringComparison.Ordinal) + what.Length)..].Trim();
     }
 }

@@ -1,5 +1,7 @@
 using System.Globalization;
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Coop.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
@@ -20,6 +22,17 @@ public sealed class FindTheHostsWorld : CoopScenario
         var ownPlace = Feet;
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie in this world");
 
+        // A foundation set down at home just before joining, which no timer has saved yet.
+        yield return Grant(Materials.Plank, 30);
+        yield return Choose("foundation");
+        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+        yield return AimAt(Feet + (Quaternion.Euler(0, -90, 0) * ahead * 6) + (ahead * 2));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var built = Placed.Single(part => part.Identifier == "foundation");
+        var (builtId, builtAt) = (built.UniqueId, built.Transform.Position);
+
         var packed = Packed();
 
         yield return OpenCoop();
@@ -34,7 +47,11 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
         Expect(Vector2.Distance(Feet.XZ, hostAt) < 6, $"to stand where the host stood, {hostAt}, not at {Feet}");
-        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length > 0, "the visit's saves to be set aside");
+        // The visit keeps the host's world in files of its own, and this world's files as they were when it left them.
+        Expect(File.Exists(CoopSaves.GuestBuildingsPath), "the host's buildings to be kept apart");
+        var visit = Directory.GetFiles(Application.DataFolder, "coop_*");
+        Expect(visit.Length > 1, $"the visit's saves to be set aside, not {visit.Length} files");
+        var own = OwnWorldFiles(visit);
         // The host's creatures, its sheep among them, and none of this world's own.
         yield return AwaitPeer(() => CoopCreatures.PuppetCount > 0 && WildAnimal.Alive.Any(animal => animal.Get<CreaturePuppet>() is not null), 60);
         yield return Seconds(1.5f);
@@ -61,6 +78,15 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
         Log.Info(VisitTheHostsWorld.TookLine + mineId);
 
+        // Played in and gathered from, the host's world has written only to the visit's files.
+        yield return Seconds(2);
+        PlayerPrefsPro.FlushAndWait();
+        foreach (var (path, bytes) in own)
+        {
+            Expect(File.Exists(path) ? bytes is not null && File.ReadAllBytes(path).AsSpan().SequenceEqual(bytes) : bytes is null,
+                $"{Path.GetFileName(path)} of the own world to keep its bytes through the visit");
+        }
+
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
@@ -71,6 +97,9 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie here again");
         Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
+        Expect(Placed.Count(part => part.UniqueId == builtId && Vector3.Distance(part.Transform.Position, builtAt) < 0.01f) == 1,
+            "the foundation set down just before the visit to stand at home");
+        Expect(Placed.All(part => part.UniqueId == builtId), "no part of the host's at home");
         Expect(Backpack.CountOf(gathered) > carried, "what was gathered in the host's world to come home in the backpack");
 
         // The bag read back from its save holds what it held before the visit, slot for slot, and what was gathered.
@@ -85,6 +114,17 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(home.All(slot => slot.Item == gathered.Name || packed.Any(before => before.Item == slot.Item)), "nothing new in the bag but what was gathered");
         Expect(packed.Where(slot => slot.Item != gathered.Name).All(home.Contains), "every other slot as it was, wear included");
     }
+
+    /// <summary>
+    /// The own world's counterparts of the visit's files, and the own buildings, with their bytes as they stand (none
+    /// for a file the own world never wrote).
+    /// </summary>
+    private static Dictionary<string, byte[]?> OwnWorldFiles(string[] visit) =>
+        visit.Where(path => Path.GetFileName(path) != CoopSaves.GuestBuildingsFile)
+            .Select(path => Path.Combine(Application.DataFolder, Path.GetFileName(path)["coop_".Length..]))
+            .Concat(Directory.GetFiles(Application.DataFolder, "data_*_save.txt"))
+            .Distinct()
+            .ToDictionary(path => path, path => File.Exists(path) ? File.ReadAllBytes(path) : null);
 
     private static List<(string Item, int Count, int Health, int Slot)> Packed() => [.. Backpack.Slots
         .Where(slot => slot.Item?.Config is not null)

@@ -170,6 +170,7 @@ public static partial class CoopBuildingSync
         manager.DestroyBuildingPart(part);
     }
 
+    // Another player's building is heard by those near it, not across the island.
     private static void PlayBuild(Vector3 position) =>
-        ServiceLocator.Resolve<AudioService>()?.Play(BuildingPlacer.BuildSound, position);
+        RemoteSounds.Play(BuildingPlacer.BuildSound, position, BuildVolume, BuildHearing);
 }

@@ -8,6 +8,9 @@ public static partial class CoopBuildingSync
 {
     public const float FreshSeconds = 20;
 
+    /// <summary>How loud, and how far off, another player's building is heard.</summary>
+    public const float BuildVolume = 0.7f, BuildHearing = 40f;
+
     // For the run, set by the session's mode; the hooked placer and manager are replaced as the new scene's wake.
     private static bool online;
 

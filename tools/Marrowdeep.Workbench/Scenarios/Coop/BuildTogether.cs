@@ -34,6 +34,7 @@ public sealed class BuildTogether : CoopScenario
         yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
         yield return CloseWindow<CoopScreen>();
 
+        Heard.Clear();
         using var guest = Peer.Start(nameof(BuildBesideTheHost), new Dictionary<string, string>
         {
             [PortSetting] = Settings[PortSetting],
@@ -42,9 +43,9 @@ public sealed class BuildTogether : CoopScenario
             [HostsPartSetting] = mine.UniqueId,
         }, Stage.Options.Shots);
 
+        // The guest's part may arrive before its word on it does: what was heard is counted from the guest's start.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedLine));
         Expect(!guest.HasExited, $"the guest to build, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
-        Heard.Clear();
         var theirs = Said(guest, PlacedLine);
         yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(theirs) is not null, 60);
         var near = DistanceTo(CoopBuildingSync.FindPlaced(theirs)!.Transform.Position);
@@ -59,8 +60,8 @@ public sealed class BuildTogether : CoopScenario
         yield return Shot("the-guests-foundation");
 
         // Beyond hearing, another part stands up in silence.
-        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedFarLine));
         Heard.Clear();
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedFarLine));
         var far = Said(guest, PlacedFarLine);
         yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(far) is not null, 60);
         var distance = DistanceTo(CoopBuildingSync.FindPlaced(far)!.Transform.Position);

@@ -1,8 +1,8 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Coop.Creatures;
-using Marrowdeep.Gameplay.Coop.Sync.Saves;
 using Marrowdeep.Gameplay.Coop.Sync.Creatures;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -47,6 +47,10 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
         Expect(Vector2.Distance(Feet.XZ, hostAt) < 6, $"to stand where the host stood, {hostAt}, not at {Feet}");
+        var hostsPart = Setting(VisitTheHostsWorld.BuiltSetting);
+        Expect(Placed.Any(part => part.UniqueId == hostsPart) && Placed.All(part => part.UniqueId != builtId),
+            "the host's foundation to stand in the host's world, and not the one set down at home");
+
         // The visit keeps the host's world in files of its own, and this world's files as they were when it left them.
         Expect(File.Exists(CoopSaves.GuestBuildingsPath), "the host's buildings to be kept apart");
         var visit = Directory.GetFiles(Application.DataFolder, "coop_*");
@@ -99,7 +103,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
         Expect(Placed.Count(part => part.UniqueId == builtId && Vector3.Distance(part.Transform.Position, builtAt) < 0.01f) == 1,
             "the foundation set down just before the visit to stand at home");
-        Expect(Placed.All(part => part.UniqueId == builtId), "no part of the host's at home");
+        Expect(Placed.All(part => part.UniqueId != hostsPart), "no part of the host's at home");
         Expect(Backpack.CountOf(gathered) > carried, "what was gathered in the host's world to come home in the backpack");
 
         // The bag read back from its save holds what it held before the visit, slot for slot, and what was gathered.

@@ -45,11 +45,18 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         // keeps near the guest, as a friend who watches does.
         var seen = new HashSet<int>();
         var hand = new Dictionary<int, (int Hidden, int Shown)>();
+        var pictured = new HashSet<string>();
         yield return AwaitPeerByDay(() =>
         {
             if (Remotes().FirstOrDefault()?.Body is { Animator: { } animator } body)
             {
                 KeepNear(body.Transform.Position);
+                Player.followCamera.AutoLook = (body.Transform.Position + Vector3.Up - Player.followCamera.Transform.Position).Normalised;
+                foreach (var move in new[] { "climb", "swim", "ashore" })
+                {
+                    if (guest.Said(MovedLine + move + " ") && pictured.Add(move)) Stage.SaveShot($"a-friend-{move}s");
+                }
+
                 // The hand follows the state the copy is headed for, as the guest's own hand follows its body.
                 var state = animator.UpcomingState(0).PathHash;
                 seen.Add(state);
@@ -62,6 +69,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
 
             return guest.HasExited || guest.Said(WoreLine);
         });
+        Player.followCamera.AutoLook = null;
         Expect(!guest.HasExited, $"the guest to climb and swim, but it ended: {Tail()}");
 
         var moves = guest.Output.Where(line => line.Contains(MovedLine, StringComparison.Ordinal))
@@ -148,7 +156,11 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         void KeepNear(Vector3 friend)
         {
             if (Vector2.Distance(Feet.XZ, friend.XZ) < 25) return;
-            var spot = friend.XZ + new Vector2(7, 0);
+            // On dry ground where there is some near, so that the view is not from under the water.
+            var spot = Enumerable.Range(0, 2000)
+                .Select(step => friend.XZ + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * (5 + MathF.Sqrt(step)))
+                .Where(place => Vector2.Distance(place, friend.XZ) < 20)
+                .FirstOrDefault(place => OnTerrain(place).Y > World.waterLevel + 0.3f, friend.XZ + new Vector2(7, 0));
             Player.TeleportTo(spot.AtHeight(MathF.Max(OnTerrain(spot).Y, World.waterLevel - 1f) + 0.1f));
             Island.Streamer.LoadAround(Feet);
         }

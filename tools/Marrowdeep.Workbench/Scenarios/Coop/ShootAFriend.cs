@@ -1,10 +1,8 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Weapons;
-using Marrowdeep.Gameplay.Combat.Explosives;
 using Marrowdeep.Gameplay.Coop.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
-using Marrowdeep.Gameplay.Population.Zombies;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
@@ -40,9 +38,9 @@ public sealed class ShootAFriend : CoopScenario
         yield return WalkTo(hostSpot, within: 0.3f);
         yield return LookTowards(barrel.Transform.Position);
 
-        // A soldier of the dead, held fast some way off.
-        var away = (barrel.Transform.Position - ((hostSpot + guestSpot) / 2)).Flat.Normalised;
-        var at = barrel.Transform.Position + (away * 12);
+        // A soldier of the dead, held fast a few steps from the guest and out of the barrel's reach.
+        var away = (guestSpot - barrel.Transform.Position).Flat.Normalised;
+        var at = guestSpot + (Quaternion.Euler(0, 30, 0) * away * 5);
         var soldier = Scene.Instantiate(Assets.Load<SceneObject>(EnemyTemplates.Walkers[0])!,
             NavWorld.Current.TryFindNearest(at, 6, LocalNavMeshBuilder.DryAreas, out var ground) ? ground : at,
             Quaternion.Euler(0, (-away).Yaw, 0)).Require<ZombieHuman>();
@@ -62,14 +60,15 @@ public sealed class ShootAFriend : CoopScenario
             [BarrelSetting] = barrel.id,
             [SpotSetting] = string.Create(CultureInfo.InvariantCulture, $"{guestSpot.X},{guestSpot.Z}"),
         }, Stage.Options.Shots);
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
+        string Tail() => string.Join('\n', guest.Output.Where(line => line.Contains("[Peer]", StringComparison.Ordinal)).Concat(guest.Output.TakeLast(12)));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(HelmetLine));
         Expect(!guest.HasExited, $"the guest to see the soldier, but it ended: {Tail()}");
 
         // The guest's shot, as this screen shows it and this body takes it.
-        var blows = new List<int>();
-        void Hurt(int points) => blows.Add(points);
+        // Each blow counted as the shot's or the barrel's, by whether the barrel had gone off when it landed.
+        var (blows, burns) = (new List<int>(), new List<int>());
+        void Hurt(int points) => (barrel.IsDead ? burns : blows).Add(points);
         Player.health.Damaged += Hurt;
         var (flashed, traced) = (false, false);
         var sounds = Weapons.Rifle.data!.shootSounds.Select(clip => clip.Name).ToHashSet();
@@ -84,26 +83,26 @@ public sealed class ShootAFriend : CoopScenario
 
             return guest.HasExited || (traced && flashed && blows.Count > 0);
         }, 60);
+        Player.health.SetHealth(Player.health.MaxHP);
         Expect(flashed && traced, $"the guest's rifle to flash and its tracer to fly here, not {flashed} and {traced}: {Tail()}");
         yield return Shot("shot-by-a-friend");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ShotLine), 10);
         yield return Seconds(1);
         Expect(Heard.Any(sounds.Contains), "the guest's shot to be heard");
         Expect(blows is [var blow] && blow == Weapons.Rifle.data.damage, $"one blow of {Weapons.Rifle.data.damage}, not {string.Join(", ", blows)}");
-        Player.health.RestoreFullHealth();
+        yield return LookTowards(barrel.Transform.Position, pitch: 5);
 
         // The barrel that the guest shoots goes off here too, and hurts this body once.
-        blows.Clear();
         yield return AwaitPeerByDay(() => guest.HasExited || barrel.IsDead, 60);
         Expect(barrel.IsDead, $"the barrel to go off here: {Tail()}");
         var distance = Vector3.Distance(barrel.Transform.Position, PlayerRegistry.TargetOf(Player)!.Position);
-        yield return Seconds(0.3f);
+        yield return Frames(6);
         yield return Shot("the-barrel-goes-off");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(BarrelLine), 20);
         yield return Seconds(2);
         Player.health.Damaged -= Hurt;
-        Expect(blows is [var burn] && Math.Abs(burn - barrel.DamageAt(distance)) <= 1,
-            $"one blow of {barrel.DamageAt(distance)} from the barrel {distance:0.0} m off, not {string.Join(", ", blows)}");
+        Expect(burns is [var burn] && Math.Abs(burn - barrel.DamageAt(distance)) <= 1,
+            $"one blow of {barrel.DamageAt(distance)} from the barrel {distance:0.0} m off, not {string.Join(", ", burns)}");
         var said = guest.Output.Last(line => line.Contains(BarrelLine, StringComparison.Ordinal));
         var words = said[(said.IndexOf(BarrelLine, StringComparison.Ordinal) + BarrelLine.Length)..].Split(' ');
         Expect(words[0] == "1" && Math.Abs(int.Parse(words[1], CultureInfo.InvariantCulture) - int.Parse(words[2], CultureInfo.InvariantCulture)) <= 1,
@@ -174,7 +173,7 @@ public sealed class ShootTheHost : CoopScenario
         CreaturePuppet? soldier = null;
         yield return AwaitPeer(() => (soldier = EnemyBase.Active.Select(enemy => enemy.Get<CreaturePuppet>())
             .FirstOrDefault(puppet => puppet?.Enemy is { } zombie && Helmeted(zombie))) is not null, 60);
-        yield return LookTowards(soldier!.Transform.Position, pitch: 0);
+        yield return LookTowards(soldier!.Transform.Position + Vector3.Up, pitch: 0);
         yield return Seconds(0.5f);
         yield return Shot("the-soldiers-helmet");
         Log.Info(ShootAFriend.HelmetLine);
@@ -194,9 +193,10 @@ public sealed class ShootTheHost : CoopScenario
 
         // Then the barrel, from within its reach: it hurts this body once.
         var barrel = ExplosiveBarrel.All.Single(each => each.id == barrelId);
-        Player.health.RestoreFullHealth();
-        var blows = new List<int>();
-        void Hurt(int points) => blows.Add(points);
+        Player.health.SetHealth(Player.health.MaxHP);
+        // Each blow counted as the shot's or the barrel's, by whether the barrel had gone off when it landed.
+        var (blows, burns) = (new List<int>(), new List<int>());
+        void Hurt(int points) => (barrel.IsDead ? burns : blows).Add(points);
         Player.health.Damaged += Hurt;
         var distance = 0f;
         var shooter = Player.mover.Require<WeaponShooter>();
@@ -210,8 +210,6 @@ public sealed class ShootTheHost : CoopScenario
                 var point = barrel.Transform.Position + (Vector3.Up * (0.3f + (0.1f * (turn % 5))));
                 yield return AimThrough(point);
                 seen = Aimed()?.GetInParents<ExplosiveBarrel>() == barrel ? barrel.Name : Aimed()?.Owner.Name ?? "nothing";
-                var eye = Camera.Main!.Transform;
-                Log.Info($"turn {turn}: eye {eye.Position}, feet {Feet}, point {point}, off by {Vector3.Angle(eye.Forward, point - eye.Position):0.0} deg, meets {seen}");
             }
 
             distance = Vector3.Distance(barrel.Transform.Position, PlayerRegistry.TargetOf(Player)!.Position);
@@ -225,7 +223,7 @@ public sealed class ShootTheHost : CoopScenario
         yield return Seconds(2);
         Player.health.Damaged -= Hurt;
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"{ShootAFriend.BarrelLine}{blows.Count} {blows.Sum()} {barrel.DamageAt(distance)} ({distance:0.0} m)"));
+            $"{ShootAFriend.BarrelLine}{burns.Count + blows.Count} {burns.Sum()} {barrel.DamageAt(distance)} ({distance:0.0} m)"));
         yield return Seconds(3);
     }
 

@@ -1,15 +1,18 @@
 using System.Globalization;
+using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host takes a pick-up and opens a room. A second copy joins, finds the pick-up gone and stands where the host
-/// stood, takes one of its own, which vanishes on the host too, and goes home to its own world as it left it.
+/// A host takes a pick-up, sets a foundation down and opens a room. A second copy, which has just set a foundation down
+/// at home, joins, finds the pick-up gone and the host's foundation standing, and stands where the host stood; it takes
+/// a pick-up of its own, which vanishes on the host too, and goes home to its own world as it left it.
 /// </summary>
 public sealed class VisitTheHostsWorld : CoopScenario
 {
     public const string TakenSetting = "COOP_TEST_TAKEN";
     public const string PlaceSetting = "COOP_TEST_PLACE";
+    public const string BuiltSetting = "COOP_TEST_BUILT";
     public const string TookLine = "[Peer] took ";
 
     protected override IEnumerable<Step> Play()
@@ -20,6 +23,16 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return WalkTo(pickUp);
         yield return Press(Key.E);
         yield return Until(() => !pickUp.Owner.Active, 5, "the pick-up to be taken");
+
+        // A foundation set down just before the room opens.
+        yield return Grant(Materials.Plank, 30);
+        yield return Choose("foundation");
+        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 5) + (ahead * 2));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        var built = Placed.Single(part => part.Identifier == "foundation");
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
@@ -38,6 +51,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
             [RoomSetting] = PlayerProfile.Nick,
             [PasswordSetting] = "",
             [TakenSetting] = pickUp.id,
+            [BuiltSetting] = built.UniqueId,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
         }, Stage.Options.Shots);
 

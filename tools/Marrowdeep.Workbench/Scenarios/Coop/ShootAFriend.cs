@@ -96,7 +96,7 @@ public sealed class ShootAFriend : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited || barrel.IsDead, 60);
         Expect(barrel.IsDead, $"the barrel to go off here: {Tail()}");
         var distance = Vector3.Distance(barrel.Transform.Position, PlayerRegistry.TargetOf(Player)!.Position);
-        yield return Frames(6);
+        yield return Seconds(0.4f);
         yield return Shot("the-barrel-goes-off");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(BarrelLine), 20);
         yield return Seconds(2);
@@ -173,10 +173,10 @@ public sealed class ShootTheHost : CoopScenario
         CreaturePuppet? soldier = null;
         yield return AwaitPeer(() => (soldier = EnemyBase.Active.Select(enemy => enemy.Get<CreaturePuppet>())
             .FirstOrDefault(puppet => puppet?.Enemy is { } zombie && Helmeted(zombie))) is not null, 60);
-        yield return LookTowards(soldier!.Transform.Position + Vector3.Up, pitch: 0);
+        yield return LookTowards(soldier!.Transform.Position, pitch: 8);
         yield return Seconds(0.5f);
         yield return Shot("the-soldiers-helmet");
-        Log.Info(ShootAFriend.HelmetLine);
+        Log.Info($"{ShootAFriend.HelmetLine} {DistanceTo(soldier.Transform.Position):0.0} m off");
 
         // One round at the host.
         yield return Wear(Weapons.Rifle);
@@ -184,7 +184,11 @@ public sealed class ShootTheHost : CoopScenario
         yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
         var host = Remotes().Single();
         yield return Seconds(1);
-        yield return Step.Of(Enumerable.Repeat(0, 3).Select(_ => AimThrough(host.Transform.Position + (Vector3.Up * 1.2f))));
+        for (var turn = 0; turn < 8 && PvpDamage.RemoteOnRay(Camera.Main!.Transform.Position, Camera.Main.Transform.Forward, 60, out _) is null; turn++)
+        {
+            yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+        }
+
         yield return Press(Key.MouseLeft);
         yield return Shot("shooting-the-host");
         Log.Info(ShootAFriend.ShotLine);

@@ -123,6 +123,18 @@ public sealed class WorldObjectSyncTests : StoreTest
         Assert.Equal(taken, CoopWorldSync.Merge("pw_rock", CoopWorldSync.Encode(received)));
     }
 
+    [Fact]
+    public void ARemovalDatedAheadOfThisClockIsTakenAsNow()
+    {
+        var now = WorldState.Now;
+        var ahead = new WorldObjectState { destroyed = true, destroyedAt = now + 3600, collected = true, collectedAt = now + 60 };
+
+        Assert.True(CoopWorldSync.Merge("pw_barrel", CoopWorldSync.Encode(ahead)));
+        var stored = WorldState.Find("pw_barrel")!;
+        Assert.InRange(stored.destroyedAt, now, now + 1);
+        Assert.InRange(stored.collectedAt, now, now + 1);
+    }
+
     [Theory]
     [InlineData("u1")]
     [InlineData("WorldState_v1")]

@@ -8,8 +8,8 @@ using Marrowdeep.Gameplay.Enemies.Humans;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host opens a room and a guest joins. The host's zombie stands before the guest, who shoots it dead with a bolt
-/// and is credited with the kill; then the host's crawler creeps up behind the guest, rides it, and is thrown off by the
+/// A host opens a room and a guest joins. The host's zombie stands before the guest, who shoots it dead with a bolt,
+/// sees it fall limp, and is credited with the kill; then the host's crawler creeps up behind the guest, rides it, and is thrown off by the
 /// guest's taps, and both copies see it fly.
 /// </summary>
 public sealed class FightTogether : CoopScenario
@@ -147,6 +147,9 @@ public sealed class FightForTheHost : CoopScenario
         }
 
         yield return AwaitPeer(() => zombie.IsDead, 5);
+        // Its copy falls here as the host's does, limp, not in a clip.
+        yield return AwaitPeer(() => zombie.Enemy!.GetAllInChildren<PhysicsBody>().Any(body => !body.IsKinematic && body.UseGravity), 3,
+            "the host's zombie to fall here as a ragdoll");
         yield return AwaitPeer(() => hunt.progress.Value == 1, 10);
         Log.Info(FightTogether.CreditedLine);
         yield return Seconds(0.6f);

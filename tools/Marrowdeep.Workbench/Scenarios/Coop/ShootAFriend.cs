@@ -16,6 +16,7 @@ public sealed class ShootAFriend : CoopScenario
 {
     public const string BarrelSetting = "COOP_TEST_BARREL";
     public const string SpotSetting = "COOP_TEST_SPOT";
+    public const string SignalSetting = "COOP_TEST_SIGNAL";
     public const string HelmetLine = "[Peer] sees the soldier's helmet";
     public const string ShotLine = "[Peer] shot the host";
     public const string BarrelLine = "[Peer] hurt by the barrel ";
@@ -52,6 +53,7 @@ public sealed class ShootAFriend : CoopScenario
         yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
         yield return CloseWindow<CoopScreen>();
 
+        var signal = Path.Combine(Application.DataFolder, "ready.txt");
         using var guest = Peer.Start(nameof(ShootTheHost), new Dictionary<string, string>
         {
             [PortSetting] = Settings[PortSetting],
@@ -59,6 +61,7 @@ public sealed class ShootAFriend : CoopScenario
             [PasswordSetting] = "",
             [BarrelSetting] = barrel.id,
             [SpotSetting] = string.Create(CultureInfo.InvariantCulture, $"{guestSpot.X},{guestSpot.Z}"),
+            [SignalSetting] = signal,
         }, Stage.Options.Shots);
         string Tail() => string.Join('\n', guest.Output.Where(line => line.Contains("[Peer]", StringComparison.Ordinal)).Concat(guest.Output.TakeLast(12)));
 
@@ -91,6 +94,11 @@ public sealed class ShootAFriend : CoopScenario
         Expect(Heard.Any(sounds.Contains), "the guest's shot to be heard");
         Expect(blows is [var blow] && blow == Weapons.Rifle.data.damage, $"one blow of {Weapons.Rifle.data.damage}, not {string.Join(", ", blows)}");
         yield return LookTowards(barrel.Transform.Position, pitch: 5);
+
+        // Ready for the barrel. Each copy of a scenario keeps a calendar of its own frames, where the players' machines
+        // read one clock: the guest sets its own by this one's, as a blast is dated by the machine it happened on.
+        File.WriteAllText(signal + ".new", Stage.Notes.Now.UtcTicks.ToString(CultureInfo.InvariantCulture));
+        File.Move(signal + ".new", signal, overwrite: true);
 
         // The barrel that the guest shoots goes off here too, and hurts this body once.
         yield return AwaitPeerByDay(() => guest.HasExited || barrel.IsDead, 60);
@@ -192,10 +200,14 @@ public sealed class ShootTheHost : CoopScenario
         yield return Press(Key.MouseLeft);
         yield return Shot("shooting-the-host");
         Log.Info(ShootAFriend.ShotLine);
-        yield return Seconds(3);
+        yield return Seconds(1);
         Log.Info($"[Peer] standing at {Feet}, {Player.health.CurrentHP.Value} health");
 
-        // Then the barrel, from within its reach: it hurts this body once.
+        // Then the barrel, from within its reach, once the host is ready for it: it hurts this body once.
+        var signal = Given(ShootAFriend.SignalSetting);
+        yield return AwaitPeer(() => File.Exists(signal), 60, "the host ready for the barrel");
+        var hostsClock = new DateTimeOffset(long.Parse(File.ReadAllText(signal), CultureInfo.InvariantCulture), TimeSpan.Zero);
+        if (hostsClock > Stage.Notes.Now) SkipCalendar(hostsClock - Stage.Notes.Now);
         var barrel = ExplosiveBarrel.All.Single(each => each.id == barrelId);
         Player.health.SetHealth(Player.health.MaxHP);
         // Each blow counted as the shot's or the barrel's, by whether the barrel had gone off when it landed.

@@ -69,6 +69,12 @@ public static partial class CoopWorldSync
         }
 
         if (Decode(data) is not { } received) return false;
+
+        // Another machine's clock may run ahead of this one's. A time in this machine's future is taken as now: the
+        // state would otherwise wait for this clock to catch up, and a barrel blown up there would stand here.
+        var now = WorldState.Now;
+        received.destroyedAt = Math.Min(received.destroyedAt, now);
+        received.collectedAt = Math.Min(received.collectedAt, now);
         if (WorldState.Find(id) is { } local && IsOlderThan(received, local)) return false;
 
         if (received.destroyed || received.collected)

@@ -53,7 +53,8 @@ public static class QuestCatalogue
     public static TaskConfig MarekChest => field ??= Configure(Given(Task("Marek_Chest", TaskType.Collectable, 1,
         target: Provisions.Medkit, reward: Pay((Materials.Nails, 12)), description: "task_marek_chest"), Marek), task =>
     {
-        (task.questChestLocation, task.questChestGuards) = (ChestLocation, 2);
+        // One helmeted guard: it takes a first-days axe two or three goes, as many more as a second would.
+        (task.questChestLocation, task.questChestGuards) = (ChestLocation, 1);
         task.questChestItems = [new() { Item = Provisions.Medkit, Count = 1 }, new() { Item = Materials.Nails, Count = 8 }];
     });
 

@@ -8,9 +8,12 @@ internal static class TaskWindows
     private const float RowWidth = 980;
     private const float RowHeight = 120;
     private const float IconSize = 84;
-    private const float RewardSize = 64;
+    private const float RewardSize = 76;
 
     public static TaskView Row => field ??= BuildRow(Widgets.Piece("TaskRow", RowWidth, RowHeight), withClaim: true);
+
+    /// <summary>A reward's cell, small enough to leave room above it for the caption.</summary>
+    private static InventoryItemViewUI RewardCell => field ??= Widgets.Piece("RewardCell", RewardSize, RewardSize).AddItemCell(RewardSize);
 
     public static TaskScreen Tasks()
     {
@@ -42,11 +45,11 @@ internal static class TaskWindows
         var view = row.Owner.Add(new TaskView { nameText = name, progressText = progress, icon = icon, killSprite = Icons.Skull });
         if (!withClaim) return view;
 
-        var rewards = row.AddRow(8, Anchor.Right).Named("Rewards").Pin(Anchor.Right, 216, 0, RewardSize * 2 + 16, RewardSize);
+        var rewards = row.AddRow(8, Anchor.Right).Named("Rewards").Pin(Anchor.Right, 216, -10, RewardSize * 2 + 16, RewardSize);
         view.rewardsContainer = rewards.AsRect();
-        view.itemViewPrefab = ItemCells.Cell;
-        view.craftView = row.AddItemCell(RewardSize).Named("Recipe").Pin(Anchor.Right, 216, 0, RewardSize, RewardSize);
-        view.receiptText = row.AddLabel("", TextRole.Small).Aligned(Anchor.Right).Pin(Anchor.TopRight, 216, 0, RewardSize * 2 + 16, 20);
+        view.itemViewPrefab = RewardCell;
+        view.craftView = row.AddItemCell(RewardSize).Named("Recipe").Pin(Anchor.Right, 216, -10, RewardSize, RewardSize);
+        view.receiptText = row.AddLabel("", TextRole.Small).Aligned(Anchor.Right).Pin(Anchor.TopRight, 216, 6, RewardSize * 2 + 16, 20);
         view.claimBtn = row.AddButton(role: ButtonRole.Primary).Named("Claim").Pin(Anchor.Right, 16, 0, 180, Theme.ButtonHeight);
         view.claimText = view.claimBtn.Caption;
         return view;

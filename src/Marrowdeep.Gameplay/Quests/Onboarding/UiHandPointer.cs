@@ -34,6 +34,7 @@ public sealed class UiHandPointer : Behaviour
     [Transient] private Vector3 _baseLocalPos;
     [Transient] private Vector3 _baseScale = Vector3.One;
     [Transient] private Tween? _pendingShow;
+    [Transient] private (Vector2 Anchor, Vector2 Offset)? _keysBelow;
 
     public UiRect Hand => (UiRect)Transform;
 
@@ -125,7 +126,23 @@ public sealed class UiHandPointer : Behaviour
             : target.Owner.Get<KeyBinding>() is { } binding ? KeyName(binding.Key)
             : null;
         keysView?.Active = glyphs is not null;
-        if (glyphs is not null) keysText.Text = glyphs;
+        if (glyphs is null) return;
+
+        keysText.Text = glyphs;
+        KeepKeysOnScreen();
+    }
+
+    // Below the hand, unless that runs off the bottom of the screen, as under the bottom row of buttons: then above it.
+    private void KeepKeysOnScreen()
+    {
+        if (keysView?.Transform is not UiRect plate) return;
+
+        _keysBelow ??= (plate.AnchorMin, plate.Offset);
+        var (anchor, offset) = _keysBelow.Value;
+        plate.At(anchor, offset, plate.Size);
+        if (plate.ScreenBounds.Min.Y >= 0) return;
+
+        plate.At(new Vector2(anchor.X, 1 - anchor.Y), new Vector2(offset.X, -offset.Y), plate.Size);
     }
 
     private static string KeyName(Key key) => key switch

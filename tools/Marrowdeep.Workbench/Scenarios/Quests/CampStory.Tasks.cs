@@ -168,7 +168,7 @@ public abstract partial class CampStory
         if (Backpack.CountOf(Provisions.RawMeat) <= meat) Log.Info($"No meat found where the animal fell, at {fellAt:0.0}.");
     }
 
-    /// <summary>Across the water to the lake's island, past its helmeted guards, to the chest whose arrow bears a medkit.</summary>
+    /// <summary>Across the water to the lake's island, past its helmeted guard, to the chest whose arrow bears a medkit.</summary>
     protected IEnumerable<Step> RaidTheChest()
     {
         var site = (Scene.Find<QuestChestDirector>() ?? throw new ScenarioFailure("there is no chest director")).Sites[QuestChestDirector.ZombieIsland];
@@ -187,8 +187,10 @@ public abstract partial class CampStory
 
             // Hurt, the raider falls back to the camp to mend; the axe is made again if a death took it.
             if (Player.health.IsDead) yield return Step.Of(Recover);
+            if (Player.health.IsDead) continue;
             if (HitPoints < 55)
             {
+                Log.Info($"The chest's guards stand at {string.Join(", ", site.guards.Where(each => each.IsAlive()).Select(each => each.CurrentHealth))}.");
                 yield return Step.Of(FallBackToTheCamp);
                 continue;
             }

@@ -18,6 +18,7 @@ public sealed class HuntForTheCamp : CampStory
             StartNewGame(), WithoutZombies(), Step.Of(ArriveAtTheCamp), Talk(QuestCatalogue.Vida),
             Step.Do(() => Expect(IsDone(QuestCatalogue.Story04_Camp), "Vida's welcome to end the walk to the camp")),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaMeat), Take(QuestCatalogue.Marek, QuestCatalogue.MarekHunt),
+            Step.Of(Press(Key.J), Opened<TaskScreen>(), Seconds(0.5f), Shot("task-list"), Press(Key.J), Settled()),
             Step.Of(Hunt),
             Step.Do(() => Expect(Window<HUDScreen>().taskNotification is { Active: true }, "the claim badge on a task done")),
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekHunt, Provisions.Beans),

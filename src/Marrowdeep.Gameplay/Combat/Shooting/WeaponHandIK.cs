@@ -15,7 +15,7 @@ public sealed class WeaponHandIK : Behaviour
 
     private static readonly NameHash[] HoldStates =
     [
-        "Base Layer.Grounded", "Base Layer.Strafe", "Base Layer.Crouch", "Base Layer.Air.Jump", "Base Layer.Air.Falling",
+        "Base Layer.Grounded", "Base Layer.Sidestep", "Base Layer.Strafe", "Base Layer.Crouch", "Base Layer.Air.Jump", "Base Layer.Air.Falling",
         "Base Layer.Air.Land",
     ];
 

@@ -287,10 +287,12 @@ public abstract class ArmingScenario : EnemyScenario
             yield return Shot(weapon.Id);
             yield return Press(Key.MouseLeft);
             yield return Until(() => zombie.currentHealth < before, 2, $"the {weapon.Id} to strike");
+            ExpectEqual(((ToolItemConfig)weapon).data!.damage, before - zombie.currentHealth);
             yield break;
         }
 
         if (weapon == Flamethrower) yield return WalkTo(zombie.Transform.Position, within: 4f);
+        var condition = Belongings.GetEquipSlot(SlotType.Weapon).Item!.Health.Value;
         yield return Press(Key.MouseRight);
         yield return LookTowards(chest, pitch: weapon == GrenadeLauncher || weapon == FlareLauncher ? -4 : 0);
         yield return Seconds(0.5f);
@@ -305,8 +307,11 @@ public abstract class ArmingScenario : EnemyScenario
             yield return Until(() => zombie.currentHealth < before, weapon == GrenadeLauncher ? 12 : 4, $"the {weapon.Id} to hurt");
         }
 
+        yield return Shot(weapon.Id + "-firing");
         yield return KeyUp(Key.MouseLeft);
-        yield return Shot(weapon.Id + "-hit");
+
+        // Guns never wear.
+        ExpectEqual(condition, Belongings.GetEquipSlot(SlotType.Weapon).Item!.Health.Value);
         yield return Press(Key.MouseRight);
         yield return Seconds(0.5f);
     }

@@ -43,6 +43,22 @@ public sealed class ExplosiveBarrelTests : StoreTest
         Assert.Equal(down, barrel.IsDead);
     }
 
+    [Theory]
+    [InlineData(-10, true)]
+    [InlineData(20, true)]
+    [InlineData(-600, false)]
+    public void APeersBlastGoesOffHereWhileFreshWhicheverClockIsAheadAndAnOldOneOnlyTakesTheBarrelAway(long secondsFromNow, bool blast)
+    {
+        var barrel = Barrel("shared", 0);
+        RunFrames();
+
+        var (at, blasts) = (WorldState.Now + secondsFromNow, BlastWave.RecentCount);
+        WorldState.Apply("shared", new WorldObjectState { destroyed = true, destroyedAt = at });
+
+        Assert.True(barrel.IsDead);
+        Assert.Equal(blast ? 1 : 0, BlastWave.RecentCount - blasts);
+    }
+
     private static ExplosiveBarrel Barrel(string id, float east)
     {
         var barrel = new SceneObject("Barrel");

@@ -101,11 +101,15 @@ public sealed class ExplosiveBarrel : WorldObject, IEnemy
     {
         if (!Shown.TryGetValue(id, out var barrel) || !barrel.IsAlive()) return;
 
-        if (barrel.IsGone(state))
+        // Another machine's clock may run a little ahead of this one: a blast that has only just happened there is
+        // shown here however the two clocks differ, where an older or a far later stamp is only a barrel gone.
+        if (state.destroyed && Math.Abs(WorldState.Now - state.destroyedAt) <= FreshSeconds)
         {
-            if (barrel.exploded) return;
-            if (Math.Abs(WorldState.Now - state.destroyedAt) <= FreshSeconds) barrel.Explode(here: false);
-            else barrel.SetStanding(false);
+            barrel.Explode(here: false);
+        }
+        else if (barrel.IsGone(state))
+        {
+            if (!barrel.exploded) barrel.SetStanding(false);
         }
         else if (barrel.exploded)
         {

@@ -25,12 +25,12 @@ public sealed class BlowUpABarrel : Scenario
     }
 
     /// <summary>A spot 4 m off with a clear line to the barrel: barrels stand by walls, and the wall must not be between.</summary>
-    private static Vector3 InSight(ExplosiveBarrel barrel)
+    internal static Vector3 InSight(ExplosiveBarrel barrel, float metres = 4, int firstYaw = 0)
     {
         var centre = barrel.Transform.Position + Vector3.Up * 0.45f;
-        for (var yaw = 0; yaw < 360; yaw += 30)
+        for (var yaw = firstYaw; yaw < firstYaw + 360; yaw += 30)
         {
-            var spot = barrel.Transform.Position + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * 4;
+            var spot = barrel.Transform.Position + Quaternion.Euler(0, yaw, 0) * Vector3.Forward * metres;
             var eye = spot + Vector3.Up * 1.6f;
             var blocked = Casts.Line(eye, centre, out var hit, LayerMask.Default, Triggers.Ignore)
                 && !hit.Collider.Transform.IsWithin(barrel.Transform);

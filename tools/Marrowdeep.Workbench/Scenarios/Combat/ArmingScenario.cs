@@ -248,6 +248,9 @@ public abstract class ArmingScenario : EnemyScenario
     {
         yield return TravelTo(World.playerSpawn.XZ);
         yield return NavigationReady();
+
+        // The pet would bite the zombie too, and its bites would be counted as the weapon's.
+        Player.Pet?.Harmless = true;
         foreach (var weapon in Order.Where(weapon => Owned(weapon) > 0))
         {
             var zombie = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], InTheOpen(9), 0);
@@ -278,6 +281,13 @@ public abstract class ArmingScenario : EnemyScenario
 
     private IEnumerable<Step> AtIt(InventoryItemConfig weapon, ZombieHuman zombie)
     {
+        // From the side first, where the body does not hide what the hands hold.
+        yield return Look(Player.mover.Transform.EulerAngles.Y - 110, pitch: 5);
+        yield return Seconds(0.6f);
+        yield return Shot(weapon.Id + "-held");
+        yield return LookTowards(zombie.Transform.Position, pitch: 5);
+        yield return Seconds(0.6f);
+
         var before = zombie.currentHealth;
         var chest = zombie.Transform.Position + Vector3.Up * 1.2f;
         if (weapon is ToolItemConfig)

@@ -13,6 +13,11 @@ public sealed class PhysicsBody : Behaviour
     private const float LeastMass = 1e-3f;
 
     private Simulation? _simulation;
+
+    // The solid of a body switched off, kept asleep in the solver for when it comes back on: a pooled casing or piece
+    // of debris comes and goes many times a minute, and a new solid for each would allocate.
+    private RigidBody? _parked;
+    private Simulation? _parkedIn;
     private Vector3 _localCentre;
     private RigidPose _previous;
     private RigidPose _shown;
@@ -180,6 +185,13 @@ public sealed class PhysicsBody : Behaviour
         _simulation = null;
     }
 
+    protected override void OnDestroy()
+    {
+        Leave();
+        _parkedIn?.Discard(_parked!);
+        (_parked, _parkedIn) = (null, null);
+    }
+
     private static float ShareLost(float damping, float seconds) => damping > 0 ? 1 - 1 / (1 + damping * seconds) : 0;
 
     /// <summary>Equal but for what a trip through the scene's tree of transforms loses.</summary>
@@ -197,7 +209,8 @@ public sealed class PhysicsBody : Behaviour
         {
             Depth = 0;
             for (var above = Transform.Parent; above is not null; above = above.Parent) Depth++;
-            Solid = _simulation.Admit(this);
+            Solid = _simulation.Admit(this, _parkedIn == _simulation ? _parked : null);
+            (_parked, _parkedIn) = (null, null);
             _isReshaped = true;
         }
     }
@@ -205,7 +218,7 @@ public sealed class PhysicsBody : Behaviour
     private void Leave()
     {
         if (Solid is null) return;
-        _simulation!.Dismiss(this);
+        if (_simulation!.Dismiss(this)) (_parked, _parkedIn) = (Solid, _simulation);
         Solid = null;
     }
 

@@ -1,5 +1,6 @@
 using Jitter2;
 using Jitter2.Dynamics;
+using Jitter2.LinearMath;
 using Marrowdeep.Engine.Physics.Geometry;
 using Marrowdeep.Engine.Physics.Queries;
 
@@ -20,7 +21,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
 
     public void Dispose() => _world?.Dispose();
 
-    public RigidBody Admit(PhysicsBody body)
+    /// <param name="parked">The body's own solid from the last time it was on, which is woken rather than made anew.</param>
+    public RigidBody Admit(PhysicsBody body, RigidBody? parked = null)
     {
         _world ??= new World { SubstepCount = 4, SolverIterations = (8, 2) };
 
@@ -35,15 +37,44 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         var at = _bodies.Count;
         while (at > 0 && _bodies[at - 1].Depth > body.Depth) at--;
         _bodies.Insert(at, body);
+        if (parked is { IsValid: true } && parked.World == _world)
+        {
+            parked.AffectedByGravity = true;
+            parked.SetActivationState(true);
+            return parked;
+        }
+
         var solid = _world.CreateRigidBody();
         solid.DeactivationThreshold = (angular: 0.6f, linear: 0.12f);
         return solid;
     }
 
-    public void Dismiss(PhysicsBody body)
+    /// <summary>
+    /// Takes the body out of the step. A solid that nothing is joined to is kept asleep in the solver, still and
+    /// weightless, where nothing can wake it, for the body to take back; the others are removed.
+    /// </summary>
+    /// <returns>Whether the solid was kept.</returns>
+    public bool Dismiss(PhysicsBody body)
     {
         _bodies.Remove(body);
-        if (!_world!.IsDisposed) _world.Remove(body.Solid!);
+        var solid = body.Solid!;
+        if (_world!.IsDisposed) return false;
+        if (solid.Constraints.Count > 0)
+        {
+            _world.Remove(solid);
+            return false;
+        }
+
+        (solid.Velocity, solid.AngularVelocity, solid.AffectedByGravity) = (JVector.Zero, JVector.Zero, false);
+        solid.ClearContactCache();
+        solid.SetActivationState(false);
+        return true;
+    }
+
+    /// <summary>Removes a kept solid whose body has gone.</summary>
+    public void Discard(RigidBody parked)
+    {
+        if (_world is { IsDisposed: false } && parked.IsValid && parked.World == _world) _world.Remove(parked);
     }
 
     /// <summary>What slept on or against a collider must notice that it has moved or gone.</summary>

@@ -263,6 +263,14 @@ public abstract class ArmingScenario : EnemyScenario
         }
     }
 
+    /// <summary>Puts the crosshair on a point, as seen from the camera over the shoulder, raised by some degrees.</summary>
+    private Step SightOn(Vector3 point, float raised)
+    {
+        var way = point - Camera.Main!.Transform.Position;
+        var down = float.RadiansToDegrees(MathF.Asin(-way.Y / way.Length()));
+        return Look(way.Yaw, down - raised);
+    }
+
     /// <summary>A place on the mesh that far off, with a clear view of it at a zombie's height.</summary>
     private static Vector3 InTheOpen(float metres)
     {
@@ -304,8 +312,9 @@ public abstract class ArmingScenario : EnemyScenario
         if (weapon == Flamethrower) yield return WalkTo(zombie.Transform.Position, within: 4f);
         var condition = Belongings.GetEquipSlot(SlotType.Weapon).Item!.Health.Value;
         yield return Press(Key.MouseRight);
-        yield return LookTowards(chest, pitch: weapon == GrenadeLauncher || weapon == FlareLauncher ? -4 : 0);
+        var lob = weapon == GrenadeLauncher || weapon == FlareLauncher ? 4 : 0;
         yield return Seconds(0.5f);
+        for (var settle = 0; settle < 2; settle++) yield return Step.Of(() => [SightOn(chest, lob), Seconds(0.3f)]);
         yield return Shot(weapon.Id);
         yield return KeyDown(Key.MouseLeft);
         if (weapon == FlareLauncher)

@@ -18,21 +18,39 @@ public partial class SurviveTheFirstNights
             .MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
         ?? throw new ScenarioFailure("the shelter has no doorway")).Transform.Position;
 
-    /// <summary>Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again.</summary>
+    /// <summary>
+    /// Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again. The dead
+    /// that followed from the town may have this life on the way: then the player revives, fetches what was dropped and
+    /// goes in again.
+    /// </summary>
     private IEnumerable<Step> GoInside()
     {
-        yield return Step.Of(EnterTheShelter);
+        for (var tries = 0; !IsInside || Player.health.IsDead; tries++)
+        {
+            Expect(tries < 4, "to get into the shelter");
+            if (Player.health.IsDead) yield return Step.Of(ReviveAndFetchTheDrop);
+            yield return Step.Of(EnterTheShelter);
+        }
+
         yield return Step.Of(Look((DoorwayAt - Foundation.Transform.Position).Flat.Yaw, pitch: 5), Seconds(1f), Shot("inside"));
     }
 
+    /// <summary>In by the doorway; a death on the way ends it.</summary>
     private IEnumerable<Step> EnterTheShelter()
     {
         var centre = Foundation.Transform.Position;
         var outward = (DoorwayAt - centre).Flat.Normalised;
+        var step = DoorwayAt + outward * 1.5f;
         // The door swings away from its owner as he comes near: he waits for it on the step rather than climb it.
-        if (!IsInside) yield return Step.Of(WalkTo(DoorwayAt + outward * 1.5f, within: 0.6f), LookTowards(centre), Seconds(1f));
-        yield return WalkStraight(centre - outward * 1.1f, () => IsInside && DistanceTo(centre - outward * 1.1f) < 0.4f);
-        Expect(IsInside, "the player inside the shelter");
+        if (!IsInside)
+        {
+            yield return Walk(step, () => Player.health.IsDead || DistanceTo(step) <= 0.6f);
+            yield return Step.Of(LookTowards(centre), Seconds(1f));
+        }
+
+        var back = centre - outward * 1.1f;
+        yield return WalkStraight(back, () => Player.health.IsDead || (IsInside && DistanceTo(back) < 0.4f));
+        Expect(IsInside || Player.health.IsDead, "the player inside the shelter");
     }
 
     /// <summary>Out through the doorway, as anyone leaves a shelter, before going anywhere else.</summary>
@@ -105,9 +123,15 @@ public partial class SurviveTheFirstNights
                     yield return Seconds(0.3f);
                 }
             }
-            else if (deaths == 0)
+            else if (deaths == 0 && breached)
             {
                 yield return Step.Of(LayDownArms);
+            }
+            else
+            {
+                // The dead are still at the walls: the player waits for them to break in.
+                if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
+                yield return Seconds(0.5f);
             }
         }
 
@@ -115,20 +139,40 @@ public partial class SurviveTheFirstNights
     }
 
     /// <summary>
-    /// A bolt and three blows cannot fell both of the night's two: the player goes to one of them, stands by it and strikes
-    /// no more until it has his life, and dying ends a lonely night.
+    /// A bolt and three blows cannot fell both of the night's two: once they have broken in, the player goes to one of
+    /// them, stands by it and strikes no more until it has his life, and dying ends a lonely night. The pet may have felled
+    /// them meanwhile: then whichever of the dead is near will do.
     /// </summary>
     private IEnumerable<Step> LayDownArms()
     {
         Log.Info($"Arms laid down {Clock.secondsToDay.Value:0} s before dawn, by {Killer()?.Name ?? "none of the dead"}.");
+        var comeOut = Time.Now + 8;
         for (var deadline = Time.Now + 180; !Player.health.IsDead;)
         {
-            var zombie = Killer();
-            Expect(Time.Now < deadline && zombie is not null, "the dead to have the life of one who stands among them");
-            yield return DistanceTo(zombie!.Transform.Position) > Reach
-                ? Walk(zombie.Transform.Position, () => Player.health.IsDead || DistanceTo(zombie.Transform.Position) <= Reach)
-                : Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Seconds(0.5f));
+            Expect(Time.Now < deadline, "the dead to have the life of one who stands among them");
+            if ((Killer() ?? ZombieWithin(40f)) is not { } zombie)
+            {
+                yield return Seconds(0.5f);
+                continue;
+            }
+
+            var at = zombie.Transform.Position;
+            if (DistanceTo(at) <= Reach)
+            {
+                yield return Step.Of(LookTowards(at, pitch: 0f), Seconds(0.5f));
+            }
+            else if (IsInside && !IsWithinTheShelter(at))
+            {
+                // They come in by the gap they broke; those that stay out are met outside, by the doorway, not over the walls.
+                yield return Time.Now < comeOut ? Step.Of(LookTowards(at, pitch: 0f), Seconds(0.5f)) : Step.Of(LeaveTheShelter);
+            }
+            else
+            {
+                yield return Walk(at, () => Player.health.IsDead || !zombie.IsAlive() || zombie.IsDead || DistanceTo(zombie.Transform.Position) <= Reach);
+            }
         }
+
+        Log.Info($"The dead had this life {Clock.secondsToDay.Value:0} s before dawn.");
     }
 
     /// <summary>

@@ -39,8 +39,14 @@ public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
         yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
         yield return Step.Do(() => Clock.SyncFrom(toNight: 2, toDay: 0, Day));
 
-        // The wave comes at nightfall and the steady zombies over the first minute.
-        for (var end = Time.Now + Gathering; Time.Now < end;) yield return Step.Of(Step.Frame, Step.Do(KeepAlive), Step.Do(Draw));
+        // The wave comes at nightfall and the steady zombies over the first minute; the offer that comes with the dusk is
+        // turned down, as a player would, or the night would be measured behind it.
+        for (var end = Time.Now + Gathering; Time.Now < end;)
+        {
+            yield return Step.Of(DeclineAnOffer(), Step.Frame, Step.Do(KeepAlive), Step.Do(Draw));
+        }
+
+        Expect(Windows.TopWindow is HUDScreen, $"the night in the town to be in view, not behind {Windows.TopWindow?.Name}");
 
         // Made once, so that the bench's own steps are hardly counted among what the game allocates.
         var measured = _drawn ? Step.Of(() => [Look(TowardsTheCrowd(), pitch: 6), Step.Frame, Step.Do(Count)]) : Step.Of(Step.Frame, Step.Do(Count));

@@ -134,23 +134,8 @@ public sealed class FightSideBySide : CoopScenario
         Expect(BlastWave.RecentCount > 0 && CoopGrenades.CopyCount == 0, $"the guest's blast to show here and take the copy: {Tail()}");
         yield return Shot("host-sees-the-guests-grenade-burst");
 
-        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FlareLine), 60);
-        var flareLine = guest.Output.Last(line => line.Contains(FlareLine, StringComparison.Ordinal));
-        var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
-            .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
-        var flare = new Vector3(at[0], at[1], at[2]);
-        Expect(FlareLure.Find(flare, out var lit) && Vector3.Distance(lit, flare) < 1.5f, $"the guest's flare to burn here, at {flare:0.0}");
-
-        // Between the host and the flare, hunting the host: the flare wins.
-        var drawn = Zombie(Feet + (flare - Feet).Flat * 0.5f);
-        yield return Frames(2);
-        drawn.SetFixedHealth(120);
-        drawn.Hunt(Player.mover.Transform);
-        yield return AwaitPeerByDay(() => Vector3.Distance(drawn.Transform.Position.Flat, flare.Flat) < 5, 20);
-        yield return LookTowards(flare, pitch: 12);
-        yield return Shot("host-zombie-drawn-to-the-guests-flare");
-
-        // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken.
+        // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken; and
+        // the guest comes with its flame at its own pace, maybe while the host still watches the flare.
         var burnt = 0;
         void CountBurns(int points)
         {
@@ -160,8 +145,24 @@ public sealed class FightSideBySide : CoopScenario
         Player.health.Damaged += CountBurns;
         try
         {
-            yield return AwaitPeerByDay(() => guest.HasExited || FlameBurn.SelfBurning, 90);
-            Expect(FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
+            yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FlareLine), 60);
+            var flareLine = guest.Output.Last(line => line.Contains(FlareLine, StringComparison.Ordinal));
+            var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
+                .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
+            var flare = new Vector3(at[0], at[1], at[2]);
+            Expect(FlareLure.Find(flare, out var lit) && Vector3.Distance(lit, flare) < 1.5f, $"the guest's flare to burn here, at {flare:0.0}");
+
+            // Between the host and the flare, hunting the host: the flare wins.
+            var drawn = Zombie(Feet + (flare - Feet).Flat * 0.5f);
+            yield return Frames(2);
+            drawn.SetFixedHealth(120);
+            drawn.Hunt(Player.mover.Transform);
+            yield return AwaitPeerByDay(() => Vector3.Distance(drawn.Transform.Position.Flat, flare.Flat) < 5, 20);
+            yield return LookTowards(flare, pitch: 12);
+            yield return Shot("host-zombie-drawn-to-the-guests-flare");
+
+            yield return AwaitPeerByDay(() => guest.HasExited || burnt > 0 || FlameBurn.SelfBurning, 90);
+            Expect(burnt > 0 || FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
             yield return LookTowards(remote.Transform.Position, pitch: 10);
             yield return Shot("host-burning-in-the-guests-flame");
             yield return AwaitPeerByDay(() => burnt > 0, 5);
@@ -237,12 +238,13 @@ public sealed class FightBesideTheHost : CoopScenario
         }
 
         yield return AwaitPeer(() => zombie.IsDead, 5);
+        var fellAt = zombie.Transform.Position;
         yield return Press(Key.MouseRight);
         Log.Info(FightSideBySide.ZombieDownLine);
         yield return Seconds(0.5f);
         yield return Shot("guest-killed-the-hosts-zombie");
 
-        yield return WalkTo(trap);
+        yield return Step.Of(ComeToTheTrap(trap, fellAt));
         yield return Use(trap);
         yield return Frames(3);
         Expect(trap.IsArmed, "the trap set again here");
@@ -309,6 +311,28 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return KeyUp(Key.MouseLeft);
         Log.Info(FightSideBySide.FlamedLine);
         yield return Seconds(2);
+    }
+
+    /// <summary>
+    /// The zombie fell in the trap, and its body, its bolts and what it dropped lie on it and about it: the trap is come
+    /// at from the side away from where it fell, and from the next side round when something else is still in reach.
+    /// </summary>
+    private IEnumerable<Step> ComeToTheTrap(ZombieBearTrap trap, Vector3 fellAt)
+    {
+        var centre = trap.Transform.Position;
+        var away = (centre - fellAt).Flat;
+        away = away.LengthSquared() > 0.01f ? away.Normalised : (Feet - centre).Flat.Normalised;
+        bool InReach() => Target == trap && trap.SurfaceDistance(Feet) < 1.3f;
+        foreach (var turn in new[] { 0f, 90f, -90f, 180f })
+        {
+            if (InReach()) break;
+            var spot = centre + (Quaternion.Euler(0, turn, 0) * away * 1.2f);
+            yield return Walk(spot, () => InReach() || DistanceTo(spot) < 0.4f);
+            yield return Step.Of(KeyUp(Key.W), LookTowards(centre, pitch: 40), Seconds(0.3f));
+            if (!InReach()) Log.Info($"[Peer] the trap out of reach from {Feet:0.0}, with {Target?.Name ?? "nothing"} to use");
+        }
+
+        Expect(InReach(), $"the trap to be in reach, not {Target?.Name ?? "nothing"}, at {Feet:0.0}");
     }
 
     private Step Loaded() => Step.Of(

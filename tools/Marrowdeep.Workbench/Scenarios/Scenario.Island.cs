@@ -20,6 +20,9 @@ public abstract partial class Scenario
     /// <summary>A benchmark that times its frames holds them to the navigation's pace itself, outside its timing.</summary>
     protected internal virtual bool PacesItself => false;
 
+    /// <summary>A copy that plays beside others keeps the wall clock's pace throughout, as a player's game does.</summary>
+    protected virtual bool KeepsTheWallClock => false;
+
     /// <summary>
     /// The frames run faster than life, and must not outrun the navigation tiles that the world builds in the background,
     /// or creatures stand still where a player would have seen them walk: while tiles are building, each frame lasts at
@@ -30,7 +33,7 @@ public abstract partial class Scenario
         if (PacesItself) return;
 
         if (!_navigation.IsAlive() && _framesSinceLookingForNavigation++ % 60 == 0) _navigation = Scene.Find<LocalNavMeshBuilder>();
-        if (_navigation.IsAlive() && _navigation!.Busy)
+        if (KeepsTheWallClock || (_navigation.IsAlive() && _navigation!.Busy))
         {
             var left = TimeSpan.FromSeconds(FrameLength) - Stopwatch.GetElapsedTime(_frameStarted);
             if (left > TimeSpan.Zero) Thread.Sleep(left);

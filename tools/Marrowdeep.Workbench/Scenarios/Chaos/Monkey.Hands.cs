@@ -63,7 +63,7 @@ public abstract partial class Monkey
     /// <summary>Prefers the control that it has clicked least, and so comes to them all.</summary>
     private IEnumerable<Step> ClickAControl()
     {
-        var controls = WithinReach<UiControl>();
+        var controls = WithinReach<UiControl>().FindAll(MayClick);
         if (controls.Count == 0) yield break;
 
         _dice.Shuffle(CollectionsMarshal.AsSpan(controls));

@@ -1,11 +1,13 @@
 using Marrowdeep.Gameplay.Building.Stations;
+using Marrowdeep.Workbench.Scenarios.Coop;
+
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
 /// <summary>
 /// Plays with no plan and no patience, in bouts. Each begins with a piece of luck that brings something within reach, goes
 /// on with random keys, clicks and drags, and must end with the player free to walk on and their belongings in order.
 /// </summary>
-public abstract partial class Monkey : Scenario
+public abstract partial class Monkey : CoopScenario
 {
     private static readonly float[] FrameLengths = [1f / 60f, 1f / 30f, 1f / 30f, 0.1f];
 
@@ -35,17 +37,23 @@ public abstract partial class Monkey : Scenario
         .Select(window => window.GetType()).Except(OutOfReach).Select(type => type.Name)
         .Concat(Deeds).Except(_reached.Keys);
 
-    protected Step Begin() => Step.Of(
+    protected Step Begin(bool withTutorial = true) => Step.Of(
         Step.Do(() =>
         {
             // Dice of its own, so that the game's use of chance does not change the monkey's.
             _dice = new Random(SharedRandom.Range(0, int.MaxValue));
-            Windows.onShowWindow.Add(window => Count(window.GetType().Name));
             InventoryInstance.ItemBroken += _ => Count("broken tool");
             DropService.DropCreated += _ => Count("drop");
         }),
-        StartNewGame(withTutorial: true),
-        Step.Do(() => Clock.IsNight.Subscribe(isNight => Count(isNight ? "dusk" : "dawn"))));
+        StartNewGame(withTutorial),
+        Watch());
+
+    /// <summary>Counts the windows and the turns of the day of this scene: after a reload into another world, of that one.</summary>
+    protected Step Watch() => Step.Do(() =>
+    {
+        Windows.onShowWindow.Add(window => Count(window.GetType().Name));
+        Clock.IsNight.Subscribe(isNight => Count(isNight ? "dusk" : "dawn"));
+    });
 
     protected IEnumerable<Step> Romp(float minutes)
     {
@@ -57,8 +65,41 @@ public abstract partial class Monkey : Scenario
 
             yield return Step.Of(CalmDown);
             ExpectBelongingsInOrder();
+            yield return Step.Of(AfterABout);
         }
     }
+
+    /// <summary>
+    /// Plays in laps of so many minutes and, in a run of more than three, expects what the memory holds after the third
+    /// to stay flat: looted chests, drops and the cells of a longer list are all that may grow.
+    /// </summary>
+    protected IEnumerable<Step> RompInLaps(float lapMinutes, int laps)
+    {
+        const int WarmUpLaps = 3;
+        const double MostGrowthMegabytes = 6;
+
+        List<double> megabytes = [];
+        for (var lap = 1; lap <= laps; lap++)
+        {
+            yield return Step.Of(Romp(lapMinutes));
+            Stage.Logged.Clear();
+            Heard.Clear();
+            megabytes.Add(GC.GetTotalMemory(forceFullCollection: true) / (double)(1 << 20));
+            Log.Info($"[Peer] after {lap * lapMinutes} minutes: {megabytes[^1]:0.0} MB, {Reached()}");
+        }
+
+        if (laps > WarmUpLaps)
+        {
+            Expect(megabytes[^1] - megabytes[WarmUpLaps - 1] < MostGrowthMegabytes,
+                $"the memory to stay flat, not {string.Join(", ", megabytes.Select(each => $"{each:0.0}"))} MB");
+        }
+    }
+
+    /// <summary>What a copy that plays beside others sees to once the hands are still.</summary>
+    protected virtual IEnumerable<Step> AfterABout() => [];
+
+    /// <summary>Whether a control is one that this monkey may click.</summary>
+    protected virtual bool MayClick(UiControl control) => true;
 
     /// <summary>Prints how often each window opened, and how often each control changed what the player carries.</summary>
     protected void ExpectAllReached()

@@ -6,12 +6,13 @@ using Marrowdeep.Gameplay.Enemies;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host sets a foundation and a chest down by the start fire, puts nails in the chest and opens a room with a password
-/// to three friends, each a copy of the game with a folder of its own. The first friend takes the nails; night falls and
-/// its zombies come at the four, who strike and shoot at them; the second friend dies by the base and the third fetches
-/// what it dropped. At dawn the first goes home, finds its own world as it left it, and joins again. Nails, tape and
-/// rubber, which nothing else in the night makes or spends, are counted in every bag, the chest and every drop: none is
-/// lost or doubled.
+/// A host saws planks at a bench of its own, sets a foundation and a chest of them down by the start fire, puts nails in
+/// the chest and opens a room with a password to three friends, each a copy of the game with a folder of its own. The
+/// first friend takes the nails; night falls and its zombies come at the four, who strike and shoot at them; the second
+/// friend dies by the base, or farther out when the others have felled all that came near, and the third fetches what it
+/// dropped. At dawn the first goes home, finds its own world as it left it, and joins again. Nails, tape and rubber,
+/// which nothing else in the night makes or spends, are counted in every bag, the chest and every drop: none is lost or
+/// doubled.
 /// </summary>
 public class HoldTheBaseTogether : BaseNight
 {
@@ -20,26 +21,36 @@ public class HoldTheBaseTogether : BaseNight
     private const int Friends = 3;
     private const int Nails = 7;
 
+    /// <summary>A foundation's and a chest's.</summary>
+    private const int PlanksForTheBase = 10;
+
     /// <summary>Seconds of the night that the four hold the base after the drop is fetched; the long form holds until dawn.</summary>
     protected virtual float NightHeld => 10;
 
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        yield return SetClock(EarliestHeldHour);
         yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
 
-        // The base: a foundation to the right of the camp, and a chest before it, both of sawn planks.
-        yield return Grant(Materials.Plank, 10);
-        yield return Grant(Materials.Nails, Nails);
-        var start = Feet;
+        // The base: a foundation to the right of the camp, and a chest before it, both of planks sawn at a bench of the
+        // host's own, set up in the woods about the camp.
+        var (start, facing) = (Feet, Player.mover.Transform.EulerAngles.Y);
         var ahead = Player.mover.Transform.Forward.Flat.Normalised;
         var right = Quaternion.Euler(0, 90, 0) * ahead;
+        var site = start + (right * 6) + (ahead * 2);
+        // Without the tutorial there is no axe yet: one is made by hand of what lies about the camp.
+        yield return GatherFor(Recipes.For(Tools.StoneAxe));
+        yield return Craft(Tools.StoneAxe);
+        yield return SawPlanks(PlanksForTheBase);
+        yield return WalkTo(start, within: 0.5f);
+        yield return Step.Of(KeyUp(Key.W), Look(facing, pitch: 10), Seconds(0.5f));
+        yield return Grant(Materials.Nails, Nails);
+        yield return SetClock(EarliestHeldHour);
         yield return Choose("foundation");
-        yield return AimAt(Feet + (right * 6) + (ahead * 2));
+        yield return AimAt(site);
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         yield return Choose("chest");
-        yield return AimAt(Feet + (right * 6) + (ahead * 2) + (Vector3.Up * 0.3f));
+        yield return AimAt(site + (Vector3.Up * 0.3f));
         yield return Step.Of(Seconds(0.3f), Shot("chest-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
         Expect(Placed.Any(part => part.Identifier == "foundation"), "a foundation");
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
@@ -96,6 +107,7 @@ public class HoldTheBaseTogether : BaseNight
             yield return AwaitPeer(() => Clock.IsNight.Value, 30);
             yield return KeepWatch(() => AnyGone() || friends[1].Said(DiedLine), 180, "", failing: false);
             Expect(friends[1].Said(DiedLine), $"the second friend to die at the base, but: {Tails(friends)}");
+            Log.Info(friends[1].Output.LastOrDefault(line => line.Contains(DyingLine, StringComparison.Ordinal)) ?? "");
             var dead = friends[1].Output.Last(line => line.Contains(IdLine, StringComparison.Ordinal)).Split(IdLine)[1].Trim();
             DropItemData? Theirs() => Drops.Drops.FirstOrDefault(drop => drop.dropType == DropType.PlayerDeath &&
                 drop.key.EndsWith(DropService.DeathOwnerTag + dead, StringComparison.Ordinal));
@@ -139,6 +151,7 @@ public class HoldTheBaseTogether : BaseNight
     public const string TookLine = "[Peer] took the nails";
     public const string IdLine = "[Peer] known as ";
     public const string DiedLine = "[Peer] died and left ";
+    public const string DyingLine = "[Peer] the life of the second: ";
     public const string FetchedLine = "[Peer] fetched ";
     public const string BackLine = "[Peer] back at the base";
 
@@ -249,16 +262,18 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
 
     /// <summary>
     /// Waits at the base for the night's dead, goes out unarmed to meet them as they come near, and stands among them
-    /// without striking back until they have this life. The others may have felled them all first: then, with the night
-    /// running out for the drop to be fetched, the life is ended here. Revives.
+    /// without striking back until they have this life. The others may fell all that come near first: then it goes
+    /// farther out to meet them, and only when none comes even there is the life ended by hand. Revives.
     /// </summary>
     private IEnumerable<Step> DieAtTheBase()
     {
         var (started, at) = (System.Diagnostics.Stopwatch.GetTimestamp(), Feet);
-        while (!Player.health.IsDead && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < DyingSeconds)
+        while (!Player.health.IsDead && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MostDyingSeconds)
         {
+            var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
+            var reach = waited < DyingSeconds ? NearTheBase : FarFromTheBase;
             var zombie = EnemyBase.Active.Where(each => each.IsAlive() && each.Owner.ActiveInTree && !each.IsDead
-                    && Vector3.Distance(each.Transform.Position, at) < NearTheBase)
+                    && Vector3.Distance(each.Transform.Position, at) < reach)
                 .MinBy(each => DistanceTo(each.Transform.Position));
             if (zombie is null)
             {
@@ -272,17 +287,24 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
                 : Step.Of(LookTowards(goal, pitch: 0f), Seconds(0.5f));
         }
 
-        Log.Info(Player.health.IsDead ? "[Peer] the dead had this life" : "[Peer] no dead came near: the life is ended");
+        // The host's gun and the others may have felled every one of the night's dead before they came near: then, with
+        // the night running out for the drop to be fetched, the life is ended here.
+        Log.Info(HoldTheBaseTogether.DyingLine + (Player.health.IsDead
+            ? $"the dead had it, {Vector3.Distance(Feet, at):0} m from the base"
+            : $"none of the dead came within {FarFromTheBase} m, and it is ended"));
         if (!Player.health.IsDead) Player.health.Damage(Player.health.MaxHP * 10);
         yield return Step.Of(Opened<DeathScreen>(), Shot("friend-2-dies"), ReviveAndCount());
         Expect(Deaths > 0, "a death");
     }
 
-    /// <summary>Of the wall clock, for the dead to come and win while the night has time left to fetch the drop in.</summary>
-    private const float DyingSeconds = 45;
+    /// <summary>Of the wall clock, for the dead to come near and win while the night has time left to fetch the drop in.</summary>
+    private const float DyingSeconds = 45, MostDyingSeconds = 120;
 
-    /// <summary>How far from the base the dead are met: farther off, the crowds of other places would have the life.</summary>
-    private const float NearTheBase = 30;
+    /// <summary>
+    /// How far from the base the dead are met first, and then once none has come near: farther off, the crowds of other
+    /// places might have the life and stand over the drop.
+    /// </summary>
+    private const float NearTheBase = 30, FarFromTheBase = 80;
 
     /// <summary>Walks to a friend's death drop and takes all of it.</summary>
     private IEnumerable<Step> FetchTheDrop()

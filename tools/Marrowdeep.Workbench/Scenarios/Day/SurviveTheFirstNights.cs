@@ -15,7 +15,6 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 public partial class SurviveTheFirstNights : Scenario
 {
     private const float Reach = 1.6f;
-    private const int WoodForTheBench = 6;
 
     private static readonly string[] ShelterParts = ["foundation", "wall", "doorway", "roof"];
 
@@ -63,7 +62,7 @@ public partial class SurviveTheFirstNights : Scenario
     protected IEnumerable<Step> TheFirstDay() =>
     [
         Step.Of(MakeACharacter), Step.Of(() => FollowTheWholeTutorial()), Shot("tutorial-done"), HearOfTheNights(),
-        Step.Of(ChopForTheFirstTask), Step.Of(SetUpAWorkbench), GatherFor(Recipes.For(Tools.StonePickaxe)),
+        Step.Of(ChopForTheFirstTask), SawPlanks(PlanksForTheShelter), GatherFor(Recipes.For(Tools.StonePickaxe)),
         Step.Of(BuildAShelter), Step.Of(MakeAPickaxe), Step.Of(ArmForTheNight),
     ];
 
@@ -95,66 +94,6 @@ public partial class SurviveTheFirstNights : Scenario
         ExpectEqual(QuestCatalogue.ShelterTask.Name, Headline);
         yield return Shot("chopped");
     }
-
-    /// <summary>The bench is built of logs and stones, and saws the logs for the shelter while the player waits by it.</summary>
-    private IEnumerable<Step> SetUpAWorkbench()
-    {
-        yield return Gather(Materials.Stone, 4);
-        yield return FellFor(Materials.Wood, WoodForTheBench + PlanksForTheShelter);
-        yield return Choose("workbench");
-        yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
-        yield return Step.Of(Seconds(0.3f), Shot("workbench-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
-        var bench = Nearest(Scene.FindAll<BanchView>());
-        Expect(DistanceTo(bench.Transform.Position) < 6f, "the workbench to stand beside the player");
-
-        yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), WalkTo(bench), Use(bench), Opened<BakeScreen>());
-        yield return Step.Of(() => Saw(bench));
-        Expect(Backpack.CountOf(Materials.Plank) >= PlanksForTheShelter, "the planks for a shelter");
-    }
-
-    /// <summary>
-    /// Keeps the bench's window open, loads logs whenever its slot runs empty, takes the advert that skips the wait
-    /// whenever one is offered, and takes the planks.
-    /// </summary>
-    private IEnumerable<Step> Saw(BanchView bench)
-    {
-        var screen = Window<BakeScreen>();
-        var work = bench.Process!;
-        var shot = false;
-        for (var deadline = Time.Now + 600; Backpack.CountOf(Materials.Plank) + work.result.CountOf(Materials.Plank) < PlanksForTheShelter;)
-        {
-            Expect(Time.Now < deadline, "the bench to saw the shelter's planks");
-            if (IsOpen<AdOfferScreen>())
-            {
-                yield return Step.Of(Settled(), Press(Key.Escape), Settled());
-            }
-            else if (work.material.CountOf(Materials.Wood) == 0 && Backpack.HasItem(Materials.Wood))
-            {
-                yield return Step.Of(Click(CellOf(screen.inventoryPanel, Materials.Wood)), Click(screen.materialBtn), Seconds(1f));
-                if (!shot) yield return Shot("sawing");
-                shot = true;
-            }
-            else if (work.result.CountOf(Materials.Plank) >= 10)
-            {
-                yield return TakeThePlanks(screen);
-            }
-            else if (screen.speedUpAd.Owner.ActiveInTree)
-            {
-                yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
-            }
-            else
-            {
-                yield return InLongFrames(Seconds(1f));
-            }
-        }
-
-        yield return Step.Of(Shot("planks"), TakeThePlanks(screen), CloseWindow<BakeScreen>());
-    }
-
-    /// <summary>The result's cell holds a stack at most, and the bench waits while it is full.</summary>
-    private Step TakeThePlanks(BakeScreen screen) => Step.Of(() => screen.resultPanel.presenter!.ActiveViews.Any(cell => cell.Config == Materials.Plank)
-        ? [Click(CellOf(screen.resultPanel, Materials.Plank)), Click(CellOf(screen.inventoryPanel, null)), Frames(2)]
-        : []);
 
     /// <summary>A foundation a few steps ahead, walls on three of its edges, a roof, and a doorway on the edge nearest.</summary>
     private IEnumerable<Step> BuildAShelter()

@@ -77,7 +77,7 @@ public partial class SurviveTheFirstNights
     {
         var shelter = Placed.Where(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position) < 4f).ToList();
         var (shots, blows, deaths, breached) = (0, 0, 0, false);
-        for (var deadline = Time.Now + 600; (shots == 0 && Owned(Weapons.Crossbow) > 0) || blows < Blows || !breached || deaths == 0;)
+        for (var deadline = Time.Now + 1500; (shots == 0 && Owned(Weapons.Crossbow) > 0) || blows < Blows || !breached || deaths == 0;)
         {
             Expect(Time.Now < deadline, $"a breach, a shot, blows and a death, not {breached}, {shots}, {blows} and {deaths}");
             if (!breached && shelter.FirstOrDefault(IsBroken) is { } broken)
@@ -92,10 +92,14 @@ public partial class SurviveTheFirstNights
                 deaths++;
                 yield return Step.Of(ReviveAndFetchTheDrop);
             }
+            else if (Windows.TopWindow is AdOfferScreen)
+            {
+                yield return Step.Of(TakeTheOffer);
+            }
             else if (!breached && ZombieWithin(Reach + 0.6f) is null)
             {
                 if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
-                yield return Seconds(0.5f);
+                yield return Clock.IsDay.Value ? InLongFrames(Seconds(1f)) : Seconds(0.5f);
             }
             else if (shots == 0 && Owned(Weapons.Crossbow) > 0)
             {
@@ -123,15 +127,24 @@ public partial class SurviveTheFirstNights
                     yield return Seconds(0.3f);
                 }
             }
-            else if (deaths == 0 && breached)
+            else if (deaths == 0 && breached && Clock.IsNight.Value)
             {
                 yield return Step.Of(LayDownArms);
+            }
+            else if (Clock.IsDay.Value && !IsInside)
+            {
+                // A night that the shelter and the pet held ends with the player back inside, to wait for the next.
+                yield return Step.Of(EnterTheShelter);
+            }
+            else if (ZombieWithin(Reach + 0.6f) is { } zombie && Clock.IsDay.Value)
+            {
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
             }
             else
             {
                 // The dead are still at the walls: the player waits for them to break in.
                 if (ZombieWithin(25f) is { } near) yield return LookTowards(near.Transform.Position, pitch: 0f);
-                yield return Seconds(0.5f);
+                yield return Clock.IsDay.Value ? InLongFrames(Seconds(1f)) : Seconds(0.5f);
             }
         }
 
@@ -141,15 +154,14 @@ public partial class SurviveTheFirstNights
     /// <summary>
     /// A bolt and three blows cannot fell both of the night's two: once they have broken in, the player goes to one of
     /// them, stands by it and strikes no more until it has his life, and dying ends a lonely night. The pet may have felled
-    /// them meanwhile: then whichever of the dead is near will do.
+    /// them meanwhile: then whichever of the dead is near will do. A night that runs out first leaves the life for the next.
     /// </summary>
     private IEnumerable<Step> LayDownArms()
     {
         Log.Info($"Arms laid down {Clock.secondsToDay.Value:0} s before dawn, by {Killer()?.Name ?? "none of the dead"}.");
         var comeOut = Time.Now + 8;
-        for (var deadline = Time.Now + 180; !Player.health.IsDead;)
+        while (!Player.health.IsDead && Clock.IsNight.Value)
         {
-            Expect(Time.Now < deadline, "the dead to have the life of one who stands among them");
             if ((Killer() ?? ZombieWithin(40f)) is not { } zombie)
             {
                 yield return Seconds(0.5f);
@@ -161,10 +173,15 @@ public partial class SurviveTheFirstNights
             {
                 yield return Step.Of(LookTowards(at, pitch: 0f), Seconds(0.5f));
             }
-            else if (IsInside && !IsWithinTheShelter(at))
+            else if (IsInside && !IsWithinTheShelter(at) && !IsOpenTowards(at))
             {
                 // They come in by the gap they broke; those that stay out are met outside, by the doorway, not over the walls.
                 yield return Time.Now < comeOut ? Step.Of(LookTowards(at, pitch: 0f), Seconds(0.5f)) : Step.Of(LeaveTheShelter);
+            }
+            else if (IsInside && !IsWithinTheShelter(at))
+            {
+                // Through the gap they broke.
+                yield return WalkStraight(at, () => Player.health.IsDead || !zombie.IsAlive() || zombie.IsDead || DistanceTo(zombie.Transform.Position) <= Reach);
             }
             else
             {
@@ -172,7 +189,24 @@ public partial class SurviveTheFirstNights
             }
         }
 
-        Log.Info($"The dead had this life {Clock.secondsToDay.Value:0} s before dawn.");
+        Log.Info(Player.health.IsDead
+            ? $"The dead had this life {Clock.secondsToDay.Value:0} s before dawn."
+            : $"The night ended with {HitPoints} points of this life left.");
+    }
+
+    private static readonly Hit[] Between = new Hit[16];
+
+    /// <summary>Whether no part of the shelter stands between the player and the place.</summary>
+    private static bool IsOpenTowards(Vector3 place)
+    {
+        var (from, to) = (Feet + Vector3.Up, place + Vector3.Up);
+        var count = Casts.RayAll(from, (to - from).Normalised, Between, Vector3.Distance(from, to), LayerMask.Default, Triggers.Ignore);
+        for (var index = 0; index < count; index++)
+        {
+            if (Between[index].Collider.GetInParents<BuildingPart>() is not null) return false;
+        }
+
+        return true;
     }
 
     /// <summary>
@@ -307,14 +341,16 @@ public partial class SurviveTheFirstNights
     /// </summary>
     private IEnumerable<Step> OpenTheDrop(DropViewOnMap pack)
     {
-        for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
+        // A fight there may take many blows: only the tries at the drop itself are counted.
+        for (var (tries, deadline) = (0, Time.Now + 180); !IsOpen<BoxScreen>(); tries++)
         {
-            Expect(tries < 30 && !Player.health.IsDead, "the drop to open");
+            Expect(tries < 30 && Time.Now < deadline && !Player.health.IsDead, "the drop to open");
             if (ZombieWithin(InteractionsController.CombatPriorityRadius + 0.5f) is { } zombie)
             {
                 yield return DistanceTo(zombie.Transform.Position) > Reach
                     ? WalkTo(zombie.Transform.Position, within: Reach)
                     : Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.5f));
+                tries--;
                 continue;
             }
 

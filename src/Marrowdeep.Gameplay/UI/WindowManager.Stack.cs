@@ -31,6 +31,27 @@ public sealed partial class WindowManager
         return window;
     }
 
+    /// <summary>
+    /// Builds a reusable window of this type, hidden, before it is first asked for, so that its first opening costs no
+    /// more than its later ones. Does nothing once one is built or shown.
+    /// </summary>
+    public void BuildAhead<T>() where T : WindowBase
+    {
+        foreach (var window in shownWindows)
+        {
+            if (window is T) return;
+        }
+        foreach (var window in freeWindows)
+        {
+            if (window.GetType() == typeof(T) && window.IsAlive()) return;
+        }
+
+        if (GetWindowPrefab<T>() is not { isReusableView: true } prefab) return;
+        var built = CreateView(prefab);
+        built.Owner.Active = false;
+        freeWindows.Add(built);
+    }
+
     public T? ShowAndRename<T>(string name, Action<T>? onShown = null) where T : WindowBase
     {
         var window = Show(onShown);

@@ -94,6 +94,27 @@ public sealed class WindowManagerTests : UiTest
     }
 
     [Fact]
+    public void AWindowBuiltAheadWaitsHiddenAndSilentForItsFirstShowing()
+    {
+        var shown = new List<WindowBase>();
+        manager.onShowWindow.Subscribe(shown.Add);
+        manager.BuildAhead<Low>();
+        manager.BuildAhead<Low>();
+        manager.BuildAhead<High>();
+        RunFrames();
+
+        var built = Assert.Single(manager.root!.GetAllInChildren<Low>(includeInactive: true));
+        Assert.False(built.Owner.Active);
+        Assert.Empty(manager.root.GetAllInChildren<High>(includeInactive: true));
+        Assert.Empty(Calls);
+        Assert.Empty(shown);
+
+        Assert.Same(built, manager.Show<Low>());
+        Assert.Equal([built], shown);
+        Assert.Equal(["Low opened", "Low top"], Calls);
+    }
+
+    [Fact]
     public void AMissingTemplateIsAnError()
     {
         Assert.Null(manager.Show<DangerousScreen>());

@@ -141,6 +141,29 @@ public sealed partial class HUDScreen : WindowBase
         BindTasks(body);
         connections += LocalizationManager.Instance.OnLanguageChanged.Subscribe(UpdateLocalization);
         UpdateLocalization();
+        this.StartRoutine(BuildMenusAhead());
+    }
+
+    /// <summary>
+    /// Builds the windows behind the menu buttons, hidden, a few frames apart once play has begun, so that none of them
+    /// makes the player wait the first time it is opened.
+    /// </summary>
+    private static IEnumerator<Wait> BuildMenusAhead()
+    {
+        const float pause = 0.25f;
+        Action<WindowManager>[] builds =
+        [
+            static windows => windows.BuildAhead<EquipmentScreen>(),
+            static windows => windows.BuildAhead<CraftingScreen>(),
+            static windows => windows.BuildAhead<MapScreen>(),
+            static windows => windows.BuildAhead<ShopScreen>(),
+            static windows => windows.BuildAhead<SettingsScreen>(),
+        ];
+        foreach (var build in builds)
+        {
+            yield return Wait.UnscaledSeconds(pause);
+            if (WindowManager.Existing is { } windows) build(windows);
+        }
     }
 
     private static void Open<T>(Action<T>? onShown = null) where T : WindowBase => WindowManager.Instance?.Show(onShown);

@@ -15,7 +15,8 @@ public abstract partial class CampStory
     protected IEnumerable<Step> Hunt()
     {
         HashSet<AnimalDirector.Herd> barren = [];
-        for (var deadline = Time.Now + 1200;
+        // Two nights may pass meanwhile, sat out hurt when the bag has nothing left to bind wounds with.
+        for (var deadline = Time.Now + 2400;
              !Done(QuestCatalogue.MarekHunt) || Backpack.CountOf(Provisions.RawMeat) < QuestCatalogue.VidaMeat.targetCount;)
         {
             Expect(Time.Now < deadline, "the hunt to bring two animals and three pieces of meat");

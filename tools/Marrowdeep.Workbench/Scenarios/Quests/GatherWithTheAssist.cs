@@ -8,7 +8,8 @@ namespace Marrowdeep.Workbench.Scenarios.Quests;
 /// <summary>
 /// The assist, once the tutorial is over: a task that asks for it keeps a hand on its button, across a restart, until
 /// the first press; on, the button turns green and the assist fells the trees about, turns on one of the dead that comes
-/// near and runs from it when hurt, stops without a word at a movement key, and says so when a full bag stops it.
+/// near and runs from it when hurt, stops without a word at a movement key, and says why when a full bag or an
+/// emptied ground stops it.
 /// </summary>
 public sealed class GatherWithTheAssist : Scenario
 {
@@ -70,5 +71,20 @@ public sealed class GatherWithTheAssist : Scenario
         yield return Until(() => IsOpen<MessageScreen>(), 2, "the assist to say why it stopped");
         ExpectEqual(Text("hud_inventory_is_full"), Window<MessageScreen>().messageText.Text);
         yield return Shot("full");
+
+        // With room again but nothing left about that it can take, it tires.
+        yield return Step.Do(() =>
+        {
+            Backpack.RemoveItem(Materials.Nails, Backpack.CountOf(Materials.Nails));
+            foreach (var thing in CollectableObject.Active.ToList())
+            {
+                if (Vector2.Distance(thing.Transform.Position.XZ, Feet.XZ) <= AutoGather.AreaRadius + 1) thing.Owner.Destroy();
+            }
+        });
+        yield return Until(() => !IsOpen<MessageScreen>(), 5, "the last word to go");
+        yield return Step.Of(Frames(2), Press(Key.G), Frames(3));
+        yield return Until(() => !Assist.IsOn.Value, 5, "the assist to stop with nothing to take");
+        yield return Until(() => IsOpen<MessageScreen>(), 2, "the assist to say it is tired");
+        ExpectEqual(Text("msg_auto_gather_tired"), Window<MessageScreen>().messageText.Text);
     }
 }

@@ -294,7 +294,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         {
             agent.IsStopped = true;
             Face(player!.Position);
-            Play(idleState);
+            if (!Biting) Play(idleState);
             return;
         }
 
@@ -326,6 +326,10 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         var away = (Transform.Position - player!.Position).Flat;
         if (away.LengthSquared() > 0.01f && agent.IsOnMesh) agent.Move(away.Normalised * SpringBack);
     }
+
+    /// <summary>The bite's clip is still playing: standing at rest at once would cut it off before the jaws close.</summary>
+    private bool Biting =>
+        playing == attackState && animator is not null && animator.UpcomingState() is var bite && bite.Is(attackState) && bite.NormalisedTime < 1f;
 
     private bool TargetAlive =>
         player.IsAlive() && (remotePlayer is not null ? remotePlayer.Alive : playerHealth is null || !playerHealth.IsDead);

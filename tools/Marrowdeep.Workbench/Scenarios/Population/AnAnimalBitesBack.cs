@@ -8,7 +8,8 @@ namespace Marrowdeep.Workbench.Scenarios.Population;
 /// </summary>
 public sealed class AnAnimalBitesBack : Scenario
 {
-    private const float Reach = 1.4f;
+    // A fist reaches 2.5 m; a step nearer and a walking player would climb onto the animal.
+    private const float Reach = 1.8f;
 
     private readonly List<(float At, int Lost)> _bites = [];
     private readonly List<float> _hits = [];
@@ -26,6 +27,7 @@ public sealed class AnAnimalBitesBack : Scenario
         yield return Step.Of(() => Creep(prey));
         (_health, _healthOfPrey) = (HitPoints, prey.HealthFraction);
         CountBites();
+        Heard.Clear();
 
         // The first blow, and a second a few seconds into the fight, from which the ten seconds are counted.
         yield return Step.Of(() => Strike(prey));
@@ -47,7 +49,8 @@ public sealed class AnAnimalBitesBack : Scenario
         Expect(Player.Pet is { Target: null }, "the pet to leave the animal alone");
         var voice = prey.GetInChildren<CreatureVoice>()!;
         ExpectHeard(voice.hurts);
-        ExpectHeard(voice.bites);
+        var bitesHeard = Heard.Count(voice.bites.Select(take => take.Name).Contains);
+        Expect(bitesHeard >= _bites.Count - 1, $"a sound with each bite, but {bitesHeard} for {_bites.Count} bites");
         Log.Info($"The {prey.Name} bit {_bites.Count} times for {prey.attackDamage}, {string.Join(", ", gaps.Select(gap => gap.ToString("0.00")))} s apart, "
             + $"and gave up {gaveUpAt - _hits[1]:0.00} s after the last blow.");
 
@@ -74,11 +77,12 @@ public sealed class AnAnimalBitesBack : Scenario
         for (var deadline = Time.Now + 40f; DistanceTo(prey.Transform.Position) > Reach;)
         {
             Expect(Time.Now < deadline, $"to creep up to the {prey.Name}");
-            yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Frames(5));
+            yield return Step.Of(LookTowards(prey.Transform.Position, pitch: 0f), Step.Frame);
         }
 
         yield return Step.Of(KeyUp(Key.W), Frames(2));
-        Expect(prey.Current is WildAnimal.State.Graze or WildAnimal.State.Wander, $"the {prey.Name} not to notice the crouching player");
+        Expect(prey.Current is WildAnimal.State.Graze or WildAnimal.State.Wander,
+            $"the {prey.Name} not to notice the crouching player, but to {prey.Current} while he {(Player.IsSneaking ? "crouches" : "stands")}");
     }
 
     /// <summary>Punches the animal, stepping up to it when its springing back leaves it out of reach, until a blow lands.</summary>

@@ -216,6 +216,7 @@ public abstract class Racing : CoopScenario
     protected sealed class RaceResult
     {
         public bool Opened, Kept, Told;
+        public int ToldFrames;
 
         public string Describe() => $"opened={Opened} kept={Kept} told={Told}";
 
@@ -270,7 +271,8 @@ public abstract class Racing : CoopScenario
             {
                 result.Opened |= IsOpen<BoxScreen>();
                 var told = IsOpen<MessageScreen>() && Window<MessageScreen>().messageText.Text == Text("msg_in_use_by_other");
-                if (told && !result.Told && result.Opened) Stage.SaveShot("the-window-closed-on-the-loser");
+                // The message is pictured once it has come up in full.
+                if (told && result.Opened && ++result.ToldFrames == 15) Stage.SaveShot("the-window-closed-on-the-loser");
                 result.Told |= told;
                 Thread.Sleep(TimeSpan.FromSeconds(FrameLength * 0.8f));
             }),

@@ -263,12 +263,11 @@ public abstract class ArmingScenario : EnemyScenario
         }
     }
 
-    /// <summary>Puts the crosshair on a point, as seen from the camera over the shoulder, raised by some degrees.</summary>
-    private Step SightOn(Vector3 point, float raised)
+    /// <summary>Puts the crosshair on a point, as seen from the camera over the shoulder.</summary>
+    private Step SightOn(Vector3 point)
     {
         var way = point - Camera.Main!.Transform.Position;
-        var down = float.RadiansToDegrees(MathF.Asin(-way.Y / way.Length()));
-        return Look(way.Yaw, down - raised);
+        return Look(way.Yaw, float.RadiansToDegrees(MathF.Asin(-way.Y / way.Length())));
     }
 
     /// <summary>A place on the mesh that far off, with a clear view of it at a zombie's height.</summary>
@@ -310,11 +309,20 @@ public abstract class ArmingScenario : EnemyScenario
         }
 
         if (weapon == Flamethrower) yield return WalkTo(zombie.Transform.Position, within: 4f);
+
+        // The button fires only with nothing to use in reach, such as a stick at the feet.
+        for (var tries = 0; Target is not null; tries++)
+        {
+            Expect(tries < 8, "a place with nothing to use in reach");
+            yield return Hold(Key.S, 0.6f);
+            yield return Seconds(0.3f);
+        }
+
         var condition = Belongings.GetEquipSlot(SlotType.Weapon).Item!.Health.Value;
         yield return Press(Key.MouseRight);
-        var lob = weapon == GrenadeLauncher || weapon == FlareLauncher ? 4 : 0;
+        // At the chest: a grenade or a flare drops to the feet over that distance.
         yield return Seconds(0.5f);
-        for (var settle = 0; settle < 2; settle++) yield return Step.Of(() => [SightOn(chest, lob), Seconds(0.3f)]);
+        for (var settle = 0; settle < 2; settle++) yield return Step.Of(() => [SightOn(chest), Seconds(0.3f)]);
         yield return Shot(weapon.Id);
         yield return KeyDown(Key.MouseLeft);
         if (weapon == FlareLauncher)

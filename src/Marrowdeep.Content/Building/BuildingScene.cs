@@ -38,6 +38,7 @@ public static class BuildingScene
         {
             m_RaycastSettings = new RaycastSettings
             {
+                m_ViewType = RaycastType.THIRD_PERSON_VIEW,
                 m_LayerMask = LayerMask.Of(Layers.Default, Layers.Ground, Layers.Interact),
                 m_Distance = Reach,
             },

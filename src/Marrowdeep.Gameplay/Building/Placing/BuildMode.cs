@@ -3,9 +3,19 @@ namespace Marrowdeep.Gameplay.Building.Placing;
 public enum BuildMode { NONE, PLACE, DESTROY, EDIT, UPGRADE }
 
 /// <summary>How the placer aims: from where, at what, and how far.</summary>
+/// <summary>Where the aim comes from: the middle of the camera, a point on the body looking the camera's way, or the pointer.</summary>
+public enum RaycastType
+{
+    FIRST_PERSON_VIEW,
+    THIRD_PERSON_VIEW,
+    TOP_DOWN_VIEW,
+}
+
 public sealed class RaycastSettings
 {
     public Camera? m_Camera;
+
+    public RaycastType m_ViewType;
 
     /// <summary>The ray starts here and runs along the camera's view. None takes the local player's head.</summary>
     public Transform? m_FromTransform;

@@ -5,7 +5,10 @@ public sealed partial class BuildingPlacer
     private const float ArrivedDistance = 0.001f;
     private const float LerpingDistance = 0.1f;
 
-    /// <summary>From the player's head along the camera's view; empty without a camera or a head.</summary>
+    /// <summary>
+    /// The aim: from the camera's middle along its view, from the player's head along the camera's view, or through the
+    /// pointer. Empty without a camera, or without a head to start from.
+    /// </summary>
     public Ray GetRay()
     {
         if (m_RaycastSettings.m_Camera is not { } camera)
@@ -14,10 +17,15 @@ public sealed partial class BuildingPlacer
             return default;
         }
 
-        if (Caster is not { } from) return default;
-
-        var origin = from.Position + from.Rotation * m_RaycastSettings.m_OffsetPosition;
-        return new Ray(origin, camera.Transform.Forward);
+        var offset = m_RaycastSettings.m_OffsetPosition;
+        var ray = m_RaycastSettings.m_ViewType switch
+        {
+            RaycastType.FIRST_PERSON_VIEW => new Ray(
+                camera.View.ViewportToWorld(new Vector3(0.5f + offset.X, 0.5f + offset.Y, offset.Z)), camera.Transform.Forward),
+            RaycastType.TOP_DOWN_VIEW => camera.ScreenToRay(Mouse.Position + new Vector2(offset.X, offset.Y)),
+            _ => Caster is { } from ? new Ray(from.Position + from.Rotation * offset, camera.Transform.Forward) : default,
+        };
+        return ray.Direction.Length() > 0.00001f ? new Ray(ray.Origin, Vector3.Normalize(ray.Direction)) : new Ray(ray.Origin, Vector3.Zero);
     }
 
     /// <summary>The nearest part along the aim, through triggers but not through anything solid.</summary>

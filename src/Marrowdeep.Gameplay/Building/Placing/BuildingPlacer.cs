@@ -65,8 +65,12 @@ public sealed partial class BuildingPlacer : Behaviour
 
     public bool HasPreview => current.IsAlive();
 
-    /// <summary>Where the ray starts: the chosen transform, or else the local player's head.</summary>
-    public Transform? Caster => m_RaycastSettings.m_FromTransform.IfAlive() ?? PlayerRegistry.Local?.cameraTarget.IfAlive();
+    /// <summary>
+    /// What reach is measured from: behind the player, the chosen transform or else his head; otherwise the camera.
+    /// </summary>
+    public Transform? Caster => m_RaycastSettings.m_ViewType == RaycastType.THIRD_PERSON_VIEW
+        ? m_RaycastSettings.m_FromTransform.IfAlive() ?? PlayerRegistry.Local?.cameraTarget.IfAlive()
+        : (Camera.Main ?? m_RaycastSettings.m_Camera)?.Transform;
 
     /// <summary>The record of a part being carried, as it stood when it was picked up; none when nothing is carried.</summary>
     public SaveSettings? CarriedRecord() => IsRelocating ? carried : null;

@@ -20,6 +20,11 @@ public sealed class BuildingSaver : Behaviour
     /// <summary>Part of the file's name, so it must never change.</summary>
     public string m_SceneName = "World";
 
+    /// <summary>Sets the parts up over several frames, each frame taking at most 0.0167 / <see cref="m_LoadAsyncLimit"/> seconds.</summary>
+    public bool m_LoadAsync;
+
+    public float m_LoadAsyncLimit = 0.0167f;
+
     public bool m_UseAutoSaver;
     public float m_AutoSaverInterval = 60;
     public bool m_LoadBuildingAtStart = true;
@@ -226,19 +231,40 @@ public sealed class BuildingSaver : Behaviour
 
     private void Load(string path)
     {
-        if (isLoading || !File.Exists(path) || BuildingManager.Instance is not { } manager) return;
+        if (m_LoadAsync)
+        {
+            StartRoutine(Loading(path));
+            return;
+        }
+
+        using var steps = Loading(path);
+        while (steps.MoveNext()) { }
+    }
+
+    /// <summary>Waits for the next frame only when loading over frames and this frame's time is up.</summary>
+    private IEnumerator<Wait> Loading(string path)
+    {
+        if (isLoading || !File.Exists(path) || BuildingManager.Instance is not { } manager) yield break;
 
         isLoading = true;
         try
         {
             var clock = Stopwatch.StartNew();
             OnStartLoadingEvent?.Invoke();
-            if (ReadFile(path, setAside: true) is not { } data) return;
+            if (ReadFile(path, setAside: true) is not { } data) yield break;
 
+            var budget = TimeSpan.FromSeconds(0.0167 / m_LoadAsyncLimit);
+            var frameStart = Stopwatch.GetTimestamp();
             var made = new List<BuildingPart>();
             foreach (var record in data.Data)
             {
                 if (Place(manager, record) is { } part) made.Add(part);
+                if (!m_LoadAsync || Stopwatch.GetElapsedTime(frameStart) <= budget) continue;
+
+                yield return Wait.NextFrame;
+                if (!manager.IsAlive()) yield break;
+
+                frameStart = Stopwatch.GetTimestamp();
             }
 
             clock.Stop();
@@ -277,7 +303,7 @@ public sealed class BuildingSaver : Behaviour
         part.ChangeModel(record.m_ModelIndex);
         var health = part.m_HealthSettings;
         if (float.IsFinite(record.m_MaxHealth)) health.m_MaxHealth = MathF.Max(0, record.m_MaxHealth);
-        if (float.IsFinite(record.m_CurrentHealth)) health.m_CurrentHealth = record.m_CurrentHealth;
+        if (float.IsFinite(record.m_CurrentHealth)) health.m_CurrentHealth = Math.Clamp(record.m_CurrentHealth, 0, health.m_MaxHealth);
         return part;
     }
 

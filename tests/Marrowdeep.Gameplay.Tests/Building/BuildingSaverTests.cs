@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Building.Saving;
-
 namespace Marrowdeep.Gameplay.Tests.Building;
 
 public sealed class BuildingSaverTests : EngineTest

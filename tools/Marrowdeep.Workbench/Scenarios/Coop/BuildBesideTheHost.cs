@@ -3,7 +3,10 @@ using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
-/// <summary>The guest of <see cref="BuildTogether"/>.</summary>
+/// <summary>
+/// The guest of <see cref="BuildTogether"/>: it sets a foundation down at home just before joining, builds beside the
+/// host's, saved apart from its own, and finds its own foundation at home again after the visit.
+/// </summary>
 [Peer]
 public sealed class BuildBesideTheHost : CoopScenario
 {
@@ -13,8 +16,24 @@ public sealed class BuildBesideTheHost : CoopScenario
             ?? throw new ScenarioFailure("no part of the host's given");
 
         yield return StartNewGame();
-        var ownParts = Placed.Count();
+
+        // A foundation of its own at home, set down just before joining, with no timed save between.
+        yield return Grant(Materials.Plank, 6);
+        yield return Choose("foundation");
+        for (var turn = 0; turn < 360 && !Placed.Any(); turn += 45)
+        {
+            var way = Quaternion.Euler(0, turn, 0) * Player.mover.Transform.Forward.Flat.Normalised;
+            yield return AimAt(OnTerrain((Feet + way * 4.5f).XZ));
+            yield return Seconds(0.2f);
+            yield return PlaceIt();
+        }
+
+        yield return Press(Key.Escape);
+        var home = Placed.Select(part => part.UniqueId).Order().ToList();
+        ExpectEqual(1, home.Count);
+        var homeList = string.Join(" ", home);
         yield return JoinRoom(Settings[RoomSetting]);
+        Expect(home.All(id => CoopBuildingSync.FindPlaced(id) is null), "no part of the guest's own in the host's world");
 
         var found = CoopBuildingSync.FindPlaced(hosts);
         Expect(found is not null, "the host's foundation to stand in the host's world");
@@ -33,6 +52,8 @@ public sealed class BuildBesideTheHost : CoopScenario
         Expect(built.Count == 1, $"one foundation of the guest's own, not {built.Count}");
         Log.Info(BuildTogether.PlacedLine + built[0].UniqueId);
         yield return Seconds(3);
+        Expect(File.ReadAllText(Path.Combine(DataFolder, "coop_buildings_save.txt")).Contains(built[0].UniqueId, StringComparison.Ordinal),
+            "the visit's parts to be saved in a file of their own");
         yield return Shot("beside-the-host");
 
         // Out of the host's hearing, on the open ground away from both foundations.
@@ -54,7 +75,7 @@ public sealed class BuildBesideTheHost : CoopScenario
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return AfterReload();
         Expect(CoopBuildingSync.FindPlaced(hosts) is null, "no part of the host's at home");
-        ExpectEqual(ownParts, Placed.Count());
+        ExpectEqual(homeList, string.Join(" ", Placed.Select(part => part.UniqueId).Order()));
     }
 
     // A dry spot some seventy metres off, on the side away from the sea.

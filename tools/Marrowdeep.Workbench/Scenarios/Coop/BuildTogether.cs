@@ -5,9 +5,9 @@ using Marrowdeep.Gameplay.Coop.Sync.Building;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host sets down a foundation and opens a room. A second copy joins, finds the foundation and cannot call it its
-/// own, builds one beside it that appears here under the guest's name and is heard, then one far off that is not, and
-/// goes home to a world without either.
+/// A host sets down a foundation and opens a room. A second copy sets one down at home, joins, finds the host's and
+/// cannot call it its own, builds one beside it that appears here under the guest's name and is heard, then one far
+/// off that is not, and goes home to its own foundation and neither of these.
 /// </summary>
 public sealed class BuildTogether : CoopScenario
 {

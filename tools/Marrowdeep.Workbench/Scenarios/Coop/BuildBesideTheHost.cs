@@ -1,11 +1,13 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// The guest of <see cref="BuildTogether"/>: it sets a foundation down at home just before joining, builds beside the
-/// host's, saved apart from its own, and finds its own foundation at home again after the visit.
+/// The guest of <see cref="BuildTogether"/>: it sets a foundation down at home just before joining, can neither tear
+/// down nor upgrade the host's, builds beside it, saved apart from its own, and finds its own foundation at home again
+/// after the visit.
 /// </summary>
 [Peer]
 public sealed class BuildBesideTheHost : CoopScenario
@@ -38,6 +40,28 @@ public sealed class BuildBesideTheHost : CoopScenario
         var found = CoopBuildingSync.FindPlaced(hosts);
         Expect(found is not null, "the host's foundation to stand in the host's world");
         Expect(!BuildingOwnership.IsMine(found), "the host's foundation not to be the guest's to change");
+
+        // Neither torn down nor turned to stone by the guest's hand, with the bricks for it in the bag.
+        yield return Grant(Materials.Bricks, 10);
+        yield return Press(Key.B);
+        yield return Opened<BuildingScreen>();
+        yield return Click(Window<BuildingScreen>().destroyBtn);
+        yield return Frames(3);
+        yield return AimAt(found!.Transform.Position + Vector3.Up * 0.4f);
+        yield return PlaceIt();
+        yield return Frames(3);
+        Expect(found.IsAlive() && found.m_State != BuildingPart.StateType.PREVIEW, "the host's foundation to stand after the guest's click");
+        yield return Press(Key.B);
+        yield return Opened<BuildingScreen>();
+        yield return Click(Window<BuildingScreen>().upgradeBtn);
+        yield return Opened<BuildingUpgradeScreen>();
+        yield return Click(Window<BuildingUpgradeScreen>().stoneTab);
+        yield return Frames(3);
+        yield return AimAt(found.Transform.Position + Vector3.Up * 0.4f);
+        yield return PlaceIt();
+        ExpectEqual((0, 10), (found.m_ModelSettings.m_ModelIndex, Backpack.CountOf(Materials.Bricks)));
+        yield return Press(Key.Escape);
+        yield return Frames(2);
 
         yield return Grant(Materials.Plank, 30);
         yield return Choose("foundation");

@@ -105,7 +105,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
         lastThrowTime = Time.Now;
         Animator?.SetTrigger(Throw);
         body.IsKinematic = false;
-        body.Velocity = ComputeThrowVelocity(player.Position + Vector3.Up - body.Transform.Position, throwArcHeight, throwHorizontalSpeed);
+        body.Velocity = ComputeThrowVelocity(player.Position - body.Transform.Position, throwArcHeight, throwHorizontalSpeed);
         body.Get<ThrowableProjectile>()?.Arm(ScaledDamage(throwDamage), playerLayer);
     }
 

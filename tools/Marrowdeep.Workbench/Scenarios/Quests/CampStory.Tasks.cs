@@ -260,7 +260,8 @@ public abstract partial class CampStory
             }
 
             // The assist fells only with an axe at hand, and takes nothing into a bag without room.
-            if (!assist.IsOn.Value) yield return Step.Of(ToolFor(Tools.StoneAxe), ThrowOutForRoom(), DismissTips(), Press(Key.G), Frames(3));
+            if (!assist.IsOn.Value)
+                yield return Step.Of(ToolFor(Tools.StoneAxe), ThrowOutForRoom(), DismissTips(), SitOutABreak(), Press(Key.G), Frames(3));
             Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
             var started = Time.Now;
             yield return InLongFrames(Step.Of(Waiting()));

@@ -63,7 +63,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
         }
     }
 
-    protected Step SitOutABreak() => InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
+    protected Step SitOutABreak() => Step.Of(InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
 
     /// <summary>Whatever the night left of its zombies to kill is found by day.</summary>
     protected IEnumerable<Step> EndTheNightsTask()

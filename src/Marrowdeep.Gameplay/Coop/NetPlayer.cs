@@ -17,6 +17,7 @@ public sealed partial class NetPlayer : NetObject
     public const int FlagShoot = 2;
     public const int FlagWeapon = 4;
     public const int FlagCombat = 8;
+    public const int FlagSidestep = 16;
     public const int ShotCountMask = 15;
     public const float ShotHeight = 1.5f;
     public const int MaxTracersAtOnce = 3;
@@ -301,7 +302,8 @@ public sealed partial class NetPlayer : NetObject
         var flags = Word(WordFlags);
         remote.Animate(Word(WordBaseState), Word(WordCombatState), (byte)Word(WordCombatWeight) / 255f,
             (byte)Word(WordSpeed) / 10f, (sbyte)Word(WordHorizontal) / 100f, (sbyte)Word(WordVertical) / 100f,
-            (flags & FlagAim) != 0, (flags & FlagShoot) != 0, (flags & FlagWeapon) != 0, (flags & FlagCombat) != 0);
+            (flags & FlagAim) != 0, (flags & FlagShoot) != 0, (flags & FlagWeapon) != 0, (flags & FlagCombat) != 0,
+            (flags & FlagSidestep) != 0);
 
         var shot = Word(WordShot);
         if ((shot & ShotCountMask) != shownShots)
@@ -348,7 +350,8 @@ public sealed partial class NetPlayer : NetObject
         SetWord(WordVertical, (byte)(sbyte)Math.Clamp(
             (int)MathF.Round(animator.GetFloat(Params.Vertical) * 100f, MidpointRounding.ToEven), -127, 127));
         SetWord(WordFlags, (animator.GetBool(Params.Aim) ? FlagAim : 0) | (animator.GetBool(Params.Shoot) ? FlagShoot : 0) |
-            (animator.GetBool(Params.Weapon) ? FlagWeapon : 0) | (animator.GetBool(Params.Combat) ? FlagCombat : 0));
+            (animator.GetBool(Params.Weapon) ? FlagWeapon : 0) | (animator.GetBool(Params.Combat) ? FlagCombat : 0) |
+            (animator.GetBool(Params.Sidestep) ? FlagSidestep : 0));
     }
 
     private void RecordShot(Vector3 end)
@@ -414,5 +417,6 @@ public sealed partial class NetPlayer : NetObject
         public static readonly NameHash Shoot = "Shoot";
         public static readonly NameHash Weapon = "IsEquippedWeapon";
         public static readonly NameHash Combat = "IsCombat";
+        public static readonly NameHash Sidestep = "Sidestep";
     }
 }

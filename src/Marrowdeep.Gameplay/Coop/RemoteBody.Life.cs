@@ -52,7 +52,7 @@ public sealed partial class RemoteBody
     public bool OwnsPointer => pointer.IsAlive() && WindowManager.Instance?.IsOpend(pointer) == true && pointer.Target == Transform;
 
     public void Animate(int baseHash, int combatHash, float combatWeight, float speed, float horizontal, float vertical,
-        bool aim, bool shoot, bool weapon, bool combat)
+        bool aim, bool shoot, bool weapon, bool combat, bool sidestep = false)
     {
         HideHand(PettingStates.Any(state => state == baseHash) || baseHash == ShakeOffState || SwimStates.Any(state => state == baseHash));
         if (animator is not { IsRunning: true } a || a.Graph is null || deadShown) return;
@@ -65,6 +65,8 @@ public sealed partial class RemoteBody
         a.SetBool(NetPlayer.Params.Shoot, shoot);
         a.SetBool(NetPlayer.Params.Weapon, weapon);
         a.SetBool(NetPlayer.Params.Combat, combat);
+        // Without it the copy's graph would leave the aimed sidestep at once for the standing state, hand off the gun.
+        a.SetBool(NetPlayer.Params.Sidestep, sidestep);
 
         if (baseHash != 0 && baseHash != baseState && a.HasState(baseHash, 0))
         {

@@ -22,18 +22,18 @@ internal static class StructureModels
 
     public static Shape Foundation(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(11)
+        Kind.Wood => new Shape(11) { SquareFromAfar = true }
             .Box(WoodDark, .26, DeckDepth, .26, .02).At(1.34, DeckTop - DeckDepth, 1.34).MirrorX().MirrorZ()
             .Box(Wood, Span, .16, .2, .01).At(0, DeckTop - .24, 1.4).MirrorZ()
             .Box(Wood, .2, .16, Span - .4, .01).At(1.4, DeckTop - .24, 0).MirrorX()
             .Box(WoodLight, .28, .08, Span, .01).At(-1.35, DeckTop - .08, 0).Repeat(10, .3, 0, 0).Mottle(.1).Jitter(.006)
             .Grounded(.4),
-        Kind.Stone => new Shape(12)
+        Kind.Stone => new Shape(12) { SquareFromAfar = true }
             .Box(StoneDark, Span, DeckDepth - .1, Span, .03).At(0, DeckTop - DeckDepth, 0)
             .Each(3, (row, z) => row.Box(row.Pick(Stone, StoneLight), .98, .12, .98, .03).At(-1, DeckTop - .12, z - 1)
                 .Repeat(3, 1, 0, 0)).Mottle(.12)
             .Grounded(.5),
-        _ => new Shape(13)
+        _ => new Shape(13) { SquareFromAfar = true }
             .Box(Iron, Span, DeckDepth - .06, Span, .02).At(0, DeckTop - DeckDepth, 0)
             .Box(Steel, Span - .06, .06, Span - .06, .01).At(0, DeckTop - .06, 0).Mottle(.05)
             .Box(Steel.Shade(.8), .04, .02, Span - .2, 0).At(-1, DeckTop, 0).Repeat(3, 1, 0, 0).Detail()
@@ -77,19 +77,19 @@ internal static class StructureModels
 
     public static Shape Wall(Kind kind, params Opening[] openings) => kind switch
     {
-        Kind.Wood => new Shape(21)
+        Kind.Wood => new Shape(21) { SquareFromAfar = true }
             .Wall(Wood, Surface.Wood, Span, WallHeight, .1, openings).Mottle(.14).Stained(WoodLight, .3)
             .Add(Ribs(openings, WoodDark, .12, .05, 10))
             .Box(WoodDark, Span, .14, .08, .01).At(0, 2.55, .09).MirrorZ()
             .Box(WoodDark, .16, WallHeight, .16, .01).At(1.42, 0, 0).MirrorX()
             .Add(Frame(WoodDark, openings)),
-        Kind.Stone => new Shape(22)
+        Kind.Stone => new Shape(22) { SquareFromAfar = true }
             .Wall(Stone, Surface.Tile, Span, WallHeight, WallThickness, openings).Mottle(.16).Stained(StoneLight, .3)
             .Add(Courses(openings))
             .Box(StoneLight, Span + .04, .14, WallThickness + .06, .02).At(0, WallHeight - .14, 0)
             .Box(StoneDark, Span + .06, .22, WallThickness + .08, .02)
             .Add(Frame(StoneLight, openings)),
-        _ => new Shape(23)
+        _ => new Shape(23) { SquareFromAfar = true }
             .Wall(Steel, Surface.Metal, Span, WallHeight, .08, openings).Stained(Rust, .2)
             // The sheet's thin ribs are lost in its own shading from afar; the planks' battens are what make wood read as wood.
             .Add(Ribs(openings, Steel.Shade(.8), .06, .05, 14)).Detail()
@@ -100,22 +100,25 @@ internal static class StructureModels
 
     public static Shape Floor(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(31)
+        Kind.Wood => new Shape(31) { SquareFromAfar = true }
             .Box(WoodLight, .28, FloorDepth - .06, Span, .01).At(-1.35, .06, 0).Repeat(10, .3, 0, 0).Mottle(.1)
             .Box(WoodDark, Span, .08, .14).At(0, 0, 1.2).Repeat(3, 0, 0, -1.2),
-        Kind.Stone => new Shape(32)
+        Kind.Stone => new Shape(32) { SquareFromAfar = true }
             .Each(3, (row, z) => row.Box(row.Pick(Stone, StoneLight, Concrete), .98, FloorDepth, .98, .02).At(-1, 0, z - 1)
                 .Repeat(3, 1, 0, 0)).Mottle(.12),
-        _ => new Shape(33)
+        _ => new Shape(33) { SquareFromAfar = true }
             .Box(Steel, Span, FloorDepth, Span, .01).Mottle(.04)
             .Box(Steel.Shade(.85), .05, .02, Span - .1).At(-1.2, FloorDepth, 0).Repeat(9, .3, 0, 0).Stained(Rust, .15).Detail(),
     };
 
     public static Shape Stairs(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(41).Stairs(Wood, Surface.Wood, 1.2, WallHeight, Span, risers: true).Mottle(.1),
-        Kind.Stone => new Shape(42).Stairs(Stone, Surface.Tile, 1.2, WallHeight, Span, risers: true).Mottle(.12),
-        _ => new Shape(43).Stairs(Steel, Surface.Metal, 1.2, WallHeight, Span, risers: true).Stained(Rust, .2),
+        Kind.Wood => new Shape(41).Stairs(Wood, Surface.Wood, 1.2, WallHeight, Span, risers: true).Mottle(.1).Detail()
+            .Add(StepsFromAfar(Wood, 1.2, WallHeight, Span).Mottle(.1)),
+        Kind.Stone => new Shape(42).Stairs(Stone, Surface.Tile, 1.2, WallHeight, Span, risers: true).Mottle(.12).Detail()
+            .Add(StepsFromAfar(Stone, 1.2, WallHeight, Span).Mottle(.12)),
+        _ => new Shape(43).Stairs(Steel, Surface.Metal, 1.2, WallHeight, Span, risers: true).Stained(Rust, .2).Detail()
+            .Add(StepsFromAfar(Steel, 1.2, WallHeight, Span).Stained(Rust, .2)),
     };
 
     public static Shape Roof(Kind kind) => kind switch
@@ -131,21 +134,24 @@ internal static class StructureModels
     /// </summary>
     public static Shape DoorLeaf(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(61)
+        Kind.Wood => new Shape(61) { SquareFromAfar = true }
             .Box(Wood, .25, DoorOpening.Height - .04, .06, .01).At(-.14, 0, 0).Repeat(4, -.27, 0, 0).Mottle(.12)
             .Box(WoodDark, DoorOpening.Width - .06, .12, .08).At(-DoorOpening.Width / 2, .4, 0).Repeat(2, 0, 1.2, 0)
             .Box(Iron, .04, .12, .1).At(.16 - DoorOpening.Width, 1.0, 0),
-        Kind.Stone => new Shape(62)
+        Kind.Stone => new Shape(62) { SquareFromAfar = true }
             .Box(WoodDark, DoorOpening.Width - .04, DoorOpening.Height - .04, .08, .01).At(-DoorOpening.Width / 2, 0, 0).Mottle(.08)
             .Box(Iron, DoorOpening.Width - .1, .08, .1).At(-DoorOpening.Width / 2, .3, 0).Repeat(3, 0, .75, 0)
             .Ball(Iron, .05, 6).At(.16 - DoorOpening.Width, 1.0, .06),
-        _ => new Shape(63)
+        _ => new Shape(63) { SquareFromAfar = true }
             .Box(Steel, DoorOpening.Width - .04, DoorOpening.Height - .04, .06, .01).At(-DoorOpening.Width / 2, 0, 0).Stained(Rust, .2)
             .Box(Iron, DoorOpening.Width - .2, .06, .08).At(-DoorOpening.Width / 2, .5, 0).Repeat(2, 0, 1.1, 0)
             .Box(Iron, .05, .2, .1).At(.16 - DoorOpening.Width, 1.0, 0),
     };
 
-    /// <summary>Upright battens or ribs on both faces, left out where an opening is.</summary>
+    /// <summary>
+    /// Upright battens or ribs on both faces, left out where an opening is. From afar each is a strip of its colour on
+    /// the face, where its sides would be a pixel wide.
+    /// </summary>
     private static Shape Ribs(Opening[] openings, Colour colour, double width, double depth, int count) =>
         new Shape(71).Group(ribs =>
         {
@@ -157,13 +163,24 @@ internal static class StructureModels
                 {
                     if (x < opening.Left - width || x > opening.Right + width) continue;
 
-                    if (opening.Sill > 0) ribs.Box(colour, width, opening.Sill, depth).At(x, 0, WallThickness / 2).MirrorZ();
+                    if (opening.Sill > 0) Rib(x, 0, opening.Sill);
                     bottom = opening.Top;
                 }
 
-                ribs.Box(colour, width, top - bottom, depth).At(x, bottom, WallThickness / 2).MirrorZ();
+                Rib(x, bottom, top);
+            }
+
+            void Rib(double x, double bottom, double top)
+            {
+                ribs.Box(colour, width, top - bottom, depth).At(x, bottom, WallThickness / 2).MirrorZ().Detail();
+                ribs.Patch(colour, width, top - bottom).At(x, bottom, (WallThickness + depth) / 2).MirrorZ().FromAfar();
             }
         });
+
+    /// <summary>A flight drawn from afar as a few solid steps, in place of its many treads and risers.</summary>
+    private static Shape StepsFromAfar(Colour colour, double width, double rise, double run, int steps = 5) =>
+        new Shape(44).Box(colour, width, rise / steps, run / steps).At(0, 0, run / steps / 2)
+            .Repeat(steps, 0, rise / steps, run / steps).FromAfar();
 
     /// <summary>Mortar lines between the courses, broken where an opening is.</summary>
     private static Shape Courses(Opening[] openings) => new Shape(72).Group(lines =>

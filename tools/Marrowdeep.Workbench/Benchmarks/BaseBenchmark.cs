@@ -86,19 +86,25 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
     private IEnumerable<Step> Measure(string view)
     {
         _frames.Clear();
+        var steps = new List<double>();
+        long drawn = 0;
         for (int frame = 0; frame < DrawnFrames; frame++)
         {
             yield return Step.Frame;
             long started = Stopwatch.GetTimestamp();
+            if (drawn != 0) steps.Add(Stopwatch.GetElapsedTime(drawn, started).TotalMilliseconds);
             _window.Draw(Runtime);
             _window.Graphics.Finish();
             var gpu = _window.Graphics.Gpu;
             _frames.Add((Stopwatch.GetElapsedTime(started).TotalMilliseconds, gpu.DrawCalls, gpu.Triangles));
+            drawn = Stopwatch.GetTimestamp();
         }
 
         Figures.Add($"base_draw_frame_ms_median_{view}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
         Figures.Add($"base_draw_calls_{view}", _frames.Max(frame => frame.Calls));
         Figures.Add($"base_triangles_{view}", _frames.Max(frame => frame.Triangles));
+        // The frame's own work between two pictures: what the parts' rules, colliders and doors cost as they stand.
+        Figures.Add($"base_step_ms_median_{view}", Figures.Percentile(steps, 0.5));
         Figures.Add($"base_batched_groups_{view}", BuildingManager.Instance!.m_RegisteredBuildingGroups.Count(group => group.IsBatched));
     }
 

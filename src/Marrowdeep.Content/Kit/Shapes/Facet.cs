@@ -20,6 +20,9 @@ internal struct Facet
     public bool Unseen;
     public bool IsDetail;
 
+    /// <summary>Drawn only near, as a box's bevels are, or only from afar, as the square box that stands in for them.</summary>
+    public Reach Reach;
+
     /// <summary>Set when the triangle itself is collided with.</summary>
     public Surface? Solid;
 
@@ -29,6 +32,8 @@ internal struct Facet
 
     public void Flip() => (Corners[1], Corners[2]) = (Corners[2], Corners[1]);
 }
+
+internal enum Reach : byte { Always, Near, Far }
 
 internal record struct Corner(Point At, Colour Colour, float Sway = 0);
 

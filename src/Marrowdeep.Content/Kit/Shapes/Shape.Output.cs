@@ -19,7 +19,7 @@ public sealed partial class Shape
             Material = material
         });
 
-        foreach (var group in _facets.Where(facet => facet.Solid is not null).GroupBy(facet => facet.Solid!.Value))
+        foreach (var group in _facets.Where(facet => facet.Solid is not null && facet.Reach != Reach.Far).GroupBy(facet => facet.Solid!.Value))
         {
             Vector3[] positions = [.. group.SelectMany(CornersOf)];
             var geometry = new CollisionMesh(positions, [.. Enumerable.Range(0, positions.Length)]);
@@ -49,7 +49,8 @@ public sealed partial class Shape
     {
         var count = 3 * _facets.Count(facet => !facet.Unseen);
         var (positions, normals, colours) = (new Vector3[count], new Vector3[count], new Colour32[count]);
-        var (sway, glow, plain) = (new float[count], new float[count], new List<int>(count));
+        var (sway, glow) = (new float[count], new float[count]);
+        var (near, plain) = (new List<int>(count), new List<int>(count));
 
         var vertex = 0;
         foreach (ref var facet in CollectionsMarshal.AsSpan(_facets))
@@ -65,12 +66,15 @@ public sealed partial class Shape
                 colours[vertex] = corner.Colour.Shade(shade);
                 sway[vertex] = corner.Sway;
                 glow[vertex] = facet.Glows ? 1 : 0;
-                if (!facet.IsDetail) plain.Add(vertex);
+                if (facet.Reach != Reach.Far) near.Add(vertex);
+                if (!facet.IsDetail && facet.Reach != Reach.Near) plain.Add(vertex);
                 vertex++;
             }
         }
 
-        return Over([.. Enumerable.Range(0, count)], plain.Count < count && plain.Count > 0 ? Over([.. plain], null) : null);
+        // Details, bevels and stand-ins are what set the two apart.
+        bool differs = plain.Count < count || near.Count < count;
+        return Over([.. near], differs && plain.Count > 0 ? Over([.. plain], null) : null);
 
         Mesh Over(int[] indices, Mesh? distant) =>
             new(positions, normals, colours, indices)

@@ -91,6 +91,13 @@ public sealed partial class Shape
         return this;
     }
 
+    /// <summary>Draws the selection only from afar, as a plainer stand-in for details left out there.</summary>
+    public Shape FromAfar()
+    {
+        foreach (ref var facet in Selected) facet.Reach = Reach.Far;
+        return this;
+    }
+
     /// <summary>
     /// Lets the wind move the selection, from not at all at one height to <paramref name="weight"/> at the other.
     /// </summary>

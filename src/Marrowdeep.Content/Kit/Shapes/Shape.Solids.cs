@@ -13,8 +13,37 @@ public sealed partial class Shape
         if (bevel <= 0) return Loft(colour, Rectangle(x, 0, z), Rectangle(x, height, z));
 
         var b = Math.Min(bevel, Math.Min(height / 2, Math.Min(x, z)));
-        return Loft(colour, Octagon(x - b, 0, z - b, 0), Octagon(x, b, z, b), Octagon(x, height - b, z, b),
+        Loft(colour, Octagon(x - b, 0, z - b, 0), Octagon(x, b, z, b), Octagon(x, height - b, z, b),
             Octagon(x - b, height, z - b, 0));
+        return SquareFromAfar ? AddSquareStandIn(colour, x, height, z) : this;
+    }
+
+    /// <summary>
+    /// Gives the bevelled box just made a square twin that the distant mesh draws in its place: a bevel of a few
+    /// centimetres is less than a pixel there, and the square box has a fifth of the triangles. Each of its faces keeps the
+    /// chance of the bevelled face it stands for, so that mottling and stains look the same from near and far.
+    /// </summary>
+    private Shape AddSquareStandIn(Colour colour, double x, double height, double z)
+    {
+        var bevelled = Selected.Length;
+        var square = new Shape().Loft(colour, Rectangle(x, 0, z), Rectangle(x, height, z));
+        foreach (var facet in square._facets)
+        {
+            var normal = facet.Normal;
+            var twin = facet with { Reach = Reach.Far };
+            foreach (ref var near in Selected[..bevelled])
+            {
+                if (near.Normal.Dot(normal) < 0.999) continue;
+
+                twin.Lot = near.Lot;
+                break;
+            }
+
+            _facets.Add(twin);
+        }
+
+        foreach (ref var near in Selected[..bevelled]) near.Reach = Reach.Near;
+        return this;
     }
 
     /// <summary>A cylinder, tapered when <paramref name="top"/> gives another radius for its upper end.</summary>

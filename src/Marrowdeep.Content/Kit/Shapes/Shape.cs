@@ -31,6 +31,9 @@ public sealed partial class Shape(int seed = 0)
 
     public int TriangleCount => _facets.Count;
 
+    /// <summary>Bevelled boxes made from now on are drawn square in the distant mesh, which also casts their shadows.</summary>
+    public bool SquareFromAfar { get; init; }
+
     private Span<Facet> Selected => CollectionsMarshal.AsSpan(_facets)[_firstFacet..];
 
     private Span<Fixture> SelectedFixtures => CollectionsMarshal.AsSpan(_fixtures)[_firstFixture..];

@@ -62,4 +62,26 @@ public sealed class ShapeTests : EngineTest
         Assert.Equal((14, 12), (mesh.TriangleCount, mesh.Distant!.TriangleCount));
         Assert.Equal(Vector3.One, mesh.Bounds.Size);
     }
+
+    [Fact]
+    public void BevelledBoxesStandSquareFromAfarInTheShadesOfTheirFaces()
+    {
+        Mesh Model(bool square) => new Shape(5) { SquareFromAfar = square }
+            .Box(Wood, 1, 2, 3, bevel: .05).Mottle(.3).Stained(Red, .5)
+            .Patch(Red, 1, 1).At(0, 0, 2).FromAfar().ToMesh();
+        var (bevelled, square) = (Model(false), Model(true));
+
+        Assert.Equal((44, 46), (bevelled.TriangleCount, bevelled.Distant!.TriangleCount));
+        Assert.Equal((44, 14), (square.TriangleCount, square.Distant!.TriangleCount));
+        Assert.Equal(bevelled.Bounds, Bounds.Of([.. square.Distant.Indices.Select(index => square.Positions[index])]));
+
+        // Each square face has the colour of the bevelled face that looks the same way, so nothing changes shade as it nears.
+        var box = square.Distant.Indices.Where(index => square.Positions[index].Z < 2).ToArray();
+        Assert.Equal(36, box.Length);
+        foreach (int corner in box)
+        {
+            Assert.Contains(square.Indices, index =>
+                Vector3.Dot(square.Normals[index], square.Normals[corner]) > 0.999f && square.Colours[index] == square.Colours[corner]);
+        }
+    }
 }

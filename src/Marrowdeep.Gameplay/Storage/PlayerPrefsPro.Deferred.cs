@@ -108,6 +108,14 @@ public static partial class PlayerPrefsPro
         WaitForWrites();
     }
 
+    /// <summary>Puts everything on the disk and leaves no journal behind, as a quit does.</summary>
+    public static void FlushAndSettle()
+    {
+        FlushAll();
+        if (_pending.Count == 0) CommitWrites();
+        if (!_writer.Settle(WriterTimeoutMs)) Log.Warning("[PlayerPrefsPro] writes still pending");
+    }
+
     private static void QueueFileWrite(string path, byte[]? data)
     {
         if (DeferWrites) _uncommitted[path] = data;

@@ -56,7 +56,7 @@ public sealed class SaveFlusher : Behaviour
     // What the closing scene still saves after this is written directly.
     private static void StopDeferring()
     {
-        PlayerPrefsPro.FlushAndWait();
+        PlayerPrefsPro.FlushAndSettle();
         PlayerPrefsPro.DeferWrites = false;
     }
 }

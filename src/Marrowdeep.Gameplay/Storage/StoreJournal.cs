@@ -4,8 +4,9 @@ using System.Text;
 namespace Marrowdeep.Gameplay.Storage;
 
 /// <summary>
-/// The file operations of one commit, kept in one file until every one of them has reached its own file. A start that
-/// finds a journal finishes it first, so a kill leaves each value either before the commit or after it, never between.
+/// The file operations of one commit, kept in one file until every one of them is on the disk in its own file. A start
+/// that finds a journal finishes it first, so a kill or a power cut leaves each value either before the commit or after
+/// it, never between.
 /// </summary>
 internal static class StoreJournal
 {
@@ -18,8 +19,8 @@ internal static class StoreJournal
 
     public static string PathIn(string folder) => Path.Combine(folder, FileName);
 
-    /// <summary>Writes the operations beside their files and flushes them to the disk before returning.</summary>
-    public static void Write(string path, IEnumerable<KeyValuePair<string, byte[]?>> operations)
+    /// <summary>Replaces the journal with one of the operations, and returns once it is on the disk.</summary>
+    public static void Write(StoreDisk disk, string path, IEnumerable<KeyValuePair<string, byte[]?>> operations)
     {
         using var buffer = new MemoryStream();
         using (var writer = new BinaryWriter(buffer, Encoding.UTF8, leaveOpen: true))
@@ -35,28 +36,55 @@ internal static class StoreJournal
         }
 
         buffer.Write(SHA256.HashData(buffer.GetBuffer().AsSpan(0, (int)buffer.Length)));
-        AtomicFile.Write(path, buffer.GetBuffer().AsSpan(0, (int)buffer.Length));
+        disk.Replace(path, buffer.ToArray());
     }
 
     /// <summary>
-    /// Finishes a journal that a kill left in the folder, and removes it. One that fails its check was never whole, since
-    /// it is renamed into place only once written: it is kept aside and the files stand as they were before it.
+    /// Writes every operation of the journal to its file, waits until they are all on the disk and only then removes the
+    /// journal: a cut at any step leaves the journal to be finished again. Also how a writer retires its own journal.
     /// </summary>
-    public static void Recover(string folder)
+    public static void Finish(StoreDisk disk, string journal, IEnumerable<KeyValuePair<string, byte[]?>> operations, bool written)
     {
-        var path = PathIn(folder);
-        if (!File.Exists(path)) return;
-
-        if (Read(File.ReadAllBytes(path)) is not { } operations)
+        foreach (var (path, data) in operations)
         {
-            var aside = DamagedFiles.KeepAside(path);
+            if (data is null) disk.Delete(path);
+            else
+            {
+                if (!written) disk.Overwrite(path, data);
+                disk.FlushFile(path);
+            }
+        }
+
+        // The deletions first, so that no file of the journal comes back once it has gone; then the journal itself.
+        var folder = StoreDisk.Folder(journal);
+        disk.FlushFolder(folder);
+        disk.Delete(journal);
+        disk.FlushFolder(folder);
+    }
+
+    /// <summary>
+    /// Finishes a journal that a kill or a cut left in the folder, and removes it. One that fails its check was never
+    /// whole, since it is renamed into place only once on the disk: it is kept aside and the files stand as they were.
+    /// </summary>
+    public static void Recover(string folder, StoreDisk? disk = null)
+    {
+        disk ??= StoreDisk.Real;
+        var path = PathIn(folder);
+        if (!disk.Exists(path)) return;
+
+        if (Read(disk.Read(path)) is not { } operations)
+        {
+            var aside = disk.KeepAside(path);
             Log.Warning($"[PlayerPrefsPro] an unfinished save cannot be read and was kept as {aside}");
             return;
         }
 
-        foreach (var (name, data) in operations) FileWriter.WriteFile(Path.Combine(folder, name), data);
-        File.Delete(path);
-        Log.Info($"[PlayerPrefsPro] finished a save of {operations.Count} files that was cut short");
+        var entries = operations.Select(operation => KeyValuePair.Create(Path.Combine(folder, operation.Name), operation.Data)).ToList();
+        var unfinished = entries.Count(entry => !Holds(disk, entry.Key, entry.Value));
+        Finish(disk, path, entries, written: false);
+
+        // A writer that stopped before retiring its journal had often written every file already: that is no news.
+        if (unfinished > 0) Log.Info($"[PlayerPrefsPro] finished a save of {operations.Count} files that was cut short");
     }
 
     /// <summary>The operations, or nothing when the bytes are not a whole journal.</summary>
@@ -96,4 +124,7 @@ internal static class StoreJournal
     // Names come from a file, so they must not reach outside the folder or any file but the store's own.
     private static bool IsOwnFile(string name) =>
         name.Length > 0 && Path.GetFileName(name) == name && PlayerPrefsPro.IsValueFile(name);
+
+    private static bool Holds(StoreDisk disk, string path, byte[]? data) =>
+        data is null ? !disk.Exists(path) : disk.Exists(path) && disk.Read(path).AsSpan().SequenceEqual(data);
 }

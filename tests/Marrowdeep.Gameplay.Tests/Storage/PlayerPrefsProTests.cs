@@ -167,7 +167,7 @@ public sealed class PlayerPrefsProTests : StoreTest
         (int Bag, int Cell) Read() => (PlayerPrefsPro.GetInt("bag"), PlayerPrefsPro.GetInt("cell"));
         PlayerPrefsPro.SetInt("bag", 5);
         PlayerPrefsPro.SetInt("cell", 5);
-        PlayerPrefsPro.FlushAndWait();
+        PlayerPrefsPro.FlushAndSettle();
         var before = FolderNow();
 
         // Each instant a file is done, and, while the journal lies there, each file of the round cut short as it is

@@ -3,8 +3,8 @@ using Marrowdeep.Workbench.Scenarios;
 namespace Marrowdeep.Workbench.Benchmarks;
 
 /// <summary>
-/// What saving costs: one flush of twenty keys, which the journal makes one unit, and the bytes that a minute of play
-/// writes, journal included.
+/// What saving costs: one flush of twenty keys, which the journal makes one unit, the wait for their files that retires
+/// the journal, and the bytes that a minute of play writes, journal included.
 /// </summary>
 public sealed class StoreBenchmark() : PlayedBenchmark
 {
@@ -34,6 +34,9 @@ public sealed class StoreBenchmark() : PlayedBenchmark
         }
 
         Figures.Add("journal_flush_ms", Figures.Percentile(flushes, 0.5));
+
+        // The twenty files wait for the disk together once the writer is quiet, and only then does the journal go.
+        Figures.Add("journal_settle_ms", Figures.Milliseconds(PlayerPrefsPro.FlushAndSettle));
 
         long written = 0, journalled = 0;
         PlayerPrefsPro.FileReplaced = path =>

@@ -24,8 +24,9 @@ public sealed class StandIdleThroughTheFirstNight : Scenario
         // The evening's offer is turned down; that is the last key he touches.
         if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();
 
-        // The pet would fight for him: alone it bites one of the first night's zombies dead every quarter of a minute,
-        // which is enough to see an idle player through on Medium. Here nothing fights.
+        // The pet would fight for him: it bites one of the first night's zombies dead every quarter of a minute, about as
+        // fast as the steady ones come back, and an idle player then sees the dawn one night in four, with a fifth of
+        // his health left. Here nothing fights.
         Player.Pet?.Harmless = true;
         var fell = -1f;
         var nightLength = Clock.TimeToDay.Value;

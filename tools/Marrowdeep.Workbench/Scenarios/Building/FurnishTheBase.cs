@@ -6,8 +6,10 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// A workbench, a furnace and a campfire built from logs, stones and ore alone, each used at once, and spikes armed as a
-/// trap; the fire takes a log and burns, and a chest built and filled keeps what it holds after a restart, drops nothing
-/// as the game quits and starts, and leaves its contents on the ground, once, when it is torn down.
+/// trap; the fire takes a log and burns, and a chest built and filled keeps what it holds after a restart and drops
+/// nothing as the game quits and starts. Moved, it spills what it holds where it stood, once, and after another
+/// restart the chest stands where it was set down and every item is still there, none of them twice. Torn down, it
+/// leaves its contents on the ground, once.
 /// </summary>
 public sealed class FurnishTheBase : BuildingScenario
 {
@@ -93,8 +95,44 @@ public sealed class FurnishTheBase : BuildingScenario
         Expect(Placed.Any(part => part.Identifier == "campfire"), "the campfire to be back");
         Expect(!Drops.Drops.Any(drop => drop.InitInventory()?.CountOf(Materials.Nails) > 0), "quitting and starting again to drop nothing");
 
+        // Picked up to be moved, the chest spills what it holds where it stood, and is set down empty a few steps on.
+        var stood = chest.Require<BuildingPart>().Transform.Position;
+        var to = stood + new Vector3(2.5f, 0, 0);
+        yield return Press(Key.B);
+        yield return Opened<BuildingScreen>();
+        yield return Click(Window<BuildingScreen>().editBtn);
+        yield return Frames(3);
+        yield return AimAt(stood + new Vector3(0, 0.4f, 0));
+        yield return PlaceIt();
+        Expect(Placer.IsRelocating, "the chest to be picked up");
+        yield return AimAt(to);
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        yield return Frames(3);
+        var moved = Placed.Single(part => part.Identifier == "chest");
+        ExpectEqual(Recall<string>("chest"), moved.UniqueId);
+        Expect(Vector3.Distance(moved.Transform.Position.Flat, to.Flat) < 0.5f, "the chest to stand where it was set down");
+        ExpectEqual(7, NailsAbout());
+        ExpectEqual(0, NailsIn(moved));
+        yield return Step.Of(LookTowards(stood, pitch: 25), Seconds(0.3f), Shot("chest moved"));
+        Remember("moved", moved.Transform.Position);
+        yield return Restart(AfterTheMove);
+    }
+
+    private IEnumerable<Step> AfterTheMove()
+    {
+        yield return ContinueGame();
+        yield return Frames(5);
+        var part = Placed.Single(part => part.Identifier == "chest");
+        ExpectEqual(Recall<string>("chest"), part.UniqueId);
+        ExpectNear(0, Vector3.Distance(Recall<Vector3>("moved"), part.Transform.Position), 0.01f);
+        ExpectEqual((0, 7), (NailsIn(part), NailsAbout()));
+
         // Torn down, the chest leaves what it held on the ground beside it, once.
-        var part = chest.Require<BuildingPart>();
+        var chest = part.Require<SmallBuildingBox>();
+        chest.InitInventory();
+        chest.inventory!.AddItem(Materials.Nails, 3);
         var where = part.Transform.Position;
         yield return Press(Key.B);
         yield return Opened<BuildingScreen>();
@@ -104,11 +142,20 @@ public sealed class FurnishTheBase : BuildingScenario
         Expect(Placer.GetCurrentPreview == part, "the chest to be aimed at");
         yield return PlaceIt();
         yield return Frames(3);
-        var dropped = Drops.Drops.Where(drop => drop.InitInventory()?.CountOf(Materials.Nails) > 0).ToList();
+        var dropped = Drops.Drops.Where(drop => drop.InitInventory()?.CountOf(Materials.Nails) == 3).ToList();
         ExpectEqual(1, dropped.Count);
-        ExpectEqual(7, dropped[0].InitInventory()!.CountOf(Materials.Nails));
         Expect(Vector3.Distance(dropped[0].Position.Flat, where.Flat) < 1, "the nails to lie where the chest stood");
+        ExpectEqual(10, NailsAbout());
         yield return Press(Key.Escape);
         yield return Step.Of(LookTowards(where, pitch: 25), Seconds(0.3f), Shot("chest torn down"));
+    }
+
+    private int NailsAbout() => Drops.Drops.Sum(drop => drop.InitInventory()?.CountOf(Materials.Nails) ?? 0);
+
+    private static int NailsIn(BuildingPart part)
+    {
+        var chest = part.Require<SmallBuildingBox>();
+        chest.InitInventory();
+        return chest.inventory!.CountOf(Materials.Nails);
     }
 }

@@ -6,8 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// The guest of <see cref="BuildTogether"/>: it sets a foundation down at home just before joining, can neither tear
-/// down nor upgrade the host's, builds beside it, saved apart from its own, and finds its own foundation at home again
-/// after the visit.
+/// down, upgrade nor move the host's, nor set a wall on its edge, builds beside it, saved apart from its own, and finds
+/// its own foundation at home again after the visit.
 /// </summary>
 [Peer]
 public sealed class BuildBesideTheHost : CoopScenario
@@ -63,7 +63,37 @@ public sealed class BuildBesideTheHost : CoopScenario
         yield return Press(Key.Escape);
         yield return Frames(2);
 
+        // Nor picked up to be moved.
+        var (stands, turned) = (found.Transform.Position, found.Transform.EulerAngles);
+        yield return Press(Key.B);
+        yield return Opened<BuildingScreen>();
+        yield return Click(Window<BuildingScreen>().editBtn);
+        yield return Frames(3);
+        yield return AimAt(stands + Vector3.Up * 0.4f);
+        yield return PlaceIt();
+        yield return Frames(3);
+        Expect(!Placer.IsRelocating && found.IsAlive() && found.m_State != BuildingPart.StateType.PREVIEW,
+            "the host's foundation not to be picked up by the guest");
+        yield return Press(Key.Escape);
+        yield return Frames(2);
+        Expect(found.IsAlive() && found.m_State == BuildingPart.StateType.PLACED && found.Transform.Position == stands
+            && found.Transform.EulerAngles == turned, "the host's foundation to stand where it stood");
+
+        // A wall snaps to the host's edge nearest the guest, but shows red there and is not set down.
         yield return Grant(Materials.Plank, 30);
+        yield return Choose("wall");
+        Vector3[] edges = [new(0, 0.5f, -1.5f), new(0, 0.5f, 1.5f), new(-1.5f, 0.5f, 0), new(1.5f, 0.5f, 0)];
+        var edge = edges.Select(found.Transform.PointToWorld).MinBy(point => Vector3.Distance(point, Feet));
+        yield return AimAt(edge);
+        yield return Seconds(0.3f);
+        Expect(Placer.GetCurrentSocket?.Part == found, "the wall to snap to the host's foundation");
+        Expect(!Placer.CanPlacing(), "a wall on the host's foundation to be refused");
+        yield return Shot("refused on the host's edge");
+        yield return PlaceIt();
+        yield return Press(Key.Escape);
+        yield return Frames(2);
+        Expect(!Placed.Any(part => part.Identifier == "wall"), "no wall of the guest's on the host's foundation");
+        ExpectEqual(30, Backpack.CountOf(Materials.Plank));
         yield return Choose("foundation");
         // To the side of the host's foundation, too far to snap to it: the guest may not build onto it.
         var away = (found!.Transform.Position - Feet).Flat.Normalised;

@@ -28,6 +28,7 @@ public sealed class BuildTogether : CoopScenario
         yield return PlaceIt();
         yield return Press(Key.Escape);
         var mine = Placed.Single(part => part.Identifier == "foundation");
+        var stands = mine.Transform.Position;
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
@@ -56,7 +57,9 @@ public sealed class BuildTogether : CoopScenario
         var built = CoopBuildingSync.FindPlaced(theirs)!;
         ExpectEqual(guestId, BuildingOwnership.OwnerOf(built));
         Expect(!BuildingOwnership.IsMine(built), "the guest's part not to be the host's to change");
-        Expect(mine.IsAlive() && CoopBuildingSync.FindPlaced(mine.UniqueId) == mine, "the host's own part to stand as it was");
+        Expect(mine.IsAlive() && CoopBuildingSync.FindPlaced(mine.UniqueId) == mine && mine.Transform.Position == stands,
+            "the host's own part to stand as it was");
+        Expect(!Placed.Any(part => part.Identifier == "wall"), "no wall of the guest's on the host's foundation");
         yield return Shot("the-guests-foundation");
 
         // Beyond hearing, another part stands up in silence.

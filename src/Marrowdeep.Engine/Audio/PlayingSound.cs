@@ -16,11 +16,21 @@ internal sealed class PlayingSound(SoundSource source, Voice voice, float volume
     /// <summary>In the sound system's list of what plays; a sound is played anew only once it has left it.</summary>
     public bool IsListed { get; set; }
 
+    /// <summary>Nothing but the sound system holds a one-shot, so it goes back to the system's spares once it is over.</summary>
+    public bool IsOneShot => isOneShot;
+
     /// <summary>Plays another clip from the same source, from its beginning.</summary>
     public void Restart(SoundClip clip, float newVolume, bool oneShot)
     {
         (volume, isOneShot, _played) = (newVolume, oneShot, 0f);
         voice.Restart(clip);
+    }
+
+    /// <summary>A spare, released by the mixer, plays a clip for another source or at another point.</summary>
+    public void Restart(SoundSource newSource, SoundClip clip, float newVolume, bool oneShot, Vector3? newPoint)
+    {
+        (source, point) = (newSource, newPoint);
+        Restart(clip, newVolume, oneShot);
     }
 
     public bool IsOver => voice.IsStopped || (!voice.Loops && _played >= voice.Clip.Length);

@@ -50,8 +50,9 @@ public sealed class SoundSource : Behaviour
         Stop();
         if (Clip is null || !IsRunning) return;
 
+        // The spent sound is played again, or else handed back to the sound system: either way the source lets it go.
         _sound = Runtime.Current.Sound.Play(this, Clip, 1f, isOneShot: false, _spent);
-        if (_sound == _spent) _spent = null;
+        _spent = null;
     }
 
     /// <summary>Plays a clip over whatever else is sounding here.</summary>

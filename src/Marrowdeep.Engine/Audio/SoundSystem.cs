@@ -5,6 +5,11 @@ public sealed class SoundSystem
 {
     private readonly Mixer? _mixer;
     private readonly List<PlayingSound> _playing = [];
+
+    // Sounds that nobody holds any more, first waiting for the mixer to let their voices go and then ready to play
+    // anew: one-shots, and the old sound of a source that had to start another. A shot or a blast then allocates none.
+    private readonly List<PlayingSound> _retired = [];
+    private readonly Stack<PlayingSound> _spare = new();
     private readonly SoundSource _pointSettings = new() { Spatial = 1f };
 
     internal SoundSystem(Mixer? mixer) => _mixer = mixer;
@@ -25,17 +30,42 @@ public sealed class SoundSystem
             return Begin(spent);
         }
 
-        return Begin(new PlayingSound(source, new Voice(clip), volume, isOneShot, point: null));
+        // The source's old sound is still in the mixer's hands: it is given up, and this one takes its place.
+        if (spent is not null) _retired.Add(spent);
+        return Begin(Take(source, clip, volume, isOneShot, point: null));
     }
 
     internal void PlayAt(SoundClip clip, Vector3 point, float volume) =>
-        Begin(new PlayingSound(_pointSettings, new Voice(clip), volume, isOneShot: true, point));
+        Begin(Take(_pointSettings, clip, volume, isOneShot: true, point));
 
     internal void Update(float unscaledDelta)
     {
         var ears = Ears;
         foreach (var sound in _playing) sound.Advance(unscaledDelta, ears);
-        _playing.RemoveAll(static sound => !(sound.IsListed = !sound.IsOver));
+        int kept = 0;
+        for (int i = 0; i < _playing.Count; i++)
+        {
+            var sound = _playing[i];
+            if (sound.IsListed = !sound.IsOver) _playing[kept++] = sound;
+            else if (sound.IsOneShot) _retired.Add(sound);
+        }
+
+        _playing.RemoveRange(kept, _playing.Count - kept);
+        for (int i = _retired.Count - 1; i >= 0; i--)
+        {
+            if (_retired[i].IsListed || !_retired[i].Voice.IsReleased) continue;
+
+            _spare.Push(_retired[i]);
+            _retired.RemoveAt(i);
+        }
+    }
+
+    private PlayingSound Take(SoundSource source, SoundClip clip, float volume, bool isOneShot, Vector3? point)
+    {
+        if (!_spare.TryPop(out var sound)) return new PlayingSound(source, new Voice(clip), volume, isOneShot, point);
+
+        sound.Restart(source, clip, volume, isOneShot, point);
+        return sound;
     }
 
     private PlayingSound Begin(PlayingSound sound)

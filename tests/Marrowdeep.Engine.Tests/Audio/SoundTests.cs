@@ -113,6 +113,27 @@ public sealed class SoundTests : EngineTest
         Assert.True(source.IsPlaying);
     }
 
+    // Nobody holds a one-shot: once over and let go by the mixer, it plays for whoever sounds next, where that one is.
+    [Fact]
+    public void AFinishedOneShotPlaysAgainForAnotherSourceWithoutAllocating()
+    {
+        SoundSource.PlayAt(_level, new Vector3(5f, 0f, 0f));
+        var far = Mix(0.01f);
+        Assert.Equal(0.1f, far[^2], 0.01f);
+        Mix(1.1f);
+        Run(1.2f);
+
+        var gun = new SceneObject("gun").Add(new SoundSource());
+        RunFrames();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        gun.PlayOneShot(_quiet);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var near = Mix(0.01f);
+        Assert.Equal(0.25f, near[^2], 0.01f);
+        Assert.Equal(0.25f, near[^1], 0.01f);
+        Assert.InRange(allocated, 0, 64);
+    }
+
     private float[] Mix(float seconds)
     {
         float[] output = new float[(int)(seconds * SoundClip.SampleRate) * 2];

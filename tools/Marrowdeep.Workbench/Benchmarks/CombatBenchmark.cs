@@ -24,6 +24,8 @@ public sealed class CombatBenchmark : PlayedBenchmark
         var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
         yield return TravelTo(town);
         yield return SetNight();
+        // The crowd is the whole of the night: no wave or town zombie walks in to die mid-count.
+        yield return WithoutZombies();
         yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
         Player.Pet?.Harmless = true;
 
@@ -68,7 +70,7 @@ public sealed class CombatBenchmark : PlayedBenchmark
         for (var frame = 0; fired < Shots + 30 && frame < 40 * Shots; frame++)
         {
             var before = shooter.GetAmmo();
-            var allocated = Figures.AllocatedBytes(shooter.Shoot);
+            var allocated = Counted(shooter.Shoot);
             if (shooter.GetAmmo() < before)
             {
                 // The first magazine warms the pools.
@@ -86,7 +88,7 @@ public sealed class CombatBenchmark : PlayedBenchmark
         var nozzle = centre - way * 5 + Vector3.Up;
         for (var tick = 0; tick < FlameTicks + 20; tick++)
         {
-            var allocated = Figures.AllocatedBytes(() => FlameStream.Burn(flame, Player, nozzle, way));
+            var allocated = Counted(() => FlameStream.Burn(flame, Player, nozzle, way));
             if (tick >= 20) bytes += allocated;
             yield return Step.Frame;
         }
@@ -96,7 +98,7 @@ public sealed class CombatBenchmark : PlayedBenchmark
         for (var i = 0; i < Blasts; i++)
         {
             GrenadeBlast.Warm(launcher);
-            bytes += Figures.AllocatedBytes(() => GrenadeBlast.Explode(launcher, centre, here: true));
+            bytes += Counted(() => GrenadeBlast.Explode(launcher, centre, here: true));
             Mend(walls);
             yield return Frames(3);
         }
@@ -115,7 +117,7 @@ public sealed class CombatBenchmark : PlayedBenchmark
         for (var frame = 0; loosed < Bolts + Warming && frame < 200 * Bolts; frame++)
         {
             var before = crossbow.GetAmmo();
-            var allocated = Figures.AllocatedBytes(crossbow.Shoot);
+            var allocated = Counted(crossbow.Shoot);
             // The bolts at rest fill the pool up to their cap before any comes back: those warm it.
             if (crossbow.GetAmmo() < before && ++loosed > Warming) bytes += allocated;
             yield return Step.Frame;
@@ -170,6 +172,16 @@ public sealed class CombatBenchmark : PlayedBenchmark
         // What the fight adds to the median frame: the calls, and what they set going in the crowd, the effects and the base.
         Figures.Add("combat_ms_median", Figures.Percentile(fighting, 0.5) - Figures.Percentile(quiet, 0.5));
         Figures.Add("combat_ms_p99", Figures.Percentile(fighting, 0.99) - Figures.Percentile(quiet, 0.99));
+    }
+
+    /// <summary>
+    /// What one call allocates. The stage notes every sound it hears in a list that grows as it goes; that list is
+    /// emptied first, so that its growth is not counted as the game's.
+    /// </summary>
+    private long Counted(Action work)
+    {
+        Heard.Clear();
+        return Figures.AllocatedBytes(work);
     }
 
     /// <summary>Walls in rows beside the crowd, each a part of the player's base.</summary>

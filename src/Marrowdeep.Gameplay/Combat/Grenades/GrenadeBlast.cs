@@ -15,6 +15,9 @@ public static partial class GrenadeBlast
     private static readonly HashSet<IEnemy> Hurt = [];
     private static readonly Collider[] PartHits = new Collider[512];
     private static readonly Dictionary<BuildingPartDamage, float> Struck = [];
+
+    // Built once: a mask made inside the call allocates at every blast.
+    private static readonly LayerMask Reached = ~LayerMask.Of(Layers.Socket);
     private static readonly List<KeyValuePair<BuildingPartDamage, float>> StruckList = [];
 
     /// <summary>Whether the player has switched the game's sound off.</summary>
@@ -43,7 +46,7 @@ public static partial class GrenadeBlast
     {
         if (data.blastRadius <= 0) return;
 
-        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include);
+        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, Reached, Triggers.Include);
         HurtCreatures(data, at, count);
         HurtParts(data, at, count);
     }
@@ -73,7 +76,7 @@ public static partial class GrenadeBlast
     {
         if (data.blastRadius <= 0) return;
 
-        HurtParts(data, at, Overlaps.Sphere(at, data.blastRadius, PartHits, ~LayerMask.Of(Layers.Socket), Triggers.Include));
+        HurtParts(data, at, Overlaps.Sphere(at, data.blastRadius, PartHits, Reached, Triggers.Include));
     }
 
     // Reads and clears the search's colliders.

@@ -14,6 +14,9 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
 
     private static readonly Collider[] HitBuffer = new Collider[16];
 
+    // Built once: a mask made inside the call allocates at every blow.
+    private static readonly LayerMask Structures = ~LayerMask.Of(Layers.Overlooked);
+
     public int defaultDamage = 20;
     public float attackDistance = 3;
     public LayerMask enemyLayer;
@@ -88,7 +91,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
     private bool HitStructure(Vector3 sight)
     {
         var count = Casts.SphereAll(sight, StructureRadius, Transform.Forward, buildingHits, StructureReach,
-            ~LayerMask.Of(Layers.Overlooked), Triggers.Ignore);
+            Structures, Triggers.Ignore);
         IDamageableStructure? best = null;
         var least = float.PositiveInfinity;
         for (var i = 0; i < count; i++)

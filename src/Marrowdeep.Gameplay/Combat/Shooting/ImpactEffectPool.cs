@@ -24,6 +24,18 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
         _out.Enqueue((pool, effect, Time.Now + defaultLifetime));
     }
 
+    /// <summary>
+    /// Makes as many of an effect as a weapon firing every <paramref name="interval"/> seconds has out at once, so that
+    /// its first hits build nothing.
+    /// </summary>
+    public void Warm(SceneObject? template, float interval)
+    {
+        if (template is null) return;
+
+        var needed = (int)MathF.Ceiling(defaultLifetime / MathF.Max(interval, 0.05f)) + 1;
+        PoolOf(template).Fill(Math.Min(needed, maxSize));
+    }
+
     protected override void OnFrame()
     {
         while (_out.TryPeek(out var next) && Time.Now >= next.Back)

@@ -11,6 +11,7 @@ public sealed partial class WeaponShooter
 
     protected override void OnLateFrame()
     {
+        FinishReload();
         if (currentWeapon is not { } weapon || body is null) return;
 
         AimLauncher(weapon);

@@ -26,7 +26,9 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
     private PlayerBody? body;
     private UserInventoryService? inventory;
     private Roll? roll;
-    private Routine? reloadRoutine;
+    // When the reload under way puts the new magazine in; a check each frame rather than a routine, so that a reload
+    // allocates nothing.
+    private float reloadEndsAt = float.PositiveInfinity;
 
     /// <summary>A hitscan shot left the muzzle, with the point where it ended; others draw its tracer from it.</summary>
     public static event Action<Vector3>? LocalShot;
@@ -45,15 +47,18 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         if (currentWeapon is not null) roundsLeft[currentWeapon] = _currentAmmo;
         currentWeapon = weapon;
         _currentAmmo = weapon is null ? 0 : roundsLeft.GetValueOrDefault(weapon, weapon.magazineSize);
+        if (weapon is not null && ImpactEffectPool.Instance is { } impacts)
+        {
+            impacts.Warm(weapon.hitEffectPrefab, weapon.fireRate);
+            impacts.Warm(weapon.enemyHitEffectPrefab, weapon.fireRate);
+        }
     }
 
     public void CancelReload()
     {
-        var wasReloading = reloadRoutine is not null;
-        reloadRoutine?.Stop();
-        reloadRoutine = null;
-        if (!wasReloading) return;
+        if (!_isReloading) return;
 
+        reloadEndsAt = float.PositiveInfinity;
         _isReloading = false;
         _nextShootTime = 0;
         body?.IsReloading.Value = false;
@@ -87,7 +92,10 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         if (FittingMagazine(weapon) is null) return;
 
         if (weapon.reloadSound is not null) _audioService?.Play(weapon.reloadSound, Transform.Position);
-        reloadRoutine = StartRoutine(Reloading(weapon));
+        _isReloading = true;
+        body?.IsReloading.Value = true;
+        _nextShootTime = reloadEndsAt = Time.Now + weapon.reloadTime;
+        if (animator.IsAlive()) animator.SetTrigger(hashReload);
     }
 
     void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
@@ -111,28 +119,37 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         StopFlame();
     }
 
-    private IEnumerator<Wait> Reloading(WeaponData weapon)
+    /// <summary>The magazine goes in at the end of the reload, if the backpack still holds one.</summary>
+    private void FinishReload()
     {
-        _isReloading = true;
-        body?.IsReloading.Value = true;
-        _nextShootTime = Time.Now + weapon.reloadTime;
-        if (animator.IsAlive()) animator.SetTrigger(hashReload);
-        yield return Wait.Seconds(weapon.reloadTime);
+        if (!_isReloading || Time.Now < reloadEndsAt) return;
 
-        if (FittingMagazine(weapon) is { Item: { } magazine } slot)
+        if (currentWeapon is { } weapon && FittingMagazine(weapon) is { Item: { } magazine } slot)
         {
             _currentAmmo = weapon.magazineSize;
             slot.inventory.RemoveItem(magazine, 1, true);
         }
 
-        reloadRoutine = null;
+        reloadEndsAt = float.PositiveInfinity;
         _isReloading = false;
         body?.IsReloading.Value = false;
     }
 
     /// <summary>The first backpack cell with the weapon's own ammunition, or with a magazine of its size.</summary>
-    private InventorySlot? FittingMagazine(WeaponData weapon) => inventory?.backpack.GetFirstSlot(item => item?.Config is { } config
-        && (weapon.ammoItem is { } ammo ? config == ammo : config is MagazineItemConfig magazine && magazine.size == weapon.magazineType));
+    private InventorySlot? FittingMagazine(WeaponData weapon)
+    {
+        if (inventory is null) return null;
+
+        var slots = inventory.backpack.Slots;
+        for (var i = 0; i < slots.Count; i++)
+        {
+            if (slots[i].Item?.Config is not { } config) continue;
+            if (weapon.ammoItem is { } ammo ? config == ammo : config is MagazineItemConfig magazine && magazine.size == weapon.magazineType)
+                return slots[i];
+        }
+
+        return null;
+    }
 
     private WeaponEquipView? HeldView => body?.currentInHandView.Value as WeaponEquipView;
 

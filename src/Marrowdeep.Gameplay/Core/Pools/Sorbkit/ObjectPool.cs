@@ -54,6 +54,18 @@ public sealed class ObjectPool<T> : IDisposable where T : class
         return element;
     }
 
+    /// <summary>Makes objects ahead of need, until this many have been made or the pool is full.</summary>
+    public void Fill(int count)
+    {
+        while (CountAll < count && m_List.Count < m_MaxSize)
+        {
+            var element = m_CreateFunc();
+            CountAll++;
+            m_ActionOnRelease?.Invoke(element);
+            m_List.Add(element);
+        }
+    }
+
     public void Release(T element)
     {
         if (m_CollectionCheck && IsWaiting(element))

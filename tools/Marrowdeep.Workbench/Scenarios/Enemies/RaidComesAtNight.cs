@@ -51,9 +51,34 @@ public sealed class RaidComesAtNight : EnemyScenario
         yield return Seconds(1.5f);
         yield return Shot("the raid");
 
+        // Up close, a hit shakes the bar, and the trailing bar is left behind for a moment, then follows the health down.
+        var near = boss.Transform.Position + (Feet - boss.Transform.Position).Flat.Normalised * 7;
+        Player.TeleportTo(NavWorld.Current.TryFindNearest(near, 4, LocalNavMeshBuilder.DryAreas, out var ground) ? ground : near);
+        yield return Frames(2);
+        yield return LookTowards(boss.Transform.Position, pitch: -4);
+        yield return Seconds(0.3f);
+        yield return Shot("the boss's bar");
+        var bar = boss.healthView!;
+        var (frame, main, trail) = (bar.barContainer!, bar.mainBar!, bar.transparentBar!);
+        var rest = frame.LocalPosition;
         Heard.Clear();
         boss.Damage(boss.slamDamageThreshold);
-        yield return Seconds(0.6f);
+        var (shook, lagged) = (0f, false);
+        for (var watched = 0f; watched < 0.2f; watched += FrameLength)
+        {
+            yield return Step.Frame;
+            shook = MathF.Max(shook, Vector3.Distance(frame.LocalPosition, rest));
+            lagged |= trail.Fill > main.Fill + 0.02f;
+            if (watched is > 0.05f and < 0.07f) yield return Shot("the bar shakes");
+        }
+
+        Log.Info(FormattableString.Invariant($"[Scenario] the boss's bar shook {shook:0.0} units off its place."));
+        Expect(shook > 1, "the bar to shake at the hit");
+        Expect(lagged, "the trailing bar to stay above the health at first");
+        yield return Seconds(0.4f);
+        ExpectEqual(rest, frame.LocalPosition, "the bar's place once the shake is over");
+        ExpectNear(main.Fill, trail.Fill, 0.01f, "the trailing bar's fill once it has caught up");
+        ExpectNear(boss.HealthFraction, main.Fill, 0.01f, "the bar's fill");
         Expect(Heard.Any(name => name.StartsWith("ZombieSlam", StringComparison.Ordinal)), "the slam is heard");
         yield return Shot("the slam");
         Expect(boss.healthView.hpText.Text == $"{boss.CurrentHealth}/{boss.MaxHealth}");

@@ -127,16 +127,32 @@ public partial class ZombieHuman : EnemyBase
         return true;
     }
 
+    /// <summary>
+    /// The living building part in the way to the player at chest height, or nearer still at knee height one that the
+    /// dead cannot walk round: a chest or a barricade barring a gap lies under the line to a player standing on a floor
+    /// behind it, and would hold the zombie before it for good.
+    /// </summary>
     private BuildingPartDamage? FindStructureTowards(Vector3 targetPosition, float maxDistance)
     {
-        var from = Transform.Position + Vector3.Up;
-        var to = targetPosition + Vector3.Up;
+        var high = StructureInWay(Vector3.Up, targetPosition + Vector3.Up, maxDistance, out var highDistance);
+        var knee = Vector3.Up * WallSightHeight;
+        var low = StructureInWay(knee, targetPosition.Flat + new Vector3(0, Transform.Position.Y, 0) + knee, maxDistance, out var lowDistance);
+        if (low is null || low.Get<NavObstacle>() is not { Enabled: true }) return high;
+
+        return high is null || lowDistance < highDistance ? low : high;
+    }
+
+    private BuildingPartDamage? StructureInWay(Vector3 lift, Vector3 to, float maxDistance, out float distance)
+    {
+        distance = float.MaxValue;
+        var from = Transform.Position + lift;
         var length = Vector3.Distance(from, to);
         if (length < 0.01f) return null;
 
         if (!Casts.Ray(from, (to - from) / length, out var hit, MathF.Min(length, maxDistance), LayerMask.Default, Triggers.Ignore))
             return null;
 
+        distance = hit.Distance;
         return hit.Collider.GetInParents<BuildingPartDamage>() is { IsDead: false } part ? part : null;
     }
 

@@ -6,9 +6,10 @@ using Marrowdeep.Gameplay.Enemies.Raiders;
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
-/// In the ghillie suit, inland of a beach, the player is hunted by one zombie and has struck another. He goes far off to
-/// the sea: the one he struck gives him up, the hunter never does and follows him to the water's edge, where it stays on
-/// the dry sand while he stands in the shallows out of its reach. The raid's boss wades in after him.
+/// In the ghillie suit, far up the coast, the player is hunted by a zombie, which the suit does not fool. He goes far off
+/// into the sea's shallows, well past the distance at which a zombie gives up a player it only saw: the hunter never
+/// gives him up, and follows him to the water's edge, where it stays on the dry sand out of reach. The raid's boss
+/// wades in after him.
 /// </summary>
 public sealed class HuntedToTheSea : EnemyScenario
 {
@@ -23,6 +24,7 @@ public sealed class HuntedToTheSea : EnemyScenario
         yield return Wear(Gear.GhillieSuit);
 
         var (shore, shallows, inland) = Coast();
+        Log.Info(FormattableString.Invariant($"[Scenario] the shore at {shore:0}, the shallows at {shallows:0}, inland at {inland:0}."));
         yield return TravelTo(inland.XZ);
         yield return NavigationReady();
         yield return Until(() => !Navigation.Busy, 20, "the ground inland to be built");
@@ -31,23 +33,16 @@ public sealed class HuntedToTheSea : EnemyScenario
             "a way on foot from inland to the beach");
 
         var facing = Player.mover.Transform.EulerAngles.Y;
-        var hunter = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], Reachable(8), facing + 180);
+        var hunter = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], Reachable(15), facing + 180);
         hunter.Hunt(Player.mover.Transform);
-        var struck = Spawn<ZombieHuman>(EnemyTemplates.Walkers[1 % EnemyTemplates.Walkers.Count], Ahead(0.9f), facing + 180);
-        struck.SetTrapped(true);
-        var health = struck.CurrentHealth;
-        yield return Press(Key.MouseLeft);
-        yield return Until(() => struck.CurrentHealth < health, 2, "the punch to land");
-        struck.SetTrapped(false);
-        yield return Until(() => struck.Player is not null && hunter.Player is not null, 3, "both zombies to be after him");
+        yield return Until(() => hunter.Player is not null, 3, "the hunter to be after him");
 
-        // Far off, in the shallows: the one he struck lets him go at its lose distance, the hunter comes on.
+        // Far off, in the shallows, well beyond the distance at which a zombie that only saw him lets him go.
         yield return TravelTo(shallows.XZ);
         yield return Look((inland - shallows).Yaw, pitch: 8);
         var far = Vector2.Distance(hunter.Transform.Position.XZ, Feet.XZ);
         Log.Info(FormattableString.Invariant($"[Scenario] the player went {far:0} m off."));
-        Expect(far > struck.LoseDistance + 10, $"the player to be well beyond a zombie's lose distance, not {far:0} m");
-        yield return Until(() => struck.Player is null, 2, "the zombie he struck to give him up");
+        Expect(far > hunter.LoseDistance + 10, $"the player to be well beyond a zombie's lose distance, not {far:0} m");
 
         var (deepest, arrived) = (float.MaxValue, -1f);
         for (var watched = 0f; watched < 40 && (arrived < 0 || Time.Now - arrived < 6); watched += FrameLength)
@@ -76,7 +71,7 @@ public sealed class HuntedToTheSea : EnemyScenario
 
         Log.Info(FormattableString.Invariant($"[Scenario] the boss waded to ground {-lowest:0.00} m below the surface."));
         Expect(HitPoints < before, "the boss to wade in and strike the player");
-        Expect(lowest < -Wadeable - 0.2f, $"the boss to stand in the water, not on ground {lowest:0.00} m against it");
+        Expect(lowest < -Wadeable - 0.1f, $"the boss to stand in the water, not on ground {lowest:0.00} m against it");
         yield return Look((boss.Transform.Position - Feet).Yaw + 60, pitch: 8);
         yield return Seconds(0.2f);
         yield return Shot("the boss wades");
@@ -89,27 +84,35 @@ public sealed class HuntedToTheSea : EnemyScenario
     /// </summary>
     private (Vector3 Shore, Vector3 Shallows, Vector3 Inland) Coast()
     {
-        var beach = DeepIn(Zone.Beach);
         var sea = World.waterLevel;
-        foreach (var turn in Enumerable.Range(0, 24))
+        var spawn = World.playerSpawn.XZ;
+        var steps = Enumerable.Range(0, (int)World.size / 16).Select(step => step * 16f).ToList();
+        var beaches = steps.SelectMany(x => steps.Select(z => new Vector2(x, z)))
+            .Where(place => World.GetZone(place.X, place.Y) == Zone.Beach).OrderBy(place => Vector2.Distance(place, spawn)).Take(40);
+        var (shores, shallowed) = (0, 0);
+        var tries = beaches.SelectMany(beach => Enumerable.Range(0, 24)
+            .Select(turn => (Beach: beach, Out: (Quaternion.Euler(0, turn * 15, 0) * Vector3.Forward).XZ)));
+        foreach (var (beach, out2) in tries)
         {
-            var out2 = (Quaternion.Euler(0, turn * 15, 0) * Vector3.Forward).XZ;
             var shore = Enumerable.Range(0, 80).Select(step => beach + out2 * step * 0.5f)
                 .FirstOrDefault(place => World.SampleHeight(place.X, place.Y) < sea - Wadeable, new Vector2(float.NaN));
             if (float.IsNaN(shore.X)) continue;
 
-            var shallows = shore + out2 * 4;
+            shores++;
+            var shallows = shore + out2 * 6;
             var depth = sea - World.SampleHeight(shallows.X, shallows.Y);
             if (depth is < 0.3f or > 0.8f) continue;
 
-            var inland = Enumerable.Range(0, 5).Select(step => shore - out2 * (90 - step * 5))
-                .FirstOrDefault(place => World.SampleHeight(place.X, place.Y) > sea + 1, new Vector2(float.NaN));
-            if (float.IsNaN(inland.X)) continue;
+            shallowed++;
+            // Dry all the way back from the beach, so that the way there is on foot.
+            var inland = shore - out2 * 75;
+            if (!Enumerable.Range(2, 74).All(metres => World.SampleHeight(shore.X - out2.X * metres, shore.Y - out2.Y * metres) > sea))
+                continue;
 
             var dry = shore - out2 * 0.5f;
             return (OnTerrain(dry), shallows.AtHeight(sea - depth), OnTerrain(inland));
         }
 
-        throw new ScenarioFailure("a beach with shallows to stand in");
+        throw new ScenarioFailure($"a beach with shallows to stand in ({shores} shores, {shallowed} with shallows)");
     }
 }

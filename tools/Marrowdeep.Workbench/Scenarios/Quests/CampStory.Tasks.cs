@@ -136,7 +136,8 @@ public abstract partial class CampStory
         for (var tries = 0; Target != thing; tries++)
         {
             // One of the dead close by takes the aim: whoever called turns on it first.
-            if (ZombieWithin(InteractionsController.CombatPriorityRadius) is not null) yield break;
+            if (ZombieWithin(InteractionsController.CombatPriorityRadius) is not null
+                || HunterWithin(InteractionsController.CombatPriorityRadius + 1f) is not null) yield break;
 
             Expect(tries < 5 && thing.IsAlive(), $"{thing.Name} to be the target");
             yield return tries == 0 ? WalkTo(thing) : Hold(Key.S, 0.4f);

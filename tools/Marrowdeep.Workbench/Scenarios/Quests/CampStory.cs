@@ -222,7 +222,13 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 continue;
             }
 
-            yield return Step.Of(() => [PickUp(Nearest(CollectableObject.Active.Where(thing => thing.item == item))), Seconds(1f)]);
+            // Wolves keep to the snow and come for whoever gathers near it: what lies elsewhere is taken first.
+            yield return Step.Of(() =>
+            {
+                var lying = CollectableObject.Active.Where(thing => thing.item == item).ToList();
+                var safe = lying.FindAll(thing => !Island.Wolves.NearSnow(thing.Transform.Position));
+                return [PickUp(Nearest(safe.Count > 0 ? safe : lying)), Seconds(1f)];
+            });
         }
     }
 
@@ -333,7 +339,12 @@ public abstract partial class CampStory : SurviveTheFirstNights
         : [GatherFor(Recipes.For(tool)), Craft(tool)]);
 
     protected static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null || BossWithin(BossBerth) is not null
-        || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
+        || HunterWithin(8f) is not null || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
+
+    /// <summary>A beast that hunts the player, such as a wolf come off the snow: while it is close, nothing else can be taken.</summary>
+    protected static WildAnimal? HunterWithin(float metres) => WildAnimal.Alive
+        .Where(beast => beast.IsAlive() && !beast.IsDead && (beast.aggressive || beast.IsAggroed) && DistanceTo(beast.Transform.Position) < metres)
+        .MinBy(beast => DistanceTo(beast.Transform.Position));
 
     /// <summary>How near the raid's boss is let come: it is more than a first-days axe can fell, and is kept away from.</summary>
     protected const float BossBerth = 14f;
@@ -378,6 +389,12 @@ public abstract partial class CampStory : SurviveTheFirstNights
         {
             if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
             yield return Step.Of(() => Fight(zombie));
+        }
+
+        for (var tries = 0; HunterWithin(8f) is { } beast && !Player.health.IsDead && tries < 4; tries++)
+        {
+            if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
+            yield return Step.Of(() => Strike(beast));
         }
 
         if (Player.health.IsDead) yield return Step.Of(Recover);

@@ -18,8 +18,21 @@ public sealed class FollowTheTutorial : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        yield return StartNewGame(withTutorial: true);
-        yield return Until(() => Tutorial.IsOnboardingRunning, 15, "the tutorial to start");
+        // The tutorial waits out the loading time, frame by frame on the real clock, and starts as it ends.
+        var loadingFrom = Time.UnscaledNow;
+        LoadingScreen? loadingWindow = null;
+        yield return Until(() =>
+        {
+            loadingWindow ??= WindowManager.Instance?.GetOpenedWindow<LoadingScreen>();
+            return OnboardingManager.Instance is { IsOnboardingRunning: true };
+        }, 2 * StaticValues.loadingTime, "the tutorial to start");
+        var loading = Time.UnscaledNow - loadingFrom;
+        Log.Info($"The tutorial started {loading:0.000} s after the game did.");
+        ExpectNear(StaticValues.loadingTime, loading, 2 * FrameLength);
+        Expect(loadingWindow is not null && !IsOpen<LoadingScreen>(), "the loading window to close as the tutorial starts");
+        yield return Until(() => !loadingWindow.Owner.ActiveInTree, 2, "the loading window to fade out");
+        yield return Step.Of(Opened<CharacterCreationScreen>(), Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
+            TakeThePet(), Settled());
         yield return Step.Of(Frames(3), Shot("wake"));
 
         // The tutorial's own branches and stones lie on the ground, sunk a little into it.
@@ -31,13 +44,14 @@ public sealed class FollowTheTutorial : Scenario
             ExpectNear(Island.Terrain.HeightAt(lowest.Centre with { Y = lowest.Min.Y }) - 0.03f, lowest.Min.Y, 0.01f);
         }
 
-        // Each is in plain sight from the spawn once the player turns to it.
+        // All four are in one view from the spawn once the player turns from the fire.
+        var middle = pickUps.Aggregate(Vector3.Zero, (sum, thing) => sum + thing.Transform.Position) / pickUps.Count;
+        yield return Step.Of(LookTowards(middle, pitch: 15f), Frames(3));
         foreach (var thing in pickUps)
         {
-            yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 15f), Frames(3));
             var onScreen = Camera.Main!.WorldToScreen(thing.Transform.Position);
             Expect(onScreen is { Z: > 0f, X: > 0f, Y: > 0f } && onScreen.X < Camera.Main.PixelSize.X && onScreen.Y < Camera.Main.PixelSize.Y,
-                $"the {thing.Name} in sight from the spawn");
+                $"the {thing.Name} in the view from the spawn");
         }
 
         yield return Shot("pick-ups-from-the-spawn");

@@ -55,9 +55,10 @@ public static class StartArea
         Mark(camp[0], TutorialIds.Campfire);
         Mark(resources[1], TutorialIds.Tree);
 
-        // In the open south of the fire, where the player wakes facing them.
-        var gathered = Arrange(area.AddChild("Tutorial"), (TutorialProps.Branch, 4.5f, -2, 70),
-            (TutorialProps.Stone, 8, -5.5f, 20), (TutorialProps.Branch, -4, -7, 150), (TutorialProps.Stone, 1, -10, 0),
+        // In the open south of the fire, all in one view once the player turns from it. The last lies where the walk
+        // to the tree sets out from.
+        var gathered = Arrange(area.AddChild("Tutorial"), (TutorialProps.Branch, 3.6f, -5.6f, 70),
+            (TutorialProps.Stone, 5.5f, -8f, 20), (TutorialProps.Branch, -2.8f, -7.5f, 150), (TutorialProps.Stone, 1, -10, 0),
             (TutorialProps.Zone, 0, 0, 0));
         string[] marks = [TutorialIds.FirstBranch, TutorialIds.FirstStone, TutorialIds.SecondBranch, TutorialIds.SecondStone];
         for (var n = 0; n < marks.Length; n++) gathered[n].Require<ObjectCollectComponent>().id = marks[n];

@@ -149,6 +149,7 @@ public sealed partial class ProceduralWorldBootstrap
                 : each.Position.WithY(GroundAt(each.Position) + height);
         }
 
+        ClearGrassUnderPickUps();
         if (onboardingSpawn is not null)
         {
             var spawn = onboardingSpawn.Position;
@@ -169,19 +170,45 @@ public sealed partial class ProceduralWorldBootstrap
             middle != top && middle != bottom && bottom.IsWithin(middle);
     }
 
+    // A stranger looks for the first branches and stones from the spawn: no tuft of grass stands over them.
+    private void ClearGrassUnderPickUps()
+    {
+        const float margin = 0.25f;
+
+        if (Terrain.Map is not { } map) return;
+
+        var origin = Terrain.Transform.Position.XZ;
+        foreach (var thing in onboardingArea!.GetAllInChildren<CollectableObject>(includeInactive: true))
+        {
+            if (!TryGetMeshBounds(thing.Transform, out var box)) continue;
+
+            var at = box.Centre.XZ - origin;
+            if (at.X < 0f || at.Y < 0f || at.X > map.Size.X || at.Y > map.Size.Y) continue;
+
+            map.Clearings.Add(new Clearing(at, box.Extents.XZ + new Vector2(margin), Vector2.UnitX));
+        }
+    }
+
     // The terrain is asked, not the physics: a ray could land on a tutorial object that is itself ground.
     private float GroundAt(Vector3 point) => Terrain.HeightAt(point);
 
     /// <summary>The middle of the underside of the box round an object's visible meshes.</summary>
     private static bool TryGetMeshBottom(Transform root, out Vector3 bottom)
     {
-        var box = Bounds.Empty;
+        var found = TryGetMeshBounds(root, out var box);
+        bottom = box.Centre.WithY(box.Min.Y);
+        return found;
+    }
+
+    /// <summary>The box round an object's visible meshes.</summary>
+    private static bool TryGetMeshBounds(Transform root, out Bounds box)
+    {
+        box = Bounds.Empty;
         foreach (var renderer in root.GetAllInChildren<Renderer>())
         {
             if (renderer is (MeshRenderer or SkinRenderer) and { Enabled: true }) box = box.Including(renderer.Bounds);
         }
 
-        bottom = box.Centre.WithY(box.Min.Y);
         return !box.IsEmpty;
     }
 }

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Player.Climbing;
+
 namespace Marrowdeep.Workbench.Scenarios;
 
 // Getting about on foot, with nothing but the keys and the mouse.
@@ -37,7 +39,8 @@ public abstract partial class Scenario
         yield return KeyDown(Key.W);
         while (!hasArrived())
         {
-            Expect(Time.Now < deadline && !Player.health.IsDead, $"to get from {Feet:0.0} to {goal:0.0}");
+            Expect(Time.Now < deadline && !Player.health.IsDead,
+                $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"}");
             if (IsOpen<AdOfferScreen>())
             {
                 yield return Step.Of(KeyUp(Key.W), Settled(), Press(Key.Escape), Settled(), KeyDown(Key.W));
@@ -54,7 +57,10 @@ public abstract partial class Scenario
         yield return Step.Of(KeyUp(Key.Shift), KeyUp(Key.W), Step.Frame);
     }
 
-    private Step GetUnstuck() => Step.Of(
-        KeyUp(Key.Shift), KeyUp(Key.W), Hold(SharedRandom.Value < 0.5f ? Key.A : Key.D, 0.5f),
-        KeyDown(Key.W), Press(Key.Space), Seconds(0.4f));
+    private Step GetUnstuck() => Step.Of(() => Ability is ClimbAbility
+        ? [KeyUp(Key.Shift), KeyUp(Key.W), Press(Key.Space), Seconds(1f), LetGoOfTheLedge(), KeyDown(Key.W)]
+        : [KeyUp(Key.Shift), KeyUp(Key.W), Hold(SharedRandom.Value < 0.5f ? Key.A : Key.D, 0.5f), KeyDown(Key.W), Press(Key.Space), Seconds(0.4f)]);
+
+    // Caught on a ledge that cannot be climbed onto, such as a roof's eaves, the walker lets go and steps back.
+    protected Step LetGoOfTheLedge() => Step.Of(() => Ability is ClimbAbility ? [Press(Key.X), Seconds(0.6f), Hold(Key.S, 0.6f)] : []);
 }

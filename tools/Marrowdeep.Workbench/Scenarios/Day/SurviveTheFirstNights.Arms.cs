@@ -44,16 +44,29 @@ public partial class SurviveTheFirstNights
     /// </summary>
     protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
     {
+        HashSet<CollectableObject> outOfReach = [];
         while (!Backpack.HasItem(item, count))
         {
-            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item
+            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
                 && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f));
             List<Vector3> trail = [];
+            var closeSince = float.MaxValue;
+            bool Reached() => Target == find && find.SurfaceDistance(Feet) < 1.3f;
             yield return Walk(find.Transform.Position, () =>
             {
                 if (trail.Count == 0 || Vector3.Distance(trail[^1], Feet) > 1f) trail.Add(Feet);
-                return Target == find && find.SurfaceDistance(Feet) < 1.3f;
+                if (DistanceTo(find.Transform.Position) < 6f) closeSince = MathF.Min(closeSince, Time.Now);
+                return Reached() || Time.Now > closeSince + 12f;
             });
+
+            // What lies behind a wall with no way round it is left for another piece.
+            if (!Reached())
+            {
+                outOfReach.Add(find);
+                yield return LetGoOfTheLedge();
+                continue;
+            }
+
             yield return Step.Of(FendOff);
             yield return Step.Of(Seconds(0.2f), Use(find), Seconds(1f));
             foreach (var point in Enumerable.Reverse(trail))

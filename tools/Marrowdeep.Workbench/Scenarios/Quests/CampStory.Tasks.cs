@@ -290,7 +290,7 @@ public abstract partial class CampStory
         var junk = Backpack.Items.Where(item => !kept.Contains(item.Config)).MinBy(item => item.Count.Value)
             ?? throw new ScenarioFailure("a full bag of nothing but what is needed");
         Log.Info($"Throwing out {junk.Count.Value} {junk.configName} to make room.");
-        return [OpenBag(), Click(CellOf(Window<EquipmentScreen>().inventory, junk.Config!)), Click(Window<EquipmentScreen>().deleteBtn),
+        return [OpenBag(), Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, junk.Config!)), Click(Window<EquipmentScreen>().deleteBtn)]),
             Frames(2), Press(Key.Tab), Settled()];
     });
 

@@ -42,7 +42,7 @@ internal sealed class SceneRenderer
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _shade = gpu.Own(new GroundShade(gpu));
         _sky = new SkyPass(gpu);
-        _seen = new Gathering(_lights, _shadows, _shade);
+        _seen = new Gathering(_lights, _shadows, _shade, gpu.IsFrugal ? new CoarseModels() : null);
         _terrain = gpu.Own(new TerrainPass(gpu));
         _water = new WaterPass(gpu, _terrain.Copies);
         _outlines = new OutlinePass(gpu, _painter);
@@ -70,7 +70,7 @@ internal sealed class SceneRenderer
         Clear(target, view.Background ?? default);
         _gl.DepthRange(0.0, SkyPass.WorldDepth);
         DrawSolid(world, sight);
-        if (view.Background is null) _sky.Draw(world.Atmosphere, view.IsOrthographic ? null : sky?.Clouds);
+        if (view.Background is null) _sky.Draw(world.Atmosphere, view.IsOrthographic ? null : sky?.Clouds, view, time);
 
         _gl.DepthMask(false);
         _gl.Enable(EnableCap.Blend);

@@ -57,7 +57,7 @@ internal static class Facets
     }
 
     /// <summary>Halfway along the longest side, which the two halves of a quad share: they come out alike.</summary>
-    private static Colour ColourOf(Mesh mesh, int triangle)
+    internal static Colour ColourOf(Mesh mesh, int triangle)
     {
         var corners = mesh.Indices.AsSpan(triangle * 3, 3);
         var (longest, colour) = (-1f, Colour.Clear);

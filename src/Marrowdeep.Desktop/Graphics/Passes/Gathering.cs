@@ -1,3 +1,4 @@
+using Marrowdeep.Desktop.Graphics.Gpu;
 using Marrowdeep.Desktop.Graphics.Passes.Batching;
 using Marrowdeep.Desktop.Graphics.Passes.Ground;
 using Marrowdeep.Desktop.Graphics.Passes.Lighting;
@@ -5,7 +6,7 @@ using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
-internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade)
+internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade, CoarseModels? coarse)
 {
     public const float NoWater = -1e6f;
 
@@ -94,6 +95,11 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
+
+        if (kind.Treatment == Treatment.Distant && coarse?.For(mesh, distance) is { } coarseMesh)
+        {
+            kind = kind with { Mesh = coarseMesh };
+        }
 
         float clearance = ClearanceFor(renderer, isPlant, sight);
         Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);

@@ -1,0 +1,69 @@
+using Marrowdeep.Desktop.Graphics.Gpu;
+
+namespace Marrowdeep.Desktop.Tests.Graphics;
+
+public sealed class CoarseningTests
+{
+    private const int Cells = 20;
+    private static readonly Colour32 Red = (Colour32)new Colour(0.8f, 0.1f, 0.1f), White = (Colour32)Colour.White;
+
+    [Fact]
+    public void AFlatWallLosesMostFacetsAndKeepsItsSizeFacingAndTheColoursOnIt()
+    {
+        // A white floor with a red square on it, four cells by four.
+        var floor = Grid(height: (_, _) => 0f, colour: (x, z) => x is >= 8 and < 12 && z is >= 8 and < 12 ? Red : White);
+
+        var coarse = Coarsening.Of(floor, share: 0.1f, error: 0.2f)!;
+
+        Assert.InRange(coarse.TriangleCount, 2, floor.TriangleCount / 4);
+        Assert.Equal(floor.Bounds.Min, coarse.Bounds.Min);
+        Assert.Equal(floor.Bounds.Max, coarse.Bounds.Max);
+        Assert.All(Facets(coarse), facet => Assert.True(facet.Normal.Y > 0.999f));
+        Assert.Equal(Cells * Cells, Facets(coarse).Sum(facet => facet.Area), 2f);
+        Assert.Equal(16f, Facets(coarse).Where(facet => facet.Colour == Red).Sum(facet => facet.Area), 2f);
+    }
+
+    [Fact]
+    public void ARidgeStandsAsHighAsItDidAndTheFlatBesideItStaysFlat()
+    {
+        var ridge = Grid(height: (x, _) => x == Cells / 2 ? 1f : 0f, colour: (_, _) => White);
+
+        var coarse = Coarsening.Of(ridge, share: 0.1f, error: 0.05f)!;
+
+        Assert.True(coarse.TriangleCount < ridge.TriangleCount / 2);
+        Assert.Equal(1f, coarse.Bounds.Max.Y);
+        Assert.All(coarse.Positions, at => Assert.True(at.Y == 0f || Math.Abs(at.X - Cells / 2) < 1.01f, $"{at} is off the surface"));
+    }
+
+    [Fact]
+    public void AModelWithLittleToLoseIsLeftAsItIs() => Assert.Null(Coarsening.Of(Meshes.Cube, share: 0.25f, error: 0.05f));
+
+    /// <summary>A square of cells one metre across, two facets each, with three corners of their own.</summary>
+    private static Mesh Grid(Func<int, int, float> height, Func<int, int, Colour32> colour)
+    {
+        List<Vector3> positions = [];
+        List<Colour32> colours = [];
+        for (int z = 0; z < Cells; z++)
+        {
+            for (int x = 0; x < Cells; x++)
+            {
+                Vector3 Corner(int dx, int dz) => new(x + dx, height(x + dx, z + dz), z + dz);
+                foreach (var corner in new[] { Corner(0, 0), Corner(0, 1), Corner(1, 1), Corner(0, 0), Corner(1, 1), Corner(1, 0) })
+                {
+                    positions.Add(corner);
+                    colours.Add(colour(x, z));
+                }
+            }
+        }
+
+        return new Mesh([.. positions], [.. positions.Select(_ => Vector3.UnitY)], [.. colours], [.. Enumerable.Range(0, positions.Count)]);
+    }
+
+    private static IEnumerable<(Vector3 Normal, float Area, Colour32 Colour)> Facets(Mesh mesh) =>
+        mesh.Indices.Chunk(3).Select(corners =>
+        {
+            var (a, b, c) = (mesh.Positions[corners[0]], mesh.Positions[corners[1]], mesh.Positions[corners[2]]);
+            var cross = Vector3.Cross(b - a, c - a);
+            return (Vector3.Normalize(cross), cross.Length() / 2f, mesh.Colours[corners[0]]);
+        });
+}

@@ -68,6 +68,16 @@ public sealed class FightSideBySide : CoopScenario
         }, Stage.Options.Shots);
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
+        // The guest ends its play right after its last act, whose message may still wait here for a frame that a busy
+        // machine has not yet run: it has gone once it has left the room here, after all it sent, or long after it ended.
+        long ended = 0;
+        bool GuestGone()
+        {
+            if (!guest.HasExited) return false;
+            if (ended == 0) ended = System.Diagnostics.Stopwatch.GetTimestamp();
+            return Remotes().Count == 0 || System.Diagnostics.Stopwatch.GetElapsedTime(ended).TotalSeconds > 15;
+        }
+
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
         Expect(!guest.HasExited, $"the guest to arrive, but it ended: {Tail()}");
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
@@ -123,15 +133,26 @@ public sealed class FightSideBySide : CoopScenario
         yield return AwaitPeerByDay(() => trap.IsArmed, 30);
         Expect(trap.IsArmed && !trap.interactable, "the guest's hand to set the host's trap");
 
-        yield return AwaitPeerByDay(() => guest.HasExited || CoopGrenades.CopyCount > 0, 60);
-        Expect(CoopGrenades.CopyCount > 0, $"the guest's grenade to fly here: {Tail()}");
-        var flying = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false, RemoteKey: not 0 });
-        Expect(flying is not null, "a copy of the guest's grenade in flight here");
-        yield return AwaitPeerByDay(() => flying!.Landed || BlastWave.RecentCount > 0, 10);
-        yield return LookTowards(flying!.Transform.Position, pitch: 8);
-        yield return AwaitPeerByDay(() => guest.HasExited || BlastWave.RecentCount > 0, 15);
+        // Each copy runs its frames at its own pace, and a frame here that a busy machine draws out may take in the launch and
+        // the blast together, or the blast and the flare after it: what was seen is kept from frame to frame.
+        var (sawCopy, sawBlast) = (false, false);
+        GrenadeProjectile? Copy() => Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false, RemoteKey: not 0 });
+        bool Blasted() => sawBlast |= BlastWave.RecentCount > 0;
+        yield return AwaitPeerByDay(() => guest.HasExited || (sawCopy |= Copy() is not null) || Blasted(), 60);
+        Expect(sawCopy || sawBlast, $"the guest's grenade to fly here: {Tail()}");
+        if (Copy() is { } flying)
+        {
+            yield return AwaitPeerByDay(() => flying.Landed || !flying.Flying || Blasted(), 10);
+            yield return LookTowards(flying.Transform.Position, pitch: 8);
+        }
+        else
+        {
+            Log.Warning("[Scenario] the guest's grenade came and went here within one frame");
+        }
+
+        yield return AwaitPeerByDay(() => guest.HasExited || (Blasted() && Copy() is null), 15);
         yield return Seconds(0.15f);
-        Expect(BlastWave.RecentCount > 0 && CoopGrenades.CopyCount == 0, $"the guest's blast to show here and take the copy: {Tail()}");
+        Expect(sawBlast && Copy() is null, $"the guest's blast to show here and take the copy: {Tail()}");
         yield return Shot("host-sees-the-guests-grenade-burst");
 
         // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken; and
@@ -150,7 +171,10 @@ public sealed class FightSideBySide : CoopScenario
             var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
                 .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
             var flare = new Vector3(at[0], at[1], at[2]);
-            Expect(FlareLure.Find(flare, out var lit) && Vector3.Distance(lit, flare) < 1.5f, $"the guest's flare to burn here, at {flare:0.0}");
+            // The guest's word comes by its output, which may outrun what it sent here over the room.
+            bool BurnsHere() => FlareLure.Find(flare, out var lit) && Vector3.Distance(lit, flare) < 1.5f;
+            yield return AwaitPeerByDay(BurnsHere, 10);
+            Expect(BurnsHere(), $"the guest's flare to burn here, at {flare:0.0}");
 
             // Between the host and the flare, hunting the host: the flare wins.
             var drawn = Zombie(Feet + (flare - Feet).Flat * 0.5f);
@@ -161,9 +185,10 @@ public sealed class FightSideBySide : CoopScenario
             yield return LookTowards(flare, pitch: 12);
             yield return Shot("host-zombie-drawn-to-the-guests-flare");
 
-            yield return AwaitPeerByDay(() => guest.HasExited || burnt > 0 || FlameBurn.SelfBurning, 90);
+            yield return AwaitPeerByDay(() => GuestGone() || burnt > 0 || FlameBurn.SelfBurning, 90);
             Expect(burnt > 0 || FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
-            yield return LookTowards(remote.Transform.Position, pitch: 10);
+            // Toward the guest, unless it has already gone home.
+            if (remote.IsAlive()) yield return LookTowards(remote.Transform.Position, pitch: 10);
             yield return Shot("host-burning-in-the-guests-flame");
             yield return AwaitPeerByDay(() => burnt > 0, 5);
         }
@@ -303,6 +328,15 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return KeyUp(Key.W);
         yield return Loaded();
         yield return AimAt(host.Transform.Position + Vector3.Up * 1);
+        // Round the host to the next side when something of the camp lies in reach, which the button would pick up instead.
+        for (var turn = 1; turn <= 4 && Target is { } near; turn++)
+        {
+            Log.Info($"[Peer] stepping round {near.Name}");
+            var side = host.Transform.Position + (Quaternion.Euler(0, 50 * turn, 0) * (Feet - host.Transform.Position).Flat.Normalised * 4);
+            yield return WalkTo(side, within: 0.7f);
+            yield return Step.Of(KeyUp(Key.W), Frames(3), AimAt(host.Transform.Position + Vector3.Up * 1));
+        }
+
         yield return Until(() => Target is null, 3, "nothing to use in reach but the flame");
         yield return KeyDown(Key.MouseLeft);
         yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 8,

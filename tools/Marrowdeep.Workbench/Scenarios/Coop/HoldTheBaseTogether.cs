@@ -6,20 +6,22 @@ using Marrowdeep.Gameplay.Enemies;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host saws planks at a bench of its own, sets a foundation and a chest of them down by the start fire, puts nails in
-/// the chest and opens a room with a password to three friends, each a copy of the game with a folder of its own. The
-/// first friend takes the nails; night falls and its zombies come at the four, who strike and shoot at them; the second
-/// friend dies by the base, or farther out when the others have felled all that came near, and the third fetches what it
-/// dropped. At dawn the first goes home, finds its own world as it left it, and joins again. Nails, tape and rubber,
-/// which nothing else in the night makes or spends, are counted in every bag, the chest and every drop: none is lost or
-/// doubled.
+/// A host saws planks at a bench of its own, fetches scrap from the nearest town for nails and a crossbow made by hand,
+/// sets a foundation and a chest of the planks down by the start fire, puts nails in the chest and opens a room with a
+/// password to three friends, each a copy of the game with a folder of its own. The first friend takes the nails; the
+/// second comes with what it picked up in a town of its own world; night falls and its zombies come at the four, who
+/// strike and shoot at them; the second friend dies by the base, or farther out when the others have felled all that came
+/// near, and the third fetches what it dropped. At dawn the first goes home, finds its own world as it left it, and joins
+/// again. What a town gives and nothing else in the night makes or spends is counted in every bag, the chest and every
+/// drop: none is lost or doubled. Nothing is granted.
 /// </summary>
 public class HoldTheBaseTogether : BaseNight
 {
     public const string ChestSetting = "COOP_TEST_CHEST";
     private const string Password = "hold the base";
     private const int Friends = 3;
-    private const int Nails = 7;
+    /// <summary>One batch of the nails made of the town's scrap; the other goes into the crossbow and its bolts.</summary>
+    public const int Nails = 8;
 
     /// <summary>A foundation's and a chest's.</summary>
     private const int PlanksForTheBase = 10;
@@ -42,9 +44,9 @@ public class HoldTheBaseTogether : BaseNight
         yield return GatherFor(Recipes.For(Tools.StoneAxe));
         yield return Craft(Tools.StoneAxe);
         yield return SawPlanks(PlanksForTheBase);
+        yield return Step.Of(MakeNailsAndACrossbow);
         yield return WalkTo(start, within: 0.5f);
         yield return Step.Of(KeyUp(Key.W), Look(facing, pitch: 10), Seconds(0.5f));
-        yield return Grant(Materials.Nails, Nails);
         yield return SetClock(EarliestHeldHour);
         yield return Choose("foundation");
         yield return AimAt(site);
@@ -100,9 +102,8 @@ public class HoldTheBaseTogether : BaseNight
             Expect(!AnyGone(), $"the first friend to take the nails, but: {Tails(friends)}");
             yield return AwaitPeerByDay(() => ChestCount(chest, Materials.Nails) == 0, 20);
 
-            // Night, with the pistol in hand.
-            yield return Wear(Weapons.Pistol);
-            yield return Grant(Weapons.PistolMagazine, 3);
+            // Night, with the crossbow in hand.
+            yield return Step.Of(HoldTheCrossbow);
             yield return SetClock(secondsToNight: 3);
             yield return AwaitPeer(() => Clock.IsNight.Value, 30);
             yield return KeepWatch(() => AnyGone() || friends[1].Said(DiedLine), 180, "", failing: false);
@@ -146,6 +147,49 @@ public class HoldTheBaseTogether : BaseNight
         {
             foreach (var friend in friends) friend.Dispose();
         }
+    }
+
+    /// <summary>
+    /// Two batches of nails, of scrap picked up in the nearest town and stones, rope of fibre, and branches: the crossbow and
+    /// its bolts are made of them, and the nails left over go into the chest.
+    /// </summary>
+    private IEnumerable<Step> MakeNailsAndACrossbow()
+    {
+        var nails = Recipes.For(Materials.Nails);
+        var rope = Recipes.For(Materials.Rope);
+        var crossbow = Recipes.For(Weapons.Crossbow);
+        var bolts = Recipes.For(Weapons.Bolts);
+        int Of(CraftConfig recipe, InventoryItemConfig part) => recipe.Parts.Single(each => each.Item == part).Count;
+
+        const int Batches = 2, BoltBatches = 2;
+        var ropes = Of(crossbow, Materials.Rope);
+        Expect(Batches * nails.count - Of(crossbow, Materials.Nails) - BoltBatches * Of(bolts, Materials.Nails) == Nails,
+            "the nails to come out even");
+        yield return Gather(Materials.Stone, Batches * Of(nails, Materials.Stone));
+        yield return Gather(Materials.Fibre, ropes * Of(rope, Materials.Fibre));
+        yield return Gather(Materials.Branch, Of(crossbow, Materials.Branch) + BoltBatches * Of(bolts, Materials.Branch));
+        yield return Step.Of(GatherInTheTown(Materials.Scrap, Batches * Of(nails, Materials.Scrap)));
+        yield return Shot("scrap-in-the-town");
+        yield return WalkTo(World.playerSpawn, within: 6);
+        yield return Step.Of(FendOff);
+        for (var batch = 0; batch < Batches; batch++) yield return Craft(Materials.Nails);
+        for (var made = 0; made < ropes; made++) yield return Craft(Materials.Rope);
+        yield return Craft(Weapons.Crossbow);
+        for (var batch = 0; batch < BoltBatches; batch++) yield return Craft(Weapons.Bolts);
+        ExpectEqual(Nails, Backpack.CountOf(Materials.Nails));
+    }
+
+    /// <summary>A weapon made goes to a free hand; else it is taken from the bag.</summary>
+    private IEnumerable<Step> HoldTheCrossbow()
+    {
+        if (Player.currentInHand.Value != Weapons.Crossbow)
+        {
+            yield return OpenBag();
+            yield return Step.Of(() => [Click(CellOf(Bag.inventory, Weapons.Crossbow)), Click(Bag.equipBtn), Frames(2)]);
+            yield return Step.Of(Press(Key.Tab), Settled());
+        }
+
+        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 3, "the crossbow in hand");
     }
 
     public const string TookLine = "[Peer] took the nails";
@@ -193,7 +237,7 @@ public sealed class HoldTheBaseAllNight : HoldTheBaseTogether
 
 /// <summary>
 /// One of the three of <see cref="HoldTheBaseTogether"/>. The first takes the nails from the host's chest and at dawn
-/// goes home and joins again; the second carries tape and rubber and dies at the base; the third fetches its drop.
+/// goes home and joins again; the second brings what a town of its own world gave and dies at the base; the third fetches its drop.
 /// </summary>
 [Peer]
 public sealed class HoldTheBaseAsAFriend : BaseNight
@@ -204,11 +248,8 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var chestId = Given(HoldTheBaseTogether.ChestSetting);
         yield return StartNewGame();
 
-        // Death leaves half of the cells, empty ones counted: with every cell full, something is left.
-        for (var stack = 0; index == 2 && Backpack.GetFirstEmptySlot() is not null; stack++)
-        {
-            Belongings.TryAddToBackPack([(stack % 2 == 0 ? Materials.DuctTape : Materials.Rubber).ToModel(20)]);
-        }
+        // The second brings what it picks up in a town of its own world, and an axe made by hand for the town's dead.
+        if (index == 2) yield return Step.Of(ScavengeTheTown);
 
         var home = Feet;
         var ownDay = Clock.DaysCount.Value;
@@ -228,7 +269,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             yield return Shot("friend-1-opens-the-chest");
             yield return Click(Window<BoxScreen>().takeAll);
             yield return CloseWindow<BoxScreen>();
-            Expect(Backpack.CountOf(Materials.Nails) == 7, $"the host's seven nails, not {Backpack.CountOf(Materials.Nails)}");
+            Expect(Backpack.CountOf(Materials.Nails) == HoldTheBaseTogether.Nails, $"the host's {HoldTheBaseTogether.Nails} nails, not {Backpack.CountOf(Materials.Nails)}");
             Log.Info(HoldTheBaseTogether.TookLine);
         }
 
@@ -256,6 +297,34 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return AfterReload();
         Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
     }
+
+    /// <summary>
+    /// Death leaves a random half of the cells, empty ones counted: a stone axe and a few kinds of what the nearest town
+    /// holds, each in a cell of its own, leave something nearly always.
+    /// </summary>
+    private IEnumerable<Step> ScavengeTheTown()
+    {
+        yield return GatherFor(Recipes.For(Tools.StoneAxe));
+        yield return Craft(Tools.StoneAxe);
+        var kinds = Census.Kinds.Where(kind => kind != Materials.Nails).ToList();
+        var found = 0;
+        for (; found < TownFinds; found++)
+        {
+            var lying = CollectableObject.Active.Where(thing => kinds.Contains(thing.item!) && !Backpack.HasItem(thing.item!)
+                    && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f)
+                .MinBy(thing => DistanceTo(thing.Transform.Position));
+            if (lying is null) break;
+
+            yield return Step.Of(GatherInTheTown(lying.item!, 1));
+        }
+
+        Expect(found >= 3, $"a few kinds of things in the town, not {found}");
+        yield return Shot("friend-2-scavenged");
+        yield return WalkTo(World.playerSpawn, within: 6);
+        yield return Step.Of(FendOff);
+    }
+
+    private const int TownFinds = 5;
 
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);
@@ -470,10 +539,6 @@ public abstract class BaseNight : CoopScenario
         return Step.Of(Step.Do(() => started = System.Diagnostics.Stopwatch.GetTimestamp()),
             AwaitPeer(() => System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds >= seconds, seconds + 5));
     }
-
-    private static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
-        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
-        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
 }
 
 /// <summary>
@@ -484,7 +549,9 @@ internal static class Census
 {
     private const string Said = "[Peer] census ";
 
-    private static readonly InventoryItemConfig[] Kinds = [Materials.Nails, Materials.DuctTape, Materials.Rubber];
+    /// <summary>What the towns give and the base neither makes nor holds lying about: no branch, stone or food.</summary>
+    public static readonly InventoryItemConfig[] Kinds =
+        [Materials.Nails, Materials.DuctTape, Materials.Rubber, Materials.Scrap, Materials.Cloth, Materials.Rope, Materials.Leather];
 
     public static InventoryInstance[] Carried
     {

@@ -38,63 +38,6 @@ public partial class SurviveTheFirstNights
         yield return Shot("crossbow");
     }
 
-    /// <summary>
-    /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
-    /// are a maze to someone who has never been in them.
-    /// </summary>
-    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
-    {
-        HashSet<CollectableObject> outOfReach = [];
-        while (!Backpack.HasItem(item, count))
-        {
-            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
-                && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f));
-            List<Vector3> trail = [];
-            var closeSince = float.MaxValue;
-            bool Reached() => Target == find && find.SurfaceDistance(Feet) < 1.3f;
-            yield return Walk(find.Transform.Position, () =>
-            {
-                if (trail.Count == 0 || Vector3.Distance(trail[^1], Feet) > 1f) trail.Add(Feet);
-                if (DistanceTo(find.Transform.Position) < 6f) closeSince = MathF.Min(closeSince, Time.Now);
-                return Reached() || Time.Now > closeSince + 12f;
-            });
-
-            // What lies behind a wall with no way round it is left for another piece.
-            if (!Reached())
-            {
-                outOfReach.Add(find);
-                yield return LetGoOfTheLedge();
-                continue;
-            }
-
-            yield return Step.Of(FendOff);
-            yield return Step.Of(Seconds(0.2f), Use(find), Seconds(1f));
-            foreach (var point in Enumerable.Reverse(trail))
-            {
-                if (!IsIndoors) break;
-                yield return WalkStraight(point, () => DistanceTo(point) < 0.5f);
-            }
-        }
-    }
-
-    /// <summary>Strikes at whatever of the dead has come within reach, until none is.</summary>
-    protected IEnumerable<Step> FendOff()
-    {
-        for (var deadline = Time.Now + 60; ZombieWithin(Reach + 1.5f) is { } zombie;)
-        {
-            Expect(Time.Now < deadline && !Player.health.IsDead, "to fend off the dead");
-            yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
-        }
-    }
-
-    private bool IsIndoors => World.placements.Any(placement => placement.kind == PlacementKind.Building && Covers(placement, Feet));
-
-    private static bool Covers(in Placement placement, Vector3 place)
-    {
-        var local = Quaternion.Euler(0, -placement.yaw, 0) * (place - placement.position);
-        return MathF.Abs(local.X) < placement.obstacleHalfSize.X + 1f && MathF.Abs(local.Z) < placement.obstacleHalfSize.Y + 1f;
-    }
-
     /// <summary>Eats and drinks what was picked up on the way, for a full bag takes nothing that is made, and binds the wounds.</summary>
     protected IEnumerable<Step> MakeRoom()
     {

@@ -1,7 +1,6 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Content.Quests;
-using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
@@ -48,10 +47,6 @@ public partial class SurviveTheFirstNights : Scenario
                 ?? Nearest(foundations);
         }
     }
-
-    protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
-        .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
-        .MinBy(zombie => DistanceTo(zombie.Transform.Position));
 
     protected override IEnumerable<Step> Play()
     {

@@ -50,6 +50,9 @@ public sealed class CreatureVoice : Behaviour, IClipEventListener
     {
         if (takes.Length == 0 || ServiceLocator.Resolve<AudioService>() is not { } audio) return;
 
-        audio.Play(takes[SharedRandom.Range(0, takes.Length)], Transform.Position, new AudioConfigOverride(volume: volume));
+        // At the sound's own volume no copy of its settings is made for the one play.
+        var take = takes[SharedRandom.Range(0, takes.Length)];
+        if (volume == 1f) audio.Play(take, Transform.Position);
+        else audio.Play(take, Transform.Position, new AudioConfigOverride(volume: volume));
     }
 }

@@ -5,6 +5,10 @@ public sealed partial class WildAnimal
 {
     private const float MovingSpeed = 0.15f;
     private const float SlowestClip = 0.6f;
+
+    // A walk or run of its own is slowed as far as the animal is: held at the walk-clip mode's least pace, its legs would
+    // outrun the ground for the moment it sets off or pulls up.
+    private const float SlowestPace = 0.15f;
     private const float FastestClip = 3f;
     private const float LungeSeconds = 0.35f;
 
@@ -47,8 +51,8 @@ public sealed partial class WildAnimal
             return;
         }
 
-        animator.Speed = playing == walkState && speed > MovingSpeed ? Scalar.Clamp(speed / walkSpeed, SlowestClip, FastestClip)
-            : playing == runState && speed > MovingSpeed ? Scalar.Clamp(speed / runSpeed, SlowestClip, FastestClip)
+        animator.Speed = playing == walkState && speed > MovingSpeed ? Scalar.Clamp(speed / walkSpeed, SlowestPace, FastestClip)
+            : playing == runState && speed > MovingSpeed ? Scalar.Clamp(speed / runSpeed, SlowestPace, FastestClip)
             : 1f;
     }
 

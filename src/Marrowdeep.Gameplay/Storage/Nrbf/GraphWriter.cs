@@ -44,12 +44,41 @@ internal sealed class GraphWriter(BinaryWriter output)
     /// <summary>The bytes that every stream begins with.</summary>
     public static ReadOnlySpan<byte> HeaderStart => [(byte)Record.SerializedStreamHeader, RootId, 0, 0, 0];
 
+    private const int KeptCapacity = 64 * 1024;
+
+    // For the process: one writer a thread, kept with its buffer, since saving a number or two every few seconds would
+    // otherwise cost a new stream, writer and tables each time. A buffer grown by a picture is let go.
+    [ThreadStatic] private static (MemoryStream Stream, GraphWriter Writer)? kept;
+
     public static byte[] Write(object root)
     {
-        using var stream = new MemoryStream();
-        using var output = new BinaryWriter(stream);
-        new GraphWriter(output).WriteStream(root);
-        return stream.ToArray();
+        var (stream, writer) = kept ?? MakeWriter();
+        kept = null;
+        try
+        {
+            writer.WriteStream(root);
+            return stream.ToArray();
+        }
+        finally
+        {
+            writer.Forget();
+            stream.SetLength(0);
+            if (stream.Capacity <= KeptCapacity) kept = (stream, writer);
+        }
+    }
+
+    private static (MemoryStream, GraphWriter) MakeWriter()
+    {
+        var stream = new MemoryStream();
+        return (stream, new GraphWriter(new BinaryWriter(stream)));
+    }
+
+    private void Forget()
+    {
+        ids.Clear();
+        describedBy.Clear();
+        unwritten.Clear();
+        lastId = libraryId = 0;
     }
 
     private static (string Name, Type Type, object? Value)[] MembersOf(object value)

@@ -21,6 +21,10 @@ public abstract partial class EnemyBase
     private float nextRejoinTime;
     private const float LureMoveSqr = 9, LureSpotHold = 0.3f, LureSnap = 6, LureRunSqr = 64;
     private const float LureSpotMin = 2, LureSpotMax = 4.5f;
+    private const float ObstacleClearance = 0.15f;
+
+    // The top of the obstacle last found ahead, which a hop over it clears.
+    private float obstacleTop = float.MinValue;
 
     /// <summary>
     /// An agent set down just off the walkable ground, in the lee of a wall or a tent, would stand there for good: once a
@@ -116,6 +120,7 @@ public abstract partial class EnemyBase
 
         var reach = bounds.Size.Z + obstacleCheckDistance;
         var probe = new Vector3(Transform.Position.X + forward.X * reach, top, Transform.Position.Z + forward.Z * reach);
+        obstacleTop = top;
         return NavWorld.Current.TryFindNearest(probe, obstacleCheckDistance + 1, NavAreas.AllMask, out landingPoint);
     }
 
@@ -131,7 +136,10 @@ public abstract partial class EnemyBase
             navAgent.Enabled = false;
         }
 
-        var height = MathF.Max(landingPoint.Y - Transform.Position.Y + 0.2f, 0.3f);
+        // The arc rises from the line between the feet and the landing: at its top it clears the obstacle too.
+        var start = Transform.Position.Y;
+        var clearance = obstacleTop + ObstacleClearance - (start + landingPoint.Y) / 2;
+        var height = MathF.Max(MathF.Max(landingPoint.Y - start + 0.2f, 0.3f), clearance);
         jumpTween = Transform.Jump(landingPoint, height, obstacleJumpDuration).WithEase(Ease.OutSine)
             .OnComplete(() => EndJump(landingPoint));
     }

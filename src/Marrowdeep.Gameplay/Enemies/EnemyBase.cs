@@ -158,6 +158,8 @@ public abstract partial class EnemyBase : InteractableObject, IEnemy, ITickable,
 
     public bool IsAttacking => isAttack;
 
+    public bool IsJumpingObstacle => isJumpingObstacle;
+
     public Transform? Player => player;
 
     public float SightDistance => sightDistance;

@@ -108,6 +108,36 @@ public sealed class EnemyBaseTests : EngineTest
         Assert.False(zombie.TickLure(FrameLength));
     }
 
+    [Fact]
+    public void ASwingWhoseEndNeverComesIsGivenUpAfterThreeSecondsAndTheZombieSwingsAgain()
+    {
+        var mesh = new NavMesh(NavAgentType.Default);
+        NavWorld.Current.Add(mesh);
+        var field = new Rect(0, 0, 20, 20);
+        mesh.Build(new NavBuildInput { Region = field, Grounds = [new NavGround(field, _ => 0f)], Boxes = [] });
+        var body = new SceneObject("Zombie");
+        body.Transform.Position = new Vector3(5, 0, 5);
+        body.Add<NavAgent>();
+        // No clip ever ends its swing: the body has no animator at all.
+        var zombie = body.Add(new Swinger { zombieType = ZombieType.Idler });
+        var prey = new SceneObject("Prey").Transform;
+        prey.Position = new Vector3(5, 0, 6);
+        RunFrames();
+        zombie.Hunt(prey);
+
+        Assert.True(zombie.IsAttacking);
+        var first = zombie.SwungAt;
+        Run(EnemyBase.MaxAttackLockDuration - 0.1f);
+        Assert.Equal(first, zombie.SwungAt);
+        Run(0.2f);
+        Assert.True(zombie.IsAttacking && zombie.SwungAt > first, "The zombie stood locked in a swing that never ended.");
+    }
+
+    private sealed class Swinger : ZombieHuman
+    {
+        public float SwungAt => lastAttackTime;
+    }
+
     private static ZombieHuman Zombie(int health = 100) =>
         new SceneObject("Zombie").Add(new ZombieHuman { maxHealth = health, currentHealth = health });
 }

@@ -1,11 +1,15 @@
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
+using Marrowdeep.Gameplay.Enemies.Humans;
 
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
-/// A crawler met face to face only strikes. Another creeps up from behind and leaps onto the back, and a third finds the
-/// back taken; the player, slowed and bitten, taps the button that took the attack button's place five times and flings
-/// the rider off, and it gets up stunned.
+/// A crawler met face to face only strikes. Another creeps up from behind and leaps onto the back while the player fires
+/// at a zombie ahead: his shots pass the rider and hit the zombie. A third crawler finds the back taken; the player,
+/// slowed and bitten, taps the button that took the attack button's place five times and flings the rider off, and it
+/// gets up stunned.
 /// </summary>
 public sealed class CrawlerRidesAndIsThrown : EnemyScenario
 {
@@ -28,15 +32,30 @@ public sealed class CrawlerRidesAndIsThrown : EnemyScenario
         yield return Seconds(0.5f);
         Player.health.SetHealth(Player.health.MaxHP);
 
+        // He fires at a zombie held before him as the crawler creeps up behind, and holds the trigger as it mounts.
+        yield return Wear(Weapons.Pistol);
+        yield return Grant(Weapons.PistolMagazine, 2);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
+        var target = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], Feet + forward * 6, forward.Yaw + 180);
+        target.SetTrapped(true);
+        yield return LookTowards(target.Transform.Position + Vector3.Up * 1.2f, pitch: 8);
         var crawler = Spawn<ZombieCrawler>(ZombieCrawler.ResourcePath, Feet - forward * 7, forward.Yaw);
         yield return Seconds(0.5f);
         yield return Shot("creeping");
 
-        yield return Until(() => crawler.OnBack, 10, "the leap");
+        yield return Until(() => DistanceTo(crawler.Transform.Position) < 2.2f || crawler.OnBack, 10, "the crawler at his back");
+        yield return KeyDown(Key.MouseLeft);
+        yield return Until(() => crawler.OnBack, 3, "the leap");
         var start = HitPoints;
         yield return Until(() => crawler.GrabState == ZombieCrawler.Grab.Ride, 1, "the ride");
+        var (riderHealth, targetHealth) = (crawler.CurrentHealth, target.CurrentHealth);
         yield return Seconds(1.2f);
         yield return Shot("riding");
+        yield return KeyUp(Key.MouseLeft);
+        Log.Info($"[Scenario] shots fired through the rider took the zombie ahead from {targetHealth} to {target.CurrentHealth}.");
+        Expect(target.CurrentHealth < targetHealth, "the shots fired while ridden to hit the zombie ahead");
+        ExpectEqual(riderHealth, crawler.CurrentHealth, "the rider's health under the player's own fire");
+        target.Owner.Destroy();
         yield return Look(forward.Yaw + 110, pitch: 5);
         yield return Seconds(0.4f);
         yield return Shot("riding, from the side");

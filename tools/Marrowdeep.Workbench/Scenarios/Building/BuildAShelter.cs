@@ -3,8 +3,8 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
-/// By keys and mouse: a foundation set down at its cost, a wall snapped to its edge, a second wall refused there, a
-/// turned doorway beside it; and after a restart every part is back where it stood.
+/// By keys and mouse: a foundation set down at its cost, a wall snapped to its edge when aimed within 20° of it, a
+/// second wall refused there, a turned doorway beside it; and after a restart every part is back where it stood.
 /// </summary>
 public sealed class BuildAShelter : BuildingScenario
 {
@@ -31,6 +31,17 @@ public sealed class BuildAShelter : BuildingScenario
 
         yield return Choose("wall");
         var edge = foundation.Transform.PointToWorld(new Vector3(0, 0.5f, -1.5f));
+
+        // The aim snaps the wall to the edge within 20° of it, and not beyond; turned outwards, away from the deck's
+        // other sockets.
+        foreach (var (off, snaps) in new[] { (-15f, true), (-26f, false) })
+        {
+            var head = Player.cameraTarget.Position;
+            yield return AimAt(head + (Quaternion.Euler(0, off, 0) * (edge - head)));
+            var onEdge = Placer.GetCurrentSocket?.Transform.Position is { } at && Vector3.Distance(at, edge) < 0.1f;
+            Expect(onEdge == snaps, $"a wall aimed {off}° off the edge {(snaps ? "" : "not ")}to snap to it");
+        }
+
         yield return AimAt(edge);
         Expect(Placer.GetCurrentSocket is not null, "the wall to snap to the foundation's edge");
         yield return Shot("wall snapped");

@@ -5,8 +5,9 @@ using Marrowdeep.Gameplay.Building.Traps;
 namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
-/// A workbench, a furnace and a campfire built from logs, stones and ore alone, each used at once, and spikes armed as a
-/// trap; the fire takes a log and burns, and a chest built and filled keeps what it holds after a restart and drops
+/// A workbench, a furnace and a campfire built from logs, stones and ore alone, and spikes armed as a trap; the benches
+/// are given stones, and ore and coal, and have turned them into bricks and ingots when the game starts again ten
+/// minutes later; the fire takes a log and burns, and a chest built and filled keeps what it holds after a restart and drops
 /// nothing as the game quits and starts. Moved, it spills what it holds where it stood, once, and after another
 /// restart the chest stands where it was set down and every item is still there, none of them twice. Torn down, it
 /// leaves its contents on the ground, once.
@@ -51,9 +52,15 @@ public sealed class FurnishTheBase : BuildingScenario
         var bench = Placed.Single(part => part.Identifier == "workbench").Require<BanchView>();
         yield return Seconds(BanchView.InitDelay + 0.2f);
         Expect(!string.IsNullOrEmpty(bench.id) && bench.id == bench.Require<BuildingPart>().UniqueId, "the bench to take its part's id");
+        // Each bench is given its work: stones to turn into bricks, ore and coal to smelt into ingots.
+        yield return Grant(Materials.Stone, 1);
+        yield return Grant(Materials.IronOre, 4);
+        yield return Grant(Materials.Coal, 2);
         yield return Approach(bench);
         yield return Use(bench);
         yield return Opened<BakeScreen>();
+        yield return Load(Materials.Stone, Window<BakeScreen>().materialBtn);
+        yield return Seconds(1);
         yield return Shot("workbench");
         yield return CloseWindow<BakeScreen>();
 
@@ -61,8 +68,12 @@ public sealed class FurnishTheBase : BuildingScenario
         yield return Approach(furnace);
         yield return Use(furnace);
         yield return Opened<BakeScreen>();
+        yield return Load(Materials.Coal, Window<BakeScreen>().fuelBtn);
+        yield return Load(Materials.IronOre, Window<BakeScreen>().materialBtn);
+        yield return Seconds(1);
         yield return Shot("furnace");
         yield return CloseWindow<BakeScreen>();
+        ExpectEqual((4, 4), (bench.Process!.material.CountOf(Materials.Stone), furnace.Process!.material.CountOf(Materials.IronOre)));
 
         var fire = Placed.Single(part => part.Identifier == "campfire").Require<BuildableCampfire>();
         Expect(fire.Model is not null && fire.particle?.Active == false, "a new campfire to be dark");
@@ -81,8 +92,11 @@ public sealed class FurnishTheBase : BuildingScenario
         chest.InitInventory();
         chest.inventory!.AddItem(Materials.Nails, 7);
         Remember("chest", chest.id);
-        yield return Restart(Return);
+        yield return Restart(Return, after: TimeSpan.FromMinutes(10));
     }
+
+    private Step Load(InventoryItemConfig item, UiButton button) =>
+        Step.Of(Click(CellOf(Window<BakeScreen>().inventoryPanel, item)), Click(button), Frames(2));
 
     private IEnumerable<Step> Return()
     {
@@ -93,6 +107,17 @@ public sealed class FurnishTheBase : BuildingScenario
         chest.InitInventory();
         ExpectEqual(7, chest.inventory!.CountOf(Materials.Nails));
         Expect(Placed.Any(part => part.Identifier == "campfire"), "the campfire to be back");
+
+        // The benches worked on while the game was closed, as benches built from the menu keep their work under their part.
+        var bench = Placed.Single(part => part.Identifier == "workbench").Require<BanchView>();
+        var furnace = Placed.Single(part => part.Identifier == "furnace").Require<BanchView>();
+        yield return Seconds(BanchView.InitDelay + 0.2f);
+        yield return Step.Of(Approach(bench), Use(bench), Opened<BakeScreen>(), Frames(2));
+        ExpectEqual((2, 0), (bench.Process!.result.CountOf(Materials.Bricks), bench.Process.material.CountOf(Materials.Stone)));
+        yield return CloseWindow<BakeScreen>();
+        yield return Step.Of(Approach(furnace), Use(furnace), Opened<BakeScreen>(), Frames(2));
+        ExpectEqual((2, 0), (furnace.Process!.result.CountOf(Materials.IronIngot), furnace.Process.material.CountOf(Materials.IronOre)));
+        yield return CloseWindow<BakeScreen>();
         Expect(!Drops.Drops.Any(drop => drop.InitInventory()?.CountOf(Materials.Nails) > 0), "quitting and starting again to drop nothing");
 
         // Picked up to be moved, the chest spills what it holds where it stood, and is set down empty a few steps on.

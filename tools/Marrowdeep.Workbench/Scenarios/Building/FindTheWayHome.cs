@@ -4,7 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// The first foundation set down is home: a marker in the home's colour points at it, and when it is torn down the
-/// marker moves to the next foundation within a second, or goes when none is left.
+/// marker moves to the next foundation within a second, or goes when none is left, and the buildings file with it.
 /// </summary>
 public sealed class FindTheWayHome : BuildingScenario
 {
@@ -22,6 +22,8 @@ public sealed class FindTheWayHome : BuildingScenario
         yield return PlaceIt();
         yield return Press(Key.Escape);
         var (first, second) = (Placed.First(), Placed.Last());
+        var file = Path.Combine(DataFolder, "data_World_save.txt");
+        yield return Until(() => File.Exists(file), 2, "the buildings file to be written");
 
         yield return Until(() => Marker?.Target == first.Transform, 1.5f, "the marker to point at the first foundation");
         ExpectEqual(HomeBaseTracker.HomeColor, Marker!.iconImg.Colour);
@@ -31,5 +33,8 @@ public sealed class FindTheWayHome : BuildingScenario
         yield return Until(() => Marker?.Target == second.Transform, 1.2f, "the marker to move to the other foundation");
         BuildingManager.Instance!.DestroyBuildingPart(second);
         yield return Until(() => Marker is null, 1.2f, "the marker to go with the last foundation");
+
+        // With no part left and building over, the next save takes the buildings file away.
+        yield return Until(() => !File.Exists(file), 2, "the buildings file to go with the last part");
     }
 }

@@ -6,7 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// On the island with no foundation yet: the first task's trees are felled, the shelter task comes and a hand points at the
-/// build button; B opens the menu and the hand goes; the first foundation set down becomes home, with its orange marker.
+/// build button; B opens the menu and the hand goes; the first foundation set down becomes home, with its orange marker,
+/// and the map shows it with the same icon where it stands.
 /// </summary>
 public sealed class PointTheWayToBuild : BuildingScenario
 {
@@ -50,5 +51,20 @@ public sealed class PointTheWayToBuild : BuildingScenario
         yield return LookTowards(Feet - forward * 10, pitch: 5);
         yield return Seconds(0.5f);
         yield return Shot("home marker");
+
+        // The map shows home with the same icon in the same colour, where the foundation stands.
+        var home = HomeBaseTracker.FirstFoundation()!.Transform.Position.XZ;
+        // Far enough off for the home's icon to stand clear of the player's arrow.
+        var away = Enumerable.Range(0, 12).Select(turn => home + (Vector2.Transform(-forward.XZ, Matrix3x2.CreateRotation(turn * MathF.PI / 6)) * 60))
+            .FirstOrDefault(spot => OnTerrain(spot).Y > World.waterLevel + 1, home);
+        yield return TravelTo(away);
+        yield return OpenMap();
+        var icons = Window<MapScreen>().GetAllInChildren<UiImage>()
+            .FindAll(icon => icon.Owner.Name == "MapPoi" && icon.Sprite == HomeBaseTracker.HomeIcon);
+        Expect(icons.Count == 1 && icons[0].Colour == HomeBaseTracker.HomeColor, "the home on the map in its colour");
+        yield return Shot("home on the map");
+        yield return ClickAt(CentreOf(icons[0].Rect));
+        ExpectNear(0f, Vector2.Distance(ServiceLocator.Require<WorldMapService>().MarkerPosition.XZ, home), 3f);
+        yield return Press(Key.M);
     }
 }

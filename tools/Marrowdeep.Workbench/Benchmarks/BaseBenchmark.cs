@@ -72,6 +72,16 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         yield return Frames(2);
         yield return Step.Of(Measure("far"));
 
+        // What merging a group costs each time the player walks out of its reach.
+        var merges = new List<double>();
+        foreach (var group in manager.m_RegisteredBuildingGroups)
+        {
+            group.UnbatchBuildingGroup();
+            merges.Add(Figures.Milliseconds(group.BatchBuildingGroup) / Math.Max(1, group.m_RegisteredParts.Count) * 100);
+        }
+
+        Figures.Add("base_merge_ms_per_100_parts", Figures.Percentile(merges, 0.5));
+
         var house = HouseCentre(Houses / 2, Houses / 2);
         yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));
         yield return Step.Of(Measure("inside"));

@@ -37,6 +37,9 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     /// <summary>The height in pixels that the last frame's scene was drawn at, under the interface.</summary>
     public int SceneHeight { get; private set; }
 
+    /// <summary>Whether the last frame showed an icon that is not drawn yet, which the next one draws.</summary>
+    public bool ShowedBlankPictures => Gpu.Textures.Undrawn.Count > 0;
+
     /// <summary>Draws the running game to the window, whose size is given in pixels.</summary>
     public void DrawFrame(int width, int height)
     {

@@ -38,6 +38,14 @@ public class WindowBase : ConnectableBehaviour
 
     public virtual void OnOpened() => onOpend.Invoke();
 
+    /// <summary>
+    /// Runs once on a window that is built hidden before it is first asked for: the place to make ahead what its first
+    /// opening would otherwise make while the player waits.
+    /// </summary>
+    public virtual void OnBuiltAhead()
+    {
+    }
+
     public virtual void OnClosed()
     {
     }

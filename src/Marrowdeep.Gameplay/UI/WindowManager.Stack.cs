@@ -50,6 +50,7 @@ public sealed partial class WindowManager
         var built = CreateView(prefab);
         built.Owner.Active = false;
         freeWindows.Add(built);
+        built.OnBuiltAhead();
     }
 
     public T? ShowAndRename<T>(string name, Action<T>? onShown = null) where T : WindowBase

@@ -94,7 +94,7 @@ public sealed class WindowManagerTests : UiTest
     }
 
     [Fact]
-    public void AWindowBuiltAheadWaitsHiddenAndSilentForItsFirstShowing()
+    public void AWindowBuiltAheadOnceWaitsHiddenAndSilentForItsFirstShowing()
     {
         var shown = new List<WindowBase>();
         manager.onShowWindow.Subscribe(shown.Add);
@@ -106,12 +106,12 @@ public sealed class WindowManagerTests : UiTest
         var built = Assert.Single(manager.root!.GetAllInChildren<Low>(includeInactive: true));
         Assert.False(built.Owner.Active);
         Assert.Empty(manager.root.GetAllInChildren<High>(includeInactive: true));
-        Assert.Empty(Calls);
+        Assert.Equal(["Low built ahead"], Calls);
         Assert.Empty(shown);
 
         Assert.Same(built, manager.Show<Low>());
         Assert.Equal([built], shown);
-        Assert.Equal(["Low opened", "Low top"], Calls);
+        Assert.Equal(["Low built ahead", "Low opened", "Low top"], Calls);
     }
 
     [Fact]
@@ -131,6 +131,8 @@ public sealed class WindowManagerTests : UiTest
     public abstract class Recording : WindowBase
     {
         public override void OnOpened() => Calls.Add($"{Name} opened");
+
+        public override void OnBuiltAhead() => Calls.Add($"{Name} built ahead");
 
         public override void OnClosed() => Calls.Add($"{Name} closed");
 

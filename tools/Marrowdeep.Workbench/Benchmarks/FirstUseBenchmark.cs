@@ -3,7 +3,10 @@ using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>The hitch when a window opens for the first time: how far its worst frame exceeds an ordinary one.</summary>
+/// <summary>
+/// A window's first opening: how long from the key until it is on screen with all its icons drawn, and how far the worst
+/// frame while it is open exceeds an ordinary one.
+/// </summary>
 public sealed class FirstUseBenchmark() : PlayedBenchmark(draws: true)
 {
     private const int TimedFrames = 20;
@@ -22,23 +25,40 @@ public sealed class FirstUseBenchmark() : PlayedBenchmark(draws: true)
             for (var frame = 0; frame < (int)((StaticValues.loadingTime - 1f) / FrameLength); frame++) PlayAndDraw(window);
         });
         yield return StartNewGame();
-        var ordinary = Figures.Percentile(TimeFrames(window), 0.5);
-        var slowestOpening = 0.0;
+        var ordinary = Figures.Percentile(TimeFrames(window).Select(frame => frame.Milliseconds), 0.5);
+        var (slowestOpening, worstFrame) = (0.0, 0.0);
 
         foreach (var (name, key) in Openers)
         {
+            // The key is read in the first timed frame, which draws the window.
             yield return Step.Of(KeyDown(key), KeyUp(key));
-            var worst = TimeFrames(window).Max();
+            var frames = TimeFrames(window);
+            var worst = frames.Max(frame => frame.Milliseconds);
             Figures.Add($"first_{name}_hitch_ms", worst - ordinary);
-            slowestOpening = Math.Max(slowestOpening, worst);
+            worstFrame = Math.Max(worstFrame, worst);
+
+            var opening = OpeningOf(frames);
+            Figures.Add($"first_{name}_open_ms", opening);
+            slowestOpening = Math.Max(slowestOpening, opening);
             yield return Step.Of(Settled(), Press(Key.Escape), Settled());
         }
 
         Figures.Add("window_first_open_ms_max", slowestOpening);
+        Figures.Add("window_first_worst_frame_ms", worstFrame);
     }
 
-    private List<double> TimeFrames(GameWindow window) =>
-        [.. Enumerable.Range(0, TimedFrames).Select(_ => Figures.Milliseconds(() => PlayAndDraw(window)))];
+    /// <summary>The frames up to the first that shows no icon still blank, as one time.</summary>
+    private static double OpeningOf(List<(double Milliseconds, bool Complete)> frames)
+    {
+        int shown = frames.FindIndex(frame => frame.Complete);
+        return frames.Take(shown < 0 ? frames.Count : shown + 1).Sum(frame => frame.Milliseconds);
+    }
+
+    private List<(double Milliseconds, bool Complete)> TimeFrames(GameWindow window) =>
+    [
+        .. Enumerable.Range(0, TimedFrames)
+            .Select(_ => (Figures.Milliseconds(() => PlayAndDraw(window)), !window.Graphics.ShowedBlankPictures)),
+    ];
 
     private void PlayAndDraw(GameWindow window)
     {

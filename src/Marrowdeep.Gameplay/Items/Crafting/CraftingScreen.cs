@@ -27,6 +27,9 @@ public class CraftingScreen : AnimatedWindowBase
         Present();
     }
 
+    /// <summary>A cell for every recipe, so that the first opening only fills them in.</summary>
+    public override void OnBuiltAhead() => Present();
+
     protected override void OnDestroy()
     {
         base.OnDestroy();

@@ -50,7 +50,9 @@ internal static class StoreJournal
             if (data is null) disk.Delete(path);
             else
             {
-                if (!written) disk.Overwrite(path, data);
+                // A file written earlier may have gone since (deleted by hand, or kept aside as damaged): the journal
+                // still holds its bytes, so it is written again rather than left to fail every round for good.
+                if (!written || !disk.Exists(path)) disk.Overwrite(path, data);
                 disk.FlushFile(path);
             }
         }

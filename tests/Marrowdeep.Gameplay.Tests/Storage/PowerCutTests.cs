@@ -74,6 +74,27 @@ public sealed class PowerCutTests
         }
     }
 
+    [Fact]
+    public void A_file_gone_from_under_the_journal_is_written_again_when_the_journal_is_retired()
+    {
+        var disk = new PowerCutDisk(Start);
+        var writer = new FileWriter(disk, settleAfterMs: Timeout.Infinite);
+        writer.Commit(new OrderedDictionary<string, byte[]?> { [A] = Value(0x61, 12), [B] = Value(0x62, 16) });
+        Assert.True(writer.WaitUntilIdle(5000));
+
+        // Someone deletes a value by hand while its journal still lies in the folder; the next commits must not fail for it.
+        disk.Delete(A);
+        writer.Commit(new OrderedDictionary<string, byte[]?> { [C] = Value(0x63, 64), [B] = Value(0x64, 64) });
+        Assert.True(writer.WaitUntilIdle(5000));
+        Assert.True(writer.Settle(5000));
+        writer.Abandon();
+
+        var after = disk.Outcomes().First();
+        Assert.DoesNotContain(StoreJournal.PathIn(Folder), after.Keys);
+        Assert.Equal(Value(0x61, 12), after[A]);
+        Assert.Equal(Value(0x64, 64), after[B]);
+    }
+
     /// <summary>Hands the writer each commit and waits for it, retiring the journal before the last; the step after each.</summary>
     private static int[] Play(PowerCutDisk disk)
     {

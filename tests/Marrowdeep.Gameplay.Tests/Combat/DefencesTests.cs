@@ -140,13 +140,23 @@ public sealed class DefencesTests : StoreTest
         var near = TestEnemy.At(new Vector3(1, 0, 0), radius: 0.6f);
         near.Owner.AddChild("Arm", new Vector3(0.3f, 0, 0)).Add(new SphereCollider { Radius = 0.2f });
         var beyond = TestEnemy.At(new Vector3(6, 0, 0));
+        // A creature's hearing reaches into the blast from far outside it; the blast does not reach back.
+        var listening = TestEnemy.At(new Vector3(-12, 0, 0));
+        var hearing = listening.Owner.AddChild("Hearing", Vector3.Zero);
+        hearing.Add(new SphereCollider { Radius = 10, IsTrigger = true });
+        hearing.Add<Gameplay.Enemies.TriggerZone>();
+        // Any other trigger on a creature still counts.
+        var touchy = TestEnemy.At(new Vector3(0, 0, -3));
+        touchy.Get<SphereCollider>()!.IsTrigger = true;
         var wall = Part("Wall", new Vector3(0, 0, 2));
         RunFrames();
 
         GrenadeBlast.HurtAll(launcher, Vector3.Zero);
 
         Assert.Equal([GrenadeBlast.DamageAt(launcher, 1)], near.Taken);
+        Assert.Equal([GrenadeBlast.DamageAt(launcher, 3)], touchy.Taken);
         Assert.Empty(beyond.Taken);
+        Assert.Empty(listening.Taken);
         Assert.True(wall.Get<BuildingPartDamage>()!.HitsLeft < BuildingStats.HitsToBreak("Wall", 0));
     }
 

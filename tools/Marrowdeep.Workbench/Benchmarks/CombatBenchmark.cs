@@ -14,6 +14,7 @@ namespace Marrowdeep.Workbench.Benchmarks;
 public sealed class CombatBenchmark : PlayedBenchmark
 {
     private const int Zombies = 43, Walls = 150, WallsToARow = 15, Blasts = 20, Shots = 1000, FlameTicks = 200, Bolts = 50;
+    private const int BlastsToWarm = 60;
     private const int ShareFrames = 600, Warming = CrossbowArrows.Cap + 5;
     private const float Pitch = 3.2f;
 
@@ -26,6 +27,11 @@ public sealed class CombatBenchmark : PlayedBenchmark
         yield return SetNight();
         // The crowd is the whole of the night: no wave or town zombie walks in to die mid-count.
         yield return WithoutZombies();
+        // Nor do the night's hunters, who come for the player wherever he stands.
+        yield return Step.Do(() =>
+        {
+            foreach (var spawner in Scene.FindAll<EnemySpawner>()) spawner.Enabled = false;
+        });
         yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
         Player.Pet?.Harmless = true;
 
@@ -42,19 +48,24 @@ public sealed class CombatBenchmark : PlayedBenchmark
         Expect(walls.Count == Walls, $"{walls.Count} walls stand");
 
         var launcher = Weapons.GrenadeLauncher.data!;
-        var blasts = new List<double>();
-        for (var i = 0; i < Blasts; i++)
+        // The first blasts of a process run code the runtime has not yet optimised: they are told apart as the cold
+        // figure, and the blast's own figure is taken once the code is warm, as every other timing here is.
+        List<double> cold = [], blasts = [];
+        for (var i = 0; i < BlastsToWarm + Blasts; i++)
         {
             var at = centre + Quaternion.Euler(0, 360f * i / Blasts, 0) * Vector3.Forward * 2;
             // In play the grenade's launch readies its effect seconds before the blast; here the blasts come faster.
             GrenadeBlast.Warm(launcher);
-            blasts.Add(Figures.Milliseconds(() => GrenadeBlast.Explode(launcher, at, here: true)) * 1000);
+            var took = Figures.Milliseconds(() => GrenadeBlast.Explode(launcher, at, here: true)) * 1000;
+            if (i < Blasts) cold.Add(took);
+            else if (i >= BlastsToWarm) blasts.Add(took);
             Mend(walls);
-            yield return Frames(3);
+            yield return i == BlastsToWarm - 1 ? Seconds(0.5f) : Frames(3);
         }
 
         Figures.Add("grenade_blast_us", Figures.Percentile(blasts, 0.5));
         Figures.Add("grenade_blast_us_p90", Figures.Percentile(blasts, 0.9));
+        Figures.Add("grenade_blast_us_cold", Figures.Percentile(cold, 0.5));
 
         // The rifle, the flame and the crossbow through the same calls as the player's clips and nozzle make.
         yield return Wear(Weapons.Rifle);

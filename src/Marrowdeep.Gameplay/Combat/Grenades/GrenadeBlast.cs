@@ -41,31 +41,35 @@ public static partial class GrenadeBlast
         return Scalar.RoundToInt(data.blastMinDamage + (data.blastMaxDamage - data.blastMinDamage) * share);
     }
 
-    /// <summary>Creatures and building parts alike, from one search of what lies within the blast.</summary>
+    /// <summary>
+    /// Creatures and building parts alike, from one search of what lies within the blast and one look up each collider's
+    /// parents: a creature's, else a part's. Creatures are hurt as they are met, parts once all have been.
+    /// </summary>
     public static void HurtAll(WeaponData data, Vector3 at)
     {
         if (data.blastRadius <= 0) return;
 
         var count = Overlaps.Sphere(at, data.blastRadius, PartHits, Reached, Triggers.Include);
-        HurtCreatures(data, at, count);
-        HurtParts(data, at, count);
-    }
-
-    // Each creature once, by the distance to its own position; nothing shields it. The colliders stay for the parts.
-    private static void HurtCreatures(WeaponData data, Vector3 at, int count)
-    {
         Hurt.Clear();
+        Struck.Clear();
         for (var i = 0; i < count; i++)
         {
             var collider = PartHits[i];
+            PartHits[i] = null!;
+            // A creature the blast killed may have taken its colliders with it.
             if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
-            if (collider.GetInParents<IEnemy>() is not { IsDead: false } enemy || enemy is not Component creature) continue;
-            if (!Hurt.Add(enemy)) continue;
 
-            enemy.Damage(DamageAt(data, Vector3.Distance(at, creature.Transform.Position)));
+            if (collider.GetInParents<IEnemy>() is { } enemy)
+            {
+                HurtCreature(data, at, enemy);
+                continue;
+            }
+
+            NoteStruck(collider, at);
         }
 
         Hurt.Clear();
+        HurtStruck(data);
     }
 
     /// <summary>
@@ -76,25 +80,36 @@ public static partial class GrenadeBlast
     {
         if (data.blastRadius <= 0) return;
 
-        HurtParts(data, at, Overlaps.Sphere(at, data.blastRadius, PartHits, Reached, Triggers.Include));
-    }
-
-    // Reads and clears the search's colliders.
-    private static void HurtParts(WeaponData data, Vector3 at, int count)
-    {
+        var count = Overlaps.Sphere(at, data.blastRadius, PartHits, Reached, Triggers.Include);
         Struck.Clear();
         for (var i = 0; i < count; i++)
         {
             var collider = PartHits[i];
             PartHits[i] = null!;
-            // A creature the blast killed may have taken its colliders with it.
-            if (!collider.IsAlive() || CombatQueries.IsSenseZone(collider)) continue;
-            if (collider.GetInParents<BuildingPartDamage>() is not { IsDead: false } part) continue;
-
-            var distance = MathF.Sqrt(collider.Bounds.DistanceSquared(at));
-            if (!Struck.TryGetValue(part, out var nearest) || distance < nearest) Struck[part] = distance;
+            if (collider.IsAlive() && !CombatQueries.IsSenseZone(collider)) NoteStruck(collider, at);
         }
 
+        HurtStruck(data);
+    }
+
+    // Each creature once, by the distance to its own position; nothing shields it.
+    private static void HurtCreature(WeaponData data, Vector3 at, IEnemy enemy)
+    {
+        if (enemy.IsDead || enemy is not Component creature || !Hurt.Add(enemy)) return;
+
+        enemy.Damage(DamageAt(data, Vector3.Distance(at, creature.Transform.Position)));
+    }
+
+    private static void NoteStruck(Collider collider, Vector3 at)
+    {
+        if (collider.GetInParents<BuildingPartDamage>() is not { IsDead: false } part) return;
+
+        var distance = MathF.Sqrt(collider.Bounds.DistanceSquared(at));
+        if (!Struck.TryGetValue(part, out var nearest) || distance < nearest) Struck[part] = distance;
+    }
+
+    private static void HurtStruck(WeaponData data)
+    {
         StruckList.AddRange(Struck);
         Struck.Clear();
         foreach (var (part, distance) in StruckList)

@@ -24,13 +24,19 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 30);
         yield return Press(Key.MouseRight);
         yield return Seconds(0.4f);
+        var loaded = Player.currentInHandView.Value?.GetInChildren<CrossbowLoaded>(true)?.bolt;
+        Expect(loaded is { Active: true }, "a bolt on the loaded crossbow");
         yield return KeyDown(Key.MouseLeft);
+        yield return Until(shooter.IsReloading, 2, "the crossbow to reload after its shot");
+        Expect(!loaded!.Active, "no bolt on the crossbow while it reloads");
         yield return Until(() => CrossbowArrows.LandedCount > 0, 3, "a bolt to land");
         yield return KeyUp(Key.MouseLeft);
         var bolt = Scene.Find<CrossbowArrow>()!;
         Expect(bolt.IsLanded && bolt.Pickable);
         yield return Shot("bolt");
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 1, 4, "the crossbow to reload");
+        yield return Step.Frame;
+        Expect(loaded.Active, "the bolt back on the reloaded crossbow");
         ExpectEqual(2, Count(Weapons.Bolts));
         yield return Press(Key.MouseRight);
         yield return WalkTo(bolt.Transform.Position, within: 1.2f);
@@ -53,6 +59,8 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Shot("rolling");
         yield return Until(() => !grenade.Flying, 5, "the blast");
         Expect(MathF.Abs(Time.Now - touched - 3) < 0.2f);
+        // The fire and the ring of dust take a moment to spread.
+        yield return Seconds(0.15f);
         yield return Shot("blast");
         Expect(zombie.currentHealth < 1000 - 60 + 1);
     }

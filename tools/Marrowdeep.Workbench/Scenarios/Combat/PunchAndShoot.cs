@@ -22,8 +22,13 @@ public sealed class PunchAndShoot : EnemyScenario
         yield return Seconds(0.3f);
         var (leftBefore, otherBefore) = (left.currentHealth, other.currentHealth);
 
+        Heard.Clear();
+        var clicked = Time.Now;
         yield return Press(Key.MouseLeft);
-        yield return Seconds(0.25f);
+        yield return Until(() => Content.Combat.CombatSfx.Strike.Any(take => Heard.Contains(take.Name)), 1, "the blow to be heard");
+        var heard = Time.Now - clicked;
+        Expect(heard is > 0.15f and < 0.3f, $"the blow heard {heard:0.00} s after the click, a fifth of a second into the swing");
+        yield return Seconds(0.25f - heard);
         Expect(Scheduler.CurrentCombat is MeleeCombat);
         yield return Shot("punch");
         yield return Seconds(0.8f);
@@ -43,10 +48,20 @@ public sealed class PunchAndShoot : EnemyScenario
         // One shot in each 0.3 s, and shooting does not hold the player still.
         Expect(shooter.GetAmmo() is 7 or 8 && Scheduler.CombatCanChanged() && Player.IsShooting.Value);
         yield return Until(shooter.IsReloading, 6, "the shot after the last round to start a reload");
+        var emptied = Time.Now;
+        var casings = (Player.currentInHandView.Value as WeaponEquipView)?.casing?.Casings ?? [];
+        Expect(casings.Any(casing => casing.Owner.Active), "the shots' casings lying about");
         yield return KeyUp(Key.MouseLeft);
         Expect(left.currentHealth < target);
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 12, 6, "a reload");
         ExpectEqual(1, Backpack.Items.Where(item => item.Config == Weapons.PistolMagazine).Sum(item => item.Count.Value));
+
+        // Each casing goes three seconds after its shot: the last, thrown at most a shot before the magazine ran dry, lies
+        // a little longer than the rest.
+        yield return Until(() => Time.Now - emptied >= 2.5f, 3, "two and a half seconds after the last round");
+        Expect(casings.Any(casing => casing.Owner.Active), "the last casing still lying");
+        yield return Until(() => Time.Now - emptied >= 3.1f, 1, "three seconds after the last round");
+        Expect(casings.All(casing => !casing.Owner.Active), "every casing gone three seconds after its shot");
     }
 
     private static ZombieHuman Held(Vector3 at, float yaw)

@@ -40,7 +40,9 @@ public sealed class SurviveTheFirstNight : Scenario
         var standing = Waves.alive.FindAll(zombie => zombie.IsAlive() && !zombie.IsDead);
         yield return SetClock(secondsToNight: 600);
         yield return Until(() => standing.TrueForAll(zombie => !zombie.IsAlive() || zombie.IsDead || zombie.IsRetreating), seconds: 3);
-        Expect(standing.Count == 0 || Logged.Any(entry => entry.Message.StartsWith("[NightWave] morning:", StringComparison.Ordinal)), "the morning's retreat to be told");
+        // The pet may bite the last of them dead as the day breaks: only a wave with a survivor has a retreat to tell.
+        var survived = standing.Any(zombie => zombie.IsAlive() && !zombie.IsDead);
+        Expect(!survived || Logged.Any(entry => entry.Message.StartsWith("[NightWave] morning:", StringComparison.Ordinal)), "the morning's retreat to be told");
         Expect(!Spawner.Spawning, "the spawner to stop at dawn");
         yield return Shot("morning");
 

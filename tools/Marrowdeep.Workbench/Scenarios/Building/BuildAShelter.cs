@@ -4,7 +4,8 @@ namespace Marrowdeep.Workbench.Scenarios.Building;
 
 /// <summary>
 /// By keys and mouse: a foundation set down at its cost, a wall snapped to its edge when aimed within 20° of it, a
-/// second wall refused there, a turned doorway beside it; and after a restart every part is back where it stood.
+/// second wall refused there, a turned doorway beside it; and after a restart every part is back where it stood, and the
+/// next quit writes the same records.
 /// </summary>
 public sealed class BuildAShelter : BuildingScenario
 {
@@ -67,6 +68,18 @@ public sealed class BuildAShelter : BuildingScenario
         var text = File.ReadAllText(file);
         Expect(!text.Contains('\n') && text.StartsWith("{\"Data\":[{\"m_UniqueId\":\"", StringComparison.Ordinal), "one line of records");
         Expect(text.Contains("\"owner=", StringComparison.Ordinal) && text.Contains("\"m_ModelIndex\":0", StringComparison.Ordinal));
+        yield return ContinueGame();
+        yield return Frames(5);
+        ExpectEqual(Recall<string>("parts"), Records());
+
+        // Quitting again writes the very records it started from.
+        Remember("file", text);
+        yield return Restart(Again);
+    }
+
+    private IEnumerable<Step> Again()
+    {
+        ExpectEqual(Recall<string>("file"), File.ReadAllText(Path.Combine(DataFolder, "data_World_save.txt")));
         yield return ContinueGame();
         yield return Frames(5);
         ExpectEqual(Recall<string>("parts"), Records());

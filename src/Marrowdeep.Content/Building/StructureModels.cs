@@ -170,9 +170,11 @@ internal static class StructureModels
                 Rib(x, bottom, top);
             }
 
+            // The back, against the wall, and the foot, on the deck or a sill, are never seen.
             void Rib(double x, double bottom, double top)
             {
-                ribs.Box(colour, width, top - bottom, depth).At(x, bottom, WallThickness / 2).MirrorZ().Detail();
+                ribs.Box(colour, width, top - bottom, depth).Cut(p => p.Z < 1e-6 - depth / 2 || p.Y < 1e-6)
+                    .At(x, bottom, WallThickness / 2).MirrorZ().Detail();
                 ribs.Patch(colour, width, top - bottom).At(x, bottom, (WallThickness + depth) / 2).MirrorZ().FromAfar();
             }
         });

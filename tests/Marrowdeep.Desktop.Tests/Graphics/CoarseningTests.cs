@@ -36,6 +36,29 @@ public sealed class CoarseningTests
     }
 
     [Fact]
+    public void ASkinnedModelKeepsItsBonesAndNoFacetComesToSpanTwoThatItDidNot()
+    {
+        // The left half follows one bone and the right half another; they meet along x = 10 without sharing a corner.
+        var flat = Grid(height: (_, _) => 0f, colour: (_, _) => White);
+        var skinned = new Mesh(flat.Positions, flat.Normals, flat.Colours, flat.Indices)
+        {
+            Skin = [.. flat.Indices.Select(index => BoneWeights.Rigid(index / 6 % Cells < Cells / 2 ? 0 : 1))],
+            BindPoses = [Matrix4x4.Identity, Matrix4x4.Identity],
+        };
+
+        var coarse = Coarsening.Of(skinned, share: 0.1f, error: 0.05f)!;
+
+        Assert.True(coarse.TriangleCount < skinned.TriangleCount / 4);
+        Assert.Same(skinned.BindPoses, coarse.BindPoses);
+        foreach (var corners in coarse.Indices.Chunk(3))
+        {
+            var bones = corners.Select(index => coarse.Skin![index].A).Distinct();
+            var side = Assert.Single(bones);
+            Assert.All(corners, index => Assert.True(side == 0 ? coarse.Positions[index].X <= Cells / 2 : coarse.Positions[index].X >= Cells / 2));
+        }
+    }
+
+    [Fact]
     public void AModelWithLittleToLoseIsLeftAsItIs() => Assert.Null(Coarsening.Of(Meshes.Cube, share: 0.25f, error: 0.05f));
 
     /// <summary>A square of cells one metre across, two facets each, with three corners of their own.</summary>

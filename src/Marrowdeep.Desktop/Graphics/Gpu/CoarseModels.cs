@@ -14,26 +14,33 @@ internal sealed class CoarseModels
     /// </summary>
     private static readonly (float From, float Share, float Error)[] Steps = [(60f, 0.25f, 0.3f), (120f, 0.1f, 0.8f)];
 
+    /// <summary>The same for figures, which are small and seen nearer, and so lose less, but bear losing it sooner.</summary>
+    private static readonly (float From, float Share, float Error)[] FigureSteps =
+        [(10f, 0.1f, 0.02f), (20f, 0.1f, 0.04f), (35f, 0.1f, 0.08f)];
+
+    private const int MostSteps = 3;
+
     private readonly ConditionalWeakTable<Mesh, Task<Mesh?>?[]> _made = [];
 
     /// <summary>The coarsest model that may stand in for this one at this distance, if one is ready.</summary>
     public Mesh? For(Mesh mesh, float distance)
     {
-        if (distance <= Steps[0].From || mesh.Skin is not null || mesh.IsDestroyed) return null;
-        for (int step = Steps.Length - 1; step >= 0; step--)
+        var steps = mesh.Skin is null ? Steps : FigureSteps;
+        if (distance <= steps[0].From || mesh.IsDestroyed) return null;
+        for (int step = steps.Length - 1; step >= 0; step--)
         {
-            if (distance > Steps[step].From && At(mesh, step) is { } coarse) return coarse;
+            if (distance > steps[step].From && At(mesh, steps, step) is { } coarse) return coarse;
         }
 
         return null;
     }
 
-    private Mesh? At(Mesh mesh, int step)
+    private Mesh? At(Mesh mesh, (float From, float Share, float Error)[] steps, int step)
     {
-        var made = _made.GetOrAdd(mesh, static _ => new Task<Mesh?>?[Steps.Length]);
+        var made = _made.GetOrAdd(mesh, static _ => new Task<Mesh?>?[MostSteps]);
         if (made[step] is not { } task)
         {
-            var (_, share, error) = Steps[step];
+            var (_, share, error) = steps[step];
             made[step] = task = Task.Run(() => Coarsening.Of(mesh, share, error));
         }
 

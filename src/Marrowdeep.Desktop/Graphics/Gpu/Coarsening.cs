@@ -4,6 +4,7 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// Makes a model with far fewer facets, for where it stands so far off that its small steps and ledges are lost. Edges
 /// are folded away one at a time, the one that moves the surface least first, and each facet that is left keeps its own
 /// colour: the borders between colours count as edges of the model, so that a red door stays a door on a white wall.
+/// A skinned model stays skinned, and a model with a texture is left as it is.
 /// </summary>
 internal static class Coarsening
 {
@@ -22,10 +23,11 @@ internal static class Coarsening
     /// </summary>
     public static Mesh? Of(Mesh mesh, float share, float error)
     {
+        if (mesh.Uvs is not null) return null;
         var model = new Model(mesh);
         int goal = Math.Max(4, (int)(model.FaceCount * share));
         model.FoldUntil(goal, (double)error * error);
-        return model.FaceCount == 0 || model.FaceCount > mesh.TriangleCount * 0.8f ? null : model.ToMesh(mesh.Name + " (coarse)");
+        return model.FaceCount == 0 || model.FaceCount > mesh.TriangleCount * 0.8f ? null : model.ToMesh(mesh);
     }
 
     /// <summary>A symmetric 4 × 4 matrix that sums the squared distances of a point to planes.</summary>
@@ -63,9 +65,15 @@ internal static class Coarsening
         }
     }
 
+    /// <summary>
+    /// The model as corners shared by its facets. A skinned model's corners are shared only where they follow the bones
+    /// alike, and a fold keeps one of its two corners as it was, so that every corner still moves as one of the model's did.
+    /// </summary>
     private sealed class Model
     {
+        private readonly bool _skinned;
         private readonly List<Vector3> _points = [];
+        private readonly List<BoneWeights> _weights = [];
         private readonly List<(int A, int B, int C)> _faces = [];
         private readonly List<Colour32> _colours = [];
         private readonly List<bool> _gone = [];
@@ -76,17 +84,20 @@ internal static class Coarsening
 
         public Model(Mesh mesh)
         {
-            Dictionary<Vector3, int> shared = [];
+            _skinned = mesh.Skin is not null;
+            Dictionary<(Vector3, BoneWeights), int> shared = [];
             Span<int> corners = stackalloc int[3];
             for (int triangle = 0; triangle < mesh.TriangleCount; triangle++)
             {
                 for (int i = 0; i < 3; i++)
                 {
-                    var at = mesh.Positions[mesh.Indices[triangle * 3 + i]];
-                    if (!shared.TryGetValue(at, out corners[i]))
+                    int source = mesh.Indices[triangle * 3 + i];
+                    var (at, weights) = (mesh.Positions[source], mesh.Skin?[source] ?? default);
+                    if (!shared.TryGetValue((at, weights), out corners[i]))
                     {
-                        shared[at] = corners[i] = _points.Count;
+                        shared[(at, weights)] = corners[i] = _points.Count;
                         _points.Add(at);
+                        _weights.Add(weights);
                         _facesAt.Add([]);
                         _quadrics.Add(default);
                         _versions.Add(0);
@@ -120,10 +131,11 @@ internal static class Coarsening
             }
         }
 
-        public Mesh ToMesh(string name)
+        public Mesh ToMesh(Mesh source)
         {
             List<Vector3> positions = [], normals = [];
             List<Colour32> colours = [];
+            List<BoneWeights> skin = [];
             for (int face = 0; face < _faces.Count; face++)
             {
                 if (_gone[face]) continue;
@@ -134,10 +146,16 @@ internal static class Coarsening
                     positions.Add(_points[corner]);
                     normals.Add(normal);
                     colours.Add(_colours[face]);
+                    skin.Add(_weights[corner]);
                 }
             }
 
-            return new Mesh([.. positions], [.. normals], [.. colours], [.. Enumerable.Range(0, positions.Count)]) { Name = name };
+            return new Mesh([.. positions], [.. normals], [.. colours], [.. Enumerable.Range(0, positions.Count)])
+            {
+                Name = source.Name + " (coarse)",
+                Skin = _skinned ? [.. skin] : null,
+                BindPoses = source.BindPoses,
+            };
         }
 
         private static Vector3 NormalOf(Vector3 a, Vector3 b, Vector3 c)
@@ -230,6 +248,7 @@ internal static class Coarsening
             var (costA, costB) = (sum.At(_points[a]), sum.At(_points[b]));
             var middle = (_points[a] + _points[b]) / 2;
             double costMiddle = sum.At(middle);
+            if (_skinned) costMiddle = double.MaxValue;
             if (costA <= costB && costA <= costMiddle) _folds.Enqueue((b, a, _versions[b], _versions[a], _points[a]), costA);
             else if (costB <= costMiddle) _folds.Enqueue((a, b, _versions[a], _versions[b], _points[b]), costB);
             else _folds.Enqueue((a, b, _versions[a], _versions[b], middle), costMiddle);

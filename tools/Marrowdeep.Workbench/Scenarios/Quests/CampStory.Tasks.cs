@@ -152,6 +152,9 @@ public abstract partial class CampStory
     {
         var meat = Backpack.CountOf(Provisions.RawMeat);
         yield return Seconds(1f);
+
+        // A full bag takes no meat in, and the hunt would go on for nothing.
+        yield return ThrowOutForRoom(Provisions.RawMeat);
         for (var tries = 0; ZombieWithin(8f) is { } zombie && tries < 5; tries++) yield return Step.Of(() => Fight(zombie));
         if (Player.health.IsDead) yield return Step.Of(Recover);
         if (DistanceTo(fellAt) > 6f) yield return WalkTo(fellAt, within: 3f);
@@ -233,10 +236,12 @@ public abstract partial class CampStory
     /// </summary>
     protected IEnumerable<Step> MakeBandages()
     {
+        // A full bag takes in nothing that is made, nor the fibre for it.
         var crafts = QuestCatalogue.VidaBandages.targetCount;
-        yield return FellFor(Materials.Fibre, crafts * (6 + 3));
+        var room = ThrowOutForRoom(Materials.Fibre, Materials.Cloth);
+        yield return Step.Of(room, FellFor(Materials.Fibre, crafts * (6 + 3)));
         var bandages = Backpack.CountOf(Provisions.Bandage);
-        for (var made = 0; made < crafts; made++) yield return Step.Of(Craft(Materials.Cloth), Craft(Provisions.Bandage));
+        for (var made = 0; made < crafts; made++) yield return Step.Of(room, Craft(Materials.Cloth), room, Craft(Provisions.Bandage));
         Expect(Done(QuestCatalogue.VidaBandages) && Backpack.CountOf(Provisions.Bandage) >= bandages + 2, "two bandages made for Vida");
     }
 
@@ -281,12 +286,12 @@ public abstract partial class CampStory
     /// <summary>
     /// A full bag has its least needed stack thrown out: what nothing ahead asks for, and of that the smallest.
     /// </summary>
-    protected Step ThrowOutForRoom() => Step.Of(() =>
+    protected Step ThrowOutForRoom(params InventoryItemConfig[] alsoNeeded) => Step.Of(() =>
     {
         if (Backpack.GetFirstEmptySlot() is not null) return [];
 
         InventoryItemConfig[] kept = [Materials.Wood, Materials.Stone, Materials.Plank, Materials.Bricks, Tools.StoneAxe, Tools.StonePickaxe,
-            Provisions.Bandage, Provisions.Salve, Provisions.Painkillers, Provisions.Beans, Provisions.Water];
+            Provisions.Bandage, Provisions.Salve, Provisions.Painkillers, Provisions.Beans, Provisions.Water, .. alsoNeeded];
         var junk = Backpack.Items.Where(item => !kept.Contains(item.Config)).MinBy(item => item.Count.Value)
             ?? throw new ScenarioFailure("a full bag of nothing but what is needed");
         Log.Info($"Throwing out {junk.Count.Value} {junk.configName} to make room.");

@@ -223,6 +223,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
             }
 
             // Wolves keep to the snow and come for whoever gathers near it: what lies elsewhere is taken first.
+            yield return ThrowOutForRoom(item);
             yield return Step.Of(() =>
             {
                 var lying = CollectableObject.Active.Where(thing => thing.item == item).ToList();
@@ -343,7 +344,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
 
     /// <summary>A beast that hunts the player, such as a wolf come off the snow: while it is close, nothing else can be taken.</summary>
     protected static WildAnimal? HunterWithin(float metres) => WildAnimal.Alive
-        .Where(beast => beast.IsAlive() && !beast.IsDead && (beast.aggressive || beast.IsAggroed) && DistanceTo(beast.Transform.Position) < metres)
+        .Where(beast => beast.IsAlive() && !beast.IsDead && beast.aggressive && DistanceTo(beast.Transform.Position) < metres)
         .MinBy(beast => DistanceTo(beast.Transform.Position));
 
     /// <summary>How near the raid's boss is let come: it is more than a first-days axe can fell, and is kept away from.</summary>
@@ -411,6 +412,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
     {
         var deathPlace = Feet;
         yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
+
+        // The bag opened to mend as the blow fell stays open under the death window, and would hold the player still.
+        if (IsOpen<EquipmentScreen>()) yield return Step.Of(Press(Key.Tab), Settled());
         yield return Walk(deathPlace, () => Player.health.IsDead || DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
 
         // Killed again on the way back: whoever called for the fetching revives once more and tries again.

@@ -26,6 +26,13 @@ public abstract partial class CampStory
                 continue;
             }
 
+            // Nobody hunts in the dark, where the dead come for the hunter and take some of what was hunted.
+            if (NightIsNear)
+            {
+                yield return Step.Of(WaitForTheDay);
+                continue;
+            }
+
             var herd = Island.Animals.herds
                 .Where(each => each.prefab is { aggressive: false } && !barren.Contains(each)
                     && (each.active ? each.members.Exists(Here) : Time.Now >= each.respawnAt))
@@ -129,18 +136,25 @@ public abstract partial class CampStory
     /// Walks up to a thing on the ground and looks down at it, as a player would before taking it; one who has walked
     /// over it steps back to see it again.
     /// </summary>
-    protected Step PickUp(InteractableObject thing) => Step.Of(PickingUp(thing));
+    /// <param name="watchful">Breaks off the walk to the thing when something comes at the player, for the caller to deal with.</param>
+    protected Step PickUp(InteractableObject thing, bool watchful = false) => Step.Of(PickingUp(thing, watchful));
 
-    private IEnumerable<Step> PickingUp(InteractableObject thing)
+    private IEnumerable<Step> PickingUp(InteractableObject thing, bool watchful)
     {
         for (var tries = 0; Target != thing; tries++)
         {
+            if (watchful && Threatened) yield break;
+
             // One of the dead close by takes the aim: whoever called turns on it first.
             if (ZombieWithin(InteractionsController.CombatPriorityRadius) is not null
                 || HunterWithin(InteractionsController.CombatPriorityRadius + 1f) is not null) yield break;
 
             Expect(tries < 5 && thing.IsAlive(), $"{thing.Name} to be the target");
-            yield return tries == 0 ? WalkTo(thing) : Hold(Key.S, 0.4f);
+            yield return tries > 0 ? Hold(Key.S, 0.4f)
+                : watchful ? Step.Of(Walk(thing.Transform.Position, () => Threatened || (Target == thing && thing.SurfaceDistance(Feet) < 1.3f)), Seconds(0.2f))
+                : WalkTo(thing);
+            if (watchful && Threatened) yield break;
+
             yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 30f), Frames(5));
         }
 
@@ -161,7 +175,7 @@ public abstract partial class CampStory
         if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => Vector3.Distance(thing.Transform.Position, fellAt))
             is { } piece && Vector3.Distance(piece.Transform.Position, fellAt) < 8f)
         {
-            yield return Step.Of(PickUp(piece), Seconds(1f));
+            yield return Step.Of(PickUp(piece, watchful: true), Seconds(1f));
         }
         else if (Scene.FindAll<BaseDropView>().Where(sack => Vector3.Distance(sack.Transform.Position, fellAt) < 8f)
                  .MinBy(sack => DistanceTo(sack.Transform.Position)) is { } sack)
@@ -171,6 +185,7 @@ public abstract partial class CampStory
         }
 
         if (Backpack.CountOf(Provisions.RawMeat) <= meat) Log.Info($"No meat found where the animal fell, at {fellAt:0.0}.");
+        Log.Info($"{Backpack.CountOf(Provisions.RawMeat)} pieces of meat in the bag.");
     }
 
     /// <summary>Across the water to the lake's island, past its helmeted guard, to the chest whose arrow bears a medkit.</summary>
@@ -211,13 +226,16 @@ public abstract partial class CampStory
     }
 
     /// <summary>Nobody raids a guarded chest in the dark: the night is sat out where the player is, fending off what comes.</summary>
-    private IEnumerable<Step> WaitForTheDay()
+    /// <summary>The dusk or the night, when the dead are about and work away from shelter is put off.</summary>
+    protected static bool NightIsNear => Clock.IsNight.Value || Clock.TimeToNight.Value < 120;
+
+    protected IEnumerable<Step> WaitForTheDay()
     {
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
         for (var deadline = Time.Now + 900; Clock.IsNight.Value;)
         {
             Expect(Time.Now < deadline, "the day to come");
-            yield return Threatened ? Step.Of(Guard) : Step.Of(DeclineAnOffer(), InLongFrames(Seconds(5f)));
+            yield return Threatened ? Step.Of(Guard) : Step.Of(DeclineAnOffer(), KeepGoing(), InLongFrames(Seconds(5f)));
         }
     }
 
@@ -251,6 +269,15 @@ public abstract partial class CampStory
         var hud = Window<HUDScreen>();
         Expect(hud.autoGatherHand is { ActiveInTree: true }, "a hand on the assist's button for Marek's task");
         yield return Shot("assist-hand");
+
+        // The assist takes whatever grows nearest: it is started among the trees, away from the camp's tents and bushes.
+        var camp = World.survivorCamp!.Value;
+        if (DistanceTo(camp) < 40f)
+        {
+            var stand = Nearest(ResourceNode.Active.Where(node => node.IsTree && Vector3.Distance(node.Transform.Position, camp) > 40f));
+            yield return WalkTo(stand.Transform.Position, within: 5f);
+        }
+
         var assist = Player.Owner.GetInChildren<AutoGather>()!;
         var wanted = QuestCatalogue.MarekWood.targetCount;
         for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)

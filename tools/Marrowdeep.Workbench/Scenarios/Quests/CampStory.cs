@@ -44,7 +44,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
     // takes by itself covers the buttons, and is sat out first.
     protected Step TopUp(Func<UiButton> button, Func<float> need, float below) => Step.Of(() =>
         need() < below && button().Owner.ActiveInTree
-            ? [SitOutABreak(), EndAnUnaskedTalk(), Step.Of(() => need() < below && button().Owner.ActiveInTree
+            ? [SitOutABreak(), EndAnUnaskedTalk(), CloseAStrayBox(), Step.Of(() => need() < below && button().Owner.ActiveInTree
                 ? [Click(button()), Frames(2), SitOutABreak(), Settled()]
                 : [])]
             : []);
@@ -62,6 +62,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
             yield return Step.Of(Click(window.closeBtn.Owner.ActiveInTree ? window.closeBtn : window.nextBtn), Settled());
         }
     }
+
+    // A press of the use key meant for something else may have opened a chest or a drop: it is closed.
+    protected Step CloseAStrayBox() => Step.Of(() => IsOpen<BoxScreen>() ? [Press(Key.Escape), Settled()] : []);
 
     protected Step SitOutABreak() => Step.Of(InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
 
@@ -222,13 +225,19 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 continue;
             }
 
+            if (NightIsNear)
+            {
+                yield return Step.Of(WaitForTheDay);
+                continue;
+            }
+
             // Wolves keep to the snow and come for whoever gathers near it: what lies elsewhere is taken first.
             yield return ThrowOutForRoom(item);
             yield return Step.Of(() =>
             {
                 var lying = CollectableObject.Active.Where(thing => thing.item == item).ToList();
                 var safe = lying.FindAll(thing => !Island.Wolves.NearSnow(thing.Transform.Position));
-                return [PickUp(Nearest(safe.Count > 0 ? safe : lying)), Seconds(1f)];
+                return [PickUp(Nearest(safe.Count > 0 ? safe : lying), watchful: true), Seconds(1f)];
             });
         }
     }
@@ -243,6 +252,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
         var lacking = (wanted - Backpack.CountOf(result)) * perPiece - Backpack.CountOf(material);
         if (lacking > 0)
         {
+            if (NightIsNear) yield return Step.Of(WaitForTheDay);
             var total = Backpack.CountOf(material) + lacking;
             yield return material == Materials.Wood
                 ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, total))

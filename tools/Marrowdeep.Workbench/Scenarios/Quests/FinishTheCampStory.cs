@@ -19,7 +19,7 @@ public sealed class FinishTheCampStory : CampStory
             StartNewGame(), Step.Of(SetUpBase), Step.Of(ComeBackToTheCamp),
             Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone), ToolFor(Tools.StonePickaxe),
+            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
             PickUpWatchfully(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
             HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
             Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),

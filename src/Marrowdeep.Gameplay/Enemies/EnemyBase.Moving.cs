@@ -7,6 +7,7 @@ public abstract partial class EnemyBase
 {
     private const float TurnVelocityFloor = 0.15f;
     private const float StillSpeed = 0.1f;
+    private const float SlowestPace = 0.2f;
     private const float StateDamping = 0.1f;
 
     protected float stuckTimer;
@@ -187,7 +188,11 @@ public abstract partial class EnemyBase
         }
 
         anim.SetFloat(EnemyParameters.State, state, StateDamping, deltaTime);
-        anim.Speed = speed > StillSpeed ? MoveAnimationScale : 1;
+
+        // The blend follows the speed it sets out for, its pace the speed it has reached: setting off from a stand, the
+        // legs would otherwise run ahead of the body and skate over the ground.
+        var pace = Scalar.Clamp(navAgent.Velocity.XZ.Length() / MathF.Max(speed, StillSpeed), SlowestPace, 1f);
+        anim.Speed = speed > StillSpeed ? MoveAnimationScale * pace : 1;
     }
 
     /// <summary>Sent by a director: chases from any distance and never gives up.</summary>

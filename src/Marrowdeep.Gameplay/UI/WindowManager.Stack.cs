@@ -80,6 +80,8 @@ public sealed partial class WindowManager
 
         BlockClicksIfAtTop(closeWindow);
         shownWindows.Remove(closeWindow);
+        openedAt.Remove(closeWindow);
+        StartFading(closeWindow);
         OrderViews();
         TopWindow?.OnTop();
         this.Wait(closeWindow.CloseAnimation(), () => Retire(closeWindow));
@@ -121,6 +123,8 @@ public sealed partial class WindowManager
 
     private void Open<T>(T window, Action<T>? onShown) where T : WindowBase
     {
+        StopFading(window);
+        openedAt[window] = ++turn;
         window.Owner.Active = true;
         window.Transform.MoveToFirst();
         window.OnOpened();
@@ -143,6 +147,7 @@ public sealed partial class WindowManager
     {
         nonClickBG.SetActive(false);
         if (!window.IsAlive()) return;
+        StopFading(window);
 
         if (window.isReusableView)
         {
@@ -169,5 +174,34 @@ public sealed partial class WindowManager
             window.Transform.SiblingIndex = i;
             if (window is { active: true, needHideThenWindowIsNotTop: true }) Enable(window, IsTopWindow(window));
         }
+
+        // A window that fades out goes just below the first that opened after it closed, so that it covers nothing new.
+        fadingWindows.RemoveAll(static fading => !fading.Window.IsAlive());
+        foreach (var (fading, closedAt) in fadingWindows)
+        {
+            var above = shownWindows.Find(window => openedAt.GetValueOrDefault(window) > closedAt);
+            if (above is null) continue;
+            var place = above.Transform.SiblingIndex;
+            if (fading.Transform.SiblingIndex < place) place--;
+            fading.Transform.SiblingIndex = place;
+        }
+    }
+
+    // A closing window no longer takes the pointer: what opens while it fades out gets the clicks.
+    private void StartFading(WindowBase window)
+    {
+        StopFading(window);
+        fadingWindows.Add((window, ++turn));
+        if (window.Get<UiGroup>() is { BlocksPointer: true } group)
+        {
+            group.BlocksPointer = false;
+            passingPointer.Add(group);
+        }
+    }
+
+    private void StopFading(WindowBase window)
+    {
+        fadingWindows.RemoveAll(fading => fading.Window == window);
+        if (window.Get<UiGroup>() is { } group && passingPointer.Remove(group)) group.BlocksPointer = true;
     }
 }

@@ -24,6 +24,16 @@ public sealed partial class WindowManager : Behaviour
     /// <summary>Those whose close hooks are running, which must not start over when a hook closes the window again.</summary>
     private readonly HashSet<WindowBase> closingWindows = [];
 
+    /// <summary>
+    /// Closed windows that still fade out, with the turn at which each closed. They let the pointer through, and a
+    /// window opened after one of them closed comes out above it.
+    /// </summary>
+    private readonly List<(WindowBase Window, long ClosedAt)> fadingWindows = [];
+
+    private readonly Dictionary<WindowBase, long> openedAt = [];
+    private readonly HashSet<UiGroup> passingPointer = [];
+    private long turn;
+
     private List<WindowBase> prefabs = [];
 
     public static event Action<WindowBase>? WindowClosed;

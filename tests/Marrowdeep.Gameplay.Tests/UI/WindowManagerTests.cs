@@ -94,6 +94,26 @@ public sealed class WindowManagerTests : UiTest
     }
 
     [Fact]
+    public void AWindowThatFadesOutLetsThePointerThroughAndLiesBelowOneOpenedAfterIt()
+    {
+        var fading = manager.Show<AnimatedWindowBase>()!;
+        var earlier = manager.Show<High>()!;
+        Run(0.3f);
+        fading.Close();
+        var later = manager.Show<Low>()!;
+
+        var group = fading.Require<UiGroup>();
+        Assert.False(group.BlocksPointer);
+        Assert.True(fading.Transform.SiblingIndex < later.Transform.SiblingIndex);
+        Assert.True(earlier.Transform.SiblingIndex > later.Transform.SiblingIndex);
+
+        Run(0.3f);
+        Assert.False(fading.Owner.Active);
+        Assert.Same(fading, manager.Show<AnimatedWindowBase>());
+        Assert.True(group.BlocksPointer);
+    }
+
+    [Fact]
     public void AWindowBuiltAheadOnceWaitsHiddenAndSilentForItsFirstShowing()
     {
         var shown = new List<WindowBase>();

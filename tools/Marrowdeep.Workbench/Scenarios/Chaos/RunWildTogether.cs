@@ -6,8 +6,8 @@ namespace Marrowdeep.Workbench.Scenarios.Chaos;
 /// <summary>
 /// A host and three friends, each a copy of the game with a folder of its own on this machine, play with no plan in the
 /// host's world from dusk through the night's zombies: random keys, clicks and drags in every window, building and
-/// fighting, all at the wall clock's pace. No copy logs an error, each is free to walk on after every bout, and all stay
-/// in the room throughout.
+/// fighting, all at the wall clock's pace. No copy logs an error, each is free to walk on after every bout, and a friend
+/// that left the room by a random click joins it again.
 /// </summary>
 public class RunWildTogether : Monkey
 {
@@ -65,7 +65,7 @@ public class RunWildTogether : Monkey
         }
     }
 
-    /// <summary>The host keeps the room open.</summary>
+    /// <summary>The host keeps the room open: only a friend leaves it.</summary>
     protected override bool MayClick(UiControl control) => control.GetInParents<CoopScreen>() is not { } coop || control != coop.onlineToggle;
 
     protected override IEnumerable<Step> AfterABout()
@@ -108,13 +108,18 @@ public sealed class RunWildAsAFriend : Monkey
         yield return AfterReload();
     }
 
-    /// <summary>A friend stays in the room too: leaving and joining again is played elsewhere.</summary>
+    /// <summary>A friend may leave by a random click, but opens no room of its own.</summary>
     protected override bool MayClick(UiControl control) =>
-        control.GetInParents<CoopScreen>() is not { } coop || (control != coop.onlineToggle && control != coop.joinButton);
+        control.GetInParents<CoopScreen>() is not { } coop || control != coop.onlineToggle || CoopSession.Current != CoopSession.Mode.Offline;
 
+    /// <summary>A random click may have taken this friend home: it joins again, as a player would.</summary>
     protected override IEnumerable<Step> AfterABout()
     {
-        Expect(CoopSession.Current == CoopSession.Mode.Guest, $"to stay in the room, not {CoopSession.Current}");
-        yield break;
+        if (CoopSession.Current == CoopSession.Mode.Guest) yield break;
+
+        Log.Info($"[Peer] out of the room ({CoopSession.Current}): joining again");
+        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline && Windows.TopWindow is HUDScreen, 60);
+        yield return JoinRoom(Settings[RoomSetting]);
+        yield return Watch();
     }
 }

@@ -7,12 +7,12 @@ public sealed class CoopContent : IContentPack
 {
     /// <summary>
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
-    /// creature and building part templates, or the island. Rooms of two builds do not mix.
+    /// creature and building part templates, the players' state words, or the island. Rooms of two builds do not mix.
     /// </summary>
-    public const int NetBuild = 7;
+    public const int NetBuild = 8;
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
-    public const string NetBuildFingerprint = "d441f84a5be78b99";
+    public const string NetBuildFingerprint = "dcc118f97dee95a4";
 
     public void Register(ResourceCatalogue resources)
     {

@@ -1,16 +1,17 @@
 using Marrowdeep.Gameplay.Coop.Sync.ItemIds;
+using Marrowdeep.Gameplay.Player.Posing;
 
 namespace Marrowdeep.Gameplay.Coop;
 
 /// <summary>
-/// The networked object that each player of a room owns. Its owner writes the local player's visible state into 76
+/// The networked object that each player of a room owns. Its owner writes the local player's visible state into 77
 /// words every network tick; every other player reads them every frame and shows that player by them. A word that reads
 /// out of range shows as nothing, so a forged one changes only what the others see of its own sender.
 /// </summary>
 public sealed partial class NetPlayer : NetObject
 {
     public const string ResourcePath = "NetPlayer";
-    public const int StateWords = 76;
+    public const int StateWords = 77;
     public const int IdLength = 32;
     public const int NickLength = 16;
     public const int FlagAim = 1;
@@ -50,6 +51,7 @@ public sealed partial class NetPlayer : NetObject
     private const int WordPettingYaw = 73;
     private const int WordFlame = 74;
     private const int WordFlameAim = 75;
+    private const int WordAim = 76;
 
     // The players spawned in this process: they outlive scene loads with their objects, and leave with them.
     private static readonly List<NetPlayer> all = [];
@@ -242,6 +244,7 @@ public sealed partial class NetPlayer : NetObject
         SetWord(WordBeard, (sbyte)PlayerProfile.Beard);
 
         if (local.animatorComponent is { IsRunning: true } animator) WriteAnimation(animator);
+        SetWord(WordAim, PackAimPose(local));
 
         SetWord(WordInHand, (short)CoopItems.Id(local.currentInHand.Value));
         if (ServiceLocator.Resolve<UserInventoryService>() is { } inventory)
@@ -264,6 +267,26 @@ public sealed partial class NetPlayer : NetObject
         var bits = 0;
         for (var i = 0; i < Math.Min(colors.Count, 3); i++) bits |= (colors[i] & 15) << (4 * i);
         return (short)bits;
+    }
+
+    /// <summary>
+    /// How far the aim turns the chest and holds the gun (eight bits), the way the view looks (sixteen, as a flame's
+    /// aim), and the height of the view above the feet in centimetres (eight): the copy poses its arms from these.
+    /// </summary>
+    public static int PackAimPose(AimPose pose)
+    {
+        var weight = Math.Clamp((int)MathF.Round(pose.Weight * 255f, MidpointRounding.ToEven), 0, 255);
+        var direction = (ushort)FlameStream.PackAim(pose.Direction);
+        if (weight == 0 || direction == 0) return 0;
+        var height = Math.Clamp((int)MathF.Round(pose.Height * 100f, MidpointRounding.ToEven), 0, 255);
+        return direction | (weight << 16) | (height << 24);
+    }
+
+    public static AimPose UnpackAimPose(int word)
+    {
+        var direction = FlameStream.UnpackAim((short)(word & 0xFFFF));
+        var weight = ((word >> 16) & 255) / 255f;
+        return direction == Vector3.Zero || weight <= 0 ? default : new AimPose(weight, direction, ((word >> 24) & 255) / 100f);
     }
 
     public static int[] UnpackColors(int bits) => [bits & 15, (bits >> 4) & 15, (bits >> 8) & 15];
@@ -291,6 +314,7 @@ public sealed partial class NetPlayer : NetObject
         remote.ShowNick(Nick);
         remote.ShowPet((PetKind)(byte)Word(WordPetKind), (short)Word(WordPetColors));
         remote.SetDead(dead);
+        remote.ShowAim(UnpackAimPose(Word(WordAim)));
         remote.ShowFlame(Word(WordFlame) != 0 && !dead, FlameStream.UnpackAim((short)Word(WordFlameAim)));
         remote.ShowHair((sbyte)Word(WordHair), (sbyte)Word(WordBeard));
         remote.Show((byte)Word(WordSkin), Item<InventoryItemConfig>(WordInHand), Item<HelmetItemConfig>(WordHelmet),
@@ -334,6 +358,13 @@ public sealed partial class NetPlayer : NetObject
         animator.InTransition(layer) ? animator.UpcomingState(layer).PathHash : animator.State(layer).PathHash;
 
     private T? Item<T>(int word) where T : InventoryItemConfig => CoopItems.Get((short)Word(word)) as T;
+
+    private static int PackAimPose(PlayerBody local)
+    {
+        if (local.animatorComponent.Get<AimIKController>() is not { Weight: > 0 } aim || !local.cameraTarget.IsAlive()) return 0;
+        var view = local.cameraTarget;
+        return PackAimPose(new AimPose(aim.Weight, view.Forward, view.Position.Y - local.mover.Transform.Position.Y));
+    }
 
     private void WriteAnimation(Animator animator)
     {

@@ -60,6 +60,33 @@ public sealed class PlayerStateTests
         Assert.Equal(packed * 360f / 256f, CoopPets.UnpackYaw(packed), 3);
     }
 
+    [Theory]
+    [InlineData(1f, 0.3f, -0.2f, 0.9f, 1.5f)]
+    [InlineData(0.5f, -0.8f, 0f, 0.1f, 1.1f)]
+    [InlineData(0.02f, 0f, 0.7f, -0.7f, 2.6f)]
+    public void An_aim_travels_with_its_weight_its_way_and_the_height_of_the_view(float weight, float x, float y, float z, float height)
+    {
+        var direction = Vector3.Normalize(new Vector3(x, y, z));
+        var shown = NetPlayer.UnpackAimPose(NetPlayer.PackAimPose(new AimPose(weight, direction, height)));
+
+        Assert.Equal(weight, shown.Weight, 0.005f);
+        Assert.True(Vector3.Dot(direction, shown.Direction) > 0.999f, $"{direction} came as {shown.Direction}");
+        Assert.Equal(MathF.Min(height, 2.55f), shown.Height, 0.006f);
+    }
+
+    [Theory]
+    [InlineData(0)]
+    [InlineData(0x00FF_0000)]
+    [InlineData(unchecked((int)0xFF00_1234))]
+    public void An_aim_word_without_a_weight_or_a_way_poses_nothing(int word) => Assert.Equal(default, NetPlayer.UnpackAimPose(word));
+
+    [Fact]
+    public void No_aim_packs_as_nothing()
+    {
+        Assert.Equal(0, NetPlayer.PackAimPose(new AimPose(0, Vector3.Forward, 1.5f)));
+        Assert.Equal(0, NetPlayer.PackAimPose(new AimPose(1, Vector3.Zero, 1.5f)));
+    }
+
     [Fact]
     public void Without_a_room_no_pet_has_an_owner_and_no_owner_a_pet()
     {

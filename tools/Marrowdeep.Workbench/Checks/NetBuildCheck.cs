@@ -6,7 +6,7 @@ namespace Marrowdeep.Workbench.Checks;
 
 /// <summary>
 /// Players of a room name items by their place in the catalogue, states by their hashes and creatures by their templates'
-/// names, and the handshake compares none of these: only the network build. So it must rise whenever any of them
+/// names, and read each player's state word by word, and the handshake compares none of these: only the network build. So it must rise whenever any of them
 /// changes, and this check holds a fingerprint of them beside it.
 /// </summary>
 public sealed class NetBuildCheck : IContentCheck
@@ -23,6 +23,8 @@ public sealed class NetBuildCheck : IContentCheck
         }
 
         foreach (var creature in EnemiesCheck.Templates()) lists.Append(creature.Owner.Name).Append('\n');
+        // The players' state is read word by word: a word more or less is another build too.
+        lists.Append(Gameplay.Coop.NetPlayer.StateWords).Append('\n');
         lists.Append(Gameplay.World.Generator.WorldGenerator.Version);
         return Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(lists.ToString())))[..16];
     }

@@ -23,6 +23,9 @@ public sealed class AimIKController : ConnectableBehaviour, IIkListener
     private float currentLookWeight;
     private bool isAiming;
 
+    /// <summary>How far the aim turns the chest and holds the gun hand now: nothing while the player does not aim.</summary>
+    public float Weight => isAiming ? currentLookWeight : 0;
+
     public void SetTarget(Transform? newTarget) => target = newTarget;
 
     public void ClearTarget() => target = null;

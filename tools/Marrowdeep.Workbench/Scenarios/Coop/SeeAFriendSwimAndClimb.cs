@@ -128,15 +128,19 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         yield return Walk(body.Transform.Position, () => DistanceTo(body.Transform.Position) < 3.5f);
         yield return LookTowards(body.Transform.Position + Vector3.Up, pitch: 5);
         var closest = float.MaxValue;
+        var settled = float.MaxValue;
         var held = false;
         var aimPictured = false;
         yield return AwaitPeerByDay(() =>
         {
             if (guest.Said(AimingLine))
             {
-                closest = MathF.Min(closest, Vector3.Distance(body.Animator.Bone(BoneRole.LeftHand)!.Position, grip!.Position));
+                var distance = Vector3.Distance(body.Animator.Bone(BoneRole.LeftHand)!.Position, grip!.Position);
+                closest = MathF.Min(closest, distance);
                 held |= body.Animator.Get<WeaponHandIK>() is { Target: { } target, Weight: >= 0.99f } ik && target == grip
                     && ik.Pose() == Grip.Hold;
+                // Once the copy aims in full with the grip in hand, its arms stand as the guest's own do.
+                if (body.Aim.Weight >= 0.99f && body.Animator.Get<WeaponHandIK>() is { Weight: >= 0.99f }) settled = MathF.Min(settled, distance);
                 if (!aimPictured && closest < 0.15f)
                 {
                     aimPictured = true;
@@ -149,10 +153,11 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         var aimed = guest.Output.Last(line => line.Contains(AimedLine, StringComparison.Ordinal));
         var own = float.Parse(aimed[(aimed.IndexOf(AimedLine, StringComparison.Ordinal) + AimedLine.Length)..], CultureInfo.InvariantCulture);
         Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"the left hand came within {closest * 100:0} cm of the rifle's grip on the copy, {own * 100:0} cm on the guest's own body"));
-        // The copy's arm is bent to the grip as the guest's own is; how near its wrist then comes is only logged, for on
-        // the copy it stays at the animation's reach (about 23 cm) while the guest's own closes to a few centimetres.
+            $"the left hand came within {closest * 100:0} cm of the rifle's grip on the copy, {settled * 100:0} cm once it aimed in full, {own * 100:0} cm on the guest's own body"));
+        // The copy aims as the guest does, so its rifle is where the guest's is and its left hand holds it the same way.
         Expect(held, "the copy's left hand to hold the rifle's grip while the guest aims");
+        Expect(settled < own + 0.03f,
+            $"the copy's left hand on the rifle as the guest's own is, {own * 100:0} cm from its grip, not {settled * 100:0} cm");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
@@ -267,12 +272,14 @@ public sealed class SwimAndClimbForTheHost : CoopScenario
         yield return LookTowards(host.Transform.Position, pitch: 5);
         yield return KeyDown(Key.MouseRight);
         Log.Info(SeeAFriendSwimAndClimb.AimingLine);
-        // How near this body's own left hand comes to the rifle's grip meanwhile, for the host to compare.
+        // How near this body's own left hand comes to the rifle's grip once it aims in full, for the host to compare.
         var own = float.MaxValue;
         var frames = 0;
+        var aim = Player.animatorComponent.Require<Gameplay.Player.Posing.AimIKController>();
         yield return AwaitPeer(() =>
         {
-            if (Player.currentInHandView.Value?.Get<WeaponEquipView>()?.leftHandIKPoint is { } grip)
+            if (Player.currentInHandView.Value?.Get<WeaponEquipView>()?.leftHandIKPoint is { } grip && aim.Weight >= 0.99f
+                && Player.animatorComponent.Get<WeaponHandIK>() is { Weight: >= 0.99f })
             {
                 own = MathF.Min(own, Vector3.Distance(Player.animatorComponent.Bone(BoneRole.LeftHand)!.Position, grip.Position));
             }

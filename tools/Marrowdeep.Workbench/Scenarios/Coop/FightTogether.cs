@@ -8,8 +8,8 @@ using Marrowdeep.Gameplay.Enemies.Humans;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host opens a room and a guest joins. The host's zombie stands before the guest, who shoots it dead with a bolt,
-/// sees it fall limp, and is credited with the kill; then the host's crawler creeps up behind the guest, rides it, and is thrown off by the
+/// A host opens a room and a guest joins. The host's zombie stands before the guest, who shoots it dead with bolts,
+/// sees it flinch at each one that does not kill it and then fall limp, and is credited with the kill; then the host's crawler creeps up behind the guest, rides it, and is thrown off by the
 /// guest's taps, and both copies see it fly.
 /// </summary>
 public sealed class FightTogether : CoopScenario
@@ -17,6 +17,7 @@ public sealed class FightTogether : CoopScenario
     public const string ArrivedLine = "[Peer] arrived";
     public const string CreditedLine = "[Peer] credited with the kill";
     public const string ThrewLine = "[Peer] threw the crawler off";
+    private const int ZombieHealth = 120;
 
     protected override IEnumerable<Step> Play()
     {
@@ -49,11 +50,11 @@ public sealed class FightTogether : CoopScenario
         yield return WalkTo(goal, within: 2f);
         Expect(Vector3.Distance(Feet, remote.Transform.Position) > 22, $"the host to stand off from the guest, not {Vector3.Distance(Feet, remote.Transform.Position):0.0} m");
 
-        // A zombie that cannot walk, with one point of health, eight metres before the guest.
+        // A zombie that cannot walk, eight metres before the guest, which a bolt hurts and a second kills.
         var facing = remote.Transform.Forward.Flat.Normalised;
         var zombie = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], remote.Transform.Position + facing * 8, facing.Yaw + 180);
         zombie.SetTrapped(true);
-        zombie.currentHealth = 1;
+        zombie.currentHealth = ZombieHealth;
         var kills = Tasks.activeTasks.Sum(task => task.Config?.taskType == TaskType.Kill ? task.progress.Value : 0);
 
         yield return AwaitPeerByDay(() => guest.HasExited || zombie.IsDead, 90);
@@ -113,6 +114,8 @@ public sealed class FightTogether : CoopScenario
 [Peer]
 public sealed class FightForTheHost : CoopScenario
 {
+    private static readonly NameHash FlinchState = "Base Layer.Hit";
+
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -135,7 +138,9 @@ public sealed class FightForTheHost : CoopScenario
         yield return Press(Key.MouseRight);
         yield return Seconds(0.4f);
         var shooter = Player.mover.Require<WeaponShooter>();
-        for (var bolt = 0; bolt < 3 && !zombie.IsDead; bolt++)
+        var flinched = false;
+        var pictured = false;
+        for (var bolt = 0; bolt < 4 && !zombie.IsDead; bolt++)
         {
             yield return AimAt(zombie.Transform.Position + Vector3.Up * 1.2f);
             if (bolt == 0) yield return Shot("guest-aims-at-the-hosts-zombie");
@@ -143,10 +148,25 @@ public sealed class FightForTheHost : CoopScenario
             yield return KeyDown(Key.MouseLeft);
             yield return AwaitPeer(() => CrossbowArrows.LandedCount > landed, 5);
             yield return KeyUp(Key.MouseLeft);
+
+            // A bolt that does not kill makes the copy flinch here, as the host's zombie does there.
+            yield return AwaitPeer(() =>
+            {
+                if (zombie.IsDead || zombie.Animator is not { } shown) return true;
+                if (shown.State(0).Is(FlinchState) || shown.UpcomingState(0).Is(FlinchState))
+                {
+                    flinched = true;
+                    if (!pictured) Stage.SaveShot("guest-sees-the-hosts-zombie-flinch");
+                    pictured = true;
+                }
+
+                return flinched;
+            }, 2, "the host's zombie to flinch here at the bolt");
             yield return AwaitPeer(() => zombie.IsDead || (!shooter.IsReloading() && shooter.GetAmmo() > 0), 6);
         }
 
         yield return AwaitPeer(() => zombie.IsDead, 5);
+        Expect(flinched, "the host's zombie to flinch here at a bolt before it died");
         // Its copy falls here as the host's does, limp, not in a clip.
         yield return AwaitPeer(() => zombie.Enemy!.GetAllInChildren<PhysicsBody>().Any(body => !body.IsKinematic && body.UseGravity), 3,
             "the host's zombie to fall here as a ragdoll");

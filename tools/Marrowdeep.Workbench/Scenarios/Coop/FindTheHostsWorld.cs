@@ -46,6 +46,13 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         Expect(WorldState.Find(taken)?.collected == true, "the host's pick-up to be gone in the host's world");
         Expect(!CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up not to show");
+        var felled = Setting(VisitTheHostsWorld.FelledSetting);
+        Expect(WorldState.Find(felled)?.destroyed == true && !ResourceNode.Active.Any(node => node.id == felled && node.Owner.ActiveInTree),
+            "the tree the host felled to be gone");
+        var thrown = Setting(VisitTheHostsWorld.DropSetting);
+        Expect(Drops.Drops.Any(drop => drop.key == thrown && drop.InitInventory()?.CountOf(Materials.Stone) == VisitTheHostsWorld.ThrownStones)
+            && Scene.FindAll<BaseDropView>().Any(view => view.Owner.ActiveInTree),
+            "the stones the host threw away to lie in the world");
         Expect(Vector2.Distance(Feet.XZ, hostAt) < 6, $"to stand where the host stood, {hostAt}, not at {Feet}");
         var hostsPart = Setting(VisitTheHostsWorld.BuiltSetting);
         Expect(Placed.Any(part => part.UniqueId == hostsPart) && Placed.All(part => part.UniqueId != builtId),

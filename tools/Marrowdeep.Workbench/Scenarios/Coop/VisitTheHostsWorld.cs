@@ -4,8 +4,9 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host takes a pick-up, sets a foundation down and opens a room. A second copy, which has just set a foundation down
-/// at home, joins, finds the pick-up gone and the host's foundation standing, and stands where the host stood; it takes
+/// A host takes a pick-up, fells a tree, throws stones away, sets a foundation down and opens a room. A second copy,
+/// which has just set a foundation down at home, joins, finds the pick-up and the tree gone, the stones lying where they
+/// fell and the host's foundation standing, and stands where the host stood; it takes
 /// a pick-up of its own, which vanishes on the host too, and goes home to its own world as it left it.
 /// </summary>
 public sealed class VisitTheHostsWorld : CoopScenario
@@ -13,6 +14,9 @@ public sealed class VisitTheHostsWorld : CoopScenario
     public const string TakenSetting = "COOP_TEST_TAKEN";
     public const string PlaceSetting = "COOP_TEST_PLACE";
     public const string BuiltSetting = "COOP_TEST_BUILT";
+    public const string FelledSetting = "COOP_TEST_FELLED";
+    public const string DropSetting = "COOP_TEST_DROP";
+    public const int ThrownStones = 3;
     public const string TookLine = "[Peer] took ";
 
     protected override IEnumerable<Step> Play()
@@ -23,6 +27,21 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return WalkTo(pickUp);
         yield return Press(Key.E);
         yield return Until(() => !pickUp.Owner.Active, 5, "the pick-up to be taken");
+
+        // A tree felled with the axe and a few stones thrown out of the bag, which the guest must find so.
+        yield return Grant(Tools.StoneAxe);
+        var tree = Nearest(ResourceNode.Active.Where(node => node.IsTree && node.id.StartsWith("pw_", StringComparison.Ordinal) && StandsClear(node)));
+        yield return WalkTo(tree);
+        yield return Use(tree);
+        yield return Fell(tree);
+        Expect(WorldState.Find(tree.id)?.destroyed == true, "the felled tree to be in the room's world");
+        yield return Grant(Materials.Stone, ThrownStones);
+        var before = Drops.Drops.Select(drop => drop.key).ToHashSet();
+        yield return OpenBag();
+        yield return Click(CellOf(Bag.inventory, Materials.Stone));
+        yield return Click(Bag.deleteBtn);
+        yield return CloseWindow<EquipmentScreen>();
+        var thrown = Drops.Drops.Single(drop => !before.Contains(drop.key));
 
         // A foundation set down just before the room opens.
         yield return Grant(Materials.Plank, 30);
@@ -52,6 +71,8 @@ public sealed class VisitTheHostsWorld : CoopScenario
             [PasswordSetting] = "",
             [TakenSetting] = pickUp.id,
             [BuiltSetting] = built.UniqueId,
+            [FelledSetting] = tree.id,
+            [DropSetting] = thrown.key,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
         }, Stage.Options.Shots);
 

@@ -18,6 +18,7 @@ public sealed class CharacterGallery : IGallery
         new("character-heads", Heads) { Columns = 6, Rows = 4 },
         new("character-gear", Gear) { Columns = 4, Rows = 2 },
         new("character-tools", ToolsInHand) { Columns = 6, Rows = 3 },
+        new("character-weapons", WeaponsInHand) { Columns = 4, Rows = 4 },
         .. Graphs().SelectMany(graph => graph.Clips).Distinct().Chunk(ClipsToASheet).Select(ClipSheet),
     ];
 
@@ -91,6 +92,23 @@ public sealed class CharacterGallery : IGallery
             Figure(stage, pose.Clip, pose.Phase, (rig, _) => HandTool(rig, swing));
             var tile = studio.Model(pose.Clip.Name, stage, FromFront with { Y = 245 }, new(330, 400), figure: false);
             return tile with { Note = "" };
+        });
+
+    /// <summary>Every weapon in the pose it is aimed or swung in, from the side and from the front.</summary>
+    private static IEnumerable<Tile> WeaponsInHand(Studio studio) =>
+        from held in ((EquipmentItemConfig Weapon, Clip Clip, float Phase)[])
+        [
+            (Weapons.NailBat, CombatClips.Strike, 0.3f), (Weapons.Machete, CombatClips.Strike, 0.45f),
+            (Weapons.Pistol, CombatClips.Aim, 0), (Weapons.FlareLauncher, CombatClips.Aim, 0),
+            (Weapons.Rifle, CombatClips.ShoulderAim, 0), (Weapons.Flamethrower, CombatClips.ShoulderAim, 0),
+            (Weapons.Crossbow, CombatClips.LauncherShot, 0), (Weapons.GrenadeLauncher, CombatClips.LauncherShot, 0),
+        ]
+        from yaw in (float[])[245, 150]
+        select Staged(stage =>
+        {
+            Figure(stage, held.Clip, held.Phase, (rig, _) => Scene.Instantiate(held.Weapon.viewPrefab!, rig.RightHandSocket));
+            var tile = studio.Model(held.Weapon.Name, stage, FromFront with { Y = yaw }, new(330, 400), figure: false);
+            return tile with { Note = held.Clip.Name };
         });
 
     private static Tile Portrait(

@@ -82,7 +82,7 @@ internal static class WeaponModels
         .Box(Black, .03, .11, .042, .006).Turn(-14, 0, 0).At(0, -.055, -.012)
         .Box(Olive.Shade(.8), .04, .05, .12, .006).At(0, .01, 0)
         .Box(Wood, .036, .065, .24, .008).At(0, -.015, -.2).Mottle(.1)
-        .Box(Black, .03, .03, .09).At(0, -.01, .2)
+        .Box(Black, .03, .07, .04, .006).Turn(8, 0, 0).At(0, -.008, .2)
         .Box(Steel, .005, .035, .012).At(0, Bore + .065, .03);
 
     public static Shape FlarePistol() => new Shape(18)

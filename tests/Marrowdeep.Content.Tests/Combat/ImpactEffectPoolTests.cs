@@ -33,6 +33,31 @@ public sealed class ImpactEffectPoolTests : EngineTest
         AllBack(pool);
     }
 
+    // A rifle drawn readies as many of its hits as its fire keeps out at once: no burst builds another.
+    [Fact]
+    public void AWarmedPoolMeetsAWeaponsFireWithoutBuildingAny()
+    {
+        var pool = new SceneObject("Impacts").Add<ImpactEffectPool>();
+        const float Interval = 0.12f;
+        pool.Warm(CombatEffects.FleshHit, Interval);
+        var made = pool.Transform.Children.Length;
+        Assert.InRange(made, pool.defaultLifetime / Interval, pool.maxSize);
+
+        long bytes = 0;
+        for (var shot = 0; shot < 80; shot++)
+        {
+            var before = GC.GetAllocatedBytesForCurrentThread();
+            pool.Spawn(CombatEffects.FleshHit, new Vector3(shot % 10, 0, 0), Vector3.Up);
+            // The first burst's effects are the first shown at once in this small world, whose lists grow to hold them.
+            if (shot >= 40) bytes += GC.GetAllocatedBytesForCurrentThread() - before;
+            Run(Interval);
+        }
+
+        Assert.Equal((0L, made), (bytes, pool.Transform.Children.Length));
+        pool.Warm(CombatEffects.FleshHit, Interval);
+        Assert.Equal(made, pool.Transform.Children.Length);
+    }
+
     private static void AllBack(ImpactEffectPool pool)
     {
         foreach (var child in pool.Transform.Children) Assert.False(child.Owner.Active, $"{child.Owner.Name} is still out");

@@ -34,6 +34,11 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
 
         var needed = (int)MathF.Ceiling(defaultLifetime / MathF.Max(interval, 0.05f)) + 1;
         PoolOf(template).Fill(Math.Min(needed, maxSize));
+
+        // And room to note every one of them out at once.
+        var made = 0;
+        foreach (var pool in _pools.Values) made += pool.CountAll;
+        _out.EnsureCapacity(made);
     }
 
     protected override void OnFrame()

@@ -8,8 +8,8 @@ namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
 /// On the island, by keys and mouse: a shelter of three walls, its open side barred by a row of three chests. The player
-/// inside at night, a zombie sent after him comes up to the chests and strikes the one in its way until it breaks, then
-/// comes on through the gap and strikes him.
+/// inside at night, a zombie sent after him comes up to the chests and, never hopping them, strikes the one in its way
+/// until it breaks, then comes on through the gap and strikes him.
 /// </summary>
 public sealed class BarTheShelterWithChests : BuildingScenario
 {
@@ -74,14 +74,27 @@ public sealed class BarTheShelterWithChests : BuildingScenario
         var zombie = Spawn(outside - inward * 6);
         zombie.Hunt(Player.mover.Transform);
         var start = HitPoints;
-        for (var watched = 0f; watched < 40 && chests.TrueForAll(chest => chest.hits == 0); watched += FrameLength) yield return Step.Frame;
+        var hopped = false;
+        for (var watched = 0f; watched < 40 && chests.TrueForAll(chest => chest.hits == 0); watched += FrameLength)
+        {
+            hopped |= zombie.IsJumpingObstacle;
+            yield return Step.Frame;
+        }
+
         Log.Info($"[Scenario] the zombie at {zombie.Transform.Position}, the player at {Feet}; hits: " +
             string.Join(", ", Placed.Select(part => $"{part.Identifier} {part.Get<BuildingPartDamage>()?.hits}")));
         var struck = chests.Find(chest => chest.hits > 0);
         Expect(struck is not null, "the zombie to strike a chest");
         ExpectEqual(start, HitPoints, "the player's health while the chests hold");
         yield return Step.Of(Frames(20), Shot("striking a chest"));
-        yield return Until(() => struck!.IsDead, BuildingStats.Utility.Hits * 2, "the chest to break");
+        for (var watched = 0f; !struck!.IsDead; watched += FrameLength)
+        {
+            Expect(watched < BuildingStats.Utility.Hits * 2, "the chest to break in time");
+            hopped |= zombie.IsJumpingObstacle;
+            yield return Step.Frame;
+        }
+
+        Expect(!hopped, "the zombie never to hop a chest, low as it is");
         Log.Info($"[Scenario] the chest broke after {struck!.hits} blows.");
         yield return Until(() => HitPoints < start, 20, "the zombie to come through and strike the player");
         yield return Shot("through");

@@ -23,8 +23,12 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
     private long _started;
     private TimeSpan _processorAtStart, _threadAtStart;
 
+    /// <summary>As the frame is judged: a software renderer fills pixels with eight threads however many cores there are.</summary>
+    private const int RasteriserThreadCount = 8;
+
     protected override IEnumerable<Step> Play()
     {
+        int threads = RasteriserThreads.Request(RasteriserThreadCount);
         using var window = _window = new GameWindow(size, hidden: true, forStills: full);
         yield return StartNewGame();
         GraphicsQuality.Set(GraphicsPreset.High);
@@ -40,6 +44,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         Figures.Add($"{prefix}town_night_zombies_near{suffix}", EnemyBase.Active.Count(IsNear));
 
         Figures.Add($"{prefix}frugal_path{suffix}", window.Graphics.Gpu.IsFrugal ? 1 : 0);
+        if (window.Graphics.Gpu.IsSoftware) Figures.Add($"{prefix}rasteriser_threads{suffix}", threads);
         Figures.Add($"{prefix}window_height{suffix}", window.Size.Y);
     }
 

@@ -13,17 +13,20 @@ public sealed class GpuContext : IDisposable
     {
         Gl = gl;
         var name = gl.GetStringS(StringName.Renderer) ?? "";
-        bool isSoftware = name.Contains("llvmpipe") || name.Contains("Software");
-        IsFrugal = isSoftware && !unhurried;
+        IsSoftware = name.Contains("llvmpipe") || name.Contains("Software");
+        IsFrugal = IsSoftware && !unhurried;
         Textures = Own(new TextureStore(gl, IsFrugal));
         Meshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, mesh)));
         FacetMeshes = Own(new GpuCache<Mesh, GpuMesh>(mesh => new GpuMesh(gl, Facets.Of(mesh))));
         _noVertices = gl.GenVertexArray();
-        _filtersAslant = !isSoftware && gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic");
+        _filtersAslant = !IsSoftware && gl.IsExtensionPresent("GL_EXT_texture_filter_anisotropic");
     }
 
     public GL Gl { get; }
     public TextureStore Textures { get; }
+
+    /// <summary>Whether the processor does a graphics card's work.</summary>
+    public bool IsSoftware { get; }
 
     /// <summary>Whether the processor is doing a graphics card's work against the clock, and so must cut corners.</summary>
     public bool IsFrugal { get; }

@@ -9,10 +9,11 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 internal sealed class CoarseModels
 {
     /// <summary>
-    /// From each distance on, in metres, the share of a model's facets that is kept, and how far any of them may move:
-    /// two or three pixels at that distance in a window 720 pixels high, and less beyond it.
+    /// From each distance on, in metres, the share of a model's facets that is kept, and the bound on how far they may
+    /// move. It bounds the sum over all the facets round a corner, so a corner itself moves a few times less: never more
+    /// than some three pixels at that distance in a window 720 pixels high.
     /// </summary>
-    private static readonly (float From, float Share, float Error)[] Steps = [(60f, 0.25f, 0.3f), (120f, 0.1f, 0.8f)];
+    private static readonly (float From, float Share, float Error)[] Steps = [(60f, 0.25f, 0.5f), (120f, 0.1f, 1.2f)];
 
     /// <summary>The same for figures, which are small and seen nearer, and so lose less, but bear losing it sooner.</summary>
     private static readonly (float From, float Share, float Error)[] FigureSteps =

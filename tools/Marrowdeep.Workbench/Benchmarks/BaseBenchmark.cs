@@ -82,6 +82,14 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
 
         Figures.Add("base_merge_ms_per_100_parts", Figures.Percentile(merges, 0.5));
 
+        // One wall torn down as a player would: every part then asks again whether it still stands.
+        var wall = manager.m_RegisteredBuildingParts.First(part => part.Identifier == "wall");
+        wall.ChangeState(BuildingPart.StateType.DESTROY);
+        manager.DestroyBuildingPart(wall);
+        long before = Stopwatch.GetTimestamp();
+        yield return Step.Frame;
+        Figures.Add("base_tear_down_step_ms", Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+
         var house = HouseCentre(Houses / 2, Houses / 2);
         yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));
         yield return Step.Of(Measure("inside"));
@@ -115,6 +123,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         Figures.Add($"base_triangles_{view}", _frames.Max(frame => frame.Triangles));
         // The frame's own work between two pictures: what the parts' rules, colliders and doors cost as they stand.
         Figures.Add($"base_step_ms_median_{view}", Figures.Percentile(steps, 0.5));
+        Figures.Add($"base_step_ms_max_{view}", steps.Max());
         Figures.Add($"base_batched_groups_{view}", BuildingManager.Instance!.m_RegisteredBuildingGroups.Count(group => group.IsBatched));
     }
 

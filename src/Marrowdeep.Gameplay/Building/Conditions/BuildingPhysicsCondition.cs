@@ -93,7 +93,8 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
     protected override void OnStart()
     {
         if (BuildingManager.Instance is { } manager) manager.OnDestroyingBuildingPartEvent += RecheckAfterRemoval;
-        nextCheck = Time.Now + m_CheckStabilityInterval;
+        // Parts loaded or built together would otherwise all check in the same frame, once a period.
+        nextCheck = Time.Now + (m_CheckStabilityInterval * (1 + Spread(Transform.Position)));
     }
 
     protected override void OnFrame()
@@ -107,6 +108,13 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
     protected override void OnDestroy()
     {
         if (BuildingManager.Instance is { } manager) manager.OnDestroyingBuildingPartEvent -= RecheckAfterRemoval;
+    }
+
+    /// <summary>A share of the period, in [0, 1), that differs from place to place but not from run to run.</summary>
+    private static float Spread(Vector3 place)
+    {
+        var wave = MathF.Sin((place.X * 12.9898f) + (place.Y * 4.1414f) + (place.Z * 78.233f)) * 43758.547f;
+        return wave - MathF.Floor(wave);
     }
 
     private void RecheckAfterRemoval(BuildingPart removed)

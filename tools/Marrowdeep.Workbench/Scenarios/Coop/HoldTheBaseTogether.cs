@@ -18,6 +18,11 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 public class HoldTheBaseTogether : BaseNight
 {
     public const string ChestSetting = "COOP_TEST_CHEST";
+
+    /// <summary>The second friend's name, by which the third knows whose drop to fetch: the first may die too.</summary>
+    public const string SecondSetting = "COOP_TEST_SECOND";
+
+    private static readonly string[] FriendNicks = ["Birk", "Cleo", "Dario"];
     private const string Password = "hold the base";
     private const int Friends = 3;
     /// <summary>One batch of the nails made of the town's scrap; the other goes into the crossbow and its bolts.</summary>
@@ -83,6 +88,8 @@ public class HoldTheBaseTogether : BaseNight
             .Select(index => Peer.Start(nameof(HoldTheBaseAsAFriend), new Dictionary<string, string>(settings)
             {
                 [PlayWithThreeFriends.IndexSetting] = index.ToString(CultureInfo.InvariantCulture),
+                [NickSetting] = FriendNicks[index - 1],
+                [SecondSetting] = FriendNicks[1],
             }, Stage.Options.Shots))
             .ToList();
         try
@@ -319,12 +326,14 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         }
 
         Expect(found >= 3, $"a few kinds of things in the town, not {found}");
+        var cells = Backpack.Slots.Concat(Belongings.equipped.Slots).ToList();
+        Log.Info($"[Peer] brings {cells.Count(cell => cell.Item is not null)} of {cells.Count} cells filled");
         yield return Shot("friend-2-scavenged");
         yield return WalkTo(World.playerSpawn, within: 6);
         yield return Step.Of(FendOff);
     }
 
-    private const int TownFinds = 5;
+    private const int TownFinds = 6;
 
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);
@@ -375,12 +384,15 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     /// </summary>
     private const float NearTheBase = 30, FarFromTheBase = 80;
 
-    /// <summary>Walks to a friend's death drop and takes all of it.</summary>
+    /// <summary>Walks to the second friend's death drop and takes all of it.</summary>
     private IEnumerable<Step> FetchTheDrop()
     {
+        var second = Given(HoldTheBaseTogether.SecondSetting);
+        string? SecondId() => NetPlayer.All.FirstOrDefault(player => player.IsLive && player.Nick == second)?.PlayerId;
         DropItemData? drop = null;
-        yield return KeepWatch(() => (drop = Drops.Drops.FirstOrDefault(each =>
-            each.dropType == DropType.PlayerDeath && !DropService.IsOwnDeathDrop(each.key))) is not null, 180, "a friend's drop");
+        yield return KeepWatch(() => (drop = Drops.Drops.FirstOrDefault(each => each.dropType == DropType.PlayerDeath
+            && SecondId() is { Length: > 0 } id && each.key.EndsWith(DropService.DeathOwnerTag + id, StringComparison.Ordinal))) is not null,
+            180, $"{second}'s drop");
         // Every change to the drops shows their views anew, so the pack is looked for each time.
         DropViewOnMap? Pack() => Scene.FindAll<DropViewOnMap>().FirstOrDefault(view => view.Owner.ActiveInTree && view.id == drop!.key);
         yield return AwaitPeer(() => Pack() is not null, 10);

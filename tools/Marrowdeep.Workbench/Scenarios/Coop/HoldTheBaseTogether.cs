@@ -333,7 +333,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return Step.Of(FendOff);
     }
 
-    private const int TownFinds = 6;
+    private const int TownFinds = 5;
 
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);

@@ -255,7 +255,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var chestId = Given(HoldTheBaseTogether.ChestSetting);
         yield return StartNewGame();
 
-        // The second brings what it picks up in a town of its own world, and an axe made by hand for the town's dead.
+        // The second brings what it picks up in a town of its own world, and an axe made by hand.
         if (index == 2) yield return Step.Of(ScavengeTheTown);
 
         var home = Feet;
@@ -311,6 +311,8 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     /// </summary>
     private IEnumerable<Step> ScavengeTheTown()
     {
+        // Its own world's town is only where it finds what it brings: the dead are met at the base, by night.
+        yield return WithoutZombies();
         yield return GatherFor(Recipes.For(Tools.StoneAxe));
         yield return Craft(Tools.StoneAxe);
         var kinds = Census.Kinds.Where(kind => kind != Materials.Nails).ToList();

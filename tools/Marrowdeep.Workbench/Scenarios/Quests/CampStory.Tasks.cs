@@ -15,8 +15,8 @@ public abstract partial class CampStory
     protected IEnumerable<Step> Hunt()
     {
         HashSet<AnimalDirector.Herd> barren = [];
-        // Two nights may pass meanwhile, sat out hurt when the bag has nothing left to bind wounds with.
-        for (var deadline = Time.Now + 2400;
+        // Three nights may pass meanwhile, each sat out, and some of a day spent mending when the bag has nothing left to bind wounds with.
+        for (var deadline = Time.Now + 3600;
              !Done(QuestCatalogue.MarekHunt) || Backpack.CountOf(Provisions.RawMeat) < QuestCatalogue.VidaMeat.targetCount;)
         {
             Expect(Time.Now < deadline, "the hunt to bring two animals and three pieces of meat");
@@ -280,7 +280,7 @@ public abstract partial class CampStory
 
         var assist = Player.Owner.GetInChildren<AutoGather>()!;
         var wanted = QuestCatalogue.MarekWood.targetCount;
-        for (var deadline = Time.Now + 900; Backpack.CountOf(Materials.Wood) < wanted;)
+        for (var deadline = Time.Now + 1800; Backpack.CountOf(Materials.Wood) < wanted;)
         {
             Expect(Time.Now < deadline, "the assist to gather Marek's logs");
             if (Threatened || HitPoints < MendedEnough)
@@ -292,16 +292,25 @@ public abstract partial class CampStory
                 continue;
             }
 
-            // The assist fells only with an axe at hand, and takes nothing into a bag without room.
+            if (NightIsNear)
+            {
+                if (assist.IsOn.Value) yield return Hold(Key.S, 0.3f);
+                yield return Step.Of(WaitForTheDay);
+                continue;
+            }
+
+            // The assist fells only with an axe at hand, and takes nothing into a bag without room; an offer that has
+            // come up meanwhile would take the key.
             if (!assist.IsOn.Value)
-                yield return Step.Of(ToolFor(Tools.StoneAxe), ThrowOutForRoom(), DismissTips(), SitOutABreak(), Press(Key.G), Frames(3));
+                yield return Step.Of(ToolFor(Tools.StoneAxe), ThrowOutForRoom(), DismissTips(), SitOutABreak(), DeclineAnOffer(), Press(Key.G), Frames(3));
             Expect(assist.IsOn.Value && hud.autoGatherHand is not { ActiveInTree: true }, "the assist on and its hand gone");
             var started = Time.Now;
             yield return InLongFrames(Step.Of(Waiting()));
 
             IEnumerable<Step> Waiting()
             {
-                while (assist.IsOn.Value && Backpack.CountOf(Materials.Wood) < wanted && !Threatened && Time.Now < started + 120) yield return Step.Frame;
+                while (assist.IsOn.Value && Backpack.CountOf(Materials.Wood) < wanted && !Threatened && !NightIsNear && Time.Now < started + 120)
+                    yield return Step.Frame;
             }
         }
 

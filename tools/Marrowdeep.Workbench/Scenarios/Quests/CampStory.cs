@@ -216,7 +216,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
 
     private IEnumerable<Step> PickingUpWatchfully(InventoryItemConfig item, int count)
     {
-        for (var deadline = Time.Now + 900; !Backpack.HasItem(item, count);)
+        for (var deadline = Time.Now + 1800; !Backpack.HasItem(item, count);)
         {
             Expect(Time.Now < deadline, $"{count} {item.Id} picked up");
             if (Threatened)
@@ -330,10 +330,18 @@ public abstract partial class CampStory : SurviveTheFirstNights
         yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, PlanksFor("foundation") + count * PlanksFor("wall")));
         var before = Placed.Where(part => part.Identifier == "foundation").ToList();
         var standing = Placed.Any() ? Nearest(Placed) : null;
+        var from = standing?.Transform.Position ?? Feet;
         var away = standing is null ? Player.mover.Transform.Forward.Flat : (Feet - standing.Transform.Position).Flat;
-        var open = (standing?.Transform.Position ?? Feet) + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward) * 9f;
-        yield return WalkTo(open, within: 1.5f);
-        yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 4.5f)]));
+        away = away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward;
+
+        // Ground clear of trees, rocks and what stands already: the straight way out, or the nearest turn from it that is.
+        var towards = Enumerable.Range(0, 8)
+            .Select(turn => Quaternion.Euler(0, 45f * (turn % 2 == 0 ? turn / 2 : -(turn + 1) / 2), 0) * away)
+            .Where(each => IsOpenGround(from + each * 13.5f))
+            .DefaultIfEmpty(away).First();
+        var spot = from + towards * 13.5f;
+        yield return WalkTo(spot - towards * 4.5f, within: 1.5f);
+        yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(OnTerrain(spot.XZ))]));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && !before.Contains(part)));
         Expect(DistanceTo(foundation.Transform.Position) < 7f, "a new foundation ahead");
@@ -343,6 +351,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
         foreach (var edge in edges.Take(count)) yield return Step.Of(AimAt(edge), PlaceIt(), Frames(2));
         yield return Step.Of(Press(Key.Escape), Frames(2));
     }
+
+    private static bool IsOpenGround(Vector3 spot) =>
+        !ResourceNode.Active.Any(node => Vector2.Distance(node.Transform.Position.XZ, spot.XZ) < 3.5f)
+        && !Placed.Any(part => Vector2.Distance(part.Transform.Position.XZ, spot.XZ) < 5f);
 
     /// <summary>A tool lost in a death is made again, of what lies about.</summary>
     protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Backpack.HasItem(tool) || Belongings.equipped.HasItem(tool)

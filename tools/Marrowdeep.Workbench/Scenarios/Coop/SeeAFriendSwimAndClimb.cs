@@ -141,7 +141,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
                     && ik.Pose() == Grip.Hold;
                 // Once the copy aims in full with the grip in hand, its arms stand as the guest's own do.
                 if (body.Aim.Weight >= 0.99f && body.Animator.Get<WeaponHandIK>() is { Weight: >= 0.99f }) settled = MathF.Min(settled, distance);
-                if (!aimPictured && closest < 0.15f)
+                if (!aimPictured && settled < float.MaxValue)
                 {
                     aimPictured = true;
                     Stage.SaveShot("a-friend-in-a-ghillie-suit-aims-a-rifle");

@@ -280,10 +280,18 @@ public sealed class FightBesideTheHost : CoopScenario
         var away = (Feet - host.Transform.Position).Flat;
         away = away.LengthSquared() > 1 ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
         // Clear of the trap, the corpse and what lies by them, which a click would use instead of firing.
-        for (var step = 1; step <= 4 && (step == 1 || Target is not null); step++)
+        for (var step = 1; step <= 6 && (step == 1 || Target is not null); step++)
         {
-            if (Target is { } near) Log.Info($"[Peer] stepping away from {near.Name}");
-            yield return WalkTo(Feet + away * 5, within: 1);
+            var way = away;
+            if (Target is { } near)
+            {
+                // Off from what is in reach, a little further round each time, so as not to walk back into it.
+                Log.Info($"[Peer] stepping away from {near.Name}");
+                var off = (Feet - near.Transform.Position).Flat;
+                way = Quaternion.Euler(0, 40 * step, 0) * (off.LengthSquared() > 0.01f ? off.Normalised : away);
+            }
+
+            yield return WalkTo(Feet + (way * 4), within: 1);
             yield return KeyUp(Key.W);
             yield return Frames(3);
         }

@@ -36,13 +36,20 @@ internal sealed class CoarseModels
         return null;
     }
 
+    /// <summary>With its facets worked out, as it is drawn.</summary>
+    private static Mesh? Prepared(Mesh? coarse)
+    {
+        if (coarse is not null) Facets.Prepare(coarse);
+        return coarse;
+    }
+
     private Mesh? At(Mesh mesh, (float From, float Share, float Error)[] steps, int step)
     {
         var made = _made.GetOrAdd(mesh, static _ => new Task<Mesh?>?[MostSteps]);
         if (made[step] is not { } task)
         {
             var (_, share, error) = steps[step];
-            made[step] = task = Task.Run(() => Coarsening.Of(mesh, share, error));
+            made[step] = task = Task.Run(() => Prepared(Coarsening.Of(mesh, share, error)));
         }
 
         if (task.IsFaulted)

@@ -1,3 +1,5 @@
+using System.Runtime.CompilerServices;
+
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
 /// <summary>
@@ -7,7 +9,16 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// </summary>
 internal static class Facets
 {
-    public static Mesh Of(Mesh mesh)
+    // Meshes made on other threads, with their facets worked out there too. Weak keys: it lasts the process, and each
+    // entry goes with its mesh.
+    private static readonly ConditionalWeakTable<Mesh, Mesh> Prepared = [];
+
+    public static Mesh Of(Mesh mesh) => Prepared.TryGetValue(mesh, out var made) ? made : Build(mesh);
+
+    /// <summary>Works out a mesh's facets now, on any thread, so that drawing it first costs only the copy to the device.</summary>
+    public static void Prepare(Mesh mesh) => Prepared.AddOrUpdate(mesh, Build(mesh));
+
+    private static Mesh Build(Mesh mesh)
     {
         List<int> sources = [], owners = [];
         Dictionary<(Vector3, BoneWeights), int> shared = [];

@@ -34,6 +34,19 @@ public sealed class PunchAndShoot : EnemyScenario
         yield return Seconds(0.8f);
         ExpectEqual((leftBefore - 10, otherBefore - 10), (left.currentHealth, other.currentHealth));
 
+        // A strike roots the player for its whole second: walking away from the second punch starts only after it.
+        var rooted = Feet;
+        var struck = Time.Now;
+        yield return Press(Key.MouseLeft);
+        yield return KeyDown(Key.S);
+        yield return Until(() => Time.Now - struck >= 0.9f, 2, "nine tenths of a second into the strike");
+        var early = Vector3.Distance(rooted.Flat, Feet.Flat);
+        Expect(early < 0.05f, $"the player still {early:0.00} m from where he struck");
+        yield return Until(() => Vector3.Distance(rooted.Flat, Feet.Flat) > 0.1f, 1, "the player to walk off");
+        var freed = Time.Now - struck;
+        yield return KeyUp(Key.S);
+        Expect(freed is > 0.95f and < 1.3f, $"the player free to walk {freed:0.00} s after the strike");
+
         yield return Wear(Weapons.Pistol);
         yield return Grant(Weapons.PistolMagazine, 2);
         yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");

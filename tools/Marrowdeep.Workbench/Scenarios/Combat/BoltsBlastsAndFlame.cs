@@ -63,6 +63,24 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Seconds(0.15f);
         yield return Shot("blast");
         Expect(zombie.currentHealth < 1000 - 60 + 1);
+
+        // Fired up into an empty sky with nothing to fall back on, a grenade touches nothing and goes off at the end of
+        // its eight seconds of flight.
+        // The press after the last round reloads.
+        yield return Press(Key.MouseLeft);
+        yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 6, "the launcher to reload");
+        yield return Look(Player.mover.Transform.EulerAngles.Y, pitch: -60);
+        yield return Seconds(0.3f);
+        yield return Press(Key.MouseLeft);
+        yield return Until(() => Scene.FindAll<GrenadeProjectile>().Any(each => each.Flying), 2, "a second grenade");
+        var skyward = Scene.FindAll<GrenadeProjectile>().First(each => each.Flying);
+        var launched = Time.Now;
+        skyward.body!.UseGravity = false;
+        yield return Until(() => !skyward.Flying || skyward.Landed, 10, "the grenade to go off in the air");
+        var flight = Time.Now - launched;
+        Expect(!skyward.Landed, "the grenade untouched until it went off");
+        yield return Seconds(0.15f);
+        Expect(MathF.Abs(flight - 8) < 0.2f, $"the untouched grenade off after {flight:0.00} s of flight");
     }
 
     private Step EmptyHand() => Step.Of(

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
@@ -7,7 +8,8 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
 /// A bolt flies, sticks in the ground and is picked up again; a grenade bounces and bursts three seconds after its first
-/// touch, hurting a zombie by its distance; a flare burns and lures; the flame sets a zombie burning.
+/// touch, hurting a zombie by its distance, and one that touches nothing at the end of its flight; the flame sets a zombie
+/// burning for its afterburn.
 /// </summary>
 public sealed class BoltsBlastsAndFlame : EnemyScenario
 {
@@ -81,6 +83,40 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         Expect(!skyward.Landed, "the grenade untouched until it went off");
         yield return Seconds(0.15f);
         Expect(MathF.Abs(flight - 8) < 0.2f, $"the untouched grenade off after {flight:0.00} s of flight");
+
+        // A short burst of flame: the zombie burns on, losing points every half second, for the weapon's afterburn after
+        // the last touch, and then the fire is out.
+        var burnt = Spawn<ZombieHuman>(EnemyTemplates.Walkers[0], Ahead(3.5f), Player.mover.Transform.EulerAngles.Y + 180);
+        burnt.SetTrapped(true);
+        (burnt.maxHealth, burnt.currentHealth) = (1000, 1000);
+        yield return EmptyHand();
+        yield return Wear(Weapons.Flamethrower);
+        yield return Grant(Materials.Petrol, 20);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Flamethrower, 2, "the flamethrower in hand");
+        yield return LookTowards(burnt.Transform.Position + Vector3.Up * 1.1f, pitch: 6);
+        yield return Seconds(0.3f);
+        yield return KeyDown(Key.MouseLeft);
+        yield return Until(() => FlameBurn.IsBurning(burnt), 2, "the zombie to catch fire");
+        yield return Seconds(0.6f);
+        yield return KeyUp(Key.MouseLeft);
+        var lastTouch = Time.Now;
+        yield return Shot("afterburn");
+        var drops = new List<float>();
+        var health = burnt.currentHealth;
+        yield return Until(() =>
+        {
+            if (burnt.currentHealth < health) (health, drops) = (burnt.currentHealth, [.. drops, Time.Now - lastTouch]);
+            return !FlameBurn.IsBurning(burnt);
+        }, 6, "the fire on the zombie to go out");
+        var afterburn = Weapons.Flamethrower.data!.afterburnSeconds;
+        var outAt = Time.Now - lastTouch;
+        Expect(outAt > afterburn - 0.5f && outAt < afterburn + 0.6f, $"the zombie burning {outAt:0.00} s after the flame, for an afterburn of {afterburn} s");
+        var gaps = drops.Zip(drops.Skip(1), (a, b) => b - a).ToList();
+        Expect(drops.Count >= 4 && gaps.All(gap => MathF.Abs(gap - 0.5f) < 0.1f),
+            $"a loss every half second after the flame, at {string.Join(", ", drops.Select(each => each.ToString("0.00")))} s");
+        var burntOut = burnt.currentHealth;
+        yield return Seconds(1);
+        ExpectEqual(burntOut, burnt.currentHealth);
     }
 
     private Step EmptyHand() => Step.Of(

@@ -6,8 +6,9 @@ using Marrowdeep.Workbench.Scenarios.Enemies;
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
-/// A punch lands on both zombies in front at the clip's hit frame; the pistol fires while the button is held, spends its
-/// magazine, reloads from the backpack, and a flash and a casing come with each shot.
+/// A punch lands on both zombies in front at the clip's hit frame and roots the player for a second; the pistol fires
+/// while the button is held, spends its magazine, reloads from the backpack, and a flash and a casing come with each shot
+/// and an impact where it lands.
 /// </summary>
 public sealed class PunchAndShoot : EnemyScenario
 {
@@ -69,12 +70,27 @@ public sealed class PunchAndShoot : EnemyScenario
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 12, 6, "a reload");
         ExpectEqual(1, Backpack.Items.Where(item => item.Config == Weapons.PistolMagazine).Sum(item => item.Count.Value));
 
+        // Where each shot landed, its effect shows for two seconds: the last shot's still shows a little before the
+        // two seconds after the magazine ran dry, and none is left a moment after.
+        var impacts = ImpactEffectPool.Instance!.Transform;
+        yield return Until(() => Time.Now - emptied >= 1.6f, 2, "1.6 s after the last round");
+        Expect(ActiveChildren(impacts) > 0, "the last shot's impact still showing");
+        yield return Until(() => Time.Now - emptied >= 2.1f, 1, "2.1 s after the last round");
+        ExpectEqual(0, ActiveChildren(impacts));
+
         // Each casing goes three seconds after its shot: the last, thrown at most a shot before the magazine ran dry, lies
         // a little longer than the rest.
         yield return Until(() => Time.Now - emptied >= 2.5f, 3, "two and a half seconds after the last round");
         Expect(casings.Any(casing => casing.Owner.Active), "the last casing still lying");
         yield return Until(() => Time.Now - emptied >= 3.1f, 1, "three seconds after the last round");
         Expect(casings.All(casing => !casing.Owner.Active), "every casing gone three seconds after its shot");
+    }
+
+    private static int ActiveChildren(Transform parent)
+    {
+        var count = 0;
+        foreach (var child in parent.Children) count += child.Owner.Active ? 1 : 0;
+        return count;
     }
 
     private static ZombieHuman Held(Vector3 at, float yaw)

@@ -4,8 +4,8 @@ using Marrowdeep.Gameplay.Player.Abilities;
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
-/// The left hand holds the pistol while walking, strafing, crouching, jumping and aiming, and lets go within a blend on
-/// reloading or standing still unaimed.
+/// Drawing the pistol mid-stride keeps the walk. The left hand holds it while walking, strafing, crouching, jumping and
+/// aiming, and lets go within a blend on reloading or standing still unaimed.
 /// </summary>
 public sealed class HoldTheGunWithBothHands : Scenario
 {
@@ -18,9 +18,30 @@ public sealed class HoldTheGunWithBothHands : Scenario
     {
         yield return StartNewGame();
         yield return WithoutZombies();
+
+        // Drawn mid-stride, the pistol leaves the walk where it was: the same state plays on without going back to its
+        // start, while the controller is swapped for the gun's.
+        yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 10);
+        yield return KeyDown(Key.W);
+        yield return Seconds(1.2f);
+        var walk = Player.animatorComponent.State();
+        Expect(walk.Loops, "a looping walk before the draw");
+        var last = walk.NormalisedTime;
         yield return Wear(Weapons.Pistol);
         yield return Grant(Weapons.PistolMagazine);
-        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
+        var drawn = -1f;
+        yield return Until(() =>
+        {
+            var now = Player.animatorComponent.State();
+            // The new controller counts the passes anew: it is the place within the stride that must carry on.
+            var step = ((now.NormalisedTime - last) % 1 + 1) % 1;
+            Expect(now.PathHash == walk.PathHash && step < 0.2f,
+                $"the walk to play on through the draw, at {now.NormalisedTime:0.00} after {last:0.00}");
+            last = now.NormalisedTime;
+            if (drawn < 0 && Player.currentInHand.Value == Weapons.Pistol) drawn = Time.Now;
+            return drawn >= 0 && Time.Now - drawn > 0.4f;
+        }, 3, "the pistol in hand mid-stride");
+        yield return KeyUp(Key.W);
         yield return Until(() => Hand.Weight == 0 && Hand.Relax == 1, 2, "the left arm to hang while standing still");
         yield return Shot("standing");
 

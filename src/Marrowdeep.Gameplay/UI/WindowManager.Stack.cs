@@ -84,7 +84,9 @@ public sealed partial class WindowManager
         StartFading(closeWindow);
         OrderViews();
         TopWindow?.OnTop();
-        this.Wait(closeWindow.CloseAnimation(), () => Retire(closeWindow));
+        var fadeOut = closeWindow.CloseAnimation();
+        if (fadeOut * 1000 < 1) Retire(closeWindow);
+        else this.Wait(fadeOut, () => Retire(closeWindow));
     }
 
     public void CloseTop() => Close(TopWindow);
@@ -135,13 +137,15 @@ public sealed partial class WindowManager
         OrderViews();
 
         BlockClicksIfAtTop(window);
-        this.Wait(window.ShowAnimation(), () => nonClickBG.SetActive(false));
+        this.Wait(window.ShowAnimation(), letClicksThrough ??= LetClicksThrough);
         if (IsTopWindow(window)) window.OnTop();
         if (shownWindows.Count > 1) shownWindows[^2].OnBottom();
 
         onShown?.Invoke(window);
         onShowWindow.Invoke(window);
     }
+
+    private void LetClicksThrough() => nonClickBG.SetActive(false);
 
     private void Retire(WindowBase window)
     {
@@ -179,7 +183,14 @@ public sealed partial class WindowManager
         fadingWindows.RemoveAll(static fading => !fading.Window.IsAlive());
         foreach (var (fading, closedAt) in fadingWindows)
         {
-            var above = shownWindows.Find(window => openedAt.GetValueOrDefault(window) > closedAt);
+            WindowBase? above = null;
+            foreach (var window in shownWindows)
+            {
+                if (openedAt.GetValueOrDefault(window) <= closedAt) continue;
+                above = window;
+                break;
+            }
+
             if (above is null) continue;
             var place = above.Transform.SiblingIndex;
             if (fading.Transform.SiblingIndex < place) place--;
@@ -201,7 +212,11 @@ public sealed partial class WindowManager
 
     private void StopFading(WindowBase window)
     {
-        fadingWindows.RemoveAll(fading => fading.Window == window);
+        for (int i = fadingWindows.Count - 1; i >= 0; i--)
+        {
+            if (fadingWindows[i].Window == window) fadingWindows.RemoveAt(i);
+        }
+
         if (window.Get<UiGroup>() is { } group && passingPointer.Remove(group)) group.BlocksPointer = true;
     }
 }

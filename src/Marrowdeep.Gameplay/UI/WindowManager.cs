@@ -34,6 +34,9 @@ public sealed partial class WindowManager : Behaviour
     private readonly HashSet<UiGroup> passingPointer = [];
     private long turn;
 
+    // Made once: a window opens at every blow the player takes (the red flash).
+    private Action? letClicksThrough;
+
     private List<WindowBase> prefabs = [];
 
     public static event Action<WindowBase>? WindowClosed;

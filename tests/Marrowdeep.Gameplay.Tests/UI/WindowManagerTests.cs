@@ -13,6 +13,7 @@ public sealed class WindowManagerTests : UiTest
         Offer(new Low { orderBy = 10, needHideThenWindowIsNotTop = true });
         Offer(new High { orderBy = 20, isReusableView = false });
         var animated = Offer(new AnimatedWindowBase { orderBy = 30 });
+        Offer(new DamageScreen { orderBy = 40 });
         var part = Box(100, 100, 50, 50, (UiRect)animated.Transform);
         animated.animator.animateObjects.Add(
             new AnimatedObject(part, new AnimationSettings { displacement = new Vector3(0, -40, 0) }));
@@ -132,6 +133,43 @@ public sealed class WindowManagerTests : UiTest
         Assert.Same(built, manager.Show<Low>());
         Assert.Equal([built], shown);
         Assert.Equal(["Low built ahead", "Low opened", "Low top"], Calls);
+    }
+
+    [Fact]
+    public void ARedFlashRisesFadesAndClosesItselfAndIsReusedWithoutGarbage()
+    {
+        var flash = manager.Show<DamageScreen>()!;
+        var group = flash.Require<UiGroup>();
+        Assert.Equal(0, group.Alpha);
+
+        Run(0.2f);
+        Assert.Equal(1, group.Alpha, 2);
+        Run(0.2f);
+        Assert.InRange(group.Alpha, 0.05f, 0.95f);
+        Run(0.2f);
+        Assert.False(flash.Owner.Active);
+        Assert.DoesNotContain(flash, manager.ShownWindows);
+
+        // Blows in a crowd: each takes the same window again, and opening and closing it makes nothing to collect.
+        Assert.Same(flash, manager.Show<DamageScreen>());
+        Run(0.6f);
+        long Allocated(bool blows)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            for (int blow = 0; blow < 20; blow++)
+            {
+                if (blows) manager.Show<DamageScreen>();
+                Run(0.6f);
+            }
+
+            return GC.GetAllocatedBytesForCurrentThread() - before;
+        }
+
+        // As in a release build, which keeps information lines out of its log.
+        Log.Threshold = LogLevel.Warning;
+        long quiet = Allocated(blows: false);
+        Assert.InRange(Allocated(blows: true) - quiet, long.MinValue, 20 * 32);
+        Assert.False(flash.Owner.Active);
     }
 
     [Fact]

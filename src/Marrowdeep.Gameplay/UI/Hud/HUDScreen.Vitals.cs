@@ -22,8 +22,17 @@ public sealed partial class HUDScreen
     /// <summary>The low-health overlay.</summary>
     public UiRect damageView = null!;
 
+    // Kept for the process: the same few hundred numbers are shown again at every blow and every tick of a need.
+    private static readonly string?[] WholeNumbers = new string?[1001];
+
     // Hunger and thirst come to rest just below zero, which would read "-0".
-    private static string Whole(float value) => MathF.Max(value, 0).ToString("0", CultureInfo.InvariantCulture);
+    private static string Whole(float value)
+    {
+        value = MathF.Max(value, 0);
+        if (!(value < WholeNumbers.Length - 1)) return value.ToString("0", CultureInfo.InvariantCulture);
+        int rounded = (int)MathF.Round(value, MidpointRounding.AwayFromZero);
+        return WholeNumbers[rounded] ??= rounded.ToString(CultureInfo.InvariantCulture);
+    }
 
     private void BindHealth(Health health)
     {

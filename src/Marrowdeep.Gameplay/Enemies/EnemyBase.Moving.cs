@@ -179,20 +179,26 @@ public abstract partial class EnemyBase
     {
         if (Agent is not { Enabled: true } navAgent || Animator is not { } anim) return;
 
-        var speed = navAgent.DesiredVelocity.Length();
+        // The blend follows the speed it sets out for, its pace the speed it has reached: setting off from a stand, the
+        // legs would otherwise run ahead of the body and skate over the ground. Pulling up, the agent wants nothing more
+        // while the body still carries on: the legs keep their gait until it has really slowed, where the standing pose
+        // would glide along.
+        var reached = navAgent.Velocity.XZ.Length();
+        var speed = MathF.Max(navAgent.DesiredVelocity.Length(), reached);
+        var moving = speed > StillSpeed;
         float state = 0;
-        if (speed > StillSpeed)
+        if (moving)
         {
             var t = (speed - walkSpeed) / MathF.Max(chaseSpeed - walkSpeed, 0.01f);
             state = t < 0 ? 0.5f : 0.5f + 0.5f * MathF.Min(t, 1);
         }
 
+        // From a stand the legs start at once; only the change between walk and run, and the coming to rest, are eased.
+        if (moving && anim.GetFloat(EnemyParameters.State) < 0.5f) anim.SetFloat(EnemyParameters.State, 0.5f);
         anim.SetFloat(EnemyParameters.State, state, StateDamping, deltaTime);
 
-        // The blend follows the speed it sets out for, its pace the speed it has reached: setting off from a stand, the
-        // legs would otherwise run ahead of the body and skate over the ground.
-        var pace = Scalar.Clamp(navAgent.Velocity.XZ.Length() / MathF.Max(speed, StillSpeed), SlowestPace, 1f);
-        anim.Speed = speed > StillSpeed ? MoveAnimationScale * pace : 1;
+        var pace = Scalar.Clamp(reached / MathF.Max(speed, MathF.Max(walkSpeed, StillSpeed)), SlowestPace, 1f);
+        anim.Speed = moving ? MoveAnimationScale * pace : 1;
     }
 
     /// <summary>Sent by a director: chases from any distance and never gives up.</summary>

@@ -60,7 +60,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
     }
 
     // A spot on the mesh some way from the guest, from which a walker has a whole path to it.
-    private static bool TryRise(Vector3 target, NavPath path, out Vector3 rise)
+    internal static bool TryRise(Vector3 target, NavPath path, out Vector3 rise)
     {
         for (var turn = 0; turn < 360; turn += 30)
         {

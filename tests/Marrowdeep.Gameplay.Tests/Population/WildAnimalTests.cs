@@ -14,6 +14,34 @@ public sealed class WildAnimalTests : ItemTest
     }
 
     [Fact]
+    public void AnAnimalSettingOffOnAWanderTurnsOnTheSpotBeforeItWalks()
+    {
+        var mesh = new NavMesh(NavAgentType.Default);
+        NavWorld.Current.Add(mesh);
+        var field = new Rect(0, 0, 120, 40);
+        mesh.Build(new NavBuildInput { Region = field, Grounds = [new NavGround(field, _ => 0f)], Boxes = [] });
+        var herd = Enumerable.Range(0, 5).Select(index => Animal(new Vector3(12 + index * 24f, 0f, 20f))).ToList();
+        foreach (var animal in herd) animal.SetHome(animal.Transform.Position);
+
+        var (walked, sideways) = (0, 0);
+        for (var frame = 0; frame < 90 * 60; frame++)
+        {
+            RunFrames();
+            foreach (var animal in herd)
+            {
+                var velocity = animal.Get<NavAgent>()!.Velocity.XZ;
+                if (velocity.Length() < 0.6f * animal.walkSpeed) continue;
+
+                walked++;
+                if (Vector2.Dot(velocity.Normalised, animal.Transform.Forward.XZ.Normalised) < MathF.Cos(MathF.PI / 4)) sideways++;
+            }
+        }
+
+        Assert.True(walked > 1000, $"The herd hardly wandered ({walked} frames at a walk).");
+        Assert.Equal(0, sideways);
+    }
+
+    [Fact]
     public void AKilledAnimalLeavesOneMeatAndLeatherAboutOneTimeInThreeAndLiesSixSeconds()
     {
         const int killed = 300;

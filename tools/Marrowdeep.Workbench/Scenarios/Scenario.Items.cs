@@ -64,7 +64,22 @@ public abstract partial class Scenario
         while (!Backpack.HasItem(item, count))
         {
             var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item));
-            yield return Step.Of(WalkTo(find), Use(find), Seconds(1f));
+            yield return Step.Of(WalkTo(find), FindAgain(find), Use(find), Seconds(1f));
+        }
+    }
+
+    /// <summary>
+    /// A step too far puts the thing underfoot, where it cannot be taken, and the pet sitting by becomes what the use key
+    /// would use: the player steps back and looks down at the thing he means to take.
+    /// </summary>
+    private Step FindAgain(InteractableObject thing) => Step.Of(() => FindingAgain(thing));
+
+    private IEnumerable<Step> FindingAgain(InteractableObject thing)
+    {
+        for (var tries = 0; tries < 4 && Target != thing && thing.IsAlive(); tries++)
+        {
+            yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 30f), Frames(5));
+            if (Target != thing) yield return Step.Of(Hold(Key.S, 0.25f), Frames(5));
         }
     }
 

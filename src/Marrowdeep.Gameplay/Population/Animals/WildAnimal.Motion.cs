@@ -16,7 +16,22 @@ public sealed partial class WildAnimal
     private Quaternion modelRot = Quaternion.Identity;
     private float gaitPhase;
 
+    // Setting off on a wander, it turns on the spot before it walks: carried sideways while it swings round, its feet
+    // would skid over the grass.
+    private const float LeastTurningShare = 0.05f;
+
     private float ActualSpeed => agent.Enabled ? agent.Velocity.XZ.Length() : 0f;
+
+    /// <summary>How much of its walk it may use for the way it faces: all of it straight ahead, almost none 60° off.</summary>
+    private float FacingShare()
+    {
+        var wanted = agent.DesiredVelocity.XZ;
+        var facing = Transform.Forward.XZ;
+        if (wanted.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f) return 1f;
+
+        var cosine = Vector2.Dot(wanted.Normalised, facing.Normalised);
+        return MathF.Max(LeastTurningShare, Scalar.Clamp01((cosine - 0.5f) / 0.5f));
+    }
 
     protected override void OnLateFrame()
     {

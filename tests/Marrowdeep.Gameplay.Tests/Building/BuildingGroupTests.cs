@@ -67,6 +67,50 @@ public sealed class BuildingGroupTests : EngineTest
         Assert.True(ModelRenderer(second).Enabled);
     }
 
+    [Fact]
+    public void AChangeToOnePartMergesAgainOnlyItsOwnSquare()
+    {
+        var group = Manager().CreateBuildingGroup();
+        var near = Part("Wall", new Vector3(1, 0, 1));
+        var neighbour = Part("Floor", new Vector3(3, 0, 2));
+        var far = Part("Wall", new Vector3(1 + 2 * BuildingGroup.BatchCell, 0, 1));
+        foreach (var part in new[] { near, neighbour, far }) group.RegisterBuildingPart(part);
+        Assert.Equal(2, group.BatchSquares(int.MaxValue));
+
+        near.ChangeModel(1);
+
+        Assert.False(group.IsBatched);
+        Assert.True(group.IsPartlyBatched);
+        Assert.True(ModelRenderer(near).Enabled && ModelRenderer(neighbour).Enabled, "its own square is drawn part by part");
+        Assert.False(ModelRenderer(far).Enabled, "another square stays merged");
+
+        Assert.Equal(1, group.BatchSquares(1));
+        Assert.True(group.IsBatched);
+        Assert.False(ModelRenderer(near).Enabled || ModelRenderer(neighbour).Enabled);
+        Assert.Equal(0, group.BatchSquares(1));
+    }
+
+    [Fact]
+    public void APartMovedToAnotherSquareLeavesTheSquareItWasMergedIn()
+    {
+        var group = Manager().CreateBuildingGroup();
+        var moved = Part("Wall", new Vector3(1, 0, 1));
+        var stays = Part("Wall", new Vector3(3, 0, 1));
+        group.RegisterBuildingPart(moved);
+        group.RegisterBuildingPart(stays);
+        group.BatchBuildingGroup();
+
+        moved.ChangeState(BuildingPart.StateType.EDIT);
+        moved.Transform.Position = new Vector3(1 + BuildingGroup.BatchCell, 0, 1);
+        moved.ChangeState(BuildingPart.StateType.PLACED);
+        group.BatchBuildingGroup();
+
+        Assert.True(group.IsBatched);
+        Assert.False(ModelRenderer(moved).Enabled || ModelRenderer(stays).Enabled, "each is drawn once, merged where it stands");
+        RunFrames();
+        Assert.Equal(2, group.BatchedTransform.Owner.GetAllInChildren<MeshRenderer>().Count);
+    }
+
     private static BuildingManager Manager() => new SceneObject("Building").Add<BuildingManager>();
 
     private static BuildingPart Part(string name, Vector3 at)

@@ -82,17 +82,33 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
 
         Figures.Add("base_merge_ms_per_100_parts", Figures.Percentile(merges, 0.5));
 
-        // One wall torn down as a player would: every part then asks again whether it still stands.
-        var wall = manager.m_RegisteredBuildingParts.First(part => part.Identifier == "wall");
-        wall.ChangeState(BuildingPart.StateType.DESTROY);
-        manager.DestroyBuildingPart(wall);
-        long before = Stopwatch.GetTimestamp();
-        yield return Step.Frame;
-        Figures.Add("base_tear_down_step_ms", Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+        // A wall torn down as a player would, far off: it breaks into pieces, leaves its materials, every part asks again
+        // whether it still stands, and its square is merged again. The worst of the frames until then counts; the first
+        // time in a game, and again in another house.
+        var walls = manager.m_RegisteredBuildingParts.Where(part => part.Identifier == "wall").ToList();
+        yield return Step.Of(TearDown(manager, walls[0], "base_tear_down_step_ms"));
+        yield return Seconds(2);
+        yield return Step.Of(TearDown(manager, walls[^1], "base_tear_down_again_step_ms"));
 
         var house = HouseCentre(Houses / 2, Houses / 2);
         yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));
         yield return Step.Of(Measure("inside"));
+    }
+
+    private IEnumerable<Step> TearDown(BuildingManager manager, BuildingPart wall, string figure)
+    {
+        const int Settling = 30;
+        wall.ChangeState(BuildingPart.StateType.DESTROY);
+        manager.DestroyBuildingPart(wall);
+        double worst = 0;
+        for (int frame = 0; frame < Settling; frame++)
+        {
+            long before = Stopwatch.GetTimestamp();
+            yield return Step.Frame;
+            worst = Math.Max(worst, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
+        }
+
+        Figures.Add(figure, worst);
     }
 
     private Step StandAt(Vector3 place, Vector3 facing) => Step.Of(

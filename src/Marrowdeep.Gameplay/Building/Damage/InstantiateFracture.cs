@@ -12,6 +12,9 @@ public sealed class InstantiateFracture : Behaviour
 
     [Transient] public BuildingPart? m_BuildingPart;
 
+    // The kinds of pieces that have fallen once in this run of the game; templates last as long as it does.
+    private static readonly HashSet<SceneObject> warmed = [];
+
     private SceneObject? fallen;
 
     private BuildingPart? Part => m_BuildingPart ??= GetInParents<BuildingPart>(includeInactive: true);
@@ -39,6 +42,40 @@ public sealed class InstantiateFracture : Behaviour
     {
         var shows = fallen is not null ? Scene.IsLoaded && !Scene.IsReloadPending && Owner.ActiveInTree : Destruction.Shows(this, Part);
         if (shows) Spawn(fallen ?? Debris)?.SetLayerRecursively(Layers.Overlooked);
+    }
+
+    /// <summary>
+    /// Breaks one set of each kind of pieces far beneath the island, where nobody sees or hears them, onto a slab that goes
+    /// with them. The first pieces of a game otherwise cost the frame they fall in several times an ordinary one, as their
+    /// tumbling is worked out for the first time; once is enough for the whole run of the game.
+    /// </summary>
+    public static void WarmUp(IEnumerable<BuildingPart> templates)
+    {
+        const float Depth = -500, Spacing = 12, Seconds = 1.5f;
+        var kinds = new List<SceneObject>();
+        foreach (var template in templates)
+        {
+            foreach (var fracture in template.Owner.GetAllInChildren<InstantiateFracture>(includeInactive: true))
+            {
+                foreach (var debris in fracture.m_BuildingDebrisByModel.Append(fracture.m_BuildingDebris))
+                {
+                    if (debris is not null && !kinds.Contains(debris) && warmed.Add(debris)) kinds.Add(debris);
+                }
+            }
+        }
+
+        if (kinds.Count == 0) return;
+
+        var slab = new SceneObject("Debris warm-up") { Layer = Layers.Overlooked };
+        slab.Transform.Position = new Vector3(0, Depth, 0);
+        slab.Add(new BoxCollider { Centre = new Vector3(kinds.Count * Spacing / 2, -0.5f, 0), Size = new Vector3(kinds.Count * Spacing + 10, 1, 10) });
+        for (int i = 0; i < kinds.Count; i++)
+        {
+            var debris = Scene.Instantiate(kinds[i], new Vector3(i * Spacing, Depth + 0.5f, 0), Quaternion.Identity, slab.Transform);
+            foreach (var sound in debris.GetAllInChildren<SoundSource>()) sound.Stop();
+        }
+
+        slab.Destroy(Seconds);
     }
 
     private SceneObject? Spawn(SceneObject? template)

@@ -87,7 +87,7 @@ public sealed class DoorStep : Behaviour
         if (model == builtFor && Same(plans[0], m_Plans[0]) && Same(plans[1], m_Plans[1])) return;
 
         // The steps hang under the shown model, so that they are merged with it from afar and go with it on an upgrade.
-        part?.AttachedBuildingGroup?.UnbatchBuildingGroup();
+        part?.AttachedBuildingGroup?.UnbatchPart(part);
         Clear();
         (m_Plans, builtFor) = (plans, model);
         LayOn(1, plans[0]);

@@ -171,7 +171,13 @@ public sealed class BuildingManager : Behaviour
 
     protected override void OnEnable() => instance = this;
 
-    /// <summary>Groups beyond twice the placer's reach are drawn merged; nearer ones, where the player builds, are not.</summary>
+    protected override void OnStart() => InstantiateFracture.WarmUp(m_BuildingPartReferences);
+
+    /// <summary>
+    /// Groups beyond twice the placer's reach are drawn merged; nearer ones, where the player builds, are not. Merging
+    /// goes a square of a group a frame, so that walking away from a large base, or a wall of it falling far off, costs
+    /// no frame more than a few parts' worth.
+    /// </summary>
     protected override void OnFrame()
     {
         if (!m_BuildingBatchingSettings.m_UseBuildingBatching || BuildingPlacer.Instance is not { } placer) return;
@@ -179,12 +185,13 @@ public sealed class BuildingManager : Behaviour
         // The placer aims from the player's view, so that is where it stands.
         var from = (placer.Caster ?? placer.Transform).Position;
         var near = 2 * placer.m_RaycastSettings.m_Distance;
+        var squares = m_BuildingBatchingSettings.m_SquaresPerFrame;
         foreach (var group in m_RegisteredBuildingGroups)
         {
             if (!group.IsAlive()) continue;
 
             if (Vector3.Distance(group.GetCenterPosition(), from) <= near) group.UnbatchBuildingGroup();
-            else group.BatchBuildingGroup();
+            else squares -= group.BatchSquares(squares);
         }
     }
 
@@ -221,4 +228,6 @@ public sealed class BuildingBatchingSettings
 {
     public bool m_UseBuildingBatching = true;
 
+    /// <summary>How many squares of far groups are merged in one frame.</summary>
+    public int m_SquaresPerFrame = 2;
 }

@@ -73,7 +73,7 @@ public sealed partial class BuildingPart : Behaviour
         m_State = state;
         resourcesScreen.IfAlive()?.Hide();
         // Its look changes, so a merged copy would no longer match.
-        if (state != StateType.PLACED) AttachedBuildingGroup?.UnbatchBuildingGroup();
+        if (state != StateType.PLACED) AttachedBuildingGroup?.UnbatchPart(this);
         ApplyState(state);
         foreach (var asleep in m_PreviewSettings.m_DisableGameObjects) asleep.IfAlive()?.Active = IsAwake(state);
         foreach (var asleep in m_PreviewSettings.m_DisableBehaviours) asleep.IfAlive()?.Enabled = IsAwake(state);
@@ -98,7 +98,7 @@ public sealed partial class BuildingPart : Behaviour
 
     public void UpdateModel()
     {
-        AttachedBuildingGroup?.UnbatchBuildingGroup();
+        AttachedBuildingGroup?.UnbatchPart(this);
         var seen = new HashSet<SceneObject>();
         m_ModelSettings.m_ModelEntries.RemoveAll(entry => entry?.Model is not { } model || !model.IsAlive() || !seen.Add(model));
         var entries = m_ModelSettings.m_ModelEntries;

@@ -87,7 +87,7 @@ public sealed class GroundFooting : Behaviour
         if (model == builtFor && Same(plan, m_Plan)) return;
 
         // The posts hang under the shown model, so that they are merged with it from afar and go with it on an upgrade.
-        part?.AttachedBuildingGroup?.UnbatchBuildingGroup();
+        part?.AttachedBuildingGroup?.UnbatchPart(part);
         Clear();
         (m_Plan, builtFor) = (plan, model);
         if (Block(model) is not { } block || part?.m_ModelSettings.GetModel is not { } shown) return;

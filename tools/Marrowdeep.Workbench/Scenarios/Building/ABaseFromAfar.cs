@@ -19,7 +19,8 @@ public sealed class ABaseFromAfar : BuildingScenario
 
         yield return StandAt(middle + new Vector3(-span / 2 - 25, 0, -span / 2 - 25), middle);
         Expect(manager.m_RegisteredBuildingGroups.Count > 1, "the village to fall into several groups");
-        Expect(manager.m_RegisteredBuildingGroups.TrueForAll(group => group.IsBatched), "every group to be merged from afar");
+        // A few squares are merged each frame, so that no frame does the whole village.
+        yield return Until(() => manager.m_RegisteredBuildingGroups.TrueForAll(group => group.IsBatched), 2, "every group to be merged from afar");
         yield return Shot("village by day");
         yield return SetNight();
         yield return Seconds(1);

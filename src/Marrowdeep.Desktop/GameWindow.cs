@@ -94,10 +94,13 @@ public sealed class GameWindow : IDisposable
     }
 
     /// <summary>Draws the frame into a PNG file.</summary>
-    public void SaveShot(Runtime runtime, string path)
+    public void SaveShot(Runtime runtime, string path) => Picture(runtime).SavePng(path);
+
+    /// <summary>Draws the frame as the window would show it, top row first.</summary>
+    public Texture Picture(Runtime runtime)
     {
         Serve(runtime);
-        Graphics.Screenshot(runtime.Display.Size.X, runtime.Display.Size.Y).SavePng(path);
+        return Graphics.Screenshot(runtime.Display.Size.X, runtime.Display.Size.Y);
     }
 
     public void Dispose()

@@ -47,6 +47,7 @@ public static class TutorialProps
     private static SceneObject PickUp(string name, Shape model, InventoryItemConfig item)
     {
         var root = Usable.Loose(name, model.Scale(Enlarged).ToMesh(name));
+        Usable.Edged(root);
         root.Add(new CollectableObject { item = item, amount = 1, needSave = true, interactiveIcon = item.icon });
         root.Add<ObjectCollectComponent>();
         return root;

@@ -83,6 +83,9 @@ public abstract partial class Scenario
     /// <summary>Saves a picture, when the run was asked for pictures.</summary>
     protected Step Shot(string name) => Step.Do(() => Stage.SaveShot(name));
 
+    /// <summary>The frame as it would be shown, top row first; null when the scenario is played without pictures.</summary>
+    protected Texture? Picture() => Stage.Picture();
+
     protected static Step Frames(int count = 1) => Step.Of(Enumerable.Repeat(Step.Frame, count));
 
     protected Step Seconds(float seconds) =>

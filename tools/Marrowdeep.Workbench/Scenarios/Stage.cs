@@ -81,6 +81,9 @@ internal sealed class Stage : IDisposable
         _window!.SaveShot(Runtime, Path.Combine(folder, $"{_scenario.GetType().Name}-{++Notes.ShotsTaken:00}-{name}.png"));
     }
 
+    /// <summary>The frame as it would be shown; null when the scenario is played without pictures.</summary>
+    public Texture? Picture() => _window?.Picture(Runtime);
+
     public void Dispose()
     {
         Log.Written -= Note;

@@ -28,6 +28,7 @@ public static class PickUps
     private static SceneObject Collectable(string name, Mesh model, InventoryItemConfig item, int amount)
     {
         var root = Usable.Loose(name, model);
+        if (item == Materials.Branch || item == Materials.Stone) Usable.Edged(root);
         root.Add(new CollectableObject { item = item, amount = amount, needSave = true, interactiveIcon = item.icon });
         return root;
     }

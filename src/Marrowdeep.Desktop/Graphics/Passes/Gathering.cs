@@ -103,14 +103,19 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
 
         float clearance = ClearanceFor(renderer, isPlant, sight);
         Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
-        if (OutlineOf(renderer) is { } colour)
+        if (OutlineOf(renderer, distance) is { A: > 0f } colour)
         {
             Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
         }
     }
 
-    private static Colour? OutlineOf(Renderer renderer) =>
-        (renderer.Owner.Layer == Layers.Outline ? renderer.OutlineColour : null) ?? renderer.OutlineMaterial?.Tint;
+    private static Colour? OutlineOf(Renderer renderer, float distance = 0f)
+    {
+        if (renderer.Owner.Layer == Layers.Outline && renderer.OutlineColour is { } chosen) return chosen;
+        if (renderer.OutlineMaterial?.Tint is not { } tint) return null;
+        float fade = Math.Clamp(3f * (1f - distance / renderer.OutlineReach), 0f, 1f);
+        return tint.WithAlpha(tint.A * fade);
+    }
 
     /// <summary>Leaves do not stop a following camera, and a wall can push it into the very figure it follows.</summary>
     private static float ClearanceFor(Renderer renderer, bool isPlant, in Sight sight) => sight.SubjectDistance switch

@@ -22,6 +22,12 @@ public abstract class Renderer : Behaviour
     /// <summary>Outlines it in this material's tint on any layer.</summary>
     public Material? OutlineMaterial { get; set; }
 
+    /// <summary>
+    /// How far from the eye <see cref="OutlineMaterial"/> is drawn, fading out over the last third: beyond that the outline
+    /// is wider than the thing, and a meadow full of them turns to specks.
+    /// </summary>
+    public float OutlineReach { get; set; } = float.PositiveInfinity;
+
     /// <summary>A box in world space that holds all that is drawn. Also valid on a template.</summary>
     public abstract Bounds Bounds { get; }
 

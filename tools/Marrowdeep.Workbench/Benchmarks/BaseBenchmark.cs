@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Marrowdeep.Content.Scenes;
 using Marrowdeep.Desktop;
+using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
 using Marrowdeep.Workbench.Scenarios.Items;
 
@@ -16,7 +17,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
     internal const float Pitch = 4.5f;
     internal static readonly Vector3 Corner = new(60, 0, 60);
 
-    private const int Saves = 7, DrawnFrames = 90;
+    private const int Saves = 7, DrawnFrames = 90, Siege = 20;
     private const float Top = 0.5f, Height = 3f, Half = 1.5f;
 
     private readonly List<(double Milliseconds, int Calls, int Triangles)> _frames = [];
@@ -69,7 +70,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         yield return StandAt(outside, middle);
         yield return Step.Of(Measure("far_unbatched"));
         manager.m_BuildingBatchingSettings.m_UseBuildingBatching = true;
-        yield return Frames(2);
+        yield return Until(() => manager.m_RegisteredBuildingGroups.TrueForAll(group => group.IsBatched), 5, "the village to be merged");
         yield return Step.Of(Measure("far"));
 
         // What merging a group costs each time the player walks out of its reach.
@@ -93,6 +94,14 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         var house = HouseCentre(Houses / 2, Houses / 2);
         yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));
         yield return Step.Of(Measure("inside"));
+
+        // The same view at night, with the dead round the house battering at its walls.
+        yield return SetNight(secondsToDay: 400);
+        yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady != false, 20, "the navigation mesh");
+        SpawnZombiesAround(house, Siege);
+        yield return Seconds(8);
+        Figures.Add("base_siege_zombies", EnemyBase.Active.Count(enemy => !enemy.IsDead));
+        yield return Step.Of(Measure("siege"));
     }
 
     private IEnumerable<Step> TearDown(BuildingManager manager, BuildingPart wall, string figure)
@@ -109,6 +118,18 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         }
 
         Figures.Add(figure, worst);
+    }
+
+    private static void SpawnZombiesAround(Vector3 at, int count)
+    {
+        for (var i = 0; i < count; i++)
+        {
+            var angle = i * MathF.Tau / count;
+            var near = at + new Vector3(MathF.Sin(angle), 0, MathF.Cos(angle)) * (8 + (i % 3 * 3));
+            var template = Assets.Load<SceneObject>(EnemyTemplates.Walkers[i % EnemyTemplates.Walkers.Count])!;
+            var spot = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
+            Scene.Instantiate(template, spot, Quaternion.Euler(0, angle * 180 / MathF.PI + 180, 0));
+        }
     }
 
     private Step StandAt(Vector3 place, Vector3 facing) => Step.Of(

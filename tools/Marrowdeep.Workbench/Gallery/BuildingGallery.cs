@@ -16,7 +16,8 @@ internal sealed class BuildingGallery : IGallery
     private static readonly (string Name, Vector3 Eye, Vector3 Sight)[] Views =
     [
         ("structures", new Vector3(15.5f, 10f, -17f), new Vector3(15.5f, 1f, 5f)),
-        ("the rest", new Vector3(10f, 6f, 4f), new Vector3(10f, 0.5f, 16f)),
+        // From above the metal row, which would otherwise stand across the view.
+        ("the rest", new Vector3(13.5f, 18f, 7.5f), new Vector3(13.5f, 0.5f, 19f)),
     ];
 
     public IEnumerable<Sheet> Sheets() => [new Sheet("building", Pictures) { Columns = 2, Rows = 2 }];

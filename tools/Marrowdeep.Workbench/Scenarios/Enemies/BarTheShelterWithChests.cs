@@ -59,6 +59,14 @@ public sealed class BarTheShelterWithChests : BuildingScenario
         yield return Press(Key.Escape);
         var chests = Placed.Where(part => part.Identifier == "chest").Select(part => part.Require<BuildingPartDamage>()).ToList();
         ExpectEqual(3, chests.Count, "the chests placed along the open side");
+        // Each holds nails of its own count, so that what lies on the ground tells which chest it came from.
+        for (var i = 0; i < chests.Count; i++)
+        {
+            var box = chests[i].Require<SmallBuildingBox>();
+            box.InitInventory();
+            box.inventory!.AddItem(Materials.Nails, 3 + i);
+        }
+
         yield return Frames(3);
         var path = new NavPath();
         Expect(NavWorld.Current.TryFindNearest(open - inward * 4, 3, LocalNavMeshBuilder.DryAreas, out var outside), "ground before the chests");
@@ -86,6 +94,7 @@ public sealed class BarTheShelterWithChests : BuildingScenario
         var struck = chests.Find(chest => chest.hits > 0);
         Expect(struck is not null, "the zombie to strike a chest");
         ExpectEqual(start, HitPoints, "the player's health while the chests hold");
+        var stood = struck!.Transform.Position;
         yield return Step.Of(Frames(20), Shot("striking a chest"));
         for (var watched = 0f; !struck!.IsDead; watched += FrameLength)
         {
@@ -96,6 +105,11 @@ public sealed class BarTheShelterWithChests : BuildingScenario
 
         Expect(!hopped, "the zombie never to hop a chest, low as it is");
         Log.Info($"[Scenario] the chest broke after {struck!.hits} blows.");
+        var held = 3 + chests.IndexOf(struck);
+        yield return Frames(3);
+        var dropped = Drops.Drops.Where(drop => drop.InitInventory()?.CountOf(Materials.Nails) > 0).ToList();
+        Expect(dropped.Count == 1 && dropped[0].InitInventory()!.CountOf(Materials.Nails) == held, "the broken chest's nails to drop once");
+        Expect(Vector3.Distance(dropped[0].Position.Flat, stood.Flat) < 1, "the nails to lie where the chest stood");
         yield return Until(() => HitPoints < start, 20, "the zombie to come through and strike the player");
         yield return Shot("through");
     }

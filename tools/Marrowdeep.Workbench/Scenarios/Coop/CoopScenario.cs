@@ -51,7 +51,7 @@ public abstract class CoopScenario : Scenario
     /// </summary>
     protected Step AwaitPeer(Func<bool> condition, float seconds = 240,
         [System.Runtime.CompilerServices.CallerArgumentExpression(nameof(condition))] string what = "",
-        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0)
+        [System.Runtime.CompilerServices.CallerLineNumber] int line = 0, Func<string>? why = null)
     {
         return Step.Of(Waiting());
 
@@ -61,7 +61,7 @@ public abstract class CoopScenario : Scenario
             for (var frames = 0; !condition(); frames++)
             {
                 var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
-                if (waited >= seconds) Expect(false, $"within {seconds} s of the wall clock: {what}", line);
+                if (waited >= seconds) Expect(false, $"within {seconds} s of the wall clock: {what}{(why is null ? "" : $" ({why()})")}", line);
                 var ahead = (frames * FrameLength) - waited;
                 if (ahead > 0) Thread.Sleep(TimeSpan.FromSeconds(ahead));
                 yield return Step.Frame;

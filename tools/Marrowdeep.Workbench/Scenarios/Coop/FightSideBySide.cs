@@ -167,6 +167,7 @@ public sealed class FightSideBySide : CoopScenario
         try
         {
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FlareLine), 60);
+            Expect(guest.Said(FlareLine), $"the guest to fire its flare: {Tail()}");
             var flareLine = guest.Output.Last(line => line.Contains(FlareLine, StringComparison.Ordinal));
             var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
                 .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
@@ -253,7 +254,7 @@ public sealed class FightBesideTheHost : CoopScenario
             yield return AimAt(zombie.Transform.Position + Vector3.Up * 1.2f);
             var landed = CrossbowArrows.LandedCount;
             yield return KeyDown(Key.MouseLeft);
-            yield return AwaitPeer(() => CrossbowArrows.LandedCount > landed, 8);
+            yield return AwaitPeer(() => CrossbowArrows.LandedCount > landed, 8, "a bolt to land", why: WhyNoShot);
             yield return KeyUp(Key.MouseLeft);
             var bolt = CrossbowArrows.Landings[^1];
             if (bolt is { Kind: ArrowKind.InCreature } && bolt.Creature == (Component?)zombie.Enemy)
@@ -279,33 +280,18 @@ public sealed class FightBesideTheHost : CoopScenario
         var host = PlayerRegistry.Remotes.First(remote => remote.Alive);
         var away = (Feet - host.Transform.Position).Flat;
         away = away.LengthSquared() > 1 ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
-        // Clear of the trap, the corpse and what lies by them, which a click would use instead of firing.
-        for (var step = 1; step <= 6 && (step == 1 || Target is not null); step++)
-        {
-            var way = away;
-            if (Target is { } near)
-            {
-                // Off from what is in reach, a little further round each time, so as not to walk back into it.
-                Log.Info($"[Peer] stepping away from {near.Name}");
-                var off = (Feet - near.Transform.Position).Flat;
-                way = Quaternion.Euler(0, 40 * step, 0) * (off.LengthSquared() > 0.01f ? off.Normalised : away);
-            }
-
-            yield return WalkTo(Feet + (way * 4), within: 1);
-            yield return KeyUp(Key.W);
-            yield return Frames(3);
-        }
-
+        yield return Step.Of(StepClear(away));
         Expect(Target is null, $"nothing to use in reach, not {Target?.Name}");
         yield return EmptyHand();
         yield return Wear(Weapons.GrenadeLauncher);
         yield return Grant(Weapons.Grenades, 1);
         yield return Until(() => Player.currentInHand.Value == Weapons.GrenadeLauncher, 4, "the launcher in hand");
         yield return Loaded();
-        yield return AimAt(FightSideBySide.Ground(Feet + away * 16));
+        yield return Step.Of(AimClear(() => FightSideBySide.Ground(Feet + away * 16), away, "the grenade"));
         yield return Press(Key.MouseLeft);
         GrenadeProjectile? grenade = null;
-        yield return AwaitPeer(() => (grenade = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false })) is not null, 3, $"a grenade, with {Player.mover.Require<WeaponShooter>().GetAmmo()} in the launcher");
+        yield return AwaitPeer(() => (grenade = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false })) is not null, 3,
+            "a grenade", why: WhyNoShot);
         Log.Info(FightSideBySide.GrenadeLine);
         yield return Seconds(0.6f);
         yield return Shot("guest-grenade-in-flight");
@@ -319,10 +305,11 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return Grant(Weapons.Flares, 1);
         yield return Until(() => Player.currentInHand.Value == Weapons.FlareLauncher, 4, "the flare pistol in hand");
         yield return Loaded();
-        yield return AimAt(FightSideBySide.Ground(Feet + aside * 14));
+        yield return Step.Of(AimClear(() => FightSideBySide.Ground(Feet + aside * 14), aside, "the flare"));
         yield return Press(Key.MouseLeft);
         GrenadeProjectile? flare = null;
-        yield return AwaitPeer(() => (flare = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, Landed: true, IsFlare: true })) is not null, 10);
+        yield return AwaitPeer(() => (flare = Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, Landed: true, IsFlare: true })) is not null, 10,
+            "a flare down", why: WhyNoShot);
         var down = flare!.Transform.Position;
         yield return Seconds(0.5f);
         Log.Info(FormattableString.Invariant($"{FightSideBySide.FlareLine}{down.X} {down.Y} {down.Z}"));
@@ -348,11 +335,64 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return Until(() => Target is null, 3, "nothing to use in reach but the flame");
         yield return KeyDown(Key.MouseLeft);
         yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 8,
-            $"the flame on the host {DistanceTo(host.Transform.Position):0.0} m off, with {Player.mover.Require<WeaponShooter>().GetAmmo()} in the tank");
+            "the flame on the host", why: () => $"{DistanceTo(host.Transform.Position):0.0} m off, {WhyNoShot()}");
         yield return Shot("guest-flames-the-host");
         yield return KeyUp(Key.MouseLeft);
         Log.Info(FightSideBySide.FlamedLine);
         yield return Seconds(2);
+    }
+
+    /// <summary>What stands between a click and a shot, for the message of a shot that never came.</summary>
+    private static string WhyNoShot()
+    {
+        var shooter = Player.mover.Require<WeaponShooter>();
+        return $"with {shooter.GetAmmo()} loaded, {Player.currentInHand.Value} in hand, shooting {Player.IsShooting.Value}, hidden {Player.HandItemHidden.Value}, " +
+            $"reloading {Player.IsReloading.Value}, aiming {Player.IsAimState.Value}, {Target?.Name ?? "nothing"} in reach, pointer {(Mouse.Captured ? "captured" : "free")}";
+    }
+
+    /// <summary>Aims at a spot; the aim turns the view, and what it then faces may be in reach: off again, and once more.</summary>
+    private IEnumerable<Step> AimClear(Func<Vector3> at, Vector3 away, string what)
+    {
+        yield return AimAt(at());
+        yield return Frames(3);
+        for (var again = 0; again < 3 && Target is { } faced; again++)
+        {
+            Log.Info($"[Peer] {faced.Name} in reach as it aims");
+            yield return Step.Of(StepClear(away));
+            yield return AimAt(at());
+            yield return Frames(3);
+        }
+
+        Expect(Target is null, $"nothing to use in reach but {what}, not {Target?.Name}");
+    }
+
+    /// <summary>Clear of the trap, the corpse and what lies by them, which a click would use instead of firing.</summary>
+    private IEnumerable<Step> StepClear(Vector3 away)
+    {
+        // The bolts that lie about are picked up, as a player would; from the rest, and a pet that comes along, it walks off.
+        for (var step = 1; step <= 10 && (step == 1 || Target is not null); step++)
+        {
+            var way = away;
+            if (Target is CrossbowArrow lying)
+            {
+                Log.Info($"[Peer] picking up {lying.Name}");
+                yield return Press(Key.E);
+                yield return AwaitPeer(() => Target != lying, 3);
+                continue;
+            }
+
+            if (Target is { } near)
+            {
+                // Off from what is in reach, a little further round each time, so as not to walk back into it.
+                Log.Info($"[Peer] stepping away from {near.Name}");
+                var off = (Feet - near.Transform.Position).Flat;
+                way = Quaternion.Euler(0, 40 * step, 0) * (off.LengthSquared() > 0.01f ? off.Normalised : away);
+            }
+
+            yield return WalkTo(Feet + (way * 4), within: 1);
+            yield return KeyUp(Key.W);
+            yield return Frames(3);
+        }
     }
 
     /// <summary>

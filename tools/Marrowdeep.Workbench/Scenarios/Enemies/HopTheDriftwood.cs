@@ -6,7 +6,7 @@ namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
 /// On a beach a drift log lies between a zombie and the player. The zombie runs at him and hops the log in half a second
-/// instead of walking round it, and comes on.
+/// instead of walking round it, and comes on. The hop is pictured from the side, where its arc over the log shows.
 /// </summary>
 public sealed class HopTheDriftwood : EnemyScenario
 {
@@ -49,10 +49,10 @@ public sealed class HopTheDriftwood : EnemyScenario
             if (began < 0 && zombie.IsJumpingObstacle) began = Time.Now;
             if (began >= 0) rise = MathF.Max(rise, zombie.Transform.Position.Y - OnTerrain(zombie.Transform.Position.XZ).Y);
             if (began >= 0 && !zombie.IsJumpingObstacle) ended = Time.Now;
-            if (began >= 0 && shots < 2 && Time.Now - began > 0.12f * (shots + 1))
+            if (began >= 0 && shots < 3 && Time.Now - began > 0.12f * (shots + 1))
             {
                 shots++;
-                yield return Shot("the hop");
+                yield return FromTheSide(centre, across, $"the hop-{shots}");
             }
 
             yield return Step.Frame;
@@ -67,6 +67,26 @@ public sealed class HopTheDriftwood : EnemyScenario
         Expect(side > 0, "the zombie to land on the player's side of the log");
         yield return Until(() => DistanceTo(zombie.Transform.Position) < 2, 6, "the zombie to come on");
     }
+
+    /// <summary>
+    /// The follow camera stands behind the player and sees the hop head on, the zombie over the far end of the log. This
+    /// one stands well off to the side of the zombie's run and a little before the log, with a long lens, so that the log
+    /// keeps its length and the zombie crosses the picture with its feet over the log's middle.
+    /// </summary>
+    private Step FromTheSide(Vector3 centre, Vector3 across, string name) => Step.Do(() =>
+    {
+        const float away = 14f, height = 1.1f, lens = 25f;
+        var camera = Camera.Main!;
+        var eye = camera.Transform;
+        var (position, rotation, view) = (eye.Position, eye.Rotation, camera.FieldOfView);
+        var along = Vector3.Cross(Vector3.UnitY, across);
+        var ground = OnTerrain(centre.XZ);
+        eye.Position = ground + Vector3.Normalize(along * 0.57f + across * 0.82f) * away + Vector3.Up * height;
+        eye.LookAt(ground + Vector3.Up * 0.6f);
+        camera.FieldOfView = lens;
+        Stage.SaveShot(name);
+        (eye.Position, eye.Rotation, camera.FieldOfView) = (position, rotation, view);
+    });
 
     private static Vector3 Across(Placement log) => Quaternion.Euler(0, log.yaw, 0) * Vector3.Right;
 

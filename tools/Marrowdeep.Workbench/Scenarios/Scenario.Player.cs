@@ -13,9 +13,12 @@ public abstract partial class Scenario
 
     protected static AbstractAbility? Ability => Scheduler.CurrentAbility;
 
-    /// <summary>What is drawn of the character, but for what its hands hold: a tool, a weapon, the torch by night.</summary>
+    /// <summary>
+    /// What is drawn of the character, but for what its hands hold (a tool, a weapon, the torch by night) and the forearms
+    /// that the eyes see of it.
+    /// </summary>
     protected static IEnumerable<Renderer> Worn => Player.animatorComponent.GetAllInChildren<Renderer>()
-        .Where(part => part is not ParticleEmitter && !part.Transform.IsWithin(Player.rightHandSpawnPoint)
+        .Where(part => part is not ParticleEmitter && !FirstPersonView.IsArms(part) && !part.Transform.IsWithin(Player.rightHandSpawnPoint)
             && !part.Transform.IsWithin(Player.leftHandSpawnPoint));
 
     /// <summary>Turns the view with the mouse, in one frame.</summary>

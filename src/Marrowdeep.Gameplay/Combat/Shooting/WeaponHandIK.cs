@@ -36,6 +36,12 @@ public sealed class WeaponHandIK : Behaviour
 
     public bool Hidden { get; set; }
 
+    /// <summary>
+    /// Keeps the grip while the character stands still unaimed: seen from the eyes, a loosened arm would leave a long
+    /// gun hanging from one hand.
+    /// </summary>
+    public bool HoldStill { get; set; }
+
     public float Weight => weight;
 
     public float Relax => relax;
@@ -77,7 +83,7 @@ public sealed class WeaponHandIK : Behaviour
         if (!state.IsAnyOf(HoldStates)) return Grip.None;
         if (aimLayer >= 0 && animator.UpcomingState(aimLayer).Is(ReloadState)) return Grip.None;
 
-        var still = state.Is(GroundedState) && hasSpeed && animator.GetFloat(SpeedParam) < StillSpeed
+        var still = !HoldStill && state.Is(GroundedState) && hasSpeed && animator.GetFloat(SpeedParam) < StillSpeed
             && !(hasAim && animator.GetBool(AimParam)) && !(hasShoot && animator.GetBool(ShootParam));
         return still ? Grip.Relax : Grip.Hold;
     }

@@ -35,6 +35,9 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
 
     public WeaponData? CurrentWeapon => currentWeapon;
 
+    /// <summary>When the last round, bolt or grenade left the weapon in hand; the hands kick back from it.</summary>
+    public float LastShotAt { get; private set; } = float.NegativeInfinity;
+
     public bool Rolling => roll is { Rolling: true };
 
     public int GetAmmo() => _currentAmmo;
@@ -80,6 +83,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         if (weapon.shootSounds.Length > 0) _audioService?.Play(weapon.shootSounds.Pick(), Transform.Position);
         _currentAmmo--;
         _nextShootTime = Time.Now + weapon.fireRate;
+        LastShotAt = Time.Now;
 
         if (weapon.arrowPrefab is not null) FireBolt(weapon);
         else if (weapon.grenadePrefab is not null) FireGrenade(weapon);

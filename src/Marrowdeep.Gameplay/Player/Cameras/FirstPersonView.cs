@@ -1,7 +1,8 @@
 namespace Marrowdeep.Gameplay.Player.Cameras;
 
 /// <summary>
-/// Moves the view between the shoulder and the eyes. At the eyes the body is unseen but keeps its shadow and what it holds.
+/// Moves the view between the shoulder and the eyes. At the eyes the body is unseen but keeps its shadow, what it holds,
+/// and its forearms and hands, which are drawn on their own for as long.
 /// </summary>
 public sealed class FirstPersonView : Behaviour
 {
@@ -27,12 +28,16 @@ public sealed class FirstPersonView : Behaviour
     /// <summary>The body's upright line runs from this high above the feet up to the camera's target.</summary>
     private const float ShinHeight = 0.25f;
 
+    private const string ArmsName = "First Person Arms";
+
     // The setting, bound once for the process.
     private static AutoSaver<bool>? saved;
 
     private readonly List<Transform> hands = [];
     private readonly List<(Renderer Renderer, Shadows Mode)> hidden = [];
     private readonly List<CamState> cams = [];
+    private readonly Dictionary<SkinRenderer, SkinRenderer> arms = [];
+    private Transform? leftForearm, rightForearm;
     private PlayerBody body = null!;
     private Transform? head;
     private Camera? previewCamera;
@@ -44,11 +49,15 @@ public sealed class FirstPersonView : Behaviour
     /// <summary>Whether a window is showing the character, which should then stand as others see it.</summary>
     public bool IsPreviewed => previewCamera is not null;
 
+    /// <summary>Whether this draws the forearms and hands of a body seen from within it.</summary>
+    public static bool IsArms(Renderer renderer) => renderer.Owner.Name == ArmsName;
+
     public void Init(PlayerBody playerBody)
     {
         body = playerBody;
         var animator = body.animatorComponent;
         head = animator.Bone(BoneRole.Head);
+        (leftForearm, rightForearm) = (animator.Bone(BoneRole.LeftLowerArm), animator.Bone(BoneRole.RightLowerArm));
         Transform?[] holders = [animator.Bone(BoneRole.RightHand), animator.Bone(BoneRole.LeftHand), body.rightHandSpawnPoint];
         hands.AddRange(holders.OfType<Transform>());
 
@@ -163,7 +172,7 @@ public sealed class FirstPersonView : Behaviour
 
         foreach (var renderer in body.animatorComponent.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is not ParticleEmitter && !hands.Exists(renderer.Transform.IsWithin))
+            if (renderer is not ParticleEmitter && !IsArms(renderer) && !hands.Exists(renderer.Transform.IsWithin))
                 hidden.Add((renderer, renderer.Shadows));
         }
 
@@ -178,8 +187,35 @@ public sealed class FirstPersonView : Behaviour
     {
         foreach (var (renderer, mode) in hidden)
         {
-            if (renderer.IsAlive()) renderer.Shadows = isDrawn ? mode : Shadows.Only;
+            if (!renderer.IsAlive()) continue;
+
+            renderer.Shadows = isDrawn ? mode : Shadows.Only;
+            if (renderer is SkinRenderer skin && ArmsOf(skin, made: !isDrawn) is { } forearms) forearms.Enabled = !isDrawn;
         }
+    }
+
+    /// <summary>
+    /// The forearms of one body, made the first time they are wanted. They hang under the body, so they come and go with it
+    /// when the look is changed, and wear its tint.
+    /// </summary>
+    private SkinRenderer? ArmsOf(SkinRenderer skin, bool made)
+    {
+        arms.TryGetValue(skin, out var forearms);
+        if (!made) return forearms.IsAlive() ? forearms : null;
+
+        var mesh = ForearmCut.Of(skin, leftForearm, rightForearm);
+        if (!forearms.IsAlive())
+        {
+            if (mesh is null) return null;
+
+            var holder = skin.Owner.AddChild(ArmsName);
+            holder.Layer = skin.Owner.Layer;
+            forearms = holder.Add(new SkinRenderer { Bones = skin.Bones, Girth = skin.Girth, Shadows = Shadows.Off });
+        }
+
+        (forearms.Mesh, forearms.Material, forearms.TintOverride) = (mesh, skin.Material, skin.TintOverride);
+        arms[skin] = forearms;
+        return forearms;
     }
 
     /// <summary>A camera's third-person settings, and how far above its target the eyes are.</summary>

@@ -19,6 +19,7 @@ public sealed class AimIKController : ConnectableBehaviour, IIkListener
     public float maxDistance = 100;
 
     private Animator animator = null!;
+    private HeldItemPose? heldPose;
     private Vector3 currentLookPosition;
     private float currentLookWeight;
     private bool isAiming;
@@ -40,14 +41,15 @@ public sealed class AimIKController : ConnectableBehaviour, IIkListener
         {
             var aimPoint = Vector3.MoveTowards(animator.Bone(BoneRole.Chest)!.Position, target.Position, maxDistance);
             currentLookPosition = Vector3.Lerp(currentLookPosition, aimPoint, share);
-            if (useRightHandIK) HoldHand(Limb.RightHand, rightHandAimPoint, rightHandWeight);
+            // Seen from the eyes, the gun is held in the view instead.
+            if (useRightHandIK && heldPose is not { Holds: true }) HoldHand(Limb.RightHand, rightHandAimPoint, rightHandWeight);
             if (useLeftHandIK) HoldHand(Limb.LeftHand, leftHandAimPoint, leftHandWeight);
         }
 
         animator.Ik.LookAt(currentLookPosition, currentLookWeight, bodyWeight, headWeight, clampWeight);
     }
 
-    protected override void OnCreate() => animator = Require<Animator>();
+    protected override void OnCreate() => (animator, heldPose) = (Require<Animator>(), Get<HeldItemPose>());
 
     protected override void OnStart()
     {

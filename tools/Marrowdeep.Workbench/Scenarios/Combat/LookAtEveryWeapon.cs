@@ -3,11 +3,18 @@ using Marrowdeep.Content.Items.Weapons;
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
-/// Every weapon pictured where a player sees it most: in hand in first person by day, aimed in first person by night,
-/// and lying on the ground where it was dropped.
+/// Every weapon pictured where a player sees it most: in hand in first person by day, standing and walking; aimed and
+/// firing in first person by night; and lying on the ground where it was dropped. Seen from the eyes, each is in view,
+/// a gun's left hand is on its grip, and no empty hand hangs in the air.
 /// </summary>
 public sealed class LookAtEveryWeapon : Scenario
 {
+    /// <summary>How far the left hand's wrist may lie from the grip it holds: the palm lies between them.</summary>
+    private const float OnTheGrip = 0.08f;
+
+    /// <summary>The least share of a weapon's model that is in view: the rest may go off the edge toward the hand.</summary>
+    private const float InView = 0.3f;
+
     private static readonly WeaponLike[] All =
     [
         new(Weapons.NailBat, false), new(Weapons.Machete, false), new(Weapons.Pistol, true), new(Weapons.Rifle, true),
@@ -19,30 +26,40 @@ public sealed class LookAtEveryWeapon : Scenario
     {
         yield return StartNewGame();
         yield return WithoutZombies();
-        // Away from the start fire, over open grass.
-        yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 5);
+        // Away from the start fire, over open grass, with nothing lying close ahead.
+        yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw + 35, pitch: 5);
         yield return Press(Key.V);
         yield return Seconds(0.5f);
+        var forward = true;
         foreach (var each in All)
         {
-            yield return EmptyHand();
-            yield return Wear(each.Weapon);
-            yield return Until(() => Player.currentInHand.Value == each.Weapon, 2, $"the {each.Weapon.Id} in hand");
+            yield return InHand(each.Weapon);
             yield return Seconds(0.6f);
             yield return Shot($"first-person-{each.Weapon.Id}");
+            ExpectSeenFromTheEyes("standing");
+
+            // Back and forth, so that the scene stays the same.
+            var way = forward ? Key.W : Key.S;
+            forward = !forward;
+            yield return Step.Of(KeyDown(way), Seconds(0.8f), Shot($"walking-{each.Weapon.Id}"));
+            ExpectSeenFromTheEyes("walking");
+            yield return Step.Of(KeyUp(way), Seconds(0.4f));
         }
 
         yield return SetNight();
         yield return Seconds(0.3f);
         foreach (var each in All)
         {
-            yield return EmptyHand();
-            yield return Wear(each.Weapon);
-            yield return Until(() => Player.currentInHand.Value == each.Weapon, 2, $"the {each.Weapon.Id} in hand");
+            yield return InHand(each.Weapon);
             if (each.Aims) yield return Press(Key.MouseRight);
             yield return Seconds(0.6f);
             yield return Shot($"night-{each.Weapon.Id}");
-            if (each.Aims) yield return Press(Key.MouseRight);
+            ExpectSeenFromTheEyes(each.Aims ? "aimed" : "by night");
+            if (!each.Aims) continue;
+
+            yield return Step.Of(KeyDown(Key.MouseLeft), Seconds(0.3f), Shot($"firing-{each.Weapon.Id}"));
+            ExpectSeenFromTheEyes("firing");
+            yield return Step.Of(KeyUp(Key.MouseLeft), Seconds(0.3f), Press(Key.MouseRight));
         }
 
         yield return EmptyHand();
@@ -53,7 +70,8 @@ public sealed class LookAtEveryWeapon : Scenario
         var right = Quaternion.Euler(0, 90, 0) * ahead;
         for (var index = 0; index < All.Length; index++)
         {
-            var spot = Feet + ahead * 2.5f + right * ((index % 4) - 1.5f) * 1.1f + ahead * (index / 4) * 1.4f;
+            // Far enough apart that none falls into another's bag.
+            var spot = Feet + ahead * 2.5f + right * ((index % 4) - 1.5f) * 1.7f + ahead * (index / 4) * 1.7f;
             Drops.DropItem(All[index].Weapon.ToModel(1), spot, DropType.Default);
             yield return Seconds(0.3f);
         }
@@ -62,6 +80,45 @@ public sealed class LookAtEveryWeapon : Scenario
         yield return Seconds(1.5f);
         yield return Shot("on-the-ground");
     }
+
+    /// <summary>
+    /// The weapon is drawn in view, and comes in from the lower right, where the right hand holds it. A gun's left hand
+    /// is on its grip, with its forearm drawn; a one-handed weapon's left hand stays out of sight.
+    /// </summary>
+    private static void ExpectSeenFromTheEyes(string when)
+    {
+        var camera = Player.bodyCamera;
+        bool Sees(Vector3 point) => camera.WorldToViewport(point) is { Z: > 0.03f, X: > 0 and < 1, Y: > 0 and < 1 };
+        var view = Player.currentInHandView.Value!;
+        var name = Player.currentInHand.Value!.Id;
+        var corners = view.GetAllInChildren<MeshRenderer>()
+            .Where(part => part is { Enabled: true, Shadows: not Shadows.Only, Mesh: not null })
+            .SelectMany(part => part.Mesh!.Positions.Select(part.Transform.PointToWorld)).ToList();
+        var seen = corners.Count(Sees) / (float)Math.Max(corners.Count, 1);
+        Expect(seen >= InView, $"the {name} in view {when}, but only {seen:P0} of it is");
+
+        var rightHand = camera.WorldToViewport(Player.animatorComponent.Bone(BoneRole.RightHand)!.Position);
+        Expect(rightHand is { Z: > 0, X: > 0.5f, Y: < 0.5f }, $"the {name} held from the lower right {when}, not {rightHand}");
+
+        var leftHand = Player.animatorComponent.Bone(BoneRole.LeftHand)!.Position;
+        if (view is WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } grip })
+        {
+            var off = Vector3.Distance(leftHand, grip.Position);
+            Expect(off < OnTheGrip, $"the left hand on the {name}'s grip {when}, not {off:0.00} m off");
+            Expect(Sees(grip.Position), $"the left hand's palm on the {name} in view {when}, not at {camera.WorldToViewport(grip.Position)}");
+            Expect(Player.animatorComponent.GetAllInChildren<SkinRenderer>().Any(part => FirstPersonView.IsArms(part) && part.Enabled),
+                $"the forearms drawn {when}");
+        }
+        else
+        {
+            Expect(!Sees(leftHand), $"no empty left hand in view with the {name} {when}");
+        }
+    }
+
+    private Step InHand(InventoryItemConfig weapon) => Step.Of(
+        EmptyHand(),
+        Wear(weapon),
+        Until(() => Player.currentInHand.Value == weapon, 2, $"the {weapon.Id} in hand"));
 
     private Step EmptyHand() => Step.Of(
         Step.Do(() => Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition)),

@@ -84,12 +84,15 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         Figures.Add("base_merge_ms_per_100_parts", Figures.Percentile(merges, 0.5));
 
         // A wall torn down as a player would, far off: it breaks into pieces, leaves its materials, every part asks again
-        // whether it still stands, and its square is merged again. The worst of the frames until then counts; the first
-        // time in a game, and again in another house.
+        // whether it still stands, the saver writes the file, as it does in the game as soon as a part has gone, and its
+        // square is merged again. The worst of the frames until then counts; the first time in a game, and again in
+        // another house.
         var walls = manager.m_RegisteredBuildingParts.Where(part => part.Identifier == "wall").ToList();
+        saver.m_UseAutoSaver = true;
         yield return Step.Of(TearDown(manager, walls[0], "base_tear_down_step_ms"));
         yield return Seconds(2);
         yield return Step.Of(TearDown(manager, walls[^1], "base_tear_down_again_step_ms"));
+        saver.m_UseAutoSaver = false;
 
         var house = HouseCentre(Houses / 2, Houses / 2);
         yield return StandAt(house + new Vector3(0.6f, Top, -0.2f), house + new Vector3(0, Top, 1.5f));

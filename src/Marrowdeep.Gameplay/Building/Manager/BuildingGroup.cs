@@ -66,7 +66,6 @@ public sealed class BuildingGroup : Behaviour
     {
         if (part is null) return;
 
-        UnbatchPart(part);
         part.AttachedBuildingGroup = this;
         part.Transform.SetParent(OriginalTransform, keepWorldPose: true);
         m_RegisteredParts.Add(part);

@@ -47,6 +47,15 @@ public sealed class RaceForABolt : BoltRacing
         yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 10);
         yield return Hold(Key.W, 2.5f);
         yield return Look(Player.mover.Transform.EulerAngles.Y, pitch: 50);
+        // On past a pick-up of the tutorial lying in reach, which the button would pick up instead of shooting.
+        for (var on = 0; on < 4 && Target is { } near; on++)
+        {
+            Log.Info($"[Scenario] walking on past {near.Name}");
+            yield return Hold(Key.W, 1.5f);
+            yield return Frames(3);
+        }
+
+        Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
         yield return Press(Key.MouseRight);
         yield return Seconds(0.4f);
         yield return KeyDown(Key.MouseLeft);

@@ -1,41 +1,93 @@
-using Marrowdeep.Content.Characters;
+using System.Diagnostics;
+using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
 
-/// <summary>The camp's people choosing what to do and turning to the speaker: three who give tasks and eight who chat.</summary>
-public sealed class CampBenchmark : IBenchmark
+/// <summary>
+/// The camp's people in the running game, three who give tasks and eight who chat, with the player across their fire:
+/// what a frame costs with them against the same frame without them. Their whole load is counted, the animators that
+/// play what they choose as well as their choosing and their turning to the speaker, which is also given on its own.
+/// </summary>
+public sealed class CampBenchmark : PlayedBenchmark
 {
-    private const int People = 3 + 8;
+    private const int Chatters = 8, Rounds = 12, FramesPerRound = 90, Settling = 15;
 
-    public void Measure(Figures figures)
+    private enum Load { Whole, WithoutChoosing, None }
+
+    private readonly Dictionary<Load, List<double>> _milliseconds = new() { [Load.Whole] = [], [Load.WithoutChoosing] = [], [Load.None] = [] };
+    private readonly Dictionary<Load, long> _bytes = new() { [Load.Whole] = 0, [Load.WithoutChoosing] = 0, [Load.None] = 0 };
+    private SceneObject? _camp;
+    private long _started, _allocated;
+
+    protected override IEnumerable<Step> Play()
     {
-        using var sandbox = new Sandbox();
-        List<NpcIdleVariety> camp = [];
-        for (var n = 0; n < People; n++)
+        yield return StartNewGame();
+        yield return WithoutZombies();
+
+        // The island's camp has four who chat: the figure's camp is stood in its place by the same director, with eight.
+        var island = Scene.Find<SettlementNpcDirector>() ?? throw new ScenarioFailure("there is no camp");
+        var holder = new SceneObject("Measured camp");
+        var director = holder.Add(new SettlementNpcDirector
         {
-            var person = new SceneObject("Survivor");
-            var angle = n * MathF.Tau / People;
-            person.Transform.Position = new Vector3(MathF.Cos(angle), 0, MathF.Sin(angle)) * 3;
-            var idle = person.Add<NpcIdleVariety>();
-            idle.Init(person.Add(new Animator { Graph = CampGraph.Default }), (NpcIdleVariety.Personality)(n % 5), seed: n);
-            camp.Add(idle);
+            questNpcs = island.questNpcs, chatterSkins = island.chatterSkins, campChatters = Chatters, npcAnimator = island.npcAnimator,
+            npcIdleAnimator = island.npcIdleAnimator, campBedNpc = island.campBedNpc,
+        });
+        island.Owner.Active = false;
+        _camp = holder;
+        ExpectEqual((3, Chatters), (director.questGivers.Count, director.GetAllInChildren<ChatterNpc>().Count));
+        ExpectEqual(3 + Chatters, director.Conversation?.Members.Count);
+
+        var camp = World.survivorCamp!.Value;
+        yield return TravelTo(director.Focus + Vector2.Normalize(director.Focus - camp.XZ) * 9f);
+        yield return GazeAt(camp.XZ);
+        yield return Seconds(3);
+
+        // The loads take turns, so that whatever else the island does in the meantime weighs on each alike.
+        for (var round = 0; round < Rounds; round++)
+        {
+            foreach (var load in Enum.GetValues<Load>())
+            {
+                yield return Step.Do(() => Apply(director, load));
+                for (var frame = 0; frame < Settling; frame++) yield return Step.Frame;
+
+                yield return Step.Do(Begin);
+                for (var frame = 0; frame < FramesPerRound; frame++) yield return Step.Of(Step.Frame, Step.Do(() => Count(load)));
+            }
         }
 
-        var talk = new SceneObject("Camp conversation").Add<NpcConversation>();
-        talk.Init(camp, Vector3.Zero, seed: 11);
-        for (var frame = 0; frame < 120; frame++) Runtime.Current.RunFrame(1f / 60);
+        yield return Step.Do(() => Apply(director, Load.Whole));
+        double Median(Load load) => Figures.Percentile(_milliseconds[load], 0.5);
+        double BytesPerFrame(Load load) => (double)_bytes[load] / (Rounds * FramesPerRound);
+        Figures.Add("camp_npcs_ms", Math.Max(0, Median(Load.Whole) - Median(Load.None)));
+        Figures.Add("camp_npcs_choosing_ms", Math.Max(0, Median(Load.Whole) - Median(Load.WithoutChoosing)));
+        Figures.Add("camp_npcs_bytes", Math.Max(0, BytesPerFrame(Load.Whole) - BytesPerFrame(Load.None)));
+        Figures.Add("camp_frame_ms_median", Median(Load.Whole));
+    }
 
-        void Frame() => Runtime.Current.RunFrame(1f / 60);
-        var whole = Figures.MedianMilliseconds(Frame, runs: 301);
+    /// <summary>
+    /// Without choosing, the people's animators play on while nothing picks what they do or turns them; with no load,
+    /// the people are gone from the frame altogether.
+    /// </summary>
+    private void Apply(SettlementNpcDirector director, Load load)
+    {
+        _camp!.Active = load != Load.None;
+        var choosing = load == Load.Whole;
+        foreach (var idle in director.GetAllInChildren<NpcIdleVariety>(includeInactive: true)) idle.Enabled = choosing;
+        if (director.Conversation is { } talk) talk.Enabled = choosing;
+    }
 
-        // The same frame with their animators alone, which the camp's own figure leaves out.
-        foreach (var idle in camp) idle.Enabled = false;
-        talk.Enabled = false;
-        var without = Figures.MedianMilliseconds(Frame, runs: 301);
-        foreach (var idle in camp) idle.Enabled = true;
-        talk.Enabled = true;
+    private void Begin()
+    {
+        _started = Stopwatch.GetTimestamp();
+        _allocated = GC.GetAllocatedBytesForCurrentThread();
+    }
 
-        figures.Add("camp_npcs_ms", Math.Max(0, whole - without));
-        figures.Add("camp_npcs_bytes", Figures.AllocatedBytes(Frame));
+    private void Count(Load load)
+    {
+        var now = Stopwatch.GetTimestamp();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        _milliseconds[load].Add(Stopwatch.GetElapsedTime(_started, now).TotalMilliseconds);
+        _bytes[load] += allocated - _allocated;
+        (_started, _allocated) = (Stopwatch.GetTimestamp(), GC.GetAllocatedBytesForCurrentThread());
     }
 }

@@ -29,6 +29,10 @@ public static class Camp
         .Cone(Iron, .1, .08, 6).At(0, .22, 0) // cap
         .Torus(Iron, .05, .015, 6, 3).Turn(90, 0, 0).At(0, .33, 0); // handle
 
+    /// <summary>The lantern under the ridge lights the tent's inside and the ground before it, after dark above all.</summary>
+    private static void LightTheTent(SceneObject lamp) =>
+        lamp.Add(new Light { Colour = Colour.Hex(0xFFD58A), Range = 6, Intensity = 1.3f, Flicker = 0.06f, CastsShadows = false });
+
     internal static Shape Hearth() => new Shape(1)
         .Lathe(Charred, 9, (.8, -.1), (.6, .05), (0, .09)) // ash
         .Each(10, (s, i) => s.Rock(Stone, .42, .3, .32, fine: false).Yaw(s.Spread(20)).At(0, -.06, .68).Yaw(36 * i))
@@ -73,7 +77,8 @@ public static class Camp
         .Lathe(Iron, 8, (.12, .85), (.23, .95), (.21, 1.15), (.18, 1.15), (.18, 1.1));
 
     private static Shape Homely(int seed, Colour cloth) => Tent(seed, cloth, 4, 4.2, 1.9, 3.1)
-        .Add(Lantern, 0, 2.7, 2.25).Add(Clutter.Crate(.6, Wood), 1.5, .04, -1.6, 10)
+        .Add(Lantern, 0, 2.7, 2.25).Socket("Lamp", LightTheTent).At(0, 2.6, 1.9)
+        .Add(Clutter.Crate(.6, Wood), 1.5, .04, -1.6, 10)
         .Box(FadedRed, .7, .1, 1.8, .04).At(-1.5, .04, -.8) // bedroll
         .Rod(Cream, (-1.8, .2, -1.5), (-1.2, .2, -1.5), .11)
         .Patch(cloth.Mix(Denim, .5), .55, .45).Turn(0, 90, 0).Turn(6, 0, 3.5).At(2.11, .7, .1).MirrorX() // patches

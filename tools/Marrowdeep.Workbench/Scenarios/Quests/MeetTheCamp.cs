@@ -110,6 +110,13 @@ public sealed class MeetTheCamp : Scenario
         yield return TravelTo(viewpoint);
         yield return LookTowards(camp);
         yield return Step.Of(Seconds(1), Shot("camp-night"));
+
+        // Vida's patient lies in the first tent, which its lantern lights.
+        var tent = World.campTents[0];
+        var tentAt = new Vector3(tent.X, tent.Y, tent.Z);
+        yield return TravelTo(camp.XZ + Vector2.Normalize(tentAt.XZ - camp.XZ) * 2.5f);
+        yield return LookTowards(tentAt, pitch: 14f);
+        yield return Step.Of(Seconds(1), Shot("patient-night"));
         yield return Restart(ComeBackToTheCamp);
     }
 

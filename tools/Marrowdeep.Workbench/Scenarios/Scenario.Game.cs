@@ -71,6 +71,8 @@ public abstract partial class Scenario
         {
             var warning = Window<SkipTutorialScreen>();
             ExpectEqual(Text(HomeBaseTracker.WaveIntroMessage), warning.questionText.Text);
+            // A box of one button, which says it has been read.
+            ExpectEqual((false, Text("hud_ok")), (warning.skipBtn.Owner.ActiveInTree, warning.closeBtnText.Text));
             return [Settled(), Shot("warned"), Click(warning.noBtn), Settled()];
         }),
         Step.Do(() => Expect(

@@ -9,7 +9,7 @@ public partial class SurviveTheFirstNights
 {
     private const int Blows = 3;
 
-    private static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
+    protected static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
 
     private Vector3? doorwayAt;
 
@@ -18,12 +18,15 @@ public partial class SurviveTheFirstNights
             .MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
         ?? throw new ScenarioFailure("the shelter has no doorway")).Transform.Position;
 
+    /// <summary>A new shelter has been put up: its doorway is looked for again.</summary>
+    protected void ForgetTheDoorway() => doorwayAt = null;
+
     /// <summary>
     /// Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again. The dead
     /// that followed from the town may have this life on the way: then the player revives, fetches what was dropped and
     /// goes in again.
     /// </summary>
-    private IEnumerable<Step> GoInside()
+    protected IEnumerable<Step> GoInside()
     {
         for (var tries = 0; !IsInside || Player.health.IsDead; tries++)
         {
@@ -197,7 +200,7 @@ public partial class SurviveTheFirstNights
     private static readonly Hit[] Between = new Hit[16];
 
     /// <summary>Whether no part of the shelter stands between the player and the place.</summary>
-    private static bool IsOpenTowards(Vector3 place)
+    protected static bool IsOpenTowards(Vector3 place)
     {
         var (from, to) = (Feet + Vector3.Up, place + Vector3.Up);
         var count = Casts.RayAll(from, (to - from).Normalised, Between, Vector3.Distance(from, to), LayerMask.Default, Triggers.Ignore);
@@ -244,7 +247,7 @@ public partial class SurviveTheFirstNights
         yield return Shot("nightfall");
     }
 
-    private static bool IsBroken(BuildingPart part) =>
+    protected static bool IsBroken(BuildingPart part) =>
         !part.IsAlive() || part.m_State != BuildingPart.StateType.PLACED || part.Get<BuildingPartDamage>() is { IsDead: true };
 
     /// <summary>The advert's offer before nightfall is taken; what fights is kept in mind for the fight.</summary>

@@ -15,7 +15,7 @@ public partial class SurviveTheFirstNights : Scenario
 {
     private const float Reach = 1.6f;
 
-    private static readonly string[] ShelterParts = ["foundation", "wall", "doorway", "roof"];
+    protected static readonly string[] ShelterParts = ["foundation", "wall", "doorway", "roof"];
 
     /// <summary>Made by hand for the night: one batch of nails, of three scrap, is enough for these.</summary>
     private static readonly (InventoryItemConfig Weapon, int Count)[] Arms = [(Weapons.Crossbow, 1), (Weapons.Bolts, 4)];
@@ -70,7 +70,7 @@ public partial class SurviveTheFirstNights : Scenario
     private static int Needed(InventoryItemConfig material) =>
         Arms.Sum(arm => Recipes.For(arm.Weapon).Parts.Where(part => part.Item == material).Sum(part => part.Count * arm.Count / Recipes.For(arm.Weapon).count));
 
-    private static int CostOf(string part) =>
+    protected static int CostOf(string part) =>
         BuildingManager.Instance!.GetBuildingPartByIdentifier(part)!.m_ModelSettings.GetModelResourcesByIndex(0)
             .Where(need => need.resourceConfig == Materials.Plank).Sum(need => need.Amount);
 

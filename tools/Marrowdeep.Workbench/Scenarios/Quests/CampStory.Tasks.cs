@@ -94,7 +94,7 @@ public abstract partial class CampStory
             yield return Step.Of(Press(Key.Tab), Settled());
         }
 
-        for (var deadline = Time.Now + 400; HitPoints < 90 && Time.Now < deadline && !Threatened;)
+        for (var deadline = Time.Now + 400; HitPoints < 90 && Time.Now < deadline && !Threatened && !NightIsNear;)
             yield return Step.Of(KeepGoing(below: 85), InLongFrames(Seconds(10f)));
         Log.Info($"Mended to {HitPoints} on day {Clock.daysCount.value}.");
     }
@@ -208,6 +208,12 @@ public abstract partial class CampStory
             // Hurt, the raider falls back to the camp to mend; the axe is made again if a death took it.
             if (Player.health.IsDead) yield return Step.Of(Recover);
             if (Player.health.IsDead) continue;
+            if (NightIsNear)
+            {
+                yield return Step.Of(WaitForTheDay);
+                continue;
+            }
+
             if (HitPoints < 55)
             {
                 Log.Info($"The chest's guards stand at {string.Join(", ", site.guards.Where(each => each.IsAlive()).Select(each => each.CurrentHealth))}.");
@@ -223,20 +229,6 @@ public abstract partial class CampStory
         yield return Step.Of(Shot("chest-open"), Click(Window<BoxScreen>().takeAll), Settled(), Press(Key.Escape), Settled());
         yield return Until(() => Windows.GetOpenedWindow<UIArrowPointer>(QuestChestDirector.PointerName) is null, 2,
             "the chest's arrow to go once the medkit is carried");
-    }
-
-    /// <summary>Nobody raids a guarded chest in the dark: the night is sat out where the player is, fending off what comes.</summary>
-    /// <summary>The dusk or the night, when the dead are about and work away from shelter is put off.</summary>
-    protected static bool NightIsNear => Clock.IsNight.Value || Clock.TimeToNight.Value < 120;
-
-    protected IEnumerable<Step> WaitForTheDay()
-    {
-        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
-        for (var deadline = Time.Now + 900; Clock.IsNight.Value;)
-        {
-            Expect(Time.Now < deadline, "the day to come");
-            yield return Threatened ? Step.Of(Guard) : Step.Of(DeclineAnOffer(), KeepGoing(), InLongFrames(Seconds(5f)));
-        }
     }
 
     /// <summary>Back to the camp, whose fire warms the wounds shut, to mend before going again.</summary>
@@ -343,6 +335,7 @@ public abstract partial class CampStory
     {
         if (Walls.Count() < 2) yield return Step.Of(() => PutUpWalls(2));
         yield return Step.Of(() => Work(Materials.Stone, 2, Materials.Bricks, 8));
+        if (NightIsNear) yield return Step.Of(WaitForTheDay);
         var first = Walls.MinBy(wall => Walls.Where(other => other != wall)
             .Min(other => Vector3.Distance(other.Transform.Position, wall.Transform.Position)))!;
         var walls = Walls.OrderBy(wall => Vector3.Distance(wall.Transform.Position, first.Transform.Position)).Take(2).ToList();

@@ -99,6 +99,11 @@ public abstract partial class CampStory : SurviveTheFirstNights
             {
                 yield return Step.Of(Recover);
             }
+            else if (Windows.TopWindow is AdOfferScreen)
+            {
+                // An offer that comes up in a fight holds the hand still: it is turned down before the next blow.
+                yield return DeclineAnOffer();
+            }
             else if (IsOpen<DialogScreen>())
             {
                 // A blow struck as the zombie fell lands on whoever of the camp stands behind it, which starts a talk.
@@ -270,6 +275,13 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 continue;
             }
 
+            if (NightIsNear)
+            {
+                // The bench goes on working while the night is sat out.
+                yield return Step.Of(WaitForTheDay);
+                continue;
+            }
+
             if (!IsOpen<BakeScreen>())
             {
                 yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
@@ -311,7 +323,8 @@ public abstract partial class CampStory : SurviveTheFirstNights
     /// <summary>Tomas wants to see a wall stand: a foundation on open ground, and a wall on it.</summary>
     protected IEnumerable<Step> BuildTomasAWall()
     {
-        yield return Step.Of(() => PutUpWalls(1));
+        // The walls of the mended shelter may have done already.
+        if (!Done(QuestCatalogue.TomasWall)) yield return Step.Of(() => PutUpWalls(1));
         yield return Shot("tomas-wall");
     }
 
@@ -328,6 +341,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
     protected IEnumerable<Step> PutUpWalls(int count)
     {
         yield return Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, PlanksFor("foundation") + count * PlanksFor("wall")));
+        if (NightIsNear) yield return Step.Of(WaitForTheDay);
         var before = Placed.Where(part => part.Identifier == "foundation").ToList();
         var standing = Placed.Any() ? Nearest(Placed) : null;
         var from = standing?.Transform.Position ?? Feet;
@@ -341,14 +355,15 @@ public abstract partial class CampStory : SurviveTheFirstNights
             .DefaultIfEmpty(away).First();
         var spot = from + towards * 13.5f;
         yield return WalkTo(spot - towards * 4.5f, within: 1.5f);
-        yield return Step.Of(Choose("foundation"), Step.Of(() => [AimAt(OnTerrain(spot.XZ))]));
-        yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
+        // A break that the game takes by itself would take the click.
+        yield return Step.Of(SitOutABreak(), Choose("foundation"), Step.Of(() => [AimAt(OnTerrain(spot.XZ))]));
+        yield return Step.Of(Seconds(0.3f), SitOutABreak(), PlaceIt(), Press(Key.Escape), Frames(2));
         var foundation = Nearest(Placed.Where(part => part.Identifier == "foundation" && !before.Contains(part)));
         Expect(DistanceTo(foundation.Transform.Position) < 7f, "a new foundation ahead");
         var edges = new[] { new Vector3(0, 0.5f, 1.5f), new(0, 0.5f, -1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0) }
             .Select(foundation.Transform.PointToWorld).OrderBy(DistanceTo);
         yield return Choose("wall");
-        foreach (var edge in edges.Take(count)) yield return Step.Of(AimAt(edge), PlaceIt(), Frames(2));
+        foreach (var edge in edges.Take(count)) yield return Step.Of(AimAt(edge), SitOutABreak(), PlaceIt(), Frames(2));
         yield return Step.Of(Press(Key.Escape), Frames(2));
     }
 
@@ -356,10 +371,13 @@ public abstract partial class CampStory : SurviveTheFirstNights
         !ResourceNode.Active.Any(node => Vector2.Distance(node.Transform.Position.XZ, spot.XZ) < 3.5f)
         && !Placed.Any(part => Vector2.Distance(part.Transform.Position.XZ, spot.XZ) < 5f);
 
-    /// <summary>A tool lost in a death is made again, of what lies about.</summary>
-    protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Backpack.HasItem(tool) || Belongings.equipped.HasItem(tool)
-        ? []
-        : [GatherFor(Recipes.For(tool)), Craft(tool)]);
+    /// <summary>
+    /// A tool lost in a death is made again, of what lies about, picked up watchfully; one fetched back from the drop lies
+    /// in the bag, and is put on again, for nothing is felled with a tool in the bag.
+    /// </summary>
+    protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Belongings.equipped.HasItem(tool) ? []
+        : Backpack.HasItem(tool) ? [TakeInHand(tool)]
+        : [.. Recipes.For(tool).Parts.Select(part => PickUpWatchfully(part.Item, part.Count)), Craft(tool)]);
 
     protected static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null || BossWithin(BossBerth) is not null
         || HunterWithin(8f) is not null || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
@@ -405,7 +423,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
     /// <summary>Comes back from a death, fights off what is close, and dresses the wounds from the bag.</summary>
     protected IEnumerable<Step> Guard()
     {
-        yield return EndAnUnaskedTalk();
+        yield return Step.Of(DeclineAnOffer(), EndAnUnaskedTalk());
         if (Player.health.IsDead) yield return Step.Of(Recover);
         if (BossWithin(BossBerth) is not null) yield return Step.Of(KeepClearOfTheBoss);
         for (var tries = 0; ZombieWithin(8f) is { } zombie && !Player.health.IsDead && tries < 6; tries++)

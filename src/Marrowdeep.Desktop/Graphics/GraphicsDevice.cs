@@ -18,7 +18,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private readonly EdgeSmoothing _smoothing;
     private readonly ResolutionScale _resolution = new();
     private readonly WindowTarget _window;
-    private RenderTarget? _screen, _smoothed;
+    private RenderTarget? _screen, _smoothed, _filtered;
     private int _frame;
 
     /// <param name="unhurried">Draws as a graphics card would even without one, however long it takes: for still
@@ -95,6 +95,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         _screen?.Dispose();
         _smoothed?.Dispose();
+        _filtered?.Dispose();
         Gpu.Dispose();
     }
 
@@ -113,7 +114,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         var target = DrawScene(width, height, scale, steady: false);
         bool isFinished = target.Samples > 1 && target.Width == width;
         var finished = isFinished ? target : Fit(ref _smoothed, width, height, samples: 1);
-        if (finished != target) _smoothing.Draw(target, finished);
+        if (finished != target) BringToSize(target, finished);
         _ui.DrawScreen(finished);
         return finished;
     }
@@ -127,7 +128,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         var target = DrawScene(width, height, scale, steady: true);
         (_window.Width, _window.Height) = (width, height);
         if (target.Samples > 1) target.Present(_window);
-        else _smoothing.Draw(target, _window);
+        else BringToSize(target, _window);
         _ui.DrawScreen(_window);
     }
 
@@ -164,6 +165,23 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
         target.Resolve();
         return target;
+    }
+
+    /// <summary>
+    /// Smooths the edges of a scene drawn with one sample, and stretches it if it was drawn smaller. The filter runs on the
+    /// scene's own pixels, sharpened against the stretch, so that only a plain copy touches every pixel of the window.
+    /// </summary>
+    private void BringToSize(RenderTarget scene, IDrawTarget to)
+    {
+        if (scene.Width == to.Width && scene.Height == to.Height)
+        {
+            _smoothing.Draw(scene, to, sharpen: false);
+            return;
+        }
+
+        var filtered = Fit(ref _filtered, scene.Width, scene.Height, samples: 1);
+        _smoothing.Draw(scene, filtered, sharpen: true);
+        filtered.Present(to);
     }
 
     private RenderTarget Fit(ref RenderTarget? target, int width, int height, int samples)

@@ -6,6 +6,9 @@ internal interface IDrawTarget
     int Width { get; }
     int Height { get; }
 
+    /// <summary>The framebuffer that holds its finished picture.</summary>
+    uint Framebuffer { get; }
+
     /// <summary>Binds it for drawing, over what is there, and sets the viewport to all of it.</summary>
     void BindResolved();
 }
@@ -15,6 +18,7 @@ internal sealed class WindowTarget(Silk.NET.OpenGL.GL gl) : IDrawTarget
 {
     public int Width { get; set; }
     public int Height { get; set; }
+    public uint Framebuffer => 0;
 
     public void BindResolved()
     {

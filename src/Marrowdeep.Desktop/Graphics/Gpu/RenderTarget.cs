@@ -35,6 +35,7 @@ public sealed class RenderTarget : IDisposable, IDrawTarget
     public int Width { get; }
     public int Height { get; }
     public int Samples { get; }
+    uint IDrawTarget.Framebuffer => _finished;
 
     /// <summary>Up to date after <see cref="Resolve"/>. Its alpha is premultiplied.</summary>
     public GpuTexture Texture { get; }
@@ -58,16 +59,15 @@ public sealed class RenderTarget : IDisposable, IDrawTarget
     }
 
     /// <summary>
-    /// Copies the resolved picture to the window, stretched with a linear filter if the window is larger, and leaves the
-    /// window bound.
+    /// Copies the resolved picture to another, stretched with a linear filter if that is larger, and leaves it bound.
     /// </summary>
-    internal void Present(WindowTarget window)
+    internal void Present(IDrawTarget to)
     {
         _gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, _finished);
-        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, 0);
-        var filter = (window.Width, window.Height) == (Width, Height) ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
-        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, window.Width, window.Height, ClearBufferMask.ColorBufferBit, filter);
-        window.BindResolved();
+        _gl.BindFramebuffer(FramebufferTarget.DrawFramebuffer, to.Framebuffer);
+        var filter = (to.Width, to.Height) == (Width, Height) ? BlitFramebufferFilter.Nearest : BlitFramebufferFilter.Linear;
+        _gl.BlitFramebuffer(0, 0, Width, Height, 0, 0, to.Width, to.Height, ClearBufferMask.ColorBufferBit, filter);
+        to.BindResolved();
     }
 
     /// <summary>The resolved picture, with straight alpha.</summary>

@@ -5,7 +5,7 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>
 /// Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them, and
-/// brings one that was drawn smaller up to size, sharpened against the blur of stretching.
+/// perhaps sharpening it against the blur of a stretch that follows.
 /// </summary>
 internal sealed class EdgeSmoothing(GpuContext gpu)
 {
@@ -14,13 +14,14 @@ internal sealed class EdgeSmoothing(GpuContext gpu)
 
     private ShaderProgram? _shader;
 
-    public void Draw(RenderTarget from, IDrawTarget to)
+    /// <param name="sharpen">The picture is to be stretched next.</param>
+    public void Draw(RenderTarget from, IDrawTarget to, bool sharpen)
     {
         _shader ??= gpu.Compile("screen", "smoothing");
         _shader.Use();
         _shader.Set("uTexel", Vector2.One / new Vector2(from.Width, from.Height));
         _shader.Set("uScreenTexel", Vector2.One / new Vector2(to.Width, to.Height));
-        _shader.Set("uSharpen", from.Width < to.Width ? Sharpening : 0f);
+        _shader.Set("uSharpen", sharpen ? Sharpening : 0f);
         to.BindResolved();
         from.Texture.Bind(TextureSlot.Image);
         gpu.Gl.Disable(EnableCap.Blend);

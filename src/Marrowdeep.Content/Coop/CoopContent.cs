@@ -2,8 +2,11 @@ using Marrowdeep.Gameplay.Coop.Creatures;
 
 namespace Marrowdeep.Content.Coop;
 
-/// <summary>What co-op needs of the content: the network build, and the templates that players spawn in a room.</summary>
-public sealed class CoopContent : IContentPack
+/// <summary>
+/// What co-op needs of the content: the network build, and the templates that players spawn in a room. The build it
+/// announces is this one's unless it is given another, as a copy of an older or newer release would announce.
+/// </summary>
+public sealed class CoopContent(int netBuild = CoopContent.NetBuild) : IContentPack
 {
     /// <summary>
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
@@ -16,7 +19,7 @@ public sealed class CoopContent : IContentPack
 
     public void Register(ResourceCatalogue resources)
     {
-        resources.Add(CoopSession.NetBuildResource, () => new DataAsset(System.Text.Encoding.UTF8.GetBytes(NetBuild + "\n")));
+        resources.Add(CoopSession.NetBuildResource, () => new DataAsset(System.Text.Encoding.UTF8.GetBytes(netBuild + "\n")));
         resources.AddWindow(CoopWindow.Build);
         resources.Add(NetPlayer.ResourcePath, () => Template.Create(NetPlayer.ResourcePath).Add<NetPlayer>().Owner);
         resources.Add(CreatureHub.ResourcePath, () => Template.Create(CreatureHub.ResourcePath).Add<CreatureHub>().Owner);

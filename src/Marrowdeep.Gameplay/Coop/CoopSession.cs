@@ -40,6 +40,10 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     private float heardAt;
     private int resendRequests;
 
+    // Why a guest with the co-op window open was sent home. The window goes with the host's world, so it opens again
+    // at home, once the loading screen is gone, to tell the player.
+    private string? noticeAtHome;
+
     public enum Mode { Offline = 0, Connecting = 1, Host = 2, Guest = 3 }
 
     public static event Action<Mode>? ModeChanged;
@@ -248,6 +252,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
         if (wasGuest)
         {
+            noticeAtHome = notice is not null && WindowManager.Existing?.IsOpend<CoopScreen>() == true ? notice : null;
             CoopSaves.LeaveGuest();
             ReloadWorld();
         }
@@ -433,12 +438,24 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     {
         Scene.Loaded += OnSceneLoaded;
         PlayerRegistry.LocalChanged += OnLocalBody;
+        WindowManager.WindowClosed += OnWindowClosed;
     }
 
     protected override void OnDestroy()
     {
         Scene.Loaded -= OnSceneLoaded;
         PlayerRegistry.LocalChanged -= OnLocalBody;
+        WindowManager.WindowClosed -= OnWindowClosed;
+    }
+
+    // Home again: the loading screen has gone, and the co-op window comes back with the reason.
+    private void OnWindowClosed(WindowBase window)
+    {
+        if (window is not LoadingScreen || noticeAtHome is not { } notice) return;
+        noticeAtHome = null;
+        if (Current != Mode.Offline || WindowManager.Instance is not { } windows) return;
+        windows.GetOrShow<CoopScreen>();
+        RaiseNotice(notice);
     }
 
     private static void OnLocalBody(PlayerBody body) => NetPlayer.TrySpawn();

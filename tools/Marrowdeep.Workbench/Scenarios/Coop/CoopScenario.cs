@@ -146,15 +146,19 @@ public abstract class CoopScenario : Scenario
     /// <summary>Clicks a widget found when the step comes, past an offer that came up meanwhile.</summary>
     protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));
 
-    /// <summary>Sits out the loading after a reload into another world, and a character offered on the way.</summary>
+    /// <summary>
+    /// Sits out the loading after a reload into another world, and a character offered on the way; and closes the co-op
+    /// window when it came back at home to say why the room was left.
+    /// </summary>
     protected Step AfterReload() => Step.Of(
         Until(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 30),
         Step.Of(() => IsOpen<LoadingScreen>() ? [ContinueGame()] : []),
         Step.Of(() => IsOpen<CharacterCreationScreen>()
             ? [NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
             : []),
-        Until(() => Windows.TopWindow is HUDScreen || IsOpen<AdOfferScreen>(), 30),
+        Until(() => Windows.TopWindow is HUDScreen or CoopScreen || IsOpen<AdOfferScreen>(), 30),
         DismissOffers(),
+        Step.Of(() => Windows.TopWindow is CoopScreen ? [CloseWindow<CoopScreen>()] : []),
         Until(() => Windows.TopWindow is HUDScreen, 30));
 
     /// <summary>Finds a room in the list by its name, selects it, types the password when it asks for one, and asks to join.</summary>

@@ -87,6 +87,10 @@ public sealed class VisitAnOpenRoom : CoopScenario
 [Peer]
 public sealed class HostAnOpenRoom : CoopScenario
 {
+    public const string LinkedLine = "[Peer] a copy linked";
+
+    private bool linked;
+
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -98,7 +102,17 @@ public sealed class HostAnOpenRoom : CoopScenario
         yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
         Log.Info("[Peer] hosting");
 
-        // Its starter ends it; it waits a bounded while and then ends by itself.
-        yield return Seconds(900);
+        // Its starter ends it; it waits a bounded while and then ends by itself, saying when a first copy links.
+        var open = System.Diagnostics.Stopwatch.StartNew();
+        yield return AwaitPeerByDay(() =>
+        {
+            if (!linked && Session.Runner?.AllCounters().Any() == true)
+            {
+                linked = true;
+                Log.Info(LinkedLine);
+            }
+
+            return open.Elapsed.TotalSeconds > 890;
+        }, 900);
     }
 }

@@ -82,8 +82,9 @@ public abstract partial class EnemyBase
         player ??= KnownPlayer(float.MaxValue);
         if (player is null) return;
 
+        // It turns on the player at its own next tick, which looks and steers as every tick does: a blast among a crowd
+        // would otherwise cast and steer for each zombie in the one frame.
         currentTarget = player;
-        HandleBehaviour();
     }
 
     public virtual void DropAggro()

@@ -80,4 +80,13 @@ public sealed class SoundSource : Behaviour
     }
 
     protected override void OnDisable() => Stop();
+
+    // Its last sound goes back to the sound system for any source to play: sources that sound once and go, as falling
+    // debris does, would otherwise each keep one for good, and the next shot or blast would have to make a new one.
+    protected override void OnDestroy()
+    {
+        Stop();
+        if (_spent is not null) Runtime.Current.Sound.Retire(_spent);
+        _spent = null;
+    }
 }

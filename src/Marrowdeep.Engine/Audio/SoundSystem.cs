@@ -38,6 +38,9 @@ public sealed class SoundSystem
     internal void PlayAt(SoundClip clip, Vector3 point, float volume) =>
         Begin(Take(_pointSettings, clip, volume, isOneShot: true, point));
 
+    /// <summary>Takes back a sound whose source has gone, to be played anew once it is over and let go.</summary>
+    internal void Retire(PlayingSound sound) => _retired.Add(sound);
+
     internal void Update(float unscaledDelta)
     {
         var ears = Ears;

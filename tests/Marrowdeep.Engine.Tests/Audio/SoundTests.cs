@@ -134,6 +134,26 @@ public sealed class SoundTests : EngineTest
         Assert.InRange(allocated, 0, 64);
     }
 
+    // Debris clatters once from a source of its own and is cleared away: its sound must not leave the pool with it.
+    [Fact]
+    public void ASourceThatGoesGivesItsSoundBackForTheNextOneShot()
+    {
+        var debris = new SceneObject("debris").Add(new SoundSource { Clip = _level, PlayOnEnable = true });
+        Mix(1.1f);
+        Run(1.2f);
+        debris.Owner.Destroy();
+        Mix(0.05f);
+        RunFrames(2);
+
+        var gun = new SceneObject("gun").Add(new SoundSource());
+        RunFrames();
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        gun.PlayOneShot(_quiet);
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        Assert.Equal(0.25f, Mix(0.01f)[^1], 0.01f);
+        Assert.InRange(allocated, 0, 64);
+    }
+
     private float[] Mix(float seconds)
     {
         float[] output = new float[(int)(seconds * SoundClip.SampleRate) * 2];

@@ -17,7 +17,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
     internal const float Pitch = 4.5f;
     internal static readonly Vector3 Corner = new(60, 0, 60);
 
-    private const int Saves = 7, DrawnFrames = 90, Siege = 20;
+    private const int Saves = 7, DrawnFrames = 90, Siege = 20, TornDown = 5;
     private const float Top = 0.5f, Height = 3f, Half = 1.5f;
 
     private readonly List<(double Milliseconds, int Calls, int Triangles)> _frames = [];
@@ -85,13 +85,24 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
 
         // A wall torn down as a player would, far off: it breaks into pieces, leaves its materials, every part asks again
         // whether it still stands, the saver writes the file, as it does in the game as soon as a part has gone, and its
-        // square is merged again. The worst of the frames until then counts; the first time in a game, and again in
-        // another house.
+        // square is merged again. The worst of the frames until then counts: the first time in a game, and then in five
+        // other houses, whose median stands clear of the odd frame that the machine's other work slows.
         var walls = manager.m_RegisteredBuildingParts.Where(part => part.Identifier == "wall").ToList();
+        // What the village's building left to save is written first, so that only the tear-down's own save is timed.
         saver.m_UseAutoSaver = true;
-        yield return Step.Of(TearDown(manager, walls[0], "base_tear_down_step_ms"));
-        yield return Seconds(2);
-        yield return Step.Of(TearDown(manager, walls[^1], "base_tear_down_again_step_ms"));
+        yield return Frames(3);
+        var worst = new List<double>();
+        yield return Step.Of(TearDown(manager, walls[0], worst));
+        Figures.Add("base_tear_down_step_ms", worst[0]);
+        worst.Clear();
+        foreach (var wall in walls.Skip(1).Where((_, index) => index % 6 == 5).Take(TornDown))
+        {
+            yield return Seconds(2);
+            yield return Step.Of(TearDown(manager, wall, worst));
+        }
+
+        Figures.Add("base_tear_down_again_step_ms_median", Figures.Percentile(worst, 0.5));
+        Figures.Add("base_tear_down_again_step_ms_max", worst.Max());
         saver.m_UseAutoSaver = false;
 
         var house = HouseCentre(Houses / 2, Houses / 2);
@@ -107,7 +118,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
         yield return Step.Of(Measure("siege"));
     }
 
-    private IEnumerable<Step> TearDown(BuildingManager manager, BuildingPart wall, string figure)
+    private static IEnumerable<Step> TearDown(BuildingManager manager, BuildingPart wall, List<double> worstFrames)
     {
         const int Settling = 30;
         wall.ChangeState(BuildingPart.StateType.DESTROY);
@@ -120,7 +131,7 @@ public sealed class BaseBenchmark() : PlayedBenchmark(draws: true)
             worst = Math.Max(worst, Stopwatch.GetElapsedTime(before).TotalMilliseconds);
         }
 
-        Figures.Add(figure, worst);
+        worstFrames.Add(worst);
     }
 
     private static void SpawnZombiesAround(Vector3 at, int count)

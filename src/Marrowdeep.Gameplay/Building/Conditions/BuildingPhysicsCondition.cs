@@ -117,9 +117,32 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
         return wave - MathF.Floor(wave);
     }
 
+    // Only a part whose probes could reach the one removed asks again: a base of hundreds then does a few queries, not
+    // one for each of its parts.
     private void RecheckAfterRemoval(BuildingPart removed)
     {
         if (removed.m_State == BuildingPart.StateType.DESTROY && !m_IsSleeping && Part.IsAlive()
-            && Part.m_State == BuildingPart.StateType.PLACED) CheckStability();
+            && Part.m_State == BuildingPart.StateType.PLACED && MayReach(removed)) CheckStability();
+    }
+
+    /// <summary>Whether a probe's box, however the two are turned, may touch the other part's box.</summary>
+    private bool MayReach(BuildingPart other)
+    {
+        const float Margin = 0.5f;
+        var bounds = other.m_ModelSettings.m_ModelBounds;
+        // A part that does not tell its size may reach anything.
+        if (bounds.Size == Vector3.Zero) return true;
+
+        var reach = 0f;
+        foreach (var probe in m_Points) reach = MathF.Max(reach, Radius(probe.m_Bounds, Transform.Scale));
+        var apart = Vector3.Distance(Transform.Position, other.Transform.Position);
+        return apart <= reach + Radius(bounds, other.Transform.Scale) + Margin;
+    }
+
+    /// <summary>How far from its origin any point of the box lies.</summary>
+    private static float Radius(Bounds box, Vector3 scale)
+    {
+        var most = MathF.Max(MathF.Abs(scale.X), MathF.Max(MathF.Abs(scale.Y), MathF.Abs(scale.Z)));
+        return (box.Centre.Length() + box.Extents.Length()) * most;
     }
 }

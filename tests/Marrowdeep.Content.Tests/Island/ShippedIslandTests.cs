@@ -20,7 +20,7 @@ public class ShippedIslandTests : EngineTest
 
     // Saves know objects by their place in this island. See docs/island.md before accepting another hash.
     [Fact]
-    public void TheIslandIsStillTheOneThatSavesWereMadeOn() => Assert.Equal("8bcdee6959a12fef", WorldDataSerializer.Hash(_world));
+    public void TheIslandIsStillTheOneThatSavesWereMadeOn() => Assert.Equal("46339b0ccc981208", WorldDataSerializer.Hash(_world));
 
     // The generator drops, without a word, any piece that a larger model leaves no room for.
     [Fact]

@@ -13,6 +13,17 @@ public abstract partial class Scenario
     /// </summary>
     protected Step SawPlanks(int planks) => Step.Of(SettingUpAWorkbench(planks));
 
+    /// <summary>Fells trees for the planks that the backpack lacks, and waits by a workbench that stands already while it saws them.</summary>
+    protected Step SawPlanksAt(BanchView bench, int planks) => Step.Of(SawingAt(bench, planks));
+
+    private IEnumerable<Step> SawingAt(BanchView bench, int planks)
+    {
+        yield return FellFor(Materials.Wood, Backpack.CountOf(Materials.Wood) + Math.Max(0, planks - Backpack.CountOf(Materials.Plank)));
+        yield return Step.Of(WalkTo(bench), Use(bench), Opened<BakeScreen>());
+        yield return Step.Of(() => Saw(bench, planks));
+        Expect(Backpack.CountOf(Materials.Plank) >= planks, $"{planks} planks");
+    }
+
     private IEnumerable<Step> SettingUpAWorkbench(int planks)
     {
         yield return Gather(Materials.Stone, StonesForTheBench);

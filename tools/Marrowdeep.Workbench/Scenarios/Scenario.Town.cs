@@ -51,12 +51,16 @@ public abstract partial class Scenario
         }
     }
 
-    /// <summary>Strikes at whatever of the dead has come within reach, until none is.</summary>
+    /// <summary>
+    /// Strikes at whatever of the dead has come within reach, until none is. A blow that opened the fire, a chest or a
+    /// bench beside it instead is taken back first.
+    /// </summary>
     protected IEnumerable<Step> FendOff()
     {
         for (var deadline = Time.Now + 60; ZombieWithin(FendingReach) is { } zombie;)
         {
             Expect(Time.Now < deadline && !Player.health.IsDead, "to fend off the dead");
+            if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen) yield return Step.Of(Press(Key.Escape), Frames(2));
             yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
         }
     }

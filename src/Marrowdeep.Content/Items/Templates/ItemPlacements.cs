@@ -24,13 +24,15 @@ public static class ItemPlacements
             Lying(Provisions.Apple, 1), Lying(Materials.EmptyBottle, 1), new(LootBoxes.BuriedCache, 0.6f),
         ];
         settings.fieldCollectables = [Lying(Provisions.Carrot, 3), Lying(Provisions.Potato, 3), Lying(Provisions.Corn, 2)];
+
+        // Rifle rounds left behind in the towns are what a turret is loaded with, away from the army's guarded cases.
         settings.collectables =
         [
             Lying(Provisions.Water, 8), Lying(Materials.Scrap, 8), Lying(Materials.Cloth, 6), Lying(Materials.EmptyBottle, 5),
             Lying(Provisions.Beans, 5), Lying(Provisions.Soda, 4), Lying(Materials.Rope, 4), Lying(Materials.Rubber, 3),
             Lying(Materials.Plank, 3), Lying(Materials.Leather, 3), Lying(Provisions.Bandage, 3), Lying(Provisions.Chocolate, 2),
             Lying(Materials.DuctTape, 2), Lying(Provisions.Painkillers, 1), Lying(Provisions.Medkit, 1),
-            Lying(Materials.Petrol, 1),
+            Lying(Materials.Petrol, 1), Lying(Weapons.Weapons.RifleMagazine, 2),
         ];
 
         settings.lootBoxes =

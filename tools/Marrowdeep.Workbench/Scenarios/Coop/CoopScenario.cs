@@ -2,7 +2,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// The steps that co-op scenarios share. Every copy of a run takes the same first port, one that no other run on the
-/// machine uses, and asks for rooms on loopback alone: nothing is broadcast.
+/// machine uses, and asks for rooms on loopback alone: nothing is broadcast. The copy started by hand plays under a name
+/// that no other run's host has, so a friend never joins the room of a run that happens to share its ports.
 /// </summary>
 public abstract class CoopScenario : Scenario
 {
@@ -12,8 +13,12 @@ public abstract class CoopScenario : Scenario
     protected const string PasswordSetting = "COOP_TEST_PASSWORD";
     internal const string NickSetting = "COOP_TEST_NICK";
 
-    // The name that the copy started by hand plays under; each peer is handed another by its starter.
-    private const string FirstNick = "Ada";
+    /// <summary>Where the runs' ranges of four ports lie; a scenario that needs a range of its own goes above them.</summary>
+    protected const int FirstRunPort = 48_000, RunRanges = 2000, PortsPerRun = 4;
+
+    // The name that the copy started by hand plays under, and so its room's: its process id, unique among the processes
+    // that run at once, tells it from another run's host. Each peer is handed another by its starter.
+    private static readonly string FirstNick = "Ada " + Base36(Environment.ProcessId);
 
     protected CoopScenario()
     {
@@ -23,11 +28,55 @@ public abstract class CoopScenario : Scenario
             if (Environment.GetEnvironmentVariable("MARROWDEEP_" + name) is { } value) Settings[name] = value;
         }
 
-        Settings.TryAdd(PortSetting, (48_000 + (Environment.ProcessId % 2000 * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture));
+        if (!Settings.ContainsKey(PortSetting)) Settings[PortSetting] = FreeRange().ToString(System.Globalization.CultureInfo.InvariantCulture);
         Settings[LanSetting] = "0";
     }
 
     protected override string? Nickname => Settings.TryGetValue(NickSetting, out var nick) ? nick : FirstNick;
+
+    /// <summary>
+    /// The first port of a range of four that nothing on this machine holds now: the process id's range, or the next
+    /// free one after it, for two runs' ids may share a range.
+    /// </summary>
+    private static int FreeRange()
+    {
+        var first = Environment.ProcessId % RunRanges;
+        for (var tried = 0; tried < RunRanges; tried++)
+        {
+            var port = FirstRunPort + ((first + tried) % RunRanges * PortsPerRun);
+            if (Enumerable.Range(port, PortsPerRun).All(IsFree)) return port;
+        }
+
+        return FirstRunPort + (first * PortsPerRun);
+    }
+
+    private static bool IsFree(int port)
+    {
+        try
+        {
+            using var socket = new System.Net.Sockets.Socket(
+                System.Net.Sockets.AddressFamily.InterNetwork, System.Net.Sockets.SocketType.Dgram, System.Net.Sockets.ProtocolType.Udp);
+            socket.Bind(new System.Net.IPEndPoint(System.Net.IPAddress.Loopback, port));
+            return true;
+        }
+        catch (System.Net.Sockets.SocketException)
+        {
+            return false;
+        }
+    }
+
+    private static string Base36(int value)
+    {
+        const string Digits = "0123456789abcdefghijklmnopqrstuvwxyz";
+        var text = "";
+        do
+        {
+            text = Digits[value % 36] + text;
+            value /= 36;
+        }
+        while (value > 0);
+        return text;
+    }
 
     protected static CoopScreen Coop => Window<CoopScreen>();
 

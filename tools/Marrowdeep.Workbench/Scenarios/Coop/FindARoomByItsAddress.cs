@@ -14,8 +14,8 @@ public sealed class FindARoomByItsAddress : CoopScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        // Four hundred above this copy's range: as good as another machine's room for the lobby.
-        var port = int.Parse(Settings[PortSetting], CultureInfo.InvariantCulture) + 400;
+        // Above every run's range, where no run's lobby asks: as good as another machine's room.
+        var port = int.Parse(Settings[PortSetting], CultureInfo.InvariantCulture) + (RunRanges * PortsPerRun);
         using var host = Peer.Start(nameof(HostAnOpenRoom), new Dictionary<string, string>
         {
             [PortSetting] = port.ToString(CultureInfo.InvariantCulture),

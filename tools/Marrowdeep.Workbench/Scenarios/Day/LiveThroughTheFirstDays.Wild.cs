@@ -12,8 +12,8 @@ public sealed partial class LiveThroughTheFirstDays
     private const int StoneForTheFurnace = 12;
     private const int OreForTheFurnace = 2;
 
-    /// <summary>Enough to smelt the trap's iron and roast the meat.</summary>
-    private const int Logs = 5;
+    /// <summary>Enough to smelt the trap's and the turret's iron and roast the meat.</summary>
+    private const int Logs = 11;
 
     private static BakeScreen Furnace => Window<BakeScreen>();
 
@@ -100,12 +100,17 @@ public sealed partial class LiveThroughTheFirstDays
     private BanchView OwnFurnace => Scene.FindAll<BanchView>().Where(bench => bench.needFuel).MinBy(bench => DistanceTo(bench.Transform.Position))
         ?? throw new ScenarioFailure("no furnace stands");
 
-    private int TrapCost(InventoryItemConfig item) => BuildingManager.Instance!.GetBuildingPartByIdentifier("bear_trap")!
+    private static int TrapCost(InventoryItemConfig item) => CostOf("bear_trap", item);
+
+    private static int CostOf(string part, InventoryItemConfig item) => BuildingManager.Instance!.GetBuildingPartByIdentifier(part)!
         .m_ModelSettings.GetModelResourcesByIndex(0).Where(need => need.resourceConfig == item).Sum(need => need.Amount);
+
+    /// <summary>The iron that the furnace smelts for the day's defences.</summary>
+    private static int IronWanted => TrapCost(Materials.IronIngot) + TurretCost(Materials.IronIngot);
 
     /// <summary>
     /// A furnace of stones and of iron ore broken from a vein with the pickaxe, set down by the shelter, fed logs and left to
-    /// smelt the ore for a trap while the player is out.
+    /// smelt the ore for a trap and a turret while the player is out.
     /// </summary>
     private IEnumerable<Step> LightAFurnace()
     {
@@ -117,7 +122,7 @@ public sealed partial class LiveThroughTheFirstDays
         }
 
         var ore = OwnReceipt(Benches.Furnace.Require<BanchView>(), Materials.IronOre);
-        yield return FellFor(Materials.IronOre, OreForTheFurnace + TrapCost(Materials.IronIngot) * ore.materialCount);
+        yield return FellFor(Materials.IronOre, OreForTheFurnace + IronWanted * ore.materialCount);
         yield return Gather(Materials.Stone, StoneForTheFurnace);
         yield return FellFor(Materials.Wood, Logs);
         yield return WalkTo(Home, within: 6f);
@@ -139,12 +144,12 @@ public sealed partial class LiveThroughTheFirstDays
     {
         var furnace = OwnFurnace;
         var ore = OwnReceipt(furnace, Materials.IronOre);
-        var iron = TrapCost(Materials.IronIngot);
+        var iron = IronWanted;
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Materials.IronIngot) >= iron,
             (ore.timer + 5) * iron, "the iron to smelt"));
         yield return Step.Of(() => [Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2)]);
-        Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap");
+        Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap and the turret");
 
         var raw = Backpack.CountOf(Provisions.RawMeat);
         yield return Step.Of(() => [Drag(CellOf(Furnace.inventoryPanel, Provisions.RawMeat), CellOf(Furnace.materialPanel, null))]);

@@ -3,7 +3,8 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
 /// walk to the survivors' camp where a task is taken, and the second night; on the third day a furnace lit by the shelter,
-/// a wolf met in the snow, a herd hunted and its meat roasted, and a bear trap set of the furnace's iron, all by keys and
+/// a wolf met in the snow, a herd hunted and its meat roasted, rifle rounds found in the town, and a bear trap and a turret
+/// built of the furnace's iron; the turret is loaded and fights the third night's dead beside the player, all by keys and
 /// the mouse.
 /// </summary>
 [LongRunning]
@@ -70,8 +71,11 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);
         yield return Step.Of(HuntAHerd);
+        yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(CookTheMeat);
         yield return Step.Of(SetATrap);
+        yield return Step.Of(BuildATurret);
+        yield return Step.Of(TheThirdNight);
     }
 
     private IEnumerable<Step> TakeATaskAtTheCamp()

@@ -1,0 +1,110 @@
+using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Building.Stations;
+
+namespace Marrowdeep.Workbench.Scenarios.Day;
+
+// The third day's turret: rifle rounds picked up in the town, a turret of the furnace's iron by the shelter, loaded at its
+// station, and the night it fights beside the player.
+public sealed partial class LiveThroughTheFirstDays
+{
+    /// <summary>What the town's houses and streets give of rifle rounds, and the turret takes.</summary>
+    private const int Magazines = 2;
+
+    private static int TurretCost(InventoryItemConfig item) => CostOf("turret", item);
+
+    private BuildingPart OwnTurret => Placed.Where(part => part.Identifier == "turret").MinBy(part => DistanceTo(part.Transform.Position))
+        ?? throw new ScenarioFailure("no turret stands");
+
+    /// <summary>
+    /// Into the nearest town where rifle rounds lie about, for them and for the scrap of the nails that the trap and the
+    /// turret take beyond those in the bag; home again, where the nails are made.
+    /// </summary>
+    private IEnumerable<Step> FetchRifleRounds()
+    {
+        var nails = Recipes.For(Materials.Nails);
+        var missing = TrapCost(Materials.Nails) + TurretCost(Materials.Nails) - Backpack.CountOf(Materials.Nails);
+        var batches = Math.Max(0, (missing + nails.count - 1) / nails.count);
+        int Of(InventoryItemConfig part) => batches * nails.Parts.Single(each => each.Item == part).Count;
+        if (batches > 0) yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
+
+        var lying = World.placements.Where(placement => placement.kind == PlacementKind.Collectable
+                && placement.prefab?.Get<CollectableObject>()?.item == Weapons.RifleMagazine)
+            .MinBy(placement => DistanceTo(placement.position));
+        Expect(lying.prefab is not null, "rifle rounds to lie somewhere on the island");
+        yield return WalkTo(lying.position, within: 20f);
+        if (batches > 0) yield return Step.Of(GatherInTheTown(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
+        yield return Step.Of(GatherInTheTown(Weapons.RifleMagazine, Magazines));
+        yield return Shot("rifle-rounds");
+
+        yield return WalkTo(Home, within: 6f);
+        yield return Step.Of(FendOff);
+        for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
+        Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
+    }
+
+    /// <summary>
+    /// Planks sawn at the first day's workbench, a turret set down beside the shelter on the first side where it fits, and
+    /// the rifle rounds loaded at its station.
+    /// </summary>
+    private IEnumerable<Step> BuildATurret()
+    {
+        var planks = TurretCost(Materials.Plank);
+        if (!Backpack.HasItem(Materials.Plank, planks))
+        {
+            var bench = Scene.FindAll<BanchView>().Where(each => !each.needFuel).MinBy(each => DistanceTo(each.Transform.Position));
+            yield return bench is null ? SawPlanks(planks) : SawPlanksAt(bench, planks);
+        }
+
+        yield return WalkTo(Home, within: 6f);
+        var facing = Player.mover.Transform.EulerAngles.Y;
+        yield return Choose("turret");
+        for (var turn = 0; turn < 4 && !Placed.Any(part => part.Identifier == "turret"); turn++)
+        {
+            yield return Look(facing + 90 * (turn + 1), pitch: 10);
+            yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
+            yield return Step.Of(Seconds(0.3f), Shot("turret-ghost"), PlaceIt());
+        }
+
+        yield return Step.Of(Press(Key.Escape), Frames(2));
+        var station = OwnTurret.Require<AmmoReloadPlatform>();
+        // Until its station is ready a turret counts as full; a new one stands empty.
+        yield return Until(() => station.Rounds == 0, 3, "an empty turret");
+
+        yield return Step.Of(WalkTo(station), Use(station), Opened<RepairScreen>());
+        var window = Window<RepairScreen>();
+        yield return Click(CellOf(window.inventoryPanel, Weapons.RifleMagazine));
+        yield return Click(window.putBtn);
+        yield return Shot("loading-the-turret");
+        yield return Click(window.repairButton);
+        ExpectEqual(Magazines * station.ammoPerItem, station.Rounds);
+        yield return Step.Of(Press(Key.Escape), Settled());
+        yield return Step.Of(LookTowards(station.Transform.Position, pitch: 15), Seconds(0.5f), Shot("turret"));
+    }
+
+    /// <summary>
+    /// The third night by the shelter, beside the turret: it turns to the dead that come and shoots them while the player
+    /// strikes at those that get through, until dawn.
+    /// </summary>
+    private IEnumerable<Step> TheThirdNight()
+    {
+        var turret = OwnTurret;
+        var station = turret.Require<AmmoReloadPlatform>();
+        var guns = turret.Require<TurretController>();
+        var (loaded, day) = (station.Rounds, Clock.DaysCount.Value);
+        yield return WalkTo(turret.Transform.Position + (Home - turret.Transform.Position).Flat.Normalised * 2f, within: 1f);
+        yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
+        yield return Shot("third-nightfall");
+        yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value || guns.IsFiring));
+        if (guns.CurrentTarget is Component { } target)
+        {
+            yield return Step.Of(LookTowards(target.Transform.Position, pitch: 8), Frames(3), Shot("turret-firing"));
+        }
+
+        yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));
+        yield return Shot("third-dawn");
+        Log.Info($"The turret spent {loaded - station.Rounds} of its {loaded} rounds on the night's dead.");
+        Expect(station.Rounds < loaded, "the turret to shoot at the night's dead");
+        Expect(Clock.DaysCount.Value > day, "a new day after the third night");
+    }
+}

@@ -1,4 +1,6 @@
 using Marrowdeep.Content.Island;
+using Marrowdeep.Content.Items.Templates;
+using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.World.Baking;
 
 namespace Marrowdeep.Content.Tests.Island;
@@ -46,6 +48,8 @@ public class ShippedIslandTests : EngineTest
             ("factory boxes", Count([new(s.militaryLootBox)], _world.industrialZone!.Value, 95f), 6, 6),
             ("factory groups", _world.zombieGroups.Count(spot => spot.industrial), 2, 2),
             ("vegetables", Count(s.fieldCollectables), 16, 96),
+            // A turret is loaded with rifle rounds, and the army's cases that also hold them are guarded and seldom give them.
+            ("rifle rounds a walk from the start", Count([new(PickUps.Of(Weapons.RifleMagazine))], _world.playerSpawn, 200f), 1, 9),
             ("carnival poles", Count([new(s.carnivalPole)]), 7, 7),
             ("flag lines", Count(s.carnivalFlagLines), 12, 12),
             ("motel, sign and canopy", Count([new(s.motel), new(s.motelSign), new(s.gasCanopy)]), 3, 3),

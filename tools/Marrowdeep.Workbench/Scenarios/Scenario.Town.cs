@@ -6,7 +6,10 @@ namespace Marrowdeep.Workbench.Scenarios;
 public abstract partial class Scenario
 {
     /// <summary>How near one of the dead must come before it is struck at rather than let be.</summary>
-    private const float FendingReach = 3.1f;
+    protected const float FendingReach = 3.1f;
+
+    /// <summary>How high above the ground what lies on a house's ground floor is.</summary>
+    private const float GroundFloor = 1.3f;
 
     protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
         .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
@@ -14,15 +17,29 @@ public abstract partial class Scenario
 
     /// <summary>
     /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
-    /// are a maze to someone who has never been in them.
+    /// are a maze to someone who has never been in them. When nothing of the kind lies about any more, it walks on to the
+    /// next place in the towns where some once lay.
     /// </summary>
     protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
     {
         HashSet<CollectableObject> outOfReach = [];
+        HashSet<int> looked = [];
         while (!Backpack.HasItem(item, count))
         {
-            var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
-                && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f));
+            var lying = CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
+                && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + GroundFloor).MinBy(thing => DistanceTo(thing.Transform.Position));
+            if (lying is not { } find)
+            {
+                var spot = World.placements.Where(placement => placement.kind == PlacementKind.Collectable && !looked.Contains(placement.id)
+                        && placement.yOffset < GroundFloor && placement.prefab?.Get<CollectableObject>()?.item == item)
+                    .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
+                if (spot.prefab is null) throw new ScenarioFailure($"no {item.Id} left lying on the island");
+
+                looked.Add(spot.id);
+                yield return WalkTo(spot.position, within: 10f);
+                continue;
+            }
+
             List<Vector3> trail = [];
             var closeSince = float.MaxValue;
             bool Reached() => Target == find && find.SurfaceDistance(Feet) < 1.3f;

@@ -306,28 +306,32 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     }
 
     /// <summary>
-    /// Death leaves a random half of the cells, empty ones counted: a stone axe and a few kinds of what the nearest town
-    /// holds, each in a cell of its own, leave something nearly always.
+    /// Death leaves a random half of the cells, empty ones counted: a stone axe and a few kinds of what the nearest towns
+    /// hold, each in a cell of its own, leave something nearly always. The towns' dead stand about their streets by day
+    /// too, so it fetches what lies in the open well away from where they stand, strikes at any that come after it, and
+    /// after a death in its own world revives and goes on.
     /// </summary>
     private IEnumerable<Step> ScavengeTheTown()
     {
-        // Its own world's town is only where it finds what it brings: the dead are met at the base, by night.
-        yield return WithoutZombies();
         yield return GatherFor(Recipes.For(Tools.StoneAxe));
         yield return Craft(Tools.StoneAxe);
         var kinds = Census.Kinds.Where(kind => kind != Materials.Nails).ToList();
-        var found = 0;
-        for (; found < TownFinds; found++)
+        var start = Feet;
+        HashSet<int> tried = [];
+        while (Brought(kinds) < TownFinds)
         {
-            var lying = CollectableObject.Active.Where(thing => kinds.Contains(thing.item!) && !Backpack.HasItem(thing.item!)
-                    && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + 1.3f)
-                .MinBy(thing => DistanceTo(thing.Transform.Position));
-            if (lying is null) break;
+            var spot = World.placements.Where(placement => placement.kind == PlacementKind.Collectable && !tried.Contains(placement.id)
+                    && placement.prefab?.Get<CollectableObject>()?.item is { } item && kinds.Contains(item) && !Backpack.HasItem(item)
+                    && placement.yOffset < InTheOpen && (placement.position - start).Flat.Length() < ScavengingRange
+                    && World.zombieGroups.TrueForAll(group => (group.position - placement.position).Flat.Length() >= AwayFromTheDead))
+                .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
+            if (spot.prefab is null) break;
 
-            yield return Step.Of(GatherInTheTown(lying.item!, 1));
+            tried.Add(spot.id);
+            yield return Step.Of(FetchWarily(spot));
         }
 
-        Expect(found >= 3, $"a few kinds of things in the town, not {found}");
+        Expect(Brought(kinds) >= 3, $"a few kinds of things in the town, not {Brought(kinds)}");
         var cells = Backpack.Slots.Concat(Belongings.equipped.Slots).ToList();
         Log.Info($"[Peer] brings {cells.Count(cell => cell.Item is not null)} of {cells.Count} cells filled");
         yield return Shot("friend-2-scavenged");
@@ -335,7 +339,55 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return Step.Of(FendOff);
     }
 
+    /// <summary>
+    /// Walks to what lies at the spot and picks it up, turning on any of the dead that come within reach on the way; gives
+    /// up on it when it is not there or the way takes too long, and revives after a death.
+    /// </summary>
+    private IEnumerable<Step> FetchWarily(Placement spot)
+    {
+        var item = spot.prefab!.Require<CollectableObject>().item!;
+        CollectableObject? Lying() => CollectableObject.Active
+            .FirstOrDefault(thing => thing.item == item && (thing.Transform.Position - spot.position).Flat.Length() < 1.5f);
+        bool Reached() => Lying() is { } thing && Target == thing && thing.SurfaceDistance(Feet) < 1.3f;
+        bool Gone() => Lying() is null && DistanceTo(spot.position) < 10f;
+
+        for (var giveUp = Time.Now + 120; !Backpack.HasItem(item) && Time.Now < giveUp && !Gone();)
+        {
+            if (Player.health.IsDead)
+            {
+                Log.Info($"[Peer] died in its own town, going for the {item.Id}");
+                yield return Step.Of(Revive(), Settled());
+                yield break;
+            }
+
+            if (ZombieWithin(FendingReach) is { } zombie)
+            {
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+            }
+            else if (Reached())
+            {
+                yield return Step.Of(Use(Lying()!), Seconds(1f));
+            }
+            else
+            {
+                yield return Walk(Lying()?.Transform.Position ?? spot.position, () => Player.health.IsDead || Reached() || Gone()
+                    || ZombieWithin(FendingReach) is not null || Time.Now > giveUp);
+            }
+        }
+    }
+
+    private static int Brought(IEnumerable<InventoryItemConfig> kinds) => kinds.Count(kind => Backpack.HasItem(kind));
+
     private const int TownFinds = 5;
+
+    /// <summary>
+    /// What lies higher than this above the ground lies on a house's floor, and a house is a maze to someone who has
+    /// never been in it.
+    /// </summary>
+    private const float InTheOpen = 0.5f;
+
+    /// <summary>How far from home it goes, and how far from where a town's dead stand what it fetches must lie.</summary>
+    private const float ScavengingRange = 220, AwayFromTheDead = 25;
 
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);

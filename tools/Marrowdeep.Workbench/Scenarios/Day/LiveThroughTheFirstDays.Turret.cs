@@ -16,21 +16,28 @@ public sealed partial class LiveThroughTheFirstDays
     private BuildingPart OwnTurret => Placed.Where(part => part.Identifier == "turret").MinBy(part => DistanceTo(part.Transform.Position))
         ?? throw new ScenarioFailure("no turret stands");
 
+    /// <summary>The nails that the day takes: the trap's, the turret's, a batch of bolts', and a crossbow's when a death took it.</summary>
+    private static int NailsWanted => TrapCost(Materials.Nails) + TurretCost(Materials.Nails) + NailsOf(Weapons.Bolts)
+        + (Owned(Weapons.Crossbow) == 0 ? NailsOf(Weapons.Crossbow) : 0);
+
+    private static int NailsOf(InventoryItemConfig made) => Recipes.For(made).Parts.Single(part => part.Item == Materials.Nails).Count;
+
     /// <summary>
-    /// Into the nearest town where rifle rounds lie about, for them and for the scrap of the nails that the trap and the
-    /// turret take beyond those in the bag; home again, where the nails are made.
+    /// Into the nearest town where rifle rounds lie about, for them and for the scrap of the nails that the day takes
+    /// beyond those in the bag; home again, where the nails are made.
     /// </summary>
     private IEnumerable<Step> FetchRifleRounds()
     {
         var nails = Recipes.For(Materials.Nails);
-        var missing = TrapCost(Materials.Nails) + TurretCost(Materials.Nails) - Backpack.CountOf(Materials.Nails);
+        var wanted = NailsWanted;
+        var missing = wanted - Backpack.CountOf(Materials.Nails);
         var batches = Math.Max(0, (missing + nails.count - 1) / nails.count);
         int Of(InventoryItemConfig part) => batches * nails.Parts.Single(each => each.Item == part).Count;
         if (batches > 0) yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
 
         var lying = World.placements.Where(placement => placement.kind == PlacementKind.Collectable
                 && placement.prefab?.Get<CollectableObject>()?.item == Weapons.RifleMagazine)
-            .MinBy(placement => DistanceTo(placement.position));
+            .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
         Expect(lying.prefab is not null, "rifle rounds to lie somewhere on the island");
         yield return WalkTo(lying.position, within: 20f);
         if (batches > 0) yield return Step.Of(GatherInTheTown(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
@@ -40,7 +47,23 @@ public sealed partial class LiveThroughTheFirstDays
         yield return WalkTo(Home, within: 6f);
         yield return Step.Of(FendOff);
         for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
-        Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
+        Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the day");
+    }
+
+    /// <summary>A crossbow made again of branches, rope of fibre and nails, when a death took the first.</summary>
+    private IEnumerable<Step> MakeACrossbow()
+    {
+        if (Owned(Weapons.Crossbow) > 0) yield break;
+
+        var crossbow = Recipes.For(Weapons.Crossbow);
+        var rope = Recipes.For(Materials.Rope);
+        int Of(InventoryItemConfig part) => crossbow.Parts.Single(each => each.Item == part).Count;
+        var ropes = Math.Max(0, Of(Materials.Rope) - Backpack.CountOf(Materials.Rope));
+        yield return Gather(Materials.Fibre, Backpack.CountOf(Materials.Fibre) + (ropes * rope.Parts.Single().Count));
+        yield return Gather(Materials.Branch, Backpack.CountOf(Materials.Branch) + Of(Materials.Branch));
+        for (var made = 0; made < ropes; made++) yield return Craft(Materials.Rope);
+        yield return Craft(Weapons.Crossbow);
+        Expect(Owned(Weapons.Crossbow) > 0, "a crossbow made again");
     }
 
     /// <summary>

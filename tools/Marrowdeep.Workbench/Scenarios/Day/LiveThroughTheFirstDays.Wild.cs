@@ -20,7 +20,7 @@ public sealed partial class LiveThroughTheFirstDays
     /// <summary>The bolts in the bag and the one on the string.</summary>
     private static int Bolts => Backpack.CountOf(Weapons.Bolts) + Player.mover.Require<WeaponShooter>().GetAmmo();
 
-    /// <summary>Bolts of the branches that lie about and the nails left over from the crossbow, for the wolves and the hunt.</summary>
+    /// <summary>Bolts of the branches that lie about and the nails made of the town's scrap, for the wolves and the hunt.</summary>
     private IEnumerable<Step> MakeBolts()
     {
         var recipe = Recipes.For(Weapons.Bolts);

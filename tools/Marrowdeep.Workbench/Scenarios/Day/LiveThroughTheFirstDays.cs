@@ -68,10 +68,11 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(FendOff);
         yield return Step.Of(MakeRoom);
         yield return Step.Of(LightAFurnace);
+        yield return Step.Of(FetchRifleRounds);
+        yield return Step.Of(MakeACrossbow);
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);
         yield return Step.Of(HuntAHerd);
-        yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(CookTheMeat);
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);

@@ -8,8 +8,11 @@ public abstract partial class Scenario
     /// <summary>How near one of the dead must come before it is struck at rather than let be.</summary>
     protected const float FendingReach = 3.1f;
 
-    /// <summary>How high above the ground what lies on a house's ground floor is.</summary>
-    private const float GroundFloor = 1.3f;
+    /// <summary>How high above the ground what lies on a house's ground floor is; below the first, it lies out of doors.</summary>
+    private const float InTheOpen = 0.5f, GroundFloor = 1.3f;
+
+    /// <summary>How far from where a town's dead stand about by day what is fetched in the open lies.</summary>
+    private const float AwayFromTheDead = 25;
 
     protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
         .Where(zombie => zombie.IsAlive() && !zombie.IsDead && DistanceTo(zombie.Transform.Position) < metres)
@@ -18,14 +21,30 @@ public abstract partial class Scenario
     /// <summary>
     /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
     /// are a maze to someone who has never been in them. When nothing of the kind lies about any more, it walks on to the
-    /// next place in the towns where some once lay.
+    /// next place in the towns where some once lay. Told how to revive, it goes on after a death rather than fail, and
+    /// turns on the dead that come within reach on the way.
     /// </summary>
-    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
+    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count, Func<Step>? revive = null)
     {
         HashSet<CollectableObject> outOfReach = [];
         HashSet<int> looked = [];
+        var mayFall = revive is not null;
+        bool Halt() => mayFall && (Player.health.IsDead || ZombieWithin(FendingReach) is not null);
         while (!Backpack.HasItem(item, count))
         {
+            if (mayFall && Player.health.IsDead)
+            {
+                Log.Info($"Died in the town, going for {item.Id}.");
+                yield return revive!();
+                continue;
+            }
+
+            if (mayFall && ZombieWithin(FendingReach) is not null)
+            {
+                yield return Step.Of(() => FendingOff(mayFall));
+                continue;
+            }
+
             var lying = CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
                 && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + GroundFloor).MinBy(thing => DistanceTo(thing.Transform.Position));
             if (lying is not { } find)
@@ -36,7 +55,7 @@ public abstract partial class Scenario
                 if (spot.prefab is null) throw new ScenarioFailure($"no {item.Id} left lying on the island");
 
                 looked.Add(spot.id);
-                yield return WalkTo(spot.position, within: 10f);
+                yield return Walk(spot.position, () => Halt() || DistanceTo(spot.position) <= 10f);
                 continue;
             }
 
@@ -47,8 +66,9 @@ public abstract partial class Scenario
             {
                 if (trail.Count == 0 || Vector3.Distance(trail[^1], Feet) > 1f) trail.Add(Feet);
                 if (DistanceTo(find.Transform.Position) < 6f) closeSince = MathF.Min(closeSince, Time.Now);
-                return Reached() || Time.Now > closeSince + 12f;
+                return Reached() || Time.Now > closeSince + 12f || Halt();
             });
+            if (Halt()) continue;
 
             // What lies behind a wall with no way round it is left for another piece.
             if (!Reached())
@@ -58,7 +78,9 @@ public abstract partial class Scenario
                 continue;
             }
 
-            yield return Step.Of(FendOff);
+            yield return Step.Of(() => FendingOff(mayFall));
+            if (Player.health.IsDead) continue;
+
             yield return Step.Of(Seconds(0.2f), Use(find), Seconds(1f));
             foreach (var point in Enumerable.Reverse(trail))
             {
@@ -69,14 +91,72 @@ public abstract partial class Scenario
     }
 
     /// <summary>
-    /// Strikes at whatever of the dead has come within reach, until none is. A blow that opened the fire, a chest or a
-    /// bench beside it instead is taken back first.
+    /// The nearest place on the island, within so far of a point, where something wanted once lay in the open, well away
+    /// from where a town's dead stand about by day; none when there is no such place left untried.
     /// </summary>
-    protected IEnumerable<Step> FendOff()
+    protected Placement? PlaceInTheOpen(Func<InventoryItemConfig, bool> wanted, Vector3 around, float range, ISet<int> tried)
     {
-        for (var deadline = Time.Now + 60; ZombieWithin(FendingReach) is { } zombie;)
+        var spot = World.placements.Where(placement => placement.kind == PlacementKind.Collectable && !tried.Contains(placement.id)
+                && placement.yOffset < InTheOpen && (placement.position - around).Flat.Length() < range
+                && placement.prefab?.Get<CollectableObject>()?.item is { } item && wanted(item)
+                && World.zombieGroups.TrueForAll(group => (group.position - placement.position).Flat.Length() >= AwayFromTheDead))
+            .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
+        return spot.prefab is null ? null : spot;
+    }
+
+    /// <summary>
+    /// Walks to what lies at the place and picks it up, turning on any of the dead that come within reach on the way; gives
+    /// up on it when it is not there or the way takes too long. A death there is revived from as told, and ends the errand.
+    /// </summary>
+    protected IEnumerable<Step> FetchWarily(Placement spot, Func<Step> revive)
+    {
+        var item = spot.prefab!.Require<CollectableObject>().item!;
+        var had = Backpack.CountOf(item);
+        CollectableObject? Lying() => CollectableObject.Active
+            .FirstOrDefault(thing => thing.item == item && (thing.Transform.Position - spot.position).Flat.Length() < 1.5f);
+        bool Reached() => Lying() is { } thing && Target == thing && thing.SurfaceDistance(Feet) < 1.3f;
+        bool Gone() => Lying() is null && DistanceTo(spot.position) < 10f;
+
+        for (var giveUp = Time.Now + 120; Backpack.CountOf(item) <= had && Time.Now < giveUp && !Gone();)
         {
-            Expect(Time.Now < deadline && !Player.health.IsDead, "to fend off the dead");
+            if (Player.health.IsDead)
+            {
+                Log.Info($"Died going for the {item.Id} at {spot.position}.");
+                yield return revive();
+                yield break;
+            }
+
+            if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen)
+            {
+                yield return Step.Of(Press(Key.Escape), Frames(2));
+            }
+            else if (ZombieWithin(FendingReach) is { } zombie)
+            {
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
+            }
+            else if (Reached())
+            {
+                yield return Step.Of(Use(Lying()!), Seconds(1f));
+            }
+            else
+            {
+                yield return Walk(Lying()?.Transform.Position ?? spot.position, () => Player.health.IsDead || Reached() || Gone()
+                    || ZombieWithin(FendingReach) is not null || Time.Now > giveUp);
+            }
+        }
+    }
+
+    /// <summary>
+    /// Strikes at whatever of the dead has come within reach, until none is. A blow that opened the fire, a chest or a
+    /// bench beside it instead is taken back first. A death fails it, unless the player may fall.
+    /// </summary>
+    protected IEnumerable<Step> FendOff() => FendingOff(mayFall: false);
+
+    private IEnumerable<Step> FendingOff(bool mayFall)
+    {
+        for (var deadline = Time.Now + 60; ZombieWithin(FendingReach) is { } zombie && !(mayFall && Player.health.IsDead);)
+        {
+            Expect(Time.Now < deadline && (mayFall || !Player.health.IsDead), "to fend off the dead");
             if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen) yield return Step.Of(Press(Key.Escape), Frames(2));
             yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
         }

@@ -318,17 +318,11 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var kinds = Census.Kinds.Where(kind => kind != Materials.Nails).ToList();
         var start = Feet;
         HashSet<int> tried = [];
-        while (Brought(kinds) < TownFinds)
+        while (Brought(kinds) < TownFinds
+            && PlaceInTheOpen(item => kinds.Contains(item) && !Backpack.HasItem(item), start, ScavengingRange, tried) is { } spot)
         {
-            var spot = World.placements.Where(placement => placement.kind == PlacementKind.Collectable && !tried.Contains(placement.id)
-                    && placement.prefab?.Get<CollectableObject>()?.item is { } item && kinds.Contains(item) && !Backpack.HasItem(item)
-                    && placement.yOffset < InTheOpen && (placement.position - start).Flat.Length() < ScavengingRange
-                    && World.zombieGroups.TrueForAll(group => (group.position - placement.position).Flat.Length() >= AwayFromTheDead))
-                .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
-            if (spot.prefab is null) break;
-
             tried.Add(spot.id);
-            yield return Step.Of(FetchWarily(spot));
+            yield return Step.Of(FetchWarily(spot, () => Step.Of(Revive(), Settled())));
         }
 
         Expect(Brought(kinds) >= 3, $"a few kinds of things in the town, not {Brought(kinds)}");
@@ -339,55 +333,12 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return Step.Of(FendOff);
     }
 
-    /// <summary>
-    /// Walks to what lies at the spot and picks it up, turning on any of the dead that come within reach on the way; gives
-    /// up on it when it is not there or the way takes too long, and revives after a death.
-    /// </summary>
-    private IEnumerable<Step> FetchWarily(Placement spot)
-    {
-        var item = spot.prefab!.Require<CollectableObject>().item!;
-        CollectableObject? Lying() => CollectableObject.Active
-            .FirstOrDefault(thing => thing.item == item && (thing.Transform.Position - spot.position).Flat.Length() < 1.5f);
-        bool Reached() => Lying() is { } thing && Target == thing && thing.SurfaceDistance(Feet) < 1.3f;
-        bool Gone() => Lying() is null && DistanceTo(spot.position) < 10f;
-
-        for (var giveUp = Time.Now + 120; !Backpack.HasItem(item) && Time.Now < giveUp && !Gone();)
-        {
-            if (Player.health.IsDead)
-            {
-                Log.Info($"[Peer] died in its own town, going for the {item.Id}");
-                yield return Step.Of(Revive(), Settled());
-                yield break;
-            }
-
-            if (ZombieWithin(FendingReach) is { } zombie)
-            {
-                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
-            }
-            else if (Reached())
-            {
-                yield return Step.Of(Use(Lying()!), Seconds(1f));
-            }
-            else
-            {
-                yield return Walk(Lying()?.Transform.Position ?? spot.position, () => Player.health.IsDead || Reached() || Gone()
-                    || ZombieWithin(FendingReach) is not null || Time.Now > giveUp);
-            }
-        }
-    }
-
     private static int Brought(IEnumerable<InventoryItemConfig> kinds) => kinds.Count(kind => Backpack.HasItem(kind));
 
     private const int TownFinds = 5;
 
-    /// <summary>
-    /// What lies higher than this above the ground lies on a house's floor, and a house is a maze to someone who has
-    /// never been in it.
-    /// </summary>
-    private const float InTheOpen = 0.5f;
-
-    /// <summary>How far from home it goes, and how far from where a town's dead stand what it fetches must lie.</summary>
-    private const float ScavengingRange = 220, AwayFromTheDead = 25;
+    /// <summary>How far from home it goes.</summary>
+    private const float ScavengingRange = 220;
 
     private static bool Everyone => NetPlayer.All.Count(player => player.IsLive) == 4 &&
         NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null);

@@ -8,7 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 // station, and the night it fights beside the player.
 public sealed partial class LiveThroughTheFirstDays
 {
-    /// <summary>What the town's houses and streets give of rifle rounds, and the turret takes.</summary>
+    /// <summary>The rifle magazines brought from the towns for the turret.</summary>
     private const int Magazines = 2;
 
     private static int TurretCost(InventoryItemConfig item) => CostOf("turret", item);
@@ -23,32 +23,52 @@ public sealed partial class LiveThroughTheFirstDays
     private static int NailsOf(InventoryItemConfig made) => Recipes.For(made).Parts.Single(part => part.Item == Materials.Nails).Count;
 
     /// <summary>
-    /// Into the nearest town where rifle rounds lie about, for them and for the scrap of the nails that the day takes
-    /// beyond those in the bag; home again, where the nails are made.
+    /// Into the towns for the scrap of the nails that the day takes beyond those in the bag, and home again, where the nails
+    /// are made. The iron waits in the furnace meanwhile, out of reach of a death in the streets.
     /// </summary>
-    private IEnumerable<Step> FetchRifleRounds()
+    private IEnumerable<Step> FetchScrap()
     {
         var nails = Recipes.For(Materials.Nails);
         var wanted = NailsWanted;
-        var missing = wanted - Backpack.CountOf(Materials.Nails);
-        var batches = Math.Max(0, (missing + nails.count - 1) / nails.count);
+        var batches = Math.Max(0, (wanted - Backpack.CountOf(Materials.Nails) + nails.count - 1) / nails.count);
         int Of(InventoryItemConfig part) => batches * nails.Parts.Single(each => each.Item == part).Count;
-        if (batches > 0) yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
+        if (batches == 0) yield break;
 
-        var lying = World.placements.Where(placement => placement.kind == PlacementKind.Collectable
-                && placement.prefab?.Get<CollectableObject>()?.item == Weapons.RifleMagazine)
-            .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
-        Expect(lying.prefab is not null, "rifle rounds to lie somewhere on the island");
-        yield return WalkTo(lying.position, within: 20f);
-        if (batches > 0) yield return Step.Of(GatherInTheTown(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
-        yield return Step.Of(GatherInTheTown(Weapons.RifleMagazine, Magazines));
-        yield return Shot("rifle-rounds");
+        yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
+        yield return TakeInHand(Melee);
+        var scrap = Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap);
+        for (var tries = 0; Backpack.CountOf(Materials.Scrap) < scrap || DistanceTo(Home) > 6f; tries++)
+        {
+            Expect(tries < 6, $"{scrap} scrap brought home");
+            yield return Step.Of(GatherInTheTown(Materials.Scrap, scrap, RevivedInTheStreets));
+            yield return HomeFromTheTown();
+        }
 
-        yield return WalkTo(Home, within: 6f);
         yield return Step.Of(FendOff);
         for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
         Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the day");
     }
+
+    /// <summary>Rifle rounds from the towns' streets, brought home for the turret, which stands ready for them.</summary>
+    private IEnumerable<Step> FetchRifleRounds()
+    {
+        yield return TakeInHand(Melee);
+        for (var tries = 0; Backpack.CountOf(Weapons.RifleMagazine) < Magazines || DistanceTo(Home) > 6f; tries++)
+        {
+            Expect(tries < 6, $"{Magazines} rifle magazines brought home");
+            yield return Step.Of(GatherInTheTown(Weapons.RifleMagazine, Magazines, RevivedInTheStreets));
+            yield return Shot("rifle-rounds");
+            yield return HomeFromTheTown();
+        }
+    }
+
+    /// <summary>A death in the streets is revived from; what it left lies among the dead who had the life, and is let be.</summary>
+    private Step RevivedInTheStreets() => Step.Of(Revive(), Settled());
+
+    /// <summary>Home, unless the dead who follow from the town have the life on the way.</summary>
+    private Step HomeFromTheTown() => Step.Of(
+        Walk(Home, () => Player.health.IsDead || DistanceTo(Home) <= 6f),
+        Step.Of(() => Player.health.IsDead ? [RevivedInTheStreets()] : []));
 
     /// <summary>A crossbow made again of branches, rope of fibre and nails, when a death took the first.</summary>
     private IEnumerable<Step> MakeACrossbow()
@@ -66,10 +86,7 @@ public sealed partial class LiveThroughTheFirstDays
         Expect(Owned(Weapons.Crossbow) > 0, "a crossbow made again");
     }
 
-    /// <summary>
-    /// Planks sawn at the first day's workbench, a turret set down beside the shelter on the first side where it fits, and
-    /// the rifle rounds loaded at its station.
-    /// </summary>
+    /// <summary>Planks sawn at the first day's workbench, and a turret set down beside the shelter on the first side where it fits.</summary>
     private IEnumerable<Step> BuildATurret()
     {
         var planks = TurretCost(Materials.Plank);
@@ -94,6 +111,13 @@ public sealed partial class LiveThroughTheFirstDays
         // Until its station is ready a turret counts as full; a new one stands empty.
         yield return Until(() => station.Rounds == 0, 3, "an empty turret");
 
+        yield return Step.Of(LookTowards(station.Transform.Position, pitch: 15), Seconds(0.5f), Shot("turret-empty"));
+    }
+
+    /// <summary>The rifle rounds loaded at the turret's station, as it asks for them.</summary>
+    private IEnumerable<Step> LoadTheTurret()
+    {
+        var station = OwnTurret.Require<AmmoReloadPlatform>();
         yield return Step.Of(WalkTo(station), Use(station), Opened<RepairScreen>());
         var window = Window<RepairScreen>();
         yield return Click(CellOf(window.inventoryPanel, Weapons.RifleMagazine));

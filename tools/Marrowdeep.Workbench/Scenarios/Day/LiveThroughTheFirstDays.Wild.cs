@@ -139,8 +139,8 @@ public sealed partial class LiveThroughTheFirstDays
         yield return CloseWindow<BakeScreen>();
     }
 
-    /// <summary>Back at the furnace: the iron taken out, and the meat roasted while the player waits by it, and eaten.</summary>
-    private IEnumerable<Step> CookTheMeat()
+    /// <summary>Back at the furnace in the morning: the iron that it smelted overnight taken out, or waited for.</summary>
+    private IEnumerable<Step> TakeTheIron()
     {
         var furnace = OwnFurnace;
         var ore = OwnReceipt(furnace, Materials.IronOre);
@@ -148,9 +148,16 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Materials.IronIngot) >= iron,
             (ore.timer + 5) * iron, "the iron to smelt"));
-        yield return Step.Of(() => [Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2)]);
+        yield return Step.Of(Shot("smelted"), Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2));
+        yield return CloseWindow<BakeScreen>();
         Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap and the turret");
+    }
 
+    /// <summary>Back at the furnace after the hunt: the meat roasted while the player waits by it, and eaten.</summary>
+    private IEnumerable<Step> CookTheMeat()
+    {
+        var furnace = OwnFurnace;
+        yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         var raw = Backpack.CountOf(Provisions.RawMeat);
         yield return Step.Of(() => [Drag(CellOf(Furnace.inventoryPanel, Provisions.RawMeat), CellOf(Furnace.materialPanel, null))]);
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Provisions.CookedMeat) >= raw, 60 * raw, "the meat to roast"));

@@ -2,10 +2,10 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
-/// walk to the survivors' camp where a task is taken, and the second night; on the third day a furnace lit by the shelter,
-/// a wolf met in the snow, a herd hunted and its meat roasted, rifle rounds found in the town, and a bear trap and a turret
-/// built of the furnace's iron; the turret is loaded and fights the third night's dead beside the player, all by keys and
-/// the mouse.
+/// furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and the second night; on the third day
+/// scrap for nails from the town, a bear trap and a turret built of them and of the furnace's iron, the turret loaded with
+/// rifle rounds found in the town, a wolf met in the snow, a herd hunted and its meat roasted, and the third night, which
+/// the turret fights beside the player, all by keys and the mouse.
 /// </summary>
 [LongRunning]
 public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
@@ -60,23 +60,35 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         var place = Recall<float[]>("place")!;
         Expect(Vector3.Distance(new Vector3(place[0], place[1], place[2]), Feet) < 1f, $"to wake where the game was left, not at {Feet}");
 
+        // The furnace smelts the iron for the defences while the player is at the camp and through the night.
+        yield return Step.Of(LightAFurnace);
         yield return Step.Of(TakeATaskAtTheCamp);
         yield return Step.Of(WalkHome);
         yield return Step.Of(TheSecondNight);
 
-        // The third day, out in the wild while the furnace works, after a meal and a drink.
-        yield return Step.Of(FendOff);
+        // The third day, once the night's last dead are gone or felled, after a meal and a drink: the defences first, then
+        // out in the wild.
+        yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
         yield return Step.Of(MakeRoom);
-        yield return Step.Of(LightAFurnace);
+        yield return Step.Of(FetchScrap);
+        yield return Step.Of(TakeTheIron);
+        yield return Step.Of(SetATrap);
+        yield return Step.Of(BuildATurret);
         yield return Step.Of(FetchRifleRounds);
+        yield return Step.Of(LoadTheTurret);
         yield return Step.Of(MakeACrossbow);
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);
         yield return Step.Of(HuntAHerd);
         yield return Step.Of(CookTheMeat);
-        yield return Step.Of(SetATrap);
-        yield return Step.Of(BuildATurret);
         yield return Step.Of(TheThirdNight);
+    }
+
+    /// <summary>None of the dead about the player any more, or so many seconds gone.</summary>
+    private static Func<bool> ClearedWithin(float seconds)
+    {
+        var deadline = Time.Now + seconds;
+        return () => ZombieWithin(10f) is null || Time.Now > deadline;
     }
 
     private IEnumerable<Step> TakeATaskAtTheCamp()

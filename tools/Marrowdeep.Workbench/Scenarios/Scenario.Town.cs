@@ -11,7 +11,7 @@ public abstract partial class Scenario
     /// <summary>How high above the ground what lies on a house's ground floor is; below the first, it lies out of doors.</summary>
     private const float InTheOpen = 0.5f, GroundFloor = 1.3f;
 
-    /// <summary>How far from where a town's dead stand about by day what is fetched in the open lies.</summary>
+    /// <summary>How far from where a town's dead stand about by day what is fetched warily lies.</summary>
     private const float AwayFromTheDead = 25;
 
     protected static EnemyBase? ZombieWithin(float metres) => EnemyBase.Active
@@ -21,30 +21,14 @@ public abstract partial class Scenario
     /// <summary>
     /// Picks up what lies on the ground or on a ground floor, and walks back out of a house the way it came in, for the houses
     /// are a maze to someone who has never been in them. When nothing of the kind lies about any more, it walks on to the
-    /// next place in the towns where some once lay. Told how to revive, it goes on after a death rather than fail, and
-    /// turns on the dead that come within reach on the way.
+    /// next place in the towns where some once lay.
     /// </summary>
-    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count, Func<Step>? revive = null)
+    protected IEnumerable<Step> GatherInTheTown(InventoryItemConfig item, int count)
     {
         HashSet<CollectableObject> outOfReach = [];
         HashSet<int> looked = [];
-        var mayFall = revive is not null;
-        bool Halt() => mayFall && (Player.health.IsDead || ZombieWithin(FendingReach) is not null);
         while (!Backpack.HasItem(item, count))
         {
-            if (mayFall && Player.health.IsDead)
-            {
-                Log.Info($"Died in the town, going for {item.Id}.");
-                yield return revive!();
-                continue;
-            }
-
-            if (mayFall && ZombieWithin(FendingReach) is not null)
-            {
-                yield return Step.Of(() => FendingOff(mayFall));
-                continue;
-            }
-
             var lying = CollectableObject.Active.Where(thing => thing.item == item && !outOfReach.Contains(thing)
                 && thing.Transform.Position.Y < OnTerrain(thing.Transform.Position.XZ).Y + GroundFloor).MinBy(thing => DistanceTo(thing.Transform.Position));
             if (lying is not { } find)
@@ -55,7 +39,7 @@ public abstract partial class Scenario
                 if (spot.prefab is null) throw new ScenarioFailure($"no {item.Id} left lying on the island");
 
                 looked.Add(spot.id);
-                yield return Walk(spot.position, () => Halt() || DistanceTo(spot.position) <= 10f);
+                yield return WalkTo(spot.position, within: 10f);
                 continue;
             }
 
@@ -66,9 +50,8 @@ public abstract partial class Scenario
             {
                 if (trail.Count == 0 || Vector3.Distance(trail[^1], Feet) > 1f) trail.Add(Feet);
                 if (DistanceTo(find.Transform.Position) < 6f) closeSince = MathF.Min(closeSince, Time.Now);
-                return Reached() || Time.Now > closeSince + 12f || Halt();
+                return Reached() || Time.Now > closeSince + 12f;
             });
-            if (Halt()) continue;
 
             // What lies behind a wall with no way round it is left for another piece.
             if (!Reached())
@@ -78,8 +61,9 @@ public abstract partial class Scenario
                 continue;
             }
 
-            yield return Step.Of(() => FendingOff(mayFall));
-            if (Player.health.IsDead) continue;
+            // One of the dead that was fended off may have taken the use key's aim: then the piece is walked to again.
+            yield return Step.Of(FendOff);
+            if (!Reached()) continue;
 
             yield return Step.Of(Seconds(0.2f), Use(find), Seconds(1f));
             foreach (var point in Enumerable.Reverse(trail))
@@ -94,12 +78,15 @@ public abstract partial class Scenario
     /// The nearest place on the island, within so far of a point, where something wanted once lay in the open, well away
     /// from where a town's dead stand about by day; none when there is no such place left untried.
     /// </summary>
-    protected Placement? PlaceInTheOpen(Func<InventoryItemConfig, bool> wanted, Vector3 around, float range, ISet<int> tried)
+    /// <remarks>Told to, it also takes what lies on a house's ground floor, and comes nearer to where the dead stand.</remarks>
+    protected Placement? PlaceInTheOpen(Func<InventoryItemConfig, bool> wanted, Vector3 around, float range, ISet<int> tried,
+        bool groundFloors = false, float awayFromTheDead = AwayFromTheDead)
     {
+        var highest = groundFloors ? GroundFloor : InTheOpen;
         var spot = World.placements.Where(placement => placement.kind == PlacementKind.Collectable && !tried.Contains(placement.id)
-                && placement.yOffset < InTheOpen && (placement.position - around).Flat.Length() < range
+                && placement.yOffset < highest && (placement.position - around).Flat.Length() < range
                 && placement.prefab?.Get<CollectableObject>()?.item is { } item && wanted(item)
-                && World.zombieGroups.TrueForAll(group => (group.position - placement.position).Flat.Length() >= AwayFromTheDead))
+                && World.zombieGroups.TrueForAll(group => (group.position - placement.position).Flat.Length() >= awayFromTheDead))
             .OrderBy(placement => DistanceTo(placement.position)).FirstOrDefault();
         return spot.prefab is null ? null : spot;
     }

@@ -9,7 +9,10 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 public sealed partial class LiveThroughTheFirstDays
 {
     /// <summary>The rifle magazines brought from the towns for the turret.</summary>
-    private const int Magazines = 2;
+    private const int Magazines = 1;
+
+    /// <summary>How far from home the player goes on the day's errands, and how far from where the towns' dead stand.</summary>
+    private const float Errand = 600, Wary = 20;
 
     private static int TurretCost(InventoryItemConfig item) => CostOf("turret", item);
 
@@ -35,40 +38,44 @@ public sealed partial class LiveThroughTheFirstDays
         if (batches == 0) yield break;
 
         yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
-        yield return TakeInHand(Melee);
-        var scrap = Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap);
-        for (var tries = 0; Backpack.CountOf(Materials.Scrap) < scrap || DistanceTo(Home) > 6f; tries++)
-        {
-            Expect(tries < 6, $"{scrap} scrap brought home");
-            yield return Step.Of(GatherInTheTown(Materials.Scrap, scrap, RevivedInTheStreets));
-            yield return HomeFromTheTown();
-        }
-
+        yield return Step.Of(() => Fetch(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
         yield return Step.Of(FendOff);
         for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
         Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the day");
     }
 
-    /// <summary>Rifle rounds from the towns' streets, brought home for the turret, which stands ready for them.</summary>
+    /// <summary>Rifle rounds from the towns, brought home for the turret, which stands ready for them.</summary>
     private IEnumerable<Step> FetchRifleRounds()
     {
-        yield return TakeInHand(Melee);
-        for (var tries = 0; Backpack.CountOf(Weapons.RifleMagazine) < Magazines || DistanceTo(Home) > 6f; tries++)
-        {
-            Expect(tries < 6, $"{Magazines} rifle magazines brought home");
-            yield return Step.Of(GatherInTheTown(Weapons.RifleMagazine, Magazines, RevivedInTheStreets));
-            yield return Shot("rifle-rounds");
-            yield return HomeFromTheTown();
-        }
+        yield return Step.Of(() => Fetch(Weapons.RifleMagazine, Magazines));
+        yield return Shot("rifle-rounds");
     }
 
-    /// <summary>A death in the streets is revived from; what it left lies among the dead who had the life, and is let be.</summary>
-    private Step RevivedInTheStreets() => Step.Of(Revive(), Settled());
+    /// <summary>
+    /// Fetches things of a kind, one place after another where they lay, each away from where the towns' dead stand about
+    /// by day and let be while one of them stands over it, until the bag holds that many, and brings them home. A death
+    /// in the streets is revived from, and what it left is let be among the dead who had the life.
+    /// </summary>
+    private IEnumerable<Step> Fetch(InventoryItemConfig item, int count)
+    {
+        HashSet<int> tried = [];
+        yield return TakeInHand(Melee);
+        for (var trips = 0; !Backpack.HasItem(item, count) || DistanceTo(Home) > 6f; trips++)
+        {
+            Expect(trips < 20, $"{count} {item.Id} brought home");
+            if (!Backpack.HasItem(item, count))
+            {
+                var spot = PlaceInTheOpen(kind => kind == item, Home, Errand, tried, groundFloors: true, awayFromTheDead: Wary);
+                Expect(spot is not null, $"{count} {item.Id} to lie about the towns, not {Backpack.CountOf(item)}");
+                tried.Add(spot!.Value.id);
+                yield return Step.Of(FetchWarily(spot.Value, () => Step.Of(Revive(), Settled())));
+                continue;
+            }
 
-    /// <summary>Home, unless the dead who follow from the town have the life on the way.</summary>
-    private Step HomeFromTheTown() => Step.Of(
-        Walk(Home, () => Player.health.IsDead || DistanceTo(Home) <= 6f),
-        Step.Of(() => Player.health.IsDead ? [RevivedInTheStreets()] : []));
+            yield return Walk(Home, () => Player.health.IsDead || DistanceTo(Home) <= 6f);
+            if (Player.health.IsDead) yield return Step.Of(Revive(), Settled());
+        }
+    }
 
     /// <summary>A crossbow made again of branches, rope of fibre and nails, when a death took the first.</summary>
     private IEnumerable<Step> MakeACrossbow()

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Building.Stations;
@@ -19,20 +20,48 @@ public sealed partial class LiveThroughTheFirstDays
     private BuildingPart OwnTurret => Placed.Where(part => part.Identifier == "turret").MinBy(part => DistanceTo(part.Transform.Position))
         ?? throw new ScenarioFailure("no turret stands");
 
-    /// <summary>The nails that the day takes: the trap's, the turret's, a batch of bolts', and a crossbow's when a death took it.</summary>
-    private static int NailsWanted => TrapCost(Materials.Nails) + TurretCost(Materials.Nails) + NailsOf(Weapons.Bolts)
-        + (Owned(Weapons.Crossbow) == 0 ? NailsOf(Weapons.Crossbow) : 0);
+    /// <summary>The nails that the hunt takes: a batch of bolts', and a crossbow's when a death took it.</summary>
+    private static int NailsForTheHunt => NailsOf(Weapons.Bolts) + (Owned(Weapons.Crossbow) == 0 ? NailsOf(Weapons.Crossbow) : 0);
 
     private static int NailsOf(InventoryItemConfig made) => Recipes.For(made).Parts.Single(part => part.Item == Materials.Nails).Count;
 
     /// <summary>
-    /// Into the towns for the scrap of the nails that the day takes beyond those in the bag, and home again, where the nails
-    /// are made. The iron waits in the furnace meanwhile, out of reach of a death in the streets.
+    /// The shop's gift for builders, which it gives once: the nails and the planks for the trap and the turret. What a full
+    /// bag cannot take waits in the mail, and is taken from there.
+    /// </summary>
+    private IEnumerable<Step> ClaimTheBuildersGift()
+    {
+        var gift = FreeProducts.BuildersBundle;
+        yield return OpenShop();
+        var shop = Window<ShopScreen>();
+        var row = shop.GetAllInChildren<ShopItemView>().SingleOrDefault(each => each.product == gift);
+        Expect(row is not null, "the builders' gift in the shop");
+        yield return Step.Of(Click(row!.claimBtn), Frames(2), Shot("builders-gift"));
+        if (gift.rewards.Any(reward => Belongings.mail.HasItem(reward.item!)))
+        {
+            yield return Step.Of(Click(shop.mailButton!.Button!), Opened<MailScreen>());
+            foreach (var reward in gift.rewards.Where(reward => Belongings.mail.HasItem(reward.item!)))
+            {
+                yield return Step.Of(() => Window<MailScreen>().GetAllInChildren<MailItem>().FirstOrDefault(each => each.nameText.Text == reward.item!.GetName()) is { } mail
+                    ? [Click(mail.claimBtn), Frames(2)]
+                    : []);
+            }
+
+            yield return CloseWindow<MailScreen>();
+        }
+
+        if (IsOpen<ShopScreen>()) yield return CloseWindow<ShopScreen>();
+        Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
+    }
+
+    /// <summary>
+    /// Into the towns for the scrap of the nails that the hunt takes beyond those in the bag, and home again, where the
+    /// nails are made.
     /// </summary>
     private IEnumerable<Step> FetchScrap()
     {
         var nails = Recipes.For(Materials.Nails);
-        var wanted = NailsWanted;
+        var wanted = NailsForTheHunt;
         var batches = Math.Max(0, (wanted - Backpack.CountOf(Materials.Nails) + nails.count - 1) / nails.count);
         int Of(InventoryItemConfig part) => batches * nails.Parts.Single(each => each.Item == part).Count;
         if (batches == 0) yield break;
@@ -41,7 +70,7 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(() => Fetch(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
         yield return Step.Of(FendOff);
         for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
-        Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the day");
+        Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the hunt");
     }
 
     /// <summary>Rifle rounds from the towns, brought home for the turret, which stands ready for them.</summary>

@@ -3,9 +3,9 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
 /// furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and the second night; on the third day
-/// scrap for nails from the town, a bear trap and a turret built of them and of the furnace's iron, the turret loaded with
-/// rifle rounds found in the town, a wolf met in the snow, a herd hunted and its meat roasted, and the third night, which
-/// the turret fights beside the player, all by keys and the mouse.
+/// the shop's gift for builders claimed, a bear trap and a turret built of its nails and of the furnace's iron, the turret
+/// loaded with rifle rounds found in a town, a wolf met in the snow, a herd hunted and its meat roasted, and the third
+/// night, which the turret fights beside the player, all by keys and the mouse.
 /// </summary>
 [LongRunning]
 public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
@@ -70,12 +70,13 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         // out in the wild.
         yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
         yield return Step.Of(MakeRoom);
-        yield return Step.Of(FetchScrap);
+        yield return Step.Of(ClaimTheBuildersGift);
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);
         yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(LoadTheTurret);
+        yield return Step.Of(FetchScrap);
         yield return Step.Of(MakeACrossbow);
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);

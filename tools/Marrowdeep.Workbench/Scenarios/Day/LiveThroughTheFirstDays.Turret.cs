@@ -133,21 +133,30 @@ public sealed partial class LiveThroughTheFirstDays
         }
 
         yield return WalkTo(Home, within: 6f);
-        var facing = Player.mover.Transform.EulerAngles.Y;
         yield return Choose("turret");
-        for (var turn = 0; turn < 4 && !Placed.Any(part => part.Identifier == "turret"); turn++)
-        {
-            yield return Look(facing + 90 * (turn + 1), pitch: 10);
-            yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
-            yield return Step.Of(Seconds(0.3f), Shot("turret-ghost"), PlaceIt());
-        }
-
+        yield return Step.Of(() => PlaceOnAFreeSide("turret", "turret-ghost"));
         yield return Step.Of(Press(Key.Escape), Frames(2));
         var station = OwnTurret.Require<AmmoReloadPlatform>();
         // Until its station is ready a turret counts as full; a new one stands empty.
         yield return Until(() => station.Rounds == 0, 3, "an empty turret");
 
         yield return Step.Of(LookTowards(station.Transform.Position, pitch: 15), Seconds(0.5f), Shot("turret-empty"));
+    }
+
+    /// <summary>
+    /// Sets the chosen part down a few steps off, on the first side of the player where it fits: the shelter, the furnace
+    /// and the fire stand about the place.
+    /// </summary>
+    private IEnumerable<Step> PlaceOnAFreeSide(string part, string shot)
+    {
+        var before = Placed.Count(each => each.Identifier == part);
+        var facing = Player.mover.Transform.EulerAngles.Y;
+        for (var turn = 0; turn < 8 && Placed.Count(each => each.Identifier == part) == before; turn++)
+        {
+            var side = Quaternion.Euler(0, facing + (45 * turn), 0) * Vector3.Forward;
+            yield return AimAt(Feet + (side * 3f));
+            yield return Step.Of(Seconds(0.3f), turn == 0 ? Shot(shot) : Step.Frame, PlaceIt());
+        }
     }
 
     /// <summary>The rifle rounds loaded at the turret's station, as it asks for them.</summary>

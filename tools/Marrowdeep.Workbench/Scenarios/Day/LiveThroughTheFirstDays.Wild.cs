@@ -248,8 +248,8 @@ public sealed partial class LiveThroughTheFirstDays
 
         yield return WalkTo(Home, within: 6f);
         yield return Choose("bear_trap");
-        yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
-        yield return Step.Of(Seconds(0.3f), Shot("trap-ghost"), PlaceIt(), Press(Key.Escape), Frames(3));
+        yield return Step.Of(() => PlaceOnAFreeSide("bear_trap", "trap-ghost"));
+        yield return Step.Of(Press(Key.Escape), Frames(3));
         var set = Placed.Where(part => part.Identifier == "bear_trap").MinBy(part => DistanceTo(part.Transform.Position));
         Expect(set?.Require<ZombieBearTrap>().IsArmed == true, "an open bear trap by the shelter");
         yield return Step.Of(Seconds(0.5f), Shot("trap"));

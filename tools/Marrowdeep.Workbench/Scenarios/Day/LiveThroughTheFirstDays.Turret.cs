@@ -26,32 +26,39 @@ public sealed partial class LiveThroughTheFirstDays
     private static int NailsOf(InventoryItemConfig made) => Recipes.For(made).Parts.Single(part => part.Item == Materials.Nails).Count;
 
     /// <summary>
-    /// The shop's gift for builders, which it gives once: the nails and the planks for the trap and the turret. What a full
-    /// bag cannot take waits in the mail, and is taken from there.
+    /// The shop's gifts, which it gives once each: the builders' nails and planks for the trap and the turret, and the
+    /// rations and the first aid for the days out. What a full bag cannot take waits in the mail, and is taken from there.
     /// </summary>
-    private IEnumerable<Step> ClaimTheBuildersGift()
+    private IEnumerable<Step> ClaimTheGifts()
     {
-        var gift = FreeProducts.BuildersBundle;
         yield return OpenShop();
         var shop = Window<ShopScreen>();
-        var row = shop.GetAllInChildren<ShopItemView>().SingleOrDefault(each => each.product == gift);
-        Expect(row is not null, "the builders' gift in the shop");
-        yield return Step.Of(Click(row!.claimBtn), Frames(2), Shot("builders-gift"));
-        if (gift.rewards.Any(reward => Belongings.mail.HasItem(reward.item!)))
+        yield return Shot("gifts");
+        foreach (var gift in FreeProducts.All)
+        {
+            yield return Step.Of(() => shop.GetAllInChildren<ShopItemView>().FirstOrDefault(each => each.product == gift) is { } row
+                ? [Click(row.claimBtn), Frames(2)]
+                : []);
+        }
+
+        var waiting = FreeProducts.All.SelectMany(gift => gift.rewards).Select(reward => reward.item!).Where(Belongings.mail.HasItem).Distinct().ToList();
+        if (waiting.Count > 0)
         {
             yield return Step.Of(Click(shop.mailButton!.Button!), Opened<MailScreen>());
-            foreach (var reward in gift.rewards.Where(reward => Belongings.mail.HasItem(reward.item!)))
+            foreach (var item in waiting)
             {
-                yield return Step.Of(() => Window<MailScreen>().GetAllInChildren<MailItem>().FirstOrDefault(each => each.nameText.Text == reward.item!.GetName()) is { } mail
+                yield return Step.Of(() => Window<MailScreen>().GetAllInChildren<MailItem>().FirstOrDefault(each => each.nameText.Text == item.GetName()) is { } mail
                     ? [Click(mail.claimBtn), Frames(2)]
                     : []);
             }
 
+            if (IsOpen<NotificationScreen>()) yield return CloseWindow<NotificationScreen>();
             yield return CloseWindow<MailScreen>();
         }
 
         if (IsOpen<ShopScreen>()) yield return CloseWindow<ShopScreen>();
         Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
+        yield return Step.Of(MakeRoom);
     }
 
     /// <summary>
@@ -175,10 +182,10 @@ public sealed partial class LiveThroughTheFirstDays
     }
 
     /// <summary>
-    /// The third night by the shelter, beside the turret: it turns to the dead that come and shoots them while the player
-    /// strikes at those that get through, until dawn.
+    /// The night by the shelter, beside the turret: it turns to the dead that come and shoots them while the player strikes
+    /// at those that get through, until dawn.
     /// </summary>
-    private IEnumerable<Step> TheThirdNight()
+    private IEnumerable<Step> TheTurretsNight()
     {
         var turret = OwnTurret;
         var station = turret.Require<AmmoReloadPlatform>();
@@ -186,7 +193,7 @@ public sealed partial class LiveThroughTheFirstDays
         var (loaded, day) = (station.Rounds, Clock.DaysCount.Value);
         yield return WalkTo(turret.Transform.Position + (Home - turret.Transform.Position).Flat.Normalised * 2f, within: 1f);
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
-        yield return Shot("third-nightfall");
+        yield return Shot("turret-nightfall");
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value || guns.IsFiring));
         if (guns.CurrentTarget is Component { } target)
         {
@@ -194,9 +201,9 @@ public sealed partial class LiveThroughTheFirstDays
         }
 
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));
-        yield return Shot("third-dawn");
+        yield return Shot("turret-dawn");
         Log.Info($"The turret spent {loaded - station.Rounds} of its {loaded} rounds on the night's dead.");
         Expect(station.Rounds < loaded, "the turret to shoot at the night's dead");
-        Expect(Clock.DaysCount.Value > day, "a new day after the third night");
+        Expect(Clock.DaysCount.Value > day, "a new day after the turret's night");
     }
 }

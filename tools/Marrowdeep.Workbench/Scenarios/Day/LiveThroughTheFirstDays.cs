@@ -3,9 +3,9 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
 /// furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and the second night; on the third day
-/// the shop's gift for builders claimed, a bear trap and a turret built of its nails and of the furnace's iron, the turret
-/// loaded with rifle rounds found in a town, a wolf met in the snow, a herd hunted and its meat roasted, and the third
-/// night, which the turret fights beside the player, all by keys and the mouse.
+/// the shop's gifts claimed, a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
+/// loaded with rifle rounds found in a town, and the night that it fights beside the player; on the next day a wolf met in
+/// the snow, a herd hunted and its meat roasted, all by keys and the mouse.
 /// </summary>
 [LongRunning]
 public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
@@ -66,23 +66,27 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(WalkHome);
         yield return Step.Of(TheSecondNight);
 
-        // The third day, once the night's last dead are gone or felled, after a meal and a drink: the defences first, then
-        // out in the wild.
+        // The third day, once the night's last dead are gone or felled, after a meal and a drink: the defences, and the
+        // night they fight.
         yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
         yield return Step.Of(MakeRoom);
-        yield return Step.Of(ClaimTheBuildersGift);
+        yield return Step.Of(ClaimTheGifts);
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);
         yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(LoadTheTurret);
+        yield return Step.Of(TheTurretsNight);
+
+        // The next day out in the wild, once the night's last dead are gone.
+        yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
+        yield return Step.Of(MakeRoom);
         yield return Step.Of(FetchScrap);
         yield return Step.Of(MakeACrossbow);
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);
         yield return Step.Of(HuntAHerd);
         yield return Step.Of(CookTheMeat);
-        yield return Step.Of(TheThirdNight);
     }
 
     /// <summary>None of the dead about the player any more, or so many seconds gone.</summary>

@@ -12,7 +12,10 @@ public sealed class FirstUseBenchmark() : PlayedBenchmark(draws: true)
     private const int TimedFrames = 20;
 
     private static readonly (string Name, Key Key)[] Openers =
-        [("bag", Key.Tab), ("crafting", Key.Q), ("map", Key.M), ("shop", Key.P), ("settings", Key.Escape)];
+    [
+        ("bag", Key.Tab), ("crafting", Key.Q), ("building", Key.B), ("quests", Key.J), ("map", Key.M), ("shop", Key.P),
+        ("online", Key.O), ("settings", Key.Escape),
+    ];
 
     protected override IEnumerable<Step> Play()
     {

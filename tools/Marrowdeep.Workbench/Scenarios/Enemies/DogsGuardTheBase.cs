@@ -1,10 +1,11 @@
+using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Roster;
 
 namespace Marrowdeep.Workbench.Scenarios.Enemies;
 
 /// <summary>
-/// The military base's dogs and zombies wake as the player walks into the yard, a dog bites, and those not in mid-blow
-/// go when he leaves; the cemetery's screamer cries out once as he comes through the gate.
+/// The military base's dogs and zombies wake as the player walks into the yard, the dogs bite in each of their three ways,
+/// and those not in mid-blow go when he leaves; the cemetery's screamer cries out once as he comes through the gate.
 /// </summary>
 public sealed class DogsGuardTheBase : EnemyScenario
 {
@@ -63,5 +64,58 @@ public sealed class DogsGuardTheBase : EnemyScenario
         yield return Until(() => screamer.hasTriggered, 3, "a scream at the gate");
         yield return Seconds(0.6f);
         yield return Shot("scream");
+
+        yield return TravelTo(Vector2.Lerp(outside, centre, 0.6f));
+        yield return Until(() => dogs.All(dog => dog.Owner.Active), 3, "the dogs to wake again");
+        yield return Step.Of(BitesOfEveryKind(dogs));
     }
+
+    /// <summary>The player goes up to the dogs, healed as he goes, until each of the three bites has been seen.</summary>
+    private IEnumerable<Step> BitesOfEveryKind(List<ZombieDog> dogs)
+    {
+        var seen = new HashSet<int>();
+        var biting = new HashSet<ZombieDog>();
+        for (var tries = 0; tries < 12 && seen.Count < ZombieDog.BiteKinds; tries++)
+        {
+            var near = dogs.MinBy(dog => DistanceTo(dog.Transform.Position))!;
+            yield return Walk(near.Transform.Position, () => dogs.Any(each => each.IsAttacking) || DistanceTo(near.Transform.Position) < 1.2f);
+            for (var frame = 0; frame < 240 && seen.Count < ZombieDog.BiteKinds; frame++)
+            {
+                if (HitPoints < Player.health.MaxHP / 2) Player.health.RestoreFullHealth();
+                foreach (var dog in dogs)
+                {
+                    if (!dog.IsAttacking)
+                    {
+                        biting.Remove(dog);
+                        continue;
+                    }
+
+                    if (!biting.Add(dog) || !seen.Add(dog.Animator!.GetInt(EnemyParameters.AttackType))) continue;
+                    yield return Seconds(0.25f);
+                    yield return FromAside(dog, $"bite-{seen.Count}");
+                }
+
+                yield return Step.Frame;
+            }
+        }
+
+        ExpectEqual(ZombieDog.BiteKinds, seen.Count);
+    }
+
+    /// <summary>A dog at the player's legs is hidden behind him from the follow camera; this one stands off to the side.</summary>
+    private Step FromAside(ZombieDog dog, string name) => Step.Do(() =>
+    {
+        var eye = Camera.Main!.Transform;
+        var (position, rotation) = (eye.Position, eye.Rotation);
+        var (from, to) = (Feet, dog.Transform.Position);
+        var middle = (from + to) / 2;
+        var aside = Vector3.Cross(Vector3.UnitY, (to - from).Flat.Normalised);
+        var target = middle + Vector3.Up * 0.5f;
+        var clear = ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Enemy, Layers.UI, Layers.Water, Layers.Interact);
+        eye.Position = new[] { 3.5f, -3.5f, 2.5f, -2.5f }.Select(away => middle + aside * away + Vector3.Up * 1.4f)
+            .FirstOrDefault(place => !Casts.Line(place, target, out _, clear, Triggers.Ignore), middle + aside * 3.5f + Vector3.Up * 1.4f);
+        eye.LookAt(target);
+        Stage.SaveShot(name);
+        (eye.Position, eye.Rotation) = (position, rotation);
+    });
 }

@@ -33,8 +33,8 @@ public sealed class LookRoundTheHouses : IndoorViewScenario
         yield return Step.Of(
             TravelTo((house.position + front * (house.obstacleHalfSize.Y + 6f)).XZ), SetClock(secondsToNight: 500));
 
-        var door = Scene.FindAll<HouseDoors>().Single(doors => doors.Transform.Position.XZ == house.position.XZ)
-            .GetAllInChildren<Renderer>().FindAll(renderer => HouseDoors.IsLeaf(renderer.Transform))
+        var building = Scene.FindAll<HouseDoors>().Single(doors => doors.Transform.Position.XZ == house.position.XZ).Transform;
+        var door = building.Owner.GetAllInChildren<Renderer>().FindAll(renderer => HouseDoors.IsLeaf(renderer.Transform))
             .Where(leaf => leaf.Bounds.Min.Y < house.position.Y + 1f).MaxBy(leaf => Vector3.Dot(leaf.Bounds.Centre, front))!
             .Bounds.Centre;
 
@@ -43,7 +43,7 @@ public sealed class LookRoundTheHouses : IndoorViewScenario
         yield return Watched(Until(() => Vector3.Dot(Feet - door, front) < -1.5f, seconds: 6f, $"to get into the {name}"));
         yield return Step.Of(KeyUp(Key.W), Watched(TurnRound()));
 
-        var rooms = RoomsOf(house, Feet);
+        var rooms = RoomsOf(house, building, Feet);
         Expect(rooms.Count > 0, $"rooms in the {name}");
         var found = rooms.Select(room => $"{(room.IsStairs ? "stairs" : "room")} {room.Centre - house.position:0.0}");
         Log.Info($"{name}: {string.Join(", ", found)}");
@@ -69,9 +69,10 @@ public sealed class LookRoundTheHouses : IndoorViewScenario
 
     /// <summary>
     /// The rooms of a building, found as a player would: what can be walked to from the front door with headroom under a
-    /// ceiling, split where a wall stands between or the floor changes height, and the stairs between floors.
+    /// ceiling, split where a wall stands between or the floor changes height, and the stairs between floors. Floor and
+    /// ceiling are the building's own, so that a yard seen through the open door, under the eaves or a tree, is no room.
     /// </summary>
-    private List<Room> RoomsOf(Placement house, Vector3 entrance)
+    private List<Room> RoomsOf(Placement house, Transform building, Vector3 entrance)
     {
         var half = house.obstacleHalfSize - new Vector2(0.2f);
         var spots = new Dictionary<(int X, int Z), List<Spot>>();
@@ -83,7 +84,11 @@ public sealed class LookRoundTheHouses : IndoorViewScenario
                 var count = Casts.RayAll(column + Vector3.Up * 20f, Vector3.Down, _hits, 24f, Walls, Triggers.Ignore);
                 foreach (var floor in _hits.AsSpan(0, count))
                 {
-                    if (floor.Normal.Y < 0.5f || !IsRoomFor(floor.Point)) continue;
+                    if (floor.Normal.Y < 0.5f || !floor.Collider.Transform.IsWithin(building) || !IsRoomFor(floor.Point, building))
+                    {
+                        continue;
+                    }
+
                     if (!spots.TryGetValue(key, out var list)) spots[key] = list = [];
                     list.Add(new Spot(key, floor.Point, floor.Normal.Y > 0.95f));
                 }
@@ -156,12 +161,13 @@ public sealed class LookRoundTheHouses : IndoorViewScenario
     }
 
     /// <summary>Whether the player stands there upright with a ceiling overhead.</summary>
-    private static bool IsRoomFor(Vector3 floor)
+    private static bool IsRoomFor(Vector3 floor, Transform building)
     {
         const float radius = PlayerTemplate.Radius;
         var (feet, head) = (floor + Vector3.Up * (radius + 0.15f), floor + Vector3.Up * (PlayerTemplate.Height - radius));
         return !Overlaps.AnyInCapsule(feet, head, radius, Walls, Triggers.Ignore)
-            && Casts.Ray(floor + Vector3.Up * PlayerTemplate.Height, Vector3.Up, out _, 15f, Walls, Triggers.Ignore);
+            && Casts.Ray(floor + Vector3.Up * PlayerTemplate.Height, Vector3.Up, out var ceiling, 15f, Walls, Triggers.Ignore)
+            && ceiling.Collider.Transform.IsWithin(building);
     }
 
     private readonly record struct Spot((int X, int Z) Key, Vector3 Point, bool IsFlat);

@@ -213,7 +213,8 @@ public sealed class CombatBenchmark : PlayedBenchmark
         return walls;
     }
 
-    private static List<EnemyBase> Crowd(Vector3 centre)
+    /// <summary>The crowd of the fight, in rings about a point; the drawn fight stands before the same.</summary>
+    internal static List<EnemyBase> Crowd(Vector3 centre)
     {
         List<EnemyBase> crowd = [];
         for (var i = 0; i < Zombies; i++)

@@ -2,7 +2,6 @@ using System.Diagnostics;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Desktop;
-using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;

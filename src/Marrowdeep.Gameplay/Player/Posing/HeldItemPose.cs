@@ -42,9 +42,9 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     public Vector3 aimedPosition = new(0.1f, -0.14f, 0.32f);
 
     /// <summary>Where it is while the magazine is changed, and how it is tipped then, in degrees.</summary>
-    public Vector3 reloadPosition = new(0.12f, -0.24f, 0.26f);
+    public Vector3 reloadPosition = new(0.1f, -0.14f, 0.3f);
 
-    public Vector3 reloadAngles = new(28, -22, 18);
+    public Vector3 reloadAngles = new(22, -30, 25);
 
     /// <summary>How far a shot throws the gun back, and its muzzle up in degrees.</summary>
     public Vector3 kick = new(0, 0.008f, -0.045f);

@@ -60,6 +60,14 @@ public sealed class LookAtEveryWeapon : Scenario
             yield return Step.Of(KeyDown(Key.MouseLeft), Seconds(0.3f), Shot($"firing-{each.Weapon.Id}"));
             ExpectSeenFromTheEyes("firing");
             yield return Step.Of(KeyUp(Key.MouseLeft), Seconds(0.3f), Press(Key.MouseRight));
+            if (each.Weapon != Weapons.Pistol) continue;
+
+            // Fired dry, it dips to take the new magazine, and the left hand leaves it to fetch one.
+            yield return Grant(Weapons.PistolMagazine);
+            yield return HoldUntil(Key.MouseLeft, () => Player.IsReloading.Value, "a reload");
+            yield return Step.Of(Seconds(0.4f), Shot("reloading-Pistol"));
+            ExpectSeenFromTheEyes("reloading");
+            yield return Until(() => !Player.IsReloading.Value, 5, "the reload to end");
         }
 
         yield return EmptyHand();
@@ -101,7 +109,7 @@ public sealed class LookAtEveryWeapon : Scenario
         Expect(rightHand is { Z: > 0, X: > 0.5f, Y: < 0.5f }, $"the {name} held from the lower right {when}, not {rightHand}");
 
         var leftHand = Player.animatorComponent.Bone(BoneRole.LeftHand)!.Position;
-        if (view is WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } grip })
+        if (view is WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } grip } && !Player.IsReloading.Value)
         {
             var off = Vector3.Distance(leftHand, grip.Position);
             Expect(off < OnTheGrip, $"the left hand on the {name}'s grip {when}, not {off:0.00} m off");
@@ -109,7 +117,7 @@ public sealed class LookAtEveryWeapon : Scenario
             Expect(Player.animatorComponent.GetAllInChildren<SkinRenderer>().Any(part => FirstPersonView.IsArms(part) && part.Enabled),
                 $"the forearms drawn {when}");
         }
-        else
+        else if (!Player.IsReloading.Value)
         {
             Expect(!Sees(leftHand), $"no empty left hand in view with the {name} {when}");
         }

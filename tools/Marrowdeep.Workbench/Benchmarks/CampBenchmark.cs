@@ -10,7 +10,10 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// </summary>
 public sealed class CampBenchmark : PlayedBenchmark
 {
-    private const int Chatters = 8, Rounds = 12, FramesPerRound = 90, Settling = 15;
+    private const int Chatters = 8, Rounds = 12, FramesPerRound = 90;
+
+    /// <summary>Switched on again, each person first waits up to three seconds before choosing, as at the start.</summary>
+    private const float Settling = 3.5f;
 
     private enum Load { Whole, WithoutChoosing, None }
 
@@ -48,7 +51,7 @@ public sealed class CampBenchmark : PlayedBenchmark
             foreach (var load in Enum.GetValues<Load>())
             {
                 yield return Step.Do(() => Apply(director, load));
-                for (var frame = 0; frame < Settling; frame++) yield return Step.Frame;
+                yield return Seconds(Settling);
 
                 yield return Step.Do(Begin);
                 for (var frame = 0; frame < FramesPerRound; frame++) yield return Step.Of(Step.Frame, Step.Do(() => Count(load)));

@@ -42,8 +42,11 @@ public abstract partial class CampStory
     /// </summary>
     protected IEnumerable<Step> WaitForTheDay()
     {
+        if (Player.health.IsDead) yield return Step.Of(Recover);
         yield return Step.Of(EndAnUnaskedTalk(), CloseAStrayBox(), DeclineAnOffer());
         if (IsOpen<BakeScreen>()) yield return CloseWindow<BakeScreen>();
+        // Fed, watered and bound up before the dead come, from what the bag holds.
+        if (!Clock.IsNight.Value && !Player.health.IsDead && HitPoints < 90) yield return Step.Of(Mend);
         if (Home is { } home)
         {
             Log.Info($"Home for the night, {DistanceTo(home.Transform.Position):0} m off, {Clock.TimeToNight.Value:0} s before dark.");
@@ -89,6 +92,10 @@ public abstract partial class CampStory
             else if (Windows.TopWindow is AdOfferScreen)
             {
                 yield return DeclineAnOffer();
+            }
+            else if (HitPoints < 50 && Cure is not null)
+            {
+                yield return DressTheWounds();
             }
             else if (ZombieWithin(Reach + 0.6f) is { } zombie && IsOpenTowards(zombie.Transform.Position))
             {

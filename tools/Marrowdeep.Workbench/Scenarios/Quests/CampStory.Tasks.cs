@@ -82,6 +82,8 @@ public abstract partial class CampStory
     /// <summary>Binds the wounds from the bag, and then rests, fed and watered, while the body mends.</summary>
     protected IEnumerable<Step> Mend()
     {
+        if (Player.health.IsDead) yield break;
+
         // The bag does not open in every place, in deep water for one: then the body mends by itself alone.
         yield return Step.Of(DeclineAnOffer(), EndAnUnaskedTalk(), Press(Key.Tab));
         for (var waited = 0f; waited < 2f && !IsOpen<EquipmentScreen>(); waited += FrameLength) yield return Step.Frame;
@@ -110,6 +112,9 @@ public abstract partial class CampStory
 
     protected IEnumerable<Step> Creep(WildAnimal prey)
     {
+        // The herd may have gone while the axe was made again, or the night sat out.
+        if (!Here(prey)) yield break;
+
         yield return Walk(prey.Transform.Position, () => !Here(prey) || DistanceTo(prey.Transform.Position) < prey.noticeDistance + 4f);
         yield return Step.Of(KeyDown(Key.C), Seconds(0.4f), KeyDown(Key.W));
         for (var deadline = Time.Now + 40f;
@@ -249,7 +254,7 @@ public abstract partial class CampStory
         // A full bag takes in nothing that is made, nor the fibre for it.
         var crafts = QuestCatalogue.VidaBandages.targetCount;
         var room = ThrowOutForRoom(Materials.Fibre, Materials.Cloth);
-        yield return Step.Of(room, FellFor(Materials.Fibre, crafts * (6 + 3)));
+        yield return Step.Of(room, Step.Of(() => FellWatchfully(Materials.Fibre, crafts * (6 + 3))));
         var bandages = Backpack.CountOf(Provisions.Bandage);
         for (var made = 0; made < crafts; made++) yield return Step.Of(room, Craft(Materials.Cloth), room, Craft(Provisions.Bandage));
         Expect(Done(QuestCatalogue.VidaBandages) && Backpack.CountOf(Provisions.Bandage) >= bandages + 2, "two bandages made for Vida");

@@ -260,7 +260,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
             if (NightIsNear) yield return Step.Of(WaitForTheDay);
             var total = Backpack.CountOf(material) + lacking;
             yield return material == Materials.Wood
-                ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, total))
+                ? Step.Of(() => FellWatchfully(material, total))
                 : Step.Of(ToolFor(Tools.StonePickaxe), PickUpWatchfully(material, total));
         }
 
@@ -302,7 +302,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 // A death on the way lost what was fetched: the bench waits while more is.
                 var more = (wanted - Backpack.CountOf(result)) * perPiece;
                 yield return Step.Of(CloseWindow<BakeScreen>(), material == Materials.Wood
-                    ? Step.Of(ToolFor(Tools.StoneAxe), FellFor(material, more))
+                    ? Step.Of(() => FellWatchfully(material, more))
                     : Step.Of(ToolFor(Tools.StonePickaxe), PickUpWatchfully(material, more)));
             }
             else if (screen.speedUpAd.Owner.ActiveInTree)
@@ -372,12 +372,31 @@ public abstract partial class CampStory : SurviveTheFirstNights
         && !Placed.Any(part => Vector2.Distance(part.Transform.Position.XZ, spot.XZ) < 5f);
 
     /// <summary>
-    /// A tool lost in a death is made again, of what lies about, picked up watchfully; one fetched back from the drop lies
-    /// in the bag, and is put on again, for nothing is felled with a tool in the bag.
+    /// A tool lost in a death, or all but worn out, is made again of what lies about, picked up watchfully, so that a spare
+    /// in the bag takes over when the worn one breaks in the middle of a tree; one fetched back from the drop is put on again.
     /// </summary>
-    protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => Belongings.equipped.HasItem(tool) ? []
-        : Backpack.HasItem(tool) ? [TakeInHand(tool)]
-        : [.. Recipes.For(tool).Parts.Select(part => PickUpWatchfully(part.Item, part.Count)), Craft(tool)]);
+    protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => UsesLeft(tool) < SpareUses
+        ? [.. Recipes.For(tool).Parts.Select(part => PickUpWatchfully(part.Item, part.Count)), Craft(tool)]
+        : !Belongings.equipped.HasItem(tool) ? [TakeInHand(tool)]
+        : []);
+
+    /// <summary>Fells one tree at a time, with a sound axe to each, and turns on whatever comes at the player meanwhile.</summary>
+    protected IEnumerable<Step> FellWatchfully(InventoryItemConfig material, int count)
+    {
+        for (var deadline = Time.Now + 1200; Backpack.CountOf(material) < count;)
+        {
+            Expect(Time.Now < deadline, $"{count} {material.Id} felled");
+            yield return Threatened
+                ? Step.Of(Guard)
+                : Step.Of(ToolFor(Tools.StoneAxe), Step.Of(() => [FellFor(material, Backpack.CountOf(material) + 1)]));
+        }
+    }
+
+    /// <summary>Enough for a tree or two.</summary>
+    private const int SpareUses = 15;
+
+    private static int UsesLeft(InventoryItemConfig tool) => Belongings.equipped.Items.Concat(Backpack.Items)
+        .Where(item => item.Config == tool).Sum(item => item.CanWear ? item.Health.Value : SpareUses);
 
     protected static bool Threatened => Player.health.IsDead || ZombieWithin(8f) is not null || BossWithin(BossBerth) is not null
         || HunterWithin(8f) is not null || (HitPoints < 50 && Cure is not null && !IsOpen<BakeScreen>());
@@ -439,13 +458,18 @@ public abstract partial class CampStory : SurviveTheFirstNights
         }
 
         if (Player.health.IsDead) yield return Step.Of(Recover);
-        if (HitPoints < 50 && Cure is { } cure)
+        if (HitPoints < 50 && Cure is not null)
         {
             if (IsOpen<BakeScreen>()) yield return Step.Of(Press(Key.Escape), Settled());
-            yield return Step.Of(OpenBag(), Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, cure)),
-                Click(Window<EquipmentScreen>().useBtn)]), Press(Key.Tab), Settled());
+            yield return DressTheWounds();
         }
     }
+
+    protected Step DressTheWounds() => Step.Of(() => Player.health.IsDead || Cure is not { } cure ? [] :
+    [
+        OpenBag(), Step.Of(() => [Click(CellOf(Window<EquipmentScreen>().inventory, cure)), Click(Window<EquipmentScreen>().useBtn)]),
+        Press(Key.Tab), Settled(),
+    ]);
 
     /// <summary>Back from a death, and back to where it happened for what was dropped there.</summary>
     protected IEnumerable<Step> Recover()
@@ -471,8 +495,10 @@ public abstract partial class CampStory : SurviveTheFirstNights
             yield return Use(pack);
         }
 
-        if (IsOpen<BoxScreen>() || Scene.FindAll<DropViewOnMap>().Count > 0)
-            yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+        // The drop may lie where the use key cannot reach it, on a wall's foot or under the dead: it is left for later.
+        for (var waited = 0f; waited < 3f && !IsOpen<BoxScreen>(); waited += FrameLength) yield return Step.Frame;
+        if (IsOpen<BoxScreen>()) yield return Step.Of(Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
+        else Log.Info("The drop would not open; it is left for later.");
     }
 
 }

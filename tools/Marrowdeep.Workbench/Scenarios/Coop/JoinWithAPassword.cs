@@ -24,17 +24,35 @@ public sealed class JoinWithAPassword : CoopScenario
         Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
         yield return Shot("room-list");
 
+        // Refused, the player reloads nothing and stays in its own world as it was.
+        var loads = 0;
+        void Loaded() => loads++;
+        Scene.Loaded += Loaded;
+        var (day, home) = (Clock.DaysCount.Value, Feet);
         yield return TypeInto(Coop.joinPasswordInput, password + "x");
         yield return Tap(() => Coop.joinButton);
         yield return AwaitPeer(() => Coop.statusText.Text == Text("coop_wrong_password"), 120);
         ExpectEqual(Text("coop_wrong_password"), Coop.listStatusText.Text);
         ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);
         Expect(Windows.TopWindow is CoopScreen);
+        yield return Frames(10);
+        ExpectEqual(0, loads);
+        ExpectEqual(day, Clock.DaysCount.Value);
+        Expect(Vector3.Distance(home, Feet) < 0.5f, $"to stay at {home}, not {Feet}");
+        Expect(!IsOpen<LoadingScreen>(), "no loading for a refused join");
 
-        yield return TypeInto(Coop.joinPasswordInput, password);
-        yield return Tap(() => Coop.joinButton);
-        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
-        yield return AfterReload();
+        // Let in, it loads the host's world behind the loading window.
+        var loading = false;
+        using (Windows.WaitWindow<LoadingScreen>(_ => loading = true))
+        {
+            yield return TypeInto(Coop.joinPasswordInput, password);
+            yield return Tap(() => Coop.joinButton);
+            yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120);
+            yield return AfterReload();
+        }
+
+        Scene.Loaded -= Loaded;
+        Expect(loading && loads == 1, $"the host's world to load once behind the loading window, not {loads} times, shown {loading}");
 
         yield return OpenCoop();
         yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 2, 120);

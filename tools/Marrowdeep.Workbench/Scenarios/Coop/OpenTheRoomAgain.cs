@@ -4,7 +4,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host switches its room off with a friend in it, and on again at once, three times over. The host reloads nothing;
 /// the friend, its co-op window open, reads that the host left, not that the link was lost, is home on its own day, and
 /// finds the window open there again to say so. It joins again from that window as soon as the room is back, and each
-/// time both copies have exactly one avatar of the other.
+/// time both copies have exactly one avatar of the other, and the friend at home one HUD whose buttons each open one
+/// window.
 /// </summary>
 public sealed class OpenTheRoomAgain : CoopScenario
 {
@@ -131,10 +132,26 @@ public sealed class ComeBackToTheRoom : CoopScenario
             Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
             ExpectEqual(0, NetPlayer.All.Count);
             ExpectEqual(0, Scene.FindAll<RemoteBody>(includeInactive: true).Count);
+
+            // Each visit leaves one HUD whose every button opens one window, however many visits there were.
+            yield return CloseWindow<CoopScreen>();
+            yield return OpensOne<EquipmentScreen>(() => Hud.equipmentBtn);
+            yield return OpensOne<CraftingScreen>(() => Hud.craftingBtn);
+            yield return OpensOne<MapScreen>(() => Hud.mapBtn);
+            yield return OpensOne<ShopScreen>(() => Hud.shopBtn);
+            yield return OpensOne<SettingsScreen>(() => Hud.settingsBtn);
+            yield return OpensOne<CoopScreen>(() => Hud.coopBtn, close: false);
         }
 
         CoopSession.Notice -= notices.Add;
     }
+
+    private Step OpensOne<T>(Func<UiButton> button, bool close = true) where T : WindowBase => Step.Of(
+        Tap(button),
+        Until(() => IsOpen<T>(), 5, typeof(T).Name),
+        Frames(5),
+        Step.Do(() => ExpectEqual(1, Windows.ShownWindows.OfType<T>().Count(), $"{typeof(T).Name} windows from one click")),
+        Step.Of(() => close ? [CloseWindow<T>()] : []));
 
     private void Read(string _)
     {

@@ -12,6 +12,13 @@ public sealed partial class NetRunner : ITransportListener
     public const int DefaultPort = 47810;
     public const float TickRate = 60f;
 
+    /// <summary>
+    /// Seconds between the packets a link is sent. What a frame queues waits for the next of them, with every tick's
+    /// changes in order: a game at 60 frames a second sends half the packets, and the others see each change at most this
+    /// much later, well within the tenth of a second over which they smooth what they see.
+    /// </summary>
+    public const float SendInterval = 1f / 30f;
+
     /// <summary>The longest message's arguments, in bytes as written; the game counts its own limit within this.</summary>
     public const int MaxArgs = 1024;
 
@@ -33,6 +40,7 @@ public sealed partial class NetRunner : ITransportListener
     private int _nextObject = 1;
     private double _clock;
     private double _tickDebt;
+    private double _sendDebt;
     private bool _hostClosing;
     private readonly Dictionary<(int Player, string What), double> _complaints = [];
 
@@ -204,8 +212,14 @@ public sealed partial class NetRunner : ITransportListener
             SendChangedState();
         }
 
-        // One packet a link for all of this frame's ticks and what arrived to be passed on, unless it overflows.
-        FlushAll();
+        // One packet a link for the ticks since the last and what arrived to be passed on, unless it overflows. A frame
+        // a little short of the interval still sends, so that a steady 60 frames a second gives an even 30.
+        _sendDebt = Math.Min(_sendDebt + unscaledDelta, SendInterval * 2);
+        if (_sendDebt >= SendInterval * 0.9)
+        {
+            _sendDebt = Math.Max(_sendDebt - SendInterval, 0);
+            FlushAll();
+        }
 
         foreach (var netObject in _objects.Values.ToList())
         {

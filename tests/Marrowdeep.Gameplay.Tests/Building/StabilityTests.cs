@@ -53,6 +53,24 @@ public sealed class StabilityTests : EngineTest
         Assert.True(kept.IsAlive());
     }
 
+    /// <summary>A falling part leaves the saved parts at once, unless something on it cannot do without its part.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void AFallingPartKeepsItsPartOnlyForWhatNeedsIt(bool needed)
+    {
+        _ = new SceneObject("Building").Add<BuildingManager>();
+        var wall = Wall(Vector3.Zero);
+        if (needed) wall.Owner.Add<NeedsThePart>();
+
+        wall.ApplyPhysics();
+        RunFrames();
+
+        Assert.True(wall.IsFalling);
+        Assert.Equal(needed, wall.Get<BuildingPart>().IsAlive());
+        Assert.True(wall.Owner.IsAlive(), "the object to go only after its fall");
+    }
+
     private static BuildingPart Foundation(Vector3 at)
     {
         var part = Part("Foundation", at, Bounds.Around(new Vector3(0, -0.5f, 0), new Vector3(3, 1, 3)));
@@ -81,4 +99,7 @@ public sealed class StabilityTests : EngineTest
         part.ChangeState(BuildingPart.StateType.PLACED);
         return part;
     }
+
+    [Needs(typeof(BuildingPart))]
+    private sealed class NeedsThePart : Behaviour;
 }

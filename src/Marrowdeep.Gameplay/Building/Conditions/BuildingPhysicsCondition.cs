@@ -72,8 +72,8 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
     }
 
     /// <summary>
-    /// Lets the part drop. It leaves the saved parts at once, since nothing here needs its <see cref="BuildingPart"/>,
-    /// and its object goes a little later.
+    /// Lets the part drop. Unless another component of it needs its <see cref="BuildingPart"/>, that leaves at once, and
+    /// the part with it leaves the saved parts; its object goes a little later.
     /// </summary>
     public void ApplyPhysics()
     {
@@ -86,8 +86,19 @@ public sealed class BuildingPhysicsCondition : BuildingCondition
         var owner = Owner;
         // Out of its group first: a group left empty goes at once, and would take the falling part with it.
         owner.Transform.SetParent(null, keepWorldPose: true);
-        Part.Destroy();
+        if (!HasDependents(Part)) Part.Destroy();
         owner.Destroy(m_FallingTime);
+    }
+
+    /// <summary>Whether another component on the same object declares that it needs this one's type.</summary>
+    public static bool HasDependents(Component component)
+    {
+        foreach (var other in component.Owner.Components)
+        {
+            if (other != component && NeedsAttribute.Needs(other.GetType(), component.GetType())) return true;
+        }
+
+        return false;
     }
 
     protected override void OnStart()

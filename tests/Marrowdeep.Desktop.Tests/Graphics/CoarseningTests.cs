@@ -59,6 +59,26 @@ public sealed class CoarseningTests
     }
 
     [Fact]
+    public void APlantStillSwaysAsItDidAndALitWindowStillGlows()
+    {
+        // Swaying more toward one side, with a square of lit window in the middle of a dark wall.
+        var wall = Grid(height: (_, _) => 0f, colour: (x, z) => x is >= 8 and < 12 && z is >= 8 and < 12 ? Red : White);
+        var lit = new Mesh(wall.Positions, wall.Normals, wall.Colours, wall.Indices)
+        {
+            Sway = [.. wall.Positions.Select(at => at.X / Cells)],
+            Glow = [.. wall.Indices.Select(index => wall.Colours[index] == Red ? 1f : 0f)],
+        };
+
+        var coarse = Coarsening.Of(lit, share: 0.1f, error: 0.2f)!;
+
+        Assert.True(coarse.TriangleCount < lit.TriangleCount / 4);
+        Assert.All(coarse.Positions.Zip(coarse.Sway!), corner => Assert.Equal(corner.First.X / Cells, corner.Second, 3));
+        var glowing = coarse.Indices.Chunk(3).Zip(Facets(coarse)).Where(facet => coarse.Glow![facet.First[0]] > 0f);
+        Assert.All(glowing, facet => Assert.Equal(Red, facet.Second.Colour));
+        Assert.Equal(16f, glowing.Sum(facet => facet.Second.Area), 2f);
+    }
+
+    [Fact]
     public void AModelWithLittleToLoseIsLeftAsItIs() => Assert.Null(Coarsening.Of(Meshes.Cube, share: 0.25f, error: 0.05f));
 
     /// <summary>A square of cells one metre across, two facets each, with three corners of their own.</summary>

@@ -3,34 +3,38 @@ using System.Runtime.CompilerServices;
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
 /// <summary>
-/// Coarse models for what stands far off, each made on another thread the first time it is wanted. Until it is ready,
-/// and for a model that has too little to lose, the model itself is drawn.
+/// Coarse models for what stands far off, made on other threads the first time that one of a model's is wanted. Until
+/// one is ready, and for a model that has too little to lose, the next finer is drawn.
 /// </summary>
 internal sealed class CoarseModels
 {
     /// <summary>
     /// From each distance on, in metres, the share of a model's facets that is kept, and the bound on how far they may
     /// move. It bounds the sum over all the facets round a corner, so a corner itself moves a few times less: never more
-    /// than some three pixels at that distance in a window 720 pixels high.
+    /// than some three pixels at that distance in a window 720 pixels high. The nearest step keeps the same bound on the
+    /// angle as the next, so it loses only the smallest ledges of a house or the knobbles of a tree's crown.
     /// </summary>
-    private static readonly (float From, float Share, float Error)[] Steps = [(60f, 0.25f, 0.5f), (120f, 0.1f, 1.2f)];
+    private static readonly (float From, float Share, float Error)[] Steps =
+        [(25f, 0.25f, 0.21f), (60f, 0.25f, 0.5f), (120f, 0.1f, 1.2f)];
 
     /// <summary>The same for figures, which are small and seen nearer, and so lose less, but bear losing it sooner.</summary>
     private static readonly (float From, float Share, float Error)[] FigureSteps =
         [(10f, 0.1f, 0.02f), (20f, 0.1f, 0.04f), (35f, 0.1f, 0.08f)];
 
-    private const int MostSteps = 3;
+    private readonly ConditionalWeakTable<Mesh, Task<Mesh?>[]> _made = [];
 
-    private readonly ConditionalWeakTable<Mesh, Task<Mesh?>?[]> _made = [];
-
-    /// <summary>The coarsest model that may stand in for this one at this distance, if one is ready.</summary>
+    /// <summary>
+    /// The coarsest model that may stand in for this one at this distance, if one is ready. The first time that any is
+    /// wanted, all of them are begun, so that a model going off into the distance finds each ready by the time it is due.
+    /// </summary>
     public Mesh? For(Mesh mesh, float distance)
     {
         var steps = mesh.Skin is null ? Steps : FigureSteps;
         if (distance <= steps[0].From || mesh.IsDestroyed) return null;
+        if (!_made.TryGetValue(mesh, out var made)) _made.Add(mesh, made = Begin(mesh, steps));
         for (int step = steps.Length - 1; step >= 0; step--)
         {
-            if (distance > steps[step].From && At(mesh, steps, step) is { } coarse) return coarse;
+            if (distance > steps[step].From && Ready(mesh, made, step) is { } coarse) return coarse;
         }
 
         return null;
@@ -43,15 +47,12 @@ internal sealed class CoarseModels
         return coarse;
     }
 
-    private Mesh? At(Mesh mesh, (float From, float Share, float Error)[] steps, int step)
-    {
-        var made = _made.GetOrAdd(mesh, static _ => new Task<Mesh?>?[MostSteps]);
-        if (made[step] is not { } task)
-        {
-            var (_, share, error) = steps[step];
-            made[step] = task = Task.Run(() => Prepared(Coarsening.Of(mesh, share, error)));
-        }
+    private static Task<Mesh?>[] Begin(Mesh mesh, (float From, float Share, float Error)[] steps) =>
+        [.. steps.Select(step => Task.Run(() => Prepared(Coarsening.Of(mesh, step.Share, step.Error))))];
 
+    private static Mesh? Ready(Mesh mesh, Task<Mesh?>[] made, int step)
+    {
+        var task = made[step];
         if (task.IsFaulted)
         {
             Log.Warning($"The model \"{mesh.Name}\" has no coarse form: {task.Exception.InnerException?.Message}");

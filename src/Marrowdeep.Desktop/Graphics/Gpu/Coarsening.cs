@@ -4,7 +4,8 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// Makes a model with far fewer facets, for where it stands so far off that its small steps and ledges are lost. Edges
 /// are folded away one at a time, the one that moves the surface least first, and each facet that is left keeps its own
 /// colour: the borders between colours count as edges of the model, so that a red door stays a door on a white wall.
-/// A skinned model stays skinned, and a model with a texture is left as it is.
+/// A skinned model stays skinned, a swaying one sways and a glowing facet glows as before, and a model with a texture is
+/// left as it is.
 /// </summary>
 internal static class Coarsening
 {
@@ -74,6 +75,9 @@ internal static class Coarsening
         private readonly bool _skinned;
         private readonly List<Vector3> _points = [];
         private readonly List<BoneWeights> _weights = [];
+        private readonly List<float> _sways = [];
+        private readonly List<float> _glows = [];
+        private readonly bool _swaying, _glowing;
         private readonly List<(int A, int B, int C)> _faces = [];
         private readonly List<Colour32> _colours = [];
         private readonly List<bool> _gone = [];
@@ -85,6 +89,7 @@ internal static class Coarsening
         public Model(Mesh mesh)
         {
             _skinned = mesh.Skin is not null;
+            (_swaying, _glowing) = (mesh.Sway is not null, mesh.Glow is not null);
             Dictionary<(Vector3, BoneWeights), int> shared = [];
             Span<int> corners = stackalloc int[3];
             for (int triangle = 0; triangle < mesh.TriangleCount; triangle++)
@@ -98,6 +103,7 @@ internal static class Coarsening
                         shared[(at, weights)] = corners[i] = _points.Count;
                         _points.Add(at);
                         _weights.Add(weights);
+                        _sways.Add(mesh.Sway?[source] ?? 0f);
                         _facesAt.Add([]);
                         _quadrics.Add(default);
                         _versions.Add(0);
@@ -108,6 +114,7 @@ internal static class Coarsening
                 int face = _faces.Count;
                 _faces.Add((corners[0], corners[1], corners[2]));
                 _colours.Add((Colour32)Facets.ColourOf(mesh, triangle));
+                _glows.Add(mesh.Glow?[mesh.Indices[triangle * 3]] ?? 0f);
                 _gone.Add(false);
                 foreach (int corner in corners) _facesAt[corner].Add(face);
             }
@@ -136,6 +143,7 @@ internal static class Coarsening
             List<Vector3> positions = [], normals = [];
             List<Colour32> colours = [];
             List<BoneWeights> skin = [];
+            List<float> sway = [], glow = [];
             for (int face = 0; face < _faces.Count; face++)
             {
                 if (_gone[face]) continue;
@@ -147,6 +155,8 @@ internal static class Coarsening
                     normals.Add(normal);
                     colours.Add(_colours[face]);
                     skin.Add(_weights[corner]);
+                    sway.Add(_sways[corner]);
+                    glow.Add(_glows[face]);
                 }
             }
 
@@ -154,6 +164,8 @@ internal static class Coarsening
             {
                 Name = source.Name + " (coarse)",
                 Skin = _skinned ? [.. skin] : null,
+                Sway = _swaying ? [.. sway] : null,
+                Glow = _glowing ? [.. glow] : null,
                 BindPoses = source.BindPoses,
             };
         }
@@ -193,7 +205,7 @@ internal static class Coarsening
                         continue;
                     }
 
-                    bool differs = !IsSameColour(_colours[edge.Face], _colours[face]);
+                    bool differs = !IsSameColour(_colours[edge.Face], _colours[face]) || _glows[edge.Face] != _glows[face];
                     edges[key] = (edge.Face, edge.Count + 1, edge.Border || differs);
                 }
             }

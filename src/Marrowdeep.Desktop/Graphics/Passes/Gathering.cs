@@ -96,7 +96,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         shadows.Add(cascades, silhouette, instance);
         if (!seen) return;
 
-        if ((kind.Treatment == Treatment.Distant || skin is not null) && coarse?.For(mesh, distance) is { } coarseMesh)
+        if ((kind.Treatment is Treatment.Distant or Treatment.Faceted || skin is not null)
+            && coarse?.For(mesh, distance) is { } coarseMesh)
         {
             kind = kind with { Mesh = coarseMesh };
         }

@@ -70,16 +70,24 @@ public abstract partial class Scenario
 
     /// <summary>
     /// A step too far puts the thing underfoot, where it cannot be taken, and the pet sitting by becomes what the use key
-    /// would use: the player steps back and looks down at the thing he means to take.
+    /// would use: the player comes round beside the thing, square to what is in the way, so that the two stand apart in
+    /// the view, and looks straight at the thing he means to take; with nothing else in the way, he steps back.
     /// </summary>
-    private Step FindAgain(InteractableObject thing) => Step.Of(() => FindingAgain(thing));
+    protected Step FindAgain(InteractableObject thing) => Step.Of(() => FindingAgain(thing));
 
     private IEnumerable<Step> FindingAgain(InteractableObject thing)
     {
         for (var tries = 0; tries < 4 && Target != thing && thing.IsAlive(); tries++)
         {
-            yield return Step.Of(LookTowards(thing.Transform.Position, pitch: 30f), Frames(5));
-            if (Target != thing) yield return Step.Of(Hold(Key.S, 0.25f), Frames(5));
+            var at = thing.Transform.Position;
+            if (Target is { } other && (at - other.Transform.Position).Flat is var off && off.LengthSquared() > 0.0001f)
+            {
+                var side = Quaternion.Euler(0, tries % 2 == 0 ? 90 : -90, 0) * off.Normalised;
+                yield return Step.Of(WalkTo(at + (side * 1.2f), within: 0.3f), KeyUp(Key.W));
+            }
+
+            yield return Step.Of(AimAt(at), Frames(5));
+            if (Target is null) yield return Step.Of(Hold(Key.S, 0.25f), Frames(5));
         }
     }
 

@@ -85,7 +85,8 @@ public sealed class FindTheHostsWorld : CoopScenario
         var gathered = mine.item!;
         var carried = Backpack.CountOf(gathered);
         yield return WalkTo(mine);
-        yield return Press(Key.E);
+        yield return FindAgain(mine);
+        yield return Use(mine);
         yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
         Log.Info(VisitTheHostsWorld.TookLine + mineId);
 

@@ -1,5 +1,4 @@
-using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Content.Items;
 
 namespace Marrowdeep.Workbench.Scenarios.Items;
 
@@ -14,11 +13,9 @@ public sealed class HoldEachItemInTheBag : YardScenario
     protected override IEnumerable<Step> Play()
     {
         yield return StartEmptyHanded();
-        InventoryItemConfig[] held =
-        [
-            Tools.StoneAxe, Tools.IronPickaxe, Tools.IronShovel, Weapons.NailBat, Weapons.Machete, Weapons.Pistol,
-            Weapons.Rifle, Weapons.Crossbow, Weapons.Flamethrower,
-        ];
+        // Every item that the hand shows, so that none added later is left out.
+        var held = ItemContent.All.OfType<EquipmentItemConfig>().Where(item => item.viewPrefab is not null).ToList();
+        Expect(held.Count > 9, $"the tools and weapons, not {held.Count} of them");
         foreach (var item in held)
         {
             yield return Wear(item);

@@ -25,7 +25,8 @@ public abstract partial class Scenario
     protected Step Opened<T>(float seconds = 10) where T : WindowBase =>
         Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
 
-    protected Step OpenBag() => Step.Of(Press(Key.Tab), Opened<EquipmentScreen>());
+    /// <summary>Opens the bag with Tab, once an offer that has come up of its own is turned down.</summary>
+    protected Step OpenBag() => Step.Of(DeclineAnOffer(), Press(Key.Tab), Opened<EquipmentScreen>());
 
     protected Step OpenCrafting() => Step.Of(Press(Key.Q), Opened<CraftingScreen>());
 

@@ -44,7 +44,27 @@ public abstract partial class Scenario
         {
             yield return WalkTo(thing);
             signSeen?.Invoke();
-            yield return thing is ResourceNode node ? Fell(node) : Use(thing);
+            if (thing is ResourceNode node)
+            {
+                yield return Fell(node);
+            }
+            else
+            {
+                // The pet may step in between and take the aim: the player comes round to the side of the thing away
+                // from it, and looks down at it; failing that, steps back and comes again at the next sign.
+                for (var waited = 0f; waited < 2f && Target != thing; waited += FrameLength) yield return Step.Frame;
+                if (Target != thing && Player.Pet is { } pet)
+                {
+                    var at = thing.Transform.Position;
+                    var away = (at - pet.Transform.Position).Flat;
+                    var side = at + (away.LengthSquared() > 0.01f ? away.Normalised : Vector3.Forward);
+                    yield return WalkStraight(side, () => DistanceTo(side) < 0.4f);
+                    yield return Step.Of(LookTowards(at, pitch: 30f), Frames(5));
+                }
+
+                yield return Target == thing ? Step.Of(DeclineAnOffer(), Press(Key.E)) : Hold(Key.S, 0.4f);
+            }
+
             yield return Seconds(1);
         }
         else

@@ -60,6 +60,8 @@ public abstract partial class CampStory
 
         yield return Step.Of(() => WatchAtHome(() => Clock.IsNight.Value));
         yield return Step.Of(() => WatchAtHome(() => Clock.IsDay.Value));
+        // The dead that broke in may have had this life as the night ended: the drop is fetched before the mending.
+        if (Player.health.IsDead) yield return Step.Of(Recover);
         if (!Player.health.IsDead && Placed.Any(part => part.Identifier == "foundation") && IsInside) yield return Step.Of(LeaveTheShelter);
         yield return Step.Of(MakeHomeWhole);
     }

@@ -154,7 +154,16 @@ public abstract partial class CampStory
             if (ZombieWithin(InteractionsController.CombatPriorityRadius) is not null
                 || HunterWithin(InteractionsController.CombatPriorityRadius + 1f) is not null) yield break;
 
-            Expect(tries < 5 && thing.IsAlive(), $"{thing.Name} to be the target");
+            Expect(thing.IsAlive(), $"{thing.Name} to be there to take");
+            if (tries >= 5 && watchful)
+            {
+                // The pet or a bush keeps taking the aim: a watchful gatherer takes another one instead.
+                Log.Info($"{thing.Name} would not be aimed at; another is taken.");
+                passedOver.Add(thing);
+                yield break;
+            }
+
+            Expect(tries < 5, $"{thing.Name} to be the target");
             yield return tries > 0 ? Hold(Key.S, 0.4f)
                 : watchful ? Step.Of(Walk(thing.Transform.Position, () => Threatened || (Target == thing && thing.SurfaceDistance(Feet) < 1.3f)), Seconds(0.2f))
                 : WalkTo(thing);

@@ -15,6 +15,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
 {
     protected const float Reach = 1.6f;
 
+    /// <summary>Things on the ground that would not be aimed at, passed over for others.</summary>
+    private readonly HashSet<InteractableObject> passedOver = [];
+
     protected static TaskService Tasks => ServiceLocator.Require<TaskService>();
 
     protected static string? Headline => Tasks.Headline()?.configId;
@@ -240,7 +243,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
             yield return ThrowOutForRoom(item);
             yield return Step.Of(() =>
             {
-                var lying = CollectableObject.Active.Where(thing => thing.item == item).ToList();
+                var lying = CollectableObject.Active.Where(thing => thing.item == item && !passedOver.Contains(thing)).ToList();
                 var safe = lying.FindAll(thing => !Island.Wolves.NearSnow(thing.Transform.Position));
                 return [PickUp(Nearest(safe.Count > 0 ? safe : lying), watchful: true), Seconds(1f)];
             });
@@ -492,7 +495,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
             if (Player.health.IsDead || ZombieWithin(4f) is not null) yield break;
 
-            yield return Use(pack);
+            // The pet may stand over it and take the aim; then the drop is left for later.
+            for (var waited = 0f; waited < 2f && Target != pack; waited += FrameLength) yield return Step.Frame;
+            if (Target == pack) yield return Step.Of(DeclineAnOffer(), Press(Key.E));
         }
 
         // The drop may lie where the use key cannot reach it, on a wall's foot or under the dead: it is left for later.

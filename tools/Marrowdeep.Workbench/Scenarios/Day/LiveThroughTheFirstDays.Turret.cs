@@ -27,32 +27,38 @@ public sealed partial class LiveThroughTheFirstDays
 
     /// <summary>
     /// The shop's gifts, which it gives once each: the builders' nails and planks for the trap and the turret, and the
-    /// rations and the first aid for the days out. What a full bag cannot take waits in the mail, and is taken from there.
+    /// rations and the first aid for the days out. What a full bag cannot take waits in the mail, from where what the
+    /// defences take is fetched.
     /// </summary>
     private IEnumerable<Step> ClaimTheGifts()
     {
+        yield return Step.Of(MakeRoom);
         yield return OpenShop();
         var shop = Window<ShopScreen>();
         yield return Shot("gifts");
         foreach (var gift in FreeProducts.All)
         {
             yield return Step.Of(() => shop.GetAllInChildren<ShopItemView>().FirstOrDefault(each => each.product == gift) is { } row
-                ? [Click(row.claimBtn), Frames(2)]
+                ? [Click(row.claimBtn), Frames(2), Settled()]
                 : []);
         }
 
-        var waiting = FreeProducts.All.SelectMany(gift => gift.rewards).Select(reward => reward.item!).Where(Belongings.mail.HasItem).Distinct().ToList();
+        // Only what the defences take is fetched from the mail; the rest keeps there.
+        var waiting = new[] { (Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), (Materials.Plank, TurretCost(Materials.Plank)) }
+            .Where(need => !Backpack.HasItem(need.Item1, need.Item2) && Belongings.mail.HasItem(need.Item1)).Select(need => need.Item1).ToList();
         if (waiting.Count > 0)
         {
-            yield return Step.Of(Click(shop.mailButton!.Button!), Opened<MailScreen>());
+            yield return Step.Of(() => [Click(shop.mailButton!.Button!), Frames(2)]);
+            for (var frame = 0; frame < 90 && !IsOpen<MailScreen>(); frame++) yield return Step.Frame;
+            Expect(IsOpen<MailScreen>(), $"the mail to open for the {string.Join(", ", waiting.Select(item => item.Id))} that waits there");
             foreach (var item in waiting)
             {
                 yield return Step.Of(() => Window<MailScreen>().GetAllInChildren<MailItem>().FirstOrDefault(each => each.nameText.Text == item.GetName()) is { } mail
-                    ? [Click(mail.claimBtn), Frames(2)]
+                    ? [Click(mail.claimBtn), Frames(2), Settled()]
                     : []);
+                if (IsOpen<NotificationScreen>()) yield return CloseWindow<NotificationScreen>();
             }
 
-            if (IsOpen<NotificationScreen>()) yield return CloseWindow<NotificationScreen>();
             yield return CloseWindow<MailScreen>();
         }
 
@@ -73,9 +79,11 @@ public sealed partial class LiveThroughTheFirstDays
         int Of(InventoryItemConfig part) => batches * nails.Parts.Single(each => each.Item == part).Count;
         if (batches == 0) yield break;
 
-        yield return Gather(Materials.Stone, Backpack.CountOf(Materials.Stone) + Of(Materials.Stone));
         yield return Step.Of(() => Fetch(Materials.Scrap, Backpack.CountOf(Materials.Scrap) + Of(Materials.Scrap)));
         yield return Step.Of(FendOff);
+
+        // Stones lie about the meadows at home; a death in the streets would have left those carried there.
+        yield return Gather(Materials.Stone, Of(Materials.Stone));
         for (var batch = 0; batch < batches; batch++) yield return Craft(Materials.Nails);
         Expect(Backpack.HasItem(Materials.Nails, wanted), $"{wanted} nails for the hunt");
     }

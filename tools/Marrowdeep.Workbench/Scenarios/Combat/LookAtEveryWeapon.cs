@@ -1,11 +1,12 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
 /// Every weapon pictured where a player sees it most: in hand in first person by day, standing and walking; aimed and
-/// firing in first person by night; and lying on the ground where it was dropped. Seen from the eyes, each is in view,
-/// a gun's left hand is on its grip, and no empty hand hangs in the air.
+/// firing in first person by night, in helmet, vest and pads; and lying on the ground where it was dropped. Seen from
+/// the eyes, each is in view, a gun's left hand is on its grip, and no empty hand hangs in the air.
 /// </summary>
 public sealed class LookAtEveryWeapon : Scenario
 {
@@ -46,8 +47,11 @@ public sealed class LookAtEveryWeapon : Scenario
             yield return Step.Of(KeyUp(way), Seconds(0.4f));
         }
 
+        // Dressed for the night: what is worn casts its shadow and no more, and keeps out of the view.
+        yield return Step.Of(Wear(Gear.SoldierHelmet), Wear(Gear.MilitaryVest), Wear(Gear.SteelPads));
         yield return SetNight();
         yield return Seconds(0.3f);
+        Expect(Worn.All(part => part.Shadows == Shadows.Only), "the gear worn to cast only its shadow");
         foreach (var each in All)
         {
             yield return InHand(each.Weapon);

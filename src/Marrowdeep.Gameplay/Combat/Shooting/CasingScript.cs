@@ -27,6 +27,17 @@ public sealed class CasingScript : Behaviour
     /// <summary>The casings that are out, for pictures and tests.</summary>
     public IReadOnlyList<PhysicsBody> Casings => _pool;
 
+    /// <summary>Whether a collider is one of this gun's own casings.</summary>
+    public bool Owns(Collider collider)
+    {
+        foreach (var casing in _pool)
+        {
+            if (casing.IsAlive() && casing.Owner == collider.Owner) return true;
+        }
+
+        return false;
+    }
+
     public void Play()
     {
         if (_pool.Length == 0) return;

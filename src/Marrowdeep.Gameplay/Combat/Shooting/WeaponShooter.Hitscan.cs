@@ -12,7 +12,8 @@ public sealed partial class WeaponShooter
 
     /// <summary>
     /// A sphere cast from the camera. Every hit deals the weapon's damage: no spread, falloff or body part. The shooter's
-    /// own body never stops the shot, since in first person the camera sits inside it, nor does a crawler on his back.
+    /// own body never stops the shot, since in first person the camera sits inside it, nor do the casings his gun has just
+    /// thrown across the line of sight, nor a crawler on his back.
     /// </summary>
     private void FireHitscan(WeaponData weapon)
     {
@@ -53,7 +54,7 @@ public sealed partial class WeaponShooter
         for (var i = 0; i < count; i++)
         {
             var hit = AimHits[i];
-            if (!hit.Collider.IsAlive() || hit.Distance >= least || IsOwnBody(hit.Collider)) continue;
+            if (!hit.Collider.IsAlive() || hit.Distance >= least || IsOwnBody(hit.Collider) || IsOwnCasing(hit.Collider)) continue;
 
             // The crawler on the player's back is passed, and the shot hits what lies behind it.
             if (!BackGrab.IgnoredByLocal(hit.Collider)) (nearest, least) = (hit, hit.Distance);
@@ -61,6 +62,8 @@ public sealed partial class WeaponShooter
 
         return nearest.Collider is not null;
     }
+
+    private bool IsOwnCasing(Collider collider) => HeldView is { casing: { } casings } && casings.IsAlive() && casings.Owns(collider);
 
     private bool IsOwnBody(Collider collider) => body is not null && PlayerRegistry.BodyOf(collider.Transform) == body;
 

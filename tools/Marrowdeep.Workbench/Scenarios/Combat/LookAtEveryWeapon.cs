@@ -62,6 +62,7 @@ public sealed class LookAtEveryWeapon : Scenario
             if (!each.Aims) continue;
 
             yield return Step.Of(KeyDown(Key.MouseLeft), Seconds(0.3f), Shot($"firing-{each.Weapon.Id}"));
+            ExpectNoImpactAtTheEyes(each.Weapon);
             ExpectSeenFromTheEyes("firing");
             yield return Step.Of(KeyUp(Key.MouseLeft), Seconds(0.3f), Press(Key.MouseRight));
             if (each.Weapon != Weapons.Pistol) continue;
@@ -124,6 +125,17 @@ public sealed class LookAtEveryWeapon : Scenario
         else if (!Player.IsReloading.Value)
         {
             Expect(!Sees(leftHand), $"no empty left hand in view with the {name} {when}");
+        }
+    }
+
+    /// <summary>A round strikes where the crosshair points, not the casings its gun has just thrown past the eyes.</summary>
+    private static void ExpectNoImpactAtTheEyes(InventoryItemConfig weapon)
+    {
+        var eyes = Player.bodyCamera.Transform.Position;
+        foreach (var impact in ImpactEffectPool.Instance!.Transform.Children)
+        {
+            var off = Vector3.Distance(eyes, impact.Position);
+            Expect(!impact.Owner.Active || off > 2, $"the {weapon.Id}'s impacts far off, not {off:0.00} m from the eyes");
         }
     }
 

@@ -90,6 +90,15 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
         Log.Info(VisitTheHostsWorld.TookLine + mineId);
 
+        // The host fells a tree meanwhile: it is gone here as soon as it falls there.
+        var signal = Setting(VisitTheHostsWorld.FellSignalSetting);
+        yield return AwaitPeer(() => File.Exists(signal) && File.ReadAllText(signal).Length > 0, 60);
+        var falling = File.ReadAllText(signal).Trim();
+        Expect(ResourceNode.Active.Any(node => node.id == falling && node.Owner.ActiveInTree), $"the host's next tree {falling} to stand here first");
+        yield return AwaitPeer(() => WorldState.Find(falling)?.destroyed == true &&
+            !ResourceNode.Active.Any(node => node.id == falling && node.Owner.ActiveInTree), 90);
+        Log.Info(VisitTheHostsWorld.SawFallLine);
+
         // Played in and gathered from, the host's world has written only to the visit's files.
         yield return Seconds(2);
         PlayerPrefsPro.FlushAndWait();

@@ -7,7 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host takes a pick-up, fells a tree, throws stones away, sets a foundation down and opens a room. A second copy,
 /// which has just set a foundation down at home, joins, finds the pick-up and the tree gone, the stones lying where they
 /// fell and the host's foundation standing, and stands where the host stood; it takes
-/// a pick-up of its own, which vanishes on the host too, and goes home to its own world as it left it.
+/// a pick-up of its own, which vanishes on the host too, sees a tree that the host fells meanwhile go at once, and goes
+/// home to its own world as it left it.
 /// </summary>
 public sealed class VisitTheHostsWorld : CoopScenario
 {
@@ -18,6 +19,8 @@ public sealed class VisitTheHostsWorld : CoopScenario
     public const string DropSetting = "COOP_TEST_DROP";
     public const int ThrownStones = 3;
     public const string TookLine = "[Peer] took ";
+    public const string FellSignalSetting = "COOP_TEST_FELL_SIGNAL";
+    public const string SawFallLine = "[Peer] saw the tree fall";
 
     protected override IEnumerable<Step> Play()
     {
@@ -64,6 +67,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
         Scene.Instantiate(flock[0], Feet + (Player.mover.Transform.Forward.Flat.Normalised * 6), Quaternion.Identity);
         yield return Seconds(1.5f);
 
+        var signal = Path.Combine(Application.DataFolder, "felled.txt");
         using var guest = Peer.Start(nameof(FindTheHostsWorld), new Dictionary<string, string>
         {
             [PortSetting] = Settings[PortSetting],
@@ -74,6 +78,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
             [FelledSetting] = tree.id,
             [DropSetting] = thrown.key,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
+            [FellSignalSetting] = signal,
         }, Stage.Options.Shots);
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TookLine));
@@ -84,6 +89,17 @@ public sealed class VisitTheHostsWorld : CoopScenario
         Expect(!CollectableObject.Active.Any(shown => shown.id == theirId), "the guest's pick-up to vanish here");
         yield return DismissOffers();
         yield return Shot("host-after-guest-took");
+
+        // A tree felled with the guest in the room is gone for it at once.
+        var next = Nearest(ResourceNode.Active.Where(node => node.IsTree && node.id.StartsWith("pw_", StringComparison.Ordinal) &&
+            node.id != tree.id && StandsClear(node)));
+        File.WriteAllText(signal, next.id);
+        yield return WalkTo(next);
+        yield return Use(next);
+        yield return Fell(next);
+        Expect(WorldState.Find(next.id)?.destroyed == true, "the second tree to be felled in the room's world");
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawFallLine), 60);
+        Expect(guest.Said(SawFallLine), $"the guest to see the tree fall: {string.Join('\n', guest.Output.TakeLast(30))}");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");

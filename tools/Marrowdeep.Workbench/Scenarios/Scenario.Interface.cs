@@ -28,7 +28,7 @@ public abstract partial class Scenario
     /// <summary>Opens the bag with Tab, once an offer that has come up of its own is turned down.</summary>
     protected Step OpenBag() => Step.Of(DeclineAnOffer(), Press(Key.Tab), Opened<EquipmentScreen>());
 
-    protected Step OpenCrafting() => Step.Of(Press(Key.Q), Opened<CraftingScreen>());
+    protected Step OpenCrafting() => Step.Of(DeclineAnOffer(), Press(Key.Q), Opened<CraftingScreen>());
 
     protected Step OpenMap() => Step.Of(Press(Key.M), Opened<MapScreen>());
 

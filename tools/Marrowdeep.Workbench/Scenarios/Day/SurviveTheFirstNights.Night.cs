@@ -65,7 +65,7 @@ public partial class SurviveTheFirstNights
         yield return WalkStraight(outside, () => !IsWithinTheShelter(Feet) && DistanceTo(outside) < 0.6f);
     }
 
-    private static bool IsWithinTheShelter(Vector3 place)
+    protected static bool IsWithinTheShelter(Vector3 place)
     {
         var local = Foundation.Transform.PointToLocal(place);
         return MathF.Abs(local.X) < 1.5f && MathF.Abs(local.Z) < 1.5f;

@@ -177,7 +177,7 @@ public abstract partial class CampStory
         away = away.LengthSquared() > 0.01f ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
         var ways = Enumerable.Range(0, 8)
             .Select(turn => Quaternion.Euler(0, 45f * (turn % 2 == 0 ? turn / 2 : -(turn + 1) / 2), 0) * away)
-            .Where(each => IsOpenGround(from + each * 8f)).DefaultIfEmpty(away).Take(3).ToList();
+            .Where(each => IsOpenGround(from + each * 8f) && UnderOpenSky(from + each * 8f)).DefaultIfEmpty(away).Take(3).ToList();
         foreach (var towards in ways)
         {
             var spot = from + towards * 8f;
@@ -195,6 +195,12 @@ public abstract partial class CampStory
             Log.Info($"The ground at {spot:0.0} took no floor.");
         }
     }
+
+    /// <summary>No crown hangs over the spot, where it would stop the roof.</summary>
+    private static bool UnderOpenSky(Vector3 spot) =>
+        !ResourceNode.Active.Any(node => node.IsTree && Vector2.Distance(node.Transform.Position.XZ, spot.XZ) < CrownReach);
+
+    private const float CrownReach = 6.5f;
 
     /// <summary>
     /// The parts on the floor's free edges, from a stand outside the free edge nearest the player: the walls first, the

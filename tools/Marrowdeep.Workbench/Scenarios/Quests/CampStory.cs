@@ -491,8 +491,20 @@ public abstract partial class CampStory : SurviveTheFirstNights
         if (!IsOpen<BoxScreen>() && Scene.FindAll<DropViewOnMap>().Count > 0)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());
-            yield return Walk(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
-                || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
+
+            // What fell in the shelter is fetched by its doorway, not over its walls.
+            var inTheShelter = Home is not null && IsWithinTheShelter(pack.Transform.Position);
+            if (inTheShelter && !IsInside)
+            {
+                ForgetTheDoorway();
+                yield return Step.Of(GoInside);
+            }
+
+            yield return inTheShelter
+                ? WalkStraight(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
+                    || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f) || DistanceTo(pack.Transform.Position) < 0.5f)
+                : Walk(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
+                    || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
             if (Player.health.IsDead || ZombieWithin(4f) is not null) yield break;
 
             // The pet may stand over it and take the aim; then the drop is left for later.

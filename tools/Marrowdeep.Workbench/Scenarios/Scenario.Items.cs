@@ -64,7 +64,7 @@ public abstract partial class Scenario
         while (!Backpack.HasItem(item, count))
         {
             var find = Nearest(CollectableObject.Active.Where(thing => thing.item == item));
-            yield return Step.Of(WalkTo(find), FindAgain(find), Use(find), Seconds(1f));
+            yield return Step.Of(WalkTo(find), ComeRoundTo(find), Use(find), Seconds(1f));
         }
     }
 
@@ -73,9 +73,9 @@ public abstract partial class Scenario
     /// would use: the player comes round beside the thing, square to what is in the way, so that the two stand apart in
     /// the view, and looks straight at the thing he means to take; with nothing else in the way, he steps back.
     /// </summary>
-    protected Step FindAgain(InteractableObject thing) => Step.Of(() => FindingAgain(thing));
+    protected Step ComeRoundTo(InteractableObject thing) => Step.Of(() => ComingRoundTo(thing));
 
-    private IEnumerable<Step> FindingAgain(InteractableObject thing)
+    private IEnumerable<Step> ComingRoundTo(InteractableObject thing)
     {
         for (var tries = 0; tries < 4 && Target != thing && thing.IsAlive(); tries++)
         {

@@ -85,7 +85,7 @@ public sealed class FindTheHostsWorld : CoopScenario
         var gathered = mine.item!;
         var carried = Backpack.CountOf(gathered);
         yield return WalkTo(mine);
-        yield return FindAgain(mine);
+        yield return ComeRoundTo(mine);
         yield return Use(mine);
         yield return Until(() => !mine.Owner.Active, 5, "the guest's pick-up to be taken");
         Log.Info(VisitTheHostsWorld.TookLine + mineId);

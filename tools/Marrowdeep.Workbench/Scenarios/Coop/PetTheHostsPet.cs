@@ -100,7 +100,7 @@ public sealed class StrokeTheHostsPet : CoopScenario
         PetPetting.LocalPetting += Record;
         yield return WalkTo(petting.Transform.Position, within: 1.2f);
         yield return KeyUp(Key.W);
-        yield return FindAgain(petting);
+        yield return ComeRoundTo(petting);
         yield return Use(petting);
         yield return Until(() => petting.IsPetting, seconds: 3, what: "the guest to kneel at the host's pet");
         yield return Until(() => NetPlayer.Local!.Petting == host.StateAuthority, seconds: 1, what: "the petting to be published");

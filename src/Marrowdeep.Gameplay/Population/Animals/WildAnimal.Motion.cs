@@ -15,23 +15,23 @@ public sealed partial class WildAnimal
     private Vector3 modelPos;
     private Quaternion modelRot = Quaternion.Identity;
     private float gaitPhase;
-    private const float LeastGaitShare = 0.05f;
+
+    // Setting off on a wander, it turns on the spot before it walks: carried sideways while it swings round, its feet
+    // would skid over the grass.
+    private const float LeastTurningShare = 0.05f;
 
     private float ActualSpeed => agent.Enabled ? agent.Velocity.XZ.Length() : 0f;
 
-    /// <summary>
-    /// How much of the speed it asks for it may use now. Swinging round it turns on the spot, and from a stand it waits
-    /// for its legs to take up the gait: carried along meanwhile, its feet would skid over the grass.
-    /// </summary>
-    private float GaitShare()
+    /// <summary>How much of its walk it may use for the way it faces: all of it straight ahead, almost none 60° off.</summary>
+    private float FacingShare()
     {
-        if (animator is not null && animator.InTransition() && IsGait(animator.UpcomingState()) && !IsGait(animator.State()))
-            return LeastGaitShare;
+        var wanted = agent.DesiredVelocity.XZ;
+        var facing = Transform.Forward.XZ;
+        if (wanted.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f) return 1f;
 
-        return agent.FacingShare;
+        var cosine = Vector2.Dot(wanted.Normalised, facing.Normalised);
+        return MathF.Max(LeastTurningShare, Scalar.Clamp01((cosine - 0.5f) / 0.5f));
     }
-
-    private bool IsGait(StateInfo state) => state.Is(walkState) || state.Is(runState);
 
     protected override void OnLateFrame()
     {

@@ -261,7 +261,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
             }
         }
 
-        if (Current == State.Wander) agent.Speed = walkSpeed * GaitShare();
+        if (Current == State.Wander) agent.Speed = walkSpeed * FacingShare();
         if (Current == State.Wander && agent.RemainingDistance <= agent.StoppingDistance + 0.2f) EnterGraze();
         else if (Now > stateUntil)
         {

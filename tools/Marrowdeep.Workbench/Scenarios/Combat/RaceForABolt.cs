@@ -122,6 +122,7 @@ public abstract class BoltRacing : Racing
 {
     /// <summary>Waits to the moment of the wall clock, and presses E in the first frame after it.</summary>
     protected Step PressAt(DateTime at, CrossbowArrow bolt) => Step.Of(
+        Step.Of(() => Target == bolt ? [] : [ComeRoundTo(bolt)]),
         Until(() => Target == bolt, 3, "the bolt to be the target"),
         Step.Do(() =>
         {

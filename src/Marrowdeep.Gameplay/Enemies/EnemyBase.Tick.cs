@@ -39,8 +39,13 @@ public abstract partial class EnemyBase
         RejoinMesh();
         if (IsFarAndCalm())
         {
+            // Far off it thinks seldom, but its legs keep pace with the body every frame, or they would skate.
             farTickTime += deltaTime;
-            if (farTickTime < FarTickInterval) return;
+            if (farTickTime < FarTickInterval)
+            {
+                UpdateMoveAnimation(deltaTime);
+                return;
+            }
 
             deltaTime = farTickTime;
         }
@@ -67,7 +72,7 @@ public abstract partial class EnemyBase
             }
         }
 
-        if (Agent is { } navAgent) navAgent.Speed = walkSpeed;
+        if (Agent is { } navAgent) navAgent.Speed = walkSpeed * navAgent.FacingShare;
         patrolStrategy?.Patrol(this, areaOfInterestCenter);
         Move(deltaTime);
     }

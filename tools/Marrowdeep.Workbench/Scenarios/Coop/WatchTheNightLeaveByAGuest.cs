@@ -138,6 +138,13 @@ public sealed class StayForTheDaybreak : CoopScenario
 
         // Seen here until it is 35 m off, then gone here as there.
         var enemy = walker.Enemy!;
+        yield return AwaitPeer(() => !EnemyBase.Active.Contains(enemy) || Vector3.Distance(enemy.Transform.Position, Feet) > 30, 90);
+        if (EnemyBase.Active.Contains(enemy))
+        {
+            yield return LookTowards(enemy.Transform.Position, pitch: 4);
+            yield return Shot("the-walker-still-in-sight-30-m-off");
+        }
+
         var lastSeen = 0f;
         yield return AwaitPeer(() =>
         {

@@ -6,7 +6,7 @@ namespace Marrowdeep.Gameplay.Combat.Grenades;
 /// </summary>
 public sealed class GrenadeProjectile : Behaviour, IContactListener
 {
-    private const float RemoteTimeout = 12, LeastSeconds = 0.1f, TurnSpeed = 1;
+    private const float RemoteTimeout = 12, LeastSeconds = 0.1f, TurnSpeed = 1, RestSpeed = 0.05f;
 
     /// <summary>Idle projectiles under the pool's root; both go with the scene, and the pool starts anew.</summary>
     private static readonly Dictionary<GrenadeProjectile, Stack<GrenadeProjectile>> Free = [];
@@ -88,9 +88,18 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 
     protected override void OnPhysicsStep()
     {
-        if (!flying || landed || !body.IsAlive() || body.Velocity.LengthSquared() <= TurnSpeed * TurnSpeed) return;
+        if (!flying || !body.IsAlive()) return;
 
-        Transform.Rotation = Quaternion.LookAlong(body.Velocity);
+        // Once it lies still it stays where it lies: the zombies milling round a flare would otherwise tread it down
+        // through the ground.
+        if (landed)
+        {
+            if (!body.IsKinematic && body.Velocity.LengthSquared() < RestSpeed * RestSpeed && body.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed)
+                (body.Velocity, body.AngularVelocity, body.IsKinematic) = (Vector3.Zero, Vector3.Zero, true);
+            return;
+        }
+
+        if (body.Velocity.LengthSquared() > TurnSpeed * TurnSpeed) Transform.Rotation = Quaternion.LookAlong(body.Velocity);
     }
 
     protected override void OnDestroy()

@@ -38,9 +38,10 @@ public sealed class LureThemWithAFlare : EnemyScenario
         // Milling: a new spot within a few metres of the flare every 2 to 4.5 s.
         var changes = new List<float>();
         var spot = zombie.Agent!.Destination;
-        for (var watched = 0f; watched < 10 && FlareLure.Count > 0; watched += FrameLength)
+        // Three gaps at most 4.5 s apart, the first change maybe 4.5 s off: long enough to see them, while it burns.
+        for (var watched = 0f; watched < 15 && changes.Count < 4 && FlareLure.Count > 0; watched += FrameLength)
         {
-            Expect(Vector3.Distance(zombie.Transform.Position, flare.Transform.Position) < 5, "the zombie to stay by the flare");
+            Expect(Vector3.Distance(zombie.Transform.Position, flare.Transform.Position) < 5, $"the zombie to stay by the flare, not {Vector3.Distance(zombie.Transform.Position, flare.Transform.Position):0.0} m off it after {watched:0.0} s, going to {zombie.Agent.Destination} from {zombie.Transform.Position}, flare at {flare.Transform.Position}, {zombie.Player?.Name ?? "no one"} hunted");
             if (Vector3.Distance(zombie.Agent.Destination, spot) > 0.05f)
             {
                 (spot, changes) = (zombie.Agent.Destination, [.. changes, Time.Now]);
@@ -53,7 +54,7 @@ public sealed class LureThemWithAFlare : EnemyScenario
 
         var gaps = changes.Zip(changes.Skip(1), (before, after) => after - before).ToList();
         Log.Info($"[Scenario] the zombie moved round the flare after {string.Join(", ", gaps.Select(gap => gap.ToString("0.0")))} s");
-        Expect(gaps.Count >= 2 && gaps.TrueForAll(gap => gap is >= 1.95f and <= 4.6f), "a new spot every 2 to 4.5 s");
+        Expect(gaps.Count >= 2 && gaps.TrueForAll(gap => gap is >= 1.95f and <= 4.6f), $"a new spot every 2 to 4.5 s, not after {string.Join(", ", gaps.Select(gap => gap.ToString("0.00")))} s, flares {FlareLure.Count}, changes at {string.Join(", ", changes.Select(at => at.ToString("0.0")))}, now {Time.Now:0.0}");
         ExpectEqual(start, HitPoints, "the player's health while the zombie mills round the flare");
 
         yield return Until(() => FlareLure.Count == 0, 60, "the flare to burn out");

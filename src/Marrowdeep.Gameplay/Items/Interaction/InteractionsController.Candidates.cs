@@ -99,13 +99,9 @@ public partial class InteractionsController : ITriggerListener
         return false;
     }
 
-    /// <summary>
-    /// A live creature that fights: an enemy, or a wild animal that hunts or is attacking. A sheep grazing by a branch
-    /// leaves the branch to be picked up.
-    /// </summary>
+    /// <summary>A live creature: an enemy or a wild animal that is not dead.</summary>
     private static bool IsCreature(InteractableObject? target) =>
-        target is Enemies.EnemyBase { IsDead: false } or Population.Animals.WildAnimal { IsDead: false, aggressive: true }
-            or Population.Animals.WildAnimal { IsDead: false, IsAggroed: true };
+        target is Enemies.EnemyBase { IsDead: false } or Population.Animals.WildAnimal { IsDead: false };
 
     private static bool IsAttackTarget(InteractableObject target) =>
         target is Enemies.EnemyBase or Population.Animals.WildAnimal or Coop.RemoteAttackable;

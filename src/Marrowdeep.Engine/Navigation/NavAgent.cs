@@ -23,8 +23,6 @@ public sealed class NavAgent : Behaviour
     private float _untilReplan;
     private Vector3 _velocity;
 
-    private const float LeastFacingShare = 0.05f;
-
     // The speed it is trying to keep up, which brushing a wall or a neighbour does not take away.
     private float _pace;
 
@@ -68,23 +66,6 @@ public sealed class NavAgent : Behaviour
 
     /// <summary>What its path asks of it, before acceleration and other agents have their say.</summary>
     public Vector3 DesiredVelocity { get; private set; }
-
-    /// <summary>
-    /// How much of its speed suits the way its object faces: all of it straight ahead, falling to almost none 60° off.
-    /// A legged creature that keeps to it turns on the spot rather than being carried sideways while it swings round.
-    /// </summary>
-    public float FacingShare
-    {
-        get
-        {
-            var wanted = DesiredVelocity.XZ;
-            var facing = Transform.Forward.XZ;
-            if (wanted.LengthSquared() < 1e-6f || facing.LengthSquared() < 1e-6f) return 1f;
-
-            var cosine = Vector2.Dot(wanted.Normalised, facing.Normalised);
-            return MathF.Max(LeastFacingShare, Scalar.Clamp01((cosine - 0.5f) / 0.5f));
-        }
-    }
 
     public bool IsOnMesh => Join() is not null;
 

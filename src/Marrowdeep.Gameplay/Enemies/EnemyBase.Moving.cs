@@ -9,12 +9,6 @@ public abstract partial class EnemyBase
     private const float StillSpeed = 0.1f;
     private const float SlowestPace = 0.2f;
     private const float StateDamping = 0.1f;
-    private const float SetOffSpeed = 0.3f, GaitFade = 0.1f;
-
-    // The looping state it moves in, taken from the animator the first time it plays it, and whether it is back in it
-    // since its last blow.
-    private int gaitState;
-    private bool gaitTakenUp;
 
     protected float stuckTimer;
     protected Vector3 lastCheckedPosition;
@@ -96,9 +90,8 @@ public abstract partial class EnemyBase
     {
         if (!AgentReady(out var navAgent) || navAgent.IsStopped) return;
 
-        // Swinging round it is held to a crawl until it faces the way, and must go on turning at that crawl.
         var velocity = navAgent.DesiredVelocity.Flat;
-        if (velocity.LengthSquared() < TurnVelocityFloor && navAgent.FacingShare >= 1f) return;
+        if (velocity.LengthSquared() < TurnVelocityFloor) return;
 
         RotateTowards(Vector3.Normalize(velocity));
     }
@@ -192,7 +185,6 @@ public abstract partial class EnemyBase
         // would glide along.
         var reached = navAgent.Velocity.XZ.Length();
         var speed = MathF.Max(navAgent.DesiredVelocity.Length(), reached);
-        TakeUpTheGait(anim, reached);
         var moving = speed > StillSpeed;
         float state = 0;
         if (moving)
@@ -205,34 +197,9 @@ public abstract partial class EnemyBase
         if (moving && anim.GetFloat(EnemyParameters.State) < 0.5f) anim.SetFloat(EnemyParameters.State, 0.5f);
         anim.SetFloat(EnemyParameters.State, state, StateDamping, deltaTime);
 
-        // Only the gait is paced: a blow that it sets off from plays out at its own speed, or its end would drag on in
-        // slow motion while the body already walks away on it.
         var pace = Scalar.Clamp(reached / MathF.Max(speed, MathF.Max(walkSpeed, StillSpeed)), SlowestPace, 1f);
-        anim.Speed = moving && anim.State().Loops && anim.UpcomingState().Loops ? MoveAnimationScale * pace : 1;
+        anim.Speed = moving ? MoveAnimationScale * pace : 1;
     }
-
-    /// <summary>
-    /// Walking off from a blow that has been struck, it takes up its gait at once rather than at the blow's own slow
-    /// return: the blow's last moments, both feet set, would be dragged over the ground. A flinch plays out, for it is
-    /// the answer to a hit.
-    /// </summary>
-    private void TakeUpTheGait(Animator anim, float reached)
-    {
-        var newest = anim.UpcomingState();
-        if (newest.Loops && !anim.InTransition())
-        {
-            (gaitState, gaitTakenUp) = (newest.ShortHash, true);
-            return;
-        }
-
-        if (IsBlow(newest)) gaitTakenUp = false;
-        if (gaitTakenUp || isAttack || reached < SetOffSpeed || gaitState == 0 || !IsBlow(newest) && !IsBlow(anim.State())) return;
-
-        anim.CrossFade(gaitState, GaitFade);
-        gaitTakenUp = true;
-    }
-
-    private static bool IsBlow(StateInfo state) => state.Is(EnemyParameters.Blow0) || state.Is(EnemyParameters.Blow1);
 
     /// <summary>Sent by a director: chases from any distance and never gives up.</summary>
     public void Hunt(Transform? target)

@@ -39,13 +39,8 @@ public abstract partial class EnemyBase
         RejoinMesh();
         if (IsFarAndCalm())
         {
-            // Far off it thinks seldom, but its legs keep pace with the body every frame, or they would skate.
             farTickTime += deltaTime;
-            if (farTickTime < FarTickInterval)
-            {
-                UpdateMoveAnimation(deltaTime);
-                return;
-            }
+            if (farTickTime < FarTickInterval) return;
 
             deltaTime = farTickTime;
         }
@@ -72,7 +67,7 @@ public abstract partial class EnemyBase
             }
         }
 
-        if (Agent is { } navAgent) navAgent.Speed = walkSpeed * navAgent.FacingShare;
+        if (Agent is { } navAgent) navAgent.Speed = walkSpeed;
         patrolStrategy?.Patrol(this, areaOfInterestCenter);
         Move(deltaTime);
     }

@@ -11,14 +11,9 @@ public static class EnemyParameters
     public const string AttackHitEvent = "OnAttackHit";
     public const string AttackEndEvent = "OnAttackEnd";
 
-    /// <summary>The states of the two blows.</summary>
-    public const string Blow0Name = "Attack 0", Blow1Name = "Attack 1";
-
     public static readonly NameHash State = NameHash.Of(StateName);
     public static readonly NameHash Attack = NameHash.Of(AttackName);
     public static readonly NameHash AttackType = NameHash.Of(AttackTypeName);
     public static readonly NameHash Hit = NameHash.Of(HitName);
     public static readonly NameHash IsDead = NameHash.Of(IsDeadName);
-    public static readonly NameHash Blow0 = NameHash.Of(Blow0Name);
-    public static readonly NameHash Blow1 = NameHash.Of(Blow1Name);
 }

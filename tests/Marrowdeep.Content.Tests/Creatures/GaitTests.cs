@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Creatures.Animals;
 using Marrowdeep.Content.Creatures.Pets;
-using Marrowdeep.Content.Creatures.Zombies;
 
 namespace Marrowdeep.Content.Tests.Creatures;
 
@@ -17,32 +16,12 @@ public sealed class GaitTests
     {
         var (template, walk, run) = Find(name);
         foreach (var (state, speed) in run is { } running ? [("Walk", walk), ("Run", running)] : new[] { ("Walk", walk) })
-            AssertKeepsItsFeet($"{name}'s {state}", template.GetInChildren<Animator>()!.Graph!.Clips.First(clip => clip.Name == state), speed);
-    }
-
-    /// <summary>The zombies' gaits, each at the speed its clip is written for.</summary>
-    public static TheoryData<string, float> ZombieGaits() => new()
-    {
-        { "ZombieWalk", ZombieClips.Shamble.Speed },
-        { "ZombieRun", ZombieClips.Lurch.Speed },
-        { "CrawlerCreep", CrawlerClips.CreepSpeed },
-        { "CrawlerScuttle", CrawlerClips.ScuttleSpeed },
-    };
-
-    [Theory]
-    [MemberData(nameof(ZombieGaits))]
-    public void A_zombie_keeps_its_feet_where_it_set_them(string name, float speed)
-    {
-        Clip[] gaits = [ZombieClips.Walk, ZombieClips.Run, CrawlerClips.Creep, CrawlerClips.Scuttle];
-        AssertKeepsItsFeet(name, gaits.Single(clip => clip.Name == name), speed);
-    }
-
-    private static void AssertKeepsItsFeet(string what, Clip clip, float speed)
-    {
-        // A foot planted in the clip, rather than on the ground, would slide as far as the body goes while it is down.
-        var (slide, stance) = Slide(clip, speed);
-        Assert.True(stance > 0.01f, $"{what} never sets a foot down");
-        Assert.True(slide < stance / 10, $"{what} slides {slide:0.000} m while the body goes {stance:0.000} m");
+        {
+            var clip = template.GetInChildren<Animator>()!.Graph!.Clips.First(clip => clip.Name == state);
+            // A foot planted in the clip, rather than on the ground, would slide as far as the body goes while it is down.
+            var (slide, stance) = Slide(clip, speed);
+            Assert.True(slide < stance / 10, $"{name}'s {state} slides {slide:0.000} m while the body goes {stance:0.000} m");
+        }
     }
 
     /// <summary>A pet has no run: its walk is sped up instead.</summary>
@@ -63,7 +42,6 @@ public sealed class GaitTests
         Span<RigidPose> pose = stackalloc RigidPose[skeleton.Count];
         var feet = Enumerable.Range(0, skeleton.Count).Where(bone => skeleton.Bones[bone].Name.EndsWith("Foot", StringComparison.Ordinal)).ToArray();
         var down = new (Vector3 At, float Time)?[feet.Length];
-        var lowest = Lowest(clip, feet);
         var (worst, stance) = (0f, 0f);
         for (var sample = 0; sample <= 2 * Samples; sample++)
         {
@@ -74,7 +52,7 @@ public sealed class GaitTests
             for (var index = 0; index < feet.Length; index++)
             {
                 var foot = skeleton.InModel(feet[index], pose).Position + travelled;
-                if (foot.Y < lowest[index] + 0.004f)
+                if (foot.Y < 0.004f)
                 {
                     down[index] ??= (foot, time);
                     var (at, since) = down[index]!.Value;
@@ -88,22 +66,5 @@ public sealed class GaitTests
         }
 
         return (worst, stance);
-    }
-
-    /// <summary>How low each foot comes: a crawler's rests on its instep, above the sole's height.</summary>
-    private static float[] Lowest(Clip clip, int[] feet)
-    {
-        var skeleton = clip.Skeleton;
-        var pose = new RigidPose[skeleton.Count];
-        var lowest = Enumerable.Repeat(float.MaxValue, feet.Length).ToArray();
-        for (var sample = 0; sample < Samples; sample++)
-        {
-            skeleton.RestPose.CopyTo(pose.AsSpan());
-            clip.Sample(sample / (float)Samples, pose);
-            for (var index = 0; index < feet.Length; index++)
-                lowest[index] = MathF.Min(lowest[index], skeleton.InModel(feet[index], pose).Position.Y);
-        }
-
-        return lowest;
     }
 }

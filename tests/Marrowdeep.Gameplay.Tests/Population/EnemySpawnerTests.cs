@@ -5,16 +5,6 @@ namespace Marrowdeep.Gameplay.Tests.Population;
 
 public sealed class EnemySpawnerTests : EngineTest
 {
-    [Theory]
-    [InlineData(false, 1, 5)]
-    [InlineData(false, 30, 5)]
-    [InlineData(true, 1, 5)]
-    [InlineData(true, 3, 7)]
-    [InlineData(true, 6, 10)]
-    [InlineData(true, 8, 10)]
-    public void A_night_hands_the_spawner_five_templates_or_on_high_four_more_than_the_day_at_most_ten(bool high, int day, int handed) =>
-        Assert.Equal(handed, DayNightController.NightTemplates(high, day));
-
     [Fact]
     public void Each_killed_zombie_comes_back_as_what_it_was_made_from_a_quarter_minute_later()
     {

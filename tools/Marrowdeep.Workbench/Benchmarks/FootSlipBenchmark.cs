@@ -13,9 +13,7 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// </summary>
 public sealed class FootSlipBenchmark : PlayedBenchmark
 {
-    // Animals take notice at 9 m and walkers at some 50: beyond that the one graze and the other shuffle about. The
-    // crawler creeps up on the player from where it stands.
-    private const float Ring = 22f, WalkerRing = 60f, Watched = 24f, MovingSpeed = 0.4f;
+    private const float Ring = 22f, Watched = 24f, MovingSpeed = 0.4f;
 
     private readonly List<Creature> _creatures = [];
 
@@ -27,12 +25,11 @@ public sealed class FootSlipBenchmark : PlayedBenchmark
         var herds = Species.Herds.Append(Species.Wolf).ToList();
         string[] zombies = [.. EnemyTemplates.Walkers, ZombieCrawler.ResourcePath];
 
-        // Around the player, out of their notice: the animals graze and wander, the zombies shuffle about their spots.
+        // Around the player, out of the animals' notice: they graze and wander, the zombies shuffle about their spots.
         var count = herds.Count + zombies.Length;
         for (var index = 0; index < count; index++)
         {
-            var walker = index >= herds.Count && zombies[index - herds.Count] != ZombieCrawler.ResourcePath;
-            var at = Around(home, index, count, walker ? WalkerRing : Ring);
+            var at = Around(home, index, count);
             if (index < herds.Count)
             {
                 var animal = Scene.Instantiate(herds[index], at, Quaternion.Identity);
@@ -80,9 +77,9 @@ public sealed class FootSlipBenchmark : PlayedBenchmark
         }
     }
 
-    private static Vector3 Around(Vector3 centre, int index, int count, float ring)
+    private static Vector3 Around(Vector3 centre, int index, int count)
     {
-        var at = centre + Quaternion.Euler(0, 360f * index / count, 0) * Vector3.Forward * ring;
+        var at = centre + Quaternion.Euler(0, 360f * index / count, 0) * Vector3.Forward * Ring;
         return NavWorld.Current.TryFindNearest(at, 8f, LocalNavMeshBuilder.DryAreas, out var point) ? point : at;
     }
 

@@ -15,10 +15,6 @@ public static class CrawlerClips
 
     private const float HipHeight = 0.5f, HipsBack = -0.32f, HandsAhead = 0.42f, KneesBack = -0.62f;
 
-    // A knee brought forward clears the ground by more than a hand does: dragged low along it, the leg would be seen to
-    // skate over the grass instead of stepping.
-    private const float KneeLift = 1.6f;
-
     public static Clip Idle { get; } = new ClipBuilder("CrawlerIdle", 3.2f, IdleAt).Looping();
 
     public static Clip Creep { get; } = Crawling("CrawlerCreep", CreepSpeed, seconds: 1.1f, held: 0.72f, lift: 0.06f);
@@ -77,7 +73,7 @@ public static class CrawlerClips
             var (handTravel, handLift) = Cycle.Hold(Cycle.Of(side, phase), held);
             var (kneeTravel, kneeLift) = Cycle.Hold(Cycle.Of(side, phase + 0.5f), held);
             pose = Hand(pose, side, HandsAhead + stride * handTravel, lift * handLift)
-                .Foot(side, 0.17f, 0.04f + KneeLift * lift * kneeLift, KneesBack + stride * kneeTravel, rock: -30, pitch: 40, yaw: 10);
+                .Foot(side, 0.17f, 0.04f + 0.6f * lift * kneeLift, KneesBack + stride * kneeTravel, rock: -30, pitch: 40, yaw: 10);
         }
 
         return pose;

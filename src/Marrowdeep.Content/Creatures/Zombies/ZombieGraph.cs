@@ -35,8 +35,8 @@ public static class ZombieGraph
             [
                 new AnimationState(
                     locomotion, new LineBlend(EnemyParameters.StateName, (0, moves.Idle), (0.5f, moves.Walk), (1, moves.Run))),
-                Blow(EnemyParameters.Blow0Name, blow, locomotion),
-                Blow(EnemyParameters.Blow1Name, otherBlow, locomotion),
+                Blow("Attack 0", blow, locomotion),
+                Blow("Attack 1", otherBlow, locomotion),
                 Blow("Hit", flinch, locomotion),
                 .. specials.Select(special => Blow(special.Trigger, special.Clip, locomotion)),
             ])
@@ -45,9 +45,9 @@ public static class ZombieGraph
             [
                 .. specials.Select(special => new Transition(special.Trigger, BlowFade, Condition.On(special.Trigger))),
                 new("Hit", HitFade, Condition.On(EnemyParameters.HitName)),
-                new(EnemyParameters.Blow0Name, BlowFade, Condition.On(EnemyParameters.AttackName),
+                new("Attack 0", BlowFade, Condition.On(EnemyParameters.AttackName),
                     Condition.Under(EnemyParameters.AttackTypeName, 0.5f)),
-                new(EnemyParameters.Blow1Name, BlowFade, Condition.On(EnemyParameters.AttackName),
+                new("Attack 1", BlowFade, Condition.On(EnemyParameters.AttackName),
                     Condition.Over(EnemyParameters.AttackTypeName, 0.5f)),
             ],
         });

@@ -25,12 +25,6 @@ public sealed class DayNightController : ConnectableBehaviour
         connections += Delay.Call(StaticValues.loadingTime + NightHandlingAfterLoading, () => WatchTheNight(service));
     }
 
-    /// <summary>
-    /// How many templates the spawner is handed for a night, before its own limit: on the highest level one more for each
-    /// day, up to a ceiling.
-    /// </summary>
-    public static int NightTemplates(bool escalates, int day) => Math.Min(escalates ? day + 4 : SteadyTemplates, MostTemplates);
-
     private void WatchTheNight(DayNightService service) => connections += service.IsNight.SubscribeAndInvoke(OnNight);
 
     private void OnNight(bool night)
@@ -45,8 +39,8 @@ public sealed class DayNightController : ConnectableBehaviour
 
         if (CoopSession.Current == CoopSession.Mode.Guest || enemy is null) return;
 
-        var day = ServiceLocator.Resolve<DayNightService>()?.DaysCount.Value ?? 1;
-        var templates = Enumerable.Repeat(enemy, NightTemplates(Difficulty.Escalates, day)).ToList();
+        var wanted = Difficulty.Escalates ? (ServiceLocator.Resolve<DayNightService>()?.DaysCount.Value ?? 1) + 4 : SteadyTemplates;
+        var templates = Enumerable.Repeat(enemy, Math.Min(wanted, MostTemplates)).ToList();
         var target = ServiceLocator.Resolve<PlayerBody>() is { } body ? PlayerRegistry.TargetOf(body) : null;
         enemySpawner.StartSpawn(templates, target);
     }

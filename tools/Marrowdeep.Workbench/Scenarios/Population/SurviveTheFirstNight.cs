@@ -20,14 +20,10 @@ public sealed class SurviveTheFirstNight : Scenario
     {
         yield return StartNewGame();
         ExpectEqual(DifficultyLevel.Medium, Difficulty.Level);
-        var waves = NightWaveDirector.WaveNumber;
         yield return Step.Of(Seconds(6), SetClock(secondsToNight: 3));
         yield return Until(() => Waves.alive.Count > 0, seconds: 6);
         yield return Seconds(0.5f);
         ExpectEqual(2, Waves.alive.Count);
-        ExpectEqual(waves + 1, Preferences.GetInt(NightWaveDirector.WaveKey), "the installation's count of waves");
-        var told = FormattableString.Invariant($"[NightWave] wave {waves + 1} (day 1): 2 of 2 military zombies.");
-        Expect(Logged.Any(entry => entry.Message == told), $"the log to say \"{told}\"");
         foreach (var zombie in Waves.alive)
         {
             var distance = DistanceTo(zombie.Transform.Position);
@@ -50,11 +46,10 @@ public sealed class SurviveTheFirstNight : Scenario
         Expect(!Spawner.Spawning, "the spawner to stop at dawn");
         yield return Shot("morning");
 
-        // Walking off, they vanish as soon as they are out of sight: the player turns his back on them. One that the pet
-        // bites dead on the way lies where it fell.
+        // Walking off, they vanish as soon as they are out of sight: the player turns his back on them.
         if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();
         var leaving = EnemyBase.Active.Where(zombie => zombie.IsRetreating).ToList();
         if (leaving.Count > 0) yield return Look((leaving[0].Transform.Position - Feet).Yaw + 180);
-        yield return Until(() => leaving.TrueForAll(zombie => !zombie.IsAlive() || zombie.IsDead), 5, "the retreating zombies to vanish");
+        yield return Until(() => leaving.TrueForAll(zombie => !zombie.IsAlive()), 5, "the retreating zombies to vanish");
     }
 }

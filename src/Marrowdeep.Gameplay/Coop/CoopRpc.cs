@@ -60,8 +60,7 @@ public static partial class CoopRpc
     private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
-    private const int MostComplaints = 4096;
-    private static readonly Dictionary<(int Player, long Kind), float> Complaints = [];
+    private static readonly Sync.OncePerSecond<(int Player, long Kind)> Complaints = new(4096);
     // Made-up kinds of message are one kind of complaint: a peer that sends a new one every time is heard once a second.
     private const long UnknownKind = -1;
 
@@ -351,11 +350,6 @@ public static partial class CoopRpc
     {
         DroppedCount++;
         var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
-        if (Complaints.TryGetValue((source.Raw, kind), out var at) && now - at < 1f) return;
-
-        // A peer that sends made-up kinds, or links again and again under new numbers, would grow the table without end.
-        if (Complaints.Count >= MostComplaints) Complaints.Clear();
-        Complaints[(source.Raw, kind)] = now;
-        Log.Warning($"[Coop] dropped {what} ({source})");
+        if (Complaints.Due((source.Raw, kind), now)) Log.Warning($"[Coop] dropped {what} ({source})");
     }
 }

@@ -6,10 +6,8 @@ namespace Marrowdeep.Gameplay.Coop.Sync;
 /// </summary>
 public static class CoopDrops
 {
-    private const float QuietSeconds = 1;
-
-    // Kinds are a fixed handful of message names, so the table stays small for the run.
-    private static readonly Dictionary<string, float> saidAt = [];
+    // Lasts the run: kinds are a fixed handful of message names.
+    private static readonly OncePerSecond<string> said = new();
 
     // For the measurements, over the run.
     public static int Count { get; internal set; }
@@ -17,10 +15,6 @@ public static class CoopDrops
     public static void Drop(string kind, string why)
     {
         Count++;
-        var now = Time.UnscaledNow;
-        if (saidAt.TryGetValue(kind, out var at) && now - at < QuietSeconds && now >= at) return;
-
-        saidAt[kind] = now;
-        Log.Warning($"[Coop] {kind} dropped: {why}");
+        if (said.Due(kind, Time.UnscaledNow)) Log.Warning($"[Coop] {kind} dropped: {why}");
     }
 }

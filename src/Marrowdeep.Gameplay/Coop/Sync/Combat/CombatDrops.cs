@@ -6,12 +6,8 @@ namespace Marrowdeep.Gameplay.Coop.Sync.Combat;
 /// </summary>
 public static class CombatDrops
 {
-    private const float QuietSeconds = 1;
-
-    private const int MostSaid = 1024;
-
-    // A handful of kinds for each player, emptied whenever it grows past that.
-    private static readonly Dictionary<(int Peer, string Kind), float> saidAt = [];
+    // Lasts the run: a handful of kinds for each player.
+    private static readonly OncePerSecond<(int Peer, string Kind)> said = new();
 
     public static int Count { get; private set; }
 
@@ -19,13 +15,7 @@ public static class CombatDrops
     public static bool Drop(PlayerRef peer, string kind, string why)
     {
         Count++;
-        var now = Time.UnscaledNow;
-        if (saidAt.TryGetValue((peer.Raw, kind), out var at) && now - at < QuietSeconds && now >= at) return false;
-
-        // A peer that links again and again comes back under a new number each time.
-        if (saidAt.Count >= MostSaid) saidAt.Clear();
-        saidAt[(peer.Raw, kind)] = now;
-        Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
+        if (said.Due((peer.Raw, kind), Time.UnscaledNow)) Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
         return false;
     }
 

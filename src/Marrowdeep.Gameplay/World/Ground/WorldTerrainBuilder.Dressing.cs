@@ -77,14 +77,9 @@ public static partial class WorldTerrainBuilder
             var at = placement.position.XZ - origin;
             if (at.X < 0f || at.X > map.Size.X) continue;
 
-            if (placement is { kind: PlacementKind.Building, prefab: { } building })
+            if (placement.kind == PlacementKind.Building)
             {
-                var across = Planar.TurnByYaw(Vector2.UnitX, placement.yaw);
-                foreach (var (centre, half) in FloorsOf(building))
-                {
-                    var offset = Planar.TurnByYaw(centre * placement.scale, placement.yaw);
-                    map.Clearings.Add(new Clearing(at + offset, half * placement.scale, across));
-                }
+                foreach (var floor in BuildingFloors.Of(placement)) map.Clearings.Add(floor with { Centre = floor.Centre - origin });
             }
             else if (placement is { kind: PlacementKind.Collectable or PlacementKind.Loot, prefab: { } thing })
             {
@@ -95,19 +90,5 @@ public static partial class WorldTerrainBuilder
                 map.Clearings.Add(new Clearing(at + offset, footprint.size * placement.scale / 2f, across));
             }
         }
-    }
-
-    /// <summary>The broad colliders just above the ground, which leave a garden out; or else the whole footprint.</summary>
-    private static IEnumerable<(Vector2 Centre, Vector2 Half)> FloorsOf(SceneObject building)
-    {
-        const float highest = 0.4f;
-        const float narrowest = 2f;
-
-        var footprint = PrefabFootprints.Get(building);
-        return building.GetAllInChildren<BoxCollider>()
-            .Where(box => box.Owner == building && box.Centre.Y + box.Size.Y / 2f < highest)
-            .Where(box => MathF.Min(box.Size.X, box.Size.Z) > narrowest)
-            .Select(box => (box.Centre.XZ, box.Size.XZ / 2f))
-            .DefaultIfEmpty((footprint.center, footprint.size * 0.4f));
     }
 }

@@ -69,6 +69,44 @@ public sealed partial class WorldChunkStreamer
     }
 
     /// <summary>Greenery that is only there to be looked at.</summary>
+    /// <summary>The floors of the buildings by the chunks they reach into.</summary>
+    private Dictionary<Int2, List<Clearing>> FloorsByChunk(WorldData world)
+    {
+        Dictionary<Int2, List<Clearing>> floors = [];
+        foreach (var placement in world.placements)
+        {
+            foreach (var floor in BuildingFloors.Of(placement))
+            {
+                var reach = new Vector3(floor.HalfSize.Length(), 0f, floor.HalfSize.Length());
+                var centre = new Vector3(floor.Centre.X, 0f, floor.Centre.Y);
+                Int2 first = ChunkOf(centre - reach), last = ChunkOf(centre + reach);
+                for (var z = first.Y; z <= last.Y; z++)
+                {
+                    for (var x = first.X; x <= last.X; x++)
+                        (CollectionsMarshal.GetValueRefOrAddDefault(floors, new Int2(x, z), out _) ??= []).Add(floor);
+                }
+            }
+        }
+
+        return floors;
+    }
+
+    /// <summary>
+    /// A fern or a flower that the generator strewed where a building stands, as it does under a tent's open floor. It has
+    /// no id that anything keeps, so it is simply never put out.
+    /// </summary>
+    private bool GrowsThroughAFloor(in Placement placement, Dictionary<Int2, List<Clearing>> floors)
+    {
+        const float leaves = 0.5f;
+
+        if (placement.kind != PlacementKind.Decor || !floraDecor.Contains(placement.prefab)) return false;
+        if (!floors.TryGetValue(ChunkOf(placement.position), out var near)) return false;
+        if (placement.prefab!.GetAllInChildren<WorldObject>(includeInactive: true).Count > 0) return false;
+
+        var at = placement.position.XZ;
+        return near.Exists(floor => floor.Touches(at, leaves));
+    }
+
     private bool IsPlainFlora(in Placement placement, PlacementPool pool) => !pool.HasWorldObjects && placement.kind switch
     {
         PlacementKind.Bush => true,

@@ -51,7 +51,14 @@ public sealed partial class WorldChunkStreamer : Behaviour
         this.settings = settings;
         PrepareSpawning(idPrefix);
 
-        for (var index = 0; index < world.placements.Count; index++) HomeOf(world.placements[index]).placements.Add(index);
+        var floors = FloorsByChunk(world);
+        for (var index = 0; index < world.placements.Count; index++)
+        {
+            var placement = world.placements[index];
+            if (GrowsThroughAFloor(placement, floors)) continue;
+
+            HomeOf(placement).placements.Add(index);
+        }
     }
 
     public void SetTarget(Transform? followed) => target = followed;

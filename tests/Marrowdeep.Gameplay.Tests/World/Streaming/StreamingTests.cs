@@ -106,6 +106,29 @@ public class StreamingTests : StoreTest
         Assert.Equal([0, 0, 1, 1], Columns());
     }
 
+    [Fact]
+    public void NoFernGrowsOnATentsFloorButOneBesideItAndAPickUpInsideStay()
+    {
+        // A tent of two walls and no floor, turned a quarter: the ground between its walls is its floor.
+        var tent = BoxWorld.Box("tent", 4f, 2f, 4f);
+        tent.Add(new BoxCollider { Centre = new Vector3(-2f, 1f, 0f), Size = new Vector3(0.1f, 2f, 2.4f) });
+        tent.Add(new BoxCollider { Centre = new Vector3(2f, 1f, 0f), Size = new Vector3(0.1f, 2f, 2.4f) });
+        var fern = BoxWorld.Box("fern", 0.3f, 0.3f, 0.3f);
+        var flax = BoxWorld.Box("flax", 0.3f, 0.3f, 0.3f);
+        settings.grassDecor = [new WeightedPrefab { prefab = fern }];
+        var at = InColumn(0);
+        Place(PlacementKind.Building, tent, at, yaw: 90f);
+        Place(PlacementKind.Decor, fern, at + new Vector3(0f, 0f, 1.8f));
+        Place(PlacementKind.Decor, fern, at + new Vector3(2.5f, 0f, 0f));
+        Place(PlacementKind.Collectable, flax, at + new Vector3(-1f, 0f, 0f));
+        Start();
+
+        var standing = Scene.FindAll<MeshRenderer>().Select(each => each.Transform.Position.XZ - at.XZ).ToList();
+        Assert.Equal(3, standing.Count);
+        Assert.Contains(standing, each => Vector2.Distance(each, new Vector2(2.5f, 0f)) < 0.01f);
+        Assert.Contains(standing, each => Vector2.Distance(each, new Vector2(-1f, 0f)) < 0.01f);
+    }
+
     [Theory]
     [InlineData("house_door_left", true)]
     [InlineData("Front_Door", true)]
@@ -132,6 +155,9 @@ public class StreamingTests : StoreTest
                 id = world.placements.Count + 1,
             });
     }
+
+    private void Place(PlacementKind kind, SceneObject prefab, Vector3 position, float yaw = 0f) =>
+        world.placements.Add(new Placement { kind = kind, prefab = prefab, position = position, yaw = yaw, scale = 1f, id = world.placements.Count + 1 });
 
     private void Start()
     {

@@ -49,16 +49,29 @@ public sealed class LeaveTheTutorialEarly : Scenario
             yield return Step.Of(() => FollowASign());
         }
 
-        var (smallest, largest) = (1f, 0f);
-        for (var frame = 0; frame < 20; frame++)
+        List<(float At, float Scale)> taps = [];
+        for (var frame = 0; frame < 60; frame++)
         {
-            var scale = TutorialHand.Hand.LocalScale.X;
-            (smallest, largest) = (MathF.Min(smallest, scale), MathF.Max(largest, scale));
+            taps.Add((Time.UnscaledNow, TutorialHand.Hand.LocalScale.X));
             yield return Step.Frame;
         }
 
-        ExpectNear(0.8f, smallest, 0.04f);
-        ExpectNear(1f, largest, 0.04f);
+        ExpectNear(0.8f, taps.Min(tap => tap.Scale), 0.01f);
+        ExpectNear(1f, taps.Max(tap => tap.Scale), 0.01f);
+        // It turns, at four fifths or at full size, every fifth of a second: the frames about each turn are taken together,
+        // leaving out a turn that the second of watching cuts.
+        List<List<int>> turns = [];
+        for (var i = 0; i < taps.Count; i++)
+        {
+            if (MathF.Min(MathF.Abs(taps[i].Scale - 0.8f), MathF.Abs(taps[i].Scale - 1f)) > 0.004f) continue;
+
+            if (turns.Count > 0 && turns[^1][^1] == i - 1) turns[^1].Add(i);
+            else turns.Add([i]);
+        }
+
+        var times = turns.Where(turn => turn[0] > 0 && turn[^1] < taps.Count - 1).Select(turn => turn.Average(i => taps[i].At)).ToList();
+        Expect(times.Count >= 3, $"the hand to turn at least three times in a second, but it turned {times.Count} times");
+        foreach (var (from, to) in times.Zip(times.Skip(1))) ExpectNear(0.2f, to - from, FrameLength);
         yield return Shot("hand");
 
         // The axe the tutorial asks for is made even by one who has lost what was gathered for it.

@@ -34,8 +34,6 @@ public sealed class NavMesh(NavAgentType agentType) : Asset
     /// <summary>The cells that have a tile.</summary>
     public IEnumerable<Int2> Cells => _tiles.Keys;
 
-    public bool HasTile(Int2 cell) => _tiles.ContainsKey(cell);
-
     /// <summary>
     /// Builds the tiles of the input's region in the background and swaps them in during a frame, next to the tiles that
     /// are there, which stay as they are: agents on them keep their paths.

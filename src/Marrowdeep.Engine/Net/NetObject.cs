@@ -13,7 +13,6 @@ public abstract class NetObject : Behaviour
 
     internal int[] Sent = [];
     internal uint[] Sequences = [];
-    internal bool TransformSent;
     internal Vector3 SentPosition;
     internal Quaternion SentRotation;
 

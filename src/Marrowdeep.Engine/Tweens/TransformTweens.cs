@@ -17,12 +17,6 @@ public static class TransformTweens
         public Tween TweenLocalPosition(Vector3 to, float seconds) =>
             Tween.To(() => transform.LocalPosition, to, seconds, value => transform.LocalPosition = value).BoundTo(transform);
 
-        public Tween TweenRotation(Quaternion to, float seconds) =>
-            Tween.To(() => transform.Rotation, to, seconds, value => transform.Rotation = value).BoundTo(transform);
-
-        public Tween TweenLocalRotation(Quaternion to, float seconds) =>
-            Tween.To(() => transform.LocalRotation, to, seconds, value => transform.LocalRotation = value).BoundTo(transform);
-
         public Tween TweenScale(Vector3 to, float seconds) =>
             Tween.To(() => transform.LocalScale, to, seconds, value => transform.LocalScale = value).BoundTo(transform);
 

@@ -40,8 +40,6 @@ public sealed class Rig
 
     public static bool IsFront(int leg) => leg < 2;
 
-    public static float SideOf(int leg) => leg % 2 == 0 ? -1 : 1;
-
     /// <summary>A pitch that lifts the front of whatever it turns.</summary>
     public static Quaternion Rise(float degrees) => Quaternion.AboutAxis(-degrees, Vector3.UnitX);
 

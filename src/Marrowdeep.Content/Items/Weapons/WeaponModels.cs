@@ -121,10 +121,6 @@ internal static class WeaponModels
         .Cylinder(Brass, .006, .03, 6).Turn(90, 0, 0).At(0, .182, .038)
         .Cone(Copper, .006, .016, 6).Turn(90, 0, 0).At(0, .182, .068);
 
-    public static Shape BoltBundle() => new Shape(22)
-        .Add(Bolt().Turn(0, 0, 0).At(0, .012, 0)).Add(Bolt().At(.016, .012, .02)).Add(Bolt().At(-.016, .012, -.02))
-        .Cylinder(Leather, .03, .03, 8).Turn(90, 0, 0).At(0, .012, -.1);
-
     public static Shape Grenade() => new Shape(23)
         .Lathe(OliveDark, 10, (.0, 0), (.022, .005), (.026, .04), (.026, .07), (.02, .085), (0, .09)).Mottle(.05)
         .Cylinder(Brass, .012, .02, 8).At(0, .085, 0);

@@ -16,7 +16,6 @@ public readonly struct StateInfo
 
     public bool Loops => _state?.Loops ?? false;
     public int PathHash => _state?.Aliases[0].Value ?? 0;
-    public int ShortHash => _state?.Aliases[^1].Value ?? 0;
 
     /// <summary>Whether the state goes by this short name, partial path or full path.</summary>
     public bool Is(NameHash name) => _state is not null && _state.Aliases.AsSpan().Contains(name);

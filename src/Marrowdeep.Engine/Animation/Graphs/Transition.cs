@@ -18,7 +18,6 @@ public sealed record Condition(string Parameter, float Above, float Below)
     public static Condition Off(string parameter) => Under(parameter, 0.5f);
     public static Condition Over(string parameter, float value) => new(parameter, value, float.PositiveInfinity);
     public static Condition Under(string parameter, float value) => new(parameter, float.NegativeInfinity, value);
-    public static Condition EqualTo(string parameter, int value) => new(parameter, value - 0.5f, value + 0.5f);
 
     internal bool Holds(ParameterValues values) => values[Hash] is var value && value > Above && value < Below;
 }

@@ -35,8 +35,6 @@ public sealed class FlameBurn : Behaviour
 
     private float nextTick;
 
-    public static int FiresOut => firesOut;
-
     /// <summary>The runner, made on first use and kept across scenes, as are the burns it ticks.</summary>
     public static FlameBurn Runner
     {

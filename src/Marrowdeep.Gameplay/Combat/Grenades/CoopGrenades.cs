@@ -18,8 +18,6 @@ public static class CoopGrenades
     /// <summary>An own grenade exploded, or an own flare first touched something: weapon, grenade number, position.</summary>
     public static event Action<int, int, Vector3>? Exploded;
 
-    public static int CopyCount => Copies.Count;
-
     /// <summary>Numbers only grow, for the whole process, so that no two of this player's grenades share one.</summary>
     public static int NextId() => ++lastId;
 

@@ -34,8 +34,6 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 
     public int WeaponId => weaponId;
 
-    public int GrenadeId => grenadeId;
-
     public bool IsFlare => data is { burnSeconds: > 0 };
 
     public bool Landed => landed;

@@ -20,7 +20,6 @@ public sealed class MeleeCombat : AbstractCombat
     private int _currentAnimationIndex;
     private string animationToPlay = "";
     private bool _isCombat;
-    private ToolItemConfig? toolConfig;
     private bool gunInHand;
     private Transform? currentTarget;
 
@@ -28,8 +27,6 @@ public sealed class MeleeCombat : AbstractCombat
     public int FistDamage => damage;
 
     public int CurrentDamage => currentDamage;
-
-    public ToolItemConfig? ToolInHand => toolConfig;
 
     public override bool CombatCooldownFinished() => Time.Now - _lastCombatTime >= cooldown;
 
@@ -87,7 +84,6 @@ public sealed class MeleeCombat : AbstractCombat
         switch (item)
         {
             case null:
-                toolConfig = null;
                 currentDamage = damage;
                 AnimatorSwap.Set(_animator, _runtimeAnimatorController);
                 break;
@@ -95,7 +91,6 @@ public sealed class MeleeCombat : AbstractCombat
                 gunInHand = true;
                 break;
             case ToolItemConfig tool:
-                toolConfig = tool;
                 var ownSwing = tool.data?.customAnimation;
                 currentDamage = ownSwing is null ? damage : tool.data!.damage;
                 AnimatorSwap.Set(_animator, ownSwing ?? _runtimeAnimatorController);

@@ -5,8 +5,6 @@ namespace Marrowdeep.Gameplay.Combat.Shooting;
 /// <summary>Holds the trigger of the weapon in hand and paces the recoil clip, whose events fire the shots.</summary>
 public sealed class ShootingAbility : AbstractCombat
 {
-    private const float DefaultRange = 100;
-
     private static readonly NameHash hashAim = "Aim", hashShoot = "Shoot", hashRecoilSpeed = "RecoilSpeed",
         hashEquipped = "IsEquippedWeapon";
 
@@ -14,7 +12,6 @@ public sealed class ShootingAbility : AbstractCombat
     private Roll? roll;
     private bool _fireAfterRoll;
     private int currentDamage;
-    private float currentDistance = DefaultRange;
     private bool _isShooting;
     private WeaponItemConfig? weaponConfig;
     private float _nextFireTime;
@@ -23,8 +20,6 @@ public sealed class ShootingAbility : AbstractCombat
     public bool IsShooting => _isShooting;
 
     public int CurrentDamage => currentDamage;
-
-    public float CurrentDistance => currentDistance;
 
     public override bool CombatReadyToRun() => _isShooting;
 
@@ -131,7 +126,6 @@ public sealed class ShootingAbility : AbstractCombat
             shooter.SetWeapon(weapon.data);
             _animator.SetBool(hashEquipped, true);
             currentDamage = weapon.data?.damage ?? 0;
-            currentDistance = weapon.data is { range: > 0 } data ? data.range : DefaultRange;
             AnimatorSwap.Set(_animator, weapon.data?.customAnimation ?? _runtimeAnimatorController);
         }
         else if (item is null)

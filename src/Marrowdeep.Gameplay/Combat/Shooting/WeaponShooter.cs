@@ -33,8 +33,6 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
     /// <summary>A hitscan shot left the muzzle, with the point where it ended; others draw its tracer from it.</summary>
     public static event Action<Vector3>? LocalShot;
 
-    public WeaponData? CurrentWeapon => currentWeapon;
-
     /// <summary>When the last round, bolt or grenade left the weapon in hand; the hands kick back from it.</summary>
     public float LastShotAt { get; private set; } = float.NegativeInfinity;
 

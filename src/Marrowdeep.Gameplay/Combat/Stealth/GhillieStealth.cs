@@ -24,9 +24,6 @@ public static class GhillieStealth
 
     public static bool LocalWorn => GhillieSuitView.LocalWorn;
 
-    /// <summary>The number of creatures that have learnt someone.</summary>
-    public static int KnowingCount => known.Count;
-
     [StartupHook(StartupMoment.Registration)]
     public static void ResetStatics()
     {

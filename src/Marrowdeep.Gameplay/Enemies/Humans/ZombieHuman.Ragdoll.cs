@@ -23,10 +23,6 @@ public partial class ZombieHuman
     private bool[] thrownKinematic = [];
     private PhysicsBody[]? thrownBodies;
 
-    public bool IsThrown => thrown;
-
-    public bool IsStashed => stashedBodies is not null;
-
     public void StashRagdoll()
     {
         if (stashedBodies is not null) return;

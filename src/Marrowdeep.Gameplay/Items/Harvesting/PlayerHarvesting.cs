@@ -37,8 +37,6 @@ public class PlayerHarvesting : ConnectableBehaviour, IClipEventListener, IIkLis
     // The game time from which the next swing may start.
     private float readyAt;
 
-    public bool IsHarvesting => currentResourceNode != null;
-
     private bool IsRolling => abilityScheduler?.CurrentAbility is Roll;
 
     public bool TryHarvest(ResourceNode? node)

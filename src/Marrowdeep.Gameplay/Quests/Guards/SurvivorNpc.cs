@@ -63,8 +63,6 @@ public sealed class SurvivorNpc : Behaviour, IClipEventListener
     public bool IsFollowing => State == SurvivorState.Following;
     public bool IsGuarding => State == SurvivorState.Guarding;
     public Transform? Threat => currentThreat;
-    public bool HasPatrolDestination => hasPatrolDestination;
-    public Vector3 PatrolDestination => currentPatrolDestination;
 
     protected override void OnCreate()
     {

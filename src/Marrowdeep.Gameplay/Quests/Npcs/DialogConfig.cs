@@ -27,6 +27,4 @@ public sealed class DialogConfig : Asset
 
     /// <summary>The task the dialog is about: that of its first page that has one.</summary>
     public TaskConfig? GetTask() => messages.Find(message => message.task is not null)?.task;
-
-    public TaskConfig? LastTask => messages.Count > 0 ? messages[^1].task : null;
 }

@@ -20,7 +20,6 @@ public sealed class NpcConversation : Behaviour
 
     public IReadOnlyList<NpcIdleVariety> Members => members;
     public NpcIdleVariety? Speaker => speaker;
-    public float NextTurn => nextTurn;
 
     public void Init(IEnumerable<NpcIdleVariety> npcs, Vector3 center, int seed)
     {

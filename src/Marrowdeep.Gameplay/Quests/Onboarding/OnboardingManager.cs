@@ -38,15 +38,11 @@ public sealed partial class OnboardingManager : Behaviour
 
     public bool IsOnboardingRunning => _running;
 
-    public bool IsWaitingCooldown => _waitingCooldown;
-
     public string? CurrentStepUID { get; private set; }
 
     public TaskRuntime CTX => _ctx;
 
     public int StepId => _stepIndex;
-
-    public int TaskIndex => _taskIndex;
 
     /// <summary>Raised with each marker as it registers.</summary>
     public event Action<TaskComponentBase>? OnRegistred;

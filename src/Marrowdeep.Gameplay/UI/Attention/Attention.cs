@@ -76,8 +76,6 @@ public sealed class ObjectShaker(SceneObject camera)
     private float shakeIntensity;
     private bool isShaking;
 
-    public bool IsShaking => isShaking;
-
     public void StartShake(float duration, float intensity)
     {
         (shakeDuration, shakeIntensity) = (duration, intensity);

@@ -162,6 +162,9 @@ public abstract partial class EnemyBase : InteractableObject, IEnemy, ITickable,
 
     public Transform? Player => player;
 
+    /// <summary>Whom it has seen and goes after, between its blows too; cleared when it lets him go.</summary>
+    public Transform? CurrentTarget => currentTarget;
+
     public float SightDistance => sightDistance;
 
     public float LoseDistance => MathF.Max(loseDistance, sightDistance);

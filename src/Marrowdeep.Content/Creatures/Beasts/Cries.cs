@@ -5,8 +5,20 @@ namespace Marrowdeep.Content.Creatures.Beasts;
 /// <summary>The animals' voices and footfalls: a bleating sheep, a nasal goat, a barking deer, a howling wolf, a cat.</summary>
 public static class Cries
 {
-    public static SoundClip[] Hooves { get; } = Synth.Takes(nameof(Hooves), 4, 0.25f, s => s
-        .Hiss(700, 0.012f, 0.8f).Slide(170, 90, 0.02f, 0.6f).Grains(6, 0.05f, 1800, 0.3f));
+    // Each herd's hooves fall differently: a sheep's muffled and soft, a goat's a hard click as on stone, a deer's a
+    // light double tap; so that a herd out of sight is known by its steps as well as by its calls.
+    public static SoundClip[] SheepSteps { get; } = Synth.Takes(nameof(SheepSteps), 4, 0.25f, s => s
+        .Hiss(480, 0.016f, 0.7f).Slide(150, 80, 0.025f, 0.6f).Grains(4, 0.04f, 1100, 0.2f));
+
+    public static SoundClip[] GoatSteps { get; } = Synth.Takes(nameof(GoatSteps), 4, 0.2f, s => s
+        .Hiss(1500, 0.007f, 0.8f).Ring(1900, 0.012f, 0.25f, 1f, 2.3f).Slide(240, 140, 0.012f, 0.4f));
+
+    public static SoundClip[] DeerSteps { get; } = Synth.Takes(nameof(DeerSteps), 4, 0.22f, s => s
+        .Hiss(900, 0.009f, 0.6f).Slide(220, 120, 0.015f, 0.45f).At(0.06f).Hiss(1000, 0.007f, 0.35f).Slide(200, 120, 0.012f, 0.3f));
+
+    /// <summary>A big dog's pads and claws, heavier than a pet's.</summary>
+    public static SoundClip[] WolfSteps { get; } = Synth.Takes(nameof(WolfSteps), 4, 0.22f, s => s
+        .Hiss(380, 0.022f, 0.6f, attack: 0.006f).Slide(120, 70, 0.02f, 0.35f).Grains(10, 0.06f, 3400, 0.22f));
 
     public static SoundClip[] Paws { get; } = Synth.Takes(nameof(Paws), 4, 0.22f, s => s
         .Hiss(420, 0.02f, 0.5f, attack: 0.006f).Grains(8, 0.06f, 2600, 0.25f));
@@ -74,10 +86,10 @@ public static class Cries
     /// <summary>The sounds of one species, to go on its animator's object.</summary>
     public static CreatureVoice For(string species) => species switch
     {
-        "Sheep" => new CreatureVoice { steps = Hooves, calls = Bleat, bites = Bleat, hurts = SheepHurt, falls = Thud },
-        "Goat" => new CreatureVoice { steps = Hooves, calls = GoatCall, bites = GoatCall, hurts = GoatHurt, falls = Thud },
-        "Deer" => new CreatureVoice { steps = Hooves, calls = DeerCall, bites = DeerCall, hurts = DeerHurt, falls = Thud },
-        "Wolf" => new CreatureVoice { steps = Paws, calls = Howl, bites = Snap, hurts = Yelp, falls = Thud, callChance = 0.12f },
+        "Sheep" => new CreatureVoice { steps = SheepSteps, calls = Bleat, bites = Bleat, hurts = SheepHurt, falls = Thud },
+        "Goat" => new CreatureVoice { steps = GoatSteps, calls = GoatCall, bites = GoatCall, hurts = GoatHurt, falls = Thud },
+        "Deer" => new CreatureVoice { steps = DeerSteps, calls = DeerCall, bites = DeerCall, hurts = DeerHurt, falls = Thud },
+        "Wolf" => new CreatureVoice { steps = WolfSteps, calls = Howl, bites = Snap, hurts = Yelp, falls = Thud, callChance = 0.12f },
         _ => new CreatureVoice { steps = Paws, falls = Thud },
     };
 

@@ -96,7 +96,7 @@ public sealed class ZombieGroupDirector : Behaviour
     }
 
     // A zombie with a target is chasing somebody even between its blows, and must not vanish in plain view.
-    private static bool AnyChasing(Group group) => group.members.Exists(member => member.IsAggroed || member.Player is not null);
+    private static bool AnyChasing(Group group) => group.members.Exists(member => member.IsAggroed || member.CurrentTarget is not null);
 
     private void Spawn(Group group)
     {

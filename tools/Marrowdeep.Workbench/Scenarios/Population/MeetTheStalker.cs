@@ -5,7 +5,7 @@ namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>
 /// Some time into the night a tall, thin figure stands ahead and walks away; at daybreak it is gone. On the east island it
-/// stands on that island's ground.
+/// stands on that island's ground. Another night the player looks away from it twice while it is near, and it is gone.
 /// </summary>
 public sealed class MeetTheStalker : Scenario
 {
@@ -22,6 +22,11 @@ public sealed class MeetTheStalker : Scenario
         yield return Step.Of(() => Meet("ahead"));
         yield return Step.Of(HearItsBlow);
         yield return Step.Of(WatchItWalkOff);
+        yield return Dawn();
+
+        yield return GazeAt(new Vector2(World.size / 2f), pitch: 4f);
+        yield return Step.Of(() => Meet("near"));
+        yield return Step.Of(LoseItTwice);
         yield return Dawn();
 
         var (spot, sight) = OpenGroundInTheEast(Ahead);
@@ -72,6 +77,38 @@ public sealed class MeetTheStalker : Scenario
 
         Expect(!Director.IsShown, "the figure to go at last");
         Expect(last > from && last is > 26f and < 30f, $"it to walk off and vanish 28 m away, not {last:0.0} m from {from:0.0} m");
+    }
+
+    /// <summary>Within 20 m, a look away long enough to lose it once leaves it standing; a second look away takes it.</summary>
+    private IEnumerable<Step> LoseItTwice()
+    {
+        var stalker = Director.Stalker!;
+        var lost = Island.settings!.stalkerLostDelay;
+        yield return KeyDown(Key.W);
+        for (var until = Time.Now + 6f; DistanceTo(stalker.Transform.Position) > 11f && Time.Now < until;)
+            yield return Step.Of(LookTowards(stalker.Transform.Position, pitch: 4f), Step.Frame);
+        yield return Step.Of(KeyUp(Key.W), LookTowards(stalker.Transform.Position, pitch: 4f), Seconds(0.3f));
+
+        var facing = (stalker.Transform.Position - Feet).Yaw;
+        yield return Step.Of(Look(facing + 180f, pitch: 4f), Seconds(lost + 0.3f));
+        Expect(Director.IsShown, "one look away not to take the figure");
+        yield return Step.Of(LookTowards(stalker.Transform.Position, pitch: 4f), Seconds(0.4f), Shot("seen-again"));
+        Expect(Director.IsShown, "the figure to be there when looked at again");
+
+        yield return Look(facing + 180f, pitch: 4f);
+        var lookedAway = Time.Now;
+        var last = DistanceTo(stalker.Transform.Position);
+        while (Director.IsShown && Time.Now < lookedAway + lost + 1f)
+        {
+            last = DistanceTo(stalker.Transform.Position);
+            yield return Step.Frame;
+        }
+
+        var after = Time.Now - lookedAway;
+        Expect(!Director.IsShown, "the figure to go once it has been lost from sight twice");
+        Expect(last < Island.settings.stalkerSightRange, $"it to go while within {Island.settings.stalkerSightRange} m, not {last:0.0} m off");
+        Expect(after >= lost - 0.05f, $"it to go only after {lost} s out of sight, not {after:0.00} s");
+        Log.Info(FormattableString.Invariant($"[Scenario] the figure went {after:0.00} s after the second look away, {last:0.0} m off."));
     }
 
     private Step Dawn() => Step.Of(SetClock(secondsToNight: 600), Until(() => !Director.IsShown, seconds: 2));

@@ -15,6 +15,7 @@ internal enum Steps : byte { None = 0, Start = 1, Physics = 2, Frame = 4, LateFr
 /// <summary>What the scheduler needs to know of a class of behaviour, worked out once.</summary>
 internal sealed record BehaviourTraits(int Order, Steps Steps)
 {
+    // A type's traits never change, so they are worked out once for the process.
     private static readonly ConcurrentDictionary<Type, BehaviourTraits> Known = new();
 
     public static BehaviourTraits Of(Type type) => Known.GetOrAdd(type, static type => new BehaviourTraits(

@@ -5,6 +5,7 @@ namespace Marrowdeep.Engine.Scenes;
 /// <summary>Something with an identity that can be destroyed while references to it remain.</summary>
 public abstract class EngineObject
 {
+    // Ids only grow, for the whole process, so that no two objects of any engine share one.
     private static int _lastId;
 
     /// <summary>Unique in the process and never reused.</summary>

@@ -24,6 +24,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
 
     private const string RunnerName = "CoopRunner";
 
+    // Kept across scenes, and made again when a new engine has taken the old one down.
     private static CoopSession? instance;
 
     /// <summary>Makes the links of a room. Tests and the fuzzing benchmark swap in links that stay in memory.</summary>

@@ -23,6 +23,7 @@ public sealed class LocalizationManager : Behaviour
 
     private Dictionary<string, string> _localizedText = [];
 
+    // The first made is kept across scenes, with the language it has loaded; later copies take themselves down.
     public static LocalizationManager Instance { get; private set; } = null!;
 
     public EngineEvent OnLanguageChanged { get; } = new();

@@ -10,6 +10,7 @@ internal sealed class TypeCopier
     private const BindingFlags Instance = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic;
     private const BindingFlags Helper = BindingFlags.Static | BindingFlags.NonPublic;
 
+    // Made once for each type, for the process.
     private static readonly ConcurrentDictionary<Type, TypeCopier> Known = new();
 
     private static readonly Dictionary<Type, (string Create, string Fill)> Collections = new()

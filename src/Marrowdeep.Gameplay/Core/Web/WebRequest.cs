@@ -3,6 +3,7 @@ namespace Marrowdeep.Gameplay.Core.Web;
 /// <summary>One HTTP request, sent in the background and polled from a routine. It is never retried.</summary>
 public sealed class WebRequest(HttpMethod method, string url) : IDisposable
 {
+    // One client for the process, as its connections are meant to be shared.
     private static readonly HttpClient Client = new() { Timeout = System.Threading.Timeout.InfiniteTimeSpan };
 
     /// <summary>Headers and a body may be set here before it is sent.</summary>

@@ -25,6 +25,7 @@ public sealed partial class OnboardingManager : Behaviour
     /// <summary>Set by the island as it is built, before the manager wakes; cleared when the island goes.</summary>
     public static bool DisabledForScene { get; set; }
 
+    // Both set by the island as it is built, as is the switch above.
     public static string SaveSuffix { get; set; } = "";
 
     public static bool AutoCompleteForReturningPlayers { get; set; } = true;

@@ -14,6 +14,7 @@ internal static class StoredTypes
     private static readonly Dictionary<string, Type> ByName =
         SystemTypes.Concat(typeof(StoredTypes).Assembly.GetTypes().Where(IsGameType)).ToDictionary(BareName);
 
+    // A type's stored members never change, so they are read once for the process.
     private static readonly Dictionary<Type, Member[]> Members = [];
 
     /// <summary>Lists a type from outside this assembly; those inside are found by their <see cref="StoredAttribute"/>.</summary>

@@ -15,6 +15,7 @@ public static class PrefabFootprints
 {
     private const float SmallestSide = 0.5f;
 
+    // A template's footprint never changes; it is measured once and goes with the template.
     private static readonly ConditionalWeakTable<SceneObject, Footprint> Cache = [];
 
     public static Footprint Get(SceneObject? template) => template is null ? Footprint.Unit : Cache.GetValue(template, Measure);

@@ -9,6 +9,7 @@ public static class CombatDrops
     // Lasts the run: a handful of kinds for each player.
     private static readonly OncePerSecond<(int Peer, string Kind)> said = new();
 
+    // For the measurements, over the run.
     public static int Count { get; private set; }
 
     /// <summary>Always false, so that a check can drop and return in one line.</summary>

@@ -14,6 +14,7 @@ public static class CoopArrows
     public const int AskTries = 5;
 
     private static readonly AnswerGate answers = new("arrows request");
+    // Filled and emptied within one answer.
     private static readonly List<CrossbowArrow> sending = [];
     private static Tween? asking;
 

@@ -36,6 +36,7 @@ public sealed partial class CoopCreatures : Behaviour
     // Lasts the run: ids go on from one room to the next, so a late message of the last room names nobody new.
     private static readonly CreatureIds ids = new();
 
+    // The hub's slots, dealt out afresh whenever a new hub is written to; the two lists are filled anew at each write.
     private static CreatureHub? slotsHub;
     private static readonly Stack<int> freeSlots = new(CreatureHub.SlotCount);
     private static int usedSlots;
@@ -44,6 +45,7 @@ public sealed partial class CoopCreatures : Behaviour
     private static readonly List<Tracked> pendingSpawns = [];
     private static readonly Dictionary<ushort, CreaturePuppet> puppets = [];
     private static readonly AnswerGate answers = new("creatures request");
+    // Set only while a guest's hit is being applied.
     private static PlayerRef remoteAttacker = PlayerRef.None;
     private static bool remoteInPerson;
 

@@ -8,6 +8,8 @@ public static class UseLocks
     /// <summary>More than anyone can have open at once; a peer that claims more is flooding the table.</summary>
     public const int MaxPerHolder = 8;
 
+    // Lasts the run, through a room's reloads: a player who leaves lets go of its locks, and one who is gone counts
+    // as holding none.
     private static readonly OrderedDictionary<string, string> holders = [];
 
     /// <summary>Raised with the key when another player wins a lock that this player held.</summary>

@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
-using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Building.Fires;
@@ -59,6 +58,9 @@ public sealed class BuildableCampfire : InteractableObject
     public bool BurnsHere => !Coop.CoopSession.InRoom
         || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder ? holder == PlayerRegistry.LocalId : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
 
+    /// <summary>Raised when a fire that burns here takes fuel or goes out, with its id and state, for the others.</summary>
+    public static event Action<string?, TrankModel?>? Burning;
+
     /// <summary>Takes the next fuel once the fire has burnt down, and tells the others what it took and when it went out.</summary>
     public void Burn()
     {
@@ -66,7 +68,7 @@ public sealed class BuildableCampfire : InteractableObject
 
         var wentOut = false;
         model.TakeFuel(() => wentOut = true);
-        if (wentOut || model.currentProgress.Value > 0) CoopStations.SendCampfire(uid, model);
+        if (wentOut || model.currentProgress.Value > 0) Burning?.Invoke(uid, model);
     }
 
     /// <summary>Another machine's fire: its level, how far it has burnt, and the fuel left in the tank.</summary>

@@ -1,7 +1,6 @@
 using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Coop.Creatures;
 using Marrowdeep.Gameplay.Coop.Sync.Creatures;
-using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -36,6 +35,12 @@ public sealed class TurretController : ConnectableBehaviour
 
     /// <summary>The target changed, none included; the host tells the others which creature its turret aims at.</summary>
     public event Action<TurretController, IEnemy?>? TargetChanged;
+
+    /// <summary>
+    /// Tells a host's guests what a turret aims at, and says whether it could. Set once co-op has started up, and kept
+    /// for the process, as the message handlers are.
+    /// </summary>
+    public static Func<TurretController, IEnemy?, bool>? TellGuests { get; set; }
 
     public IReadOnlyList<IEnemy> Targets => targets;
 
@@ -164,7 +169,7 @@ public sealed class TurretController : ConnectableBehaviour
     private void Report(IEnemy? target)
     {
         if (sentAny && target == sentTarget) return;
-        if (CoopCreatures.IsHost && !CoopTraps.SendTurretTarget(this, target)) return;
+        if (CoopCreatures.IsHost && TellGuests?.Invoke(this, target) != true) return;
 
         (sentAny, sentTarget) = (true, target);
         TargetChanged?.Invoke(this, target);

@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Building.Traps;
-using Marrowdeep.Gameplay.Coop.Sync.Stations;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -37,6 +36,9 @@ public sealed class ZombieBearTrap : InteractableObject
     /// <summary>The trap sprang or was opened: whether it is armed now. Co-op keeps every machine's copy alike.</summary>
     public event Action<ZombieBearTrap, bool>? ArmedChanged;
 
+    /// <summary>The same for every trap, as this machine arms or springs it: the other players hear of it.</summary>
+    public static event Action<ZombieBearTrap, bool>? AnyArmedChanged;
+
     public Collider? CatchArea => catchArea;
 
     public bool IsArmed => isArmed;
@@ -56,7 +58,7 @@ public sealed class ZombieBearTrap : InteractableObject
         Rearm(sound: true);
         Uninteract.Invoke();
         ArmedChanged?.Invoke(this, true);
-        CoopTraps.SendArmed(this, true);
+        AnyArmedChanged?.Invoke(this, true);
     }
 
     /// <summary>Another machine's state: shown, never caught or damaged here.</summary>
@@ -115,7 +117,7 @@ public sealed class ZombieBearTrap : InteractableObject
         trapAnimator?.SetTrigger(triggerSnap);
         PlayAt(snapSfx);
         ArmedChanged?.Invoke(this, false);
-        CoopTraps.SendArmed(this, false);
+        AnyArmedChanged?.Invoke(this, false);
     }
 
     /// <summary>A tenth of a creature's most health, rounded up; the trap's own figure for anything else.</summary>

@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Objects;
 
 namespace Marrowdeep.Gameplay.Items.Collectables;
 
@@ -24,6 +23,9 @@ public class CollectableObject : InteractableObject, IDroppable
 
     /// <summary>The pick-ups that lie in the world now.</summary>
     public static HashSet<CollectableObject> Active { get; } = [];
+
+    /// <summary>Raised with the id of a pick-up taken that does not record itself, for a player who then hosts.</summary>
+    public static event Action<string?>? TakenUnrecorded;
 
     public bool Saves => needSave || PlayerRegistry.Online;
 
@@ -111,7 +113,7 @@ public class CollectableObject : InteractableObject, IDroppable
         }
 
         if (Saves) RecordCollected(id, Now());
-        else CoopWorldCatchUp.PickedUpOffline(id);
+        else TakenUnrecorded?.Invoke(id);
         if (bonusItem != null && bonusAmount > 0) user.TryAddToBackPack([bonusItem.ToModel(bonusAmount)]);
         var tasks = ServiceLocator.Resolve<TaskService>();
         tasks?.ProgressCollectable(item, Math.Max(amount, 1));

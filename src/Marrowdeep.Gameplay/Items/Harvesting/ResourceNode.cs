@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Objects;
 
 namespace Marrowdeep.Gameplay.Items.Harvesting;
 
@@ -30,6 +29,9 @@ public class ResourceNode : InteractableObject
 
     /// <summary>The nodes that stand in the world now.</summary>
     public static HashSet<ResourceNode> Active { get; } = [];
+
+    /// <summary>Raised with the id of a node felled that does not record itself, for a player who then hosts.</summary>
+    public static event Action<string?>? MinedUnrecorded;
 
     /// <summary>Raised when the node is felled.</summary>
     public EngineEvent OnCompleteEvent { get; } = new();
@@ -72,7 +74,7 @@ public class ResourceNode : InteractableObject
         if (IsTree) ServiceLocator.Resolve<TaskService>()?.ProgressChop();
         OnCompleteEvent.Invoke();
         Destroy();
-        if (!Destroyable) CoopWorldCatchUp.MinedOffline(id);
+        if (!Destroyable) MinedUnrecorded?.Invoke(id);
         Mend();
     }
 

@@ -45,6 +45,10 @@ public static class CoopWorldCatchUp
         Scene.Loaded += OnSceneLoaded;
         NetPlayer.Added -= OnPlayerAdded;
         NetPlayer.Added += OnPlayerAdded;
+        CollectableObject.TakenUnrecorded -= PickedUpOffline;
+        CollectableObject.TakenUnrecorded += PickedUpOffline;
+        ResourceNode.MinedUnrecorded -= MinedOffline;
+        ResourceNode.MinedUnrecorded += MinedOffline;
     }
 
     /// <summary>A newcomer hears which objects this player is using.</summary>

@@ -15,6 +15,8 @@ public static class CoopStations
         CoopRpc.Handlers.Campfire = OnCampfire;
         CoopRpc.Handlers.Ammo = OnAmmo;
         CoopRpc.Handlers.AmmoAdded = OnAmmoAdded;
+        BuildableCampfire.Burning -= SendCampfire;
+        BuildableCampfire.Burning += SendCampfire;
         AmmoReloadPlatform.AmmoNeedChanged -= SendAmmo;
         AmmoReloadPlatform.AmmoNeedChanged += SendAmmo;
         AmmoReloadPlatform.Reloaded -= SendAmmoAdded;

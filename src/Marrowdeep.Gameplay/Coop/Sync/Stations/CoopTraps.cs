@@ -17,6 +17,9 @@ public static class CoopTraps
         CoopRpc.Handlers.Trap = OnArmed;
         CoopRpc.Handlers.TrapsRequest = OnRequest;
         CoopRpc.Handlers.TurretTarget = OnTurretTarget;
+        TurretController.TellGuests = SendTurretTarget;
+        ZombieBearTrap.AnyArmedChanged -= SendArmed;
+        ZombieBearTrap.AnyArmedChanged += SendArmed;
         Scene.Loaded -= OnSceneLoaded;
         Scene.Loaded += OnSceneLoaded;
         CoopSession.ModeChanged -= OnMode;

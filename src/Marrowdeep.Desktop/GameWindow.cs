@@ -26,6 +26,7 @@ public sealed class GameWindow : IDisposable
         if (!DisplayProbe.HasDisplay()) throw new StartupException("There is no display to open a window on.");
 
         RaylibLog.Capture();
+        DriverThread.Request();
         var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow | ConfigFlags.AlwaysRunWindow
             | ConfigFlags.HiddenWindow;
         Raylib.SetConfigFlags(hidden ? flags : flags | ConfigFlags.VSyncHint);

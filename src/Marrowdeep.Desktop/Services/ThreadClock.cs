@@ -3,8 +3,9 @@ using System.Runtime.InteropServices;
 namespace Marrowdeep.Desktop.Services;
 
 /// <summary>
-/// The processor time that the calling thread has used. A software renderer shades vertices and sorts triangles on the
-/// thread that draws, so this is the part of a frame that no other core can take on, and a busy machine hardly moves it.
+/// The processor time that a thread has used. A software renderer shades vertices and sorts triangles on the thread
+/// that makes its calls, or on a thread of its own, so that thread's time is the part of a frame that no other core can
+/// take on, and a busy machine hardly moves it.
 /// </summary>
 public static partial class ThreadClock
 {
@@ -14,8 +15,40 @@ public static partial class ThreadClock
     public static TimeSpan Elapsed()
     {
         if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuTime, out var time) != 0) return TimeSpan.Zero;
-        return TimeSpan.FromTicks(time.Seconds * TimeSpan.TicksPerSecond + time.Nanoseconds / 100);
+        return ToSpan(time);
     }
+
+    /// <summary>
+    /// Summed over the process's threads whose names end so, such as the driver's own: zero where the system cannot tell.
+    /// </summary>
+    public static TimeSpan OfThreadsNamed(string ending)
+    {
+        if (!OperatingSystem.IsLinux()) return TimeSpan.Zero;
+        var total = TimeSpan.Zero;
+        foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
+        {
+            string name;
+            try
+            {
+                name = File.ReadAllText(Path.Combine(task, "comm")).TrimEnd('\n');
+            }
+            catch (IOException)
+            {
+                continue; // it has ended since the folder was listed
+            }
+
+            if (!name.EndsWith(ending, StringComparison.Ordinal) || !int.TryParse(Path.GetFileName(task), out int id)) continue;
+
+            // The kernel's clock of one thread by its id: the id inverted and shifted, marked as a thread's and as the
+            // scheduler's time.
+            if (clock_gettime((~id << 3) | 6, out var time) == 0) total += ToSpan(time);
+        }
+
+        return total;
+    }
+
+    private static TimeSpan ToSpan(TimeSpec time) =>
+        TimeSpan.FromTicks(time.Seconds * TimeSpan.TicksPerSecond + time.Nanoseconds / 100);
 
     [StructLayout(LayoutKind.Sequential)]
     private struct TimeSpec

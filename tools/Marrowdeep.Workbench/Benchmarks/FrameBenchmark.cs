@@ -21,7 +21,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
     private readonly List<Frame> _frames = [];
     private GameWindow _window = null!;
     private long _started;
-    private TimeSpan _processorAtStart, _threadAtStart;
+    private TimeSpan _processorAtStart, _threadAtStart, _driverAtStart;
 
     /// <summary>As the frame is judged: a software renderer fills pixels with eight threads however many cores there are.</summary>
     private const int RasteriserThreadCount = 8;
@@ -62,6 +62,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         _frames.Clear();
         _processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         _threadAtStart = ThreadClock.Elapsed();
+        _driverAtStart = ThreadClock.OfThreadsNamed(DriverThread.NameEnding);
         _started = Stopwatch.GetTimestamp();
         var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
         yield return Step.Of(Sprint(Stretch, measured));
@@ -110,6 +111,10 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         // The game's step and what the renderer does on the thread that draws, which no other core can take on.
         var thread = ThreadClock.Elapsed() - _threadAtStart;
         Figures.Add($"{place}main_thread_ms_per_frame{suffix}", thread.TotalMilliseconds / _frames.Count);
+
+        // Where the driver has a thread of its own, the calls' work is there, and a frame is bound by the busier of the two.
+        var driver = ThreadClock.OfThreadsNamed(DriverThread.NameEnding) - _driverAtStart;
+        if (driver > TimeSpan.Zero) Figures.Add($"{place}driver_thread_ms_per_frame{suffix}", driver.TotalMilliseconds / _frames.Count);
         Figures.Add($"{place}frame_ms_median{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
         Figures.Add($"{place}frame_ms_p99{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.99));
         Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));

@@ -46,5 +46,7 @@ public sealed class ChatterNpc : InteractableObject
 
         var talk = MakeTalk();
         WindowManager.Instance?.Show<DialogScreen>(screen => screen.Show(talk, null, null, NameKey));
+        // Held still and out of the talk round the fire while the window is open, and so still facing the player.
+        if (WindowManager.Instance?.GetOpenedWindow<DialogScreen>() is not null) Owner.Get<NpcIdleVariety>()?.Address();
     }
 }

@@ -93,6 +93,7 @@ public sealed class NpcIdleVariety : Behaviour
     [Transient] private Random rng = new(0);
     [Transient] private Activity? last;
     [Transient] private bool talking;
+    [Transient] private bool addressed;
     [Transient] private bool roleChanged;
     [Transient] private bool started;
 
@@ -163,8 +164,9 @@ public sealed class NpcIdleVariety : Behaviour
     /// </summary>
     public bool InDialog()
     {
-        if (ServiceLocator.Resolve<PlayerBody>() is not { mover: { } mover } || !mover.IsAlive()) return false;
-        if (WindowManager.Instance?.GetOpenedWindow<DialogScreen>() is null) return false;
+        if (ServiceLocator.Resolve<PlayerBody>() is not { mover: { } mover } || !mover.IsAlive()) return addressed = false;
+        if (WindowManager.Instance?.GetOpenedWindow<DialogScreen>() is null) return addressed = false;
+        if (addressed) return true;
 
         var player = mover.Transform.Position;
         var mine = Vector3.Distance(player, Transform.Position);
@@ -176,6 +178,19 @@ public sealed class NpcIdleVariety : Behaviour
         }
 
         return true;
+    }
+
+    /// <summary>
+    /// The player has just opened a talk with this one, who stands still for it at once and until the window closes,
+    /// even where someone else of the camp stands nearer.
+    /// </summary>
+    public void Address()
+    {
+        addressed = true;
+        if (talking) return;
+
+        talking = true;
+        CrossFade(IdleHash);
     }
 
     protected override void OnCreate() => all.Add(this);

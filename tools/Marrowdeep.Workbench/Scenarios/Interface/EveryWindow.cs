@@ -156,6 +156,13 @@ public sealed class EveryWindow : Scenario
         {
             ItemInfoScreen info => ServiceLocator.Require<GameConfigs>().items.Select(item => (Action)(() => info.Show(item))),
             IntermissionScreen card => card.tips.Select(_ => (Action)(() => card.Play(pays: false, _ => { }))),
+            DialogScreen talk => EveryPage().Select(page => (Action)(() =>
+            {
+                talk.config = page.Dialog;
+                talk.stepIdx.Value = -1;
+                talk.stepIdx.Value = page.Index;
+            })),
+            TaskScreen list => EveryTask(list),
             _ => window.GetAllInChildren<InventoryItemViewUI>().Select(cell => (Action)cell.onClick.Invoke),
         };
         foreach (var show in pages)
@@ -163,6 +170,34 @@ public sealed class EveryWindow : Scenario
             show();
             window.AsRect().LayOut();
             Read(window);
+        }
+    }
+
+    /// <summary>Each task in the first row of the list, and then the one that was there.</summary>
+    private static IEnumerable<Action> EveryTask(TaskScreen list)
+    {
+        var row = list.missionsContainer.Owner.GetInChildren<TaskView>();
+        if (row?.task is not { } shown) throw new ScenarioFailure("the task list to have a row");
+
+        foreach (var task in ServiceLocator.Require<GameConfigs>().tasks) yield return () => row.Show(new TaskInstance(task), true);
+        yield return () => row.Show(shown, true);
+    }
+
+    /// <summary>Every page that a person of the camp can say: those of the dialogs, and each line of small talk.</summary>
+    private static IEnumerable<(DialogConfig Dialog, int Index)> EveryPage()
+    {
+        var smallTalk = new DialogConfig
+        {
+            messages =
+            [
+                .. ChatterNpc.Topics.Append((ChatterNpc.GreetingPrefix, ChatterNpc.FirstGreeting)).Append((ChatterNpc.FarewellPrefix, ChatterNpc.FirstFarewell))
+                    .SelectMany(topic => Enumerable.Range(topic.Item2, ChatterNpc.LinesPerTopic)
+                        .Select(line => new DialogMessage { messageText = topic.Item1 + line, nextText = "hud_next", closeText = "hud_close" })),
+            ],
+        };
+        foreach (var dialog in Assets.LoadAll<DialogConfig>("Configs").Append(smallTalk))
+        {
+            for (var index = 0; index < dialog.messages.Count; index++) yield return (dialog, index);
         }
     }
 

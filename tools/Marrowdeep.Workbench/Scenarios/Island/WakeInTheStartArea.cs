@@ -19,6 +19,11 @@ public sealed class WakeInTheStartArea : Scenario
         var area = Island.onboardingArea!;
         ExpectEqual(World.reservedCenter.XZ, area.Position.XZ);
         ExpectNear(0f, Vector2.Distance(Island.onboardingSpawn!.Position.XZ, Feet.XZ), 0.1f);
+        Expect(Vector2.Distance(Island.TutorialCenter().XZ, Feet.XZ) < 6f, "a start beside the fire");
+        // Left alone, the player stays where they woke: nothing pushes them off or lets them sink.
+        var woke = Feet;
+        yield return Seconds(15f);
+        ExpectNear(0f, Vector3.Distance(woke, Feet), 0.1f);
 
         var seed = Island.settings!.ResolveSeed();
         var grown = IslandContent.Generator(Island.settings, seed).Generate();

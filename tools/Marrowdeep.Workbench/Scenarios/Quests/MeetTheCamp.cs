@@ -47,6 +47,18 @@ public sealed class MeetTheCamp : Scenario
         }, 30, "the camp to change speaker and do five different things");
         yield return Shot("camp-talking");
 
+        // The word passes on to someone else every five to eleven seconds.
+        List<float> passes = [];
+        var speaking = talk.Speaker;
+        yield return Until(() =>
+        {
+            if (talk.Speaker != speaking) (speaking, passes) = (talk.Speaker, [.. passes, Time.Now]);
+            return passes.Count >= 3;
+        }, 3 * NpcConversation.MaxTurn + 1, "the word to pass three times");
+        foreach (var (from, to) in passes.Zip(passes.Skip(1)))
+            Expect(to - from >= NpcConversation.MinTurn - FrameLength && to - from <= NpcConversation.MaxTurn + FrameLength,
+                $"the word to pass after 5 to 11 s, but it passed after {to - from:0.0} s");
+
         var vida = givers.Find(npc => npc.nameKey == "npc_vida") ?? throw new ScenarioFailure("Vida is not at the camp");
         yield return WalkTo(vida);
         yield return Use(vida);
@@ -61,6 +73,7 @@ public sealed class MeetTheCamp : Scenario
         {
             var window = Window<DialogScreen>();
             Expect(!window.messageText.Text.StartsWith('#'), $"a text, not {window.messageText.Text}");
+            ExpectLegible(window);
             yield return Step.Of(Click(window.nextBtn), Settled());
         }
 
@@ -70,6 +83,13 @@ public sealed class MeetTheCamp : Scenario
         yield return Opened<SkipTutorialScreen>(seconds: 3);
         ExpectEqual(Text("msg_hunt_crouch"), Window<SkipTutorialScreen>().questionText.Text);
         yield return Step.Of(Click(Window<SkipTutorialScreen>().noBtn), Settled());
+
+        // Her task is in the list among the first ones, each row with its count and its reward.
+        yield return Step.Of(Press(Key.J), Opened<TaskScreen>(), Seconds(0.5f));
+        var list = Window<TaskScreen>();
+        ExpectLegible(list);
+        ExpectEqual(tasks.activeTasks.Count, list.missionsContainer.Owner.GetAllInChildren<TaskView>().Count(row => row.Owner.ActiveInTree));
+        yield return Step.Of(Shot("task-list"), Press(Key.J), Settled());
 
         // The meat for her broth is handed over by talking to her again: she takes it, pays, and thanks.
         var meat = QuestCatalogue.VidaMeat;
@@ -89,15 +109,22 @@ public sealed class MeetTheCamp : Scenario
         yield return Step.Of(Click(Window<DialogScreen>().closeBtn), Settled());
 
         // Among people standing close, the one in view is the target, whoever that is.
-        var chatter = Nearest(chatters);
-        yield return Walk(chatter.Transform.Position, () => Target is ChatterNpc);
+        yield return Walk(Nearest(chatters).Transform.Position, () => Target is ChatterNpc);
+        var chatter = (ChatterNpc)Target!;
         yield return Press(Key.E);
-        yield return Opened<DialogScreen>();
+        yield return Step.Of(Opened<DialogScreen>(), Seconds(1f));
+        // It turns to the player, and the talk round the fire turns it no further while the player talks to it.
+        var facing = Vector3.Dot(chatter.Transform.Forward.Flat.Normalised, (Feet - chatter.Transform.Position).Flat.Normalised);
+        Expect(facing > 0.98f, $"the chatter to face the player, but it faces {MathF.Acos(Math.Clamp(facing, -1f, 1f)) * Scalar.ToDegrees:0} degrees off");
         for (var page = 0; page < 3; page++)
         {
             var window = Window<DialogScreen>();
+            // Greeting and topic go on, the farewell only closes.
+            ExpectEqual((page < 2, page == 2, false), (window.nextBtn.Owner.Active, window.closeBtn.Owner.Active, window.prevBtn.Owner.Active));
+            ExpectEqual(Text(page < 2 ? "hud_next" : "hud_close"), page < 2 ? window.nextBtnText.Text : window.closeBtnText.Text);
             Expect(!window.messageText.Text.StartsWith('#'), $"a text, not {window.messageText.Text}");
             ExpectEqual(Text("npc_survivor_name"), window.nameText.Text);
+            ExpectLegible(window);
             if (page == 1) yield return Shot("small-talk");
             yield return Step.Of(Click(page < 2 ? window.nextBtn : window.closeBtn), Settled());
         }

@@ -174,14 +174,7 @@ public sealed partial class NetRunner
         _writer.Byte((byte)Packet.Changes);
         _writer.Int(netObject.NetId);
         _writer.Byte((byte)piece);
-        _writer.Bool(withTransform);
-        if (withTransform)
-        {
-            _writer.Vector3(netObject.Transform.Position);
-            WriteRotation(netObject.Transform.Rotation);
-            netObject.SentPosition = netObject.Transform.Position;
-            netObject.SentRotation = netObject.Transform.Rotation;
-        }
+        WriteTransform(netObject, withTransform);
 
         _writer.UShort((ushort)length);
         for (var at = 0; at < length; at += 8)
@@ -201,6 +194,18 @@ public sealed partial class NetRunner
             _writer.Int(words[start + i]);
             netObject.Sent[start + i] = words[start + i];
         }
+    }
+
+    // Whether the piece carries the object's place, and then the place, which is remembered as sent.
+    private void WriteTransform(NetObject netObject, bool withTransform)
+    {
+        _writer.Bool(withTransform);
+        if (!withTransform) return;
+
+        _writer.Vector3(netObject.Transform.Position);
+        WriteRotation(netObject.Transform.Rotation);
+        netObject.SentPosition = netObject.Transform.Position;
+        netObject.SentRotation = netObject.Transform.Rotation;
     }
 
     // Takes the changed words of a piece in: null when applied, Stale for a gone object, else what was wrong.
@@ -237,14 +242,7 @@ public sealed partial class NetRunner
         _writer.Int(netObject.NetId);
         _writer.Byte((byte)piece);
         _writer.UInt(sequence);
-        _writer.Bool(withTransform);
-        if (withTransform)
-        {
-            _writer.Vector3(netObject.Transform.Position);
-            WriteRotation(netObject.Transform.Rotation);
-            netObject.SentPosition = netObject.Transform.Position;
-            netObject.SentRotation = netObject.Transform.Rotation;
-        }
+        WriteTransform(netObject, withTransform);
 
         _writer.UShort((ushort)length);
         foreach (var word in words.Slice(start, length)) _writer.Int(word);

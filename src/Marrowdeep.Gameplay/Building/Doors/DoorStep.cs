@@ -5,12 +5,10 @@ namespace Marrowdeep.Gameplay.Building.Doors;
 /// deck does, and much more so on a hillside, where its downhill edge stands well above the grass. The steps are fitted
 /// anew whenever the ground before the door changes, a deck set down there included, and are never saved.
 /// </summary>
-public sealed class DoorStep : Behaviour
+public sealed class DoorStep : GroundFitting
 {
     /// <summary>A drop this small needs no step: the player strides it.</summary>
     public const float LeastDrop = 0.3f;
-
-    public const float CheckInterval = 1;
 
     /// <summary>One block per model of the part, in model order, a metre each way with its base at its origin.</summary>
     public List<SceneObject> m_StepModels = [];
@@ -28,17 +26,7 @@ public sealed class DoorStep : Behaviour
     /// <summary>The tops of the steps laid on the front and on the back, from the door outwards.</summary>
     [Transient] public List<float>[] m_Plans = [[], []];
 
-    private const int MaxHits = 16;
-    private static readonly Hit[] hits = new Hit[MaxHits];
-    private static readonly LayerMask Footing = ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI,
-        Layers.Socket, Layers.Curtain, Layers.Overlooked, Layers.Enemy, Layers.Throwable);
-
-    private readonly List<SceneObject> steps = [];
-    private BuildingPart? part;
-    private float nextCheck;
-    private int builtFor = -1;
-
-    public IReadOnlyList<SceneObject> Steps => steps;
+    public IReadOnlyList<SceneObject> Steps => Laid;
 
     /// <summary>
     /// The steps down from a floor, walking outwards: another whenever the ground ahead lies more than a stride below
@@ -60,36 +48,15 @@ public sealed class DoorStep : Behaviour
         return tops;
     }
 
-    protected override void OnCreate() => part = GetInParents<BuildingPart>(includeInactive: true);
-
-    protected override void OnFrame()
-    {
-        if (part is null || part.m_State != BuildingPart.StateType.PLACED)
-        {
-            if (steps.Count > 0) Clear();
-            (m_Plans, builtFor) = ([[], []], -1);
-            return;
-        }
-
-        if (Time.Now < nextCheck) return;
-
-        nextCheck = Time.Now + CheckInterval;
-        Fit();
-    }
-
-    protected override void OnDestroy() => Clear();
-
     /// <summary>Plans the steps on both sides of the door and lays them anew where the plan has changed.</summary>
-    public void Fit()
+    public override void Fit()
     {
         var plans = new[] { PlanOn(1), PlanOn(-1) };
-        var model = part?.m_ModelSettings.m_ModelIndex ?? 0;
-        if (model == builtFor && Same(plans[0], m_Plans[0]) && Same(plans[1], m_Plans[1])) return;
+        var model = ShownModel;
+        if (model == BuiltFor && Same(plans[0], m_Plans[0]) && Same(plans[1], m_Plans[1])) return;
 
-        // The steps hang under the shown model, so that they are merged with it from afar and go with it on an upgrade.
-        part?.AttachedBuildingGroup?.UnbatchPart(part);
-        Clear();
-        (m_Plans, builtFor) = (plans, model);
+        BeginLaying(model);
+        m_Plans = plans;
         LayOn(1, plans[0]);
         LayOn(-1, plans[1]);
     }
@@ -113,47 +80,27 @@ public sealed class DoorStep : Behaviour
 
     private void LayOn(int side, List<float> tops)
     {
-        if (Model() is not { } model || part?.m_ModelSettings.GetModel is not { } shown) return;
+        if (Model() is not { } model || Part?.m_ModelSettings.GetModel is not { } shown) return;
 
         for (var k = 0; k < tops.Count; k++)
         {
             var middle = TreadCentre(side, k + 1);
             var bottom = MathF.Min(Ground(middle) ?? tops[k] - m_MaxRise, tops[k] - m_MaxRise) - 0.3f;
-            var step = Scene.Instantiate(model, shown.Transform);
-            step.Name = "Door Step";
-            step.Transform.SetPose(middle with { Y = bottom }, Transform.Rotation);
-            step.Transform.LocalScale = new Vector3(m_Width, tops[k] - bottom, m_Tread);
-            step.SetLayerOfTree(Layers.Overlooked);
-            steps.Add(step);
+            Lay(model, shown.Transform, "Door Step", middle with { Y = bottom }, new(m_Width, tops[k] - bottom, m_Tread));
         }
     }
 
     private SceneObject? Model()
     {
-        var index = part?.m_ModelSettings.m_ModelIndex ?? 0;
+        var index = ShownModel;
         return index >= 0 && index < m_StepModels.Count ? m_StepModels[index] : m_StepModels.FirstOrDefault();
     }
 
     /// <summary>The height of whatever a foot would find below the point: ground, a deck, a rock; never the steps.</summary>
-    private float? Ground(Vector3 point)
-    {
-        var from = point with { Y = Transform.Position.Y + 0.3f };
-        var count = Casts.RayAll(from, Vector3.Down, hits, m_MaxDrop + 0.6f, Footing, Triggers.Ignore);
-        float? best = null;
-        for (var i = 0; i < count; i++)
-        {
-            var hit = hits[i];
-            if (part?.Owns(hit.Collider) == true) continue;
-            if (best is null || hit.Point.Y > best) best = hit.Point.Y;
-        }
+    private float? Ground(Vector3 point) =>
+        HighestBelow(point with { Y = Transform.Position.Y + 0.3f }, m_MaxDrop + 0.6f);
 
-        Array.Clear(hits);
-        return best;
-    }
+    protected override bool PassesThrough(Collider collider) => Part?.Owns(collider) == true;
 
-    private void Clear()
-    {
-        foreach (var step in steps) step.IfAlive()?.Destroy();
-        steps.Clear();
-    }
+    protected override void ForgetPlan() => m_Plans = [[], []];
 }

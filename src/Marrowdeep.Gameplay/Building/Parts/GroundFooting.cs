@@ -5,10 +5,8 @@ namespace Marrowdeep.Gameplay.Building.Parts;
 /// centre, so on a hillside its downhill posts would end in the air: each post is lengthened to the lowest ground under
 /// it, fitted anew whenever that ground changes, and never saved. Uphill, a post simply runs on into the earth.
 /// </summary>
-public sealed class GroundFooting : Behaviour
+public sealed class GroundFooting : GroundFitting
 {
-    public const float CheckInterval = 1;
-
     /// <summary>A gap this small under a post does not show.</summary>
     public const float LeastGap = 0.03f;
 
@@ -30,17 +28,7 @@ public sealed class GroundFooting : Behaviour
     /// <summary>The bottoms of the lengthened posts of the shown model, in post order; none for a post that stands.</summary>
     [Transient] public List<float?> m_Plan = [];
 
-    private const int MaxHits = 16;
-    private static readonly Hit[] hits = new Hit[MaxHits];
-    private static readonly LayerMask Footing = ~LayerMask.Of(Layers.Player, Layers.Character, Layers.Water, Layers.UI,
-        Layers.Socket, Layers.Curtain, Layers.Overlooked, Layers.Enemy, Layers.Throwable);
-
-    private readonly List<SceneObject> pieces = [];
-    private BuildingPart? part;
-    private float nextCheck;
-    private int builtFor = -1;
-
-    public IReadOnlyList<SceneObject> Pieces => pieces;
+    public IReadOnlyList<SceneObject> Pieces => Laid;
 
     /// <summary>
     /// Where a post must end: at the lowest of the ground heights found under its foot, sunk a little, when that lies
@@ -58,51 +46,26 @@ public sealed class GroundFooting : Behaviour
         return lowest is { } low && end - low > LeastGap ? low - sink : null;
     }
 
-    protected override void OnCreate() => part = GetInParents<BuildingPart>(includeInactive: true);
-
-    protected override void OnFrame()
-    {
-        if (part is null || part.m_State != BuildingPart.StateType.PLACED)
-        {
-            if (pieces.Count > 0) Clear();
-            (m_Plan, builtFor) = ([], -1);
-            return;
-        }
-
-        if (Time.Now < nextCheck) return;
-
-        nextCheck = Time.Now + CheckInterval;
-        Fit();
-    }
-
-    protected override void OnDestroy() => Clear();
-
     /// <summary>Measures the ground under every post and lays the lengthened posts anew where it has changed.</summary>
-    public void Fit()
+    public override void Fit()
     {
-        var model = part?.m_ModelSettings.m_ModelIndex ?? 0;
+        var model = ShownModel;
         var posts = m_Posts.FindAll(post => post.Model == model);
         var end = Transform.Position.Y + m_Base;
         var plan = posts.ConvertAll(post => Bottom(end, Corners(post).Select(Ground), m_Sink));
-        if (model == builtFor && Same(plan, m_Plan)) return;
+        if (model == BuiltFor && Same(plan, m_Plan)) return;
 
-        // The posts hang under the shown model, so that they are merged with it from afar and go with it on an upgrade.
-        part?.AttachedBuildingGroup?.UnbatchPart(part);
-        Clear();
-        (m_Plan, builtFor) = (plan, model);
-        if (Block(model) is not { } block || part?.m_ModelSettings.GetModel is not { } shown) return;
+        BeginLaying(model);
+        m_Plan = plan;
+        if (Block(model) is not { } block || Part?.m_ModelSettings.GetModel is not { } shown) return;
 
         for (var k = 0; k < posts.Count; k++)
         {
             if (plan[k] is not { } bottom) continue;
 
             var post = posts[k];
-            var piece = Scene.Instantiate(block, shown.Transform);
-            piece.Name = "Footing";
-            piece.Transform.SetPose(At(post.Centre) with { Y = bottom }, Transform.Rotation);
-            piece.Transform.LocalScale = new Vector3(post.Width, end - bottom + LeastGap, post.Width);
-            piece.SetLayerOfTree(Layers.Overlooked);
-            pieces.Add(piece);
+            var scale = new Vector3(post.Width, end - bottom + LeastGap, post.Width);
+            Lay(block, shown.Transform, "Footing", At(post.Centre) with { Y = bottom }, scale);
         }
     }
 
@@ -137,27 +100,13 @@ public sealed class GroundFooting : Behaviour
     /// The height of whatever a post would stand on below the point: ground, a rock. The cast starts high, since uphill
     /// the ground rises above the post's end, and passes through built parts: this deck, its walls, its neighbours.
     /// </summary>
-    private float? Ground(Vector3 point)
-    {
-        var from = point with { Y = Transform.Position.Y + m_Base + m_MaxDrop };
-        var count = Casts.RayAll(from, Vector3.Down, hits, 2 * m_MaxDrop, Footing, Triggers.Ignore);
-        float? best = null;
-        for (var i = 0; i < count; i++)
-        {
-            var hit = hits[i];
-            if (hit.Collider.GetInParents<BuildingPart>(includeInactive: true) is not null) continue;
-            if (best is null || hit.Point.Y > best) best = hit.Point.Y;
-        }
+    private float? Ground(Vector3 point) =>
+        HighestBelow(point with { Y = Transform.Position.Y + m_Base + m_MaxDrop }, 2 * m_MaxDrop);
 
-        Array.Clear(hits);
-        return best;
-    }
+    protected override bool PassesThrough(Collider collider) =>
+        collider.GetInParents<BuildingPart>(includeInactive: true) is not null;
 
-    private void Clear()
-    {
-        foreach (var piece in pieces) piece.IfAlive()?.Destroy();
-        pieces.Clear();
-    }
+    protected override void ForgetPlan() => m_Plan = [];
 }
 
 /// <summary>One post of a deck's model: which model, where its foot is in the part's frame, and how wide it is.</summary>

@@ -45,4 +45,36 @@ public abstract partial class Scenario
     });
 
     protected Step PlaceIt() => Step.Of(Press(Key.MouseLeft), Frames(2));
+
+    /// <summary>
+    /// Walks 14 m back from the way the player faces, turns round, sets a foundation 4.5 m ahead and walls on its three
+    /// far edges, and hands back the foundation and its four edges, farthest first: the last is the open side.
+    /// </summary>
+    protected Step ThreeWallsOnAFoundation(Action<BuildingPart, Vector3[]> raised) => Step.Of(() => RaiseThreeWalls(raised));
+
+    private IEnumerable<Step> RaiseThreeWalls(Action<BuildingPart, Vector3[]> raised)
+    {
+        var away = Player.mover.Transform.Forward.Flat.Normalised;
+        yield return WalkTo(OnTerrain((Feet - away * 14).XZ), within: 1);
+        yield return LookTowards(Feet - away * 20, pitch: 10);
+        yield return Frames(3);
+        var forward = Player.mover.Transform.Forward.Flat.Normalised;
+
+        yield return Choose("foundation");
+        yield return AimAt(OnTerrain((Feet + forward * 4.5f).XZ));
+        yield return PlaceIt();
+        var foundation = Placed.Single();
+        // The far edges first, so that no wall stands in the way of the aim.
+        var edges = new[] { new Vector3(0, 0.5f, 1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0), new(0, 0.5f, -1.5f) }
+            .Select(edge => foundation.Transform.PointToWorld(edge)).OrderByDescending(edge => DistanceTo(edge)).ToArray();
+        yield return Choose("wall");
+        foreach (var edge in edges[..3])
+        {
+            yield return AimAt(edge);
+            yield return PlaceIt();
+        }
+
+        yield return Press(Key.Escape);
+        raised(foundation, edges);
+    }
 }

@@ -28,27 +28,11 @@ public sealed class BatterTheShelterAtNight : BuildingScenario
         Player.Pet?.Harmless = true;
         yield return Step.Do(() => Backpack.Clear());
         yield return Grant(Materials.Plank, 22);
-        var away = Player.mover.Transform.Forward.Flat.Normalised;
-        yield return WalkTo(OnTerrain((Feet - away * 14).XZ), within: 1);
-        yield return LookTowards(Feet - away * 20, pitch: 10);
-        yield return Frames(3);
-        var forward = Player.mover.Transform.Forward.Flat.Normalised;
+        BuildingPart foundation = null!;
+        Vector3[] edges = [];
+        yield return ThreeWallsOnAFoundation((part, sides) => (foundation, edges) = (part, sides));
 
-        yield return Choose("foundation");
-        yield return AimAt(OnTerrain((Feet + forward * 4.5f).XZ));
-        yield return PlaceIt();
-        var foundation = Placed.Single();
-        // The far edges first, so that no wall stands in the way of the aim; the doorway on the nearest edge.
-        var edges = new[] { new Vector3(0, 0.5f, 1.5f), new(1.5f, 0.5f, 0), new(-1.5f, 0.5f, 0), new(0, 0.5f, -1.5f) }
-            .Select(edge => foundation.Transform.PointToWorld(edge)).OrderByDescending(edge => DistanceTo(edge)).ToArray();
-        yield return Choose("wall");
-        foreach (var edge in edges[..3])
-        {
-            yield return AimAt(edge);
-            yield return PlaceIt();
-        }
-
-        yield return Press(Key.Escape);
+        // The doorway on the nearest edge.
         yield return Choose("doorway");
         yield return AimAt(edges[3]);
         yield return PlaceIt();

@@ -7,7 +7,7 @@ public abstract partial class EnemyBase
 {
     private const float TurnVelocityFloor = 0.15f;
     private const float StillSpeed = 0.1f;
-    private const float SlowestPace = 0.2f;
+    private const float SlowestPace = 0.2f, FastestPace = 2f;
     private const float StateDamping = 0.1f;
 
     protected float stuckTimer;
@@ -198,7 +198,21 @@ public abstract partial class EnemyBase
         anim.SetFloat(EnemyParameters.State, state, StateDamping, deltaTime);
 
         var pace = Scalar.Clamp(reached / MathF.Max(speed, MathF.Max(walkSpeed, StillSpeed)), SlowestPace, 1f);
-        anim.Speed = moving ? MoveAnimationScale * pace : 1;
+        anim.Speed = moving ? MoveAnimationScale * (InGait(anim) ? GaitPace(anim, reached) : pace) : 1;
+    }
+
+    private static bool InGait(Animator anim) => anim.State().Loops && anim.UpcomingState().Loops;
+
+    /// <summary>
+    /// How fast the gait plays for the ground it covers: the blend eases from walk to run and back more slowly than the
+    /// body changes speed, so the pace follows the blend as it stands, whose clips are made for the walking and chasing
+    /// speeds. A blow plays at the pace it always has, for its strike is timed by it.
+    /// </summary>
+    private float GaitPace(Animator anim, float reached)
+    {
+        var blend = Scalar.Clamp01((anim.GetFloat(EnemyParameters.State) - 0.5f) / 0.5f);
+        var shown = walkSpeed + (chaseSpeed - walkSpeed) * blend;
+        return Scalar.Clamp(reached / MathF.Max(shown, StillSpeed), SlowestPace, FastestPace);
     }
 
     /// <summary>Sent by a director: chases from any distance and never gives up.</summary>

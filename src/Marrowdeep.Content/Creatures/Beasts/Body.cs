@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Population;
+
 namespace Marrowdeep.Content.Creatures.Beasts;
 
 /// <summary>
@@ -53,6 +55,7 @@ public sealed class Body(Rig rig)
         }
 
         (animated ?? model).Add(new Animator { Skeleton = Rig.Skeleton, Graph = graph });
+        (animated ?? model).Add<PlantedFeet>();
         return model.Transform;
     }
 

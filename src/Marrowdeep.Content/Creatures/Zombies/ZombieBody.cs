@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Characters;
 using Marrowdeep.Content.Kit.Bodies;
 using Marrowdeep.Content.Kit.Rigs;
+using Marrowdeep.Gameplay.Population;
 
 namespace Marrowdeep.Content.Creatures.Zombies;
 
@@ -27,6 +28,7 @@ public static class ZombieBody
         model.AddChild("Body").Add(new SkinRenderer { Mesh = look.Model.ToMesh(name), Bones = [.. bones], Material = Material.Default });
         model.SetLayerOfTree(Layers.Enemy);
         root.Add(new Animator { Skeleton = HumanRig.Skeleton, Graph = graph });
+        root.Add<PlantedFeet>();
 
         Hearing(root, enemy);
         enemy.audioSource = root.Add(new SoundSource

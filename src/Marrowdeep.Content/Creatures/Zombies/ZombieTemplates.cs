@@ -1,5 +1,6 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
+using Marrowdeep.Gameplay.Population;
 
 namespace Marrowdeep.Content.Creatures.Zombies;
 
@@ -16,6 +17,9 @@ public static class ZombieTemplates
         var crawler = ZombieBody.Build<ZombieCrawler>("ZombieCrawler", ZombieLooks.Crawler(), ZombieGraph.Crawler, height: 0.8f);
         (crawler.maxHealth, crawler.walkSpeed, crawler.chaseSpeed, crawler.attackDistance) = (70, 1.2f, 3.4f, 1.3f);
         (crawler.rearDetectionRadius, crawler.extraDrop) = (2.5f, Materials.Rope);
+
+        // It pulls itself along on its hands as much as it pushes with its knees.
+        crawler.Require<PlantedFeet>().ends = ["Foot", "Hand"];
         ZombieBody.AddRagdoll(crawler);
         return crawler;
     }

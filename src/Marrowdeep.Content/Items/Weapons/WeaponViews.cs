@@ -60,7 +60,12 @@ internal static class WeaponViews
         if (ejects)
         {
             var port = root.AddChild("Ejection Port", new Vector3(.02f, (float)WeaponModels.Bore, muzzle.Z * .3f)).Transform;
-            view.casing = root.Add(new CasingScript { casingPrefab = Casing, ejectPoint = port, casingSounds = CombatSfx.Casing, minTorque = -0.002f, maxTorque = 0.002f });
+            // Out to the right and a little ahead, low: thrown up and back, a casing would streak past the eyes in first person.
+            view.casing = root.Add(new CasingScript
+            {
+                casingPrefab = Casing, ejectPoint = port, casingSounds = CombatSfx.Casing, minTorque = -0.002f, maxTorque = 0.002f,
+                minForce = new(1.2f, 0.8f, 0.2f), maxForce = new(2, 1.5f, 0.7f),
+            });
         }
 
         root.SetLayerOfTree(Layers.Character);

@@ -11,6 +11,9 @@ public enum Grip { None, Hold, Relax }
 public sealed class WeaponHandIK : Behaviour
 {
     public const float BlendTime = 0.15f, PalmDepth = 0.2f, StillSpeed = 0.1f;
+
+    /// <summary>The share of the arm's length that the wrist may lie from the shoulder: a straight arm looks locked.</summary>
+    private const float ArmReach = 0.97f;
     public const string AimLayerName = "Aim Layer", RelaxLayerName = "Left Arm Relax";
 
     private static readonly NameHash[] HoldStates =
@@ -141,9 +144,27 @@ public sealed class WeaponHandIK : Behaviour
         var length = Vector3.Distance(hand!.Position, fingerTip!.Position);
         var wanted = Quaternion.LookAlong(forward, up) * Quaternion.LookAlong(fingersLocal, palmLocal).Inverted;
         var wrist = t - forward * (0.5f * length) - up * (PalmDepth * length);
+        if (target.Parent is { } gun) wrist = WithinArm(wrist, gun.Forward, Vector3.Dot(t - gun.Position, gun.Forward));
         var share = Scalar.Clamp01(weight);
         Bend(hand.Position + (wrist - hand.Position) * share);
         hand.Rotation = Quaternion.SlerpClamped(hand.Rotation, wanted, share);
+    }
+
+    /// <summary>
+    /// A long gun's fore-end may lie beyond the arm's reach in the clip's pose: the hand then takes it nearer the body,
+    /// slid back along the barrel by at most <paramref name="most"/>, rather than closing on the air in front of it.
+    /// </summary>
+    private Vector3 WithinArm(Vector3 wrist, Vector3 barrel, float most)
+    {
+        var reach = ArmReach * (Vector3.Distance(upper!.Position, lower!.Position) + Vector3.Distance(lower.Position, hand!.Position));
+        var from = wrist - upper.Position;
+        if (most <= 0 || from.LengthSquared() <= reach * reach) return wrist;
+
+        // The nearest slide that brings the wrist onto the sphere of the arm's reach, else the one that comes closest.
+        var along = Vector3.Dot(from, barrel);
+        var left = along * along - (from.LengthSquared() - reach * reach);
+        var slide = left >= 0 ? along - MathF.Sqrt(left) : along;
+        return wrist - barrel * Scalar.Clamp(slide, 0, most);
     }
 
     /// <summary>The two-bone arm toward the goal by the law of cosines, then swung so the hand lies on the line to it.</summary>

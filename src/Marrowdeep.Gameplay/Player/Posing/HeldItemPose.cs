@@ -18,10 +18,19 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     /// <summary>Where the barrel's line meets the line of sight, in metres ahead.</summary>
     private const float Convergence = 25;
 
-    /// <summary>How near to the eyes a gun may be drawn back so that the left hand reaches its grip.</summary>
-    private const float NearestGun = 0.06f;
+    /// <summary>
+    /// How near to the eyes a gun may be drawn back so that the left hand reaches its grip. Nearer, a launcher's bore
+    /// would fill the middle of the view and the forearms half of it; beyond, the hand takes the fore-end nearer the body.
+    /// </summary>
+    private const float NearestGun = 0.24f;
 
     private const float KickSeconds = 0.12f;
+
+    /// <summary>How far a slim gun reaches left of and above the hand, near it: a rifle's receiver and sights.</summary>
+    private const float SlimWidth = 0.025f, SlimHeight = 0.11f;
+
+    /// <summary>How far ahead of the hand a gun's parts count as near the eyes.</summary>
+    private const float NearPart = 0.15f;
 
     /// <summary>The share of the left arm's length that the grip may lie from its shoulder: the clip's sway of the gun hand
     /// takes up the rest.</summary>
@@ -35,14 +44,17 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     /// <summary>How the item is turned in the view, in degrees.</summary>
     public Vector3 angles = new(52, 2, 0);
 
-    /// <summary>Where a gun's hand is, as seen from the eyes, when not aimed.</summary>
-    public Vector3 gunPosition = new(0.15f, -0.15f, 0.32f);
+    /// <summary>
+    /// Where a gun's hand is, as seen from the eyes, when not aimed: an arm's length off, so that the forearms and a
+    /// launcher's bore stay small and to the lower right.
+    /// </summary>
+    public Vector3 gunPosition = new(0.16f, -0.19f, 0.42f);
 
     /// <summary>Where it is while aimed: higher and nearer the middle.</summary>
-    public Vector3 aimedPosition = new(0.1f, -0.14f, 0.32f);
+    public Vector3 aimedPosition = new(0.13f, -0.16f, 0.44f);
 
     /// <summary>Where it is while the magazine is changed, and how it is tipped then, in degrees.</summary>
-    public Vector3 reloadPosition = new(0.1f, -0.14f, 0.3f);
+    public Vector3 reloadPosition = new(0.1f, -0.18f, 0.38f);
 
     public Vector3 reloadAngles = new(22, -30, 25);
 
@@ -65,6 +77,8 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     private Vector3 _gunAt;
     private Vector3 _gunTurn;
     private bool _gunPlaced;
+    private EquipView? _sizedView;
+    private Vector3 _bulk;
 
     /// <summary>Whether the hand is being held in the view this frame, over what the aim would do with it.</summary>
     public bool Holds => _weight > 0;
@@ -132,7 +146,7 @@ public sealed class HeldItemPose : Behaviour, IIkListener
         var (wanted, tipped) = _body.IsReloading.Value ? (reloadPosition, reloadAngles)
             : _body.IsAimState.Value || _body.IsShooting.Value ? (aimedPosition, Vector3.Zero)
             : (gunPosition, Vector3.Zero);
-        wanted = WithinReach(view, wanted, eyes, gaze);
+        wanted = WithinReach(view, wanted + Bulk(view), eyes, gaze);
 
         var share = _gunPlaced ? 1 - MathF.Exp(-Settling * Time.Delta) : 1;
         (_gunAt, _gunTurn, _gunPlaced) = (Vector3.Lerp(_gunAt, wanted, share), Vector3.Lerp(_gunTurn, tipped, share), true);
@@ -142,6 +156,33 @@ public sealed class HeldItemPose : Behaviour, IIkListener
         var at = _gunAt + kick * recoil;
         var aimAlong = Quaternion.LookAlong((Vector3.Forward * Convergence - at).Normalised, Vector3.Up);
         return (at, aimAlong * Quaternion.Euler(_gunTurn - Vector3.Right * (kickDegrees * recoil)));
+    }
+
+    /// <summary>
+    /// How much further right and lower a bulky gun is held than a slim one: what lies about the hand is nearest the eyes,
+    /// and a launcher's bore or a fuel tank held where a rifle is would fill the middle of the view. Measured once a view.
+    /// </summary>
+    private Vector3 Bulk(EquipView view)
+    {
+        if (view == _sizedView) return _bulk;
+
+        var (wide, high) = (0f, 0f);
+        var frame = view.Transform;
+        foreach (var part in view.GetAllInChildren<MeshRenderer>())
+        {
+            if (part is not { Enabled: true, Shadows: not Shadows.Only, Mesh: { } mesh }) continue;
+            var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
+                var local = frame.PointToLocal(part.Transform.PointToWorld(point));
+                if (local.Z > NearPart) continue;
+                (wide, high) = (MathF.Max(wide, -local.X), MathF.Max(high, local.Y));
+            }
+        }
+
+        (_sizedView, _bulk) = (view, new Vector3(MathF.Max(0, wide - SlimWidth), -MathF.Max(0, high - SlimHeight), 0));
+        return _bulk;
     }
 
     /// <summary>

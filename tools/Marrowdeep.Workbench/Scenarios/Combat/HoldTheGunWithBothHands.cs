@@ -85,6 +85,19 @@ public sealed class HoldTheGunWithBothHands : Scenario
         yield return Shot("reloading");
         yield return Until(() => !shooter.IsReloading(), 4, "the reload to end");
         yield return Step.Of(() => Gripping("aiming after the reload"));
+
+        // Put back in the bag while aimed, the gun takes the aim with it: the hand is empty and the aim button gone.
+        Expect(Player.IsAimState.Value, "still aiming before the gun is put away");
+        yield return OpenBag();
+        yield return Drag(Bag.weapon, CellOf(Bag.inventory, null));
+        yield return Until(() => Player.currentInHand.Value is null, 2, "an empty hand");
+        Expect(!Player.IsAimState.Value, "the aim to end with the hand emptied");
+        yield return Press(Key.Tab);
+        yield return Settled();
+        Expect(!Player.IsAimState.Value && !Hud.aimBtn.Owner.ActiveInTree, "no aim and no aim button with an empty hand");
+        yield return Press(Key.MouseRight);
+        yield return Frames(3);
+        Expect(!Player.IsAimState.Value, "no aim from the right button with an empty hand");
     }
 
     private IEnumerable<Step> StepClearOfThingsToUse()

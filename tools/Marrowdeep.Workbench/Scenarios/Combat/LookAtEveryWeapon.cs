@@ -116,7 +116,10 @@ public sealed class LookAtEveryWeapon : Scenario
         var leftHand = Player.animatorComponent.Bone(BoneRole.LeftHand)!.Position;
         if (view is WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } grip } && !Player.IsReloading.Value)
         {
-            var off = Vector3.Distance(leftHand, grip.Position);
+            // A long gun's fore-end may be taken nearer the body than its grip, toward the right hand.
+            var (gun, along) = (view.Transform, Vector3.Dot(grip.Position - view.Transform.Position, view.Transform.Forward));
+            var off = Enumerable.Range(0, 11).Select(step => grip.Position - gun.Forward * (along * step / 10))
+                .Min(point => Vector3.Distance(leftHand, point));
             Expect(off < OnTheGrip, $"the left hand on the {name}'s grip {when}, not {off:0.00} m off");
             Expect(Sees(grip.Position), $"the left hand's palm on the {name} in view {when}, not at {camera.WorldToViewport(grip.Position)}");
             Expect(Player.animatorComponent.GetAllInChildren<SkinRenderer>().Any(part => FirstPersonView.IsArms(part) && part.Enabled),

@@ -48,7 +48,7 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     /// Where a gun's hand is, as seen from the eyes, when not aimed: an arm's length off, so that the forearms and a
     /// launcher's bore stay small and to the lower right.
     /// </summary>
-    public Vector3 gunPosition = new(0.16f, -0.19f, 0.42f);
+    public Vector3 gunPosition = new(0.16f, -0.175f, 0.42f);
 
     /// <summary>Where it is while aimed: higher and nearer the middle.</summary>
     public Vector3 aimedPosition = new(0.13f, -0.16f, 0.44f);

@@ -114,6 +114,9 @@ public sealed class WatchEveryWeaponHeld : Scenario
             .Min(point => Vector3.Distance(point, right));
         Log.Info($"The right hand {near:0.00} m from the {weapon.Id} {when}");
         if (near >= InTheHand) Faults.Add($"the {weapon.Id} in the right hand {when}, not {near:0.00} m from it");
+        // The crossbow shows its bolt while loaded, and none from the shot to the end of the reload.
+        if (view.GetInChildren<CrossbowLoaded>(true)?.bolt is { } bolt && bolt.ActiveInTree != !Player.IsReloading.Value)
+            Faults.Add($"the crossbow's bolt {(bolt.ActiveInTree ? "shown" : "hidden")} {when}");
         if (aimed && view is WeaponEquipView { leftHandOnWeapon: true, leftHandIKPoint: { } grip })
         {
             // A long gun may be taken nearer the body than its grip, along its fore-end toward the right hand.

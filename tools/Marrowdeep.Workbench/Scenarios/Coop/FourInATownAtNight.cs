@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
 using Marrowdeep.Workbench.Benchmarks;
@@ -8,7 +9,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// <summary>
 /// A host and three real guests, each a copy of the game of its own, in a town at night on High, with 124 zombies that
 /// hunt the four, one in four of them a crawler. The host's frames are timed without drawing; they keep the wall clock's
-/// pace, so that the guests keep up, and only the work of each is counted.
+/// pace, so that the guests keep up, and only the work of each is counted. In a fight, the guests shoot rifles at the
+/// zombies that come for them, and the host fires rifle bursts, the flame into the nearest and a grenade every two seconds.
 /// </summary>
 [LongRunning]
 public sealed class FourInATownAtNight : CoopScenario
@@ -22,6 +24,11 @@ public sealed class FourInATownAtNight : CoopScenario
 
     /// <summary>Where the figures go, when the run is measured.</summary>
     public Figures? Measured { get; init; }
+
+    /// <summary>Whether the four fight through the measured frames; the figures then end in "_fighting".</summary>
+    public bool Fighting { get; init; }
+
+    private Action? _fight;
 
     protected internal override bool PacesItself => true;
 
@@ -45,7 +52,8 @@ public sealed class FourInATownAtNight : CoopScenario
             [RoomSetting] = PlayerProfile.Nick,
             [PasswordSetting] = "",
         };
-        var guests = Enumerable.Range(0, Guests).Select(_ => Peer.Start(nameof(StandInTheTown), settings, null)).ToList();
+        var peer = Fighting ? nameof(FightInTheTown) : nameof(StandInTheTown);
+        var guests = Enumerable.Range(0, Guests).Select(_ => Peer.Start(peer, settings, null)).ToList();
         try
         {
             yield return AwaitPeerByDay(() => guests.Exists(guest => guest.HasExited) ||
@@ -56,18 +64,20 @@ public sealed class FourInATownAtNight : CoopScenario
             yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
             Crowd();
 
+            if (Fighting) yield return Step.Of(Arm);
             for (var frame = 0; frame < SettleFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
             var measured = Step.Of(Step.Frame, Step.Do(Count));
             _started = Stopwatch.GetTimestamp();
             for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
             var figures = Measured ?? new Figures();
-            figures.Add("sim_frame_ms_median_124", Figures.Percentile(_milliseconds, 0.5));
-            figures.Add("sim_frame_ms_p99_124", Figures.Percentile(_milliseconds, 0.99));
+            var kind = Fighting ? "_fighting" : "";
+            figures.Add($"sim_frame_ms_median_124{kind}", Figures.Percentile(_milliseconds, 0.5));
+            figures.Add($"sim_frame_ms_p99_124{kind}", Figures.Percentile(_milliseconds, 0.99));
             figures.Add("enemies_ticked_124", EnemyBase.Active.Count(zombie => !zombie.IsDead));
             figures.Add("guests_124", Remotes().Count);
-            Log.Info($"124 zombies and {Remotes().Count} guests: median {figures.Values["sim_frame_ms_median_124"]} ms, " +
-                $"p99 {figures.Values["sim_frame_ms_p99_124"]} ms");
+            Log.Info($"124 zombies and {Remotes().Count} guests{(Fighting ? " fighting" : "")}: median " +
+                $"{figures.Values[$"sim_frame_ms_median_124{kind}"]} ms, p99 {figures.Values[$"sim_frame_ms_p99_124{kind}"]} ms");
             Expect(Remotes().Count == Guests, "the guests to stay for the whole measure");
 
             yield return Step.Do(() => _ = Session.StopHosting());
@@ -103,9 +113,36 @@ public sealed class FourInATownAtNight : CoopScenario
         if (Player.health.CurrentHP.Value < Player.health.MaxHP * 7 / 10) Player.health.SetHealth(Player.health.MaxHP);
     }
 
+    /// <summary>
+    /// Takes the rifle in hand, and sets up the fight of each measured frame through the calls the player's clips and
+    /// nozzle make: bursts of a second, a second apart, a tick of flame into the nearest zombie four times a second,
+    /// and a grenade among the crowd every two seconds.
+    /// </summary>
+    private IEnumerable<Step> Arm()
+    {
+        yield return Wear(Weapons.Rifle);
+        yield return Grant(Weapons.RifleMagazine, 30);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
+        var rifle = Player.mover.Require<WeaponShooter>();
+        var (flame, launcher) = (Weapons.Flamethrower.data!, Weapons.GrenadeLauncher.data!);
+        var frame = 0;
+        _fight = () =>
+        {
+            frame++;
+            if (frame / 30 % 2 == 0) rifle.Shoot();
+            var nearest = EnemyBase.Active.Where(zombie => !zombie.IsDead).MinBy(zombie => Vector3.DistanceSquared(zombie.Transform.Position, Feet));
+            if (nearest is null) return;
+
+            var way = Vector3.Normalize((nearest.Transform.Position - Feet).Flat);
+            if (frame % 8 == 0) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
+            if (frame % 60 == 0) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
+        };
+    }
+
     /// <summary>Counts the frame's work, and then waits out the rest of its length.</summary>
     private void Count()
     {
+        _fight?.Invoke();
         var worked = Stopwatch.GetElapsedTime(_started);
         _milliseconds.Add(worked.TotalMilliseconds);
         var left = TimeSpan.FromSeconds(FrameLength) - worked;
@@ -123,6 +160,20 @@ public sealed class StandInTheTown : BaseNight
     {
         yield return StartNewGame();
         yield return JoinRoom(Settings[RoomSetting]);
+        yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 900, "the room to close");
+    }
+}
+
+/// <summary>A guest of the fight in <see cref="FourInATownAtNight"/>: joins with a rifle, and shoots what comes for it.</summary>
+[Peer]
+public sealed class FightInTheTown : BaseNight
+{
+    protected override IEnumerable<Step> Play()
+    {
+        yield return StartNewGame();
+        yield return JoinRoom(Settings[RoomSetting]);
+        yield return Wear(Weapons.Rifle);
+        yield return Grant(Weapons.RifleMagazine, 30);
         yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 900, "the room to close");
     }
 }

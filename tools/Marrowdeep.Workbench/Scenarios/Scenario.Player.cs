@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Player.Abilities;
 using Marrowdeep.Gameplay.Player.Controls;
 
@@ -8,6 +9,20 @@ public abstract partial class Scenario
     protected static Vector3 Feet => Player.mover.Transform.Position;
 
     protected static int HitPoints => Player.health.CurrentHP.Value;
+
+    /// <summary>Below this a careful player binds the wounds before anything else, if the bag holds a cure.</summary>
+    protected const int LowOnLife = 35;
+
+    /// <summary>The strongest cure in the bag, when the life is low.</summary>
+    private static HealthItemConfig? CureAtHand =>
+        HitPoints >= LowOnLife || Player.health.IsDead ? null : new[] { Provisions.Medkit, Provisions.Bandage }.FirstOrDefault(cure => Backpack.HasItem(cure));
+
+    /// <summary>Whether the life is low and the bag holds what mends it.</summary>
+    protected static bool NeedsTending => CureAtHand is not null;
+
+    /// <summary>Opens the bag and uses the strongest cure in it, once.</summary>
+    protected Step TendTheWounds() => Step.Of(() => CureAtHand is not { } cure ? [] :
+        [OpenBag(), Step.Of(() => [Click(CellOf(Bag.inventory, cure)), Click(Bag.useBtn), Seconds(0.5f)]), Press(Key.Tab), Settled()]);
 
     protected static AbilityScheduler Scheduler => Player.mover.Require<AbilityScheduler>();
 

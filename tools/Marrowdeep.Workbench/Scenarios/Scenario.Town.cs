@@ -117,6 +117,10 @@ public abstract partial class Scenario
             {
                 yield return Step.Of(Press(Key.Escape), Frames(2));
             }
+            else if (NeedsTending)
+            {
+                yield return TendTheWounds();
+            }
             else if (ZombieWithin(FendingReach) is { } zombie)
             {
                 yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));

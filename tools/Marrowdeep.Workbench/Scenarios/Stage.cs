@@ -52,6 +52,7 @@ internal sealed class Stage : IDisposable
         string act = Notes.NextAct!;
         Notes.NextAct = null;
         SharedRandom.Seed(Seed + Notes.ActsPlayed);
+        Coop.Peer.Seed = Seed + 1;
         _scenario.BeforeStart(act);
 
         using (Runtime = CreateRuntime())

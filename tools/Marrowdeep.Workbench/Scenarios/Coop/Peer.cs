@@ -18,6 +18,12 @@ public sealed class Peer : IDisposable
     private static readonly string[] Nicks = ["Birk", "Cleo", "Dario", "Edda", "Fenn", "Greta", "Hugo"];
     private static int _started;
 
+    /// <summary>
+    /// The seed of the peers' chance: one past the starter's own, so that a run with another seed plays out otherwise on
+    /// every copy. Set as the starter's act begins; lasts the process, which plays a single act.
+    /// </summary>
+    internal static int Seed { get; set; } = 2;
+
     private Peer(Process process, string? folder)
     {
         (_process, _folder) = (process, folder);
@@ -53,7 +59,7 @@ public sealed class Peer : IDisposable
             RedirectStandardError = true,
             UseShellExecute = false,
         };
-        foreach (var argument in new[] { "play", scenario, "--verbose", "--seed", "2", "--data-dir", dataFolder ?? Path.Combine(folder!, "data") })
+        foreach (var argument in new[] { "play", scenario, "--verbose", "--seed", Seed.ToString(System.Globalization.CultureInfo.InvariantCulture), "--data-dir", dataFolder ?? Path.Combine(folder!, "data") })
         {
             start.ArgumentList.Add(argument);
         }

@@ -65,6 +65,15 @@ public sealed partial class LiveThroughTheFirstDays
         if (IsOpen<ShopScreen>()) yield return CloseWindow<ShopScreen>();
         Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
         yield return Step.Of(MakeRoom);
+
+        // The first aid's hard hat is worn for the nights to come.
+        if (Backpack.HasItem(Gear.HardHat))
+        {
+            yield return OpenBag();
+            yield return Step.Of(() => [Click(CellOf(Bag.inventory, Gear.HardHat)), Click(Bag.equipBtn), Frames(2)]);
+            yield return Step.Of(Press(Key.Tab), Settled());
+            Expect(Belongings.equipped.HasItem(Gear.HardHat), "the hard hat on");
+        }
     }
 
     /// <summary>
@@ -103,6 +112,7 @@ public sealed partial class LiveThroughTheFirstDays
     private IEnumerable<Step> Fetch(InventoryItemConfig item, int count)
     {
         HashSet<int> tried = [];
+        Dictionary<int, int> tries = [];
         yield return TakeInHand(Melee);
         for (var trips = 0; !Backpack.HasItem(item, count) || DistanceTo(Home) > 6f; trips++)
         {
@@ -111,8 +121,13 @@ public sealed partial class LiveThroughTheFirstDays
             {
                 var spot = PlaceInTheOpen(kind => kind == item, Home, Errand, tried, groundFloors: true, awayFromTheDead: Wary);
                 Expect(spot is not null, $"{count} {item.Id} to lie about the towns, not {Backpack.CountOf(item)}");
-                tried.Add(spot!.Value.id);
+                var (id, had) = (spot!.Value.id, Backpack.CountOf(item));
+                tries[id] = tries.GetValueOrDefault(id) + 1;
                 yield return Step.Of(FetchWarily(spot.Value, () => Step.Of(Revive(), Settled())));
+
+                // What a death kept from the player still lies there, and is gone for once more, mended first.
+                if (Backpack.CountOf(item) > had || tries[id] >= 2) tried.Add(id);
+                else yield return Step.Of(MakeRoom);
                 continue;
             }
 

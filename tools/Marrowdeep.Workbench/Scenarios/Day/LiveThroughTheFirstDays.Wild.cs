@@ -17,6 +17,9 @@ public sealed partial class LiveThroughTheFirstDays
 
     private static BakeScreen Furnace => Window<BakeScreen>();
 
+    /// <summary>When the furnace was lit, in the world's seconds.</summary>
+    private long lit;
+
     /// <summary>The bolts in the bag and the one on the string.</summary>
     private static int Bolts => Backpack.CountOf(Weapons.Bolts) + Player.mover.Require<WeaponShooter>().GetAmmo();
 
@@ -135,6 +138,7 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.Wood)), Click(Furnace.fuelBtn), Frames(2)]);
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.IronOre)), Click(Furnace.materialBtn), Frames(2)]);
+        lit = WorldState.Now;
         yield return Step.Of(Seconds(1f), Shot("smelting"));
         yield return CloseWindow<BakeScreen>();
     }
@@ -146,8 +150,12 @@ public sealed partial class LiveThroughTheFirstDays
         var ore = OwnReceipt(furnace, Materials.IronOre);
         var iron = IronWanted;
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        var (found, since) = (furnace.Process!.result.CountOf(Materials.IronIngot), Time.Now);
+        Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - lit) / 60f:0.0} min after it was lit, "
+            + $"with {furnace.Process.material.CountOf(Materials.IronOre)} ore and {furnace.Process.fuel.CountOf(Materials.Wood)} logs left.");
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Materials.IronIngot) >= iron,
             (ore.timer + 5) * iron, "the iron to smelt"));
+        Log.Info($"Waited {Time.Now - since:0} s by the furnace for the rest.");
         yield return Step.Of(Shot("smelted"), Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2));
         yield return CloseWindow<BakeScreen>();
         Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap and the turret");

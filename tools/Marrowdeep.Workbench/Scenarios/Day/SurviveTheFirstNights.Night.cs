@@ -285,6 +285,10 @@ public partial class SurviveTheFirstNights
                 // A blow at one of the dead beside the fire or a bench opened it instead.
                 yield return Step.Of(Press(Key.Escape), Frames(2));
             }
+            else if (NeedsTending)
+            {
+                yield return TendTheWounds();
+            }
             else if (ZombieWithin(Reach + 0.6f) is { } zombie)
             {
                 yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));

@@ -7,7 +7,8 @@ namespace Marrowdeep.Workbench.Benchmarks;
 
 /// <summary>
 /// Frames of the game's step without drawing, in a town at night on High, with one player kept alive among 43 zombies
-/// that hunt him, one in four of them a crawler.
+/// that hunt him, one in four of them a crawler. The bench places them, so its figures end in "placed"; those of the
+/// crowd that the island makes by itself are the night in the town's.
 /// </summary>
 public sealed class EnemiesBenchmark : PlayedBenchmark
 {
@@ -42,10 +43,10 @@ public sealed class EnemiesBenchmark : PlayedBenchmark
 
         _allocated = GC.GetAllocatedBytesForCurrentThread() - bytes;
         Log.Threshold = threshold;
-        Figures.Add("sim_frame_ms_median_43", Figures.Percentile(_milliseconds, 0.5));
-        Figures.Add("sim_frame_ms_p99_43", Figures.Percentile(_milliseconds, 0.99));
-        Figures.Add("alloc_bytes_per_frame_43", (double)_allocated / MeasuredFrames);
-        Figures.Add("enemies_ticked_43", EnemyBase.Active.Count);
+        Figures.Add("sim_frame_ms_median_43_placed", Figures.Percentile(_milliseconds, 0.5));
+        Figures.Add("sim_frame_ms_p99_43_placed", Figures.Percentile(_milliseconds, 0.99));
+        Figures.Add("alloc_bytes_per_frame_43_placed", (double)_allocated / MeasuredFrames);
+        Figures.Add("enemies_ticked_43_placed", EnemyBase.Active.Count);
     }
 
     private void Crowd()

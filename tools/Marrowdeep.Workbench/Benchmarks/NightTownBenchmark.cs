@@ -60,7 +60,14 @@ public class NightTownBenchmark(bool drawn) : PlayedBenchmark(draws: drawn)
         Figures.Add($"{Figure}alloc_bytes_per_frame", (double)allocated / MeasuredFrames);
         Figures.Add($"{Figure}zombies", EnemyBase.Active.Count(zombie => !zombie.IsDead));
         Figures.Add($"{Figure}animals", WildAnimal.Alive.Count);
-        if (!_drawn) yield break;
+        if (!_drawn)
+        {
+            // The figures of a night of 43 zombies, now among the crowd that the island's directors make.
+            Figures.Add("sim_frame_ms_median_43", Figures.Percentile(_milliseconds, 0.5));
+            Figures.Add("sim_frame_ms_p99_43", Figures.Percentile(_milliseconds, 0.99));
+            Figures.Add("alloc_bytes_per_frame_43", (double)allocated / MeasuredFrames);
+            yield break;
+        }
 
         Figures.Add($"{Figure}zombies_in_view_median", Figures.Percentile(_inView, 0.5));
         Figures.Add($"{Figure}zombies_in_view_max", _inView.Max());

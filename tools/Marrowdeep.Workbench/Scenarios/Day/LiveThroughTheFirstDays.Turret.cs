@@ -2,6 +2,7 @@ using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Building.Stations;
+using Marrowdeep.Gameplay.Game.Products;
 
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
@@ -26,17 +27,17 @@ public sealed partial class LiveThroughTheFirstDays
     private static int NailsOf(InventoryItemConfig made) => Recipes.For(made).Parts.Single(part => part.Item == Materials.Nails).Count;
 
     /// <summary>
-    /// The shop's gifts, which it gives once each: the builders' nails and planks for the trap and the turret, and the
-    /// rations and the first aid for the days out. What a full bag cannot take waits in the mail, from where what the
+    /// Gifts of the shop, which it gives once each: the first aid for the days out, and then the builders' nails and planks
+    /// for the trap and the turret, and the rations. What a full bag cannot take waits in the mail, from where what the
     /// defences take is fetched.
     /// </summary>
-    private IEnumerable<Step> ClaimTheGifts()
+    private IEnumerable<Step> ClaimTheGifts(LocalProductData[] gifts)
     {
         yield return Step.Of(MakeRoom);
         yield return OpenShop();
         var shop = Window<ShopScreen>();
         yield return Shot("gifts");
-        foreach (var gift in FreeProducts.All)
+        foreach (var gift in gifts)
         {
             yield return Step.Of(() => shop.GetAllInChildren<ShopItemView>().FirstOrDefault(each => each.product == gift) is { } row
                 ? [Click(row.claimBtn), Frames(2), Settled()]
@@ -44,8 +45,9 @@ public sealed partial class LiveThroughTheFirstDays
         }
 
         // Only what the defences take is fetched from the mail; the rest keeps there.
+        var building = gifts.Contains(FreeProducts.BuildersBundle);
         var waiting = new[] { (Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), (Materials.Plank, TurretCost(Materials.Plank)) }
-            .Where(need => !Backpack.HasItem(need.Item1, need.Item2) && Belongings.mail.HasItem(need.Item1)).Select(need => need.Item1).ToList();
+            .Where(need => building && !Backpack.HasItem(need.Item1, need.Item2) && Belongings.mail.HasItem(need.Item1)).Select(need => need.Item1).ToList();
         if (waiting.Count > 0)
         {
             yield return Step.Of(() => [Click(shop.mailButton!.Button!), Frames(2)]);
@@ -63,7 +65,7 @@ public sealed partial class LiveThroughTheFirstDays
         }
 
         if (IsOpen<ShopScreen>()) yield return CloseWindow<ShopScreen>();
-        Expect(Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
+        Expect(!building || Backpack.HasItem(Materials.Nails, TrapCost(Materials.Nails) + TurretCost(Materials.Nails)), "the nails for the trap and the turret");
         yield return Step.Of(MakeRoom);
 
         // The first aid's hard hat is worn for the nights to come.

@@ -1,9 +1,11 @@
+using Marrowdeep.Content.Configs;
+
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
-/// the shop's gifts claimed, a furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and the
-/// second night; on the third day a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
+/// the shop's first aid claimed, a furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and
+/// the second night; on the third day the shop's other gifts claimed, a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
 /// loaded with rifle rounds found in a town, and the night that it fights beside the player; on the next day a wolf met in
 /// the snow, a herd hunted and its meat roasted, all by keys and the mouse.
 /// </summary>
@@ -60,9 +62,9 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         var place = Recall<float[]>("place")!;
         Expect(Vector3.Distance(new Vector3(place[0], place[1], place[2]), Feet) < 1f, $"to wake where the game was left, not at {Feet}");
 
-        // The shop's gifts first, the first aid among them, for the days out; then the furnace smelts the iron for the
-        // defences while the player is at the camp and through the night.
-        yield return Step.Of(ClaimTheGifts);
+        // The shop's first aid for the days out; then the furnace smelts the iron for the defences while the player is at
+        // the camp and through the night.
+        yield return Step.Of(() => ClaimTheGifts([FreeProducts.FirstAid]));
         yield return Step.Of(LightAFurnace);
         yield return Step.Of(TakeATaskAtTheCamp);
         yield return Step.Of(WalkHome);
@@ -72,6 +74,7 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         // night they fight.
         yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
         yield return Step.Of(MakeRoom);
+        yield return Step.Of(() => ClaimTheGifts([FreeProducts.BuildersBundle, FreeProducts.Rations]));
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);

@@ -95,7 +95,8 @@ public class PassThingsAround : PassingThings
                 ExpectEqual(Describe(expected), Describe(CountInTheRoom(friends.Select(friend => Parse(friend, moment)))));
             }
 
-            Log.Info($"{Rounds * (Friends + 1)} moves, {Moves} of them the host's; {busy} found the container in another's hands");
+            Log.Info($"{Rounds * (Friends + 1)} moves, {Moves} of them the host's; of these {busy} found the container in "
+                + $"another's hands and {Crowded} could not get at it");
             yield return Shot("after-the-moves");
 
             // The first friend goes home with what it carries; the room and its own world together hold it all.
@@ -268,10 +269,41 @@ public abstract class PassingThings : CoopScenario
         }
     }
 
-    /// <summary>Moves made, and how many of them found the container held by another.</summary>
+    /// <summary>Moves made, how many of them found the container held by another, and how many could not get at it.</summary>
     protected int Moves { get; private set; }
 
     protected int Busy { get; private set; }
+
+    protected int Crowded { get; private set; }
+
+    /// <summary>Whether the last <see cref="Approach"/> got to press the use key at its thing.</summary>
+    private bool reached;
+
+    /// <summary>
+    /// Walks up to the thing and presses the use key at it. Four players crowd about the chests and one may stand in the
+    /// way: then it steps aside and tries again, and after a few tries leaves the move for another round.
+    /// </summary>
+    private IEnumerable<Step> Approach(InteractableObject thing)
+    {
+        reached = false;
+        for (var tries = 0; tries < 4; tries++)
+        {
+            var giveUp = Time.Now + 8;
+            yield return Walk(thing.Transform.Position, () => (Target == thing && thing.SurfaceDistance(Feet) < 1.3f) || Time.Now > giveUp);
+            yield return Step.Of(DeclineAnOffer(), Frames(2));
+            if (Target == thing && thing.IsAlive())
+            {
+                yield return Press(Key.E);
+                reached = true;
+                yield break;
+            }
+
+            yield return KeyUp(Key.W);
+            yield return Hold(tries % 2 == 0 ? Key.A : Key.D, 0.5f);
+        }
+
+        Crowded++;
+    }
 
     protected static Dictionary<string, int> CountOf(IEnumerable<InventoryInstance> places) =>
         Kinds.ToDictionary(kind => kind.Id, kind => places.Sum(place => place.CountOf(kind)));
@@ -317,11 +349,11 @@ public abstract class PassingThings : CoopScenario
                 yield return CloseWindow<EquipmentScreen>();
                 break;
             case 3 when drop is not null:
-                yield return Step.Of(WalkTo(drop), Use(drop), Frames(3));
+                yield return Step.Of(() => Approach(drop));
                 yield return Step.Of(() => Held(() => [Click(Window<BoxScreen>().takeAll), Frames(2), CloseWindow<BoxScreen>()]));
                 break;
             case 4 or 5 when TheFurnace is { } furnace:
-                yield return Step.Of(WalkTo(furnace), Use(furnace), Frames(3));
+                yield return Step.Of(() => Approach(furnace));
                 yield return Step.Of(() => Held(() => AtTheFurnace(furnace, dice)));
                 break;
             default:
@@ -333,7 +365,7 @@ public abstract class PassingThings : CoopScenario
     /// <summary>Puts a cell in the chest or takes one from it, or all, as the dice say; a chest in another's hands is left.</summary>
     private IEnumerable<Step> AtAChest(SmallBuildingBox chest, Random dice)
     {
-        yield return Step.Of(WalkTo(chest), Use(chest), Frames(3));
+        yield return Step.Of(() => Approach(chest));
         var choice = dice.Next(5);
         yield return Step.Of(() => Held(() =>
         {
@@ -374,6 +406,8 @@ public abstract class PassingThings : CoopScenario
     /// </summary>
     private IEnumerable<Step> Held(Func<IEnumerable<Step>> inside)
     {
+        if (!reached) yield break;
+
         bool Open() => IsOpen<BoxScreen>() || IsOpen<BakeScreen>();
         for (var frame = 0; frame < 90 && !Open() && !IsOpen<MessageScreen>(); frame++) yield return Step.Frame;
 

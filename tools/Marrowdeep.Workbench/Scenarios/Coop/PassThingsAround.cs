@@ -4,8 +4,8 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host sets two chests and an unlit furnace down by the start fire, fills its bag with what nothing in the room makes
-/// or spends, and opens a room to three friends. Then, round after round, each of the four makes one random move with
+/// A host sets two chests and an unlit furnace down by the start fire, fills them with what nothing in the room makes or
+/// spends, and opens a room to three friends. Then, round after round, each of the four makes one random move with
 /// the keys and the mouse: a cell put into a chest or taken from it, everything taken from one, a cell thrown away, a
 /// drop emptied, ore laid in the furnace or taken back. After every round the host counts each kind in its bag, both
 /// chests, every drop and the furnace, with what each friend says it carries: the census never changes. At the end a
@@ -41,7 +41,24 @@ public class PassThingsAround : PassingThings
         yield return Step.Of(() => SetDown("furnace", Feet, facing, 6.5f));
         ExpectEqual(2, Chests.Count);
         Expect(TheFurnace is not null, "a furnace by the chests");
-        yield return Step.Of(Seconds(BanchView.InitDelay + 0.5f), Shot("the-base"));
+        yield return Seconds(BanchView.InitDelay + 0.5f);
+
+        // Half of the kinds go into each chest, for the friends to find there.
+        for (var index = 0; index < 2; index++)
+        {
+            var chest = Chests[index];
+            yield return WalkTo(chest);
+            yield return Use(chest);
+            yield return Opened<BoxScreen>();
+            foreach (var (item, _) in Stock.Where((_, kind) => kind % 2 == index))
+            {
+                yield return Step.Of(() => [Click(CellOf(Window<BoxScreen>().inventoryPanel, item)), Click(CellOf(Window<BoxScreen>().boxPanel, null)), Frames(2)]);
+            }
+
+            yield return CloseWindow<BoxScreen>();
+        }
+
+        yield return Shot("the-base");
         var expected = CountInTheRoom([]);
 
         yield return OpenCoop();

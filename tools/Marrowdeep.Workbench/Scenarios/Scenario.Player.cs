@@ -11,7 +11,7 @@ public abstract partial class Scenario
     protected static int HitPoints => Player.health.CurrentHP.Value;
 
     /// <summary>Below this a careful player binds the wounds before anything else, if the bag holds a cure.</summary>
-    protected const int LowOnLife = 35;
+    protected const int LowOnLife = 50;
 
     /// <summary>The strongest cure in the bag, when the life is low.</summary>
     private static HealthItemConfig? CureAtHand =>

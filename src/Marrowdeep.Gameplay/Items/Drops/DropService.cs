@@ -1,4 +1,6 @@
+using Marrowdeep.Gameplay.Coop;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 namespace Marrowdeep.Gameplay.Items.Drops;
 
@@ -22,6 +24,9 @@ public partial class DropService : IDisposable
     private readonly AutoSaverList<DropItemData> dropItems;
     private readonly GameConfigs? gameConfigs;
     private readonly Action<DropItemData, InteractableObject, DropService>? onDrop;
+
+    // The drops made here since the scene began.
+    private readonly HashSet<string> madeHere = [];
 
     /// <param name="seed">The world's save key, under which the list is stored and with which every drop's key begins.</param>
     /// <param name="onDrop">Runs each time a view is shown for a drop.</param>
@@ -63,7 +68,7 @@ public partial class DropService : IDisposable
         var place = Grounded(position);
         // A death drop joins only one's own: another player's is theirs to find, marked on their map alone.
         var neighbour = dropItems.Find(drop => drop.dropType == type && Vector3.Distance(drop.Position, place) <= MergeDistance &&
-            (type != DropType.PlayerDeath || IsOwnDeathDrop(drop.key)));
+            (type != DropType.PlayerDeath || IsOwnDeathDrop(drop.key)) && MayAddTo(drop));
         if (neighbour?.InitInventory() is { } contents && contents.CanAddItems(stacks))
         {
             contents.AddItems(stacks);
@@ -103,10 +108,19 @@ public partial class DropService : IDisposable
             : position;
     }
 
+    /// <summary>
+    /// Whether what is dropped here may join the drop. Each player who adds to a drop sends the whole of it, so in a room
+    /// two adding to one drop at once would each wipe out what the other put in: there a player adds only to a drop made
+    /// on its own machine, and not while another has it open.
+    /// </summary>
+    private bool MayAddTo(DropItemData drop) =>
+        !CoopSession.InRoom || (madeHere.Contains(drop.key) && !UseLocks.IsUsedByOther(drop.key, PlayerRegistry.LocalId));
+
     private void CreateDrop(List<InventoryItemModel> stacks, Vector3 place, DropType type)
     {
         var key = $"{KeyPrefix}{Guid.NewGuid():N}";
         if (type == DropType.PlayerDeath) key += DeathOwnerTag + PlayerRegistry.LocalId;
+        madeHere.Add(key);
 
         var contents = new InventoryInstance(key, Math.Max(LeastCells, InventoryInstance.StacksNeeded(stacks)));
         contents.AddItems(stacks);

@@ -1,4 +1,6 @@
+using Marrowdeep.Gameplay.Coop;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 namespace Marrowdeep.Gameplay.Tests.Items.Drops;
 
@@ -31,6 +33,33 @@ public sealed class DropServiceTests : ItemTest
 
         Assert.Equal(drops, Drops.Drops.Count);
         Assert.Equal(5, Drops.Drops[0].InitInventory()!.CountOf(Wood) - (anothersDeath ? 0 : 5));
+    }
+
+    [Theory]
+    [InlineData(false, false, 1)]
+    [InlineData(true, false, 2)]
+    [InlineData(false, true, 2)]
+    public void InARoomAThrowJoinsOnlyADropMadeHereThatNobodyElseHasOpen(bool madeBefore, bool openElsewhere, int drops)
+    {
+        Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.Default);
+        // A drop from before the scene began, as the host's world's are to a guest who has just arrived.
+        if (madeBefore) RestartGame();
+        var (key, present) = (Drops.Drops[0].key, UseLocks.IsPresent);
+        UseLocks.IsPresent = null;
+        CoopSession.SetMode(CoopSession.Mode.Guest);
+        try
+        {
+            if (openElsewhere) UseLocks.TryAcquire(key, "another");
+            Drops.DropItem(Stack("wood:5"), new Vector3(0.5f, 0, 0), DropType.Default);
+
+            Assert.Equal((drops, 10), (Drops.Drops.Count, Drops.Drops.Sum(drop => drop.InitInventory()!.CountOf(Wood))));
+        }
+        finally
+        {
+            UseLocks.Release(key, "another");
+            UseLocks.IsPresent = present;
+            CoopSession.SetMode(CoopSession.Mode.Offline);
+        }
     }
 
     [Theory]

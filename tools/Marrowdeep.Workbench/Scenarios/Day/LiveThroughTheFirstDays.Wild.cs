@@ -87,7 +87,15 @@ public sealed partial class LiveThroughTheFirstDays
         if (CollectableObject.Active.Where(thing => thing.item == Provisions.RawMeat).MinBy(thing => DistanceTo(thing.Transform.Position)) is { } meat
             && Vector3.Distance(meat.Transform.Position, fell) < 6f)
         {
-            yield return Step.Of(WalkTo(meat), Use(meat), Seconds(1f));
+            for (var tries = 0; meat.IsAlive() && meat.Owner.ActiveInTree; tries++)
+            {
+                // The pet or the fallen animal may come between: it is walked to again, from a step aside.
+                Expect(tries < 4, "the meat to be picked up");
+                yield return WalkTo(meat);
+                if (Target == meat) yield return Step.Of(Press(Key.E), Seconds(1f));
+                else yield return Hold(Key.A, 0.5f);
+            }
+
             yield break;
         }
 
@@ -149,6 +157,7 @@ public sealed partial class LiveThroughTheFirstDays
         var furnace = OwnFurnace;
         var ore = OwnReceipt(furnace, Materials.IronOre);
         var iron = IronWanted;
+        yield return Step.Of(MakeRoom);
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         var (found, since) = (furnace.Process!.result.CountOf(Materials.IronIngot), Time.Now);
         Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - lit) / 60f:0.0} min after it was lit, "

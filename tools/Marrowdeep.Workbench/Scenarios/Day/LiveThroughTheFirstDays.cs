@@ -5,8 +5,8 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 /// <summary>
 /// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
 /// the shop's first aid claimed, a furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and
-/// the second night; on the third day the shop's other gifts claimed, a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
-/// loaded with rifle rounds found in a town, and the night that it fights beside the player; on the next day a wolf met in
+/// the second night; on the third day the builders' gifts claimed, rifle rounds found in a town, a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
+/// loaded with the rounds, and the night that it fights beside the player; on the next day a wolf met in
 /// the snow, a herd hunted and its meat roasted, all by keys and the mouse.
 /// </summary>
 [LongRunning]
@@ -74,11 +74,13 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         // night they fight.
         yield return Step.Of(() => KeepWatch(ClearedWithin(60f)));
         yield return Step.Of(MakeRoom);
-        yield return Step.Of(() => ClaimTheGifts([FreeProducts.BuildersBundle, FreeProducts.Rations]));
+        yield return Step.Of(() => ClaimTheGifts([FreeProducts.BuildersBundle]));
+
+        // The rounds are fetched from the towns while the furnace smelts the last of the iron.
+        yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);
-        yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(LoadTheTurret);
         yield return Step.Of(TheTurretsNight);
 
@@ -131,9 +133,11 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Shot("home");
     }
 
+    /// <summary>In the shelter, where the dead come one at a time through what they break, fighting until dawn.</summary>
     private IEnumerable<Step> TheSecondNight()
     {
         var day = Clock.DaysCount.Value;
+        yield return Step.Of(GoInside);
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
         yield return Shot("second-nightfall");
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));

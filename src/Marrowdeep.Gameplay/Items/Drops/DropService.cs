@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
 using Marrowdeep.Gameplay.Coop.Sync.Locks;
 

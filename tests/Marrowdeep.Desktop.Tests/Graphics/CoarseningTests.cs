@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using Marrowdeep.Desktop.Graphics.Gpu;
 
 namespace Marrowdeep.Desktop.Tests.Graphics;
@@ -80,6 +81,34 @@ public sealed class CoarseningTests
 
     [Fact]
     public void AModelWithLittleToLoseIsLeftAsItIs() => Assert.Null(Coarsening.Of(Meshes.Cube, share: 0.25f, error: 0.05f));
+
+    [Theory]
+    [InlineData(false, 5f, false, false)] // a model's own shadow round the player
+    [InlineData(false, 5f, true, true)] // its shadow in the wide cascade, whose texels are larger
+    [InlineData(false, 15f, false, true)] // a small shadow some way off
+    [InlineData(true, 2f, false, true)] // a figure however near
+    public void ShadowsAreCastFromACoarseCopyWhereTheMapLosesMoreThanTheCopy(bool figure, float distance, bool wide, bool coarse)
+    {
+        var flat = Grid(height: (_, _) => 0f, colour: (_, _) => White);
+        var mesh = !figure ? flat : new Mesh(flat.Positions, flat.Normals, flat.Colours, flat.Indices)
+        {
+            Skin = [.. flat.Indices.Select(_ => BoneWeights.Rigid(0))],
+            BindPoses = [Matrix4x4.Identity],
+        };
+        var models = new CoarseModels();
+
+        // The copies are made on other threads, all of a model's at once, so the farthest is ready when the others are.
+        for (var waited = Stopwatch.StartNew(); models.For(mesh, 1000f) is null; Thread.Sleep(10))
+        {
+            Assert.True(waited.Elapsed < TimeSpan.FromSeconds(20), "No coarse copy was made.");
+        }
+        SpinWait.SpinUntil(() => models.ForShadow(mesh, distance, wide) is not null, TimeSpan.FromSeconds(coarse ? 20 : 0));
+
+        var caster = models.ForShadow(mesh, distance, wide);
+
+        Assert.Equal(coarse, caster is not null);
+        if (caster is not null) Assert.True(caster.TriangleCount < mesh.TriangleCount / 2);
+    }
 
     /// <summary>A square of cells one metre across, two facets each, with three corners of their own.</summary>
     private static Mesh Grid(Func<int, int, float> height, Func<int, int, Colour32> colour)

@@ -21,6 +21,9 @@ internal sealed class CoarseModels
     private static readonly (float From, float Share, float Error)[] FigureSteps =
         [(10f, 0.1f, 0.02f), (20f, 0.1f, 0.04f), (35f, 0.1f, 0.08f)];
 
+    /// <summary>Metres beyond which a model's shadow in the sharp cascade is cast from a coarse copy.</summary>
+    private const float SharpFrom = 12f;
+
     private readonly ConditionalWeakTable<Mesh, Task<Mesh?>[]> _made = [];
 
     /// <summary>
@@ -38,6 +41,20 @@ internal sealed class CoarseModels
         }
 
         return null;
+    }
+
+    /// <summary>
+    /// The coarsest model that may cast this one's shadow. A shadow map's texels are wider than a pixel of the view nearby,
+    /// so a figure casts from its first coarse copy however near it stands, which moves its outline by less than a
+    /// centimetre, and a model casts from its own first into the wide cascade, whose texels are some four centimetres, and
+    /// from <see cref="SharpFrom"/> on into the sharp one, where its shadow is small enough that a few centimetres are lost.
+    /// </summary>
+    /// <param name="wide">For the wide cascade, rather than the sharp one round the player.</param>
+    public Mesh? ForShadow(Mesh mesh, float distance, bool wide)
+    {
+        var steps = mesh.Skin is null ? Steps : FigureSteps;
+        bool nearest = wide || mesh.Skin is not null || distance > SharpFrom;
+        return For(mesh, nearest ? MathF.Max(distance, steps[0].From + 1f) : distance);
     }
 
     /// <summary>With its facets worked out, as it is drawn.</summary>

@@ -93,7 +93,14 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         };
         var kind = MeshRun.For(mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin);
         var silhouette = kind with { Treatment = Treatment.Silhouette };
-        shadows.Add(cascades, silhouette, instance);
+        if (cascades != 0)
+        {
+            var (sharp, wide) = coarse is null
+                ? (null, null)
+                : (coarse.ForShadow(mesh, distance, wide: false), coarse.ForShadow(mesh, distance, wide: true));
+            shadows.Add(cascades, silhouette, instance, sharp, wide);
+        }
+
         if (!seen) return;
 
         if ((kind.Treatment is Treatment.Distant or Treatment.Faceted || skin is not null)
@@ -106,7 +113,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
         if (OutlineOf(renderer, distance) is { A: > 0f } colour)
         {
-            Outlined.Add(silhouette, new Instance(placement, colour, lights: 0, nearness), distance);
+            // Round the model as it is drawn, which may be a coarse copy.
+            Outlined.Add(silhouette with { Mesh = kind.Mesh }, new Instance(placement, colour, lights: 0, nearness), distance);
         }
     }
 

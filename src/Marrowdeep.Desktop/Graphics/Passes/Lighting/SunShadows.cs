@@ -82,12 +82,14 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         return mask;
     }
 
-    public void Add(int mask, in MeshRun kind, in Instance instance)
+    /// <param name="sharp">A coarse model to cast into the sharp cascade, if one may.</param>
+    /// <param name="wide">The same for the wide cascade.</param>
+    public void Add(int mask, in MeshRun kind, in Instance instance, Mesh? sharp = null, Mesh? wide = null)
     {
         for (int i = 0; i < _cascades.Length; i++)
         {
             if ((mask >> i & 1) == 0) continue;
-            var coarse = i > 0 || gpu.IsFrugal ? kind.Mesh.Distant : null;
+            var coarse = (i == 0 ? sharp : wide) ?? (i > 0 || gpu.IsFrugal ? kind.Mesh.Distant : null);
             _cascades[i].Casters.Add(coarse is null ? kind : kind with { Mesh = coarse }, instance, 0f);
         }
     }

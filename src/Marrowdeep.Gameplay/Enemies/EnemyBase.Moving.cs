@@ -1,9 +1,10 @@
 using System.Diagnostics.CodeAnalysis;
 using Marrowdeep.Gameplay.Coop.Sync.Players;
+using Marrowdeep.Gameplay.Population;
 
 namespace Marrowdeep.Gameplay.Enemies;
 
-public abstract partial class EnemyBase
+public abstract partial class EnemyBase : PlantedFeet.ICarrier
 {
     private const float TurnVelocityFloor = 0.15f;
     private const float StillSpeed = 0.1f;
@@ -200,6 +201,9 @@ public abstract partial class EnemyBase
         var pace = Scalar.Clamp(reached / MathF.Max(speed, MathF.Max(walkSpeed, StillSpeed)), SlowestPace, 1f);
         anim.Speed = moving ? MoveAnimationScale * (InGait(anim) ? GaitPace(anim, reached) : pace) : 1;
     }
+
+    /// <summary>Hopping over something, its feet go with it.</summary>
+    public virtual bool OffItsFeet => isJumpingObstacle;
 
     private static bool InGait(Animator anim) => anim.State().Loops && anim.UpcomingState().Loops;
 

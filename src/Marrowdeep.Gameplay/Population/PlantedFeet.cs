@@ -24,7 +24,14 @@ public sealed class PlantedFeet : Behaviour
     /// <summary>The ends of the limbs that are held: each is a bone whose name ends so, below two bones of its limb.</summary>
     public string[] ends = ["Foot"];
 
+    /// <summary>What now and then carries the body off its feet, on the same object: a hop over a log, a leap onto a back.</summary>
+    public interface ICarrier
+    {
+        bool OffItsFeet { get; }
+    }
+
     private Animator? _animator;
+    private ICarrier? _carrier;
     private Limb[] _limbs = [];
 
     /// <summary>Whether any limb is held where it came down.</summary>
@@ -43,7 +50,7 @@ public sealed class PlantedFeet : Behaviour
 
     protected override void OnStart()
     {
-        _animator = Get<Animator>();
+        (_animator, _carrier) = (Get<Animator>(), Get<ICarrier>());
         if (_animator?.Skeleton is not { } skeleton) return;
 
         var limbs = new List<Limb>();
@@ -65,10 +72,11 @@ public sealed class PlantedFeet : Behaviour
 
     protected override void OnLateFrame()
     {
-        // A ragdoll has the bones, and far off nobody sees a foot: it is left alone, and starts afresh when it comes back.
+        // A ragdoll has the bones, a body carried off its feet takes them along, and far off nobody sees a foot: each is
+        // left to the clip, and starts afresh when it comes back.
         var unseen = Camera.Main is { } camera &&
             Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > Unseen * Unseen;
-        if (_animator is not { Enabled: true, IsRunning: true } || unseen)
+        if (_animator is not { Enabled: true, IsRunning: true } || unseen || _carrier is { OffItsFeet: true })
         {
             OnDisable();
             return;

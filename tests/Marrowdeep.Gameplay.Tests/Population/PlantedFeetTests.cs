@@ -16,6 +16,7 @@ public sealed class PlantedFeetTests : EngineTest
 
     private readonly SceneObject _body;
     private readonly Transform _foot;
+    private readonly Leap _leap;
 
     public PlantedFeetTests()
     {
@@ -28,6 +29,7 @@ public sealed class PlantedFeetTests : EngineTest
             Graph = new AnimationGraph("Test", [], new AnimationLayer("Base Layer", new AnimationState("Stand", clip))),
         });
         _body.Add<PlantedFeet>();
+        _leap = _body.Add<Leap>();
         _foot = _body.Transform.FindInTree("LegFoot")!;
         RunFrames(3);
     }
@@ -80,6 +82,29 @@ public sealed class PlantedFeetTests : EngineTest
         Assert.Equal(turn, lower.LocalRotation);
         Assert.Equal(foot, _foot.LocalPosition);
         Assert.False(_body.Require<PlantedFeet>().IsHolding);
+    }
+
+    [Fact]
+    public void A_body_carried_off_its_feet_takes_them_along_and_sets_them_down_where_it_lands()
+    {
+        Carry(0.04f, frames: 3);
+        _leap.Flying = true;
+        Carry(0.1f, frames: 1);
+        Assert.True(Vector3.Distance(Under, _foot.Position) < 0.001f, "the foot to go with the body");
+        Assert.False(_body.Require<PlantedFeet>().IsHolding);
+
+        _leap.Flying = false;
+        RunFrames(2);
+        var landed = _foot.Position;
+        Carry(0.04f, frames: 3);
+        Assert.True(Vector2.Distance(landed.XZ, _foot.Position.XZ) < 0.002f, "the foot to be held where it came down");
+    }
+
+    private sealed class Leap : Behaviour, PlantedFeet.ICarrier
+    {
+        public bool Flying;
+
+        public bool OffItsFeet => Flying;
     }
 
     private void Carry(float perFrame, int frames)

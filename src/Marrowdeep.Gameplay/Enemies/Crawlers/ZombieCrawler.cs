@@ -64,6 +64,9 @@ public sealed partial class ZombieCrawler : ZombieHuman
 
     public override float MoveAnimationScale => SpeedBoost / MathF.Max(Transform.Scale.Y, 0.1f);
 
+    /// <summary>Leaping onto a back, riding it and thrown off, its hands and knees go where the rider puts them.</summary>
+    public override bool OffItsFeet => base.OffItsFeet || Get<CrawlerRider>() is { Busy: true };
+
     [StartupHook(StartupMoment.BeforeEachScene)]
     public static new void ResetStatics() => grabbing.Clear();
 

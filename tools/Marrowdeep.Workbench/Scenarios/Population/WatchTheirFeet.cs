@@ -29,7 +29,7 @@ public sealed class WatchTheirFeet : Scenario
         yield return Until(() => walker.Agent!.Velocity.XZ.Length() > walker.walkSpeed + 0.5f, seconds: 6, "the walker to chase");
         yield return Beside(walker, "walker-chasing");
         yield return Until(() => crawler.Agent!.Velocity.XZ.Length() > 0.5f, seconds: 6, "the crawler to come");
-        yield return Beside(crawler, "crawler-coming", distance: 2.6f, height: 1.1f);
+        yield return Beside(crawler, "crawler-coming", distance: 2.4f, height: 1.5f);
         walker.Owner.Destroy();
         crawler.Owner.Destroy();
 

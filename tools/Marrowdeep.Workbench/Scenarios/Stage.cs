@@ -119,8 +119,11 @@ internal sealed class Stage : IDisposable
 
     private void Perform(string act)
     {
-        var method = _scenario.GetType().GetMethod(act, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic)
-            ?? throw new ScenarioFailure($"{act} is not an instance method of the scenario");
+        // An act may be a private method of a scenario that a long form derives from, which the long form's own type hides.
+        const BindingFlags Declared = BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly;
+        MethodInfo? method = null;
+        for (var type = _scenario.GetType(); method is null && type is not null; type = type.BaseType) method = type.GetMethod(act, Declared);
+        if (method is null) throw new ScenarioFailure($"{act} is not an instance method of the scenario");
         try
         {
             Step.Of(method.CreateDelegate<Func<IEnumerable<Step>>>(_scenario)).Run(RunFrame);

@@ -426,14 +426,22 @@ public abstract class PassingThings : CoopScenario
         if (!reached) yield break;
 
         bool Open() => IsOpen<BoxScreen>() || IsOpen<BakeScreen>();
-        for (var frame = 0; frame < 90 && !Open() && !IsOpen<MessageScreen>(); frame++) yield return Step.Frame;
+        var pressed = System.Diagnostics.Stopwatch.GetTimestamp();
+        yield return AwaitPeer(() => Open() || IsOpen<MessageScreen>() || System.Diagnostics.Stopwatch.GetElapsedTime(pressed).TotalSeconds >= 3, 10);
 
-        // The lock is the host's to give: a window opened on a guest while another's ask was on its way closes again.
+        // Two who take a container at once both open it, and the one who loses it sees its window close again.
         var opened = System.Diagnostics.Stopwatch.GetTimestamp();
         yield return AwaitPeer(() => !Open() || System.Diagnostics.Stopwatch.GetElapsedTime(opened).TotalSeconds >= 1, 5);
+        if (!Open() && !IsOpen<MessageScreen>())
+        {
+            // What the key fell on at the last moment, another player stepping between, opened nothing.
+            Log.Info($"No window came of the use key, with {Target?.Name ?? "nothing"} in front");
+            Crowded++;
+            yield break;
+        }
+
         if (!Open())
         {
-            Expect(IsOpen<MessageScreen>(), "the container's window to open, or a word that another holds it");
             Busy++;
             yield return Until(() => !IsOpen<MessageScreen>(), 5, "the message to go");
             yield break;

@@ -158,6 +158,7 @@ public sealed partial class LiveThroughTheFirstDays
         var ore = OwnReceipt(furnace, Materials.IronOre);
         var iron = IronWanted;
         yield return Step.Of(MakeRoom);
+        yield return Step.Of(FreeACell);
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         var (found, since) = (furnace.Process!.result.CountOf(Materials.IronIngot), Time.Now);
         Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - lit) / 60f:0.0} min after it was lit, "
@@ -168,6 +169,19 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(Shot("smelted"), Click(CellOf(Furnace.resultPanel, Materials.IronIngot)), Click(CellOf(Furnace.inventoryPanel, null)), Frames(2));
         yield return CloseWindow<BakeScreen>();
         Expect(Backpack.HasItem(Materials.IronIngot, iron), "the iron for the trap and the turret");
+    }
+
+    /// <summary>A full bag takes nothing more: what lies about everywhere or is had again in the towns is thrown away for a cell.</summary>
+    private IEnumerable<Step> FreeACell()
+    {
+        if (Backpack.Slots.Any(slot => slot.Item is null)) yield break;
+
+        var litter = new[] { Materials.Branch, Materials.Fibre, Materials.Stone, Materials.Wood, Materials.Scrap, Materials.Rope }
+            .FirstOrDefault(kind => Backpack.HasItem(kind));
+        Expect(litter is not null, $"a cell of the bag to free, among {Carried}");
+        yield return OpenBag();
+        yield return Step.Of(() => [Click(CellOf(Bag.inventory, litter)), Click(Bag.deleteBtn), Frames(2)]);
+        yield return Step.Of(Press(Key.Tab), Settled());
     }
 
     /// <summary>Back at the furnace after the hunt: the meat roasted while the player waits by it, and eaten.</summary>

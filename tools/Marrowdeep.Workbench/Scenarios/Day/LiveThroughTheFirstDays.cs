@@ -76,7 +76,7 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(MakeRoom);
         yield return Step.Of(() => ClaimTheGifts([FreeProducts.BuildersBundle]));
 
-        // The rounds are fetched from the towns while the furnace smelts the last of the iron.
+        // The rounds for the turret are fetched from the towns while the furnace smelts the last of the iron.
         yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);
@@ -137,7 +137,8 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     private IEnumerable<Step> TheSecondNight()
     {
         var day = Clock.DaysCount.Value;
-        yield return Step.Of(GoInside);
+        // In, unless the first night's dead broke the doorway down: then the night is kept beside the shelter.
+        if (Placed.Any(part => part.Identifier == "doorway" && !IsBroken(part))) yield return Step.Of(GoInside);
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
         yield return Shot("second-nightfall");
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));

@@ -3,11 +3,12 @@ using Marrowdeep.Content.Configs;
 namespace Marrowdeep.Workbench.Scenarios.Day;
 
 /// <summary>
-/// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left, a
+/// The first day and night, then the pet stroked, the game quit and started again to find everything as it was left;
 /// the shop's first aid claimed, a furnace lit by the shelter, a walk to the survivors' camp where a task is taken, and
-/// the second night; on the third day the builders' gifts claimed, rifle rounds found in a town, a bear trap and a turret built of the builders' nails and of the furnace's iron, the turret
-/// loaded with the rounds, and the night that it fights beside the player; on the next day a wolf met in
-/// the snow, a herd hunted and its meat roasted, all by keys and the mouse.
+/// the second night in the shelter; on the third day the builders' gifts claimed, rifle rounds found in a town, a bear
+/// trap and a turret built of the builders' nails and of the furnace's iron, the turret loaded with the rounds, the
+/// shop's rations eaten, and the night that the turret fights beside the player; on the next day a wolf met in the
+/// snow, a herd hunted and its meat roasted, all by keys and the mouse.
 /// </summary>
 [LongRunning]
 public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
@@ -82,6 +83,9 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(SetATrap);
         yield return Step.Of(BuildATurret);
         yield return Step.Of(LoadTheTurret);
+
+        // With the defences built the bag has room for the shop's rations, eaten and drunk before the night.
+        yield return Step.Of(() => ClaimTheGifts([FreeProducts.Rations]));
         yield return Step.Of(TheTurretsNight);
 
         // The next day out in the wild, once the night's last dead are gone.

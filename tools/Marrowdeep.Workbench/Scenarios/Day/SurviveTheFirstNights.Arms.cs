@@ -42,7 +42,7 @@ public partial class SurviveTheFirstNights
     protected IEnumerable<Step> MakeRoom()
     {
         yield return OpenBag();
-        foreach (var food in new[] { Provisions.Apple, Provisions.Water })
+        foreach (var food in new[] { Provisions.Apple, Provisions.Water, Provisions.Beans, Provisions.Chocolate })
         {
             while (Backpack.HasItem(food)) yield return Step.Of(() => [Click(CellOf(Bag.inventory, food)), Click(Bag.useBtn), Seconds(0.5f)]);
         }

@@ -83,12 +83,18 @@ public static class Cries
         .Voice(0.6f, 0.25f, 2300, 2000, wobble: 0.04f, rate: 60, gain: 0.4f, 1f, 1.5f)
         .Voice(0.9f, 0.25f, 2200, 1900, wobble: 0.04f, rate: 60, gain: 0.3f, 1f, 1.5f));
 
+    /// <summary>
+    /// A grazer calls only when it stands idle, not while it eats: at one idle spell in two a herd is heard about every
+    /// half minute, where one in four left it silent for minutes.
+    /// </summary>
+    private const float HerdCalls = 0.5f;
+
     /// <summary>The sounds of one species, to go on its animator's object.</summary>
     public static CreatureVoice For(string species) => species switch
     {
-        "Sheep" => new CreatureVoice { steps = SheepSteps, calls = Bleat, bites = Bleat, hurts = SheepHurt, falls = Thud },
-        "Goat" => new CreatureVoice { steps = GoatSteps, calls = GoatCall, bites = GoatCall, hurts = GoatHurt, falls = Thud },
-        "Deer" => new CreatureVoice { steps = DeerSteps, calls = DeerCall, bites = DeerCall, hurts = DeerHurt, falls = Thud },
+        "Sheep" => new CreatureVoice { steps = SheepSteps, calls = Bleat, bites = Bleat, hurts = SheepHurt, falls = Thud, callChance = HerdCalls },
+        "Goat" => new CreatureVoice { steps = GoatSteps, calls = GoatCall, bites = GoatCall, hurts = GoatHurt, falls = Thud, callChance = HerdCalls },
+        "Deer" => new CreatureVoice { steps = DeerSteps, calls = DeerCall, bites = DeerCall, hurts = DeerHurt, falls = Thud, callChance = HerdCalls },
         "Wolf" => new CreatureVoice { steps = WolfSteps, calls = Howl, bites = Snap, hurts = Yelp, falls = Thud, callChance = 0.12f },
         _ => new CreatureVoice { steps = Paws, falls = Thud },
     };

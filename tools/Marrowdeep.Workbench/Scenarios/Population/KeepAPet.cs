@@ -4,7 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>
 /// The pet is chosen on a turning picture and wears its colours in the world; it appears out of view, follows the player
-/// at a distance, and is petted: the player kneels, strokes its back, and it bites harder for a while.
+/// at a distance, and is petted: the player kneels, strokes its back while it purrs, and it bites harder for a while.
 /// </summary>
 public sealed class KeepAPet : Scenario
 {
@@ -80,6 +80,7 @@ public sealed class KeepAPet : Scenario
         yield return Step.Of(Shot("about-to-pet"), Press(Key.E));
         yield return Until(() => petting.IsPetting, seconds: 2);
         var began = Time.Now;
+        Heard.Clear();
         Expect(Player.currentInHandView.Value!.GetAllInChildren<Renderer>().All(part => !part.Enabled), "the axe put away while petting");
 
         yield return Seconds(2.5f);
@@ -111,6 +112,7 @@ public sealed class KeepAPet : Scenario
         ExpectNear(PetPetting.MaxSeconds, Time.Now - began, 0.1f, "the length of a petting left alone");
         Expect(Player.animatorComponent.UpcomingState().Is("Base Layer.PetUp") || Player.animatorComponent.UpcomingState().Is("Base Layer.Grounded"));
         Expect(Pet.BiteDamage == 20, $"the pet to be boosted, biting for {Pet.BiteDamage}");
+        ExpectHeard(Pet.GetInChildren<CreatureVoice>()!.purrs);
         Expect(shown.SequenceEqual([Pet, null]), "the others to be shown the petting from kneeling to standing up");
         Expect(Player.currentInHandView.Value!.GetAllInChildren<Renderer>().Any(part => part.Enabled), "the axe in hand again");
         yield return Step.Of(Seconds(1), Shot("after"));

@@ -1,6 +1,9 @@
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
-/// <summary>On the highest preset four eagles circle above the player, banking as they turn; a lower one sends them away.</summary>
+/// <summary>
+/// On the highest preset four eagles circle above the player, banking as they turn, and now and then one cries out; a
+/// lower one sends them away.
+/// </summary>
 public sealed class LookUpAtTheEagles : Scenario
 {
     private static BirdFlock Flock => Player.Require<BirdFlock>();
@@ -11,6 +14,7 @@ public sealed class LookUpAtTheEagles : Scenario
         GraphicsQuality.Set(GraphicsPreset.High);
         yield return Step.Of(TravelTo(DeepIn(Zone.Grass)), Seconds(3f));
         ExpectEqual(BirdFlock.Count, Flock.birds.Count);
+        Heard.Clear();
 
         var heights = new List<float>();
         var banked = 0;
@@ -30,6 +34,10 @@ public sealed class LookUpAtTheEagles : Scenario
         var apart = beats.SelectMany(one => beats.Select(other => MathF.Min(MathF.Abs(one - other), 1f - MathF.Abs(one - other)))).Max();
         Expect(apart > 0.1f, $"the eagles to flap out of step, not all within {apart:0.00} of a beat");
         yield return Step.Of(() => [LookUp(), Shot("eagles")]);
+
+        // Each flap has one chance in five of a cry: four eagles cry about once in four seconds between them.
+        var cry = Content.Creatures.Beasts.Cries.EagleCry[0].Name;
+        yield return Until(() => Heard.Contains(cry), seconds: 40, "an eagle's cry");
 
         var eagles = Flock.birds.Select(bird => bird.transform).ToList();
         GraphicsQuality.Set(GraphicsPreset.Medium);

@@ -4,7 +4,10 @@ using Marrowdeep.Workbench.Scenarios.Enemies;
 
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
-/// <summary>The pet runs at a zombie that comes within sight and bites it, after a pause, as hard as the player's fists.</summary>
+/// <summary>
+/// The pet runs at a zombie that comes within sight and bites it, after a pause, as hard as the player's fists, with a hiss
+/// at every bite.
+/// </summary>
 public sealed class SetThePetOnAZombie : EnemyScenario
 {
     private static PetCompanion Pet => Player.Pet!;
@@ -25,6 +28,7 @@ public sealed class SetThePetOnAZombie : EnemyScenario
 
         var bites = new List<(float At, int Lost)>();
         var health = zombie.CurrentHealth;
+        Heard.Clear();
         yield return Until(() =>
         {
             if (zombie.CurrentHealth < health) bites.Add((Time.Now, health - zombie.CurrentHealth));
@@ -38,6 +42,9 @@ public sealed class SetThePetOnAZombie : EnemyScenario
         // The pet makes up its mind a few times a second, so a bite comes at the first thought after the pause.
         Expect(apart >= Pet.attackInterval - 0.02f && apart < Pet.attackInterval + 0.3f,
             $"a bite every {Pet.attackInterval} s or a moment more, not {apart:0.00}");
+        var hisses = Pet.GetInChildren<CreatureVoice>()!.bites.Select(take => take.Name).ToList();
+        var heard = Heard.Count(hisses.Contains);
+        Expect(heard == bites.Count, $"a hiss with each of the {bites.Count} bites, not {heard}");
         yield return Shot("biting");
     }
 }

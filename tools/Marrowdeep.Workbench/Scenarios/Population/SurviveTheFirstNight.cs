@@ -20,10 +20,14 @@ public sealed class SurviveTheFirstNight : Scenario
     {
         yield return StartNewGame();
         ExpectEqual(DifficultyLevel.Medium, Difficulty.Level);
+        var waves = NightWaveDirector.WaveNumber;
         yield return Step.Of(Seconds(6), SetClock(secondsToNight: 3));
         yield return Until(() => Waves.alive.Count > 0, seconds: 6);
         yield return Seconds(0.5f);
         ExpectEqual(2, Waves.alive.Count);
+        ExpectEqual(waves + 1, Preferences.GetInt(NightWaveDirector.WaveKey), "the waves counted on this installation");
+        var told = $"[NightWave] wave {waves + 1} (day 1): 2 of 2 military zombies.";
+        Expect(Logged.Any(entry => entry.Message == told), $"the log to say \"{told}\"");
         foreach (var zombie in Waves.alive)
         {
             var distance = DistanceTo(zombie.Transform.Position);

@@ -1,10 +1,12 @@
+using Marrowdeep.Content.Creatures.Zombies;
+
 namespace Marrowdeep.Workbench.Scenarios.Population;
 
 /// <summary>
 /// Each herd's species, and the wolf, sound like no other: their steps, calls, bites and hurt cries are their own, only a
 /// body's thud as it falls is the same. Crouched beside a herd the player hears each species' steps while it walks and its
 /// calls while it grazes; struck, it cries out, its bites come with a sound, and it falls with a thud. In the snow a
-/// wolf is heard running up, biting, hurt and falling.
+/// wolf is heard running up, biting, hurt and falling. The pet at the player's heel meows now and then.
 /// </summary>
 public sealed class TellTheAnimalsApartByEar : Scenario
 {
@@ -28,6 +30,11 @@ public sealed class TellTheAnimalsApartByEar : Scenario
             if (points < _health) _bittenAt = Time.Now;
             _health = points;
         });
+
+        // Standing idle by him, the pet calls about once in sixteen seconds.
+        var meows = Player.Pet!.GetInChildren<CreatureVoice>()!.calls.Select(take => take.Name).ToList();
+        Heard.Clear();
+        yield return Until(() => Heard.Exists(meows.Contains), seconds: 90, "the pet to meow");
 
         Dictionary<string, CreatureVoice> voices = [];
         foreach (var herd in Island.Animals.herds.Where(herd => !herd.prefab.aggressive).OrderBy(herd => DistanceTo(herd.position)))
@@ -55,13 +62,14 @@ public sealed class TellTheAnimalsApartByEar : Scenario
         voices[Of(wolf)] = wolf.GetInChildren<CreatureVoice>()!;
         yield return Step.Of(() => HearTheWolf(wolf));
 
-        // Nothing any of them says is said by another, nor by the pet, the eagles or the night's figure.
+        // Nothing any of them says is said by another, nor by the pet, the eagles, the night's figure or the dead.
         List<(string Who, IEnumerable<SoundClip> Takes)> everyone =
         [
             .. voices.Select(each => (each.Key, Voiced(each.Value))),
             ("the pet", Voiced(Player.Pet!.GetInChildren<CreatureVoice>()!)),
             ("the eagles", Content.Creatures.Beasts.Cries.EagleCry),
             ("the figure", Content.Creatures.Beasts.Cries.StalkerRasp),
+            ("the zombies", [.. ZombieSounds.Attack, .. ZombieSounds.Death, .. ZombieSounds.Slam, ZombieSounds.Scream, ZombieSounds.Voice]),
         ];
         foreach (var (who, takes) in everyone)
         {
@@ -73,7 +81,10 @@ public sealed class TellTheAnimalsApartByEar : Scenario
         }
     }
 
-    /// <summary>Beside the herd, crouched so as not to scare it, until its steps and a call have been heard.</summary>
+    /// <summary>
+    /// Beside the herd, crouched so as not to scare it, until its steps and a call have been heard: a grazer calls at one
+    /// idle spell in four, so a herd may take a minute or two to be heard.
+    /// </summary>
     private IEnumerable<Step> Listen(WildAnimal animal)
     {
         var voice = animal.GetInChildren<CreatureVoice>()!;
@@ -87,7 +98,7 @@ public sealed class TellTheAnimalsApartByEar : Scenario
         var (stepped, called) = (0, 0);
         Dictionary<WildAnimal, Vector3> last = [];
         Dictionary<WildAnimal, float> moved = [];
-        for (var until = Time.Now + 60f; Time.Now < until && (stepped == 0 || called == 0);)
+        for (var until = Time.Now + 150f; Time.Now < until && (stepped == 0 || called == 0);)
         {
             yield return Step.Frame;
 

@@ -44,6 +44,9 @@ public abstract partial class Scenario
     /// <summary>Runs after the game has quit, at the end of every act that was not killed.</summary>
     protected internal virtual void AfterQuit(string act) { }
 
+    /// <summary>Runs after every frame of play, for what a scenario watches all through.</summary>
+    protected internal virtual void AfterFrame() { }
+
     protected static void Expect(
         [DoesNotReturnIf(false)] bool condition,
         [CallerArgumentExpression(nameof(condition))] string what = "",

@@ -144,6 +144,7 @@ internal sealed class Stage : IDisposable
         Notes.Now += TimeSpan.FromSeconds(_scenario.FrameLength);
         _scenario.KeepPaceWithTheBackground();
         Runtime.RunFrame(_scenario.FrameLength);
+        _scenario.AfterFrame();
         Notifications.Update();
         if (_options.Watch)
         {

@@ -64,8 +64,44 @@ public partial class SurviveTheFirstNights : Scenario
     protected IEnumerable<Step> TheFirstNight() =>
     [
         Step.Of(GoInside), Step.Of(WaitForTheNight), Step.Of(HoldOutInside),
-        Step.Of(() => KeepWatch(() => Clock.IsDay.Value)), Shot("dawn"),
+        Step.Of(() => KeepWatch(() => Clock.IsDay.Value)), Shot("dawn"), Step.Do(NeverLeftWithoutASign),
     ];
+
+    private const float LongestWithoutASign = 30;
+
+    private float? _lastSign;
+    private float _longestWithoutASign;
+    private bool _dawnSeen;
+
+    /// <summary>
+    /// From the tutorial's start to the first dawn, something always says what comes next: the tutorial's hand or arrow,
+    /// and once it is over the task line.
+    /// </summary>
+    protected internal override void AfterFrame()
+    {
+        if (_dawnSeen || OnboardingManager.Instance is not { CTX: { UiHand: not null, WorldArrow: not null } } tutorial) return;
+        if (_lastSign is null && !tutorial.IsOnboardingRunning) return;
+
+        var now = Time.Now;
+        _lastSign ??= now;
+        // The box that tells of the nights, and of the night's task at dusk, says it too.
+        var windows = WindowManager.Instance;
+        var line = windows?.GetOpenedWindow<HUDScreen>()?.taskView;
+        var shown = tutorial.IsOnboardingRunning ? ASignIsShown
+            : windows?.GetOpenedWindow<SkipTutorialScreen>() is not null
+            || line is not null && line.Owner.ActiveInTree && !string.IsNullOrEmpty(line.nameText.Text);
+        _longestWithoutASign = MathF.Max(_longestWithoutASign, now - _lastSign.Value);
+        if (shown) _lastSign = now;
+    }
+
+    private void NeverLeftWithoutASign()
+    {
+        _dawnSeen = true;
+        Log.Info($"From the tutorial to the first dawn, the longest wait for a sign of what comes next was {_longestWithoutASign:0.0} s.");
+        Expect(_lastSign is not null, "the tutorial to have been watched");
+        Expect(_longestWithoutASign < LongestWithoutASign,
+            $"a sign at least every {LongestWithoutASign} s to the first dawn, but once none for {_longestWithoutASign:0} s");
+    }
 
     private static int Needed(InventoryItemConfig material) =>
         Arms.Sum(arm => Recipes.For(arm.Weapon).Parts.Where(part => part.Item == material).Sum(part => part.Count * arm.Count / Recipes.For(arm.Weapon).count));

@@ -100,11 +100,15 @@ public abstract partial class Scenario
         }
     }
 
+    /// <summary>What is worn and held, and how worn each is, to say why a tool would not serve.</summary>
+    private static string Equipped() =>
+        string.Join(", ", Belongings.equipped.Items.Select(item => $"{item.configName} at {item.Health.Value}")) is { Length: > 0 } all ? all : "nothing";
+
     private IEnumerable<Step> Striking(ResourceNode node)
     {
         for (var deadline = Time.Now + 20; node.Owner.Active;)
         {
-            Expect(Time.Now < deadline, $"{node.Name} to fall");
+            Expect(Time.Now < deadline, $"{node.Name} to fall, struck with {Player.currentInHand.Value?.Id ?? "nothing"} in hand, and equipped {Equipped()}");
             if (IsOpen<AdOfferScreen>())
             {
                 yield return DeclineAnOffer();

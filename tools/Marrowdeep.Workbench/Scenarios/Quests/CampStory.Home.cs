@@ -160,6 +160,8 @@ public abstract partial class CampStory
     {
         if (Backpack.CountOf(Materials.Plank) >= planks) yield break;
 
+        // The logs are felled, and the night's blows may have worn the axe out.
+        yield return ToolFor(Tools.StoneAxe);
         yield return Scene.FindAll<BanchView>().Any(bench => !bench.needFuel)
             ? Step.Of(() => Work(Materials.Wood, 1, Materials.Plank, planks))
             : SawPlanks(planks);

@@ -376,11 +376,12 @@ public abstract partial class CampStory : SurviveTheFirstNights
 
     /// <summary>
     /// A tool lost in a death, or all but worn out, is made again of what lies about, picked up watchfully, so that a spare
-    /// in the bag takes over when the worn one breaks in the middle of a tree; one fetched back from the drop is put on again.
+    /// in the bag takes over when the worn one breaks in the middle of a tree; one fetched back from the drop, or left in a
+    /// quick-use cell while the hand held something else, is taken in hand again.
     /// </summary>
     protected Step ToolFor(InventoryItemConfig tool) => Step.Of(() => UsesLeft(tool) < SpareUses
-        ? [.. Recipes.For(tool).Parts.Select(part => PickUpWatchfully(part.Item, part.Count)), Craft(tool)]
-        : !Belongings.equipped.HasItem(tool) ? [TakeInHand(tool)]
+        ? [.. Recipes.For(tool).Parts.Select(part => PickUpWatchfully(part.Item, part.Count)), Craft(tool), TakeInHand(tool)]
+        : Player.currentInHand.Value != tool ? [TakeInHand(tool)]
         : []);
 
     /// <summary>Fells one tree at a time, with a sound axe to each, and turns on whatever comes at the player meanwhile.</summary>

@@ -5,6 +5,7 @@ uniform sampler2D uPaintLow;
 uniform sampler2D uPaintHigh;
 uniform sampler2DArray uLayers;
 uniform vec4 uCliff;
+uniform vec4 uLayerColours[8];
 
 in vec4 vPosition;
 in vec4 vNormal;
@@ -13,11 +14,15 @@ in vec4 vCascades;
 in vec4 vFog;
 in vec4 vAmbient;
 in vec4 vPlaces;
-flat in vec4 vSunlight;
-flat in vec4 vToSun;
-flat in vec2 vMood;
-flat in mat3x4 vLowColours;
-flat in mat3x4 vHighColours;
+flat in float vLights;
+
+// What is the same for every pixel is read from the uniforms here: a software renderer works out each value passed from
+// the vertices anew for every triangle, and the ground has the most of both.
+mat3x4 fourColours(int first)
+{
+    return transpose(mat4x3(
+        uLayerColours[first].rgb, uLayerColours[first + 1].rgb, uLayerColours[first + 2].rgb, uLayerColours[first + 3].rgb));
+}
 
 // The strongest layer's pattern, as a ratio to its mean colour. It thins out where two layers meet.
 vec3 pattern(vec4 low, vec4 high)
@@ -40,7 +45,7 @@ vec3 paint(vec2 fray, out vec3 grain)
     high *= high * high;
     float share = 1.0 / (dot(low + high, vec4(1.0)) + 1e-6);
     grain = pattern(low * share, high * share);
-    return (low * vLowColours + high * vHighColours) * share;
+    return (low * fourColours(0) + high * fourColours(4)) * share;
 }
 
 void main()
@@ -56,16 +61,17 @@ void main()
 
     // Drifts of warmer and cooler ground; the greener the ground, the more it varies.
     float lush = saturate((colour.g - colour.b) * 4.0) * saturate((colour.g - colour.r) * 12.0 + 0.3);
-    float drift = (vNormal.w - 0.5 + noise.r * 0.4) * vMood.y;
+    // None from above, as on the map, where the noise would be seen to repeat.
+    float drift = (vNormal.w - 0.5 + noise.r * 0.4) * (1.0 - viewForward.w);
     colour *= 1.0 + drift * mix(vec3(0.14, 0.13, 0.11), vec3(0.6, 0.3, 0.1), lush);
     float wet = saturate((0.22 + noise.r * 0.2 - vPosition.w) * 9.0);
     vec3 albedo = toLinear(colour * grain * (1.0 - 0.17 * wet));
 
-    vec2 open = openness(vPlaces.xy, vSunlight.w - vAmbient.w);
-    float sun = saturate(dot(normal, vToSun.xyz)) * (1.0 - vAmbient.w * shadow(vCascades, vPaint.w));
-    vec3 lit = inDarkness(albedo, vMood.x) * (vAmbient.rgb * open.x + vSunlight.rgb * (sun * open.y));
+    vec2 open = openness(vPlaces.xy, toSun.w - vAmbient.w);
+    float sun = saturate(dot(normal, keyLight.xyz)) * (1.0 - vAmbient.w * shadow(vCascades, vPaint.w));
+    vec3 lit = inDarkness(albedo, zenith.w) * (vAmbient.rgb * open.x + sunlight.rgb * (sun * open.y));
 #ifdef LAMPS
-    lit += lamplit(albedo, lampLight(vPosition.xyz, normal, int(vToSun.w)));
+    lit += lamplit(albedo, lampLight(vPosition.xyz, normal, int(vLights)));
 #endif
     outColour = vec4(dither(mix(tone(lit), vFog.rgb, vFog.a)), 1.0);
 }

@@ -16,19 +16,9 @@ out vec4 vCascades;
 out vec4 vFog;
 out vec4 vAmbient;   // w: shadow strength, fading with distance
 out vec4 vPlaces;    // in the shade map, and in the patterns
-flat out vec4 vSunlight; // w: shadow strength
-flat out vec4 vToSun; // w: lights
-flat out vec2 vMood;  // night; 0 from above, as on the map, where noise would be seen to repeat
-flat out mat3x4 vLowColours;
-flat out mat3x4 vHighColours;
+flat out float vLights;
 
 vec2 cellOf(vec2 point) { return min(aPatch.xy + point * aPatch.z, uGrid.z); }
-
-mat3x4 fourColours(int first)
-{
-    return transpose(mat4x3(
-        uLayerColours[first].rgb, uLayerColours[first + 1].rgb, uLayerColours[first + 2].rgb, uLayerColours[first + 3].rgb));
-}
 
 void main()
 {
@@ -52,9 +42,5 @@ void main()
     vAmbient = vec4(ambientLight(ground.yzw), toSun.w * saturate(4.0 - 4.0 * range * shadowSizes.z));
     // The patterns are bent a little by the broad noise, so that they do not repeat in rows.
     vPlaces = vec4(inShadeMap(position), position.xz * uLayerColours[0].w + (broad.r - 0.5) * vec2(0.9, -0.7));
-    vSunlight = vec4(sunlight.rgb, toSun.w);
-    vToSun = vec4(keyLight.xyz, aPatch.w);
-    vMood = vec2(zenith.w, 1.0 - viewForward.w);
-    vLowColours = fourColours(0);
-    vHighColours = fourColours(4);
+    vLights = aPatch.w;
 }

@@ -52,18 +52,8 @@ public sealed class SwingTheNailBat : EnemyScenario
         ExpectEqual(Weapons.NailBat.data!.damage, before - zombie.currentHealth);
         ExpectEqual(fresh - 1, Condition);
 
-        // A wall between them, turned whichever way blocks the line from the chest to the zombie.
         BuildingPartDamage? wall = null;
-        foreach (var turn in (float[])[0, 90])
-        {
-            if (wall is not null) break;
-            var placed = PutUpAWall(zombie, turn);
-            yield return Frames(2);
-            if (placed is not null && Blocks(placed, zombie)) wall = placed;
-            else placed?.Owner.DestroyNow();
-        }
-
-        Expect(wall is not null, "a wall between the player and the zombie");
+        yield return Step.Of(() => Walls.Between(OnTerrain, Feet, zombie, placed => wall = placed));
         yield return Seconds(0.5f);
         yield return Shot("behind-a-wall");
         var (health, hits) = (zombie.currentHealth, wall!.hits);
@@ -73,21 +63,4 @@ public sealed class SwingTheNailBat : EnemyScenario
         Expect(wall.hits > hits, "the wall to take the blow that the zombie behind it did not");
     }
 
-    private BuildingPartDamage? PutUpAWall(ZombieHuman zombie, float turn)
-    {
-        var manager = BuildingManager.Instance ?? throw new ScenarioFailure("there is no building manager");
-        var template = manager.GetBuildingPartByIdentifier("wall") ?? throw new ScenarioFailure("there is no wall");
-        var at = OnTerrain((Feet + (zombie.Transform.Position - Feet).Flat * 0.55f).XZ);
-        var yaw = Player.mover.Transform.EulerAngles.Y + turn;
-        return manager.PlaceBuildingPart(template, BuildingPart.NewUniqueId(), at, new Vector3(0, yaw, 0), Vector3.One)?.Get<BuildingPartDamage>();
-    }
-
-    /// <summary>The wall stands across the line between the two, clear of both: struck from either side, and not at once.</summary>
-    private static bool Blocks(BuildingPartDamage wall, ZombieHuman zombie)
-    {
-        var (chest, its) = (Feet + Vector3.Up * 1.1f, zombie.Transform.Position + Vector3.Up * 1.1f);
-        bool Meets(Vector3 from, Vector3 to) => Casts.Line(from, to, out var hit, triggers: Triggers.Ignore)
-            && hit.Collider.GetInParents<BuildingPartDamage>() == wall && hit.Distance > 0.2f;
-        return Meets(chest, its) && Meets(its, chest);
-    }
 }

@@ -1,6 +1,7 @@
 using Marrowdeep.Content.Creatures.Animals;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
+using Marrowdeep.Gameplay.Population;
 using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
@@ -9,7 +10,8 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// How far a foot that is down drifts over the ground, as a share of the ground the body covers meanwhile, for every
 /// creature as the game moves it: herds and the wolf grazing, wandering and charging, zombies shuffling about and
 /// chasing, and the pet walking and running after the player. Nothing slides at 0; at 1 the feet skate along with the body.
-/// The median is the gait itself; the 90th percentile is where it sets off, pulls up or swings round.
+/// The median is the gait itself; the 90th percentile is where it sets off, pulls up or swings round. A body carried off
+/// its feet, as a crawler riding a back, has no gait to measure.
 /// </summary>
 public sealed class FootSlipBenchmark : PlayedBenchmark
 {
@@ -135,7 +137,7 @@ public sealed class FootSlipBenchmark : PlayedBenchmark
                 while (heights.Peek().Time < Time.Now - Window) heights.Dequeue();
 
                 var lowest = heights.Min(each => each.Height);
-                if (_started && speed > MovingSpeed && foot.Y - root.Y <= lowest + Planted && body is not EnemyBase { IsDead: true })
+                if (_started && speed > MovingSpeed && foot.Y - root.Y <= lowest + Planted && body is not EnemyBase { IsDead: true } and not PlantedFeet.ICarrier { OffItsFeet: true })
                 {
                     var gait = speed < runsFrom ? "walk" : "run";
                     var key = $"{kind} {gait}";

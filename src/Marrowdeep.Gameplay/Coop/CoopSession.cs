@@ -338,8 +338,10 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         SetMode(Mode.Guest);
         PlayerRegistry.WorldOwnerId = hostId;
 
-        // Parts placed since the last save would be lost once the buildings file follows the guest's sandbox.
+        // Parts placed since the last save would be lost once the buildings file follows the guest's sandbox, and the
+        // place the player stands on would be the one of the last tick, or of the start if the world stood still since.
         Building.Saving.BuildingSaver.Instance?.ForceSave();
+        ServiceLocator.Resolve<Game.GameData>()?.RecordPlace();
         CoopSaves.EnterGuest();
         CoopWorldTransfer.ApplyReceived();
         ReloadWorld();

@@ -35,6 +35,15 @@ public sealed partial class GameData
         playerPosition.value = PlayerPlace;
     }
 
+    /// <summary>
+    /// Writes down where the player stands this instant, between the ticks that otherwise do it: before the world's keys
+    /// are set aside for a visit to another player's world, the place must be the one the player will come back to.
+    /// </summary>
+    public void RecordPlace()
+    {
+        if (_player.mover.IsAlive()) playerPosition.value = PlayerPlace;
+    }
+
     public void UpdateSave()
     {
         hungerSave.value = hunger.value;

@@ -28,10 +28,7 @@ public class RunWildTogether : Monkey
     {
         // The room is opened from the bar at the top, which the tutorial keeps out of the way until it ends.
         yield return Begin(withTutorial: false);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         var settings = new Dictionary<string, string>
         {

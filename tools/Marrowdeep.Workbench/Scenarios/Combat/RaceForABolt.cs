@@ -20,10 +20,7 @@ public sealed class RaceForABolt : BoltRacing
     {
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "bolt.txt");
         using var guest = Peer.Start(nameof(RaceTheHostForABolt), new Dictionary<string, string>

@@ -30,10 +30,7 @@ public sealed class BuildTogether : CoopScenario
         var mine = Placed.Single(part => part.Identifier == "foundation");
         var stands = mine.Transform.Position;
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         Heard.Clear();
         using var guest = Peer.Start(nameof(BuildBesideTheHost), new Dictionary<string, string>

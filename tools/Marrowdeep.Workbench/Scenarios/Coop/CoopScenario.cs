@@ -90,6 +90,13 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<CoopScreen>() ? [] : [DismissOffers(), Press(Key.O)]),
         Opened<CoopScreen>());
 
+    /// <summary>Opens a room from the co-op window, with no password, and closes the window once this player hosts.</summary>
+    protected Step OpenARoom() => Step.Of(
+        OpenCoop(),
+        Step.Of(() => [Click(Coop.onlineToggle)]),
+        Until(() => CoopSession.Current == CoopSession.Mode.Host),
+        CloseWindow<CoopScreen>());
+
     /// <summary>Closes an offer that came up while the scenario waited.</summary>
     protected Step DismissOffers() => Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []);
 

@@ -55,10 +55,7 @@ public sealed class FightSideBySide : CoopScenario
         yield return Frames(3);
         Expect(trap.IsArmed, "a set trap");
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(FightBesideTheHost), new Dictionary<string, string>
         {

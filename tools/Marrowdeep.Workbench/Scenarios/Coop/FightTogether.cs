@@ -25,10 +25,7 @@ public sealed class FightTogether : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(FightForTheHost), new Dictionary<string, string>
         {

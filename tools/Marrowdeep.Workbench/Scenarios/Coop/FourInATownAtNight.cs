@@ -37,10 +37,7 @@ public sealed class FourInATownAtNight : CoopScenario
         yield return StartNewGame();
         Difficulty.SetOwn(DifficultyLevel.High);
         yield return SetClock(EarliestHeldHour);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         // The guests arrive where the host stands.
         yield return TravelTo(World.settlements.First(each => each.kind == SettlementKind.Town).center);

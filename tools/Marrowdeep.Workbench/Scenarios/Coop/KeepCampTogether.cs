@@ -48,10 +48,7 @@ public sealed class KeepCampTogether : CoopScenario
         AmmoReloadPlatform.AddAmmo(station.saveKey, Rounds);
         ExpectEqual(Rounds, station.Rounds);
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(TendTheHostsCamp), new Dictionary<string, string>
         {

@@ -19,10 +19,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
     {
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(WanderFarFromTheHost), new Dictionary<string, string>
         {

@@ -15,10 +15,7 @@ public sealed class PetTheHostsPet : CoopScenario
     {
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(StrokeTheHostsPet), new Dictionary<string, string>
         {

@@ -20,10 +20,7 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         yield return StartNewGame();
         Difficulty.SetOwn(DifficultyLevel.High);
         yield return SetClock(EarliestHeldHour);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(JoinFromAnEasyGame), new Dictionary<string, string>
         {

@@ -37,10 +37,7 @@ public sealed class RaceForAChest : Racing
         yield return CloseWindow<BoxScreen>();
         ExpectEqual(Nails, ChestCount(chest, Materials.Nails));
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "race.txt");
         using var guest = Peer.Start(nameof(RaceTheHost), new Dictionary<string, string>

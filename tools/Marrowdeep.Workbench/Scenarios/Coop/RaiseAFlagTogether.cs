@@ -34,10 +34,7 @@ public sealed class RaiseAFlagTogether : CoopScenario
         var flag = Flag(Staged.Single(part => part.Identifier == "flagpole").UniqueId)!;
         ExpectEqual(BuildingPart.StateType.QUEUE, flag.m_State);
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(WatchTheFlagRise), new Dictionary<string, string>
         {

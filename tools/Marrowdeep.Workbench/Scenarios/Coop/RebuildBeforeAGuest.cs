@@ -49,10 +49,7 @@ public sealed class RebuildBeforeAGuest : CoopScenario
         yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
         yield return CloseWindow<BoxScreen>();
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
         using var guest = Peer.Start(nameof(WatchTheHostRebuild), new Dictionary<string, string>
         {
             [PortSetting] = Settings[PortSetting],

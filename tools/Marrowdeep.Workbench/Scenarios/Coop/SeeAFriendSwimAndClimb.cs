@@ -28,10 +28,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         yield return TravelTo(ladder.XZ + new Vector2(12, 0));
         yield return Seconds(1);
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(SwimAndClimbForTheHost), new Dictionary<string, string>
         {

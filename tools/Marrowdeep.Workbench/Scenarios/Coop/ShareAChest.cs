@@ -25,10 +25,7 @@ public sealed class ShareAChest : CoopScenario
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         var guest = Peer.Start(nameof(HoldTheHostsChest), new Dictionary<string, string>
         {

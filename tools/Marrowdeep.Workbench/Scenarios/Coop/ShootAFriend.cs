@@ -48,10 +48,7 @@ public sealed class ShootAFriend : CoopScenario
         MilitaryZombie.Apply(soldier);
         soldier.SetTrapped(true);
 
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "ready.txt");
         using var guest = Peer.Start(nameof(ShootTheHost), new Dictionary<string, string>

@@ -52,10 +52,7 @@ public class SurviveKillsTogether : BaseNight
     {
         var folder = Recall<string>("guest")!;
         if (Clock.IsDay.Value) yield return SetNight(secondsToDay: 300);
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         // The guest is killed at a random moment of its watch, and the room lets it go.
         var guest = StartGuest(folder, checkOnly: false);

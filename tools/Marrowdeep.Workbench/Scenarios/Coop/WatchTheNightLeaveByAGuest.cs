@@ -21,10 +21,7 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
         yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
-        yield return OpenCoop();
-        yield return Click(Coop.onlineToggle);
-        yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
-        yield return CloseWindow<CoopScreen>();
+        yield return OpenARoom();
 
         using var guest = Peer.Start(nameof(StayForTheDaybreak), new Dictionary<string, string>
         {

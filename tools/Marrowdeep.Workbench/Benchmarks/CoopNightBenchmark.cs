@@ -157,13 +157,10 @@ public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
         }
     }
 
-    private Peer StartGuest(int index) => Peer.Start(nameof(FightTheNightBeside), new Dictionary<string, string>
+    private Peer StartGuest(int index) => StartGuest(nameof(FightTheNightBeside), new()
     {
-        [PortSetting] = Settings[PortSetting],
-        [RoomSetting] = PlayerProfile.Nick,
-        [PasswordSetting] = "",
         [IndexSetting] = index.ToString(CultureInfo.InvariantCulture),
-    }, Stage.Options.Shots);
+    });
 
     private List<Vector3> PlayersAt() => [Feet, .. PlayerRegistry.Remotes.Where(remote => remote.IsAlive()).Select(remote => remote.Transform.Position)];
 

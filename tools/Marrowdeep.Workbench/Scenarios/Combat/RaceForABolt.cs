@@ -23,13 +23,10 @@ public sealed class RaceForABolt : BoltRacing
         yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "bolt.txt");
-        using var guest = Peer.Start(nameof(RaceTheHostForABolt), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(RaceTheHostForABolt), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [SignalSetting] = signal,
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(JoinedLine), 180);

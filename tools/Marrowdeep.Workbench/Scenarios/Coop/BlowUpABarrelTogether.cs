@@ -29,13 +29,10 @@ public sealed class BlowUpABarrelTogether : CoopScenario
         yield return CloseWindow<CoopScreen>();
 
         var at = barrel.Transform.Position;
-        using var guest = Peer.Start(nameof(StandByTheHostsBarrel), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(StandByTheHostsBarrel), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [BarrelSetting] = string.Create(CultureInfo.InvariantCulture, $"{barrel.id};{at.X};{at.Y};{at.Z}"),
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(StandingLine));

@@ -33,13 +33,10 @@ public sealed class BuildTogether : CoopScenario
         yield return OpenARoom();
 
         Heard.Clear();
-        using var guest = Peer.Start(nameof(BuildBesideTheHost), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(BuildBesideTheHost), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [HostsPartSetting] = mine.UniqueId,
-        }, Stage.Options.Shots);
+        });
 
         // The guest's part may arrive before its word on it does: what was heard is counted from the guest's start.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedLine));

@@ -90,6 +90,21 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<CoopScreen>() ? [] : [DismissOffers(), Press(Key.O)]),
         Opened<CoopScreen>());
 
+    /// <summary>
+    /// Starts a guest that plays the named scenario, with settings of its own besides, and joins this player's room,
+    /// which has no password.
+    /// </summary>
+    protected Peer StartGuest(string scenario, Dictionary<string, string>? settings = null)
+    {
+        var all = new Dictionary<string, string>(settings ?? [])
+        {
+            [PortSetting] = Settings[PortSetting],
+            [RoomSetting] = PlayerProfile.Nick,
+            [PasswordSetting] = "",
+        };
+        return Peer.Start(scenario, all, Stage.Options.Shots);
+    }
+
     /// <summary>Opens a room from the co-op window, with no password, and closes the window once this player hosts.</summary>
     protected Step OpenARoom() => Step.Of(
         OpenCoop(),

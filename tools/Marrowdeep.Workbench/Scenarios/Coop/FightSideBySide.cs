@@ -57,12 +57,7 @@ public sealed class FightSideBySide : CoopScenario
 
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(FightBesideTheHost), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(FightBesideTheHost));
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // The guest ends its play right after its last act, whose message may still wait here for a frame that a busy

@@ -27,12 +27,7 @@ public sealed class FightTogether : CoopScenario
 
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(FightForTheHost), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(FightForTheHost));
 
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
         Expect(!guest.HasExited, $"the guest to arrive, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");

@@ -50,16 +50,13 @@ public sealed class KeepCampTogether : CoopScenario
 
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(TendTheHostsCamp), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(TendTheHostsCamp), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [FireSetting] = firePart.UniqueId,
             [TrapSetting] = trapPart.UniqueId,
             [TurretSetting] = turretPart.UniqueId,
             [RoundsSetting] = Rounds.ToString(CultureInfo.InvariantCulture),
-        }, Stage.Options.Shots);
+        });
 
         yield return AwaitPeerByDay(() => guest.HasExited || trap.IsArmed);
         Expect(trap.IsArmed, $"the guest's re-arming to open the host's trap: {Tail(guest)}");

@@ -21,12 +21,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(WanderFarFromTheHost), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(WanderFarFromTheHost));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FarLine));
         Expect(!guest.HasExited, $"the guest to go far: {Tail(guest)}");

@@ -17,12 +17,7 @@ public sealed class PetTheHostsPet : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(StrokeTheHostsPet), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(StrokeTheHostsPet));
 
         var pet = Player.Pet!;
         var petting = pet.Require<PetPetting>();

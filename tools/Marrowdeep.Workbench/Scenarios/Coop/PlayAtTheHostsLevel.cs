@@ -22,12 +22,7 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(JoinFromAnEasyGame), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(JoinFromAnEasyGame));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(InLine));
         Expect(!guest.HasExited, $"the guest to join at the host's level: {Tail(guest)}");

@@ -40,14 +40,11 @@ public sealed class RaceForAChest : Racing
         yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "race.txt");
-        using var guest = Peer.Start(nameof(RaceTheHost), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(RaceTheHost), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [ChestSetting] = chest.id,
             [SignalSetting] = signal,
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // The host on the near side of the chest, the guest on the far one.

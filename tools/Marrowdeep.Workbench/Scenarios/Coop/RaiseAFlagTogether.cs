@@ -36,13 +36,10 @@ public sealed class RaiseAFlagTogether : CoopScenario
 
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(WatchTheFlagRise), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(WatchTheFlagRise), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [FlagSetting] = flag.UniqueId,
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ArrivedLine));

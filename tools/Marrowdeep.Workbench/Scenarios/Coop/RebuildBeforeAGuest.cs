@@ -50,15 +50,12 @@ public sealed class RebuildBeforeAGuest : CoopScenario
         yield return CloseWindow<BoxScreen>();
 
         yield return OpenARoom();
-        using var guest = Peer.Start(nameof(WatchTheHostRebuild), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(WatchTheHostRebuild), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [WallSetting] = wall.UniqueId,
             [DoorSetting] = door.UniqueId,
             [ChestSetting] = chest.id,
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ArrivedLine));
         Expect(!guest.HasExited, $"the guest to find the base, but it ended: {Tail()}");

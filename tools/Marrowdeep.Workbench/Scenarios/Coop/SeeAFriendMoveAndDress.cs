@@ -21,12 +21,7 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(MoveAndDressForTheHost), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(MoveAndDressForTheHost));
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // Every state the guest's copy stands in or blends toward, frame by frame, until the guest has done.

@@ -30,12 +30,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
 
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(SwimAndClimbForTheHost), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(SwimAndClimbForTheHost));
         string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // Each state the guest's copy stands in or blends toward, and whether its hand showed the axe meanwhile. The host

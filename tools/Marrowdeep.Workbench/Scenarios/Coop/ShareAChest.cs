@@ -27,13 +27,10 @@ public sealed class ShareAChest : CoopScenario
 
         yield return OpenARoom();
 
-        var guest = Peer.Start(nameof(HoldTheHostsChest), new Dictionary<string, string>
+        var guest = StartGuest(nameof(HoldTheHostsChest), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [ChestSetting] = chest.id,
-        }, Stage.Options.Shots);
+        });
         try
         {
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(HoldsLine));

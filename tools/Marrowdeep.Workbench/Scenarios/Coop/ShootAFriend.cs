@@ -51,15 +51,12 @@ public sealed class ShootAFriend : CoopScenario
         yield return OpenARoom();
 
         var signal = Path.Combine(Application.DataFolder, "ready.txt");
-        using var guest = Peer.Start(nameof(ShootTheHost), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(ShootTheHost), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [BarrelSetting] = barrel.id,
             [SpotSetting] = string.Create(CultureInfo.InvariantCulture, $"{guestSpot.X},{guestSpot.Z}"),
             [SignalSetting] = signal,
-        }, Stage.Options.Shots);
+        });
         string Tail() => string.Join('\n', guest.Output.Where(line => line.Contains("[Peer]", StringComparison.Ordinal)).Concat(guest.Output.TakeLast(12)));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(HelmetLine));

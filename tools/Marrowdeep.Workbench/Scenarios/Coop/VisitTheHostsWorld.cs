@@ -68,18 +68,15 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return Seconds(1.5f);
 
         var signal = Path.Combine(Application.DataFolder, "felled.txt");
-        using var guest = Peer.Start(nameof(FindTheHostsWorld), new Dictionary<string, string>
+        using var guest = StartGuest(nameof(FindTheHostsWorld), new()
         {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
             [TakenSetting] = pickUp.id,
             [BuiltSetting] = built.UniqueId,
             [FelledSetting] = tree.id,
             [DropSetting] = thrown.key,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
             [FellSignalSetting] = signal,
-        }, Stage.Options.Shots);
+        });
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TookLine));
         Expect(!guest.HasExited, $"the guest to take something, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");

@@ -23,12 +23,7 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
         yield return Until(() => Scene.Find<LocalNavMeshBuilder>()?.IsReady == true, 20, "the navigation mesh");
         yield return OpenARoom();
 
-        using var guest = Peer.Start(nameof(StayForTheDaybreak), new Dictionary<string, string>
-        {
-            [PortSetting] = Settings[PortSetting],
-            [RoomSetting] = PlayerProfile.Nick,
-            [PasswordSetting] = "",
-        }, Stage.Options.Shots);
+        using var guest = StartGuest(nameof(StayForTheDaybreak));
 
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
         Expect(!guest.HasExited, $"the guest to arrive: {Tail(guest)}");

@@ -21,19 +21,7 @@ public sealed class CombatBenchmark : PlayedBenchmark
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
-        Difficulty.SetOwn(DifficultyLevel.High);
-        var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
-        yield return TravelTo(town);
-        yield return SetNight();
-        // The crowd is the whole of the night: no wave or town zombie walks in to die mid-count.
-        yield return WithoutZombies();
-        // Nor do the night's hunters, who come for the player wherever he stands.
-        yield return Step.Do(() =>
-        {
-            foreach (var spawner in Scene.FindAll<EnemySpawner>()) spawner.Enabled = false;
-        });
-        yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
-        Player.Pet?.Harmless = true;
+        yield return ToAnEmptyTownAtNight();
 
         var centre = Feet + Player.mover.Transform.Forward.Flat.Normalised * 12;
         var walls = BuildBase(centre);

@@ -19,17 +19,7 @@ public sealed class CombatDrawBenchmark() : PlayedBenchmark(draws: true)
         using var window = new GameWindow(GameWindow.DefaultSize, hidden: true, forStills: false);
         yield return StartNewGame();
         GraphicsQuality.Set(GraphicsPreset.High);
-        Difficulty.SetOwn(DifficultyLevel.High);
-        var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
-        yield return TravelTo(town);
-        yield return SetNight();
-        yield return WithoutZombies();
-        yield return Step.Do(() =>
-        {
-            foreach (var spawner in Scene.FindAll<EnemySpawner>()) spawner.Enabled = false;
-        });
-        yield return Until(() => Island.NavMesh.IsReady, 20, "the navigation mesh");
-        Player.Pet?.Harmless = true;
+        yield return ToAnEmptyTownAtNight();
 
         var centre = Feet + Player.mover.Transform.Forward.Flat.Normalised * 7;
         var zombies = CombatBenchmark.Crowd(centre);

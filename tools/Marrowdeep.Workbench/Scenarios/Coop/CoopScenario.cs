@@ -112,6 +112,20 @@ public abstract class CoopScenario : Scenario
         Until(() => CoopSession.Current == CoopSession.Mode.Host),
         CloseWindow<CoopScreen>());
 
+    /// <summary>Whether an object of that name under another player's avatar shows: a piece of gear, a tool.</summary>
+    protected static bool ShowsActive(Component body, string? name)
+    {
+        if (string.IsNullOrEmpty(name)) return false;
+        var stack = new Stack<Transform>([body.Transform]);
+        while (stack.TryPop(out var each))
+        {
+            if (each.Owner.Name == name && each.Owner.ActiveInTree) return true;
+            foreach (var child in each.Children) stack.Push(child);
+        }
+
+        return false;
+    }
+
     /// <summary>Closes an offer that came up while the scenario waited.</summary>
     protected Step DismissOffers() => Step.Of(() => IsOpen<AdOfferScreen>() ? [CloseWindow<AdOfferScreen>()] : []);
 

@@ -68,20 +68,6 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
     }
-
-    // Whether an object of that name under the avatar shows.
-    private static bool ShowsActive(Component body, string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return false;
-        var stack = new Stack<Transform>([body.Transform]);
-        while (stack.TryPop(out var each))
-        {
-            if (each.Owner.Name == name && each.Owner.ActiveInTree) return true;
-            foreach (var child in each.Children) stack.Push(child);
-        }
-
-        return false;
-    }
 }
 
 /// <summary>The guest of <see cref="SeeAFriendMoveAndDress"/>: moves every way it can on the meadow, dresses, and goes home.</summary>

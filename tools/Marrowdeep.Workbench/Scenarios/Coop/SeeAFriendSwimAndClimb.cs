@@ -172,20 +172,6 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
     public static Vector3 LadderSite(WorldData world) => world.placements
         .Where(placement => placement.prefab?.GetInChildren<Ladder>() is not null)
         .MinBy(placement => Vector2.DistanceSquared(placement.position.XZ, world.playerSpawn.XZ))!.position;
-
-    // Whether an object of that name under the avatar shows.
-    private static bool ShowsActive(Component body, string? name)
-    {
-        if (string.IsNullOrEmpty(name)) return false;
-        var stack = new Stack<Transform>([body.Transform]);
-        while (stack.TryPop(out var each))
-        {
-            if (each.Owner.Name == name && each.Owner.ActiveInTree) return true;
-            foreach (var child in each.Children) stack.Push(child);
-        }
-
-        return false;
-    }
 }
 
 /// <summary>The guest of <see cref="SeeAFriendSwimAndClimb"/>: climbs, swims, comes ashore and dresses.</summary>

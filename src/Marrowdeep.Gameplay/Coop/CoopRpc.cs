@@ -60,7 +60,7 @@ public static partial class CoopRpc
     private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
-    private static readonly Sync.OncePerSecond<(int Player, long Kind)> Complaints = new(4096);
+    private static readonly OncePerSecond<(int Player, long Kind)> Complaints = new(4096);
     // Made-up kinds of message are one kind of complaint: a peer that sends a new one every time is heard once a second.
     private const long UnknownKind = -1;
 

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Gameplay.Coop.Sync;
+namespace Marrowdeep.Gameplay.Core;
 
 /// <summary>
 /// Lets a complaint about what a peer sent be said at most once a second for each key. A hostile peer can send

@@ -1,6 +1,4 @@
-using Marrowdeep.Gameplay.Coop.Sync;
-
-namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
+namespace Marrowdeep.Gameplay.Tests.Core;
 
 // A flood of bad messages is heard once a second for each sender and kind, and cannot grow the table without end.
 public sealed class OncePerSecondTests

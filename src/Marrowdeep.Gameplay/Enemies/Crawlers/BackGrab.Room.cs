@@ -45,6 +45,9 @@ public sealed partial class BackGrab
         if (CoopSession.Instance.Runner is { } runner && victim == runner.LocalPlayer) Begin(rider, creature, damage);
     }
 
+    // A player who throws one made-up shake-off after another is heard once a second. Lasts the run.
+    private static readonly OncePerSecond<int> shakeOffsSaid = new();
+
     /// <summary>
     /// A player threw a crawler off. A guest throws its copy; the host's crawler goes only when the thrower is its victim.
     /// </summary>
@@ -53,7 +56,8 @@ public sealed partial class BackGrab
     {
         if (!TrustThrow(ref aim, lift))
         {
-            Log.Warning($"[Coop] a shake-off from {from} with a throw of {aim} and a lift of {lift} is dropped.");
+            if (shakeOffsSaid.Due(from.Raw, Time.UnscaledNow))
+                Log.Warning($"[Coop] a shake-off from {from} with a throw of {aim} and a lift of {lift} is dropped.");
             return;
         }
 

@@ -7,6 +7,9 @@ public static partial class CoopBuildingSync
 {
     public const char PropertyLine = '\n';
 
+    // A peer that names one unknown kind of part after another is heard once a second. Lasts the run.
+    private static readonly OncePerSecond<int> unknownSaid = new();
+
     public static void OnPlaced(BuildingPart? part)
     {
         if (part is null || applying || CoopRoom.Runner is not { } runner) return;
@@ -67,7 +70,7 @@ public static partial class CoopBuildingSync
 
         if (manager.GetBuildingPartByIdentifier(identifier) is not { } template)
         {
-            Log.Warning("[Coop] unknown building part " + identifier);
+            if (unknownSaid.Due(0, Time.UnscaledNow)) Log.Warning("[Coop] unknown building part " + identifier);
             return;
         }
 

@@ -18,9 +18,8 @@ public sealed partial class CoopCreatures
     // Creature templates by name, made on first use after each of a guest's scene loads.
     private static Dictionary<string, SceneObject>? templates;
 
-    // A host that names one unknown creature after another is heard once a second. Lasts the run, as the clock it
-    // reads does.
-    private static float missingSaidAt = float.NegativeInfinity;
+    // A host that names one unknown creature after another is heard once a second. Lasts the run.
+    private static readonly OncePerSecond<int> missingSaid = new();
 
     public static void OnSpawn(int id, string name, Vector3 position, float yaw, int look)
     {
@@ -35,10 +34,8 @@ public sealed partial class CoopCreatures
 
         if (Template(name) is not { } template)
         {
-            var now = Time.UnscaledNow;
-            if (now - missingSaidAt >= 1f || now < missingSaidAt)
+            if (missingSaid.Due(0, Time.UnscaledNow))
             {
-                missingSaidAt = now;
                 Log.Warning($"[Coop] creature prefab '{name}' is not loaded here ({templates?.Count ?? 0} known)");
                 Log.Warning("[Coop] no creature prefab " + name);
             }

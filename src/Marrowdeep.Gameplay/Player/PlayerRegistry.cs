@@ -89,6 +89,19 @@ public static partial class PlayerRegistry
     /// <summary>The other players of a co-op room, as this machine sees them, in the order they came.</summary>
     public static IReadOnlyList<Coop.RemoteTarget> Remotes => remotes;
 
+    /// <summary>Another player of the room as this machine sees it; none for nobody, or for one who is not here.</summary>
+    public static Coop.RemoteTarget? RemoteOf(PlayerRef player)
+    {
+        if (player.IsNone) return null;
+
+        foreach (var remote in remotes)
+        {
+            if (remote.IsAlive() && remote.Player == player) return remote;
+        }
+
+        return null;
+    }
+
     public static void AddRemote(Coop.RemoteTarget remote)
     {
         if (!remotes.Contains(remote)) remotes.Add(remote);

@@ -177,7 +177,7 @@ public static class CoopArrows
         var arrow = CrossbowArrows.Take(data, weapon, from.Raw, id);
         arrow.Launch(origin, origin, velocity, own: false, null);
         if (data.shootSounds.Pick() is { } sound) ServiceLocator.Resolve<AudioService>()?.Play(sound, origin);
-        CrossbowLoaded.Fired(CrossbowArrows.RemoteModel(RemoteOf(from.Raw)), Sync.ItemIds.CoopItems.Get(weapon) as WeaponItemConfig,
+        CrossbowLoaded.Fired(CrossbowArrows.RemoteModel(PlayerRegistry.RemoteOf(from)), Sync.ItemIds.CoopItems.Get(weapon) as WeaponItemConfig,
             data.reloadTime);
     }
 
@@ -273,18 +273,6 @@ public static class CoopArrows
         return CoopRoom.IsHost ? CoopCreatures.CreatureOf(id) : CoopCreatures.PuppetEnemy(id) as Component;
     }
 
-    public static RemoteTarget? RemoteOf(int raw)
-    {
-        if (raw == 0) return null;
-
-        foreach (var remote in PlayerRegistry.Remotes)
-        {
-            if (remote.IsAlive() && remote.Player.Raw == raw) return remote;
-        }
-
-        return null;
-    }
-
     /// <summary>The body a player's bolts stick in here: the local player's own model, or another's avatar.</summary>
     public static Transform? PlayerModel(int raw, out PlayerBody? local, out RemoteTarget? remote)
     {
@@ -295,7 +283,7 @@ public static class CoopArrows
             return local?.animatorComponent is { } animator && animator.IsAlive() ? animator.Transform : null;
         }
 
-        remote = RemoteOf(raw);
+        remote = PlayerRegistry.RemoteOf(new PlayerRef(raw));
         return CrossbowArrows.RemoteModel(remote);
     }
 }

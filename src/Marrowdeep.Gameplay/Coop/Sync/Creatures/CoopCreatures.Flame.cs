@@ -38,7 +38,7 @@ public sealed partial class CoopCreatures
         // Gone or dead since the guest saw it: nothing to light, and nothing wrong.
         if (CreatureOf(id) is not { } creature || creature is IEnemy { IsDead: true }) return;
 
-        var guest = PlayerRegistry.Remotes.FirstOrDefault(remote => remote.IsAlive() && remote.Player == from);
+        var guest = PlayerRegistry.RemoteOf(from);
         var reach = data.range + FlameSlack;
         if (guest is null || Vector3.DistanceSquared(guest.Transform.Position, creature.Transform.Position) > reach * reach)
         {

@@ -60,27 +60,13 @@ public sealed partial class CoopCreatures : Behaviour
 
     public static NetRunner? Runner => CoopRoom.Runner;
 
-    /// <summary>How many creatures the host tracks, and how many slots they hold.</summary>
-    public static int TrackedCount => byId.Count;
-
+    /// <summary>How many slots the host's creatures hold.</summary>
     public static int UsedSlots => usedSlots;
 
     public static int PuppetCount => puppets.Count;
 
     /// <summary>The guest whose damage is being applied, as this machine's rules see that player.</summary>
-    public static RemoteTarget? RemoteAttacker
-    {
-        get
-        {
-            if (remoteAttacker.IsNone) return null;
-            foreach (var remote in PlayerRegistry.Remotes)
-            {
-                if (remote.IsAlive() && remote.Player == remoteAttacker) return remote;
-            }
-
-            return null;
-        }
-    }
+    public static RemoteTarget? RemoteAttacker => PlayerRegistry.RemoteOf(remoteAttacker);
 
     public static bool RemoteAttackerInPerson => !remoteAttacker.IsNone && remoteInPerson;
 

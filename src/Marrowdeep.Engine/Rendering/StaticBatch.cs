@@ -36,7 +36,7 @@ public sealed class StaticBatch
     public static StaticBatch Combine(Transform holder, IEnumerable<MeshRenderer> renderers, float cell = 0)
     {
         var batch = new StaticBatch();
-        var toHolder = Matrix4x4.Invert(holder.Matrix, out var inverse) ? inverse : Matrix4x4.Identity;
+        var toHolder = holder.Matrix.InvertedOrIdentity;
         var looks = new Dictionary<Look, Merger>();
         foreach (var renderer in renderers)
         {

@@ -37,14 +37,14 @@ public static class GunFlashlight
     public static Mount Measure(EquipView template)
     {
         var root = template.Transform;
-        var toRoot = InverseOf(root.Matrix);
+        var toRoot = root.Matrix.InvertedOrIdentity;
         var muzzle = (template as WeaponEquipView)?.muzzleFlash?.Transform;
         if (MainMesh(root, toRoot) is not { Mesh: { } mesh } renderer)
             return new Mount(muzzle is null ? Vector3.Zero : Vector3.Transform(muzzle.Position, toRoot), Vector3.Forward, Vector3.Down);
 
         var box = mesh.Bounds;
         var (centre, half) = (box.Centre, box.Extents);
-        var toMesh = InverseOf(renderer.Transform.Matrix);
+        var toMesh = renderer.Transform.Matrix.InvertedOrIdentity;
         var v = muzzle is null ? Vector3.Forward : Vector3.Transform(muzzle.Position, toMesh) - centre;
         var axis = LargestAxis(v);
         var tip = muzzle is null ? axis * Vector3.Dot(Abs(axis), half) : v;
@@ -98,8 +98,6 @@ public static class GunFlashlight
 
     private static Vector3 Without(Vector3 v, Vector3 along) =>
         along.LengthSquared() < float.Epsilon ? v : v - along * (Vector3.Dot(v, along) / along.LengthSquared());
-
-    private static Matrix4x4 InverseOf(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
 
     public readonly record struct Mount(Vector3 Front, Vector3 Forward, Vector3 Down);
 }

@@ -91,13 +91,11 @@ public sealed partial class HandTorch
         {
             if (renderer.Mesh is not { } mesh) continue;
 
-            var toModel = renderer.Transform.Matrix * InverseOf(model.Transform.Matrix);
+            var toModel = renderer.Transform.Matrix * model.Transform.Matrix.InvertedOrIdentity;
             var local = mesh.Bounds.Transformed(toModel);
             box = box is { } known ? known.Including(local) : local;
         }
 
         return box;
     }
-
-    private static Matrix4x4 InverseOf(Matrix4x4 matrix) => Matrix4x4.Invert(matrix, out var inverse) ? inverse : Matrix4x4.Identity;
 }

@@ -4,7 +4,7 @@ public sealed partial class RemoteBody
 {
     public const string StrikeEvent = "Strike";
     public const string AttackEvent = "AttackEvent";
-    public const string SwingSound = "Combat";
+    public const string SwingSound = MeleeCombat.SwingSound;
     public const float SwingVolume = 0.5f;
     public const float SwingHearing = 25f;
     public const float HarvestVolume = 0.6f;
@@ -69,9 +69,9 @@ public sealed partial class RemoteBody
 
         var generic = tool.toolType switch
         {
-            ToolType.Axe => "Wood",
-            ToolType.Pickaxe => "Rock",
-            ToolType.Shovel => "Shovel Chest",
+            ToolType.Axe => ResourceType.WoodSound,
+            ToolType.Pickaxe => ResourceType.RockSound,
+            ToolType.Shovel => ResourceType.EarthSound,
             _ => null,
         };
         RemoteSounds.Play(generic, Transform.Position + Transform.Forward, HarvestVolume, HarvestHearing);

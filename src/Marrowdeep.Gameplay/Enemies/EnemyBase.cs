@@ -8,6 +8,9 @@ namespace Marrowdeep.Gameplay.Enemies;
 /// </summary>
 public abstract partial class EnemyBase : InteractableObject, IEnemy, ITickable, ITrappable, IClipEventListener
 {
+    /// <summary>The named sounds of the dead: a blow, a death, the boss's slam on the ground.</summary>
+    public const string AttackSound = "ZombieAttack", DeathSound = "ZombieDie", SlamSound = "ZombieSlam";
+
     public const int ZombieHitDamage = 20;
     public const int HelmetZombieHitDamage = 30;
     public const int EarlyDaysDamage = 3;

@@ -63,5 +63,5 @@ public sealed partial class ProceduralWorldSettings
     public int stalkerDamage = 15;
     public float stalkerAttackCooldown = 1.6f;
     public string stalkerAppearSound = "";
-    public string stalkerAttackSound = "ZombieAttack";
+    public string stalkerAttackSound = Enemies.EnemyBase.AttackSound;
 }

@@ -5,12 +5,12 @@ namespace Marrowdeep.Content.Items.Catalogue;
 /// <summary>What the island's trees, bushes and rocks yield.</summary>
 public static class ResourceTypes
 {
-    private static readonly Struck Timber = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.WoodChips, Falls.Tree);
-    private static readonly Struck DeadWood = new(ToolType.Axe, "Wood", Debris.WoodChips, Debris.Dust);
+    private static readonly Struck Timber = new(ToolType.Axe, ResourceType.WoodSound, Debris.WoodChips, Debris.WoodChips, Falls.Tree);
+    private static readonly Struck DeadWood = new(ToolType.Axe, ResourceType.WoodSound, Debris.WoodChips, Debris.Dust);
     private static readonly Struck DeadTimber = DeadWood with { Fall = Falls.BareTrunk };
-    private static readonly Struck Foliage = new(ToolType.Axe, "Bush", Debris.Leaves, Debris.Leaves);
-    private static readonly Struck Stone = new(ToolType.Pickaxe, "Rock", Debris.StoneChips, Debris.Rubble);
-    private static readonly Struck Earth = new(ToolType.Shovel, "Shovel Chest", Debris.Dirt, Debris.Dust);
+    private static readonly Struck Foliage = new(ToolType.Axe, ResourceType.BushSound, Debris.Leaves, Debris.Leaves);
+    private static readonly Struck Stone = new(ToolType.Pickaxe, ResourceType.RockSound, Debris.StoneChips, Debris.Rubble);
+    private static readonly Struck Earth = new(ToolType.Shovel, ResourceType.EarthSound, Debris.Dirt, Debris.Dust);
 
     public static ResourceType Tree { get; } = Node(nameof(Tree), Timber, strikes: 3, Materials.Wood, 4);
 

@@ -3,6 +3,9 @@ namespace Marrowdeep.Gameplay.Combat.Melee;
 /// <summary>A blow with the fists or the tool in hand. The damage lands when the clip reaches its hit frame.</summary>
 public sealed class MeleeCombat : AbstractCombat
 {
+    /// <summary>The named sound of a swing, the player's own or another's.</summary>
+    public const string SwingSound = "Combat";
+
     private const float SoundDelay = 0.2f;
     private const float Transition = 0.1f;
 
@@ -117,6 +120,6 @@ public sealed class MeleeCombat : AbstractCombat
 
     private void PlayStrikeSound()
     {
-        if (this.IsAlive()) ServiceLocator.Resolve<AudioService>()?.Play("Combat", Transform.Position);
+        if (this.IsAlive()) ServiceLocator.Resolve<AudioService>()?.Play(SwingSound, Transform.Position);
     }
 }

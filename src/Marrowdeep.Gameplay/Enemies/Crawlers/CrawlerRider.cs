@@ -176,7 +176,7 @@ public sealed partial class CrawlerRider : Behaviour, IIkListener
         if (Time.Now < nextBite) return;
 
         nextBite = Time.Now + BiteInterval;
-        ServiceLocator.Resolve<AudioService>()?.Play("ZombieAttack", Transform.Position);
+        ServiceLocator.Resolve<AudioService>()?.Play(EnemyBase.AttackSound, Transform.Position);
     }
 
     private void TickLift()

@@ -184,7 +184,7 @@ public partial class ZombieHuman : EnemyBase
         BlastWave.OnDied(this);
     }
 
-    public override void PlayAttackSoundFx() => audioService?.Play("ZombieAttack", Transform.Position);
+    public override void PlayAttackSoundFx() => audioService?.Play(AttackSound, Transform.Position);
 
-    public override void PlayDeathSoundFx() => audioService?.Play("ZombieDie", Transform.Position);
+    public override void PlayDeathSoundFx() => audioService?.Play(DeathSound, Transform.Position);
 }

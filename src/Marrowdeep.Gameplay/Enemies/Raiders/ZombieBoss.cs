@@ -151,7 +151,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
     {
         Animator?.SetTrigger(Slam);
         if (slamVfx.IsAlive()) slamVfx.Play();
-        audioService?.Play("ZombieSlam", Transform.Position);
+        audioService?.Play(SlamSound, Transform.Position);
 
         var found = Overlaps.Sphere(Transform.Position, slamRadius, overlapBuffer, playerLayer | slamStructureLayer, Triggers.Include);
         for (var index = 0; index < found; index++)

@@ -3,6 +3,9 @@ namespace Marrowdeep.Gameplay.Items.Harvesting;
 /// <summary>What a kind of tree, rock or bush yields and what it takes to fell it.</summary>
 public class ResourceType : Asset
 {
+    /// <summary>The named sounds of a strike, by what is struck.</summary>
+    public const string WoodSound = "Wood", BushSound = "Bush", RockSound = "Rock", EarthSound = "Shovel Chest";
+
     public InventoryItemConfig? ItemConfig;
     public int dropCount = 1;
 

@@ -12,12 +12,10 @@ public static class CombatDrops
     // For the measurements, over the run.
     public static int Count { get; private set; }
 
-    /// <summary>Always false, so that a check can drop and return in one line.</summary>
-    public static bool Drop(PlayerRef peer, string kind, string why)
+    public static void Drop(PlayerRef peer, string kind, string why)
     {
         Count++;
         if (said.Due((peer.Raw, kind), Time.UnscaledNow)) Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
-        return false;
     }
 
     /// <summary>The weapon record of an item number when that item is a weapon whose record passes the test.</summary>

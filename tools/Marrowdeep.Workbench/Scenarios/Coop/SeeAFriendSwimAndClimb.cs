@@ -79,10 +79,11 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         // What the guest puts on shows here within a second of the wall clock.
         var body = Remotes().Single().Body!;
         var skin = body.Skin!;
-        var axe = body.HandView;
+        // The rifle by its own way of being held: under load the copy may take it up before this line is reached, so
+        // the hand's view seen here cannot stand for the axe.
         var shows = new (string Item, Func<bool> Shown)[]
         {
-            (Weapons.Rifle.Name, () => body.HandView is not null && body.HandView != axe),
+            (Weapons.Rifle.Name, () => body.HandView is not null && body.Animator?.Graph == Weapons.Rifle.data!.customAnimation),
             (Gear.HardHat.Name, () => ShowsActive(body, Gear.HardHat.modelName) && skin.HairHidden),
             (Gear.TyrePads.Name, () => ShowsActive(body, Gear.TyrePads.modelName)),
             (Gear.HikingPack.Name, () => body.BackpackView is not null),

@@ -14,10 +14,14 @@ public sealed partial class RemoteBody
     private ShotTracers? tracers;
     private SoundSource? shotAudio;
 
+    /// <summary>How many of this player's shots this copy has shown.</summary>
+    public int ShotsShown { get; private set; }
+
     /// <summary>Shows one of this player's shots: the flash, the streaks toward where it ended, and its sound.</summary>
     public void Shoot(Vector3 end, int count)
     {
         if (deadShown) return;
+        ShotsShown += count;
         var start = muzzle.IsAlive() ? muzzle.Transform.Position : Transform.Position + (Vector3.Up * 1.4f) + (Transform.Forward * 0.5f);
         if (muzzle.IsAlive()) muzzle.Play(withChildren: true);
         tracers ??= ShotTracers.Create(Transform);

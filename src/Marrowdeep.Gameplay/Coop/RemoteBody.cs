@@ -52,6 +52,9 @@ public sealed partial class RemoteBody : Behaviour, IClipEventListener
     /// <summary>What the avatar holds in its hand, as shown.</summary>
     public SceneObject? HandView => handView;
 
+    /// <summary>The item the other player holds, as this copy shows it.</summary>
+    public InventoryItemConfig? InHand => inHand;
+
     public SceneObject? BackpackView => backpackView;
 
     public PlayerSkin? Skin => skin;

@@ -255,6 +255,80 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => Coop.joinPasswordInput.Owner.ActiveInTree ? [TypeInto(Coop.joinPasswordInput, password)] : []),
         Tap(() => Coop.joinButton));
 
+    /// <summary>
+    /// Turns to another player's copy and probes its name tag as this camera draws it: white letters on a dark edge, each
+    /// letter square to the view and reading from left to right, over the head; and, where the frame is pictured, white
+    /// on the screen where the tag stands.
+    /// </summary>
+    protected Step ProbeTag(NetPlayer player) => Step.Of(
+        Step.Of(() => [LookTowards(player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight), pitch: 0)]),
+        Frames(3),
+        Step.Do(() =>
+        {
+            var body = player.Body ?? throw new ScenarioFailure($"no copy of {player.Nick}");
+            var tag = body.Owner.GetAllInChildren<WorldText>().SingleOrDefault(text => text.Owner.Name == "Nick");
+            Expect(tag is { Owner.ActiveInTree: true } && tag.Text.Length > 0, $"a name tag over {player.Nick}");
+            Expect(tag!.Transform.Position.Y - body.Transform.Position.Y > 1.8f, $"{player.Nick}'s tag over the head, not at {tag.Transform.Position}");
+            var camera = Camera.Main!;
+            var view = camera.View;
+            var quads = new QuadList();
+            tag.AddQuads(quads, view);
+            Expect(quads.Count > 0, $"{player.Nick}'s tag to draw letters");
+            var corners = quads.Corners;
+            var (white, dark) = (0, 0);
+            for (var quad = 0; quad < quads.Count; quad++)
+            {
+                var (a, b, c) = (corners[quad * 4].Position, corners[(quad * 4) + 1].Position, corners[(quad * 4) + 3].Position);
+                var (up, right) = (b - a, c - a);
+                var normal = Vector3.Cross(up, right).Normalised;
+                var toEye = (view.Position - a).Normalised;
+                Expect(MathF.Abs(Vector3.Dot(normal, view.Forward)) > 0.999f && Vector3.Dot(right.Normalised, view.Right) > 0.999f,
+                    $"every letter of {player.Nick}'s tag square to the view and reading left to right, not facing {normal} for a view along {view.Forward}");
+                Expect(Vector3.Dot(toEye, view.Forward) < 0, $"{player.Nick}'s tag in front of the camera");
+                var colour = corners[quad * 4].Colour;
+                if (colour is { R: 255, G: 255, B: 255, A: 255 }) white++;
+                else if (colour is { R: < 40, G: < 40, B: < 40 }) dark++;
+                else Expect(false, $"{player.Nick}'s tag in white on a dark edge, not {colour}");
+            }
+
+            Expect(white > 0 && dark > 0, $"{player.Nick}'s tag to have white letters ({white}) on a dark edge ({dark})");
+            if (Picture() is not { } picture) return;
+
+            // The picture's rows run as the screen's do. A far tag's letters are thin, so white is counted loosely, but
+            // only beside the dark edge that no sky or cloud has.
+            var at = camera.WorldToScreen(tag.Transform.Position);
+            var scale = new Vector2(picture.Width, picture.Height) / camera.PixelSize;
+            var (whitish, edge) = AroundTag(picture, (int)(at.X * scale.X), (int)(at.Y * scale.Y));
+            Log.Info($"[Scenario] {whitish} white and {edge} dark pixels at {player.Nick}'s tag");
+            Expect(whitish >= 4 && edge >= 4, $"{player.Nick}'s tag to show white on dark on screen, not {whitish} white and {edge} dark pixels");
+        }));
+
+    // The whitish and the near-black pixels in a box the size of a short tag round a point of the picture.
+    private static (int White, int Dark) AroundTag(Texture picture, int x, int y)
+    {
+        var (white, dark) = (0, 0);
+        for (var row = Math.Max(0, y - 12); row <= Math.Min(picture.Height - 1, y + 12); row++)
+        {
+            for (var column = Math.Max(0, x - 60); column <= Math.Min(picture.Width - 1, x + 60); column++)
+            {
+                var pixel = picture.Pixels[(row * picture.Width) + column];
+                var (low, high) = (Math.Min(pixel.R, Math.Min(pixel.G, pixel.B)), Math.Max(pixel.R, Math.Max(pixel.G, pixel.B)));
+                if (low > 190 && high - low < 30) white++;
+                else if (high < 60) dark++;
+            }
+        }
+
+        return (white, dark);
+    }
+
+    // The camera sits over the shoulder: it is the camera's own line that must pass through the point.
+    protected Step AimThrough(Vector3 point) => Step.Of(() =>
+    {
+        var eye = Camera.Main!.Transform.Position;
+        var pitch = MathF.Atan2(eye.Y - point.Y, Vector2.Distance(eye.XZ, point.XZ)) * 180f / MathF.PI;
+        return [Look((point - eye).Yaw, pitch), Frames(5)];
+    });
+
     /// <summary>A setting that the starter of a peer handed it.</summary>
     protected static string Given(string name) =>
         Environment.GetEnvironmentVariable("MARROWDEEP_" + name) ?? throw new ScenarioFailure($"no {name} given");

@@ -177,6 +177,9 @@ public sealed class FightSideBySide : CoopScenario
             yield return AwaitPeerByDay(() => Vector3.Distance(drawn.Transform.Position.Flat, flare.Flat) < 5, 20);
             yield return LookTowards(flare, pitch: 12);
             yield return Shot("host-zombie-drawn-to-the-guests-flare");
+            // Held where the flare drew it from here on. Once the flare burns out it would come for the host, strike it
+            // down or drive it off while the guest, slower on a busy machine, still walks up with its flame.
+            drawn.SetTrapped(true);
 
             yield return AwaitPeerByDay(() => GuestGone() || burnt > 0 || FlameBurn.SelfBurning, 90);
             Expect(burnt > 0 || FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
@@ -311,28 +314,60 @@ public sealed class FightBesideTheHost : CoopScenario
         yield return Wear(Weapons.Flamethrower);
         yield return Grant(Materials.Petrol, 3);
         yield return Until(() => Player.currentInHand.Value == Weapons.Flamethrower, 4, "the flamethrower in hand");
-        yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 5);
+        // Well within the flame's reach: its barrel, not the view, points the stream.
+        yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 3.5f);
         yield return KeyUp(Key.W);
         yield return Loaded();
         yield return AimAt(host.Transform.Position + Vector3.Up * 1);
-        // Round the host to the next side when something of the camp lies in reach, which the button would pick up instead.
-        for (var turn = 1; turn <= 4 && Target is { } near; turn++)
+        // Round the host to the next side when something of the camp lies in reach, which the button would pick up
+        // instead, or stands between, which would stop the flame short of the host.
+        for (var turn = 1; turn <= 6 && (Target?.Name ?? FlameStoppedBy(host)) is { } near; turn++)
         {
-            Log.Info($"[Peer] stepping round {near.Name}");
-            var side = host.Transform.Position + (Quaternion.Euler(0, 50 * turn, 0) * (Feet - host.Transform.Position).Flat.Normalised * 4);
+            Log.Info($"[Peer] stepping round {near}");
+            var side = host.Transform.Position + (Quaternion.Euler(0, 50 * turn, 0) * (Feet - host.Transform.Position).Flat.Normalised * 3);
             yield return WalkTo(side, within: 0.7f);
             yield return Step.Of(KeyUp(Key.W), Frames(3), AimAt(host.Transform.Position + Vector3.Up * 1));
         }
 
         yield return Until(() => Target is null, 3, "nothing to use in reach but the flame");
+        Expect(FlameStoppedBy(host) is null, $"a clear line for the flame to the host, not one stopped by {FlameStoppedBy(host)}");
+        // Aimed, as a player points the flame at someone: the gun comes up and its barrel follows the view.
+        yield return KeyDown(Key.MouseRight);
+        yield return Seconds(0.5f);
+        yield return AimAt(host.Transform.Position + Vector3.Up * 1);
         yield return KeyDown(Key.MouseLeft);
         yield return AwaitPeer(() => FlameBurn.IsMarked(host.Transform), 8,
-            "the flame on the host", why: () => $"{DistanceTo(host.Transform.Position):0.0} m off, {WhyNoShot()}");
+            "the flame on the host", why: () => $"{DistanceTo(host.Transform.Position):0.0} m off, host {(host.Alive ? "here" : "gone")}, " +
+                $"the barrel {BarrelOff(host):0}° off it, {WhyNoShot()}");
         yield return Shot("guest-flames-the-host");
         yield return KeyUp(Key.MouseLeft);
+        yield return KeyUp(Key.MouseRight);
         Log.Info(FightSideBySide.FlamedLine);
         yield return Seconds(2);
     }
+
+    /// <summary>What of the still scenery would stop a flame from the nozzle short of a player standing there, if anything.</summary>
+    private static string? FlameStoppedBy(RemoteTarget player)
+    {
+        var from = FlameStream.NozzleOf(Player.currentInHandView.Value)?.Transform.Position ?? Feet + (Vector3.Up * 1.3f);
+        var to = player.Transform.Position + Vector3.Up;
+        var body = player.Owner?.Transform ?? player.Transform;
+        var hits = new Hit[16];
+        var count = Casts.SphereAll(from, FlameStream.CoreRadius, (to - from).Normalised, hits, Vector3.Distance(from, to), LayerMask.All, Triggers.Ignore);
+        return hits.Take(count).Where(hit => hit.Collider.IsAlive() && hit.Distance > 0 && FlameStream.Blocks(hit.Collider) &&
+                !hit.Collider.Transform.IsWithin(body) && !hit.Collider.Transform.IsWithin(Player.Transform))
+            .OrderBy(hit => hit.Distance).Select(hit => hit.Collider.Owner.Name).FirstOrDefault();
+    }
+
+    // How far the flamethrower's barrel points from a player's chest, in degrees.
+    private static float BarrelOff(RemoteTarget player) =>
+        FlameStream.Barrel(Player.currentInHandView.Value, out var barrel) && FlameStream.NozzleOf(Player.currentInHandView.Value) is { } nozzle
+            ? AngleTo(barrel, player.Transform.Position + Vector3.Up - nozzle.Transform.Position)
+            : AngleTo(FlameStream.LocalAim, player.Transform.Position + Vector3.Up - Feet);
+
+    private static float AngleTo(Vector3 aim, Vector3 toward) => aim.LengthSquared() < 1e-6f || toward.LengthSquared() < 1e-6f
+        ? 180
+        : MathF.Acos(Scalar.Clamp(Vector3.Dot(aim.Normalised, toward.Normalised), -1, 1)) * 180 / MathF.PI;
 
     /// <summary>What stands between a click and a shot, for the message of a shot that never came.</summary>
     private static string WhyNoShot()

@@ -33,6 +33,8 @@ public sealed class FindTheHostsWorld : CoopScenario
         var built = Placed.Single(part => part.Identifier == "foundation");
         var (builtId, builtAt) = (built.UniqueId, built.Transform.Position);
 
+        // The axe for the tree it fells in the host's world, in the bag before it goes.
+        yield return Grant(Tools.StoneAxe);
         var packed = Packed();
 
         yield return OpenCoop();
@@ -99,6 +101,21 @@ public sealed class FindTheHostsWorld : CoopScenario
             !ResourceNode.Active.Any(node => node.id == falling && node.Owner.ActiveInTree), 90);
         Log.Info(VisitTheHostsWorld.SawFallLine);
 
+        // A tree of the host's world that this guest fells is gone there too; the host says when it sees it standing.
+        var tree = Nearest(ResourceNode.Active.Where(node => node.IsTree && node.id.StartsWith("pw_", StringComparison.Ordinal) &&
+            node.id != falling && node.id != felled && node.Owner.ActiveInTree && StandsClear(node)));
+        Log.Info(VisitTheHostsWorld.FellingLine + tree.id);
+        var stands = Setting(VisitTheHostsWorld.StandsSignalSetting);
+        yield return AwaitPeer(() => File.Exists(stands) && File.ReadAllText(stands).Trim() == tree.id, 60, "the host to see the tree standing");
+        var unfelled = Counts();
+        yield return WalkTo(tree);
+        yield return Use(tree);
+        yield return Fell(tree);
+        Expect(WorldState.Find(tree.id)?.destroyed == true, "the guest's tree to be felled in the room's world");
+        var felledGain = Counts().Where(pair => pair.Value != unfelled.GetValueOrDefault(pair.Key))
+            .ToDictionary(pair => pair.Key, pair => pair.Value - unfelled.GetValueOrDefault(pair.Key));
+        Log.Info(VisitTheHostsWorld.FelledLine + tree.id);
+
         // Played in and gathered from, the host's world has written only to the visit's files.
         yield return Seconds(2);
         PlayerPrefsPro.FlushAndWait();
@@ -129,11 +146,14 @@ public sealed class FindTheHostsWorld : CoopScenario
         foreach (var (item, count) in packed.GroupBy(slot => slot.Item).Select(group => (group.Key, group.Sum(slot => slot.Count))))
         {
             var now = home.Where(slot => slot.Item == item).Sum(slot => slot.Count);
-            ExpectEqual(count + (item == gathered.Name ? gain : 0), now, $"{item} in the bag after the visit");
+            ExpectEqual(count + (item == gathered.Name ? gain : 0) + felledGain.GetValueOrDefault(item), now, $"{item} in the bag after the visit");
         }
 
-        Expect(home.All(slot => slot.Item == gathered.Name || packed.Any(before => before.Item == slot.Item)), "nothing new in the bag but what was gathered");
-        Expect(packed.Where(slot => slot.Item != gathered.Name).All(home.Contains), "every other slot as it was, wear included");
+        Expect(home.All(slot => slot.Item == gathered.Name || felledGain.ContainsKey(slot.Item) || packed.Any(before => before.Item == slot.Item)),
+            "nothing new in the bag but what was gathered and felled");
+        // The axe wore on the tree; every other slot is as it was, wear included.
+        Expect(packed.Where(slot => slot.Item != gathered.Name && slot.Item != Tools.StoneAxe.Name && !felledGain.ContainsKey(slot.Item)).All(home.Contains),
+            "every other slot as it was, wear included");
     }
 
     /// <summary>
@@ -146,6 +166,11 @@ public sealed class FindTheHostsWorld : CoopScenario
             .Concat(Directory.GetFiles(Application.DataFolder, "data_*_save.txt"))
             .Distinct()
             .ToDictionary(path => path, path => File.Exists(path) ? File.ReadAllBytes(path) : null);
+
+    private static Dictionary<string, int> Counts() => Backpack.Slots
+        .Where(slot => slot.Item?.Config is not null)
+        .GroupBy(slot => slot.Item!.Config!.Name)
+        .ToDictionary(group => group.Key, group => group.Sum(slot => slot.Item!.Count.Value));
 
     private static List<(string Item, int Count, int Health, int Slot)> Packed() => [.. Backpack.Slots
         .Where(slot => slot.Item?.Config is not null)

@@ -249,12 +249,4 @@ public sealed class ShootTheHost : CoopScenario
 
     private static bool Helmeted(EnemyBase zombie) =>
         zombie.GetAllInChildren<Transform>(includeInactive: true).Any(part => part.Owner.Name == MilitaryZombie.HelmetName && part.Owner.ActiveInTree);
-
-    // The camera sits over the shoulder: it is the camera's own line that must pass through the point.
-    private Step AimThrough(Vector3 point) => Step.Of(() =>
-    {
-        var eye = Camera.Main!.Transform.Position;
-        var pitch = MathF.Atan2(eye.Y - point.Y, Vector2.Distance(eye.XZ, point.XZ)) * 180f / MathF.PI;
-        return [Look((point - eye).Yaw, pitch), Frames(5)];
-    });
 }

@@ -7,8 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host takes a pick-up, fells a tree, throws stones away, sets a foundation down and opens a room. A second copy,
 /// which has just set a foundation down at home, joins, finds the pick-up and the tree gone, the stones lying where they
 /// fell and the host's foundation standing, and stands where the host stood; it takes
-/// a pick-up of its own, which vanishes on the host too, sees a tree that the host fells meanwhile go at once, and goes
-/// home to its own world as it left it.
+/// a pick-up of its own, which vanishes on the host too, sees a tree that the host fells meanwhile go at once, fells one
+/// of its own that the host sees go, and goes home to its own world as it left it.
 /// </summary>
 public sealed class VisitTheHostsWorld : CoopScenario
 {
@@ -21,6 +21,9 @@ public sealed class VisitTheHostsWorld : CoopScenario
     public const string TookLine = "[Peer] took ";
     public const string FellSignalSetting = "COOP_TEST_FELL_SIGNAL";
     public const string SawFallLine = "[Peer] saw the tree fall";
+    public const string FellingLine = "[Peer] felling ";
+    public const string FelledLine = "[Peer] felled ";
+    public const string StandsSignalSetting = "COOP_TEST_STANDS_SIGNAL";
 
     protected override IEnumerable<Step> Play()
     {
@@ -68,6 +71,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return Seconds(1.5f);
 
         var signal = Path.Combine(Application.DataFolder, "felled.txt");
+        var stands = Path.Combine(Application.DataFolder, "stands.txt");
         using var guest = StartGuest(nameof(FindTheHostsWorld), new()
         {
             [TakenSetting] = pickUp.id,
@@ -76,6 +80,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
             [DropSetting] = thrown.key,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),
             [FellSignalSetting] = signal,
+            [StandsSignalSetting] = stands,
         });
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TookLine));
@@ -97,6 +102,23 @@ public sealed class VisitTheHostsWorld : CoopScenario
         Expect(WorldState.Find(next.id)?.destroyed == true, "the second tree to be felled in the room's world");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawFallLine), 60);
         Expect(guest.Said(SawFallLine), $"the guest to see the tree fall: {string.Join('\n', guest.Output.TakeLast(30))}");
+
+        // And the other way round: a tree that stands here, felled by the guest, is gone here once it falls there.
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FellingLine), 60);
+        Expect(guest.Said(FellingLine), $"the guest to go for a tree: {string.Join('\n', guest.Output.TakeLast(30))}");
+        var felling = guest.Output.First(line => line.Contains(FellingLine, StringComparison.Ordinal));
+        var theirTree = felling[(felling.IndexOf(FellingLine, StringComparison.Ordinal) + FellingLine.Length)..].Trim();
+        Expect(WorldState.Find(theirTree)?.destroyed != true, $"the guest's tree {theirTree} to stand here before it is felled");
+        ResourceNode? standing = null;
+        yield return AwaitPeerByDay(() => (standing = ResourceNode.Active.FirstOrDefault(node => node.id == theirTree && node.Owner.ActiveInTree)) is not null, 30);
+        var treeAt = standing!.Transform.Position;
+        File.WriteAllText(stands, theirTree);
+        yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FelledLine), 60);
+        Expect(guest.Said(FelledLine), $"the guest to fell its tree: {string.Join('\n', guest.Output.TakeLast(30))}");
+        yield return AwaitPeerByDay(() => WorldState.Find(theirTree)?.destroyed == true &&
+            !ResourceNode.Active.Any(node => node.id == theirTree && node.Owner.ActiveInTree), 30);
+        yield return LookTowards(treeAt, pitch: 10);
+        yield return Shot("host-sees-the-guests-tree-felled");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");

@@ -16,3 +16,10 @@ public sealed class CoopGuestFuzzBenchmark : IBenchmark
     public void Measure(Figures figures) =>
         ScenarioRunner.PlayHere(new ThrowNoiseAtAGuest { Messages = CoopFuzzing.AMillion, Measured = figures });
 }
+
+/// <summary>A million thrown at an honest guest by a modified guest, through an honest host.</summary>
+public sealed class CoopRelayedFuzzBenchmark : IBenchmark
+{
+    public void Measure(Figures figures) =>
+        ScenarioRunner.PlayHere(new ThrowNoiseThroughTheHost { Messages = CoopFuzzing.AMillion, Measured = figures });
+}

@@ -50,10 +50,16 @@ public sealed class RaceForABolt : BoltRacing
         }
 
         Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
+        // A click while the bolt is still being set fires nothing, as it should: the trigger comes once it is loaded.
+        var shooter = Player.mover.Require<WeaponShooter>();
+        yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 5, "the bolt set in the crossbow");
         yield return Press(Key.MouseRight);
         yield return Seconds(0.4f);
         yield return KeyDown(Key.MouseLeft);
-        yield return Until(() => CrossbowArrows.LandedCount > 0, 3, "the bolt to land");
+        var pulled = Time.Now;
+        yield return Until(() => CrossbowArrows.LandedCount > 0 || Time.Now > pulled + 3, 4);
+        Expect(CrossbowArrows.LandedCount > 0, $"the bolt to land, with {shooter.GetAmmo()} loaded, reloading {shooter.IsReloading()}, " +
+            $"shooting {Player.IsShooting.Value}, aiming {Player.IsAimState.Value}, {Target?.Name ?? "nothing"} in reach");
         yield return KeyUp(Key.MouseLeft);
         yield return Press(Key.MouseRight);
         var bolt = CrossbowArrows.Landings[0];
@@ -68,8 +74,9 @@ public sealed class RaceForABolt : BoltRacing
         var at = DateTime.UtcNow.AddSeconds(2);
         Signal(signal, $"go {owner} {id} {at.Ticks}");
         yield return PressAt(at, bolt);
+        // The guest ends soon after its word, which may come here only once it has ended.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(GainedLine), 30);
-        Expect(!guest.HasExited, $"the guest to reach for the bolt, but it ended: {Tail()}");
+        Expect(guest.Said(GainedLine), $"the guest to reach for the bolt, but it ended: {Tail()}");
         var here = Bolts() - before;
         var line = guest.Output.Last(said => said.Contains(GainedLine, StringComparison.Ordinal));
         var there = int.Parse(line[(line.IndexOf(GainedLine, StringComparison.Ordinal) + GainedLine.Length)..].Trim(), CultureInfo.InvariantCulture);

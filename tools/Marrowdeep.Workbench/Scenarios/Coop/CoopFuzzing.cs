@@ -11,7 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// failure of the copy they throw it at. The victim's clock stands still meanwhile, so that whatever changes was done by a
 /// message. Any failure fails the scenario; the benchmarks play the long form for its figures.
 /// </summary>
-public abstract class CoopFuzzing : Scenario
+public abstract class CoopFuzzing : CoopScenario
 {
     protected const int MessagesPerFrame = 200;
     private const int SettledAfter = 100_000;

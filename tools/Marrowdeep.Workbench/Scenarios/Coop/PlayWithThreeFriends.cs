@@ -286,11 +286,42 @@ public sealed class JoinAsAFriend : CoopScenario
                 yield return Wear(Weapons.Rifle);
                 yield return Grant(Weapons.RifleMagazine, 2);
                 yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
-                yield return Seconds(1);
+                // A click while the magazine goes in fires nothing, as it should: the click comes once the rifle is loaded.
+                var shooter = Player.mover.Require<WeaponShooter>();
+                yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 8, "the rifle loaded");
                 bool Sighted() => PvpDamage.RemoteOnRay(Camera.Main!.Transform.Position, Camera.Main.Transform.Forward, 60, out _)?.Owner == host;
                 for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+
+                // Off a few steps from what lies in reach, which the button would pick up instead of firing.
+                for (var away = 1; away <= 4 && Target is { } near; away++)
+                {
+                    Log.Info($"[Peer] stepping off {near.Name} before the shot");
+                    var aside = Quaternion.Euler(0, 90 * away, 0) * (host.Transform.Position - Feet).Flat.Normalised;
+                    yield return WalkTo(Feet + (aside * 2.5f), within: 0.5f);
+                    yield return KeyUp(Key.W);
+                    for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+                }
+
+                Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
                 Expect(Sighted(), "the host first in the sights");
-                yield return Press(Key.MouseLeft);
+                var loaded = shooter.GetAmmo();
+                var seen = new List<string>();
+                void Note() => seen.Add($"{Time.Now:0.000}: {shooter.GetAmmo()} loaded, shooting {Player.IsShooting.Value}, " +
+                    $"hidden {Player.HandItemHidden.Value}, reloading {shooter.IsReloading()}, aiming {Player.IsAimState.Value}, " +
+                    $"pointer {(Mouse.Captured ? "captured" : "free")}, clicks {(Windows.IsBlockingClicks ? "blocked" : "free")}, " +
+                    $"{Windows.TopWindow?.Name} on top, {Ability?.GetType().Name}, {Target?.Name ?? "nothing"} in reach");
+                Note();
+                yield return KeyDown(Key.MouseLeft);
+                yield return Step.Do(Note);
+                yield return Step.Frame;
+                yield return Step.Do(Note);
+                yield return Step.Frame;
+                yield return KeyUp(Key.MouseLeft);
+                yield return Step.Do(Note);
+                yield return Step.Frame;
+                var clicked = Time.Now;
+                yield return Until(() => shooter.GetAmmo() < loaded || Time.Now > clicked + 2, 3);
+                Expect(shooter.GetAmmo() < loaded, $"the click to fire the rifle: {string.Join(" | ", seen)}");
                 yield return Seconds(1);
                 Log.Info(PlayWithThreeFriends.ActedLine + PlayerProfile.Nick);
                 break;

@@ -34,7 +34,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         Expect(!host.HasExited, $"the host to open its room, but it ended: {Tail()}");
         var hosting = host.Output.First(line => line.Contains(HostingLine, StringComparison.Ordinal));
         var words = hosting[(hosting.IndexOf(HostingLine, StringComparison.Ordinal) + HostingLine.Length)..].Split(' ', 3);
-        var (port, session, room) = (int.Parse(words[0], CultureInfo.InvariantCulture), words[1], words[2].Trim());
+        var (port, roomId, room) = (int.Parse(words[0], CultureInfo.InvariantCulture), words[1], words[2].Trim());
         yield return JoinRoom(room);
         yield return AwaitPeer(() => Remotes().Count == 1 && Remotes()[0].Body is not null, 60);
 
@@ -43,7 +43,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         var victim = Session.Runner!.LocalPlayer;
         BeginWatch();
         var random = new Random(29);
-        var attacker = Connect(port, session);
+        var attacker = Connect(port, roomId);
         var greeted = false;
         var reconnects = 0;
         var sent = new List<byte[]>();
@@ -81,7 +81,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
             Attacking = true;
             if (!attacker.IsRunning || !attacker.ActivePlayers.Contains(PlayerRef.Host))
             {
-                (attacker, reconnects) = (Reconnect(attacker, port, session), reconnects + 1);
+                (attacker, reconnects) = (Reconnect(attacker, port, roomId), reconnects + 1);
                 greeted = i < Messages / 8 || SayHello(attacker);
             }
 
@@ -147,14 +147,14 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         return true;
     }
 
-    private static NetRunner Reconnect(NetRunner gone, int port, string session)
+    private static NetRunner Reconnect(NetRunner gone, int port, string roomId)
     {
         _ = gone.Shutdown();
-        return Connect(port, session);
+        return Connect(port, roomId);
     }
 
-    /// <summary>Links to the room, under the session name that the host's room goes by, and waits to be in it.</summary>
-    private static NetRunner Connect(int port, string session)
+    /// <summary>Links to the room, under the name that the host's room goes by, and waits to be in it.</summary>
+    private static NetRunner Connect(int port, string roomId)
     {
         // A modified client: it makes none of the room's objects, which would otherwise stand in this guest's own scene.
         var runner = new NetRunner(new UdpTransport(), "noise")
@@ -168,7 +168,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         var start = runner.Start(new NetStartArgs
         {
             Role = RunnerRole.Guest,
-            SessionName = session,
+            SessionName = roomId,
             Address = new IPEndPoint(IPAddress.Loopback, port),
         });
         for (var i = 0; i < 400 && !(start.IsCompleted && (!runner.IsRunning || runner.ActivePlayers.Contains(PlayerRef.Host))); i++)

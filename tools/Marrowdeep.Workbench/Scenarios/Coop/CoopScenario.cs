@@ -264,7 +264,9 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => [LookTowards(player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight), pitch: 0)]),
         // The camera swings round after the body.
         Until(() => Camera.Main is { } camera && camera.WorldToViewport(player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight)) is
-            { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f }, 3, $"{player.Nick}'s tag in view"),
+        { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f }, 3, $"{player.Nick}'s tag in view"),
+        // The tag takes its size from where the camera stood the frame before, which a turn on the spot moves far.
+        Frames(3),
         Step.Do(() =>
         {
             var body = player.Body ?? throw new ScenarioFailure($"no copy of {player.Nick}");
@@ -285,10 +287,8 @@ public abstract class CoopScenario : Scenario
                 // A space draws a quad of no size.
                 if (Vector3.Cross(up, right).LengthSquared() < 1e-12f) continue;
                 var normal = Vector3.Cross(up, right).Normalised;
-                var toEye = (view.Position - a).Normalised;
                 Expect(MathF.Abs(Vector3.Dot(normal, view.Forward)) > 0.999f && Vector3.Dot(right.Normalised, view.Right) > 0.999f,
                     $"every letter of {player.Nick}'s tag square to the view and reading left to right, not facing {normal} for a view along {view.Forward}");
-                Expect(Vector3.Dot(toEye, view.Forward) < 0, $"{player.Nick}'s tag in front of the camera");
                 var colour = corners[quad * 4].Colour;
                 if (colour is { R: 255, G: 255, B: 255, A: 255 }) white++;
                 else if (colour is { R: < 40, G: < 40, B: < 40 }) dark++;
@@ -296,7 +296,15 @@ public abstract class CoopScenario : Scenario
             }
 
             Expect(white > 0 && dark > 0, $"{player.Nick}'s tag to have white letters ({white}) on a dark edge ({dark})");
-            if (Picture() is not { } picture) return;
+
+            // Tall enough on the screen to read, however far the player stands.
+            var em = FontPixels(camera, tag);
+            var away = Vector3.Distance(camera.Transform.Position, tag.Transform.Position);
+            Log.Info($"[Scenario] {player.Nick}'s tag {em:0.0} pixels to the em, {away:0.0} m off");
+            Expect(em >= 7, $"{player.Nick}'s tag tall enough to read {away:0.0} m off, not {em:0.0} pixels to the em");
+
+            // A tag of a few pixels shows too few to count on.
+            if (em < 8 || Picture() is not { } picture) return;
 
             // The picture's rows run as the screen's do. A far tag's letters are thin, so white is counted loosely, but
             // only beside the dark edge that no sky or cloud has.
@@ -306,6 +314,14 @@ public abstract class CoopScenario : Scenario
             Log.Info($"[Scenario] {whitish} white and {edge} dark pixels at {player.Nick}'s tag");
             Expect(whitish >= 4 && edge >= 2, $"{player.Nick}'s tag to show white on dark on screen, not {whitish} white and {edge} dark pixels");
         }));
+
+    // How many pixels of the screen the tag's em spans.
+    private static float FontPixels(Camera camera, WorldText tag)
+    {
+        var at = tag.Transform.Position;
+        var up = camera.View.Up * (tag.FontSize * tag.Transform.Scale.Y);
+        return MathF.Abs(camera.WorldToScreen(at + up).Y - camera.WorldToScreen(at).Y);
+    }
 
     // The whitish and the near-black pixels in a box the size of a short tag round a point of the picture.
     private static (int White, int Dark) AroundTag(Texture picture, int x, int y)

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Player.Abilities;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
@@ -247,85 +248,89 @@ public sealed class JoinAsAFriend : CoopScenario
         switch (index)
         {
             case 1:
-            {
-                yield return Grant(Materials.Plank, 30);
-                yield return Choose("foundation");
-                var ahead = Player.mover.Transform.Forward.Flat.Normalised;
-                yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 5) + (ahead * 2));
-                yield return Seconds(0.3f);
-                yield return PlaceIt();
-                yield return Press(Key.Escape);
-                var built = Placed.Single(part => part.Identifier == "foundation");
-                Log.Info(PlayWithThreeFriends.ActedLine + built.UniqueId);
-                break;
-            }
-
-            case 2:
-            {
-                var thing = VisitTheHostsWorld.NearestPickUp(exceptId: null);
-                var id = thing.id;
-                yield return WalkTo(thing);
-                yield return ComeRoundTo(thing);
-                yield return Use(thing);
-                yield return Until(() => !thing.Owner.Active, 5, "the pick-up to be taken");
-
-                // Up to the host once the shot has been fired, and one strike with the use key.
-                yield return AwaitPeer(() => PlayWithThreeFriends.Read(acts) is ["go", "strike"] or ["seen", ..], 180, "the host's word to strike");
-                yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 1.2f);
-                yield return KeyUp(Key.W);
-                yield return LookTowards(host.Transform.Position + Vector3.Up, pitch: 5);
-                yield return Until(() => Target is RemoteAttackable, 3, "the host to be the target of a strike");
-                yield return Press(Key.E);
-                yield return Seconds(1);
-                Log.Info(PlayWithThreeFriends.ActedLine + id);
-                break;
-            }
-
-            default:
-            {
-                yield return Wear(Weapons.Rifle);
-                yield return Grant(Weapons.RifleMagazine, 2);
-                yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
-                // A click while the magazine goes in fires nothing, as it should: the click comes once the rifle is loaded.
-                var shooter = Player.mover.Require<WeaponShooter>();
-                yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 8, "the rifle loaded");
-                bool Sighted() => PvpDamage.RemoteOnRay(Camera.Main!.Transform.Position, Camera.Main.Transform.Forward, 60, out _)?.Owner == host;
-                for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
-
-                // Off a few steps from what lies in reach, which the button would pick up instead of firing.
-                for (var away = 1; away <= 4 && Target is { } near; away++)
                 {
-                    Log.Info($"[Peer] stepping off {near.Name} before the shot");
-                    var aside = Quaternion.Euler(0, 90 * away, 0) * (host.Transform.Position - Feet).Flat.Normalised;
-                    yield return WalkTo(Feet + (aside * 2.5f), within: 0.5f);
-                    yield return KeyUp(Key.W);
-                    for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+                    yield return Grant(Materials.Plank, 30);
+                    yield return Choose("foundation");
+                    var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+                    yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 5) + (ahead * 2));
+                    yield return Seconds(0.3f);
+                    yield return PlaceIt();
+                    yield return Press(Key.Escape);
+                    var built = Placed.Single(part => part.Identifier == "foundation");
+                    Log.Info(PlayWithThreeFriends.ActedLine + built.UniqueId);
+                    break;
                 }
 
-                Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
-                Expect(Sighted(), "the host first in the sights");
-                var loaded = shooter.GetAmmo();
-                var seen = new List<string>();
-                void Note() => seen.Add($"{Time.Now:0.000}: {shooter.GetAmmo()} loaded, shooting {Player.IsShooting.Value}, " +
-                    $"hidden {Player.HandItemHidden.Value}, reloading {shooter.IsReloading()}, aiming {Player.IsAimState.Value}, " +
-                    $"pointer {(Mouse.Captured ? "captured" : "free")}, clicks {(Windows.IsBlockingClicks ? "blocked" : "free")}, " +
-                    $"{Windows.TopWindow?.Name} on top, {Ability?.GetType().Name}, {Target?.Name ?? "nothing"} in reach");
-                Note();
-                yield return KeyDown(Key.MouseLeft);
-                yield return Step.Do(Note);
-                yield return Step.Frame;
-                yield return Step.Do(Note);
-                yield return Step.Frame;
-                yield return KeyUp(Key.MouseLeft);
-                yield return Step.Do(Note);
-                yield return Step.Frame;
-                var clicked = Time.Now;
-                yield return Until(() => shooter.GetAmmo() < loaded || Time.Now > clicked + 2, 3);
-                Expect(shooter.GetAmmo() < loaded, $"the click to fire the rifle: {string.Join(" | ", seen)}");
-                yield return Seconds(1);
-                Log.Info(PlayWithThreeFriends.ActedLine + PlayerProfile.Nick);
-                break;
-            }
+            case 2:
+                {
+                    var thing = VisitTheHostsWorld.NearestPickUp(exceptId: null);
+                    var id = thing.id;
+                    yield return WalkTo(thing);
+                    yield return ComeRoundTo(thing);
+                    yield return Use(thing);
+                    yield return Until(() => !thing.Owner.Active, 5, "the pick-up to be taken");
+
+                    // Up to the host once the shot has been fired, and one strike with the use key.
+                    yield return AwaitPeer(() => PlayWithThreeFriends.Read(acts) is ["go", "strike"] or ["seen", ..], 180, "the host's word to strike");
+                    yield return Walk(host.Transform.Position, () => DistanceTo(host.Transform.Position) < 1.2f);
+                    yield return KeyUp(Key.W);
+                    yield return LookTowards(host.Transform.Position + Vector3.Up, pitch: 5);
+                    yield return Until(() => Target is RemoteAttackable, 3, "the host to be the target of a strike");
+                    yield return Press(Key.E);
+                    yield return Seconds(1);
+                    Log.Info(PlayWithThreeFriends.ActedLine + id);
+                    break;
+                }
+
+            default:
+                {
+                    yield return Wear(Weapons.Rifle);
+                    yield return Grant(Weapons.RifleMagazine, 2);
+                    yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
+                    // A click while the magazine goes in fires nothing, as it should: the click comes once the rifle is loaded.
+                    var shooter = Player.mover.Require<WeaponShooter>();
+                    yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 8, "the rifle loaded");
+                    bool Sighted() => PvpDamage.RemoteOnRay(Camera.Main!.Transform.Position, Camera.Main.Transform.Forward, 60, out _)?.Owner == host;
+                    for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+
+                    // Off a few steps from what lies in reach, which the button would pick up instead of firing.
+                    for (var away = 1; away <= 4 && Target is { } near; away++)
+                    {
+                        Log.Info($"[Peer] stepping off {near.Name} before the shot");
+                        var aside = Quaternion.Euler(0, 90 * away, 0) * (host.Transform.Position - Feet).Flat.Normalised;
+                        yield return WalkTo(Feet + (aside * 2.5f), within: 0.5f);
+                        yield return KeyUp(Key.W);
+                        for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+                    }
+
+                    // On its feet, not over a log it stepped onto, which holds the gun down.
+                    yield return Until(() => Ability is Locomotion, 5, "to stand on its feet");
+                    yield return Seconds(0.3f);
+                    for (var turn = 0; turn < 8 && !Sighted(); turn++) yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
+                    Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
+                    Expect(Sighted(), "the host first in the sights");
+                    var loaded = shooter.GetAmmo();
+                    var seen = new List<string>();
+                    void Note() => seen.Add($"{Time.Now:0.000}: {shooter.GetAmmo()} loaded, shooting {Player.IsShooting.Value}, " +
+                        $"hidden {Player.HandItemHidden.Value}, reloading {shooter.IsReloading()}, aiming {Player.IsAimState.Value}, " +
+                        $"pointer {(Mouse.Captured ? "captured" : "free")}, clicks {(Windows.IsBlockingClicks ? "blocked" : "free")}, " +
+                        $"{Windows.TopWindow?.Name} on top, {Ability?.GetType().Name}, {Target?.Name ?? "nothing"} in reach");
+                    Note();
+                    yield return KeyDown(Key.MouseLeft);
+                    yield return Step.Do(Note);
+                    yield return Step.Frame;
+                    yield return Step.Do(Note);
+                    yield return Step.Frame;
+                    yield return KeyUp(Key.MouseLeft);
+                    yield return Step.Do(Note);
+                    yield return Step.Frame;
+                    var clicked = Time.Now;
+                    yield return Until(() => shooter.GetAmmo() < loaded || Time.Now > clicked + 2, 3);
+                    Expect(shooter.GetAmmo() < loaded, $"the click to fire the rifle: {string.Join(" | ", seen)}");
+                    yield return Seconds(1);
+                    Log.Info(PlayWithThreeFriends.ActedLine + PlayerProfile.Nick);
+                    break;
+                }
         }
     }
 }

@@ -164,6 +164,8 @@ public sealed class HoldTheHostsChest : CoopScenario
         var signal = Given(ShareAChest.SignalSetting);
         string Said() => File.Exists(signal) ? File.ReadAllText(signal) : "";
         yield return AwaitPeer(() => Said().Length > 0, 90, "the host to take the pickaxe");
+        // The host's word comes by its file, which may outrun its letting go of the chest over the room.
+        yield return AwaitPeer(() => UseLocks.HolderOf(chest.id) is null, 20, "the host to let go of the chest");
         yield return Step.Of(Use(chest), Opened<BoxScreen>());
         yield return AwaitPeer(() => ShareAChest.Layout(chest) == Said(), 20, "the chest as the host left it");
         Expect(!ShareAChest.Layout(chest).Contains(Tools.StonePickaxe.Name, StringComparison.Ordinal), "the pickaxe gone from the chest");

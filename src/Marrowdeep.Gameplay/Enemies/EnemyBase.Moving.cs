@@ -22,7 +22,8 @@ public abstract partial class EnemyBase : PlantedFeet.ICarrier
     private const float RejoinInterval = 1, RejoinReach = 6;
     private float nextRejoinTime;
     private const float LureMoveSqr = 9, LureSpotHold = 0.3f, LureSnap = 6, LureRunSqr = 64;
-    private const float LureSpotMin = 2, LureSpotMax = 4.5f;
+    private const float LureSpotMin = 2, LureSpotMax = 4.5f, LureStepSqr = 0.5f * 0.5f;
+    private const int LureSpotTries = 4;
     private const float ObstacleClearance = 0.15f;
 
     // The top of the obstacle last found ahead, which a hop over it clears.
@@ -289,10 +290,7 @@ public abstract partial class EnemyBase : PlantedFeet.ICarrier
         if (moved || now >= nextLureSpotTime)
         {
             lureCenter = flare;
-            var c = SharedRandom.InDisc;
-            lureSpot = new Vector3(flare.X + LureMillRadius * c.X, Transform.Position.Y, flare.Z + LureMillRadius * c.Y);
-            if (NavWorld.Current.TryFindNearest(lureSpot, LureSnap, Agent?.AreaMask ?? NavAreas.AllMask, out var snapped))
-                lureSpot = snapped;
+            lureSpot = NextLureSpot(flare, lureSpot);
             lureSpotTime = now;
             nextLureSpotTime = now + SharedRandom.Range(LureSpotMin, LureSpotMax);
         }
@@ -305,5 +303,24 @@ public abstract partial class EnemyBase : PlantedFeet.ICarrier
         UpdateMoveAnimation(deltaTime);
         return true;
     }
-}
 
+    /// <summary>
+    /// Another spot beside the flare, a step or more from the last one: by a wall or the water many points of the disc
+    /// come to the same place on the walkable ground, and the zombie would stand a turn out instead of milling.
+    /// </summary>
+    private Vector3 NextLureSpot(Vector3 flare, Vector3 last)
+    {
+        var spot = last;
+        for (var tries = 0; tries < LureSpotTries; tries++)
+        {
+            var c = SharedRandom.InDisc;
+            spot = new Vector3(flare.X + LureMillRadius * c.X, Transform.Position.Y, flare.Z + LureMillRadius * c.Y);
+            if (NavWorld.Current.TryFindNearest(spot, LureSnap, Agent?.AreaMask ?? NavAreas.AllMask, out var snapped))
+                spot = snapped;
+            var (dx, dz) = (spot.X - last.X, spot.Z - last.Z);
+            if (dx * dx + dz * dz >= LureStepSqr) break;
+        }
+
+        return spot;
+    }
+}

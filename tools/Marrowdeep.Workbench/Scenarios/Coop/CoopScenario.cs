@@ -252,8 +252,17 @@ public abstract class CoopScenario : Scenario
         Tap(() => Coop.roomListTab),
         AwaitPeer(() => RoomRow(room) is not null, 120),
         Tap(() => RoomRow(room)!),
+        ChooseAgain(room),
+        ChooseAgain(room),
         Step.Of(() => Coop.joinPasswordInput.Owner.ActiveInTree ? [TypeInto(Coop.joinPasswordInput, password)] : []),
         Tap(() => Coop.joinButton));
+
+    /// <summary>
+    /// A room that drops out of the list for one of its refreshes takes the choice of it along, and Join stays dark; a
+    /// player clicks the row again once it is back.
+    /// </summary>
+    private Step ChooseAgain(string room) => Step.Of(() => Coop.joinButton.Interactable ? [] :
+        [AwaitPeer(() => RoomRow(room) is not null, 60), Tap(() => RoomRow(room)!), Frames(2)]);
 
     /// <summary>
     /// Turns to another player's copy and probes its name tag as this camera draws it: white letters on a dark edge, each

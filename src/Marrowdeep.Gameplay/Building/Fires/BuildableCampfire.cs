@@ -58,7 +58,10 @@ public sealed class BuildableCampfire : InteractableObject
     public bool BurnsHere => !Coop.CoopSession.InRoom
         || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder ? holder == PlayerRegistry.LocalId : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
 
-    /// <summary>Raised when a fire that burns here takes fuel or goes out, with its id and state, for the others.</summary>
+    /// <summary>
+    /// Raised when a fire that burns here takes fuel or goes out, with its id and state, for the others. Lasts the
+    /// process: its one listener is co-op's static handler, which subscribes once.
+    /// </summary>
     public static event Action<string?, TrankModel?>? Burning;
 
     /// <summary>Takes the next fuel once the fire has burnt down, and tells the others what it took and when it went out.</summary>

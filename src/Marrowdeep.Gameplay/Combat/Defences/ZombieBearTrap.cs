@@ -36,7 +36,10 @@ public sealed class ZombieBearTrap : InteractableObject
     /// <summary>The trap sprang or was opened: whether it is armed now. Co-op keeps every machine's copy alike.</summary>
     public event Action<ZombieBearTrap, bool>? ArmedChanged;
 
-    /// <summary>The same for every trap, as this machine arms or springs it: the other players hear of it.</summary>
+    /// <summary>
+    /// The same for every trap, as this machine arms or springs it: the other players hear of it. Lasts the process:
+    /// its one listener is co-op's static handler, which subscribes once.
+    /// </summary>
     public static event Action<ZombieBearTrap, bool>? AnyArmedChanged;
 
     public Collider? CatchArea => catchArea;

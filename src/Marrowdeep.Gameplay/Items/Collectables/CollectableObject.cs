@@ -24,7 +24,10 @@ public class CollectableObject : InteractableObject, IDroppable
     /// <summary>The pick-ups that lie in the world now.</summary>
     public static HashSet<CollectableObject> Active { get; } = [];
 
-    /// <summary>Raised with the id of a pick-up taken that does not record itself, for a player who then hosts.</summary>
+    /// <summary>
+    /// Raised with the id of a pick-up taken that does not record itself, for a player who then hosts. Lasts the process:
+    /// its one listener is co-op's static handler, which subscribes once.
+    /// </summary>
     public static event Action<string?>? TakenUnrecorded;
 
     public bool Saves => needSave || PlayerRegistry.Online;

@@ -30,7 +30,10 @@ public class ResourceNode : InteractableObject
     /// <summary>The nodes that stand in the world now.</summary>
     public static HashSet<ResourceNode> Active { get; } = [];
 
-    /// <summary>Raised with the id of a node felled that does not record itself, for a player who then hosts.</summary>
+    /// <summary>
+    /// Raised with the id of a node felled that does not record itself, for a player who then hosts. Lasts the process:
+    /// its one listener is co-op's static handler, which subscribes once.
+    /// </summary>
     public static event Action<string?>? MinedUnrecorded;
 
     /// <summary>Raised when the node is felled.</summary>

@@ -10,8 +10,6 @@ public sealed class PieceGathering(int maxPieces, int maxPieceChars)
     private int sequence = -1;
     private int missing;
 
-    public bool IsGathering => pieces != null;
-
     /// <summary>Takes one piece; returns the whole text once every piece is there, else none.</summary>
     public string? Offer(int seq, int index, int total, string? data)
     {

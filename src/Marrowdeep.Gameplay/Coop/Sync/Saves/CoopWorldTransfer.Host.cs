@@ -8,8 +8,6 @@ public static partial class CoopWorldTransfer
     // Each guest's blob, for resends; dropped when the guest leaves the room.
     private static readonly Dictionary<PlayerRef, byte[]> sent = [];
 
-    public static int SentCount => sent.Count;
-
     public static IEnumerator<Wait> Send(NetRunner runner, PlayerRef guest, Action? done)
     {
         // The buildings as they stand now, written before they are packed.

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
@@ -9,7 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 /// <summary>
 /// A bolt flies, sticks in the ground and is picked up again; a grenade bounces and bursts three seconds after its first
 /// touch, hurting a zombie by its distance, and one that touches nothing at the end of its flight; the flame sets a zombie
-/// burning for its afterburn.
+/// burning for its afterburn. Aimed, the launcher swings toward its lob and back after.
 /// </summary>
 public sealed class BoltsBlastsAndFlame : EnemyScenario
 {
@@ -54,8 +55,34 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Grant(Weapons.Grenades, 2);
         yield return Until(() => Player.currentInHand.Value == Weapons.GrenadeLauncher, 2, "the launcher in hand");
         yield return LookTowards(zombie.Transform.Position, pitch: -4);
-        yield return Press(Key.MouseLeft);
+
+        // Aimed, the launcher swings about its grip until its barrel lies along the lob; the click fires, and strikes nothing.
+        var swing = Player.currentInHandView.Value!.GetInChildren<LauncherAim>(true)!;
+        var rest = swing.Transform.LocalRotation;
+        yield return Press(Key.MouseRight);
+        yield return Until(() => swing.Weight >= 1, 1, "the launcher to swing toward the shot while aiming");
+        yield return Shot("launcher-aimed");
+        var turned = Quaternion.Angle(rest, swing.Transform.LocalRotation);
+        Log.Info($"The aimed launcher turned {turned:0.0}°");
+        Expect(turned > 2 && turned <= swing.maxAngle + 0.5f, $"the aimed launcher turned {turned:0.0}° from its rest, within {swing.maxAngle}°");
+        var barrel = Vector3.Zero;
+        Heard.Clear();
+        yield return KeyDown(Key.MouseLeft);
+        yield return Until(() =>
+        {
+            barrel = swing.Transform.Rotation * swing.barrel;
+            return Scene.Find<GrenadeProjectile>() is { Flying: true };
+        }, 2, "the grenade to fly");
+        yield return KeyUp(Key.MouseLeft);
         var grenade = Scene.Find<GrenadeProjectile>()!;
+        var off = Vector3.Angle(barrel, grenade.body!.Velocity);
+        Log.Info($"The barrel {off:0.0}° off the grenade's flight");
+        Expect(off < 4, $"the aimed barrel along the grenade's flight, {off:0.0}° off it");
+        Expect(!Heard.Contains(MeleeCombat.SwingSound) && !CombatSfx.Strike.Any(take => Heard.Contains(take.Name)), "no strike with the launcher in hand");
+        yield return Press(Key.MouseRight);
+        yield return Until(() => swing.Weight <= 0, 1, "the launcher to swing back once aiming ends");
+        yield return Step.Frame;
+        Expect(Quaternion.Angle(rest, swing.Transform.LocalRotation) < 0.5f, "the launcher back at rest in the hand");
         yield return Until(() => grenade.Landed, 4, "the grenade to touch down");
         var touched = Time.Now;
         yield return Shot("rolling");

@@ -77,7 +77,7 @@ public static partial class PlayerRegistry
 
         foreach (var remote in remotes)
         {
-            if (!remote.IsAlive() || !remote.Alive) continue;
+            if (!remote.IsAlive() || !remote.Alive || GhillieStealth.Hidden(observer, remote)) continue;
 
             var squared = Vector3.DistanceSquared(from, remote.Transform.Position);
             if (squared <= best) (best, nearest) = (squared, remote.Transform);

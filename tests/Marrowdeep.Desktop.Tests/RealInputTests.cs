@@ -52,9 +52,9 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
     }
 
     // Held, the left button fires shot after shot until it comes up; the right one aims and a second press ends it; the
-    // bag opening or Alt freeing the pointer ends a shooting press that is still held.
+    // bag opening, Alt freeing the pointer or the focus going elsewhere ends a shooting press that is still held.
     [LinuxFact]
-    public void TheLeftButtonFiresUntilReleasedAndTheBagOrAltStopsTheFire()
+    public void TheLeftButtonFiresUntilReleasedAndTheBagAltOrTheLostFocusStopsTheFire()
     {
         var (id, accept) = OpenOnCharacterCreation();
         Send($"mousemove --window {id} {(int)accept.X} {_window!.Size.Y - (int)accept.Y} click 1 mousemove --window {id} 5 5");
@@ -103,6 +103,30 @@ public sealed class RealInputTests() : EngineTest(GameContent.Definition)
             if (!Mouse.Captured) Send($"mousemove --window {id} {_window.Size.X / 2} {_window.Size.Y / 2} click 1");
             Play(frames: 10);
         }
+
+        // Walking and firing as the focus goes elsewhere: the buttons come up there, unseen here, and nothing stays held.
+        PlayUntil(() => Mouse.Captured && WindowManager.Instance!.TopWindow is HUDScreen, "the world to take the mouse");
+        Send("keydown w mousedown 1");
+        PlayUntil(() => body.IsShooting.Value && Keyboard.IsHeld(Key.W), "the fire and the walk to start");
+        Send($"windowfocus --sync {Send("search --maxdepth 0 --name .*")}");
+        PlayUntil(() => !Runtime.HasFocus, "the focus to go");
+        PlayUntil(() => !body.IsShooting.Value, "the lost focus to stop the fire");
+        Assert.False(Keyboard.IsHeld(Key.W), "a key held as the focus went stays held");
+        Send("keyup w mouseup 1");
+        Play(frames: 10);
+        var (rounds, stopped) = (shooter.GetAmmo(), Feet);
+        Play(frames: 10);
+        Assert.Equal(rounds, shooter.GetAmmo());
+        Assert.InRange((Feet - stopped).Flat.Length(), 0f, 0.05f);
+
+        Send($"windowfocus --sync {id}");
+        PlayUntil(() => Runtime.HasFocus, "the focus to come back");
+        Play(frames: 10);
+        (rounds, stopped) = (shooter.GetAmmo(), Feet);
+        Play(frames: 10);
+        Assert.False(body.IsShooting.Value || Keyboard.IsHeld(Key.W) || Keyboard.IsHeld(Key.MouseLeft), "anything held back with the focus");
+        Assert.Equal(rounds, shooter.GetAmmo());
+        Assert.InRange((Feet - stopped).Flat.Length(), 0f, 0.05f);
     }
 
     private static string Send(string command) => GameProcess.Tool("xdotool", command.Split(' '));

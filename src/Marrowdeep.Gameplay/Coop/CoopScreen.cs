@@ -13,8 +13,11 @@ public sealed class CoopScreen : WindowBase
     public const string HasPasswordKey = "coop_room_has_password";
     public const string PasswordKey = "coop_room_password";
 
-    public static readonly Colour On = new(0.25f, 0.85f, 0.3f, 1f);
-    public static readonly Colour Off = new(0.95f, 0.3f, 0.25f, 1f);
+    // A button that opens or adds something wears the interface's amber with dark letters; one that closes or
+    // takes away wears the muted red with light ones.
+    public static readonly Colour On = Colour.Hex(0xF2A33C);
+    public static readonly Colour Off = Colour.Hex(0xB8443B);
+    private static readonly Colour OnText = Colour.Hex(0x24180A), OffText = Colour.Hex(0xF2EFE6);
 
     public UiButton myRoomTab = null!;
     public UiButton roomListTab = null!;
@@ -156,15 +159,15 @@ public sealed class CoopScreen : WindowBase
 
         passwordInput.Interactable = nameInput.Interactable = passwordToggle.Interactable = mode == CoopSession.Mode.Offline;
         passwordToggleText.Text = T(HasPassword ? "coop_password_off" : "coop_password_on");
-        passwordToggleText.Colour = Colour.White;
+        passwordToggleText.Colour = HasPassword ? OffText : OnText;
         passwordToggle.Image?.Colour = HasPassword ? Off : On;
         passwordInput.SetActive(HasPassword && mode != CoopSession.Mode.Guest);
 
         var cancel = mode == CoopSession.Mode.Connecting && session is { CanCancel: true };
         onlineToggle.Interactable = !busy && (mode != CoopSession.Mode.Connecting || cancel);
-        onlineToggle.Image?.Sprite = tabNormal;
-        onlineToggle.Image?.Colour = cancel || CoopSession.InRoom ? Off : On;
-        onlineToggleText.Colour = Colour.White;
+        var closes = cancel || CoopSession.InRoom;
+        onlineToggle.Image?.Colour = closes ? Off : On;
+        onlineToggleText.Colour = closes ? OffText : OnText;
         onlineToggleText.Text = T(mode switch
         {
             CoopSession.Mode.Guest => "coop_leave",

@@ -36,11 +36,14 @@ public sealed class CreatureGallery : IGallery
     private static string SheetName(SceneObject creature) =>
         creature.Get<PetCompanion>() is not null ? "Pet" + creature.Name : creature.Name;
 
+    private static string Label(SceneObject creature) =>
+        creature.Get<PetCompanion>() is not null ? $"Pet {creature.Name.ToLowerInvariant()}" : creature.Name;
+
     private static IEnumerable<Tile> Models(Studio studio) =>
         Creatures().Select(creature =>
         {
             var stage = new SceneObject("Stage");
-            var tile = studio.Model(creature.Name, Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront);
+            var tile = studio.Model(Label(creature), Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront);
             stage.DestroyNow();
             return tile;
         });
@@ -80,7 +83,7 @@ public sealed class CreatureGallery : IGallery
         if (night) Moonlight(lighting);
         var picture = studio.Device.Photograph(lighting.Stage(stage), view, Width, Height);
         stage.DestroyNow();
-        return new Tile($"{creature.Name}: {clip.Name}, {clip.Length:0.##} s", picture);
+        return new Tile($"{Label(creature)}: {clip.Name}, {clip.Length:0.##} s", picture);
     }
 
     private static SceneObject Figure => field ??= ScaleFigure.Build();

@@ -34,6 +34,9 @@ public sealed class EnemyGallery : IGallery
         const float Spacing = 1.45f;
 
         var owner = EnemiesCheck.Templates().First(enemy => enemy.Get<Animator>()!.Graph!.Clips.Contains(clip));
+
+        // A person stands at the head of the strip, to judge the poses' size by.
+        Scene.Instantiate(Figure, stage.AddChild("Person", Vector3.Forward * -Spacing, Quaternion.Identity).Transform);
         for (var step = 0; step < Steps; step++)
         {
             var spot = stage.AddChild("Spot", Vector3.Forward * step * Spacing, Quaternion.Identity);
@@ -44,7 +47,7 @@ public sealed class EnemyGallery : IGallery
         // A body taller than a man is drawn smaller, so that a boss's head stays on the strip.
         var top = Bounds.Of([.. stage.GetAllInChildren<Renderer>().SelectMany(Framing.PointsOf)]).Max.Y;
         var scale = MathF.Max(1f, (top + 0.15f) / 2.16f);
-        var middle = new Vector3(6, 0.88f * scale, (Steps - 1) * Spacing / 2);
+        var middle = new Vector3(6, 0.88f * scale, (Steps - 2) * Spacing / 2);
         var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
             OrthographicSize = 1.28f * scale,
@@ -53,6 +56,8 @@ public sealed class EnemyGallery : IGallery
         return new Tile(
             $"{clip.Name}, {clip.Length:0.##} s", studio.Device.Photograph(Studio.Noon(-90).Stage(stage), view, Width, Height));
     });
+
+    private static SceneObject Figure => field ??= ScaleFigure.Build();
 
     /// <summary>A copy of the enemy's template, at rest or held at a phase of one clip.</summary>
     private static EnemyBase Pose(SceneObject stage, EnemyBase enemy, Clip? clip, float phase)

@@ -52,9 +52,15 @@ public static class Companions
                 .Cone(Light, 0.02, 0.04, 3).Turn(0, 0, -12).At(-0.045, 0.052, 0.006).MirrorX(),
             Eyes: new Shape(5).Box(Iris, 0.022, 0.02, 0.01).At(-0.03, 0.015, 0.08).MirrorX()
                 .Box(Eye, 0.006, 0.018, 0.012).At(-0.03, 0.015, 0.083).MirrorX(),
-            Tail: Along(Light, build.TailLength * 0.75f, 0.026, 0.018).Turn(-28, 0, 0),
+            Tail: CatTail(build.TailLength * 0.75f),
             Legs: (0.035f, 0.02f, 0.018f)));
     }
+
+    // Carried high, rising from the rump and hooking forward at the tip.
+    private static Shape CatTail(double length) => new Shape().Tube(
+        Light, 0.026, 0.014, 7,
+        new Point(0, 0, 0), new Point(0, 0.15, 0.35) * length, new Point(0, 0.45, 0.62) * length,
+        new Point(0, 0.75, 0.68) * length, new Point(0, 0.92, 0.52) * length);
 
     private static Body DogBody()
     {

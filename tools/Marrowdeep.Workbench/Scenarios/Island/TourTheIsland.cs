@@ -1,9 +1,12 @@
 namespace Marrowdeep.Workbench.Scenarios.Island;
 
-/// <summary>Stands before every region of the island and takes a picture of it.</summary>
+/// <summary>Stands before every region of the island and takes a picture of it by day and by night.</summary>
 public sealed class TourTheIsland : Scenario
 {
     private const float UsualDistance = 32f;
+
+    /// <summary>The clock goes back to this hour of the morning after each picture by night, so the next place is seen in the same light.</summary>
+    private const float MorningSecondsToNight = 590f;
 
     private static readonly Dictionary<string, float> Distances = new()
     {
@@ -11,7 +14,7 @@ public sealed class TourTheIsland : Scenario
         ["east island"] = 130f,
         ["survivor camp"] = 15f,
         ["military base"] = 48f,
-        ["industrial zone"] = 75f,
+        ["industrial zone"] = 60f,
         ["snowy mountains"] = 105f,
         ["cemetery"] = 24f,
     };
@@ -47,5 +50,8 @@ public sealed class TourTheIsland : Scenario
         TravelTo(from),
         GazeAt(towards),
         Shot(name.ToLowerInvariant().Replace(' ', '-')),
+        SetNight(),
+        Shot($"{name.ToLowerInvariant().Replace(' ', '-')}-by-night"),
+        SetClock(MorningSecondsToNight),
         Step.Do(() => Expect(Feet.Y > OnTerrain(from).Y - 0.5f, $"ground to stand on at the {name}")));
 }

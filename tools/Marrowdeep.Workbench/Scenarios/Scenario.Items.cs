@@ -91,12 +91,19 @@ public abstract partial class Scenario
         }
     }
 
+    // Something else at hand, a workbench by the trunk, may take the aim once the player stops: he comes round to it.
+    private IEnumerable<Step> ComeRoundIfAimedAway(InteractableObject thing)
+    {
+        for (var waited = 0f; waited < 1f && Target != thing; waited += FrameLength) yield return Step.Frame;
+        if (Target != thing) yield return ComeRoundTo(thing);
+    }
+
     private IEnumerable<Step> Felling(InventoryItemConfig material, int count)
     {
         while (Backpack.CountOf(material) < count)
         {
             var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material && StandsClear(node)));
-            yield return Step.Of(WalkTo(node), Use(node), Fell(node), Seconds(1f));
+            yield return Step.Of(WalkTo(node), Step.Of(ComeRoundIfAimedAway(node)), Use(node), Fell(node), Seconds(1f));
         }
     }
 

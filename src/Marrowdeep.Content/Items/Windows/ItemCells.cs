@@ -73,6 +73,11 @@ public static class ItemCells
         view.infoBtn = root.AddIconButton(Icons.Info).Named("Info").Pin(Anchor.TopRight, 5, 5, 36, 36).Hidden();
         view.infoBtn.Glyph.Inset(5);
         view.tutorialHighlight = root.AddHighlight(Theme.SmallCorner);
+
+        // The ring alone is easy to miss among a full grid: a hand on its corner says which cell to press.
+        var hand = view.tutorialHighlight.AddIcon(Icons.Hand, Theme.Accent).Named("Hand").Pin(Anchor.BottomRight, 4, 4, 54, 54);
+        hand.OutlineColour = Colour.Hex(0x1B1F24, 0.9f);
+        hand.OutlineWidth = 3;
         return view;
     }
 

@@ -109,7 +109,8 @@ public sealed class UiHandPointer : Behaviour
     private void Place(UiRect target, HandAnimation animation)
     {
         if (img is not null) img.Enabled = true;
-        Hand.Position = target.Position;
+        // On the middle of the control, wherever its own origin is: a stick pinned by its corner is pointed at in its middle.
+        Hand.Position = target.PointToWorld(new Vector3(target.Area.Centre, 0));
         _animationType = animation;
         _baseLocalPos = Hand.LocalPosition;
         _baseScale = Hand.LocalScale;

@@ -3,6 +3,7 @@ using Marrowdeep.Content.Quests;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Raiders;
 using Marrowdeep.Gameplay.Player.Abilities;
+using Marrowdeep.Gameplay.Player.Climbing;
 using Marrowdeep.Workbench.Scenarios.Day;
 
 namespace Marrowdeep.Workbench.Scenarios.Quests;
@@ -501,12 +502,16 @@ public abstract partial class CampStory : SurviveTheFirstNights
                 yield return Step.Of(GoInside);
             }
 
+            // A drop at a wall's foot, seen over the wall, is not climbed to: the player gives it up after a while.
+            var setOff = Time.Now;
+            bool GivenUp() => Time.Now > setOff + 15f || Scheduler.CurrentAbility is ClimbAbility;
             yield return inTheShelter
-                ? WalkStraight(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
+                ? WalkStraight(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null || GivenUp()
                     || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f) || DistanceTo(pack.Transform.Position) < 0.5f)
-                : Walk(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null
+                : Walk(pack.Transform.Position, () => Player.health.IsDead || ZombieWithin(4f) is not null || GivenUp()
                     || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
             if (Player.health.IsDead || ZombieWithin(4f) is not null) yield break;
+            yield return LetGoOfTheLedge();
 
             // The pet may stand over it and take the aim; then the drop is left for later.
             for (var waited = 0f; waited < 2f && Target != pack; waited += FrameLength) yield return Step.Frame;

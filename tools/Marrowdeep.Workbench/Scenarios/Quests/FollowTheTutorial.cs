@@ -13,8 +13,18 @@ public sealed class FollowTheTutorial : Scenario
     private const float LongestWithoutASign = 30;
     private const float SecondsAllowed = 600;
 
+    /// <summary>Time for the hand, which shows a frame after it is asked for, or the arrow to come up on a new step.</summary>
+    private const float SignComesWithin = 0.3f;
+
     private float _lastSign;
     private float _longestGap;
+
+    private string? _step;
+    private float _stepSince;
+    private float _slowestFirstSign;
+    private bool _stepSigned;
+    private string? _stepPictured;
+    private int _steps;
 
     protected override IEnumerable<Step> Play()
     {
@@ -63,12 +73,20 @@ public sealed class FollowTheTutorial : Scenario
             Expect(Time.Now - start < SecondsAllowed, $"the tutorial to be done within {SecondsAllowed} s");
             Expect(Vitals.hunger.value >= 99.9f && Vitals.thirst.value >= 99.9f, "no hunger or thirst during the tutorial");
             NoteLocks();
+            if (_stepSigned && _step != _stepPictured && Tutorial.CurrentStep() is { } step && step.key == _step)
+            {
+                _stepPictured = _step;
+                yield return Shot($"step-{++_steps:00}-{step.description.ToLowerInvariant().Replace(' ', '-')}");
+            }
+
             yield return Step.Of(() => FollowASign(NoteSign));
         }
 
         Expect(_lockedRecipes && _lockedParts, "the other recipes and parts locked while the tutorial asks for one");
 
-        Log.Info($"The tutorial took {Time.Now - start:0} s; the longest wait for a sign was {_longestGap:0.0} s.");
+        Log.Info($"The tutorial took {Time.Now - start:0} s; the longest wait for a sign was {_longestGap:0.0} s, "
+            + $"and for the first sign of a step {_slowestFirstSign:0.00} s.");
+        Expect(_slowestFirstSign < SignComesWithin, $"every step to show its sign at once, but one took {_slowestFirstSign:0.00} s");
         Expect(_longestGap < LongestWithoutASign, $"a sign at least every {LongestWithoutASign} s, but once none for {_longestGap:0} s");
         Expect(Backpack.HasItem(Tools.StoneAxe) && Backpack.HasItem(Materials.Wood), "an axe and wood");
         Expect(!Backpack.HasItem(Materials.Plank), "the foundation and the wall built with no planks");
@@ -79,6 +97,23 @@ public sealed class FollowTheTutorial : Scenario
         var hunger = Vitals.hunger.value;
         yield return Step.Of(Shot("done"), Hurry(30));
         Expect(Vitals.hunger.value < hunger, "hunger to fall once the tutorial is over");
+    }
+
+    /// <summary>Every step shows its hand, arrow or lit recipe from its start, not only once the player has waited.</summary>
+    protected internal override void AfterFrame()
+    {
+        if (OnboardingManager.Instance is not { IsOnboardingRunning: true } tutorial || tutorial.CTX.UiHand is null
+            || tutorial.CTX.WorldArrow is null) return;
+
+        var now = Time.Now;
+        if (tutorial.CurrentStepUID != _step)
+        {
+            (_step, _stepSince, _stepSigned) = (tutorial.CurrentStepUID, now, false);
+        }
+
+        if (_stepSigned) return;
+        if (ASignIsShown) _stepSigned = true;
+        _slowestFirstSign = MathF.Max(_slowestFirstSign, now - _stepSince);
     }
 
     private bool _lockedRecipes;

@@ -32,7 +32,8 @@ public abstract partial class Scenario
         Step.Of(DeclineAnOffer(), Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
 
     /// <summary>Strikes a node until it falls.</summary>
-    protected Step Fell(ResourceNode node) => Step.Of(Striking(node));
+    /// <param name="breakOff">Stops the strikes, for the caller to deal with what came; a death always does.</param>
+    protected Step Fell(ResourceNode node, Func<bool>? breakOff = null) => Step.Of(Striking(node, breakOff));
 
     /// <summary>Opens the crafting window, clicks the recipe and the craft button, and closes the window again.</summary>
     protected Step Craft(InventoryItemConfig result) => Step.Of(
@@ -57,7 +58,9 @@ public abstract partial class Scenario
     protected Step Gather(InventoryItemConfig item, int count) => Step.Of(Gathering(item, count));
 
     /// <summary>Fells the nearest trees or rocks that give the material until the backpack holds that much of it.</summary>
-    protected Step FellFor(InventoryItemConfig material, int count) => Step.Of(Felling(material, count));
+    /// <param name="breakOff">Stops the felling, for the caller to deal with what came; a death always does.</param>
+    protected Step FellFor(InventoryItemConfig material, int count, Func<bool>? breakOff = null) =>
+        Step.Of(Felling(material, count, breakOff));
 
     private IEnumerable<Step> Gathering(InventoryItemConfig item, int count)
     {
@@ -98,12 +101,16 @@ public abstract partial class Scenario
         if (Target != thing) yield return ComeRoundTo(thing);
     }
 
-    private IEnumerable<Step> Felling(InventoryItemConfig material, int count)
+    private IEnumerable<Step> Felling(InventoryItemConfig material, int count, Func<bool>? breakOff)
     {
-        while (Backpack.CountOf(material) < count)
+        while (Backpack.CountOf(material) < count && !Player.health.IsDead && breakOff?.Invoke() != true)
         {
             var node = Nearest(ResourceNode.Active.Where(node => node.ResourceItem == material && StandsClear(node)));
-            yield return Step.Of(WalkTo(node), Step.Of(ComeRoundIfAimedAway(node)), Use(node), Fell(node), Seconds(1f));
+            yield return Walk(node.Transform.Position, () => Player.health.IsDead || breakOff?.Invoke() == true
+                || (Target == node && node.SurfaceDistance(Feet) < 1.3f));
+            if (Player.health.IsDead || breakOff?.Invoke() == true) yield break;
+
+            yield return Step.Of(Seconds(0.2f), Step.Of(ComeRoundIfAimedAway(node)), Use(node), Fell(node, breakOff), Seconds(1f));
         }
     }
 
@@ -111,9 +118,9 @@ public abstract partial class Scenario
     private static string Equipped() =>
         string.Join(", ", Belongings.equipped.Items.Select(item => $"{item.configName} at {item.Health.Value}")) is { Length: > 0 } all ? all : "nothing";
 
-    private IEnumerable<Step> Striking(ResourceNode node)
+    private IEnumerable<Step> Striking(ResourceNode node, Func<bool>? breakOff)
     {
-        for (var deadline = Time.Now + 20; node.Owner.Active;)
+        for (var deadline = Time.Now + 20; node.Owner.Active && !Player.health.IsDead && breakOff?.Invoke() != true;)
         {
             Expect(Time.Now < deadline, $"{node.Name} to fall, struck with {Player.currentInHand.Value?.Id ?? "nothing"} in hand, and equipped {Equipped()}");
             if (IsOpen<AdOfferScreen>())

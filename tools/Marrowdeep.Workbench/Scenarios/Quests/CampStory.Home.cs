@@ -177,12 +177,17 @@ public abstract partial class CampStory
         var from = bench?.Transform.Position ?? Feet;
         var away = (Feet - from).Flat;
         away = away.LengthSquared() > 0.01f ? away.Normalised : Player.mover.Transform.Forward.Flat.Normalised;
-        var ways = Enumerable.Range(0, 8)
-            .Select(turn => Quaternion.Euler(0, 45f * (turn % 2 == 0 ? turn / 2 : -(turn + 1) / 2), 0) * away)
-            .Where(each => IsOpenGround(from + each * 8f) && UnderOpenSky(from + each * 8f)).DefaultIfEmpty(away).Take(3).ToList();
-        foreach (var towards in ways)
+        // The nearest ring round the bench with open ground on it, farther out where the bench stands among trees or ruins.
+        var ways = new[] { 8f, 12f, 16f, 22f }
+            .SelectMany(reach => Enumerable.Range(0, 8)
+                .Select(turn => Quaternion.Euler(0, 45f * (turn % 2 == 0 ? turn / 2 : -(turn + 1) / 2), 0) * away * reach))
+            .Where(each => IsOpenGround(from + each) && UnderOpenSky(from + each)
+                && !_tookNoFloor.Any(spot => Vector2.Distance(spot.XZ, (from + each).XZ) < 2f))
+            .DefaultIfEmpty(away * 8f).Take(3).ToList();
+        foreach (var way in ways)
         {
-            var spot = from + towards * 8f;
+            var spot = from + way;
+            var towards = way.Normalised;
             var before = Placed.Where(part => part.Identifier == "foundation").ToList();
             yield return WalkTo(spot - towards * 4.5f, within: 1.5f);
             yield return Step.Of(SitOutABreak(), Choose("foundation"), Step.Of(() => [AimAt(OnTerrain(spot.XZ))]));
@@ -195,8 +200,12 @@ public abstract partial class CampStory
             }
 
             Log.Info($"The ground at {spot:0.0} took no floor.");
+            _tookNoFloor.Add(spot);
         }
     }
+
+    /// <summary>Where a foundation would not go down, not tried again.</summary>
+    private readonly List<Vector3> _tookNoFloor = [];
 
     /// <summary>No crown hangs over the spot, where it would stop the roof.</summary>
     private static bool UnderOpenSky(Vector3 spot) =>

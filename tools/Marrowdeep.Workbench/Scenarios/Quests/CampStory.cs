@@ -393,7 +393,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
             Expect(Time.Now < deadline, $"{count} {material.Id} felled");
             yield return Threatened
                 ? Step.Of(Guard)
-                : Step.Of(ToolFor(Tools.StoneAxe), Step.Of(() => [FellFor(material, Backpack.CountOf(material) + 1)]));
+                : Step.Of(ToolFor(Tools.StoneAxe), Step.Of(() => [FellFor(material, Backpack.CountOf(material) + 1, () => Threatened)]));
         }
     }
 

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Desktop;
+using Marrowdeep.Desktop.Services;
 using Marrowdeep.Workbench.Scenarios;
 
 namespace Marrowdeep.Workbench.Benchmarks;
@@ -16,6 +17,7 @@ public sealed class CombatDrawBenchmark() : PlayedBenchmark(draws: true)
 
     protected override IEnumerable<Step> Play()
     {
+        RasteriserThreads.Request(FrameBenchmark.RasteriserThreadCount);
         using var window = new GameWindow(GameWindow.DefaultSize, hidden: true, forStills: false);
         yield return StartNewGame();
         GraphicsQuality.Set(GraphicsPreset.High);
@@ -39,7 +41,9 @@ public sealed class CombatDrawBenchmark() : PlayedBenchmark(draws: true)
         Expect(Player.currentInHandView.Value!.GetAllInChildren<Light>().Any(light => light is { Enabled: true, Intensity: > 0 }),
             "the flashlight under the barrel to be lit");
 
-        List<double> frames = [];
+        List<double> frames = [], calls = [], triangles = [], heights = [];
+        var (processor, thread, driver) = (Process.GetCurrentProcess().TotalProcessorTime, ThreadClock.Elapsed(),
+            ThreadClock.OfThreadsNamed(DriverThread.NameEnding));
         for (var frame = 0; frame < DrawnFrames; frame++)
         {
             yield return Step.Frame;
@@ -47,11 +51,23 @@ public sealed class CombatDrawBenchmark() : PlayedBenchmark(draws: true)
             window.Draw(Runtime);
             window.Graphics.Finish();
             frames.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
+            calls.Add(window.Graphics.Gpu.DrawCalls);
+            triangles.Add(window.Graphics.Gpu.Triangles);
+            heights.Add(window.Graphics.SceneHeight);
         }
 
+        // Processor time is steadier than the clock on a busy machine: over every thread, then the game's and the driver's.
+        Figures.Add("processor_ms_per_frame_combat",
+            (Process.GetCurrentProcess().TotalProcessorTime - processor).TotalMilliseconds / DrawnFrames);
+        Figures.Add("main_thread_ms_per_frame_combat", (ThreadClock.Elapsed() - thread).TotalMilliseconds / DrawnFrames);
+        var driven = ThreadClock.OfThreadsNamed(DriverThread.NameEnding) - driver;
+        if (driven > TimeSpan.Zero) Figures.Add("driver_thread_ms_per_frame_combat", driven.TotalMilliseconds / DrawnFrames);
         Expect(Player.IsShooting.Value, "the flame to stream to the last drawn frame");
         yield return KeyUp(Key.MouseLeft);
         Figures.Add("draw_frame_ms_median_combat", Figures.Percentile(frames, 0.5));
         Figures.Add("draw_frame_ms_p90_combat", Figures.Percentile(frames, 0.9));
+        Figures.Add("draw_calls_combat", Figures.Percentile(calls, 0.5));
+        Figures.Add("triangles_combat", Figures.Percentile(triangles, 0.5));
+        Figures.Add("scene_height_median_combat", Figures.Percentile(heights, 0.5));
     }
 }

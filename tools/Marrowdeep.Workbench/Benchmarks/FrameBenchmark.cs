@@ -24,7 +24,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
     private TimeSpan _processorAtStart, _threadAtStart, _driverAtStart;
 
     /// <summary>As the frame is judged: a software renderer fills pixels with eight threads however many cores there are.</summary>
-    private const int RasteriserThreadCount = 8;
+    public const int RasteriserThreadCount = 8;
 
     protected override IEnumerable<Step> Play()
     {

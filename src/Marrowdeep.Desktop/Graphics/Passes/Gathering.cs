@@ -6,6 +6,8 @@ using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
+/// <param name="coarse">Coarse copies of models, for a device that must cut corners; with them, figures also take
+/// lamplight at their vertices.</param>
 internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade, CoarseModels? coarse)
 {
     public const float NoWater = -1e6f;
@@ -91,7 +93,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         {
             Frost = isPlant ? _snow.At(placement.Translation) : 0f,
         };
-        var kind = MeshRun.For(mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin);
+        var kind = MeshRun.For(
+            mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin, lampsAtVertices: coarse is not null);
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         if (cascades != 0)
         {

@@ -17,6 +17,9 @@ void main()
     vec3 seen = inDarkness(albedo, zenith.w);
     vec3 sun = seen * sunlight.rgb * (saturate(dot(normal, keyLight.xyz)) * open.y);
     vec3 light = sun + seen * ambientLight(normal) * open.x + glow(albedo, uEmission);
+#ifdef LAMPLIT
+    light += lamplit(albedo, lampLight(position, normal, int(aSituation.x)));
+#endif
     vec4 fog = fogAt(position);
 #ifdef DISTANT
     vColour = tone(light);

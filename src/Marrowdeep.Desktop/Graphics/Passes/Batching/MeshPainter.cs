@@ -27,6 +27,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         Distant = 64,
         Parting = 128,
         Faceted = 256,
+        Lamplit = 512,
     }
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
@@ -38,6 +39,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         var features = ShapeFeatures(run)
             | (run.Treatment == Treatment.Faceted ? Features.Faceted : 0)
             | (run.Clearance > 0f ? Features.Parting : 0)
+            | (run.LampsAtVertices ? Features.Lamplit : 0)
             | (material.Texture is null ? 0 : Features.Textured)
             | (material.Shading == Shading.Unlit ? Features.Unlit : material.Gloss > 0f ? Features.Glossy : 0);
         var shader = Use(run, run.Treatment == Treatment.Distant ? Features.Distant : features);

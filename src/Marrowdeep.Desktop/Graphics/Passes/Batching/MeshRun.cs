@@ -6,7 +6,10 @@ internal enum Treatment
     /// <summary>Lit pixel by pixel: for lamplight, textures, gloss and blending.</summary>
     Full,
 
-    /// <summary>Lit at its vertices, in sun and in shade; a pixel only chooses between the two.</summary>
+    /// <summary>
+    /// Lit at its vertices, in sun and in shade; a pixel only chooses between the two. Lamps reach it only where
+    /// <see cref="MeshRun.LampsAtVertices"/> says so.
+    /// </summary>
     Plain,
 
     /// <summary>As <see cref="Plain"/>, with one colour to a facet and so a third of the vertices.</summary>
@@ -23,6 +26,9 @@ internal enum Treatment
 internal readonly record struct MeshRun(
     Mesh Mesh, Material Material, SkinRenderer? Skin, bool Mirrored, Treatment Treatment)
 {
+    /// <summary>Lamplight is added at the vertices, which are close enough together on a figure to carry it.</summary>
+    public bool LampsAtVertices { get; init; }
+
     /// <summary>What of it is nearer to the lens than this dissolves.</summary>
     public float Clearance { get; init; }
 
@@ -30,14 +36,22 @@ internal readonly record struct MeshRun(
     public int Count { get; init; }
 
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
-    public static MeshRun For(Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null)
+    /// <param name="lampsAtVertices">Whether a figure in lamplight may take it at its vertices rather than its pixels,
+    /// which a software renderer does for a fraction of the work: a figure's vertices lie a hand's width apart or less,
+    /// where a wall's may be metres apart and would lose the pool of light between them.</param>
+    public static MeshRun For(
+        Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null, bool lampsAtVertices = false)
     {
-        bool isPlain = instance.Lights == 0f
+        bool lampsAtItsVertices = instance.Lights != 0f && lampsAtVertices && skin is not null;
+        bool isPlain = (instance.Lights == 0f || lampsAtItsVertices)
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
         var treatment = !isPlain ? Treatment.Full
             : instance.Nearness == 0f && skin is null ? Treatment.Distant
             : smooth ? Treatment.Plain
             : Treatment.Faceted;
-        return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment);
+        return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment)
+        {
+            LampsAtVertices = isPlain && lampsAtItsVertices,
+        };
     }
 }

@@ -258,6 +258,22 @@ public abstract class CoopScenario : Scenario
         Tap(() => Coop.joinButton));
 
     /// <summary>
+    /// Joins a room that other copies on this machine knock at at the same moment, and sits out the reload. The host
+    /// keeps only two strangers from one address waiting for their hello: a third is turned away, and asks again as a
+    /// player would.
+    /// </summary>
+    protected Step JoinAlongWithOthers(string room, string password) => Step.Of(
+        AskToJoin(room, password),
+        AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest || Coop.statusText.Text == Text("coop_failed"), 120),
+        Step.Of(() => CoopSession.Current == CoopSession.Mode.Guest ? [] :
+        [
+            Step.Do(() => Log.Info("[Peer] turned away at the door, asking again")),
+            Seconds(1 + Environment.ProcessId % 3),
+            Tap(() => Coop.joinButton),
+        ]),
+        AfterReload());
+
+    /// <summary>
     /// A room that drops out of the list for one of its refreshes takes the choice of it along, and Join stays dark; a
     /// player clicks the row again once it is back.
     /// </summary>
@@ -357,6 +373,69 @@ public abstract class CoopScenario : Scenario
         var pitch = MathF.Atan2(eye.Y - point.Y, Vector2.Distance(eye.XZ, point.XZ)) * 180f / MathF.PI;
         return [Look((point - eye).Yaw, pitch), Frames(5)];
     });
+
+    /// <summary>What a copy says when its player has made a move, with the state of its own body that the move stands in.</summary>
+    protected const string MovedLine = "[Peer] moved ";
+
+    // Says which state of its own body this move stands in.
+    protected Step Moved(string move) => Step.Do(() =>
+        Log.Info(string.Create(System.Globalization.CultureInfo.InvariantCulture, $"{MovedLine}{move} {Player.animatorComponent.State(0).PathHash}")));
+
+    /// <summary>The moves that a copy said it made, each with the state its body stood in.</summary>
+    protected static Dictionary<string, int> MovesSaid(Peer peer) => peer.Output
+        .Where(line => line.Contains(MovedLine, StringComparison.Ordinal))
+        .Select(line => line[(line.IndexOf(MovedLine, StringComparison.Ordinal) + MovedLine.Length)..].Split(' '))
+        .ToDictionary(words => words[0], words => int.Parse(words[1], System.Globalization.CultureInfo.InvariantCulture));
+
+    /// <summary>
+    /// Runs so many seconds of the game's clock, no faster than the wall clock, as a player's game does. Another copy
+    /// draws this body's copy from the newest state it has heard at each of its own frames, and on a busy machine a move
+    /// raced through in quick hand-stepped frames could begin and end between two of them.
+    /// </summary>
+    protected Step GameSeconds(float seconds, Action? meanwhile = null)
+    {
+        var frames = 0;
+        var needed = Scalar.RoundToInt(seconds / FrameLength);
+        return Step.Of(Step.Do(() => frames = 0), AwaitPeer(() =>
+        {
+            meanwhile?.Invoke();
+            return frames++ >= needed;
+        }, seconds + 30, $"{seconds} s of moving"));
+    }
+
+    /// <summary>How near a friend one stays to watch it.</summary>
+    protected const float NearEnough = 25;
+
+    /// <summary>
+    /// Stays some metres off a friend, on land or afloat, so that it is in view and its ground is loaded: on dry ground
+    /// where there is some near, so that the view is not from under the water. Those who watch together each start
+    /// their search at a step of their own, so that they do not stand in one another.
+    /// </summary>
+    protected void KeepNear(Vector3 friend, int firstStep = 0)
+    {
+        if (Vector2.Distance(Feet.XZ, friend.XZ) < NearEnough) return;
+        var spot = Enumerable.Range(firstStep, 2000)
+            .Select(step => friend.XZ + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * (5 + MathF.Sqrt(step)))
+            .Where(place => Vector2.Distance(place, friend.XZ) < 20)
+            .FirstOrDefault(place => OnTerrain(place).Y > World.waterLevel + 0.3f, friend.XZ + new Vector2(7, 0));
+        Player.TeleportTo(spot.AtHeight(MathF.Max(OnTerrain(spot).Y, World.waterLevel - 1f) + 0.1f));
+        Island.Streamer.LoadAround(Feet);
+    }
+
+    /// <summary>The sea nearest a place, some three metres deep.</summary>
+    protected Vector2 SeaNear(Vector2 near) => Enumerable.Range(0, 400_000)
+        .Select(step => near + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * MathF.Sqrt(step) * 2)
+        .First(place => MathF.Abs(World.waterLevel - 3f - OnTerrain(place).Y) < 0.3f);
+
+    /// <summary>Dry land nearest a place in the sea.</summary>
+    protected Vector2 AshoreFrom(Vector2 sea) => Enumerable.Range(0, 400_000)
+        .Select(step => sea + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * MathF.Sqrt(step) * 2)
+        .First(place => OnTerrain(place).Y > World.waterLevel + 0.6f && OnTerrain(place + Vector2.UnitY * 3).Y > World.waterLevel + 0.6f);
+
+    /// <summary>The island's ladder nearest the player's start, which every copy finds alike.</summary>
+    public static Vector3 LadderSite(WorldData world) => world.placements
+        .Where(placement => placement.prefab?.GetInChildren<Gameplay.Player.Abilities.Ladder>() is not null)
+        .MinBy(placement => Vector2.DistanceSquared(placement.position.XZ, world.playerSpawn.XZ))!.position;
 
     /// <summary>A setting that the starter of a peer handed it.</summary>
     protected static string Given(string name) =>

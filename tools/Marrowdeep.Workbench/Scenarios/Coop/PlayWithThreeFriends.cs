@@ -186,19 +186,7 @@ public sealed class JoinAsAFriend : CoopScenario
         CoopSession.Notice += notices.Add;
         yield return StartNewGame();
         var home = Feet;
-        yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
-
-        // Three copies on one machine knock at once, and the host keeps only two strangers from one address waiting
-        // for their hello: the third is turned away, and asks again as a player would.
-        yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest || Coop.statusText.Text == Text("coop_failed"), 120);
-        if (CoopSession.Current != CoopSession.Mode.Guest)
-        {
-            Log.Info("[Peer] turned away at the door, asking again");
-            yield return Seconds(1 + Environment.ProcessId % 3);
-            yield return Tap(() => Coop.joinButton);
-        }
-
-        yield return AfterReload();
+        yield return JoinAlongWithOthers(Settings[RoomSetting], Settings[PasswordSetting]);
 
         yield return AwaitPeer(() => NetPlayer.All.Count(player => player.IsLive) == 4 &&
             NetPlayer.All.Where(player => !player.HasStateAuthority).All(player => player.Body is not null), 180);

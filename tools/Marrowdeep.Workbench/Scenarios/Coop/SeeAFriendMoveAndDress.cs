@@ -12,7 +12,6 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// </summary>
 public sealed class SeeAFriendMoveAndDress : CoopScenario
 {
-    public const string MovedLine = "[Peer] moved ";
     public const string DressedLine = "[Peer] dressed";
 
     protected override IEnumerable<Step> Play()
@@ -83,33 +82,33 @@ public sealed class MoveAndDressForTheHost : CoopScenario
         // Away from the fire and the camp, where the meadow is open.
         yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw);
         yield return KeyDown(Key.W);
-        yield return Paced(1);
+        yield return GameSeconds(1);
         yield return Moved("walk");
         yield return KeyDown(Key.Shift);
-        yield return Paced(1);
+        yield return GameSeconds(1);
         yield return Moved("sprint");
         yield return Press(Key.Space);
-        yield return Paced(0.25f);
+        yield return GameSeconds(0.25f);
         yield return Moved("jump");
         yield return KeyUp(Key.Shift);
         yield return UntilRuns<Gameplay.Player.Abilities.Locomotion>();
         yield return Press(Key.Control);
         yield return UntilRuns<Gameplay.Player.Abilities.Roll>();
-        yield return Paced(0.3f);
+        yield return GameSeconds(0.3f);
         yield return Moved("roll");
         yield return UntilRuns<Gameplay.Player.Abilities.Locomotion>();
         yield return KeyUp(Key.W);
 
         yield return KeyDown(Key.C);
         yield return KeyDown(Key.W);
-        yield return Paced(1);
+        yield return GameSeconds(1);
         yield return Moved("crouch");
         yield return KeyUp(Key.W);
         yield return KeyUp(Key.C);
         yield return Seconds(0.5f);
         yield return Press(Key.Z);
         yield return KeyDown(Key.W);
-        yield return Paced(1.5f);
+        yield return GameSeconds(1.5f);
         yield return Moved("crawl");
         yield return KeyUp(Key.W);
         yield return Press(Key.Z);
@@ -139,20 +138,4 @@ public sealed class MoveAndDressForTheHost : CoopScenario
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return AfterReload();
     }
-
-    /// <summary>
-    /// Runs so many seconds of the game's clock, no faster than the wall clock, as a player's game does. The host draws
-    /// this body's copy from the newest state it has heard at each of its own frames, and on a busy machine a move raced
-    /// through in quick hand-stepped frames could begin and end between two of them.
-    /// </summary>
-    private Step Paced(float seconds)
-    {
-        var frames = 0;
-        var needed = Scalar.RoundToInt(seconds / FrameLength);
-        return Step.Of(Step.Do(() => frames = 0), AwaitPeer(() => frames++ >= needed, seconds + 30, $"{seconds} s of moving"));
-    }
-
-    // Says which state of its own body this move stands in.
-    private Step Moved(string move) => Step.Do(() =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{SeeAFriendMoveAndDress.MovedLine}{move} {Player.animatorComponent.State(0).PathHash}")));
 }

@@ -13,7 +13,6 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// </summary>
 public sealed class SeeAFriendSwimAndClimb : CoopScenario
 {
-    public const string MovedLine = "[Peer] moved ";
     public const string WoreLine = "[Peer] wore ";
     public const string DoneLine = "[Peer] dressed";
     public const string AimingLine = "[Peer] aiming";
@@ -64,9 +63,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         Player.followCamera.AutoLook = null;
         Expect(!guest.HasExited, $"the guest to climb and swim, but it ended: {Tail()}");
 
-        var moves = guest.Output.Where(line => line.Contains(MovedLine, StringComparison.Ordinal))
-            .Select(line => line[(line.IndexOf(MovedLine, StringComparison.Ordinal) + MovedLine.Length)..].Split(' '))
-            .ToDictionary(words => words[0], words => int.Parse(words[1], CultureInfo.InvariantCulture));
+        var moves = MovesSaid(guest);
         Expect(moves.Count == 3, $"the guest to climb, swim and walk ashore, not: {string.Join(", ", moves.Keys)}");
         foreach (var (move, hash) in moves) Expect(seen.Contains(hash), $"the guest's copy to {move} as it does");
         var (climbing, swimming, ashore) = (hand.GetValueOrDefault(moves["climb"]), hand.GetValueOrDefault(moves["swim"]),
@@ -154,25 +151,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
 
         yield return AwaitPeerByDay(() => guest.HasExited);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
-
-        // Stays some metres off the guest, on land or afloat, so that it is in view and its ground is loaded.
-        void KeepNear(Vector3 friend)
-        {
-            if (Vector2.Distance(Feet.XZ, friend.XZ) < 25) return;
-            // On dry ground where there is some near, so that the view is not from under the water.
-            var spot = Enumerable.Range(0, 2000)
-                .Select(step => friend.XZ + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * (5 + MathF.Sqrt(step)))
-                .Where(place => Vector2.Distance(place, friend.XZ) < 20)
-                .FirstOrDefault(place => OnTerrain(place).Y > World.waterLevel + 0.3f, friend.XZ + new Vector2(7, 0));
-            Player.TeleportTo(spot.AtHeight(MathF.Max(OnTerrain(spot).Y, World.waterLevel - 1f) + 0.1f));
-            Island.Streamer.LoadAround(Feet);
-        }
     }
-
-    /// <summary>The island's ladder nearest the player's start, which every copy finds alike.</summary>
-    public static Vector3 LadderSite(WorldData world) => world.placements
-        .Where(placement => placement.prefab?.GetInChildren<Ladder>() is not null)
-        .MinBy(placement => Vector2.DistanceSquared(placement.position.XZ, world.playerSpawn.XZ))!.position;
 }
 
 /// <summary>The guest of <see cref="SeeAFriendSwimAndClimb"/>: climbs, swims, comes ashore and dresses.</summary>
@@ -190,7 +169,7 @@ public sealed class SwimAndClimbForTheHost : CoopScenario
         yield return AwaitPeer(() => Remotes().Count == 1 && Remotes()[0].Body is not null, 60);
 
         // Up the ladder, as the island's ladders are climbed.
-        var site = SeeAFriendSwimAndClimb.LadderSite(World);
+        var site = LadderSite(World);
         yield return TravelTo(site.XZ + new Vector2(12, 0));
         var ladder = Scene.FindAll<Ladder>().MinBy(found => Vector3.Distance(found.Transform.Position, site))!;
         var rungs = ladder.PositionAndDirection;
@@ -199,7 +178,7 @@ public sealed class SwimAndClimbForTheHost : CoopScenario
         yield return Step.Of(Seconds(1), WatchedByTheHost(), GazeAt(rungs.Position.XZ), Press(Key.Space));
         yield return Until(() => Ability is ClimbLadderAbility, 1, "the ladder to be caught");
         yield return KeyDown(Key.W);
-        yield return Paced(1);
+        yield return GameSeconds(1);
         Expect(IsToolShown, "the axe in hand on the ladder");
         yield return Moved("climb");
         yield return Until(() => Ability is not ClimbLadderAbility, 25, "to reach the top");
@@ -207,23 +186,23 @@ public sealed class SwimAndClimbForTheHost : CoopScenario
         yield return Seconds(0.5f);
 
         // Out to sea, in water over the head.
-        var sea = Sea(site.XZ);
+        var sea = SeaNear(site.XZ);
         yield return TravelTo(sea);
         yield return WatchedByTheHost();
         yield return HoldUntil(Key.W, () => Ability is SwimAbility, what: "to swim");
         yield return KeyDown(Key.W);
-        yield return Paced(1.5f);
+        yield return GameSeconds(1.5f);
         Expect(Ability is SwimAbility && !IsToolShown, "no axe in hand while swimming");
         yield return Moved("swim");
         yield return KeyUp(Key.W);
         yield return Shot("swimming-before-the-host");
 
         // Ashore again, where the axe comes back to the hand.
-        yield return TravelTo(Ashore(sea));
+        yield return TravelTo(AshoreFrom(sea));
         yield return WatchedByTheHost();
         yield return Look(0);
         yield return KeyDown(Key.W);
-        yield return Paced(1);
+        yield return GameSeconds(1);
         Expect(Ability is Locomotion && IsToolShown, "the axe in hand ashore");
         yield return Moved("ashore");
         yield return KeyUp(Key.W);
@@ -279,26 +258,4 @@ public sealed class SwimAndClimbForTheHost : CoopScenario
     // The host comes to watch whenever the guest goes far.
     private Step WatchedByTheHost() => AwaitPeer(() => Remotes().FirstOrDefault() is { } host &&
         Vector2.Distance(host.Transform.Position.XZ, Feet.XZ) < 25, 60, "the host near");
-
-    /// <summary>The sea nearest a place, some three metres deep.</summary>
-    private Vector2 Sea(Vector2 near) => Enumerable.Range(0, 400_000)
-        .Select(step => near + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * MathF.Sqrt(step) * 2)
-        .First(place => MathF.Abs(World.waterLevel - 3f - OnTerrain(place).Y) < 0.3f);
-
-    /// <summary>Dry land nearest a place in the sea.</summary>
-    private Vector2 Ashore(Vector2 sea) => Enumerable.Range(0, 400_000)
-        .Select(step => sea + (Heading.Rotation(step * 137.5f) * Vector3.Forward).XZ * MathF.Sqrt(step) * 2)
-        .First(place => OnTerrain(place).Y > World.waterLevel + 0.6f && OnTerrain(place + Vector2.UnitY * 3).Y > World.waterLevel + 0.6f);
-
-    /// <summary>Runs so many seconds of the game's clock, no faster than the wall clock, so that the host sees the move.</summary>
-    private Step Paced(float seconds)
-    {
-        var frames = 0;
-        var needed = Scalar.RoundToInt(seconds / FrameLength);
-        return Step.Of(Step.Do(() => frames = 0), AwaitPeer(() => frames++ >= needed, seconds + 30, $"{seconds} s of moving"));
-    }
-
-    // Says which state of its own body this move stands in.
-    private Step Moved(string move) => Step.Do(() =>
-        Log.Info(string.Create(CultureInfo.InvariantCulture, $"{SeeAFriendSwimAndClimb.MovedLine}{move} {Player.animatorComponent.State(0).PathHash}")));
 }

@@ -48,7 +48,9 @@ public sealed partial class BuildingPlacer
             part.m_HealthSettings.m_CurrentHealth = part.m_HealthSettings.m_MaxHealth;
         }
 
-        BuildingOwnership.SetOwner(part, PlayerRegistry.LocalId);
+        // A part that is moved stays its builder's: alone in its world the host may move a friend's part, and the
+        // friend finds it its own when it comes back.
+        if (!relocating || BuildingOwnership.OwnerOf(part) is null) BuildingOwnership.SetOwner(part, PlayerRegistry.LocalId);
         carried = null;
         if (relocating)
         {

@@ -67,7 +67,7 @@ public abstract partial class Scenario
             }
             else if (screen.speedUpAd.Owner.ActiveInTree)
             {
-                yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
+                yield return Step.Of(Click(screen.speedUpAd), Frames(2), SitOutABreak());
             }
             else
             {

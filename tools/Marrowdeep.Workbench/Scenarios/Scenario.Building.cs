@@ -14,6 +14,7 @@ public abstract partial class Scenario
 
     /// <summary>Opens the menu with B and clicks the part's card.</summary>
     protected Step Choose(string identifier) => Step.Of(
+        DeclineAnOffer(),
         Press(Key.B),
         Opened<BuildingScreen>(),
         Frames(2),
@@ -44,7 +45,8 @@ public abstract partial class Scenario
         return [Look(yaw, pitch), Frames(2), Look(yaw, pitch), Frames(4)];
     });
 
-    protected Step PlaceIt() => Step.Of(Press(Key.MouseLeft), Frames(2));
+    /// <summary>Clicks to set the part down, once a card that came up as the menu closed has gone.</summary>
+    protected Step PlaceIt() => Step.Of(DeclineAnOffer(), Press(Key.MouseLeft), Frames(2));
 
     /// <summary>
     /// Walks 14 m back from the way the player faces, turns round, sets a foundation 4.5 m ahead and walls on its three

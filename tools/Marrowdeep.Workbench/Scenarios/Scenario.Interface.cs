@@ -96,13 +96,20 @@ public abstract partial class Scenario
             Expect(reached && widget.Owner.ActiveInTree, $"to reach {widget.Owner.Path}, not {hit?.Path ?? "nothing"}");
         }));
 
-    /// <summary>An offer may come up of its own over whatever is open, as before nightfall: a player turns it down and goes on.</summary>
+    /// <summary>
+    /// An offer may come up of its own over whatever is open, as before nightfall: a player turns it down and goes on. A tip
+    /// card in an advert's place, which takes the keys while it shows, is sat out first.
+    /// </summary>
     protected Step DeclineAnOffer() => DeclineAnOfferOver(null);
 
-    private Step DeclineAnOfferOver(Component? widget) => Step.Of(() =>
+    /// <summary>Waits until a tip card shown in an advert's place has counted down and closed.</summary>
+    protected Step SitOutABreak() =>
+        Step.Of(InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60, "the tip card to close")), Settled());
+
+    private Step DeclineAnOfferOver(Component? widget) => Step.Of(Step.Of(() => IsOpen<IntermissionScreen>() ? [SitOutABreak()] : []), Step.Of(() =>
         Windows.TopWindow is AdOfferScreen { closeButton: { } close } offer && widget?.Transform.IsWithin(offer.Transform) != true
-            ? [Click(close), Settled(), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled()]
-            : []);
+            ? [Click(close), Settled(), SitOutABreak()]
+            : []));
 
     private IEnumerable<Step> ScrollTo(Component widget)
     {

@@ -171,7 +171,7 @@ public abstract class ArmingScenario : EnemyScenario
 
     /// <summary>The first look into a box may come with an advert, before the box or after it.</summary>
     private Step NoAdvert() =>
-        Step.Of(Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled(), DeclineAnOffer());
+        Step.Of(Frames(2), SitOutABreak(), DeclineAnOffer());
 
     /// <summary>Steps to the first side of the box with room to stand, as a player walking up to it would.</summary>
     private Step StandBeside(RandomLootBox box) => Step.Of(Step.Do(() =>

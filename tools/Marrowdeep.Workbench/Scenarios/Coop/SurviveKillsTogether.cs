@@ -18,6 +18,12 @@ public class SurviveKillsTogether : BaseNight
     public const string CheckOnlySetting = "COOP_TEST_CHECK_ONLY";
     private const int MostSecondsLost = 4;
 
+    /// <summary>
+    /// How long the host holds on to a silent link. The game allows for a network that stalls; both ends are on this
+    /// machine here, and a hundred kills would spend most of their time waiting on the links of the killed guests.
+    /// </summary>
+    private const int SilentLinkMs = 8000;
+
     /// <summary>How many times each of the two is killed.</summary>
     protected virtual int Kills => 2;
 
@@ -26,6 +32,7 @@ public class SurviveKillsTogether : BaseNight
 
     protected internal override void BeforeStart(string act)
     {
+        CoopSession.NewTransport = () => new UdpTransport { TimeoutMs = SilentLinkMs };
         if (act == FirstAct) return;
 
         var saves = new SaveFolder(DataFolder);
@@ -62,10 +69,11 @@ public class SurviveKillsTogether : BaseNight
             Expect(!guest.HasExited, $"the guest to join, but: {Tail(guest)}");
             yield return KeepWatch(() => false, SharedRandom.Range(0.2f, 6f), "", failing: false);
             guest.Dispose();
-            yield return KeepWatch(() => Remotes().Count == 0, 90, "the killed guest to leave the room");
 
-            // Its next start finds its own world as it left it, and it joins again.
+            // Its next start, at once, finds its own world as it left it, and it joins again once the room has let the
+            // killed one go.
             guest = StartGuest(folder, checkOnly: false);
+            yield return KeepWatch(() => Remotes().Count == 0, 90, "the killed guest to leave the room");
             yield return KeepWatch(() => guest.HasExited || guest.Said(InRoomLine), 240, "the guest to join again");
             Expect(!guest.HasExited && guest.Said(HomeLine), $"the guest to come home and join again, but: {Tail(guest)}");
 
@@ -163,7 +171,11 @@ public sealed class KeepWatchUntilKilled : BaseNight
         Log.Info(SurviveKillsTogether.HomeLine);
         if (Given(SurviveKillsTogether.CheckOnlySetting) == "1") yield break;
 
-        yield return JoinRoom(Settings[RoomSetting]);
+        // The killed copy of this guest holds its place in the room until the host gives up on its silent link: the room
+        // is joined once it shows the host alone.
+        var room = Settings[RoomSetting];
+        if (again) yield return Step.Of(OpenCoop(), Tap(() => Coop.roomListTab), AwaitPeerByDay(() => HostAlone(room), 120), CloseWindow<CoopScreen>());
+        yield return JoinRoom(room);
 
         // The own world is set aside once the room has let this guest in; from then on nothing of the visit may touch it.
         PlayerPrefsPro.FlushAndWait();
@@ -171,6 +183,9 @@ public sealed class KeepWatchUntilKilled : BaseNight
         Log.Info(SurviveKillsTogether.InRoomLine);
         yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 600, "the host to kill this game");
     }
+
+    private static bool HostAlone(string room) =>
+        CoopSession.Instance.Rooms.Any(each => CoopScreen.RowText(each).StartsWith($"{room}   1/", StringComparison.Ordinal));
 
     /// <summary>A digest of each file of the keys that describe this copy's own world.</summary>
     private static Dictionary<string, string> OwnWorld(SaveFolder saves) => saves.IndexedKeys()

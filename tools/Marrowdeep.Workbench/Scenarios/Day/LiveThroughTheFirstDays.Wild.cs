@@ -12,13 +12,13 @@ public sealed partial class LiveThroughTheFirstDays
     private const int StoneForTheFurnace = 12;
     private const int OreForTheFurnace = 2;
 
+    /// <summary>When the furnace was lit, in the world's seconds: kept across the restart, which the furnace works through.</summary>
+    private const string LitNote = "furnace-lit";
+
     /// <summary>Enough to smelt the trap's and the turret's iron and roast the meat.</summary>
     private const int Logs = 11;
 
     private static BakeScreen Furnace => Window<BakeScreen>();
-
-    /// <summary>When the furnace was lit, in the world's seconds.</summary>
-    private long lit;
 
     /// <summary>The bolts in the bag and the one on the string.</summary>
     private static int Bolts => Backpack.CountOf(Weapons.Bolts) + Player.mover.Require<WeaponShooter>().GetAmmo();
@@ -53,7 +53,7 @@ public sealed partial class LiveThroughTheFirstDays
         for (var deadline = Time.Now + 60f; DistanceTo(prey.Transform.Position) > ShootFrom && !prey.IsDead;)
         {
             Expect(Time.Now < deadline, $"to creep up to the {prey.Name}");
-            yield return Step.Of(LookTowards(prey.Transform.Position), Frames(5));
+            yield return Step.Of(DeclineAnOffer(), LookTowards(prey.Transform.Position), Frames(5));
         }
 
         yield return KeyUp(Key.W);
@@ -61,7 +61,8 @@ public sealed partial class LiveThroughTheFirstDays
         for (var deadline = Time.Now + 40f; !prey.IsDead;)
         {
             Expect(Time.Now < deadline && Bolts > 0, $"the {prey.Name} to fall to the bolts");
-            yield return Step.Of(AimAtBody(prey), Seconds(0.2f), Press(Key.MouseLeft), Seconds(1.6f));
+            // The offer before nightfall may come up over the hunt, and would take the shots.
+            yield return Step.Of(DeclineAnOffer(), AimAtBody(prey), Seconds(0.2f), Press(Key.MouseLeft), Seconds(1.6f));
         }
 
         yield return KeyUp(Key.C);
@@ -121,7 +122,7 @@ public sealed partial class LiveThroughTheFirstDays
 
     /// <summary>
     /// A furnace of stones and of iron ore broken from a vein with the pickaxe, set down by the shelter, fed logs and left to
-    /// smelt the ore for a trap and a turret while the player is out.
+    /// smelt the ore for a trap and a turret while the player is away, a day and a night's work at one ingot a log.
     /// </summary>
     private IEnumerable<Step> LightAFurnace()
     {
@@ -146,7 +147,7 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.Wood)), Click(Furnace.fuelBtn), Frames(2)]);
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.IronOre)), Click(Furnace.materialBtn), Frames(2)]);
-        lit = WorldState.Now;
+        Remember(LitNote, WorldState.Now);
         yield return Step.Of(Seconds(1f), Shot("smelting"));
         yield return CloseWindow<BakeScreen>();
     }
@@ -161,7 +162,7 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Step.Of(FreeACell);
         yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
         var (found, since) = (furnace.Process!.result.CountOf(Materials.IronIngot), Time.Now);
-        Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - lit) / 60f:0.0} min after it was lit, "
+        Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - Recall<long>(LitNote)) / 60f:0.0} min after it was lit, "
             + $"with {furnace.Process.material.CountOf(Materials.IronOre)} ore and {furnace.Process.fuel.CountOf(Materials.Wood)} logs left.");
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Materials.IronIngot) >= iron,
             (ore.timer + 5) * iron, "the iron to smelt"));

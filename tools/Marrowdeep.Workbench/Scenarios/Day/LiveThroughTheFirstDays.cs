@@ -27,7 +27,9 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     protected override IEnumerable<Step> Play()
     {
         FrameLength = 1f / 30f;
-        return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(StrokeThePet), Step.Of(QuitTheGame)];
+        // The furnace is lit on the second morning, before the game is quit: it smelts on while the game is closed, and
+        // through the day at the camp and the night, the iron for the defences.
+        return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(StrokeThePet), Step.Of(LightAFurnace), Step.Of(QuitTheGame)];
     }
 
     private IEnumerable<Step> StrokeThePet()
@@ -63,10 +65,8 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         var place = Recall<float[]>("place")!;
         Expect(Vector3.Distance(new Vector3(place[0], place[1], place[2]), Feet) < 1f, $"to wake where the game was left, not at {Feet}");
 
-        // The shop's first aid for the days out; then the furnace smelts the iron for the defences while the player is at
-        // the camp and through the night.
+        // The shop's first aid for the days out.
         yield return Step.Of(() => ClaimTheGifts([FreeProducts.FirstAid]));
-        yield return Step.Of(LightAFurnace);
         yield return Step.Of(TakeATaskAtTheCamp);
         yield return Step.Of(WalkHome);
         yield return Step.Of(TheSecondNight);
@@ -77,7 +77,7 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(MakeRoom);
         yield return Step.Of(() => ClaimTheGifts([FreeProducts.BuildersBundle]));
 
-        // The rounds for the turret are fetched from the towns while the furnace smelts the last of the iron.
+        // The rounds for the turret are fetched from the towns, and the furnace's iron taken.
         yield return Step.Of(FetchRifleRounds);
         yield return Step.Of(TakeTheIron);
         yield return Step.Of(SetATrap);

@@ -61,17 +61,31 @@ public partial class SurviveTheFirstNights
     /// <summary>Picks the weapon in the bag and presses Equip, and its quick-use key where it went to the belt, as a player would.</summary>
     /// <remarks>What a death left behind is not there to take: the hand fights with what it holds.</remarks>
     protected Step TakeInHand(InventoryItemConfig weapon) => Step.Of(() => Player.currentInHand.Value == weapon ? []
-        : QuickCellOf(weapon) is { } cell ? [Press(QuickKeys[cell]), Frames(2), InHand(weapon)]
+        : QuickCellOf(weapon) is not null ? [Step.Of(SwapFromTheBelt(weapon)), InHand(weapon)]
         : Backpack.HasItem(weapon) ?
         [
             OpenBag(),
             Step.Of(() => [Click(CellOf(Bag.inventory, weapon)), Click(Bag.equipBtn), Frames(2)]),
             Press(Key.Tab),
             Settled(),
-            Step.Of(() => QuickCellOf(weapon) is { } belt ? [Press(QuickKeys[belt]), Frames(2)] : []),
+            Step.Of(() => SwapFromTheBelt(weapon)),
             InHand(weapon),
         ]
         : []);
+
+    /// <summary>
+    /// Presses the quick-use key of the weapon's cell, once a tip card that came up meanwhile has gone, and again should the
+    /// key not have taken.
+    /// </summary>
+    private IEnumerable<Step> SwapFromTheBelt(InventoryItemConfig weapon)
+    {
+        const int Tries = 3;
+        for (var tries = 0; tries < Tries && Player.currentInHand.Value != weapon && QuickCellOf(weapon) is { } cell; tries++)
+        {
+            yield return Step.Of(DeclineAnOffer(), Press(QuickKeys[cell]), Frames(2));
+            for (var waited = 0f; waited < 1f && Player.currentInHand.Value != weapon; waited += FrameLength) yield return Step.Frame;
+        }
+    }
 
     protected Step InHand(InventoryItemConfig weapon) => Until(() => Player.currentInHand.Value == weapon, 3, $"the {weapon.Id} in hand");
 

@@ -11,15 +11,35 @@ public partial class SurviveTheFirstNights
 
     protected static bool IsInside => IsWithinTheShelter(Feet) && Foundation.Transform.PointToLocal(Feet).Y > 0f;
 
+    private const string DoorwayNote = "doorway";
+
     private Vector3? doorwayAt;
 
-    // Remembered once seen: the dead may break the doorway down, and its gap is still the way in and out.
-    private Vector3 DoorwayAt => doorwayAt ??= (Placed.Where(part => part.Identifier == "doorway")
-            .MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position))
-        ?? throw new ScenarioFailure("the shelter has no doorway")).Transform.Position;
+    // Remembered once seen, also across a restart of the game: the dead may break the doorway down, and its gap is still
+    // the way in and out.
+    private Vector3 DoorwayAt => doorwayAt ??= FindTheDoorway();
 
     /// <summary>A new shelter has been put up: its doorway is looked for again.</summary>
-    protected void ForgetTheDoorway() => doorwayAt = null;
+    protected void ForgetTheDoorway()
+    {
+        doorwayAt = null;
+        Remember<float[]?>(DoorwayNote, null);
+    }
+
+    private Vector3 FindTheDoorway()
+    {
+        if (Placed.Where(part => part.Identifier == "doorway")
+                .MinBy(part => Vector3.Distance(part.Transform.Position, Foundation.Transform.Position)) is { } doorway)
+        {
+            var at = doorway.Transform.Position;
+            Remember(DoorwayNote, new[] { at.X, at.Y, at.Z });
+            return at;
+        }
+
+        return Recall<float[]>(DoorwayNote) is [var x, var y, var z]
+            ? new Vector3(x, y, z)
+            : throw new ScenarioFailure("the shelter has no doorway");
+    }
 
     /// <summary>
     /// Home before dusk, and in through the doorway to stand by the back wall, where the door swings shut again. The dead
@@ -260,8 +280,7 @@ public partial class SurviveTheFirstNights
         if (Windows.TopWindow != offer) yield break;
 
         yield return Step.Of(Click(offer.getBtn), Frames(2));
-        yield return InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60));
-        yield return Settled();
+        yield return SitOutABreak();
         if (IsOpen<AdOfferScreen>()) yield return Press(Key.Escape);
         if (offered is not null && Backpack.HasItem(offered)) Melee = offered;
     }

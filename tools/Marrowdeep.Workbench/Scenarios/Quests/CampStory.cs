@@ -70,8 +70,6 @@ public abstract partial class CampStory : SurviveTheFirstNights
     // A press of the use key meant for something else may have opened a chest or a drop: it is closed.
     protected Step CloseAStrayBox() => Step.Of(() => IsOpen<BoxScreen>() ? [Press(Key.Escape), Settled()] : []);
 
-    protected Step SitOutABreak() => Step.Of(InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
-
     /// <summary>Whatever the night left of its zombies to kill is found by day.</summary>
     protected IEnumerable<Step> EndTheNightsTask()
     {
@@ -310,7 +308,7 @@ public abstract partial class CampStory : SurviveTheFirstNights
                     : Step.Of(ToolFor(Tools.StonePickaxe), PickUpWatchfully(material, more)));
             }
             else if (screen.speedUpAd.Owner.ActiveInTree)
-                yield return Step.Of(Click(screen.speedUpAd), Frames(2), InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60)), Settled());
+                yield return Step.Of(Click(screen.speedUpAd), Frames(2), SitOutABreak());
             else
                 yield return InLongFrames(Seconds(1f));
         }

@@ -17,6 +17,8 @@ public class RunWildTogether : Monkey
     public const string DoneLine = "[Peer] done romping";
     private const int Friends = 3;
 
+    private List<Peer> friends = [];
+
     /// <summary>Of the wall clock, for each lap of play.</summary>
     protected virtual float LapMinutes => 2.5f;
 
@@ -38,7 +40,7 @@ public class RunWildTogether : Monkey
             [MinutesSetting] = LapMinutes.ToString(CultureInfo.InvariantCulture),
             [LapsSetting] = Laps.ToString(CultureInfo.InvariantCulture),
         };
-        var friends = Enumerable.Range(0, Friends).Select(_ => Peer.Start(nameof(RunWildAsAFriend), settings, Stage.Options.Shots)).ToList();
+        friends = [.. Enumerable.Range(0, Friends).Select(_ => Peer.Start(nameof(RunWildAsAFriend), settings, Stage.Options.Shots))];
         try
         {
             bool AnyGone() => friends.Exists(friend => friend.HasExited);
@@ -68,6 +70,9 @@ public class RunWildTogether : Monkey
     protected override IEnumerable<Step> AfterABout()
     {
         Expect(CoopSession.Current == CoopSession.Mode.Host, $"the room to stay open, not {CoopSession.Current}");
+
+        // A friend plays until the room closes: one gone before says why at once, not at the end of the hour.
+        Expect(!friends.Exists(friend => friend.HasExited), $"the three to play on, but: {Tails(friends)}");
         yield break;
     }
 

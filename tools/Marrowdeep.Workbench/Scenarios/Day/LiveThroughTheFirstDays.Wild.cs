@@ -100,9 +100,16 @@ public sealed partial class LiveThroughTheFirstDays
             yield break;
         }
 
+        // The bolts that missed lie about it and are as often what the use key would take: they are picked up on the way.
         var sack = Scene.FindAll<BaseDropView>().MinBy(sack => Vector3.Distance(sack.Transform.Position, fell))!;
-        yield return Step.Of(WalkTo(sack), Use(sack), Opened<BoxScreen>());
-        yield return Step.Of(Click(Window<BoxScreen>().takeAll), CloseWindow<BoxScreen>());
+        yield return WalkTo(sack.Transform.Position, within: 1.5f);
+        for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
+        {
+            Expect(tries < 8, "the sack to open");
+            yield return Step.Of(DeclineAnOffer(), AimAt(sack.Transform.Position), Press(Key.E), Seconds(0.5f));
+        }
+
+        yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), CloseWindow<BoxScreen>());
     }
 
     /// <summary>The shelter, where the furnace and the trap go.</summary>

@@ -13,6 +13,12 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 [LongRunning]
 public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
 {
+    /// <summary>
+    /// How long the game stays closed between the second morning and the player's return: the world waits, the furnace
+    /// does not. The day at the camp and the night give it only half the time that the iron for the defences takes.
+    /// </summary>
+    private const int MinutesAway = 8;
+
     private static string Carried => string.Join(
         ", ",
         new[] { Backpack, Belongings.equipped, Belongings.mail }.SelectMany(inventory => inventory.Slots)
@@ -27,8 +33,8 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     protected override IEnumerable<Step> Play()
     {
         FrameLength = 1f / 30f;
-        // The furnace is lit on the second morning, before the game is quit: it smelts on while the game is closed, and
-        // through the day at the camp and the night, the iron for the defences.
+        // The furnace is lit on the second morning, before the game is quit: it smelts the iron for the defences on while
+        // the game is closed, and through the day at the camp and the night.
         return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(StrokeThePet), Step.Of(LightAFurnace), Step.Of(QuitTheGame)];
     }
 
@@ -51,7 +57,7 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         Remember("place", new[] { Feet.X, Feet.Y, Feet.Z });
         Remember("day", Clock.DaysCount.Value);
         yield return Shot("before-quitting");
-        yield return Restart(TheSecondDay);
+        yield return Restart(TheSecondDay, after: TimeSpan.FromMinutes(MinutesAway));
     }
 
     private IEnumerable<Step> TheSecondDay()

@@ -332,18 +332,22 @@ public partial class SurviveTheFirstNights
         var deathPlace = Feet;
         yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
         yield return Step.Of(() => WaitTillTheyLeave(deathPlace));
-        // What falls in the shelter is fetched by its doorway, not over its walls.
-        if (IsWithinTheShelter(deathPlace)) yield return Step.Of(EnterTheShelter);
-        yield return Walk(deathPlace, () => DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
-        if (!IsOpen<BoxScreen>())
+
+        // What falls in the shelter is fetched by its doorway, not over its walls. The dead may have this life too on the
+        // way: then the watch revives once more and fetches the drops from there.
+        if (IsWithinTheShelter(deathPlace) && !Player.health.IsDead) yield return Step.Of(EnterTheShelter);
+        if (Player.health.IsDead) yield break;
+        yield return Walk(deathPlace, () => Player.health.IsDead || DistanceTo(deathPlace) < 15f || IsOpen<BoxScreen>());
+        if (!IsOpen<BoxScreen>() && !Player.health.IsDead)
         {
             var pack = Nearest(Scene.FindAll<DropViewOnMap>());
             yield return IsInside
                 ? Step.Of(WalkStraight(pack.Transform.Position, () => DistanceTo(pack.Transform.Position) < 1.4f), AimAt(pack.Transform.Position))
-                : WalkTo(pack);
-            yield return Step.Of(Shot("death-drop"), Step.Of(() => OpenTheDrop(pack)));
+                : Walk(pack.Transform.Position, () => Player.health.IsDead || (Target == pack && pack.SurfaceDistance(Feet) < 1.3f));
+            if (!Player.health.IsDead) yield return Step.Of(Seconds(0.2f), Shot("death-drop"), Step.Of(() => OpenTheDrop(pack)));
         }
 
+        if (Player.health.IsDead) yield break;
         yield return Step.Of(Opened<BoxScreen>(), Click(Window<BoxScreen>().takeAll), Press(Key.Escape), Settled());
         Expect(!Backpack.IsEmpty(), "the dropped things fetched");
         Expect(!Logged.Any(entry => entry.Message.Contains("Key not found", StringComparison.Ordinal)), "no text shown by its key");
@@ -357,9 +361,10 @@ public partial class SurviveTheFirstNights
     private IEnumerable<Step> WaitTillTheyLeave(Vector3 place)
     {
         var clear = InteractionsController.CombatPriorityRadius + Scene.FindAll<EnemyBase>().Select(them => them.detectionRadius).DefaultIfEmpty(0).Max();
-        for (var deadline = Time.Now + 600; Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < clear);)
+        for (var deadline = Time.Now + 600;
+             !Player.health.IsDead && Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < clear);)
         {
-            Expect(Time.Now < deadline && !Player.health.IsDead, "the dead to leave the place of the death");
+            Expect(Time.Now < deadline, "the dead to leave the place of the death");
             yield return ZombieWithin(Reach + 1.5f) is { } zombie
                 ? Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f))
                 : InLongFrames(Seconds(1f));
@@ -373,9 +378,9 @@ public partial class SurviveTheFirstNights
     private IEnumerable<Step> OpenTheDrop(DropViewOnMap pack)
     {
         // A fight there may take many blows: only the tries at the drop itself are counted.
-        for (var (tries, deadline) = (0, Time.Now + 180); !IsOpen<BoxScreen>(); tries++)
+        for (var (tries, deadline) = (0, Time.Now + 180); !IsOpen<BoxScreen>() && !Player.health.IsDead; tries++)
         {
-            Expect(tries < 30 && Time.Now < deadline && !Player.health.IsDead, "the drop to open");
+            Expect(tries < 30 && Time.Now < deadline, "the drop to open");
             if (ZombieWithin(InteractionsController.CombatPriorityRadius + 0.5f) is { } zombie)
             {
                 yield return DistanceTo(zombie.Transform.Position) > Reach

@@ -195,7 +195,7 @@ public sealed partial class LiveThroughTheFirstDays
     private IEnumerable<Step> LoadTheTurret()
     {
         var station = OwnTurret.Require<AmmoReloadPlatform>();
-        yield return Step.Of(WalkTo(station), Use(station), Opened<RepairScreen>());
+        yield return UseAmongTheDead<RepairScreen>(station);
         var window = Window<RepairScreen>();
         yield return Click(CellOf(window.inventoryPanel, Weapons.RifleMagazine));
         yield return Click(window.putBtn);

@@ -151,7 +151,7 @@ public sealed partial class LiveThroughTheFirstDays
         var furnace = OwnFurnace;
         Expect(DistanceTo(furnace.Transform.Position) < 6f, "the furnace to stand beside the player");
 
-        yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        yield return Step.Of(Seconds(BanchView.InitDelay + 0.1f), UseAmongTheDead<BakeScreen>(furnace));
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.Wood)), Click(Furnace.fuelBtn), Frames(2)]);
         yield return Step.Of(() => [Click(CellOf(Furnace.inventoryPanel, Materials.IronOre)), Click(Furnace.materialBtn), Frames(2)]);
         Remember(LitNote, WorldState.Now);
@@ -167,7 +167,7 @@ public sealed partial class LiveThroughTheFirstDays
         var iron = IronWanted;
         yield return Step.Of(MakeRoom);
         yield return Step.Of(FreeACell);
-        yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        yield return Step.Of(UseAmongTheDead<BakeScreen>(furnace));
         var (found, since) = (furnace.Process!.result.CountOf(Materials.IronIngot), Time.Now);
         Log.Info($"The furnace had smelted {found} of {iron} ingots {(WorldState.Now - Recall<long>(LitNote)) / 60f:0.0} min after it was lit, "
             + $"with {furnace.Process.material.CountOf(Materials.IronOre)} ore and {furnace.Process.fuel.CountOf(Materials.Wood)} logs left.");
@@ -196,7 +196,7 @@ public sealed partial class LiveThroughTheFirstDays
     private IEnumerable<Step> CookTheMeat()
     {
         var furnace = OwnFurnace;
-        yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        yield return Step.Of(UseAmongTheDead<BakeScreen>(furnace));
         var raw = Backpack.CountOf(Provisions.RawMeat);
         yield return Step.Of(() => [Drag(CellOf(Furnace.inventoryPanel, Provisions.RawMeat), CellOf(Furnace.materialPanel, null))]);
         yield return Step.Of(() => WaitByTheFurnace(furnace, () => furnace.Process!.result.CountOf(Provisions.CookedMeat) >= raw, 60 * raw, "the meat to roast"));
@@ -209,6 +209,24 @@ public sealed partial class LiveThroughTheFirstDays
         yield return OpenBag();
         yield return Step.Of(() => [Click(CellOf(Bag.inventory, Provisions.CookedMeat)), Click(Bag.useBtn), Seconds(0.5f)]);
         yield return Step.Of(Press(Key.Tab), Settled());
+    }
+
+    /// <summary>
+    /// Walks up to the thing and uses it, fending off the dead first and again should they come meanwhile: nothing but
+    /// the dead can be used with one of them near.
+    /// </summary>
+    private Step UseAmongTheDead<T>(InteractableObject thing) where T : WindowBase =>
+        Step.Of(Step.Of(UsingAmongTheDead<T>(thing)), Opened<T>());
+
+    private IEnumerable<Step> UsingAmongTheDead<T>(InteractableObject thing) where T : WindowBase
+    {
+        for (var tries = 0; !IsOpen<T>(); tries++)
+        {
+            Expect(tries < 4, $"to use the {thing.Name}");
+            yield return Step.Of(FendOff);
+            yield return WalkTo(thing);
+            if (Target == thing) yield return Step.Of(DeclineAnOffer(), Press(Key.E), Seconds(0.5f));
+        }
     }
 
     /// <summary>
@@ -231,7 +249,7 @@ public sealed partial class LiveThroughTheFirstDays
             }
             else if (!IsOpen<BakeScreen>())
             {
-                yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+                yield return Step.Of(UseAmongTheDead<BakeScreen>(furnace));
             }
             else
             {
@@ -239,7 +257,7 @@ public sealed partial class LiveThroughTheFirstDays
             }
         }
 
-        if (!IsOpen<BakeScreen>()) yield return Step.Of(WalkTo(furnace), Use(furnace), Opened<BakeScreen>());
+        if (!IsOpen<BakeScreen>()) yield return Step.Of(UseAmongTheDead<BakeScreen>(furnace));
     }
 
     /// <summary>

@@ -58,15 +58,18 @@ public static class BlastWave
         if (!enemy.IsAlive() || !enemy.Owner.ActiveInTree) return;
 
         enemy.Owner.GetAllInChildren(Bodies);
+        var resting = enemy is IRestingRagdoll { Resting: true };
         var near = false;
         foreach (var body in Bodies)
         {
             var reach = blast.Radius + BodyMargin;
-            if (!body.IsKinematic && Vector3.DistanceSquared(body.WorldCentreOfMass, blast.At) <= reach * reach) near = true;
+            if ((resting || !body.IsKinematic) && Vector3.DistanceSquared(body.WorldCentreOfMass, blast.At) <= reach * reach) near = true;
         }
 
         if (near)
         {
+            // A body that had come to rest lies held out of the physics: the blast gives it back before flinging it.
+            if (resting) ((IRestingRagdoll)enemy).Stir();
             foreach (var body in Bodies)
             {
                 if (!body.IsKinematic) body.AddExplosionVelocity(Strength, blast.At, ReachShare * blast.Radius, Lift);

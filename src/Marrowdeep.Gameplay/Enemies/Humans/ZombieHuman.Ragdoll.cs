@@ -4,10 +4,14 @@ namespace Marrowdeep.Gameplay.Enemies.Humans;
 /// A living zombie carries no ragdoll bodies or joints: they are recorded and removed at its start, and rebuilt from the
 /// record when it dies or is thrown.
 /// </summary>
-public partial class ZombieHuman
+public partial class ZombieHuman : IRestingRagdoll
 {
     /// <summary>In radians per second, about the feet: left alone, a standing body only sinks to its knees.</summary>
     private const float ToppleRate = 1.8f;
+
+    // A corpse's joints keep stirring above the physics' sleeping speeds for as long as it lies, and a fight leaves dozens
+    // of them: once every limb has been this slow for a moment, the body is held as it lies.
+    private const float RestSpeed = 0.3f, RestSpin = 2f, RestHold = 0.4f, RestEarliest = 1f, RestLatest = 4f;
 
     // Ragdoll Settings
     public Collider? mainCollider;
@@ -22,6 +26,10 @@ public partial class ZombieHuman
     private bool[] thrownColliders = [];
     private bool[] thrownKinematic = [];
     private PhysicsBody[]? thrownBodies;
+    private bool resting;
+    private Routine? settling;
+
+    public bool Resting => resting;
 
     public void StashRagdoll()
     {
@@ -79,6 +87,9 @@ public partial class ZombieHuman
     public void ToggleRagdoll(bool state)
     {
         if (state) RestoreRagdoll();
+        resting = false;
+        settling?.Stop();
+        settling = null;
 
         var own = Get<PhysicsBody>();
         foreach (var body in ragdollRigidbodies)
@@ -165,7 +176,63 @@ public partial class ZombieHuman
         Animator?.Enabled = false;
         mainCollider?.Enabled = false;
         if (ragdollColliders.Length > 0) ToggleRagdoll(true);
+        LetSettle();
         BlastWave.OnPuppetDied(this);
+    }
+
+    public void Stir()
+    {
+        if (!resting) return;
+
+        resting = false;
+        SetLimbsHeld(false);
+        LetSettle();
+    }
+
+    /// <summary>Watches the fallen body until it has come to rest, and then holds it there.</summary>
+    private void LetSettle()
+    {
+        settling?.Stop();
+        settling = ragdollRigidbodies.Length > 1 ? StartRoutine(Settle()) : null;
+    }
+
+    private IEnumerator<Wait> Settle()
+    {
+        var (fell, still) = (Time.Now, 0f);
+        while (Time.Now - fell < RestLatest)
+        {
+            yield return Wait.NextFrame;
+            still = LimbsStill() ? still + Time.Delta : 0;
+            if (still < RestHold || Time.Now - fell < RestEarliest) continue;
+
+            (resting, settling) = (true, null);
+            SetLimbsHeld(true);
+            yield break;
+        }
+
+        settling = null;
+    }
+
+    private bool LimbsStill()
+    {
+        var own = Get<PhysicsBody>();
+        foreach (var body in ragdollRigidbodies)
+        {
+            if (!body.IsAlive() || body == own || body.IsKinematic) continue;
+            if (body.Velocity.LengthSquared() > RestSpeed * RestSpeed || body.AngularVelocity.LengthSquared() > RestSpin * RestSpin)
+                return false;
+        }
+
+        return true;
+    }
+
+    private void SetLimbsHeld(bool held)
+    {
+        var own = Get<PhysicsBody>();
+        foreach (var body in ragdollRigidbodies)
+        {
+            if (body.IsAlive() && body != own) (body.IsKinematic, body.UseGravity) = (held, !held);
+        }
     }
 
     /// <summary>Fills what the template left empty of the ragdoll's parts, as the template builder does.</summary>

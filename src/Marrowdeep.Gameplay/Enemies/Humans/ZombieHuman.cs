@@ -181,6 +181,7 @@ public partial class ZombieHuman : EnemyBase
         mainCollider?.Enabled = false;
         ToggleRagdoll(true);
         Topple();
+        LetSettle();
         BlastWave.OnDied(this);
     }
 

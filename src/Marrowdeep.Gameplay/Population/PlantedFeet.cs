@@ -17,7 +17,7 @@ public sealed class PlantedFeet : Behaviour
     // time, raised by this share of the way it goes and by at least and at most these shares of the leg. A body set down
     // elsewhere leaves its feet behind by more than a leg: they are simply drawn where the clip has them.
     private const float MostStretch = 0.3f;
-    private const float StepSeconds = 0.16f, StepRise = 0.4f, LowestStep = 0.04f, HighestStep = 0.14f;
+    private const float StepSeconds = 0.08f, StepRise = 0.4f, LowestStep = 0.04f, HighestStep = 0.14f;
 
     private const float Unseen = 70f;
 

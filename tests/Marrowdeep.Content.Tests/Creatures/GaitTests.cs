@@ -8,6 +8,9 @@ public sealed class GaitTests
 {
     private const int Samples = 240;
 
+    // The run has each foot down a little over a third of its cycle.
+    private const float LeastDown = 0.33f;
+
     public static TheoryData<string> Creatures() => ["Sheep", "Goat", "Deer", "Wolf", "Cat", "Dog", "PetWolf"];
 
     [Theory]
@@ -19,8 +22,10 @@ public sealed class GaitTests
         {
             var clip = template.GetInChildren<Animator>()!.Graph!.Clips.First(clip => clip.Name == state);
             // A foot planted in the clip, rather than on the ground, would slide as far as the body goes while it is down.
-            var (slide, stance) = Slide(clip, speed);
+            var (slide, stance, down) = Slide(clip, speed);
             Assert.True(slide < stance / 10, $"{name}'s {state} slides {slide:0.000} m while the body goes {stance:0.000} m");
+            // A stride longer than the leg reaches pulls the foot up before its time, and it skates on its toes.
+            Assert.True(down >= LeastDown, $"{name}'s {state} has a foot down only {down:P0} of the time");
         }
     }
 
@@ -35,14 +40,18 @@ public sealed class GaitTests
             : throw new ArgumentException(name),
     };
 
-    /// <summary>The farthest a foot drifts over the ground between touching down and lifting off, and how far the body goes meanwhile.</summary>
-    private static (float Slide, float Stance) Slide(Clip clip, float speed)
+    /// <summary>
+    /// The farthest a foot drifts over the ground between touching down and lifting off, how far the body goes meanwhile,
+    /// and the least share of the time that any foot is down.
+    /// </summary>
+    private static (float Slide, float Stance, float Down) Slide(Clip clip, float speed)
     {
         var skeleton = clip.Skeleton;
         Span<RigidPose> pose = stackalloc RigidPose[skeleton.Count];
         var feet = Enumerable.Range(0, skeleton.Count).Where(bone => skeleton.Bones[bone].Name.EndsWith("Foot", StringComparison.Ordinal)).ToArray();
         var down = new (Vector3 At, float Time)?[feet.Length];
         var (worst, stance) = (0f, 0f);
+        var downs = new int[feet.Length];
         for (var sample = 0; sample <= 2 * Samples; sample++)
         {
             var time = sample / (float)Samples;
@@ -54,6 +63,7 @@ public sealed class GaitTests
                 var foot = skeleton.InModel(feet[index], pose).Position + travelled;
                 if (foot.Y < 0.004f)
                 {
+                    downs[index]++;
                     down[index] ??= (foot, time);
                     var (at, since) = down[index]!.Value;
                     if (since > 0) (worst, stance) = (MathF.Max(worst, Vector2.Distance(at.XZ, foot.XZ)), MathF.Max(stance, speed * clip.Length * (time - since)));
@@ -65,6 +75,6 @@ public sealed class GaitTests
             }
         }
 
-        return (worst, stance);
+        return (worst, stance, downs.Min() / (2f * Samples + 1));
     }
 }

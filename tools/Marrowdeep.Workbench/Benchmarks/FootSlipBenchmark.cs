@@ -113,6 +113,7 @@ public sealed class FootSlipBenchmark : PlayedBenchmark
         private const float Window = 1.2f, Planted = 0.015f;
 
         private readonly Vector3[] _last = new Vector3[feet.Length];
+        private readonly bool[] _down = new bool[feet.Length];
         private readonly Queue<(float Time, float Height)>[] _heights = [.. feet.Select(_ => new Queue<(float, float)>())];
         private Vector3 _lastRoot;
         private bool _started;
@@ -136,8 +137,11 @@ public sealed class FootSlipBenchmark : PlayedBenchmark
                 heights.Enqueue((Time.Now, foot.Y - root.Y));
                 while (heights.Peek().Time < Time.Now - Window) heights.Dequeue();
 
+                // Only a foot that was already down a frame ago can have slid: one just coming down was still in the air.
                 var lowest = heights.Min(each => each.Height);
-                if (_started && speed > MovingSpeed && foot.Y - root.Y <= lowest + Planted && body is not EnemyBase { IsDead: true } and not PlantedFeet.ICarrier { OffItsFeet: true })
+                var (down, wasDown) = (foot.Y - root.Y <= lowest + Planted, _down[index]);
+                _down[index] = down;
+                if (_started && speed > MovingSpeed && down && wasDown && body is not EnemyBase { IsDead: true } and not PlantedFeet.ICarrier { OffItsFeet: true })
                 {
                     var gait = speed < runsFrom ? "walk" : "run";
                     var key = $"{kind} {gait}";

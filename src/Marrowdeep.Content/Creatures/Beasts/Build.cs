@@ -32,8 +32,14 @@ public sealed record Build
 
     public float TailLength { get; init; } = 0.25f;
 
-    /// <summary>The trunk is carried this much lower than with straight legs, so that the knees keep a bend.</summary>
-    public float Crouch { get; init; } = 0.96f;
+    /// <summary>
+    /// The legs are carried bent, their top at this share of their length above the ground: the bend is what lets a foot
+    /// reach ahead of the hip and behind it while the body goes over it.
+    /// </summary>
+    public float Crouch { get; init; } = 0.8f;
+
+    /// <summary>Standing, grazing or biting the legs are straighter, their top at this share of their length.</summary>
+    public float Upright { get; init; } = 0.93f;
 
     public float WalkSpeed { get; init; } = 1.2f;
     public float WalkCycle { get; init; } = 1.1f;
@@ -47,8 +53,26 @@ public sealed record Build
     public float StepHeight { get; init; } = 0.08f;
 
     public float TrunkHeight => LegTop + TrunkDrop;
+
+    /// <summary>Where the trunk's centre is carried, the legs bent.</summary>
+    public float CarriedHeight => LegTop * Crouch + TrunkDrop;
+
+    /// <summary>How much higher the trunk is held standing than on the move.</summary>
+    public float StandingLift => LegTop * (Upright - Crouch);
     public float UpperLeg => LegTop * UpperShare;
     public float LowerLeg => LegTop - UpperLeg;
     public float FrontLegZ => TrunkLength / 2 - LegInset;
     public float HindLegZ => -(TrunkLength / 2 - LegInset);
+
+    /// <summary>
+    /// How far ahead of its hip, or behind it, a foot on the ground can be while the hip rides this much above where it is
+    /// carried, with the leg still a little bent. A stride that sweeps farther would pull the foot off the ground.
+    /// </summary>
+    public float Reach(float rise)
+    {
+        var (leg, hip) = (LegTop * LongestLeg, LegTop * Crouch + rise);
+        return leg > hip ? MathF.Sqrt(leg * leg - hip * hip) : 0f;
+    }
+
+    private const float LongestLeg = 0.97f;
 }

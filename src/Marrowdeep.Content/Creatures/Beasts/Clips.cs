@@ -8,7 +8,10 @@ public static class Clips
 {
     public const string Step = "Step", Call = "Call", Bite = "Bite", Fall = "Fall";
 
+    // A quick step needs more frames than its length gives at this rate: between two frames the bones turn, and a foot
+    // that turns too far about the hip leaves the ground it should stay on.
     private const float FramesPerSecond = 30;
+    private const int FewestFrames = 40;
 
     /// <summary>Hind left, front left, hind right, front right: each foot a quarter after the last.</summary>
     private static readonly float[] WalkOrder = [0.25f, 0.75f, 0f, 0.5f];
@@ -29,18 +32,25 @@ public static class Clips
             new AnimationState("Death", Death(rig))));
 
     public static Clip Walk(Rig rig) =>
-        Gait(rig, "Walk", rig.Build.WalkSpeed, rig.Build.WalkCycle, rig.Build.WalkDuty, rig.Build.WalkDuty < 0.6f ? TrotOrder : WalkOrder, rig.Build.StepHeight, bob: 0.015f, pitch: 1.5f);
+        Gait(rig, "Walk", rig.Build.WalkSpeed, rig.Build.WalkCycle, rig.Build.WalkDuty, rig.Build.WalkDuty < 0.6f ? TrotOrder : WalkOrder, rig.Build.StepHeight, bob: 0.03f, pitch: 1.5f);
 
     public static Clip Run(Rig rig) =>
-        Gait(rig, "Run", rig.Build.RunSpeed, rig.Build.RunCycle, duty: 0.42f, TrotOrder, rig.Build.StepHeight * 2, bob: 0.04f, pitch: 3f);
+        Gait(rig, "Run", rig.Build.RunSpeed, rig.Build.RunCycle, duty: 0.36f, TrotOrder, rig.Build.StepHeight * 2, bob: 0.05f, pitch: 2f);
 
+    /// <param name="bob">How far the trunk rises and falls, as a share of the leg.</param>
+    /// <param name="pitch">How far it rocks, in degrees.</param>
     private static Clip Gait(Rig rig, string name, float speed, float cycle, float duty, float[] order, float lift, float bob, float pitch)
     {
+        // A foot sweeps back as far as the body goes while it is down. Where that is farther than the leg reaches, the
+        // steps come quicker instead, so that the foot stays on the ground.
+        var build = rig.Build;
+        var rise = bob * build.LegTop + MathF.Max(build.FrontLegZ, -build.HindLegZ) * MathF.Sin(pitch * MathF.PI / 180);
+        cycle = MathF.Min(cycle, 2 * build.Reach(rise) / (speed * duty));
         var sweep = speed * duty * cycle;
         List<ClipMarker> steps = [.. order.Select(offset => new ClipMarker(Step, Fraction(1 - offset)))];
         return Make(rig, name, cycle, loops: true, steps, t =>
         {
-            var stance = Stance.Standing(rig);
+            var stance = Stance.Standing(rig) with { Lift = 0 };
             for (var leg = 0; leg < Rig.Legs.Length; leg++)
             {
                 var phase = Fraction(t + order[leg]);
@@ -48,8 +58,8 @@ public static class Clips
             }
 
             // The trunk rises as the legs pass under it, twice in a cycle.
-            var wave = MathF.Cos(4 * MathF.PI * t);
-            stance.TrunkShift = new Vector3(0, bob * wave, 0);
+            var wave = MathF.Cos(4 * MathF.PI * (t - duty / 2));
+            stance.TrunkShift = new Vector3(0, bob * build.LegTop * wave, 0);
             stance.TrunkTurn = Rig.Rise(pitch * MathF.Sin(2 * MathF.PI * t));
             stance.NeckTurn = Rig.Rise(-3 * wave);
             stance.TailTurn = Quaternion.AboutAxis(10 * MathF.Sin(2 * MathF.PI * t), Vector3.UnitY);
@@ -57,13 +67,18 @@ public static class Clips
         });
     }
 
-    /// <summary>On the ground the foot sweeps back at the body's speed; in the air it swings forward, lifted.</summary>
+    /// <summary>
+    /// On the ground the foot sweeps back at the body's speed; in the air it swings forward, lifted. It leaves the ground
+    /// and meets it again still sweeping back at that speed, so that it stands still over the ground as it comes down.
+    /// </summary>
     private static Vector3 FootOffset(float phase, float duty, float sweep, float lift)
     {
         if (phase < duty) return new Vector3(0, 0, sweep / 2 - sweep * phase / duty);
 
         var swing = (phase - duty) / (1 - duty);
-        return new Vector3(0, lift * MathF.Sin(MathF.PI * swing), -sweep / 2 + sweep * SmoothStep(swing));
+        var back = -sweep * (1 - duty) / duty;
+        var ahead = -sweep / 2 + sweep * SmoothStep(swing) + back * swing * (1 - swing) * (1 - 2 * swing);
+        return new Vector3(0, lift * MathF.Sin(MathF.PI * swing), ahead);
     }
 
     internal static Clip Idle(Rig rig) => Make(rig, "Idle", 4f, loops: true, [new(Call, 0.55f)], t =>
@@ -117,7 +132,7 @@ public static class Clips
         var stance = Stance.Standing(rig);
         var fall = SmoothStep(Math.Clamp(t / 0.75f, 0, 1));
         var lying = build.TrunkWidth * 0.55f;
-        var height = build.TrunkHeight * build.Crouch;
+        var height = build.CarriedHeight + build.StandingLift;
         var roll = Quaternion.AboutAxis(88 * fall, Vector3.UnitZ);
         stance.TrunkShift = new Vector3(build.TrunkHeight * 0.35f * fall, (lying - height) * fall, 0);
         stance.TrunkTurn = roll;
@@ -139,7 +154,7 @@ public static class Clips
     internal static Clip Make(Rig rig, string name, float length, bool loops, List<ClipMarker> events, Func<float, Stance> at)
     {
         var count = rig.Skeleton.Count;
-        var frames = Math.Max(2, (int)MathF.Round(length * FramesPerSecond) + 1);
+        var frames = Math.Max(FewestFrames, (int)MathF.Round(length * FramesPerSecond)) + 1;
         var poses = new RigidPose[frames * count];
         for (var frame = 0; frame < frames; frame++)
         {

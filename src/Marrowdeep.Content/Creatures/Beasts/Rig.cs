@@ -50,7 +50,7 @@ public sealed class Rig
     public void Write(Span<RigidPose> pose, in Stance stance)
     {
         var rest = Skeleton.RestPose;
-        var trunk = new RigidPose(new Vector3(0, Build.TrunkHeight * Build.Crouch, 0) + stance.TrunkShift, stance.TrunkTurn);
+        var trunk = new RigidPose(new Vector3(0, Build.CarriedHeight + stance.Lift, 0) + stance.TrunkShift, stance.TrunkTurn);
         pose[0] = trunk;
         pose[1] = rest[1] with { Rotation = rest[1].Rotation * stance.NeckTurn };
         pose[2] = rest[2] with { Rotation = rest[2].Rotation * stance.HeadTurn };
@@ -100,6 +100,9 @@ public sealed class Rig
 public struct Stance
 {
     public Vector3 TrunkShift;
+
+    /// <summary>How far the trunk stands above where it is carried on the move.</summary>
+    public float Lift;
     public Quaternion TrunkTurn;
     public Quaternion NeckTurn;
     public Quaternion HeadTurn;
@@ -111,6 +114,7 @@ public struct Stance
 
     public static Stance Standing(Rig rig) => new()
     {
+        Lift = rig.Build.StandingLift,
         TrunkTurn = Quaternion.Identity,
         NeckTurn = Quaternion.Identity,
         HeadTurn = Quaternion.Identity,

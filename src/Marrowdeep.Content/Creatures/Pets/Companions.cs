@@ -13,7 +13,8 @@ public static class Companions
     /// <summary>The walk is made for this pace; faster, the clip is sped up.</summary>
     private const float WalkPace = 2.4f;
 
-    // At that pace a pet trots: each foot is down half the time, and sweeps a little farther than its leg is long.
+    // At that pace a pet trots: each foot is down half the time, and would sweep farther than its leg is long, but for
+    // the steps quickening to what the leg reaches.
     private const float PetDuty = 0.5f, StrideToLeg = 1.5f;
 
     private static readonly Material Coat = new() { Name = "Grey" };

@@ -50,10 +50,15 @@ public sealed class SurviveTheFirstNight : Scenario
         Expect(!Spawner.Spawning, "the spawner to stop at dawn");
         yield return Shot("morning");
 
-        // Walking off, they vanish as soon as they are out of sight: the player turns his back on them.
+        // Walking off, they vanish as soon as they are out of sight: the player turns his back on each still in view.
         if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();
         var leaving = EnemyBase.Active.Where(zombie => zombie.IsRetreating).ToList();
-        if (leaving.Count > 0) yield return Look((leaving[0].Transform.Position - Feet).Yaw + 180);
-        yield return Until(() => leaving.TrueForAll(zombie => !zombie.IsAlive()), 5, "the retreating zombies to vanish");
+        for (var end = Time.Now + 5; Time.Now < end && !leaving.TrueForAll(zombie => !zombie.IsAlive());)
+        {
+            if (leaving.Find(zombie => zombie.IsAlive() && !zombie.UnseenByCamera()) is { } seen) yield return Look((seen.Transform.Position - Feet).Yaw + 180);
+            yield return Seconds(0.5f);
+        }
+
+        Expect(leaving.TrueForAll(zombie => !zombie.IsAlive()), "the retreating zombies to vanish out of sight");
     }
 }

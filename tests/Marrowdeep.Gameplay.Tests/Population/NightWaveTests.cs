@@ -18,13 +18,19 @@ public sealed class NightWaveTests : StoreTest
     }
 
     [Theory]
-    [InlineData(-5, 0)]
-    [InlineData(0, 0)]
-    [InlineData(7, 7)]
-    public void A_broken_stored_count_counts_on_from_nothing(int stored, int read)
+    [InlineData(-5, 0, 1)]
+    [InlineData(0, 0, 1)]
+    [InlineData(7, 7, 8)]
+    [InlineData(int.MaxValue, int.MaxValue, 1)]
+    public void A_broken_stored_count_counts_on_from_nothing_with_one_line(int stored, int read, int next)
     {
         Preferences.SetInt(NightWaveDirector.WaveKey, stored);
         Preferences.SetInt(NightHorrorDirector.NightsKey, stored);
         Assert.Equal((read, read), (NightWaveDirector.WaveNumber, NightHorrorDirector.Nights));
+        Logged.Clear();
+
+        Assert.Equal(next, NightZombies.CountOn(NightWaveDirector.WaveKey, "NightWave", "wave number"));
+        Assert.Equal(next, Preferences.GetInt(NightWaveDirector.WaveKey));
+        Assert.Equal(next == stored + 1 ? 0 : 1, Logged.Count(entry => entry.Level == LogLevel.Warning));
     }
 }

@@ -94,7 +94,7 @@ public sealed partial class NightHorrorDirector : Behaviour
 
         if (!wasNight)
         {
-            if (started) Preferences.SetInt(NightsKey, Nights == int.MaxValue ? 1 : Nights + 1);
+            if (started) NightZombies.CountOn(NightsKey, "NightStalker", "night count");
             ScheduleNext(initial: true);
         }
 

@@ -74,8 +74,7 @@ public sealed class NightWaveDirector : Behaviour
     {
         if (!target.IsAlive()) return;
 
-        var number = WaveNumber == int.MaxValue ? 1 : WaveNumber + 1;
-        Preferences.SetInt(WaveKey, number);
+        var number = NightZombies.CountOn(WaveKey, "NightWave", "wave number");
         Prune();
         var day = NightZombies.Day;
         var count = Difficulty.Spawns(WaveSize(day));

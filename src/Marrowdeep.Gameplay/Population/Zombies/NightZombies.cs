@@ -74,6 +74,19 @@ internal static class NightZombies
             zombie.RetreatFrom(CoopPlayers.NearestPlayer(zombie.Transform.Position, local), RetreatDistance);
     }
 
+    /// <summary>
+    /// Counts one more on a count kept for the installation. A stored count that is negative, or would run past the
+    /// largest, counts on from 0, with one line in the log.
+    /// </summary>
+    public static int CountOn(string key, string tag, string what)
+    {
+        var stored = Preferences.GetInt(key);
+        var next = stored is >= 0 and < int.MaxValue ? stored + 1 : 1;
+        if (next == 1 && stored != 0) Log.Warning($"[{tag}] the stored {what} {stored} is out of range, counting on from 0.");
+        Preferences.SetInt(key, next);
+        return next;
+    }
+
     public static int Day => ServiceLocator.Resolve<DayNightService>()?.DaysCount.Value ?? 1;
 
     public static bool IsNight => ServiceLocator.Resolve<DayNightService>()?.IsNight.Value ?? false;

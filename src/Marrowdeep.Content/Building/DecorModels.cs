@@ -50,7 +50,18 @@ internal static class DecorModels
     public static Shape Planter() => new Shape(96)
         .Box(WoodDark, 1.1, .36, .42, .01).Mottle(.1)
         .Box(Earth, 1.02, .04, .34, .01).At(0, .34, 0)
-        .Each(5, (row, i) => row.Cone(row.Pick(Leaf, LeafDark), .09, .34 + row.Spread(.1), 5).At(-.4 + i * .2, .36, row.Spread(.06)))
-        .Each(5, (row, i) => row.Ball(row.Pick(Pink, Yellow, Violet), .06, 6).At(-.4 + i * .2, .68 + row.Spread(.06), row.Spread(.06)))
+        .Each(4, (row, i) => row.Ball(row.Pick(Leaf, LeafDark), .11, 5).Scale(1.2, .55, .9).Yaw(row.Spread(40)).At(-.39 + i * .26, .38, row.Spread(.04)))
+        .Each(5, (row, i) => row.Group(plant => Flower(plant, row.Pick(Pink, Yellow, Violet), .26 + row.Spread(.08)))
+            .Yaw(row.Spread(180)).At(-.4 + i * .2, .36, row.Spread(.06)))
         .Grounded(.25);
+
+    /// <summary>A stem rising from the leaves, with a leaf to each side and a head of five petals round a yellow heart.</summary>
+    private static void Flower(Shape plant, Colour petals, double height)
+    {
+        plant.Cylinder(LeafDark, .012, height, 4, .008)
+            .Ball(plant.Pick(Leaf, LeafDark), .05, 5).Scale(1.5, .3, .6).Turn(0, 0, 24).At(.06, height * .3, 0)
+            .Ball(plant.Pick(Leaf, LeafDark), .05, 5).Scale(1.5, .3, .6).Turn(0, 0, -24).At(-.06, height * .45, 0)
+            .Ball(petals, .036, 4).Scale(1.2, .35, .8).At(.04, height, 0).Around(5)
+            .Ball(Yellow, .022, 4).At(0, height + .012, 0);
+    }
 }

@@ -72,11 +72,12 @@ public sealed class CreatureGallery : IGallery
             new Shape().Box(Palette.StoneDark, spacing * 0.8, 0.02, spacing * 0.8).At(0, -0.02, 0).Dress(spot.AddChild("Mark"));
         }
 
-        var tallest = MathF.Max(size.Y, FigureHeight);
-        var middle = new Vector3(8, tallest * 0.5f, (Poses - 2) * spacing / 2);
+        // The strip is framed on the creature, so that a cat is not lost beside the figure, which may stand cut off at the waist.
+        var half = MathF.Max(MathF.Min(size.Y, FigureHeight) * 0.6f + 0.05f, (Poses + 1) * spacing / 2 * Height / Width + 0.05f);
+        var middle = new Vector3(8, half - 0.08f, (Poses - 2) * spacing / 2);
         var view = new View(middle, Quaternion.Euler(0, -90, 0), (float)Width / Height)
         {
-            OrthographicSize = MathF.Max(tallest * 0.58f, (Poses + 1) * spacing / 2 * Height / Width + 0.05f),
+            OrthographicSize = half,
             Background = night ? Daylight.Cycle.nightSkyColor : Palette.Horizon,
         };
         var lighting = Studio.Noon(-90);

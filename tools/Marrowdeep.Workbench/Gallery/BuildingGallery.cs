@@ -16,11 +16,12 @@ internal sealed class BuildingGallery : IGallery
     private static readonly (string Name, Vector3 Eye, Vector3 Sight)[] Views =
     [
         ("structures", new Vector3(15.5f, 10f, -17f), new Vector3(15.5f, 1f, 5f)),
-        // From above the metal row, which would otherwise stand across the view.
-        ("the rest", new Vector3(13.5f, 18f, 7.5f), new Vector3(13.5f, 0.5f, 19f)),
+        // The other parts in two halves, each from just behind the metal row and high enough to see over it.
+        ("benches and decor", new Vector3(7.5f, 6.5f, 7f), new Vector3(7.5f, 0.5f, 18f)),
+        ("defences", new Vector3(23f, 6.5f, 7f), new Vector3(23f, 0.5f, 17f)),
     ];
 
-    public IEnumerable<Sheet> Sheets() => [new Sheet("building", Pictures) { Columns = 2, Rows = 2 }];
+    public IEnumerable<Sheet> Sheets() => [new Sheet("building", Pictures) { Columns = Views.Length, Rows = Hours.Length }];
 
     private static IEnumerable<Tile> Pictures(Studio studio)
     {

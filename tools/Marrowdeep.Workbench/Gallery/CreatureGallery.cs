@@ -8,6 +8,7 @@ namespace Marrowdeep.Workbench.Gallery;
 /// <summary>Every animal, pet and bird, then each one's clips as strips of poses seen from the side.</summary>
 public sealed class CreatureGallery : IGallery
 {
+    private const float FlightHeight = 1.4f;
     private static readonly Vector3 FromFront = new(10, 215, 0);
 
     public IEnumerable<Sheet> Sheets() =>
@@ -42,7 +43,9 @@ public sealed class CreatureGallery : IGallery
     private static IEnumerable<Tile> Models(Studio studio) =>
         Creatures().Select(creature =>
         {
+            // A bird is seen in flight, its shadow on the ground below it.
             var stage = new SceneObject("Stage");
+            if (creature == Eagle.Template) stage.Transform.Position = Vector3.Up * FlightHeight;
             var tile = studio.Model(Label(creature), Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront);
             stage.DestroyNow();
             return tile;

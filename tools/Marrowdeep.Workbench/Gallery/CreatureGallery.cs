@@ -46,7 +46,7 @@ public sealed class CreatureGallery : IGallery
             // A bird is seen in flight, its shadow on the ground below it.
             var stage = new SceneObject("Stage");
             if (creature == Eagle.Template) stage.Transform.Position = Vector3.Up * FlightHeight;
-            var tile = studio.Model(Label(creature), Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront);
+            var tile = studio.Model(Label(creature), Pose(creature, creature.GetInChildren<Animator>()!.Graph!.Clips[0].Name, 0.1f, stage.Transform), FromFront, besideSmall: true);
             stage.DestroyNow();
             return tile;
         });

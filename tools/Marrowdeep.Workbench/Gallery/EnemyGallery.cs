@@ -22,7 +22,7 @@ public sealed class EnemyGallery : IGallery
         select Staged(stage =>
         {
             var copy = Pose(stage, enemy, null, 0);
-            return studio.Model(enemy.Owner.Name, copy.Owner, angles, new(320, 480));
+            return studio.Model(Spaced(enemy.Owner.Name), copy.Owner, angles, new(320, 480));
         });
 
     private static Sheet ClipSheet(Clip[] clips, int page) =>
@@ -58,6 +58,10 @@ public sealed class EnemyGallery : IGallery
     });
 
     private static SceneObject Figure => field ??= ScaleFigure.Build();
+
+    /// <summary>A template's name as words: "ZombieCrawler" is labelled "Zombie Crawler", like the others.</summary>
+    private static string Spaced(string name) =>
+        string.Concat(name.Select((letter, i) => i > 0 && char.IsUpper(letter) && char.IsLower(name[i - 1]) ? $" {letter}" : $"{letter}"));
 
     /// <summary>A copy of the enemy's template, at rest or held at a phase of one clip.</summary>
     private static EnemyBase Pose(SceneObject stage, EnemyBase enemy, Clip? clip, float phase)

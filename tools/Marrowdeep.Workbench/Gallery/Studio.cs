@@ -9,7 +9,8 @@ public sealed class Studio(GraphicsDevice device)
     private const float FieldOfView = 24f;
     private const float FloorSize = 2000f;
 
-    /// <summary>The figure is left out beside anything smaller, or it would be all there is to see.</summary>
+    /// <summary>The figure is left out beside anything smaller, or it would be all there is to see, unless a sheet of
+    /// creatures asks for it to show their size.</summary>
     private const float SmallestBesideFigure = 0.9f;
 
     private readonly SceneObject _figure = ScaleFigure.Build();
@@ -23,7 +24,8 @@ public sealed class Studio(GraphicsDevice device)
     public GraphicsDevice Device { get; } = device;
 
     /// <summary>A tree of objects as it stands, framed whole, on a floor and beside a figure 1.8 m tall.</summary>
-    public Tile Model(string label, SceneObject model, Vector3? angles = null, Int2? size = null, bool figure = true)
+    public Tile Model(
+        string label, SceneObject model, Vector3? angles = null, Int2? size = null, bool figure = true, bool besideSmall = false)
     {
         var (width, height) = size ?? TileSize;
         var viewAngles = angles ?? ThreeQuarters;
@@ -31,7 +33,7 @@ public sealed class Studio(GraphicsDevice device)
         Renderer[] parts = stage.Renderers.ToArray();
         var bounds = Bounds.Of([.. parts.SelectMany(Framing.PointsOf)]);
         var floorHeight = bounds.Size.Length() < SmallestBesideFigure * 2f ? MathF.Min(bounds.Min.Y, 0f) : 0f;
-        if (figure && bounds.Size.Length() > SmallestBesideFigure) stage.Stage(FigureBeside(bounds, viewAngles.Y, floorHeight));
+        if (figure && (besideSmall || bounds.Size.Length() > SmallestBesideFigure)) stage.Stage(FigureBeside(bounds, viewAngles.Y, floorHeight));
 
         var view = Framing.Of(stage, viewAngles, (float)width / height, FieldOfView, fill: 0.92f) with { FarClip = FloorSize };
         var reach = Vector3.Distance(view.Position, bounds.Centre) + bounds.Size.Length();

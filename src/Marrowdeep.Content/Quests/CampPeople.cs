@@ -36,8 +36,11 @@ public static class CampPeople
         var cot = new Shape(5)
             .Box(Palette.Wood, 0.08, CampClips.BedHeight - 0.08, 0.08).At(-0.36, 0, -0.95).MirrorX().MirrorZ()
             .Box(Palette.Canvas, 0.8, 0.08, 2.0).At(0, CampClips.BedHeight - 0.08, 0)
-            .Loft(Palette.FadedRed.Mix(Palette.Canvas, 0.4),
-                Drape(-0.15, 0.68), Drape(0.1, 0.8), Drape(0.62, 0.8), Drape(0.9, 0.92), Drape(1.06, 0.8));
+            .Loft(Blanket, Drape(-0.15, 0.68), Drape(0.1, 0.82), Drape(0.4, 0.85), Drape(0.62, 0.84), Drape(0.9, 0.92), Drape(1.06, 0.8))
+            // The sheet turned down over its top edge, and two woven stripes across the foot.
+            .Loft(Palette.Canvas, Over(Drape(-0.17, 0.685)), Over(Drape(-0.06, 0.74)))
+            .Loft(Stripe, Over(Drape(0.7, 0.86)), Over(Drape(0.76, 0.88)))
+            .Loft(Stripe, Over(Drape(0.84, 0.9)), Over(Drape(0.9, 0.92)));
         root.AddChild("Cot").Add(new MeshRenderer { Mesh = cot.ToMesh("Camp bed") });
         return root;
     }
@@ -46,6 +49,12 @@ public static class CampPeople
     /// A cut across the blanket at a distance towards the feet: it rounds over the legs and the toes under it, and hangs
     /// a hand's width down over both sides of the bed.
     /// </summary>
+    private static readonly Colour Blanket = Palette.FadedRed.Mix(Palette.Leather, 0.2), Stripe = Palette.Canvas.Mix(Palette.Khaki, 0.5);
+
+    /// <summary>A cut a finger's width proud of the blanket, for what lies on it.</summary>
+    private static Point[] Over(Point[] cut) =>
+        Array.ConvertAll(cut, point => point with { X = point.X * 1.02, Y = point.Y + (point.Y > 0.45 ? 0.012 : 0) });
+
     private static Point[] Drape(double z, double top) =>
     [
         (-0.42, 0.36, z), (0.42, 0.36, z), (0.41, 0.5, z), (0.27, top - 0.08, z), (0.09, top, z), (-0.09, top, z),

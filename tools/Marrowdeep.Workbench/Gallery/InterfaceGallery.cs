@@ -16,7 +16,7 @@ public sealed class InterfaceGallery : IGallery
     private static readonly string[] Scripts =
     [
         "Größe, déjà vu, coração: <b>bold</b> and <color=#F2A33C>amber</color>",
-        "Переживи ніч. Собирай днём.",
+        "Переживи ніч. Збирай удень.",
         "白昼采集，熬过长夜。",
         "昼に集め、夜を生き延びろ。",
         "ที่นี่อันตราย เก็บน้ำดื่มให้พร้อม ปี่ ฤๅษี ญี่ปุ่น",

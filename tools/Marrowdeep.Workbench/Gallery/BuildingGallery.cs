@@ -21,11 +21,22 @@ internal sealed class BuildingGallery : IGallery
         ("defences", new Vector3(23f, 6.5f, 7f), new Vector3(23f, 0.5f, 17f)),
     ];
 
-    public IEnumerable<Sheet> Sheets() => [new Sheet("building", Pictures) { Columns = Views.Length, Rows = Hours.Length }];
+    /// <summary>The base from the front left, over its defences, and from behind, where the windows are.</summary>
+    private static readonly (string Name, Vector3 Eye, Vector3 Sight)[] BaseViews =
+    [
+        ("base from the front", new Vector3(-7f, 4.5f, -10f), new Vector3(1.5f, 1.6f, 1.5f)),
+        ("base from behind", new Vector3(11f, 6f, 13f), new Vector3(1.5f, 1.8f, 1.5f)),
+    ];
 
-    private static IEnumerable<Tile> Pictures(Studio studio)
+    public IEnumerable<Sheet> Sheets() =>
+    [
+        new Sheet("building", studio => Pictures(studio, Build(), Views)) { Columns = Views.Length, Rows = Hours.Length },
+        new Sheet("building-base", studio => Pictures(studio, Base(), BaseViews)) { Columns = BaseViews.Length, Rows = Hours.Length },
+    ];
+
+    private static IEnumerable<Tile> Pictures(Studio studio, SceneObject template, (string Name, Vector3 Eye, Vector3 Sight)[] views)
     {
-        var yard = Scene.Instantiate(Build());
+        var yard = Scene.Instantiate(template);
         using var clock = new DayNightService(Daylight.Cycle);
         clock.OverrideAmbient(Daylight.NightAmbient);
         clock.Pause();
@@ -34,7 +45,7 @@ internal sealed class BuildingGallery : IGallery
         foreach (var (hour, secondsToNight, secondsToDay) in Hours)
         {
             clock.SyncFrom(secondsToNight, secondsToDay, days: 1);
-            foreach (var (view, eye, sight) in Views)
+            foreach (var (view, eye, sight) in views)
             {
                 camera.Transform.SetPose(eye, Quaternion.LookAlong(Vector3.Normalize(sight - eye), Vector3.Up));
                 for (var frame = 0; frame < 60; frame++) Runtime.Current.RunFrame(0.1f);
@@ -70,10 +81,53 @@ internal sealed class BuildingGallery : IGallery
         return yard;
     }
 
-    private static void Place(SceneObject yard, SceneObject template, Vector3 at, int model)
+    /// <summary>
+    /// A small base as a player would raise it: four stone foundations, plank walls round them with a door and windows,
+    /// a roof, furniture within, and benches and defences before the door.
+    /// </summary>
+    private static SceneObject Base()
+    {
+        var yard = Template.Create("Base");
+        Daylight.AddTo(yard);
+        yard.AddChild("Lawn").Add(new MeshRenderer { Mesh = new Shape().Box(Palette.Grass, 160, 1, 160).At(0, -1, 0).ToMesh("Lawn") });
+        const float Span = 3f, Top = 0.5f, Height = 3f;
+        (float X, float Z)[] tiles = [(0, 0), (Span, 0), (0, Span), (Span, Span)];
+        foreach (var (x, z) in tiles)
+        {
+            Place(yard, BuildingParts.Foundation, new Vector3(x, 0, z), 1, yaw: 0);
+            Place(yard, BuildingParts.Roof, new Vector3(x, Top + Height, z), 0, yaw: 0);
+        }
+
+        // The outer edges, each with its wall: the door in the front, windows to the sides and behind.
+        (SceneObject Part, Vector3 At, float Yaw)[] walls =
+        [
+            (BuildingParts.Doorway, new(0, Top, -Span / 2), 0), (BuildingParts.Wall, new(Span, Top, -Span / 2), 0),
+            (BuildingParts.Wall, new(0, Top, Span * 1.5f), 0), (BuildingParts.WindowWall, new(Span, Top, Span * 1.5f), 0),
+            (BuildingParts.WindowWall, new(-Span / 2, Top, 0), 90), (BuildingParts.Wall, new(-Span / 2, Top, Span), 90),
+            (BuildingParts.Wall, new(Span * 1.5f, Top, 0), 90), (BuildingParts.WindowWall, new(Span * 1.5f, Top, Span), 90),
+        ];
+        foreach (var (part, at, yaw) in walls) Place(yard, part, at, 0, yaw);
+
+        (SceneObject Part, Vector3 At, float Yaw)[] things =
+        [
+            (BuildingParts.Bed, new(-0.4f, Top, 3.6f), 90), (BuildingParts.Table, new(3.4f, Top, 3.4f), 0),
+            (BuildingParts.Chair, new(3.4f, Top, 2.7f), 0), (BuildingParts.Chest, new(3.6f, Top, 0.2f), 270),
+            (BuildingParts.Shelf, new(-0.9f, Top, 0.6f), 90), (BuildingParts.Workbench, new(4.2f, 0, -3.6f), 180),
+            (BuildingParts.Campfire, new(1.2f, 0, -4.6f), 0), (BuildingParts.Sandbags, new(-1.6f, 0, -6.2f), 10),
+            (BuildingParts.Spikes, new(1.6f, 0, -7f), 0), (BuildingParts.Barricade, new(5.4f, 0, -5.6f), 150),
+            (Marrowdeep.Content.Combat.DefenceParts.Turret, new(-3.2f, 0, -3.6f), 200), (BuildingParts.Decor[^1], new(-2.6f, 0, 5.4f), 0),
+            (BuildingParts.LanternPost, new(-1.4f, 0, -2.4f), 180), (BuildingParts.Planter, new(4.8f, 0, -1.4f), 90),
+        ];
+        foreach (var (part, at, yaw) in things) Place(yard, part, at, 0, yaw);
+
+        yard.AddChild("Camera").Add(new Camera { FieldOfView = 50f });
+        return yard;
+    }
+
+    private static void Place(SceneObject yard, SceneObject template, Vector3 at, int model, float yaw = 180)
     {
         var copy = Template.Copy(template, yard.Transform);
-        copy.Transform.SetPose(at, Quaternion.Euler(0, 180, 0));
+        copy.Transform.SetPose(at, Quaternion.Euler(0, yaw, 0));
         if (copy.Get<BuildingPart>() is { } part) part.m_ModelSettings.m_ModelIndex = model;
         foreach (var (entry, index) in copy.Get<BuildingPart>()?.m_ModelSettings.m_ModelEntries.Select((entry, index) => (entry, index)) ?? [])
         {

@@ -51,7 +51,7 @@ public partial class SurviveTheFirstNights
         for (var tries = 0; !IsInside || Player.health.IsDead; tries++)
         {
             Expect(tries < 4, "to get into the shelter");
-            if (Player.health.IsDead) yield return Step.Of(ReviveAndFetchTheDrop);
+            if (Player.health.IsDead) yield return Step.Of(ComeBackFromADeath);
             yield return Step.Of(EnterTheShelter);
         }
 
@@ -326,6 +326,9 @@ public partial class SurviveTheFirstNights
         Log.Info($"Kept watch: {blows} blows, {deaths} deaths.");
         DeathsOnWatch = deaths;
     }
+
+    /// <summary>What a death on the way home is followed by: the first night's revival and the fetching of the drop.</summary>
+    protected virtual IEnumerable<Step> ComeBackFromADeath() => ReviveAndFetchTheDrop();
 
     private IEnumerable<Step> ReviveAndFetchTheDrop()
     {

@@ -474,6 +474,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
         Press(Key.Tab), Settled(),
     ]);
 
+    // The long play's deaths leave nothing behind at times, a bag given up or emptied before: the drop is looked for, not expected.
+    protected override IEnumerable<Step> ComeBackFromADeath() => Recover();
+
     /// <summary>Back from a death, and back to where it happened for what was dropped there.</summary>
     protected IEnumerable<Step> Recover()
     {

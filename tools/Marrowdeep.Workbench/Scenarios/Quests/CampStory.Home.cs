@@ -47,6 +47,8 @@ public abstract partial class CampStory
         if (IsOpen<BakeScreen>()) yield return CloseWindow<BakeScreen>();
         // Fed, watered and bound up before the dead come, from what the bag holds.
         if (!Clock.IsNight.Value && !Player.health.IsDead && HitPoints < 90) yield return Step.Of(Mend);
+        // A death on the way home ends the night: then the day that follows is not sat out at home as well.
+        var day = Clock.daysCount.value;
         if (Home is { } home)
         {
             Log.Info($"Home for the night, {DistanceTo(home.Transform.Position):0} m off, {Clock.TimeToNight.Value:0} s before dark.");
@@ -58,7 +60,7 @@ public abstract partial class CampStory
             Log.Info("No shelter stands: the night is sat out in the open.");
         }
 
-        yield return Step.Of(() => WatchAtHome(() => Clock.IsNight.Value));
+        yield return Step.Of(() => WatchAtHome(() => Clock.IsNight.Value || Clock.daysCount.value > day));
         yield return Step.Of(() => WatchAtHome(() => Clock.IsDay.Value));
         // The dead that broke in may have had this life as the night ended: the drop is fetched before the mending.
         if (Player.health.IsDead) yield return Step.Of(Recover);

@@ -116,7 +116,7 @@ public sealed partial class BuildingPlacer
         if (Screens.ResourcesScreen.Placing is { } costs)
         {
             preview.resourcesScreen = costs;
-            costs.Show(preview.m_ModelSettings.GetCurrentModelResources());
+            costs.Show(preview.m_ModelSettings.GetCurrentModelResources(), OnboardingManager.FreeTutorialBuild(preview.Identifier));
         }
     }
 

@@ -67,10 +67,12 @@ public sealed class BuildingTabView : ConnectableBehaviour
             this.onClick?.Invoke();
         });
 
+        // The part the tutorial asks for costs nothing, so none of its amounts shows as lacking.
+        var free = OnboardingManager.FreeTutorialBuild(tab.id);
         var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         connections += (tab.GetResources() ?? []).Present(resourceSlotPrefab, resourceContainer, (slot, need) =>
             slot.SetSlot(need.resourceConfig?.icon, need.Amount.ToString(CultureInfo.InvariantCulture),
-                backpack?.HasItem(need.resourceConfig, need.Amount) == true));
+                free || backpack?.HasItem(need.resourceConfig, need.Amount) == true));
     }
 
     // Only a part the tutorial asks for gets its name, so that no other card answers for it.

@@ -18,14 +18,15 @@ public sealed class ResourcesScreen : ConnectableBehaviour
     /// <summary>The panel of the ghost's cost, while the scene has one.</summary>
     public static ResourcesScreen? Placing => placing.IfAlive();
 
-    public void Show(IReadOnlyList<BuildingResourceRequirement>? resources)
+    /// <param name="free">The part costs nothing, as the one the tutorial asks for: no amount shows as lacking.</param>
+    public void Show(IReadOnlyList<BuildingResourceRequirement>? resources, bool free = false)
     {
         Owner.Active = true;
         connections.DisconnectAll();
         var backpack = ServiceLocator.Resolve<UserInventoryService>()?.backpack;
         connections += (resources ?? []).Present(slotPrefab, container, (slot, need) =>
             slot.SetSlot(need.resourceConfig?.icon, need.Amount.ToString(CultureInfo.InvariantCulture),
-                backpack?.HasItem(need.resourceConfig, need.Amount) == true));
+                free || backpack?.HasItem(need.resourceConfig, need.Amount) == true));
     }
 
     public void Hide() => Owner.Active = false;

@@ -364,7 +364,22 @@ public abstract partial class CampStory
                 Opened<BuildingUpgradeScreen>());
             yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
             yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
-            Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
+
+            // A break that the game takes by itself may have come over the aim: it is sat out, and the wall aimed at again.
+            for (var tries = 0; Placer.UpgradeTarget != wall; tries++)
+            {
+                Expect(tries < 3, "the wall to be aimed at");
+                yield return SitOutABreak();
+                if (!IsOpen<BuildingUpgradeScreen>())
+                {
+                    yield return Step.Of(Press(Key.B), Opened<BuildingScreen>(), Step.Of(() => [Click(Window<BuildingScreen>().upgradeBtn)]),
+                        Opened<BuildingUpgradeScreen>());
+                    yield return Step.Of(Click(Window<BuildingUpgradeScreen>().stoneTab), Frames(3));
+                }
+
+                yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
+            }
+
             yield return Step.Of(PlaceIt(), Press(Key.Escape), Frames(2));
             ExpectEqual(BuildingUpgradeScreen.StoneModel, wall.m_ModelSettings.m_ModelIndex);
         }

@@ -21,7 +21,7 @@ internal sealed class SceneRenderer
     private readonly GpuBuffer _uniforms;
     private readonly Task<Colour32[]> _noiseTexels = Task.Run(NoiseTexture.Paint);
     private readonly LightList _lights = new();
-    private readonly GrassField _grass = new();
+    private readonly GrassField _grass;
     private readonly MeshPainter _painter;
     private readonly SunShadows _shadows;
     private readonly GroundShade _shade;
@@ -39,6 +39,7 @@ internal sealed class SceneRenderer
         (_gpu, _gl) = (gpu, gpu.Gl);
         _uniforms = gpu.Own(new GpuBuffer(_gl, BufferTargetARB.UniformBuffer));
         _painter = new MeshPainter(gpu);
+        _grass = new GrassField { LampsAtVertices = gpu.IsFrugal };
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _shade = gpu.Own(new GroundShade(gpu));
         _sky = new SkyPass(gpu);

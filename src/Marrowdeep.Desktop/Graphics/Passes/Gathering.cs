@@ -6,8 +6,8 @@ using Marrowdeep.Desktop.Graphics.Passes.Lighting;
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
-/// <param name="coarse">Coarse copies of models, for a device that must cut corners; with them, figures also take
-/// lamplight at their vertices.</param>
+/// <param name="coarse">Coarse copies of models, for a device that must cut corners; with them, figures and small things
+/// also take lamplight at their vertices.</param>
 internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade, CoarseModels? coarse)
 {
     public const float NoWater = -1e6f;
@@ -22,6 +22,10 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
     private const float ShadeMargin = 3f;
 
     private const float FigureClearance = 0.8f, LeafClearance = 2.4f;
+
+    /// <summary>Half the width of the largest box, in metres, in which a model's vertices lie close enough together to
+    /// carry lamplight between them.</summary>
+    private const float SmallForLamps = 0.5f;
 
     private readonly SnowCover _snow = new();
 
@@ -94,7 +98,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
             Frost = isPlant ? _snow.At(placement.Translation) : 0f,
         };
         var kind = MeshRun.For(
-            mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin, lampsAtVertices: coarse is not null);
+            mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin, lampsAtVertices: coarse is not null
+            && (skin is not null || MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) < SmallForLamps));
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         if (cascades != 0)
         {

@@ -36,13 +36,13 @@ internal readonly record struct MeshRun(
     public int Count { get; init; }
 
     /// <summary>An empty run of the kind that this instance belongs in.</summary>
-    /// <param name="lampsAtVertices">Whether a figure in lamplight may take it at its vertices rather than its pixels,
-    /// which a software renderer does for a fraction of the work: a figure's vertices lie a hand's width apart or less,
-    /// where a wall's may be metres apart and would lose the pool of light between them.</param>
+    /// <param name="lampsAtVertices">Whether lamplight may be taken at its vertices rather than its pixels, which a
+    /// software renderer does for a fraction of the work. Only for small things and figures, whose vertices lie a hand's
+    /// width apart or less: a wall's may be metres apart and would lose the pool of light between them.</param>
     public static MeshRun For(
         Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null, bool lampsAtVertices = false)
     {
-        bool lampsAtItsVertices = instance.Lights != 0f && lampsAtVertices && skin is not null;
+        bool lampsAtItsVertices = instance.Lights != 0f && lampsAtVertices;
         bool isPlain = (instance.Lights == 0f || lampsAtItsVertices)
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
         var treatment = !isPlain ? Treatment.Full

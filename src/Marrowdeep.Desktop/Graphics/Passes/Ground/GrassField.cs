@@ -31,6 +31,9 @@ internal sealed class GrassField
     private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> _plots = [];
     private readonly Stack<Plot> _spare = [];
 
+    /// <summary>Whether a tuft in lamplight takes it at its vertices, as on a device that must cut corners.</summary>
+    public bool LampsAtVertices { get; init; }
+
     public void Gather(MeshQueue queue, TerrainSurface terrain, in Sight sight, LightList lights)
     {
         if (terrain is not { Map: { } map, DrawsGrass: true, GrassDensity: > 0f } || !sight.Mask.Contains(terrain.Owner.Layer))
@@ -71,7 +74,7 @@ internal sealed class GrassField
         return grassDistance * Math.Clamp(seen / FullHeight, LeastShare, 1f);
     }
 
-    private static void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, float grassDistance,
+    private void Add(MeshQueue queue, Plot plot, GrassLayer layer, TerrainSurface terrain, float grassDistance,
         in Sight sight, LightList lights)
     {
         var origin = terrain.Transform.Position;
@@ -95,7 +98,8 @@ internal sealed class GrassField
             placement.Translation = root;
             var mesh = distance > closeUp * (1.5f - tuft.Lot) ? layer.Mesh.Distant ?? layer.Mesh : layer.Mesh;
             var instance = new Instance(placement, tuft.Tint * layer.Material.Tint, lit, sight.NearnessAt(distance));
-            var kind = MeshRun.For(mesh, layer.Material, instance, smooth: distance < sight.Level.SmoothDistance * 2f);
+            var kind = MeshRun.For(
+                mesh, layer.Material, instance, smooth: distance < sight.Level.SmoothDistance * 2f, lampsAtVertices: LampsAtVertices);
             queue.Add(kind, instance, distance);
         }
     }

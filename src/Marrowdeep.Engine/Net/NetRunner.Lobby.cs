@@ -29,6 +29,7 @@ public sealed partial class NetRunner
         if (stale.Count == 0) return;
         foreach (var room in stale)
         {
+            Log.Info($"[Net] room {room.SessionName} silent for {now - _heardAt.GetValueOrDefault(Key(room)):0.0} s: off the list");
             _rooms.Remove(room);
             _heardAt.Remove(Key(room));
         }

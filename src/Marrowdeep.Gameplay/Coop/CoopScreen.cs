@@ -49,6 +49,11 @@ public sealed class CoopScreen : WindowBase
 
     private readonly List<UiButton> rows = [];
     private RoomInfo? selected;
+
+    // The session name of the room the player chose. A room can miss an update of the list, when its host is busy for a
+    // moment; the choice outlasts that and picks the room again as soon as the list shows it.
+    private string? chosen;
+    private bool chosenLocked;
     private bool listTab;
     private bool busy;
 
@@ -226,20 +231,21 @@ public sealed class CoopScreen : WindowBase
             row.Clicked.RemoveAll();
             row.Clicked.Add(() =>
             {
-                selected = room;
+                chosen = room.SessionName;
+                chosenLocked = Locked(room);
                 FillList();
             });
-            row.Image?.Sprite = selected?.SessionName == room.SessionName ? tabSelected : tabNormal;
+            row.Image?.Sprite = chosen == room.SessionName ? tabSelected : tabNormal;
             row.GetInChildren<UiText>(includeInactive: true)?.Text = RowText(room);
         }
 
-        if (selected is not null)
-        {
-            selected = kept.FirstOrDefault(room => room.SessionName == selected.SessionName);
-        }
+        // The listed entry, with what the room says of itself now; none while the list lacks it.
+        selected = chosen is null ? null : kept.FirstOrDefault(room => room.SessionName == chosen);
+        if (selected is not null) chosenLocked = Locked(selected);
 
         listStatusText.Text = kept.Count == 0 ? T("coop_no_rooms") : "";
-        joinPasswordInput.SetActive(selected is not null && Locked(selected));
+        // The password stays where it was typed while the room misses an update.
+        joinPasswordInput.SetActive(chosen is not null && chosenLocked);
         Refresh();
     }
 

@@ -224,6 +224,7 @@ public abstract class CoopScenario : Scenario
         Tap(() => Coop.roomListTab),
         AwaitPeerByDay(() => RoomRow(room) is not null, 120),
         Tap(() => RoomRow(room)!),
+        AwaitJoinable(),
         Tap(() => Coop.joinButton),
         AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120),
         AfterReload());
@@ -252,15 +253,14 @@ public abstract class CoopScenario : Scenario
         Tap(() => Coop.roomListTab),
         AwaitPeer(() => RoomRow(room) is not null, 120),
         Tap(() => RoomRow(room)!),
-        ChooseAgain(room),
-        ChooseAgain(room),
         Step.Of(() => Coop.joinPasswordInput.Owner.ActiveInTree ? [TypeInto(Coop.joinPasswordInput, password)] : []),
+        AwaitJoinable(),
         Tap(() => Coop.joinButton));
 
     /// <summary>
     /// Joins a room that other copies on this machine knock at at the same moment, and sits out the reload. The host
-    /// keeps only two strangers from one address waiting for their hello: a third is turned away, and asks again as a
-    /// player would.
+    /// keeps only two strangers from one address waiting for their hello: the game asks again for a third that is turned
+    /// away, and should the room still say no, the player asks again.
     /// </summary>
     protected Step JoinAlongWithOthers(string room, string password) => Step.Of(
         AskToJoin(room, password),
@@ -274,11 +274,10 @@ public abstract class CoopScenario : Scenario
         AfterReload());
 
     /// <summary>
-    /// A room that drops out of the list for one of its refreshes takes the choice of it along, and Join stays dark; a
-    /// player clicks the row again once it is back.
+    /// Waits, as a player would, for the join button to light: a room whose host is busy misses an update of the list
+    /// now and then, and Join is dark until the room is back, chosen still.
     /// </summary>
-    private Step ChooseAgain(string room) => Step.Of(() => Coop.joinButton.Interactable ? [] :
-        [AwaitPeer(() => RoomRow(room) is not null, 60), Tap(() => RoomRow(room)!), Frames(2)]);
+    protected Step AwaitJoinable() => AwaitPeer(() => Coop.joinButton.Interactable, 60);
 
     /// <summary>
     /// Turns to another player's copy and probes its name tag as this camera draws it: white letters on a dark edge, each

@@ -124,7 +124,8 @@ public class HoldTheBaseTogether : BaseNight
             Expect(death?.IsEmpty() == false, $"the second friend's drop to lie here too, but: {Tails(friends)}");
             yield return LookTowards(death.Position, pitch: 14);
             yield return Step.Of(Seconds(0.5f), Shot("the-friends-drop"));
-            yield return KeepWatch(() => AnyGone() || Theirs() is null, 180, "", failing: false);
+            // The drop goes here as soon as the third takes all, a moment before it says what it fetched.
+            yield return KeepWatch(() => AnyGone() || (Theirs() is null && friends[2].Said(FetchedLine)), 180, "", failing: false);
             Expect(Theirs() is null && friends[2].Said(FetchedLine), $"the third friend to fetch the drop, but: {Tails(friends)}");
             yield return KeepWatch(() => AnyGone() || Clock.IsDay.Value, NightHeld, "", failing: false);
             yield return Shot("night-at-the-base");
@@ -306,8 +307,9 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     }
 
     /// <summary>
-    /// Death leaves a random half of the cells, empty ones counted: a stone axe and a few kinds of what the nearest towns
-    /// hold, each in a cell of its own, leave something nearly always. The towns' dead stand about their streets by day
+    /// Death leaves a random half of the cells, empty ones counted: a few kinds of what the nearest towns hold and other
+    /// things that lie about, each in a cell of its own, leave something nearly always (three filled cells of nineteen
+    /// leave nothing one death in eight, eight one in seventeen hundred). The towns' dead stand about their streets by day
     /// too, so it fetches what lies in the open well away from where they stand, strikes at any that come after it, and
     /// after a death in its own world revives and goes on.
     /// </summary>
@@ -326,8 +328,15 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         }
 
         Expect(Brought(kinds) >= 3, $"a few kinds of things in the town, not {Brought(kinds)}");
-        var cells = Backpack.Slots.Concat(Belongings.equipped.Slots).ToList();
-        Log.Info($"[Peer] brings {cells.Count(cell => cell.Item is not null)} of {cells.Count} cells filled");
+        static int Filled() => Backpack.Slots.Concat(Belongings.equipped.Slots).Count(cell => cell.Item is not null);
+        for (var extra = 0; Filled() < FilledCells && extra < 12
+            && PlaceInTheOpen(item => !Census.Kinds.Contains(item) && !Backpack.HasItem(item), Feet, ScavengingRange / 2, tried) is { } other; extra++)
+        {
+            tried.Add(other.id);
+            yield return Step.Of(FetchWarily(other, () => Step.Of(Revive(), Settled())));
+        }
+
+        Log.Info($"[Peer] brings {Filled()} of {Backpack.Slots.Concat(Belongings.equipped.Slots).Count()} cells filled");
         yield return Shot("friend-2-scavenged");
         yield return WalkTo(World.playerSpawn, within: 6);
         yield return Step.Of(FendOff);
@@ -336,6 +345,9 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     private static int Brought(IEnumerable<InventoryItemConfig> kinds) => kinds.Count(kind => Backpack.HasItem(kind));
 
     private const int TownFinds = 5;
+
+    /// <summary>Cells filled before the death at the base, so that it leaves something.</summary>
+    private const int FilledCells = 8;
 
     /// <summary>How far from home it goes.</summary>
     private const float ScavengingRange = 220;

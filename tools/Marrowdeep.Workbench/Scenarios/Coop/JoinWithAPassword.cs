@@ -24,6 +24,15 @@ public sealed class JoinWithAPassword : CoopScenario
         Expect(Coop.Selected is { } selected && CoopScreen.Locked(selected));
         yield return Shot("room-list");
 
+        // The choice outlasts a list that lacks the room for a while, as when its host is busy, and the room is chosen
+        // again when it is back; a search that no room matches hides it just so.
+        yield return TypeInto(Coop.searchInput, "~");
+        Expect(RoomRow(room) is null && !Coop.joinButton.Interactable, "the room hidden by the search, and Join dark");
+        Expect(Coop.joinPasswordInput.Owner.ActiveInTree, "the password field to stay for the chosen room");
+        yield return TypeInto(Coop.searchInput, "");
+        yield return AwaitPeer(() => RoomRow(room) is not null && Coop.joinButton.Interactable, 10);
+        Expect(Coop.Selected is { } again && CoopScreen.RoomName(again) == room, "the room chosen again");
+
         // Refused, the player reloads nothing and stays in its own world as it was.
         var loads = 0;
         void Loaded() => loads++;

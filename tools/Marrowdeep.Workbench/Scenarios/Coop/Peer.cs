@@ -90,6 +90,12 @@ public sealed class Peer : IDisposable
 
         // The peer's slow waits go into this copy's log, where a run that failed or nearly did is read.
         foreach (var line in Output.Where(line => line.Contains("[Scenario]", StringComparison.Ordinal))) Log.Warning("peer: " + line);
+        // A run that fails now and then is read from every copy's whole log: MARROWDEEP_PEER_LOGS names a folder to keep them in.
+        if (Environment.GetEnvironmentVariable("MARROWDEEP_PEER_LOGS") is { Length: > 0 } logs)
+        {
+            Directory.CreateDirectory(logs);
+            File.WriteAllLines(Path.Combine(logs, $"peer-{Environment.ProcessId}-{_process.Id}.log"), Output);
+        }
         if (!_process.HasExited)
         {
             _process.Kill(entireProcessTree: true);

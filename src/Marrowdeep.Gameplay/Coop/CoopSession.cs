@@ -22,6 +22,10 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     public const int WorldVersion = World.Generator.WorldGenerator.Version;
     public const int MaxWorldRequests = 3;
 
+    /// <summary>How often, and how many seconds apart, a join that the room turned away is tried again.</summary>
+    public const int RefusedRetries = 4;
+    public const float RefusedPause = 1f;
+
     private const string RunnerName = "CoopRunner";
 
     // Kept across scenes, and made again when a new engine has taken the old one down.
@@ -192,16 +196,28 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             resendRequests = 0;
             CoopWorldTransfer.ResetIncoming();
 
-            runner = CreateRunner(RunnerName);
-            var joining = runner;
-            var result = await joining.Start(new NetStartArgs
+            var args = new NetStartArgs
             {
                 Role = RunnerRole.Guest,
                 SessionName = room.SessionName,
                 MayCreate = false,
                 Region = room.Region,
                 Address = room.Address,
-            });
+            };
+            runner = CreateRunner(RunnerName);
+            var joining = runner;
+            var result = await joining.Start(args);
+
+            // A host turns a link away while two others from the same address have yet to say hello, as friends on one
+            // machine or behind one router do when they join at once: a moment later it lets this one in.
+            for (var retry = 0; retry < RefusedRetries && runner == joining && result.Reason == ShutdownReason.ConnectionRefused; retry++)
+            {
+                Log.Info("[Coop] the room turned the link away: trying again");
+                await Delay.Seconds(RefusedPause);
+                if (runner != joining) return false;
+                runner = joining = CreateRunner(RunnerName);
+                result = await joining.Start(args);
+            }
 
             if (runner != joining) return false;
             if (!result.Ok)

@@ -13,6 +13,9 @@ public sealed class UdpTransport : ITransport
     private const int Channels = 64;
     private const int Mtu = 1200;
 
+    // How long a link is asked for, and how often, before a join gives up on a room that does not answer.
+    private const int ConnectTimeoutMs = 12_000, ConnectRetryMs = 500;
+
     // How long stopping may wait for what is still queued to go out.
     private const int LastWordsMs = 300;
 
@@ -75,6 +78,9 @@ public sealed class UdpTransport : ITransport
             // Heard at once, so that stopping can tell when the last packets have arrived without polling for the game.
             UnsyncedDeliveryEvent = true,
             DisconnectTimeout = TimeoutMs,
+            // A host answers a request for a link from its main loop: asked often enough for longer than any stall of it.
+            ReconnectDelay = ConnectRetryMs,
+            MaxConnectAttempts = ConnectTimeoutMs / ConnectRetryMs,
             IPv6Enabled = false,
             // Nothing sent here needs more than one packet; a peer that sends fragments is sending junk.
             MaxFragmentsCount = 1,

@@ -26,6 +26,29 @@ public sealed class UdpTransportTests
         Assert.Equal(Enumerable.Range(0, 40).Select(word => (byte)word), host.Heard);
     }
 
+    [Fact]
+    public void A_link_asked_for_while_the_hosts_main_loop_is_held_up_comes_about_once_it_runs_again()
+    {
+        var host = new Ears();
+        var guest = new Ears();
+        using var hostEnd = new UdpTransport();
+        using var guestEnd = new UdpTransport();
+        Assert.True(hostEnd.Start(0, host));
+        Assert.True(guestEnd.Start(0, guest));
+
+        // The host answers a request for a link only from its main loop, which a loaded machine holds up for seconds.
+        guestEnd.Connect(new IPEndPoint(IPAddress.Loopback, hostEnd.Port), [1]);
+        var clock = Stopwatch.StartNew();
+        while (clock.Elapsed < TimeSpan.FromSeconds(6))
+        {
+            guestEnd.Poll();
+            Thread.Sleep(5);
+        }
+
+        PollUntil(() => guest.Connected && host.Connected, hostEnd, guestEnd);
+        Assert.True(guest.Connected && host.Connected && !guest.Ended, "the link to come about");
+    }
+
     private static void PollUntil(Func<bool> done, params UdpTransport[] ends)
     {
         var clock = Stopwatch.StartNew();

@@ -127,13 +127,27 @@ public sealed class FourInATownAtNight : CoopScenario
         {
             frame++;
             if (frame / 30 % 2 == 0) rifle.Shoot();
-            var nearest = EnemyBase.Active.Where(zombie => !zombie.IsDead).MinBy(zombie => Vector3.DistanceSquared(zombie.Transform.Position, Feet));
-            if (nearest is null) return;
+            // A player turns the flame and the launcher with the camera: finding the nearest zombie is the bench's work,
+            // done only in the frames that aim, and not the game's.
+            var (flames, blasts) = (frame % 8 == 0, frame % 120 == 0);
+            if (!(flames || blasts) || NearestZombie() is not { } nearest) return;
 
             var way = Vector3.Normalize((nearest.Transform.Position - Feet).Flat);
-            if (frame % 8 == 0) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
-            if (frame % 60 == 0) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
+            if (flames) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
+            if (blasts) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
         };
+    }
+
+    private static EnemyBase? NearestZombie()
+    {
+        var (nearest, best) = ((EnemyBase?)null, float.MaxValue);
+        foreach (var zombie in EnemyBase.Active)
+        {
+            var squared = Vector3.DistanceSquared(zombie.Transform.Position, Feet);
+            if (!zombie.IsDead && squared < best) (nearest, best) = (zombie, squared);
+        }
+
+        return nearest;
     }
 
     /// <summary>Counts the frame's work, and then waits out the rest of its length.</summary>

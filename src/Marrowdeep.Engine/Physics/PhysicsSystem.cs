@@ -33,8 +33,11 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Works out afresh what carries a collider, since any move may have been to another parent.</summary>
     internal void Review(Collider collider)
     {
-        _triggers.Review(collider);
-        var carrier = collider.Leaf is null || collider is CharacterMotor ? null : collider.Body;
+        // Each parent is looked up once: this runs at every move of every collider.
+        var body = collider.Leaf is null ? null : collider.Body;
+        var motor = collider.Leaf is null ? null : collider.GetInParents<CharacterMotor>();
+        _triggers.Review(collider, body, motor);
+        var carrier = collider is CharacterMotor ? null : body;
         if (carrier == collider.Carrier) return;
 
         collider.Carrier?.Release(collider);

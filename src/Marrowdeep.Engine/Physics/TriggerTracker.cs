@@ -8,10 +8,12 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
     private readonly List<Collider> _mobile = [];
     private readonly PairHistory _pairs = new();
 
-    public void Review(Collider collider)
+    /// <param name="body">The body on or above the collider, if it is in the tree.</param>
+    /// <param name="motor">The motor on or above the collider, if it is in the tree.</param>
+    public void Review(Collider collider, PhysicsBody? body, CharacterMotor? motor)
     {
-        bool isMobile = collider.Leaf is not null
-            && (collider.Body is not null || collider.GetInParents<CharacterMotor>() is not null);
+        collider.Mount = motor ?? (Component?)body;
+        bool isMobile = collider.Mount is not null;
         if (isMobile == collider.IsMobile) return;
 
         collider.IsMobile = isMobile;
@@ -31,7 +33,7 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
             var found = overlap.Find(collider.Hull, filter, triggersOnly: !collider.IsTrigger, collider.Owner.Layer);
             foreach (var other in found)
             {
-                if (!other.IsMobile || CarrierOf(other) != CarrierOf(collider)) _pairs.Note(collider, other);
+                if (!other.IsMobile || other.Mount != collider.Mount) _pairs.Note(collider, other);
             }
         }
 
@@ -50,7 +52,4 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
     {
         if (other.IsAlive()) listener.OnTriggerEntered(other);
     }
-
-    private static Component? CarrierOf(Collider collider) =>
-        collider.GetInParents<CharacterMotor>() ?? (Component?)collider.Body;
 }

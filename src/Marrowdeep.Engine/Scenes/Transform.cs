@@ -117,10 +117,23 @@ public partial class Transform : Component
         Rotation = rotation;
     }
 
+    /// <summary>Both at once, and nothing below hears of it when neither changes: an animator poses every bone each frame.</summary>
     public void SetLocalPose(Vector3 position, Quaternion rotation)
     {
-        LocalPosition = position;
-        LocalRotation = rotation;
+        // A subclass may derive its position from something else, so it is given the value through its own setter.
+        if (GetType() != typeof(Transform))
+        {
+            LocalPosition = position;
+            LocalRotation = rotation;
+            return;
+        }
+
+        var self = Alive;
+        bool moves = Finite.Accepts(position, "a position", self) && position != _localPosition;
+        bool turns = Finite.Accepts(rotation, "a rotation", self) && rotation != _localRotation;
+        if (moves) _localPosition = position;
+        if (turns) _localRotation = rotation;
+        if (moves || turns) Invalidate();
     }
 
     public void LookAt(Vector3 point)

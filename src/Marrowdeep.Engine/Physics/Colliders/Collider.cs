@@ -62,6 +62,9 @@ public abstract class Collider : Behaviour
     internal bool IsStale { get; set; }
     internal bool IsMobile { get; set; }
     internal PhysicsBody? Carrier { get; set; }
+    /// <summary>What moves it as one with others, its motor or else its body, as of its last move; none out of the tree.
+    /// Colliders of one mount never trigger one another.</summary>
+    internal Component? Mount { get; set; }
     /// <summary>What the solver files this collider's contacts under, together with the solid they push.</summary>
     internal ulong ContactId { get; private set; } = Jitter2.World.RequestId();
 

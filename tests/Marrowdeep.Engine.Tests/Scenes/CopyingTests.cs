@@ -79,6 +79,26 @@ public sealed class CopyingTests : EngineTest
         Assert.Throws<InvalidOperationException>(() => parent.SetParent(child));
     }
 
+    [Fact]
+    public void PosingAParentMovesWhatIsBelowAndABadNumberSparesTheOtherHalf()
+    {
+        var parent = new SceneObject("parent").Transform;
+        var child = new SceneObject("child").Transform;
+        child.SetParent(parent, keepWorldPose: false);
+        child.LocalPosition = Vector3.Forward;
+        Assert.Equal(Vector3.Forward, child.Position);
+
+        parent.SetLocalPose(Vector3.Up, Quaternion.Euler(0f, 90f, 0f));
+        var turned = child.Position;
+        parent.SetLocalPose(Vector3.Up, Quaternion.Euler(0f, 90f, 0f));
+        Assert.Equal(turned, child.Position);
+        Assert.True(Vector3.Distance(Vector3.Up + Quaternion.Euler(0f, 90f, 0f) * Vector3.Forward, turned) < 1e-5f);
+
+        parent.SetLocalPose(new Vector3(float.NaN), Quaternion.Identity);
+        Assert.Single(TakeErrors());
+        Assert.True(Vector3.Distance(Vector3.Up + Vector3.Forward, child.Position) < 1e-5f);
+    }
+
     private sealed class Record
     {
         public Holder? Target { get; init; }

@@ -33,9 +33,7 @@ public sealed class PhysicsSystem : IDisposable
     /// <summary>Works out afresh what carries a collider, since any move may have been to another parent.</summary>
     internal void Review(Collider collider)
     {
-        // Each parent is looked up once: this runs at every move of every collider.
-        var body = collider.Leaf is null ? null : collider.Body;
-        var motor = collider.Leaf is null ? null : collider.GetInParents<CharacterMotor>();
+        var (body, motor) = collider.Leaf is null ? default : collider.FindCarriers();
         _triggers.Review(collider, body, motor);
         var carrier = collider is CharacterMotor ? null : body;
         if (carrier == collider.Carrier) return;

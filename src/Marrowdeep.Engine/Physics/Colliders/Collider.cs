@@ -105,6 +105,27 @@ public abstract class Collider : Behaviour
         if (carrier != Owner) Messages.Send(carrier, news, tell, includeDisabled: true);
     }
 
+    /// <summary>
+    /// The nearest body and the nearest motor on or above the collider, as <see cref="Component.GetInParents{T}"/> would
+    /// find them, in one walk: it is asked at every move of every collider.
+    /// </summary>
+    internal (PhysicsBody? Body, CharacterMotor? Motor) FindCarriers()
+    {
+        (PhysicsBody? body, CharacterMotor? motor) = (null, null);
+        for (var node = Transform; node is not null && (body is null || motor is null); node = node.Parent)
+        {
+            if (node != Transform && !node.Owner.ActiveInTree) continue;
+
+            foreach (var component in node.Owner.Components)
+            {
+                if (body is null && component is PhysicsBody ownBody) body = ownBody;
+                else if (motor is null && component is CharacterMotor ownMotor) motor = ownMotor;
+            }
+        }
+
+        return (body, motor);
+    }
+
     /// <summary>Brings the world-space shape up to date with the transform.</summary>
     internal void Place()
     {

@@ -116,14 +116,17 @@ public sealed class BodyTests : PhysicsTest
         Assert.All(ears, ear => Assert.Equal("10", ear.Heard));
     }
 
+    // Also astride the lines between columns of ground, on the far side of the origin.
     [Theory]
-    [InlineData(false)]
-    [InlineData(true)]
-    public void ASleeperFallsWhenItsShelfIsWhiskedAwayOrLetGo(bool isLetGo)
+    [InlineData(false, 0f)]
+    [InlineData(true, 0f)]
+    [InlineData(false, -4.1f)]
+    public void ASleeperFallsWhenItsShelfIsWhiskedAwayOrLetGo(bool isLetGo, float at)
     {
-        Box(Vector3.Down * 0.5f, new Vector3(9, 1, 9));
-        var shelf = Box(Vector3.Up * 3, new Vector3(2, 0.5f, 2)).Owner.Add(new PhysicsBody { IsKinematic = true });
-        var crate = Box(Vector3.Up * 3.8f, Vector3.One).Owner.Add<PhysicsBody>();
+        var place = new Vector3(at, 0, at);
+        Box(place + Vector3.Down * 0.5f, new Vector3(9, 1, 9));
+        var shelf = Box(place + Vector3.Up * 3, new Vector3(2, 0.5f, 2)).Owner.Add(new PhysicsBody { IsKinematic = true });
+        var crate = Box(place + Vector3.Up * 3.8f, Vector3.One).Owner.Add<PhysicsBody>();
         Run(3);
         Assert.True(crate.IsSleeping);
 

@@ -127,6 +127,7 @@ public sealed class PhysicsBody : Behaviour
         collider.Carrier = this;
         Colliders.Add(collider);
         _isReshaped = true;
+        if (Solid is not null) _simulation?.Cells.Forget();
     }
 
     internal void Release(Collider collider)

@@ -19,6 +19,9 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
 
     public List<SwingTwistJoint> Joints { get; } = [];
 
+    /// <summary>Where the bodies are, for a moved collider to find those it may wake.</summary>
+    public BodyCells Cells { get; } = new();
+
     public void Dispose() => _world?.Dispose();
 
     /// <param name="parked">The body's own solid from the last time it was on, which is woken rather than made anew.</param>
@@ -34,6 +37,7 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         }
 
         // After the last that is no deeper; a loop rather than a search by a lambda, which would allocate at every call.
+        Cells.Forget();
         var at = _bodies.Count;
         while (at > 0 && _bodies[at - 1].Depth > body.Depth) at--;
         _bodies.Insert(at, body);
@@ -57,6 +61,7 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     public bool Dismiss(PhysicsBody body)
     {
         _bodies.Remove(body);
+        Cells.Forget();
         var solid = body.Solid!;
         if (_world!.IsDisposed) return false;
         if (solid.Constraints.Count > 0)
@@ -81,9 +86,10 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     public void WakeAround(Collider changed)
     {
         const float Slack = 0.1f;
-        if (changed.IsTrigger || changed.Carrier?.Solid is not null || changed is CharacterMotor) return;
+        if (changed.IsTrigger || changed.Carrier?.Solid is not null || changed is CharacterMotor || _bodies.Count == 0) return;
 
-        foreach (var body in _bodies)
+        var reach = new Bounds(changed.Min, changed.Max).Including(changed.FiledBounds).Padded(Slack);
+        foreach (var body in Cells.Near(_bodies, reach) ?? _bodies)
         {
             foreach (var own in body.Colliders)
             {
@@ -100,6 +106,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     {
         if (_bodies.Count == 0) return;
 
+        // The filing only grows between fresh ones; it is made afresh as the bodies move on.
+        Cells.Forget();
         foreach (var body in _bodies) body.FollowTransform();
         foreach (var body in _bodies) body.Prepare(seconds);
         Show(1);
@@ -120,6 +128,7 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     {
         if (_bodies.Count == 0) return;
 
+        Cells.Forget();
         physics.Colliders.CatchUp();
         foreach (var body in _bodies) body.FollowTransform();
         Show(blend);

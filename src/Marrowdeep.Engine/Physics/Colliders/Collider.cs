@@ -131,6 +131,7 @@ public abstract class Collider : Behaviour
     {
         Hull = PlaceHull(Transform.Matrix);
         (Min, Max) = (Hull.Origin - Hull.Extents, Hull.Origin + Hull.Extents);
+        if (Carrier is { Solid: not null } carrier) PhysicsSystem.Current.Simulation.Cells.NotePlaced(carrier, Min, Max);
     }
 
     /// <summary>Hands the query every convex piece that may lie on its path.</summary>

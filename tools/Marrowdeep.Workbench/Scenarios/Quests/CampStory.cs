@@ -391,9 +391,12 @@ public abstract partial class CampStory : SurviveTheFirstNights
             Expect(Time.Now < deadline, $"{count} {material.Id} felled");
             yield return Threatened
                 ? Step.Of(Guard)
-                : Step.Of(ToolFor(Tools.StoneAxe), Step.Of(() => [FellFor(material, Backpack.CountOf(material) + 1, () => Threatened)]));
+                : Step.Of(ToolFor(Tools.StoneAxe), Step.Of(() => [FellFor(material, Backpack.CountOf(material) + 1, () => Threatened || ToolBroke)]));
         }
     }
+
+    /// <summary>The axe broke in the middle of a tree with no spare to take over: a new one is made before the next blow.</summary>
+    private static bool ToolBroke => Player.currentInHand.Value is null;
 
     /// <summary>Enough for a tree or two.</summary>
     private const int SpareUses = 15;

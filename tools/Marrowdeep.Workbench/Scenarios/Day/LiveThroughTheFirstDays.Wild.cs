@@ -144,10 +144,16 @@ public sealed partial class LiveThroughTheFirstDays
         yield return FellFor(Materials.IronOre, OreForTheFurnace + IronWanted * ore.materialCount);
         yield return Gather(Materials.Stone, StoneForTheFurnace);
         yield return FellFor(Materials.Wood, Logs);
-        yield return WalkTo(Home, within: 6f);
+
+        // Beside the shelter, off the way to its doorway, by which the player comes and goes in the night's fights.
+        var centre = Foundation.Transform.Position;
+        var outward = (DoorwayAt - centre).Flat.Normalised;
+        var side = new Vector3(outward.Z, 0, -outward.X);
+        yield return WalkTo(centre + (side * 4f), within: 1f);
+        yield return LookTowards(Feet + (side * 3f));
         yield return Choose("furnace");
-        yield return AimAt(Feet + Player.mover.Transform.Forward.Flat.Normalised * 3f);
-        yield return Step.Of(Seconds(0.3f), Shot("furnace-ghost"), PlaceIt(), Press(Key.Escape), Frames(2));
+        yield return Step.Of(() => PlaceOnAFreeSide("furnace", "furnace-ghost"));
+        yield return Step.Of(Press(Key.Escape), Frames(2));
         var furnace = OwnFurnace;
         Expect(DistanceTo(furnace.Transform.Position) < 6f, "the furnace to stand beside the player");
 

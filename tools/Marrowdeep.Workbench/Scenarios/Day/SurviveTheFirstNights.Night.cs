@@ -17,7 +17,7 @@ public partial class SurviveTheFirstNights
 
     // Remembered once seen, also across a restart of the game: the dead may break the doorway down, and its gap is still
     // the way in and out.
-    private Vector3 DoorwayAt => doorwayAt ??= FindTheDoorway();
+    protected Vector3 DoorwayAt => doorwayAt ??= FindTheDoorway();
 
     /// <summary>A new shelter has been put up: its doorway is looked for again.</summary>
     protected void ForgetTheDoorway()

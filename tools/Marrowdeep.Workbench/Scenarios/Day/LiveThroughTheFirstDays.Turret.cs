@@ -186,9 +186,23 @@ public sealed partial class LiveThroughTheFirstDays
         for (var turn = 0; turn < 8 && Placed.Count(each => each.Identifier == part) == before; turn++)
         {
             var side = Quaternion.Euler(0, facing + (45 * turn), 0) * Vector3.Forward;
+            if (InTheWay(Feet + (side * 3f))) continue;
+
             yield return AimAt(Feet + (side * 3f));
             yield return Step.Of(Seconds(0.3f), turn == 0 ? Shot(shot) : Step.Frame, PlaceIt());
         }
+    }
+
+    /// <summary>
+    /// Whether a part set down there would stand on the shelter's floor, among what is left of its walls, or on the step
+    /// before its doorway: the player could not walk up to it, or in.
+    /// </summary>
+    private bool InTheWay(Vector3 place)
+    {
+        var centre = Foundation.Transform.Position;
+        var local = Foundation.Transform.PointToLocal(place);
+        var step = DoorwayAt + ((DoorwayAt - centre).Flat.Normalised * 1.5f);
+        return (MathF.Abs(local.X) < 2.5f && MathF.Abs(local.Z) < 2.5f) || Vector3.Distance(place.Flat, step.Flat) < 2f;
     }
 
     /// <summary>The rifle rounds loaded at the turret's station, as it asks for them.</summary>

@@ -82,8 +82,12 @@ public abstract class CoopScenario : Scenario
 
     protected static CoopSession Session => CoopSession.Instance;
 
-    /// <summary>Opens the co-op window with its key, past an offer that comes up meanwhile.</summary>
+    /// <summary>
+    /// Opens the co-op window with its key, past an offer that comes up meanwhile, once a tip card that came up as a
+    /// window closed has gone: it would take the key.
+    /// </summary>
     protected Step OpenCoop() => Step.Of(
+        Step.Of(() => IsOpen<IntermissionScreen>() ? [SitOutABreak()] : []),
         DismissOffers(),
         Press(Key.O),
         Until(() => IsOpen<CoopScreen>() || IsOpen<AdOfferScreen>(), 10, "the co-op window or an offer"),
@@ -218,11 +222,13 @@ public abstract class CoopScenario : Scenario
         .FirstOrDefault(row => row is not null && row.Owner.ActiveInTree &&
             row.GetInChildren<UiText>()?.Text.StartsWith(room + "   ", StringComparison.Ordinal) == true);
 
-    /// <summary>Finds an open room in the list, joins it and sits out the reload into the host's world.</summary>
-    protected Step JoinRoom(string room) => Step.Of(
+    /// <summary>
+    /// Finds an open room in the list, joins it once it is ready to be joined, and sits out the reload into the host's world.
+    /// </summary>
+    protected Step JoinRoom(string room, Func<bool>? ready = null) => Step.Of(
         OpenCoop(),
         Tap(() => Coop.roomListTab),
-        AwaitPeerByDay(() => RoomRow(room) is not null, 120),
+        AwaitPeerByDay(() => RoomRow(room) is not null && (ready?.Invoke() ?? true), 120),
         Tap(() => RoomRow(room)!),
         AwaitJoinable(),
         Tap(() => Coop.joinButton),

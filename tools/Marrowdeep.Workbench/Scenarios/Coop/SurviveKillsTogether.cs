@@ -174,8 +174,7 @@ public sealed class KeepWatchUntilKilled : BaseNight
         // The killed copy of this guest holds its place in the room until the host gives up on its silent link: the room
         // is joined once it shows the host alone.
         var room = Settings[RoomSetting];
-        if (again) yield return Step.Of(OpenCoop(), Tap(() => Coop.roomListTab), AwaitPeerByDay(() => HostAlone(room), 120), CloseWindow<CoopScreen>());
-        yield return JoinRoom(room);
+        yield return JoinRoom(room, ready: () => !again || HostAlone(room));
 
         // The own world is set aside once the room has let this guest in; from then on nothing of the visit may touch it.
         PlayerPrefsPro.FlushAndWait();

@@ -12,6 +12,7 @@ public sealed partial class LiveThroughTheFirstDays
 {
     /// <summary>The rifle magazines brought from the towns for the turret.</summary>
     private const int Magazines = 1;
+    private const int ShotsWhileLoading = 5;
 
     /// <summary>How far from home the player goes on the day's errands, and how far from where the towns' dead stand.</summary>
     private const float Errand = 600, Wary = 20;
@@ -215,7 +216,11 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Click(window.putBtn);
         yield return Shot("loading-the-turret");
         yield return Click(window.repairButton);
-        ExpectEqual(Magazines * station.ammoPerItem, station.Rounds);
+
+        // The turret fires at once at one of the dead in sight, before the window is shut.
+        var loaded = Magazines * station.ammoPerItem;
+        Expect(!Backpack.HasItem(Weapons.RifleMagazine) && station.Rounds <= loaded && station.Rounds > loaded - ShotsWhileLoading,
+            $"the turret loaded with the {loaded} rounds, not {station.Rounds}");
         yield return Step.Of(Press(Key.Escape), Settled());
         yield return Step.Of(LookTowards(station.Transform.Position, pitch: 15), Seconds(0.5f), Shot("turret"));
     }

@@ -19,6 +19,9 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     /// </summary>
     private const int MinutesAway = 8;
 
+    /// <summary>Seconds before nightfall within which the walk home and the roasting would run into the night.</summary>
+    private const float NightfallNear = 60;
+
     private static string Carried => string.Join(
         ", ",
         new[] { Backpack, Belongings.equipped, Belongings.mail }.SelectMany(inventory => inventory.Slots)
@@ -102,6 +105,10 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
         yield return Step.Of(MakeBolts);
         yield return Step.Of(MeetAWolf);
         yield return Step.Of(HuntAHerd);
+
+        // Night may have fallen over the hunt: it is kept where the player is, for the dead would have the meat on the way
+        // home, and what a death there drops is fetched.
+        yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value && Clock.TimeToNight.Value > NightfallNear));
         yield return Step.Of(CookTheMeat);
     }
 

@@ -288,11 +288,14 @@ public partial class SurviveTheFirstNights
     /// <summary>The lives lost in the last watch kept.</summary>
     protected int DeathsOnWatch { get; private set; }
 
-    /// <summary>Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition holds.</summary>
+    /// <summary>
+    /// Stands where the player is, strikes at what comes within reach, and revives after a death, until the condition
+    /// holds. A death alone at night ends the night, which may be what the watch waits for: the player revives first.
+    /// </summary>
     protected IEnumerable<Step> KeepWatch(Func<bool> until)
     {
         var (blows, deaths) = (0, 0);
-        while (!until())
+        while (Player.health.IsDead || !until())
         {
             if (Player.health.IsDead)
             {

@@ -154,8 +154,10 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     private IEnumerable<Step> TheSecondNight()
     {
         var day = Clock.DaysCount.Value;
-        // In, unless the first night's dead broke the doorway down: then the night is kept beside the shelter.
+        // In, unless the first night's dead broke the doorway down: then the night is kept beside the shelter, away from
+        // the fire where the raid comes.
         if (Placed.Any(part => part.Identifier == "doorway" && !IsBroken(part))) yield return Step.Of(GoInside);
+        else yield return WalkTo(Home, within: 4f);
         yield return InLongFrames(UntilDeclining(() => Clock.IsNight.Value));
         yield return Shot("second-nightfall");
         yield return Step.Of(() => KeepWatch(() => Clock.IsDay.Value));

@@ -91,10 +91,11 @@ public sealed partial class LiveThroughTheFirstDays
             for (var tries = 0; meat.IsAlive() && meat.Owner.ActiveInTree; tries++)
             {
                 // The pet or the fallen animal may come between: it is walked to again, from a step aside.
-                Expect(tries < 4, "the meat to be picked up");
-                yield return WalkTo(meat);
+                Expect(tries < 8, "the meat to be picked up");
+                // Standing over it, the bolts that missed may still be what the use key takes: they are picked up first.
+                yield return Walk(meat.Transform.Position, () => Target == meat || DistanceTo(meat.Transform.Position) < 1.2f);
                 if (Target == meat) yield return Step.Of(Press(Key.E), Seconds(1f));
-                else yield return Hold(Key.A, 0.5f);
+                else yield return Step.Of(AimAt(meat.Transform.Position), Press(Key.E), Seconds(0.5f), Hold(Key.A, 0.5f));
             }
 
             yield break;

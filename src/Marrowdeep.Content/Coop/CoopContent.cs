@@ -12,10 +12,10 @@ public sealed class CoopContent(int netBuild = CoopContent.NetBuild) : IContentP
     /// Rises whenever what peers address each other by changes: the item catalogue, the animator's state names, the
     /// creature and building part templates, the players' state words, or the island. Rooms of two builds do not mix.
     /// </summary>
-    public const int NetBuild = 8;
+    public const int NetBuild = 9;
 
     /// <summary>What the content check last saw of those lists; it fails until both change together.</summary>
-    public const string NetBuildFingerprint = "dcc118f97dee95a4";
+    public const string NetBuildFingerprint = "d74cd6d110897ba5";
 
     public void Register(ResourceCatalogue resources)
     {

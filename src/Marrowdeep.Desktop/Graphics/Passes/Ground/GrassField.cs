@@ -89,7 +89,10 @@ internal sealed class GrassField
             var root = tuft.Placement.Translation + origin;
             float distance = Vector3.Distance(root, sight.Eye);
             float goneAt = grassDistance * float.Lerp(1f, fullShare, MathF.Sqrt(tuft.Lot));
-            if (distance >= goneAt || tuft.Lot >= terrain.GrassDensity || !sight.Sees(Bounds.Around(root, plot.TuftSize)))
+
+            // A tuft that could reach the eye would draw one blade across the whole view, so it is left out.
+            if (distance < plot.TuftSize.X * 0.5f || distance >= goneAt || tuft.Lot >= terrain.GrassDensity
+                || !sight.Sees(Bounds.Around(root, plot.TuftSize)))
             {
                 continue;
             }

@@ -14,6 +14,7 @@ public sealed class CoopWorldClock : Behaviour
     private float nextBuildDigest;
     private int lastGuests;
     private long pausedAt;
+    private float pausedFramesAt;
 
     /// <summary>Raised when the digests are due, for the buildings' digest, which goes out just before the objects'.</summary>
     public static event Action<NetRunner>? DigestsDue;
@@ -42,20 +43,27 @@ public sealed class CoopWorldClock : Behaviour
     {
         if (isPaused)
         {
-            pausedAt = Time.UtcNow.Ticks;
+            (pausedAt, pausedFramesAt) = (Time.UtcNow.Ticks, Time.UnscaledNow);
             return;
         }
 
         if (pausedAt == 0) return;
 
         var away = (Time.UtcNow.Ticks - pausedAt) / (float)TimeSpan.TicksPerSecond;
+        var missed = MissedWhileAway(away, Time.UnscaledNow - pausedFramesAt);
         pausedAt = 0;
-        if (!CoopRoom.IsHost || Guests() == 0 || ServiceLocator.Resolve<DayNightService>() is not { } clock) return;
+        if (!CoopRoom.IsHost || Guests() == 0 || missed < 1 || ServiceLocator.Resolve<DayNightService>() is not { } clock) return;
 
-        clock.CatchUp(away);
+        clock.CatchUp(missed);
         nextTime = 0;
-        Log.Notice($"[Coop] the host was away {away:0} s: the room's clock caught up");
+        Log.Notice($"[Coop] the host was away {missed:0} s: the room's clock caught up");
     }
+
+    /// <summary>
+    /// What the clock missed while the game was put away: a minimised window goes on running frames, and the clock with
+    /// them, so only the time that no frame covered, as when the machine slept, is still to be counted.
+    /// </summary>
+    public static float MissedWhileAway(float awaySeconds, float framedSeconds) => MathF.Max(0, awaySeconds - MathF.Max(0, framedSeconds));
 
     private static int Guests() => CoopSession.Exists ? Math.Max(0, CoopSession.Instance.Players.Count - 1) : 0;
 

@@ -19,7 +19,8 @@ internal static class WeaponViews
     public static WeaponEquipView Crossbow(string name, Func<Shape> model)
     {
         var view = Gun(name, model, WeaponModels.CrossbowMuzzle, grip: new(-.03f, 0, .3f), fingers: new(1, 0.1f, .3f), ejects: false);
-        view.Owner.Add(new LauncherAim { barrel = Vector3.Forward, maxAngle = 45 });
+        // Hanging straight down, the bow would cut through the thigh: it is carried tipped forward, clear of the leg.
+        view.Owner.Add(new LauncherAim { barrel = Vector3.Forward, maxAngle = 45, rest = new(-40, 0, 0) });
         var bolt = view.Owner.GetAllInChildren<Transform>(true).Find(part => part.Owner.Name == "Loaded Bolt");
         view.Owner.Add(new CrossbowLoaded { bolt = bolt?.Owner });
         return view;

@@ -1,6 +1,9 @@
 namespace Marrowdeep.Gameplay.Combat.Grenades;
 
-/// <summary>Swings a held view about its grip so that its barrel points along the shot, blended in while aiming.</summary>
+/// <summary>
+/// Swings a held view about its grip so that its barrel points along the shot, blended in while aiming. At rest it may
+/// hang turned another way, so that a wide bow swings clear of the leg.
+/// </summary>
 public sealed class LauncherAim : Behaviour
 {
     private const float LeastTurn = 0.01f;
@@ -10,10 +13,14 @@ public sealed class LauncherAim : Behaviour
     public float maxAngle = 60;
     public float blendSpeed = 8;
 
+    /// <summary>How the view is turned about its grip while carried at rest, in degrees.</summary>
+    public Vector3 rest;
+
     private Vector3 basePosition;
     private Quaternion baseRotation = Quaternion.Identity;
     private Vector3 direction;
     private float weight;
+    private float restWeight;
 
     public Vector3 Barrel
     {
@@ -30,10 +37,13 @@ public sealed class LauncherAim : Behaviour
     public float Weight => weight;
 
     /// <param name="shot">The launch velocity or the flame's direction, of any length.</param>
-    public void Apply(bool on, Vector3 shot, float deltaTime)
+    /// <param name="resting">Whether the view hangs in the hand, neither aimed, reloaded nor held up in the view.</param>
+    public void Apply(bool on, Vector3 shot, float deltaTime, bool resting = false)
     {
         Transform.LocalPosition = basePosition;
         Transform.LocalRotation = baseRotation;
+        restWeight = Scalar.MoveTowards(restWeight, resting && !on ? 1 : 0, blendSpeed * deltaTime);
+        if (restWeight > 0 && rest != Vector3.Zero) Turn(Quaternion.Slerp(Quaternion.Identity, Quaternion.Euler(rest), restWeight), local: true);
         if (on && shot.LengthSquared() > 1e-6f) direction = shot.Normalised;
         weight = Scalar.MoveTowards(weight, on ? 1 : 0, blendSpeed * deltaTime);
         if (weight <= 0 || direction == Vector3.Zero) return;
@@ -46,7 +56,13 @@ public sealed class LauncherAim : Behaviour
         var axis = Vector3.Cross(along, direction).Normalised;
         if (angle < LeastTurn || axis == Vector3.Zero || !axis.AllFinite) return;
 
-        var turn = Quaternion.AboutAxis(weight * MathF.Min(angle, maxAngle), axis);
+        Turn(Quaternion.AboutAxis(weight * MathF.Min(angle, maxAngle), axis), local: false);
+    }
+
+    /// <summary>Turns the view about its grip, by a turn given in the world or in the view's own frame.</summary>
+    private void Turn(Quaternion turn, bool local)
+    {
+        if (local) turn = Transform.Rotation * turn * Transform.Rotation.Inverted;
         var pivot = Transform.PointToWorld(grip);
         Transform.SetPose(pivot + turn * (Transform.Position - pivot), turn * Transform.Rotation);
     }

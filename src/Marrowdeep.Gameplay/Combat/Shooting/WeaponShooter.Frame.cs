@@ -1,9 +1,12 @@
+using Marrowdeep.Gameplay.Player.Posing;
+
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
 public sealed partial class WeaponShooter
 {
     private EquipView? aimView;
     private LauncherAim? launcherAim;
+    private HeldItemPose? heldPose;
     private EquipView? boltView;
     private CrossbowLoaded? bolt;
     private float nextFlameTick;
@@ -39,7 +42,10 @@ public sealed partial class WeaponShooter
                 : LaunchVector(weapon, muzzle, aim);
         }
 
-        launcherAim.Apply(active, shot, Time.Delta);
+        // Held up in the first-person view, the gun is already placed to point at the crosshair.
+        heldPose ??= Get<HeldItemPose>();
+        var resting = !_isReloading && heldPose is not { HoldsGun: true };
+        launcherAim.Apply(active, shot, Time.Delta, resting);
     }
 
     /// <summary>One unit of a flamethrower's magazine is one tick of flame.</summary>

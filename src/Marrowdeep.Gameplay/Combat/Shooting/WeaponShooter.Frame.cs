@@ -1,4 +1,4 @@
-using Marrowdeep.Gameplay.Player.Posing;
+using Marrowdeep.Gameplay.Player.Cameras;
 
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
@@ -6,7 +6,6 @@ public sealed partial class WeaponShooter
 {
     private EquipView? aimView;
     private LauncherAim? launcherAim;
-    private HeldItemPose? heldPose;
     private EquipView? boltView;
     private CrossbowLoaded? bolt;
     private float nextFlameTick;
@@ -42,10 +41,10 @@ public sealed partial class WeaponShooter
                 : LaunchVector(weapon, muzzle, aim);
         }
 
-        // Held up in the first-person view, the gun is already placed to point at the crosshair.
-        heldPose ??= Get<HeldItemPose>();
-        var resting = !_isReloading && heldPose is not { HoldsGun: true };
-        launcherAim.Apply(active, shot, Time.Delta, resting);
+        // Seen from the eyes, the gun already points at the crosshair from where they expect it: swung up along a
+        // lobbed shot, its butt would come back into the camera.
+        var inView = FirstPersonView.IsOn && !body.FirstPerson.IsPreviewed;
+        launcherAim.Apply(active && !inView, shot, Time.Delta, resting: !_isReloading && !inView);
     }
 
     /// <summary>One unit of a flamethrower's magazine is one tick of flame.</summary>

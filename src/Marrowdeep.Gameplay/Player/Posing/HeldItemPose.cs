@@ -143,10 +143,15 @@ public sealed class HeldItemPose : Behaviour, IIkListener
     /// <summary>Where a gun is held in the eyes' space, and how it is turned there.</summary>
     private (Vector3 At, Quaternion Turn) GunPose(EquipView view, Vector3 eyes, Quaternion gaze)
     {
+        // A bulky gun is not raised toward the middle while aimed, but kept lower and further right still, as the
+        // narrower view of the aim brings its back end nearer the middle.
+        var bulk = Bulk(view);
+        var aimed = _body.IsAimState.Value || _body.IsShooting.Value;
         var (wanted, tipped) = _body.IsReloading.Value ? (reloadPosition, reloadAngles)
-            : _body.IsAimState.Value || _body.IsShooting.Value ? (aimedPosition, Vector3.Zero)
+            : aimed && bulk == Vector3.Zero ? (aimedPosition, Vector3.Zero)
+            : aimed ? (gunPosition + bulk, Vector3.Zero)
             : (gunPosition, Vector3.Zero);
-        wanted = WithinReach(view, wanted + Bulk(view), eyes, gaze);
+        wanted = WithinReach(view, wanted + bulk, eyes, gaze);
 
         var share = _gunPlaced ? 1 - MathF.Exp(-Settling * Time.Delta) : 1;
         (_gunAt, _gunTurn, _gunPlaced) = (Vector3.Lerp(_gunAt, wanted, share), Vector3.Lerp(_gunTurn, tipped, share), true);
@@ -171,10 +176,10 @@ public sealed class HeldItemPose : Behaviour, IIkListener
         foreach (var part in view.GetAllInChildren<MeshRenderer>())
         {
             if (part is not { Enabled: true, Shadows: not Shadows.Only, Mesh: { } mesh }) continue;
-            var (min, max) = (mesh.Bounds.Min, mesh.Bounds.Max);
-            for (var corner = 0; corner < 8; corner++)
+            // Point by point, not by the box round the whole mesh: a crossbow's bow spans far wider than anything
+            // near the hand, and its box would count it as bulk there.
+            foreach (var point in mesh.Positions)
             {
-                var point = new Vector3((corner & 1) == 0 ? min.X : max.X, (corner & 2) == 0 ? min.Y : max.Y, (corner & 4) == 0 ? min.Z : max.Z);
                 var local = frame.PointToLocal(part.Transform.PointToWorld(point));
                 if (local.Z > NearPart) continue;
                 (wide, high) = (MathF.Max(wide, -local.X), MathF.Max(high, local.Y));

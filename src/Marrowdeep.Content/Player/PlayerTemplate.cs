@@ -149,12 +149,13 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add<HeldItemPose>();
         mover.Add<Sidestepping>();
 
+        // The gun hand is held low enough that a long gun's butt comes to the shoulder, below the cheek.
         var aim = body.cameraTarget.Owner;
         mover.Add(new AimIKController
         {
             target = body.lookPoint,
             rightHandAimPoint =
-                aim.AddChild("Right Hand Aim", new Vector3(0.16f, -0.12f, 0.36f), Quaternion.Euler(-90, 0, 0)).Transform,
+                aim.AddChild("Right Hand Aim", new Vector3(0.17f, -0.19f, 0.38f), Quaternion.Euler(-90, 0, 0)).Transform,
             leftHandAimPoint =
                 aim.AddChild("Left Hand Aim", new Vector3(0.08f, -0.14f, 0.5f), Quaternion.Euler(-90, 0, 0)).Transform,
         });

@@ -144,6 +144,11 @@ public sealed class MeetTheCamp : Scenario
         yield return TravelTo(camp.XZ + Vector2.Normalize(tentAt.XZ - camp.XZ) * 2.5f);
         yield return LookTowards(tentAt, pitch: 14f);
         yield return Step.Of(Seconds(1), Shot("patient-night"));
+
+        // Walked into, the camp's people stand firm: the player stops against them, never inside one.
+        yield return Step.Of(LookTowards(vida.Transform.Position), KeyDown(Key.W), Seconds(1.5f), KeyUp(Key.W), Step.Frame);
+        var apart = givers.Concat<Behaviour>(chatters).Min(npc => Vector2.Distance(Feet.XZ, npc.Transform.Position.XZ));
+        Expect(apart >= 0.6f, $"the player to stop against Vida, but they are {apart:0.00} m apart");
         yield return Restart(ComeBackToTheCamp);
     }
 

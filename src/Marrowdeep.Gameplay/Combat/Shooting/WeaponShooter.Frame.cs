@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Player.Cameras;
-
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
 public sealed partial class WeaponShooter

@@ -77,4 +77,25 @@ public sealed class GlowAndAimTests : EngineTest
         Assert.True(Vector3.Distance(view.Transform.Forward, Vector3.Forward) < 1e-4f);
         Assert.Equal(new Vector3(0, 0, 0.3f), view.Transform.LocalPosition);
     }
+
+    [Fact]
+    public void ACrossbowHangsTurnedAtRestAndIsAimedStraightFromIt()
+    {
+        var hand = new SceneObject("Hand");
+        var view = hand.AddChild("Crossbow", new Vector3(0, 0, 0.3f));
+        var aim = view.Add(new LauncherAim { grip = new Vector3(0, 0, -0.3f), rest = new Vector3(-40, 0, 0), blendSpeed = 8 });
+        RunFrames();
+        var grip = view.Transform.PointToWorld(aim.grip);
+
+        for (var frame = 0; frame < 30; frame++) aim.Apply(false, Vector3.Zero, 1 / 60f, resting: true);
+        var tipped = Quaternion.Euler(-40, 0, 0) * Vector3.Forward;
+        Assert.True(Vector3.Dot(view.Transform.Forward, tipped) > 0.999f, $"tipped at rest, not {view.Transform.Forward}");
+        Assert.True(Vector3.Distance(grip, view.Transform.PointToWorld(aim.grip)) < 1e-4f, "the grip stays where the hand holds it");
+
+        // Aimed from the rest, it turns the whole way to the shot; seen from the eyes, it never hangs turned.
+        for (var frame = 0; frame < 30; frame++) aim.Apply(true, Vector3.Forward * 20, 1 / 60f, resting: true);
+        Assert.True(Vector3.Dot(view.Transform.Forward, Vector3.Forward) > 0.999f);
+        for (var frame = 0; frame < 30; frame++) aim.Apply(false, Vector3.Zero, 1 / 60f, resting: false);
+        Assert.True(Vector3.Distance(view.Transform.Forward, Vector3.Forward) < 1e-4f);
+    }
 }

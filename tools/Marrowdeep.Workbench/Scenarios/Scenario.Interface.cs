@@ -106,7 +106,11 @@ public abstract partial class Scenario
     protected Step SitOutABreak() =>
         Step.Of(InLongFrames(Until(() => !IsOpen<IntermissionScreen>(), 60, "the tip card to close")), Settled());
 
-    private Step DeclineAnOfferOver(Component? widget) => Step.Of(Step.Of(() => IsOpen<IntermissionScreen>() ? [SitOutABreak()] : []), Step.Of(() =>
+    private Step DeclineAnOfferOver(Component? widget) => Step.Of(
+        Step.Of(() => IsOpen<IntermissionScreen>() && widget?.Transform.IsWithin(Window<IntermissionScreen>().Transform) != true
+            ? [SitOutABreak()]
+            : []),
+        Step.Of(() =>
         Windows.TopWindow is AdOfferScreen { closeButton: { } close } offer && widget?.Transform.IsWithin(offer.Transform) != true
             ? [Click(close), Settled(), SitOutABreak()]
             : []));

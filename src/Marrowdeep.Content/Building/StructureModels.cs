@@ -123,10 +123,34 @@ internal static class StructureModels
 
     public static Shape Roof(Kind kind) => kind switch
     {
-        Kind.Wood => new Shape(51).Roof(WoodGrey, Span + .3, Span + .3, 1.2, .5, .4).Mottle(.1),
-        Kind.Stone => new Shape(52).Roof(RoofTile, Span + .3, Span + .3, 1.2),
-        _ => new Shape(53).Roof(Steel.Shade(.9), Span + .3, Span + .3, 1.2, 1.5, 1.5).Stained(Rust, .25),
+        Kind.Wood => new Shape(51).Roof(WoodGrey, Span + .3, Span + .3, RoofRise, .5, .4).Mottle(.1)
+            .Add(Gables(Wood, .1, WoodDark, .12, 10).Mottle(.14).Stained(WoodLight, .3)),
+        Kind.Stone => new Shape(52).Roof(RoofTile, Span + .3, Span + .3, RoofRise)
+            .Add(Gables(Stone, WallThickness).Mottle(.16).Stained(StoneLight, .3)),
+        _ => new Shape(53).Roof(Steel.Shade(.9), Span + .3, Span + .3, RoofRise, 1.5, 1.5).Stained(Rust, .25)
+            .Add(Gables(Steel, .08, Steel.Shade(.8), .06, 14).Stained(Rust, .2)),
     };
+
+    private const double RoofRise = 1.2;
+
+    /// <summary>
+    /// The triangles under a roof's two ends, over the walls that carry it, so that a roof on its own walls closes the
+    /// room; they reach up into the roof's deck and down onto the walls' tops, ribbed outside as the walls are.
+    /// </summary>
+    private static Shape Gables(Colour colour, double thickness, Colour? rib = null, double ribWidth = 0, int ribs = 0)
+    {
+        // The slopes run a little under the tiles, inside the deck.
+        const double sink = .1, eave = (Span + .3) / 2, ribDepth = .05;
+        var gable = new Shape(54).Profile(colour, thickness, (-eave, -sink), (eave, -sink), (0, RoofRise - sink));
+        for (var i = 0; i < ribs; i++)
+        {
+            var z = -Span / 2 + Span * (i + 0.5) / ribs;
+            var height = RoofRise * (1 - (Math.Abs(z) + ribWidth / 2) / eave);
+            gable.Box(rib!.Value, ribDepth, height, ribWidth).At((thickness + ribDepth) / 2, -sink, z).Detail();
+        }
+
+        return gable.All().At(Span / 2, 0, 0).MirrorX();
+    }
 
     /// <summary>
     /// A door's leaf, its origin on the hinge edge so that it swings about it. It reaches from the hinge along −x, so

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Building;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Settlements;
 using Marrowdeep.Content.Settlements.Construction;
@@ -43,9 +44,9 @@ public static class MilitaryBase
         .Box(Yellow, .05, .4, .55).At(0, 1.2, .9) // notice
         .Barrier(Surface.Metal, .12, 2.4, 5.6));
 
-    public static SceneObject TankTrap => field ??= Prop("TankTrap", new Shape(7)
-        .Beam(Iron.Mix(Rust, .4), (0, 0, .7), (0, 1.1, -.7), .14).At(.1, 0, 0).Around(3).Stained(Rust, .4)
-        .Barrier(Surface.Metal, .8, 1, .8));
+    // The island's placements are measured by this size.
+    public static SceneObject TankTrap => field ??= Prop("TankTrap", new Shape(7).Add(DefenceModels.TankTrap())
+        .Fitted(1.34, 1.2, 1.49).Barrier(Surface.Metal, .8, 1, .8));
 
     public static SceneObject AmmoStack => field ??= Prop("AmmoStack", new Shape(8).Add(Clutter.Pallet)
         .Each(5, (s, i) => s.Group(_ => s.Box(OliveDark, 1.1, .32, .48, .02).Box(Olive, 1.14, .06, .52).At(0, .27, 0)

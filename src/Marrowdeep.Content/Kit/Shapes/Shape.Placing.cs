@@ -35,6 +35,14 @@ public sealed partial class Shape
         return At(-(min.X + max.X) / 2, -min.Y, -(min.Z + max.Z) / 2);
     }
 
+    /// <summary>Stands the whole shape on the origin, its footprint centred, stretched to this size.</summary>
+    public Shape Fitted(double width, double height, double depth)
+    {
+        var (min, max) = All().Extent();
+        return At(-(min.X + max.X) / 2, -min.Y, -(min.Z + max.Z) / 2)
+            .Scale(width / (max.X - min.X), height / (max.Y - min.Y), depth / (max.Z - min.Z));
+    }
+
     /// <summary>Centres the whole shape's footprint on the origin, at the height it has.</summary>
     public Shape CentredOnPlot()
     {

@@ -14,6 +14,14 @@ public sealed class Runtime : IDisposable
     private Task _preparation = Task.CompletedTask;
     private volatile bool _quitRequested;
 
+    // A frame that starts this long after the one before it found the frames stopped: the machine slept, or the process
+    // was held. Loading a scene or a hitch never takes so long.
+    private const double LongestStop = 10;
+
+    private DateTimeOffset? _lastFrameAt;
+    private DateTimeOffset _pausedAt;
+    private double _pausedFramesAt;
+
     public Runtime(GameDefinition game, Host host)
     {
         if (_current is not null) throw new InvalidOperationException("The previous runtime has not been disposed.");
@@ -61,6 +69,12 @@ public sealed class Runtime : IDisposable
     public bool HasFocus { get; private set; } = true;
 
     public bool IsPaused { get; private set; }
+
+    /// <summary>
+    /// The seconds that no frame covered during the last pause, as of its resume: all of a stop that frames did not cover,
+    /// none of a put-away window that kept running them.
+    /// </summary>
+    public float TimeAway { get; private set; }
 
     public bool IsQuitRequested => _quitRequested;
 
@@ -110,6 +124,7 @@ public sealed class Runtime : IDisposable
         RunPhysicsSteps();
         Ui.RoutePointer();
         Behaviours.RunStarts();
+        NoteStop();
         Behaviours.RunFrame();
         Routines.Run();
         Tweens.Run();
@@ -140,7 +155,27 @@ public sealed class Runtime : IDisposable
     {
         if (isPaused == IsPaused) return;
         IsPaused = isPaused;
+        if (isPaused) (_pausedAt, _pausedFramesAt) = (Host.Calendar.GetUtcNow(), Clock.UnscaledNow);
+        else TimeAway = (float)Math.Max(0, (Host.Calendar.GetUtcNow() - _pausedAt).TotalSeconds - (Clock.UnscaledNow - _pausedFramesAt));
         Scene.Broadcast(isPaused ? Callback.Pause : Callback.Resume);
+        Preferences.Save();
+    }
+
+    /// <summary>
+    /// Raises a pause and its resume when the frames stopped for long, so that whatever counts time can count what they
+    /// missed. The game's clock does not: it takes a long frame as a short one.
+    /// </summary>
+    private void NoteStop()
+    {
+        var now = Host.Calendar.GetUtcNow();
+        var gap = _lastFrameAt is { } last ? (now - last).TotalSeconds : 0;
+        _lastFrameAt = now;
+        if (gap < LongestStop || IsPaused) return;
+
+        IsPaused = true;
+        Scene.Broadcast(Callback.Pause);
+        (IsPaused, TimeAway) = (false, (float)gap);
+        Scene.Broadcast(Callback.Resume);
         Preferences.Save();
     }
 

@@ -14,6 +14,9 @@ public static class Time
     /// <summary>Real time since the program started, as of the start of this frame.</summary>
     public static float UnscaledNow => (float)Clock.UnscaledNow;
 
+    /// <summary>At a resume, the real seconds that no frame covered while the game was away, as when the machine slept.</summary>
+    public static float Away => Runtime.Current.TimeAway;
+
     public static float PhysicsDelta => Clock.PhysicsDelta;
 
     public static int Frame => Clock.Frame;

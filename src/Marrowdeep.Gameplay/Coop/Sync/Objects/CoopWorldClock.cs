@@ -13,8 +13,6 @@ public sealed class CoopWorldClock : Behaviour
     private int lastNight = -1;
     private float nextBuildDigest;
     private int lastGuests;
-    private long pausedAt;
-    private float pausedFramesAt;
 
     /// <summary>Raised when the digests are due, for the buildings' digest, which goes out just before the objects'.</summary>
     public static event Action<NetRunner>? DigestsDue;
@@ -39,31 +37,16 @@ public sealed class CoopWorldClock : Behaviour
         if (guests > 0 && ServiceLocator.Resolve<DayNightService>() is { } clock) SendClock(runner, clock, now);
     }
 
+    // Frames go on while the window is put away, and the clock with them: only a stop of the frames leaves time missed.
     protected override void OnPauseChanged(bool isPaused)
     {
-        if (isPaused)
-        {
-            (pausedAt, pausedFramesAt) = (Time.UtcNow.Ticks, Time.UnscaledNow);
-            return;
-        }
-
-        if (pausedAt == 0) return;
-
-        var away = (Time.UtcNow.Ticks - pausedAt) / (float)TimeSpan.TicksPerSecond;
-        var missed = MissedWhileAway(away, Time.UnscaledNow - pausedFramesAt);
-        pausedAt = 0;
-        if (!CoopRoom.IsHost || Guests() == 0 || missed < 1 || ServiceLocator.Resolve<DayNightService>() is not { } clock) return;
+        var missed = Time.Away;
+        if (isPaused || !CoopRoom.IsHost || Guests() == 0 || missed < 1 || ServiceLocator.Resolve<DayNightService>() is not { } clock) return;
 
         clock.CatchUp(missed);
         nextTime = 0;
         Log.Notice($"[Coop] the host was away {missed:0} s: the room's clock caught up");
     }
-
-    /// <summary>
-    /// What the clock missed while the game was put away: a minimised window goes on running frames, and the clock with
-    /// them, so only the time that no frame covered, as when the machine slept, is still to be counted.
-    /// </summary>
-    public static float MissedWhileAway(float awaySeconds, float framedSeconds) => MathF.Max(0, awaySeconds - MathF.Max(0, framedSeconds));
 
     private static int Guests() => CoopSession.Exists ? Math.Max(0, CoopSession.Instance.Players.Count - 1) : 0;
 

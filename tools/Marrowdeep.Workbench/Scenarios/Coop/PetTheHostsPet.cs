@@ -4,7 +4,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// A host opens a room and a guest joins, walks to the copy of the host's pet beside the host and strokes it. The host
-/// sees the guest kneel at its own pet, which walks across to be stroked, and the pet bites harder afterwards.
+/// sees the guest kneel at its own pet, which walks across to be stroked, and the pet bites harder for twenty seconds
+/// afterwards.
 /// </summary>
 public sealed class PetTheHostsPet : CoopScenario
 {
@@ -39,16 +40,36 @@ public sealed class PetTheHostsPet : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited || petting.IsPetting, 120);
         Expect(petting.IsPetting, $"the guest's avatar to pet the host's pet: {Tail(guest)}");
         Expect(Avatar()!.PettedPet == petting, "the guest's avatar to be the one petting");
-        yield return AwaitPeerByDay(() => Avatar()!.HandHidden, 3);
+        // When the stroke's boost comes, which may be while this copy looks on.
+        float? boostedAt = null;
+        void Watch() => boostedAt ??= pet.Boosted ? Time.Now : null;
+        yield return AwaitPeerByDay(() =>
+        {
+            Watch();
+            return Avatar()!.HandHidden;
+        }, 3);
         yield return LookTowards(pet.Transform.Position, pitch: 14);
-        yield return Seconds(1.5f);
+        yield return GameSeconds(1.5f, Watch);
         yield return Shot("guest-pets-the-hosts-pet");
 
-        yield return AwaitPeerByDay(() => guest.HasExited || pet.Boosted, 30);
+        yield return AwaitPeerByDay(() =>
+        {
+            Watch();
+            return guest.HasExited || pet.Boosted;
+        }, 30);
         Expect(pet.Boosted, $"the host's pet to be boosted by the guest's stroke: {Tail(guest)}");
+        var bite = pet.BiteDamage;
         // The stroke's boost may arrive before the word that the guest has stood up.
         yield return AwaitPeerByDay(() => guest.HasExited || !petting.IsPetting || Avatar()?.PettedPet is null, 10);
         Expect(!petting.IsPetting || Avatar()?.PettedPet is null, "the visit to end with the guest's petting");
+
+        // The boost lasts its twenty seconds of the game's clock on the owner's machine, and the bite is back to
+        // its own strength after.
+        yield return AwaitPeerByDay(() => !pet.Boosted, 30);
+        var lasted = Time.Now - boostedAt!.Value;
+        Log.Info($"[Scenario] the stroke's boost lasted {lasted:0.00} s");
+        ExpectNear(20f, lasted, 0.1f, "the boost to last twenty seconds");
+        Expect(pet.BiteDamage < bite, $"the pet to bite harder while boosted, {bite}, than after, {pet.BiteDamage}");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");

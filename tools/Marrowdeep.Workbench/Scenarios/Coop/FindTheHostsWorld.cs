@@ -59,6 +59,14 @@ public sealed class FindTheHostsWorld : CoopScenario
         var hostsPart = Setting(VisitTheHostsWorld.BuiltSetting);
         Expect(Placed.Any(part => part.UniqueId == hostsPart) && Placed.All(part => part.UniqueId != builtId),
             "the host's foundation to stand in the host's world, and not the one set down at home");
+        var wallSaid = Setting(VisitTheHostsWorld.WallSetting).Split(',');
+        var wallAt = new Vector3(float.Parse(wallSaid[1], CultureInfo.InvariantCulture), float.Parse(wallSaid[2], CultureInfo.InvariantCulture),
+            float.Parse(wallSaid[3], CultureInfo.InvariantCulture));
+        Expect(Placed.SingleOrDefault(part => part.UniqueId == wallSaid[0]) is { Identifier: "wall" } wall &&
+            Vector3.Distance(wall.Transform.Position, wallAt) < 0.01f, $"the host's wall to stand where the host built it, {wallAt}");
+        var chestId = Setting(VisitTheHostsWorld.ChestSetting);
+        var chest = Scene.FindAll<SmallBuildingBox>().SingleOrDefault(box => box.id == chestId);
+        Expect(chest is not null, "the host's chest to stand in the host's world");
 
         // The visit keeps the host's world in files of its own, and this world's files as they were when it left them.
         Expect(File.Exists(CoopSaves.GuestBuildingsPath), "the host's buildings to be kept apart");
@@ -81,6 +89,15 @@ public sealed class FindTheHostsWorld : CoopScenario
         }
         Log.Info($"[Peer] sees {CoopCreatures.PuppetCount} of the host's creatures");
         yield return Shot("guest-in-the-hosts-world");
+        yield return LookTowards(wallAt + (Vector3.Up * 1.5f), pitch: 10);
+        yield return Shot("the-hosts-wall");
+
+        // The host's chest, opened here, holds what the host put in it, slot for slot.
+        var filled = Setting(VisitTheHostsWorld.LayoutSetting);
+        yield return Step.Of(WalkTo(chest!), Use(chest!), Opened<BoxScreen>());
+        yield return AwaitPeer(() => ShareAChest.Layout(chest!) == filled, 20, "the host's chest as the host filled it");
+        yield return Shot("the-hosts-chest-with-its-nails");
+        yield return CloseWindow<BoxScreen>();
 
         var mine = VisitTheHostsWorld.NearestPickUp(taken);
         var mineId = mine.id;

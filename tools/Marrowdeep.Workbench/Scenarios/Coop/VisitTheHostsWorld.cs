@@ -4,9 +4,10 @@ using Marrowdeep.Content.Items.Catalogue;
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host takes a pick-up, fells a tree, throws stones away, sets a foundation down and opens a room. A second copy,
-/// which has just set a foundation down at home, joins, finds the pick-up and the tree gone, the stones lying where they
-/// fell and the host's foundation standing, and stands where the host stood; it takes
+/// A host takes a pick-up, fells a tree, throws stones away, builds a wall on a foundation and a chest that it fills
+/// with nails, and a few seconds later opens a room. A second copy, which has just set a foundation down at home,
+/// joins, finds the pick-up and the tree gone, the stones lying where they fell, the host's wall standing where it
+/// stood and its chest holding the nails slot for slot, and stands where the host stood; it takes
 /// a pick-up of its own, which vanishes on the host too, sees a tree that the host fells meanwhile go at once, fells one
 /// of its own that the host sees go, and goes home to its own world as it left it.
 /// </summary>
@@ -24,6 +25,10 @@ public sealed class VisitTheHostsWorld : CoopScenario
     public const string FellingLine = "[Peer] felling ";
     public const string FelledLine = "[Peer] felled ";
     public const string StandsSignalSetting = "COOP_TEST_STANDS_SIGNAL";
+    public const string WallSetting = "COOP_TEST_WALL";
+    public const string ChestSetting = "COOP_TEST_CHEST";
+    public const string LayoutSetting = "COOP_TEST_LAYOUT";
+    public const int Nails = 6;
 
     protected override IEnumerable<Step> Play()
     {
@@ -49,15 +54,38 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return CloseWindow<EquipmentScreen>();
         var thrown = Drops.Drops.Single(drop => !before.Contains(drop.key));
 
-        // A foundation set down just before the room opens.
-        yield return Grant(Materials.Plank, 30);
+        // A foundation with a wall on it, and a chest with nails in it, built just before the room opens.
+        yield return Grant(Materials.Plank, 50);
+        yield return Grant(Materials.Nails, Nails);
         yield return Choose("foundation");
         var ahead = Player.mover.Transform.Forward.Flat.Normalised;
-        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 5) + (ahead * 2));
+        var right = Quaternion.Euler(0, 90, 0) * ahead;
+        yield return AimAt(Feet + (right * 5) + (ahead * 2));
         yield return Seconds(0.3f);
         yield return PlaceIt();
-        yield return Press(Key.Escape);
         var built = Placed.Single(part => part.Identifier == "foundation");
+        yield return Choose("wall");
+        yield return AimAt(built.Transform.PointToWorld(new Vector3(-1.5f, 0.5f, 0)));
+        yield return PlaceIt();
+        var wall = Placed.Single(part => part.Identifier == "wall");
+        // Beside the foundation, on the first side that has room for it.
+        yield return Choose("chest");
+        for (var turn = 180; turn < 540 && !Placed.Any(part => part.Identifier == "chest"); turn += 45)
+        {
+            yield return AimAt(built.Transform.Position + (Quaternion.Euler(0, turn, 0) * right * 4.5f) + (Vector3.Up * 0.3f));
+            yield return Seconds(0.3f);
+            yield return PlaceIt();
+        }
+
+        yield return Step.Of(Press(Key.Escape), Frames(2));
+        var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
+        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
+        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
+        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
+        yield return CloseWindow<BoxScreen>();
+        var filled = ShareAChest.Layout(chest);
+        Expect(filled.Contains($":{Materials.Nails.Name}:{Nails}:", StringComparison.Ordinal), $"the nails in the chest, not {filled}");
+        yield return Seconds(2);
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
@@ -76,6 +104,10 @@ public sealed class VisitTheHostsWorld : CoopScenario
         {
             [TakenSetting] = pickUp.id,
             [BuiltSetting] = built.UniqueId,
+            [WallSetting] = string.Create(CultureInfo.InvariantCulture,
+                $"{wall.UniqueId},{wall.Transform.Position.X},{wall.Transform.Position.Y},{wall.Transform.Position.Z}"),
+            [ChestSetting] = chest.id,
+            [LayoutSetting] = filled,
             [FelledSetting] = tree.id,
             [DropSetting] = thrown.key,
             [PlaceSetting] = string.Create(CultureInfo.InvariantCulture, $"{Feet.X},{Feet.Z}"),

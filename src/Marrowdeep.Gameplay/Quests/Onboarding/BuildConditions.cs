@@ -19,7 +19,7 @@ public sealed class WaitForBuildByPlacer : ComponentIdConditionBase
     }
 
     // Harmless when never bound, or when the first placement has already let go.
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         buildConnections?.Dispose();
         buildConnections = null;
@@ -66,7 +66,7 @@ public sealed class WaitForUiClickOnValidBuildPlace : ComponentIdConditionBase, 
         validConnections.Add(() => placer.onBuildPlaced -= OnPlaced);
     }
 
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         TaskEvents.UiClicked -= OnClicked;
         validConnections?.Dispose();
@@ -114,7 +114,7 @@ public sealed class WaitForTriggerZone : ComponentIdConditionBase
         connection += trigZone.OnExit.Subscribe(_ => isDone = false);
     }
 
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         isDone = false;
         connection?.Dispose();

@@ -13,7 +13,17 @@ public abstract class ComponentIdConditionBase : ICondition
 
     public abstract void Bind(TaskRuntime context);
 
-    public abstract void Unbind(TaskRuntime context);
+    /// <summary>
+    /// Lets go of what <see cref="Bind"/> took hold of. The tutorial's content is one for the whole run, so a condition
+    /// that kept the context would keep the scene it was bound in alive after a reload.
+    /// </summary>
+    public void Unbind(TaskRuntime context)
+    {
+        Release(context);
+        taskContext = null;
+    }
+
+    protected abstract void Release(TaskRuntime context);
 
     public abstract bool IsMet(TaskRuntime context);
 
@@ -33,7 +43,7 @@ public sealed class WaitForComponentCompleted : ComponentIdConditionBase
         TaskEvents.ComponentCompleted += OnCompleted;
     }
 
-    public override void Unbind(TaskRuntime context) => TaskEvents.ComponentCompleted -= OnCompleted;
+    protected override void Release(TaskRuntime context) => TaskEvents.ComponentCompleted -= OnCompleted;
 
     public override bool IsMet(TaskRuntime context) => done;
 
@@ -63,7 +73,7 @@ public sealed class WaitForResourceAmount : ComponentIdConditionBase, IConfigWit
             resourcesConnection += inventory.backpack.Slots.Subscribe(OnChanged);
     }
 
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         resourcesConnection?.Dispose();
         resourcesConnection = null;
@@ -90,7 +100,7 @@ public sealed class WaitForCollect : ComponentIdConditionBase
         TaskEvents.ObjectCollected += OnCollected;
     }
 
-    public override void Unbind(TaskRuntime context) => TaskEvents.ObjectCollected -= OnCollected;
+    protected override void Release(TaskRuntime context) => TaskEvents.ObjectCollected -= OnCollected;
 
     public override bool IsMet(TaskRuntime context) => context.Manager.HasCollected(componentId);
 
@@ -153,7 +163,7 @@ public class WaitForInteractClick : ComponentIdConditionBase
         });
     }
 
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         pendingHighlight?.Kill();
         pendingHighlight = null;
@@ -223,7 +233,7 @@ public sealed class WaitForCompleteEvent : ComponentIdConditionBase
         });
     }
 
-    public override void Unbind(TaskRuntime context)
+    protected override void Release(TaskRuntime context)
     {
         eventConnection?.Dispose();
         eventConnection = null;
@@ -243,7 +253,7 @@ public sealed class WaitForBuildByPart : ComponentIdConditionBase
         TaskEvents.ObjectBuilded += OnBuilt;
     }
 
-    public override void Unbind(TaskRuntime context) => TaskEvents.ObjectBuilded -= OnBuilt;
+    protected override void Release(TaskRuntime context) => TaskEvents.ObjectBuilded -= OnBuilt;
 
     public override bool IsMet(TaskRuntime context) => done;
 
@@ -267,7 +277,7 @@ public sealed class WaitForUiEvent : ComponentIdConditionBase
         TaskEvents.UiEvent += OnEvent;
     }
 
-    public override void Unbind(TaskRuntime context) => TaskEvents.UiEvent -= OnEvent;
+    protected override void Release(TaskRuntime context) => TaskEvents.UiEvent -= OnEvent;
 
     public override bool IsMet(TaskRuntime context) => done;
 
@@ -291,7 +301,7 @@ public sealed class WaitForUiClick : ComponentIdConditionBase
         TaskEvents.UiClicked += OnClicked;
     }
 
-    public override void Unbind(TaskRuntime context) => TaskEvents.UiClicked -= OnClicked;
+    protected override void Release(TaskRuntime context) => TaskEvents.UiClicked -= OnClicked;
 
     public override bool IsMet(TaskRuntime context) => clicked;
 

@@ -62,5 +62,8 @@ public sealed class PlayCutscene : ComponentIdActionsBase
 
     public override void Exit(TaskRuntime context)
     {
+        stopped?.Dispose();
+        stopped = null;
+        ctx = null;
     }
 }

@@ -19,6 +19,9 @@ public sealed partial class OnboardingManager : Behaviour
     [Transient] private bool _entering;
 
     [Transient] private TaskRuntime _ctx = null!;
+
+    // The step whose conditions listen now. The tutorial's content outlives the scene, so they are let go when it goes.
+    [Transient] private StepDefinition? _bound;
     [Transient] private InventoryInstance? backpack;
     [Transient] private AutoSaverList<string> _collectedObjectsId = null!;
 
@@ -274,6 +277,19 @@ public sealed partial class OnboardingManager : Behaviour
         if (Instance == this) Instance = null;
         _cooldownCall?.Kill();
         StopWaiting();
+        if (_bound is null) return;
+
+        // The pointers go with the scene: nothing is hidden, only let go of.
+        (_ctx.UiHand, _ctx.WorldArrow) = (null, null);
+        ReleaseConditions();
+    }
+
+    private void ReleaseConditions()
+    {
+        if (_bound is not { } step) return;
+
+        _bound = null;
+        foreach (var condition in step.conditions) condition.Unbind(_ctx);
     }
 
     private void OnStepRelevantEvent(TaskId id)
@@ -343,6 +359,8 @@ public sealed partial class OnboardingManager : Behaviour
         _entering = true;
         try
         {
+            ReleaseConditions();
+            _bound = step;
             foreach (var condition in step.conditions) condition.Bind(_ctx);
             foreach (var action in step.onAction) action.Enter(_ctx);
         }
@@ -439,6 +457,7 @@ public sealed partial class OnboardingManager : Behaviour
 
         foreach (var action in step.onAction) action.Exit(_ctx);
         foreach (var condition in step.conditions) condition.Unbind(_ctx);
+        if (_bound == step) _bound = null;
         DeactivateStepHandler(step);
     }
 

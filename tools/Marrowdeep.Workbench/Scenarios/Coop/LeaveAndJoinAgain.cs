@@ -3,11 +3,15 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// <summary>
 /// A friend leaves the host's room and joins it again three times: once at its leisure, and twice the moment it is home,
 /// while the loading screen still fades out over the co-op window it opens. Each time it plays in the host's world with no
-/// loading screen left on its screen, and it is home the same way at the end.
+/// loading screen left on its screen, and it is home the same way at the end, with nothing of the host's world left
+/// in its memory.
 /// </summary>
 public sealed class LeaveAndJoinAgain : CoopScenario
 {
     private const string Room = "Rejoin room";
+
+    /// <summary>What the heap may have grown by at home after four visits; a whole island kept from one is thirty.</summary>
+    private const double GrowthAtHomeMb = 10;
 
     protected override IEnumerable<Step> Play()
     {
@@ -18,6 +22,7 @@ public sealed class LeaveAndJoinAgain : CoopScenario
             [RoomSetting] = Room,
         }, Stage.Options.Shots);
 
+        var atHome = HeapMb();
         yield return JoinRoom(Room);
         yield return PlaysThere(1);
 
@@ -47,7 +52,12 @@ public sealed class LeaveAndJoinAgain : CoopScenario
         yield return AfterReload();
         yield return Shot("home");
         ExpectNoLoadingScreen();
+        var grown = HeapMb() - atHome;
+        Log.Info($"[Scenario] the heap at home grew by {grown:0.0} MB over four visits");
+        Expect(grown < GrowthAtHomeMb, $"the host's world let go of at home, but the heap grew by {grown:0.0} MB");
     }
+
+    private static double HeapMb() => GC.GetTotalMemory(forceFullCollection: true) / (double)(1 << 20);
 
     private Step Leave() => Step.Of(
         Step.Of(() => IsOpen<CoopScreen>() ? [] : [OpenCoop()]),

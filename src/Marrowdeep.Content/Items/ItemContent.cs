@@ -1,7 +1,6 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Templates;
 using Marrowdeep.Content.Items.Windows;
-using Marrowdeep.Content.Quests;
 
 namespace Marrowdeep.Content.Items;
 
@@ -34,7 +33,6 @@ public sealed class ItemContent : IContentPack
     {
         backpackStartSize = 12,
         startingCrafts = [.. Recipes.All],
-        startingTasks = [QuestCatalogue.Story00_Chop],
         startingInventory =
         [
             new() { Item = Provisions.Water, Count = 1 },

@@ -79,6 +79,9 @@ public sealed class ProjectRunner : ConnectableBehaviour
         if (gameData.sessionsCount.value > 1 && OnboardingManager.AutoCompleteForReturningPlayers)
             manager.CompleteOnboardingInstantly();
 
+        // One who quit while the warning of the nights was still waiting hears it, and gets the first task, now.
+        if (manager.IsOnbordingCompleted.Value) HomeBaseTracker.Instance?.OnTutorialFinished();
+
         manager.OnOnbordingComplete += StartNeeds;
         connections.Add(() => manager.OnOnbordingComplete -= StartNeeds);
         connections += manager.IsOnbordingCompleted.SubscribeAndInvoke(done =>

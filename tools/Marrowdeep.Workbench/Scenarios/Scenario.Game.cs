@@ -49,6 +49,7 @@ public abstract partial class Scenario
         {
             Preferences.SetInt(HomeBaseTracker.WaveIntroKey + OnboardingManager.SaveSuffix, 1);
             OnboardingManager.Instance?.CompleteOnboardingInstantly();
+            ServiceLocator.Resolve<TaskService>()?.AddTask(TaskService.FindConfig(HomeBaseTracker.FirstTaskId));
         }),
         Frames(2));
 

@@ -40,7 +40,7 @@ public abstract partial class Scenario
         while (!hasArrived())
         {
             Expect(Time.Now < deadline && !Player.health.IsDead,
-                $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"}");
+                $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"} {UnderFoot()}");
             if (IsOpen<AdOfferScreen>())
             {
                 yield return Step.Of(KeyUp(Key.W), Settled(), Press(Key.Escape), Settled(), KeyDown(Key.W));
@@ -56,6 +56,12 @@ public abstract partial class Scenario
 
         yield return Step.Of(KeyUp(Key.Shift), KeyUp(Key.W), Step.Frame);
     }
+
+    // What a walker who stopped getting on stands on, for the failure to name.
+    private static string UnderFoot() =>
+        Casts.Sphere(Feet + Vector3.Up * 0.6f, 0.25f, Vector3.Down, out var hit, 3f, triggers: Triggers.Ignore)
+            ? $"on {hit.Collider.Owner.Name} ({hit.Collider.GetType().Name}) {hit.Distance - 0.35f:0.00} m below, its face tilted {Vector3.Angle(hit.Normal, Vector3.Up):0}°"
+            : "over nothing within 3 m";
 
     private Step GetUnstuck() => Step.Of(() => Ability is ClimbAbility
         ? [KeyUp(Key.Shift), KeyUp(Key.W), Press(Key.Space), Seconds(1f), LetGoOfTheLedge(), KeyDown(Key.W)]

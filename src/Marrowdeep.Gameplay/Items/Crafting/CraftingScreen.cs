@@ -24,7 +24,23 @@ public class CraftingScreen : AnimatedWindowBase
         connections += closeButton.Subscribe(() => closeHighlight.SetActive(false));
         connections += InventoryItemViewUI.HighlightSelected(currentSelectedItemView);
         connections += filterView.onChange.Subscribe(Present);
+        if (AskedByTask() is { } asked) lastSelectedCraft = asked;
         Present();
+    }
+
+    /// <summary>
+    /// Selects the recipe that makes an item, when the player knows it: the one the tutorial marks or a hint points at,
+    /// so that the panel beside the grid tells of what the player is asked to make.
+    /// </summary>
+    public void Focus(InventoryItemConfig? result)
+    {
+        if (RecipeOf(result) is not { } recipe || !ServiceLocator.Require<CraftingService>().HasCraft(recipe)) return;
+
+        lastSelectedCraft = recipe;
+        foreach (var (view, shown) in presenter.data)
+        {
+            if (shown == recipe) SelectCraft(view, shown);
+        }
     }
 
     /// <summary>A cell for every recipe, so that the first opening only fills them in.</summary>
@@ -57,6 +73,19 @@ public class CraftingScreen : AnimatedWindowBase
         var (view, recipe) = known[Math.Max(0, known.FindIndex(shown => shown.Data == lastSelectedCraft))];
         SelectCraft(view, recipe);
     }
+
+    // The task on the task line, or else the first other one, that asks for something to be made.
+    private static CraftConfig? AskedByTask()
+    {
+        if (ServiceLocator.Resolve<TaskService>() is not { } tasks) return null;
+
+        var wanted = tasks.Headline()?.Config is { taskType: TaskType.Craft, targetItem: { } item } ? item
+            : tasks.activeTasks.Select(task => task.Config).FirstOrDefault(config => config?.taskType == TaskType.Craft)?.targetItem;
+        return RecipeOf(wanted);
+    }
+
+    private static CraftConfig? RecipeOf(InventoryItemConfig? result) =>
+        result is null ? null : ServiceLocator.Require<GameConfigs>().crafts.FirstOrDefault(craft => craft.Result == result);
 
     private void SelectCraft(InventoryItemViewUI cell, CraftConfig craft)
     {

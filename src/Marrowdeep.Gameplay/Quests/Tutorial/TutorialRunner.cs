@@ -77,6 +77,7 @@ public sealed class TutorialRunner : ConnectableBehaviour
             waiting.Dispose();
             var view = screen.presenter.Views.FirstOrDefault(each => each.Config == craft.Result);
             view?.ShowTutorialHand(true);
+            screen.Focus(craft.Result);
             hud.craftHighlight.SetActive(false);
             onComplete?.Invoke();
             if (view is not null) screen.connections += screen.onClose.Subscribe(() => view.ShowTutorialHand(false));

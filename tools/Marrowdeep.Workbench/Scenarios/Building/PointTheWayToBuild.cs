@@ -28,6 +28,8 @@ public sealed class PointTheWayToBuild : BuildingScenario
         while (Tasks.Headline()?.configId == QuestCatalogue.Story00_Chop.Name)
             yield return FellFor(Materials.Wood, Backpack.CountOf(Materials.Wood) + 1);
         ExpectEqual(QuestCatalogue.ShelterTask.Name, Tasks.Headline()?.configId);
+        Expect(Hud.taskView!.icon.Sprite == BuildingManager.Instance!.GetBuildingPartByIdentifier("wall")!.m_GeneralSettings.m_Thumbnail,
+            "the shelter task's line to show a wall, not the log of the trees before it");
         yield return Until(() => Tracker.IsHandShown, 3, "the hand on the build button");
         yield return Seconds(1);
         yield return Shot("build hand");

@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Quests;
 
 using Marrowdeep.Gameplay.Building.Screens;
 
@@ -94,8 +95,13 @@ public sealed class FollowTheTutorial : Scenario
             "a foundation and a wall to stand");
         Expect(Tutorial.IsOnbordingCompleted.Value && TutorialHand.Target is null && !TutorialArrow.IsShown, "nothing left pointing");
 
+        // The first task comes after the warning of the nights, and the tutorial's own tree does not count for it.
+        yield return Step.Of(Shot("done"), HearOfTheNights());
+        var first = QuestCatalogue.Story00_Chop;
+        ExpectEqual((first.GetTaskDescription(), $"0/{first.targetCount}"), (Hud.taskView!.nameText.Text, Hud.taskView.progressText.Text));
+
         var hunger = Vitals.hunger.value;
-        yield return Step.Of(Shot("done"), Hurry(30));
+        yield return Step.Of(Shot("first-task"), Hurry(30));
         Expect(Vitals.hunger.value < hunger, "hunger to fall once the tutorial is over");
     }
 

@@ -35,6 +35,7 @@ public sealed class UIPatchComponent : TaskComponentBase
             _connections.DisconnectAll();
         });
         found.ShowTutorialHand(true);
+        GetInParents<CraftingScreen>()?.Focus(config);
     }
 
     /// <summary>Every cell answers clicks again, and none shows the hand.</summary>

@@ -91,8 +91,13 @@ public sealed class TaskView : ConnectableBehaviour
         TaskType.TalkToNpc when TaskService.TalkIcon is not null => TaskService.TalkIcon,
         TaskType.UpgradeBuilding when BricksIcon is not null => BricksIcon,
         TaskType.ChopTree when WoodIcon is not null => WoodIcon,
+        // The walls it counts, rather than whatever the line showed for the task before.
+        TaskType.Shelter => WallThumbnail() ?? config.targetItem?.icon,
         _ => config.targetItem?.icon ?? Thumbnail(config.targetBuilding),
     };
+
+    private static Sprite? WallThumbnail() => BuildingManager.Instance?.m_BuildingPartReferences
+        .FirstOrDefault(part => part.IsAlive() && part.m_GeneralSettings.m_Type == HomeBaseTracker.WallType)?.m_GeneralSettings.m_Thumbnail;
 
     private static Sprite? Thumbnail(string identifier) => string.IsNullOrEmpty(identifier)
         ? null

@@ -3,7 +3,12 @@ namespace Marrowdeep.Engine.Animation;
 /// <summary>Evaluates every running animator once a frame.</summary>
 internal sealed class AnimationSystem(GameClock clock, SceneTree scene)
 {
+    // Round an animator's object, what its limbs may reach and how far it may move before the cameras have turned to it.
+    private static readonly Vector3 SightPadding = new(2.5f);
+
     private readonly List<Animator> _animators = [];
+    private readonly List<Frustum> _sights = [];
+    private int _passes;
 
     public void Add(Animator animator)
     {
@@ -14,6 +19,8 @@ internal sealed class AnimationSystem(GameClock clock, SceneTree scene)
     // Listeners may start and stop animators on the way: new ones join the end, stopped ones are dropped when reached.
     public void Run()
     {
+        _passes++;
+        LookThroughCameras();
         int kept = 0;
         for (int index = 0; index < _animators.Count; index++)
         {
@@ -28,11 +35,35 @@ internal sealed class AnimationSystem(GameClock clock, SceneTree scene)
         _animators.RemoveRange(kept, _animators.Count - kept);
     }
 
+    private void LookThroughCameras()
+    {
+        _sights.Clear();
+        foreach (var camera in RenderWorld.Current.Cameras) _sights.Add(new Frustum(camera.View.WorldToClip));
+    }
+
+    /// <summary>
+    /// Whether this pass poses the bones. Those unseen are posed in turn, spread over the frames by their ids, so that a
+    /// crowd out of sight costs the same in every frame. With no camera at all, nothing is judged unseen.
+    /// </summary>
+    private bool Poses(Animator animator)
+    {
+        int every = animator.PosesUnseenEvery;
+        if (every <= 1 || _sights.Count == 0 || (uint)(_passes + animator.InstanceId) % (uint)every == 0) return true;
+
+        var around = new Bounds(animator.Transform.Position - SightPadding, animator.Transform.Position + SightPadding);
+        foreach (var sight in _sights)
+        {
+            if (sight.Touches(around)) return true;
+        }
+
+        return false;
+    }
+
     private void Evaluate(Animator animator)
     {
         try
         {
-            animator.Evaluate(animator.UsesUnscaledTime ? clock.UnscaledDelta : clock.Delta);
+            animator.Evaluate(animator.UsesUnscaledTime ? clock.UnscaledDelta : clock.Delta, Poses(animator));
         }
         catch (Exception exception)
         {

@@ -25,6 +25,16 @@ public sealed partial class Animator : Behaviour
     /// <summary>Keeps playing while the game is paused.</summary>
     public bool UsesUnscaledTime { get; set; }
 
+    /// <summary>
+    /// While no camera can see the object, its bones are posed only once in so many frames; states, events and root
+    /// motion still run every frame. One, the default, poses them always: the player and anything that others aim at by
+    /// its bones keep it so.
+    /// </summary>
+    public int PosesUnseenEvery { get; set; } = 1;
+
+    /// <summary>Whether the last pass posed the bones, so that what bends them further has a fresh pose to bend.</summary>
+    public bool IsPoseFresh { get; private set; }
+
     /// <summary>Moves the object with the clips, unless an <see cref="IRootMotionListener"/> on it has taken that over.</summary>
     public bool MovesWithClips { get; set; }
 
@@ -75,13 +85,17 @@ public sealed partial class Animator : Behaviour
     public void TakeRootMotion() => Transform.SetPose(Transform.Position + RootMove, Transform.Rotation * RootTurn);
 
     /// <summary>One whole pass: states, pose, events, root motion, IK.</summary>
-    public void Evaluate(float deltaTime)
+    public void Evaluate(float deltaTime) => Evaluate(deltaTime, posing: true);
+
+    /// <param name="posing">False leaves the bones as the last pass posed them, and skips IK, which bends a fresh pose.</param>
+    internal void Evaluate(float deltaTime, bool posing)
     {
         if (Player is not { } player) return;
 
         using var events = Scratch<ClipEvent>.Rent();
         player.Advance(deltaTime * Speed, events.List);
-        WritePose(player);
+        IsPoseFresh = posing;
+        if (posing) WritePose(player);
         MeasureRootMotion(player.Layers[0]);
 
         // From here on listeners run, which may swap the graph or destroy anything.
@@ -95,6 +109,7 @@ public sealed partial class Animator : Behaviour
         if (!this.IsAlive() || (wasEnabled && !Enabled)) return;
 
         MoveRoot();
+        if (!posing) return;
         for (int layer = 0; layer < player.Layers.Length; layer++)
         {
             if (player.Layers[layer].Layer.HasIkPass && IsHumanoid && this.IsAlive()) RunIkPass(layer);

@@ -72,11 +72,12 @@ public sealed class PlantedFeet : Behaviour
 
     protected override void OnLateFrame()
     {
-        // A ragdoll has the bones, a body carried off its feet takes them along, and far off nobody sees a foot: each is
-        // left to the clip, and starts afresh when it comes back.
+        // A ragdoll has the bones, a body carried off its feet takes them along, and far off or out of sight, where the
+        // clip's pose is not written every frame, nobody sees a foot: each is left to the clip, and starts afresh when it
+        // comes back.
         var unseen = Camera.Main is { } camera &&
             Vector3.DistanceSquared(camera.Transform.Position, Transform.Position) > Unseen * Unseen;
-        if (_animator is not { Enabled: true, IsRunning: true } || unseen || _carrier is { OffItsFeet: true })
+        if (_animator is not { Enabled: true, IsRunning: true, IsPoseFresh: true } || unseen || _carrier is { OffItsFeet: true })
         {
             OnDisable();
             return;

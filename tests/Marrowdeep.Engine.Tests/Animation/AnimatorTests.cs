@@ -237,6 +237,40 @@ public sealed class AnimatorTests : EngineTest
         Assert.Equal(0, Vector3.Distance(new Vector3(-2.5f, 0, 5), model.Transform.Position), 0.01f);
     }
 
+    [Fact]
+    public void OutOfEveryCamerasSightTheBonesArePosedInTurnWhileTheStateAndItsEventsGoOnEveryFrame()
+    {
+        var walk = new Clip("Walk", Figure, 1, [.. Posed(0), .. Posed(1)]) { Events = [new("Step", 0.25f)] };
+        var animator = Animate(new AnimationState("Walk", walk));
+        animator.PosesUnseenEvery = 4;
+        var ear = animator.Owner.Add<Listener>();
+        var camera = new SceneObject("Camera").Add<Camera>();
+        camera.Transform.SetPose(new Vector3(0, 1, -6), Quaternion.Identity);
+
+        int Posings(int frames)
+        {
+            int posings = 0;
+            for (int frame = 0; frame < frames; frame++)
+            {
+                float before = HipsAhead(animator);
+                RunFrames();
+                if (HipsAhead(animator) != before) posings++;
+            }
+
+            return posings;
+        }
+
+        Assert.Equal(6, Posings(6));
+        camera.Transform.Rotation = Quaternion.Euler(0, 180, 0);
+        Assert.Equal(3, Posings(12));
+        Assert.Equal(18 * FrameLength, animator.State().NormalisedTime, 1e-4f);
+        Assert.Single(ear.Heard);
+
+        camera.Transform.Rotation = Quaternion.Identity;
+        Assert.Equal(6, Posings(6));
+        Assert.Equal(24 * FrameLength, HipsAhead(animator), 1e-4f);
+    }
+
     private static RigidPose At(float x, float y, float z) => new(new(x, y, z), Quaternion.Identity);
 
     private static RigidPose[] Posed(float ahead, int bone = 0)

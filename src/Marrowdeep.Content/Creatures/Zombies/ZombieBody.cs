@@ -27,7 +27,8 @@ public static class ZombieBody
         var bones = HumanRig.Skeleton.AddTo(model);
         model.AddChild("Body").Add(new SkinRenderer { Mesh = look.Model.ToMesh(name), Bones = [.. bones], Material = Material.Default });
         model.SetLayerOfTree(Layers.Enemy);
-        root.Add(new Animator { Skeleton = HumanRig.Skeleton, Graph = graph });
+        // Nothing aims at a zombie's bones while it lives: its capsule takes the hits.
+        root.Add(new Animator { Skeleton = HumanRig.Skeleton, Graph = graph, PosesUnseenEvery = 4 });
         root.Add<PlantedFeet>();
 
         Hearing(root, enemy);

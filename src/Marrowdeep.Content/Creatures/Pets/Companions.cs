@@ -22,24 +22,26 @@ public static class Companions
     private static readonly Material Nose = new() { Name = "Pink" };
     private static readonly Colour Light = Hex(0xF4F1EA), LightShade = Hex(0xE2DDD2), Eye = Hex(0x1C2A1E), Iris = Hex(0x9CC24A);
 
-    public static PetCompanion Cat => field ??= Make(PetKind.Cat, CatBody(), back: 0.3f, from: 0.14f, to: -0.1f);
+    public static PetCompanion Cat => field ??= Make(PetKind.Cat, CatBody(), back: 0.33f, from: 0.14f, to: -0.1f);
 
     public static PetCompanion Dog => field ??= Make(PetKind.Dog, DogBody(), back: 0.5f, from: 0.2f, to: -0.15f);
 
     public static PetCompanion Wolf => field ??= Make(PetKind.Wolf, WolfBody(), back: 0.6f, from: 0.22f, to: -0.16f);
 
-    private static Build Small(float legs, float length, float width, float depth) => new()
+    private static Build Small(float legs, float length, float width, float depth, float duty = PetDuty) => new()
     {
         LegTop = legs, TrunkDrop = depth * 0.2f, TrunkLength = length, TrunkWidth = width, TrunkDepth = depth,
         Stance = width * 0.3f, LegInset = length * 0.14f, NeckLength = depth * 0.7f, NeckRise = 35f, GrazeBend = 55f,
-        TailLength = length * 0.8f, WalkSpeed = WalkPace, WalkDuty = PetDuty, WalkCycle = legs * StrideToLeg / (WalkPace * PetDuty),
+        TailLength = length * 0.8f, WalkSpeed = WalkPace, WalkDuty = duty, WalkCycle = legs * StrideToLeg / (WalkPace * duty),
         RunSpeed = 7f, RunCycle = 0.36f, StepHeight = legs * 0.2f,
     };
 
     private static Body CatBody()
     {
-        var body = new Body(new Rig(Small(legs: 0.2f, length: 0.42f, width: 0.15f, depth: 0.16f)));
-        var build = body.Build;
+        // Legs this short reach little, and the one clip is played up to a sprint: the cat goes low on them and keeps
+        // each foot down a shorter share of the step, so that it lopes in long strides instead of scurrying.
+        var build = Small(legs: 0.24f, length: 0.42f, width: 0.15f, depth: 0.16f, duty: 0.42f) with { Crouch = 0.74f };
+        var body = new Body(new Rig(build));
         return Dress(body, new PetPieces(
             Trunk: Trunk(Light, build, chest: 0.95, rump: 1),
             Belly: new Shape(1).Ball(LightShade, 0.06, 7).Scale(1, 0.8, 1.6).At(0, -0.04, 0.06),

@@ -25,6 +25,13 @@ public static class RaiderTemplates
         boss.slamVfx = Template.Copy(Debris.Rubble, boss.Transform).Require<ParticleEmitter>();
         (boss.slamVfx.PlayOnEnable, boss.slamVfx.DestroyWhenDone) = (false, false);
         boss.healthView = HealthBar.AddTo(boss.Owner, height: ZombieBody.Height * BossScale + 0.45f);
+        var curtain = boss.Owner.AddChild("View Curtain");
+        curtain.Layer = Layers.Curtain;
+        boss.viewCurtain = curtain.Add(new CapsuleCollider
+        {
+            IsTrigger = true, Height = ZombieBody.Height * BossScale, Radius = ZombieBody.Radius * BossScale,
+            Centre = Vector3.Up * (ZombieBody.Height * BossScale / 2),
+        });
         ZombieBody.AddRagdoll(boss);
         return boss;
     }

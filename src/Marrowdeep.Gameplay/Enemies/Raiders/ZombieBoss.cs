@@ -40,6 +40,12 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
     // UI
     public HealthView? healthView;
 
+    /// <summary>
+    /// A trigger round its bulk that the camera keeps out of, as it does a door, so that the boss stepping behind the
+    /// player never fills the view; it lies down with the boss.
+    /// </summary>
+    public Collider? viewCurtain;
+
     private static readonly Collider[] overlapBuffer = new Collider[16];
     private readonly List<IDamageableStructure> structureBuffer = [];
     [Transient] public ObjectPool<ZombieBoss>? pool;
@@ -177,6 +183,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
         if (isDead) return;
 
         base.Die();
+        viewCurtain?.Enabled = false;
         healthView?.UpdateView(0, maxHealth);
     }
 
@@ -197,6 +204,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
         base.ResetForSpawn();
         Agent?.AvoidancePriority = AvoidancePriority;
         (damageAccumulated, lastThrowTime, LastDamagedTime) = (0, -999, -999);
+        viewCurtain?.Enabled = true;
         healthView?.UpdateView(currentHealth, maxHealth);
     }
 }

@@ -35,5 +35,14 @@ public sealed class BossThrowsWhatLiesLoose : EnemyScenario
         yield return Until(() => HitPoints < start || !thing.Armed, 4, "the throw to land");
         Expect(HitPoints < start, "the thrown thing to strike the player");
         Log.Info(FormattableString.Invariant($"[Scenario] the throw cost the player {start - HitPoints} points."));
+
+        // Come round behind him, the boss is kept behind the camera instead of filling the view.
+        var pivot = Player.cameraTarget.Position;
+        var back = (Camera.Main!.Transform.Position - pivot).Flat.Normalised;
+        Expect(boss.Agent!.Warp(Feet + back * 1.8f), "the boss to stand behind the player");
+        yield return Seconds(0.3f);
+        float lens = Vector3.Distance(Camera.Main!.Transform.Position, pivot), bulk = (boss.Transform.Position - pivot).Flat.Length();
+        Expect(lens < bulk - 0.3f, $"the camera to come in before the boss, not {lens:0.00} m out with the boss at {bulk:0.00} m");
+        yield return Shot("the boss behind him");
     }
 }

@@ -141,7 +141,7 @@ public sealed class MeetTheCamp : Scenario
         // Vida's patient lies in the first tent, which its lantern lights.
         var tent = World.campTents[0];
         var tentAt = new Vector3(tent.X, tent.Y, tent.Z);
-        yield return TravelTo(camp.XZ + Vector2.Normalize(tentAt.XZ - camp.XZ) * 2.5f);
+        yield return TravelTo(ClearOf([.. givers.Concat<Behaviour>(chatters)], camp.XZ, Vector2.Normalize(tentAt.XZ - camp.XZ) * 2.5f));
         yield return LookTowards(tentAt, pitch: 14f);
         yield return Step.Of(Seconds(1), Shot("patient-night"));
 
@@ -150,6 +150,20 @@ public sealed class MeetTheCamp : Scenario
         var apart = givers.Concat<Behaviour>(chatters).Min(npc => Vector2.Distance(Feet.XZ, npc.Transform.Position.XZ));
         Expect(apart >= 0.6f, $"the player to stop against Vida, but they are {apart:0.00} m apart");
         yield return Restart(ComeBackToTheCamp);
+    }
+
+    /// <summary>The spot that far along from the centre, or the nearest beside it that is clear of everyone standing there.</summary>
+    private static Vector2 ClearOf(List<Behaviour> people, Vector2 centre, Vector2 along)
+    {
+        const float Room = 1.2f, Pace = 0.5f;
+        var aside = new Vector2(-along.Y, along.X) / along.Length();
+        for (var tried = 0; tried < 12; tried++)
+        {
+            var spot = centre + along + aside * (Pace * ((tried + 1) / 2) * (tried % 2 == 0 ? 1 : -1));
+            if (people.TrueForAll(one => Vector2.Distance(one.Transform.Position.XZ, spot) >= Room)) return spot;
+        }
+
+        throw new ScenarioFailure("no room among the people");
     }
 
     private IEnumerable<Step> ComeBackToTheCamp()

@@ -149,13 +149,14 @@ public sealed class PlayerTemplate : IContentPack
         mover.Add<HeldItemPose>();
         mover.Add<Sidestepping>();
 
-        // The gun hand is held low enough that a long gun's butt comes to the shoulder, below the cheek.
+        // The gun hand is held low enough that a long gun's butt comes to the shoulder, below the cheek, and turned
+        // so that the gun lies along the view: turned less, it points at the ground and its butt rises to the face.
         var aim = body.cameraTarget.Owner;
         mover.Add(new AimIKController
         {
             target = body.lookPoint,
             rightHandAimPoint =
-                aim.AddChild("Right Hand Aim", new Vector3(0.17f, -0.19f, 0.38f), Quaternion.Euler(-90, 0, 0)).Transform,
+                aim.AddChild("Right Hand Aim", new Vector3(0.17f, -0.19f, 0.38f), Quaternion.Euler(-106, 0, 0)).Transform,
             leftHandAimPoint =
                 aim.AddChild("Left Hand Aim", new Vector3(0.08f, -0.14f, 0.5f), Quaternion.Euler(-90, 0, 0)).Transform,
         });

@@ -94,12 +94,15 @@ internal static class WeaponModels
 
     public static Shape Flamethrower() => new Shape(19)
         .Box(Black, .03, .1, .04, .005).Turn(-16, 0, 0).At(0, -.055, -.012)
-        .Rod(Steel, (0, Bore, -.05), (0, Bore, .6), .018, .016, 8)
+        // Nothing reaches back past the grip, and the tank hangs forward under the fore grip: aimed from the eyes, the
+        // whole gun lies out along the line of fire.
+        .Box(Iron, .036, .05, .1, .006).At(0, Bore - .025, .05)
+        .Rod(Steel, (0, Bore, .05), (0, Bore, .6), .016, .015, 8)
         .Rod(Iron, (0, Bore, .5), (0, Bore, .62), .028, .034, 8)
-        .Cylinder(Red, .055, .32, 10).Turn(90, 0, 0).At(0, -.04, .06).Mottle(.05)
-        .Cylinder(Steel, .03, .03, 8).Turn(90, 0, 0).At(0, -.04, .39)
-        .Tube(Rubber, .012, .012, 6, (0, -.04, .4), (0, .02, .45), (0, Bore - .02, .48))
-        .Box(Black, .03, .08, .035, .005).Turn(14, 0, 0).At(0, .02, .42)
+        .Cylinder(Red, .05, .28, 10).Turn(90, 0, 0).At(0, -.035, .14).Mottle(.05)
+        .Cylinder(Steel, .028, .03, 8).Turn(90, 0, 0).At(0, -.035, .42)
+        .Tube(Rubber, .012, .012, 6, (0, -.035, .45), (0, .02, .5), (0, Bore - .02, .53))
+        .Box(Black, .03, .08, .035, .005).Turn(14, 0, 0).At(0, .02, .34)
         .Box(Brass, .01, .02, .02).At(0, Bore + .02, .57);
 
     /// <summary>A blued steel box with a wider floor plate, holes down its side that show the rounds, and one on top.</summary>

@@ -42,7 +42,7 @@ internal static class WeaponViews
 
     public static WeaponEquipView Flamethrower(string name, Func<Shape> model)
     {
-        var view = Gun(name, model, WeaponModels.NozzleTip, grip: new(-.04f, .04f, .42f), fingers: new(1, .1f, .2f), ejects: false);
+        var view = Gun(name, model, WeaponModels.NozzleTip, grip: new(-.04f, .04f, .34f), fingers: new(1, .1f, .2f), ejects: false);
         view.Owner.Add(new LauncherAim { barrel = Vector3.Forward, maxAngle = 40 });
         var nozzle = view.Owner.AddChild(FlameNozzle.NodeName, WeaponModels.NozzleTip + Vector3.Forward * 0.02f);
         CombatEffects.AddStream(nozzle);

@@ -11,10 +11,10 @@ public static class CampPeople
     public static SceneObject Vida => field ??= QuestGiver("Vida", QuestCatalogue.Vida, outfit: 1, hair: 3, Dialogs.Vida,
         Dialogs.VidaThanks);
 
-    public static SceneObject Marek => field ??= QuestGiver("Marek", QuestCatalogue.Marek, outfit: 0, hair: 1, Dialogs.Marek,
+    public static SceneObject Marek => field ??= QuestGiver("Marek", QuestCatalogue.Marek, outfit: 4, hair: 1, Dialogs.Marek,
         Dialogs.MarekThanks);
 
-    public static SceneObject Tomas => field ??= QuestGiver("Tomas", QuestCatalogue.Tomas, outfit: 2, hair: 0, Dialogs.Tomas,
+    public static SceneObject Tomas => field ??= QuestGiver("Tomas", QuestCatalogue.Tomas, outfit: 8, hair: 0, Dialogs.Tomas,
         Dialogs.TomasThanks);
 
     /// <summary>
@@ -24,14 +24,17 @@ public static class CampPeople
     public static List<SceneObject> ChatterSkins => field ??=
         [.. ChatterLooks.Select((look, n) => Body($"Chatter {n + 1}", look.Outfit, look.Hair))];
 
-    private static readonly (int Outfit, int Hair)[] ChatterLooks = [(3, 4), (5, 5), (6, 0), (7, 6), (8, 1), (9, 3)];
+    private static readonly (int Outfit, int Hair)[] ChatterLooks = [(3, 4), (5, 5), (6, 0), (7, 6), (2, 1), (9, 3)];
 
-    /// <summary>The bitten man Vida nurses, on a camp bed under a blanket.</summary>
+    /// <summary>
+    /// The bitten man Vida nurses, on a camp bed under a blanket. He alone wears the look a new player starts in, as
+    /// little of it shows, so that no one standing about the camp could be taken for the player.
+    /// </summary>
     public static SceneObject Patient => field ??= BuildPatient();
 
     private static SceneObject BuildPatient()
     {
-        var root = Body("Patient", outfit: 4, hair: 2);
+        var root = Body("Patient", outfit: 0, hair: 2);
         root.Get<Animator>()!.Graph = CampGraph.Lying;
         var cot = new Shape(5)
             .Box(Palette.Wood, 0.08, CampClips.BedHeight - 0.08, 0.08).At(-0.36, 0, -0.95).MirrorX().MirrorZ()

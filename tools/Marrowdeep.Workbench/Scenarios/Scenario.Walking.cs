@@ -39,9 +39,14 @@ public abstract partial class Scenario
         yield return KeyDown(Key.W);
         while (!hasArrived())
         {
-            Expect(Time.Now < deadline && !Player.health.IsDead,
-                $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"} {UnderFoot()}");
-            if (IsOpen<AdOfferScreen>())
+            if (Time.Now >= deadline || Player.health.IsDead)
+            {
+                Expect(false,
+                    $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"} {UnderFoot()}");
+            }
+
+            // An offer, or a chest that a use key meant for something else opened, holds the keys that walk.
+            if (IsOpen<AdOfferScreen>() || IsOpen<BoxScreen>())
             {
                 yield return Step.Of(KeyUp(Key.W), Settled(), Press(Key.Escape), Settled(), KeyDown(Key.W));
             }

@@ -10,7 +10,7 @@ internal static class QuestWindows
         var dialog = window.AddDialog(760, 380, Icons.Info);
         dialog.Close.Owner.Active = false;
         window.closeButton = null;
-        dialog.Title.Localised("hud_tutorial");
+        window.title = dialog.Title.Localised(SkipTutorialScreen.QuestionTitle).Owner.Get<LocalizedText>();
 
         window.questionText = dialog.Body.AddLabel().InSize(30).Centred().Wrapped()
             .Inset(0, 0, 0, Theme.ButtonHeight + Theme.Padding);

@@ -72,6 +72,8 @@ public abstract partial class Scenario
         {
             var warning = Window<SkipTutorialScreen>();
             ExpectEqual(Text(HomeBaseTracker.WaveIntroMessage), warning.questionText.Text);
+            // The tutorial is over, and the heading no longer names it.
+            ExpectEqual(Text(SkipTutorialScreen.InfoTitle), warning.title?.Owner.Get<UiText>()?.Text);
             // A box of one button, which says it has been read.
             ExpectEqual((false, Text("hud_ok")), (warning.skipBtn.Owner.ActiveInTree, warning.closeBtnText.Text));
             return [Settled(), Shot("warned"), Click(warning.noBtn), Settled()];

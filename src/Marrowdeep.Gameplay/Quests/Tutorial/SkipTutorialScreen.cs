@@ -9,6 +9,11 @@ public sealed class SkipTutorialScreen : AnimatedWindowBase
     public UiText skipBtnText = null!;
     public UiText closeBtnText = null!;
 
+    /// <summary>The heading, which names the tutorial only while the box asks about it.</summary>
+    public LocalizedText? title;
+
+    public const string QuestionTitle = "hud_tutorial", InfoTitle = "hud_notice";
+
     [Transient] public bool infoMode;
     [Transient] private Vector3? noBtnPos;
 
@@ -24,6 +29,7 @@ public sealed class SkipTutorialScreen : AnimatedWindowBase
     {
         base.OnOpened();
         infoMode = false;
+        title?.SetKey(QuestionTitle);
         skipBtn.Owner.Active = true;
         if (noBtnPos is { } remembered) noBtn.Transform.LocalPosition = remembered;
 
@@ -58,6 +64,7 @@ public sealed class SkipTutorialScreen : AnimatedWindowBase
     public void ShowInfo(string message)
     {
         infoMode = true;
+        title?.SetKey(InfoTitle);
         noBtnPos ??= noBtn.Transform.LocalPosition;
         var remembered = noBtnPos.Value;
         noBtn.Transform.LocalPosition = new Vector3((remembered.X + skipBtn.Transform.LocalPosition.X) / 2, remembered.Y, remembered.Z);

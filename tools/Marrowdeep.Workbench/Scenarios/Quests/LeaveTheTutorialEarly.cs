@@ -95,8 +95,8 @@ public sealed class LeaveTheTutorialEarly : Scenario
 
         yield return Step.Of(WalkOut(), Shot("asked"));
         var asked = Window<SkipTutorialScreen>();
-        ExpectEqual((Text("hud_skip_tutorial"), Text("hud_yes"), Text("hud_no")),
-            (asked.questionText.Text, asked.skipBtnText.Text, asked.closeBtnText.Text));
+        ExpectEqual((Text(SkipTutorialScreen.QuestionTitle), Text("hud_skip_tutorial"), Text("hud_yes"), Text("hud_no")),
+            (asked.title?.Owner.Get<UiText>()?.Text, asked.questionText.Text, asked.skipBtnText.Text, asked.closeBtnText.Text));
         yield return Step.Of(Click(asked.noBtn), Settled(), Frames(3));
         Expect(Tutorial.IsOnboardingRunning, "the tutorial to go on after a no");
         ExpectNear(0f, DistanceTo(start), 1f);

@@ -243,6 +243,9 @@ public abstract partial class CampStory : SurviveTheFirstNights
             yield return Step.Of(() =>
             {
                 var lying = CollectableObject.Active.Where(thing => thing.item == item && !passedOver.Contains(thing)).ToList();
+                // Once none is left lying about, it is broken out of the rocks that give it.
+                if (lying.Count == 0) return [ToolFor(Tools.StonePickaxe), FellFor(item, Backpack.CountOf(item) + 1)];
+
                 var safe = lying.FindAll(thing => !Island.Wolves.NearSnow(thing.Transform.Position));
                 return [PickUp(Nearest(safe.Count > 0 ? safe : lying), watchful: true), Seconds(1f)];
             });

@@ -54,7 +54,8 @@ public sealed class Body(Rig rig)
             shape.Dress(holder.AddChild($"{bone} {name}".TrimEnd()), material);
         }
 
-        (animated ?? model).Add(new Animator { Skeleton = Rig.Skeleton, Graph = graph });
+        // Nothing aims at a beast's bones, so out of sight they are posed now and then, as a zombie's are.
+        (animated ?? model).Add(new Animator { Skeleton = Rig.Skeleton, Graph = graph, PosesUnseenEvery = 4 });
         (animated ?? model).Add<PlantedFeet>();
         return model.Transform;
     }

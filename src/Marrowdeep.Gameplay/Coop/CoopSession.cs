@@ -382,7 +382,7 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
         worldRequests[source] = asked;
         if (asked > MaxWorldRequests)
         {
-            Log.Warning($"[Coop] player {source.Raw} asked for its world {asked} times: ignored");
+            Sync.CoopDrops.Drop("world resend request", $"player {source.Raw} asked for its world {asked} times");
             return;
         }
 

@@ -28,6 +28,7 @@ internal static class BenchCommand
 
         var figures = new Figures();
         Discovery.Create<IBenchmark>(type).Measure(figures);
+        figures.AddTotals();
         Console.WriteLine(JsonSerializer.Serialize(figures.Values));
         return 0;
     }
@@ -52,6 +53,7 @@ internal static class BenchCommand
             }
         }
 
+        all.AddTotals();
         Console.WriteLine(JsonSerializer.Serialize(all.Values, new JsonSerializerOptions { WriteIndented = true }));
         return exitCode;
     }

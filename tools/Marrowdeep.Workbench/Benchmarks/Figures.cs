@@ -14,6 +14,17 @@ public sealed class Figures
 
     public void Add(string name, double value) => Values[name] = Math.Round(value, Decimals);
 
+    /// <summary>
+    /// The figures that stand for several sides at once: the fuzzing's failures summed over the sides it was thrown at,
+    /// and its memory growth at the side that grew most.
+    /// </summary>
+    public void AddTotals()
+    {
+        double[] Sided(string name) => [.. Values.Where(each => each.Key.StartsWith(name + "_", StringComparison.Ordinal)).Select(each => each.Value)];
+        if (Sided("coop_fuzz_failures") is { Length: > 0 } failures) Add("coop_fuzz_failures", failures.Sum());
+        if (Sided("coop_fuzz_memory_growth_mb") is { Length: > 0 } growth) Add("coop_fuzz_memory_growth_mb", growth.Max());
+    }
+
     /// <summary>The median time of one run, once warm.</summary>
     public static double MedianMilliseconds(Action work, int runs = 15)
     {

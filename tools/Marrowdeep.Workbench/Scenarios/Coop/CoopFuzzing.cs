@@ -1,4 +1,8 @@
 using System.Diagnostics;
+using System.Globalization;
+using System.IO.Compression;
+using System.Text;
+using Marrowdeep.Gameplay.Coop.Sync.Packing;
 using Marrowdeep.Gameplay.Coop.Sync.ItemIds;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
@@ -118,18 +122,18 @@ public abstract class CoopFuzzing : CoopScenario
     }
 
     /// <summary>
-    /// The arguments of a message: for a weapon message, half the time straight from the hostile table, unmutated so
-    /// that they reach the checks behind the reader's; else valid ones, mutated.
+    /// The arguments of a message: a third of the time, and half the time for a weapon message, straight from the hostile
+    /// table, unmutated so that they reach the checks behind the reader's; else valid ones, mutated.
     /// </summary>
     protected static byte[] Noise(Random random, CoopMessage message, List<byte[]> sent) =>
-        WeaponMessages.Contains(message) && random.Next(2) == 0
+        random.Next(3) == 0 || WeaponMessages.Contains(message) && random.Next(2) == 0
             ? Hostile(random, message)
             : Mutated(random, Arguments(random, message), sent);
 
     /// <summary>
     /// Every weapon of the catalogue under its number, and the numbers beside them; the edges of the target kinds and of
-    /// the creature ids; bone codes past the skeleton; points by the victim and at the far end of what a float holds; and
-    /// speeds about twice a weapon's launch.
+    /// the creature ids; counts of -1 and the most an int holds; bone codes past the skeleton; points by the victim, not
+    /// finite, and at the far end of what a float holds; speeds about twice a weapon's launch; and the hostile texts.
     /// </summary>
     private static byte[] Hostile(Random random, CoopMessage message)
     {
@@ -140,7 +144,11 @@ public abstract class CoopFuzzing : CoopScenario
             switch (kind)
             {
                 case ArgKind.Vector3: writer.Vector3(HostileVector(random)); break;
-                case ArgKind.Float: writer.Float(random.Next(2) == 0 ? float.MaxValue : -float.Epsilon); break;
+                case ArgKind.Vector2: writer.Vector2(new Vector2(HostileFloat(random), HostileFloat(random))); break;
+                case ArgKind.Float: writer.Float(HostileFloat(random)); break;
+                case ArgKind.Long: writer.Long(Pick(random, [long.MinValue, -1L, 0L, long.MaxValue, 638_000_000_000_000_000L])); break;
+                case ArgKind.Bool: writer.Bool(random.Next(2) == 0); break;
+                case ArgKind.Text: writer.Text(HostileText(random)); break;
                 case ArgKind.Player: writer.Int(random.Next(-2, 6)); break;
                 case ArgKind.Int:
                     writer.Int(random.Next(5) switch
@@ -158,6 +166,128 @@ public abstract class CoopFuzzing : CoopScenario
         return writer.Written.ToArray();
     }
 
+    // 1e39 is past what a float holds: a reader that parses it gets infinity.
+    private static float HostileFloat(Random random) =>
+        Pick(random, [float.NaN, float.PositiveInfinity, float.NegativeInfinity, float.MaxValue, -float.Epsilon, float.Parse("1e39", CultureInfo.InvariantCulture), 0, -1]);
+
+    private static readonly string[] ExactWorldKeys =
+        ["SECONDS_TO_NIGHT", "WorldState_v1", "DAYS_COUNT", "procedural_world", "procedural_world_PlayerPos"];
+
+    /// <summary>
+    /// Keys of the victim's own and whole tables, ids a digit short or long or in capitals, drop keys by the thousand,
+    /// text that is not Base64 or that unpacks to noise, building lines that no reader should take, owners and box texts
+    /// with impossible counts.
+    /// </summary>
+    private static string HostileText(Random random)
+    {
+        var me = PlayerRegistry.LocalId;
+        return random.Next(12) switch
+        {
+            0 => Pick(random, ExactWorldKeys),
+            1 => Pick(random, ["u1", "UserBackpack" + me, "Equips" + me, "Mail" + me, "WorldState_v2", "part_hits_" + Hex(random, 32), "quest_chest_0", "../../x", ""]),
+            2 => Hex(random, 31),
+            3 => Hex(random, 33),
+            4 => Hex(random, 32).ToUpperInvariant(),
+            5 => Pick(random, ["pw_procedural_world_", "campfire_", "turret_", "bike_", ""]) + Hex(random, 32),
+            6 => "procedural_world_drop_" + random.Next(100_000).ToString(CultureInfo.InvariantCulture),
+            7 => Pick(random, ["%%not base64%%", "QUJD=", "====", "H4sI" + new string('A', random.Next(0, 290))]),
+            8 => Convert.ToBase64String(Gzip.Zip(Enumerable.Range(0, random.Next(1, 200)).Select(_ => (byte)random.Next(256)).ToArray())),
+            9 => SmallBomb.Value,
+            10 => HostileBuildingLines(random),
+            _ => Pick(random, [BuildingOwnership.Key + me, BuildingOwnership.Key + Hex(random, 32), "0,-1;0,2147483647,2147483647;", "-1,1;2147483647,1;", new string(';', 300)]),
+        };
+    }
+
+    private static string Hex(Random random, int digits) =>
+        string.Concat(Enumerable.Range(0, digits).Select(_ => "0123456789abcdef"[random.Next(16)]));
+
+    /// <summary>Building lines with a coordinate that is not a number or past a float, extra tabs, a bad id, or another's owner.</summary>
+    private static string HostileBuildingLines(Random random)
+    {
+        var id = Hex(random, 32);
+        var kind = BuildingManager.Instance?.m_BuildingPartReferences is [{ } first, ..] ? first.Identifier : "Wall";
+        return random.Next(6) switch
+        {
+            0 => $"{id}\t{kind}\tNaN 0 0\t0 0 0\t1 1 1\t0\t100\t\n",
+            1 => $"{id}\t{kind}\t1e39 0 1e39\t0 0 0\t1 1 1\t0\t100\t\n",
+            2 => $"{id}\t{kind}\t0 0 0\t\t\t0 0 0\t1 1 1\t0\t100\t\t\textra\n",
+            3 => $"u1\t{kind}\t0 0 0\t0 0 0\t1 1 1\t0\t100\t\n",
+            4 => $"{id}\t{kind}\t0 0 0\t0 NaN 0\t1e39 1 1\t-1\t2147483647\t{BuildingOwnership.Key}{PlayerRegistry.LocalId}\n",
+            _ => $"{id}\t{kind}\t{random.Next(-50, 50)} 0 {random.Next(-50, 50)}\t0 0 0\t1 1 1\t{Pick(random, [-1, 2147483647, 99])}\tNaN\t{BuildingOwnership.Key}{Hex(random, 32)}\n",
+        };
+    }
+
+    // Packed once: they never change, and zeros by the gigabyte take a moment to pack. They last the process.
+    private static readonly Lazy<string> SmallBomb = new(() => Convert.ToBase64String(PackedZeros(200 << 10)));
+    private static readonly Lazy<byte[]> GigabyteBomb = new(() => PackedZeros(1L << 30));
+    private static readonly Lazy<byte[]> HalfGigabyteBomb = new(() => PackedZeros(1L << 29));
+
+    /// <summary>A gzip stream of so many zeros: about a thousandth of its size.</summary>
+    protected static byte[] PackedZeros(long bytes)
+    {
+        using var packed = new MemoryStream();
+        using (var zip = new GZipStream(packed, CompressionLevel.Optimal, leaveOpen: true))
+        {
+            var block = new byte[1 << 20];
+            for (var left = bytes; left > 0; left -= block.Length) zip.Write(block, 0, (int)Math.Min(block.Length, left));
+        }
+
+        return packed.ToArray();
+    }
+
+    /// <summary>A world blob whose gzip unpacks to a gigabyte, for a transfer.</summary>
+    protected static byte[] WorldBomb => GigabyteBomb.Value;
+
+    /// <summary>
+    /// Whole hostile transfers, sent ahead of the noise: world and building packages that unpack to a gigabyte or half
+    /// of one, building lines that no reader should take, a world package of impossible counts, drop parts for thousands
+    /// of keys, world announcements of -1 and the most an int holds or with chunk counts that do not match, chunks out of
+    /// range or not Base64, and a list of missing chunks that names impossible ones.
+    /// </summary>
+    protected static IEnumerable<(CoopMessage Message, byte[] Args)> HostileSequences(Random random)
+    {
+        foreach (var piece in Pieces(CoopMessages.WorldStateChunk, 11, Convert.ToBase64String(GigabyteBomb.Value))) yield return piece;
+        foreach (var piece in Pieces(CoopMessages.BuildChunk, 12, Convert.ToBase64String(HalfGigabyteBomb.Value))) yield return piece;
+
+        var lines = string.Concat(Enumerable.Range(0, 60).Select(_ => HostileBuildingLines(random)));
+        foreach (var piece in Pieces(CoopMessages.BuildChunk, 13, Convert.ToBase64String(Gzip.Zip(Encoding.UTF8.GetBytes(lines))))) yield return piece;
+        foreach (var count in new[] { -1, int.MaxValue, 1 << 20 })
+        {
+            var table = new NetWriter();
+            table.Int(count);
+            table.Text(Hex(random, 32));
+            foreach (var piece in Pieces(CoopMessages.WorldStateChunk, 14 + count, Convert.ToBase64String(Gzip.Zip(table.Written)))) yield return piece;
+        }
+
+        for (var i = 0; i < 3000; i++)
+            yield return (CoopMessages.DropPart, Args(w => { w.Text("procedural_world_drop_" + i.ToString(CultureInfo.InvariantCulture)); w.Int(1 + random.Next(3)); w.Text("0,1;"); }));
+
+        foreach (var (chunks, bytes) in new[] { (0, -1), (1, int.MaxValue), (ChunksOf(int.MaxValue), int.MaxValue), (7, 300), (-1, 0) })
+            yield return (CoopMessages.WorldBegin, Args(w => { w.Int(chunks); w.Int(bytes); }));
+        foreach (var (index, data) in new[] { (-1, "AAAA"), (int.MaxValue, "AAAA"), (0, "%%not base64%%"), (0, new string('A', 400)) })
+            yield return (CoopMessages.WorldChunk, Args(w => { w.Int(index); w.Text(data); }));
+        yield return (CoopMessages.WorldMissing, Args(w => w.Text("-1,2147483647,abc,99999999,,0,0,0")));
+    }
+
+    private static int ChunksOf(long bytes) => (int)((bytes + 299) / 300);
+
+    private static IEnumerable<(CoopMessage Message, byte[] Args)> Pieces(CoopMessage message, int seq, string text)
+    {
+        var total = PieceGathering.CountOf(text.Length, 300);
+        for (var i = 0; i < total; i++)
+        {
+            var index = i;
+            yield return (message, Args(w => { w.Int(seq); w.Int(index); w.Int(total); w.Text(PieceGathering.Piece(text, index, 300)); }));
+        }
+    }
+
+    protected static byte[] Args(Action<NetWriter> write)
+    {
+        var writer = new NetWriter();
+        write(writer);
+        return writer.Written.ToArray();
+    }
+
     private static Vector3 HostileVector(Random random)
     {
         var direction = Vector3.Normalize(new Vector3(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f) + new Vector3(1e-3f));
@@ -168,6 +298,7 @@ public abstract class CoopFuzzing : CoopScenario
             1 => feet + direction * random.NextSingle() * 20,
             2 => Vector3.Zero,
             3 => direction * 1e-30f,
+            4 when random.Next(2) == 0 => new Vector3(HostileFloat(random), 1, HostileFloat(random)),
             _ => direction * 40 * Pick(random, [0.5f, 1, 1.99f, 2, 2.01f, 50]),
         };
     }

@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Net;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
@@ -52,7 +53,33 @@ public class ThrowNoiseAtAGuest : CoopFuzzing
         Expect(!victim.IsNone, "the guest to say hello");
         host.Admit(victim);
 
-        // No world comes: the fourth welcome lets the guest in on the bare island.
+        // The world that comes is a lie: announced at sizes that cannot be, then a blob that unpacks to a gigabyte, whose
+        // chunks come out of range, not Base64 or cut before they come right. The guest must refuse it and start on the
+        // bare island.
+        var unreadable = 0;
+        void NoteUnreadable(LogEntry entry)
+        {
+            if (entry.Message.Contains("[Coop] the host's world couldn't be read", StringComparison.Ordinal)) unreadable++;
+        }
+
+        Log.Written += NoteUnreadable;
+        foreach (var (chunks, bytes) in new[] { (0, -1), (1, int.MaxValue), (CoopWorldTransfer.ChunksFor(int.MaxValue - 300), int.MaxValue - 300), (5, 300) })
+            CoopRpc.Rpc_WorldBegin(host, victim, chunks, bytes);
+        var bomb = WorldBomb;
+        CoopRpc.Rpc_WorldBegin(host, victim, CoopWorldTransfer.ChunksFor(bomb.Length), bomb.Length);
+        CoopRpc.Rpc_WorldChunk(host, victim, -1, "AAAA");
+        CoopRpc.Rpc_WorldChunk(host, victim, int.MaxValue, "AAAA");
+        CoopRpc.Rpc_WorldChunk(host, victim, 0, "%%not base64%%");
+        CoopRpc.Rpc_WorldChunk(host, victim, 0, Convert.ToBase64String(bomb.AsSpan(0, 100)));
+        for (var index = 0; index < CoopWorldTransfer.ChunksFor(bomb.Length); index++)
+        {
+            var offset = index * CoopWorldTransfer.ChunkBytes;
+            CoopRpc.Rpc_WorldChunk(host, victim, index, Convert.ToBase64String(bomb.AsSpan(offset, Math.Min(CoopWorldTransfer.ChunkBytes, bomb.Length - offset))));
+            if (index % 100 != 99) continue;
+            host.Update(FrameLength);
+            yield return Step.Frame;
+        }
+
         for (var i = 0; i < 600 && CoopSession.Current != CoopSession.Mode.Guest; i++)
         {
             if (i % 10 == 0) CoopRpc.Rpc_Welcome(host, victim, PlayerRef.Host.Raw, HostId);
@@ -61,6 +88,8 @@ public class ThrowNoiseAtAGuest : CoopFuzzing
         }
 
         Expect(CoopSession.Current == CoopSession.Mode.Guest, "the guest to be let in");
+        Log.Written -= NoteUnreadable;
+        Expect(unreadable == 1, "the guest to find the host's world unreadable once");
         for (var i = 0; i < 1200 && !(PlayerRegistry.Local is not null && Windows.TopWindow is HUDScreen); i++)
         {
             host.Update(FrameLength);
@@ -73,11 +102,11 @@ public class ThrowNoiseAtAGuest : CoopFuzzing
         BeginWatch();
         var random = new Random(23);
         var sent = new List<byte[]>();
+        using var hostile = HostileSequences(random).Where(each => each.Message.Route != Route.Host).GetEnumerator();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Messages; i++)
         {
-            var message = PickMessage(random, HostMessages);
-            var args = Noise(random, message, sent);
+            var (message, args) = hostile.MoveNext() ? hostile.Current : Next(random, sent);
             var target = message.Route == Route.All ? PlayerRef.None : victim;
             Attacking = true;
             if (host.IsRunning) host.SendCall(target, random.Next(50) == 0 ? (uint)random.Next() : message.Key, args);
@@ -109,6 +138,12 @@ public class ThrowNoiseAtAGuest : CoopFuzzing
         // And it still gets home.
         var home = CoopSession.Current == CoopSession.Mode.Offline;
         Report("guest", seconds, ownBefore, ownAfter, (stayed ? 0 : 1) + (home ? 0 : 1));
+    }
+
+    private static (CoopMessage, byte[]) Next(Random random, List<byte[]> sent)
+    {
+        var message = PickMessage(random, HostMessages);
+        return (message, Noise(random, message, sent));
     }
 
     private static readonly CoopMessage[] HostMessages = [.. CoopMessages.All.Where(message => message.Route != Route.Host)];

@@ -35,6 +35,7 @@ public class ThrowNoiseAtTheHost : CoopFuzzing
         var stranger = Connect().Runner;
         var reconnects = 0;
         var sent = new List<byte[]>();
+        using var hostile = HostileSequences(random).GetEnumerator();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Messages; i++)
         {
@@ -44,8 +45,7 @@ public class ThrowNoiseAtTheHost : CoopFuzzing
             if (i == Messages / 2) SayHello(attacker, rightHash);
 
             var from = random.Next(8) == 0 ? stranger : attacker;
-            var message = PickMessage(random, CoopMessages.All);
-            var args = Noise(random, message, sent);
+            var (message, args) = hostile.MoveNext() ? hostile.Current : Next(random, sent);
             var targets = from.ActivePlayers;
             var target = random.Next(3) == 0 || targets.Count == 0 ? PlayerRef.None : targets[random.Next(targets.Count)];
             if (from.IsRunning) from.SendCall(target, random.Next(50) == 0 ? (uint)random.Next() : message.Key, args);
@@ -94,6 +94,12 @@ public class ThrowNoiseAtTheHost : CoopFuzzing
         Measured?.Add("coop_fuzz_reconnects_host", reconnects);
         foreach (var runner in new[] { attacker, stranger, honest }) _ = runner.Shutdown();
         _ = Victim.StopHosting();
+    }
+
+    private static (CoopMessage, byte[]) Next(Random random, List<byte[]> sent)
+    {
+        var message = PickMessage(random, CoopMessages.All);
+        return (message, Noise(random, message, sent));
     }
 
     private static void SayHello(NetRunner runner, string hash) =>

@@ -47,6 +47,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         var greeted = false;
         var reconnects = 0;
         var sent = new List<byte[]>();
+        using var hostile = HostileSequences(random).GetEnumerator();
         var watch = Stopwatch.StartNew();
         for (var i = 0; i < Messages; i++)
         {
@@ -55,8 +56,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
             // The first eighth comes before its hello; from then on it speaks as a player of the room.
             if (!greeted && i >= Messages / 8) greeted = SayHello(attacker);
 
-            var message = PickMessage(random, CoopMessages.All);
-            var args = Noise(random, message, sent);
+            var (message, args) = hostile.MoveNext() ? hostile.Current : Next(random, sent);
             var target = random.Next(3) switch
             {
                 0 => PlayerRef.None,
@@ -135,6 +135,12 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         File.WriteAllText(stop, "stop");
         yield return AwaitPeer(() => host.HasExited, 120);
         Expect(host.ExitCode == 0, $"the host to keep its room through the noise: {Tail()}");
+    }
+
+    private static (CoopMessage, byte[]) Next(Random random, List<byte[]> sent)
+    {
+        var message = PickMessage(random, CoopMessages.All);
+        return (message, Noise(random, message, sent));
     }
 
     private static int welcomed;

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 using Marrowdeep.Gameplay.Building.Staging;
 
 namespace Marrowdeep.Gameplay.Coop.Sync.Building;
@@ -163,6 +164,11 @@ public static partial class CoopBuildingSync
     public static void OnPartRemoved(string uniqueId)
     {
         if (!online) return;
+        if (!CoopSaves.IsPartId(uniqueId))
+        {
+            CoopDrops.Drop("part removal", "not a part id");
+            return;
+        }
 
         var part = FindPlaced(uniqueId);
         Log.Info($"[Coop] part removed elsewhere: {uniqueId} ({(part is null ? "NOT FOUND here" : "removed here")})");

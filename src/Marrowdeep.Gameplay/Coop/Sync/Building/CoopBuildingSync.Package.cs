@@ -91,7 +91,7 @@ public static partial class CoopBuildingSync
         }
         catch (Exception error) when (error is FormatException or InvalidDataException)
         {
-            Log.Warning("[Coop] buildings package unreadable: " + error.Message);
+            CoopDrops.Drop("buildings package", "unreadable: " + error.Message);
         }
     }
 

@@ -97,7 +97,7 @@ public static partial class CoopWorldPackage
         }
         catch (Exception error) when (error is FormatException or InvalidDataException)
         {
-            Log.Warning("[Coop] world package unreadable: " + error.Message);
+            CoopDrops.Drop("world package", "unreadable: " + error.Message);
         }
     }
 

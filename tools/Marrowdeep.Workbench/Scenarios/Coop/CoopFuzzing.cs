@@ -2,10 +2,9 @@ using System.Diagnostics;
 using System.Globalization;
 using System.IO.Compression;
 using System.Text;
-using Marrowdeep.Gameplay.Coop.Sync.Packing;
 using Marrowdeep.Gameplay.Coop.Sync.ItemIds;
+using Marrowdeep.Gameplay.Coop.Sync.Packing;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
-
 using Marrowdeep.Workbench.Benchmarks;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;

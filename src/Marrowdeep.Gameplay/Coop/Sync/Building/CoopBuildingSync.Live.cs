@@ -1,5 +1,5 @@
-using Marrowdeep.Gameplay.Coop.Sync.Saves;
 using Marrowdeep.Gameplay.Building.Staging;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Coop.Sync.Building;
 

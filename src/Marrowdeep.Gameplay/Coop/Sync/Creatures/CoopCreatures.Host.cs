@@ -117,7 +117,7 @@ public sealed partial class CoopCreatures
     }
 
     /// <summary>One write, for the other players standing at these places.</summary>
-    internal static void WriteSlots(CreatureHub hub, IReadOnlyList<Vector3> guests)
+    public static void WriteSlots(CreatureHub hub, IReadOnlyList<Vector3> guests)
     {
         if (hub != slotsHub) ResetSlots(hub);
 

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Net;
 
 namespace Marrowdeep.Engine.Net;
@@ -14,7 +15,7 @@ public sealed class LoopbackTransport : ITransport
 
     private readonly Dictionary<int, Link> _links = [];
     private readonly Dictionary<int, PeerCounters> _counters = [];
-    private readonly Queue<Action<ITransportListener>> _inbox = new();
+    private readonly Queue<Delivery> _inbox = new();
     private ITransportListener? _listener;
     private int _nextPeer;
 
@@ -87,15 +88,13 @@ public sealed class LoopbackTransport : ITransport
         // As on a real network, a packet longer than the largest one is refused.
         if (data.Length > ITransport.MaxPacket) throw new InvalidOperationException($"A packet of {data.Length} bytes is too big to send.");
         if (!_links.TryGetValue(peer, out var link) || link.Other is not { } other) return;
-        var copy = data.ToArray();
-        CountersOf(peer).Out(copy.Length, 0);
-        other.Owner.Post(listener =>
-        {
-            if (!other.Owner._links.ContainsKey(other.Peer)) return;
-            other.Owner.CountersOf(other.Peer).In(copy.Length, 0);
-            listener.OnReceived(other.Peer, copy, lane);
-            if (deliveryToken is not null) Post(mine => mine.OnDelivered(peer, deliveryToken));
-        });
+        CountersOf(peer).Out(data.Length, 0);
+        if (other.Owner._listener is null) return;
+
+        // A packet waits in a pooled buffer, so that a steady stream of them costs the collector nothing.
+        var copy = ArrayPool<byte>.Shared.Rent(Math.Max(1, data.Length));
+        data.CopyTo(copy);
+        other.Owner._inbox.Enqueue(new Delivery(null, new Packet(this, peer, other.Peer, copy, data.Length, lane, deliveryToken)));
     }
 
     public void SendUnconnected(IPEndPoint to, ReadOnlySpan<byte> data)
@@ -140,7 +139,11 @@ public sealed class LoopbackTransport : ITransport
             return;
         }
 
-        for (var count = _inbox.Count; count > 0 && _inbox.TryDequeue(out var delivery); count--) delivery(listener);
+        for (var count = _inbox.Count; count > 0 && _inbox.TryDequeue(out var delivery); count--)
+        {
+            if (delivery.Event is { } happened) happened(listener);
+            else Receive(listener, delivery.Packet);
+        }
     }
 
     public PeerCounters CountersOf(int peer)
@@ -175,9 +178,24 @@ public sealed class LoopbackTransport : ITransport
 
     public void Dispose() => Stop();
 
+    private void Receive(ITransportListener listener, Packet packet)
+    {
+        try
+        {
+            if (!_links.ContainsKey(packet.To)) return;
+            CountersOf(packet.To).In(packet.Length, 0);
+            listener.OnReceived(packet.To, packet.Data.AsSpan(0, packet.Length), packet.Lane);
+            if (packet.Token is { } token) packet.Sender.Post(mine => mine.OnDelivered(packet.From, token));
+        }
+        finally
+        {
+            ArrayPool<byte>.Shared.Return(packet.Data);
+        }
+    }
+
     private void Post(Action<ITransportListener> delivery)
     {
-        if (_listener is not null) _inbox.Enqueue(delivery);
+        if (_listener is not null) _inbox.Enqueue(new Delivery(delivery, default));
     }
 
     private sealed class Link(LoopbackTransport owner, int peer)
@@ -186,4 +204,10 @@ public sealed class LoopbackTransport : ITransport
         public int Peer { get; } = peer;
         public Link? Other { get; set; }
     }
+
+    /// <summary>One packet on its way: who sent it on which link, to which, in which pooled buffer.</summary>
+    private readonly record struct Packet(LoopbackTransport Sender, int From, int To, byte[] Data, int Length, Lane Lane, object? Token);
+
+    /// <summary>Either something that happened to a link, or a packet.</summary>
+    private readonly record struct Delivery(Action<ITransportListener>? Event, Packet Packet);
 }

@@ -22,15 +22,35 @@ public sealed partial class NetRunner
         words.CopyTo(netObject.RawWords);
         netObject.SpawnedIn = this;
         _objects[id] = netObject;
+        var at = OrderOf(id);
+        if (at >= 0) _inOrder[at] = netObject;
+        else _inOrder.Insert(~at, netObject);
         Guard(netObject.Spawned);
         netObject.RawWords.CopyTo(netObject.Sent);
         netObject.SentPosition = netObject.Transform.Position;
         netObject.SentRotation = netObject.Transform.Rotation;
     }
 
+    /// <summary>Where the object of this id stands in <see cref="_inOrder"/>, or the complement of where it would go.</summary>
+    private int OrderOf(int id)
+    {
+        int low = 0, high = _inOrder.Count - 1;
+        while (low <= high)
+        {
+            var middle = (low + high) / 2;
+            var there = _inOrder[middle].NetId;
+            if (there == id) return middle;
+            if (there < id) low = middle + 1;
+            else high = middle - 1;
+        }
+
+        return ~low;
+    }
+
     private void Remove(NetObject netObject)
     {
         if (!_objects.Remove(netObject.NetId)) return;
+        if (OrderOf(netObject.NetId) is >= 0 and var at) _inOrder.RemoveAt(at);
         Guard(netObject.Despawned);
         netObject.SpawnedIn = null;
         if (netObject.IsAlive()) netObject.Owner.Destroy();
@@ -130,7 +150,7 @@ public sealed partial class NetRunner
     /// </summary>
     private void SendChangedState()
     {
-        foreach (var netObject in _objects.Values)
+        foreach (var netObject in _inOrder)
         {
             if (!netObject.HasStateAuthority || !netObject.IsAlive()) continue;
 

@@ -32,6 +32,10 @@ public sealed partial class NetRunner : ITransportListener
     private readonly Dictionary<PlayerRef, Peer> _peersByPlayer = [];
     private readonly List<PlayerRef> _active = [];
     private readonly SortedDictionary<int, NetObject> _objects = [];
+
+    // The same objects in the same order, as a list: walking a sorted dictionary allocates every time.
+    private readonly List<NetObject> _inOrder = [];
+    private readonly List<NetObject> _walked = [];
     private readonly Dictionary<string, RoomValue> _properties = [];
     private NetStartArgs _args = new();
     private TaskCompletionSource<NetStartResult>? _starting;
@@ -208,7 +212,7 @@ public sealed partial class NetRunner : ITransportListener
         {
             _tickDebt -= TickDuration;
             Tick++;
-            foreach (var netObject in _objects.Values.ToList()) Guard(netObject.FixedUpdateNetwork);
+            foreach (var netObject in Walk()) Guard(netObject, static each => each.FixedUpdateNetwork());
             SendChangedState();
         }
 
@@ -221,10 +225,10 @@ public sealed partial class NetRunner : ITransportListener
             FlushAll();
         }
 
-        foreach (var netObject in _objects.Values.ToList())
+        foreach (var netObject in Walk())
         {
             if (!netObject.HasStateAuthority && netObject.SyncsTransform && netObject.IsAlive()) netObject.Smooth(_clock);
-            Guard(netObject.Render);
+            Guard(netObject, static each => each.Render());
         }
     }
 
@@ -363,6 +367,30 @@ public sealed partial class NetRunner : ITransportListener
         catch (Exception exception)
         {
             Log.Exception(exception, "[Net] a runner callback");
+        }
+    }
+
+    /// <summary>
+    /// The objects as they are now, for a walk during which they may spawn or go. The list is kept, so that walking them
+    /// every tick and frame costs the collector nothing.
+    /// </summary>
+    private List<NetObject> Walk()
+    {
+        _walked.Clear();
+        _walked.AddRange(_inOrder);
+        return _walked;
+    }
+
+    // The step is a static lambda, which is made once, where the object's own method would make a delegate every call.
+    private static void Guard(NetObject netObject, Action<NetObject> step)
+    {
+        try
+        {
+            step(netObject);
+        }
+        catch (Exception exception)
+        {
+            Log.Exception(exception, "[Net] a networked object");
         }
     }
 

@@ -60,16 +60,20 @@ public sealed class CoopSteadyBenchmark() : PlayedBenchmark
         var hub = Owned()!;
         Expect(EnemyBase.Active.Count >= Zombies, $"{Zombies} zombies about, not {EnemyBase.Active.Count}");
         List<Vector3> guests = [Feet + new Vector3(3, 0, 3)];
-        long slots = 0, relay = 0, received = 0;
+        long slots = 0, relay = 0, received = 0, idle = 0, idleReceived = 0;
         for (var i = 0; i < WarmFrames + MeasuredFrames; i++)
         {
             var counted = i >= WarmFrames;
-            CoopRpc.Rpc_MapMarker(sender, new Vector2(i % 100, 50), shown: true);
+            // Every other frame carries a marker to relay, so that the frames without one show what the state alone costs.
+            var marked = i % 2 == 0;
+            if (marked) CoopRpc.Rpc_MapMarker(sender, new Vector2(i % 100, 50), shown: true);
             sender.Update(FrameLength);
             var wrote = Figures.AllocatedBytes(() => CoopCreatures.WriteSlots(hub, guests));
             var relayed = Figures.AllocatedBytes(() => session.Runner!.Update(FrameLength));
             var took = Figures.AllocatedBytes(() => listener.Update(FrameLength));
-            if (counted) (slots, relay, received) = (slots + wrote, relay + relayed, received + took);
+            if (counted && marked) (relay, received) = (relay + relayed, received + took);
+            if (counted && !marked) (idle, idleReceived) = (idle + relayed, idleReceived + took);
+            if (counted) slots += wrote;
             yield return Step.Frame;
         }
 
@@ -85,9 +89,11 @@ public sealed class CoopSteadyBenchmark() : PlayedBenchmark
         }
 
         Figures.Add("coop_steady_alloc_bytes_host_slots", (double)slots / MeasuredFrames);
-        Figures.Add("coop_steady_alloc_bytes_host_relay", (double)relay / MeasuredFrames);
+        Figures.Add("coop_steady_alloc_bytes_host_relay", (double)relay * 2 / MeasuredFrames);
+        Figures.Add("coop_steady_alloc_bytes_host_state", (double)idle * 2 / MeasuredFrames);
         Figures.Add("coop_steady_alloc_bytes_host_digests", (double)digests / MeasuredFrames);
-        Figures.Add("coop_steady_alloc_bytes_guest_receive", (double)received / MeasuredFrames);
+        Figures.Add("coop_steady_alloc_bytes_guest_receive", (double)received * 2 / MeasuredFrames);
+        Figures.Add("coop_steady_alloc_bytes_guest_state", (double)idleReceived * 2 / MeasuredFrames);
         foreach (var runner in new[] { sender, listener }) _ = runner.Shutdown();
         _ = session.StopHosting();
     }

@@ -108,9 +108,10 @@ public sealed partial class CoopCreatures
         if (hub.Runner.Tick % every != 0) return;
 
         guestPositions.Clear();
-        foreach (var remote in PlayerRegistry.Remotes)
+        var remotes = PlayerRegistry.Remotes;
+        for (var i = 0; i < remotes.Count; i++)
         {
-            if (remote.IsAlive()) guestPositions.Add(remote.Transform.Position);
+            if (remotes[i].IsAlive()) guestPositions.Add(remotes[i].Transform.Position);
         }
 
         WriteSlots(hub, guestPositions);
@@ -142,7 +143,8 @@ public sealed partial class CoopCreatures
 
             var position = tracked.Creature.Transform.Position;
             var nearest = float.MaxValue;
-            foreach (var guest in guests) nearest = MathF.Min(nearest, Vector3.DistanceSquared(position, guest));
+            // By index: walking the list through its interface would allocate for every creature, every write.
+            for (var i = 0; i < guests.Count; i++) nearest = MathF.Min(nearest, Vector3.DistanceSquared(position, guests[i]));
             tracked.DistSqr = nearest;
             var limit = tracked.Slot >= 0 ? StopStreamDistance : StreamDistance;
             if (!(nearest <= limit * limit))

@@ -68,6 +68,44 @@ public sealed class GuestSavesTests : ItemTest
         Assert.Equal("own", File.ReadAllText(OwnBuildings));
     }
 
+    // Saves made after each switch, from alone to a visit and back, survive a new launch, and the next visit starts clean.
+    [Fact]
+    public void SavesAfterEachSwitchKeepTheOwnWorldAndTheBackpack()
+    {
+        WorldState.Modify("pw_tree", state => state.destroyed = true);
+        PlayerPrefsPro.SetInt("DAYS_COUNT", 7);
+        User.backpack.AddItem(Wood, 2);
+        PlayerPrefsPro.FlushAndWait();
+
+        CoopSaves.EnterGuest();
+        PlayerPrefsPro.SetInt("DAYS_COUNT", 30);
+        WorldState.Modify("pw_host_rock", state => state.destroyed = true);
+        User.backpack.AddItem(Stone, 3);
+        PlayerPrefsPro.FlushAndWait();
+        CoopSaves.LeaveGuest();
+
+        WorldState.Modify("pw_home_bush", state => state.destroyed = true);
+        PlayerPrefsPro.SetInt("DAYS_COUNT", 8);
+        User.backpack.AddItem(Coal, 1);
+        PlayerPrefsPro.FlushAndWait();
+        RestartGame();
+
+        Assert.Equal((8, true, true, (WorldObjectState?)null), (PlayerPrefsPro.GetInt("DAYS_COUNT"),
+            WorldState.Find("pw_tree")?.destroyed, WorldState.Find("pw_home_bush")?.destroyed, WorldState.Find("pw_host_rock")));
+        Assert.Equal("wood:2 stone:3 coal:1", Filled(User.backpack));
+        Assert.Empty(Directory.GetFiles(DataFolder, "coop_*"));
+
+        CoopSaves.EnterGuest();
+        Assert.Equal((0, (WorldObjectState?)null, (WorldObjectState?)null), (
+            PlayerPrefsPro.GetInt("DAYS_COUNT"), WorldState.Find("pw_host_rock"), WorldState.Find("pw_tree")));
+        Assert.Equal("wood:2 stone:3 coal:1", Filled(User.backpack));
+        CoopSaves.LeaveGuest();
+        Assert.Equal(8, PlayerPrefsPro.GetInt("DAYS_COUNT"));
+    }
+
+    private static string Filled(InventoryInstance inventory) =>
+        string.Join(' ', Cells(inventory).Split(' ').Where(cell => cell != "-"));
+
     private string OwnBuildings => Path.Combine(DataFolder, "buildings_save.txt");
 
     // Read behind the store's back, from the files that hold the player's own world.

@@ -53,7 +53,8 @@ public sealed class HostAllowance
         {
             said = true;
             var why = standing >= most ? $"{most} stand already" : $"more than {perSecond:0} a second";
-            Log.Warning($"[Coop] {kind} from the host dropped: {why}; further ones this visit are dropped without a word");
+            var from = CoopRoom.IsHost ? "the guests" : "the host";
+            Log.Warning($"[Coop] {kind} from {from} dropped: {why}; further ones this visit are dropped without a word");
         }
 
         return false;

@@ -73,13 +73,16 @@ public static class CoopDropSync
     public static void OnDrop(string key, Vector3 position, int type, string contents, int moreParts)
     {
         if (!CoopSession.InRoom || ServiceLocator.Resolve<DropService>() is not { } drops || !IsDropKey(key)) return;
-        if (!Enum.IsDefined((DropType)type) || !position.AllFinite)
+
+        // A place near the largest a float holds is finite, and overflows in the drop's collider.
+        if (!Enum.IsDefined((DropType)type) || !position.AllFinite || !Combat.CombatDrops.InReach(position))
         {
             CoopDrops.Drop("drop", "an unknown kind or an impossible place");
             return;
         }
 
-        if (CoopRoom.IsGuest && !drops.Has(key) && !hostDrops.Admit(drops.Count)) return;
+        // On either side: a hostile guest could otherwise fill the host with drops as a hostile host could a guest.
+        if (!drops.Has(key) && !hostDrops.Admit(drops.Count)) return;
 
         ContainerSync.Apply(CoopBoxSync.Decode(key, pending.Join(key, contents, moreParts), true, 0));
         drops.AddRemote(key, position, (DropType)type);

@@ -22,6 +22,7 @@ public static partial class CoopWorldSync
     {
         WorldState.Changed -= OnChanged;
         newIds.Clear();
+        roomNewIds = default;
         var inRoom = mode is CoopSession.Mode.Host or CoopSession.Mode.Guest;
         if (inRoom)
         {
@@ -51,8 +52,11 @@ public static partial class CoopWorldSync
 
     public const int NewIdsPerMinute = 300;
 
-    // On the host, how many objects each guest has named that the table did not hold, this minute.
+    // On the host, how many objects each guest has named that the table did not hold, this minute, and all of them
+    // together: a guest that comes back under a new number must not bring a new minute's worth with it.
     private static readonly Dictionary<PlayerRef, (float Since, int Count)> newIds = [];
+    private static (float Since, int Count) roomNewIds;
+    private const int RoomNewIdsPerMinute = NewIdsPerMinute * 3;
 
     public static void OnWorldObject(PlayerRef from, string id, string data)
     {
@@ -74,13 +78,17 @@ public static partial class CoopWorldSync
         var now = Time.UnscaledNow;
         var (since, count) = newIds.GetValueOrDefault(from, (now, 0));
         if (now - since >= 60 || now < since) (since, count) = (now, 0);
-        if (count >= NewIdsPerMinute)
+        if (now - roomNewIds.Since >= 60 || now < roomNewIds.Since) roomNewIds = (now, 0);
+        if (count >= NewIdsPerMinute || roomNewIds.Count >= RoomNewIdsPerMinute)
         {
-            CoopDrops.Drop("world object", $"{from} named more than {NewIdsPerMinute} new objects in a minute");
+            CoopDrops.Drop("world object", $"{from} named more than {NewIdsPerMinute} new objects in a minute, or the room {RoomNewIdsPerMinute}");
             return false;
         }
 
+        // The counts of those who left go with them.
+        if (newIds.Count > 16) newIds.Clear();
         newIds[from] = (since, count + 1);
+        roomNewIds.Count++;
         return true;
     }
 

@@ -317,7 +317,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     {
         yield return GatherFor(Recipes.For(Tools.StoneAxe));
         yield return Craft(Tools.StoneAxe);
-        var kinds = Census.Kinds.Where(kind => kind != Materials.Nails).ToList();
+        var kinds = Census.TownKinds.Where(kind => kind != Materials.Nails).ToList();
         var start = Feet;
         HashSet<int> tried = [];
         while (Brought(kinds) < TownFinds
@@ -330,7 +330,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         Expect(Brought(kinds) >= 3, $"a few kinds of things in the town, not {Brought(kinds)}");
         static int Filled() => Backpack.Slots.Concat(Belongings.equipped.Slots).Count(cell => cell.Item is not null);
         for (var extra = 0; Filled() < FilledCells && extra < 12
-            && PlaceInTheOpen(item => !Census.Kinds.Contains(item) && !Backpack.HasItem(item), Feet, ScavengingRange / 2, tried) is { } other; extra++)
+            && PlaceInTheOpen(item => !Census.TownKinds.Contains(item) && !Backpack.HasItem(item), Feet, ScavengingRange / 2, tried) is { } other; extra++)
         {
             tried.Add(other.id);
             yield return Step.Of(FetchWarily(other, () => Step.Of(Revive(), Settled())));
@@ -579,8 +579,11 @@ internal static class Census
     private const string Said = "[Peer] census ";
 
     /// <summary>What the towns give and the base neither makes nor holds lying about: no branch, stone or food.</summary>
-    public static readonly InventoryItemConfig[] Kinds =
+    public static readonly InventoryItemConfig[] TownKinds =
         [Materials.Nails, Materials.DuctTape, Materials.Rubber, Materials.Scrap, Materials.Cloth, Materials.Rope, Materials.Leather];
+
+    /// <summary>Of those, what the night does not add to either: a fallen zombie may leave a rope, which a strike picks up.</summary>
+    public static readonly InventoryItemConfig[] Kinds = [.. TownKinds.Where(kind => kind != Materials.Rope)];
 
     public static InventoryInstance[] Carried
     {

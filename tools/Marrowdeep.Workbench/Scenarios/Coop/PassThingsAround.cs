@@ -269,7 +269,7 @@ public abstract class PassingThings : CoopScenario
     private const string Said = "[Peer] carries in round ";
 
     /// <summary>What nothing in the room makes or spends while the furnace stays cold.</summary>
-    protected static readonly InventoryItemConfig[] Kinds = [.. Census.Kinds, Materials.IronOre];
+    protected static readonly InventoryItemConfig[] Kinds = [.. Census.TownKinds, Materials.IronOre];
 
     protected static List<SmallBuildingBox> Chests => [.. Scene.FindAll<SmallBuildingBox>().Where(box => box.Owner.ActiveInTree)
         .Select(box => { box.InitInventory(); return box; })];

@@ -9,6 +9,10 @@ namespace Marrowdeep.Workbench.Scenarios.Day;
 public sealed partial class LiveThroughTheFirstDays
 {
     private const float ShootFrom = 12f;
+
+    /// <summary>Near enough that a bolt goes straight, and not so near that the herd takes flight.</summary>
+    private const float CloseEnough = 6f;
+
     private const int StoneForTheFurnace = 12;
     private const int OreForTheFurnace = 2;
 
@@ -61,8 +65,15 @@ public sealed partial class LiveThroughTheFirstDays
         for (var deadline = Time.Now + 40f; !prey.IsDead;)
         {
             Expect(Time.Now < deadline && Bolts > 0, $"the {prey.Name} to fall to the bolts");
-            // The offer before nightfall may come up over the hunt, and would take the shots.
-            yield return Step.Of(DeclineAnOffer(), AimAtBody(prey), Seconds(0.2f), Press(Key.MouseLeft), Seconds(1.6f));
+            // The offer before nightfall may come up over the hunt, and would take the shots. The aim is taken again
+            // the moment the bolt goes, for the animal wanders on meanwhile.
+            var before = prey.HealthFraction;
+            yield return Step.Of(DeclineAnOffer(), AimAtBody(prey), Seconds(0.2f), AimAtBody(prey), Press(Key.MouseLeft), Seconds(1.6f));
+            // A miss, over a rise or past an animal on the move: a little closer for the next.
+            if (!prey.IsDead && prey.HealthFraction >= before && DistanceTo(prey.Transform.Position) > CloseEnough)
+            {
+                yield return Step.Of(LookTowards(prey.Transform.Position), Hold(Key.W, 0.6f));
+            }
         }
 
         yield return KeyUp(Key.C);
@@ -72,9 +83,10 @@ public sealed partial class LiveThroughTheFirstDays
         Expect(Backpack.CountOf(Provisions.RawMeat) > meat, "the meat in the bag");
     }
 
+    /// <summary>At the middle of the animal's body, where the crosshair finds it: its feet are in the grass.</summary>
     private Step AimAtBody(WildAnimal animal) => Step.Of(() =>
     {
-        var body = animal.Transform.Position + Vector3.Up * 0.5f;
+        var body = animal.Get<Collider>() is { } box ? box.Bounds.Centre : animal.Transform.Position + Vector3.Up * 0.5f;
         var eye = Camera.Main!.Transform.Position;
         var pitch = MathF.Atan2(eye.Y - body.Y, Vector2.Distance(eye.XZ, body.XZ)) * 180f / MathF.PI;
         return [Look((body - eye).Yaw, pitch)];

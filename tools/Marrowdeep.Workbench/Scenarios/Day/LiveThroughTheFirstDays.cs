@@ -37,8 +37,10 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     {
         FrameLength = 1f / 30f;
         // The furnace is lit on the second morning, before the game is quit: it smelts the iron for the defences on while
-        // the game is closed, and through the day at the camp and the night.
-        return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(StrokeThePet), Step.Of(LightAFurnace), Step.Of(QuitTheGame)];
+        // the game is closed, and through the day at the camp and the night. The raid on the fire stays on after dawn
+        // until it has gone into the camp: the morning waits for that, fending off what comes to the player.
+        return [.. TheFirstDay(), .. TheFirstNight(), Step.Of(() => KeepWatch(() => NoneOfTheDeadNear(Feet))), Step.Of(StrokeThePet),
+            Step.Of(LightAFurnace), Step.Of(QuitTheGame)];
     }
 
     private IEnumerable<Step> StrokeThePet()

@@ -366,15 +366,20 @@ public partial class SurviveTheFirstNights
     /// </summary>
     private IEnumerable<Step> WaitTillTheyLeave(Vector3 place)
     {
-        var clear = InteractionsController.CombatPriorityRadius + Scene.FindAll<EnemyBase>().Select(them => them.detectionRadius).DefaultIfEmpty(0).Max();
-        for (var deadline = Time.Now + 600;
-             !Player.health.IsDead && Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < clear);)
+        for (var deadline = Time.Now + 600; !Player.health.IsDead && !NoneOfTheDeadNear(place);)
         {
             Expect(Time.Now < deadline, "the dead to leave the place of the death");
             yield return ZombieWithin(Reach + 1.5f) is { } zombie
                 ? Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f))
                 : InLongFrames(Seconds(1f));
         }
+    }
+
+    /// <summary>None of the dead near enough to the place to notice the player there, nor to keep the use key for a fight.</summary>
+    protected static bool NoneOfTheDeadNear(Vector3 place)
+    {
+        var clear = InteractionsController.CombatPriorityRadius + Scene.FindAll<EnemyBase>().Select(them => them.detectionRadius).DefaultIfEmpty(0).Max();
+        return !Scene.FindAll<EnemyBase>().Any(them => !them.IsDead && Vector3.Distance(them.Transform.Position, place) < clear);
     }
 
     /// <summary>

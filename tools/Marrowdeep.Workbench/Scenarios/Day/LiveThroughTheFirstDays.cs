@@ -47,7 +47,11 @@ public sealed partial class LiveThroughTheFirstDays : SurviveTheFirstNights
     {
         var petting = Player.Pet!.Require<PetPetting>();
         yield return Step.Of(LeaveTheShelter);
-        yield return Until(() => Vector3.Distance(petting.Transform.Position, Feet) < 12f, 30, "the pet to come");
+        // It may be off biting the raid that stays on by the fire after dawn, and comes once that has gone into the camp.
+        bool Near() => Vector3.Distance(petting.Transform.Position, Feet) < 12f;
+        var deadline = Time.Now + 300f;
+        yield return Step.Of(() => KeepWatch(() => Near() || Time.Now > deadline));
+        Expect(Near(), "the pet to come");
         yield return Step.Of(WalkTo(petting), Press(Key.E));
         yield return Until(() => petting.IsPetting, 2, "the pet to be stroked");
         yield return Step.Of(Seconds(2f), Shot("petting"));

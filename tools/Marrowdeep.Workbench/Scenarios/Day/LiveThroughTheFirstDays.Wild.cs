@@ -64,6 +64,13 @@ public sealed partial class LiveThroughTheFirstDays
         yield return Shot("stalking");
         for (var deadline = Time.Now + 40f; !prey.IsDead;)
         {
+            // An animal that a stray bolt roused and that now goes for the player is the one shot at: its meat is as good.
+            if (Scene.FindAll<WildAnimal>().Where(animal => animal.IsAlive() && !animal.IsDead && animal.Current == WildAnimal.State.Attack)
+                    .MinBy(animal => DistanceTo(animal.Transform.Position)) is { } attacker && DistanceTo(attacker.Transform.Position) < ShootFrom)
+            {
+                prey = attacker;
+            }
+
             Expect(Time.Now < deadline && Bolts > 0, $"the {prey.Name} to fall to the bolts");
             // The offer before nightfall may come up over the hunt, and would take the shots. The aim is taken again
             // the moment the bolt goes, for the animal wanders on meanwhile.

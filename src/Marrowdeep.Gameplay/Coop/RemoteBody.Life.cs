@@ -141,7 +141,14 @@ public sealed partial class RemoteBody
         if (pet.IsAlive()) pet.Owner.Destroy();
         pet = null;
         (petKind, petColors) = (kind, colors);
-        if (!Enum.IsDefined(kind) || Assets.Load<PetCompanion>(PetCompanion.ResourcePath(kind)) is not { } template) return;
+        if (!Enum.IsDefined(kind))
+        {
+            // Remembered above, so a peer that keeps sending the same kind is told of once.
+            Log.Warning($"[Coop] a player's pet kind {(int)kind} is unknown: no pet is shown.");
+            return;
+        }
+
+        if (Assets.Load<PetCompanion>(PetCompanion.ResourcePath(kind)) is not { } template) return;
 
         pet = Scene.Instantiate(template, Transform.Position - Transform.Forward, Quaternion.Identity);
         pet.Harmless = true;

@@ -50,15 +50,19 @@ public sealed class SurviveTheFirstNight : Scenario
         Expect(!Spawner.Spawning, "the spawner to stop at dawn");
         yield return Shot("morning");
 
-        // Walking off, they vanish as soon as they are out of sight: the player turns his back on each still in view.
+        // Walking off, they vanish as soon as they are out of sight: the player turns his back on each still in view. One the
+        // pet bites dead on the way lies its while like any other body.
         if (IsOpen<AdOfferScreen>()) yield return CloseWindow<AdOfferScreen>();
-        var leaving = EnemyBase.Active.Where(zombie => zombie.IsRetreating).ToList();
-        for (var end = Time.Now + 5; Time.Now < end && !leaving.TrueForAll(zombie => !zombie.IsAlive());)
+        static bool Walking(EnemyBase zombie) => zombie.IsAlive() && !zombie.IsDead;
+        var leaving = EnemyBase.Active.Where(zombie => zombie.IsRetreating && !zombie.IsDead).ToList();
+        for (var end = Time.Now + 5; Time.Now < end && leaving.Exists(Walking);)
         {
-            if (leaving.Find(zombie => zombie.IsAlive() && !zombie.UnseenByCamera()) is { } seen) yield return Look((seen.Transform.Position - Feet).Yaw + 180);
+            if (leaving.Find(zombie => Walking(zombie) && !zombie.UnseenByCamera()) is { } seen) yield return Look((seen.Transform.Position - Feet).Yaw + 180);
             yield return Seconds(0.5f);
         }
 
-        Expect(leaving.TrueForAll(zombie => !zombie.IsAlive()), "the retreating zombies to vanish out of sight");
+        var stayed = leaving.FindAll(Walking);
+        Expect(stayed.Count == 0, "the retreating zombies to vanish out of sight, not " + string.Join(", ", stayed.Select(zombie =>
+            $"{zombie.Owner.Name} {DistanceTo(zombie.Transform.Position):0} m away (dead {zombie.IsDead}, retreating {zombie.IsRetreating}, unseen {zombie.UnseenByCamera()})")));
     }
 }

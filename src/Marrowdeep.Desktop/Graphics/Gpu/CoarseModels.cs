@@ -17,6 +17,13 @@ internal sealed class CoarseModels
     private static readonly (float From, float Share, float Error)[] Steps =
         [(25f, 0.25f, 0.21f), (60f, 0.25f, 0.5f), (120f, 0.1f, 1.2f)];
 
+    /// <summary>
+    /// The same for plants, which take the first step nearer: what it folds away are knobbles among many others on a crown
+    /// or a bush that sways, and a forest's nearer trees are most of the triangles in its view.
+    /// </summary>
+    private static readonly (float From, float Share, float Error)[] PlantSteps =
+        [(16f, 0.25f, 0.21f), (60f, 0.25f, 0.5f), (120f, 0.1f, 1.2f)];
+
     /// <summary>The same for figures, which are small and seen nearer, and so lose less, but bear losing it sooner.</summary>
     private static readonly (float From, float Share, float Error)[] FigureSteps =
         [(10f, 0.1f, 0.02f), (20f, 0.1f, 0.04f), (35f, 0.1f, 0.08f)];
@@ -32,7 +39,7 @@ internal sealed class CoarseModels
     /// </summary>
     public Mesh? For(Mesh mesh, float distance)
     {
-        var steps = mesh.Skin is null ? Steps : FigureSteps;
+        var steps = StepsFor(mesh);
         if (distance <= steps[0].From || mesh.IsDestroyed) return null;
         if (!_made.TryGetValue(mesh, out var made)) _made.Add(mesh, made = Begin(mesh, steps));
         for (int step = steps.Length - 1; step >= 0; step--)
@@ -52,10 +59,13 @@ internal sealed class CoarseModels
     /// <param name="wide">For the wide cascade, rather than the sharp one round the player.</param>
     public Mesh? ForShadow(Mesh mesh, float distance, bool wide)
     {
-        var steps = mesh.Skin is null ? Steps : FigureSteps;
+        var steps = StepsFor(mesh);
         bool nearest = wide || mesh.Skin is not null || distance > SharpFrom;
         return For(mesh, nearest ? MathF.Max(distance, steps[0].From + 1f) : distance);
     }
+
+    private static (float From, float Share, float Error)[] StepsFor(Mesh mesh) =>
+        mesh.Skin is not null ? FigureSteps : mesh.IsPlant ? PlantSteps : Steps;
 
     /// <summary>With its facets worked out, as it is drawn.</summary>
     private static Mesh? Prepared(Mesh? coarse)

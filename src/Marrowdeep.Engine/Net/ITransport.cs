@@ -34,25 +34,18 @@ public interface ITransportListener
     void OnDelivered(int peer, object token);
 }
 
-/// <summary>Calls and bytes that passed one peer, packet headers included.</summary>
+/// <summary>
+/// What passed one peer each way: the messages of the game (calls, however many share a packet) and the bytes on the
+/// wire, every header and the link's own upkeep (acknowledgements, pings) included.
+/// </summary>
 public sealed class PeerCounters
 {
     public long CallsIn { get; internal set; }
     public long CallsOut { get; internal set; }
     public long BytesIn { get; internal set; }
     public long BytesOut { get; internal set; }
-
-    internal void Out(int bytes, int header)
-    {
-        CallsOut++;
-        BytesOut += bytes + header;
-    }
-
-    internal void In(int bytes, int header)
-    {
-        CallsIn++;
-        BytesIn += bytes + header;
-    }
+    public long PacketsIn { get; internal set; }
+    public long PacketsOut { get; internal set; }
 }
 
 /// <summary>

@@ -88,7 +88,9 @@ public sealed class LoopbackTransport : ITransport
         // As on a real network, a packet longer than the largest one is refused.
         if (data.Length > ITransport.MaxPacket) throw new InvalidOperationException($"A packet of {data.Length} bytes is too big to send.");
         if (!_links.TryGetValue(peer, out var link) || link.Other is not { } other) return;
-        CountersOf(peer).Out(data.Length, 0);
+        var counters = CountersOf(peer);
+        counters.BytesOut += data.Length;
+        counters.PacketsOut++;
         if (other.Owner._listener is null) return;
 
         // A packet waits in a pooled buffer, so that a steady stream of them costs the collector nothing.
@@ -183,7 +185,9 @@ public sealed class LoopbackTransport : ITransport
         try
         {
             if (!_links.ContainsKey(packet.To)) return;
-            CountersOf(packet.To).In(packet.Length, 0);
+            var heard = CountersOf(packet.To);
+            heard.BytesIn += packet.Length;
+            heard.PacketsIn++;
             listener.OnReceived(packet.To, packet.Data.AsSpan(0, packet.Length), packet.Lane);
             if (packet.Token is { } token) packet.Sender.Post(mine => mine.OnDelivered(packet.From, token));
         }

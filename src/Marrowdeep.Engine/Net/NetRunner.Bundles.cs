@@ -16,6 +16,7 @@ public sealed partial class NetRunner
     /// <summary>Queues a packet for a link behind everything queued for it before; a token sends what is queued at once.</summary>
     private void Queue(int link, ReadOnlySpan<byte> packet, object? deliveryToken = null)
     {
+        if (packet[0] == (byte)Packet.Call) _transport.CountersOf(link).CallsOut++;
         if (!_outboxes.TryGetValue(link, out var outbox)) _outboxes[link] = outbox = new Outbox();
         if (outbox.Count > 0 && outbox.Length + PartHead + packet.Length > ITransport.MaxPacket) Flush(link, outbox);
         outbox.Add(packet);

@@ -18,7 +18,7 @@ public sealed partial class NetRunner
         var waiting = _peersByPlayer.Values.Count(peer => !peer.Admitted && Equals(peer.Address, from.Address));
         if (waiting >= UnadmittedPerAddress)
         {
-            Log.Warning($"[Net] {from.Address} already has {waiting} connections waiting: refused");
+            Log.Warning($"[Coop] {from.Address} already has {waiting} connections waiting: refused");
             return false;
         }
 
@@ -103,6 +103,7 @@ public sealed partial class NetRunner
 
     private void Handle(int link, ReadOnlySpan<byte> data)
     {
+        if (data[0] == (byte)Packet.Call) _transport.CountersOf(link).CallsIn++;
         try
         {
             if (Role == RunnerRole.Host && _peersByLink.TryGetValue(link, out var peer)) FromGuest(peer, data);
@@ -125,7 +126,7 @@ public sealed partial class NetRunner
         {
             if (peer.Admitted || peer.Kicked || RealSeconds() - peer.ConnectedAt < UnadmittedLimit) continue;
             peer.Kicked = true;
-            Log.Warning($"[Net] {peer.Player} said nothing for {UnadmittedLimit:0} s: disconnected");
+            Log.Warning($"[Coop] {peer.Player} said nothing for {UnadmittedLimit:0} s: disconnected");
             FlushLink(peer.Link);
             _transport.Disconnect(peer.Link);
         }
@@ -138,7 +139,7 @@ public sealed partial class NetRunner
         var now = RealSeconds();
         if (_complaints.TryGetValue(key, out var last) && now - last < 1) return;
         _complaints[key] = now;
-        Log.Warning($"[Net] dropped {what} from {from}");
+        Log.Warning($"[Coop] dropped {what} from {from}");
     }
 
     private sealed class Peer(int link, PlayerRef player, IPAddress? address, double connectedAt)

@@ -8,8 +8,8 @@ namespace Marrowdeep.Engine.Net;
 /// <summary>The transport of real play: reliable UDP. Its own thread keeps links alive while the main loop is busy.</summary>
 public sealed class UdpTransport : ITransport
 {
-    // The library's own header plus UDP and IPv4.
-    private const int Header = 4 + 28;
+    // What UDP and IPv4 put before every datagram, which the library's own figures leave out.
+    private const int IpHeader = 28;
     private const int Channels = 64;
     private const int Mtu = 1200;
 
@@ -51,15 +51,15 @@ public sealed class UdpTransport : ITransport
         };
         events.PeerDisconnectedEvent += (peer, info) =>
         {
+            // The last figures of the link, before it is forgotten.
+            CountersOf(peer.Id);
             _peers.Remove(peer.Id);
             _unconfirmed.Remove(peer.Id);
             _listener?.OnDisconnected(peer.Id, EndOf(info.Reason));
         };
         events.NetworkReceiveEvent += (peer, reader, channel, method) =>
         {
-            var data = reader.GetRemainingBytesSpan();
-            CountersOf(peer.Id).In(data.Length, Header);
-            _listener?.OnReceived(peer.Id, data, method == DeliveryMethod.ReliableSequenced ? Lane.Latest : Lane.Ordered);
+            _listener?.OnReceived(peer.Id, reader.GetRemainingBytesSpan(), method == DeliveryMethod.ReliableSequenced ? Lane.Latest : Lane.Ordered);
         };
         events.NetworkReceiveUnconnectedEvent += (from, reader, _) =>
             _listener?.OnUnconnected(from, reader.GetRemainingBytesSpan());
@@ -75,6 +75,8 @@ public sealed class UdpTransport : ITransport
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
             AutoRecycle = true,
+            // Every datagram each way, as it went on the wire: the figures of what co-op costs a link.
+            EnableStatistics = true,
             // Heard at once, so that stopping can tell when the last packets have arrived without polling for the game.
             UnsyncedDeliveryEvent = true,
             DisconnectTimeout = TimeoutMs,
@@ -125,7 +127,6 @@ public sealed class UdpTransport : ITransport
             link.SendWithDeliveryEvent(data, channel, method, count);
         }
         else link.Send(data, channel, method);
-        CountersOf(peer).Out(data.Length, Header);
     }
 
     public void SendUnconnected(IPEndPoint to, ReadOnlySpan<byte> data) => _manager?.SendUnconnectedMessage(data, to);
@@ -146,7 +147,18 @@ public sealed class UdpTransport : ITransport
     public PeerCounters CountersOf(int peer)
     {
         if (!_counters.TryGetValue(peer, out var counters)) _counters[peer] = counters = new PeerCounters();
+        if (_peers.TryGetValue(peer, out var link)) Count(link, counters);
         return counters;
+    }
+
+    // The library counts each datagram whole, its own header included, on its own thread; read, it is as of now.
+    private static void Count(NetPeer link, PeerCounters counters)
+    {
+        var statistics = link.Statistics;
+        counters.BytesOut = statistics.BytesSent + (statistics.PacketsSent * IpHeader);
+        counters.BytesIn = statistics.BytesReceived + (statistics.PacketsReceived * IpHeader);
+        counters.PacketsOut = statistics.PacketsSent;
+        counters.PacketsIn = statistics.PacketsReceived;
     }
 
     public IPEndPoint? AddressOf(int peer) => _peers.GetValueOrDefault(peer);

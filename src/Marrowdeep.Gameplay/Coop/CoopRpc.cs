@@ -145,35 +145,45 @@ public static partial class CoopRpc
 
     private static void Send(NetRunner? runner, CoopMessage message, PlayerRef target)
     {
-        if (runner is not { IsRunning: true }) return;
+        // What waits for this message is told once, whatever becomes of it: when it has arrived, or at once when it
+        // goes nowhere or needs no wire, so that a refused joiner is cut off even when its refusal cannot be sent.
+        var delivered = afterDelivery;
+        afterDelivery = null;
+        if (!SendNow(runner, message, target, delivered) && delivered is not null) Log.Guard(delivered);
+    }
+
+    // True when the message went out and what waits for it will hear of its arrival.
+    private static bool SendNow(NetRunner? runner, CoopMessage message, PlayerRef target, Action? delivered)
+    {
+        if (runner is not { IsRunning: true }) return false;
 
         var args = Writer.Written;
         var payload = PayloadOf(message, args);
         if (payload < 0)
         {
             Log.Error($"[Coop] {message.Name} has an argument that is not a finite number: not sent");
-            return;
+            return false;
         }
 
         if (payload > PayloadLimit)
         {
             Log.Error($"[Coop] {message.Name} carries {payload} payload bytes, over {PayloadLimit}: not sent");
-            return;
+            return false;
         }
 
         if (message.Route == Route.All) target = PlayerRef.None;
         else if (target.IsNone)
         {
             Log.Error($"[Coop] {message.Name} names nobody: not sent");
-            return;
+            return false;
         }
 
-        var delivered = afterDelivery;
-        afterDelivery = null;
-        runner.SendCall(target, message.Key, args, delivered);
+        // Only a message that crosses to one other player is confirmed by it; one to all or to oneself is done here.
+        var confirmed = !target.IsNone && target != runner.LocalPlayer;
+        return runner.SendCall(target, message.Key, args, confirmed ? delivered : null) && confirmed;
     }
 
-    /// <summary>Runs an action once the next message sent has reached its addressee.</summary>
+    /// <summary>Runs an action once the next message sent has reached its addressee, or at once when it cannot.</summary>
     public static void AfterDelivery(Action action) => afterDelivery = action;
 
     /// <summary>Runs a message that reached this player, once its frame and arguments check out.</summary>
@@ -326,10 +336,11 @@ public static partial class CoopRpc
         return true;
     }
 
+    // One player per guest, among the room's own objects.
     private static bool SpawnAllowed(PlayerRef source, string template) =>
-        template == NetPlayer.ResourcePath && CoopSession.Exists &&
-        CoopSession.Instance.Players.ContainsKey(source) &&
-        !NetPlayer.All.Any(player => player.IsSpawned && player.StateAuthority == source);
+        template == NetPlayer.ResourcePath && CoopSession.Exists && CoopSession.Instance is { Runner: { } room } session &&
+        session.Players.ContainsKey(source) &&
+        !NetPlayer.All.Any(player => player.IsSpawned && player.Runner == room && player.StateAuthority == source);
 
     private static void OnPlayerDamage(int damage)
     {

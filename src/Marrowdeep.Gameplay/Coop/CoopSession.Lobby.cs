@@ -34,13 +34,48 @@ public sealed partial class CoopSession
 
     public static string NetBuild => netBuild ??= ReadNetBuild();
 
-    /// <summary>Addresses that the room list asks by name: the setting's, then one the player typed.</summary>
-    public static IReadOnlyList<System.Net.IPEndPoint> SettingProbes =>
-        (Application.Setting("COOP_HOSTS") ?? "")
-            .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries)
-            .Select(entry => ParseAddress(entry, FirstPort))
-            .OfType<System.Net.IPEndPoint>()
-            .ToList();
+    // How long the names of the hosts setting may take to look up before the room list asks what it has.
+    private const int NameLookupMs = 2000;
+
+    /// <summary>
+    /// The addresses of the hosts setting, "host" or "host:port" separated by commas; a host may be a name, which is looked
+    /// up, and each one that names no address is said once in the log and left out.
+    /// </summary>
+    public static async Task<IReadOnlyList<System.Net.IPEndPoint>> SettingProbes()
+    {
+        var probes = new List<System.Net.IPEndPoint>();
+        foreach (var entry in (Application.Setting("COOP_HOSTS") ?? "")
+                     .Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+        {
+            if (ParseAddress(entry, FirstPort) is { } address)
+            {
+                probes.Add(address);
+                continue;
+            }
+
+            var ipv4 = SplitHost(entry, FirstPort) is (string host, int port) && Uri.CheckHostName(host) == UriHostNameType.Dns
+                ? (await LookUp(host)).Where(ip => ip.AddressFamily == System.Net.Sockets.AddressFamily.InterNetwork)
+                    .Select(ip => new System.Net.IPEndPoint(ip, port)).ToList()
+                : [];
+            if (ipv4.Count == 0) Log.Warning($"[Coop] hosts setting: \"{entry}\" names no address the room list can ask: left out");
+            probes.AddRange(ipv4);
+        }
+
+        return probes;
+    }
+
+    private static async Task<System.Net.IPAddress[]> LookUp(string host)
+    {
+        using var limit = new CancellationTokenSource(NameLookupMs);
+        try
+        {
+            return await System.Net.Dns.GetHostAddressesAsync(host, limit.Token);
+        }
+        catch (Exception exception) when (exception is System.Net.Sockets.SocketException or OperationCanceledException or ArgumentException)
+        {
+            return [];
+        }
+    }
 
     /// <summary>Starts looking for rooms; the list arrives by <see cref="RoomsUpdated"/> about every second.</summary>
     public async Task BrowseRooms()
@@ -51,11 +86,13 @@ public sealed partial class CoopSession
         rooms.Clear();
         var lobby = new NetRunner(NewTransport(), LobbyName) { Callbacks = this };
         lobbyRunner = lobby;
+        var probes = await SettingProbes();
+        if (!browsing || lobbyRunner != lobby) return;
         var result = await lobby.Start(new NetStartArgs
         {
             Role = RunnerRole.Lobby,
             FirstPort = FirstPort,
-            Probes = SettingProbes,
+            Probes = probes,
             Broadcast = Application.Setting("COOP_LAN") != "0",
         });
 

@@ -556,7 +556,17 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
     public static bool IsPlayerId(string? id) =>
         id is { Length: 32 } && id.All(c => c is >= '0' and <= '9' or >= 'a' and <= 'f');
 
+    /// <summary>An address typed as "address" or "address:port", or "localhost"; null for anything else.</summary>
     internal static IPEndPoint? ParseAddress(string? text, int defaultPort)
+    {
+        if (SplitHost(text, defaultPort) is not (string host, int port)) return null;
+        if (IPAddress.TryParse(host, out var address)) return new IPEndPoint(address, port);
+        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return new IPEndPoint(IPAddress.Loopback, port);
+        return null;
+    }
+
+    /// <summary>"host" or "host:port" taken apart; null when empty or the port is not one.</summary>
+    internal static (string Host, int Port)? SplitHost(string? text, int defaultPort)
     {
         text = text?.Trim();
         if (string.IsNullOrEmpty(text)) return null;
@@ -569,8 +579,6 @@ public sealed partial class CoopSession : Behaviour, INetCallbacks
             host = text[..colon];
         }
 
-        if (IPAddress.TryParse(host, out var address)) return new IPEndPoint(address, port);
-        if (host.Equals("localhost", StringComparison.OrdinalIgnoreCase)) return new IPEndPoint(IPAddress.Loopback, port);
-        return null;
+        return (host, port);
     }
 }

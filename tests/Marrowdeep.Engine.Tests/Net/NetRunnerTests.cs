@@ -56,6 +56,28 @@ public sealed class NetRunnerTests : EngineTest
     }
 
     [Fact]
+    public void A_link_that_says_nothing_for_40_seconds_is_cut_off_and_one_let_in_stays()
+    {
+        var clock = 0.0;
+        var (host, hostTransport) = StartHost(() => clock);
+        var (silent, _) = Join(hostTransport.Port);
+        var (welcome, _) = Join(hostTransport.Port);
+        host.Admit(welcome.LocalPlayer);
+
+        clock = 39.9;
+        Pump();
+        Assert.Equal([1, 2, 3], host.ActivePlayers.Select(player => player.Raw).Order());
+
+        clock = 40.1;
+        Pump();
+        Assert.Equal([1, 3], host.ActivePlayers.Select(player => player.Raw).Order());
+        Assert.True(silent.IsShutDown || !silent.ActivePlayers.Contains(host.LocalPlayer));
+        Assert.Contains(host.LocalPlayer, welcome.ActivePlayers);
+        Assert.Single(Logged, entry => entry.Message.StartsWith("[Coop] ", StringComparison.Ordinal) &&
+            entry.Message.Contains("said nothing for 40 s", StringComparison.Ordinal));
+    }
+
+    [Fact]
     public void A_second_host_takes_the_next_port_and_a_full_range_fails()
     {
         var port = 41_000 + Environment.ProcessId % 1000 * 8;
@@ -202,11 +224,14 @@ public sealed class NetRunnerTests : EngineTest
         _heard.Clear();
 
         var counters = guest.CountersOf(PlayerRef.Host)!;
-        var before = counters.CallsOut;
+        var heard = host.CountersOf(guest.LocalPlayer)!;
+        var (packetsBefore, callsBefore, heardBefore) = (counters.PacketsOut, counters.CallsOut, heard.CallsIn);
         for (var i = 0; i < sizes.Length; i++) Assert.True(guest.SendCall(PlayerRef.Host, (uint)i, new byte[sizes[i]]));
         Pump();
 
-        Assert.Equal(packets, counters.CallsOut - before);
+        // Each message is a call of its own, however many share a packet.
+        Assert.Equal(packets, counters.PacketsOut - packetsBefore);
+        Assert.Equal((sizes.Length, sizes.Length), (counters.CallsOut - callsBefore, heard.CallsIn - heardBefore));
         Assert.Equal(sizes.Select((_, i) => $"host {i} from player 2"), _heard);
     }
 
@@ -319,10 +344,14 @@ public sealed class NetRunnerTests : EngineTest
     private static byte[] Bundle(params byte[][] parts) =>
         [10, .. parts.SelectMany(part => (byte[])[(byte)part.Length, (byte)(part.Length >> 8), .. part])];
 
-    private (NetRunner Runner, LoopbackTransport Transport) StartHost()
+    private (NetRunner Runner, LoopbackTransport Transport) StartHost(Func<double>? clock = null)
     {
         var transport = new LoopbackTransport();
-        var runner = new NetRunner(transport) { Receiver = (_, call) => _heard.Add($"host {call.Key} from {call.Source}") };
+        var runner = new NetRunner(transport)
+        {
+            Receiver = (_, call) => _heard.Add($"host {call.Key} from {call.Source}"),
+            RealSeconds = clock ?? (static () => System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalSeconds),
+        };
         Assert.True(runner.Start(new NetStartArgs { Role = RunnerRole.Host, SessionName = "room", FirstPort = 0 }).Result.Ok);
         _runners.Add(runner);
         return (runner, transport);

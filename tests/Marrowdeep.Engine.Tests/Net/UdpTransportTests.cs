@@ -49,6 +49,30 @@ public sealed class UdpTransportTests
         Assert.True(guest.Connected && host.Connected && !guest.Ended, "the link to come about");
     }
 
+    [Fact]
+    public void A_link_counts_every_datagram_each_way_with_its_headers_and_the_links_own_upkeep()
+    {
+        var host = new Ears();
+        var guest = new Ears();
+        using var hostEnd = new UdpTransport();
+        using var guestEnd = new UdpTransport();
+        Assert.True(hostEnd.Start(0, host));
+        Assert.True(guestEnd.Start(0, guest));
+        var link = guestEnd.Connect(new IPEndPoint(IPAddress.Loopback, hostEnd.Port), [1]);
+        PollUntil(() => guest.Connected && host.Connected, hostEnd, guestEnd);
+
+        guestEnd.Send(link, new byte[100], Lane.Ordered);
+        PollUntil(() => host.Heard.Count == 100 && hostEnd.CountersOf(host.Peer).BytesOut > 0, hostEnd, guestEnd);
+
+        // A hundred bytes went one way, behind the IP and UDP headers and the library's own; the host sent no data, yet its
+        // acknowledgements and the handshake went out on the wire too.
+        var sent = guestEnd.CountersOf(link);
+        var heard = hostEnd.CountersOf(host.Peer);
+        Assert.InRange(sent.BytesOut, 100 + 28 + 1, 100_000);
+        Assert.InRange(heard.BytesIn, 100 + 28 + 1, 100_000);
+        Assert.InRange(heard.BytesOut, 28 + 1, 100_000);
+    }
+
     private static void PollUntil(Func<bool> done, params UdpTransport[] ends)
     {
         var clock = Stopwatch.StartNew();
@@ -76,7 +100,9 @@ public sealed class UdpTransportTests
 
         public bool OnConnectRequest(IPEndPoint from, ReadOnlySpan<byte> data) => true;
 
-        public void OnConnected(int peer) => Connected = true;
+        public int Peer { get; private set; } = -1;
+
+        public void OnConnected(int peer) => (Connected, Peer) = (true, peer);
 
         public void OnDisconnected(int peer, LinkEnd reason) => Ended = true;
 

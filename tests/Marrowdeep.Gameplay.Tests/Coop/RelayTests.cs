@@ -9,6 +9,7 @@ namespace Marrowdeep.Gameplay.Tests.Coop;
 public sealed class RelayTests : EngineTest
 {
     private const string GoodId = "0123456789abcdef0123456789abcdef";
+    private const string OtherId = "ffffffffffffffffffffffffffffffff";
     private readonly List<NetRunner> guests = [];
     private readonly List<string> locks = [];
 
@@ -64,14 +65,128 @@ public sealed class RelayTests : EngineTest
     public void The_relay_drops_what_the_sender_may_not_say()
     {
         var (guest, _) = Admitted();
+        // Both holders count as in the room: an absent one's locks are free to anyone.
+        var present = Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent;
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = null;
+        var struck = new List<int>();
+        CoopRpc.Handlers.CreatureDamage = (_, _, damage, _) => struck.Add(damage);
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.TryAcquire("theirs", OtherId);
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.TryAcquire("mine", GoodId);
 
         CoopRpc.Rpc_Lock(guest, "box", GoodId);
-        CoopRpc.Rpc_Lock(guest, "chest", "ffffffffffffffffffffffffffffffff");
+        CoopRpc.Rpc_Lock(guest, "chest", OtherId);
+        CoopRpc.Rpc_Lock(guest, "theirs", "");
+        CoopRpc.Rpc_Lock(guest, "mine", "");
         CoopRpc.Rpc_Time(guest, 1, 2, 3);
         CoopRpc.Rpc_Trap(guest, "trap", armed: false);
+        foreach (var damage in (int[])[0, -40, int.MinValue, 7]) CoopRpc.Rpc_CreatureDamage(guest, PlayerRef.Host, 5, damage);
         Pump();
+        CoopRpc.Handlers.CreatureDamage = null;
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Release("theirs", OtherId);
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Release("mine", GoodId);
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = present;
 
-        Assert.Equal(["box=" + GoodId], locks);
+        // A lock is taken only for oneself and freed only by its holder; damage of nothing or less strikes nobody.
+        Assert.Equal(["box=" + GoodId, "mine="], locks);
+        Assert.Equal([7], struck);
+    }
+
+    [Fact]
+    public void A_guest_gets_one_player_of_its_own_and_only_under_the_id_it_said_hello_with()
+    {
+        var (stranger, _) = Connect();
+        var (guest, _) = Admitted();
+        var gate = CoopSession.Instance.Runner!.SpawnGate!;
+        var template = Template.Create(NetPlayer.ResourcePath).Add<NetPlayer>();
+        CoopSession.Instance.Runner!.Templates = name => name == NetPlayer.ResourcePath ? template : null;
+        Assert.Equal((false, false, true), (gate(stranger.LocalPlayer, NetPlayer.ResourcePath), gate(guest.LocalPlayer, "Zombie"),
+            gate(guest.LocalPlayer, NetPlayer.ResourcePath)));
+
+        // Its player names this process's own id, not the one its hello gave: it has one player, and is then sent off.
+        guest.Spawn(template, NetPlayer.ResourcePath, Vector3.Zero, Quaternion.Identity);
+        Pump(2);
+        Assert.False(gate(guest.LocalPlayer, NetPlayer.ResourcePath));
+        Pump(30);
+        Assert.False(CoopSession.Instance.Players.ContainsKey(guest.LocalPlayer));
+        Assert.Single(Logged, entry => entry.Message.Contains($"calls itself {PlayerRegistry.LocalId}, not {GoodId}: disconnected",
+            StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void The_host_sends_its_world_again_three_times_a_join_and_says_once_that_it_ignores_more()
+    {
+        var (guest, heard) = Admitted();
+        for (var i = 0; i < 6; i++) CoopRpc.Rpc_WorldMissing(guest, PlayerRef.Host, "0");
+        Pump(60);
+
+        Assert.Equal(Enumerable.Repeat("Welcome", CoopSession.MaxWorldRequests), heard);
+        Assert.Single(Logged, entry => entry.Message.StartsWith("[Coop] world resend request dropped", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void A_room_with_the_password_switched_on_and_left_empty_lets_in_any_password()
+    {
+        Wait(CoopSession.Instance.StopHosting());
+        var hosting = CoopSession.Instance.Host("open", hasPassword: true, password: "");
+        RunUntil(() => hosting.IsCompleted);
+
+        Assert.Equal(0, CoopSession.Instance.Runner!.Properties[CoopSession.PropPassword].Number);
+        var (guest, heard) = Connect();
+        CoopRpc.Rpc_Hello(guest, PlayerRef.Host, GoodId, "guest", CoopSession.GameVersion, CoopSession.WorldVersion, "anything at all");
+        Pump();
+        Assert.Equal(["Welcome"], heard);
+    }
+
+    [Fact]
+    public void A_refusal_means_nothing_to_a_player_that_is_not_asking()
+    {
+        var notices = new List<string>();
+        CoopSession.Notice += notices.Add;
+        CoopSession.Instance.OnRejected("coop_wrong_password");
+        Pump(2);
+        CoopSession.Notice -= notices.Add;
+
+        Assert.Equal(CoopSession.Mode.Host, CoopSession.Current);
+        Assert.NotNull(CoopSession.Instance.Runner);
+        Assert.Empty(notices);
+    }
+
+    [Fact]
+    public async Task Each_entry_of_the_hosts_setting_that_names_no_address_is_said_once_and_left_out()
+    {
+        Settings["COOP_HOSTS"] = "127.0.0.2:5000, localhost,, not a host!, 10.0.0.1:99999";
+        var probes = await CoopSession.SettingProbes();
+
+        Assert.Equal(["127.0.0.2:5000", $"127.0.0.1:{CoopSession.FirstPort}"], probes.Select(probe => probe.ToString()));
+        Assert.Equal(["not a host!", "10.0.0.1:99999"], Logged.Where(entry => entry.Message.StartsWith("[Coop] hosts setting", StringComparison.Ordinal))
+            .Select(entry => entry.Message.Split('"')[1]));
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_room_that_cannot_be_started_or_joined_leaves_the_player_offline_and_told(bool hosting)
+    {
+        var room = RoomOfTheHost();
+        Wait(CoopSession.Instance.StopHosting());
+        var notices = new List<string>();
+        CoopSession.Notice += notices.Add;
+        CoopSession.NewTransport = () => throw new System.Net.Sockets.SocketException((int)System.Net.Sockets.SocketError.AddressAlreadyInUse);
+
+        var started = hosting ? CoopSession.Instance.Host("room", hasPassword: false, password: "") : CoopSession.Instance.Join(room, "");
+        RunUntil(() => started.IsCompleted);
+        CoopSession.Notice -= notices.Add;
+        CoopSession.NewTransport = () => new LoopbackTransport();
+
+        Assert.False(Outcome(started));
+        Assert.Equal(CoopSession.Mode.Offline, CoopSession.Current);
+        Assert.Null(CoopSession.Instance.Runner);
+        Assert.Equal(["coop_failed"], notices);
+
+        // Nothing is left half started: the next attempt goes ahead.
+        var again = CoopSession.Instance.Host("room", hasPassword: false, password: "");
+        RunUntil(() => again.IsCompleted);
+        Assert.True(Outcome(again));
     }
 
     [Theory]
@@ -240,6 +355,40 @@ public sealed class RelayTests : EngineTest
         Assert.Single(CoopSession.Instance.Players);
     }
 
+    private static RoomInfo RoomOfTheHost() => new()
+    {
+        SessionName = PlayerRegistry.LocalId,
+        Address = new IPEndPoint(IPAddress.Loopback, CoopSession.Instance.Port),
+        Properties = new Dictionary<string, RoomValue>
+        {
+            [CoopSession.PropVersion] = CoopSession.GameVersion,
+            [CoopSession.PropSalt] = CoopSession.Instance.Runner!.Properties[CoopSession.PropSalt],
+        },
+    };
+
+    [Fact]
+    public void What_waits_for_a_message_is_told_once_even_when_the_message_goes_nowhere()
+    {
+        var (guest, _) = Admitted();
+        var told = new List<string>();
+        var host = CoopSession.Instance.Runner!;
+
+        foreach (var (way, runner, to) in (ValueTuple<string, NetRunner?, PlayerRef>[])
+            [("no runner", null, guest.LocalPlayer), ("nobody", host, PlayerRef.None), ("one who left", host, new PlayerRef(9)),
+                ("the sender itself", host, host.LocalPlayer), ("a guest", host, guest.LocalPlayer)])
+        {
+            CoopRpc.AfterDelivery(() => told.Add(way));
+            CoopRpc.Rpc_Rejected(runner, to, "coop_failed");
+            Pump();
+        }
+
+        // And once only: a later message leaves it be.
+        CoopRpc.Rpc_Rejected(host, guest.LocalPlayer, "coop_failed");
+        Pump();
+        Assert.Equal(["no runner", "nobody", "one who left", "the sender itself", "a guest"], told);
+        _ = TakeErrors();
+    }
+
     private void Host()
     {
         var hosting = CoopSession.Instance.Host("room", hasPassword: true, password: "pw");
@@ -291,6 +440,8 @@ public sealed class RelayTests : EngineTest
             RunFrames();
         }
     }
+
+    private static bool Outcome(Task<bool> task) => task.Result;
 
     private void Wait(Task task) => RunUntil(() => task.IsCompleted);
 }

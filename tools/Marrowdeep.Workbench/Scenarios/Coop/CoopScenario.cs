@@ -13,6 +13,9 @@ public abstract class CoopScenario : Scenario
     protected const string PasswordSetting = "COOP_TEST_PASSWORD";
     internal const string NickSetting = "COOP_TEST_NICK";
 
+    // "on" has a host leave the password switch on and the password empty, which is no password at all.
+    protected const string SwitchSetting = "COOP_TEST_SWITCH";
+
     /// <summary>Where the runs' ranges of four ports lie; a scenario that needs a range of its own goes above them.</summary>
     protected const int FirstRunPort = 48_000, RunRanges = 2000, PortsPerRun = 4;
 
@@ -23,7 +26,7 @@ public abstract class CoopScenario : Scenario
     protected CoopScenario()
     {
         // A peer is told its settings by its starter; the first copy picks a free range of four ports.
-        foreach (var name in new[] { PortSetting, RoomSetting, PasswordSetting, NickSetting })
+        foreach (var name in new[] { PortSetting, RoomSetting, PasswordSetting, NickSetting, SwitchSetting })
         {
             if (Environment.GetEnvironmentVariable("MARROWDEEP_" + name) is { } value) Settings[name] = value;
         }

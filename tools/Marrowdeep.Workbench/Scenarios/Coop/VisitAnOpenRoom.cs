@@ -2,7 +2,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// Joins a room without a password, whatever is typed, leaves it for home with nothing doubled, joins again, and is
-/// sent home when the host's process dies.
+/// sent home when the host's process dies. Its host leaves the password switch on with nothing typed, which opens the
+/// room to anyone.
 /// </summary>
 public sealed class VisitAnOpenRoom : CoopScenario
 {
@@ -20,6 +21,7 @@ public sealed class VisitAnOpenRoom : CoopScenario
         {
             [PortSetting] = Settings[PortSetting],
             [RoomSetting] = Room,
+            [SwitchSetting] = "on",
         }, Stage.Options.Shots);
 
         yield return Join();
@@ -64,6 +66,7 @@ public sealed class VisitAnOpenRoom : CoopScenario
             Expect(!RowText(Room).Contains("[pw]", StringComparison.Ordinal), RowText(Room));
             Expect(!Coop.joinPasswordInput.Owner.ActiveInTree);
         }),
+        Shot("open-room-chosen"),
         Tap(() => Coop.joinButton),
         AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Guest, 120));
 
@@ -95,11 +98,24 @@ public sealed class HostAnOpenRoom : CoopScenario
     {
         yield return StartNewGame();
         yield return OpenCoop();
-        if (CoopScreen.HasPassword) yield return Click(Coop.passwordToggle);
-        Expect(!CoopScreen.HasPassword && !Coop.passwordInput.Owner.ActiveInTree);
+        var switchedOn = Settings.GetValueOrDefault(SwitchSetting) == "on";
+        if (CoopScreen.HasPassword != switchedOn) yield return Click(Coop.passwordToggle);
+        if (switchedOn)
+        {
+            yield return TypeInto(Coop.passwordInput, "");
+            Expect(Coop.passwordInput.Owner.ActiveInTree && Coop.passwordInput.Text.Length == 0);
+            ExpectEqual(Text("coop_password_off"), Coop.passwordToggleText.Text);
+        }
+        else
+        {
+            Expect(!CoopScreen.HasPassword && !Coop.passwordInput.Owner.ActiveInTree);
+        }
+
         yield return TypeInto(Coop.nameInput, Settings[RoomSetting]);
         yield return Click(Coop.onlineToggle);
         yield return Until(() => CoopSession.Current == CoopSession.Mode.Host);
+        ExpectEqual(0, Session.Runner!.Properties[CoopSession.PropPassword].Number);
+        if (switchedOn) yield return Shot("open-room-hosted-with-the-switch-on");
         Log.Info("[Peer] hosting");
 
         // Its starter ends it; it waits a bounded while and then ends by itself, saying when a first copy links.

@@ -34,6 +34,9 @@ public sealed class RaidSite : Behaviour
         }
 
         PlaceThrowables(camp);
+        // A guest meets the host's raiders: a spawner of its own would raise a second raid that only it sees.
+        if (CoopSession.Current == CoopSession.Mode.Guest) return;
+
         Spawner = Owner.AddChild("Wave spawner").Add(new WaveSpawner
         {
             bossPrefab = bossPrefab, defenderPrefab = defenderPrefab, spawnPoints = [.. spawns], campPoint = campPoint,

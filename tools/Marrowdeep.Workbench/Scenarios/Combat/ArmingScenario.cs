@@ -52,7 +52,7 @@ public abstract class ArmingScenario : EnemyScenario
     {
         FrameLength = 1f / 30f;
         yield return StartNewGame();
-        yield return WithoutZombies();
+        yield return WithoutHunters();
         yield return Gather(Materials.Branch, Needed(Materials.Branch));
         yield return Gather(Materials.Stone, 2);
 
@@ -129,7 +129,7 @@ public abstract class ArmingScenario : EnemyScenario
         if (box is null) yield break;
 
         // The garrisons come back with the day: they are kept away, as the scenario is about the boxes.
-        yield return WithoutZombies();
+        yield return WithoutHunters();
         yield return StandBeside(box);
         yield return WalkTo(box);
 
@@ -153,6 +153,14 @@ public abstract class ArmingScenario : EnemyScenario
         yield return Hold(Key.S, 1.5f);
         yield return Step.Of(SortTheBag);
     }
+
+    /// <summary>No zombies, and no wolves either: the army's cases lie near the snow, where wolves hunt the player down.</summary>
+    private Step WithoutHunters() => Step.Of(WithoutZombies(), Step.Do(() =>
+    {
+        Island.Wolves.Enabled = false;
+        foreach (var wolf in Island.Wolves.alive) wolf.Owner.Destroy();
+        Island.Wolves.alive.Clear();
+    }));
 
     /// <summary>An advert after a window is closed may take the key that opens the bag.</summary>
     private IEnumerable<Step> OpenTheBag()

@@ -51,6 +51,24 @@ public sealed class BenchProcessTests : ItemTest
         Assert.InRange(bench.Clock.progress.Value, 0, Masonry.timer);
     }
 
+    [Fact]
+    public void ABrokenPartSpillsItsBenchAndItsChestOnceAndEmptiesThem()
+    {
+        var part = new SceneObject("Furnace").Add(new BuildingPart());
+        var bench = part.Owner.AddChild("Bench").Add(new BanchView { receipts = [Masonry], needFuel = true, id = "bench" });
+        bench.InitBench();
+        bench.Process!.material.AddItem(Wood.ToModel(4));
+        bench.Process.result.AddItem(Stone.ToModel(2));
+        bench.Process.fuel.AddItem(Coal.ToModel(1));
+
+        BuildingChests.Drop(part);
+        BuildingChests.Drop(part);
+
+        var dropped = Assert.Single(Drops.Drops).InitInventory()!;
+        Assert.Equal((4, 2, 1), (dropped.CountOf(Wood), dropped.CountOf(Stone), dropped.CountOf(Coal)));
+        Assert.True(bench.Process.Inventories.All(static inventory => inventory.IsEmpty()));
+    }
+
     private static BenchProcess Loaded(int? fuel, int material, int results)
     {
         var bench = new BenchProcess("bench", [Masonry], needFuel: fuel != null);

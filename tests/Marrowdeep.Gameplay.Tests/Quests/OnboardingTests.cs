@@ -90,5 +90,22 @@ public sealed class OnboardingTests : QuestTest
         Assert.False(OnboardingManager.FreeTutorialCraft(Axe));
     }
 
+    [Fact]
+    public void AControlThatAnotherStepWaitsForWaitsItsTurn()
+    {
+        var manager = Start(Step("choose", new WaitForUiClick { componentId = "list" }),
+            Step("craft", new WaitForUiClick { componentId = "ok" }), Step("close", new WaitForUiClick { componentId = "shut" }));
+        foreach (var id in new[] { "list", "ok", "shut" }) _holder.AddChild(id).Add(new DefaultComponent { id = id });
+        RunFrames(2);
+
+        Assert.Equal((true, false, false), (manager.WaitsItsTurn("ok"), manager.WaitsItsTurn("list"), manager.WaitsItsTurn("elsewhere")));
+        TaskEvents.RaiseUiClick("list");
+        Assert.False(manager.WaitsItsTurn("ok"));
+        TaskEvents.RaiseUiClick("ok");
+        Assert.True(manager.WaitsItsTurn("ok"));
+        TaskEvents.RaiseUiClick("shut");
+        Assert.False(manager.WaitsItsTurn("ok"));
+    }
+
     private static (int, int, bool) Saved() => TaskSave.TryLoad(out var task, out var step, out var done) ? (task, step, done) : (-1, -1, false);
 }

@@ -38,6 +38,13 @@ public abstract partial class Scenario
         }
         else if (HighlightedRecipe() is { } recipe)
         {
+            // The marked recipe stands in the panel already, but its craft waits until the player has chosen it.
+            if (Tutorial.CurrentStep()?.conditions.Exists(condition => condition.UsedComponentId == TutorialIds.RecipeList) == true)
+            {
+                var craft = Windows.GetOpenedWindow<CraftingScreen>()!.CraftingPanel.craftBtn;
+                Expect(!craft.IsUsable, "the craft to wait until the recipe is chosen");
+            }
+
             yield return Step.Of(Shot("recipe"), Click(recipe), Seconds(0.5f));
         }
         else if (TutorialArrow.Target?.Owner.Get<InteractableObject>() is { } thing && thing.Owner.Active)

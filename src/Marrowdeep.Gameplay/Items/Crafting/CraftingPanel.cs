@@ -17,6 +17,8 @@ public class CraftingPanel : ConnectableBehaviour
     public UiText freeText = null!;
     public UiRect? tutorialHighlight;
 
+    private bool _canCraft;
+
     /// <param name="onCraft">Runs after each craft that was paid with parts.</param>
     public void Show(CraftConfig craft, Action? onCraft)
     {
@@ -37,7 +39,8 @@ public class CraftingPanel : ConnectableBehaviour
     {
         var (affordable, fits) = (crafting.CanCraft(craft), crafting.HasSlot(craft));
         craftBtn.SetActive(craft.PartsCount > 0);
-        craftBtn.Interactable = affordable && fits;
+        _canCraft = affordable && fits;
+        craftBtn.Interactable = _canCraft && !WaitsForTutorial();
         inventoryIsFullText.SetActive(affordable && !fits);
 
         connections += craftBtn.Subscribe(() =>
@@ -52,6 +55,17 @@ public class CraftingPanel : ConnectableBehaviour
             ServiceLocator.Resolve<AudioService>()?.Play(CraftSound, Camera.Main?.Transform.Position ?? Vector3.Zero);
         });
     }
+
+    // The tutorial moves on from the step that asks for the craft within the click, after the panel was last shown.
+    protected override void OnFrame()
+    {
+        if (_canCraft) craftBtn.Interactable = !WaitsForTutorial();
+    }
+
+    /// <summary>While the tutorial asks for the recipe to be chosen, or for the window to be closed, the craft waits.</summary>
+    private bool WaitsForTutorial() =>
+        OnboardingManager.Instance is { IsOnboardingRunning: true } tutorial
+        && craftBtn.Owner.Get<UiClickComponent>() is { } marker && tutorial.WaitsItsTurn(marker.id);
 
     private void OfferAdvert(CraftingService crafting, CraftConfig craft, Action? onCraft)
     {

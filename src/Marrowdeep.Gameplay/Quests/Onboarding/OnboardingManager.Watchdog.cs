@@ -155,6 +155,35 @@ public sealed partial class OnboardingManager
     /// <summary>Whether the tutorial has locked the button under this id, so that its key must not press it either.</summary>
     public bool IsLocked(string id) => _lockedClose.Contains(id);
 
+    /// <summary>
+    /// Whether a control that another step of the current task waits for must wait its turn. While the player is asked
+    /// for some other click, pressing it would do that step's work early, or once more after its step has passed.
+    /// </summary>
+    public bool WaitsItsTurn(string id)
+    {
+        if (!_running || _waitingCooldown || CurrentTask() is not { } task || CurrentStep() is not { } current || !UsesUi(current))
+        {
+            return false;
+        }
+
+        foreach (var condition in current.conditions)
+        {
+            if (condition.UsedComponentId.Value == id) return false;
+        }
+
+        foreach (var step in task.steps)
+        {
+            if (step is null || step == current) continue;
+
+            foreach (var condition in step.conditions)
+            {
+                if (IsUiCondition(condition) && condition.UsedComponentId.Value == id) return true;
+            }
+        }
+
+        return false;
+    }
+
     private void SetButtonLocked(string id, bool locked)
     {
         if (ResolveComponent(id) is UiClickComponent { Button: { } button }) button.Interactable = !locked;

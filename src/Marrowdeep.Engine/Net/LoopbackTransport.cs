@@ -144,6 +144,7 @@ public sealed class LoopbackTransport : ITransport
         for (var count = _inbox.Count; count > 0 && _inbox.TryDequeue(out var delivery); count--)
         {
             if (delivery.Event is { } happened) happened(listener);
+            else if (delivery.IsReceipt) listener.OnDelivered(delivery.Packet.From, delivery.Packet.Token!);
             else Receive(listener, delivery.Packet);
         }
     }
@@ -189,7 +190,7 @@ public sealed class LoopbackTransport : ITransport
             heard.BytesIn += packet.Length;
             heard.PacketsIn++;
             listener.OnReceived(packet.To, packet.Data.AsSpan(0, packet.Length), packet.Lane);
-            if (packet.Token is { } token) packet.Sender.Post(mine => mine.OnDelivered(packet.From, token));
+            if (packet.Token is not null) packet.Sender.PostReceipt(packet);
         }
         finally
         {
@@ -200,6 +201,12 @@ public sealed class LoopbackTransport : ITransport
     private void Post(Action<ITransportListener> delivery)
     {
         if (_listener is not null) _inbox.Enqueue(new Delivery(delivery, default));
+    }
+
+    // The sender hears that its packet arrived; a delivery of its own, so that no closure is made for each packet.
+    private void PostReceipt(Packet packet)
+    {
+        if (_listener is not null) _inbox.Enqueue(new Delivery(null, packet with { Data = [] }, IsReceipt: true));
     }
 
     private sealed class Link(LoopbackTransport owner, int peer)
@@ -213,5 +220,5 @@ public sealed class LoopbackTransport : ITransport
     private readonly record struct Packet(LoopbackTransport Sender, int From, int To, byte[] Data, int Length, Lane Lane, object? Token);
 
     /// <summary>Either something that happened to a link, or a packet.</summary>
-    private readonly record struct Delivery(Action<ITransportListener>? Event, Packet Packet);
+    private readonly record struct Delivery(Action<ITransportListener>? Event, Packet Packet, bool IsReceipt = false);
 }

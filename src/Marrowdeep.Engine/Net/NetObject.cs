@@ -90,7 +90,8 @@ public abstract class NetObject : Behaviour
     {
         if (_snapshots.Count == 0) return;
         var at = now - InterpolationDelay;
-        var index = _snapshots.FindLastIndex(snapshot => snapshot.At <= at);
+        var index = _snapshots.Count - 1;
+        while (index >= 0 && _snapshots[index].At > at) index--;
         if (index < 0)
         {
             Apply(_snapshots[0].Position, _snapshots[0].Rotation);

@@ -69,6 +69,24 @@ public ref struct NetReader(ReadOnlySpan<byte> data)
         }
     }
 
+    /// <summary>Reads past a text, checking it as <see cref="Text"/> does, and gives its length in bytes.</summary>
+    public int SkipText()
+    {
+        var count = UShort();
+        var bytes = Take(count);
+        if (Failed) return 0;
+        try
+        {
+            _ = Strict.GetCharCount(bytes);
+            return bytes.Length;
+        }
+        catch (DecoderFallbackException)
+        {
+            Failed = true;
+            return 0;
+        }
+    }
+
     public ReadOnlySpan<byte> Bytes(int count) => Take(count);
 
     public ReadOnlySpan<byte> Rest() => Take(Remaining);

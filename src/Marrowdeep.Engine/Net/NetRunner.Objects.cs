@@ -177,7 +177,7 @@ public sealed partial class NetRunner
                     WriteState(netObject, piece, ++netObject.Sequences[piece], withTransform);
                 }
 
-                foreach (var link in Recipients(PlayerRef.None)) Queue(link, _writer.Written);
+                QueueToRecipients(_writer.Written);
             }
         }
     }

@@ -133,16 +133,12 @@ public sealed partial class NetRunner
 
             case Packet.Joined when IsRunning:
                 var joined = new PlayerRef(reader.Int());
-                if (!reader.Complete || joined.Raw < 1 || joined == LocalPlayer || _active.Contains(joined)) break;
-                AddActive(joined);
-                Notify(callbacks => callbacks.OnPlayerJoined(this, joined));
+                if (reader.Complete) OtherJoined(joined);
                 break;
 
             case Packet.Left when IsRunning:
                 var left = new PlayerRef(reader.Int());
-                if (!reader.Complete || left == LocalPlayer || !_active.Contains(left)) break;
-                foreach (var owned in _objects.Values.Where(netObject => netObject.StateAuthority == left).ToList()) Remove(owned);
-                PlayerLeft(left);
+                if (reader.Complete) OtherLeft(left);
                 break;
 
             case Packet.Call when IsRunning:
@@ -182,6 +178,21 @@ public sealed partial class NetRunner
         }
     }
 
+    // Kept out of the packet switch: a lambda there would cost every packet from the host its captured variables.
+    private void OtherJoined(PlayerRef joined)
+    {
+        if (joined.Raw < 1 || joined == LocalPlayer || _active.Contains(joined)) return;
+        AddActive(joined);
+        Notify(callbacks => callbacks.OnPlayerJoined(this, joined));
+    }
+
+    private void OtherLeft(PlayerRef left)
+    {
+        if (left == LocalPlayer || !_active.Contains(left)) return;
+        foreach (var owned in _objects.Values.Where(netObject => netObject.StateAuthority == left).ToList()) Remove(owned);
+        PlayerLeft(left);
+    }
+
     private void Deliver(NetCall call)
     {
         if (Receiver is not { } receiver) return;
@@ -212,6 +223,21 @@ public sealed partial class NetRunner
             if (!peer.Admitted || peer.Player == except) continue;
             if (lane == Lane.Ordered && channel == 0) Queue(peer.Link, data);
             else _transport.Send(peer.Link, data, lane, channel);
+        }
+    }
+
+    // Every state change goes out through here, so it walks the peers in place rather than through an iterator.
+    private void QueueToRecipients(ReadOnlySpan<byte> data)
+    {
+        if (Role == RunnerRole.Guest)
+        {
+            if (_hostLink >= 0) Queue(_hostLink, data);
+            return;
+        }
+
+        foreach (var peer in _peersByPlayer.Values)
+        {
+            if (peer.Admitted) Queue(peer.Link, data);
         }
     }
 

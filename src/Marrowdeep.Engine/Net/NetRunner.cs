@@ -314,7 +314,7 @@ public sealed partial class NetRunner : ITransportListener
         _writer.Clear();
         _writer.Byte((byte)Packet.Despawn);
         _writer.Int(netObject.NetId);
-        foreach (var peer in Recipients(PlayerRef.None)) Queue(peer, _writer.Written);
+        QueueToRecipients(_writer.Written);
         Remove(netObject);
     }
 

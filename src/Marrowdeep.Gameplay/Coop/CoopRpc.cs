@@ -17,7 +17,7 @@ public sealed class CoopMessage
         Name = name;
         Route = route;
         Sender = sender;
-        Args = args;
+        Kinds = args;
         Key = KeyOf(name);
     }
 
@@ -29,9 +29,12 @@ public sealed class CoopMessage
 
     public Sender Sender { get; }
 
-    public IReadOnlyList<ArgKind> Args { get; }
+    public IReadOnlyList<ArgKind> Args => Kinds;
 
     internal int Index { get; set; }
+
+    // The same arguments as an array, walked by every relayed call without an enumerator.
+    internal ArgKind[] Kinds { get; }
 
     // FNV-1a of the name: fixed for good, since peers of one build must agree on it.
     private static uint KeyOf(string name)
@@ -86,12 +89,12 @@ public static partial class CoopRpc
     {
         var reader = new NetReader(args);
         var total = 0;
-        foreach (var kind in message.Args)
+        foreach (var kind in message.Kinds)
         {
             switch (kind)
             {
                 case ArgKind.Text:
-                    var length = System.Text.Encoding.UTF8.GetByteCount(reader.Text());
+                    var length = reader.SkipText();
                     total += 4 + ((length + 3) & ~3);
                     break;
                 case ArgKind.Long:

@@ -66,6 +66,8 @@ public sealed partial class NetPlayer : NetObject
     private RemoteBody? remote;
     private RemoteTarget? target;
     private bool identityChecked;
+    private string idRead = "";
+    private string nickRead = "";
     private int shownPetting;
     private int shownPettingYaw = -1;
 
@@ -91,9 +93,9 @@ public sealed partial class NetPlayer : NetObject
 
     public bool WearsGhillie => IsLive && Word(WordGhillie) != 0;
 
-    public string PlayerId => ReadText(WordId, IdLength);
+    public string PlayerId => ReadText(WordId, IdLength, ref idRead);
 
-    public string Nick => ReadText(WordNick, NickLength);
+    public string Nick => ReadText(WordNick, NickLength, ref nickRead);
 
     /// <summary>The avatar that shows this player here; none on its owner and before the first frame.</summary>
     public RemoteBody? Body => remote;
@@ -420,8 +422,9 @@ public sealed partial class NetPlayer : NetObject
         for (var i = 0; i < max; i++) SetWord(start + 1 + i, i < text.Length ? text[i] : 0);
     }
 
-    // A length out of range, or a character that no text holds, reads as no text at all.
-    private string ReadText(int start, int max)
+    // A length out of range, or a character that no text holds, reads as no text at all. The nick is read every
+    // frame, so the last text read is handed out again while the words still spell it.
+    private string ReadText(int start, int max, ref string last)
     {
         if (!IsSpawned) return "";
         var length = Word(start);
@@ -434,7 +437,8 @@ public sealed partial class NetPlayer : NetObject
             chars[i] = (char)value;
         }
 
-        return new string(chars);
+        if (!chars.SequenceEqual(last)) last = new string(chars);
+        return last;
     }
 
     /// <summary>The animator parameters that travel, hashed once.</summary>

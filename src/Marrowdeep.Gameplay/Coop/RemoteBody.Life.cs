@@ -54,7 +54,7 @@ public sealed partial class RemoteBody
     public void Animate(int baseHash, int combatHash, float combatWeight, float speed, float horizontal, float vertical,
         bool aim, bool shoot, bool weapon, bool combat, bool sidestep = false)
     {
-        HideHand(PettingStates.Any(state => state == baseHash) || baseHash == ShakeOffState || SwimStates.Any(state => state == baseHash));
+        HideHand(IsOneOf(PettingStates, baseHash) || baseHash == ShakeOffState || IsOneOf(SwimStates, baseHash));
         if (animator is not { IsRunning: true } a || a.Graph is null || deadShown) return;
 
         a.SetFloat(NetPlayer.Params.Speed, speed);
@@ -70,7 +70,7 @@ public sealed partial class RemoteBody
 
         if (baseHash != 0 && baseHash != baseState && a.HasState(baseHash, 0))
         {
-            var petting = PettingStates.Any(state => state == baseHash || state == baseState);
+            var petting = IsOneOf(PettingStates, baseHash) || IsOneOf(PettingStates, baseState);
             baseState = baseHash;
             // The pet's own petting may already drive the body into that state.
             if (!petting || (a.State(0).PathHash != baseHash && a.UpcomingState(0).PathHash != baseHash)) a.CrossFade(baseHash, BaseFade, 0);
@@ -96,14 +96,7 @@ public sealed partial class RemoteBody
         {
             (modelPosition, modelRotation) = (model.LocalPosition, model.LocalRotation);
             animator.Enabled = false;
-            var from = model.LocalRotation;
-            var to = modelRotation * Quaternion.AboutAxis(-85f, Vector3.Right);
-            Tween.To(0f, 1f, 0.6f, t =>
-            {
-                var eased = t * t;
-                model.LocalRotation = Quaternion.Slerp(from, to, eased);
-                model.LocalPosition = modelPosition + (Vector3.Up * (0.15f * eased));
-            }).BoundTo(this);
+            FallOver(model);
         }
         else
         {
@@ -253,5 +246,29 @@ public sealed partial class RemoteBody
         pet = null;
         if (OwnsPointer) pointer!.Close();
         pointer = null;
+    }
+
+    // Apart from SetDead, which runs every frame: its lambda's captures would be made on every call there.
+    private void FallOver(Transform model)
+    {
+        var from = model.LocalRotation;
+        var to = modelRotation * Quaternion.AboutAxis(-85f, Vector3.Right);
+        Tween.To(0f, 1f, 0.6f, t =>
+        {
+            var eased = t * t;
+            model.LocalRotation = Quaternion.Slerp(from, to, eased);
+            model.LocalPosition = modelPosition + (Vector3.Up * (0.15f * eased));
+        }).BoundTo(this);
+    }
+
+    // Asked for every copy every frame: a plain walk, without the closure a query would cost.
+    private static bool IsOneOf(NameHash[] states, int hash)
+    {
+        foreach (var state in states)
+        {
+            if (state == hash) return true;
+        }
+
+        return false;
     }
 }

@@ -94,8 +94,17 @@ public partial class InventoryInstance
 
     public InventorySlot? GetFirstSlot(Func<InventoryItemModel?, bool> predicate) => _slots.Find(slot => predicate(slot.Item));
 
-    public InventorySlot GetSlotBySlotType(SlotType type, int idx = 0) =>
-        _slots.Where(slot => slot.slotType == type).ElementAt(idx);
+    // Read for the worn gear every network tick, so it walks the cells without a closure.
+    public InventorySlot GetSlotBySlotType(SlotType type, int idx = 0)
+    {
+        var left = idx;
+        foreach (var slot in _slots)
+        {
+            if (slot.slotType == type && left-- == 0) return slot;
+        }
+
+        throw new ArgumentOutOfRangeException(nameof(idx), idx, $"no {type} cell {idx}");
+    }
 
     public int CountOf(InventoryItemConfig? config) => _slots.Sum(slot => slot.Holds(config) ? slot.Item.Count.Value : 0);
 

@@ -23,7 +23,7 @@ public static class WorldState
 
     public static long Now => new DateTimeOffset(Time.UtcNow).ToUnixTimeSeconds();
     public static int Count => States.Count;
-    public static IEnumerable<KeyValuePair<string, WorldObjectState>> All => States;
+    public static Entries All => new(States);
 
     private static Dictionary<string, WorldObjectState> States => states ??= Load();
 
@@ -144,5 +144,18 @@ public static class WorldState
         }
 
         PlayerPrefsPro.SetBytes(stream.ToArray(), SaveKey, SaveLayer.Default);
+    }
+
+    /// <summary>
+    /// The table as a sequence that a <c>foreach</c> walks without a boxed enumerator: a room's digest walks it every
+    /// few seconds. Queries still take it as any sequence.
+    /// </summary>
+    public readonly struct Entries(Dictionary<string, WorldObjectState> table) : IEnumerable<KeyValuePair<string, WorldObjectState>>
+    {
+        public Dictionary<string, WorldObjectState>.Enumerator GetEnumerator() => table.GetEnumerator();
+
+        IEnumerator<KeyValuePair<string, WorldObjectState>> IEnumerable<KeyValuePair<string, WorldObjectState>>.GetEnumerator() => GetEnumerator();
+
+        System.Collections.IEnumerator System.Collections.IEnumerable.GetEnumerator() => GetEnumerator();
     }
 }

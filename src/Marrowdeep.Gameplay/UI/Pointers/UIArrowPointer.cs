@@ -10,6 +10,9 @@ public sealed class UIArrowPointer : WindowBase
 
     private static readonly Colour TintOutline = new(0.08f, 0.06f, 0.05f, 0.85f);
 
+    // Scratch for tinting, empty between calls, so it may last the process.
+    private static readonly List<UiImage> tinted = [];
+
     /// <summary>Drawn pointing up, with the icon inside it.</summary>
     public UiRect arrowUI = null!;
 
@@ -67,7 +70,11 @@ public sealed class UIArrowPointer : WindowBase
     /// <summary>Any colour but white also gets a dark outline.</summary>
     public void SetTint(Colour color)
     {
-        foreach (var image in arrowUI.GetAllInChildren<UiImage>(includeInactive: true).Append(iconImg))
+        // A friend's pin is tinted again each time it moves: the images are gathered into one list kept for that.
+        tinted.Clear();
+        arrowUI.Owner.GetAllInChildren(tinted, includeInactive: true);
+        if (!tinted.Contains(iconImg)) tinted.Add(iconImg);
+        foreach (var image in tinted)
         {
             if (image.Sprite is null && image != iconImg) continue;
 
@@ -75,6 +82,8 @@ public sealed class UIArrowPointer : WindowBase
             image.OutlineColour = TintOutline;
             image.OutlineWidth = color == Colour.White ? 0 : TintOutlineWidth;
         }
+
+        tinted.Clear();
     }
 
     public void SetIconOutline(Colour color, float distance) => (iconImg.OutlineColour, iconImg.OutlineWidth) = (color, distance);

@@ -135,11 +135,7 @@ public static partial class CoopBuildingSync
 
         foreach (var part in manager.m_RegisteredBuildingParts.ToList())
         {
-            if (part.IsAlive() && part.m_State != BuildingPart.StateType.PREVIEW && !string.IsNullOrEmpty(part.UniqueId)
-                && !relocated.Contains(part))
-            {
-                yield return part;
-            }
+            if (IsStanding(part)) yield return part;
         }
     }
 
@@ -154,14 +150,22 @@ public static partial class CoopBuildingSync
     {
         long sum = 0;
         var count = 0;
-        foreach (var part in Standing())
+        if (BuildingManager.Instance is not { } manager) return (sum, count);
+
+        // Taken every few seconds: the parts are walked in place, as nothing here changes them.
+        foreach (var part in manager.m_RegisteredBuildingParts)
         {
+            if (!IsStanding(part)) continue;
+
             sum = unchecked(sum + PartHash(part));
             count++;
         }
 
         return (sum, count);
     }
+
+    private static bool IsStanding(BuildingPart part) =>
+        part.IsAlive() && part.m_State != BuildingPart.StateType.PREVIEW && !string.IsNullOrEmpty(part.UniqueId) && !relocated.Contains(part);
 
     private static bool IsFresh(string uid) =>
         seenAt.TryGetValue(uid, out var at) && Time.UnscaledNow - at < FreshSeconds && Time.UnscaledNow >= at;

@@ -37,6 +37,36 @@ public sealed class BoltPoolTests : EngineTest
         Assert.All(CrossbowArrows.Landings, bolt => Assert.Equal(ArrowState.Stuck, bolt.State));
     }
 
+    [Fact]
+    public void ABoltIsHeardGoingIntoWoodMetalOrTheGround()
+    {
+        var audio = new AudioService();
+        audio.Init(new AudioLibrary(), poolSize: 4);
+        ServiceLocator.RegisterSingleton(audio);
+        var heard = new List<string>();
+        Runtime.Sound.Started += clip => heard.Add(clip.Name);
+        var surfaces = new[] { PhysicsSurface.Wood, PhysicsSurface.Metal, PhysicsSurface.Ground };
+        for (var i = 0; i < surfaces.Length; i++)
+        {
+            Scene.Instantiate(Template.Create($"Wall {i}"))
+                .Add(new BoxCollider { Centre = new Vector3(4 * i, 1, 10), Size = new Vector3(2, 4, 1), Surface = surfaces[i] });
+        }
+
+        CrossbowArrows.Init();
+        RunFrames(2);
+        string Struck(int wall)
+        {
+            heard.Clear();
+            CrossbowArrows.Fire(Weapons.Crossbow.data, 1, new Vector3(4 * wall, 1, 0), Vector3.Forward * 60, null);
+            RunFrames(20);
+            return Assert.Single(heard, name => name.StartsWith("BoltIn", StringComparison.Ordinal));
+        }
+
+        Assert.StartsWith("BoltInWood", Struck(0));
+        Assert.StartsWith("BoltInMetal", Struck(1));
+        Assert.All(Enumerable.Range(0, 6).Select(_ => Struck(2)), name => Assert.DoesNotContain("Metal", name));
+    }
+
     private static List<CrossbowArrow> Arrows() =>
         Scene.FindAll<CrossbowArrow>(includeInactive: true);
 }

@@ -34,7 +34,10 @@ internal static class Projectiles
             length = 0.65f,
             item = Weapons.Bolts,
             spawnChance = -1,
+            // Rock and soil are one surface to the physics: a bolt in either is heard as either.
             worldHitSounds = [.. CombatSfx.BoltInWood, .. CombatSfx.BoltInStone],
+            woodHitSounds = CombatSfx.BoltInWood,
+            metalHitSounds = CombatSfx.BoltInMetal,
             bodyHitSounds = CombatSfx.BoltInFlesh,
             pickupSound = CombatSfx.BoltPickup,
         });

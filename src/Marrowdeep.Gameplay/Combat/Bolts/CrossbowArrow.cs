@@ -23,6 +23,9 @@ public sealed partial class CrossbowArrow : CollectableObject
     public TrailRenderer? trail;
     public float length = 0.65f;
     public SoundClip[] worldHitSounds = [];
+
+    /// <summary>Heard instead of the world's sounds when the bolt goes into wood or metal; empty, the world's are.</summary>
+    public SoundClip[] woodHitSounds = [], metalHitSounds = [];
     public SoundClip[] bodyHitSounds = [];
     public SoundClip? pickupSound;
 
@@ -34,6 +37,7 @@ public sealed partial class CrossbowArrow : CollectableObject
     private float until;
     private float fallen;
     private bool pickable;
+    private PhysicsSurface? stuckIn;
 
     public CrossbowArrow? Source { get; internal set; }
 
@@ -66,7 +70,7 @@ public sealed partial class CrossbowArrow : CollectableObject
     public void Prepare(WeaponData data, int weaponId, int owner, int id)
     {
         (Data, WeaponId, OwnerId, Id) = (data, weaponId, owner, id);
-        (state, Kind, NetId, Bone) = (ArrowState.Off, ArrowKind.InWorld, 0, 0);
+        (state, Kind, NetId, Bone, stuckIn) = (ArrowState.Off, ArrowKind.InWorld, 0, 0, null);
         Detach();
         SetPickable(false);
         StopTrail(clear: true);
@@ -100,22 +104,30 @@ public sealed partial class CrossbowArrow : CollectableObject
         PlaceTip(tip, dir);
         if (on is null && Casts.RayAll(tip - dir * ProbeBack, dir, Hits, ProbeReach, CrossbowArrows.Mask, Triggers.Ignore) is var count)
             on = NearestNotBody(count);
+        stuckIn = on?.Surface;
         Anchor(Movable(on));
         SetPickable(true);
     }
 
     public void FallFrom(Vector3 position, Vector3 dir)
     {
+        stuckIn = null;
         Transform.SetPose(position, Quaternion.LookAlong(dir.LengthSquared() < 1e-6f ? Vector3.Forward : dir));
         Fall();
     }
 
     public void ShowImpact(bool body, Vector3 point, Vector3 normal)
     {
-        var sounds = body ? bodyHitSounds : worldHitSounds;
-        if (sounds.Pick() is { } clip) Play(clip);
+        if ((body ? bodyHitSounds : WorldHitSounds()).Pick() is { } clip) Play(clip);
         if (Data is not null) ImpactEffectPool.Instance?.Spawn(body ? Data.enemyHitEffectPrefab : Data.hitEffectPrefab, point, normal);
     }
+
+    private SoundClip[] WorldHitSounds() => stuckIn?.Name switch
+    {
+        "Wood" when woodHitSounds.Length > 0 => woodHitSounds,
+        "Metal" when metalHitSounds.Length > 0 => metalHitSounds,
+        _ => worldHitSounds,
+    };
 
     public void Play(SoundClip? clip)
     {

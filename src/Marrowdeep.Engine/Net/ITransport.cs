@@ -27,11 +27,17 @@ public interface ITransportListener
 
     void OnReceived(int peer, ReadOnlySpan<byte> data, Lane lane);
 
-    /// <summary>A packet from outside any link: a room query or its answer.</summary>
-    void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data);
+    /// <summary>A packet from outside any link, such as the answer to a room query, and when it arrived (<see cref="NetClock"/>).</summary>
+    void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data, long arrivedAt);
 
     /// <summary>A packet sent with a token has been acknowledged by its peer.</summary>
     void OnDelivered(int peer, object token);
+}
+
+/// <summary>The clock of arrivals and round trips, in milliseconds: the machine's own, whatever the game's clock does.</summary>
+public static class NetClock
+{
+    public static long Milliseconds => (long)System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalMilliseconds;
 }
 
 /// <summary>
@@ -71,6 +77,13 @@ public interface ITransport : IDisposable
     void Send(int peer, ReadOnlySpan<byte> data, Lane lane, byte channel = 0, object? deliveryToken = null);
 
     void SendUnconnected(IPEndPoint to, ReadOnlySpan<byte> data);
+
+    /// <summary>
+    /// Has the transport itself answer every packet from outside a link that is the byte <paramref name="query"/> and an
+    /// eight-byte stamp, the moment it arrives, whatever the main loop is doing: with <paramref name="reply"/>, the stamp
+    /// written over its bytes 1 to 8. Such queries are not raised. Null stops the answers.
+    /// </summary>
+    void AnswerQueries(byte query, byte[]? reply);
 
     /// <summary>A packet to every address of the local networks on a port.</summary>
     void Broadcast(int port, ReadOnlySpan<byte> data);

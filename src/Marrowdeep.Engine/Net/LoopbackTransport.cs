@@ -17,6 +17,7 @@ public sealed class LoopbackTransport : ITransport
     private readonly Dictionary<int, PeerCounters> _counters = [];
     private readonly Queue<Delivery> _inbox = new();
     private ITransportListener? _listener;
+    private (byte Query, byte[] Reply)? _answer;
     private int _nextPeer;
 
     public int Port { get; private set; }
@@ -104,10 +105,21 @@ public sealed class LoopbackTransport : ITransport
         LoopbackTransport? remote;
         lock (Open) Open.TryGetValue(to.Port, out remote);
         if (remote is null) return;
-        var copy = data.ToArray();
         var from = new IPEndPoint(IPAddress.Loopback, Port);
-        remote.Post(listener => listener.OnUnconnected(from, copy));
+        if (!remote.Unplugged && remote._answer is { } answer && data.Length == 1 + 8 && data[0] == answer.Query)
+        {
+            var reply = answer.Reply.ToArray();
+            data[1..].CopyTo(reply.AsSpan(1));
+            remote.SendUnconnected(from, reply);
+            return;
+        }
+
+        var copy = data.ToArray();
+        var arrivedAt = NetClock.Milliseconds;
+        remote.Post(listener => listener.OnUnconnected(from, copy, arrivedAt));
     }
+
+    public void AnswerQueries(byte query, byte[]? reply) => _answer = reply is null ? null : (query, reply);
 
     public void Broadcast(int port, ReadOnlySpan<byte> data) => SendUnconnected(new IPEndPoint(IPAddress.Loopback, port), data);
 
@@ -176,6 +188,7 @@ public sealed class LoopbackTransport : ITransport
 
         lock (Open) Open.Remove(Port);
         _listener = null;
+        _answer = null;
         _inbox.Clear();
     }
 

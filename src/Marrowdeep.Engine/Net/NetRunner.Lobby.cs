@@ -16,8 +16,10 @@ public sealed partial class NetRunner
     /// <summary>Further addresses that a lobby asks, such as one the player typed.</summary>
     public List<IPEndPoint> ExtraProbes { get; } = [];
 
-    // A round trip is measured in real time, whatever the game's clock does.
-    private static long RealMilliseconds => (long)System.Diagnostics.Stopwatch.GetElapsedTime(0).TotalMilliseconds;
+    // What the last answer told, so that it is written again only when that changes.
+    private int _answeredPlayers = -1;
+    private int _answeredVersion = -1;
+    private int _propertiesVersion;
 
     private void UpdateLobby()
     {
@@ -42,7 +44,7 @@ public sealed partial class NetRunner
         _askedAt = RealSeconds();
         _writer.Clear();
         _writer.Byte((byte)Packet.Query);
-        _writer.Long(RealMilliseconds);
+        _writer.Long(NetClock.Milliseconds);
         var query = _writer.Written;
         for (var port = _args.FirstPort; port < _args.FirstPort + Math.Max(_args.PortCount, 1); port++)
         {
@@ -53,20 +55,30 @@ public sealed partial class NetRunner
         foreach (var probe in _args.Probes.Concat(ExtraProbes)) _transport.SendUnconnected(probe, query);
     }
 
-    void ITransportListener.OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data)
+    void ITransportListener.OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data, long arrivedAt)
     {
         var reader = new NetReader(data);
         var packet = (Packet)reader.Byte();
-        if (packet == Packet.Query && Role == RunnerRole.Host && IsRunning) Answer(from, reader.Long(), reader.Complete);
-        else if (packet == Packet.Reply && Role == RunnerRole.Lobby && IsRunning) Heard(from, ref reader);
+        if (packet == Packet.Reply && Role == RunnerRole.Lobby && IsRunning) Heard(from, ref reader, arrivedAt);
     }
 
-    private void Answer(IPEndPoint to, long stamp, bool wellFormed)
+    /// <summary>
+    /// On a visible host: hands the transport the answer to a lobby's query as the room now stands, which it sends the
+    /// moment a query arrives. Answered from this game's frame, a query would wait for it, and the lobby would read the
+    /// frame as the link's round trip.
+    /// </summary>
+    private void UpdateAnswer()
     {
-        if (!wellFormed || !_args.IsVisible) return;
+        if (Role != RunnerRole.Host || !IsRunning || !_args.IsVisible) return;
+        if (_answeredPlayers == _active.Count && _answeredVersion == _propertiesVersion) return;
+        _answeredPlayers = _active.Count;
+        _answeredVersion = _propertiesVersion;
+
         _writer.Clear();
         _writer.Byte((byte)Packet.Reply);
-        _writer.Long(stamp);
+
+        // The query's stamp goes here, written by the transport.
+        _writer.Long(0);
         _writer.Text(_args.SessionName);
         _writer.Byte((byte)_active.Count);
         _writer.Byte((byte)_args.Slots);
@@ -80,10 +92,10 @@ public sealed partial class NetRunner
             else _writer.Int(value.Number);
         }
 
-        _transport.SendUnconnected(to, _writer.Written);
+        _transport.AnswerQueries((byte)Packet.Query, _writer.Written.ToArray());
     }
 
-    private void Heard(IPEndPoint from, ref NetReader reader)
+    private void Heard(IPEndPoint from, ref NetReader reader, long arrivedAt)
     {
         var stamp = reader.Long();
         var session = reader.Text();
@@ -105,7 +117,7 @@ public sealed partial class NetRunner
 
         if (!reader.Complete) return;
 
-        var ping = (int)Math.Clamp(RealMilliseconds - stamp, 0, 9999);
+        var ping = (int)Math.Clamp(arrivedAt - stamp, 0, 9999);
         var room = new RoomInfo
         {
             SessionName = session,

@@ -205,7 +205,11 @@ public sealed partial class NetRunner : ITransportListener
             return;
         }
 
-        if (Role == RunnerRole.Host) DropLingerers();
+        if (Role == RunnerRole.Host)
+        {
+            DropLingerers();
+            UpdateAnswer();
+        }
 
         _tickDebt = Math.Min(_tickDebt + unscaledDelta, 0.25);
         while (_tickDebt >= TickDuration)
@@ -233,7 +237,11 @@ public sealed partial class NetRunner : ITransportListener
     }
 
     /// <summary>Sets a room property; the lobby hears it with the next query.</summary>
-    public void SetProperty(string key, RoomValue value) => _properties[key] = value;
+    public void SetProperty(string key, RoomValue value)
+    {
+        _properties[key] = value;
+        _propertiesVersion++;
+    }
 
     /// <summary>On the host: lets a peer in as a player of the room, and shows it every object and player.</summary>
     public void Admit(PlayerRef player)
@@ -326,6 +334,7 @@ public sealed partial class NetRunner : ITransportListener
         LocalPlayer = local;
         IsRunning = true;
         AddActive(local);
+        UpdateAnswer();
     }
 
     private void AddActive(PlayerRef player)

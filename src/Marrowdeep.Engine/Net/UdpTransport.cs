@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Collections.Concurrent;
 using System.Net;
 using System.Net.Sockets;
@@ -25,8 +26,11 @@ public sealed class UdpTransport : ITransport
     // Ordered packets sent to each link and not yet confirmed by it; each link's count is also the token of its packets.
     private readonly Dictionary<int, Unconfirmed> _unconfirmed = [];
 
-    // Confirmations of the callers' own tokens, heard on the library's thread and handed over in Poll.
-    private readonly ConcurrentQueue<(int Peer, object Token)> _delivered = new();
+    // What the library's threads heard, handed over in Poll.
+    private readonly ConcurrentQueue<Heard> _heard = new();
+
+    // The reply to a room query, swapped whole by the main loop and read by the library's thread.
+    private volatile Answer? _answer;
     private NetManager? _manager;
     private ITransportListener? _listener;
 
@@ -42,43 +46,48 @@ public sealed class UdpTransport : ITransport
         if (_manager is not null) return _manager.IsRunning;
 
         _listener = listener;
+        _heard.Clear();
+        NetManager? manager = null;
+
+        // Everything the library hears is raised on its own threads and handed over in Poll, in the order it was heard,
+        // except a room query, which is answered at once: the lobby's round trip is then the link's and not this game's
+        // frame. A packet is copied to a pooled buffer, as the library reuses its own.
         var events = new EventBasedNetListener();
-        events.ConnectionRequestEvent += OnConnectionRequest;
-        events.PeerConnectedEvent += peer =>
-        {
-            _peers[peer.Id] = peer;
-            _listener?.OnConnected(peer.Id);
-        };
+        events.ConnectionRequestEvent += request => _heard.Enqueue(new Heard(manager!, Happening.Request) { Request = request });
+        events.PeerConnectedEvent += peer => _heard.Enqueue(new Heard(manager!, Happening.Connected) { Peer = peer });
         events.PeerDisconnectedEvent += (peer, info) =>
-        {
-            // The last figures of the link, before it is forgotten.
-            CountersOf(peer.Id);
-            _peers.Remove(peer.Id);
-            _unconfirmed.Remove(peer.Id);
-            _listener?.OnDisconnected(peer.Id, EndOf(info.Reason));
-        };
+            _heard.Enqueue(new Heard(manager!, Happening.Disconnected) { Peer = peer, End = EndOf(info.Reason) });
         events.NetworkReceiveEvent += (peer, reader, channel, method) =>
         {
-            _listener?.OnReceived(peer.Id, reader.GetRemainingBytesSpan(), method == DeliveryMethod.ReliableSequenced ? Lane.Latest : Lane.Ordered);
+            var (data, length) = Copy(reader.GetRemainingBytesSpan());
+            var lane = method == DeliveryMethod.ReliableSequenced ? Lane.Latest : Lane.Ordered;
+            _heard.Enqueue(new Heard(manager!, Happening.Received) { Peer = peer, Data = data, Length = length, Lane = lane });
         };
         events.NetworkReceiveUnconnectedEvent += (from, reader, _) =>
-            _listener?.OnUnconnected(from, reader.GetRemainingBytesSpan());
+        {
+            var span = reader.GetRemainingBytesSpan();
+            if (TryAnswer(manager!, from, span)) return;
+            var (data, length) = Copy(span);
+            _heard.Enqueue(new Heard(manager!, Happening.Unconnected)
+            {
+                From = from, Data = data, Length = length, ArrivedAt = NetClock.Milliseconds,
+            });
+        };
         events.DeliveryEvent += (peer, token) =>
         {
             if (token is Unconfirmed count) Interlocked.Decrement(ref count.Packets);
-            else _delivered.Enqueue((peer.Id, token));
+            else _heard.Enqueue(new Heard(manager!, Happening.Delivered) { Peer = peer, Token = token });
         };
 
-        _manager = new NetManager(events)
+        _manager = manager = new NetManager(events)
         {
+            UnsyncedEvents = true,
             ChannelsCount = Channels,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,
             AutoRecycle = true,
             // Every datagram each way, as it went on the wire: the figures of what co-op costs a link.
             EnableStatistics = true,
-            // Heard at once, so that stopping can tell when the last packets have arrived without polling for the game.
-            UnsyncedDeliveryEvent = true,
             DisconnectTimeout = TimeoutMs,
             // A host answers a request for a link from its main loop: asked often enough for longer than any stall of it.
             ReconnectDelay = ConnectRetryMs,
@@ -140,8 +149,71 @@ public sealed class UdpTransport : ITransport
 
     public void Poll()
     {
-        _manager?.PollEvents();
-        while (_delivered.TryDequeue(out var delivered)) _listener?.OnDelivered(delivered.Peer, delivered.Token);
+        // What a callback hears later, such as a link it asks for, waits for the next poll.
+        for (var count = _heard.Count; count > 0 && _manager is { } manager && _heard.TryDequeue(out var heard); count--)
+        {
+            try
+            {
+                if (heard.Manager == manager && _listener is { } listener) Raise(listener, heard);
+            }
+            finally
+            {
+                if (heard.Data is { } data) ArrayPool<byte>.Shared.Return(data);
+            }
+        }
+    }
+
+    /// <inheritdoc/>
+    public void AnswerQueries(byte query, byte[]? reply) => _answer = reply is null ? null : new Answer(query, reply);
+
+    private void Raise(ITransportListener listener, in Heard heard)
+    {
+        switch (heard.What)
+        {
+            case Happening.Request:
+                var request = heard.Request!;
+                if (listener.OnConnectRequest(request.RemoteEndPoint, request.Data.GetRemainingBytesSpan())) request.Accept();
+                else request.Reject();
+                break;
+            case Happening.Connected:
+                _peers[heard.Peer!.Id] = heard.Peer;
+                listener.OnConnected(heard.Peer.Id);
+                break;
+            case Happening.Disconnected:
+                // The last figures of the link, before it is forgotten.
+                CountersOf(heard.Peer!.Id);
+                _peers.Remove(heard.Peer.Id);
+                _unconfirmed.Remove(heard.Peer.Id);
+                listener.OnDisconnected(heard.Peer.Id, heard.End);
+                break;
+            case Happening.Received:
+                listener.OnReceived(heard.Peer!.Id, heard.Data.AsSpan(0, heard.Length), heard.Lane);
+                break;
+            case Happening.Unconnected:
+                listener.OnUnconnected(heard.From!, heard.Data.AsSpan(0, heard.Length), heard.ArrivedAt);
+                break;
+            case Happening.Delivered:
+                listener.OnDelivered(heard.Peer!.Id, heard.Token!);
+                break;
+        }
+    }
+
+    // On the library's thread: a query made of its first byte and an eight-byte stamp gets the reply with the stamp in it.
+    private bool TryAnswer(NetManager manager, IPEndPoint from, ReadOnlySpan<byte> query)
+    {
+        if (_answer is not { } answer || query.Length != 1 + 8 || query[0] != answer.Query) return false;
+        Span<byte> reply = stackalloc byte[answer.Reply.Length];
+        answer.Reply.CopyTo(reply);
+        query[1..].CopyTo(reply[1..]);
+        manager.SendUnconnectedMessage(reply, from);
+        return true;
+    }
+
+    private static (byte[] Data, int Length) Copy(ReadOnlySpan<byte> bytes)
+    {
+        var data = ArrayPool<byte>.Shared.Rent(Math.Max(1, bytes.Length));
+        bytes.CopyTo(data);
+        return (data, bytes.Length);
     }
 
     public PeerCounters CountersOf(int peer)
@@ -172,7 +244,8 @@ public sealed class UdpTransport : ITransport
         _manager = null;
         _peers.Clear();
         _unconfirmed.Clear();
-        _delivered.Clear();
+        _heard.Clear();
+        _answer = null;
     }
 
     public void Dispose() => Stop();
@@ -213,15 +286,26 @@ public sealed class UdpTransport : ITransport
         _ => LinkEnd.Closed,
     };
 
-    private void OnConnectionRequest(ConnectionRequest request)
-    {
-        var data = request.Data.GetRemainingBytesSpan();
-        if (_listener?.OnConnectRequest(request.RemoteEndPoint, data) == true) request.Accept();
-        else request.Reject();
-    }
-
     private sealed class Unconfirmed
     {
         public int Packets;
+    }
+
+    private sealed record Answer(byte Query, byte[] Reply);
+
+    private enum Happening : byte { Request, Connected, Disconnected, Received, Unconnected, Delivered }
+
+    /// <summary>One thing the library heard, from the manager that heard it: a link's event, a packet or a confirmation.</summary>
+    private readonly record struct Heard(NetManager Manager, Happening What)
+    {
+        public ConnectionRequest? Request { get; init; }
+        public NetPeer? Peer { get; init; }
+        public LinkEnd End { get; init; }
+        public byte[]? Data { get; init; }
+        public int Length { get; init; }
+        public Lane Lane { get; init; }
+        public IPEndPoint? From { get; init; }
+        public long ArrivedAt { get; init; }
+        public object? Token { get; init; }
     }
 }

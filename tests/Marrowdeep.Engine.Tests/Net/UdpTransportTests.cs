@@ -73,6 +73,35 @@ public sealed class UdpTransportTests
         Assert.InRange(heard.BytesOut, 28 + 1, 100_000);
     }
 
+    [Fact]
+    public async Task A_rooms_round_trip_is_the_links_however_seldom_the_host_and_the_lobby_come_round_to_it()
+    {
+        var host = new NetRunner(new UdpTransport(), "host");
+        var lobby = new NetRunner(new UdpTransport(), "lobby");
+        try
+        {
+            Assert.True((await host.Start(new NetStartArgs { Role = RunnerRole.Host, SessionName = "room", FirstPort = 0, PortCount = 1 })).Ok);
+
+            // The host's frames never come while the lobby asks, and the lobby's own comes a second after it asked:
+            // neither is the link's round trip, which on this machine is a millisecond or so.
+            Assert.True((await lobby.Start(new NetStartArgs
+            {
+                Role = RunnerRole.Lobby, FirstPort = host.Port, PortCount = 1, Broadcast = false,
+            })).Ok);
+            await Task.Delay(1000);
+            lobby.Update(1f);
+
+            var room = Assert.Single(lobby.Rooms);
+            Assert.Equal(("room", 1), (room.SessionName, room.PlayerCount));
+            Assert.InRange(room.Ping, 0, 500);
+        }
+        finally
+        {
+            await host.Shutdown();
+            await lobby.Shutdown();
+        }
+    }
+
     private static void PollUntil(Func<bool> done, params UdpTransport[] ends)
     {
         var clock = Stopwatch.StartNew();
@@ -108,7 +137,7 @@ public sealed class UdpTransportTests
 
         public void OnReceived(int peer, ReadOnlySpan<byte> data, Lane lane) => Heard.AddRange(data.ToArray());
 
-        public void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data)
+        public void OnUnconnected(IPEndPoint from, ReadOnlySpan<byte> data, long arrivedAt)
         {
         }
 

@@ -132,13 +132,13 @@ public sealed partial class NetRunner
         }
     }
 
-    // One line a second for each sender and kind of fault, however much of it comes.
+    // One line a second for each kind of fault, however much of it comes and from however many senders: a peer that
+    // comes back under a new number each time is heard no more often, and the table holds the kinds alone.
     private void Dropped(PlayerRef from, string what)
     {
-        var key = (from.Raw, what);
         var now = RealSeconds();
-        if (_complaints.TryGetValue(key, out var last) && now - last < 1) return;
-        _complaints[key] = now;
+        if (_complaints.TryGetValue(what, out var last) && now - last < 1 && now >= last) return;
+        _complaints[what] = now;
         Log.Warning($"[Coop] dropped {what} from {from}");
     }
 

@@ -46,7 +46,7 @@ public sealed partial class NetRunner : ITransportListener
     private double _tickDebt;
     private double _sendDebt;
     private bool _hostClosing;
-    private readonly Dictionary<(int Player, string What), double> _complaints = [];
+    private readonly Dictionary<string, double> _complaints = new(StringComparer.Ordinal);
 
     public NetRunner(ITransport transport, string name = "runner")
     {

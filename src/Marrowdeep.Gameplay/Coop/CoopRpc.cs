@@ -63,7 +63,7 @@ public static partial class CoopRpc
     private static readonly long Started = System.Diagnostics.Stopwatch.GetTimestamp();
     // The message table, built once for the process; complaints are counted for the run.
     private static readonly Dictionary<uint, CoopMessage> ByKey = [];
-    private static readonly OncePerSecond<(int Player, long Kind)> Complaints = new(4096);
+    private static readonly OncePerSecond<long> Complaints = new(4096);
     // Made-up kinds of message are one kind of complaint: a peer that sends a new one every time is heard once a second.
     private const long UnknownKind = -1;
 
@@ -359,11 +359,14 @@ public static partial class CoopRpc
         else tasks.ProgressKill();
     }
 
-    /// <summary>One log line per player and kind of message, at most once a second.</summary>
+    /// <summary>
+    /// One log line per kind of message, at most once a second, naming the sender of the first: a peer that joins again
+    /// and again under new numbers would otherwise be heard anew each time.
+    /// </summary>
     internal static void Complain(PlayerRef source, long kind, string what)
     {
         DroppedCount++;
         var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
-        if (Complaints.Due((source.Raw, kind), now)) Log.Warning($"[Coop] dropped {what} ({source})");
+        if (Complaints.Due(kind, now)) Log.Warning($"[Coop] dropped {what} ({source})");
     }
 }

@@ -11,10 +11,14 @@ public partial class InventoryInstance
     // The stored size may come from a host's world, and every cell of it is allocated.
     private const int LargestStoredSize = 1000;
     private const string SizeKeySuffix = "1";
+    private const int FirstSweep = 256;
 
     // The live inventories by key, weakly: a dead one is dropped when next looked up, and Forget drops a world's keys
     // when a guest leaves it.
     private static readonly Dictionary<string, List<WeakReference<InventoryInstance>>> alive = [];
+
+    // When to sweep the dead out of that table next; it only paces the sweeping, so it may last the process.
+    private static int sweepAt = FirstSweep;
 
     private readonly ReactiveList<InventorySlot> _slots = new();
     private readonly bool _isInfinity;
@@ -185,6 +189,19 @@ public partial class InventoryInstance
         if (!alive.TryGetValue(SaveKey, out var references)) alive[SaveKey] = references = [];
         references.RemoveAll(reference => !reference.TryGetTarget(out _));
         references.Add(new WeakReference<InventoryInstance>(this));
+        if (alive.Count >= sweepAt) SweepDead();
+    }
+
+    // Keys whose inventories are all gone are forgotten now and then, or every chest id a peer ever named would stay.
+    private static void SweepDead()
+    {
+        foreach (var (key, references) in alive)
+        {
+            references.RemoveAll(reference => !reference.TryGetTarget(out _));
+            if (references.Count == 0) alive.Remove(key);
+        }
+
+        sweepAt = Math.Max(FirstSweep, alive.Count * 2);
     }
 
     private void Notify(bool invokeEvents)

@@ -5,6 +5,7 @@ public static partial class PlayerPrefsPro
     private const string SandboxPrefix = "coop_";
     private const string KeySuffix = "v2";
     private const string FileSuffix = "6";
+    private const int MostCachedPaths = 4096;
 
     // For the engine: emptied at registration, and the store outlives reloads.
     private static readonly Dictionary<(string Key, SaveLayer Layer), string> _pathCache = [];
@@ -78,6 +79,8 @@ public static partial class PlayerPrefsPro
     {
         if (_pathCache.TryGetValue((key, layer), out var path)) return path;
 
+        // Keys named by a peer are looked up too, each once: past a bound the names are simply worked out again.
+        if (_pathCache.Count >= MostCachedPaths) _pathCache.Clear();
         var prefix = Sandboxed?.Invoke(key) == true ? SandboxPrefix : "";
         return _pathCache[(key, layer)] = Path.Combine(Root, prefix + FileName(Cipher, key, layer));
     }

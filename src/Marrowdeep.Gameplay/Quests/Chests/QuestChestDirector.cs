@@ -40,6 +40,7 @@ public sealed class QuestChestDirector : ConnectableBehaviour
     [Transient] private UIArrowPointer? pointer;
     [Transient] private Site? pointed;
     [Transient] private float nextCheck;
+    [Transient] private float unknownSaidAt = float.NegativeInfinity;
 
     /// <summary>Who sets the guards: alone or hosting this player does, visiting the host does.</summary>
     public enum Role { Alone, Host, Guest }
@@ -70,7 +71,14 @@ public sealed class QuestChestDirector : ConnectableBehaviour
         if (CurrentRole() != Role.Host || !instance.IsAlive()) return;
         if (string.IsNullOrEmpty(location) || !instance!.sites.TryGetValue(location, out var site))
         {
-            Log.Warning($"[QuestChest] A guest asked for guards at an unknown place '{location}'.");
+            // A guest may ask as often as it likes: the answer is heard once a second.
+            var now = Time.UnscaledNow;
+            if (now - instance.unknownSaidAt >= 1f || now < instance.unknownSaidAt)
+            {
+                instance.unknownSaidAt = now;
+                Log.Warning($"[QuestChest] A guest asked for guards at an unknown place '{location}'.");
+            }
+
             return;
         }
 

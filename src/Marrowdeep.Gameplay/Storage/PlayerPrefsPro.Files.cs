@@ -2,7 +2,8 @@ namespace Marrowdeep.Gameplay.Storage;
 
 public static partial class PlayerPrefsPro
 {
-    private const string SandboxPrefix = "coop_";
+    /// <summary>What the files of a guest's visit begin with, and nothing else in the data folder.</summary>
+    public const string SandboxPrefix = "coop_";
     private const string KeySuffix = "v2";
     private const string FileSuffix = "6";
     private const int MostCachedPaths = 4096;

@@ -25,6 +25,8 @@ public static class CodeLiterals
 
     public static IReadOnlyList<CodeLiteral> OfContent => field ??= [.. Of(typeof(GameContent).Assembly)];
 
+    public static IReadOnlyList<CodeLiteral> OfEngine => field ??= [.. Of(typeof(SceneObject).Assembly)];
+
     /// <summary>The texts that are handed to the methods of a type with a given name.</summary>
     public static IEnumerable<CodeLiteral> GivenTo(Type type, string method) =>
         OfGameplay.Where(literal => literal.Taker?.DeclaringType == type && literal.Taker.Name == method);

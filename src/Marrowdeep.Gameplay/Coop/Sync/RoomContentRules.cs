@@ -114,9 +114,41 @@ public static class RoomContentRules
         }
     }
 
-    /// <summary>Creature templates, found again on a guest by their names.</summary>
-    public static IEnumerable<string> OfCreatures(IReadOnlyList<SceneObject> templates)
+    /// <summary>
+    /// The keys the code saves the player's own things under: one that a world key's rule takes by chance would be set
+    /// aside on every visit, and the player would find it as it was before the visit, or the host's.
+    /// </summary>
+    public static IEnumerable<string> OfSaveKeys(IEnumerable<(string Where, string Key)> keys)
     {
+        foreach (var (where, key) in keys.Distinct())
+        {
+            if (CoopSaves.IsWorldKey(key) && !CoopSaves.NamesWorld(key))
+                yield return $"{where}: the key \"{key}\" reads as a world key, so a guest's own would be set aside on a visit";
+        }
+    }
+
+    /// <summary>
+    /// The files the game keeps in its data folder: entering and leaving a room deletes every one beginning
+    /// "coop_" but the guest's buildings.
+    /// </summary>
+    public static IEnumerable<string> OfFiles(IEnumerable<(string Where, string Name)> files)
+    {
+        foreach (var (where, name) in files.Distinct())
+        {
+            if (name.StartsWith(PlayerPrefsPro.SandboxPrefix, StringComparison.Ordinal) && name != CoopSaves.GuestBuildingsFile)
+                yield return $"{where}: the file \"{name}\" begins with the reserved \"{PlayerPrefsPro.SandboxPrefix}\", which every visit deletes";
+        }
+    }
+
+    /// <summary>
+    /// Creature templates, found again on a guest by their names: every one the host may send must be among those the
+    /// guest can find.
+    /// </summary>
+    public static IEnumerable<string> OfCreatures(IReadOnlyList<SceneObject> templates, IReadOnlyCollection<string> findable)
+    {
+        foreach (var template in templates.Where(template => !findable.Contains(template.Name)).DistinctBy(template => template.Name))
+            yield return $"{template.Name}: a guest finds no creature template of this name, so the host's would not show there";
+
         foreach (var group in templates.GroupBy(template => template.Name).Where(group => group.Count() > 1))
             yield return $"{group.Key}: {group.Count()} creature templates have this name";
 

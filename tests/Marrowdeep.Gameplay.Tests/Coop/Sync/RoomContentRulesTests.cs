@@ -1,5 +1,6 @@
 using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Coop.Sync;
+using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Tests.Coop.Sync;
 
@@ -39,6 +40,9 @@ public sealed class RoomContentRulesTests
         { "no creature", "neither an enemy" },
         { "twin items", "2 items" },
         { "huge stacks", "longest slot" },
+        { "creature a guest lacks", "Wolf: a guest finds no creature template" },
+        { "own key of a world's form", "\"campfire_tips_seen\" reads as a world key" },
+        { "file of a visit's form", "\"coop_notes.txt\" begins with the reserved" },
     };
 
     [Theory]
@@ -64,6 +68,9 @@ public sealed class RoomContentRulesTests
         private readonly List<SceneObject> creatures;
         private readonly List<InventoryItemConfig> items = [new() { Name = "wood" }, new ToolItemConfig { Name = "axe", health = 100 }];
         private int stackSize = InventoryInstance.StandardStackSize;
+        private readonly List<(string, string)> keys = [("Clock", "SECONDS_TO_NIGHT"), ("Campfire", BuildableCampfire.KeyPrefix), ("Backpack", "UserBackpack")];
+        private readonly List<(string, string)> files = [("Layers", "Default"), ("Saver", "data_World_save.txt"), ("Visit", CoopSaves.GuestBuildingsFile)];
+        private string? lacked;
 
         public World(string spoiling)
         {
@@ -94,8 +101,10 @@ public sealed class RoomContentRulesTests
             .. RoomContentRules.OfScene(scene, island),
             .. parts.SelectMany(part => RoomContentRules.OfStations(part.Owner, placed: false)),
             .. RoomContentRules.OfParts(parts, catalogue),
-            .. RoomContentRules.OfCreatures(creatures),
+            .. RoomContentRules.OfCreatures(creatures, creatures.Select(creature => creature.Name).Where(name => name != lacked).ToHashSet()),
             .. RoomContentRules.OfItems(items, stackSize),
+            .. RoomContentRules.OfSaveKeys(keys),
+            .. RoomContentRules.OfFiles(files),
         ];
 
         private void Spoil(string spoiling)
@@ -130,6 +139,9 @@ public sealed class RoomContentRulesTests
                 case "no creature": creatures.Add(Template.Create("Rock")); break;
                 case "twin items": items.Add(new MaterialConfig { Name = "wood" }); break;
                 case "huge stacks": stackSize = 100_000; break;
+                case "creature a guest lacks": lacked = "Wolf"; break;
+                case "own key of a world's form": keys.Add(("Hints", "campfire_tips_seen")); break;
+                case "file of a visit's form": files.Add(("Notes", "coop_notes.txt")); break;
                 default: throw new ArgumentOutOfRangeException(nameof(spoiling), spoiling, null);
             }
         }

@@ -102,8 +102,15 @@ public sealed partial class CoopCreatures
         return templates.TryGetValue(name, out var known) && known.IsAlive() ? known : null;
     }
 
-    // Every template that the island's spawners draw creatures from, by name; the first of a name wins.
     private static Dictionary<string, SceneObject> KnownTemplates()
+    {
+        var found = TemplatesOf(Scene.Find<ProceduralWorldBootstrap>(includeInactive: true)?.settings);
+        Log.Info($"[Coop] creature prefabs: {found.Count}");
+        return found;
+    }
+
+    /// <summary>Every template that the island's spawners draw creatures from, by name; the first of a name wins.</summary>
+    public static Dictionary<string, SceneObject> TemplatesOf(ProceduralWorldSettings? settings)
     {
         var found = new Dictionary<string, SceneObject>(StringComparer.Ordinal);
         void Note(SceneObject? template)
@@ -114,7 +121,7 @@ public sealed partial class CoopCreatures
             }
         }
 
-        if (Scene.Find<ProceduralWorldBootstrap>(includeInactive: true)?.settings is { } settings)
+        if (settings is not null)
         {
             foreach (var zombie in settings.zombies) Note(zombie.prefab);
             Note(settings.hazmatZombie);
@@ -123,7 +130,6 @@ public sealed partial class CoopCreatures
         }
 
         foreach (var path in EnemyTemplates.All) Note(Assets.Load<SceneObject>(path));
-        Log.Info($"[Coop] creature prefabs: {found.Count}");
         return found;
     }
 }

@@ -46,6 +46,12 @@ public static class CoopSaves
     }
 
     /// <summary>
+    /// Whether the text is one of the world's own keys or the beginning of a family of them, as the code that keeps the
+    /// clock, a campfire or a part's hits names it; any other key that passes <see cref="IsWorldKey"/> does so by chance.
+    /// </summary>
+    public static bool NamesWorld(string key) => Array.IndexOf(WorldKeys, key) >= 0 || Array.IndexOf(WorldPrefixes, key) >= 0;
+
+    /// <summary>
     /// Whether a peer may name this key as an object, a container or a lock: a world key, but neither a whole table
     /// nor the clock. Anything else could be the backpack or the host's world-object table.
     /// </summary>

@@ -64,14 +64,29 @@ public sealed class FollowCamera : Behaviour
     /// <summary>Forgets where the target was, so that the view jumps to it instead of catching up.</summary>
     public void Snap() => (_lastTarget, _pulledIn) = (null, 0f);
 
+    /// <summary>
+    /// Where the view comes to rest once the target has stood still, turned to <paramref name="rotation"/>, for a while:
+    /// off the shoulder, in before whatever stands in the way and risen if that presses it against the target.
+    /// </summary>
+    public Vector3 RestingPlace(Quaternion rotation)
+    {
+        if (!Target.IsAlive()) return Transform.Position;
+
+        var pivot = Target.Position;
+        var wanted = pivot + Arm(rotation);
+        float length = Vector3.Distance(pivot, wanted);
+        if (length <= 0f) return wanted;
+
+        var direction = (wanted - pivot).Normalised;
+        return RiseIfCramped(pivot, pivot + direction * Unblocked(pivot, direction, length));
+    }
+
     internal void Follow(float delta)
     {
         if (!Target.IsAlive()) return;
         var rotation = Target.Rotation;
         var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
-        var shoulder = CatchUp(Target.Position, heading, delta) + heading * ShoulderOffset;
-        float distance = Distance * (1f - LookUpApproach * MathF.Max(Target.Forward.Y, 0f));
-        var wanted = shoulder + rotation * new Vector3(0f, VerticalArm, -distance);
+        var wanted = CatchUp(Target.Position, heading, delta) + Arm(rotation);
 
         Transform.Position = RiseIfCramped(Target.Position, KeepClear(Target.Position, wanted, delta));
         Transform.Rotation = rotation;
@@ -106,13 +121,28 @@ public sealed class FollowCamera : Behaviour
         return target + _lag;
     }
 
+    /// <summary>From the target to the view, with the target turned to <paramref name="rotation"/>.</summary>
+    private Vector3 Arm(Quaternion rotation)
+    {
+        var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
+        float distance = Distance * (1f - LookUpApproach * MathF.Max((rotation * Vector3.Forward).Y, 0f));
+        return heading * ShoulderOffset + rotation * new Vector3(0f, VerticalArm, -distance);
+    }
+
     private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float delta)
     {
         float length = Vector3.Distance(pivot, wanted);
         if (length <= 0f) return wanted;
 
         var direction = (wanted - pivot).Normalised;
-        float free = length - MathF.Min(_pulledIn * Remainder(RecoveryTime, delta), length);
+        float free = Unblocked(pivot, direction, length - MathF.Min(_pulledIn * Remainder(RecoveryTime, delta), length));
+        _pulledIn = length - free;
+        return pivot + direction * free;
+    }
+
+    /// <summary>How far the view may go from the target, up to <paramref name="free"/>, before something stops it.</summary>
+    private float Unblocked(Vector3 pivot, Vector3 direction, float free)
+    {
         free = FreeLength(pivot, direction, free, Curtains, Triggers.Include);
 
         // From the far end, since each obstacle moves the lens and may put it into a nearer post.
@@ -123,8 +153,7 @@ public sealed class FollowCamera : Behaviour
             if (hit.Distance > 0f && !MayPassBefore(pivot + direction * free, hit.Collider)) free = StopShortOf(hit);
         }
 
-        _pulledIn = length - free;
-        return pivot + direction * free;
+        return free;
     }
 
     private bool MayPassBefore(Vector3 lens, Collider obstacle) =>

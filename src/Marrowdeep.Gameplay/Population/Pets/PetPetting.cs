@@ -31,9 +31,12 @@ public sealed class PetPetting : InteractableObject
 
     /// <summary>
     /// The turns from behind the player that the view may take while he kneels, nearest first: a rock or a bush at his
-    /// back would stand between the view and him, so it looks from the side where nothing does.
+    /// back would stand between the view and him, so it looks from the side where nothing does, or from the front.
     /// </summary>
-    private static readonly float[] ViewTurns = [0f, -45f, 45f, -90f, 90f];
+    private static readonly float[] ViewTurns = [0f, -45f, 45f, -90f, 90f, -135f, 135f, 180f];
+
+    /// <summary>The least room between the view and the player's head that still shows him whole, with the pet.</summary>
+    private const float RoomyView = 1.6f;
 
     private const float KneelingChest = 0.7f;
 
@@ -319,24 +322,36 @@ public sealed class PetPetting : InteractableObject
         var right = Vector3.Cross(Vector3.Up, direction);
         var back = player.Position + direction * petForward + right * petSide + Vector3.Up * backHeight;
         var chest = player.Position + Vector3.Up * KneelingChest;
+        return ViewOnto(body.DefaultCamera, direction, [chest, back], part => part.IsWithin(Transform) || part.IsWithin(player.Root));
+    }
+
+    /// <summary>
+    /// Of the views down from behind someone facing <paramref name="direction"/>, the nearest turn from which the lens,
+    /// where it really comes to rest, sees every one of <paramref name="points"/> and is not pressed against his head.
+    /// Failing that, one that at least sees them; failing that, the view straight from behind.
+    /// </summary>
+    internal static Vector3 ViewOnto(FollowCamera lens, Vector3 direction, Vector3[] points, Func<Transform, bool> seeThrough)
+    {
         var drop = Vector3.Down * MathF.Tan(float.DegreesToRadians(LookDownDegrees));
-        var lens = body.DefaultCamera;
-        Vector3? first = null;
+        var pivot = lens.Target?.Position ?? lens.Transform.Position;
+        Vector3? first = null, cramped = null;
         foreach (var turn in ViewTurns)
         {
             var view = (Quaternion.AboutAxis(turn, Vector3.Up) * direction + drop).Normalised;
             first ??= view;
-            var from = body.cameraTarget.Position - view * lens.Distance + Vector3.Up * lens.VerticalArm;
-            if (InSight(from, back, lens.Obstacles, player) && InSight(from, chest, lens.Obstacles, player)) return view;
+            var from = lens.RestingPlace(Quaternion.LookAlong(view));
+            if (!Array.TrueForAll(points, point => InSight(from, point, lens.Obstacles, seeThrough))) continue;
+            if (Vector3.Distance(from, pivot) >= RoomyView) return view;
+
+            cramped ??= view;
         }
 
-        return first!.Value;
+        return cramped ?? first!.Value;
     }
 
-    /// <summary>Nothing stands between the two points but the player and this pet.</summary>
-    private bool InSight(Vector3 from, Vector3 to, LayerMask obstacles, Transform player) =>
-        !Casts.Line(from, to, out var hit, obstacles, Triggers.Ignore)
-        || hit.Collider.Transform.IsWithin(Transform) || hit.Collider.Transform.IsWithin(player.Root);
+    /// <summary>Nothing stands between the two points but what may be seen through.</summary>
+    private static bool InSight(Vector3 from, Vector3 to, LayerMask obstacles, Func<Transform, bool> seeThrough) =>
+        !Casts.Line(from, to, out var hit, obstacles, Triggers.Ignore) || seeThrough(hit.Collider.Transform);
 
     /// <summary>Turns the view back to where the player had it, unless something else has taken it meanwhile.</summary>
     private void StopLookingDown(PlayerBody? body)

@@ -37,6 +37,30 @@ public sealed class MathsTests
     }
 
     [Fact]
+    public void SoundDrawsNeitherShiftTheGamesStreamNorBreakItsReplay()
+    {
+        float[] Draws(int sounds)
+        {
+            SharedRandom.Seed(7);
+            var draws = new float[8];
+            for (int i = 0; i < draws.Length; i++)
+            {
+                for (int s = 0; s < sounds; s++) Assert.InRange(SharedRandom.SoundIndex(3), 0, 2);
+                draws[i] = SharedRandom.Value;
+            }
+
+            return draws;
+        }
+
+        Assert.Equal(Draws(0), Draws(5));
+        SharedRandom.Seed(7);
+        var first = Enumerable.Range(0, 8).Select(_ => SharedRandom.SoundIndex(1000)).ToArray();
+        SharedRandom.Seed(7);
+        Assert.Equal(first, Enumerable.Range(0, 8).Select(_ => SharedRandom.SoundIndex(1000)));
+        Assert.Equal(0, SharedRandom.SoundIndex(0));
+    }
+
+    [Fact]
     public void SpaceIsLeftHandedAndAnglesApplyRollThenPitchThenYaw()
     {
         Assert.True(Vector3.Distance(Vector3.Right, Quaternion.Euler(0f, 90f, 0f) * Vector3.Forward) < 1e-6f);

@@ -40,7 +40,7 @@ public sealed class CreatureVoice : Behaviour, IClipEventListener
                 lastStep = Time.Now;
                 Play(steps, stepVolume);
                 break;
-            case CallEvent when SharedRandom.Value < callChance: Play(calls); break;
+            case CallEvent when SharedRandom.SoundValue < callChance: Play(calls); break;
             case BiteEvent: Play(bites); break;
             case FallEvent: Play(falls); break;
         }
@@ -51,7 +51,7 @@ public sealed class CreatureVoice : Behaviour, IClipEventListener
         if (takes.Length == 0 || ServiceLocator.Resolve<AudioService>() is not { } audio) return;
 
         // At the sound's own volume no copy of its settings is made for the one play.
-        var take = takes[SharedRandom.Range(0, takes.Length)];
+        var take = takes[SharedRandom.SoundIndex(takes.Length)];
         if (volume == 1f) audio.Play(take, Transform.Position);
         else audio.Play(take, Transform.Position, new AudioConfigOverride(volume: volume));
     }

@@ -10,9 +10,9 @@ public sealed class LookUpAtTheEagles : Scenario
 
     protected override IEnumerable<Step> Play()
     {
-        yield return StartNewGame();
+        yield return Step.Of(StartNewGame(), WithoutZombies());
         GraphicsQuality.Set(GraphicsPreset.High);
-        yield return Step.Of(TravelTo(DeepIn(Zone.Grass)), Seconds(3f));
+        yield return Step.Of(TravelTo(DeepIn(Zone.Field)), Seconds(3f));
         ExpectEqual(BirdFlock.Count, Flock.birds.Count);
         Heard.Clear();
 
@@ -33,7 +33,7 @@ public sealed class LookUpAtTheEagles : Scenario
         var beats = Flock.birds.Select(bird => bird.transform.GetInChildren<Animator>(includeInactive: true)!.State().NormalisedTime % 1f).ToList();
         var apart = beats.SelectMany(one => beats.Select(other => MathF.Min(MathF.Abs(one - other), 1f - MathF.Abs(one - other)))).Max();
         Expect(apart > 0.1f, $"the eagles to flap out of step, not all within {apart:0.00} of a beat");
-        yield return Step.Of(() => [LookUp(), Shot("eagles")]);
+        yield return Step.Of(() => LookUp("eagles"));
 
         // Each flap has one chance in five of a cry: four eagles cry about once in four seconds between them.
         var cry = Content.Creatures.Beasts.Cries.EagleCry[0].Name;
@@ -48,16 +48,23 @@ public sealed class LookUpAtTheEagles : Scenario
         yield return Seconds(1f);
         ExpectEqual(BirdFlock.Count, Flock.birds.Count);
         yield return Step.Of(SetNight(), Seconds(1f));
-        yield return Step.Of(() => [LookUp(), Shot("eagles-by-night")]);
+        yield return Step.Of(() => LookUp("eagles-by-night"));
     }
 
-    /// <summary>Turns the view up at the nearest eagle, led by where its flight takes it meanwhile.</summary>
-    private Step LookUp()
+    /// <summary>
+    /// Turns the view up over an open field and waits for an eagle to fly across the middle of the picture. Aimed at one,
+    /// the view would lag behind it round the circle and catch it at the edge, if at all.
+    /// </summary>
+    private IEnumerable<Step> LookUp(string shot)
     {
-        var eagle = Flock.birds.MinBy(bird => DistanceTo(bird.transform.Position))!.transform;
-        var ahead = eagle.Position + eagle.Forward * 4f;
-        var from = Camera.Main!.Transform.Position;
-        var pitch = -float.RadiansToDegrees(MathF.Atan2(ahead.Y - from.Y, Vector2.Distance(ahead.XZ, from.XZ)));
-        return GazeAt(ahead.XZ, pitch);
+        yield return GazeAt(Feet.XZ + Player.mover.Transform.Forward.XZ, pitch: -18f);
+        yield return Until(() => Flock.birds.Exists(bird => InPicture(bird.transform.Position)), seconds: 20, "an eagle in the picture");
+        yield return Shot(shot);
+    }
+
+    private static bool InPicture(Vector3 point)
+    {
+        var seen = Camera.Main!.WorldToViewport(point);
+        return seen is { Z: > 0f and < 22f, X: > 0.25f and < 0.75f, Y: > 0.45f and < 0.85f };
     }
 }

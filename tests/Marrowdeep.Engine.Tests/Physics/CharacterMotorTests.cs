@@ -91,6 +91,26 @@ public sealed class CharacterMotorTests : PhysicsTest
         AssertClear();
     }
 
+    [Theory]
+    [InlineData(20f, 0.3f, false)]
+    [InlineData(36f, 0.3f, false)]
+    [InlineData(36f, 0.28f, false)]
+    [InlineData(0f, 0.3f, true)]
+    public void FallsPastTheLowEdgeOfARoofThatItMeetsBesideItsFeetButStandsAtALedgesEdge(float pitch, float outward, bool holds)
+    {
+        Box(Vector3.Down / 2, new Vector3(20, 1, 20));
+        var tilt = Quaternion.Euler(-pitch, 0, 0);
+        var slab = new Vector3(3.3f, 0.12f, 2);
+        Box(new Vector3(0, 2.3f, 0) + tilt * new Vector3(0, -slab.Y / 2, slab.Z / 2), slab, tilt);
+        Spawn(new Vector3(0, 2.3f - 0.15f, -outward));
+
+        Drive(Vector3.Zero, seconds: 1.5f);
+
+        Assert.Equal(holds ? 2.1f : _motor.SkinWidth, Feet.Y, holds ? 0.1f : 0.01f);
+        Assert.True(_motor.IsGrounded);
+        AssertClear();
+    }
+
     private void Spawn(Vector3 position) => _motor = At(position).Add<CharacterMotor>();
 
     private void Drive(Vector3 velocity, float seconds = FrameLength)

@@ -139,20 +139,28 @@ internal ref struct CapsuleSlide(Convex capsule, ReadOnlySpan<Piece> pieces, flo
         IsGrounded = lastNormal != Vector3.Zero && start - Offset.Y < depth / 4;
     }
 
-    /// <summary>At an edge the contact normal is the capsule's own, so the tread behind the edge is looked at instead.</summary>
+    /// <summary>
+    /// At an edge the contact normal is the capsule's own, so the tread behind the edge is looked at instead. The low edge
+    /// of a sloping tread, met beside the bottom rather than under it, holds nothing up: a roof's eave would hang a capsule
+    /// there by its hip.
+    /// </summary>
     private readonly bool CanStandOn(in Hit hit)
     {
         const float above = 0.05f;
         const float inset = 0.01f;
+        const float underneath = 0.5f;
+        const float level = 0.05f;
         if (hit.Normal.Y >= walkable) return true;
         if (hit.Normal.Y <= 0) return false;
 
-        var origin = hit.Point + Vector3.UnitY * above - hit.Normal.Flat.Normalised * inset;
+        var outward = hit.Normal.Flat.Normalised;
+        var origin = hit.Point + Vector3.UnitY * above - outward * inset;
         foreach (ref readonly var piece in _pieces)
         {
             if (piece.Collider != hit.Collider) continue;
             var outcome = Sweep.Ray(origin, -Vector3.UnitY, 2 * above, Local(piece), out var top);
-            if (outcome == SweepOutcome.Hit && top.Normal.Y >= walkable) return true;
+            if (outcome != SweepOutcome.Hit || top.Normal.Y < walkable) continue;
+            if (hit.Normal.Y >= underneath || Vector3.Dot(top.Normal, outward) <= level) return true;
         }
 
         return false;

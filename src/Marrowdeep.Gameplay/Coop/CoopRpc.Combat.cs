@@ -244,7 +244,7 @@ public static partial class CoopRpc
                 {
                     var damage = r.Int();
                     if (r.Failed) return false;
-                    OnPlayerDamage(damage);
+                    OnPlayerDamage(source, damage);
                     return true;
                 }
 

@@ -345,10 +345,15 @@ public static partial class CoopRpc
         session.Players.ContainsKey(source) &&
         !NetPlayer.All.Any(player => player.IsSpawned && player.Runner == room && player.StateAuthority == source);
 
-    private static void OnPlayerDamage(int damage)
+    private static void OnPlayerDamage(PlayerRef source, int damage)
     {
-        // Whoever sends it, damage of nothing or less heals nobody.
-        if (damage <= 0) return;
+        // Whoever sends it, damage of nothing or less heals nobody: no honest copy sends it.
+        if (damage <= 0)
+        {
+            Complain(source, CoopMessages.PlayerDamage.Key, $"{CoopMessages.PlayerDamage.Name} of {damage}, which hurts nobody");
+            return;
+        }
+
         if (PlayerRegistry.Local is { } body && body.health.IsAlive()) body.health.Damage(damage);
     }
 

@@ -91,6 +91,46 @@ public sealed class JoinTests : EngineTest
         }
     }
 
+    [Theory]
+    [InlineData("coop_room_full", "coop_room_full")]
+    [InlineData("coop_wrong_password", "coop_wrong_password")]
+    [InlineData("coop_other_version", "coop_other_version")]
+    [InlineData("<b>anything else</b>", "coop_failed")]
+    public void A_refusal_from_the_host_is_what_the_player_is_told_and_leaves_it_alone_at_home(string reason, string told)
+    {
+        // As a real host refuses: the answer first, and the link cut once it has arrived.
+        host.Receiver = (runner, call) =>
+        {
+            if (CoopRpc.Find(call.Key) != CoopMessages.Hello) return;
+            var joiner = call.Source;
+            CoopRpc.AfterDelivery(() => runner.Kick(joiner));
+            CoopRpc.Rpc_Rejected(runner, joiner, reason);
+        };
+        var notices = new List<string>();
+        var loads = 0;
+        void Loaded() => loads++;
+        CoopSession.Notice += notices.Add;
+        Scene.Loaded += Loaded;
+        try
+        {
+            var join = CoopSession.Instance.Join(Room(), "");
+            for (var frames = 0; frames < 600 && (!join.IsCompleted || CoopSession.Current != CoopSession.Mode.Offline); frames++) Pump(1);
+            Pump(30);
+
+            Assert.True(Succeeded(join), "the hello to go out");
+            Assert.Equal([told], notices);
+            Assert.Equal(CoopSession.Mode.Offline, CoopSession.Current);
+            Assert.Null(CoopSession.Instance.Runner);
+            Assert.False(Marrowdeep.Gameplay.Coop.Sync.Saves.CoopSaves.GuestMode);
+            Assert.Equal(0, loads);
+        }
+        finally
+        {
+            CoopSession.Notice -= notices.Add;
+            Scene.Loaded -= Loaded;
+        }
+    }
+
     private RoomInfo Room() => new()
     {
         SessionName = "room",

@@ -9,8 +9,9 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// <summary>
 /// A host stands by a red barrel of the island, with a soldier zombie held fast nearby, and opens a room. A guest joins
 /// and sees the zombie in its helmet. It shoots the host once with a rifle: on the host's screen the rifle flashes, a pale
-/// tracer flies and the shot is heard, and the host loses the rifle's damage, once. Then the guest shoots the barrel,
-/// which goes off on both copies and hurts each of the two, who stand within its reach, once.
+/// tracer flies and the shot is heard, and the host loses the rifle's damage, once; damage of nothing and less, which the
+/// guest sends just before, is dropped. Then the guest shoots the barrel, which goes off on both copies and hurts each of
+/// the two, who stand within its reach, once.
 /// </summary>
 public sealed class ShootAFriend : CoopScenario
 {
@@ -87,6 +88,8 @@ public sealed class ShootAFriend : CoopScenario
         yield return Seconds(1);
         Expect(Heard.Any(sounds.Contains), "the guest's shot to be heard");
         Expect(blows is [var blow] && blow == Weapons.Rifle.data.damage, $"one blow of {Weapons.Rifle.data.damage}, not {string.Join(", ", blows)}");
+        Expect(Logged.Any(entry => entry.Message.Contains("[Coop] dropped Rpc_PlayerDamage of ", StringComparison.Ordinal)),
+            "the guest's damage of nothing to be dropped with a line");
         yield return LookTowards(barrel.Transform.Position, pitch: 5);
 
         // Ready for the barrel. Each copy of a scenario keeps a calendar of its own frames, where the players' machines
@@ -191,6 +194,9 @@ public sealed class ShootTheHost : CoopScenario
             yield return AimThrough(host.Transform.Position + (Vector3.Up * 1.2f));
         }
 
+        // Ahead of the shot, damage of nothing and less, which no honest copy sends: the host drops both and is unhurt.
+        CoopRpc.Rpc_PlayerDamage(Session.Runner, Session.HostRef, 0);
+        CoopRpc.Rpc_PlayerDamage(Session.Runner, Session.HostRef, -40);
         yield return Press(Key.MouseLeft);
         yield return Shot("shooting-the-host");
         Log.Info(ShootAFriend.ShotLine);

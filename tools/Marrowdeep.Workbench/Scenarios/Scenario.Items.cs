@@ -120,17 +120,46 @@ public abstract partial class Scenario
 
     private IEnumerable<Step> Striking(ResourceNode node, Func<bool>? breakOff)
     {
-        for (var deadline = Time.Now + 20; node.Owner.Active && !Player.health.IsDead && breakOff?.Invoke() != true;)
+        // Time lost to what came between is given back, up to a point.
+        var (deadline, spare, astray) = (Time.Now + 20, 20f, 0);
+        while (node.Owner.Active && !Player.health.IsDead && breakOff?.Invoke() != true)
         {
-            Expect(Time.Now < deadline, $"{node.Name} to fall, struck with {Player.currentInHand.Value?.Id ?? "nothing"} in hand, and equipped {Equipped()}");
-            if (IsOpen<AdOfferScreen>())
+            Expect(Time.Now < deadline, $"{node.Name} to fall, struck with {Player.currentInHand.Value?.Id ?? "nothing"} in hand, " +
+                $"and equipped {Equipped()}, aiming at {Target?.Name ?? "nothing"} under {Windows.TopWindow?.Name ?? "no window"}");
+
+            // An offer, a tip card in an advert's place or a message over the game: the use key does nothing meanwhile.
+            if (Windows.TopWindow is not HUDScreen)
             {
+                var since = Time.Now;
                 yield return DeclineAnOffer();
-                deadline += 2;
+                if (Windows.TopWindow is not HUDScreen) yield return Frames(6);
+                (deadline, spare) = Lent(deadline, spare, Time.Now - since);
+                continue;
             }
 
+            // The pet come to sit by, a friend walking past or a bench at the trunk would take the key, and be petted or
+            // opened: the player waits a few frames, and then comes round to the node again.
+            if (Target is { } other && other != node)
+            {
+                if (++astray < 10)
+                {
+                    yield return Step.Frame;
+                    continue;
+                }
+
+                var since = Time.Now;
+                astray = 0;
+                yield return ComeRoundTo(node);
+                (deadline, spare) = Lent(deadline, spare, Time.Now - since);
+                continue;
+            }
+
+            astray = 0;
             yield return Press(Key.E);
             yield return Frames(6);
         }
+
+        static (float Deadline, float Spare) Lent(float deadline, float spare, float lost) =>
+            (deadline + Math.Min(lost, spare), spare - Math.Min(lost, spare));
     }
 }

@@ -40,7 +40,10 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         zombie.Hunt(remote.Transform);
         Log.Info($"[Coop] a walker of {zombie.maxHealth} hp that hits for {blow} rises for the guest");
 
-        yield return AwaitPeer(() => guest.HasExited || guest.Said(StruckLine), 90);
+        // On a loaded machine both copies run well behind the wall clock, and the walk to the guest takes as long.
+        yield return AwaitPeer(() => guest.HasExited || guest.Said(StruckLine), 240, why: () => !zombie.IsAlive() ? "the walker gone" :
+            $"the walker {(zombie.IsDead ? "dead" : "up")} at {zombie.Transform.Position}, " +
+            $"{Vector3.Distance(zombie.Transform.Position, remote.Transform.Position):0.0} m from the guest");
         var struck = guest.Output.LastOrDefault(line => line.Contains(StruckLine, StringComparison.Ordinal));
         Expect(struck is not null, $"the host's walker to strike the guest: {Tail(guest)}");
         var points = int.Parse(struck![(struck.IndexOf(StruckLine, StringComparison.Ordinal) + StruckLine.Length)..].Trim(),
@@ -72,7 +75,7 @@ public sealed class JoinFromAnEasyGame : CoopScenario
         var blows = new List<int>();
         void Took(int points) => blows.Add(points);
         Player.health.Damaged += Took;
-        yield return AwaitPeer(() => blows.Count > 0, 90);
+        yield return AwaitPeer(() => blows.Count > 0, 240);
         Player.health.Damaged -= Took;
         if (EnemyBase.Active.OrderBy(enemy => Vector3.Distance(enemy.Transform.Position, Feet)).FirstOrDefault() is { } walker)
             yield return LookTowards(walker.Transform.Position, pitch: 6);

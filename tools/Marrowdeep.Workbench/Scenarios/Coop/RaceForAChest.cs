@@ -242,8 +242,11 @@ public abstract class Racing : CoopScenario
     /// <summary>Sleeps to the moment, presses E in the first frame after it, and watches for a second and a half.</summary>
     protected Step PressAt(DateTime at, Func<InteractableObject?> thing, RaceResult result)
     {
+        bool Targeted() => thing() is { } now && Target == now;
         return Step.Of(
-            Until(() => thing() is { } now && Target == now, 3, "the thing raced for to be the target"),
+            Step.Of(TakeAimAgain(thing, Targeted)),
+            Step.Do(() => Expect(Targeted(), $"the {thing()?.Name ?? "thing"} raced for to be the target, not " +
+                $"{Target?.Name ?? "nothing"} under {Windows.TopWindow?.Name ?? "no window"}")),
             Step.Do(() =>
             {
                 var wait = at - DateTime.UtcNow;
@@ -271,6 +274,17 @@ public abstract class Racing : CoopScenario
                 Thread.Sleep(TimeSpan.FromSeconds(FrameLength * 0.8f));
             }),
             Step.Frame)));
+    }
+
+    // The other racer's avatar, a pet come to sit by or the message of the last race may take the aim off the thing,
+    // on a loaded machine for longer: the racer waits for it, looks at the thing again, and else comes round to it.
+    private IEnumerable<Step> TakeAimAgain(Func<InteractableObject?> thing, Func<bool> targeted)
+    {
+        for (var waited = 0f; waited < 1.5f && !targeted(); waited += FrameLength) yield return Step.Frame;
+        if (targeted() || thing() is not { } now) yield break;
+        yield return LookTowards(now.Transform.Position, pitch: 35);
+        for (var waited = 0f; waited < 1f && !targeted(); waited += FrameLength) yield return Step.Frame;
+        if (!targeted()) yield return ComeRoundTo(now);
     }
 
     /// <summary>After a race: the keeper takes all when it counted, and then every window closes.</summary>

@@ -228,7 +228,9 @@ public static partial class CoopRpc
                     var id = r.Int();
                     var damage = r.Int();
                     if (r.Failed) return false;
+                    // A hit that would heal is the one a peer may send to make a creature sturdier than its rules allow.
                     if (damage > 0) Handlers.CreatureDamage?.Invoke(source, id & 0xFFFF, damage, (id & 0x10000) != 0);
+                    else Complain(source, CoopMessages.CreatureDamage.Key, $"{CoopMessages.CreatureDamage.Name} of {damage}, which hurts nothing");
                     return true;
                 }
 

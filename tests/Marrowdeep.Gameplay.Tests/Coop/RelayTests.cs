@@ -89,6 +89,7 @@ public sealed class RelayTests : EngineTest
         // A lock is taken only for oneself and freed only by its holder; damage of nothing or less strikes nobody.
         Assert.Equal(["box=" + GoodId, "mine="], locks);
         Assert.Equal([7], struck);
+        Assert.Single(Logged, entry => entry.Message.Contains("dropped Rpc_CreatureDamage of 0", StringComparison.Ordinal));
     }
 
     [Fact]

@@ -221,12 +221,8 @@ public sealed partial class CoopCreatures
     /// <summary>A guest's hit on a creature, applied by the creature's own rules as if this player dealt it.</summary>
     public static void OnRemoteDamage(PlayerRef from, int id, int damage, bool inPerson)
     {
-        if (!IsHost || id is <= 0 or > ushort.MaxValue || damage <= 0)
-        {
-            // A hit that would heal is the one a peer may send to make a creature sturdier than its rules allow.
-            if (IsHost && damage < 0) Log.Warning($"[Coop] a negative hit of {damage} on creature {id} from player {from.Raw} is dropped");
-            return;
-        }
+        // Damage of nothing or less never reaches here: the message's reader drops it with its line.
+        if (!IsHost || id is <= 0 or > ushort.MaxValue || damage <= 0) return;
 
         if (!byId.TryGetValue((ushort)id, out var tracked) || !tracked.Creature.IsAlive()) return;
 

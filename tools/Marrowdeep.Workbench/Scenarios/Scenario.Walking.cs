@@ -42,7 +42,7 @@ public abstract partial class Scenario
             if (Time.Now >= deadline || Player.health.IsDead)
             {
                 Expect(false,
-                    $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"} {UnderFoot()}");
+                    $"to get from {Feet:0.0} to {goal:0.0}, not stuck in {Scheduler.CurrentAbility?.GetType().Name ?? "no ability"} {UnderFoot()}{Beside()}{Aim(goal)}");
             }
 
             // An offer, or a chest that a use key meant for something else opened, holds the keys that walk.
@@ -67,6 +67,26 @@ public abstract partial class Scenario
         Casts.Sphere(Feet + Vector3.Up * 0.6f, 0.25f, Vector3.Down, out var hit, 3f, triggers: Triggers.Ignore)
             ? $"on {hit.Collider.Owner.Name} ({hit.Collider.GetType().Name}) {hit.Distance - 0.35f:0.00} m below, its face tilted {Vector3.Angle(hit.Normal, Vector3.Up):0}°"
             : "over nothing within 3 m";
+
+    // The solid things round the body, with their heights above the feet: what the body may be caught on.
+    private static string Beside()
+    {
+        var near = Overlaps.AllInSphere(Feet + Vector3.Up, 1.4f, triggers: Triggers.Ignore)
+            .Where(collider => collider is not HeightfieldCollider && collider.GetInParents<PlayerBody>() is null)
+            .Select(collider => $"{collider.Owner.Name} ({collider.Bounds.Min.Y - Feet.Y:0.0} to {collider.Bounds.Max.Y - Feet.Y:0.0} m)")
+            .Distinct().Take(6).ToList();
+        return near.Count == 0 ? "" : $", beside {string.Join(", ", near)}";
+    }
+
+    // What lies by the goal, and what the use key would use.
+    private static string Aim(Vector3 goal)
+    {
+        var there = Scene.FindAll<InteractableObject>().Where(thing => thing.Owner.ActiveInTree)
+            .MinBy(thing => Vector3.Distance(thing.Transform.Position, goal));
+        var atGoal = there is not null && Vector3.Distance(there.Transform.Position, goal) < 1.5f
+            ? $", going by {there.Owner.Name} {Vector3.Distance(there.Transform.Position, goal):0.0} m from the goal" : "";
+        return atGoal + (Target is { } aimed ? $", aiming at {aimed.Owner.Name}" : "");
+    }
 
     private Step GetUnstuck() => Step.Of(() => Ability is ClimbAbility
         ? [KeyUp(Key.Shift), KeyUp(Key.W), Press(Key.Space), Seconds(1f), LetGoOfTheLedge(), KeyDown(Key.W)]

@@ -46,7 +46,11 @@ public sealed partial class ParticleEmitter
         }
     }
 
-    private Matrix4x4 Space => InWorldSpace ? Matrix4x4.Identity : Transform.Matrix;
+    private Matrix4x4 Space => InWorldSpace ? Matrix4x4.Identity : Pose;
+
+    /// <summary>The emitter's place, turn and scale in the world, less its parents' scale when it does not scale with them.</summary>
+    private Matrix4x4 Pose =>
+        ScalesWithParents ? Transform.Matrix : Matrix4x4.Compose(Transform.Position, Transform.Rotation, Transform.LocalScale);
 
     public Vector3 PositionOf(int index) => Vector3.Transform(_particles[index].Position, Space);
 
@@ -87,7 +91,9 @@ public sealed partial class ParticleEmitter
     }
 
     private float SizeOf(in Particle particle) =>
-        particle.Size * (SizeOverLife?.Evaluate(particle.Life) ?? 1f) * MathF.Abs(Transform.Scale.X);
+        particle.Size * (SizeOverLife?.Evaluate(particle.Life) ?? 1f) * MathF.Abs(OwnScale);
+
+    private float OwnScale => ScalesWithParents ? Transform.Scale.X : Transform.LocalScale.X;
 
     private Colour ColourOf(in Particle particle) =>
         ColourOverLife is { } gradient ? particle.Colour * gradient.Evaluate(particle.Life) : particle.Colour;

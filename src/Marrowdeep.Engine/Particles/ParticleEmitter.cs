@@ -39,6 +39,12 @@ public sealed partial class ParticleEmitter : QuadRenderer
     /// <summary>When false, live particles move with the object.</summary>
     public bool InWorldSpace { get; set; } = true;
 
+    /// <summary>
+    /// When false, only the emitter's own scale sizes its shape, speeds and particles, and its parents' scale is left out:
+    /// for emitters whose sizes were worked out for the scale they are added under.
+    /// </summary>
+    public bool ScalesWithParents { get; set; } = true;
+
     public Between Lifetime { get; set; } = 1f;
     public Between Speed { get; set; } = 1f;
     public Between Size { get; set; } = 0.2f;
@@ -171,7 +177,7 @@ public sealed partial class ParticleEmitter : QuadRenderer
     private Particle NewParticle(float turn)
     {
         var (position, direction) = Shape.Draw(ref _dice, turn);
-        var space = InWorldSpace ? Transform.Matrix : Matrix4x4.Identity;
+        var space = InWorldSpace ? Pose : Matrix4x4.Identity;
         return new Particle
         {
             Position = Vector3.Transform(position, space),

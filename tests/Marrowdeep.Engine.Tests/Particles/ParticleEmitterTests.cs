@@ -47,4 +47,26 @@ public sealed class ParticleEmitterTests : EngineTest
         emitter.Transform.Position = Vector3.Right * 10f;
         Assert.Equal((1, expected), (emitter.Count, emitter.PositionOf(0).X));
     }
+
+    // Under a parent scaled three times, an emitter that scales with it throws its motes three times as far and draws
+    // them three times as big; one that does not keeps its own sizes.
+    [Theory]
+    [InlineData(true, 3f)]
+    [InlineData(false, 1f)]
+    public void AnEmitterScalesWithItsParentsOnlyWhenItIsSetTo(bool scalesWithParents, float scale)
+    {
+        var parent = new SceneObject("Blast");
+        parent.Transform.Position = new Vector3(4, 0, 0);
+        parent.Transform.LocalScale = Vector3.One * 3;
+        var emitter = parent.AddChild("Sparks").Add(new ParticleEmitter
+        {
+            Rate = 0f, Speed = 2f, Size = 0.5f, Lifetime = 10f, MaxParticles = 1, Shape = EmitterShape.Cone(0f),
+            ScalesWithParents = scalesWithParents,
+        });
+        emitter.Emit(1);
+        Run(1f);
+
+        Assert.Equal(2f * scale, Vector3.Distance(parent.Transform.Position, emitter.PositionOf(0)), 0.1f);
+        Assert.Equal(0.5f * scale, emitter.Bounds.Size.Y / 2, 0.05f);
+    }
 }

@@ -5,7 +5,9 @@ namespace Marrowdeep.Workbench.Benchmarks;
 
 /// <summary>
 /// The frames of a host with three real guests among 124 zombies in a town at night, first keeping watch and then all
-/// four fighting: what the fight adds to the host's median frame is combat's share there.
+/// four fighting: what the fight adds to the host's median frame is combat's share there. That share carries the
+/// falling bodies of the zombies the fight kills, and on a busy machine the spread of two separate runs, so the fight's
+/// own calls are timed inside them as well.
 /// </summary>
 public sealed class CoopCrowdBenchmark : IBenchmark
 {

@@ -20,6 +20,7 @@ public sealed class FourInATownAtNight : CoopScenario
     private const float ZombiesFrom = 10, ZombiesTo = 40;
 
     private readonly List<double> _milliseconds = [];
+    private readonly List<double> _inCalls = [];
     private long _started;
 
     /// <summary>Where the figures go, when the run is measured.</summary>
@@ -28,7 +29,8 @@ public sealed class FourInATownAtNight : CoopScenario
     /// <summary>Whether the four fight through the measured frames; the figures then end in "_fighting".</summary>
     public bool Fighting { get; init; }
 
-    private Action? _fight;
+    /// <summary>The fight of a measured frame; says how long its calls into the game took.</summary>
+    private Func<double>? _fight;
 
     protected internal override bool PacesItself => true;
 
@@ -71,6 +73,15 @@ public sealed class FourInATownAtNight : CoopScenario
             var kind = Fighting ? "_fighting" : "";
             figures.Add($"sim_frame_ms_median_124{kind}", Figures.Percentile(_milliseconds, 0.5));
             figures.Add($"sim_frame_ms_p99_124{kind}", Figures.Percentile(_milliseconds, 0.99));
+            if (Fighting)
+            {
+                // The fight's own calls, timed inside them: unlike the difference of two frames' medians, this leaves out
+                // the bodies of the zombies it kills, which the physics simulates as they fall, and the machine's load.
+                // Most frames call little and a blast's calls much, so their mean says more than their median.
+                figures.Add("combat_ms_calls_mean_host", _inCalls.Average());
+                figures.Add("combat_ms_calls_p99_host", Figures.Percentile(_inCalls, 0.99));
+            }
+
             figures.Add("enemies_ticked_124", EnemyBase.Active.Count(zombie => !zombie.IsDead));
             figures.Add("guests_124", Remotes().Count);
             Log.Info($"124 zombies and {Remotes().Count} guests{(Fighting ? " fighting" : "")}: median " +
@@ -126,15 +137,19 @@ public sealed class FourInATownAtNight : CoopScenario
         _fight = () =>
         {
             frame++;
+            var started = Stopwatch.GetTimestamp();
             if (frame / 30 % 2 == 0) rifle.Shoot();
+            var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
             // A player turns the flame and the launcher with the camera: finding the nearest zombie is the bench's work,
             // done only in the frames that aim, and not the game's.
             var (flames, blasts) = (frame % 8 == 0, frame % 120 == 0);
-            if (!(flames || blasts) || NearestZombie() is not { } nearest) return;
+            if (!(flames || blasts) || NearestZombie() is not { } nearest) return took;
 
             var way = Vector3.Normalize((nearest.Transform.Position - Feet).Flat);
+            started = Stopwatch.GetTimestamp();
             if (flames) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
             if (blasts) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
+            return took + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         };
     }
 
@@ -153,7 +168,7 @@ public sealed class FourInATownAtNight : CoopScenario
     /// <summary>Counts the frame's work, and then waits out the rest of its length.</summary>
     private void Count()
     {
-        _fight?.Invoke();
+        if (_fight is not null) _inCalls.Add(_fight());
         var worked = Stopwatch.GetElapsedTime(_started);
         _milliseconds.Add(worked.TotalMilliseconds);
         var left = TimeSpan.FromSeconds(FrameLength) - worked;

@@ -33,6 +33,20 @@ public static class CombatSfx
         .At(0.45f).Slide(600, 300, 0.02f, 0.3f).Ring(1900, 0.03f, 0.6f, 1f, 2.3f)
         .At(0.85f).Hiss(2800, 0.006f, 0.8f).Ring(3100, 0.025f, 0.6f, 1f, 1.7f, 2.6f));
 
+    /// <summary>The empty magazine clicks out, the full one is slapped home, and the bolt is racked back and let fly.</summary>
+    public static SoundClip RifleReload { get; } = Synth.Once(nameof(RifleReload), 2.1f, s => s
+        .Ring(1700, 0.025f, 0.5f, 1f, 1.9f, 3.2f).Hiss(2400, 0.006f, 0.5f)
+        .At(0.8f).Slide(420, 180, 0.03f, 0.5f).Hiss(1400, 0.01f, 0.6f).Ring(1300, 0.04f, 0.55f, 1f, 2.4f)
+        .At(1.55f).Hiss(2200, 0.05f, 0.45f, attack: 0.01f, glideTo: 1500).Ring(2100, 0.02f, 0.4f, 1f, 2.7f)
+        .At(1.75f).Slide(300, 140, 0.02f, 0.6f).Ring(2500, 0.035f, 0.7f, 1f, 1.8f, 3.3f));
+
+    /// <summary>The barrel breaks open, the spent shell pops out hollow, a new one slides in and the barrel snaps shut.</summary>
+    public static SoundClip FlareReload { get; } = Synth.Once(nameof(FlareReload), 1.4f, s => s
+        .Creak(0.18f, 60, 20, 1100, 0.35f).Ring(900, 0.03f, 0.45f, 1f, 2.2f)
+        .At(0.3f).Ring(520, 0.09f, 0.35f, 1f, 1.5f, 2.7f)
+        .At(0.75f).Hiss(1600, 0.06f, 0.3f, attack: 0.02f, glideTo: 900)
+        .At(1.1f).Slide(360, 150, 0.02f, 0.6f).Ring(1500, 0.03f, 0.65f, 1f, 2.1f, 3.4f));
+
     public static SoundClip CrossbowReload { get; } = Synth.Once(nameof(CrossbowReload), 1.1f, s => s
         .Creak(0.6f, 40, 120, 900, 0.4f).At(0.7f).Hiss(1800, 0.008f, 0.8f).Ring(640, 0.05f, 0.5f, 1f, 2.1f));
 

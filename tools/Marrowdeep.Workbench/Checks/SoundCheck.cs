@@ -7,9 +7,10 @@ public sealed class SoundCheck : IContentCheck
 {
     private const float Quietest = 0.1f, Loudest = 0.95f, Click = 0.02f;
 
-    /// <summary>Every take of every sound.</summary>
+    /// <summary>Every take of every sound, the fight's included.</summary>
     public static IEnumerable<SoundClip[]> Sounds =>
-        typeof(Sfx).GetProperties().Select(property => property.GetValue(null))
+        typeof(Sfx).GetProperties().Concat(typeof(Content.Combat.CombatSfx).GetProperties())
+            .Select(property => property.GetValue(null))
             .Select(value => value as SoundClip[] ?? [(SoundClip)value!]);
 
     public IEnumerable<string> FindFaults()

@@ -48,7 +48,7 @@ public static class Weapons
 
     public static WeaponItemConfig Rifle { get; } = Gun(
             "Rifle", damage: 34, rate: 0.12f, range: 150, MagazineType.Big, rounds: 30, reload: 2.2f,
-            CombatSfx.RifleShot, CombatSfx.GunReload, SurvivorGraph.Rifle)
+            CombatSfx.RifleShot, CombatSfx.RifleReload, SurvivorGraph.Rifle)
         .Called("Rifle", "item_rifle")
         .HeldAs(WeaponModels.Rifle, WeaponViews.Rifle, iconTilt: 35);
 
@@ -73,7 +73,7 @@ public static class Weapons
 
     public static WeaponItemConfig FlareLauncher { get; } = Gun(
             "Flare pistol", damage: 8, rate: 0.9f, range: 120, MagazineType.Flare, rounds: 1, reload: 1.4f,
-            CombatSfx.FlareShot, CombatSfx.LauncherReload, SurvivorGraph.Pistol,
+            CombatSfx.FlareShot, CombatSfx.FlareReload, SurvivorGraph.Pistol,
             static flare => (flare.launchSpeed, flare.maxFlightTime, flare.burnSeconds, flare.lureRadius, flare.grenadePrefab) =
                 (22, 8, 20, 25, Projectiles.Flare))
         .Called("FlareLauncher", "item_flare_launcher")

@@ -1,4 +1,5 @@
 using Marrowdeep.Content;
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Building.Stations;
@@ -63,12 +64,18 @@ public sealed class TurretAndTrapHoldTheLine : BuildingScenario
         var second = Zombie(turret.Transform.Position + right * 19 - forward * 4);
         yield return Ready(second, 120);
         yield return Until(() => controller.CurrentTarget == first, 12, "the turret to take the first to enter");
+        Heard.Clear();
         yield return Until(() => first.currentHealth < 120, 4, "the first shot");
+        var firstHit = Time.Now;
         var rounds = station.CurrentHealth;
         yield return Until(() => station.CurrentHealth < rounds, 1, "the next shot");
         yield return Shot("turret firing");
         Expect(second.currentHealth == 120, "the second to be spared while the first stands");
         yield return Until(() => first.IsDead, 8, "the first to fall");
+        // Eight shots of 15 fell it, two a second, each heard; the head turns after it as it walks, between some of them.
+        var felled = Time.Now - firstHit;
+        Expect(felled is > 3.45f and < 4.2f, $"the first felled {felled:0.00} s after the first shot, seven shots later");
+        ExpectHeard(CombatSfx.TurretShot);
         yield return Until(() => second.currentHealth < 120, 4, "the turret to turn to the second");
         var head = controller.turretHead!;
         Expect(Vector3.Dot(head.Forward.Flat.Normalised, (second.Transform.Position - head.Position).Flat.Normalised) > 0.95f,

@@ -1,4 +1,5 @@
 using System.Reflection;
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Effects;
 
 namespace Marrowdeep.Workbench.Gallery;
@@ -9,7 +10,7 @@ internal sealed class EffectGallery : IGallery
     private const int Frames = 18;
     private const float FrameLength = 1f / 60f;
 
-    public IEnumerable<Sheet> Sheets() => [SheetOf(typeof(Fires)), SheetOf(typeof(Debris))];
+    public IEnumerable<Sheet> Sheets() => [SheetOf(typeof(Fires)), SheetOf(typeof(Debris)), SheetOf(typeof(CombatEffects))];
 
     private static Sheet SheetOf(Type effects) => new(
         $"effects-{effects.Name}",
@@ -20,7 +21,10 @@ internal sealed class EffectGallery : IGallery
     {
         var effect = Scene.Instantiate(template);
         effect.Transform.Position = Vector3.Up * 0.3f;
-        for (var frame = 0; frame < Frames; frame++) Runtime.Current.RunFrame(FrameLength);
+        // A flash that is over in a few frames is caught while its briefest part still shows.
+        var briefest = effect.GetAllInChildren<ParticleEmitter>().Select(part => part.Lifetime.Max).DefaultIfEmpty(1).Min();
+        var frames = Math.Clamp((int)(briefest * 0.6f / FrameLength), 1, Frames);
+        for (var frame = 0; frame < frames; frame++) Runtime.Current.RunFrame(FrameLength);
         var particles = effect.GetAllInChildren<ParticleEmitter>().Sum(part => part.Count);
         var tile = studio.Model(template.Name, effect) with { Note = $"{particles} particles" };
         effect.DestroyNow();

@@ -12,7 +12,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host sets a turret and a bear trap before its camp and opens a room; a guest joins. A zombie comes for the host:
 /// the trap snaps on it and the turret turns to it, and the guest sees both. The guest's bolts kill it, and the host sees
 /// each bolt in the same bone; the guest sets the trap again, and the host sees it open. The guest's grenade flies and
-/// bursts on the host too, its flare draws the host's next zombie away, and its flame sets the host burning.
+/// bursts on the host too, its flare draws the host's next zombie away, and its flame, streaming from its avatar there,
+/// sets the host burning.
 /// </summary>
 public sealed class FightSideBySide : CoopScenario
 {
@@ -150,9 +151,15 @@ public sealed class FightSideBySide : CoopScenario
         // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken; and
         // the guest comes with its flame at its own pace, maybe while the host still watches the flare.
         var burnt = 0;
+        // The guest's flame streams from its avatar's nozzle here too, while it burns the host.
+        var sawFlame = false;
         void CountBurns(int points)
         {
-            if (FlameBurn.SelfBurning) burnt += points;
+            if (!FlameBurn.SelfBurning) return;
+
+            burnt += points;
+            sawFlame |= CrossbowArrows.RemoteModel(remote)?.Owner.GetAllInChildren<FlameNozzle>()
+                .Exists(nozzle => nozzle.On) == true;
         }
 
         Player.health.Damaged += CountBurns;
@@ -187,6 +194,7 @@ public sealed class FightSideBySide : CoopScenario
             if (remote.IsAlive()) yield return LookTowards(remote.Transform.Position, pitch: 10);
             yield return Shot("host-burning-in-the-guests-flame");
             yield return AwaitPeerByDay(() => burnt > 0, 5);
+            Expect(sawFlame, $"the guest's flame to show on its avatar as it burnt the host: {NozzlesOf(remote)}");
         }
         finally
         {
@@ -196,6 +204,12 @@ public sealed class FightSideBySide : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
     }
+
+    /// <summary>The flame nozzles on a player's avatar here, and whether each streams.</summary>
+    private static string NozzlesOf(RemoteTarget remote) => CrossbowArrows.RemoteModel(remote) is not { } model ? "no avatar"
+        : string.Join(", ", model.Owner.GetAllInChildren<FlameNozzle>(includeInactive: true)
+            .Select(nozzle => $"{nozzle.Owner.Name} {(nozzle.On ? "on" : "off")}{(nozzle.Owner.ActiveInTree ? "" : ", hidden")}"))
+            is { Length: > 0 } nozzles ? nozzles : "no nozzle";
 
     public static ZombieHuman Zombie(Vector3 near)
     {
@@ -340,6 +354,8 @@ public sealed class FightBesideTheHost : CoopScenario
             "the flame on the host", why: () => $"{DistanceTo(host.Transform.Position):0.0} m off, host {(host.Alive ? "here" : "gone")}, " +
                 $"the barrel {BarrelOff(host):0}° off it, {WhyNoShot()}");
         yield return Shot("guest-flames-the-host");
+        // A moment longer, for the host to see the stream on this avatar while it burns.
+        yield return Seconds(1.5f);
         yield return KeyUp(Key.MouseLeft);
         yield return KeyUp(Key.MouseRight);
         Log.Info(FightSideBySide.FlamedLine);

@@ -66,7 +66,9 @@ public sealed class WatchTheHerds : Scenario
         Expect(first.Current == WildAnimal.State.Attack, "a hurt animal to fight back");
         first.Damage(5);
         Expect(first.IsDead, "the animal to be dead");
-        yield return Step.Of(Seconds(1.5f), Shot("fallen"));
+        // From where it ran to, trees may stand between: the player steps up to look at it.
+        var fell = first.Transform.Position.XZ;
+        yield return Step.Of(TravelTo(fell + Vector2.Normalize(Feet.XZ - fell) * 5f), GazeAt(fell, pitch: 20), Shot("fallen"));
         Expect(Drops.Drops.Any(drop => drop.InitInventory()?.HasItem(Provisions.RawMeat) == true), "meat where the animal fell");
 
         yield return Step.Of(TravelTo(herd.position.XZ + homeward * (Goes - 6f)), Seconds(3f));

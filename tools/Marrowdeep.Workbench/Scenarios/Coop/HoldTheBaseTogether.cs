@@ -319,12 +319,24 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return Craft(Tools.StoneAxe);
         var kinds = Census.TownKinds.Where(kind => kind != Materials.Nails).ToList();
         var start = Feet;
-        HashSet<int> tried = [];
+        HashSet<int> tried = [], diedFor = [];
+        var died = false;
+        Step Revived()
+        {
+            died = true;
+            return Step.Of(Revive(), Settled());
+        }
+
         while (Brought(kinds) < TownFinds
             && PlaceInTheOpen(item => kinds.Contains(item) && !Backpack.HasItem(item), start, ScavengingRange, tried) is { } spot)
         {
             tried.Add(spot.id);
-            yield return Step.Of(FetchWarily(spot, () => Step.Of(Revive(), Settled())));
+            died = false;
+            yield return Step.Of(FetchWarily(spot, Revived));
+
+            // A death loses half of what was carried, so what it died going for is worth one more try once the dead have
+            // moved on from it.
+            if (died && diedFor.Add(spot.id)) tried.Remove(spot.id);
         }
 
         Expect(Brought(kinds) >= 3, $"a few kinds of things in the town, not {Brought(kinds)}");

@@ -54,10 +54,11 @@ internal sealed partial class BoxTree<T>
 
     public void Move(Leaf leaf, Vector3 min, Vector3 max) => Move(leaf, min, max, _marks[leaf.Node]);
 
-    public void Move(Leaf leaf, Vector3 min, Vector3 max, Marks marks)
+    public void Move(Leaf leaf, Vector3 min, Vector3 max, Marks marks) => Move(leaf, min, max, marks, Vector3.Zero);
+
+    /// <param name="travel">How far the item went since its last move, which it will likely go on going.</param>
+    public void Move(Leaf leaf, Vector3 min, Vector3 max, Marks marks, Vector3 travel)
     {
-        // What moved once will move again: the slack saves most of its later trips through the tree.
-        const float slack = 0.3f;
         ref var node = ref _nodes[leaf.Node];
         if (Vector3.LessThanOrEqualAll(node.Min, min) && Vector3.GreaterThanOrEqualAll(node.Max, max))
         {
@@ -67,7 +68,22 @@ internal sealed partial class BoxTree<T>
 
         Detach(leaf.Node);
         Free(leaf.Node);
-        Insert(leaf, min - new Vector3(slack), max + new Vector3(slack), marks);
+        var (fatMin, fatMax) = Fatten(min, max, travel);
+        Insert(leaf, fatMin, fatMax, marks);
+    }
+
+    /// <summary>
+    /// What moved once will move again: a slack round the box, wider for a wide one, and stretched some moves ahead along
+    /// its way, saves most of its later trips through the tree. A wide trigger carried by a walker otherwise left its box
+    /// every few frames, and was filed anew at a cost that grows with its size.
+    /// </summary>
+    private static (Vector3 Min, Vector3 Max) Fatten(Vector3 min, Vector3 max, Vector3 travel)
+    {
+        const float slack = 0.3f, share = 0.05f, movesAhead = 4, farthestAhead = 1;
+        var size = max - min;
+        var margin = new Vector3(slack + share * MathF.Max(size.X, MathF.Max(size.Y, size.Z)));
+        var ahead = Vector3.Clamp(travel * movesAhead, new Vector3(-farthestAhead), new Vector3(farthestAhead));
+        return (min - margin + Vector3.Min(ahead, Vector3.Zero), max + margin + Vector3.Max(ahead, Vector3.Zero));
     }
 
     public void Remove(Leaf leaf)

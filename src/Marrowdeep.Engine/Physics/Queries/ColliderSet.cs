@@ -43,7 +43,7 @@ internal sealed class ColliderSet
         if (collider.IsRunning && TryPlace(collider))
         {
             var marks = MarksOf(collider);
-            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max, marks);
+            if (wasListed) _tree.Move(collider.Leaf!, collider.Min, collider.Max, marks, Travel(collider));
             else if (collider.SpareLeaf is { } spare) collider.Leaf = _tree.Add(spare, collider.Min, collider.Max, marks);
             else collider.Leaf = _tree.Add(collider, collider.Min, collider.Max, marks);
         }
@@ -57,6 +57,10 @@ internal sealed class ColliderSet
         Changed?.Invoke(collider);
         collider.FiledBounds = new Bounds(collider.Min, collider.Max);
     }
+
+    /// <summary>How far the collider's box has gone since it was last filed.</summary>
+    private static Vector3 Travel(Collider collider) =>
+        collider.FiledBounds.IsEmpty ? Vector3.Zero : (collider.Min + collider.Max) / 2 - collider.FiledBounds.Centre;
 
     private static Marks MarksOf(Collider collider)
     {

@@ -43,6 +43,8 @@ public sealed class PhysicsSystem : IDisposable
         collider.ForgetContacts();
     }
 
+    internal void RecheckTouches(Collider collider) => _triggers.Recheck(collider);
+
     internal void Step(float seconds)
     {
         Colliders.CatchUp();

@@ -1,11 +1,22 @@
+using Marrowdeep.Engine.Physics.Geometry;
 using Marrowdeep.Engine.Physics.Queries;
 
 namespace Marrowdeep.Engine.Physics;
 
-/// <summary>Tells listeners who has entered and left triggers, by comparing each step's overlaps with the last one's.</summary>
+/// <summary>
+/// Tells listeners who has entered and left triggers, by comparing each step's overlaps with the last one's. Only what
+/// has changed is looked at again: a moving collider or body, and the moving ones round a fixed collider that has come
+/// or moved. A touch between two colliders that both kept still is carried over as it was, and one with a collider that
+/// changed ends unless it is found again.
+/// </summary>
+/// <remarks>
+/// This holds because a touch is found alike from either side: a solid finds the triggers that listen for its layer, and
+/// a trigger finds what it listens for, though of the triggers only those that listen for its own layer. So a moved
+/// collider that looks round itself finds every touch it has with a still one, and of two that moved, either finds theirs.
+/// </remarks>
 internal sealed class TriggerTracker(OverlapQuery overlap)
 {
-    private readonly List<Collider> _mobile = [];
+    private readonly List<Collider> _changed = [];
     private readonly PairHistory _pairs = new();
 
     /// <param name="body">The body on or above the collider, if it is in the tree.</param>
@@ -13,33 +24,63 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
     public void Review(Collider collider, PhysicsBody? body, CharacterMotor? motor)
     {
         collider.Mount = motor ?? (Component?)body;
-        bool isMobile = collider.Mount is not null;
-        if (isMobile == collider.IsMobile) return;
+        collider.IsMobile = collider.Mount is not null;
+        Recheck(collider);
+    }
 
-        collider.IsMobile = isMobile;
-        if (isMobile) _mobile.Add(collider);
-        else _mobile.Remove(collider);
+    /// <summary>Has the collider's touches looked at afresh in the next step, as after a move.</summary>
+    public void Recheck(Collider collider)
+    {
+        if (collider.IsRecheckDue) return;
+        collider.IsRecheckDue = true;
+        _changed.Add(collider);
     }
 
     public void Step()
     {
-        for (int i = 0; i < _mobile.Count; i++)
+        // Those found round a fixed collider join the end, and are mobile: the loop looks round each of them in turn.
+        for (int i = 0; i < _changed.Count; i++)
         {
-            var collider = _mobile[i];
+            var collider = _changed[i];
+            if (collider.Leaf is null || !collider.IsAlive()) continue;
 
-            // A trigger that listens for a few layers is spared the ground and scenery round it.
-            var filter = new QueryFilter(collider.IsTrigger ? collider.TriggerLayers : LayerMask.All, Triggers.Include, collider);
-            // A crowd stands in one another's hearing, which listens for players only: that is judged before any shape is.
-            var found = overlap.Find(collider.Hull, filter, triggersOnly: !collider.IsTrigger, collider.Owner.Layer);
+            var found = Round(collider);
+            if (!collider.IsMobile)
+            {
+                foreach (var other in found)
+                {
+                    if (other.IsMobile) Recheck(other);
+                }
+
+                continue;
+            }
+
             foreach (var other in found)
             {
                 if (!other.IsMobile || other.Mount != collider.Mount) _pairs.Note(collider, other);
             }
         }
 
+        _pairs.ProlongBetween(static collider => !collider.IsRecheckDue);
+        foreach (var collider in _changed) collider.IsRecheckDue = false;
+        _changed.Clear();
+
         _pairs.EndStep();
         foreach (var pair in _pairs.Ended) TellBoth(pair, static (listener, other) => listener.OnTriggerLeft(other));
         foreach (var pair in _pairs.Begun) TellBoth(pair, Enter);
+    }
+
+    /// <summary>
+    /// What the collider may touch: for a moving one, what it touches; for a fixed one, what lies in its box, of which
+    /// the moving ones then look round themselves, since the box of a mesh or of the ground is far larger than it is.
+    /// </summary>
+    private ReadOnlySpan<Collider> Round(Collider collider)
+    {
+        // A trigger that listens for a few layers is spared the ground and scenery round it.
+        var filter = new QueryFilter(collider.IsTrigger ? collider.TriggerLayers : LayerMask.All, Triggers.Include, collider);
+        var shape = collider.IsMobile ? collider.Hull : Convex.Box(collider.Hull.Origin, collider.Hull.Extents, Quaternion.Identity);
+        // A crowd stands in one another's hearing, which listens for players only: that is judged before any shape is.
+        return overlap.Find(shape, filter, triggersOnly: !collider.IsTrigger, collider.Owner.Layer);
     }
 
     private static void TellBoth((Collider A, Collider B) pair, Action<ITriggerListener, Collider> tell)

@@ -32,6 +32,36 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal("+-+-+-", walkersEar.Heard);
     }
 
+    // The listener keeps still on its body, so only what happens round it can tell it of a change.
+    [Fact]
+    public void AStillListenerHearsAFixedTriggerComeGoAndBeIgnored()
+    {
+        var listener = At(Vector3.Zero).Add(new SphereCollider { Radius = 1 });
+        listener.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        var ear = listener.Owner.Add<Ear>();
+        var zone = Box(Vector3.Right * 6, new Vector3(2));
+        zone.IsTrigger = true;
+        Run(0.1f);
+
+        Action[] changes =
+        [
+            () => zone.Transform.Position = Vector3.Right,
+            () => { },
+            () => zone.Transform.Position = Vector3.Right * 6,
+            () => zone.Transform.Position = Vector3.Right * 1.5f,
+            () => listener.Ignore(zone),
+            () => listener.Ignore(zone, false),
+            () => zone.Enabled = false,
+        ];
+        foreach (var change in changes)
+        {
+            change();
+            Run(0.1f);
+        }
+
+        Assert.Equal("+-+-+-", ear.Heard);
+    }
+
     [Fact]
     public void ATriggerListeningForOneLayerHearsNothingOfTheOthersMovingOrStill()
     {
@@ -135,6 +165,28 @@ public sealed class BodyTests : PhysicsTest
         Run(3);
 
         Assert.Equal(isLetGo ? 1 : 0.5f, crate.Transform.Position.Y, 0.05f);
+    }
+
+    [Fact]
+    public void ACreatureWalksThroughASleeperWithoutWakingItTillItIsStruck()
+    {
+        Box(Vector3.Down * 0.5f, new Vector3(9, 1, 9));
+        var crate = Box(Vector3.Up * 0.5f, Vector3.One).Owner.Add<PhysicsBody>();
+        var walker = At(Vector3.Left * 3).Add(new CapsuleCollider { Radius = 0.3f, Height = 1.8f, Centre = Vector3.Up * 0.9f });
+        walker.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, WakesSleepers = false });
+        Run(3);
+        Assert.True(crate.IsSleeping);
+
+        for (int step = 0; step <= 30; step++)
+        {
+            walker.Transform.Position = Vector3.Left * 3 + Vector3.Right * (step * 0.2f);
+            Run(1 / 30f);
+        }
+
+        Assert.True(crate.IsSleeping);
+        crate.AddImpulse(Vector3.Forward * 2);
+        Run(0.1f);
+        Assert.False(crate.IsSleeping);
     }
 
     [Fact]

@@ -19,7 +19,7 @@ public static class ZombieBody
         root.Layer = Layers.Enemy;
         var enemy = root.Add<T>();
         root.Add(new CapsuleCollider { Height = height * scale, Radius = Radius * scale, Centre = Vector3.Up * (height * scale / 2) });
-        root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70 });
+        root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70, WakesSleepers = false });
         root.Add(new NavAgent { Type = NavAgentType.Default, Radius = Radius * scale, Speed = 2, Acceleration = 10, StoppingDistance = 0.1f });
 
         var model = root.AddChild("Model");

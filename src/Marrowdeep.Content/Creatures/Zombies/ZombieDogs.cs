@@ -39,7 +39,7 @@ public static class ZombieDogs
             Centre = new Vector3(0, build.TrunkHeight * 0.75f, 0.08f),
             Size = new Vector3(build.TrunkWidth + 0.06f, build.TrunkHeight * 1.3f, build.TrunkLength + 0.35f),
         });
-        root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 30 });
+        root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 30, WakesSleepers = false });
         root.Add(new NavAgent
         {
             Type = NavAgentType.Default, Radius = ZombieBody.Radius, Speed = WalkSpeed, Acceleration = 16, StoppingDistance = 0.1f,

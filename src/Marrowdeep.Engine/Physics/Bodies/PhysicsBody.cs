@@ -31,6 +31,13 @@ public sealed class PhysicsBody : Behaviour
     public float AngularDamping { get; set; } = 0.05f;
     public bool KeepsRotation { get; set; }
 
+    /// <summary>
+    /// Whether moving it while kinematic wakes the resting bodies that it passes, as a door or a lift must. A walking
+    /// creature's capsule need not, as a character's motor does not: a crowd walking over its fallen would keep every one
+    /// of them tossing, though a blow still wakes a body.
+    /// </summary>
+    public bool WakesSleepers { get; set; } = true;
+
     /// <summary>The layers that the body collides with. Character motors are never among them.</summary>
     public LayerMask Obstacles { get; set; } = LayerMask.All;
 

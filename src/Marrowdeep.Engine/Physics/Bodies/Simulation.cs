@@ -86,7 +86,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     public void WakeAround(Collider changed)
     {
         const float Slack = 0.1f;
-        if (changed.IsTrigger || changed.Carrier?.Solid is not null || changed is CharacterMotor || _bodies.Count == 0) return;
+        if (changed.IsTrigger || changed is CharacterMotor || _bodies.Count == 0) return;
+        if (changed.Carrier is { } carrier && (carrier.Solid is not null || !carrier.WakesSleepers)) return;
 
         var reach = new Bounds(changed.Min, changed.Max).Including(changed.FiledBounds).Padded(Slack);
         foreach (var body in Cells.Near(_bodies, reach) ?? _bodies)

@@ -61,6 +61,8 @@ public abstract class Collider : Behaviour
 
     internal bool IsStale { get; set; }
     internal bool IsMobile { get; set; }
+    /// <summary>Whether its trigger touches are to be looked at afresh in the next step, rather than carried over.</summary>
+    internal bool IsRecheckDue { get; set; }
     internal PhysicsBody? Carrier { get; set; }
     /// <summary>What moves it as one with others, its motor or else its body, as of its last move; none out of the tree.
     /// Colliders of one mount never trigger one another.</summary>
@@ -191,5 +193,6 @@ public abstract class Collider : Behaviour
         _ignored ??= [];
         _ignored.RemoveAll(known => known == other || !known.IsAlive());
         if (ignore) _ignored.Add(other);
+        if (IsRunning) PhysicsSystem.Current.RecheckTouches(this);
     }
 }

@@ -43,7 +43,7 @@ internal sealed class SceneRenderer
         _shadows = gpu.Own(new SunShadows(gpu, _painter));
         _shade = gpu.Own(new GroundShade(gpu));
         _sky = new SkyPass(gpu);
-        _seen = new Gathering(_lights, _shadows, _shade, gpu.IsFrugal ? new CoarseModels() : null);
+        _seen = new Gathering(_lights, _shadows, _shade, _painter.Bones, gpu.IsFrugal ? new CoarseModels() : null);
         _terrain = gpu.Own(new TerrainPass(gpu));
         _water = new WaterPass(gpu, _terrain.Copies);
         _outlines = new OutlinePass(gpu, _painter);
@@ -64,6 +64,7 @@ internal sealed class SceneRenderer
         var scene = SceneUniforms.Of(world.Atmosphere, sky, view, sight, _seen.WaterLevel, time);
         if (submerged) scene.Submerge(_seen.Water[0].Material!.Tint);
         Describe(scene, time);
+        _painter.Bones.Upload();
 
         _shade.Draw();
         BeginSolid();

@@ -75,6 +75,34 @@ public sealed class PictureTests : EngineTest
     }
 
     [DisplayTheory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void FiguresOnOneMeshEachStandWhereTheirOwnBonesPutThem(bool forStills)
+    {
+        // Each figure hangs on its last bone, and has all the bones there may be: the crowd's fill more than one block.
+        var cube = Meshes.Cube;
+        var body = new Mesh(cube.Positions, cube.Normals, cube.Colours, cube.Indices)
+        {
+            Skin = [.. cube.Positions.Select(_ => BoneWeights.Rigid(SkinRenderer.MaxBones - 1))],
+            BindPoses = [.. Enumerable.Repeat(Matrix4x4.Identity, SkinRenderer.MaxBones)],
+        };
+        Open(forStills);
+        var places = (from row in Enumerable.Range(0, 4)
+                      from column in Enumerable.Range(0, 6)
+                      select new Vector3((column - 2.5f) * 1.6f, (row - 1.5f) * 1.6f, 12f)).ToList();
+        foreach (var place in places)
+        {
+            var bones = Enumerable.Range(0, SkinRenderer.MaxBones).Select(_ => new SceneObject("Bone").Transform).ToArray();
+            bones[^1].Position = place;
+            new SceneObject("Figure").Add(new SkinRenderer { Mesh = body, Bones = bones, Material = RedPaint });
+        }
+
+        var picture = Shoot();
+        Assert.All(places, place => Assert.True(At(picture, place).R > 60, $"nothing stands at {place}"));
+        Assert.All(places, place => Assert.True(At(picture, place + new Vector3(0.8f, 0.8f, 0f)).R < 10, $"something stands beside {place}"));
+    }
+
+    [DisplayTheory]
     [InlineData(64)]
     [InlineData(ModelPicture.DefaultSize)]
     public void AModelsPictureFillsItsSquareOnAClearGroundWithUnfringedEdges(int size)

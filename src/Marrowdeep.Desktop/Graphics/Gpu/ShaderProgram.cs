@@ -9,7 +9,7 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// </summary>
 public sealed partial class ShaderProgram : IDisposable
 {
-    public const uint SceneBlock = 0;
+    public const uint SceneBlock = 0, BonesBlock = 1;
 
     private readonly GL _gl;
     private readonly uint _handle;
@@ -34,6 +34,11 @@ public sealed partial class ShaderProgram : IDisposable
         if (gl.GetUniformBlockIndex(_handle, "Scene") is var block and not uint.MaxValue)
         {
             gl.UniformBlockBinding(_handle, block, SceneBlock);
+        }
+
+        if (gl.GetUniformBlockIndex(_handle, "Bones") is var bones and not uint.MaxValue)
+        {
+            gl.UniformBlockBinding(_handle, bones, BonesBlock);
         }
     }
 

@@ -8,7 +8,8 @@ namespace Marrowdeep.Desktop.Graphics.Passes;
 /// <summary>Goes through a world's renderers once and files each with the passes that will draw it.</summary>
 /// <param name="coarse">Coarse copies of models, for a device that must cut corners; with them, figures and small things
 /// also take lamplight at their vertices.</param>
-internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShade shade, CoarseModels? coarse)
+internal sealed class Gathering(
+    LightList lights, SunShadows shadows, GroundShade shade, BonePalette bones, CoarseModels? coarse)
 {
     public const float NoWater = -1e6f;
 
@@ -41,6 +42,7 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         Blended.Clear();
         Outlined.Clear();
         Water.Clear();
+        bones.Clear();
         WaterLevel = NoWater;
         _snow.Find(world);
 
@@ -93,13 +95,17 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         int cascades = castsShadow ? shadows.CascadesShadedBy(bounds, sight) : 0;
         if (!seen && cascades == 0) return;
 
+        var (bonePage, firstBoneRow) = skin is null ? (0, 0) : bones.Place(skin);
         var instance = new Instance(placement, renderer.TintOverride ?? material.Tint, lights.Reaching(bounds), nearness)
         {
             Frost = isPlant ? _snow.At(placement.Translation) : 0f,
+            FirstBoneRow = firstBoneRow,
         };
+        bool lampsAtVertices = coarse is not null
+            && (skin is not null || MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) < SmallForLamps);
         var kind = MeshRun.For(
-            mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skin, lampsAtVertices: coarse is not null
-            && (skin is not null || MathF.Max(bounds.Extents.X, MathF.Max(bounds.Extents.Y, bounds.Extents.Z)) < SmallForLamps));
+            mesh, material, instance, smooth: distance < sight.Level.SmoothDistance, skinned: skin is not null, lampsAtVertices);
+        if (skin is not null) kind = kind with { BonePage = bonePage };
         var silhouette = kind with { Treatment = Treatment.Silhouette };
         if (cascades != 0)
         {
@@ -122,7 +128,8 @@ internal sealed class Gathering(LightList lights, SunShadows shadows, GroundShad
         if (OutlineOf(renderer, distance) is { A: > 0f } colour)
         {
             // Round the model as it is drawn, which may be a coarse copy.
-            Outlined.Add(silhouette with { Mesh = kind.Mesh }, new Instance(placement, colour, lights: 0, nearness), distance);
+            var outline = new Instance(placement, colour, lights: 0, nearness) { FirstBoneRow = firstBoneRow };
+            Outlined.Add(silhouette with { Mesh = kind.Mesh }, outline, distance);
         }
     }
 

@@ -10,18 +10,19 @@ layout(location = 7) in vec4 aRowX;
 layout(location = 8) in vec4 aRowY;
 layout(location = 9) in vec4 aRowZ;
 layout(location = 10) in vec4 aTint;
-layout(location = 11) in vec3 aSituation; // lights, nearness, frost
+layout(location = 11) in vec4 aSituation; // lights, nearness, frost, first row of its bones
 
 #ifdef SKINNED
 layout(location = 5) in vec4 aBones;
 layout(location = 6) in vec4 aWeights;
 
-uniform vec4 uBones[MAX_BONES * 3];
+// Every figure's bones side by side, three rows to a bone: an instance finds its own from its first row.
+layout(std140) uniform Bones { vec4 bones[BONE_ROWS]; };
 
 mat3x4 bone(float index)
 {
-    int first = int(index) * 3;
-    return mat3x4(uBones[first], uBones[first + 1], uBones[first + 2]);
+    int first = int(aSituation.w) + int(index) * 3;
+    return mat3x4(bones[first], bones[first + 1], bones[first + 2]);
 }
 
 mat3x4 placement()

@@ -18,6 +18,9 @@ internal readonly struct Instance
     /// <summary>How much snow has settled on it, from 0 to 1.</summary>
     public float Frost { get; init; }
 
+    /// <summary>Where a figure's bones begin on its page of the frame's <see cref="BonePalette"/>.</summary>
+    public float FirstBoneRow { get; init; }
+
     public Instance(in Matrix4x4 placement, Colour tint, int lights, float nearness)
     {
         var rows = Matrix4x4.Transpose(placement);

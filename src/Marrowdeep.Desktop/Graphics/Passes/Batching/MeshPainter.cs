@@ -12,7 +12,6 @@ internal sealed class MeshPainter(GpuContext gpu)
     private readonly GL _gl = gpu.Gl;
     private readonly GpuBuffer _instances = gpu.Own(new GpuBuffer(gpu.Gl, BufferTargetARB.ArrayBuffer));
     private readonly Dictionary<(Treatment, Features), ShaderProgram> _variants = [];
-    private readonly Vector4[] _boneRows = new Vector4[SkinRenderer.MaxBones * 3];
 
     /// <summary>Each is defined in the shader by its name in capitals.</summary>
     [Flags]
@@ -29,6 +28,9 @@ internal sealed class MeshPainter(GpuContext gpu)
         Faceted = 256,
         Lamplit = 512,
     }
+
+    /// <summary>The frame's figures' bones, which the gathering places and the painter binds.</summary>
+    public BonePalette Bones { get; } = gpu.Own(new BonePalette(gpu));
 
     /// <summary>Sends the instances that the runs drawn next refer to.</summary>
     public void Load(ReadOnlySpan<Instance> all) => _instances.Write(all);
@@ -62,7 +64,7 @@ internal sealed class MeshPainter(GpuContext gpu)
     }
 
     private static Features ShapeFeatures(in MeshRun run) =>
-        (run.Skin is null ? 0 : Features.Skinned)
+        (run.Skinned ? Features.Skinned : 0)
         | (run.Mesh.Sway is null ? 0 : Features.Swaying)
         | (run.Material.Blend == Blend.Cutout ? Features.Cutout | Features.Textured : 0);
 
@@ -81,12 +83,12 @@ internal sealed class MeshPainter(GpuContext gpu)
     {
         var name = treatment switch { Treatment.Full => "mesh", Treatment.Silhouette => "silhouette", _ => "plain" };
         var defines = $"{features}".ToUpperInvariant().Split(", ").Where(_ => features != 0);
-        return gpu.Compile(name, name, [.. defines, $"MAX_BONES {SkinRenderer.MaxBones}"]);
+        return gpu.Compile(name, name, [.. defines, $"BONE_ROWS {Bones.PageRows}"]);
     }
 
     private void Draw(in MeshRun run, ShaderProgram shader, bool asFacets)
     {
-        if (run.Skin is { } skin) shader.Set("uBones", BoneRows(skin));
+        if (run.Skinned) Bones.Bind(run.BonePage);
         gpu.Switch(EnableCap.CullFace, !run.Material.TwoSided);
         _gl.FrontFace(run.Mirrored ? FrontFaceDirection.Ccw : FrontFaceDirection.CW);
 
@@ -94,19 +96,7 @@ internal sealed class MeshPainter(GpuContext gpu)
         (asFacets ? gpu.FacetMeshes : gpu.Meshes)[run.Mesh].Bind();
         _instances.Bind();
         new VertexLayout(_gl, Unsafe.SizeOf<Instance>(), FirstInstanceLocation, run.First, perInstance: true)
-            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(3);
+            .Floats(4).Floats(4).Floats(4).Floats(4).Floats(4);
         gpu.Draw(run.Mesh.Indices.Length, instances: run.Count);
-    }
-
-    private ReadOnlySpan<Vector4> BoneRows(SkinRenderer skin)
-    {
-        int count = Math.Clamp(skin.Mesh?.BindPoses?.Length ?? 0, 1, SkinRenderer.MaxBones);
-        for (int bone = 0; bone < count; bone++)
-        {
-            var rows = Matrix4x4.Transpose(skin.SkinMatrix(bone));
-            (_boneRows[bone * 3], _boneRows[bone * 3 + 1], _boneRows[bone * 3 + 2]) = (rows.X, rows.Y, rows.Z);
-        }
-
-        return _boneRows.AsSpan(0, count * 3);
     }
 }

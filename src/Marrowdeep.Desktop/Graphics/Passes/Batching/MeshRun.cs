@@ -22,10 +22,12 @@ internal enum Treatment
     Silhouette,
 }
 
-/// <summary>A run of instances that go to the device in one call. A skinned mesh is always a run of its own.</summary>
-internal readonly record struct MeshRun(
-    Mesh Mesh, Material Material, SkinRenderer? Skin, bool Mirrored, Treatment Treatment)
+/// <summary>A run of instances that go to the device in one call. Figures on one mesh share a run, each instance
+/// reading its own bones from the page of the frame's <see cref="BonePalette"/> that the run names.</summary>
+internal readonly record struct MeshRun(Mesh Mesh, Material Material, bool Skinned, bool Mirrored, Treatment Treatment)
 {
+    public int BonePage { get; init; }
+
     /// <summary>Lamplight is added at the vertices, which are close enough together on a figure to carry it.</summary>
     public bool LampsAtVertices { get; init; }
 
@@ -40,16 +42,16 @@ internal readonly record struct MeshRun(
     /// software renderer does for a fraction of the work. Only for small things and figures, whose vertices lie a hand's
     /// width apart or less: a wall's may be metres apart and would lose the pool of light between them.</param>
     public static MeshRun For(
-        Mesh mesh, Material material, in Instance instance, bool smooth, SkinRenderer? skin = null, bool lampsAtVertices = false)
+        Mesh mesh, Material material, in Instance instance, bool smooth, bool skinned = false, bool lampsAtVertices = false)
     {
         bool lampsAtItsVertices = instance.Lights != 0f && lampsAtVertices;
         bool isPlain = (instance.Lights == 0f || lampsAtItsVertices)
             && material is { Shading: Shading.Lit, Blend: Blend.Opaque, Texture: null, Gloss: 0f };
         var treatment = !isPlain ? Treatment.Full
-            : instance.Nearness == 0f && skin is null ? Treatment.Distant
+            : instance.Nearness == 0f && !skinned ? Treatment.Distant
             : smooth ? Treatment.Plain
             : Treatment.Faceted;
-        return new MeshRun(mesh, material, skin, instance.IsMirrored, treatment)
+        return new MeshRun(mesh, material, skinned, instance.IsMirrored, treatment)
         {
             LampsAtVertices = isPlain && lampsAtItsVertices,
         };

@@ -16,6 +16,9 @@ internal sealed class SceneRenderer
     private const float FrugalDetail = 0.6f, FrugalSmoothDistance = 5f;
     private const int TrianglesToABatch = 25_000;
 
+    /// <summary>The height of the window that the steps of figures' coarse copies are set for.</summary>
+    private const float LinesForFigureSteps = 720f;
+
     private readonly GpuContext _gpu;
     private readonly GL _gl;
     private readonly GpuBuffer _uniforms;
@@ -57,6 +60,9 @@ internal sealed class SceneRenderer
     public void Draw(RenderWorld world, in View view, RenderTarget target, float time, bool steady = false)
     {
         var sight = new Sight(world, LevelOf(world), view);
+
+        // Only for the running game's view, drawn smaller by the time frames take: a still picture is drawn whole.
+        _seen.FigureReach = steady ? MathF.Max(1f, LinesForFigureSteps / target.Height) : 1f;
         Gather(world, view, sight, steady && _lastSteady);
         _lastSteady = steady;
         bool submerged = view.Position.Y < _seen.WaterLevel;

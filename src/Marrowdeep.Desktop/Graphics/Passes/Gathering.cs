@@ -36,6 +36,12 @@ internal sealed class Gathering(
     public List<MeshRenderer> Water { get; } = [];
     public float WaterLevel { get; private set; }
 
+    /// <summary>
+    /// How many times as far off a figure is taken to be in choosing its coarse copy. Each of a figure's steps loses about
+    /// a pixel of a window 720 high, and a scene drawn with fewer lines has wider pixels, which hide as much nearer.
+    /// </summary>
+    public float FigureReach { get; set; } = 1f;
+
     public void Gather(RenderWorld world, in Sight sight)
     {
         Solid.Clear();
@@ -118,7 +124,7 @@ internal sealed class Gathering(
         if (!seen) return;
 
         if ((kind.Treatment is Treatment.Distant or Treatment.Faceted || skin is not null)
-            && coarse?.For(mesh, distance) is { } coarseMesh)
+            && coarse?.For(mesh, skin is null ? distance : distance * FigureReach) is { } coarseMesh)
         {
             kind = kind with { Mesh = coarseMesh };
         }

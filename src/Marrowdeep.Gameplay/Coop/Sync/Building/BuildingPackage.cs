@@ -91,7 +91,7 @@ public static class BuildingPackage
             else skipped++;
         }
 
-        if (skipped > 0) CoopDrops.Drop("buildings package line", $"{skipped} lines name no part that can stand");
+        PeerMessage.Of("buildings package line").Holds(skipped == 0, $"{skipped} lines name no part that can stand");
         return parts;
     }
 

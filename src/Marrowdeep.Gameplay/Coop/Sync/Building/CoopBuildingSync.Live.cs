@@ -62,12 +62,9 @@ public static partial class CoopBuildingSync
         int model, float health, string properties, bool quiet)
     {
         if (!online || BuildingManager.Instance is not { } manager) return;
-        if (!BuildingPackage.CanStand(uniqueId, identifier, position, rotation, scale) || !float.IsFinite(health)
-            || properties.AsSpan().IndexOfAny(BuildingPackage.Field, BuildingPackage.Prop) >= 0)
-        {
-            CoopDrops.Drop("building part", "not a part that can stand");
-            return;
-        }
+        var canStand = BuildingPackage.CanStand(uniqueId, identifier, position, rotation, scale) && float.IsFinite(health)
+            && properties.AsSpan().IndexOfAny(BuildingPackage.Field, BuildingPackage.Prop) < 0;
+        if (!PeerMessage.Of("building part").Holds(canStand, "not a part that can stand")) return;
 
         if (manager.GetBuildingPartByIdentifier(identifier) is not { } template)
         {
@@ -141,11 +138,8 @@ public static partial class CoopBuildingSync
     public static void OnPartUpgraded(string uniqueId, int model, float maxHealth, float health)
     {
         if (!online || FindPlaced(uniqueId) is not { } part) return;
-        if (!float.IsFinite(maxHealth) || !float.IsFinite(health) || maxHealth <= 0)
-        {
-            CoopDrops.Drop("building upgrade", "health that is not a number");
+        if (!PeerMessage.Of("building upgrade").Holds(float.IsFinite(maxHealth) && float.IsFinite(health) && maxHealth > 0, "health that is not a number"))
             return;
-        }
 
         applying = true;
         try
@@ -164,11 +158,7 @@ public static partial class CoopBuildingSync
     public static void OnPartRemoved(string uniqueId)
     {
         if (!online) return;
-        if (!CoopSaves.IsPartId(uniqueId))
-        {
-            CoopDrops.Drop("part removal", "not a part id");
-            return;
-        }
+        if (!PeerMessage.Of("part removal").Holds(CoopSaves.IsPartId(uniqueId), "not a part id")) return;
 
         var part = FindPlaced(uniqueId);
         Log.Info($"[Coop] part removed elsewhere: {uniqueId} ({(part is null ? "NOT FOUND here" : "removed here")})");

@@ -91,7 +91,7 @@ public static partial class CoopBuildingSync
         }
         catch (Exception error) when (error is FormatException or InvalidDataException)
         {
-            CoopDrops.Drop("buildings package", "unreadable: " + error.Message);
+            PeerMessage.Of("buildings package").Drop("unreadable: " + error.Message);
         }
     }
 

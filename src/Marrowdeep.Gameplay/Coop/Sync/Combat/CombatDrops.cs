@@ -1,13 +1,13 @@
 namespace Marrowdeep.Gameplay.Coop.Sync.Combat;
 
 /// <summary>
-/// Says, at most once a second for each peer and kind of weapon message, that something it sent was dropped. A hostile
-/// peer can send thousands a second, and the log must stay readable.
+/// Says, at most once a second for each kind of weapon message, that something a peer sent was dropped, naming that
+/// peer. A hostile peer can send thousands a second, and come back under new numbers, and the log must stay readable.
 /// </summary>
 public static class CombatDrops
 {
-    // Lasts the run: a handful of kinds for each player.
-    private static readonly OncePerSecond<(int Peer, string Kind)> said = new();
+    // Lasts the run: kinds are a fixed handful of message names.
+    private static readonly OncePerSecond<string> said = new();
 
     // For the measurements, over the run.
     public static int Count { get; private set; }
@@ -15,7 +15,7 @@ public static class CombatDrops
     public static void Drop(PlayerRef peer, string kind, string why)
     {
         Count++;
-        if (said.Due((peer.Raw, kind), Time.UnscaledNow)) Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
+        if (said.Due(kind, Time.UnscaledNow)) Log.Warning($"[Combat] {kind} from {peer} dropped: {why}");
     }
 
     /// <summary>The weapon record of an item number when that item is a weapon whose record passes the test.</summary>

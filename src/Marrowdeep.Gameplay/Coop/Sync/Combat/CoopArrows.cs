@@ -154,21 +154,16 @@ public static class CoopArrows
 
     public static void OnShot(PlayerRef from, int weapon, int id, Vector3 origin, Vector3 velocity)
     {
+        var shot = PeerMessage.OfWeapon(from, "bolt shot");
         if (CombatDrops.Weapon(weapon, HasBolt) is not { } data)
         {
-            CombatDrops.Drop(from, "bolt shot", $"item {weapon} shoots no bolts");
+            shot.Drop($"item {weapon} shoots no bolts");
             return;
         }
 
-        if (!CombatDrops.SpeedFits(data, velocity))
+        if (!shot.Holds(CombatDrops.SpeedFits(data, velocity), $"a bolt at {velocity.Length():0} m/s")
+            || !shot.Holds(CombatDrops.InReach(origin), $"a bolt from {origin}, far off the island"))
         {
-            CombatDrops.Drop(from, "bolt shot", $"a bolt at {velocity.Length():0} m/s");
-            return;
-        }
-
-        if (!CombatDrops.InReach(origin))
-        {
-            CombatDrops.Drop(from, "bolt shot", $"a bolt from {origin}, far off the island");
             return;
         }
 
@@ -188,29 +183,22 @@ public static class CoopArrows
         // A catch-up names any owner it likes; it is the host's to answer for.
         var sender = live ? owner : PlayerRef.Host;
         var kind = target >> 24;
-        if (kind is < 0 or > (int)ArrowKind.OnGround)
+        var landing = PeerMessage.OfWeapon(sender, "bolt landing");
+        if (!landing.Holds(kind is >= 0 and <= (int)ArrowKind.OnGround, $"target kind {kind}")
+            || (kind == (int)ArrowKind.InCreature && !landing.IsCreatureId(target & 0xFFFFFF, $"creature {target & 0xFFFFFF}")))
         {
-            CombatDrops.Drop(sender, "bolt landing", $"target kind {kind}");
-            return;
-        }
-
-        if (kind == (int)ArrowKind.InCreature && (target & 0xFFFFFF) is < 1 or > ushort.MaxValue)
-        {
-            CombatDrops.Drop(sender, "bolt landing", $"creature {target & 0xFFFFFF}");
             return;
         }
 
         if (CombatDrops.Weapon(weapon, HasBolt) is not { } data)
         {
-            CombatDrops.Drop(sender, "bolt landing", $"item {weapon} shoots no bolts");
+            landing.Drop($"item {weapon} shoots no bolts");
             return;
         }
 
-        if (!CombatDrops.InReach(position, direction, world))
-        {
-            CombatDrops.Drop(owner, "bolt landing", $"a bolt at {world}, far off the island");
+        // Where it lies is the owner's word, even in a catch-up.
+        if (!PeerMessage.OfWeapon(owner, "bolt landing").Holds(CombatDrops.InReach(position, direction, world), $"a bolt at {world}, far off the island"))
             return;
-        }
 
         if (!CoopSession.InRoom || PlayerRegistry.Local is null) return;
 

@@ -53,15 +53,12 @@ public static class CoopCrawlers
     public static void OnGrab(NetRunner runner, int creature, PlayerRef victim, int damage)
     {
         if (!CoopCreatures.IsGuest) return;
-        if (creature is <= 0 or > ushort.MaxValue || damage is <= 0 or > MaxBite || victim.IsNone)
-        {
-            CoopDrops.Drop("back grab", $"creature {creature}, victim {victim}, bite {damage}");
-            return;
-        }
-
+        var grab = PeerMessage.Of("back grab");
+        var sound = creature is > 0 and <= ushort.MaxValue && damage is > 0 and <= MaxBite && !victim.IsNone;
+        if (!grab.Holds(sound, $"creature {creature}, victim {victim}, bite {damage}")) return;
         if (CoopCreatures.Puppet(creature) is not { } puppet || puppet.Get<ZombieCrawler>() is null)
         {
-            CoopDrops.Drop("back grab", $"no crawler {creature} here");
+            grab.Drop($"no crawler {creature} here");
             return;
         }
 
@@ -74,11 +71,8 @@ public static class CoopCrawlers
     /// </summary>
     public static void OnShakeOff(PlayerRef from, int creature, Vector3 aim, float lift)
     {
-        if (creature is <= 0 or > ushort.MaxValue)
-        {
-            CoopDrops.Drop("shake-off", $"creature {creature}");
-            return;
-        }
+        var shake = PeerMessage.Of("shake-off");
+        if (!shake.IsCreatureId(creature, $"creature {creature}")) return;
 
         EnemyBase? crawler = null;
         if (CoopCreatures.IsHost) crawler = CoopCreatures.CreatureOf(creature) as ZombieCrawler;
@@ -88,11 +82,7 @@ public static class CoopCrawlers
             crawler = puppet.Enemy;
         }
 
-        if (crawler is null)
-        {
-            CoopDrops.Drop("shake-off", $"no crawler {creature} on {from}");
-            return;
-        }
+        if (!shake.Holds(crawler is not null, $"no crawler {creature} on {from}")) return;
 
         BackGrab.OnShakenOff(from, crawler, aim, lift);
     }
@@ -101,11 +91,7 @@ public static class CoopCrawlers
     public static void OnRelease(int creature)
     {
         if (!CoopCreatures.IsGuest) return;
-        if (creature is <= 0 or > ushort.MaxValue)
-        {
-            CoopDrops.Drop("back release", $"creature {creature}");
-            return;
-        }
+        if (!PeerMessage.Of("back release").IsCreatureId(creature, $"creature {creature}")) return;
 
         BackGrab.OnReleased(CoopCreatures.Puppet(creature)?.Enemy, (ushort)creature);
     }

@@ -29,9 +29,10 @@ public sealed partial class CoopCreatures
     public static void OnFlame(PlayerRef from, int weapon, int id)
     {
         if (!IsHost) return;
+        var flame = PeerMessage.Of("flame");
         if (CoopItems.Get(weapon) is not WeaponItemConfig { data: { } data } || data.flameDps <= 0 && data.burnDps <= 0)
         {
-            CoopDrops.Drop("flame", $"item {weapon} from {from} throws no flame");
+            flame.Drop($"item {weapon} from {from} throws no flame");
             return;
         }
 
@@ -40,11 +41,8 @@ public sealed partial class CoopCreatures
 
         var guest = PlayerRegistry.RemoteOf(from);
         var reach = data.range + FlameSlack;
-        if (guest is null || Vector3.DistanceSquared(guest.Transform.Position, creature.Transform.Position) > reach * reach)
-        {
-            CoopDrops.Drop("flame", $"{from} is not within {reach} m of creature {id}");
-            return;
-        }
+        var near = guest is not null && Vector3.DistanceSquared(guest.Transform.Position, creature.Transform.Position) <= reach * reach;
+        if (!flame.Holds(near, $"{from} is not within {reach} m of creature {id}")) return;
 
         FlameBurn.IgniteCreature(creature, data, from);
     }

@@ -24,9 +24,9 @@ public sealed partial class CoopCreatures
     public static void OnSpawn(int id, string name, Vector3 position, float yaw, int look)
     {
         if (!IsGuest || !guestWorldReady || id is <= 0 or > ushort.MaxValue || puppets.ContainsKey((ushort)id)) return;
-        if (name is not { Length: > 0 and <= MaxTemplateName } || !position.AllFinite || !float.IsFinite(yaw))
+        if (!PeerMessage.Of("creature spawn").Holds(name is { Length: > 0 and <= MaxTemplateName } && position.AllFinite && float.IsFinite(yaw),
+            "not a creature that can stand"))
         {
-            CoopDrops.Drop("creature spawn", "not a creature that can stand");
             return;
         }
 

@@ -288,7 +288,7 @@ public sealed partial class NetRunner : ITransportListener
             return true;
         }
 
-        if (!target.IsNone && !_active.Contains(target) && !(Role == RunnerRole.Host && _peersByPlayer.ContainsKey(target)))
+        if (!target.IsNone && !CanReach(target))
         {
             Log.Error($"[Net] message {key:x8} to {target}, who is not in the room: not sent");
             return false;
@@ -315,6 +315,10 @@ public sealed partial class NetRunner : ITransportListener
         foreach (var peer in Recipients(PlayerRef.None)) SendSpawn(peer, copy);
         return copy;
     }
+
+    /// <summary>Whether a call to this player would go out: it is in the room, or on the host, linked and not yet let in.</summary>
+    public bool CanReach(PlayerRef target) =>
+        IsRunning && (_active.Contains(target) || (Role == RunnerRole.Host && _peersByPlayer.ContainsKey(target)));
 
     public void Despawn(NetObject netObject)
     {

@@ -68,7 +68,7 @@ public static partial class CoopBuildingSync
         {
             for (var i = 0; i < total; i++)
             {
-                if (!runner.IsRunning) yield break;
+                if (!runner.CanReach(guest)) yield break;
 
                 CoopRpc.Rpc_BuildChunk(runner, guest, seq, i, total, PieceGathering.Piece(data, i, BuildingPackage.ChunkChars));
                 if ((i + 1) % BuildingPackage.ChunksPerFrame == 0) yield return Wait.NextFrame;

@@ -74,7 +74,7 @@ public static partial class CoopWorldPackage
         {
             for (var i = 0; i < total; i++)
             {
-                if (!runner.IsRunning) yield break;
+                if (!runner.CanReach(guest)) yield break;
 
                 CoopRpc.Rpc_WorldStateChunk(runner, guest, seq, i, total, PieceGathering.Piece(data, i, ChunkChars));
                 if ((i + 1) % ChunksPerFrame == 0) yield return Wait.NextFrame;

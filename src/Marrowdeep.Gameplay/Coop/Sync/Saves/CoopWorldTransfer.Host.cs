@@ -31,7 +31,7 @@ public static partial class CoopWorldTransfer
         CoopRpc.Rpc_WorldBegin(runner, guest, chunks, blob.Length);
         for (var i = 0; i < chunks; i++)
         {
-            if (!runner.IsRunning) yield break;
+            if (!runner.CanReach(guest)) yield break;
 
             CoopRpc.Rpc_WorldChunk(runner, guest, i, ChunkText(blob, i));
             if ((i + 1) % ChunksPerFrame == 0) yield return Wait.NextFrame;
@@ -54,7 +54,7 @@ public static partial class CoopWorldTransfer
             if (count >= MaxMissingListed) break;
             if (!int.TryParse(piece, NumberStyles.None, CultureInfo.InvariantCulture, out var n)) continue;
             if ((long)n * ChunkBytes >= blob.Length) continue;
-            if (!runner.IsRunning) yield break;
+            if (!runner.CanReach(guest)) yield break;
 
             CoopRpc.Rpc_WorldChunk(runner, guest, n, ChunkText(blob, n));
             if (++count % ChunksPerFrame == 0) yield return Wait.NextFrame;

@@ -31,6 +31,7 @@ public sealed partial class RoomContentCheck : IContentCheck
         creatures.AddRange(TemplatesIn(island).Where(IsCreature).Where(template => creatures.All(known => known.Name != template.Name)).DistinctBy(template => template.Name));
         if (creatures.Count == 0) faults.Add("the resources: no creature templates, so nothing of this was proved");
         faults.AddRange(RoomContentRules.OfCreatures(creatures, CoopCreatures.TemplatesOf(island).Keys));
+        faults.AddRange(RoomContentRules.OfSpawners(CoopCreatures.Spawners, typeof(CoopCreatures).Assembly.GetTypes()));
         faults.AddRange(RoomContentRules.OfItems([.. new GameConfigs().items], InventoryInstance.StandardStackSize));
         faults.AddRange(RoomContentRules.OfSaveKeys(SaveKeys()));
         faults.AddRange(RoomContentRules.OfFiles(Files(scene)));

@@ -160,6 +160,17 @@ public static class RoomContentRules
         }
     }
 
+    /// <summary>
+    /// The names by which a guest finds the components that put creatures into its world, to switch them off: a name
+    /// that matches no component leaves that spawner running, and the guest meets creatures of its own.
+    /// </summary>
+    public static IEnumerable<string> OfSpawners(IEnumerable<string> listed, IEnumerable<Type> types)
+    {
+        var components = types.Where(type => type.IsSubclassOf(typeof(Behaviour))).Select(type => type.Name).ToHashSet(StringComparer.Ordinal);
+        foreach (var name in listed.Where(name => !components.Contains(name)))
+            yield return $"{name}: listed as a spawner that a guest switches off, but no component has this name";
+    }
+
     /// <summary>The catalogue: one asset name for each item, and a slot of any of them short enough for the box text.</summary>
     public static IEnumerable<string> OfItems(IReadOnlyList<InventoryItemConfig> items, int stackSize)
     {

@@ -43,6 +43,7 @@ public sealed class RoomContentRulesTests
         { "creature a guest lacks", "Wolf: a guest finds no creature template" },
         { "own key of a world's form", "\"campfire_tips_seen\" reads as a world key" },
         { "file of a visit's form", "\"coop_notes.txt\" begins with the reserved" },
+        { "renamed spawner", "HerdDirector: listed as a spawner" },
     };
 
     [Theory]
@@ -71,6 +72,7 @@ public sealed class RoomContentRulesTests
         private readonly List<(string, string)> keys = [("Clock", "SECONDS_TO_NIGHT"), ("Campfire", BuildableCampfire.KeyPrefix), ("Backpack", "UserBackpack")];
         private readonly List<(string, string)> files = [("Layers", "Default"), ("Saver", "data_World_save.txt"), ("Visit", CoopSaves.GuestBuildingsFile)];
         private string? lacked;
+        private readonly List<string> spawners = [nameof(AnimalDirector), nameof(WolfDirector)];
 
         public World(string spoiling)
         {
@@ -105,6 +107,7 @@ public sealed class RoomContentRulesTests
             .. RoomContentRules.OfItems(items, stackSize),
             .. RoomContentRules.OfSaveKeys(keys),
             .. RoomContentRules.OfFiles(files),
+            .. RoomContentRules.OfSpawners(spawners, [typeof(AnimalDirector), typeof(WolfDirector), typeof(RoomContentRules)]),
         ];
 
         private void Spoil(string spoiling)
@@ -142,6 +145,7 @@ public sealed class RoomContentRulesTests
                 case "creature a guest lacks": lacked = "Wolf"; break;
                 case "own key of a world's form": keys.Add(("Hints", "campfire_tips_seen")); break;
                 case "file of a visit's form": files.Add(("Notes", "coop_notes.txt")); break;
+                case "renamed spawner": spawners.Add("HerdDirector"); break;
                 default: throw new ArgumentOutOfRangeException(nameof(spoiling), spoiling, null);
             }
         }

@@ -25,6 +25,10 @@ public sealed partial class CoopSession
     private NetRunner? lobbyRunner;
     private bool browsing;
 
+    // The round trip to the rooms as first heard after browsing began, kept until the next browse, so that the figure
+    // beside each row stays put while the list keeps refreshing.
+    private int lanPing = -1;
+
     public static event Action<IReadOnlyList<RoomInfo>>? RoomsUpdated;
 
     public IReadOnlyList<RoomInfo> Rooms => rooms;
@@ -84,6 +88,7 @@ public sealed partial class CoopSession
 
         browsing = true;
         rooms.Clear();
+        lanPing = -1;
         var lobby = new NetRunner(NewTransport(), LobbyName) { Callbacks = this };
         lobbyRunner = lobby;
         var probes = await SettingProbes();
@@ -134,17 +139,15 @@ public sealed partial class CoopSession
         if (address is not null) lobby.ExtraProbes.Add(address);
     }
 
-    /// <summary>The round trip to the region's rooms in milliseconds, -1 when unknown.</summary>
-    public int RegionPing(string? region) =>
-        region == NetRunner.Region && rooms.Where(room => room.Ping >= 0).Select(room => room.Ping).DefaultIfEmpty(-1).Min() is var ping
-            ? ping
-            : -1;
+    /// <summary>The round trip to the region's rooms in milliseconds as measured when browsing began, -1 when unknown.</summary>
+    public int RegionPing(string? region) => region == NetRunner.Region ? lanPing : -1;
 
     void INetCallbacks.OnSessionListUpdated(NetRunner from, IReadOnlyList<RoomInfo> list)
     {
         if (from != lobbyRunner) return;
         rooms.Clear();
         rooms.AddRange(list.Where(room => room.IsValid && room.IsVisible));
+        if (lanPing < 0) lanPing = rooms.Where(room => room.Ping >= 0).Select(room => room.Ping).DefaultIfEmpty(-1).Min();
         foreach (var listener in Delegate.EnumerateInvocationList(RoomsUpdated)) Log.Guard(listener, (IReadOnlyList<RoomInfo>)rooms);
     }
 

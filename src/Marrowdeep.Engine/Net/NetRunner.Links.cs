@@ -18,7 +18,12 @@ public sealed partial class NetRunner
         var waiting = _peersByPlayer.Values.Count(peer => !peer.Admitted && Equals(peer.Address, from.Address));
         if (waiting >= UnadmittedPerAddress)
         {
-            Log.Warning($"[Coop] {from.Address} already has {waiting} connections waiting: refused");
+            // Said once a second: an address that keeps asking is refused as often, and the log must stay readable.
+            if (Due("connection over the waiting limit"))
+            {
+                Log.Warning($"[Coop] {from.Address} already has {waiting} connections waiting: refused");
+            }
+
             return false;
         }
 
@@ -136,10 +141,15 @@ public sealed partial class NetRunner
     // comes back under a new number each time is heard no more often, and the table holds the kinds alone.
     private void Dropped(PlayerRef from, string what)
     {
+        if (Due(what)) Log.Warning($"[Coop] dropped {what} from {from}");
+    }
+
+    private bool Due(string kind)
+    {
         var now = RealSeconds();
-        if (_complaints.TryGetValue(what, out var last) && now - last < 1 && now >= last) return;
-        _complaints[what] = now;
-        Log.Warning($"[Coop] dropped {what} from {from}");
+        if (_complaints.TryGetValue(kind, out var last) && now - last < 1 && now >= last) return false;
+        _complaints[kind] = now;
+        return true;
     }
 
     private sealed class Peer(int link, PlayerRef player, IPAddress? address, double connectedAt)

@@ -78,6 +78,39 @@ public sealed class NetRunnerTests : EngineTest
     }
 
     [Fact]
+    public void Links_past_two_waiting_from_one_address_are_refused_and_said_once_a_second()
+    {
+        var clock = 0.0;
+        var (host, hostTransport) = StartHost(() => clock);
+        Join(hostTransport.Port);
+        Join(hostTransport.Port);
+
+        bool[] Refused(int count)
+        {
+            var starts = Enumerable.Range(0, count).Select(_ =>
+            {
+                var runner = new NetRunner(new LoopbackTransport());
+                _runners.Add(runner);
+                return runner.Start(new NetStartArgs
+                {
+                    Role = RunnerRole.Guest, SessionName = "room", Address = new IPEndPoint(IPAddress.Loopback, hostTransport.Port),
+                });
+            }).ToList();
+            for (var i = 0; i < 100 && !starts.TrueForAll(start => start.IsCompleted); i++) Pump();
+            return starts.Select(start => start.IsCompleted && start.Result.Reason == ShutdownReason.ConnectionRefused).ToArray();
+        }
+
+        int Lines() => Logged.Count(entry => entry.Message.Contains("connections waiting: refused", StringComparison.Ordinal));
+
+        Assert.All(Refused(5), Assert.True);
+        Assert.Equal(1, Lines());
+        clock = 1.5;
+        Assert.All(Refused(1), Assert.True);
+        Assert.Equal(2, Lines());
+        Assert.Equal(3, host.ActivePlayers.Count);
+    }
+
+    [Fact]
     public void A_second_host_takes_the_next_port_and_a_full_range_fails()
     {
         var port = 41_000 + Environment.ProcessId % 1000 * 8;

@@ -10,8 +10,10 @@ public partial class ZombieHuman : IRestingRagdoll
     private const float ToppleRate = 1.8f;
 
     // A corpse's joints keep stirring above the physics' sleeping speeds for as long as it lies, and a fight leaves dozens
-    // of them: once every limb has been this slow for a moment, the body is held as it lies.
+    // of them: once every limb has been this slow for a moment, the body is held as it lies. One that still twitches,
+    // wedged among others or on a rock, is let off more loosely after a while, and held at last whatever it does.
     private const float RestSpeed = 0.3f, RestSpin = 2f, RestHold = 0.4f, RestEarliest = 1f, RestLatest = 4f;
+    private const float LooseRest = 4f, RestAtLast = 10f;
 
     // Ragdoll Settings
     public Collider? mainCollider;
@@ -199,27 +201,25 @@ public partial class ZombieHuman : IRestingRagdoll
     private IEnumerator<Wait> Settle()
     {
         var (fell, still) = (Time.Now, 0f);
-        while (Time.Now - fell < RestLatest)
+        while (Time.Now - fell < RestAtLast)
         {
             yield return Wait.NextFrame;
-            still = LimbsStill() ? still + Time.Delta : 0;
-            if (still < RestHold || Time.Now - fell < RestEarliest) continue;
-
-            (resting, settling) = (true, null);
-            SetLimbsHeld(true);
-            yield break;
+            still = LimbsStill(Time.Now - fell < RestLatest ? 1 : LooseRest) ? still + Time.Delta : 0;
+            if (still >= RestHold && Time.Now - fell >= RestEarliest) break;
         }
 
-        settling = null;
+        (resting, settling) = (true, null);
+        SetLimbsHeld(true);
     }
 
-    private bool LimbsStill()
+    private bool LimbsStill(float looseness)
     {
+        var (speed, spin) = (RestSpeed * looseness, RestSpin * looseness);
         var own = Get<PhysicsBody>();
         foreach (var body in ragdollRigidbodies)
         {
             if (!body.IsAlive() || body == own || body.IsKinematic) continue;
-            if (body.Velocity.LengthSquared() > RestSpeed * RestSpeed || body.AngularVelocity.LengthSquared() > RestSpin * RestSpin)
+            if (body.Velocity.LengthSquared() > speed * speed || body.AngularVelocity.LengthSquared() > spin * spin)
                 return false;
         }
 

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Sounds;
 using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
@@ -10,7 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host sets a foundation down and opens a room. A guest joins and builds a foundation of its own with a doorway on
 /// it beside the host's. The host can neither turn the guest's foundation to stone, with the bricks for it in the bag,
 /// nor pick it up to move it, and the guest's door stays shut when the host walks up to it. Then the host moves its own
-/// foundation a few metres while the guest looks on, and the guest sees it go to where it was set down.
+/// foundation a few metres while the guest looks on, and the guest sees it go to where it was set down, and hears it.
 /// </summary>
 public sealed class MoveAPartWhileAFriendWatches : CoopScenario
 {
@@ -159,6 +160,7 @@ public sealed class BuildADoorBesideTheHost : CoopScenario
         var doorway = Placed.SingleOrDefault(part => part.Identifier == "doorway");
         Expect(doorway is not null, "a doorway of the guest's own");
         Log.Info($"{MoveAPartWhileAFriendWatches.BuiltLine}{foundation[0].UniqueId} {doorway!.UniqueId}");
+        Heard.Clear();
 
         // The host's foundation goes where the host set it down, seen from here.
         var moved = Given(MoveAPartWhileAFriendWatches.MovedSetting);
@@ -170,6 +172,8 @@ public sealed class BuildADoorBesideTheHost : CoopScenario
         var shown = CoopBuildingSync.FindPlaced(hosts)!;
         ExpectNear(0f, Scalar.ShortestTurn(shown.Transform.EulerAngles.Y, place[3]), 0.5f);
         Expect(Placed.Count(part => part.Identifier == "foundation" && !BuildingOwnership.IsMine(part)) == 1, "the host's foundation moved, not copied");
+        Expect(Vector3.Distance(Feet, there) < CoopBuildingSync.BuildHearing && Sfx.Build.Any(take => Heard.Contains(take.Name)),
+            "the move heard from a few metres off");
         yield return LookTowards(there, pitch: 15);
         yield return Shot("the-hosts-foundation-moved");
         Log.Info(MoveAPartWhileAFriendWatches.SawLine);

@@ -11,6 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// hunt the four, one in four of them a crawler. The host's frames are timed without drawing; they keep the wall clock's
 /// pace, so that the guests keep up, and only the work of each is counted. In a fight, the guests shoot rifles at the
 /// zombies that come for them, and the host fires rifle bursts, the flame into the nearest and a grenade every two seconds.
+/// Each guest must see nearly all of the host's crowd and none of its own, and the crowd must hurt all four.
 /// </summary>
 [LongRunning]
 public sealed class FourInATownAtNight : CoopScenario
@@ -91,6 +92,7 @@ public sealed class FourInATownAtNight : CoopScenario
             yield return Step.Do(() => _ = Session.StopHosting());
             yield return Until(() => CoopSession.Current == CoopSession.Mode.Offline);
             yield return AwaitPeer(() => guests.TrueForAll(guest => guest.HasExited), 120);
+            TheNightAgreed(guests);
         }
         finally
         {
@@ -116,9 +118,34 @@ public sealed class FourInATownAtNight : CoopScenario
         }
     }
 
-    private static void KeepAlive()
+    private void KeepAlive()
     {
-        if (Player.health.CurrentHP.Value < Player.health.MaxHP * 7 / 10) Player.health.SetHealth(Player.health.MaxHP);
+        var health = Player.health.CurrentHP.Value;
+        if (health < _health) _hurt++;
+        if (health < Player.health.MaxHP * 7 / 10) Player.health.SetHealth(Player.health.MaxHP);
+        _health = Player.health.CurrentHP.Value;
+    }
+
+    private float _health = float.MaxValue;
+    private int _hurt;
+
+    /// <summary>
+    /// Every guest saw the host's crowd, nearly all of it, and none of its own, and every one of the four was hurt by it.
+    /// </summary>
+    private void TheNightAgreed(List<Peer> guests)
+    {
+        Expect(_hurt > 0, "the zombies to hurt the host");
+        foreach (var guest in guests)
+        {
+            Expect(guest.ExitCode == 0, $"a guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+            var seen = NightNotes.Parse(guest, "town");
+            Expect(seen is not null, $"a guest to say what it saw: {string.Join('\n', guest.Output.TakeLast(30))}");
+            var (hurt, most, own, died) = seen!.Value;
+            Log.Info($"[Scenario] a guest was hurt {hurt} times, saw {most} zombies at most, {own} its own, {died.Count} die");
+            Expect(own == 0, $"a guest to have no zombie of its own, not {own}");
+            Expect(most >= Zombies * 3 / 4, $"a guest to see most of the host's {Zombies} zombies, not {most}");
+            Expect(hurt > 0, "the zombies to go for every guest");
+        }
     }
 
     /// <summary>
@@ -187,6 +214,7 @@ public sealed class StandInTheTown : BaseNight
         yield return StartNewGame();
         yield return JoinRoom(Settings[RoomSetting]);
         yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 900, "the room to close");
+        Night.Say("town");
     }
 }
 
@@ -201,5 +229,6 @@ public sealed class FightInTheTown : BaseNight
         yield return Wear(Weapons.Rifle);
         yield return Grant(Weapons.RifleMagazine, 30);
         yield return KeepWatch(() => CoopSession.Current == CoopSession.Mode.Offline, 900, "the room to close");
+        Night.Say("town");
     }
 }

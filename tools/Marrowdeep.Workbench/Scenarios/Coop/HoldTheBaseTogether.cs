@@ -13,7 +13,9 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// strike and shoot at them; the second friend dies by the base, or farther out when the others have felled all that came
 /// near, and the third fetches what it dropped. At dawn the first goes home, finds its own world as it left it, and joins
 /// again. What a town gives and nothing else in the night makes or spends is counted in every bag, the chest and every
-/// drop: none is lost or doubled. Nothing is granted.
+/// drop: none is lost or doubled. The day breaks on its own and together on all four, the friends having seen only the
+/// host's zombies and seen die only those that died on the host, and finding the host's drops at dawn. Nothing is
+/// granted.
 /// </summary>
 public class HoldTheBaseTogether : BaseNight
 {
@@ -83,6 +85,7 @@ public class HoldTheBaseTogether : BaseNight
             [RoomSetting] = PlayerProfile.Nick,
             [PasswordSetting] = Password,
             [ChestSetting] = chest.id,
+            [DropsSetting] = DropsFile,
         };
         var friends = Enumerable.Range(1, Friends)
             .Select(index => Peer.Start(nameof(HoldTheBaseAsAFriend), new Dictionary<string, string>(settings)
@@ -130,10 +133,23 @@ public class HoldTheBaseTogether : BaseNight
             yield return KeepWatch(() => AnyGone() || Clock.IsDay.Value, NightHeld, "", failing: false);
             yield return Shot("night-at-the-base");
 
+            // The night's last minute, held at the base until the day breaks on its own.
+            var night = Clock.DaysCount.Value;
+            if (!Clock.IsDay.Value) yield return SetNight(secondsToDay: LastOfTheNight);
+            yield return KeepWatch(() => AnyGone() || Clock.IsDay.Value, LastOfTheNight + 60, "the dawn");
+            var dawn = DateTimeOffset.UtcNow.ToUnixTimeMilliseconds();
+            Expect(Clock.DaysCount.Value == night + 1, $"a new day after the night {night}, not day {Clock.DaysCount.Value}");
+
             // Dawn, and the first friend goes home and comes back.
+            // Each friend finds the drops that lie here, and says what it carries.
             yield return SetClock(EarliestHeldHour);
-            yield return AwaitPeerByDay(() => AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("dawn"))), 240);
+            yield return AwaitPeerByDay(() =>
+            {
+                TellTheDrops();
+                return AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("dawn")));
+            }, 240);
             Expect(!AnyGone(), $"the three to see the dawn, but: {Tails(friends)}");
+            TheNightAgreed(friends, dawn);
             var after = ItemsInTheRoom(chest, friends, "dawn");
             ExpectEqual(Census.Describe(before), Census.Describe(after));
             // The nails go home with the first friend, unless the zombies had its life and they lie elsewhere.
@@ -156,6 +172,59 @@ public class HoldTheBaseTogether : BaseNight
             foreach (var friend in friends) friend.Dispose();
         }
     }
+
+    /// <summary>Seconds of the night that the short form plays before the day breaks.</summary>
+    private const float LastOfTheNight = 20;
+
+    /// <summary>
+    /// The new day broke together on every copy; the friends saw the host's zombies and none of their own, and saw die only
+    /// zombies that died here.
+    /// </summary>
+    private void TheNightAgreed(List<Peer> friends, long dawn)
+    {
+        var kills = Night.Died;
+        Expect(kills.Count > 0, "zombies to die in the night");
+        var seen = 0;
+        foreach (var friend in friends)
+        {
+            var broke = friend.Output.LastOrDefault(line => line.Contains(DayLine, StringComparison.Ordinal));
+            Expect(broke is not null, $"a friend to say when the day broke: {Tails([friend])}");
+            var words = broke![(broke.IndexOf(DayLine, StringComparison.Ordinal) + DayLine.Length)..].Trim().Split(' ');
+            var (day, at) = (int.Parse(words[0], CultureInfo.InvariantCulture), long.Parse(words[1], CultureInfo.InvariantCulture));
+            ExpectEqual(Clock.DaysCount.Value, day, "the day that broke on a friend's copy");
+            Expect(Math.Abs(at - dawn) < 6000, $"the day to break within seconds on every copy, not {(at - dawn) / 1000.0:0.0} s apart");
+
+            var notes = NightNotes.Parse(friend, "dawn");
+            Expect(notes is not null, $"a friend to say what it saw of the night: {Tails([friend])}");
+            var (hurt, most, own, died) = notes!.Value;
+            Log.Info($"[Scenario] a friend was hurt {hurt} times, saw {most} zombies at most, {own} its own, {died.Count} die");
+            Expect(own == 0, $"a friend to have no zombie of its own, not {own}");
+            Expect(died.IsSubsetOf(kills), $"a friend to see die only zombies that died here, not {string.Join(',', died.Except(kills))}");
+            seen = Math.Max(seen, most);
+        }
+
+        Expect(seen > 0, "the friends to see the host's zombies");
+    }
+
+    public const string DayLine = "[Peer] day broke ";
+    public const string DropsSetting = "COOP_TEST_DROPS";
+
+    private static string DropsFile => Path.Combine(Application.DataFolder, "drops.txt");
+
+    private string told = "";
+
+    /// <summary>Writes down the drops that lie here, whenever they change.</summary>
+    private void TellTheDrops()
+    {
+        var now = DropKeys();
+        if (now == told) return;
+        File.WriteAllText(DropsFile + ".new", now);
+        File.Move(DropsFile + ".new", DropsFile, overwrite: true);
+        told = now;
+    }
+
+    /// <summary>The keys of the drops that lie in this copy's world, in order.</summary>
+    public static string DropKeys() => string.Join('\n', Drops.Drops.Select(drop => drop.key).Order(StringComparer.Ordinal));
 
     /// <summary>
     /// Two batches of nails, of scrap picked up in the nearest town and stones, rope of fibre, and branches: the crossbow and
@@ -289,7 +358,13 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             _ => KeepWatch(() => Clock.IsDay.Value, 300, "the dawn"),
         };
 
-        yield return AwaitPeer(() => Clock.IsDay.Value, 300);
+        yield return KeepWatch(() => Clock.IsDay.Value, 300, "the dawn");
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"{HoldTheBaseTogether.DayLine}{Clock.DaysCount.Value} {DateTimeOffset.UtcNow.ToUnixTimeMilliseconds()}"));
+        Night.Say("dawn");
+        var drops = Given(HoldTheBaseTogether.DropsSetting);
+        yield return AwaitPeer(() => File.Exists(drops) && File.ReadAllText(drops) == HoldTheBaseTogether.DropKeys(), 90,
+            "the same drops here as on the host", why: () => HoldTheBaseTogether.DropKeys());
         yield return Seconds(1);
         Census.Say("dawn");
         if (index == 1)
@@ -304,6 +379,8 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 240);
         yield return AfterReload();
         Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
+        ExpectEqual(ownDay, Clock.DaysCount.Value, "the own day at home after the night away");
+        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
     }
 
     /// <summary>
@@ -377,21 +454,23 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var (started, at) = (System.Diagnostics.Stopwatch.GetTimestamp(), Feet);
         while (!Player.health.IsDead && System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MostDyingSeconds)
         {
+            Night.Look(Player);
             var waited = System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds;
             var reach = waited < DyingSeconds ? NearTheBase : FarFromTheBase;
             var zombie = EnemyBase.Active.Where(each => each.IsAlive() && each.Owner.ActiveInTree && !each.IsDead
                     && Vector3.Distance(each.Transform.Position, at) < reach)
                 .MinBy(each => DistanceTo(each.Transform.Position));
+            // Waits keep the wall clock's pace: a copy racing through its frames would run its clock ahead of the room's.
             if (zombie is null)
             {
-                yield return Seconds(0.5f);
+                yield return Paced(0.5f);
                 continue;
             }
 
             var (goal, giveUp) = (zombie.Transform.Position, Time.Now + 3);
             yield return DistanceTo(goal) > 1.5f
                 ? Walk(goal, () => Player.health.IsDead || !zombie.IsAlive() || DistanceTo(zombie.Transform.Position) <= 1.5f || Time.Now > giveUp)
-                : Step.Of(LookTowards(goal, pitch: 0f), Seconds(0.5f));
+                : Step.Of(LookTowards(goal, pitch: 0f), Paced(0.5f));
         }
 
         // The host's gun and the others may have felled every one of the night's dead before they came near: then, with
@@ -430,6 +509,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         bool AtThePack() => Target is DropViewOnMap near && near == Pack() && near.SurfaceDistance(Feet) < 1.3f;
         for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
         {
+            Night.Look(Player);
             Expect(tries < 12, "to reach the drop and open it");
             if (Player.health.IsDead)
             {
@@ -489,6 +569,9 @@ public abstract class BaseNight : CoopScenario
 
     private readonly Dictionary<string, int> lost = [];
 
+    /// <summary>What this copy has seen of the night's zombies while keeping watch.</summary>
+    protected NightNotes Night { get; } = new();
+
     /// <summary>The lives lost here so far.</summary>
     protected int Deaths { get; private set; }
 
@@ -506,6 +589,7 @@ public abstract class BaseNight : CoopScenario
         var started = System.Diagnostics.Stopwatch.GetTimestamp();
         while (!until())
         {
+            Night.Look(Player);
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds > seconds)
             {
                 Expect(!failing, $"within {seconds} s of the wall clock: {what}");
@@ -574,7 +658,7 @@ public abstract class BaseNight : CoopScenario
         .Select(drop => drop.InitInventory()).OfType<InventoryInstance>();
 
     /// <summary>Runs frames for so many seconds of the wall clock, at its pace.</summary>
-    private Step Paced(float seconds)
+    protected Step Paced(float seconds)
     {
         var started = 0L;
         return Step.Of(Step.Do(() => started = System.Diagnostics.Stopwatch.GetTimestamp()),
@@ -631,5 +715,68 @@ internal static class Census
             .Split(' ', StringSplitOptions.RemoveEmptyEntries)
             .Select(pair => pair.Split('='))
             .ToDictionary(pair => pair[0], pair => int.Parse(pair[1], CultureInfo.InvariantCulture));
+    }
+}
+
+/// <summary>
+/// What one copy sees of the night while it keeps watch: how often its player was hurt, how many zombies it saw at
+/// most and how many of them were its own, and which of the host's zombies it saw die, by their numbers in the room.
+/// </summary>
+public sealed class NightNotes
+{
+    private const string Said = "[Peer] night ";
+
+    private readonly HashSet<int> died = [];
+    private readonly HashSet<EnemyBase> own = [];
+    private float lastHealth = -1;
+
+    public int Hurt { get; private set; }
+
+    public int MostSeen { get; private set; }
+
+    /// <summary>Zombies seen on a guest that were not the host's: a guest has none of its own.</summary>
+    public int OwnOnAGuest { get; private set; }
+
+    public IReadOnlySet<int> Died => died;
+
+    public void Look(PlayerBody player)
+    {
+        var health = player.health.IsDead ? -1 : player.health.CurrentHP.Value;
+        if (lastHealth >= 0 && health >= 0 && health < lastHealth) Hurt++;
+        lastHealth = health;
+
+        var seen = 0;
+        foreach (var zombie in EnemyBase.Active)
+        {
+            if (!zombie.IsAlive()) continue;
+            seen++;
+            var id = CoopSession.Current == CoopSession.Mode.Guest
+                ? zombie.GetInParents<Gameplay.Coop.Creatures.CreaturePuppet>(includeInactive: true) is { } puppet ? puppet.Id : 0
+                : Gameplay.Coop.Sync.Creatures.CoopCreatures.IdOf(zombie);
+            if (CoopSession.Current == CoopSession.Mode.Guest && id == 0 && own.Add(zombie))
+            {
+                OwnOnAGuest++;
+                Log.Info($"[Peer] a zombie of its own: {zombie.Owner.Name} at {zombie.Transform.Position}, dead {zombie.IsDead}");
+            }
+            if (zombie.IsDead && id > 0) died.Add(id);
+        }
+
+        MostSeen = Math.Max(MostSeen, seen);
+    }
+
+    public void Say(string moment) => Log.Info(string.Create(CultureInfo.InvariantCulture,
+        $"{Said}{moment}: hurt={Hurt} seen={MostSeen} own={OwnOnAGuest} died={string.Join(',', died.Order())}"));
+
+    /// <summary>What a peer last said of the night at that moment, or nothing.</summary>
+    public static (int Hurt, int Seen, int Own, HashSet<int> Died)? Parse(Peer peer, string moment)
+    {
+        var line = peer.Output.LastOrDefault(each => each.Contains($"{Said}{moment}:", StringComparison.Ordinal));
+        if (line is null) return null;
+
+        var fields = line[(line.IndexOf($"{Said}{moment}:", StringComparison.Ordinal) + Said.Length + moment.Length + 1)..]
+            .Split(' ', StringSplitOptions.RemoveEmptyEntries).Select(pair => pair.Split('=')).ToDictionary(pair => pair[0], pair => pair[1]);
+        int Of(string name) => int.Parse(fields[name], CultureInfo.InvariantCulture);
+        return (Of("hurt"), Of("seen"), Of("own"),
+            [.. fields["died"].Split(',', StringSplitOptions.RemoveEmptyEntries).Select(id => int.Parse(id, CultureInfo.InvariantCulture))]);
     }
 }

@@ -242,8 +242,8 @@ public abstract class CoopScenario : Scenario
     protected Step Tap(Func<Component> widget) => Step.Of(DismissOffers(), Step.Of(() => [Click(widget())]));
 
     /// <summary>
-    /// Sits out the loading after a reload into another world, and a character offered on the way; and closes the co-op
-    /// window when it came back at home to say why the room was left.
+    /// Sits out the loading after a reload into another world, and a character offered on the way, and takes a new life
+    /// when one was lost on arriving; and closes the co-op window when it came back at home to say why the room was left.
     /// </summary>
     protected Step AfterReload() => Step.Of(
         Until(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 30),
@@ -251,7 +251,9 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<CharacterCreationScreen>()
             ? [NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]
             : []),
-        Until(() => Windows.TopWindow is HUDScreen or CoopScreen || IsOpen<AdOfferScreen>(), 30),
+        // A crowd where the host stands may have this life before the HUD is up: the player takes the next.
+        Until(() => Windows.TopWindow is HUDScreen or CoopScreen || IsOpen<AdOfferScreen>() || IsOpen<DeathScreen>(), 30),
+        Step.Of(() => IsOpen<DeathScreen>() ? [Revive()] : []),
         DismissOffers(),
         Step.Of(() => Windows.TopWindow is CoopScreen ? [CloseWindow<CoopScreen>()] : []),
         Until(() => Windows.TopWindow is HUDScreen, 30));

@@ -39,8 +39,12 @@ public abstract partial class Scenario
             if (left > TimeSpan.Zero) Thread.Sleep(left);
         }
 
+        KeepPaceWithOthers();
         _frameStarted = Stopwatch.GetTimestamp();
     }
+
+    /// <summary>Holds the next frame back while another copy that this one plays beside has fallen behind.</summary>
+    protected virtual void KeepPaceWithOthers() { }
 
     /// <summary>For a scenario about something else: the towns' zombies, the waves, the raids and the hunters stay away.</summary>
     protected Step WithoutZombies() => Step.Do(() =>

@@ -16,6 +16,13 @@ public abstract class CoopScenario : Scenario
     // "on" has a host leave the password switch on and the password empty, which is no password at all.
     protected const string SwitchSetting = "COOP_TEST_SWITCH";
 
+    /// <summary>The file in which a host that leads the pace writes how far its game's time has come.</summary>
+    protected const string PaceSetting = "COOP_TEST_PACE";
+
+    private RoomPace? _leading;
+    private readonly RoomPace? _following =
+        Environment.GetEnvironmentVariable("MARROWDEEP_" + PaceSetting) is { Length: > 0 } paceFile ? new RoomPace(paceFile) : null;
+
     /// <summary>Where the runs' ranges of four ports lie; a scenario that needs a range of its own goes above them.</summary>
     protected const int FirstRunPort = 48_000, RunRanges = 2000, PortsPerRun = 4;
 
@@ -79,6 +86,31 @@ public abstract class CoopScenario : Scenario
         }
         while (value > 0);
         return text;
+    }
+
+    /// <summary>
+    /// Has this copy, the host, write down how far its game's time has come, for its guests to keep its pace by, and keep
+    /// the wall clock's pace itself while it hosts.
+    /// </summary>
+    protected string LeadThePace()
+    {
+        var file = Path.Combine(Application.DataFolder, "pace.txt");
+        _leading = new RoomPace(file);
+        return file;
+    }
+
+    protected override bool KeepsTheWallClock => _leading is not null && CoopSession.Current == CoopSession.Mode.Host;
+
+    protected internal override void AfterFrame()
+    {
+        base.AfterFrame();
+        if (KeepsTheWallClock) _leading!.Lead();
+    }
+
+    // A guest of a host that leads the pace keeps it while it is in the room; at home it plays at its own.
+    protected override void KeepPaceWithOthers()
+    {
+        if (_following is not null && CoopSession.Current == CoopSession.Mode.Guest) _following.Follow(FrameLength);
     }
 
     protected static CoopScreen Coop => Window<CoopScreen>();

@@ -1,6 +1,7 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -86,6 +87,7 @@ public class HoldTheBaseTogether : BaseNight
             [PasswordSetting] = Password,
             [ChestSetting] = chest.id,
             [DropsSetting] = DropsFile,
+            [PaceSetting] = LeadThePace(),
         };
         var friends = Enumerable.Range(1, Friends)
             .Select(index => Peer.Start(nameof(HoldTheBaseAsAFriend), new Dictionary<string, string>(settings)
@@ -192,6 +194,7 @@ public class HoldTheBaseTogether : BaseNight
             var words = broke![(broke.IndexOf(DayLine, StringComparison.Ordinal) + DayLine.Length)..].Trim().Split(' ');
             var (day, at) = (int.Parse(words[0], CultureInfo.InvariantCulture), long.Parse(words[1], CultureInfo.InvariantCulture));
             ExpectEqual(Clock.DaysCount.Value, day, "the day that broke on a friend's copy");
+            Log.Info($"[Scenario] the day broke {(at - dawn) / 1000.0:0.0} s after the host's on a friend's copy");
             Expect(Math.Abs(at - dawn) < 6000, $"the day to break within seconds on every copy, not {(at - dawn) / 1000.0:0.0} s apart");
 
             var notes = NightNotes.Parse(friend, "dawn");
@@ -325,8 +328,14 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var chestId = Given(HoldTheBaseTogether.ChestSetting);
         yield return StartNewGame();
 
-        // The second brings what it picks up in a town of its own world, and an axe made by hand.
+        // The second brings what it picks up in a town of its own world, and an axe made by hand; the third, who fights its
+        // way to the drop, an axe too.
         if (index == 2) yield return Step.Of(ScavengeTheTown);
+        if (index == 3)
+        {
+            yield return GatherFor(Recipes.For(Tools.StoneAxe));
+            yield return Craft(Tools.StoneAxe);
+        }
 
         var home = Feet;
         var ownDay = Clock.DaysCount.Value;
@@ -492,7 +501,11 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     /// </summary>
     private const float NearTheBase = 30, FarFromTheBase = 80;
 
-    /// <summary>Walks to the second friend's death drop and takes all of it.</summary>
+    /// <summary>
+    /// Walks by path to the second friend's death drop, wherever its pack shows now, and takes all of it. With one of the
+    /// dead within a few metres the use key goes for the creature and never for the pack, so those are struck down first;
+    /// a death on the way is revived, and the walk begins again from wherever the game put the player.
+    /// </summary>
     private IEnumerable<Step> FetchTheDrop()
     {
         var second = Given(HoldTheBaseTogether.SecondSetting);
@@ -503,34 +516,58 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             180, $"{second}'s drop");
         // Every change to the drops shows their views anew, so the pack is looked for each time.
         DropViewOnMap? Pack() => Scene.FindAll<DropViewOnMap>().FirstOrDefault(view => view.Owner.ActiveInTree && view.id == drop!.key);
-        yield return AwaitPeer(() => Pack() is not null, 10);
+        yield return KeepWatch(() => Pack() is not null, 60, "the drop's pack to show");
 
-        // The zombies may have this life too on the way, and what they leave may stand between: then it begins again.
-        bool AtThePack() => Target is DropViewOnMap near && near == Pack() && near.SurfaceDistance(Feet) < 1.3f;
-        for (var tries = 0; !IsOpen<BoxScreen>(); tries++)
+        bool AtThePack() => Pack() is { } pack && Target == pack && pack.SurfaceDistance(Feet) < 1.3f;
+        EnemyBase? InTheWay() => ZombieWithin(InteractionsController.CombatPriorityRadius + 1);
+        var (started, pictured) = (System.Diagnostics.Stopwatch.GetTimestamp(), false);
+        while (!(IsOpen<BoxScreen>() && ContainerSync.IsOpen(drop!.key)))
         {
             Night.Look(Player);
-            Expect(tries < 12, "to reach the drop and open it");
-            if (Player.health.IsDead)
+            Expect(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MostFetchingSeconds, "to reach the drop and open it");
+            Expect(Drops.Drops.Contains(drop!), "the drop to lie there until it is fetched");
+            if (IsOpen<AdOfferScreen>())
+            {
+                yield return DismissOffers();
+            }
+            else if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen)
+            {
+                // A strike, or a use key that something else took, opened another.
+                yield return Step.Of(Press(Key.Escape), Frames(2));
+            }
+            else if (Player.health.IsDead)
             {
                 yield return ReviveAndCount();
-                continue;
             }
-
-            var (goal, giveUp) = (Pack()!.Transform.Position, Time.Now + 15);
-            if (!AtThePack()) yield return Walk(goal, () => AtThePack() || Player.health.IsDead || Time.Now > giveUp);
-            if (!AtThePack())
+            else if (InTheWay() is { } zombie)
             {
-                yield return Step.Of(LookTowards(goal, pitch: 35), Hold(Key.W, 0.3f));
-                continue;
+                yield return Step.Of(LookTowards(zombie.Transform.Position, pitch: 0f), Press(Key.MouseLeft), Seconds(0.4f));
             }
-
-            if (tries == 0) yield return Shot("friend-3-finds-the-drop");
-            Expect(Message?.StartsWith('#') != true, $"no missing text to greet the finder, but: {Message}");
-            yield return Press(Key.E);
-
-            // A zombie that steps between takes the use key's target, and then it begins again.
-            for (var frame = 0; frame < 60 && !IsOpen<BoxScreen>() && !Player.health.IsDead; frame++) yield return Step.Frame;
+            else if (Pack() is not { } pack)
+            {
+                yield return Paced(0.25f);
+            }
+            else if (pack.SurfaceDistance(Feet) >= 1.3f)
+            {
+                var giveUp = Time.Now + 10;
+                yield return Walk(pack.Transform.Position, () => AtThePack() || Player.health.IsDead || Pack() != pack
+                    || InTheWay() is not null || Time.Now > giveUp);
+            }
+            else if (!AtThePack())
+            {
+                // Beside it, with something else nearer the middle of the view: a look straight down at it, then a step back.
+                yield return Step.Of(AimAt(pack.Transform.Position), Frames(10));
+                if (!AtThePack()) yield return Step.Of(Hold(Key.S, 0.3f), Frames(10));
+            }
+            else
+            {
+                if (!pictured) yield return Shot("friend-3-finds-the-drop");
+                pictured = true;
+                Expect(Message?.StartsWith('#') != true, $"no missing text to greet the finder, but: {Message}");
+                yield return Press(Key.E);
+                // The window comes as soon as the host has not said that another holds the pack.
+                for (var frame = 0; frame < 60 && !IsOpen<BoxScreen>() && !Player.health.IsDead; frame++) yield return Step.Frame;
+            }
         }
 
         var carried = Census.Of(Census.Carried);
@@ -539,8 +576,11 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         var gained = Census.Of(Census.Carried);
         foreach (var (kind, count) in carried) gained[kind] -= count;
         Log.Info(HoldTheBaseTogether.FetchedLine + Census.Describe(gained));
-        yield return AwaitPeer(() => !Drops.Drops.Contains(drop!), 10);
+        yield return AwaitPeer(() => !Drops.Drops.Contains(drop!), 30);
     }
+
+    /// <summary>Of the wall clock, for the walk to the drop and the fight about it.</summary>
+    private const float MostFetchingSeconds = 240;
 
     /// <summary>Leaves the room, finds its own world as it left it, and joins again.</summary>
     private IEnumerable<Step> LeaveAndComeBack(Vector3 home, int ownDay, string chestId)

@@ -22,20 +22,30 @@ public sealed class FindTheHostsWorld : CoopScenario
         var ownPlace = Feet;
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie in this world");
 
-        // A foundation set down at home just before joining, which no timer has saved yet.
+        // A wall on a foundation, set down at home just before joining, which no timer has saved yet.
         yield return Grant(Materials.Plank, 30);
         yield return Choose("foundation");
         var ahead = Player.mover.Transform.Forward.Flat.Normalised;
         yield return AimAt(Feet + (Quaternion.Euler(0, -90, 0) * ahead * 6) + (ahead * 2));
         yield return Seconds(0.3f);
         yield return PlaceIt();
+        var footing = Placed.Single(part => part.Identifier == "foundation");
+        yield return Choose("wall");
+        yield return AimAt(footing.Transform.PointToWorld(new Vector3(-1.5f, 0.5f, 0)));
+        yield return Seconds(0.3f);
+        yield return PlaceIt();
         yield return Press(Key.Escape);
-        var built = Placed.Single(part => part.Identifier == "foundation");
-        var (builtId, builtAt) = (built.UniqueId, built.Transform.Position);
+        var built = Placed.SingleOrDefault(part => part.Identifier == "wall");
+        Expect(built is not null, "a wall of its own at home");
+        var (builtId, builtAt) = (built!.UniqueId, built.Transform.Position);
+        Remember(WallAtHome, $"{builtId},{builtAt.X.ToString(CultureInfo.InvariantCulture)},{builtAt.Y.ToString(CultureInfo.InvariantCulture)},{builtAt.Z.ToString(CultureInfo.InvariantCulture)}");
+        yield return LookTowards(builtAt + (Vector3.Up * 1.5f), pitch: 10);
+        yield return Shot("the-guests-wall-at-home");
 
         // The axe for the tree it fells in the host's world, in the bag before it goes.
         yield return Grant(Tools.StoneAxe);
         var packed = Packed();
+        var (ownDay, ownDrops) = (Clock.DaysCount.Value, DropKeys());
 
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
@@ -152,9 +162,13 @@ public sealed class FindTheHostsWorld : CoopScenario
         Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");
         Expect(CollectableObject.Active.Any(shown => shown.id == taken), "the host's pick-up to lie here again");
         Expect(Vector2.Distance(Feet.XZ, ownPlace.XZ) < 3, $"to be back at {ownPlace}, not at {Feet}");
-        Expect(Placed.Count(part => part.UniqueId == builtId && Vector3.Distance(part.Transform.Position, builtAt) < 0.01f) == 1,
-            "the foundation set down just before the visit to stand at home");
+        Expect(WallStands(builtId, builtAt), "the wall built just before the visit to stand at home");
+        yield return LookTowards(builtAt + (Vector3.Up * 1.5f), pitch: 10);
+        yield return Shot("the-guests-wall-after-the-visit");
         Expect(Placed.All(part => part.UniqueId != hostsPart), "no part of the host's at home");
+        ExpectEqual(ownDay, Clock.DaysCount.Value, "the own day at home after the visit");
+        ExpectEqual(ownDrops, DropKeys(), "the own world's drops after the visit");
+        Expect(WorldState.Find(tree.id)?.destroyed != true, $"the tree {tree.id} felled in the host's world to stand at home");
         Expect(Backpack.CountOf(gathered) > carried, "what was gathered in the host's world to come home in the backpack");
 
         // The bag read back from its save holds what it held before the visit, slot for slot, and what was gathered.
@@ -171,6 +185,27 @@ public sealed class FindTheHostsWorld : CoopScenario
         // The axe wore on the tree; every other slot is as it was, wear included.
         Expect(packed.Where(slot => slot.Item != gathered.Name && slot.Item != Tools.StoneAxe.Name && !felledGain.ContainsKey(slot.Item)).All(home.Contains),
             "every other slot as it was, wear included");
+        yield return Restart(AtHomeAgain);
+    }
+
+    private const string WallAtHome = "wall at home";
+
+    private static string DropKeys() => string.Join(' ', Drops.Drops.Select(drop => drop.key).Order(StringComparer.Ordinal));
+
+    private static bool WallStands(string id, Vector3 at) =>
+        Placed.Count(part => part.UniqueId == id && part.Identifier == "wall" && Vector3.Distance(part.Transform.Position, at) < 0.01f) == 1;
+
+    /// <summary>The game started again at home: the wall built before the visit was saved with the own world.</summary>
+    private IEnumerable<Step> AtHomeAgain()
+    {
+        yield return ContinueGame();
+        var said = Recall<string>(WallAtHome)!.Split(',');
+        var at = new Vector3(float.Parse(said[1], CultureInfo.InvariantCulture), float.Parse(said[2], CultureInfo.InvariantCulture),
+            float.Parse(said[3], CultureInfo.InvariantCulture));
+        Expect(WallStands(said[0], at), "the wall built just before the visit to stand at home after a restart");
+        yield return LookTowards(at + (Vector3.Up * 1.5f), pitch: 10);
+        yield return Shot("the-guests-wall-after-a-restart");
+        Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit after a restart");
     }
 
     /// <summary>

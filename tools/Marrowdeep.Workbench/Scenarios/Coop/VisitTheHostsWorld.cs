@@ -5,11 +5,12 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// A host takes a pick-up, fells a tree, throws stones away, builds a wall on a foundation and a chest that it fills
-/// with nails, and a few seconds later opens a room. A second copy, which has just set a foundation down at home,
+/// with nails, and a few seconds later opens a room. A second copy, which has just built a wall on a foundation at home,
 /// joins, finds the pick-up and the tree gone, the stones lying where they fell, the host's wall standing where it
 /// stood and its chest holding the nails slot for slot, and stands where the host stood; it takes
 /// a pick-up of its own, which vanishes on the host too, sees a tree that the host fells meanwhile go at once, fells one
-/// of its own that the host sees go, and goes home to its own world as it left it.
+/// of its own that the host sees go, and goes home to its own world as it left it: its day, its drops, that tree
+/// standing and its wall, which is there again when the game starts anew.
 /// </summary>
 public sealed class VisitTheHostsWorld : CoopScenario
 {

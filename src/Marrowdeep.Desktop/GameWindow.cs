@@ -125,8 +125,8 @@ public sealed class GameWindow : IDisposable
         bool minimised = Raylib.IsWindowMinimized();
         if (!minimised) runtime.Display.Size = Size;
         runtime.Display.DotsPerInch = BaseDotsPerInch * Raylib.GetWindowScaleDPI().X;
+        // A window put away keeps running its frames, so it is no pause: the game pauses only when the frames stop.
         runtime.SetFocus(Raylib.IsWindowFocused());
-        runtime.SetPaused(minimised);
         _input.Read(runtime.Input, runtime.Display.Size);
         if (Keyboard.WasPressed(Key.F11)) Raylib.ToggleBorderlessWindowed();
         StayOnTop(runtime.HasFocus && Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode));

@@ -19,8 +19,6 @@ public sealed class Runtime : IDisposable
     private const double LongestStop = 10;
 
     private DateTimeOffset? _lastFrameAt;
-    private DateTimeOffset _pausedAt;
-    private double _pausedFramesAt;
 
     public Runtime(GameDefinition game, Host host)
     {
@@ -68,12 +66,13 @@ public sealed class Runtime : IDisposable
 
     public bool HasFocus { get; private set; } = true;
 
+    /// <summary>
+    /// True while the pause of a stop is told. Only a stop of the frames pauses the game: a window put away or left for
+    /// another keeps running them, and misses nothing.
+    /// </summary>
     public bool IsPaused { get; private set; }
 
-    /// <summary>
-    /// The seconds that no frame covered during the last pause, as of its resume: all of a stop that frames did not cover,
-    /// none of a put-away window that kept running them.
-    /// </summary>
+    /// <summary>The seconds that no frame covered during the last stop, as of its resume.</summary>
     public float TimeAway { get; private set; }
 
     public bool IsQuitRequested => _quitRequested;
@@ -147,17 +146,6 @@ public sealed class Runtime : IDisposable
         HasFocus = hasFocus;
         if (!hasFocus) Input.ReleaseAll();
         Scene.Broadcast(hasFocus ? Callback.GainFocus : Callback.LoseFocus);
-        Preferences.Save();
-    }
-
-    /// <summary>Tells the game that it has been put away, or brought back. Frames go on either way.</summary>
-    public void SetPaused(bool isPaused)
-    {
-        if (isPaused == IsPaused) return;
-        IsPaused = isPaused;
-        if (isPaused) (_pausedAt, _pausedFramesAt) = (Host.Calendar.GetUtcNow(), Clock.UnscaledNow);
-        else TimeAway = (float)Math.Max(0, (Host.Calendar.GetUtcNow() - _pausedAt).TotalSeconds - (Clock.UnscaledNow - _pausedFramesAt));
-        Scene.Broadcast(isPaused ? Callback.Pause : Callback.Resume);
         Preferences.Save();
     }
 

@@ -25,18 +25,21 @@ public sealed class PauseTests : EngineTest
         Assert.False(Runtime.IsPaused);
     }
 
+    // A window put away or left for another runs its frames on, if slowly: however long that lasts, it is no pause. Only
+    // the stop that ends it is one, and only its own seconds are away.
     [Fact]
-    public void AWindowPutAwayWhileFramesRanMissedNoTime()
+    public void FramesThatGoOnSlowlyWithoutTheFocusRaiseNoPause()
     {
         var heard = new SceneObject("listener").Add<Listener>();
-        Runtime.SetPaused(true);
-        for (var i = 0; i < 100; i++) Frame(0.5f, 0.5f);
-        Runtime.SetPaused(false);
-        Runtime.SetPaused(true);
-        calendar.Now += TimeSpan.FromSeconds(300);
-        Runtime.SetPaused(false);
+        Runtime.SetFocus(false);
+        for (var i = 0; i < 60; i++) Frame(9, 9);
+        Assert.Empty(heard.Heard);
 
-        Assert.Equal(["paused", "resumed after 0", "paused", "resumed after 300"], heard.Heard);
+        Frame(300, 0.016f);
+        Runtime.SetFocus(true);
+        Frame(1, 1);
+
+        Assert.Equal(["paused", "resumed after 300"], heard.Heard);
     }
 
     private void Frame(float calendarSeconds, float measured)

@@ -54,7 +54,8 @@ public abstract partial class Monkey
     private Step Interrupt() => _dice.Next(8) switch
     {
         < 2 => Step.Of(Step.Do(() => Runtime.SetFocus(false)), Frames(2), Step.Do(() => Runtime.SetFocus(true))),
-        < 3 => Step.Of(Step.Do(() => Runtime.SetPaused(true)), Frames(2), Step.Do(() => Runtime.SetPaused(false))),
+        // The machine sleeps for a minute between two frames.
+        < 3 => Step.Of(Step.Do(() => SkipCalendar(TimeSpan.FromMinutes(1))), Frames(2)),
         < 5 => Step.Do(() => Runtime.Display.Size = OneOf(ScreenSizes)),
         < 6 => Step.Do(() => Player.health.Damage(Chance(0.2f) ? Player.health.MaxHP * 10 : 10)),
         _ => Press(Key.Escape),

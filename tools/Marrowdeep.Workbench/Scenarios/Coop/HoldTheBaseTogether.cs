@@ -203,10 +203,13 @@ public class HoldTheBaseTogether : BaseNight
             Log.Info($"[Scenario] a friend was hurt {hurt} times, saw {most} zombies at most, {own} its own, {died.Count} die");
             Expect(own == 0, $"a friend to have no zombie of its own, not {own}");
             Expect(died.IsSubsetOf(kills), $"a friend to see die only zombies that died here, not {string.Join(',', died.Except(kills))}");
+            Expect(hurt > 0, "the host's zombies to go for every friend");
             seen = Math.Max(seen, most);
         }
 
         Expect(seen > 0, "the friends to see the host's zombies");
+        Log.Info($"[Scenario] the host was hurt {Night.Hurt} times");
+        Expect(Night.Hurt > 0, "the zombies to go for the host too");
     }
 
     public const string DayLine = "[Peer] day broke ";

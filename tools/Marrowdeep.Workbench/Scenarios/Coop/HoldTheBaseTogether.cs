@@ -636,7 +636,7 @@ public abstract class BaseNight : CoopScenario
             if (System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds > seconds)
             {
                 Expect(!failing, $"within {seconds} s of the wall clock: {what}");
-                yield break;
+                break;
             }
 
             var armed = Player.currentInHand.Value is WeaponItemConfig;
@@ -664,6 +664,9 @@ public abstract class BaseNight : CoopScenario
                 yield return Paced(0.25f);
             }
         }
+
+        // A strike in the last moment of the watch may have opened the chest or the fire, which would take the next keys.
+        if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen) yield return Step.Of(Press(Key.Escape), Frames(2));
     }
 
     /// <summary>

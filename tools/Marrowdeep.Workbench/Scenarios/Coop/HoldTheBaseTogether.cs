@@ -422,6 +422,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             tried.Add(spot.id);
             died = false;
             yield return Step.Of(FetchWarily(spot, Revived));
+            yield return Step.Of(FetchOwnDeathDrops);
 
             // A death loses half of what was carried, so what it died going for is worth one more try once the dead have
             // moved on from it.
@@ -435,12 +436,24 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         {
             tried.Add(other.id);
             yield return Step.Of(FetchWarily(other, () => Step.Of(Revive(), Settled())));
+            yield return Step.Of(FetchOwnDeathDrops);
         }
 
         Log.Info($"[Peer] brings {Filled()} of {Backpack.Slots.Concat(Belongings.equipped.Slots).Count()} cells filled");
         yield return Shot("friend-2-scavenged");
         yield return WalkTo(World.playerSpawn, within: 6);
         yield return Step.Of(FendOff);
+    }
+
+    /// <summary>What a death in the town left lying there is fetched before the errands go on: the town gave it once.</summary>
+    private IEnumerable<Step> FetchOwnDeathDrops()
+    {
+        for (var deaths = 0; deaths < 3 && Drops.Drops.FirstOrDefault(drop => drop.dropType == DropType.PlayerDeath
+            && DropService.IsOwnDeathDrop(drop.key) && !drop.IsEmpty()) is { } left; deaths++)
+        {
+            Log.Info($"[Peer] going back for what a death left at {left.Position}");
+            yield return Step.Of(EmptyTheDrop(left, () => Step.Of(Revive(), Settled()), "friend-2-fetches-its-own-drop"));
+        }
     }
 
     private static int Brought(IEnumerable<InventoryItemConfig> kinds) => kinds.Count(kind => Backpack.HasItem(kind));
@@ -517,18 +530,32 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         yield return KeepWatch(() => (drop = Drops.Drops.FirstOrDefault(each => each.dropType == DropType.PlayerDeath
             && SecondId() is { Length: > 0 } id && each.key.EndsWith(DropService.DeathOwnerTag + id, StringComparison.Ordinal))) is not null,
             180, $"{second}'s drop");
-        // Every change to the drops shows their views anew, so the pack is looked for each time.
-        DropViewOnMap? Pack() => Scene.FindAll<DropViewOnMap>().FirstOrDefault(view => view.Owner.ActiveInTree && view.id == drop!.key);
-        yield return KeepWatch(() => Pack() is not null, 60, "the drop's pack to show");
+        var carried = Census.Of(Census.Carried);
+        yield return Step.Of(EmptyTheDrop(drop!, ReviveAndCount, "friend-3-finds-the-drop"));
+        var gained = Census.Of(Census.Carried);
+        foreach (var (kind, count) in carried) gained[kind] -= count;
+        Log.Info(HoldTheBaseTogether.FetchedLine + Census.Describe(gained));
+        yield return AwaitPeer(() => !Drops.Drops.Contains(drop!), 30);
+    }
 
+    /// <summary>
+    /// Walks by path to a drop, wherever its pack shows now, and takes all of it. With one of the dead within a few
+    /// metres the use key goes for the creature and never for the pack, so those are struck down first; a death on the
+    /// way is revived as told, and the walk begins again from wherever the game put the player.
+    /// </summary>
+    private IEnumerable<Step> EmptyTheDrop(DropItemData drop, Func<Step> revive, string picture)
+    {
+        // Every change to the drops shows their views anew, so the pack is looked for each time.
+        DropViewOnMap? Pack() => Scene.FindAll<DropViewOnMap>().FirstOrDefault(view => view.Owner.ActiveInTree && view.id == drop.key);
         bool AtThePack() => Pack() is { } pack && Target == pack && pack.SurfaceDistance(Feet) < 1.3f;
         EnemyBase? InTheWay() => ZombieWithin(InteractionsController.CombatPriorityRadius + 1);
         var (started, pictured) = (System.Diagnostics.Stopwatch.GetTimestamp(), false);
-        while (!(IsOpen<BoxScreen>() && ContainerSync.IsOpen(drop!.key)))
+        while (!(IsOpen<BoxScreen>() && ContainerSync.IsOpen(drop.key)))
         {
-            Night.Look(Player);
+            // Only the room's night is noted: a town of the own world has zombies of its own.
+            if (CoopSession.Current == CoopSession.Mode.Guest) Night.Look(Player);
             Expect(System.Diagnostics.Stopwatch.GetElapsedTime(started).TotalSeconds < MostFetchingSeconds, "to reach the drop and open it");
-            Expect(Drops.Drops.Contains(drop!), "the drop to lie there until it is fetched");
+            Expect(Drops.Drops.Contains(drop), "the drop to lie there until it is fetched");
             if (IsOpen<AdOfferScreen>())
             {
                 yield return DismissOffers();
@@ -540,7 +567,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             }
             else if (Player.health.IsDead)
             {
-                yield return ReviveAndCount();
+                yield return revive();
             }
             else if (InTheWay() is { } zombie)
             {
@@ -564,7 +591,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             }
             else
             {
-                if (!pictured) yield return Shot("friend-3-finds-the-drop");
+                if (!pictured) yield return Shot(picture);
                 pictured = true;
                 Expect(Message?.StartsWith('#') != true, $"no missing text to greet the finder, but: {Message}");
                 yield return Press(Key.E);
@@ -573,13 +600,8 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             }
         }
 
-        var carried = Census.Of(Census.Carried);
         yield return Click(Window<BoxScreen>().takeAll);
         yield return CloseWindow<BoxScreen>();
-        var gained = Census.Of(Census.Carried);
-        foreach (var (kind, count) in carried) gained[kind] -= count;
-        Log.Info(HoldTheBaseTogether.FetchedLine + Census.Describe(gained));
-        yield return AwaitPeer(() => !Drops.Drops.Contains(drop!), 30);
     }
 
     /// <summary>Of the wall clock, for the walk to the drop and the fight about it.</summary>

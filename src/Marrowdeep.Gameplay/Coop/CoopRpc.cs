@@ -372,7 +372,6 @@ public static partial class CoopRpc
     {
         DroppedCount++;
         var now = (float)System.Diagnostics.Stopwatch.GetElapsedTime(Started).TotalSeconds;
-        // Counted apart for each peer, so that one peer's flood of a kind leaves another's case of it in the log.
-        if (Complaints.Due(((long)source.Raw << 32) | (kind & 0xFFFF_FFFFL), now)) Log.Warning($"[Coop] dropped {what} ({source})");
+        if (Complaints.Due(kind, now)) Log.Warning($"[Coop] dropped {what} ({source})");
     }
 }

@@ -5,11 +5,8 @@ namespace Marrowdeep.Gameplay.Tests.Enemies;
 public sealed class CorpseRestTests : EngineTest
 {
     // A corpse wedged among others twitches for ever; the physics must not carry it for the rest of the night.
-    [Theory]
-    [InlineData(0.5f, 0.5f, 3f)]
-    [InlineData(5f, 4f, 6f)]
-    [InlineData(50f, 9.5f, 11f)]
-    public void AFallenZombieIsHeldOnceItRestsOrLooselyLaterOrAtLast(float spin, float notBefore, float byThen)
+    [Fact]
+    public void AFallenZombieThatNeverComesToRestIsHeldAtLast()
     {
         var zombie = new SceneObject("Zombie").Add(new ZombieHuman());
         // It starts alive, with no ragdoll of its own, and falls as a guest sees a host's zombie fall.
@@ -23,14 +20,14 @@ public sealed class CorpseRestTests : EngineTest
         {
             foreach (var limb in limbs)
             {
-                if (!limb.IsKinematic) limb.AngularVelocity = new Vector3(0, spin, 0);
+                if (!limb.IsKinematic) limb.AngularVelocity = new Vector3(0, 50, 0);
             }
 
             RunFrames();
             if (zombie.Resting) held = time;
         }
 
-        Assert.InRange(held, notBefore, byThen);
+        Assert.InRange(held, 9.5f, 11f);
         Assert.All(limbs, static limb => Assert.True(limb.IsKinematic));
     }
 

@@ -104,7 +104,8 @@ public abstract class CoopScenario : Scenario
     protected internal override void AfterFrame()
     {
         base.AfterFrame();
-        if (KeepsTheWallClock) _leading!.Lead();
+        // Others keep the wall clock for reasons of their own and lead nobody.
+        if (_leading is not null && CoopSession.Current == CoopSession.Mode.Host) _leading.Lead();
     }
 
     // A guest of a host that leads the pace keeps it while it is in the room; at home it plays at its own.

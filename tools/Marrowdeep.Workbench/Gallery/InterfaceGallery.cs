@@ -75,6 +75,13 @@ public sealed class InterfaceGallery : IGallery
         stage.AddChild("Label", new Vector3(0, 1.3f, 0))
             .Add(new WorldText { Text = $"Survivor\n{Scripts[1]}", EdgeWidth = 0.08f });
 
+        // Name tags as they shrink with the distance to a friend, where round letters at the ends once broke up.
+        for (int i = 0; i < 6; i++)
+        {
+            stage.AddChild("Tag" + i, new Vector3(-1.5f + 0.6f * i, 0.6f, 0))
+                .Add(new WorldText { Text = "Cleo", FontSize = 0.04f + 0.02f * i, EdgeWidth = 0.2f, FacesCamera = true });
+        }
+
         var sign = stage.AddChild("Sign", new UiRect().At(Anchor.Centre, new Vector2(0, -0.5f), new Vector2(480, 200)));
         sign.Transform.LocalScale = new Vector3(0.008f);
         sign.Transform.LocalEulerAngles = new Vector3(0, 30, 0);

@@ -3,7 +3,9 @@ namespace Marrowdeep.Engine.UI.Text;
 /// <summary>A label in the world, centred on its object: a name over a head, the lettering of a sign.</summary>
 public sealed class WorldText : QuadRenderer
 {
-    private const float RasterSize = 48;
+    // Letters are drawn into the atlas near the size they show at: a far name shrunk from large letters with no smaller
+    // copies to read from keeps only scattered pixels of its strokes, which break off into stray marks beside it.
+    private static readonly float[] RasterSizes = [8, 12, 16, 24, 32, 48];
 
     private readonly TextLayout _layout = new();
 
@@ -39,11 +41,26 @@ public sealed class WorldText : QuadRenderer
         _layout.BreakLines(float.PositiveInfinity);
 
         var facing = FacesCamera ? view.Rotation : Transform.Rotation;
-        if (EdgeWidth > 0) AddGlyphs(quads, facing, edge: true);
-        AddGlyphs(quads, facing, edge: false);
+        float raster = RasterSizeFor(view);
+        if (EdgeWidth > 0) AddGlyphs(quads, facing, raster, edge: true);
+        AddGlyphs(quads, facing, raster, edge: false);
     }
 
-    private void AddGlyphs(QuadList quads, Quaternion facing, bool edge)
+    /// <summary>The smallest of the atlas sizes at least as tall as an em is on screen.</summary>
+    private float RasterSizeFor(in View view)
+    {
+        float ahead = view.IsOrthographic ? 1f : Vector3.Dot(Transform.Position - view.Position, view.Forward);
+        if (ahead <= view.NearClip) return RasterSizes[^1];
+        float shown = Em / (2f * view.HalfSize.Y * ahead) * Ui.ScreenSize.Y;
+        foreach (var size in RasterSizes)
+        {
+            if (size >= shown) return size;
+        }
+
+        return RasterSizes[^1];
+    }
+
+    private void AddGlyphs(QuadList quads, Quaternion facing, float rasterSize, bool edge)
     {
         var right = facing * Vector3.Right * Em;
         var up = facing * Vector3.Up * Em;
@@ -53,9 +70,9 @@ public sealed class WorldText : QuadRenderer
             var pen = new Vector2(-line.Width / 2, baseline);
             foreach (ref readonly var glyph in _layout.Glyphs[line.Start..line.End])
             {
-                var (uv, box) = Ui.Current.Atlas.Glyph(glyph, RasterSize, edge ? EdgeWidth * RasterSize : 0, subpixel: 0);
-                var centre = pen + glyph.Offset + box.Centre / RasterSize;
-                var half = box.Size / (2 * RasterSize);
+                var (uv, box) = Ui.Current.Atlas.Glyph(glyph, rasterSize, edge ? EdgeWidth * rasterSize : 0, subpixel: 0);
+                var centre = pen + glyph.Offset + box.Centre / rasterSize;
+                var half = box.Size / (2 * rasterSize);
                 var colour = edge ? EdgeColour with { A = EdgeColour.A * Colour.A } : _layout.ColourOf(glyph) ?? Colour;
                 var position = Transform.Position + right * centre.X + up * centre.Y;
                 quads.Add(position, right * half.X, up * half.Y, new Vector4(uv.Min, uv.Max.X, uv.Max.Y), colour);

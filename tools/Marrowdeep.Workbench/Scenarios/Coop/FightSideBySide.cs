@@ -28,6 +28,9 @@ public sealed class FightSideBySide : CoopScenario
     public const string FlareLine = "[Peer] flare down at ";
     public const string FlamedLine = "[Peer] flamed the host";
 
+    // What the host looks at after each frame while it waits on the guest, if anything.
+    private Action? _afterEachFrame;
+
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -151,17 +154,18 @@ public sealed class FightSideBySide : CoopScenario
         // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken; and
         // the guest comes with its flame at its own pace, maybe while the host still watches the flare.
         var burnt = 0;
-        // The guest's flame streams from its avatar's nozzle here too, while it burns the host.
-        var sawFlame = false;
         void CountBurns(int points)
         {
-            if (!FlameBurn.SelfBurning) return;
-
-            burnt += points;
-            sawFlame |= CrossbowArrows.RemoteModel(remote)?.Owner.GetAllInChildren<FlameNozzle>()
-                .Exists(nozzle => nozzle.On) == true;
+            if (FlameBurn.SelfBurning) burnt += points;
         }
 
+        // The guest's flame streams from its avatar's nozzle here too, while it burns the host. Every frame of the burn is
+        // looked at, not only those of its half-second ticks: the first tick may come with the guest's word of the flame,
+        // a frame before the stream itself shows, and when this copy runs slower than the guest's, the next may come
+        // after the stream has stopped.
+        var sawFlame = false;
+        _afterEachFrame = () => sawFlame |= FlameBurn.SelfBurning &&
+            CrossbowArrows.RemoteModel(remote)?.Owner.GetAllInChildren<FlameNozzle>().Exists(nozzle => nozzle.On) == true;
         Player.health.Damaged += CountBurns;
         try
         {
@@ -193,16 +197,24 @@ public sealed class FightSideBySide : CoopScenario
             // Toward the guest, unless it has already gone home.
             if (remote.IsAlive()) yield return LookTowards(remote.Transform.Position, pitch: 10);
             yield return Shot("host-burning-in-the-guests-flame");
-            yield return AwaitPeerByDay(() => burnt > 0, 5);
+            // Until the stream shows here or the burn is over: each comes in its own frames.
+            yield return AwaitPeerByDay(() => burnt > 0 && (sawFlame || !FlameBurn.SelfBurning || GuestGone()), 30);
             Expect(sawFlame, $"the guest's flame to show on its avatar as it burnt the host: {NozzlesOf(remote)}");
         }
         finally
         {
             Player.health.Damaged -= CountBurns;
+            _afterEachFrame = null;
         }
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+    }
+
+    protected internal override void AfterFrame()
+    {
+        base.AfterFrame();
+        _afterEachFrame?.Invoke();
     }
 
     /// <summary>The flame nozzles on a player's avatar here, and whether each streams.</summary>
@@ -354,8 +366,9 @@ public sealed class FightBesideTheHost : CoopScenario
             "the flame on the host", why: () => $"{DistanceTo(host.Transform.Position):0.0} m off, host {(host.Alive ? "here" : "gone")}, " +
                 $"the barrel {BarrelOff(host):0}° off it, {WhyNoShot()}");
         yield return Shot("guest-flames-the-host");
-        // A moment longer, for the host to see the stream on this avatar while it burns.
-        yield return Seconds(1.5f);
+        // A moment longer, for the host to see the stream on this avatar while it burns: at the wall clock's pace, for
+        // frames raced through here could start and stop the stream between two of the host's.
+        yield return GameSeconds(1.5f);
         yield return KeyUp(Key.MouseLeft);
         yield return KeyUp(Key.MouseRight);
         Log.Info(FightSideBySide.FlamedLine);

@@ -112,9 +112,18 @@ public sealed partial class SceneObject : EngineObject
         foreach (var child in _transform.Children) child.Owner.SetLayerOfTree(layer);
     }
 
+    /// <summary>
+    /// Raised as the destruction of this object or of one above it begins, while what hangs under it can still be
+    /// moved out of the tree to outlive it.
+    /// </summary>
+    public event Action<SceneObject>? Destroying;
+
     /// <summary>Disables the whole tree, then destroys it.</summary>
     public override void DestroyNow()
     {
+        if (IsDestroyed || IsBeingDestroyed) return;
+
+        WarnOfDestruction();
         if (IsDestroyed || IsBeingDestroyed) return;
 
         using var doomed = Scratch<Behaviour>.Rent();
@@ -162,6 +171,17 @@ public sealed partial class SceneObject : EngineObject
         }
 
         foreach (var child in _transform.Children) child.Owner.PropagateActivity(active, affected);
+    }
+
+    private void WarnOfDestruction()
+    {
+        Destroying?.Invoke(this);
+
+        // A listener may carry a child out of the tree as it hears.
+        for (var i = _transform.ChildCount - 1; i >= 0; i--)
+        {
+            if (i < _transform.ChildCount) _transform.Children[i].Owner.WarnOfDestruction();
+        }
     }
 
     private void MarkForDestruction(List<Behaviour> doomed)

@@ -65,4 +65,30 @@ public sealed class AttentionTests : QuestTest
         Assert.Equal(Vector3.One * 0.9f, hand.Transform.LocalScale);
         Assert.NotEqual(Vector3.One * 0.9f, still);
     }
+
+    [Fact]
+    public void AHandHiddenBeforeItShowsStaysHiddenAndOneOnAControlThatGoesComesHome()
+    {
+        var canvas = new SceneObject("Canvas", new UiRect());
+        var pointer = canvas.AddChild("Hand", new UiRect());
+        var hand = pointer.Add(new UiHandPointer { img = pointer.Add<UiImage>() });
+        var button = canvas.AddChild("Button", new UiRect());
+        RunFrames(2);
+
+        hand.Show((UiRect)button.Transform, HandAnimation.Click);
+        hand.Hide();
+        RunFrames(2);
+        Assert.False(hand.IsShowing);
+
+        hand.Show((UiRect)button.Transform, HandAnimation.Click);
+        RunFrames(2);
+        Assert.True(hand.IsShowing);
+        Assert.Equal(button.Transform, pointer.Transform.Parent);
+
+        button.Destroy();
+        RunFrames(2);
+        Assert.True(pointer.IsAlive());
+        Assert.Equal(canvas.Transform, pointer.Transform.Parent);
+        Assert.False(hand.IsShowing);
+    }
 }

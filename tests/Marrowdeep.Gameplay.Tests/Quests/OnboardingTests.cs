@@ -107,5 +107,44 @@ public sealed class OnboardingTests : QuestTest
         Assert.False(manager.WaitsItsTurn("ok"));
     }
 
+    [Fact]
+    public void AResumedTutorialShowsWhatEveryEarlierStepRevealedAndSoDoesAMarkerThatComesLate()
+    {
+        static StepDefinition Reveal(string id) => new()
+        {
+            key = id, description = id, onAction = [new ShowUiHand { componentId = id }], conditions = [new WaitForUiClick { componentId = id }],
+        };
+
+        SceneObject Control(string id)
+        {
+            var control = _holder.AddChild(id);
+            var view = control.AddChild("view");
+            view.Active = false;
+            control.Add(new UiClickComponent { id = id, viewComponents = [view] });
+            return view;
+        }
+
+        TaskSave.Save(1, 0, false);
+        var manager = _holder.Add(new OnboardingManager
+        {
+            onboarding = new OnboardingAsset
+            {
+                tasks =
+                [
+                    new TaskDefinition { key = "a", steps = [Reveal("first"), Reveal("second"), Reveal("third")] },
+                    new TaskDefinition { key = "b", steps = [Reveal("next")] },
+                ],
+            },
+        });
+        var views = new[] { Control("first"), Control("second"), Control("unused") };
+        RunFrames();
+        manager.StartOnboarding();
+        var late = Control("third");
+        RunFrames(2);
+
+        Assert.Equal("next", manager.CurrentStepUID);
+        Assert.Equal((true, true, false, true), (views[0].Active, views[1].Active, views[2].Active, late.Active));
+    }
+
     private static (int, int, bool) Saved() => TaskSave.TryLoad(out var task, out var step, out var done) ? (task, step, done) : (-1, -1, false);
 }

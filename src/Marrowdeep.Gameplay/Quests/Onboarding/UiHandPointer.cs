@@ -36,6 +36,9 @@ public sealed class UiHandPointer : Behaviour
     [Transient] private Tween? _pendingShow;
     [Transient] private (Vector2 Anchor, Vector2 Offset)? _keysBelow;
 
+    // The control the hand hangs under, watched so that the hand is taken home before the control goes.
+    [Transient] private SceneObject? _seat;
+
     public UiRect Hand => (UiRect)Transform;
 
     public UiRect? Target => _target;
@@ -55,7 +58,10 @@ public sealed class UiHandPointer : Behaviour
             if (!target.IsAlive()) return;
 
             _target = _lastTarget = target;
+            Unseat();
             Hand.SetParent(target, keepWorldPose: true);
+            _seat = target.Owner;
+            _seat.Destroying += OnSeatGoing;
             Place(target, animation);
         });
     }
@@ -74,6 +80,7 @@ public sealed class UiHandPointer : Behaviour
         _pendingShow?.Kill();
         _pendingShow = null;
         _target = null;
+        Unseat();
         if (img is not null) img.Enabled = false;
         keysView?.Active = false;
         if (_parent.IsAlive() && Hand.Parent != _parent) Hand.SetParent(_parent, keepWorldPose: false);
@@ -100,10 +107,22 @@ public sealed class UiHandPointer : Behaviour
         if (OnboardingManager.Instance is { } manager) manager.SetupUIHand(this);
     }
 
+    protected override void OnDestroy() => Unseat();
+
     // The hand rides on its target; it must not go down with it.
     protected override void OnLateFrame()
     {
         if (_target is not null && !_target.IsAlive()) Hide();
+    }
+
+    private void OnSeatGoing(SceneObject seat) => Hide();
+
+    private void Unseat()
+    {
+        if (_seat is null) return;
+
+        _seat.Destroying -= OnSeatGoing;
+        _seat = null;
     }
 
     private void Place(UiRect target, HandAnimation animation)

@@ -53,8 +53,27 @@ public static class CombatSfx
     public static SoundClip LauncherReload { get; } = Synth.Once(nameof(LauncherReload), 1.2f, s => s
         .Ring(700, 0.05f, 0.6f, 1f, 1.6f, 2.4f).At(0.5f).Slide(240, 160, 0.03f, 0.4f).At(0.9f).Ring(1200, 0.04f, 0.7f, 1f, 2.2f));
 
+    /// <summary>The tank's cap is screwed off, petrol glugs in from the can, and the cap goes back on and clicks tight.</summary>
+    public static SoundClip FlamethrowerReload { get; } = Synth.Once(nameof(FlamethrowerReload), 2.3f, s =>
+    {
+        s.Creak(0.3f, 55, 25, 1500, 0.3f).At(0.34f).Ring(820, 0.03f, 0.4f, 1f, 2.3f)
+            .At(0.5f).Hiss(450, 0.5f, 0.22f, attack: 0.3f, sharpness: 0.5f);
+        for (var glug = 0; glug < 7; glug++)
+        {
+            s.At(0.55f + 0.16f * glug + s.Between(0f, 0.05f))
+                .Slide(170 + 25 * glug, 420 + 40 * glug, 0.045f, 0.5f, attack: 0.01f);
+        }
+
+        s.At(1.8f).Creak(0.25f, 25, 55, 1500, 0.3f).At(2.08f).Ring(1150, 0.03f, 0.6f, 1f, 2.1f, 3.2f);
+    });
+
     public static SoundClip[] Casing { get; } = Synth.Takes(nameof(Casing), 4, 0.35f, s => s
         .Ring(4300, 0.05f, 0.35f, 1f, 2.7f, 5.2f).At(0.09f).Ring(4100, 0.03f, 0.18f, 1f, 2.6f));
+
+    /// <summary>A short dull thunk, and the crumbs of earth it throws up patter down.</summary>
+    public static SoundClip[] BoltInSoil { get; } = Synth.Takes(nameof(BoltInSoil), 2, 0.4f, s => s
+        .Hiss(2600, 0.004f, 0.45f).Slide(210, 90, 0.025f, 0.8f).Hiss(900, 0.015f, 0.5f, sharpness: 0.5f)
+        .At(0.03f).Grains(14, 0.18f, 1800, 0.35f));
 
     public static SoundClip[] BoltInWood { get; } = Synth.Takes(nameof(BoltInWood), 2, 0.4f, s => s
         .Hiss(1800, 0.01f, 0.8f).Ring(330, 0.05f, 0.7f, 1f, 1.7f, 2.6f).Slide(180, 100, 0.03f, 0.5f));

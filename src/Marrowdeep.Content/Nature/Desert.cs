@@ -45,7 +45,8 @@ public static class Desert
     public static SceneObject Arch => field ??= new Shape(15)
         .Tube(Sandstone, 2.4, 1.9, 7, (-6, 1, 0), (-5.6, 4.5, .3), (-4.2, 8, 0), (-1.4, 10, .2), (2, 9.8, 0), (4.8, 7.6, -.3),
             (6, 4, 0), (6.2, 1, 0))
-        .Jitter(.35).Paint(Clay, p => p.Y is > 5 and < 7.5).Topped(Sand.Mix(Sandstone, .5)).Mottle(.06).Solid(fit: Fit.Mesh)
+        .Jitter(.35).Paint(Clay, p => p.Y is > 5 and < 7.5).Topped(Sand.Mix(Sandstone, .5)).Mottle(.06)
+        .Solid(Surface.Stone, Fit.Mesh)
         .Strata(2.9, 3.6, [1.35, 1, .9]).At(6, 0, 0).MirrorX()
         .Scree(Sandstone, 4, 1.1, 4)
         .Grounded(3).ToTemplate("Arch");
@@ -79,7 +80,7 @@ public static class Desert
         return shape.Each(widths.Length - 1, (s, i) => s
                 .Loft(beds[i % beds.Length], Ring(widths[i], bed * i), Ring(widths[i + 1] * 1.06, bed * (i + .88)),
                     Ring(widths[i + 1], bed * (i + 1))))
-            .Jitter(radius * .05).Topped(Sand.Mix(Sandstone, .5), .8).Mottle(.06).Solid(fit: Fit.Mesh);
+            .Jitter(radius * .05).Topped(Sand.Mix(Sandstone, .5), .8).Mottle(.06).Solid(Surface.Stone, Fit.Mesh);
     }
 
     private static SceneObject Choppable(string name, Shape cactus) => cactus.Grounded().ToTemplate(name).AsCactus();
@@ -108,7 +109,7 @@ public static class Desert
         .Grounded(1).Sway(.4, 2, 5);
 
     private static Shape Stones(int seed, double width, double height) => new Shape(seed)
-        .Rock(Sandstone.Mix(Clay, .4), width, height, width * .75).Topped(Sand, .75, .4).Solid(fit: Fit.Mesh)
+        .Rock(Sandstone.Mix(Clay, .4), width, height, width * .75).Topped(Sand, .75, .4).Solid(Surface.Stone, Fit.Mesh)
         .Scree(Sandstone, width * .55)
         .Grounded();
 }

@@ -11,7 +11,7 @@ public static class Mountains
         .Peak(4, 4.3).At(2.8, 0, 1.6)
         .Peak(3.6, 3.2).At(-2.6, 0, -2.6)
         .Peak(2.8, 2).At(-2.4, 0, 3.4)
-        .All().Topped(StoneLight, .5, .5).Topped(Snow, .62).Paint(Snow, p => p.Y > 5.3).Solid(fit: Fit.Mesh)
+        .All().Topped(StoneLight, .5, .5).Topped(Snow, .62).Paint(Snow, p => p.Y > 5.3).Solid(Surface.Stone, Fit.Mesh)
         .Standing().ToTemplate("SnowPeak").Add<GroundFit>().Owner;
 
     private static Shape Peak(this Shape shape, double radius, double height)

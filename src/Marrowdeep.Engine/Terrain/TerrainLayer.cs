@@ -8,4 +8,7 @@ public sealed record TerrainLayer(string Name, Texture Texture, float TileSize =
     public const string Snow = "Snow";
 
     public Colour Colour { get; } = Texture.MeanColour().WithAlpha(1f);
+
+    /// <summary>What the ground of this layer is made of where it is the heaviest; none leaves the collider's own.</summary>
+    public PhysicsSurface? Surface { get; init; }
 }

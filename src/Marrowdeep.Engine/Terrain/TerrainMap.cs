@@ -67,6 +67,19 @@ public sealed class TerrainMap : Asset
         return WeightAt((int)cell.X, (int)cell.Y, layer);
     }
 
+    /// <summary>What the heaviest layer in the cell that holds a point is made of, if it says.</summary>
+    public PhysicsSurface? SurfaceAt(Vector2 point)
+    {
+        var (heaviest, most) = (-1, 0f);
+        for (int layer = 0; layer < Layers.Count; layer++)
+        {
+            var weight = WeightAt(point, layer);
+            if (weight > most) (heaviest, most) = (layer, weight);
+        }
+
+        return heaviest < 0 ? null : Layers[heaviest].Surface;
+    }
+
     public Colour ColourAt(Vector2 point)
     {
         var colour = Colour.Clear;

@@ -15,6 +15,26 @@ public sealed class TerrainSurface : Behaviour
     /// <summary>The share of the tufts that is drawn.</summary>
     public float GrassDensity { get; set; } = 1f;
 
+    /// <summary>
+    /// Slopes whose normal rises less than this are drawn in the cliff colour rather than their paint, halfway through
+    /// the blend that the terrain's shading makes between the two.
+    /// </summary>
+    public const float CliffRise = 0.77f;
+
+    /// <summary>What the slopes drawn as cliffs are made of; none leaves them to their paint.</summary>
+    public PhysicsSurface? CliffSurface { get; set; }
+
+    /// <summary>What the ground above or below a point is made of: its cliff, its paint, or else nothing said.</summary>
+    public PhysicsSurface? SurfaceAt(Vector3 point)
+    {
+        if (Map is not { } map) return null;
+
+        var origin = Transform.Position;
+        var (x, z) = (point.X - origin.X, point.Z - origin.Z);
+        if (CliffSurface is { } cliff && map.NormalAt(x, z).Y < CliffRise) return cliff;
+        return map.SurfaceAt(new Vector2(x, z));
+    }
+
     /// <summary>The world height of the ground above or below a point.</summary>
     public float HeightAt(Vector3 point)
     {

@@ -34,9 +34,9 @@ internal static class Projectiles
             length = 0.65f,
             item = Weapons.Bolts,
             spawnChance = -1,
-            // Rock and soil are one surface to the physics: a bolt in either is heard as either.
-            worldHitSounds = [.. CombatSfx.BoltInWood, .. CombatSfx.BoltInStone],
+            worldHitSounds = CombatSfx.BoltInSoil,
             woodHitSounds = CombatSfx.BoltInWood,
+            stoneHitSounds = CombatSfx.BoltInStone,
             metalHitSounds = CombatSfx.BoltInMetal,
             bodyHitSounds = CombatSfx.BoltInFlesh,
             pickupSound = CombatSfx.BoltPickup,

@@ -1,7 +1,7 @@
 namespace Marrowdeep.Content.Kit.Shapes;
 
 /// <summary>What something is made of, as footsteps and blows hear it.</summary>
-public enum Surface { Ground, Wood, Metal, Tile }
+public enum Surface { Ground, Wood, Metal, Tile, Stone }
 
 /// <summary>Which collider stands in for a part.</summary>
 public enum Fit { Box, Capsule, Mesh }

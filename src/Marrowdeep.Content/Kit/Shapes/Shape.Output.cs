@@ -124,6 +124,7 @@ public sealed partial class Shape
         Surface.Wood => PhysicsSurface.Wood,
         Surface.Metal => PhysicsSurface.Metal,
         Surface.Tile => PhysicsSurface.Tile,
+        Surface.Stone => PhysicsSurface.Stone,
         _ => PhysicsSurface.Ground,
     };
 }

@@ -8,6 +8,9 @@ public sealed class PhysicsSurface : Asset
 
     public static PhysicsSurface Ground { get; } = new("Ground", friction: 0.9f);
     public static PhysicsSurface Metal { get; } = new("Metal", friction: 0.45f);
+
+    /// <summary>Bare rock: as rough underfoot as soil, but hard to whatever strikes it.</summary>
+    public static PhysicsSurface Stone { get; } = new("Stone", friction: 0.9f);
     public static PhysicsSurface Tile { get; } = new("Tile");
     public static PhysicsSurface Wood { get; } = new("Wood");
 

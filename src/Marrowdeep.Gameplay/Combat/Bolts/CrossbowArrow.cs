@@ -24,8 +24,11 @@ public sealed partial class CrossbowArrow : CollectableObject
     public float length = 0.65f;
     public SoundClip[] worldHitSounds = [];
 
-    /// <summary>Heard instead of the world's sounds when the bolt goes into wood or metal; empty, the world's are.</summary>
-    public SoundClip[] woodHitSounds = [], metalHitSounds = [];
+    /// <summary>
+    /// Heard instead of the world's sounds when the bolt goes into wood, metal, or stone and tile; empty, the world's are,
+    /// which are those of soil.
+    /// </summary>
+    public SoundClip[] woodHitSounds = [], metalHitSounds = [], stoneHitSounds = [];
     public SoundClip[] bodyHitSounds = [];
     public SoundClip? pickupSound;
 
@@ -104,7 +107,7 @@ public sealed partial class CrossbowArrow : CollectableObject
         PlaceTip(tip, dir);
         if (on is null && Casts.RayAll(tip - dir * ProbeBack, dir, Hits, ProbeReach, CrossbowArrows.Mask, Triggers.Ignore) is var count)
             on = NearestNotBody(count);
-        stuckIn = on?.Surface;
+        stuckIn = CombatQueries.SurfaceAt(on, tip);
         Anchor(Movable(on));
         SetPickable(true);
     }
@@ -126,6 +129,7 @@ public sealed partial class CrossbowArrow : CollectableObject
     {
         "Wood" when woodHitSounds.Length > 0 => woodHitSounds,
         "Metal" when metalHitSounds.Length > 0 => metalHitSounds,
+        "Stone" or "Tile" when stoneHitSounds.Length > 0 => stoneHitSounds,
         _ => worldHitSounds,
     };
 

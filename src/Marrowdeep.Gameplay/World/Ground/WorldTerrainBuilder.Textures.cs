@@ -24,7 +24,10 @@ public static partial class WorldTerrainBuilder
         [
             .. grounds.Select((ground, i) => new TerrainLayer(
                 ground.Layer.ToString(),
-                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i), ground.Layer))),
+                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i), ground.Layer))
+            {
+                Surface = SurfaceOf(ground.Layer),
+            }),
         ];
     }
 
@@ -41,9 +44,15 @@ public static partial class WorldTerrainBuilder
         [
             .. grounds.Select((ground, i) => new TerrainLayer(
                 $"East{i}",
-                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i + EastSeedOffset), ground.Grain))),
+                NoiseTexture(ground.Colour, ground.Variation, unchecked(seed + SeedsApart * i + EastSeedOffset), ground.Grain))
+            {
+                Surface = SurfaceOf(ground.Grain),
+            }),
         ];
     }
+
+    /// <summary>Streets and yards are hard; the rest is left to the terrain's soil.</summary>
+    private static PhysicsSurface? SurfaceOf(Layer layer) => layer is Layer.Asphalt or Layer.Gravel ? PhysicsSurface.Stone : null;
 
     /// <summary>A mottled, speckled tile. The noise is read along closed curves, so the tile has no seam.</summary>
     private static Texture NoiseTexture(Colour colour, float variation, int seed, Layer layer)

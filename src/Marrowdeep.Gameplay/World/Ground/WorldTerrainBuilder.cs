@@ -122,6 +122,10 @@ public static partial class WorldTerrainBuilder
         ground.Layer = layer;
         ground.Add(
             new HeightfieldCollider { Heights = shares, Size = size.AtHeight(maxHeight), Surface = PhysicsSurface.Ground });
-        return ground.Add(new TerrainSurface { Map = new TerrainMap(size, resolution, metres) { Name = name } });
+        return ground.Add(new TerrainSurface
+        {
+            Map = new TerrainMap(size, resolution, metres) { Name = name },
+            CliffSurface = PhysicsSurface.Stone,
+        });
     }
 }

@@ -36,6 +36,7 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return KeyUp(Key.MouseLeft);
         var bolt = Scene.Find<CrossbowArrow>()!;
         Expect(bolt.IsLanded && bolt.Pickable);
+        ExpectHeard(CombatSfx.BoltInSoil);
         yield return Shot("bolt");
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 1, 4, "the crossbow to reload");
         yield return Step.Frame;

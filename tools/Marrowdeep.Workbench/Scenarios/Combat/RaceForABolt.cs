@@ -1,13 +1,14 @@
 using System.Globalization;
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Workbench.Scenarios.Coop;
 
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
-/// A host opens a room, and once a guest is in, shoots a bolt into the ground between them. Both stand at the bolt and
-/// press E at the same moment of the wall clock: exactly one bolt reaches one backpack, and the bolt is gone on both
-/// copies.
+/// A host opens a room, and once a guest is in, shoots a bolt into the ground between them, which both hear go into soil.
+/// Both stand at the bolt and press E at the same moment of the wall clock: exactly one bolt reaches one backpack, and
+/// the bolt is gone on both copies.
 /// </summary>
 public sealed class RaceForABolt : BoltRacing
 {
@@ -63,6 +64,7 @@ public sealed class RaceForABolt : BoltRacing
         yield return KeyUp(Key.MouseLeft);
         yield return Press(Key.MouseRight);
         var bolt = CrossbowArrows.Landings[0];
+        ExpectHeard(CombatSfx.BoltInSoil);
         var (owner, id) = (bolt.OwnerId, bolt.Id);
         Expect(owner != 0, "the bolt shot by the host of a room");
         Signal(signal, $"bolt {owner} {id} 0");
@@ -106,6 +108,7 @@ public sealed class RaceTheHostForABolt : BoltRacing
         var (owner, id) = (int.Parse(words[1], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
         CrossbowArrow? bolt = null;
         yield return AwaitPeer(() => (bolt = CrossbowArrows.Find(owner, id)) is { IsLanded: true, Pickable: true }, 30, "the bolt to lie here");
+        ExpectHeard(CombatSfx.BoltInSoil);
         yield return StandAt(bolt!, 1);
         Log.Info(RaceForABolt.ReadyLine);
 

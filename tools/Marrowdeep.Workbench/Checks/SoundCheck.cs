@@ -2,7 +2,10 @@ using Marrowdeep.Content.Sounds;
 
 namespace Marrowdeep.Workbench.Checks;
 
-/// <summary>No sound is silent, clips, or clicks at its ends; a loop's end leads into its beginning.</summary>
+/// <summary>
+/// No sound is silent, clips, or clicks at its ends; a loop's end leads into its beginning. Every gun reloads with a sound
+/// of its own, and no two fire with the same.
+/// </summary>
 public sealed class SoundCheck : IContentCheck
 {
     private const float Quietest = 0.1f, Loudest = 0.95f, Click = 0.02f;
@@ -25,6 +28,28 @@ public sealed class SoundCheck : IContentCheck
             }
 
             if (JumpsAtItsSeam(samples, clip.Channels)) yield return $"{clip.Name}: it clicks at its ends";
+        }
+
+        foreach (var fault in SharedByWeapons(new GameConfigs().items.OfType<WeaponItemConfig>())) yield return fault;
+    }
+
+    /// <summary>Weapons told apart by ear: a reload or shot that two share, or a reload that is silent.</summary>
+    public static IEnumerable<string> SharedByWeapons(IEnumerable<WeaponItemConfig> weapons)
+    {
+        Dictionary<SoundClip, string> owners = new(ReferenceEqualityComparer.Instance);
+        foreach (var weapon in weapons)
+        {
+            if (weapon.data is not { } data) continue;
+            if (data.reloadSound is null) yield return $"{weapon.Id}.data.reloadSound: reloads in silence";
+
+            var sounds = data.shootSounds.Select(static clip => (Clip: clip, Field: "shootSounds")).ToList();
+            if (data.reloadSound is { } reload) sounds.Add((reload, "reloadSound"));
+            foreach (var (clip, field) in sounds)
+            {
+                if (owners.TryGetValue(clip, out var other) && other != weapon.Id)
+                    yield return $"{weapon.Id}.data.{field}: {clip.Name} is {other}'s too";
+                else owners[clip] = weapon.Id;
+            }
         }
     }
 

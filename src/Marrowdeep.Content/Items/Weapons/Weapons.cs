@@ -82,7 +82,7 @@ public static class Weapons
     // The flame spends petrol a tick at a time rather than magazines, and its rate is the nozzle's own.
     public static WeaponItemConfig Flamethrower { get; } = Gun(
             "Flamethrower", damage: 90, rate: 0.15f, range: 7, MagazineType.Small, rounds: 40, reload: 2.4f,
-            [], CombatSfx.LauncherReload, SurvivorGraph.Rifle,
+            [], CombatSfx.FlamethrowerReload, SurvivorGraph.Rifle,
             static flame =>
             {
                 (flame.flameTick, flame.flameDps, flame.burnDps, flame.afterburnSeconds) = (0.25f, 30, 8, 3);

@@ -28,11 +28,18 @@ public abstract partial class Scenario
 
     protected string DataFolder => Stage.Folder.Path;
 
-    /// <summary>Everything logged in this process, in order.</summary>
+    /// <summary>Everything logged in this process, in order; only the last lines when <see cref="LinesKept"/> is set.</summary>
     protected IReadOnlyList<LogEntry> Logged => Stage.Logged;
 
     /// <summary>The names of the clips that have begun to play, in order; clear it at will.</summary>
     protected List<string> Heard => Stage.Heard;
+
+    /// <summary>
+    /// How many of the last lines logged, and clips heard, the stage keeps for the scenario to read; none are dropped
+    /// when null. A scenario that measures what the game holds keeps a tail, so that the figure is the game's and not
+    /// the stage's copy of the log.
+    /// </summary>
+    protected internal virtual int? LinesKept => null;
 
     protected abstract IEnumerable<Step> Play();
 

@@ -43,6 +43,9 @@ internal sealed class Stage : IDisposable
 
     public List<string> Heard { get; } = [];
 
+    /// <summary>Every line logged in this process, those no longer kept included.</summary>
+    public long LinesLogged { get; private set; }
+
     /// <summary>By a part of their text.</summary>
     public List<string> AllowedErrors { get; } = [];
 
@@ -113,7 +116,7 @@ internal sealed class Stage : IDisposable
         var runtime = new Runtime(_scenario.Game, host);
         runtime.Display.Size = _window?.Size ?? _options.Size;
         runtime.Rendering.Device = _window?.Graphics;
-        runtime.Sound.Started += clip => Heard.Add(clip.Name);
+        runtime.Sound.Started += clip => Keep(Heard, clip.Name);
         return runtime;
     }
 
@@ -169,12 +172,20 @@ internal sealed class Stage : IDisposable
 
     private void Note(LogEntry entry)
     {
-        Logged.Add(entry);
+        LinesLogged++;
+        Keep(Logged, entry);
         if (_options.Verbose) Console.WriteLine(entry);
         if (entry.Level != LogLevel.Error) return;
 
         string text = entry.ToString();
         if (!AllowedErrors.Exists(text.Contains)) _unexpectedErrors.Add(text);
+    }
+
+    // Trimmed in batches, so that a long run pays for a copy only once in so many lines.
+    private void Keep<T>(List<T> kept, T item)
+    {
+        kept.Add(item);
+        if (_scenario.LinesKept is { } most && kept.Count >= 2 * most) kept.RemoveRange(0, kept.Count - most);
     }
 
     private sealed class ActEnded : Exception;

@@ -25,10 +25,11 @@ public abstract class CoopFuzzing : CoopScenario
     private int errors;
     private string? firstError;
     private int outside;
-    private long settled;
-    private long ended;
+    private long settled, settledHeap;
+    private long ended, endedHeap;
     private float scale;
     private int dropsBefore;
+    private long linesBefore;
 
     /// <summary>The long form's count, at which the figures are taken.</summary>
     public const int AMillion = 1_000_000;
@@ -40,6 +41,9 @@ public abstract class CoopFuzzing : CoopScenario
     public Figures? Measured { get; init; }
 
     protected internal override bool PacesItself => true;
+
+    // A million messages log hundreds of thousands of lines: a copy of each would be most of the memory measured.
+    protected internal override int? LinesKept => 2000;
 
     /// <summary>While set, what is logged comes from the attacker's own runner, and is no fault of the victim's.</summary>
     protected bool Attacking { get; set; }
@@ -61,6 +65,7 @@ public abstract class CoopFuzzing : CoopScenario
         scale = Time.Scale;
         Time.Scale = 0;
         dropsBefore = CoopRpc.DroppedCount;
+        linesBefore = Stage.LinesLogged;
     }
 
     /// <summary>Takes the working set once the first hundred thousand messages are through.</summary>
@@ -68,12 +73,14 @@ public abstract class CoopFuzzing : CoopScenario
     {
         if (sentSoFar + 1 != SettledAfter) return;
         settled = WorkingSet();
+        settledHeap = GC.GetTotalMemory(forceFullCollection: false);
     }
 
     /// <summary>Stops counting, and takes the working set that the messages left, before an honest join or the way home.</summary>
     protected void EndWatch()
     {
         ended = WorkingSet();
+        endedHeap = GC.GetTotalMemory(forceFullCollection: false);
         Time.Scale = scale;
         Log.Written -= NoteError;
     }
@@ -90,8 +97,11 @@ public abstract class CoopFuzzing : CoopScenario
         figures.Add($"coop_fuzz_messages_{side}", Messages);
         figures.Add($"coop_fuzz_failures_{side}", failures);
         figures.Add($"coop_fuzz_memory_growth_mb_{side}", settled == 0 ? 0 : (end - settled) / (1024.0 * 1024.0));
+        // The managed part of that growth, which is what the game's own tables hold; the rest is the runtime's.
+        figures.Add($"coop_fuzz_heap_growth_mb_{side}", settled == 0 ? 0 : (endedHeap - settledHeap) / (1024.0 * 1024.0));
         figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
         figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
+        figures.Add($"coop_fuzz_log_lines_{side}", Stage.LinesLogged - linesBefore);
         var growth = settled == 0 ? "" : $", {(end - settled) / (1024.0 * 1024.0):0.00} MB grown since the hundred thousandth";
         Log.Info($"fuzz ({side}): {Messages} messages, {CoopRpc.DroppedCount - dropsBefore} dropped{growth}");
         if (failures == 0) return;

@@ -13,6 +13,7 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// second guest's join is timed the same way. The third joins, night falls with 43 zombies round the four, and all of them fight for a
 /// minute while the host counts what went over each link, headers included.
 /// </summary>
+[Copies(4)]
 public sealed class CoopNightBenchmark : CoopScenario, IBenchmark
 {
     public const string JoinedLine = "[Peer] joined in ";

@@ -9,7 +9,7 @@ internal static class PlayCommand
     private static readonly Argument<string?> Name =
         new("name") { Description = "The scenario", Arity = ArgumentArity.ZeroOrOne };
     private static readonly Option<bool> All =
-        new("--all") { Description = "Play every short scenario, or those that contain the name" };
+        new("--all") { Description = "Play every short scenario, or those whose name or folder contains the name" };
     private static readonly Option<int> Jobs =
         new("--jobs") { Description = "How many to play at once", DefaultValueFactory = _ => 2 };
     private static readonly Option<bool> Window = new("--window") { Description = "Watch it at its real pace" };
@@ -50,7 +50,7 @@ internal static class PlayCommand
 
         if (parsed.GetValue(All))
         {
-            var chosen = ScenarioRunner.All.Where(type => !ScenarioRunner.IsLong(type) && type.Name.Contains(name ?? ""));
+            var chosen = ScenarioRunner.All.Where(type => !ScenarioRunner.IsLong(type) && ScenarioRunner.FolderAndName(type).Contains(name ?? "", StringComparison.Ordinal));
             return ScenarioRunner.PlayAll(chosen, options with { DataFolder = null }, Math.Max(parsed.GetValue(Jobs), 1));
         }
 

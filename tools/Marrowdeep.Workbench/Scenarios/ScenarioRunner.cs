@@ -24,17 +24,55 @@ public static class ScenarioRunner
         }
     }
 
+    /// <summary>A scenario's folder under the scenarios' and its name, as "Coop.PlayTogether".</summary>
+    public static string FolderAndName(Type scenario)
+    {
+        var under = typeof(Scenario).Namespace + ".";
+        return scenario.FullName is { } full && full.StartsWith(under, StringComparison.Ordinal) ? full[under.Length..] : scenario.Name;
+    }
+
+    /// <summary>How many copies of the game a scenario plays at most at once, its own included.</summary>
+    public static int CopiesOf(Type scenario) => scenario.GetCustomAttribute<CopiesAttribute>()?.Count ?? 1;
+
+    /// <summary>
+    /// Plays scenarios side by side, with no more than so many copies of the game running at once: a scenario that starts
+    /// friends counts each of them. Those with the most copies, which are also the longest, start first, so that the
+    /// short ones fill the gaps at the end rather than a long one being left to run alone.
+    /// </summary>
     internal static int PlayAll(IEnumerable<Type> scenarios, PlayOptions options, int atOnce)
     {
+        atOnce = Math.Max(atOnce, 1);
+        int Cost(Type scenario) => Math.Min(CopiesOf(scenario), atOnce);
+        var waiting = scenarios.OrderByDescending(Cost).ThenBy(scenario => scenario.Name, StringComparer.Ordinal).ToList();
         var tally = new Tally();
-        scenarios.AsParallel().WithDegreeOfParallelism(atOnce).ForAll(scenario =>
+        var playing = new Dictionary<Task, int>();
+        var free = atOnce;
+        while (waiting.Count > 0 || playing.Count > 0)
+        {
+            // The first in line that fits starts, and so on while any fits.
+            while (waiting.FindIndex(scenario => Cost(scenario) <= free) is >= 0 and var next)
+            {
+                var scenario = waiting[next];
+                waiting.RemoveAt(next);
+                free -= Cost(scenario);
+                playing[Task.Factory.StartNew(() => PlayOne(scenario), TaskCreationOptions.LongRunning)] = Cost(scenario);
+            }
+
+            var done = Task.WhenAny(playing.Keys).GetAwaiter().GetResult();
+            free += playing[done];
+            playing.Remove(done);
+            done.GetAwaiter().GetResult();
+        }
+
+        return tally.Close("scenarios");
+
+        void PlayOne(Type scenario)
         {
             List<string> output = [];
             long start = Stopwatch.GetTimestamp();
             bool passed = Play(scenario, options, output.Add);
             tally.Record($"{scenario.Name} ({Stopwatch.GetElapsedTime(start).TotalSeconds:0.0} s)", passed, output);
-        });
-        return tally.Close("scenarios");
+        }
     }
 
     internal static bool Play(Type scenario, PlayOptions options, Action<string> output) =>

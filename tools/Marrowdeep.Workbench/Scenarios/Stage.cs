@@ -56,6 +56,7 @@ internal sealed class Stage : IDisposable
         Notes.NextAct = null;
         SharedRandom.Seed(Seed + Notes.ActsPlayed);
         Coop.Peer.Seed = Seed + 1;
+        Coop.Peer.Beside = ScenarioRunner.CopiesOf(_scenario.GetType()) - 1;
         _scenario.BeforeStart(act);
 
         using (Runtime = CreateRuntime())

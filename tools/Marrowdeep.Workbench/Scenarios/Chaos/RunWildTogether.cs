@@ -9,6 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Chaos;
 /// fighting, all at the wall clock's pace. No copy logs an error, each is free to walk on after every bout, and a friend
 /// that left the room by a random click joins it again.
 /// </summary>
+[Copies(4)]
 public class RunWildTogether : Monkey
 {
     public const string MinutesSetting = "MONKEY_MINUTES";

@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 /// Both stand at the bolt and press E at the same moment of the wall clock: exactly one bolt reaches one backpack, and
 /// the bolt is gone on both copies.
 /// </summary>
+[Copies(2)]
 public sealed class RaceForABolt : BoltRacing
 {
     public const string SignalSetting = "COOP_TEST_SIGNAL";

@@ -7,6 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// arrives in the host's dusk: its HUD reads the host's day, its clock runs within seconds of the host's, and its sky,
 /// light and fog have the dusk's look. Back home it has its own first morning again.
 /// </summary>
+[Copies(2)]
 public sealed class ArriveOnTheHostsDay : CoopScenario
 {
     public const int HostsDay = 4;

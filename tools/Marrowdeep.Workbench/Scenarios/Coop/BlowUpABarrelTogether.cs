@@ -8,6 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A host opens a room and waits by a red barrel; a guest joins and stands on its other side. The host shoots it: both
 /// are hurt by the one blast, the guest once, and the guest sees it go off.
 /// </summary>
+[Copies(2)]
 public sealed class BlowUpABarrelTogether : CoopScenario
 {
     public const string BarrelSetting = "COOP_TEST_BARREL";

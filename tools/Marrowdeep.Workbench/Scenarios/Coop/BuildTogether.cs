@@ -12,6 +12,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// down while the room is open; once it is closed the host moves it, still the guest's in the buildings file, and
 /// tears it down.
 /// </summary>
+[Copies(2)]
 public sealed class BuildTogether : CoopScenario
 {
     public const string HostsPartSetting = "COOP_TEST_HOSTS_PART";

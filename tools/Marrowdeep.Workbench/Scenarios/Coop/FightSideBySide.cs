@@ -15,6 +15,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// bursts on the host too, its flare draws the host's next zombie away, and its flame, streaming from its avatar there,
 /// sets the host burning.
 /// </summary>
+[Copies(2)]
 public sealed class FightSideBySide : CoopScenario
 {
     public const string ArrivedLine = "[Peer] arrived";

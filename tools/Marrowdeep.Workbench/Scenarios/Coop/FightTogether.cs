@@ -12,6 +12,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// sees it flinch at each one that does not kill it and then fall limp, and is credited with the kill; then the host's crawler creeps up behind the guest, rides it, and is thrown off by the
 /// guest's taps, and both copies see it fly.
 /// </summary>
+[Copies(2)]
 public sealed class FightTogether : CoopScenario
 {
     public const string ArrivedLine = "[Peer] arrived";

@@ -7,6 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// A room hosted on ports that this copy's lobby never asks is not in its list; typed as host and port into the room
 /// list's search field, it shows as an ordinary row, which joins.
 /// </summary>
+[Copies(2)]
 public sealed class FindARoomByItsAddress : CoopScenario
 {
     private const string Room = "Far room";

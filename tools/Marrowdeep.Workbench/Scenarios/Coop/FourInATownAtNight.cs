@@ -14,6 +14,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// Each guest must see nearly all of the host's crowd and none of its own, and the crowd must hurt all four.
 /// </summary>
 [LongRunning]
+[Copies(4)]
 public sealed class FourInATownAtNight : CoopScenario
 {
     // The settling lets the runtime compile the hot code in full, as in a night well under way (see the enemies' bench).

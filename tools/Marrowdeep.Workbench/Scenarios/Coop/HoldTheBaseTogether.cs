@@ -18,6 +18,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// host's zombies and seen die only those that died on the host, and finding the host's drops at dawn. Nothing is
 /// granted.
 /// </summary>
+[Copies(4)]
 public class HoldTheBaseTogether : BaseNight
 {
     public const string ChestSetting = "COOP_TEST_CHEST";

@@ -7,6 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// Asked to join, it is told so in both status lines and stays at home: it links to nothing, and the host sees no one
 /// come. It lists and joins a room of its own build as ever.
 /// </summary>
+[Copies(3)]
 public sealed class JoinFromAnotherBuild : CoopScenario
 {
     private const string Room = "Older room";

@@ -11,6 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// room. The guest finds the fire burning the same coal with the same left, the trap sprung, silently, and the turret
 /// as loaded; it re-arms the trap and loads a magazine of its own, and the host sees both.
 /// </summary>
+[Copies(2)]
 public sealed class KeepCampTogether : CoopScenario
 {
     public const string FireSetting = "COOP_TEST_FIRE";

@@ -6,6 +6,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// loading screen left on its screen, and it is home the same way at the end, with nothing of the host's world left
 /// in its memory.
 /// </summary>
+[Copies(2)]
 public sealed class LeaveAndJoinAgain : CoopScenario
 {
     private const string Room = "Rejoin room";

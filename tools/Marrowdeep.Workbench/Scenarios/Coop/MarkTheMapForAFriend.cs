@@ -8,6 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// host's colour, and marks another town; the host sees the guest's pin on its map in the guest's colour, and an arrow
 /// to it once the map is closed. When the guest goes home its map keeps none of the host's pins.
 /// </summary>
+[Copies(2)]
 public sealed class MarkTheMapForAFriend : CoopScenario
 {
     public const string MarkedLine = "[Peer] marked ";

@@ -9,6 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// as round itself; a walker of the host's rises there, finds its way to the guest over that ground and strikes it, and
 /// the guest sees it come and feels the blow.
 /// </summary>
+[Copies(2)]
 public sealed class MeetTheNightFarFromTheHost : CoopScenario
 {
     public const string FarLine = "[Peer] far from the host";

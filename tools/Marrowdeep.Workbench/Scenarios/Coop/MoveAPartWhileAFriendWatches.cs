@@ -13,6 +13,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// nor pick it up to move it, and the guest's door stays shut when the host walks up to it. Then the host moves its own
 /// foundation a few metres while the guest looks on, and the guest sees it go to where it was set down, and hears it.
 /// </summary>
+[Copies(2)]
 public sealed class MoveAPartWhileAFriendWatches : CoopScenario
 {
     public const string HostsPartSetting = "COOP_TEST_HOSTS_PART";

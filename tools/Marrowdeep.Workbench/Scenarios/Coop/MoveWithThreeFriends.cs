@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// blends toward, keeps near whoever moves and takes a picture of each move as it is told of it; at the end the host
 /// gathers what all four saw and finds every move of each player on the three other copies.
 /// </summary>
+[Copies(4)]
 public sealed class MoveWithThreeFriends : CoopScenario
 {
     public const string IndexSetting = "COOP_TEST_FRIEND";

@@ -7,6 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// time both copies have exactly one avatar of the other, and the friend at home one HUD whose buttons each open one
 /// window.
 /// </summary>
+[Copies(2)]
 public sealed class OpenTheRoomAgain : CoopScenario
 {
     public const int Visits = 3;

@@ -11,6 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// chests, every drop and the furnace, with what each friend says it carries: the census never changes. At the end a
 /// friend goes home, and what it carries there makes the count whole again.
 /// </summary>
+[Copies(4)]
 public class PassThingsAround : PassingThings
 {
     public const string SignalSetting = "COOP_TEST_SIGNAL";

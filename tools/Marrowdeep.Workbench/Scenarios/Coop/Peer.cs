@@ -18,6 +18,15 @@ public sealed class Peer : IDisposable
     private static readonly string[] Nicks = ["Birk", "Cleo", "Dario", "Edda", "Fenn", "Greta", "Hugo"];
     private static int _started;
 
+    // Every peer this process started, to count those still playing. Lasts the process.
+    private static readonly List<Peer> _all = [];
+
+    /// <summary>
+    /// How many copies of the game the scenario being played may have running beside its own, as it says: set as its act
+    /// begins; lasts the process, which plays a single act.
+    /// </summary>
+    internal static int Beside { get; set; } = int.MaxValue;
+
     /// <summary>
     /// The seed of the peers' chance: one past the starter's own, so that a run with another seed plays out otherwise on
     /// every copy. Set as the starter's act begins; lasts the process, which plays a single act.
@@ -49,8 +58,15 @@ public sealed class Peer : IDisposable
     /// Starts a peer scenario with settings that it reads as MARROWDEEP_ variables, in a data folder of its own that goes
     /// with it, or in the one given, which is kept.
     /// </summary>
+    /// <exception cref="ScenarioFailure">More copies would play at once than the scenario says, which a run of them all counts on.</exception>
     public static Peer Start(string scenario, IReadOnlyDictionary<string, string> settings, string? shots, string? dataFolder = null)
     {
+        lock (_all)
+        {
+            if (_all.Count(peer => !peer.HasExited) >= Beside)
+                throw new ScenarioFailure($"{scenario} would be copy {Beside + 2} of the game at once, of a scenario that says it plays {Beside + 1}");
+        }
+
         var folder = dataFolder is null ? Directory.CreateTempSubdirectory("marrowdeep-peer-").FullName : null;
         var program = Path.Combine(AppContext.BaseDirectory, typeof(Peer).Assembly.GetName().Name!);
         var start = new ProcessStartInfo(program)
@@ -77,7 +93,9 @@ public sealed class Peer : IDisposable
             start.Environment["MARROWDEEP_" + CoopScenario.NickSetting] = nick;
         }
 
-        return new Peer(Process.Start(start)!, folder);
+        var peer = new Peer(Process.Start(start)!, folder);
+        lock (_all) _all.Add(peer);
+        return peer;
     }
 
     /// <summary>Whether the peer has said this, on a line of its own output.</summary>

@@ -7,6 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// sees the guest kneel at its own pet, which walks across to be stroked, and the pet bites harder for twenty seconds
 /// afterwards.
 /// </summary>
+[Copies(2)]
 public sealed class PetTheHostsPet : CoopScenario
 {
     public const string StrokedLine = "[Peer] stroked the host's pet";

@@ -9,6 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// of the host's rises with its full health and strikes the guest as hard as High says, not half as hard as Easy would.
 /// Back home the guest has his own level again.
 /// </summary>
+[Copies(2)]
 public sealed class PlayAtTheHostsLevel : CoopScenario
 {
     public const string InLine = "[Peer] in the room at the host's level";

@@ -4,6 +4,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// Hosts a room with a password, and lets a second copy of the game find it, be refused with a wrong password and
 /// admitted with the right one, whose pistol shows and hurts here; then closes the room, which sends the guest home.
 /// </summary>
+[Copies(2)]
 public sealed class PlayTogether : CoopScenario
 {
     private const string Password = "marrow";

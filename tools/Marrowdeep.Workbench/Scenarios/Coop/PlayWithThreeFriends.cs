@@ -12,6 +12,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// host with a rifle. A fifth copy is told that the room is full, one whose game dies is gone from the room, and closing
 /// the room sends the other two home.
 /// </summary>
+[Copies(5)]
 public sealed class PlayWithThreeFriends : CoopScenario
 {
     public const string IndexSetting = "COOP_TEST_FRIEND";

@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// which lie as one drop on both copies, and the two race for it the same way: its five things reach one backpack, once,
 /// and the drop is gone for both.
 /// </summary>
+[Copies(2)]
 public sealed class RaceForAChest : Racing
 {
     public const string ChestSetting = "COOP_TEST_CHEST";

@@ -9,6 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// heap as they are; the host carries the stones in, and the guest sees the footing go in and the stones leave the heap;
 /// the host puts in the pole and the flag, and the guest sees it stand, its heap gone.
 /// </summary>
+[Copies(2)]
 public sealed class RaiseAFlagTogether : CoopScenario
 {
     public const string FlagSetting = "COOP_TEST_FLAG";

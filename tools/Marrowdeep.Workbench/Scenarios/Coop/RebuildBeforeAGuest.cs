@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// guest it upgrades the wall to stone and tears the chest down: the guest sees the stone wall, and the chest gone with
 /// exactly one drop of its five nails where it stood. The host's door stays shut for the guest that walks up to it.
 /// </summary>
+[Copies(2)]
 public sealed class RebuildBeforeAGuest : CoopScenario
 {
     public const string WallSetting = "COOP_TEST_WALL";

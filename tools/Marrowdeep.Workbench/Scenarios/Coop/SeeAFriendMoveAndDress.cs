@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat. It dies, and
 /// its copy tips over and loses its name tag until it takes its new life.
 /// </summary>
+[Copies(2)]
 public sealed class SeeAFriendMoveAndDress : CoopScenario
 {
     public const string DressedLine = "[Peer] dressed";

@@ -11,6 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// back on land. Then the guest takes a rifle and puts on a hard hat, shoulder pads, a pack and a ghillie suit one by
 /// one, and each shows on its copy within a second; the rifle brings its own pose, and the copy's left hand grips it.
 /// </summary>
+[Copies(2)]
 public sealed class SeeAFriendSwimAndClimb : CoopScenario
 {
     public const string WoreLine = "[Peer] wore ";

@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// holding the chest open, the host, pressing E at it, is told that someone else is using it and gets no window. The
 /// guest's game dies with the chest open, and once its link has timed out the chest is the host's to open again.
 /// </summary>
+[Copies(2)]
 public sealed class ShareAChest : CoopScenario
 {
     public const string ChestSetting = "COOP_TEST_CHEST";

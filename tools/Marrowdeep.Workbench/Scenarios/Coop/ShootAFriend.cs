@@ -13,6 +13,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// guest sends just before, is dropped. Then the guest shoots the barrel, which goes off on both copies and hurts each of
 /// the two, who stand within its reach, once.
 /// </summary>
+[Copies(2)]
 public sealed class ShootAFriend : CoopScenario
 {
     public const string BarrelSetting = "COOP_TEST_BARREL";

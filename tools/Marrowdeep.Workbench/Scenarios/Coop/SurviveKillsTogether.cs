@@ -11,6 +11,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// the host plays on, then the host with the guest in its room. Every next start of either succeeds and deciphers every
 /// file, the guest's own world is exactly as it was when it joined, and the host loses a few seconds at most.
 /// </summary>
+[Copies(2)]
 public class SurviveKillsTogether : BaseNight
 {
     public const string InRoomLine = "[Peer] keeping watch in the room";

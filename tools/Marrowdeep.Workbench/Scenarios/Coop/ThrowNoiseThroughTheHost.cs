@@ -10,6 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// before its hello and after. Whatever the host passes on, this guest must stay in the room, log no error and lose none
 /// of its own saves, and it joins the room again afterwards.
 /// </summary>
+[Copies(2)]
 public class ThrowNoiseThroughTheHost : CoopFuzzing
 {
     public const string StopSetting = "COOP_TEST_STOP";

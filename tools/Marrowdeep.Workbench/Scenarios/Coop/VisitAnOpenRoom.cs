@@ -5,6 +5,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// sent home when the host's process dies. Its host leaves the password switch on with nothing typed, which opens the
 /// room to anyone.
 /// </summary>
+[Copies(2)]
 public sealed class VisitAnOpenRoom : CoopScenario
 {
     private const string Room = "Open room";

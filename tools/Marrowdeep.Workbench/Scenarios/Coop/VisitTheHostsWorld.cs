@@ -12,6 +12,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// of its own that the host sees go, and goes home to its own world as it left it: its day, its drops, that tree
 /// standing and its wall, which is there again when the game starts anew.
 /// </summary>
+[Copies(2)]
 public sealed class VisitTheHostsWorld : CoopScenario
 {
     public const string TakenSetting = "COOP_TEST_TAKEN";

@@ -9,6 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// beside the guest walks off in the guest's sight and lasts until it is 35 m clear of him; the one with nobody near
 /// vanishes at once.
 /// </summary>
+[Copies(2)]
 public sealed class WatchTheNightLeaveByAGuest : CoopScenario
 {
     public const string ArrivedLine = "[Peer] arrived for the daybreak";

@@ -108,6 +108,33 @@ public sealed class OnboardingTests : QuestTest
     }
 
     [Fact]
+    public void AStepLeftBeforeItsTargetLightsUpLeavesNoHandAndAWaitNeverBoundLetsGoHarmlessly()
+    {
+        var canvas = new SceneObject("Canvas", new UiRect());
+        var pointer = canvas.AddChild("Hand", new UiRect());
+        var hand = pointer.Add(new UiHandPointer { img = pointer.Add<UiImage>() });
+        canvas.AddChild("button", new UiRect()).Add(new DefaultComponent { id = "button" });
+        var tree = _holder.AddChild("tree");
+        tree.Add<InteractableObject>().OnHighlighted();
+        tree.Add(new DefaultComponent { id = "tree" });
+        var tap = Step("tap", new WaitForUiClick { componentId = "button" });
+        tap.onAction = [new ShowUiHand { componentId = "button" }];
+        var manager = Start(tap, Step("use", new WaitForInteractClick { componentId = "tree", options = WaitOptions.HandVisibility }),
+            Step("build", new WaitForBuildByPlacer { componentId = "never" }), Step("after", new WaitForUiClick { componentId = "x" }));
+        RunFrames(2);
+        Assert.True(hand.IsShowing);
+
+        TaskEvents.RaiseUiClick("button");
+        Assert.Equal("use", manager.CurrentStepUID);
+        manager.NextStep();
+        Run(0.3f);
+        Assert.False(hand.IsShowing);
+
+        Run(2.5f);
+        Assert.Equal("after", manager.CurrentStepUID);
+    }
+
+    [Fact]
     public void AResumedTutorialShowsWhatEveryEarlierStepRevealedAndSoDoesAMarkerThatComesLate()
     {
         static StepDefinition Reveal(string id) => new()

@@ -31,7 +31,8 @@ public sealed class WindowAnimator
     public void DOKill()
     {
         foreach (var part in animateObjects) part.transform?.KillTweens();
-        canvasGroup?.KillTweens();
+        // A window never opened has no fade to stop.
+        if (_canvasGroup.IsAlive()) _canvasGroup.KillTweens();
     }
 
     // Windows open and close at every blow the player takes (the red flash), so this waits without a task of its own.

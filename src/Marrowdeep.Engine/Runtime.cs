@@ -47,6 +47,9 @@ public sealed class Runtime : IDisposable
 
     public static Runtime Current => _current ?? throw new InvalidOperationException("No engine is running.");
 
+    /// <summary>The running engine's meter; null while none runs, as when a test builds objects on their own.</summary>
+    internal static CallbackMeter? CurrentMeter => _current?.Meter;
+
     public GameDefinition Game { get; }
 
     public Host Host { get; }
@@ -63,6 +66,9 @@ public sealed class Runtime : IDisposable
 
     public NavWorld Navigation { get; } = new();
     public PhysicsSystem Physics { get; } = new();
+
+    /// <summary>Times the calls of chosen kinds of behaviour, for figures; off until it is given a choice.</summary>
+    public CallbackMeter Meter { get; } = new();
 
     public bool HasFocus { get; private set; } = true;
 

@@ -106,6 +106,8 @@ public abstract class Behaviour : Component
 
     internal void Raise(Callback callback)
     {
+        var meter = Runtime.CurrentMeter;
+        var began = meter?.Begin(this) ?? 0;
         try
         {
             switch (callback)
@@ -126,6 +128,10 @@ public abstract class Behaviour : Component
         catch (Exception exception)
         {
             Log.Exception(exception, $"[{GetType().Name}] {callback} failed on {Owner.Path}");
+        }
+        finally
+        {
+            meter?.End(began);
         }
     }
 

@@ -22,6 +22,8 @@ internal static class Messages
             if (isDeaf || Scene.IsReloadPending) continue;
 
             wasHeard = true;
+            var meter = Runtime.CurrentMeter;
+            var began = meter?.Begin(listener) ?? 0;
             try
             {
                 tell(listener, news);
@@ -29,6 +31,10 @@ internal static class Messages
             catch (Exception exception)
             {
                 Log.Exception(exception, $"[{listener.GetType().Name}] failed as {typeof(TListener).Name} on {target.Name}");
+            }
+            finally
+            {
+                meter?.End(began);
             }
         }
 

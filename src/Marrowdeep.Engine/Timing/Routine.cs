@@ -22,7 +22,16 @@ public sealed class Routine
         {
             if (!isFirstStep && (_lastFrame == clock.Frame || !_steps.Current.IsOver(clock))) return;
             _lastFrame = clock.Frame;
-            if (!_steps.MoveNext()) Stop();
+            var meter = Runtime.CurrentMeter;
+            var began = meter?.Begin(_owner) ?? 0;
+            try
+            {
+                if (!_steps.MoveNext()) Stop();
+            }
+            finally
+            {
+                meter?.End(began);
+            }
         }
         catch (Exception exception)
         {

@@ -22,8 +22,9 @@ public sealed class FourInATownAtNight : CoopScenario
     private const float ZombiesFrom = 10, ZombiesTo = 40;
 
     private readonly List<double> _milliseconds = [];
-    private readonly List<double> _inCalls = [];
+    private readonly List<double> _combat = [];
     private long _started;
+    private TimeSpan _combatBefore;
 
     /// <summary>Where the figures go, when the run is measured.</summary>
     public Figures? Measured { get; init; }
@@ -31,8 +32,8 @@ public sealed class FourInATownAtNight : CoopScenario
     /// <summary>Whether the four fight through the measured frames; the figures then end in "_fighting".</summary>
     public bool Fighting { get; init; }
 
-    /// <summary>The fight of a measured frame; says how long its calls into the game took.</summary>
-    private Func<double>? _fight;
+    /// <summary>The fight of a measured frame, made through the calls that the player's clips and nozzle make.</summary>
+    private Action? _fight;
 
     protected internal override bool PacesItself => true;
 
@@ -77,11 +78,14 @@ public sealed class FourInATownAtNight : CoopScenario
             figures.Add($"sim_frame_ms_p99_124{kind}", Figures.Percentile(_milliseconds, 0.99));
             if (Fighting)
             {
-                // The fight's own calls, timed inside them: unlike the difference of two frames' medians, this leaves out
-                // the bodies of the zombies it kills, which the physics simulates as they fall, and the machine's load.
-                // Most frames call little and a blast's calls much, so their mean says more than their median.
-                figures.Add("combat_ms_calls_mean_host", _inCalls.Average());
-                figures.Add("combat_ms_calls_p99_host", Figures.Percentile(_inCalls, 0.99));
+                // Combat's time in each frame: the fight's calls, and every callback, message and routine of combat's
+                // own behaviours (the shooter, the flame and its burns, grenades, bolts, casings, health), all timed
+                // inside one run. The bodies of the zombies it kills fall in the physics, whose time is the creatures'
+                // and lies in the frame's figures above, as does what the rest of the game does about a death.
+                figures.Add("combat_ms_median_host", Figures.Percentile(_combat, 0.5));
+                figures.Add("combat_ms_p99_host", Figures.Percentile(_combat, 0.99));
+                figures.Add("combat_ms_mean_host", _combat.Average());
+                Runtime.Current.Meter.Picks = null;
             }
 
             figures.Add("enemies_ticked_124", EnemyBase.Active.Count(zombie => !zombie.IsDead));
@@ -160,23 +164,24 @@ public sealed class FourInATownAtNight : CoopScenario
         yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
         var rifle = Player.mover.Require<WeaponShooter>();
         var (flame, launcher) = (Weapons.Flamethrower.data!, Weapons.GrenadeLauncher.data!);
+        var meter = Runtime.Current.Meter;
+        meter.Picks = static type => type.Namespace?.StartsWith("Marrowdeep.Gameplay.Combat", StringComparison.Ordinal) == true;
         var frame = 0;
         _fight = () =>
         {
             frame++;
-            var started = Stopwatch.GetTimestamp();
-            if (frame / 30 % 2 == 0) rifle.Shoot();
-            var took = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            if (frame / 30 % 2 == 0) meter.Count(rifle.Shoot);
             // A player turns the flame and the launcher with the camera: finding the nearest zombie is the bench's work,
             // done only in the frames that aim, and not the game's.
             var (flames, blasts) = (frame % 8 == 0, frame % 120 == 0);
-            if (!(flames || blasts) || NearestZombie() is not { } nearest) return took;
+            if (!(flames || blasts) || NearestZombie() is not { } nearest) return;
 
             var way = Vector3.Normalize((nearest.Transform.Position - Feet).Flat);
-            started = Stopwatch.GetTimestamp();
-            if (flames) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
-            if (blasts) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
-            return took + Stopwatch.GetElapsedTime(started).TotalMilliseconds;
+            meter.Count(() =>
+            {
+                if (flames) FlameStream.Burn(flame, Player, Feet + Vector3.Up, way);
+                if (blasts) GrenadeBlast.Explode(launcher, Feet + way * 8, here: true);
+            });
         };
     }
 
@@ -195,7 +200,14 @@ public sealed class FourInATownAtNight : CoopScenario
     /// <summary>Counts the frame's work, and then waits out the rest of its length.</summary>
     private void Count()
     {
-        if (_fight is not null) _inCalls.Add(_fight());
+        _fight?.Invoke();
+        if (_fight is not null)
+        {
+            var combat = Runtime.Current.Meter.Elapsed;
+            if (_milliseconds.Count > 0) _combat.Add((combat - _combatBefore).TotalMilliseconds);
+            _combatBefore = combat;
+        }
+
         var worked = Stopwatch.GetElapsedTime(_started);
         _milliseconds.Add(worked.TotalMilliseconds);
         var left = TimeSpan.FromSeconds(FrameLength) - worked;

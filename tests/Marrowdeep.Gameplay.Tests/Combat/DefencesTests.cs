@@ -29,6 +29,42 @@ public sealed class DefencesTests : StoreTest
     }
 
     [Fact]
+    public void ATurretTurnsLevelAtHalfATurnASecondAndOpensFireOnceItFaces()
+    {
+        var (turret, _) = Turret(rounds: 100);
+        var head = turret.Owner.AddChild("Head").Transform;
+        turret.turretHead = head;
+        // A quarter turn to the east, and above the head, which turns about the vertical alone.
+        var enemy = TestEnemy.At(new Vector3(6, 3, 0));
+        enemy.health = 1000;
+        RunFrames();
+
+        turret.OnEnemyEnter(enemy.Require<Collider>());
+        var start = Time.Now;
+        List<(float At, float Yaw)> turns = [];
+        float? firstShot = null;
+        while (Time.Now - start < 1)
+        {
+            RunFrames();
+            var facing = head.Forward;
+            Assert.True(MathF.Abs(facing.Y) < 1e-4f, $"the head tipped to {facing}");
+            turns.Add((Time.Now - start, Vector3.Angle(Vector3.Forward, facing)));
+            if (enemy.Taken.Count > 0) firstShot ??= Time.Now - start;
+        }
+
+        // Timed over the middle of the turn, between samples some frames apart, so that its start and end do not count.
+        var (from, to) = (turns.First(turn => turn.Yaw > 15), turns.Last(turn => turn.Yaw < 75));
+        var rate = (to.Yaw - from.Yaw) / (to.At - from.At);
+        Assert.InRange(rate, 178f, 182f);
+        Assert.InRange(turns[^1].Yaw, 89.9f, 90.1f);
+
+        // It fires once within its tolerance of the target, and not before.
+        var facingWithin = (90 - turret.fireAngleTolerance) / turret.rotationSpeed;
+        Assert.NotNull(firstShot);
+        Assert.InRange(firstShot.Value, facingWithin - FrameLength, facingWithin + 2 * FrameLength);
+    }
+
+    [Fact]
     public void ATurretWithoutRoundsKeepsItsTargetAndHoldsFire()
     {
         var (turret, _) = Turret(rounds: 0);

@@ -36,12 +36,16 @@ public sealed class LauncherAim : Behaviour
 
     public float Weight => weight;
 
+    /// <summary>How far the aim has turned the view toward the shot, in degrees: never more than <see cref="maxAngle"/>.</summary>
+    public float Turned { get; private set; }
+
     /// <param name="shot">The launch velocity or the flame's direction, of any length.</param>
     /// <param name="resting">Whether the view hangs in the hand, neither aimed, reloaded nor held up in the view.</param>
     public void Apply(bool on, Vector3 shot, float deltaTime, bool resting = false)
     {
         Transform.LocalPosition = basePosition;
         Transform.LocalRotation = baseRotation;
+        Turned = 0;
         restWeight = Scalar.MoveTowards(restWeight, resting && !on ? 1 : 0, blendSpeed * deltaTime);
         if (restWeight > 0 && rest != Vector3.Zero) Turn(Quaternion.Slerp(Quaternion.Identity, Quaternion.Euler(rest), restWeight), local: true);
         if (on && shot.LengthSquared() > 1e-6f) direction = shot.Normalised;
@@ -56,7 +60,8 @@ public sealed class LauncherAim : Behaviour
         var axis = Vector3.Cross(along, direction).Normalised;
         if (angle < LeastTurn || axis == Vector3.Zero || !axis.AllFinite) return;
 
-        Turn(Quaternion.AboutAxis(weight * MathF.Min(angle, maxAngle), axis), local: false);
+        Turned = weight * MathF.Min(angle, maxAngle);
+        Turn(Quaternion.AboutAxis(Turned, axis), local: false);
     }
 
     /// <summary>Turns the view about its grip, by a turn given in the world or in the view's own frame.</summary>

@@ -9,12 +9,30 @@ public sealed partial class WeaponShooter
     private float nextFlameTick;
     private bool flameOn;
 
+    // The shot event comes while the animator poses the body, before its aim has bent the arms toward the crosshair:
+    // a bolt or grenade launched then would leave from where the muzzle is never seen. It waits for the frame's last
+    // step, once the launcher has swung toward the shot.
+    private bool launchDue;
+
     protected override void OnLateFrame()
     {
         FinishReload();
-        if (currentWeapon is not { } weapon || body is null) return;
+        if (currentWeapon is not { } weapon)
+        {
+            launchDue = false;
+            return;
+        }
 
-        AimLauncher(weapon);
+        if (body is not null) AimLauncher(weapon);
+        if (launchDue)
+        {
+            launchDue = false;
+            if (weapon.arrowPrefab is not null) FireBolt(weapon);
+            else FireGrenade(weapon);
+        }
+
+        if (body is null) return;
+
         StreamFlame(weapon);
         ShowLoadedBolt(weapon);
     }

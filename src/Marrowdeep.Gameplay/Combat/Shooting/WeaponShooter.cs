@@ -45,6 +45,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
     public void SetWeapon(WeaponData? weapon)
     {
         CancelReload();
+        launchDue = false;
         if (currentWeapon is not null) roundsLeft[currentWeapon] = _currentAmmo;
         currentWeapon = weapon;
         _currentAmmo = weapon is null ? 0 : roundsLeft.GetValueOrDefault(weapon, weapon.magazineSize);
@@ -83,8 +84,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         _nextShootTime = Time.Now + weapon.fireRate;
         LastShotAt = Time.Now;
 
-        if (weapon.arrowPrefab is not null) FireBolt(weapon);
-        else if (weapon.grenadePrefab is not null) FireGrenade(weapon);
+        if (weapon.arrowPrefab is not null || weapon.grenadePrefab is not null) launchDue = true;
         else FireHitscan(weapon);
     }
 
@@ -118,6 +118,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
     protected override void OnDisable()
     {
         CancelReload();
+        launchDue = false;
         StopFlame();
     }
 

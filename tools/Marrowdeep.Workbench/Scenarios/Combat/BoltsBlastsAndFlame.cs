@@ -10,7 +10,8 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 /// <summary>
 /// A bolt flies, sticks in the ground and is picked up again; a grenade bounces and bursts three seconds after its first
 /// touch, hurting a zombie by its distance, and one that touches nothing at the end of its flight; the flame sets a zombie
-/// burning for its afterburn. Aimed, the launcher swings toward its lob and back after.
+/// burning for its afterburn. Aimed, the crossbow and the launcher swing toward their shot and back after, and the
+/// flamethrower onto what it burns.
 /// </summary>
 public sealed class BoltsBlastsAndFlame : EnemyScenario
 {
@@ -29,7 +30,20 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Seconds(0.4f);
         var loaded = Player.currentInHandView.Value?.GetInChildren<CrossbowLoaded>(true)?.bolt;
         Expect(loaded is { Active: true }, "a bolt on the loaded crossbow");
+        var bow = Player.currentInHandView.Value!.GetInChildren<LauncherAim>(true)!;
+        Expect(bow.Weight >= 1, $"the crossbow swung toward its shot while aimed, {bow.Weight:0.00} of the way");
+        yield return Shot("crossbow-aimed");
+        var (along, turn) = (Vector3.Zero, 0f);
         yield return KeyDown(Key.MouseLeft);
+        yield return Until(() =>
+        {
+            (along, turn) = (bow.Transform.Rotation * bow.barrel, bow.Turned);
+            return Scene.Find<CrossbowArrow>() is { State: ArrowState.Flying };
+        }, 2, "the bolt to fly");
+        var flying = Scene.Find<CrossbowArrow>()!;
+        var aside = Vector3.Angle(along, flying.Transform.Forward);
+        Log.Info($"The crossbow swung {turn:0.0}° toward the bolt's flight, and is {aside:0.0}° off it");
+        Expect(aside < 4, $"the aimed crossbow along the bolt's flight, not {aside:0.0}° off it");
         yield return Until(shooter.IsReloading, 2, "the crossbow to reload after its shot");
         Expect(!loaded!.Active, "no bolt on the crossbow while it reloads");
         yield return Until(() => CrossbowArrows.LandedCount > 0, 3, "a bolt to land");
@@ -125,6 +139,13 @@ public sealed class BoltsBlastsAndFlame : EnemyScenario
         yield return Seconds(0.3f);
         yield return KeyDown(Key.MouseLeft);
         yield return Until(() => FlameBurn.IsBurning(burnt), 2, "the zombie to catch fire");
+        // Streaming, the flamethrower swings about the hand onto the zombie in the crosshair.
+        var nozzle = Player.currentInHandView.Value!.GetInChildren<LauncherAim>(true)!;
+        var muzzle = nozzle.GetInChildren<FlameNozzle>(true)!.Transform.Position;
+        var toZombie = Vector3.Angle(nozzle.Transform.Rotation * nozzle.barrel, burnt.Transform.Position + Vector3.Up * 1.1f - muzzle);
+        Log.Info($"The flamethrower {toZombie:0.0}° off the zombie, swung {nozzle.Weight:0.00} of the way");
+        Expect(nozzle.Weight >= 1 && toZombie < 8, $"the flamethrower swung onto the zombie, {toZombie:0.0}° off it");
+        yield return Shot("flame-aimed");
         yield return Seconds(0.6f);
         yield return KeyUp(Key.MouseLeft);
         var lastTouch = Time.Now;

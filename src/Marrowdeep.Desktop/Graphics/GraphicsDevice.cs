@@ -34,6 +34,12 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
     public GpuContext Gpu { get; }
 
+    /// <summary>
+    /// For measuring: the share of the window's resolution that the scene is drawn at, in place of the one that the
+    /// frames' times choose on a software renderer.
+    /// </summary>
+    public float? FixedScale { get; set; }
+
     /// <summary>The height in pixels that the last frame's scene was drawn at, under the interface.</summary>
     public int SceneHeight { get; private set; }
 
@@ -52,7 +58,8 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         Gpu.ResetCounts();
         if (++_frame % FramesBetweenSweeps == 0) Sweep();
         if (Gpu.IsFrugal) _resolution.Tick();
-        Show(width, height, Gpu.IsFrugal ? _resolution.Current : 1f);
+        Show(width, height, FixedScale ?? (Gpu.IsFrugal ? _resolution.Current : 1f));
+        Gpu.Counters?.EndFrame(Gpu.DrawCalls, Gpu.Triangles);
     }
 
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>
@@ -127,8 +134,10 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     {
         var target = DrawScene(width, height, scale, steady: true);
         (_window.Width, _window.Height) = (width, height);
+        Gpu.Mark("finish");
         if (target.Samples > 1) target.Present(_window);
         else BringToSize(target, _window);
+        Gpu.Mark("interface");
         _ui.DrawScreen(_window);
     }
 
@@ -137,7 +146,9 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     private RenderTarget DrawScene(int width, int height, float scale, bool steady)
     {
         var world = RenderWorld.Current;
+        if (steady) Gpu.Mark("icons");
         DevelopWantedPictures();
+        if (steady) Gpu.Mark("cameras");
 
         // By index: what a camera's listeners do may switch cameras on and off.
         for (int i = 0; i < world.Cameras.Length; i++)
@@ -156,6 +167,7 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         {
             using var exposure = main.Expose();
             _scene.Draw(world, main.View with { Aspect = (float)width / height }, target, Time.Now, steady);
+            if (steady) Gpu.Mark("world_interface");
             _ui.DrawWorld(main.View);
         }
         else
@@ -181,7 +193,8 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
 
         var filtered = Fit(ref _filtered, scene.Width, scene.Height, samples: 1);
         _smoothing.Draw(scene, filtered, sharpen: true);
-        filtered.Present(to);
+        Gpu.Mark("stretch");
+        _smoothing.Stretch(filtered, to);
     }
 
     private RenderTarget Fit(ref RenderTarget? target, int width, int height, int samples)

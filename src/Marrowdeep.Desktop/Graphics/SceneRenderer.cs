@@ -59,6 +59,7 @@ internal sealed class SceneRenderer
     /// <param name="steady">The running game's own view, drawn frame after frame, for which some work may be kept.</param>
     public void Draw(RenderWorld world, in View view, RenderTarget target, float time, bool steady = false)
     {
+        Mark("gather", steady);
         var sight = new Sight(world, LevelOf(world), view);
 
         // Only for the running game's view, drawn smaller by the time frames take: a still picture is drawn whole.
@@ -72,19 +73,26 @@ internal sealed class SceneRenderer
         Describe(scene, time);
         _painter.Bones.Upload();
 
+        Mark("shade", steady);
         _shade.Draw();
         BeginSolid();
+        Mark("shadows", steady);
         _shadows.Draw();
+        Mark("clear", steady);
         Clear(target, view.Background ?? default);
         _gl.DepthRange(0.0, SkyPass.WorldDepth);
-        DrawSolid(world, sight);
+        DrawSolid(world, sight, steady);
+        Mark("sky", steady);
         if (view.Background is null) _sky.Draw(world.Atmosphere, view.IsOrthographic ? null : sky?.Clouds, view, time);
 
         _gl.DepthMask(false);
         _gl.Enable(EnableCap.Blend);
         _gl.BlendFunc(BlendingFactor.One, BlendingFactor.OneMinusSrcAlpha);
+        Mark("water", steady);
         foreach (var surface in _seen.Water) _water.Draw(surface, world);
+        Mark("outlines", steady);
         _outlines.Draw(_seen.Outlined, view);
+        Mark("blended", steady);
         _blended.Draw(_seen.Blended, view);
     }
 
@@ -148,17 +156,26 @@ internal sealed class SceneRenderer
         _gl.DepthMask(true);
     }
 
-    private void DrawSolid(RenderWorld world, in Sight sight)
+    /// <summary>Only the running game's view is counted step by step: what cameras draw for windows counts as one.</summary>
+    private void Mark(string pass, bool steady)
+    {
+        if (steady) _gpu.Mark(pass);
+    }
+
+    private void DrawSolid(RenderWorld world, in Sight sight, bool steady)
     {
         _seen.Solid.Sort();
         _painter.Load(_seen.Solid.Instances);
 
         // Nearest first, so that the ground hidden behind what stands on it fails the depth test before it is shaded: the
         // ground has the most pixels. Each hand-over lets a software renderer fill the last part while the next is set up.
+        Mark("near", steady);
         DrawMeshes(distant: false);
         _gpu.HandOver();
+        Mark("terrain", steady);
         foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
         _gpu.HandOver();
+        Mark("distant", steady);
         DrawMeshes(distant: true);
     }
 

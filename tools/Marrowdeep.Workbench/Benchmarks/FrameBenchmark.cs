@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Marrowdeep.Desktop;
+using Marrowdeep.Desktop.Graphics.Gpu;
 using Marrowdeep.Desktop.Services;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Workbench.Scenarios;
@@ -13,7 +14,8 @@ namespace Marrowdeep.Workbench.Benchmarks;
 /// </summary>
 /// <param name="size">The window's size, which the scene is drawn at.</param>
 /// <param name="full">Draws as for a graphics card, even on a software renderer.</param>
-public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : PlayedBenchmark(draws: true)
+/// <param name="counted">Counts the work of each step of the frame, at the scale given, which slows frames down.</param>
+public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float? counted = null) : PlayedBenchmark(draws: true)
 {
     private const float Stretch = 40, ZombiesFrom = 18, ZombiesTo = 40;
     private const int Zombies = 43, TurnFrames = 90;
@@ -32,6 +34,11 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         using var window = _window = new GameWindow(size, hidden: true, forStills: full);
         yield return StartNewGame();
         GraphicsQuality.Set(GraphicsPreset.High);
+        if (counted is { } scale)
+        {
+            window.Graphics.FixedScale = scale;
+            window.Graphics.Gpu.CountPasses();
+        }
 
         var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
         string prefix = full ? "full_" : "";
@@ -64,6 +71,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         _threadAtStart = ThreadClock.Elapsed();
         _driverAtStart = ThreadClock.OfThreadsNamed(DriverThread.NameEnding);
         _started = Stopwatch.GetTimestamp();
+        _window.Graphics.Gpu.Counters?.Clear();
         var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
         yield return Step.Of(Sprint(Stretch, measured));
         for (int frame = 0; frame < TurnFrames; frame++)
@@ -122,6 +130,21 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix) : Play
         Figures.Add($"{place}frames{suffix}", _frames.Count);
         var heights = _frames.Select(frame => (double)frame.SceneHeight);
         Figures.Add($"{place}scene_height_median{suffix}", Figures.Percentile(heights, 0.5));
+        if (_window.Graphics.Gpu.Counters is { } counters) ReportSteps(place, counters);
+    }
+
+    /// <summary>Each step's share of a frame, on average.</summary>
+    private void ReportSteps(string place, PassCounters counters)
+    {
+        double frames = Math.Max(1, counters.Frames);
+        foreach (var (pass, totals) in counters.Totals)
+        {
+            string name = $"{place}{pass}_";
+            Figures.Add($"{name}ms{suffix}", totals.Milliseconds / frames);
+            Figures.Add($"{name}pixels_passed{suffix}", Math.Round(totals.PixelsPassed / frames));
+            Figures.Add($"{name}triangles{suffix}", Math.Round(totals.Triangles / frames));
+            Figures.Add($"{name}calls{suffix}", Math.Round(totals.Calls / frames, 1));
+        }
     }
 
     /// <param name="SceneHeight">What the scene was drawn at, under the interface.</param>
@@ -133,6 +156,12 @@ public sealed class FrameSmallBenchmark() : FrameBenchmark(GameWindow.DefaultSiz
 
 /// <summary>The same at 1920 × 1080.</summary>
 public sealed class FrameLargeBenchmark() : FrameBenchmark(new Int2(1920, 1080), full: false, suffix: "_1080");
+
+/// <summary>
+/// Where the frame's work goes, step by step, with the scene at half the window's resolution as a busy software renderer
+/// draws it. The device is waited for after each step, so that each is timed alone, and the frames are slower for it.
+/// </summary>
+public sealed class FrameStepsBenchmark() : FrameBenchmark(GameWindow.DefaultSize, full: false, suffix: "", counted: 0.5f);
 
 /// <summary>The frame that a graphics card gets, drawn here however long it takes, so that its cost is known.</summary>
 public sealed class FrameFullBenchmark() : FrameBenchmark(GameWindow.DefaultSize, full: true, suffix: "");

@@ -36,6 +36,9 @@ public sealed class GpuContext : IDisposable
 
     public int Triangles { get; private set; }
 
+    /// <summary>Counts each step of the frame once <see cref="CountPasses"/> has been called.</summary>
+    public PassCounters? Counters { get; private set; }
+
     internal GpuCache<Mesh, GpuMesh> Meshes { get; }
 
     internal GpuCache<Mesh, GpuMesh> FacetMeshes { get; }
@@ -61,6 +64,12 @@ public sealed class GpuContext : IDisposable
         if (_filtersAslant) Gl.TexParameter(target, TextureParameterName.TextureMaxAnisotropy, 8f);
         else Gl.TexParameter(target, TextureParameterName.TextureLodBias, -0.7f);
     }
+
+    /// <summary>From the next frame on, counts the work of each of its steps, which slows every frame down.</summary>
+    public PassCounters CountPasses() => Counters ??= Own(new PassCounters(Gl));
+
+    /// <summary>Where counting, ends the step under way and begins the named one.</summary>
+    internal void Mark(string pass) => Counters?.Begin(pass, DrawCalls, Triangles);
 
     /// <summary>Keeps a resource until the context goes.</summary>
     public T Own<T>(T resource) where T : IDisposable

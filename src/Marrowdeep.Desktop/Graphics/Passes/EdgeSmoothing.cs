@@ -12,7 +12,7 @@ internal sealed class EdgeSmoothing(GpuContext gpu)
     // Against the mean of the corners' means, whose blur is wider than that of the four nearest pixels alone.
     private const float Sharpening = 0.8f;
 
-    private ShaderProgram? _shader;
+    private ShaderProgram? _shader, _stretch;
 
     /// <param name="sharpen">The picture is to be stretched next.</param>
     public void Draw(RenderTarget from, IDrawTarget to, bool sharpen)
@@ -22,8 +22,21 @@ internal sealed class EdgeSmoothing(GpuContext gpu)
         _shader.Set("uTexel", Vector2.One / new Vector2(from.Width, from.Height));
         _shader.Set("uScreenTexel", Vector2.One / new Vector2(to.Width, to.Height));
         _shader.Set("uSharpen", sharpen ? Sharpening : 0f);
-        to.BindResolved();
         from.Texture.Bind(TextureSlot.Image);
+        DrawOver(to);
+    }
+
+    /// <summary>Stretches a picture over another, larger one with a linear filter.</summary>
+    public void Stretch(RenderTarget from, IDrawTarget to)
+    {
+        (_stretch ??= gpu.Compile("screen", "stretch")).Use();
+        from.Texture.Bind(TextureSlot.Image);
+        DrawOver(to);
+    }
+
+    private void DrawOver(IDrawTarget to)
+    {
+        to.BindResolved();
         gpu.Gl.Disable(EnableCap.Blend);
         gpu.Gl.Disable(EnableCap.DepthTest);
         gpu.Gl.Disable(EnableCap.CullFace);

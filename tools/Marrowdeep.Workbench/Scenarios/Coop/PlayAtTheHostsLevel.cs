@@ -32,6 +32,8 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         Vector3 rise = default;
         var path = new NavPath();
         yield return AwaitPeer(() => MeetTheNightFarFromTheHost.TryRise(remote.Transform.Position, path, out rise), 30);
+        // The walker may come past the host on its way to the guest, and the pet would bite it to death before it strikes.
+        Player.Pet?.Harmless = true;
         var template = Assets.Load<SceneObject>(EnemyTemplates.Walkers[0])!;
         var templateHealth = template.Require<ZombieHuman>().maxHealth;
         var zombie = Scene.Instantiate(template, rise, Quaternion.Identity).Require<ZombieHuman>();
@@ -42,7 +44,15 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         Log.Info($"[Coop] a walker of {zombie.maxHealth} hp that hits for {blow} rises for the guest");
 
         // On a loaded machine both copies run well behind the wall clock, and the walk to the guest takes as long.
-        yield return AwaitPeer(() => guest.HasExited || guest.Said(StruckLine), 240, why: () => !zombie.IsAlive() ? "the walker gone" :
+        var fell = "";
+        bool Struck()
+        {
+            if (fell.Length == 0 && zombie.IsAlive() && zombie.IsDead)
+                fell = $"the walker fell at {zombie.Transform.Position}, {Vector3.Distance(zombie.Transform.Position, remote.Transform.Position):0.0} m from the guest";
+            return guest.HasExited || guest.Said(StruckLine);
+        }
+
+        yield return AwaitPeer(Struck, 240, why: () => !zombie.IsAlive() ? (fell.Length > 0 ? fell : "the walker gone, never seen to fall") :
             $"the walker {(zombie.IsDead ? "dead" : "up")} at {zombie.Transform.Position}, " +
             $"{Vector3.Distance(zombie.Transform.Position, remote.Transform.Position):0.0} m from the guest");
         var struck = guest.Output.LastOrDefault(line => line.Contains(StruckLine, StringComparison.Ordinal));
@@ -69,6 +79,8 @@ public sealed class JoinFromAnEasyGame : CoopScenario
         yield return StartNewGame();
         Difficulty.SetOwn(DifficultyLevel.Easy);
         yield return JoinRoom(Settings[RoomSetting]);
+        // Nor may this one's pet have the host's walker.
+        Player.Pet?.Harmless = true;
         yield return Until(() => Difficulty.Level == DifficultyLevel.High, 10, "the host's level");
         ExpectEqual(DifficultyLevel.Easy, Difficulty.Own);
         Log.Info(PlayAtTheHostsLevel.InLine);

@@ -2,7 +2,10 @@ using Marrowdeep.Content.Items.Catalogue;
 
 namespace Marrowdeep.Workbench.Scenarios.Shell;
 
-/// <summary>Death costs the backpack, whether the player revives at once or quits in the death window.</summary>
+/// <summary>
+/// Death costs the backpack, whether the player revives at once or quits in the death window; by day it leaves the day
+/// running on.
+/// </summary>
 public sealed class DieAndReturn : Scenario
 {
     private static int DeathDrops =>
@@ -12,6 +15,7 @@ public sealed class DieAndReturn : Scenario
     {
         yield return StartNewGame();
         yield return Hold(Key.W, 2);
+        var toNight = Clock.TimeToNight.Value;
         yield return Die();
         var window = Window<DeathScreen>();
         yield return Click(window.reviveBtn);
@@ -24,6 +28,8 @@ public sealed class DieAndReturn : Scenario
         yield return Click(window.reviveBtn);
         yield return Settled();
         ExpectRevived(deathDrops: 1);
+        Expect(Clock.IsDay.Value && Clock.TimeToNight.Value <= toNight,
+            $"a death by day to leave the day running on, not to put it back from {toNight} s to {Clock.TimeToNight.Value} s before nightfall");
 
         yield return Hold(Key.W, 2);
         yield return Die();

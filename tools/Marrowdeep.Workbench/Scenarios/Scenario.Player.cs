@@ -20,9 +20,18 @@ public abstract partial class Scenario
     /// <summary>Whether the life is low and the bag holds what mends it.</summary>
     protected static bool NeedsTending => CureAtHand is not null;
 
-    /// <summary>Opens the bag and uses the strongest cure in it, once.</summary>
+    /// <summary>
+    /// Opens the bag and uses the strongest cure in it, once. A death on the way leaves the bag under the death window,
+    /// for whoever revives to close.
+    /// </summary>
     protected Step TendTheWounds() => Step.Of(() => CureAtHand is not { } cure ? [] :
-        [OpenBag(), Step.Of(() => [Click(CellOf(Bag.inventory, cure)), Click(Bag.useBtn), Seconds(0.5f)]), Press(Key.Tab), Settled()]);
+        [
+            OpenBag(), WhileAlive(() => Click(CellOf(Bag.inventory, cure))), WhileAlive(() => Click(Bag.useBtn)),
+            WhileAlive(() => Seconds(0.5f)), WhileAlive(() => Press(Key.Tab)), Settled(),
+        ]);
+
+    /// <summary>The step, made when it comes, unless the player has died meanwhile.</summary>
+    private static Step WhileAlive(Func<Step> step) => Step.Of(() => Player.health.IsDead ? [] : [step()]);
 
     protected static AbilityScheduler Scheduler => Player.mover.Require<AbilityScheduler>();
 

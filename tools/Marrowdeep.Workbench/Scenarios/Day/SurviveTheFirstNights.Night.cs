@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Raiders;
 
@@ -302,9 +303,10 @@ public partial class SurviveTheFirstNights
                 deaths++;
                 yield return Step.Of(ReviveAndFetchTheDrop);
             }
-            else if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen)
+            else if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen or RepairScreen or EquipmentScreen)
             {
-                // A blow at one of the dead beside the fire or a bench opened it instead.
+                // A blow at one of the dead beside the fire, a bench or a turret opened it instead, or a death came while
+                // the wounds were being tended.
                 yield return Step.Of(Press(Key.Escape), Frames(2));
             }
             else if (NeedsTending)
@@ -337,6 +339,8 @@ public partial class SurviveTheFirstNights
     {
         var deathPlace = Feet;
         yield return Step.Of(Shot("death"), Revive(), Seconds(2f));
+        // A death while the wounds were being tended leaves the bag open under the death window.
+        if (IsOpen<EquipmentScreen>()) yield return Step.Of(Press(Key.Tab), Settled());
         yield return Step.Of(() => WaitTillTheyLeave(deathPlace));
 
         // What falls in the shelter is fetched by its doorway, not over its walls. The dead may have this life too on the

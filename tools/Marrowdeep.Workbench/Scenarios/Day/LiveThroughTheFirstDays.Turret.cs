@@ -148,8 +148,8 @@ public sealed partial class LiveThroughTheFirstDays
         var rope = Recipes.For(Materials.Rope);
         int Of(InventoryItemConfig part) => crossbow.Parts.Single(each => each.Item == part).Count;
         var ropes = Math.Max(0, Of(Materials.Rope) - Backpack.CountOf(Materials.Rope));
-        yield return Gather(Materials.Fibre, Backpack.CountOf(Materials.Fibre) + (ropes * rope.Parts.Single().Count));
-        yield return Gather(Materials.Branch, Backpack.CountOf(Materials.Branch) + Of(Materials.Branch));
+        yield return Step.Of(() => GatherAwayFromTheDead(Materials.Fibre, Backpack.CountOf(Materials.Fibre) + (ropes * rope.Parts.Single().Count)));
+        yield return Step.Of(() => GatherAwayFromTheDead(Materials.Branch, Backpack.CountOf(Materials.Branch) + Of(Materials.Branch)));
         for (var made = 0; made < ropes; made++) yield return Craft(Materials.Rope);
         yield return Craft(Weapons.Crossbow);
         Expect(Owned(Weapons.Crossbow) > 0, "a crossbow made again");

@@ -34,8 +34,32 @@ public sealed partial class LiveThroughTheFirstDays
         var nails = recipe.Parts.Single(part => part.Item == Materials.Nails).Count;
         if (Backpack.CountOf(Materials.Nails) < nails) yield break;
 
-        yield return Gather(Materials.Branch, recipe.Parts.Single(part => part.Item == Materials.Branch).Count);
+        yield return Step.Of(() => GatherAwayFromTheDead(Materials.Branch, recipe.Parts.Single(part => part.Item == Materials.Branch).Count));
         yield return Craft(Weapons.Bolts);
+    }
+
+    /// <summary>
+    /// Picks up things of a kind until the bag holds that many, the nearest first of those that lie where none of the
+    /// dead stands about by day: one walked up to takes the life of a player who only stoops for a branch. A death on the
+    /// way is revived from.
+    /// </summary>
+    private IEnumerable<Step> GatherAwayFromTheDead(InventoryItemConfig item, int count)
+    {
+        for (var tries = 0; !Backpack.HasItem(item, count); tries++)
+        {
+            Expect(tries < 40, $"{count} {item.Id} gathered, not {Backpack.CountOf(item)}");
+            var lying = CollectableObject.Active.Where(thing => thing.item == item).ToList();
+            var clear = lying.Where(thing => NoneOfTheDeadNear(thing.Transform.Position)).ToList();
+            var find = Nearest(clear.Count > 0 ? clear : lying);
+            yield return Walk(find.Transform.Position, () => Player.health.IsDead || DistanceTo(find.Transform.Position) < 1.5f);
+            if (Player.health.IsDead)
+            {
+                yield return Step.Of(Revive(), Settled());
+                continue;
+            }
+
+            yield return Step.Of(ComeRoundTo(find), Use(find), Seconds(1f));
+        }
     }
 
     /// <summary>Creeps crouched up to the nearest grazing herd, shoots one of it with bolts until it falls, and takes the meat.</summary>

@@ -24,6 +24,7 @@ public abstract partial class Scenario
     protected Step StartNewGame(bool withTutorial = false) => Step.Of(
         ContinueGame(),
         Opened<CharacterCreationScreen>(),
+        Step.Of(() => Enumerable.Range(0, LooksAlong).Select(_ => Click(Window<CharacterCreationScreen>().rightBtn))),
         NameTheCharacter(),
         Step.Of(() => [Click(Window<CharacterCreationScreen>().acceptBtn)]),
         TakeThePet(),
@@ -35,6 +36,9 @@ public abstract partial class Scenario
     /// Copies that meet in a room each need a name of their own, as real players have.
     /// </summary>
     protected virtual string? Nickname => null;
+
+    /// <summary>How many looks along from the first this copy's player goes in the character window before accepting.</summary>
+    protected virtual int LooksAlong => 0;
 
     /// <summary>Types the nickname, when this copy has one, into the open character window.</summary>
     protected Step NameTheCharacter() => Step.Of(() => Nickname is { } nick

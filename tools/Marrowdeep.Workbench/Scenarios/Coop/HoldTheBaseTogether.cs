@@ -633,10 +633,18 @@ public abstract class BaseNight : CoopScenario
     // A gun is fired only at a zombie near enough that no friend is likely to stand between.
     private const float Reach = 2.2f, Sight = 14;
 
+    /// <summary>
+    /// The looks each friend picks, by name, so that four friends dress apart as real ones do and a picture of the base
+    /// at night tells them apart; the host keeps the first.
+    /// </summary>
+    private static readonly Dictionary<string, int> Looks = new() { ["Birk"] = 4, ["Cleo"] = 2, ["Dario"] = 6 };
+
     private readonly Dictionary<string, int> lost = [];
 
     /// <summary>What this copy has seen of the night's zombies while keeping watch.</summary>
     protected NightNotes Night { get; } = new();
+
+    protected override int LooksAlong => Nickname is { } nick && Looks.TryGetValue(nick, out var along) ? along : 0;
 
     /// <summary>The lives lost here so far.</summary>
     protected int Deaths { get; private set; }

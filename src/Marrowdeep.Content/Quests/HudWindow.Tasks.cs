@@ -11,6 +11,7 @@ internal static partial class HudWindow
     {
         var line = hud.controls.AddArea("TaskLine").Pin(Anchor.TopLeft, Margin, Margin + 152, 430, TaskLineHeight);
         hud.taskView = TaskWindows.BuildRow(line, withClaim: false);
+        hud.keptClear.Add(line);
 
         var belt = hud.controls.Transform.Find("Belt")!;
         hud.taskBtn = AddMenu(belt, Icons.Quests, Key.J, out hud.tasksBtnText);

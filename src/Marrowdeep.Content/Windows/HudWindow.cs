@@ -49,6 +49,7 @@ internal static partial class HudWindow
     private static void AddVitals(HUDScreen hud)
     {
         var plate = hud.controls.AddGlass().Named("Vitals").Pin(Anchor.TopLeft, Margin, Margin, 344, 140);
+        hud.keptClear.Add(plate.Rect);
         var rows = plate.AddColumn(spacing: 0).Inset(new Insets(16, 10));
         AddVital(rows, Icons.Heart, Theme.Health, out hud.healthValue, out hud.healthText);
         hud.hungryADBtn = AddRefill(

@@ -52,6 +52,9 @@ public sealed partial class HUDScreen : WindowBase
 
     private PlayerBody? body;
 
+    /// <summary>Panels without a control of their own that arrows at the screen's edge keep off too: the vitals, the task.</summary>
+    public readonly List<UiRect> keptClear = [];
+
     // The controls that arrows at the screen's edge keep off, found once the HUD is built, and where they stood this frame.
     private UiComponent[]? pressable;
     private readonly List<Rect> buttonAreas = [];
@@ -103,7 +106,7 @@ public sealed partial class HUDScreen : WindowBase
         firstPersonBtnText.Text = LocalizationManager.Instance.GetText(
             FirstPersonView.IsOn ? "hud_view_third" : "hud_view_first");
 
-    /// <summary>Where the buttons, sticks and pads on show stand on the screen, in pixels.</summary>
+    /// <summary>Where the buttons, sticks, pads and panels on show stand on the screen, in pixels.</summary>
     public IReadOnlyList<Rect> ButtonAreas
     {
         get
@@ -121,6 +124,11 @@ public sealed partial class HUDScreen : WindowBase
             foreach (var control in pressable)
             {
                 if (control.IsAlive() && control.Owner.ActiveInTree) buttonAreas.Add(control.Rect.ScreenBounds);
+            }
+
+            foreach (var panel in keptClear)
+            {
+                if (panel.IsAlive() && panel.Owner.ActiveInTree) buttonAreas.Add(panel.ScreenBounds);
             }
 
             return buttonAreas;

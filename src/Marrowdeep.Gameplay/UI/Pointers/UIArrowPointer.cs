@@ -157,7 +157,7 @@ public sealed class UIArrowPointer : WindowBase
 
     /// <summary>
     /// How far out from the middle the arrow may stand along its way to the edge without covering one of the HUD's
-    /// buttons: where it would, it stops short of the button, still pointing the same way.
+    /// buttons or panels: where it would, it stops short of it, still pointing the same way.
     /// </summary>
     private float ClearOfButtons(Vector2 centre, Vector2 direction, float distance)
     {

@@ -8,7 +8,7 @@ namespace Marrowdeep.Workbench.Scenarios.Interface;
 /// What marks the world stays a mark when the camera comes close: the diamond over a pick-up at the player's feet and the
 /// bar over the raid's boss a few steps away keep to a small share of the picture, bolts shot into a house hang no marks over
 /// the player until within reach, and the arrow to a map marker behind the player keeps off the HUD's
-/// buttons all the way round.
+/// buttons, vitals and task all the way round.
 /// </summary>
 public sealed class SeeMarksUpClose : EnemyScenario
 {
@@ -87,20 +87,21 @@ public sealed class SeeMarksUpClose : EnemyScenario
         yield return Seconds(0.5f);
         var arrow = Windows.GetOpenedWindow<UIArrowPointer>(WorldMapService.MarkerWindowName)
             ?? throw new ScenarioFailure("no arrow to the map's marker");
-        for (var turn = 0; turn < 360; turn += 30)
+        // Looking down, the marker far off stands above the picture, and the arrow runs along the top past the vitals.
+        foreach (var (turn, pitch) in Enumerable.Range(0, 24).Select(i => (i % 12 * 30, i < 12 ? 55 : 8)))
         {
-            yield return GazeAt(Feet.XZ + (Quaternion.Euler(0, turn, 0) * (target - Feet.XZ).AtHeight(0)).XZ, pitch: 8);
+            yield return GazeAt(Feet.XZ + (Quaternion.Euler(0, turn, 0) * (target - Feet.XZ).AtHeight(0)).XZ, pitch: pitch);
             yield return Frames(3);
             if (!arrow.arrowUI.Owner.ActiveInTree) continue;
 
             var tip = arrow.arrowUI.ScreenBounds;
             var icon = arrow.iconImg.Rect.ScreenBounds;
             var place = Rect.Between(Vector2.Min(tip.Min, icon.Min), Vector2.Max(tip.Max, icon.Max));
-            var covered = hud.GetAllInChildren<UiButton>().Where(button => button.Owner.ActiveInTree)
-                .Where(button => ((UiRect)button.Transform).ScreenBounds.Overlaps(place))
-                .Select(button => button.Owner.Name).ToList();
-            Expect(covered.Count == 0, $"the arrow at {turn}° to keep off the buttons, not over {string.Join(", ", covered)}");
-            if (turn % 90 == 30) yield return Shot($"the arrow at {turn}");
+            var covered = hud.GetAllInChildren<UiButton>().Select(button => (UiRect)button.Transform).Concat(hud.keptClear)
+                .Where(area => area.Owner.ActiveInTree && area.ScreenBounds.Overlaps(place))
+                .Select(area => area.Owner.Name).ToList();
+            Expect(covered.Count == 0, $"the arrow at {turn}°, {pitch}° down, to keep off the buttons and panels, not over {string.Join(", ", covered)}");
+            if (turn % 90 == 30) yield return Shot($"the arrow at {turn}, {pitch} down");
         }
 
         map.ClearMarker();
@@ -108,6 +109,9 @@ public sealed class SeeMarksUpClose : EnemyScenario
 
     private IEnumerable<Step> BossUpClose()
     {
+        // The dead of the town may have bitten while the arrow went round, and the boss and its wave go for whoever
+        // stands so near: only the bar is looked at here.
+        Player.health.RestoreFullHealth();
         yield return Until(() => Scene.Find<RaidSite>()?.Spawner is not null, 5, "the raid to be set up");
         yield return SetNight();
         var spawner = Scene.Find<RaidSite>()!.Spawner!;
@@ -117,6 +121,7 @@ public sealed class SeeMarksUpClose : EnemyScenario
         var bar = boss.healthView!;
         foreach (var away in new[] { 3f, 12f })
         {
+            Player.health.RestoreFullHealth();
             var from = boss.Transform.Position + boss.Transform.Forward * away;
             yield return TravelTo(from.XZ);
             yield return LookTowards(bar.Transform.Position, pitch: away < 5 ? -20 : -2);

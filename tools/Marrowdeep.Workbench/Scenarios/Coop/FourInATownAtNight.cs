@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Desktop.Services;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
 using Marrowdeep.Workbench.Benchmarks;
@@ -22,8 +23,10 @@ public sealed class FourInATownAtNight : CoopScenario
     private const float ZombiesFrom = 10, ZombiesTo = 40;
 
     private readonly List<double> _milliseconds = [];
+    private readonly List<double> _processor = [];
     private readonly List<double> _combat = [];
     private long _started;
+    private TimeSpan _processorStarted;
     private TimeSpan _combatBefore;
 
     /// <summary>Where the figures go, when the run is measured.</summary>
@@ -69,13 +72,16 @@ public sealed class FourInATownAtNight : CoopScenario
             if (Fighting) yield return Step.Of(Arm);
             for (var frame = 0; frame < SettleFrames; frame++) yield return Step.Of(Step.Frame, Step.Do(KeepAlive));
             var measured = Step.Of(Step.Frame, Step.Do(Count));
-            _started = Stopwatch.GetTimestamp();
+            (_started, _processorStarted) = (Stopwatch.GetTimestamp(), ThreadClock.Elapsed());
             for (var frame = 0; frame < MeasuredFrames; frame++) yield return measured;
 
             var figures = Measured ?? new Figures();
             var kind = Fighting ? "_fighting" : "";
             figures.Add($"sim_frame_ms_median_124{kind}", Figures.Percentile(_milliseconds, 0.5));
             figures.Add($"sim_frame_ms_p99_124{kind}", Figures.Percentile(_milliseconds, 0.99));
+            // The same frames by the processor time of the game's thread, which a busy machine moves far less.
+            figures.Add($"sim_frame_cpu_ms_median_124{kind}", Figures.Percentile(_processor, 0.5));
+            figures.Add($"sim_frame_cpu_ms_p99_124{kind}", Figures.Percentile(_processor, 0.99));
             if (Fighting)
             {
                 // Combat's time in each frame: the fight's calls, and every callback, message and routine of combat's
@@ -210,9 +216,10 @@ public sealed class FourInATownAtNight : CoopScenario
 
         var worked = Stopwatch.GetElapsedTime(_started);
         _milliseconds.Add(worked.TotalMilliseconds);
+        _processor.Add((ThreadClock.Elapsed() - _processorStarted).TotalMilliseconds);
         var left = TimeSpan.FromSeconds(FrameLength) - worked;
         if (left > TimeSpan.Zero) Thread.Sleep(left);
-        _started = Stopwatch.GetTimestamp();
+        (_started, _processorStarted) = (Stopwatch.GetTimestamp(), ThreadClock.Elapsed());
         KeepAlive();
     }
 }

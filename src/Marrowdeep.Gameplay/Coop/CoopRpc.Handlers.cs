@@ -33,7 +33,7 @@ public static partial class CoopRpc
 
         public static Action<string, float, long, string, float, string>? BenchTimers { get; set; }
 
-        public static Action<string, string?>? Lock { get; set; }
+        public static Action<string, string?, bool>? Lock { get; set; }
 
         public static Action<string, Vector3, int, string, int>? Drop { get; set; }
 

@@ -296,7 +296,7 @@ public static partial class CoopRpc
                     var key = r.Text();
                     var holder = r.Text();
                     if (r.Failed) return false;
-                    Handlers.Lock?.Invoke(key, holder.Length == 0 ? null : holder);
+                    Handlers.Lock?.Invoke(key, holder.Length == 0 ? null : holder, source == HostOf(runner));
                     return true;
                 }
 

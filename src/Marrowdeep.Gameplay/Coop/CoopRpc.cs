@@ -291,10 +291,10 @@ public static partial class CoopRpc
             return false;
         }
 
-        return SenderMayDo(message, call, session!);
+        return SenderMayDo(runner, message, call, session!);
     }
 
-    private static bool SenderMayDo(CoopMessage message, NetCall call, CoopSession session)
+    private static bool SenderMayDo(NetRunner runner, CoopMessage message, NetCall call, CoopSession session)
     {
         var reader = new NetReader(call.Args);
         if (message == CoopMessages.Trap)
@@ -327,12 +327,29 @@ public static partial class CoopRpc
             var key = reader.Text();
             var holder = reader.Text();
             var senderId = session.Players[call.Source].Id;
-            if (holder.Length > 0 ? holder == senderId : Sync.Locks.UseLocks.HolderOf(key) is not { } held || held == senderId)
+            var held = Sync.Locks.UseLocks.HolderOf(key);
+            if (holder.Length > 0 ? holder != senderId : held is not null && held != senderId)
             {
-                return true;
+                Complain(call.Source, call.Key, "a lock taken or freed for another player");
+                return false;
             }
 
-            Complain(call.Source, call.Key, "a lock taken or freed for another player");
+            // Two reached for it at once and the other came first: the late one hears who has it, and nobody else hears
+            // of its claim.
+            if (holder.Length > 0 && held is not null && held != senderId)
+            {
+                Rpc_Lock(runner, key, held);
+                return false;
+            }
+
+            return true;
+        }
+
+        // What a player who does not hold a container says of it was seen before the holder's changes, and would undo them.
+        if (message == CoopMessages.BoxState && Sync.Locks.UseLocks.HolderOf(reader.Text()) is { } user
+            && user != session.Players[call.Source].Id)
+        {
+            Complain(call.Source, call.Key, "a container's contents from a player who does not hold it");
             return false;
         }
 

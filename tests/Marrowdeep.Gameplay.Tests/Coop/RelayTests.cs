@@ -17,7 +17,7 @@ public sealed class RelayTests : EngineTest
     {
         CoopSession.NewTransport = () => new LoopbackTransport();
         Settings["COOP_PORT"] = (43_000 + (Environment.ProcessId % 500 * 4)).ToString(System.Globalization.CultureInfo.InvariantCulture);
-        CoopRpc.Handlers.Lock = (key, holder) => locks.Add($"{key}={holder}");
+        CoopRpc.Handlers.Lock = (key, holder, _) => locks.Add($"{key}={holder}");
         Host();
     }
 
@@ -90,6 +90,62 @@ public sealed class RelayTests : EngineTest
         Assert.Equal(["box=" + GoodId, "mine="], locks);
         Assert.Equal([7], struck);
         Assert.Single(Logged, entry => entry.Message.Contains("dropped Rpc_CreatureDamage of 0", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void Of_two_guests_who_reach_for_one_chest_at_once_the_first_to_reach_the_host_keeps_it_and_the_other_hears_so()
+    {
+        const string chest = "pw_procedural_world_race";
+        var present = Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent;
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = null;
+        var (first, _) = Admitted();
+        var (late, _) = Admitted(OtherId);
+        var (firstHeard, lateHeard) = (HeardLocks(first), HeardLocks(late));
+        var states = new List<string>();
+        var handler = CoopRpc.Handlers.BoxState;
+        CoopRpc.Handlers.BoxState = (id, contents, _, _) => states.Add($"{id} {contents}");
+        CoopRpc.Handlers.Lock = (key, holder, _) =>
+        {
+            locks.Add($"{key}={holder}");
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Apply(key, holder);
+        };
+        try
+        {
+            CoopRpc.Rpc_Lock(first, chest, GoodId);
+            Pump();
+            // The late one took it in its own table before it heard of the first, and took a stack out of its old copy.
+            CoopRpc.Rpc_Lock(late, chest, OtherId);
+            CoopRpc.Rpc_BoxState(late, chest, "5,1;", true, 0);
+            CoopRpc.Rpc_BoxState(first, chest, "5,2;", true, 0);
+            Pump();
+
+            Assert.Equal(GoodId, Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.HolderOf(chest));
+            Assert.Equal([$"{chest} 5,2;"], states);
+            // The late claim went nowhere; the host said again who has the chest, which the late one had also heard.
+            Assert.Equal([$"{chest}={GoodId}"], firstHeard);
+            Assert.Equal([$"{chest}={GoodId}", $"{chest}={GoodId}"], lateHeard);
+        }
+        finally
+        {
+            CoopRpc.Handlers.BoxState = handler;
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Apply(chest, null);
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = present;
+        }
+    }
+
+    // The lock messages that reach a bare guest from elsewhere.
+    private static List<string> HeardLocks(NetRunner guest)
+    {
+        var heard = new List<string>();
+        var before = guest.Receiver;
+        guest.Receiver = (runner, call) =>
+        {
+            before?.Invoke(runner, call);
+            if (call.Source == runner.LocalPlayer || CoopRpc.Find(call.Key) != CoopMessages.Lock) return;
+            var reader = new NetReader(call.Args);
+            heard.Add($"{reader.Text()}={reader.Text()}");
+        };
+        return heard;
     }
 
     [Fact]
@@ -397,10 +453,10 @@ public sealed class RelayTests : EngineTest
         Assert.True(hosting.Result);
     }
 
-    private (NetRunner Runner, List<string> Heard) Admitted()
+    private (NetRunner Runner, List<string> Heard) Admitted(string id = GoodId)
     {
         var (guest, heard) = Connect();
-        CoopRpc.Rpc_Hello(guest, PlayerRef.Host, GoodId, "guest", CoopSession.GameVersion, CoopSession.WorldVersion, RightHash);
+        CoopRpc.Rpc_Hello(guest, PlayerRef.Host, id, "guest", CoopSession.GameVersion, CoopSession.WorldVersion, RightHash);
         Pump();
         Assert.Equal(["Welcome"], heard);
         heard.Clear();

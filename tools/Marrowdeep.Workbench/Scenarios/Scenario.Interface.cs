@@ -21,9 +21,13 @@ public abstract partial class Scenario
     /// <summary>The middle of a widget, in screen pixels.</summary>
     protected static Vector2 CentreOf(Component widget) => ((UiRect)widget.Transform).ScreenBounds.Centre;
 
-    /// <summary>Waits until a window of this type is open and has finished its animation.</summary>
-    protected Step Opened<T>(float seconds = 10) where T : WindowBase =>
-        Step.Of(Until(IsOpen<T>, seconds, $"{typeof(T).Name} to open"), Settled());
+    /// <summary>
+    /// Waits until a window of this type is open and has finished its animation; a chest's window in a friend's world,
+    /// until the host has confirmed what the chest holds.
+    /// </summary>
+    protected Step Opened<T>(float seconds = 10) where T : WindowBase => Step.Of(
+        Until(() => IsOpen<T>() && Window<T>() is not BoxScreen { IsReady: false }, seconds, $"{typeof(T).Name} to open"),
+        Settled());
 
     /// <summary>Opens the bag with Tab, once an offer that has come up of its own is turned down.</summary>
     protected Step OpenBag() => Step.Of(DeclineAnOffer(), Press(Key.Tab), Opened<EquipmentScreen>());

@@ -26,6 +26,12 @@ public class BoxScreen : WindowBase
 
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
 
+    /// <summary>
+    /// Whether the container's side can be used: at once, or in a friend's world once the host has confirmed what it
+    /// holds. Until then it is hidden, for a stack taken from a copy that is behind would be taken twice.
+    /// </summary>
+    public bool IsReady { get; private set; } = true;
+
     /// <summary>Opens the window on a container, which counts as open for co-op until the window closes.</summary>
     /// <returns>False when the window could not be shown; <paramref name="onClosed"/> then never runs.</returns>
     public static bool Open(string containerId, InventoryInstance contents, Action onClosed)
@@ -36,6 +42,7 @@ public class BoxScreen : WindowBase
 
         ContainerSync.Open(containerId, contents, ask: true);
         window.Show(user.backpack, contents);
+        window.AwaitContents(containerId);
         window.connections += window.onClose.Subscribe(() =>
         {
             ContainerSync.Close(containerId);
@@ -56,12 +63,14 @@ public class BoxScreen : WindowBase
         connections += selectedItem.Subscribe(cell => ShowButtons(cell?.FilledSlot, box));
         connections += putAll.Subscribe(() => MoveAll(inventory, box));
         connections += takeAll.Subscribe(() => MoveAll(box, inventory));
-        connections += takeBtn.OnSelected(selectedItem, user.backpack.TakeFrom);
-        connections += putBtn.OnSelected(selectedItem, box.TakeFrom);
+        connections += takeBtn.OnSelected(selectedItem, slot => IsReady && user.backpack.TakeFrom(slot));
+        connections += putBtn.OnSelected(selectedItem, slot => IsReady && box.TakeFrom(slot));
         connections += equipBtn.OnSelected(selectedItem, user.Equip);
         connections += splitBtn.OnSelected(selectedItem, StackActions.Split);
         connections += useBtn.OnSelected(selectedItem, StackActions.Use);
 
+        IsReady = true;
+        boxPanel.SetActive(true);
         Select(null);
         Captions.Set(
             (equipBtnText, "hud_equip"), (splitBtnText, "hud_split"), (useBtnText, "hud_use_short"), (takeBtnText, "hud_take_2"),
@@ -75,19 +84,35 @@ public class BoxScreen : WindowBase
         selectedItem.InvokeEvents();
     }
 
+    private void AwaitContents(string containerId)
+    {
+        if (!ContainerSync.IsAwaited(containerId)) return;
+
+        IsReady = false;
+        boxPanel.SetActive(false);
+        Select(null);
+        // Dropped with the container when the window closes first.
+        ContainerSync.WhenSettled(containerId, () =>
+        {
+            IsReady = true;
+            boxPanel.SetActive(true);
+            Select(null);
+        });
+    }
+
     private void MoveAll(InventoryInstance from, InventoryInstance to)
     {
-        from.PutAll(to);
+        if (IsReady) from.PutAll(to);
         Select(null);
     }
 
     private void ShowButtons(InventorySlot? slot, InventoryInstance box)
     {
         var inBox = slot?.inventory == box;
-        takeAll.SetActive(slot == null || inBox);
-        putAll.SetActive(!inBox);
+        takeAll.SetActive(IsReady && (slot == null || inBox));
+        putAll.SetActive(IsReady && !inBox);
         takeBtn.SetActive(inBox);
-        putBtn.SetActive(slot != null && !inBox);
+        putBtn.SetActive(IsReady && slot != null && !inBox);
         splitBtn.SetActive(slot != null && slot.inventory.CanSplit(slot.slotPosition));
         equipBtn.SetActive(slot?.Item?.Config is EquipmentItemConfig);
         useBtn.SetActive(slot?.Item?.Config is IUsableItem);

@@ -24,9 +24,6 @@ public partial class DropService : IDisposable
     private readonly GameConfigs? gameConfigs;
     private readonly Action<DropItemData, InteractableObject, DropService>? onDrop;
 
-    // The drops made here since the scene began.
-    private readonly HashSet<string> madeHere = [];
-
     /// <param name="seed">The world's save key, under which the list is stored and with which every drop's key begins.</param>
     /// <param name="onDrop">Runs each time a view is shown for a drop.</param>
     public DropService(string seed, Action<DropItemData, InteractableObject, DropService>? onDrop = null)
@@ -108,18 +105,17 @@ public partial class DropService : IDisposable
     }
 
     /// <summary>
-    /// Whether what is dropped here may join the drop. Each player who adds to a drop sends the whole of it, so in a room
-    /// two adding to one drop at once would each wipe out what the other put in: there a player adds only to a drop made
-    /// on its own machine, and not while another has it open.
+    /// Whether what is dropped here may join the drop. Who adds to a drop sends the whole of it, which would wipe out
+    /// what anyone else did to it meanwhile: in a room only the host adds, whose word on who has a drop open is final,
+    /// and only to a drop that nobody has open.
     /// </summary>
-    private bool MayAddTo(DropItemData drop) =>
-        !CoopSession.InRoom || (madeHere.Contains(drop.key) && !UseLocks.IsUsedByOther(drop.key, PlayerRegistry.LocalId));
+    private static bool MayAddTo(DropItemData drop) =>
+        !CoopSession.InRoom || (CoopSession.Current == CoopSession.Mode.Host && UseLocks.HolderOf(drop.key) is null);
 
     private void CreateDrop(List<InventoryItemModel> stacks, Vector3 place, DropType type)
     {
         var key = $"{KeyPrefix}{Guid.NewGuid():N}";
         if (type == DropType.PlayerDeath) key += DeathOwnerTag + PlayerRegistry.LocalId;
-        madeHere.Add(key);
 
         var contents = new InventoryInstance(key, Math.Max(LeastCells, InventoryInstance.StacksNeeded(stacks)));
         contents.AddItems(stacks);

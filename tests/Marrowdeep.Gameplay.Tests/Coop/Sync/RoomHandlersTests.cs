@@ -61,13 +61,43 @@ public sealed class RoomHandlersTests : ItemTest
         UseLocks.TryAcquire("pw_contested", PlayerRegistry.LocalId);
         ContainerSync.Open("pw_contested", chest);
 
-        CoopBoxSync.OnLock("pw_contested", "00000000000000000000000000000000");
+        CoopBoxSync.OnLock("pw_contested", "00000000000000000000000000000000", fromHost: true);
         ContainerSync.Close("pw_contested");
         ContainerSync.Changed -= announced.Add;
         UseLocks.Apply("pw_contested", null);
 
         Assert.Empty(announced);
         Assert.NotNull(WindowManager.Instance?.GetOpenedWindow<MessageScreen>());
+    }
+
+    [Fact]
+    public void OnlyTheAnswerToTheLastQuestionFillsAChestAndUntilItComesTheChestWaits()
+    {
+        // Opened, shut and opened again before the host answered; between the questions the host took the wood, so the
+        // first answer is already old.
+        const string id = "pw_procedural_world_9";
+        var chest = Holding("wood:4", id);
+        var announced = new List<ContainerState>();
+        ContainerSync.Changed += announced.Add;
+        var settled = 0;
+        ContainerSync.Open(id, chest, ask: false);
+        CoopBoxSync.AskHost(id);
+        ContainerSync.Close(id);
+        ContainerSync.Open(id, chest, ask: false);
+        CoopBoxSync.AskHost(id);
+        ContainerSync.WhenSettled(id, () => settled++);
+
+        CoopBoxSync.OnReply(id, true, "5,4;", true, 0);
+        var afterTheOldAnswer = (Cells(chest), settled, ContainerSync.IsAwaited(id));
+        CoopBoxSync.OnReply(id, true, ";", true, 0);
+        var afterTheLastAnswer = (Cells(chest), settled, ContainerSync.IsAwaited(id));
+        ContainerSync.Close(id);
+        ContainerSync.Changed -= announced.Add;
+
+        Assert.Equal(("wood:4", 0, true), afterTheOldAnswer);
+        Assert.Equal(("-", 1, false), afterTheLastAnswer);
+        // Shut unconfirmed and unchanged, the chest said nothing that could undo the host's taking.
+        Assert.Single(announced);
     }
 
     [Theory]

@@ -9,26 +9,45 @@ public sealed class SharedUseTests : ItemTest
     // Alone, every other holder is absent; these cases are about what a room's players report.
     public SharedUseTests() => UseLocks.IsPresent = null;
 
+    /// <summary>
+    /// Another player claims a chest that this one has just taken: only the host's word takes it away; a guest keeps its
+    /// claim against another guest's until the host speaks, and the host answers a late claim with its own. No release
+    /// from elsewhere frees a lock that this player holds.
+    /// </summary>
     [Theory]
-    [InlineData("00000000000000000000000000000000", true)]
-    [InlineData("ffffffffffffffffffffffffffffffff", false)]
-    public void WhenTwoTakeALockAtOnceTheSmallerIdKeepsIt(string rival, bool rivalWins)
+    [InlineData(CoopSession.Mode.Guest, true, true, 1)]
+    [InlineData(CoopSession.Mode.Guest, false, false, 1)]
+    [InlineData(CoopSession.Mode.Host, false, false, 2)]
+    public void WhenTwoTakeALockAtOnceTheHostsWordDecides(CoopSession.Mode mode, bool fromHost, bool rivalWins, int announced)
     {
         const string chest = "pw_procedural_world_contest";
+        const string rival = "00000000000000000000000000000000";
         var lost = new List<string>();
-        var announced = new List<string?>();
-        void Announce(string key, string? holder) => announced.Add(holder);
+        var changes = new List<string?>();
+        void Announce(string key, string? holder) => changes.Add(holder);
+        new SceneObject("Texts").Add<LocalizationManager>();
+        CoopSession.SetMode(mode);
         UseLocks.Lost += lost.Add;
         UseLocks.Changed += Announce;
-        UseLocks.TryAcquire(chest, PlayerRegistry.LocalId);
-        UseLocks.Apply(chest, rival);
-        UseLocks.Lost -= lost.Add;
-        UseLocks.Changed -= Announce;
-        var usedByOther = UseLocks.IsUsedByOther(chest, PlayerRegistry.LocalId);
-        UseLocks.Apply(chest, null);
+        try
+        {
+            UseLocks.TryAcquire(chest, PlayerRegistry.LocalId);
+            UseLocks.Apply(chest, rival, decisive: fromHost);
+            var usedByOther = UseLocks.IsUsedByOther(chest, PlayerRegistry.LocalId);
+            UseLocks.Apply(chest, null);
 
-        Assert.Equal((rivalWins, rivalWins), (lost.Count == 1, usedByOther));
-        Assert.Equal(rivalWins ? 1 : 2, announced.Count);
+            Assert.Equal((rivalWins, rivalWins), (lost.Count == 1, usedByOther));
+            Assert.Equal(announced, changes.Count);
+            Assert.Equal(rivalWins ? null : PlayerRegistry.LocalId, UseLocks.HolderOf(chest));
+        }
+        finally
+        {
+            UseLocks.Lost -= lost.Add;
+            UseLocks.Changed -= Announce;
+            UseLocks.Release(chest, PlayerRegistry.LocalId);
+            UseLocks.Apply(chest, null);
+            CoopSession.SetMode(CoopSession.Mode.Offline);
+        }
     }
 
     [Fact]

@@ -34,28 +34,30 @@ public sealed class DropServiceTests : ItemTest
         Assert.Equal(5, Drops.Drops[0].InitInventory()!.CountOf(Wood) - (anothersDeath ? 0 : 5));
     }
 
+    /// <summary>
+    /// Who adds to a drop sends the whole of it, so in a room only the host, whose word on who has a drop open is final,
+    /// adds to one, and only while nobody has it open; a guest's throw lies apart.
+    /// </summary>
     [Theory]
-    [InlineData(false, false, 1)]
-    [InlineData(true, false, 2)]
-    [InlineData(false, true, 2)]
-    public void InARoomAThrowJoinsOnlyADropMadeHereThatNobodyElseHasOpen(bool madeBefore, bool openElsewhere, int drops)
+    [InlineData(CoopSession.Mode.Host, false, 1)]
+    [InlineData(CoopSession.Mode.Host, true, 2)]
+    [InlineData(CoopSession.Mode.Guest, false, 2)]
+    public void InARoomOnlyTheHostAddsToADropAndOnlyToOneThatNobodyHasOpen(CoopSession.Mode mode, bool open, int drops)
     {
         Drops.DropItem(Stack("wood:5"), Vector3.Zero, DropType.Default);
-        // A drop from before the scene began, as the host's world's are to a guest who has just arrived.
-        if (madeBefore) RestartGame();
         var (key, present) = (Drops.Drops[0].key, UseLocks.IsPresent);
         UseLocks.IsPresent = null;
-        CoopSession.SetMode(CoopSession.Mode.Guest);
+        CoopSession.SetMode(mode);
         try
         {
-            if (openElsewhere) UseLocks.TryAcquire(key, "another");
+            if (open) UseLocks.TryAcquire(key, PlayerRegistry.LocalId);
             Drops.DropItem(Stack("wood:5"), new Vector3(0.5f, 0, 0), DropType.Default);
 
             Assert.Equal((drops, 10), (Drops.Drops.Count, Drops.Drops.Sum(drop => drop.InitInventory()!.CountOf(Wood))));
         }
         finally
         {
-            UseLocks.Release(key, "another");
+            UseLocks.Release(key, PlayerRegistry.LocalId);
             UseLocks.IsPresent = present;
             CoopSession.SetMode(CoopSession.Mode.Offline);
         }

@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
@@ -81,7 +82,7 @@ public abstract partial class Monkey
 
         yield return Tap(CentreOf(stack));
         yield return Chance(0.3f) && WithinReach<InventoryItemViewUI>() is [_, ..] cells
-            ? Noting("move by clicks", Conserving(Tap(CentreOf(OneOf(cells)))))
+            ? Noting("move by clicks", Conserving("move by clicks", Tap(CentreOf(OneOf(cells)))))
             : Step.Of(ClickAControl);
     }
 
@@ -92,7 +93,7 @@ public abstract partial class Monkey
         yield return PointAt(AStack() is { } cell ? CentreOf(cell) : Anywhere());
         yield return DragPointerTo(to);
         if (Chance(0.15f)) yield return Interrupt();
-        yield return Noting("drag", Conserving(Drop()));
+        yield return Noting("drag", Conserving("drag", Drop()));
     }
 
     /// <summary>A click with no check of what it lands on; now and then a double one, or one within a single frame.</summary>
@@ -110,20 +111,38 @@ public abstract partial class Monkey
         return [move, Step.Do(() => { if (DescribeCarried() != before) Count(name); })];
     });
 
-    /// <summary>Fails when moving stacks about in the bag or a chest leaves more or fewer things than there were.</summary>
-    private static Step Conserving(Step move) => Step.Of(() =>
+    /// <summary>
+    /// Fails when moving stacks about in the bag or a chest leaves more or fewer things than there were, naming the move,
+    /// what each side held before and after, and which containers other players' messages filled meanwhile. A chest whose
+    /// contents the host has yet to confirm may still change with its answer, so a move begun then is not counted.
+    /// </summary>
+    private static Step Conserving(string name, Step move) => Step.Of(() =>
     {
-        if (Windows.TopWindow is not (EquipmentScreen or BoxScreen) || Player.health.IsDead) return [move];
+        if (Windows.TopWindow is not (EquipmentScreen or BoxScreen) || Windows.TopWindow is BoxScreen { IsReady: false }
+            || Player.health.IsDead)
+        {
+            return [move];
+        }
 
-        var inventories = Windows.TopWindow.GetAllInChildren<InventoryItemViewUI>()
+        var inventories = Windows.TopWindow.GetAllInChildren<InventoryItemViewUI>(includeInactive: true)
             .Select(cell => cell.SlotModel?.inventory).OfType<InventoryInstance>()
-            .Append(Backpack).Append(Belongings.equipped).ToHashSet();
-        var (before, drops, carried) = (Total(), Drops.Drops.Count(), DescribeCarried());
-        return [move, Step.Do(() => Expect(
-            Total() == before || (Total() < before && Drops.Drops.Count() > drops),
-            $"{before} things, not {Total()}, after {carried} became {DescribeCarried()}"))];
+            .Append(Backpack).Append(Belongings.equipped).Distinct().ToList();
+        var (before, drops, sides) = (Total(), Drops.Drops.Count(), Sides());
+        var applied = new List<string>();
+        ContainerSync.Applied += applied.Add;
+        return [move, Step.Do(() =>
+        {
+            ContainerSync.Applied -= applied.Add;
+            Expect(Total() == before || (Total() < before && Drops.Drops.Count() > drops),
+                $"the {name} to keep {before} things, not {Total()}: {sides} became {Sides()}; "
+                + $"filled from elsewhere meanwhile: {(applied.Count > 0 ? string.Join(", ", applied) : "nothing")}");
+        })];
 
         int Total() => inventories.SelectMany(inventory => inventory.Items).Sum(stack => stack.Count.Value);
+
+        string Sides() => string.Join(" | ", inventories.Select(inventory =>
+            $"{inventory.SaveKey} {inventory.Items.Sum(stack => stack.Count.Value)} "
+            + $"[{string.Join(' ', inventory.Items.Select(stack => $"{stack.configName}:{stack.Count.Value}"))}]"));
     });
 
     private InventoryItemViewUI? AStack() =>

@@ -551,7 +551,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         bool AtThePack() => Pack() is { } pack && Target == pack && pack.SurfaceDistance(Feet) < 1.3f;
         EnemyBase? InTheWay() => ZombieWithin(InteractionsController.CombatPriorityRadius + 1);
         var (started, pictured) = (System.Diagnostics.Stopwatch.GetTimestamp(), false);
-        while (!(IsOpen<BoxScreen>() && ContainerSync.IsOpen(drop.key)))
+        while (!(Windows.TopWindow is BoxScreen { IsReady: true } && ContainerSync.IsOpen(drop.key)))
         {
             // Only the room's night is noted: a town of the own world has zombies of its own.
             if (CoopSession.Current == CoopSession.Mode.Guest) Night.Look(Player);
@@ -560,6 +560,11 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
             if (IsOpen<AdOfferScreen>())
             {
                 yield return DismissOffers();
+            }
+            else if (Windows.TopWindow is BoxScreen && ContainerSync.IsOpen(drop.key))
+            {
+                // The host has yet to confirm what the pack holds.
+                yield return Step.Frame;
             }
             else if (Windows.TopWindow is BoxScreen or BakeScreen or FuelScreen)
             {

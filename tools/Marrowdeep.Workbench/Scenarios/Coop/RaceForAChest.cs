@@ -294,7 +294,9 @@ public abstract class Racing : CoopScenario
         var steps = new List<Step>();
         if (result.Kept && IsOpen<BoxScreen>())
         {
-            if (counted) steps.Add(Click(Window<BoxScreen>().takeAll));
+            // A guest's window holds its chest's side back until the host has confirmed what it holds.
+            if (counted) steps.Add(Until(() => Window<BoxScreen>().IsReady, 10, "the host to confirm what it holds"));
+            if (counted) steps.Add(Step.Of(() => [Click(Window<BoxScreen>().takeAll)]));
             steps.Add(CloseWindow<BoxScreen>());
         }
 

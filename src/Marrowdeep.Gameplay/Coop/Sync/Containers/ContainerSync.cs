@@ -13,6 +13,13 @@ public static class ContainerSync
     private static readonly Dictionary<string, InventoryInstance> live = [];
     private static readonly Dictionary<string, IDisposable> liveSubscriptions = [];
 
+    // The open containers whose contents the host has yet to confirm, with what waits for that. A guest's copy may be
+    // behind the host's until then, so nothing may be taken from it or put into it.
+    private static readonly Dictionary<string, Action?> awaited = [];
+
+    // The awaited containers that changed here all the same, whose last contents must still be announced at closing.
+    private static readonly HashSet<string> changedWhileAwaited = [];
+
     // Keeps received contents from being echoed back to the room.
     private static bool applying;
 
@@ -24,6 +31,37 @@ public static class ContainerSync
     public static event Action<string>? Applied;
 
     public static bool IsOpen(string? id) => id != null && live.ContainsKey(id);
+
+    /// <summary>Whether the container is open here and still waits for the host to confirm its contents.</summary>
+    public static bool IsAwaited(string? id) => id != null && awaited.ContainsKey(id);
+
+    /// <summary>
+    /// Runs the action once the open container's contents are confirmed: at once unless they are awaited, and never when
+    /// the container is discarded first, as when another player wins it.
+    /// </summary>
+    public static void WhenSettled(string id, Action action)
+    {
+        if (!awaited.TryGetValue(id, out var waiting))
+        {
+            action();
+            return;
+        }
+
+        awaited[id] = waiting + action;
+    }
+
+    /// <summary>Marks an open container as waiting for the host's contents.</summary>
+    public static void Await(string id)
+    {
+        if (live.ContainsKey(id)) awaited.TryAdd(id, null);
+    }
+
+    /// <summary>The host has answered for the container: what waited for that runs.</summary>
+    public static void Settle(string id)
+    {
+        changedWhileAwaited.Remove(id);
+        if (awaited.Remove(id, out var waiting)) waiting?.Invoke();
+    }
 
     public static InventoryInstance Current(string id) =>
         live.GetValueOrDefault(id) ?? InventoryInstance.Alive(id).FirstOrDefault() ?? new InventoryInstance(id);
@@ -56,11 +94,15 @@ public static class ContainerSync
         if (ask) Opened?.Invoke(id);
     }
 
+    /// <summary>
+    /// Stops watching after a last snapshot. One that still awaits the host's contents and did not change here says
+    /// nothing: its copy may be behind, and announcing it would undo what others did meanwhile.
+    /// </summary>
     public static void Close(string? id)
     {
         if (id == null || !live.TryGetValue(id, out var inventory)) return;
 
-        Announce(id, inventory);
+        if (!awaited.ContainsKey(id) || changedWhileAwaited.Contains(id)) Announce(id, inventory);
         Discard(id);
     }
 
@@ -68,6 +110,8 @@ public static class ContainerSync
     public static void Discard(string id)
     {
         live.Remove(id);
+        awaited.Remove(id);
+        changedWhileAwaited.Remove(id);
         if (liveSubscriptions.Remove(id, out var subscription)) subscription.Dispose();
     }
 
@@ -131,7 +175,10 @@ public static class ContainerSync
 
     private static void Announce(string id, InventoryInstance inventory)
     {
-        if (!applying) Changed?.Invoke(Snapshot(id, inventory));
+        if (applying) return;
+
+        if (awaited.ContainsKey(id)) changedWhileAwaited.Add(id);
+        Changed?.Invoke(Snapshot(id, inventory));
     }
 
     private static List<InventoryInstance> InventoriesOf(ContainerState state)

@@ -12,8 +12,10 @@ public static partial class CoopBoxSync
 {
     private const float BenchWait = 3;
 
-    // The containers this guest asked the host about; true once the guest changed one before the answer came.
-    private static readonly Dictionary<string, bool> asked = [];
+    // The containers this guest asked the host about, with the answers still to come and whether the guest changed the
+    // container since it last asked. Only the answer to the last question is news: an earlier one tells of contents from
+    // before what this guest did since.
+    private static readonly Dictionary<string, Question> asked = [];
     private static bool hooked;
 
     public static NetRunner? Runner => CoopRoom.Runner;
@@ -75,7 +77,7 @@ public static partial class CoopBoxSync
     {
         if (Runner is not { } runner || !IsShared(state.id)) return;
 
-        if (asked.ContainsKey(state.id)) asked[state.id] = true;
+        if (asked.TryGetValue(state.id, out var question)) asked[state.id] = question with { ChangedSince = true };
         CoopRpc.Rpc_BoxState(runner, state.id, Encode(state), state.interacted, state.lastOpen);
     }
 
@@ -99,8 +101,15 @@ public static partial class CoopBoxSync
     {
         if (Runner is not { } runner || !CoopRoom.IsGuest || !IsShared(boxId)) return;
 
-        asked[boxId] = false;
+        AskHost(boxId);
         CoopRpc.Rpc_BoxRequest(runner, CoopRoom.HostRef, boxId);
+    }
+
+    /// <summary>Notes a question to the host about an open container, whose use then waits for the answer.</summary>
+    internal static void AskHost(string boxId)
+    {
+        Ask(boxId);
+        ContainerSync.Await(boxId);
     }
 
     public static void OnRequest(NetRunner runner, PlayerRef guest, string boxId)
@@ -117,20 +126,34 @@ public static partial class CoopBoxSync
     {
         if (!CoopSession.InRoom || !Vetted("box reply", boxId)) return;
 
-        var hadAsked = asked.Remove(boxId, out var changedHere);
-        if (hadAsked && changedHere && known) return;
+        if (asked.TryGetValue(boxId, out var question))
+        {
+            if (question.Unanswered > 1)
+            {
+                asked[boxId] = question with { Unanswered = question.Unanswered - 1 };
+                return;
+            }
+
+            asked.Remove(boxId);
+            if (question.ChangedSince && known)
+            {
+                ContainerSync.Settle(boxId);
+                return;
+            }
+        }
 
         if (known)
         {
             ContainerSync.Apply(Decode(boxId, contents, interacted, lastOpen));
-            return;
+        }
+        else if (Runner is { } runner)
+        {
+            // The host never saw this container: the first to open it decides what it holds.
+            var own = ContainerSync.Snapshot(boxId, ContainerSync.Current(boxId));
+            CoopRpc.Rpc_BoxState(runner, boxId, Encode(own), true, own.lastOpen);
         }
 
-        // The host never saw this container: the first to open it decides what it holds.
-        if (Runner is not { } runner) return;
-
-        var own = ContainerSync.Snapshot(boxId, ContainerSync.Current(boxId));
-        CoopRpc.Rpc_BoxState(runner, boxId, Encode(own), true, own.lastOpen);
+        ContainerSync.Settle(boxId);
     }
 
     public static void OnState(string boxId, string contents, bool interacted, long lastOpen)
@@ -138,16 +161,17 @@ public static partial class CoopBoxSync
         if (CoopSession.InRoom && Vetted("box state", boxId)) ContainerSync.Apply(Decode(boxId, contents, interacted, lastOpen));
     }
 
-    public static void OnLock(string key, string? holder)
+    /// <summary>A lock message; one from the host settles a claim that this player made at the same moment.</summary>
+    public static void OnLock(string key, string? holder, bool fromHost)
     {
-        if (CoopSession.InRoom) UseLocks.Apply(key, string.IsNullOrEmpty(holder) ? null : holder);
+        if (CoopSession.InRoom) UseLocks.Apply(key, string.IsNullOrEmpty(holder) ? null : holder, fromHost && CoopRoom.IsGuest);
     }
 
     public static void OnBenchOpened(BanchView bench)
     {
         if (Runner is not { } runner || !CoopRoom.IsGuest || !IsShared(bench.id)) return;
 
-        foreach (var key in BanchView.Keys(bench.id)) asked[key] = false;
+        foreach (var key in BanchView.Keys(bench.id)) Ask(key);
         bench.HostWaitUntil = Time.UnscaledNow + BenchWait;
         CoopRpc.Rpc_BenchRequest(runner, CoopRoom.HostRef, bench.id);
     }
@@ -203,6 +227,9 @@ public static partial class CoopBoxSync
         id.Contains(DropService.KeyInfix, StringComparison.Ordinal) || BanchView.IsSlotKey(id)
         || (id.StartsWith("campfire_", StringComparison.Ordinal) && id.EndsWith("Trank", StringComparison.Ordinal));
 
+    private static void Ask(string id) =>
+        asked[id] = new Question(asked.GetValueOrDefault(id).Unanswered + 1, ChangedSince: false);
+
     private static bool HoldsItems(ContainerState state)
     {
         foreach (var slot in state.slots)
@@ -212,4 +239,6 @@ public static partial class CoopBoxSync
 
         return false;
     }
+
+    private readonly record struct Question(int Unanswered, bool ChangedSince);
 }

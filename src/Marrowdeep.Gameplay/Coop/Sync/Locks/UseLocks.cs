@@ -42,16 +42,21 @@ public static class UseLocks
     }
 
     /// <summary>
-    /// Records what another player reported. When two took a lock at once, the smaller id keeps it. Keys that name no
-    /// shared object, and holders past their share of locks, are dropped, so that a peer cannot grow the table.
+    /// Records what another player reported. The host's table decides who holds what: it takes the first claim to reach
+    /// it and turns down later ones, and a player who took a lock at the same moment gives it up only on the host's word
+    /// (<paramref name="decisive"/>). Until then a guest keeps its claim; on the host a rival's claim is answered with
+    /// the host's own. A release never frees a lock that this player holds: only the holder lets go, so it speaks of
+    /// someone before. Keys that name no shared object, and holders past their share of locks, are dropped, so that a
+    /// peer cannot grow the table.
     /// </summary>
-    public static void Apply(string? key, string? holder)
+    public static void Apply(string? key, string? holder, bool decisive = false)
     {
         if (string.IsNullOrEmpty(key)) return;
 
+        var localId = PlayerRegistry.LocalId;
         if (holder == null)
         {
-            holders.Remove(key);
+            if (holders.GetValueOrDefault(key) != localId) holders.Remove(key);
             return;
         }
 
@@ -67,11 +72,10 @@ public static class UseLocks
             return;
         }
 
-        var localId = PlayerRegistry.LocalId;
         var contested = holder != localId && holders.GetValueOrDefault(key) == localId;
-        if (contested && string.CompareOrdinal(holder, localId) > 0)
+        if (contested && !decisive)
         {
-            Changed?.Invoke(key, localId);
+            if (CoopRoom.IsHost) Changed?.Invoke(key, localId);
             return;
         }
 

@@ -345,6 +345,21 @@ public static partial class CoopRpc
             return true;
         }
 
+        // Only the host adds to a drop that lies here already: a friend's drop message names a new one.
+        if (message == CoopMessages.Drop && ServiceLocator.Resolve<DropService>()?.Has(reader.Text()) == true)
+        {
+            Complain(call.Source, call.Key, "a drop that lies here already");
+            return false;
+        }
+
+        // A drop goes once it is empty, and its emptying reached the host first: one that still holds something here was
+        // emptied only on a copy that was behind.
+        if (message == CoopMessages.DropGone && ServiceLocator.Resolve<DropService>()?.Holds(reader.Text()) == true)
+        {
+            Complain(call.Source, call.Key, "a drop gone that still holds something");
+            return false;
+        }
+
         // What a player who does not hold a container says of it was seen before the holder's changes, and would undo them.
         if (message == CoopMessages.BoxState && Sync.Locks.UseLocks.HolderOf(reader.Text()) is { } user
             && user != session.Players[call.Source].Id)

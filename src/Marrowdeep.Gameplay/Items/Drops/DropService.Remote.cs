@@ -8,6 +8,9 @@ public partial class DropService
 {
     public bool Has(string? key) => Find(key) != null;
 
+    /// <summary>Whether a drop of the key lies here with something in it.</summary>
+    public bool Holds(string? key) => Find(key) is { } drop && !drop.IsEmpty();
+
     /// <summary>How many drops lie in this world.</summary>
     public int Count => dropItems.Count;
 

@@ -22,12 +22,14 @@ public abstract partial class Scenario
     protected static Vector2 CentreOf(Component widget) => ((UiRect)widget.Transform).ScreenBounds.Centre;
 
     /// <summary>
-    /// Waits until a window of this type is open and has finished its animation; a chest's window in a friend's world,
-    /// until the host has confirmed what the chest holds.
+    /// Waits until a window of this type is open and has finished its animation; a chest's or a bench's window in a
+    /// friend's world, until the host has confirmed what it holds.
     /// </summary>
     protected Step Opened<T>(float seconds = 10) where T : WindowBase => Step.Of(
-        Until(() => IsOpen<T>() && Window<T>() is not BoxScreen { IsReady: false }, seconds, $"{typeof(T).Name} to open"),
-        Settled());
+        Until(() => IsOpen<T>() && IsReady(Window<T>()), seconds, $"{typeof(T).Name} to open"), Settled());
+
+    /// <summary>Whether a window's container is ready for use, which a friend's waits for the host to confirm.</summary>
+    protected static bool IsReady(WindowBase? window) => window is not (BoxScreen { IsReady: false } or BenchScreen { IsReady: false });
 
     /// <summary>Opens the bag with Tab, once an offer that has come up of its own is turned down.</summary>
     protected Step OpenBag() => Step.Of(DeclineAnOffer(), Press(Key.Tab), Opened<EquipmentScreen>());

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
+
 namespace Marrowdeep.Gameplay.Items.Benches;
 
 /// <summary>A bench's three cells beside the backpack, with its bars and the time left.</summary>
@@ -29,6 +31,14 @@ public abstract class BenchScreen : WindowBase
 
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
 
+    private bool burns;
+
+    /// <summary>
+    /// Whether the bench's cells can be used: at once, or in a friend's world once the host has confirmed what each holds.
+    /// Until then they are hidden, for a stack taken from a copy that is behind would be taken twice.
+    /// </summary>
+    public bool IsReady { get; private set; } = true;
+
     public bool IsValidSelected() => selectedItem.Value?.FilledSlot != null;
 
     /// <param name="fuel">None for a bench that burns nothing, which then takes no fuel either.</param>
@@ -39,8 +49,10 @@ public abstract class BenchScreen : WindowBase
         if (bench.Process is not { } process) return;
 
         titleText.Text = title;
+        burns = needFuel;
         ShowCells(process, needFuel, takesFuel: fuel != null);
         BindMoveButtons(process, takesFuel: fuel != null);
+        AwaitCells(process);
         BindSpeedUp(process);
 
         connections += receiptsBtn.Subscribe(
@@ -78,11 +90,37 @@ public abstract class BenchScreen : WindowBase
         selectedItem.Value = null;
         connections += selectedItem.SubscribeAndInvoke(cell =>
         {
-            materialBtn.SetActive(cell != null);
-            fuelBtn.SetActive(takesFuel && IsFuel(cell?.SlotModel));
+            materialBtn.SetActive(IsReady && cell != null);
+            fuelBtn.SetActive(IsReady && takesFuel && IsFuel(cell?.SlotModel));
         });
-        connections += materialBtn.OnSelected(selectedItem, process.material.TakeFrom);
-        connections += fuelBtn.OnSelected(selectedItem, process.fuel.TakeFrom);
+        connections += materialBtn.OnSelected(selectedItem, slot => IsReady && process.material.TakeFrom(slot));
+        connections += fuelBtn.OnSelected(selectedItem, slot => IsReady && process.fuel.TakeFrom(slot));
+    }
+
+    // Each cell's contents may be awaited; the window is ready once the last has come. Dropped with the cells when the
+    // window closes first.
+    private void AwaitCells(BenchProcess process)
+    {
+        var awaited = process.Inventories.Where(inventory => ContainerSync.IsAwaited(inventory.SaveKey)).ToList();
+        ShowBenchCells(awaited.Count == 0);
+        var left = awaited.Count;
+        foreach (var inventory in awaited)
+        {
+            ContainerSync.WhenSettled(inventory.SaveKey, () =>
+            {
+                if (--left == 0) ShowBenchCells(true);
+            });
+        }
+    }
+
+    private void ShowBenchCells(bool ready)
+    {
+        IsReady = ready;
+        fuelPanel.SetActive(ready && burns);
+        materialPanel.SetActive(ready);
+        resultPanel.SetActive(ready);
+        selectedItem.Value = null;
+        selectedItem.InvokeEvents();
     }
 
     private void BindSpeedUp(BenchProcess process)

@@ -433,7 +433,7 @@ public abstract class PassingThings : CoopScenario
         // Two who take a container at once both open it, and the one who loses it sees its window close again.
         var opened = System.Diagnostics.Stopwatch.GetTimestamp();
         yield return AwaitPeer(() => !Open() || System.Diagnostics.Stopwatch.GetElapsedTime(opened).TotalSeconds >= 1, 5);
-        yield return AwaitPeer(() => Windows.TopWindow is not BoxScreen { IsReady: false }, 10, "the host to confirm the chest");
+        yield return AwaitPeer(() => IsReady(Windows.TopWindow), 10, "the host to confirm what it holds");
         if (!Open() && !IsOpen<MessageScreen>())
         {
             // What the key fell on at the last moment, another player stepping between, opened nothing.

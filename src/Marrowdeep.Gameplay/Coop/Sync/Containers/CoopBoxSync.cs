@@ -171,7 +171,7 @@ public static partial class CoopBoxSync
     {
         if (Runner is not { } runner || !CoopRoom.IsGuest || !IsShared(bench.id)) return;
 
-        foreach (var key in BanchView.Keys(bench.id)) Ask(key);
+        foreach (var key in BanchView.Keys(bench.id)) AskHost(key);
         bench.HostWaitUntil = Time.UnscaledNow + BenchWait;
         CoopRpc.Rpc_BenchRequest(runner, CoopRoom.HostRef, bench.id);
     }

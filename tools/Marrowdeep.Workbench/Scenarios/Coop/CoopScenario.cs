@@ -329,10 +329,7 @@ public abstract class CoopScenario : Scenario
     /// on the screen where the tag stands.
     /// </summary>
     protected Step ProbeTag(NetPlayer player) => Step.Of(
-        Step.Of(() => [LookTowards(player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight), pitch: 0)]),
-        // The camera swings round after the body.
-        Until(() => Camera.Main is { } camera && camera.WorldToViewport(player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight)) is
-        { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f }, 3, $"{player.Nick}'s tag in view"),
+        Step.Of(TurnToTag(player)),
         // The tag takes its size from where the camera stood the frame before, which a turn on the spot moves far.
         Frames(3),
         Step.Do(() =>
@@ -382,6 +379,27 @@ public abstract class CoopScenario : Scenario
             Log.Info($"[Scenario] {whitish} white and {edge} dark pixels at {player.Nick}'s tag");
             Expect(whitish >= 4 && edge >= 2, $"{player.Nick}'s tag to show white on dark on screen, not {whitish} white and {edge} dark pixels");
         }));
+
+    /// <summary>
+    /// Turns until another player's tag is well within the view. The camera swings round after the body, and from over the
+    /// shoulder a player who stands near is off the line from the feet: once the camera has come round, its own line is
+    /// turned through the tag, again while the player moves on.
+    /// </summary>
+    private IEnumerable<Step> TurnToTag(NetPlayer player)
+    {
+        Vector3 Tag() => player.Transform.Position + (Vector3.Up * RemoteBody.TagHeight);
+        Vector3 Seen() => Camera.Main?.WorldToViewport(Tag()) ?? default;
+        bool InView() => Seen() is { Z: > 0, X: > 0.1f and < 0.9f, Y: > 0.1f and < 0.9f };
+        yield return LookTowards(Tag(), pitch: 0);
+        for (var turn = 0; ; turn++)
+        {
+            for (var frame = 0; frame < 90 && !InView(); frame++) yield return Step.Frame;
+            if (InView()) yield break;
+
+            Expect(turn < 4, $"{player.Nick}'s tag in view, not at {Seen():0.00} of it, {DistanceTo(player.Transform.Position):0.0} m off");
+            yield return AimThrough(Tag());
+        }
+    }
 
     // How many pixels of the screen the tag's em spans.
     private static float FontPixels(Camera camera, WorldText tag)

@@ -28,9 +28,16 @@ public sealed class RaidTheLakeChest : Scenario
         Expect(arrow.iconImg.Sprite == Provisions.Medkit.icon, "the arrow to bear the medkit");
         ExpectEqual(0, site.guards.Count);
 
+        // The guards keep away until the player comes within reach of the chest, and come out as soon as he does.
+        var beyond = QuestChestDirector.GuardSpawnDistance + 8f;
+        yield return TravelTo(Viewpoint(site.position.XZ, beyond));
+        yield return Seconds(3 * QuestChestDirector.CheckInterval);
+        ExpectEqual(0, site.guards.Count);
+        yield return TravelTo(Viewpoint(site.position.XZ, QuestChestDirector.GuardSpawnDistance - 8f));
+        yield return Until(() => site.guards.Count == QuestCatalogue.MarekChest.questChestGuards, 3, "the guards to appear");
+
         var approach = Viewpoint(site.position.XZ, 12);
         yield return TravelTo(approach);
-        yield return Until(() => site.guards.Count == QuestCatalogue.MarekChest.questChestGuards, 3, "the guards to appear");
         foreach (var guard in site.guards)
         {
             Expect(guard.isMilitary && guard.fixedDamage == QuestChestDirector.GuardDamage, "a helmeted guard that hits for 20");

@@ -116,7 +116,12 @@ public sealed class CombatBenchmark : PlayedBenchmark
         for (var frame = 0; loosed < Bolts + Warming && frame < 200 * Bolts; frame++)
         {
             var before = crossbow.GetAmmo();
-            var allocated = Counted(crossbow.Shoot);
+            // The bolt itself leaves at the end of the frame of its shot: both are counted.
+            var allocated = Counted(() =>
+            {
+                crossbow.Shoot();
+                crossbow.LaunchDue();
+            });
             // The bolts at rest fill the pool up to their cap before any comes back: those warm it.
             if (crossbow.GetAmmo() < before && ++loosed > Warming) bytes += allocated;
             yield return Step.Frame;

@@ -24,17 +24,21 @@ public sealed partial class WeaponShooter
         }
 
         if (body is not null) AimLauncher(weapon);
-        if (launchDue)
-        {
-            launchDue = false;
-            if (weapon.arrowPrefab is not null) FireBolt(weapon);
-            else FireGrenade(weapon);
-        }
-
+        LaunchDue();
         if (body is null) return;
 
         StreamFlame(weapon);
         ShowLoadedBolt(weapon);
+    }
+
+    /// <summary>Sends off the bolt or grenade of a shot whose event has come this frame, if there is one.</summary>
+    public void LaunchDue()
+    {
+        if (!launchDue || currentWeapon is not { } weapon) return;
+
+        launchDue = false;
+        if (weapon.arrowPrefab is not null) FireBolt(weapon);
+        else FireGrenade(weapon);
     }
 
     /// <summary>Swings a launcher's, crossbow's or flamethrower's view about its grip toward the shot while aiming.</summary>

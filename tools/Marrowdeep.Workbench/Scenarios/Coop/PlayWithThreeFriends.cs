@@ -113,7 +113,8 @@ public sealed class PlayWithThreeFriends : CoopScenario
     /// </summary>
     private IEnumerable<Step> Acts(List<Peer> friends, string acts)
     {
-        Player.health.RestoreFullHealth();
+        // Topped up where the host stands: a full restore is a revival, which puts a player back where his body rests.
+        Player.health.SetHealth(Player.health.MaxHP);
         var blows = new List<int>();
         void Hurt(int points) => blows.Add(points);
         Player.health.Damaged += Hurt;
@@ -144,7 +145,7 @@ public sealed class PlayWithThreeFriends : CoopScenario
         finally
         {
             Player.health.Damaged -= Hurt;
-            Player.health.RestoreFullHealth();
+            Player.health.SetHealth(Player.health.MaxHP);
         }
     }
 

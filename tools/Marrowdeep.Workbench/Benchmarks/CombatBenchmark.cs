@@ -140,7 +140,11 @@ public sealed class CombatBenchmark : PlayedBenchmark
         yield return Grant(Weapons.RifleMagazine, 20);
         yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
         var rifle = Player.mover.Require<WeaponShooter>();
-        List<double> quiet = [], fighting = [], inside = [];
+        List<double> quiet = [], fighting = [], inside = [], combat = [];
+        // Combat's own time in each fighting frame: the calls below, and every callback, message and routine of combat's
+        // behaviours (the shooter, the flame and its burns, grenades, bolts, casings, health), nested calls counted once.
+        var meter = Runtime.Current.Meter;
+        var combatBefore = TimeSpan.Zero;
         var stamp = Stopwatch.GetTimestamp();
         for (var frame = 0; frame < 2 * ShareFrames; frame++)
         {
@@ -149,33 +153,49 @@ public sealed class CombatBenchmark : PlayedBenchmark
             stamp = now;
             var fight = frame >= ShareFrames;
             if (frame > 0 && frame != ShareFrames) (fight ? fighting : quiet).Add(whole);
+            if (frame == ShareFrames)
+                meter.Picks = static type => type.Namespace?.StartsWith("Marrowdeep.Gameplay.Combat", StringComparison.Ordinal) == true;
+            else if (fight)
+            {
+                combat.Add((meter.Elapsed - combatBefore).TotalMilliseconds);
+                combatBefore = meter.Elapsed;
+            }
+
             if (fight)
             {
                 var started = Stopwatch.GetTimestamp();
-                // Bursts of a second, a second apart.
-                if (frame / 60 % 2 == 0) rifle.Shoot();
-                if (frame % 15 == 0) FlameStream.Burn(flame, Player, nozzle, way);
-                if (frame % 120 == 0)
+                meter.Count(() =>
                 {
-                    GrenadeBlast.Warm(launcher);
-                    GrenadeBlast.Explode(launcher, centre, here: true);
-                    Mend(walls);
-                }
-
+                    // Bursts of a second, a second apart.
+                    if (frame / 60 % 2 == 0) rifle.Shoot();
+                    if (frame % 15 == 0) FlameStream.Burn(flame, Player, nozzle, way);
+                    if (frame % 120 == 0)
+                    {
+                        GrenadeBlast.Warm(launcher);
+                        GrenadeBlast.Explode(launcher, centre, here: true);
+                        Mend(walls);
+                    }
+                });
                 inside.Add(Stopwatch.GetElapsedTime(started).TotalMilliseconds);
             }
 
             yield return Step.Frame;
         }
 
+        meter.Picks = null;
+
         Figures.Add("combat_ms_calls_median", Figures.Percentile(inside, 0.5));
         Figures.Add("combat_ms_calls_p99", Figures.Percentile(inside, 0.99));
         Figures.Add("combat_frame_ms_quiet_median", Figures.Percentile(quiet, 0.5));
         Figures.Add("combat_frame_ms_fighting_median", Figures.Percentile(fighting, 0.5));
         Figures.Add("combat_frame_ms_fighting_p99", Figures.Percentile(fighting, 0.99));
-        // What the fight adds to the median frame: the calls, and what they set going in the crowd, the effects and the base.
-        Figures.Add("combat_ms_median", Figures.Percentile(fighting, 0.5) - Figures.Percentile(quiet, 0.5));
-        Figures.Add("combat_ms_p99", Figures.Percentile(fighting, 0.99) - Figures.Percentile(quiet, 0.99));
+        Figures.Add("combat_ms_median", Figures.Percentile(combat, 0.5));
+        Figures.Add("combat_ms_p99", Figures.Percentile(combat, 0.99));
+        Figures.Add("combat_ms_mean", combat.Average());
+        // What the fight adds to the frame beside that: what the calls set going in the crowd, the effects and the base,
+        // the falls of the dead among them. A difference of two runs' figures, so a busy machine moves it far.
+        Figures.Add("fight_adds_frame_ms_median", Figures.Percentile(fighting, 0.5) - Figures.Percentile(quiet, 0.5));
+        Figures.Add("fight_adds_frame_ms_p99", Figures.Percentile(fighting, 0.99) - Figures.Percentile(quiet, 0.99));
     }
 
     /// <summary>

@@ -8,6 +8,13 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 {
     private const float RemoteTimeout = 12, LeastSeconds = 0.1f, TurnSpeed = 1, RestSpeed = 0.05f;
 
+    /// <summary>
+    /// How fast the grass takes a landed round's spin, in radians per second each second: damping alone lets a round roll
+    /// down the gentlest slope for as long as its fuse burns, where this stops it within a second or two on the island's
+    /// grassy slopes.
+    /// </summary>
+    private const float RollingStop = 150;
+
     /// <summary>Idle projectiles under the pool's root; both go with the scene, and the pool starts anew.</summary>
     private static readonly Dictionary<GrenadeProjectile, Stack<GrenadeProjectile>> Free = [];
     private static readonly List<Collider> PlayerColliders = [];
@@ -88,11 +95,16 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
     {
         if (!flying || !body.IsAlive()) return;
 
-        // Once it lies still it stays where it lies: the zombies milling round a flare would otherwise tread it down
-        // through the ground.
+        // Once landed it rolls to a stop, and once it lies still it stays where it lies: the zombies milling round a flare
+        // would otherwise tread it down through the ground.
         if (landed)
         {
-            if (!body.IsKinematic && body.Velocity.LengthSquared() < RestSpeed * RestSpeed && body.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed)
+            if (body.IsKinematic) return;
+
+            var spin = body.AngularVelocity;
+            var rate = spin.Length();
+            if (rate > 0) body.AngularVelocity = spin * (MathF.Max(rate - RollingStop * Time.PhysicsDelta, 0) / rate);
+            if (body.Velocity.LengthSquared() < RestSpeed * RestSpeed && body.AngularVelocity.LengthSquared() < RestSpeed * RestSpeed)
                 (body.Velocity, body.AngularVelocity, body.IsKinematic) = (Vector3.Zero, Vector3.Zero, true);
             return;
         }

@@ -130,12 +130,13 @@ internal sealed class Gathering(
         }
 
         float clearance = ClearanceFor(renderer, isPlant, sight);
-        Add(distance < clearance ? kind with { Clearance = clearance } : kind, instance, distance);
+        if (distance >= clearance) clearance = 0f;
+        Add(kind with { Clearance = clearance }, instance, distance);
         if (OutlineOf(renderer, distance) is { A: > 0f } colour)
         {
-            // Round the model as it is drawn, which may be a coarse copy.
+            // Round the model as it is drawn, which may be a coarse copy, and parted as it is.
             var outline = new Instance(placement, colour, lights: 0, nearness) { FirstBoneRow = firstBoneRow };
-            Outlined.Add(silhouette with { Mesh = kind.Mesh }, outline, distance);
+            Outlined.Add(silhouette with { Mesh = kind.Mesh, Clearance = clearance }, outline, distance);
         }
     }
 
@@ -150,8 +151,7 @@ internal sealed class Gathering(
     /// <summary>Leaves do not stop a following camera, and a wall can push it into the very figure it follows.</summary>
     private static float ClearanceFor(Renderer renderer, bool isPlant, in Sight sight) => sight.SubjectDistance switch
     {
-        { } subject when isPlant && OutlineOf(renderer) is null =>
-            Math.Clamp(subject - FigureClearance, FigureClearance, LeafClearance),
+        { } subject when isPlant => Math.Clamp(subject - FigureClearance, FigureClearance, LeafClearance),
         not null when isPlant || renderer.Owner.Layer == Layers.Character => FigureClearance,
         _ => 0f,
     };

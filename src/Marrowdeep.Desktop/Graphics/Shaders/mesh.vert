@@ -38,7 +38,7 @@ void main()
     vCascades = inCascades(point);
     vec2 open = opennessAt(position);
     vSun = sunlight.rgb * (saturate(dot(normal, keyLight.xyz)) * open.y);
-    vAmbient = vec4(ambientLight(normal) * open.x, zenith.w);
+    vAmbient = vec4(ambientLight(normal) * open.x + throughLeaves(normal) * open.y, zenith.w);
     vGlow = glow(vColour.rgb, uEmission);
     vLights = int(aSituation.x);
 #endif

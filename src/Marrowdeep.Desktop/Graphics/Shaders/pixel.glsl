@@ -1,25 +1,14 @@
 // What fragment shaders share. FRUGAL is defined when the processor is doing the drawing. There a uniform costs as much
 // to read as several sums, at every pixel, which is why the busiest shaders are handed their constants as flat inputs.
 #include "scene.glsl"
+#include "parting.glsl"
 
 uniform sampler2DShadow uShadow;
-uniform float uClearance;
 
 out vec4 outColour;
 
-// An even scatter from 0 to 1 over neighbouring pixels.
-float scatter() { return fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06711056, 0.00583715)))); }
-
 // Hides the steps of 8-bit colour in slow gradients.
 vec3 dither(vec3 colour) { return colour + (scatter() - 0.5) / 255.0; }
-
-// Only the few things close enough to need it are drawn with this, since a shader that discards is slower throughout.
-void partBeforeLens()
-{
-#ifdef PARTING
-    if (1.0 / gl_FragCoord.w < uClearance * (0.8 + 0.2 * scatter())) discard;
-#endif
-}
 
 // From 0 in full sun to 1 in full shadow.
 float shadow(vec4 cascades, float depth)

@@ -67,6 +67,17 @@ vec4 paintOf(vec3 normal)
     return vec4(mix(colour.rgb, vec3(0.88, 0.92, 0.96), aSituation.z * (0.12 + 0.8 * saturate(normal.y * 5.0 - 2.4))), colour.a);
 }
 
+// Leaves let the sun through to their shaded side, softly and with no shadow of their own, so that from under a crown
+// its boughs glow a warmer green instead of standing as one dark slab. Light on an albedo, as the ambient light is.
+vec3 throughLeaves(vec3 normal)
+{
+#ifdef SWAYING
+    return sunlight.rgb * vec3(0.55, 0.6, 0.3) * (saturate(-normal.y) * step(1e-3, aSwayGlow.x));
+#else
+    return vec3(0.0);
+#endif
+}
+
 vec3 glow(vec3 albedo, vec4 emission) { return toLinear(emission.rgb) + albedo * aSwayGlow.y * 1.5; }
 
 // Models stand on their origin, so a vertex's own height says how far it is out of the shade on the ground.

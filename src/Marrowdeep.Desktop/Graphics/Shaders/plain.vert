@@ -16,7 +16,7 @@ void main()
     vec2 open = opennessAt(position);
     vec3 seen = inDarkness(albedo, zenith.w);
     vec3 sun = seen * sunlight.rgb * (saturate(dot(normal, keyLight.xyz)) * open.y);
-    vec3 light = sun + seen * ambientLight(normal) * open.x + glow(albedo, uEmission);
+    vec3 light = sun + seen * (ambientLight(normal) * open.x + throughLeaves(normal) * open.y) + glow(albedo, uEmission);
 #ifdef LAMPLIT
     light += lamplit(albedo, lampLight(position, normal, int(aSituation.x)));
 #endif

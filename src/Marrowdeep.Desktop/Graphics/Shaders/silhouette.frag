@@ -1,3 +1,5 @@
+#include "parting.glsl"
+
 flat in vec4 vColour;
 #ifdef CUTOUT
 uniform sampler2D uImage;
@@ -8,6 +10,7 @@ out vec4 outColour;
 
 void main()
 {
+    partBeforeLens();
 #ifdef CUTOUT
     if (texture(uImage, vUv).a < 0.4) discard;
 #endif

@@ -52,13 +52,16 @@ internal sealed class MeshPainter(GpuContext gpu)
         Draw(run, shader, asFacets: run.Treatment is Treatment.Faceted or Treatment.Distant);
     }
 
-    public void DrawSilhouettes(MeshQueue queue, in Matrix4x4 worldToClip)
+    /// <param name="parted">Whether what is nearer to the lens than a run's clearance is left out.</param>
+    public void DrawSilhouettes(MeshQueue queue, in Matrix4x4 worldToClip, bool parted = false)
     {
         foreach (ref readonly var run in queue.Runs)
         {
-            var features = ShapeFeatures(run);
+            bool parts = parted && run.Clearance > 0f;
+            var features = ShapeFeatures(run) | (parts ? Features.Parting : 0);
             var shader = Use(run, features);
             shader.Set("uWorldToClip", worldToClip);
+            if (parts) shader.Set("uClearance", run.Clearance);
             Draw(run, shader, asFacets: (features & Features.Cutout) == 0);
         }
     }

@@ -5,7 +5,8 @@ namespace Marrowdeep.Desktop.Graphics.Passes.Batching;
 
 /// <summary>
 /// Stamps a thing's silhouette a few pixels off in every direction, everywhere but on the thing itself. Unlike a swollen
-/// hull this does not crack at hard edges, and unlike a screen filter it is hidden by what stands in front.
+/// hull this does not crack at hard edges, and unlike a screen filter it is hidden by what stands in front. Leaves parted
+/// before the lens still count as the thing, so no line runs round the hole, and lose their outline where they part.
 /// </summary>
 internal sealed class OutlinePass(GpuContext gpu, MeshPainter painter)
 {
@@ -35,7 +36,7 @@ internal sealed class OutlinePass(GpuContext gpu, MeshPainter painter)
         {
             var (sin, cos) = MathF.SinCos(stamp * MathF.Tau / Stamps);
             painter.DrawSilhouettes(
-                outlined, view.WorldToClip * Matrix4x4.CreateTranslation(cos * Width / view.Aspect, sin * Width, 0f));
+                outlined, view.WorldToClip * Matrix4x4.CreateTranslation(cos * Width / view.Aspect, sin * Width, 0f), parted: true);
         }
 
         _gl.Disable(EnableCap.StencilTest);

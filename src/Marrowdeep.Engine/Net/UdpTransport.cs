@@ -82,6 +82,9 @@ public sealed class UdpTransport : ITransport
         _manager = manager = new NetManager(events)
         {
             UnsyncedEvents = true,
+            // Confirmations too: the library otherwise keeps each one for a poll of its own that never comes, which
+            // grows by every ordered packet sent and leaves each receipt unheard.
+            UnsyncedDeliveryEvent = true,
             ChannelsCount = Channels,
             UnconnectedMessagesEnabled = true,
             BroadcastReceiveEnabled = true,

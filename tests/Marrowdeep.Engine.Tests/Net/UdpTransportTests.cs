@@ -27,6 +27,26 @@ public sealed class UdpTransportTests
     }
 
     [Fact]
+    public void Each_ordered_packet_sent_with_a_receipt_is_confirmed_once_it_has_arrived()
+    {
+        var host = new Ears();
+        var guest = new Ears();
+        using var hostEnd = new UdpTransport();
+        using var guestEnd = new UdpTransport();
+        Assert.True(hostEnd.Start(0, host));
+        Assert.True(guestEnd.Start(0, guest));
+        var link = guestEnd.Connect(new IPEndPoint(IPAddress.Loopback, hostEnd.Port), [1]);
+        PollUntil(() => guest.Connected && host.Connected, hostEnd, guestEnd);
+
+        string[] receipts = ["first", "second", "third"];
+        foreach (var receipt in receipts) guestEnd.Send(link, [7], Lane.Ordered, deliveryToken: receipt);
+        PollUntil(() => guest.Receipts.Count == receipts.Length, hostEnd, guestEnd);
+
+        Assert.Equal([7, 7, 7], host.Heard);
+        Assert.Equal(receipts, guest.Receipts);
+    }
+
+    [Fact]
     public void A_link_asked_for_while_the_hosts_main_loop_is_held_up_comes_about_once_it_runs_again()
     {
         var host = new Ears();
@@ -141,8 +161,8 @@ public sealed class UdpTransportTests
         {
         }
 
-        public void OnDelivered(int peer, object token)
-        {
-        }
+        public List<string> Receipts { get; } = [];
+
+        public void OnDelivered(int peer, object token) => Receipts.Add((string)token);
     }
 }

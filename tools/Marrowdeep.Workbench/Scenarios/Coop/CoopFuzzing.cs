@@ -27,6 +27,7 @@ public abstract class CoopFuzzing : CoopScenario
     private int outside;
     private long settled, settledHeap;
     private long ended, endedHeap;
+    private readonly List<(int Sent, long Heap)> heapAlong = [];
     private float scale;
     private int dropsBefore;
     private long linesBefore;
@@ -68,12 +69,23 @@ public abstract class CoopFuzzing : CoopScenario
         linesBefore = Stage.LinesLogged;
     }
 
-    /// <summary>Takes the working set once the first hundred thousand messages are through.</summary>
+    /// <summary>
+    /// Takes the working set once the first hundred thousand messages are through, and the heap again at a quarter and
+    /// half of the run: a table that fills once stops growing by then, one that leaks grows on evenly.
+    /// </summary>
     protected void Settle(int sentSoFar)
     {
-        if (sentSoFar + 1 != SettledAfter) return;
-        settled = WorkingSet();
-        settledHeap = GC.GetTotalMemory(forceFullCollection: false);
+        var sent = sentSoFar + 1;
+        if (sent == SettledAfter)
+        {
+            settled = WorkingSet();
+            settledHeap = GC.GetTotalMemory(forceFullCollection: false);
+        }
+        else if (settled != 0 && (sent == Messages / 4 || sent == Messages / 2))
+        {
+            WorkingSet();
+            heapAlong.Add((sent, GC.GetTotalMemory(forceFullCollection: false)));
+        }
     }
 
     /// <summary>Stops counting, and takes the working set that the messages left, before an honest join or the way home.</summary>
@@ -99,6 +111,8 @@ public abstract class CoopFuzzing : CoopScenario
         figures.Add($"coop_fuzz_memory_growth_mb_{side}", settled == 0 ? 0 : (end - settled) / (1024.0 * 1024.0));
         // The managed part of that growth, which is what the game's own tables hold; the rest is the runtime's.
         figures.Add($"coop_fuzz_heap_growth_mb_{side}", settled == 0 ? 0 : (endedHeap - settledHeap) / (1024.0 * 1024.0));
+        foreach (var (sent, heap) in heapAlong)
+            figures.Add($"coop_fuzz_heap_growth_mb_{side}_by_{sent / 1000}k", (heap - settledHeap) / (1024.0 * 1024.0));
         figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
         figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
         figures.Add($"coop_fuzz_log_lines_{side}", Stage.LinesLogged - linesBefore);

@@ -11,6 +11,9 @@ public static partial class RasteriserThreads
 {
     private const string Setting = "LP_NUM_THREADS";
 
+    /// <summary>How the renderer names the threads that fill pixels, each followed by its number.</summary>
+    public const string NameBeginning = "llvmpipe-";
+
     /// <summary>Asks for this many, unless the environment already names a count; returns the count that holds.</summary>
     public static int Request(int count)
     {

@@ -21,7 +21,13 @@ public static partial class ThreadClock
     /// <summary>
     /// Summed over the process's threads whose names end so, such as the driver's own: zero where the system cannot tell.
     /// </summary>
-    public static TimeSpan OfThreadsNamed(string ending)
+    public static TimeSpan OfThreadsNamed(string ending) => OfThreads(name => name.EndsWith(ending, StringComparison.Ordinal));
+
+    /// <summary>The same over the threads whose names begin so, such as a software renderer's.</summary>
+    public static TimeSpan OfThreadsNamedFrom(string beginning) =>
+        OfThreads(name => name.StartsWith(beginning, StringComparison.Ordinal));
+
+    private static TimeSpan OfThreads(Func<string, bool> named)
     {
         if (!OperatingSystem.IsLinux()) return TimeSpan.Zero;
         var total = TimeSpan.Zero;
@@ -37,7 +43,7 @@ public static partial class ThreadClock
                 continue; // it has ended since the folder was listed
             }
 
-            if (!name.EndsWith(ending, StringComparison.Ordinal) || !int.TryParse(Path.GetFileName(task), out int id)) continue;
+            if (!named(name) || !int.TryParse(Path.GetFileName(task), out int id)) continue;
 
             // The kernel's clock of one thread by its id: the id inverted and shifted, marked as a thread's and as the
             // scheduler's time.

@@ -66,4 +66,28 @@ public sealed class GeometryTests
         float StrideAt(int x, int z) => patches.Single(patch =>
             x >= patch.X && z >= patch.Z && MathF.Max(x - patch.X, z - patch.Z) < patch.Stride * TerrainTree.PatchQuads).Stride;
     }
+
+    /// <summary>Ground hidden behind nearer ground can only be rejected by depth if the nearer is drawn first.</summary>
+    [Theory]
+    [InlineData(200f, 310f)]
+    [InlineData(900f, 120f)]
+    [InlineData(700f, 990f)]
+    public void PatchesComeNearestFirst(float x, float z)
+    {
+        var tree = new TerrainTree(new TerrainMap(new Vector2(1024f), 513, new float[513 * 513]));
+        var world = new RenderWorld { Atmosphere = { FogEnabled = false } };
+        var above = new View(new Vector3(x, 50f, z), Quaternion.Euler(90f, 0f, 0f), 1f) { OrthographicSize = 2000f };
+        List<TerrainPatch> patches = [];
+        tree.Cover(patches, Vector3.Zero, new Sight(world, Quality.Levels[0], above), new LightList());
+
+        var gaps = patches.Select(patch =>
+        {
+            float side = patch.Stride * TerrainTree.PatchQuads * 2f;
+            var corner = new Vector2(patch.X, patch.Z) * 2f;
+            var nearest = Vector2.Clamp(new Vector2(x, z), corner, corner + new Vector2(side));
+            return Vector2.Distance(nearest, new Vector2(x, z));
+        }).ToArray();
+        Assert.Equal(0f, gaps[0]);
+        Assert.True(gaps.Take(gaps.Length / 4).Average() < gaps.Skip(gaps.Length / 2).Average());
+    }
 }

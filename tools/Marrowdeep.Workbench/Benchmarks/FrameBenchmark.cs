@@ -23,7 +23,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
     private readonly List<Frame> _frames = [];
     private GameWindow _window = null!;
     private long _started;
-    private TimeSpan _processorAtStart, _threadAtStart, _driverAtStart;
+    private TimeSpan _processorAtStart, _threadAtStart, _driverAtStart, _rasteriserAtStart;
 
     /// <summary>As the frame is judged: a software renderer fills pixels with eight threads however many cores there are.</summary>
     public const int RasteriserThreadCount = 8;
@@ -70,6 +70,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
         _processorAtStart = Process.GetCurrentProcess().TotalProcessorTime;
         _threadAtStart = ThreadClock.Elapsed();
         _driverAtStart = ThreadClock.OfThreadsNamed(DriverThread.NameEnding);
+        _rasteriserAtStart = ThreadClock.OfThreadsNamedFrom(RasteriserThreads.NameBeginning);
         _started = Stopwatch.GetTimestamp();
         _window.Graphics.Gpu.Counters?.Clear();
         var measured = Step.Of(Step.Frame, Step.Do(DrawAndCount));
@@ -123,6 +124,14 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
         // Where the driver has a thread of its own, the calls' work is there, and a frame is bound by the busier of the two.
         var driver = ThreadClock.OfThreadsNamed(DriverThread.NameEnding) - _driverAtStart;
         if (driver > TimeSpan.Zero) Figures.Add($"{place}driver_thread_ms_per_frame{suffix}", driver.TotalMilliseconds / _frames.Count);
+
+        // What filling pixels cost, summed over the renderer's threads, which a busy machine moves less than the clock.
+        var rasteriser = ThreadClock.OfThreadsNamedFrom(RasteriserThreads.NameBeginning) - _rasteriserAtStart;
+        if (rasteriser > TimeSpan.Zero)
+        {
+            Figures.Add($"{place}rasteriser_threads_ms_per_frame{suffix}", rasteriser.TotalMilliseconds / _frames.Count);
+        }
+
         Figures.Add($"{place}frame_ms_median{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.5));
         Figures.Add($"{place}frame_ms_p99{suffix}", Figures.Percentile(_frames.Select(frame => frame.Milliseconds), 0.99));
         Figures.Add($"{place}draw_calls{suffix}", _frames.Max(frame => frame.Calls));

@@ -16,6 +16,7 @@ internal sealed class TerrainPass : IDisposable
     private readonly GpuBuffer _instances;
     private readonly uint _vertexArray;
     private readonly List<TerrainPatch> _patches = [];
+    private readonly List<TerrainPatch> _lit = [];
     private ShaderProgram? _plain, _lamplit;
 
     public TerrainPass(GpuContext gpu)
@@ -56,13 +57,19 @@ internal sealed class TerrainPass : IDisposable
         _gpu.Gl.FrontFace(FrontFaceDirection.CW);
         _gpu.Gl.BindVertexArray(_vertexArray);
 
+        // The tree gives them nearest first, and each half keeps that order.
         var patches = CollectionsMarshal.AsSpan(_patches);
-        patches.Sort(static (a, b) => a.Lights.CompareTo(b.Lights));
+        _lit.Clear();
         int unlit = 0;
-        while (unlit < patches.Length && patches[unlit].Lights == 0f) unlit++;
-        if (unlit < patches.Length)
+        foreach (var patch in patches)
         {
-            Draw(patches[unlit..], _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
+            if (patch.Lights == 0f) patches[unlit++] = patch;
+            else _lit.Add(patch);
+        }
+
+        if (_lit.Count > 0)
+        {
+            Draw(CollectionsMarshal.AsSpan(_lit), _lamplit ??= _gpu.Compile("terrain", "terrain", "LAMPS"), terrain, sight);
         }
         if (unlit > 0) Draw(patches[..unlit], _plain ??= _gpu.Compile("terrain", "terrain"), terrain, sight);
     }

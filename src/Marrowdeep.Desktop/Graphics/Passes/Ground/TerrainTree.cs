@@ -41,7 +41,19 @@ internal sealed class TerrainTree
             return;
         }
 
-        foreach (var child in node.Children) Cover(child, patches, origin, sight, lights);
+        // Nearest first, so that the ground hidden behind a nearer rise fails the depth test before it is shaded.
+        var children = node.Children;
+        Span<int> order = stackalloc int[children.Length];
+        Span<float> away = stackalloc float[children.Length];
+        for (int i = 0; i < children.Length; i++)
+        {
+            float distance = (children[i].Bounds.Centre + origin - sight.Eye).Flat.LengthSquared();
+            int at = i;
+            for (; at > 0 && away[at - 1] > distance; at--) (order[at], away[at]) = (order[at - 1], away[at - 1]);
+            (order[at], away[at]) = (i, distance);
+        }
+
+        foreach (int i in order) Cover(children[i], patches, origin, sight, lights);
     }
 
     private static Node Build(TerrainMap map, int x, int z, int stride)

@@ -90,16 +90,28 @@ internal sealed class ContactFinder(PieceQuery pieces)
 
         if (own.Hull.Kind == ConvexKind.Box && shape.Kind is ConvexKind.Box or ConvexKind.Triangle)
         {
-            RegisterFace(world, arbiter, own.Hull, shape, separation);
+            RegisterFace(arbiter, own.Hull, shape, separation);
         }
         else
         {
-            world.RegisterContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
+            AddContact(arbiter, separation.Point, separation.Point + normal * separation.Gap, normal);
         }
     }
 
+    /// <summary>
+    /// Adds a point to a touch as the world's own registration does, without the lock that it takes so that finders may
+    /// run on several threads. Here they run on one, and that lock took the runtime's slow path at every call: a third or
+    /// more of what finding a fallen crowd's contacts cost.
+    /// </summary>
+    private static void AddContact(Arbiter arbiter, in JVector point1, in JVector point2, in JVector normal)
+    {
+        ref var data = ref arbiter.Handle.Data;
+        data.ResetMode(ContactData.SolveMode.None);
+        data.AddContact(point1, point2, normal);
+    }
+
     /// <summary>A box needs all the corners it rests on at once, or it would rock from one to the next.</summary>
-    private static void RegisterFace(World world, Arbiter arbiter, in Convex box, in Convex obstacle, in Separation separation)
+    private static void RegisterFace(Arbiter arbiter, in Convex box, in Convex obstacle, in Separation separation)
     {
         var manifold = new CollisionManifold();
         JVector normal = separation.Normal;
@@ -107,7 +119,7 @@ internal sealed class ContactFinder(PieceQuery pieces)
             separation.Point, separation.Point + separation.Normal * separation.Gap, normal);
         for (int i = 0; i < manifold.Count; i++)
         {
-            world.RegisterContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
+            AddContact(arbiter, manifold.ManifoldA[i], manifold.ManifoldB[i], normal);
         }
     }
 }

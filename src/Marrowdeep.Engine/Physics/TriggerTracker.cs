@@ -7,7 +7,8 @@ namespace Marrowdeep.Engine.Physics;
 /// Tells listeners who has entered and left triggers, by comparing each step's overlaps with the last one's. Only what
 /// has changed is looked at again: a moving collider or body, and the moving ones round a fixed collider that has come
 /// or moved. A touch between two colliders that both kept still is carried over as it was, and one with a collider that
-/// changed ends unless it is found again.
+/// changed ends unless it is found again. A moving trigger that looks round itself only every few steps counts as still
+/// until its turn; anything else that moves still finds it at once.
 /// </summary>
 /// <remarks>
 /// This holds because a touch is found alike from either side: a solid finds the triggers that listen for its layer, and
@@ -17,7 +18,9 @@ namespace Marrowdeep.Engine.Physics;
 internal sealed class TriggerTracker(OverlapQuery overlap)
 {
     private readonly List<Collider> _changed = [];
+    private readonly List<Collider> _later = [];
     private readonly PairHistory _pairs = new();
+    private uint _steps;
 
     /// <param name="body">The body on or above the collider, if it is in the tree.</param>
     /// <param name="motor">The motor on or above the collider, if it is in the tree.</param>
@@ -38,11 +41,20 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
 
     public void Step()
     {
+        _steps++;
+
         // Those found round a fixed collider join the end, and are mobile: the loop looks round each of them in turn.
         for (int i = 0; i < _changed.Count; i++)
         {
             var collider = _changed[i];
             if (collider.Leaf is null || !collider.IsAlive()) continue;
+            if (IsLater(collider))
+            {
+                // Kept as it was until its turn: as though it had kept still.
+                collider.IsRecheckDue = false;
+                _later.Add(collider);
+                continue;
+            }
 
             var found = Round(collider);
             if (!collider.IsMobile)
@@ -64,11 +76,21 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
         _pairs.ProlongBetween(static collider => !collider.IsRecheckDue);
         foreach (var collider in _changed) collider.IsRecheckDue = false;
         _changed.Clear();
+        foreach (var collider in _later) Recheck(collider);
+        _later.Clear();
 
         _pairs.EndStep();
         foreach (var pair in _pairs.Ended) TellBoth(pair, static (listener, other) => listener.OnTriggerLeft(other));
         foreach (var pair in _pairs.Begun) TellBoth(pair, Enter);
     }
+
+    /// <summary>
+    /// Whether a moving trigger that looks round itself only every few steps waits for its turn. Each has its own, by its
+    /// id, so that a crowd's share falls evenly on the steps.
+    /// </summary>
+    private bool IsLater(Collider collider) =>
+        collider is { LooksEvery: > 1, IsTrigger: true, IsMobile: true } &&
+        (_steps + (uint)collider.InstanceId) % (uint)collider.LooksEvery != 0;
 
     /// <summary>
     /// What the collider may touch: for a moving one, what it touches; for a fixed one, what lies in its box, of which

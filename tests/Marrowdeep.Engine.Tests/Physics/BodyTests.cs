@@ -88,6 +88,38 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal("+", strangersEar.Heard);
     }
 
+    // A crowd's hearing looks round itself only every few steps, but what moves into it, or its going, is heard at once.
+    [Fact]
+    public void ATriggerThatLooksEveryFewStepsHearsWhatItMovesOntoWithinThemAndWhatMovesIntoItAtOnce()
+    {
+        const float Step = 0.02f;
+        var hearing = At(Vector3.Zero).Add(new SphereCollider { Radius = 3, IsTrigger = true, LooksEvery = 4 });
+        hearing.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        var ear = hearing.Owner.Add<Ear>();
+        var walker = At(Vector3.Right * 8).Add<CharacterMotor>();
+        RunFrames(4, Step);
+
+        int StepsUntil(string heard)
+        {
+            var steps = 0;
+            for (; ear.Heard != heard && steps < 10; steps++) RunFrames(1, Step);
+            return steps;
+        }
+
+        hearing.Transform.Position = Vector3.Right * 6;
+        var onto = StepsUntil("+");
+        hearing.Transform.Position = Vector3.Zero;
+        var off = StepsUntil("+-");
+        walker.Transform.Position = Vector3.Right * 2;
+        var walkedIn = StepsUntil("+-+");
+        hearing.Enabled = false;
+        var gone = StepsUntil("+-+-");
+
+        Assert.InRange(onto, 1, 4);
+        Assert.InRange(off, 1, 4);
+        Assert.Equal((1, 1), (walkedIn, gone));
+    }
+
     [Theory]
     [InlineData(0f)]
     [InlineData(0.6f)]

@@ -60,12 +60,17 @@ public static class ZombieBody
         zombie.SetupRagdoll();
     }
 
-    // Hearing is a sphere of the detection radius, at most 20 m, that only players enter.
+    // Hearing is a sphere of the detection radius, at most 20 m, that only players enter. A crowd's hearing moves at every
+    // step: each looks round itself every fourth, which hears a player who stands still at most 60 ms late, while one who
+    // moves is found at once.
     public static void Hearing(SceneObject root, EnemyBase enemy)
     {
         var hearing = root.AddChild("Hearing");
         hearing.Layer = Layers.Overlooked;
-        hearing.Add(new SphereCollider { IsTrigger = true, Radius = MathF.Min(enemy.detectionRadius, 20), Centre = Vector3.Up });
+        hearing.Add(new SphereCollider
+        {
+            IsTrigger = true, Radius = MathF.Min(enemy.detectionRadius, 20), Centre = Vector3.Up, LooksEvery = 4,
+        });
         enemy.playerTriggerZone = hearing.Add(new TriggerZone { triggerLayers = LayerMask.Of(Layers.Player) });
     }
 }

@@ -36,6 +36,12 @@ public abstract class Collider : Behaviour
     } = LayerMask.All;
     public PhysicsSurface? Surface { get; set; }
 
+    /// <summary>
+    /// For a moving trigger, every how many physics steps it looks round itself for what it has moved onto or off: a
+    /// moving collider still finds it at once. One, the default, looks at every step.
+    /// </summary>
+    public int LooksEvery { get; set => field = Math.Max(value, 1); } = 1;
+
     /// <summary>The body that the collider is part of, if any.</summary>
     public PhysicsBody? Body => GetInParents<PhysicsBody>();
 

@@ -43,6 +43,14 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
     /// <summary>The height in pixels that the last frame's scene was drawn at, under the interface.</summary>
     public int SceneHeight { get; private set; }
 
+    /// <summary>
+    /// Set to keep a copy of the next frame that goes to the window, drawn as the player sees it on this device; the copy
+    /// is then in <see cref="KeptFrame"/> and this is cleared.
+    /// </summary>
+    public bool KeepNextFrame { get; set; }
+
+    public Texture? KeptFrame { get; private set; }
+
     /// <summary>Whether the last frame showed an icon that is not drawn yet, which the next one draws.</summary>
     public bool ShowedBlankPictures => Gpu.Textures.Undrawn.Count > 0;
 
@@ -60,6 +68,11 @@ public sealed class GraphicsDevice : IRenderDevice, IDisposable
         if (Gpu.IsFrugal) _resolution.Tick();
         Show(width, height, FixedScale ?? (Gpu.IsFrugal ? _resolution.Current : 1f));
         Gpu.Counters?.EndFrame(Gpu.DrawCalls, Gpu.Triangles);
+        if (!KeepNextFrame) return;
+
+        KeepNextFrame = false;
+        KeptFrame = new Texture(width, height);
+        _window.Read(KeptFrame.Pixels);
     }
 
     /// <summary>Draws the running game as the window would show it, and returns the picture.</summary>

@@ -9,12 +9,19 @@ namespace Marrowdeep.Desktop.Services;
 /// </summary>
 public static partial class ThreadClock
 {
-    private const int ThreadCpuTime = 3;
+    private const int ProcessCpuTime = 2, ThreadCpuTime = 3;
 
     /// <summary>Zero where the system cannot tell.</summary>
     public static TimeSpan Elapsed()
     {
         if (!OperatingSystem.IsLinux() || clock_gettime(ThreadCpuTime, out var time) != 0) return TimeSpan.Zero;
+        return ToSpan(time);
+    }
+
+    /// <summary>Summed over all the process's threads, the rasteriser's among them: zero where the system cannot tell.</summary>
+    public static TimeSpan OfProcess()
+    {
+        if (!OperatingSystem.IsLinux() || clock_gettime(ProcessCpuTime, out var time) != 0) return TimeSpan.Zero;
         return ToSpan(time);
     }
 

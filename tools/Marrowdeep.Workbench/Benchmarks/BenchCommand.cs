@@ -10,8 +10,16 @@ internal static class BenchCommand
     public static Command Create()
     {
         var name = new Argument<string?>("name") { Description = "Only this benchmark", Arity = ArgumentArity.ZeroOrOne };
-        var command = new Command("bench", "Prints one JSON object of figures") { name };
-        command.SetAction(parsed => parsed.GetValue(name) is { } only ? RunOne(only) : RunAll());
+        var shots = new Option<string?>("--shots")
+        {
+            Description = "Save pictures of the frames measured here, as the player sees them", HelpName = "DIR",
+        };
+        var command = new Command("bench", "Prints one JSON object of figures") { name, shots };
+        command.SetAction(parsed =>
+        {
+            FrameBenchmark.Shots = parsed.GetValue(shots);
+            return parsed.GetValue(name) is { } only ? RunOne(only) : RunAll();
+        });
         return command;
     }
 

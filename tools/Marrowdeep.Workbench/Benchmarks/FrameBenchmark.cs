@@ -20,10 +20,20 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
     private const float Stretch = 40, ZombiesFrom = 18, ZombiesTo = 40;
     private const int Zombies = 43, TurnFrames = 90;
 
+    /// <summary>The frames of each walk that are saved as pictures when <see cref="Shots"/> names a folder.</summary>
+    private static readonly int[] FramesShown = [30, 130];
+
     private readonly List<Frame> _frames = [];
     private GameWindow _window = null!;
+    private string _walk = "";
     private long _started;
     private TimeSpan _processorAtStart, _threadAtStart, _driverAtStart, _rasteriserAtStart;
+
+    /// <summary>
+    /// A folder for pictures of a few measured frames, as the window shows them on this device. Set once from the command
+    /// line, for the whole process.
+    /// </summary>
+    public static string? Shots { get; set; }
 
     /// <summary>As the frame is judged: a software renderer fills pixels with eight threads however many cores there are.</summary>
     public const int RasteriserThreadCount = 8;
@@ -42,11 +52,11 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
 
         var town = World.settlements.First(each => each.kind == SettlementKind.Town).center;
         string prefix = full ? "full_" : "";
-        yield return Step.Of(Walk(DeepIn(Zone.Forest), night: false));
+        yield return Step.Of(Walk(DeepIn(Zone.Forest), night: false, $"{prefix}forest"));
         Report($"{prefix}forest_");
-        yield return Step.Of(Walk(town, night: false));
+        yield return Step.Of(Walk(town, night: false, $"{prefix}town"));
         Report($"{prefix}town_");
-        yield return Step.Of(Walk(town, night: true));
+        yield return Step.Of(Walk(town, night: true, $"{prefix}town_night"));
         Report($"{prefix}town_night_");
         Figures.Add($"{prefix}town_night_zombies_near{suffix}", EnemyBase.Active.Count(IsNear));
 
@@ -55,8 +65,9 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
         Figures.Add($"{prefix}window_height{suffix}", window.Size.Y);
     }
 
-    private IEnumerable<Step> Walk(Vector2 place, bool night)
+    private IEnumerable<Step> Walk(Vector2 place, bool night, string name)
     {
+        _walk = name;
         yield return TravelTo(place);
         if (night)
         {
@@ -102,7 +113,15 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
 
     private void DrawAndCount()
     {
+        bool shown = Shots is not null && FramesShown.Contains(_frames.Count);
+        _window.Graphics.KeepNextFrame = shown;
         _window.Draw(Runtime);
+        if (shown && _window.Graphics.KeptFrame is { } picture)
+        {
+            Directory.CreateDirectory(Shots!);
+            picture.SavePng(Path.Combine(Shots!, $"{GetType().Name.Replace("Benchmark", "")}-{_walk}-{_frames.Count}.png"));
+        }
+
         _window.Graphics.Finish();
         long now = Stopwatch.GetTimestamp();
         var gpu = _window.Graphics.Gpu;
@@ -150,6 +169,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
         {
             string name = $"{place}{pass}_";
             Figures.Add($"{name}ms{suffix}", totals.Milliseconds / frames);
+            Figures.Add($"{name}processor_ms{suffix}", totals.ProcessorMilliseconds / frames);
             Figures.Add($"{name}pixels_passed{suffix}", Math.Round(totals.PixelsPassed / frames));
             Figures.Add($"{name}triangles{suffix}", Math.Round(totals.Triangles / frames));
             Figures.Add($"{name}calls{suffix}", Math.Round(totals.Calls / frames, 1));

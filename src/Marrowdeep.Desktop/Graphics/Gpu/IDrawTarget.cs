@@ -1,3 +1,5 @@
+using Silk.NET.OpenGL;
+
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
 /// <summary>What a full-picture pass draws into: a picture of our own, or the window itself.</summary>
@@ -14,7 +16,7 @@ internal interface IDrawTarget
 }
 
 /// <summary>The window's own picture, which the next swap shows.</summary>
-internal sealed class WindowTarget(Silk.NET.OpenGL.GL gl) : IDrawTarget
+internal sealed class WindowTarget(GL gl) : IDrawTarget
 {
     public int Width { get; set; }
     public int Height { get; set; }
@@ -22,7 +24,17 @@ internal sealed class WindowTarget(Silk.NET.OpenGL.GL gl) : IDrawTarget
 
     public void BindResolved()
     {
-        gl.BindFramebuffer(Silk.NET.OpenGL.FramebufferTarget.Framebuffer, 0);
+        gl.BindFramebuffer(FramebufferTarget.Framebuffer, 0);
         gl.Viewport(0, 0, (uint)Width, (uint)Height);
+    }
+
+    /// <summary>What is about to be shown, before the swap.</summary>
+    public void Read(Span<Colour32> pixels)
+    {
+        gl.BindFramebuffer(FramebufferTarget.ReadFramebuffer, 0);
+        gl.ReadBuffer(ReadBufferMode.Back);
+        gl.ReadPixels(
+            0, 0, (uint)Width, (uint)Height, PixelFormat.Rgba, PixelType.UnsignedByte, pixels);
+        foreach (ref var pixel in pixels) pixel = pixel with { A = byte.MaxValue };
     }
 }

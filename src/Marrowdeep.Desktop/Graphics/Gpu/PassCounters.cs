@@ -1,11 +1,13 @@
 using System.Diagnostics;
+using Marrowdeep.Desktop.Services;
 using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Gpu;
 
 /// <summary>
 /// Where a frame's work goes, step by step: the time each takes when the device is waited for at its end, the pixels that
-/// passed the depth test, and the calls and triangles. Waiting after every step keeps the steps from overlapping, which a
+/// passed the depth test, the processor time it took over all threads (which a busy machine disturbs far less than the
+/// clock), and the calls and triangles. Waiting after every step keeps the steps from overlapping, which a
 /// frame that is timed cannot afford, so this is for finding out where the time goes rather than for measuring how much
 /// there is.
 /// </summary>
@@ -37,7 +39,10 @@ public sealed class PassCounters : IDisposable
     internal void Begin(string pass, int calls, int triangles)
     {
         EndOpen(calls, triangles);
-        _frame.Add(new Open(pass, Query(QueryTarget.SamplesPassed), calls, triangles, Stopwatch.GetTimestamp()));
+        _frame.Add(new Open(pass, Query(QueryTarget.SamplesPassed), calls, triangles, Stopwatch.GetTimestamp())
+        {
+            Processor = ThreadClock.OfProcess(),
+        });
     }
 
     /// <summary>Ends the frame's last step and adds the frame's answers to the totals, waiting for them.</summary>
@@ -50,6 +55,7 @@ public sealed class PassCounters : IDisposable
             _totals[open.Pass] = totals with
             {
                 Milliseconds = totals.Milliseconds + Stopwatch.GetElapsedTime(open.Started, open.Ended).TotalMilliseconds,
+                ProcessorMilliseconds = totals.ProcessorMilliseconds + open.Processor.TotalMilliseconds,
                 PixelsPassed = totals.PixelsPassed + Answer(open.Passed),
                 Calls = totals.Calls + open.Calls,
                 Triangles = totals.Triangles + open.Triangles,
@@ -76,6 +82,7 @@ public sealed class PassCounters : IDisposable
             Calls = calls - open.Calls,
             Triangles = triangles - open.Triangles,
             Ended = Stopwatch.GetTimestamp(),
+            Processor = ThreadClock.OfProcess() - open.Processor,
         };
     }
 
@@ -96,9 +103,15 @@ public sealed class PassCounters : IDisposable
     /// <param name="Calls">At first the count at the start, then the step's own.</param>
     private readonly record struct Open(string Pass, uint Passed, int Calls, int Triangles, long Started, long Ended = 0)
     {
+        /// <summary>At first the process's clock at the start, then the step's own time.</summary>
+        public TimeSpan Processor { get; init; }
+
         public bool IsEnded => Ended != 0;
     }
 }
 
 /// <summary>One step's sums over the frames counted.</summary>
-public readonly record struct PassTotals(double Milliseconds, long PixelsPassed, long Calls, long Triangles);
+public readonly record struct PassTotals(double Milliseconds, long PixelsPassed, long Calls, long Triangles)
+{
+    public double ProcessorMilliseconds { get; init; }
+}

@@ -16,8 +16,8 @@ internal sealed class SceneRenderer
     private const float FrugalDetail = 0.6f, FrugalSmoothDistance = 5f;
     private const int TrianglesToABatch = 25_000;
 
-    /// <summary>The height of the window that the steps of figures' coarse copies are set for.</summary>
-    private const float LinesForFigureSteps = 720f;
+    /// <summary>The height of the window that the steps of coarse copies and of grass's finer blades are set for.</summary>
+    private const float LinesForSteps = 720f;
 
     private readonly GpuContext _gpu;
     private readonly GL _gl;
@@ -63,7 +63,7 @@ internal sealed class SceneRenderer
         var sight = new Sight(world, LevelOf(world), view);
 
         // Only for the running game's view, drawn smaller by the time frames take: a still picture is drawn whole.
-        _seen.FigureReach = steady ? MathF.Max(1f, LinesForFigureSteps / target.Height) : 1f;
+        _seen.Reach = _grass.Reach = steady ? MathF.Max(1f, LinesForSteps / target.Height) : 1f;
         Gather(world, view, sight, steady && _lastSteady);
         _lastSteady = steady;
         bool submerged = view.Position.Y < _seen.WaterLevel;
@@ -168,9 +168,14 @@ internal sealed class SceneRenderer
         _painter.Load(_seen.Solid.Instances);
 
         // Nearest first, so that the ground hidden behind what stands on it fails the depth test before it is shaded: the
-        // ground has the most pixels. Each hand-over lets a software renderer fill the last part while the next is set up.
+        // ground has the most pixels. Grass comes after the solid things, which hide much of it, and a blade costs a
+        // software renderer a block of pixels however few it covers. Each hand-over lets a software renderer fill the
+        // last part while the next is set up.
         Mark("near", steady);
-        DrawMeshes(distant: false);
+        DrawMeshes(distant: false, underfoot: false);
+        _gpu.HandOver();
+        Mark("grass", steady);
+        DrawMeshes(distant: false, underfoot: true);
         _gpu.HandOver();
         Mark("terrain", steady);
         foreach (var surface in world.Terrains) _terrain.Draw(surface, sight, _lights);
@@ -179,12 +184,17 @@ internal sealed class SceneRenderer
         DrawMeshes(distant: true);
     }
 
-    private void DrawMeshes(bool distant)
+    /// <param name="underfoot">Only the grass, or all but the grass; every distant mesh without it.</param>
+    private void DrawMeshes(bool distant, bool? underfoot = null)
     {
         int handedOver = _gpu.Triangles;
         foreach (ref readonly var run in _seen.Solid.Runs)
         {
-            if (run.Treatment == Treatment.Distant == distant) _painter.DrawShaded(run);
+            if (run.Treatment == Treatment.Distant == distant && (underfoot is not { } only || run.Underfoot == only))
+            {
+                _painter.DrawShaded(run);
+            }
+
             if (_gpu.Triangles - handedOver < TrianglesToABatch) continue;
             handedOver = _gpu.Triangles;
             _gpu.HandOver();

@@ -37,10 +37,12 @@ internal sealed class Gathering(
     public float WaterLevel { get; private set; }
 
     /// <summary>
-    /// How many times as far off a figure is taken to be in choosing its coarse copy. Each of a figure's steps loses about
-    /// a pixel of a window 720 high, and a scene drawn with fewer lines has wider pixels, which hide as much nearer.
+    /// How many times as far off a plant or figure is taken to be in choosing its coarse copy. Each of a figure's steps
+    /// loses about a pixel of a window 720 high, and a plant's only knobbles among many on a crown, and a scene drawn with
+    /// fewer lines has wider pixels, which hide as much nearer. A house keeps its own distances: what its copies fold away
+    /// first are signs and window frames, which the eye looks for.
     /// </summary>
-    public float FigureReach { get; set; } = 1f;
+    public float Reach { get; set; } = 1f;
 
     public void Gather(RenderWorld world, in Sight sight)
     {
@@ -124,7 +126,7 @@ internal sealed class Gathering(
         if (!seen) return;
 
         if ((kind.Treatment is Treatment.Distant or Treatment.Faceted || skin is not null)
-            && coarse?.For(mesh, skin is null ? distance : distance * FigureReach) is { } coarseMesh)
+            && coarse?.For(mesh, skin is not null || isPlant ? distance * Reach : distance) is { } coarseMesh)
         {
             kind = kind with { Mesh = coarseMesh };
         }

@@ -31,6 +31,10 @@ internal readonly record struct MeshRun(Mesh Mesh, Material Material, bool Skinn
     /// <summary>Lamplight is added at the vertices, which are close enough together on a figure to carry it.</summary>
     public bool LampsAtVertices { get; init; }
 
+    /// <summary>Grass and what else grows in tufts over the ground: small, many and thin, and so drawn after the solid
+    /// things that may hide it.</summary>
+    public bool Underfoot { get; init; }
+
     /// <summary>What of it is nearer to the lens than this dissolves.</summary>
     public float Clearance { get; init; }
 

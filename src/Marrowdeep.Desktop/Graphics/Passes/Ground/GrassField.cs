@@ -31,6 +31,12 @@ internal sealed class GrassField
     private readonly Dictionary<(GrassLayer Layer, int X, int Z), Plot> _plots = [];
     private readonly Stack<Plot> _spare = [];
 
+    /// <summary>
+    /// How many times as far off a tuft is taken to be in choosing whether it shows its finer blades: in a scene drawn with
+    /// fewer lines each blade is as much wider than a pixel, and the finer ones are lost as much nearer.
+    /// </summary>
+    public float Reach { get; set; } = 1f;
+
     /// <summary>Whether a tuft in lamplight takes it at its vertices, as on a device that must cut corners.</summary>
     public bool LampsAtVertices { get; init; }
 
@@ -99,11 +105,11 @@ internal sealed class GrassField
 
             var placement = tuft.Placement * MathF.Min((goneAt - distance) / SinkingMetres, 1f);
             placement.Translation = root;
-            var mesh = distance > closeUp * (1.5f - tuft.Lot) ? layer.Mesh.Distant ?? layer.Mesh : layer.Mesh;
+            var mesh = distance * Reach > closeUp * (1.5f - tuft.Lot) ? layer.Mesh.Distant ?? layer.Mesh : layer.Mesh;
             var instance = new Instance(placement, tuft.Tint * layer.Material.Tint, lit, sight.NearnessAt(distance));
             var kind = MeshRun.For(
                 mesh, layer.Material, instance, smooth: distance < sight.Level.SmoothDistance * 2f, lampsAtVertices: LampsAtVertices);
-            queue.Add(kind, instance, distance);
+            queue.Add(kind with { Underfoot = true }, instance, distance);
         }
     }
 

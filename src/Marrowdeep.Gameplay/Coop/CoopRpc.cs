@@ -361,10 +361,21 @@ public static partial class CoopRpc
         }
 
         // What a player who does not hold a container says of it was seen before the holder's changes, and would undo them.
-        if (message == CoopMessages.BoxState && Sync.Locks.UseLocks.HolderOf(reader.Text()) is { } user
+        // A bench's or a station's cells are held with the bench or station.
+        if (message == CoopMessages.BoxState
+            && Sync.Locks.UseLocks.HolderOf(Sync.Containers.ContainerSync.LockKeyOf(reader.Text())) is { } user
             && user != session.Players[call.Source].Id)
         {
             Complain(call.Source, call.Key, "a container's contents from a player who does not hold it");
+            return false;
+        }
+
+        // A fire burns on the machine of the player who has it open, else on the host's: a friend who does not hold it
+        // speaks of fuel it no longer has.
+        if (message == CoopMessages.Campfire
+            && Sync.Locks.UseLocks.HolderOf(BuildableCampfire.FuelKeyOf(reader.Text())) != session.Players[call.Source].Id)
+        {
+            Complain(call.Source, call.Key, "a fire's fuel from a player who does not tend it");
             return false;
         }
 

@@ -10,6 +10,7 @@ public sealed class RelayTests : EngineTest
 {
     private const string GoodId = "0123456789abcdef0123456789abcdef";
     private const string OtherId = "ffffffffffffffffffffffffffffffff";
+    private const string PartId = "00112233445566778899aabbccddeeff";
     private readonly List<NetRunner> guests = [];
     private readonly List<string> locks = [];
 
@@ -92,10 +93,19 @@ public sealed class RelayTests : EngineTest
         Assert.Single(Logged, entry => entry.Message.Contains("dropped Rpc_CreatureDamage of 0", StringComparison.Ordinal));
     }
 
-    [Fact]
-    public void Of_two_guests_who_reach_for_one_chest_at_once_the_first_to_reach_the_host_keeps_it_and_the_other_hears_so()
+    /// <summary>
+    /// A chest is held under its own id, a fire under its tank's, and a station's or a bench's cells under the station's
+    /// or bench's: whatever the container, only its holder's word on what it holds goes on.
+    /// </summary>
+    [Theory]
+    [InlineData("pw_procedural_world_race", "pw_procedural_world_race")]
+    [InlineData("campfire_" + PartId + "Trank", "campfire_" + PartId + "Trank")]
+    [InlineData("bike_" + PartId, "bike_" + PartId + "_Material_0")]
+    [InlineData("turret_" + PartId, "turret_" + PartId + "_Result_0")]
+    [InlineData(PartId, PartId + "_Fuel_0")]
+    public void Of_two_guests_who_reach_for_one_container_at_once_the_first_to_reach_the_host_keeps_it_and_the_other_hears_so(
+        string chest, string cells)
     {
-        const string chest = "pw_procedural_world_race";
         var present = Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent;
         Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = null;
         var (first, _) = Admitted();
@@ -115,12 +125,12 @@ public sealed class RelayTests : EngineTest
             Pump();
             // The late one took it in its own table before it heard of the first, and took a stack out of its old copy.
             CoopRpc.Rpc_Lock(late, chest, OtherId);
-            CoopRpc.Rpc_BoxState(late, chest, "5,1;", true, 0);
-            CoopRpc.Rpc_BoxState(first, chest, "5,2;", true, 0);
+            CoopRpc.Rpc_BoxState(late, cells, "5,1;", true, 0);
+            CoopRpc.Rpc_BoxState(first, cells, "5,2;", true, 0);
             Pump();
 
             Assert.Equal(GoodId, Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.HolderOf(chest));
-            Assert.Equal([$"{chest} 5,2;"], states);
+            Assert.Equal([$"{cells} 5,2;"], states);
             // The late claim went nowhere; the host said again who has the chest, which the late one had also heard.
             Assert.Equal([$"{chest}={GoodId}"], firstHeard);
             Assert.Equal([$"{chest}={GoodId}", $"{chest}={GoodId}"], lateHeard);
@@ -129,6 +139,39 @@ public sealed class RelayTests : EngineTest
         {
             CoopRpc.Handlers.BoxState = handler;
             Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Apply(chest, null);
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = present;
+        }
+    }
+
+    /// <summary>
+    /// A fire burns on one machine: that of the player tending it, else the host's. What anyone else says of its fuel
+    /// was seen before the tender's changes, and goes no further, whether another tends it or nobody does.
+    /// </summary>
+    [Fact]
+    public void Only_the_player_tending_a_fire_may_say_how_it_burns()
+    {
+        var present = Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent;
+        Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = null;
+        var (tender, _) = Admitted();
+        var (other, _) = Admitted(OtherId);
+        var heard = new List<string>();
+        var handler = CoopRpc.Handlers.Campfire;
+        CoopRpc.Handlers.Campfire = (uid, _, _, _, fuel) => heard.Add($"{uid} {fuel}");
+        try
+        {
+            CoopRpc.Rpc_Campfire(other, PartId, 10, 240, 0, "3,1;");
+            Pump();
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Apply("campfire_" + PartId + "Trank", GoodId);
+            CoopRpc.Rpc_Campfire(other, PartId, 10, 240, 0, "3,2;");
+            CoopRpc.Rpc_Campfire(tender, PartId, 240, 240, 0, "3,3;");
+            Pump();
+
+            Assert.Equal([$"{PartId} 3,3;"], heard);
+        }
+        finally
+        {
+            CoopRpc.Handlers.Campfire = handler;
+            Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.Apply("campfire_" + PartId + "Trank", null);
             Marrowdeep.Gameplay.Coop.Sync.Locks.UseLocks.IsPresent = present;
         }
     }

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Building.Stations;
+
 namespace Marrowdeep.Workbench.Scenarios;
 
 public abstract partial class Scenario
@@ -29,7 +31,8 @@ public abstract partial class Scenario
         Until(() => IsOpen<T>() && IsReady(Window<T>()), seconds, $"{typeof(T).Name} to open"), Settled());
 
     /// <summary>Whether a window's container is ready for use, which a friend's waits for the host to confirm.</summary>
-    protected static bool IsReady(WindowBase? window) => window is not (BoxScreen { IsReady: false } or BenchScreen { IsReady: false });
+    protected static bool IsReady(WindowBase? window) => window is not (BoxScreen { IsReady: false } or BenchScreen { IsReady: false } or FuelScreen { IsReady: false }
+        or RepairScreen { IsReady: false });
 
     /// <summary>Opens the bag with Tab, once an offer that has come up of its own is turned down.</summary>
     protected Step OpenBag() => Step.Of(DeclineAnOffer(), Press(Key.Tab), Opened<EquipmentScreen>());

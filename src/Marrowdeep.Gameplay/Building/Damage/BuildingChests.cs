@@ -6,6 +6,16 @@ namespace Marrowdeep.Gameplay.Building.Damage;
 /// </summary>
 public static class BuildingChests
 {
+    /// <summary>
+    /// What a part broken or taken down here held goes to the ground, where that is this machine's to do: alone always,
+    /// in a room only on the host's. Two players may land the last blow on one chest at the same moment, and each would
+    /// spill it; the host spills it once, for a friend's part as it hears the part has gone.
+    /// </summary>
+    public static void DropOnRemoval(BuildingPart? part)
+    {
+        if (!Coop.CoopSession.InRoom || Coop.CoopSession.Current == Coop.CoopSession.Mode.Host) Drop(part);
+    }
+
     public static void Drop(BuildingPart? part)
     {
         if (part is null) return;

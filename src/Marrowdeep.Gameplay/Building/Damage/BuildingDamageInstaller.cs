@@ -57,9 +57,9 @@ public static class BuildingDamageInstaller
     /// <summary>A reload takes every part down, and must not spill any chest.</summary>
     public static void DropChestContents(BuildingPart? part)
     {
-        // Another player removed it, and dropped what it held there.
+        // Another player removed it: the host dropped what it held as it heard so.
         if (part is null || !Scene.IsLoaded || Scene.IsReloadPending || CoopBuildingSync.IsRemoteRemoval(part)) return;
 
-        BuildingChests.Drop(part);
+        BuildingChests.DropOnRemoval(part);
     }
 }

@@ -150,7 +150,7 @@ public sealed class BuildingPartDamage : Behaviour, IDamageableStructure
         savedHits?.Value = 0;
         Unregister();
         Transform.KillTweens(complete: true);
-        BuildingChests.Drop(part);
+        BuildingChests.DropOnRemoval(part);
         if (BuildingManager.Instance is { } manager) manager.DestroyBuildingPart(part);
         else Owner.Destroy();
     }

@@ -33,6 +33,9 @@ public sealed class BuildableCampfire : InteractableObject
 
     public bool Placed => part is null || (part.m_State == BuildingPart.StateType.PLACED && !string.IsNullOrEmpty(part.UniqueId));
 
+    /// <summary>The save key of the fire's tank, which is also the key under which a player holds the fire.</summary>
+    public static string FuelKeyOf(string uid) => KeyPrefix + uid + "Trank";
+
     public static bool IsFuelKey(string? key) =>
         key is not null && key.StartsWith(KeyPrefix, StringComparison.Ordinal) && key.EndsWith("Trank", StringComparison.Ordinal);
 
@@ -52,11 +55,19 @@ public sealed class BuildableCampfire : InteractableObject
     }
 
     /// <summary>
+    /// The fire is held under its tank's key, which every player knows it by; before it stands it has none to share.
+    /// </summary>
+    public override string? UseKey => model?.SaveKey ?? base.UseKey;
+
+    /// <summary>
     /// In a room the fire burns on one machine only: that of the player using it, else the host's. The others show
-    /// what it tells them.
+    /// what it tells them. A friend who has just taken it burns nothing until the host has said what the tank holds,
+    /// for its own copy may be behind.
     /// </summary>
     public bool BurnsHere => !Coop.CoopSession.InRoom
-        || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder ? holder == PlayerRegistry.LocalId : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
+        || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder
+            ? holder == PlayerRegistry.LocalId && !ContainerSync.IsAwaited(UseKey)
+            : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
 
     /// <summary>
     /// Raised when a fire that burns here takes fuel or goes out, with its id and state, for the others. Lasts the

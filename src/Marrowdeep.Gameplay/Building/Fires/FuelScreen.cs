@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
+
 namespace Marrowdeep.Gameplay.Building.Fires;
 
 /// <summary>
@@ -33,6 +35,12 @@ public sealed class FuelScreen : WindowBase
 
     private readonly Reactive<InventoryItemViewUI?> selectedItem = new();
 
+    /// <summary>
+    /// Whether the tank can be fed: at once, or at a friend's fire once the host has said what the tank holds. Until
+    /// then the tank and what feeds it are hidden, for fuel put into a copy that is behind would be lost or counted twice.
+    /// </summary>
+    public bool IsReady { get; private set; } = true;
+
     public bool IsValidSelected() => selectedItem.Value?.SlotModel?.Item is not null;
 
     public void Show(TrankModel model, EngineModel? level = null)
@@ -51,7 +59,7 @@ public sealed class FuelScreen : WindowBase
         connections += model.trank.Slots.SubscribeAndInvoke(_ => freeFuelBtn.Interactable = model.HasFreeSlots());
         connections += freeFuelBtn.Subscribe(() => ServiceLocator.Resolve<AdService>()?.ShowRewardedAd(() =>
         {
-            if (freeFuel?.Item is { } item) model.trank.AddItem(InventoryInstance.CreateItem(item, freeFuel.Count), invokeEvents: true);
+            if (IsReady && freeFuel?.Item is { } item) model.trank.AddItem(InventoryInstance.CreateItem(item, freeFuel.Count), invokeEvents: true);
         }));
 
         trankInventory.Show(model.trank, Select, showAllByPredicate: static slot => !slot.slotLocked, clickReplace: true);
@@ -66,24 +74,44 @@ public sealed class FuelScreen : WindowBase
             next?.Highlight(true);
             var fromBackpack = next?.SlotModel is { } slot && slot.inventory != model.trank;
             splitBtn.Interactable = next?.SlotModel is { } chosen && chosen.inventory.CanSplit(chosen.slotPosition);
-            useBtn.SetActive(fromBackpack);
+            useBtn.SetActive(IsReady && fromBackpack);
             splitBtn.SetActive(fromBackpack);
         });
         connections += useBtn.Subscribe(() => Use(model));
         connections += upgradeBtn.Subscribe(() =>
         {
-            if (model.CurrentLevelConfig is { } cost)
+            if (IsReady && model.CurrentLevelConfig is { } cost)
                 WindowManager.Instance?.Show<UpgradeScreen>(upgrade => upgrade.Show(cost, model.Upgrade, "Upgrade", "Upgrade"));
         });
 
         // The flag is applied at once: a tank at its top level offers no upgrade, and a reused window shows the next one's.
-        connections += model.IsMaxLevel().SubscribeAndInvoke(max => upgradeBtn.SetActive(!max));
+        connections += model.IsMaxLevel().SubscribeAndInvoke(max => upgradeBtn.SetActive(IsReady && !max));
         connections += model.currentProgress.SubscribeAndInvoke(_ => ShowProgress(model));
         connections += model.trank.Slots.Subscribe(_ => ShowProgress(model));
+        IsReady = true;
+        trankInventory.SetActive(true);
         selectedItem.Value = fuelInventory.presenter?.ActiveViews.FirstOrDefault(view => view.SlotModel?.Item?.Config is FuelItemConfig);
         useBtn.SetActive(selectedItem.Value is not null);
         splitBtn.SetActive(selectedItem.Value is not null);
         SetCaptions();
+        AwaitTank(model);
+    }
+
+    private void AwaitTank(TrankModel model)
+    {
+        if (!ContainerSync.IsAwaited(model.SaveKey)) return;
+
+        ShowTank(model, false);
+        // Dropped with the tank when the window closes first.
+        ContainerSync.WhenSettled(model.SaveKey, () => ShowTank(model, true));
+    }
+
+    private void ShowTank(TrankModel model, bool ready)
+    {
+        IsReady = ready;
+        trankInventory.SetActive(ready);
+        upgradeBtn.SetActive(ready && model.CurrentLevelConfig is not null);
+        selectedItem.InvokeEvents();
     }
 
     private void Select(InventoryItemViewUI? view)
@@ -101,7 +129,7 @@ public sealed class FuelScreen : WindowBase
 
     private void Use(TrankModel model)
     {
-        if (!IsValidSelected() || selectedItem.Value!.SlotModel is not { Item: { } item } slot) return;
+        if (!IsReady || !IsValidSelected() || selectedItem.Value!.SlotModel is not { Item: { } item } slot) return;
 
         // Feeding a fire that had gone out is what the arrow led to.
         if (model.currentProgress.Value <= 0)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using Marrowdeep.Gameplay.Coop.Sync.Containers;
 
 namespace Marrowdeep.Gameplay.Building.Stations;
 
@@ -37,6 +38,12 @@ public sealed class RepairScreen : WindowBase
 
     public RepairPlatform? Platform => _platform;
 
+    /// <summary>
+    /// Whether the station can be loaded: at once, or at a friend's station once the host has said what its slots hold.
+    /// Until then they are hidden, for a part put into or taken from a copy that is behind would be lost or doubled.
+    /// </summary>
+    public bool IsReady { get; private set; } = true;
+
     public IReadOnlyList<RepairSlotView> SlotViews => _spawned;
 
     public void Show(RepairPlatform station)
@@ -61,17 +68,20 @@ public sealed class RepairScreen : WindowBase
         connections += returnAllButton.Subscribe(OnReturnAllClicked);
         station.onRepairCompleted += OnRepairPanelHide;
         connections += new DisposableAction(() => station.onRepairCompleted -= OnRepairPanelHide);
+        AwaitSlots(station);
     }
 
     public void OnRepairClicked()
     {
+        if (!IsReady) return;
+
         _platform?.CompleteRepair();
         selectedItem.Value = null;
     }
 
     public void OnReturnAllClicked()
     {
-        if (_platform is null || _playerInventory is null) return;
+        if (!IsReady || _platform is null || _playerInventory is null) return;
 
         _platform.ReturnAllTo(_playerInventory);
         selectedItem.Value = null;
@@ -89,7 +99,7 @@ public sealed class RepairScreen : WindowBase
     /// <summary>Takes the selected station stack into the backpack, as far as it has room.</summary>
     public void Take()
     {
-        if (selectedItem.Value?.SlotModel is not { Item: { } item } slot || _playerInventory is null) return;
+        if (!IsReady || selectedItem.Value?.SlotModel is not { Item: { } item } slot || _playerInventory is null) return;
 
         var before = item.Count.Value;
         _playerInventory.AddItem(item, invokeEvents: true);
@@ -103,7 +113,7 @@ public sealed class RepairScreen : WindowBase
     /// <summary>Puts as much of the selected backpack stack in as its slot still needs.</summary>
     public void Put()
     {
-        if (_platform?.material is not { } material || _config is null) return;
+        if (!IsReady || _platform?.material is not { } material || _config is null) return;
         if (selectedItem.Value?.SlotModel is not { Item: { } item } source) return;
 
         var target = material.Slots.FirstOrDefault(slot => slot.expectedConfig == item.Config);
@@ -120,6 +130,32 @@ public sealed class RepairScreen : WindowBase
         if (source.Item is { Count.Value: <= 0 }) source.inventory.ClearSlot(source.slotPosition, invokeEvents: true);
         material.NotifyChanged();
         selectedItem.Value = null;
+    }
+
+    // Each of the station's inventories may be awaited; the window is ready once the last has come. Dropped with the
+    // inventories when the window closes first.
+    private void AwaitSlots(RepairPlatform station)
+    {
+        var awaited = new[] { station.material, station.result }.OfType<InventoryInstance>()
+            .Where(inventory => ContainerSync.IsAwaited(inventory.SaveKey)).ToList();
+        ShowSlots(awaited.Count == 0);
+        var left = awaited.Count;
+        foreach (var inventory in awaited)
+        {
+            ContainerSync.WhenSettled(inventory.SaveKey, () =>
+            {
+                if (--left == 0) ShowSlots(true);
+            });
+        }
+    }
+
+    private void ShowSlots(bool ready)
+    {
+        IsReady = ready;
+        slotsParent.Owner.Active = ready;
+        returnAllButton.SetActive(ready);
+        repairButton.SetActive(ready);
+        Select(null);
     }
 
     private void ApplyLocalization()
@@ -182,8 +218,8 @@ public sealed class RepairScreen : WindowBase
             previous?.Highlight(false);
             next?.Highlight(true);
             var mine = next is RepairSlotView slot && _spawned.Contains(slot);
-            takeBtn.SetActive(next is not null && mine);
-            putBtn.SetActive(next is not null && !mine);
+            takeBtn.SetActive(IsReady && next is not null && mine);
+            putBtn.SetActive(IsReady && next is not null && !mine);
         });
         connections += takeBtn.Subscribe(Take);
         connections += putBtn.Subscribe(Put);

@@ -69,6 +69,54 @@ public sealed class BenchProcessTests : ItemTest
         Assert.True(bench.Process.Inventories.All(static inventory => inventory.IsEmpty()));
     }
 
+    /// <summary>
+    /// Two players land the last blow on one furnace at the same moment, each on its own machine, and each tells the
+    /// other that it has gone. In a room only the host spills it, once, whichever of the two it hears first.
+    /// </summary>
+    [Theory]
+    [InlineData(CoopSession.Mode.Host, false, 1)]
+    [InlineData(CoopSession.Mode.Host, true, 1)]
+    [InlineData(CoopSession.Mode.Guest, false, 0)]
+    [InlineData(CoopSession.Mode.Guest, true, 0)]
+    public void TwoLastBlowsAtOnceSpillABrokenPartOnceAndOnlyOnTheHost(CoopSession.Mode mode, bool heardFirst, int drops)
+    {
+        const string uid = "0123456789abcdef0123456789abcdef";
+        var manager = new SceneObject("Building").Add<BuildingManager>();
+        var template = Template.Create("Furnace");
+        template.AddChild("Model 0");
+        template.AddChild("Bench").Add(new BanchView { receipts = [Masonry], needFuel = true });
+        manager.m_BuildingPartReferences.Add(template.Add(new BuildingPart
+        {
+            m_GeneralSettings = new GeneralSettings { m_Name = "Furnace", m_Identifier = "furnace" },
+            m_ModelSettings = new ModelSettings { m_ModelEntries = [new ModelResourceEntry { Model = template.Transform.Children[0].Owner }] },
+        }));
+        BuildingDamageInstaller.Hook(manager);
+        var part = manager.PlaceBuildingPart(manager.m_BuildingPartReferences[0], uid, Vector3.Zero, Vector3.Zero, Vector3.One)!;
+        var bench = part.GetInChildren<BanchView>()!;
+        bench.id = uid;
+        bench.InitBench();
+        bench.Process!.material.AddItem(Wood.ToModel(4));
+        CoopSession.SetMode(mode);
+        Marrowdeep.Gameplay.Coop.Sync.Building.CoopBuildingSync.OnMode(mode);
+        try
+        {
+            var damage = part.Get<BuildingPartDamage>()!;
+            if (heardFirst) Marrowdeep.Gameplay.Coop.Sync.Building.CoopBuildingSync.OnPartRemoved(uid);
+            damage.TakeHits(damage.HitsToBreak);
+            if (!heardFirst) Marrowdeep.Gameplay.Coop.Sync.Building.CoopBuildingSync.OnPartRemoved(uid);
+            RunFrames();
+
+            Assert.Equal(drops, Drops.Drops.Count);
+            Assert.Equal(drops * 4, Drops.Drops.Sum(drop => drop.InitInventory()!.CountOf(Wood)));
+            Assert.Null(Marrowdeep.Gameplay.Coop.Sync.Building.CoopBuildingSync.FindPlaced(uid));
+        }
+        finally
+        {
+            CoopSession.SetMode(CoopSession.Mode.Offline);
+            Marrowdeep.Gameplay.Coop.Sync.Building.CoopBuildingSync.OnMode(CoopSession.Mode.Offline);
+        }
+    }
+
     private static BenchProcess Loaded(int? fuel, int material, int results)
     {
         var bench = new BenchProcess("bench", [Masonry], needFuel: fuel != null);

@@ -164,6 +164,9 @@ public static partial class CoopBuildingSync
         Log.Info($"[Coop] part removed elsewhere: {uniqueId} ({(part is null ? "NOT FOUND here" : "removed here")})");
         if (part is null || BuildingManager.Instance is not { } manager) return;
 
+        // The host alone spills a removed chest, a friend's removal too; a part that the host had already broken or
+        // taken down is found no more, and spills nothing again.
+        if (CoopRoom.IsHost) BuildingChests.Drop(part);
         relocated.Add(part);
         PlayBuild(part.Transform.Position);
         manager.DestroyBuildingPart(part);

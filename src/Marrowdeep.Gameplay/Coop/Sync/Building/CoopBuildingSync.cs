@@ -139,7 +139,7 @@ public static partial class CoopBuildingSync
         }
     }
 
-    /// <summary>Whether a part goes because another player removed or moved it: that player drops its chest.</summary>
+    /// <summary>Whether a part goes because another player removed or moved it: its chest was spilled as that was heard.</summary>
     public static bool IsRemoteRemoval(BuildingPart? part) => part.IsAlive() && relocated.Contains(part);
 
     public static long PartHash(BuildingPart part) =>

@@ -20,6 +20,9 @@ public static class ContainerSync
     // The awaited containers that changed here all the same, whose last contents must still be announced at closing.
     private static readonly HashSet<string> changedWhileAwaited = [];
 
+    // The endings of the cells of benches and stations, whose locks are taken on the bench or station itself.
+    private static readonly string[] CellSuffixes = ["_Result_0", "_Material_0", "_Fuel_0"];
+
     // Keeps received contents from being echoed back to the room.
     private static bool applying;
 
@@ -61,6 +64,20 @@ public static class ContainerSync
     {
         changedWhileAwaited.Remove(id);
         if (awaited.Remove(id, out var waiting)) waiting?.Invoke();
+    }
+
+    /// <summary>
+    /// The use key that guards a container: a bench's or a station's cells go with the bench or station they belong to,
+    /// every other container, a fire's tank among them, is its own key.
+    /// </summary>
+    public static string LockKeyOf(string id)
+    {
+        foreach (var suffix in CellSuffixes)
+        {
+            if (id.Length > suffix.Length && id.EndsWith(suffix, StringComparison.Ordinal)) return id[..^suffix.Length];
+        }
+
+        return id;
     }
 
     public static InventoryInstance Current(string id) =>

@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Coop.Sync.Locks;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
@@ -94,6 +95,8 @@ public static partial class CoopBoxSync
 
         windows.CloseTop<BoxScreen>();
         windows.CloseTop<BakeScreen>();
+        windows.CloseTop<RepairScreen>();
+        windows.CloseTop<FuelScreen>();
         InteractableObject.ShowInUseMessage();
     }
 

@@ -7,8 +7,8 @@ namespace Marrowdeep.Gameplay.Building.Damage;
 public static class BuildingChests
 {
     /// <summary>
-    /// What a part broken or taken down here held goes to the ground, where that is this machine's to do: alone always,
-    /// in a room only on the host's. Two players may land the last blow on one chest at the same moment, and each would
+    /// What a part broken, taken down or picked up here held goes to the ground, where that is this machine's to do:
+    /// alone always, in a room only on the host's. Two players may land the last blow on one chest at the same moment, and each would
     /// spill it; the host spills it once, for a friend's part as it hears the part has gone.
     /// </summary>
     public static void DropOnRemoval(BuildingPart? part)

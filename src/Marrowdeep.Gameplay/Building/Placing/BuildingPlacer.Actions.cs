@@ -89,8 +89,10 @@ public sealed partial class BuildingPlacer
         if (!target.m_PreviewSettings.m_RotateAccordingAngle) previewRotation = target.Transform.EulerAngles;
         target.Transform.LocalScale = previewDefaultScale;
 
-        // A chest spills what it holds when it is picked up; others rely on that.
-        BuildingChests.Drop(target);
+        // A chest spills what it holds when it is picked up; others rely on that. In a room only the host spills: a
+        // friend's chest keeps what it holds as it moves, for the host hears only where it is set down, and would keep
+        // its own copy of what the friend spilled.
+        BuildingChests.DropOnRemoval(target);
         target.ChangeState(BuildingPart.StateType.PREVIEW);
         lastPreview = null;
         IsRelocating = true;

@@ -1,15 +1,19 @@
 using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
+using Marrowdeep.Content.Items.Weapons;
+using Marrowdeep.Gameplay.Building.Stations;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
-/// A host sets two chests and an unlit furnace down by the start fire, fills them with what nothing in the room makes or
-/// spends, and opens a room to three friends. Then, round after round, each of the four makes one random move with
-/// the keys and the mouse: a cell put into a chest or taken from it, everything taken from one, a cell thrown away, a
-/// drop emptied, ore laid in the furnace or taken back. After every round the host counts each kind in its bag, both
-/// chests, every drop and the furnace, with what each friend says it carries: the census never changes. At the end a
-/// friend goes home, and what it carries there makes the count whole again.
+/// A host sets two chests, an unlit furnace, a campfire and an empty turret down by the start fire, lights the campfire
+/// with a can of petrol that outlasts the play, fills the chests with what nothing in the room makes or spends, and opens
+/// a room to three friends. Then, round after round, each of the four makes one random move with the keys and the
+/// mouse: a cell put into a chest or taken from it, everything taken from one, a cell thrown away, a drop emptied, ore
+/// laid in the furnace or taken back, petrol put on the fire, a magazine loaded into the turret's station or taken back.
+/// After every round the host counts each kind in its bag, both chests, every drop, the furnace, the fire's tank and the
+/// station, with what each friend says it carries: the census never changes. At the end a friend goes home, and what
+/// it carries there makes the count whole again.
 /// </summary>
 [Copies(4)]
 public class PassThingsAround : PassingThings
@@ -22,7 +26,7 @@ public class PassThingsAround : PassingThings
     private static readonly (InventoryItemConfig Item, int Count)[] Stock =
     [
         (Materials.Nails, 12), (Materials.DuctTape, 5), (Materials.Rubber, 6), (Materials.Scrap, 9), (Materials.Cloth, 4),
-        (Materials.Leather, 3), (Materials.IronOre, 6),
+        (Materials.Leather, 3), (Materials.IronOre, 6), (Materials.Petrol, 6), (Weapons.RifleMagazine, 6),
     ];
 
     /// <summary>Rounds of one move each by all four.</summary>
@@ -33,16 +37,19 @@ public class PassThingsAround : PassingThings
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
         var facing = Player.mover.Transform.EulerAngles.Y;
-        foreach (var part in new[] { "chest", "chest", "furnace" }) yield return Step.Of(() => GrantTheCost(part));
-        foreach (var (item, count) in Stock) yield return Grant(item, count);
+        foreach (var part in new[] { "chest", "chest", "furnace", "campfire", "turret" }) yield return Step.Of(() => GrantTheCost(part));
 
         // Two chests either side of the way ahead, and the furnace beyond them, each where it fits.
         yield return Step.Of(() => SetDown("chest", Feet, facing + 45, 3.5f));
         yield return Step.Of(() => SetDown("chest", Feet, facing - 45, 3.5f));
         yield return Step.Of(() => SetDown("furnace", Feet, facing, 6.5f));
+        yield return Step.Of(() => SetDown("campfire", Feet, facing + 80, 5.5f));
+        yield return Step.Of(() => SetDown("turret", Feet, facing - 80, 5.5f));
         ExpectEqual(2, Chests.Count);
         Expect(TheFurnace is not null, "a furnace by the chests");
-        yield return Seconds(BanchView.InitDelay + 0.5f);
+        yield return Seconds(Math.Max(BanchView.InitDelay, RepairPlatform.InitDelay) + 0.5f);
+        Expect(TheFire is not null && TheStation is not null, "a campfire and a turret by the chests");
+        foreach (var (item, count) in Stock) yield return Grant(item, count);
 
         // Half of the kinds go into each chest, for the friends to find there.
         for (var index = 0; index < 2; index++)
@@ -58,6 +65,17 @@ public class PassThingsAround : PassingThings
 
             yield return CloseWindow<BoxScreen>();
         }
+
+        // One can of petrol burns for ten minutes, longer than the rounds last: what goes on the fire later stays in the
+        // tank, to be counted there.
+        yield return Grant(Materials.Petrol);
+        yield return WalkTo(TheFire!);
+        yield return Use(TheFire!);
+        yield return Opened<FuelScreen>();
+        yield return Step.Of(() => [Click(CellOf(Window<FuelScreen>().fuelInventory, Materials.Petrol)), Click(Window<FuelScreen>().useBtn), Frames(2)]);
+        yield return CloseWindow<FuelScreen>();
+        Expect(TheFire!.Model!.currentProgress.Value > 0 && TheFire.Model.trank.IsEmpty(), "the fire to burn its one can");
+        yield return Step.Of(ForTheFireAndTheTurret);
 
         yield return Shot("the-base");
         var expected = CountInTheRoom([]);
@@ -177,6 +195,7 @@ public class PassThingsAround : PassingThings
             .. Chests.Select(chest => chest.inventory!),
             .. Drops.Drops.Select(drop => drop.InitInventory()).OfType<InventoryInstance>(),
             .. TheFurnace!.Process!.Inventories,
+            TheFire!.Model!.trank, TheStation!.material!, TheStation.result!,
         ];
         return Sum([CountOf([.. Census.Carried, .. containers]), .. friends]);
     }
@@ -187,7 +206,8 @@ public class PassThingsAround : PassingThings
         static int Things(IEnumerable<InventoryInstance> places) => CountOf(places).Values.Sum();
         return $"host {Things(Census.Carried)}, chests {string.Join('/', Chests.Select(chest => Things([chest.inventory!])))}, "
             + $"drops {Things(Drops.Drops.Select(drop => drop.InitInventory()).OfType<InventoryInstance>())}, "
-            + $"furnace {Things(TheFurnace!.Process!.Inventories)}, friends {string.Join('/', friends.Select(friend => friend.Values.Sum()))}";
+            + $"furnace {Things(TheFurnace!.Process!.Inventories)}, fire {Things([TheFire!.Model!.trank])}, "
+            + $"station {Things([TheStation!.material!])}, friends {string.Join('/', friends.Select(friend => friend.Values.Sum()))}";
     }
 
     private static Dictionary<string, int> Sum(IEnumerable<Dictionary<string, int>> counts)
@@ -221,6 +241,7 @@ public sealed class PassThingsAroundAsAFriend : PassingThings
         var index = int.Parse(Given(PlayWithThreeFriends.IndexSetting), CultureInfo.InvariantCulture);
         var signal = Given(PassThingsAround.SignalSetting);
         yield return StartNewGame();
+        yield return Step.Of(ForTheFireAndTheTurret);
         var home = Feet;
         yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
         // Three knock at once, and the host keeps only two strangers of one address waiting: the third asks again.
@@ -232,7 +253,7 @@ public sealed class PassThingsAroundAsAFriend : PassingThings
         }
 
         yield return AfterReload();
-        yield return AwaitPeer(() => Chests.Count == 2 && TheFurnace?.Process is not null, 120);
+        yield return AwaitPeer(() => Chests.Count == 2 && TheFurnace?.Process is not null && TheFire is not null && TheStation is not null, 120);
         SayCensus("0");
 
         var dice = new Random((Stage.Seed * 31) + index);
@@ -269,13 +290,21 @@ public abstract class PassingThings : CoopScenario
 {
     private const string Said = "[Peer] carries in round ";
 
-    /// <summary>What nothing in the room makes or spends while the furnace stays cold.</summary>
-    protected static readonly InventoryItemConfig[] Kinds = [.. Census.TownKinds, Materials.IronOre];
+    /// <summary>
+    /// What nothing in the room makes or spends while the furnace stays cold, the fire burns its first can and nobody
+    /// loads the turret.
+    /// </summary>
+    protected static readonly InventoryItemConfig[] Kinds = [.. Census.TownKinds, Materials.IronOre, Materials.Petrol, Weapons.RifleMagazine];
 
     protected static List<SmallBuildingBox> Chests => [.. Scene.FindAll<SmallBuildingBox>().Where(box => box.Owner.ActiveInTree)
         .Select(box => { box.InitInventory(); return box; })];
 
     protected static BanchView? TheFurnace => Scene.FindAll<BanchView>().FirstOrDefault(bench => bench.needFuel && bench.Owner.ActiveInTree);
+
+    protected static BuildableCampfire? TheFire => Scene.FindAll<BuildableCampfire>().FirstOrDefault(fire => fire.Model is not null && fire.Owner.ActiveInTree);
+
+    protected static AmmoReloadPlatform? TheStation => Scene.FindAll<AmmoReloadPlatform>()
+        .FirstOrDefault(station => station.material is not null && station.result is not null && station.Owner.ActiveInTree);
 
     /// <summary>Where things are thrown away: on the far side of the chests from the furnace, by the start.</summary>
     private static Vector3 LitterSpot
@@ -354,7 +383,7 @@ public abstract class PassingThings : CoopScenario
         Moves++;
         var drop = Scene.FindAll<BaseDropView>().Where(view => view.Owner.ActiveInTree && DistanceTo(view.Transform.Position) < 25f)
             .MinBy(view => DistanceTo(view.Transform.Position));
-        switch (dice.Next(6))
+        switch (dice.Next(10))
         {
             case 0 or 1:
                 yield return Step.Of(() => AtAChest(Chests[dice.Next(Chests.Count)], dice));
@@ -373,6 +402,15 @@ public abstract class PassingThings : CoopScenario
             case 4 or 5 when TheFurnace is { } furnace:
                 yield return Step.Of(() => Approach(furnace));
                 yield return Step.Of(() => Held(() => AtTheFurnace(furnace, dice)));
+                break;
+            case 6 or 7 when TheFire is { } fire && Backpack.HasItem(Materials.Petrol):
+                yield return Step.Of(() => Approach(fire));
+                yield return Step.Of(() => Held(() =>
+                    [Click(CellOf(Window<FuelScreen>().fuelInventory, Materials.Petrol)), Click(Window<FuelScreen>().useBtn), Frames(2), CloseWindow<FuelScreen>()]));
+                break;
+            case 8 or 9 when TheStation is { } station:
+                yield return Step.Of(() => Approach(station));
+                yield return Step.Of(() => Held(() => AtTheStation(station, dice)));
                 break;
             default:
                 yield return Step.Of(() => AtAChest(Chests[dice.Next(Chests.Count)], dice));
@@ -418,6 +456,26 @@ public abstract class PassingThings : CoopScenario
         yield return CloseWindow<BakeScreen>();
     }
 
+    /// <summary>What each of the four brings of its own for the fire and the turret, so that those moves come early.</summary>
+    protected static IEnumerable<Step> ForTheFireAndTheTurret() => [Grant(Materials.Petrol, 2), Grant(Weapons.RifleMagazine, 2)];
+
+    /// <summary>Loads a magazine into the turret's station, as far as it still needs, or takes back what lies in it.</summary>
+    private IEnumerable<Step> AtTheStation(AmmoReloadPlatform station, Random dice)
+    {
+        var window = Window<RepairScreen>();
+        var loaded = station.material!.HasItem(Weapons.RifleMagazine);
+        if (Backpack.HasItem(Weapons.RifleMagazine) && (!loaded || dice.Next(2) == 0))
+        {
+            yield return Step.Of(() => [Click(CellOf(window.inventoryPanel, Weapons.RifleMagazine)), Click(window.putBtn), Frames(2)]);
+        }
+        else if (loaded)
+        {
+            yield return Step.Of(() => [Click(window.SlotViews[0]), Click(window.takeBtn), Frames(2)]);
+        }
+
+        yield return CloseWindow<RepairScreen>();
+    }
+
     /// <summary>
     /// Waits for the container's window and does what is given in it. When another holds the container, its window closes
     /// again at once, or never opens, and the message that says so comes: the move ends there.
@@ -426,7 +484,7 @@ public abstract class PassingThings : CoopScenario
     {
         if (!reached) yield break;
 
-        bool Open() => IsOpen<BoxScreen>() || IsOpen<BakeScreen>();
+        bool Open() => IsOpen<BoxScreen>() || IsOpen<BakeScreen>() || IsOpen<FuelScreen>() || IsOpen<RepairScreen>();
         var pressed = System.Diagnostics.Stopwatch.GetTimestamp();
         yield return AwaitPeer(() => Open() || IsOpen<MessageScreen>() || System.Diagnostics.Stopwatch.GetElapsedTime(pressed).TotalSeconds >= 3, 10);
 

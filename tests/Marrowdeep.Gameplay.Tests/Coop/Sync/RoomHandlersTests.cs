@@ -22,6 +22,35 @@ public sealed class RoomHandlersTests : ItemTest
         base.Dispose();
     }
 
+    [Fact]
+    public void AFriendWhoTakesAFireBurnsNothingOfItsOwnCopyUntilTheHostHasSaidWhatTheTankHolds()
+    {
+        // The host put a third coal on just before this friend came; the friend's copy still shows two.
+        UseLocks.IsPresent = null;
+        var fire = new SceneObject("Fire").Add<BuildableCampfire>();
+        RunFrames(2);
+        var tank = fire.Model!;
+        tank.trank.AddItem(Coal, 2);
+        UseLocks.TryAcquire(fire.UseKey, PlayerRegistry.LocalId);
+        ContainerSync.Open(tank.SaveKey, tank.trank, ask: false);
+        CoopBoxSync.AskHost(tank.SaveKey);
+        try
+        {
+            RunFrames(3);
+            var waiting = (tank.trank.CountOf(Coal), tank.currentProgress.Value > 0);
+            CoopBoxSync.OnReply(tank.SaveKey, true, "1,3;", false, 0);
+            RunFrames(3);
+
+            Assert.Equal((2, false), waiting);
+            Assert.Equal((2, true), (tank.trank.CountOf(Coal), tank.currentProgress.Value > 0));
+        }
+        finally
+        {
+            ContainerSync.Discard(tank.SaveKey);
+            UseLocks.Release(fire.UseKey, PlayerRegistry.LocalId);
+        }
+    }
+
     [Theory]
     [InlineData("u1")]
     [InlineData("UserBackpacku1")]

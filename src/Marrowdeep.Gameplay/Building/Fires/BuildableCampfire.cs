@@ -31,6 +31,9 @@ public sealed class BuildableCampfire : InteractableObject
 
     public TrankModel? Model => model;
 
+    /// <summary>The id of the part it stands on, by which the others know it; empty until it stands.</summary>
+    public string Uid => uid;
+
     public bool Placed => part is null || (part.m_State == BuildingPart.StateType.PLACED && !string.IsNullOrEmpty(part.UniqueId));
 
     /// <summary>The save key of the fire's tank, which is also the key under which a player holds the fire.</summary>
@@ -38,6 +41,10 @@ public sealed class BuildableCampfire : InteractableObject
 
     public static bool IsFuelKey(string? key) =>
         key is not null && key.StartsWith(KeyPrefix, StringComparison.Ordinal) && key.EndsWith("Trank", StringComparison.Ordinal);
+
+    /// <summary>The fire whose tank is kept under the key, when it stands here.</summary>
+    public static BuildableCampfire? FindByFuelKey(string? key) =>
+        key is not null && IsFuelKey(key) && key.Length > KeyPrefix.Length + "Trank".Length ? Find(key[KeyPrefix.Length..^"Trank".Length]) : null;
 
     public static BuildableCampfire? Find(string? uid) =>
         uid is not null && byUid.TryGetValue(uid, out var fire) && fire.IsAlive() && fire.model is not null ? fire : null;

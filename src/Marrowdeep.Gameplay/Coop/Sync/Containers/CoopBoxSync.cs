@@ -119,6 +119,14 @@ public static partial class CoopBoxSync
     {
         if (!CoopRoom.IsHost || !Vetted("box request", boxId)) return;
 
+        // A friend who has taken a fire burns it from here on: it hears first how far the present fuel has burnt, which
+        // it was told only as the fuel was taken. One turned away hears nothing of it, nor does the one who has it.
+        if (BuildableCampfire.FindByFuelKey(boxId) is { Model: { } tank } fire && CoopSession.Exists
+            && CoopSession.Instance.Players.TryGetValue(guest, out var asker) && UseLocks.HolderOf(boxId) == asker.Id)
+        {
+            Stations.CoopStations.SendCampfire(fire.Uid, tank);
+        }
+
         var entry = WorldState.Find(boxId);
         var snapshot = ContainerSync.Snapshot(boxId, ContainerSync.Current(boxId));
         var known = entry is { interacted: true } || HoldsItems(snapshot) || IsAlwaysKnown(boxId);

@@ -7,7 +7,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
 /// A host sets two chests, an unlit furnace, a campfire and an empty turret down by the start fire, lights the campfire
-/// with a can of petrol that outlasts the play, fills the chests with what nothing in the room makes or spends, and opens
+/// with a can of petrol made to outlast the play, fills the chests with what nothing in the room makes or spends, and opens
 /// a room to three friends. Then, round after round, each of the four makes one random move with the keys and the
 /// mouse: a cell put into a chest or taken from it, everything taken from one, a cell thrown away, a drop emptied, ore
 /// laid in the furnace or taken back, petrol put on the fire, a magazine loaded into the turret's station or taken back.
@@ -22,6 +22,7 @@ public class PassThingsAround : PassingThings
     public const string LeaveLine = "leave";
     public const string HomeLine = "[Peer] home with the things";
     private const int Friends = 3;
+    private const float FireSeconds = 24 * 3600;
 
     private static readonly (InventoryItemConfig Item, int Count)[] Stock =
     [
@@ -66,8 +67,8 @@ public class PassThingsAround : PassingThings
             yield return CloseWindow<BoxScreen>();
         }
 
-        // One can of petrol burns for ten minutes, longer than the rounds last: what goes on the fire later stays in the
-        // tank, to be counted there.
+        // The fire is lit with one can, which is made to burn for a day, longer than even the long form's rounds last:
+        // what goes on the fire later stays in the tank, to be counted there.
         yield return Grant(Materials.Petrol);
         yield return WalkTo(TheFire!);
         yield return Use(TheFire!);
@@ -75,6 +76,7 @@ public class PassThingsAround : PassingThings
         yield return Step.Of(() => [Click(CellOf(Window<FuelScreen>().fuelInventory, Materials.Petrol)), Click(Window<FuelScreen>().useBtn), Frames(2)]);
         yield return CloseWindow<FuelScreen>();
         Expect(TheFire!.Model!.currentProgress.Value > 0 && TheFire.Model.trank.IsEmpty(), "the fire to burn its one can");
+        TheFire.Model.maxProgress.Value = TheFire.Model.currentProgress.Value = FireSeconds;
         yield return Step.Of(ForTheFireAndTheTurret);
 
         yield return Shot("the-base");

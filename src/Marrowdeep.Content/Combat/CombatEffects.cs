@@ -10,14 +10,50 @@ public static class CombatEffects
     private static readonly Colour Soot = Colour.Hex(0x3B3632, 0.7f);
     private static readonly Colour Grit = Colour.Hex(0xA79C8C, 0.45f);
     private static readonly Colour Heat = Colour.Hex(0xFF8A30, 0.5f);
+    private static readonly Colour Dirt = Colour.Hex(0x7A6248, 0.65f);
+    private static readonly Colour StoneDust = Colour.Hex(0xD8D2C4, 0.6f);
+    private static readonly Colour Sawdust = Colour.Hex(0xCDB48C, 0.5f);
 
-    /// <summary>Where a shot meets a wall, the ground or a tree: sparks and a puff of grit.</summary>
+    /// <summary>Where a shot meets rock, brick or a road: sparks, chips and a puff of grit.</summary>
     public static SceneObject SurfaceHit => field ??= Pooled("SurfaceHit", effect =>
     {
         effect.Streaks(count: 9, speed: 5f);
-        effect.Puffs(Grit, count: 3, size: 0.45f);
-        effect.Bits(Motes.Chunk, Palette.StoneLight, Palette.StoneDark, count: 5, size: 0.05f, speed: 3f);
+        effect.Puffs(StoneDust, count: 4, size: 0.7f);
+        effect.Bits(Motes.Chunk, Palette.StoneLight, Palette.StoneDark, count: 7, size: 0.07f, speed: 3.2f);
     });
+
+    /// <summary>Clods of earth thrown up in a brown cloud; no sparks.</summary>
+    public static SceneObject SoilHit => field ??= Pooled("SoilHit", effect =>
+    {
+        effect.Puffs(Dirt, count: 5, size: 0.85f);
+        effect.Bits(Motes.Chunk, Palette.Earth, Palette.WoodDark, count: 10, size: 0.08f, speed: 3.5f);
+    });
+
+    /// <summary>Pale splinters flung out of the grain, and a little sawdust.</summary>
+    public static SceneObject WoodHit => field ??= Pooled("WoodHit", effect =>
+    {
+        effect.Bits(Motes.Splinter, Palette.WoodLight, Palette.BirchBark, count: 10, size: 0.14f, speed: 3.5f);
+        effect.Puffs(Sawdust, count: 3, size: 0.5f);
+    });
+
+    /// <summary>A white-hot flick and a shower of sparks off metal, and hardly any dust.</summary>
+    public static SceneObject MetalHit => field ??= Pooled("MetalHit", effect =>
+    {
+        var flick = effect.Halo(FlashCore.WithAlpha(0.9f), size: 0.3f, height: 0);
+        (flick.Loop, flick.Rate, flick.Burst, flick.Lifetime, flick.StartsWarm) = (false, 0, 1, (0.05f, 0.08f), false);
+        effect.Streaks(count: 18, speed: 7f);
+        effect.Puffs(Grit.WithAlpha(0.25f), count: 1, size: 0.25f);
+    });
+
+    /// <summary>What each surface shows and sounds like to a round, a bolt and a blow.</summary>
+    public static SurfaceImpact[] Surfaces => field ??=
+    [
+        new(ImpactSurface.Soil, SoilHit, CombatSfx.ShotInSoil, CombatSfx.BoltInSoil, CombatSfx.BlowOnSoil),
+        new(ImpactSurface.Stone, SurfaceHit, CombatSfx.ShotInStone, CombatSfx.BoltInStone, CombatSfx.BlowOnStone),
+        new(ImpactSurface.Wood, WoodHit, CombatSfx.ShotInWood, CombatSfx.BoltInWood, CombatSfx.BlowOnWood),
+        new(ImpactSurface.Metal, MetalHit, CombatSfx.ShotInMetal, CombatSfx.BoltInMetal, CombatSfx.BlowOnMetal),
+        new(ImpactSurface.Flesh, FleshHit, CombatSfx.ShotInFlesh, CombatSfx.BoltInFlesh, CombatSfx.BlowOnFlesh),
+    ];
 
     /// <summary>Where a shot or a bolt meets flesh.</summary>
     public static SceneObject FleshHit => field ??= Pooled("FleshHit", effect =>

@@ -8,9 +8,51 @@ namespace Marrowdeep.Content.Combat;
 /// </summary>
 public static class CombatSfx
 {
-    /// <summary>A swing through the air and the blow that lands.</summary>
+    /// <summary>A swing through the air; where it lands is heard by what it lands on.</summary>
     public static SoundClip[] Strike { get; } = Synth.Takes(nameof(Strike), 3, 0.5f, s => s
-        .Hiss(900, 0.06f, 0.35f, attack: 0.05f, glideTo: 1800).At(0.16f).Slide(140, 60, 0.05f, 1.1f).Hiss(600, 0.02f, 0.7f));
+        .Hiss(900, 0.06f, 0.35f, attack: 0.05f, glideTo: 1800).Hiss(2400, 0.04f, 0.12f, attack: 0.06f, glideTo: 1300));
+
+    /// <summary>A heavy thud into the ground, and the clods it knocks loose.</summary>
+    public static SoundClip[] BlowOnSoil { get; } = Synth.Takes(nameof(BlowOnSoil), 3, 0.4f, s => s
+        .Slide(95, 45, 0.05f, 1.2f, attack: 0.004f).Hiss(500, 0.035f, 0.5f, attack: 0.004f, sharpness: 0.5f)
+        .At(0.02f).Grains(10, 0.15f, 1500, 0.3f));
+
+    public static SoundClip[] BlowOnStone { get; } = Synth.Takes(nameof(BlowOnStone), 3, 0.4f, s => s
+        .Slide(170, 100, 0.015f, 0.8f).Hiss(3200, 0.008f, 0.9f).Ring(1500, 0.02f, 0.4f, 1f, 1.6f, 2.5f)
+        .Grains(5, 0.06f, 3600, 0.3f));
+
+    /// <summary>A hollow knock that the boards ring with.</summary>
+    public static SoundClip[] BlowOnWood { get; } = Synth.Takes(nameof(BlowOnWood), 3, 0.45f, s => s
+        .Hiss(1300, 0.008f, 0.5f).Ring(180, 0.06f, 0.9f, 1f, 1.74f, 2.8f, 4.2f).Slide(120, 80, 0.03f, 0.5f));
+
+    public static SoundClip[] BlowOnMetal { get; } = Synth.Takes(nameof(BlowOnMetal), 3, 0.9f, s => s
+        .Hiss(3000, 0.005f, 0.6f).Slide(150, 90, 0.02f, 0.5f).Ring(620, 0.28f, 0.6f, 1f, 1.58f, 2.74f, 4.1f, 6.3f));
+
+    public static SoundClip[] BlowOnFlesh { get; } = Synth.Takes(nameof(BlowOnFlesh), 3, 0.35f, s => s
+        .Slide(110, 50, 0.045f, 1.2f, attack: 0.003f).Hiss(650, 0.03f, 0.6f, attack: 0.004f, sharpness: 0.5f));
+
+    /// <summary>A round punching into earth: a dull smack and a spray of dirt.</summary>
+    public static SoundClip[] ShotInSoil { get; } = Synth.Takes(nameof(ShotInSoil), 3, 0.4f, s => s
+        .Hiss(3000, 0.004f, 0.5f).Slide(160, 70, 0.02f, 0.9f).Hiss(700, 0.03f, 0.5f, sharpness: 0.5f)
+        .At(0.02f).Grains(18, 0.22f, 2000, 0.4f));
+
+    /// <summary>A crack on rock, a chip or two, and now and then the whine of the round glancing off.</summary>
+    public static SoundClip[] ShotInStone { get; } = Synth.Takes(nameof(ShotInStone), 3, 0.6f, s =>
+    {
+        s.Hiss(6000, 0.003f, 1f).Ring(2600, 0.02f, 0.4f, 1f, 1.5f).Grains(6, 0.08f, 3800, 0.4f);
+        var whine = s.Between(3200, 4400);
+        s.At(0.012f).Hiss(whine, 0.09f, s.Between(0.1f, 0.3f), attack: 0.01f, sharpness: 3f, glideTo: whine * 0.55f);
+    });
+
+    /// <summary>A knock and the crackle of splinters.</summary>
+    public static SoundClip[] ShotInWood { get; } = Synth.Takes(nameof(ShotInWood), 3, 0.4f, s => s
+        .Hiss(2200, 0.006f, 0.8f).Ring(260, 0.04f, 0.8f, 1f, 1.7f, 2.6f).At(0.01f).Grains(8, 0.06f, 2600, 0.3f));
+
+    public static SoundClip[] ShotInMetal { get; } = Synth.Takes(nameof(ShotInMetal), 3, 0.8f, s => s
+        .Hiss(5000, 0.003f, 0.8f).Ring(1800, 0.22f, 0.5f, 1f, 2.76f, 5.4f, 8.9f));
+
+    public static SoundClip[] ShotInFlesh { get; } = Synth.Takes(nameof(ShotInFlesh), 3, 0.3f, s => s
+        .Slide(140, 60, 0.03f, 1f).Hiss(900, 0.02f, 0.6f, sharpness: 0.4f).Hiss(300, 0.05f, 0.4f, attack: 0.005f));
 
     public static SoundClip[] PistolShot { get; } = Synth.Takes(nameof(PistolShot), 3, 0.6f, s => s
         .Hiss(3400, 0.008f, 1.3f).Slide(210, 70, 0.04f, 1f).Hiss(1200, 0.05f, 0.45f).Hiss(400, 0.16f, 0.25f, attack: 0.01f));

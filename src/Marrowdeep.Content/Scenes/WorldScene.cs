@@ -1,4 +1,5 @@
 using Marrowdeep.Content.Building;
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Configs;
 using Marrowdeep.Content.Creatures;
 using Marrowdeep.Content.Creatures.Zombies;
@@ -29,7 +30,7 @@ public static class WorldScene
         var spawner = scene.AddChild("Enemy Spawner");
         spawner.Add<MobsSpawner>();
         game.Add(new DayNightController { enemySpawner = spawner.Add<EnemySpawner>(), enemy = Hordes.NightWalker });
-        game.AddChild("Impact effects").Add<ImpactEffectPool>();
+        game.AddChild("Impact effects").Add(new ImpactEffectPool { surfaces = CombatEffects.Surfaces });
         ZombieContent.AddRaid(game);
         ZombieContent.AddLandmarkZombies(game);
         game.Add(new ProjectRunner

@@ -35,6 +35,13 @@ public sealed class TerrainSurface : Behaviour
         return map.SurfaceAt(new Vector2(x, z));
     }
 
+    /// <summary>
+    /// What a collider is made of where something meets it: a terrain by its paint or its cliffs at that point, anything
+    /// else by its own surface.
+    /// </summary>
+    public static PhysicsSurface? SurfaceOf(Collider? collider, Vector3 point) =>
+        collider?.Get<TerrainSurface>()?.SurfaceAt(point) ?? collider?.Surface;
+
     /// <summary>The world height of the ground above or below a point.</summary>
     public float HeightAt(Vector3 point)
     {

@@ -10,13 +10,6 @@ internal static class CombatQueries
     /// </summary>
     public static bool IsSenseZone(Collider collider) => collider.IsTrigger && collider.Get<TriggerZone>() is not null;
 
-    /// <summary>
-    /// What a collider is made of where a blow or a bolt meets it: the ground by its paint or its cliffs, all else by its
-    /// own surface. It reads only the island's content, so every player hears the same.
-    /// </summary>
-    public static PhysicsSurface? SurfaceAt(Collider? collider, Vector3 point) =>
-        collider?.Get<TerrainSurface>()?.SurfaceAt(point) ?? collider?.Surface;
-
     /// <summary>Zombies and wild animals, which take bolts in their bones and burn; barrels and props do neither.</summary>
     public static bool IsCreature(IEnemy? enemy) => enemy is EnemyBase or WildAnimal;
 }

@@ -336,7 +336,7 @@ public sealed partial class NetPlayer : NetObject
         {
             var count = ((shot & ShotCountMask) - shownShots) & ShotCountMask;
             shownShots = shot & ShotCountMask;
-            if (!dead) remote.Shoot(ShotEnd(shot), Math.Min(count, MaxTracersAtOnce));
+            if (!dead) remote.Shoot(Transform.Position + (Vector3.Up * ShotHeight), ShotEnd(shot), Math.Min(count, MaxTracersAtOnce));
         }
     }
 

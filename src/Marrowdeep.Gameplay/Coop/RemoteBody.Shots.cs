@@ -11,14 +11,23 @@ public sealed partial class RemoteBody
     public const float HarvestHearing = 30f;
     public const float NodeSearch = 6f;
 
+    /// <summary>How far from the sent end of a shot what it met may lie: the rounding of the end and a little more.</summary>
+    private const float ImpactSlack = 1f;
+
+    // Read before the next cast.
+    private static readonly Hit[] ImpactHits = new Hit[16];
+
     private ShotTracers? tracers;
     private SoundSource? shotAudio;
 
     /// <summary>How many of this player's shots this copy has shown.</summary>
     public int ShotsShown { get; private set; }
 
-    /// <summary>Shows one of this player's shots: the flash, the streaks toward where it ended, and its sound.</summary>
-    public void Shoot(Vector3 end, int count)
+    /// <summary>
+    /// Shows one of this player's shots, sent as a line from <paramref name="from"/>: the flash, the streaks toward where
+    /// it ended, its sound, and its impact there.
+    /// </summary>
+    public void Shoot(Vector3 from, Vector3 end, int count)
     {
         if (deadShown) return;
         ShotsShown += count;
@@ -27,6 +36,38 @@ public sealed partial class RemoteBody
         tracers ??= ShotTracers.Create(Transform);
         for (var i = 0; i < count; i++) tracers.Fire(start, end, 0.06f * i);
         PlayShotSound();
+        ShowImpact(from, end);
+    }
+
+    /// <summary>
+    /// The end comes rounded to half a metre, so what the shot met is sought along its line near there: this copy's
+    /// island tells what that is made of, as the shooter's did. A player hit shows it himself, and a shot into the open
+    /// shows nothing.
+    /// </summary>
+    private void ShowImpact(Vector3 from, Vector3 end)
+    {
+        if (ImpactEffectPool.Instance is not { } impacts) return;
+
+        var line = end - from;
+        var length = line.Length();
+        if (length < ImpactSlack) return;
+
+        var direction = line / length;
+        var count = Casts.RayAll(from, direction, ImpactHits, length + ImpactSlack, LayerMask.All, Triggers.Ignore);
+        var nearest = -1;
+        for (var i = 0; i < count; i++)
+        {
+            var hit = ImpactHits[i];
+            if (!hit.Collider.IsAlive() || hit.Distance < length - ImpactSlack || hit.Collider.GetInParents<RemoteBody>() is not null) continue;
+            if (nearest < 0 || hit.Distance < ImpactHits[nearest].Distance) nearest = i;
+        }
+
+        if (nearest < 0 || PlayerRegistry.BodyOf(ImpactHits[nearest].Collider.Transform) is not null) return;
+
+        var met = ImpactHits[nearest];
+        var creature = CombatQueries.IsCreature(met.Collider.GetInParents<IEnemy>());
+        var surface = creature ? ImpactSurface.Flesh : SurfaceImpact.Of(met.Collider, met.Point);
+        impacts.Impact(surface, ImpactBy.Shot, creature ? shotWeapon?.enemyHitEffectPrefab : shotWeapon?.hitEffectPrefab, met.Point, met.Normal);
     }
 
     // The swing's moment is the clip's own strike marker: the copied clips pass it on this avatar as they do on its

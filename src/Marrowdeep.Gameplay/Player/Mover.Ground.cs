@@ -18,7 +18,11 @@ public sealed partial class Mover
 
     public Collider? GetGroundCollider() => Grounded ? FindGround() : null;
 
-    public SurfaceType GetCurrentSurface() => GetGroundCollider()?.Surface?.Name switch
+    /// <summary>
+    /// What the feet stand on, the ground by its paint or its cliff under them. Stone, a road's or a rock face's, has no
+    /// kind of its own and is <see cref="SurfaceType.Default"/>.
+    /// </summary>
+    public SurfaceType GetCurrentSurface() => TerrainSurface.SurfaceOf(GetGroundCollider(), Transform.Position)?.Name switch
     {
         "Ground" => SurfaceType.Ground,
         "Metal" => SurfaceType.Metal,

@@ -162,6 +162,36 @@ public sealed class PlayerTests : PlayerTest
     }
 
     [Fact]
+    public void StepsOnTheGroundSoundOfWhatItIsPaintedWith()
+    {
+        var heard = new List<string>();
+        Runtime.Sound.Started += clip => heard.Add(clip.Name);
+        Floor.Owner.Destroy();
+
+        // Level ground, soil to 15 m north of the player and a road beyond.
+        const int side = 5;
+        var map = new TerrainMap(new Vector2(40), side, new float[side * side]);
+        var paint = new Texture(1, 1);
+        map.SetLayers([new TerrainLayer("Soil", paint), new TerrainLayer("Road", paint) { Surface = PhysicsSurface.Stone }], 2);
+        for (var x = 0; x < 2; x++)
+        {
+            map.Paint(x, 0, [1, 0]);
+            map.Paint(x, 1, [0, 1]);
+        }
+
+        var ground = new SceneObject("Ground");
+        ground.Transform.Position = new Vector3(-20, 0, -5);
+        ground.Add(new HeightfieldCollider { Heights = new float[side, side], Size = new Vector3(40, 1, 40), Surface = PhysicsSurface.Ground });
+        ground.Add(new TerrainSurface { Map = map, CliffSurface = PhysicsSurface.Stone });
+        Inputs.MoveInput(Vector2.UnitY);
+        Run(8);
+
+        Assert.True(Feet.Z > 20);
+        Assert.StartsWith("StepGround", heard[0]);
+        Assert.StartsWith("StepStone", heard[^1]);
+    }
+
+    [Fact]
     public void TheCameraHoldsSteadyUpARampAndOverKerbs()
     {
         for (var kerb = 0; kerb < 3; kerb++) AddBox(new Vector3(0, 0, 4 + 3 * kerb), new Vector3(9, 0.4f, 1.5f));

@@ -15,6 +15,7 @@ internal sealed class EffectGallery : IGallery
     private static Sheet SheetOf(Type effects) => new(
         $"effects-{effects.Name}",
         studio => effects.GetProperties(BindingFlags.Public | BindingFlags.Static)
+            .Where(property => property.PropertyType == typeof(SceneObject))
             .Select(property => Catch(studio, (SceneObject)property.GetValue(null)!)));
 
     private static Tile Catch(Studio studio, SceneObject template)

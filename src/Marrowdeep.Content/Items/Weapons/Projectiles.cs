@@ -35,9 +35,6 @@ internal static class Projectiles
             item = Weapons.Bolts,
             spawnChance = -1,
             worldHitSounds = CombatSfx.BoltInSoil,
-            woodHitSounds = CombatSfx.BoltInWood,
-            stoneHitSounds = CombatSfx.BoltInStone,
-            metalHitSounds = CombatSfx.BoltInMetal,
             bodyHitSounds = CombatSfx.BoltInFlesh,
             pickupSound = CombatSfx.BoltPickup,
         });

@@ -22,13 +22,9 @@ public sealed partial class CrossbowArrow : CollectableObject
     public Collider? pickup;
     public TrailRenderer? trail;
     public float length = 0.65f;
-    public SoundClip[] worldHitSounds = [];
 
-    /// <summary>
-    /// Heard instead of the world's sounds when the bolt goes into wood, metal, or stone and tile; empty, the world's are,
-    /// which are those of soil.
-    /// </summary>
-    public SoundClip[] woodHitSounds = [], metalHitSounds = [], stoneHitSounds = [];
+    /// <summary>Heard where the scene's impacts have no bolt's sound for what the bolt went into.</summary>
+    public SoundClip[] worldHitSounds = [];
     public SoundClip[] bodyHitSounds = [];
     public SoundClip? pickupSound;
 
@@ -40,7 +36,7 @@ public sealed partial class CrossbowArrow : CollectableObject
     private float until;
     private float fallen;
     private bool pickable;
-    private PhysicsSurface? stuckIn;
+    private ImpactSurface stuckIn;
 
     public CrossbowArrow? Source { get; internal set; }
 
@@ -73,7 +69,7 @@ public sealed partial class CrossbowArrow : CollectableObject
     public void Prepare(WeaponData data, int weaponId, int owner, int id)
     {
         (Data, WeaponId, OwnerId, Id) = (data, weaponId, owner, id);
-        (state, Kind, NetId, Bone, stuckIn) = (ArrowState.Off, ArrowKind.InWorld, 0, 0, null);
+        (state, Kind, NetId, Bone, stuckIn) = (ArrowState.Off, ArrowKind.InWorld, 0, 0, ImpactSurface.Soil);
         Detach();
         SetPickable(false);
         StopTrail(clear: true);
@@ -107,31 +103,31 @@ public sealed partial class CrossbowArrow : CollectableObject
         PlaceTip(tip, dir);
         if (on is null && Casts.RayAll(tip - dir * ProbeBack, dir, Hits, ProbeReach, CrossbowArrows.Mask, Triggers.Ignore) is var count)
             on = NearestNotBody(count);
-        stuckIn = CombatQueries.SurfaceAt(on, tip);
+        stuckIn = SurfaceImpact.Of(on, tip);
         Anchor(Movable(on));
         SetPickable(true);
     }
 
     public void FallFrom(Vector3 position, Vector3 dir)
     {
-        stuckIn = null;
+        stuckIn = ImpactSurface.Soil;
         Transform.SetPose(position, Quaternion.LookAlong(dir.LengthSquared() < 1e-6f ? Vector3.Forward : dir));
         Fall();
     }
 
+    /// <summary>What the bolt went into shows and sounds as the scene's impacts say; its own sounds stand in for theirs.</summary>
     public void ShowImpact(bool body, Vector3 point, Vector3 normal)
     {
-        if ((body ? bodyHitSounds : WorldHitSounds()).Pick() is { } clip) Play(clip);
-        if (Data is not null) ImpactEffectPool.Instance?.Spawn(body ? Data.enemyHitEffectPrefab : Data.hitEffectPrefab, point, normal);
-    }
+        var surface = body ? ImpactSurface.Flesh : stuckIn;
+        var impacts = ImpactEffectPool.Instance;
+        if (impacts?.Find(surface)?.boltSounds is not { Length: > 0 })
+        {
+            var own = body ? bodyHitSounds : worldHitSounds;
+            if (own.Length > 0) Play(own[SharedRandom.SoundIndex(own.Length)]);
+        }
 
-    private SoundClip[] WorldHitSounds() => stuckIn?.Name switch
-    {
-        "Wood" when woodHitSounds.Length > 0 => woodHitSounds,
-        "Metal" when metalHitSounds.Length > 0 => metalHitSounds,
-        "Stone" or "Tile" when stoneHitSounds.Length > 0 => stoneHitSounds,
-        _ => worldHitSounds,
-    };
+        impacts?.Impact(surface, ImpactBy.Bolt, body ? Data?.enemyHitEffectPrefab : Data?.hitEffectPrefab, point, normal);
+    }
 
     public void Play(SoundClip? clip)
     {

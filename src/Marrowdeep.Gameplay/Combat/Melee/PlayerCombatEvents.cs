@@ -3,7 +3,10 @@ using Marrowdeep.Gameplay.Enemies.Crawlers;
 
 namespace Marrowdeep.Gameplay.Combat.Melee;
 
-/// <summary>Where a blow lands: the strike clips call <see cref="AttackEvent"/> at their hit frame.</summary>
+/// <summary>
+/// Where a blow lands: the strike clips call <see cref="AttackEvent"/> at their hit frame. What it lands on shows and
+/// sounds by what it is made of, a wall or a rock that takes no damage too.
+/// </summary>
 public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
 {
     public const string AttackEventName = "AttackEvent";
@@ -73,6 +76,9 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
             if (!LineOfSight.Clear(sight, collider)) continue;
 
             enemy.Damage(defaultDamage);
+            var point = LineOfSight.NearestPoint(collider, sight);
+            var surface = CombatQueries.IsCreature(enemy) ? ImpactSurface.Flesh : SurfaceImpact.Of(collider, point);
+            ShowImpact(surface, point, sight - point);
             hit = true;
         }
 
@@ -87,22 +93,41 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         return true;
     }
 
-    /// <summary>The nearest live structure ahead takes the blow; a strike counts as one hit on a building whatever it deals.</summary>
+    /// <summary>
+    /// The nearest live structure ahead takes the blow; a strike counts as one hit on a building whatever it deals. With
+    /// none in reach, the blow still lands on the nearest solid ahead, and is heard there.
+    /// </summary>
     private bool HitStructure(Vector3 sight)
     {
         var count = Casts.SphereAll(sight, StructureRadius, Transform.Forward, buildingHits, StructureReach,
             Structures, Triggers.Ignore);
         IDamageableStructure? best = null;
-        var least = float.PositiveInfinity;
+        var (struck, nearest) = (-1, -1);
         for (var i = 0; i < count; i++)
         {
             var candidate = buildingHits[i];
+            if (IsOwnBody(candidate.Collider) || candidate.Collider.Get<IEnemy>() is not null) continue;
+            if (nearest < 0 || candidate.Distance < buildingHits[nearest].Distance) nearest = i;
             if (candidate.Collider.GetInParents<IDamageableStructure>() is { IsDead: false } structure
-                && candidate.Distance < least)
-                (best, least) = (structure, candidate.Distance);
+                && (struck < 0 || candidate.Distance < buildingHits[struck].Distance))
+                (best, struck) = (structure, i);
         }
 
         best?.Damage(defaultDamage);
+        if ((struck >= 0 ? struck : nearest) is var landed and >= 0) ShowImpact(buildingHits[landed], sight);
+
         return best is not null;
     }
+
+    private bool IsOwnBody(Collider collider) => PlayerRegistry.BodyOf(collider.Transform) is { } body && body == PlayerRegistry.BodyOf(Transform);
+
+    /// <summary>A sweep that began inside what it met says nothing of where: the blow lands a fist's breadth ahead.</summary>
+    private void ShowImpact(in Hit landed, Vector3 sight)
+    {
+        var (point, normal) = landed.Distance > 0 ? (landed.Point, landed.Normal) : (sight + Transform.Forward * StructureRadius, -Transform.Forward);
+        ShowImpact(SurfaceImpact.Of(landed.Collider, point), point, normal);
+    }
+
+    private static void ShowImpact(ImpactSurface surface, Vector3 point, Vector3 normal) =>
+        ImpactEffectPool.Instance?.Impact(surface, ImpactBy.Strike, null, point, normal.LengthSquared() > 1e-6f ? normal.Normalised : Vector3.Up);
 }

@@ -2,12 +2,18 @@ using Sorbkit.Pool;
 
 namespace Marrowdeep.Gameplay.Combat.Shooting;
 
-/// <summary>Sparks and blood where shots and bolts land, each back in its pool after a fixed time.</summary>
+/// <summary>
+/// Sparks, dust, chips and blood where shots, bolts and blows land, each back in its pool after a fixed time, and the
+/// sound that what they land in makes.
+/// </summary>
 public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
 {
     public int defaultCapacity = 20;
     public int maxSize = 50;
     public float defaultLifetime = 2;
+
+    /// <summary>How each surface shows and sounds; one that has no entry shows the weapon's own effect, in silence.</summary>
+    public SurfaceImpact[] surfaces = [];
 
     private readonly Dictionary<SceneObject, ObjectPool<SceneObject>> _pools = [];
 
@@ -25,6 +31,28 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
     }
 
     /// <summary>
+    /// A hit on a surface: its own effect, else <paramref name="weaponEffect"/>, facing <paramref name="normal"/>, and one
+    /// of the sounds it makes to what hit it.
+    /// </summary>
+    public void Impact(ImpactSurface surface, ImpactBy by, SceneObject? weaponEffect, Vector3 point, Vector3 normal)
+    {
+        var impact = Find(surface);
+        Spawn(impact?.effect ?? weaponEffect, point, normal);
+        if (impact?.SoundsBy(by) is { Length: > 0 } sounds)
+            ServiceLocator.Resolve<AudioService>()?.Play(sounds[SharedRandom.SoundIndex(sounds.Length)], point);
+    }
+
+    public SurfaceImpact? Find(ImpactSurface surface)
+    {
+        foreach (var impact in surfaces)
+        {
+            if (impact.surface == surface) return impact;
+        }
+
+        return null;
+    }
+
+    /// <summary>
     /// Makes as many of an effect as a weapon firing every <paramref name="interval"/> seconds has out at once, so that
     /// its first hits build nothing.
     /// </summary>
@@ -39,6 +67,14 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
         var made = 0;
         foreach (var pool in _pools.Values) made += pool.CountAll;
         _out.EnsureCapacity(made);
+    }
+
+    /// <summary>Warms the weapon's own effects and every surface's for a weapon that fires every <paramref name="interval"/> seconds.</summary>
+    public void WarmAll(SceneObject? hitEffect, SceneObject? enemyHitEffect, float interval)
+    {
+        Warm(hitEffect, interval);
+        Warm(enemyHitEffect, interval);
+        foreach (var impact in surfaces) Warm(impact.effect, interval);
     }
 
     protected override void OnFrame()

@@ -38,12 +38,13 @@ public sealed partial class WeaponShooter
         if (hit.Collider.GetInParents<IEnemy>() is { } enemy)
         {
             enemy.Damage(weapon.damage);
-            ShowImpact(weapon.enemyHitEffectPrefab, hit);
+            if (CombatQueries.IsCreature(enemy)) ShowImpact(ImpactSurface.Flesh, weapon.enemyHitEffectPrefab, hit);
+            else ShowImpact(SurfaceImpact.Of(hit.Collider, hit.Point), weapon.hitEffectPrefab, hit);
             return;
         }
 
         if (hit.Collider.GetInParents<IDamageableStructure>() is { IsDead: false } structure) structure.Damage(weapon.damage);
-        ShowImpact(weapon.hitEffectPrefab, hit);
+        ShowImpact(SurfaceImpact.Of(hit.Collider, hit.Point), weapon.hitEffectPrefab, hit);
     }
 
     private bool NearestHit(Vector3 origin, Vector3 direction, float range, out Hit nearest)
@@ -67,5 +68,6 @@ public sealed partial class WeaponShooter
 
     private bool IsOwnBody(Collider collider) => body is not null && PlayerRegistry.BodyOf(collider.Transform) == body;
 
-    private static void ShowImpact(SceneObject? effect, in Hit hit) => ImpactEffectPool.Instance?.Spawn(effect, hit.Point, hit.Normal);
+    private static void ShowImpact(ImpactSurface surface, SceneObject? effect, in Hit hit) =>
+        ImpactEffectPool.Instance?.Impact(surface, ImpactBy.Shot, effect, hit.Point, hit.Normal);
 }

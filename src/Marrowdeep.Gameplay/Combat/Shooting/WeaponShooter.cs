@@ -49,11 +49,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         if (currentWeapon is not null) roundsLeft[currentWeapon] = _currentAmmo;
         currentWeapon = weapon;
         _currentAmmo = weapon is null ? 0 : roundsLeft.GetValueOrDefault(weapon, weapon.magazineSize);
-        if (weapon is not null && ImpactEffectPool.Instance is { } impacts)
-        {
-            impacts.Warm(weapon.hitEffectPrefab, weapon.fireRate);
-            impacts.Warm(weapon.enemyHitEffectPrefab, weapon.fireRate);
-        }
+        if (weapon is not null) ImpactEffectPool.Instance?.WarmAll(weapon.hitEffectPrefab, weapon.enemyHitEffectPrefab, weapon.fireRate);
     }
 
     public void CancelReload()

@@ -1,3 +1,4 @@
+using Marrowdeep.Content.Combat;
 using Marrowdeep.Content.Items.Weapons;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Humans;
@@ -8,7 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 /// <summary>
 /// A punch lands on both zombies in front at the clip's hit frame and roots the player for a second; the pistol fires
 /// while the button is held, spends its magazine, reloads from the backpack, and a flash and a casing come with each shot
-/// and an impact where it lands.
+/// and an impact where it lands, seen and heard by what it lands in: flesh, the soil and a stone.
 /// </summary>
 public sealed class PunchAndShoot : EnemyScenario
 {
@@ -26,7 +27,7 @@ public sealed class PunchAndShoot : EnemyScenario
         Heard.Clear();
         var clicked = Time.Now;
         yield return Press(Key.MouseLeft);
-        yield return Until(() => Content.Combat.CombatSfx.Strike.Any(take => Heard.Contains(take.Name)), 1, "the blow to be heard");
+        yield return Until(() => CombatSfx.Strike.Any(take => Heard.Contains(take.Name)), 1, "the blow to be heard");
         var heard = Time.Now - clicked;
         Expect(heard is > 0.15f and < 0.3f, $"the blow heard {heard:0.00} s after the click, a fifth of a second into the swing");
         yield return Seconds(0.25f - heard);
@@ -34,6 +35,7 @@ public sealed class PunchAndShoot : EnemyScenario
         yield return Shot("punch");
         yield return Seconds(0.8f);
         ExpectEqual((leftBefore - 10, otherBefore - 10), (left.currentHealth, other.currentHealth));
+        ExpectHeard(CombatSfx.BlowOnFlesh);
 
         // A strike roots the player for its whole second: walking away from the second punch starts only after it.
         var rooted = Feet;
@@ -67,6 +69,7 @@ public sealed class PunchAndShoot : EnemyScenario
         Expect(casings.Any(casing => casing.Owner.Active), "the shots' casings lying about");
         yield return KeyUp(Key.MouseLeft);
         Expect(left.currentHealth < target);
+        ExpectHeard(CombatSfx.ShotInFlesh);
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() == 12, 6, "a reload");
         ExpectEqual(1, Backpack.Items.Where(item => item.Config == Weapons.PistolMagazine).Sum(item => item.Count.Value));
 
@@ -84,6 +87,73 @@ public sealed class PunchAndShoot : EnemyScenario
         Expect(casings.Any(casing => casing.Owner.Active), "the last casing still lying");
         yield return Until(() => Time.Now - emptied >= 3.1f, 1, "three seconds after the last round");
         Expect(casings.All(casing => !casing.Owner.Active), "every casing gone three seconds after its shot");
+
+        // Away from the zombies, one shot into the soil and one into stone: a rock, a road or a cliff.
+        left.Owner.Destroy();
+        other.Owner.Destroy();
+        yield return Step.Frame;
+        // On past anything to use in reach, which the button would use instead of firing.
+        for (var on = 0; on < 4 && Target is { } near; on++)
+        {
+            Log.Info($"[Scenario] walking on past {near.Name}");
+            yield return Look(Player.mover.Transform.EulerAngles.Y + 90, pitch: 10);
+            yield return Hold(Key.W, 1.5f);
+            yield return Frames(3);
+        }
+
+        Expect(Target is null, $"nothing to use in reach of the shots, not {Target?.Name}");
+        (ImpactSurface Surface, SceneObject Effect, SoundClip[] Sounds)[] grounds =
+            [(ImpactSurface.Soil, CombatEffects.SoilHit, CombatSfx.ShotInSoil), (ImpactSurface.Stone, CombatEffects.SurfaceHit, CombatSfx.ShotInStone)];
+        foreach (var (surface, effect, sounds) in grounds)
+        {
+            var aimed = false;
+            foreach (var point in InSight(surface).Take(6))
+            {
+                yield return AimAt(point);
+                if (aimed = CrosshairOn(surface)) break;
+            }
+
+            Expect(aimed, $"{surface} in sight of the crosshair");
+            Expect(Target is null, $"nothing to use in reach of the shot into {surface}, not {Target?.Name}");
+            Heard.Clear();
+            yield return KeyDown(Key.MouseLeft);
+            yield return Until(() => sounds.Any(take => Heard.Contains(take.Name)), 1, $"a shot heard going into {surface}");
+            yield return KeyUp(Key.MouseLeft);
+            Expect(impacts.Children.ToArray().Any(child => child.Owner.Active && child.Owner.Name.StartsWith(effect.Name, StringComparison.Ordinal)),
+                $"the {effect.Name} of a shot into {surface}");
+            yield return Seconds(0.12f);
+            yield return Shot($"shot-into-{surface}".ToLowerInvariant());
+        }
+    }
+
+    /// <summary>Points of a surface that the eyes see, nearest first, from 4 to 35 m off.</summary>
+    private IEnumerable<Vector3> InSight(ImpactSurface surface)
+    {
+        var eye = Feet + Vector3.Up * 1.6f;
+        var found = new List<(float Distance, Vector3 Point)>();
+        for (var yaw = 0; yaw < 360; yaw += 5)
+        {
+            for (var down = 2; down <= 50; down += 4)
+            {
+                var (y, d) = (float.DegreesToRadians(yaw), float.DegreesToRadians(down));
+                var along = new Vector3(MathF.Sin(y) * MathF.Cos(d), -MathF.Sin(d), MathF.Cos(y) * MathF.Cos(d));
+                if (Casts.Ray(eye, along, out var hit, 35, triggers: Triggers.Ignore) && hit.Distance > 4
+                    && PlayerRegistry.BodyOf(hit.Collider.Transform) is null && SurfaceImpact.Of(hit.Collider, hit.Point) == surface)
+                    found.Add((hit.Distance, hit.Point));
+            }
+        }
+
+        return found.OrderBy(each => each.Distance).Select(each => each.Point);
+    }
+
+    /// <summary>What a shot would meet first, passing the player's own body as the gun's cast does.</summary>
+    private static bool CrosshairOn(ImpactSurface surface)
+    {
+        var eye = Camera.Main!.Transform;
+        var hits = new Hit[16];
+        var count = Casts.SphereAll(eye.Position, 0.15f, eye.Forward, hits, 100, LayerMask.All, Triggers.Ignore);
+        var first = hits.Take(count).Where(hit => PlayerRegistry.BodyOf(hit.Collider.Transform) is null).OrderBy(hit => hit.Distance).FirstOrDefault();
+        return first.Collider is not null && SurfaceImpact.Of(first.Collider, first.Point) == surface;
     }
 
     private static int ActiveChildren(Transform parent)

@@ -76,7 +76,11 @@ public sealed partial class RemoteBody
     void IClipEventListener.OnClipEvent(in ClipEvent clipEvent)
     {
         if (deadShown || clipEvent.Weight < 0.5f) return;
-        if (clipEvent.Name == AttackEvent) PlaySwingSound();
+        if (clipEvent.Name == AttackEvent)
+        {
+            PlaySwingSound();
+            PlayerCombatEvents.ShowBlowOf(Transform);
+        }
         else if (clipEvent.Name == StrikeEvent) PlayHarvestSound();
     }
 

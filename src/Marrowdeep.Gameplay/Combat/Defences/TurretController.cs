@@ -106,6 +106,18 @@ public sealed class TurretController : ConnectableBehaviour
         if (muzzleVfx.IsAlive()) muzzleVfx.Play();
         if (recoilVfx.IsAlive()) recoilVfx.Play();
         if (fireSfx is not null && !GrenadeBlast.Muted) SoundSource.PlayAt(fireSfx, Transform.Position);
+        ShowHit(target);
+    }
+
+    /// <summary>Where the round goes into the creature, on the side that faces the barrel.</summary>
+    private void ShowHit(IEnemy target)
+    {
+        if (target is not Component { } creature || !creature.IsAlive() || ImpactEffectPool.Instance is not { } impacts) return;
+
+        var from = turretHead.IsAlive() ? turretHead.Position : Transform.Position + Vector3.Up;
+        var point = LineOfSight.NearestPoint(creature, from);
+        var back = from - point;
+        impacts.Impact(ImpactSurface.Flesh, ImpactBy.Shot, null, point, back.LengthSquared() > 1e-6f ? back.Normalised : Vector3.Up);
     }
 
     // The station's saved points count the rounds left from the start, so that the first shot can take one.

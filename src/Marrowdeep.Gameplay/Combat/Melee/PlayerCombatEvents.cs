@@ -17,6 +17,9 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
 
     private static readonly Collider[] HitBuffer = new Collider[16];
 
+    // For the blows of other players, each read before the next.
+    private static readonly Hit[] SeenHits = new Hit[8];
+
     // Built once: a mask made inside the call allocates at every blow.
     private static readonly LayerMask Structures = ~LayerMask.Of(Layers.Overlooked);
 
@@ -117,6 +120,29 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         if ((struck >= 0 ? struck : nearest) is var landed and >= 0) ShowImpact(buildingHits[landed], sight);
 
         return best is not null;
+    }
+
+    /// <summary>
+    /// Another player's blow as this copy sees it: it lands on the nearest solid ahead of him, a creature's flesh or
+    /// whatever else, and harms nothing here. A player struck shows it himself.
+    /// </summary>
+    public static void ShowBlowOf(Transform striker)
+    {
+        var sight = striker.Position + Vector3.Up * SightUp;
+        var count = Casts.SphereAll(sight, StructureRadius, striker.Forward, SeenHits, StructureReach, Structures, Triggers.Ignore);
+        var nearest = -1;
+        for (var i = 0; i < count; i++)
+        {
+            var candidate = SeenHits[i];
+            if (candidate.Distance <= 0 || candidate.Collider.GetInParents<Coop.RemoteBody>() is not null) continue;
+            if (nearest < 0 || candidate.Distance < SeenHits[nearest].Distance) nearest = i;
+        }
+
+        if (nearest < 0 || PlayerRegistry.BodyOf(SeenHits[nearest].Collider.Transform) is not null) return;
+
+        var landed = SeenHits[nearest];
+        var surface = CombatQueries.IsCreature(landed.Collider.GetInParents<IEnemy>()) ? ImpactSurface.Flesh : SurfaceImpact.Of(landed.Collider, landed.Point);
+        ShowImpact(surface, landed.Point, landed.Normal);
     }
 
     private bool IsOwnBody(Collider collider) => PlayerRegistry.BodyOf(collider.Transform) is { } body && body == PlayerRegistry.BodyOf(Transform);

@@ -6,7 +6,8 @@ using Marrowdeep.Workbench.Scenarios.Coop;
 namespace Marrowdeep.Workbench.Scenarios.Combat;
 
 /// <summary>
-/// A host opens a room, and once a guest is in, shoots a bolt into the ground between them, which both hear go into soil.
+/// A host opens a room, and once a guest is in, shoots a round and then a bolt into the ground between them, which both
+/// hear go into soil.
 /// Both stand at the bolt and press E at the same moment of the wall clock: exactly one bolt reaches one backpack, and
 /// the bolt is gone on both copies.
 /// </summary>
@@ -36,9 +37,10 @@ public sealed class RaceForABolt : BoltRacing
         yield return AwaitPeerByDay(() => Remotes().Count == 1 && Windows.TopWindow is HUDScreen, 30);
         yield return Seconds(1);
 
-        // The one bolt in the crossbow, shot into the ground away from the guest; none is left to reload with.
-        yield return Wear(Weapons.Crossbow);
-        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 2, "the crossbow in hand");
+        // A pistol's round and then the one bolt in the crossbow, shot into the ground away from the guest; no bolt is
+        // left to reload with.
+        yield return Wear(Weapons.Pistol);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
         // The guest comes in beside the host: a few strides on, the bolt goes into the ground ahead, clear of him.
         yield return Look((Feet - Island.TutorialCenter()).Flat.Yaw, pitch: 10);
         yield return Hold(Key.W, 2.5f);
@@ -52,6 +54,16 @@ public sealed class RaceForABolt : BoltRacing
         }
 
         Expect(Target is null, $"nothing to use in reach of the shot, not {Target?.Name}");
+
+        // The round goes into the soil, and the guest hears it go in as this copy does.
+        Heard.Clear();
+        yield return KeyDown(Key.MouseLeft);
+        yield return Until(() => CombatSfx.ShotInSoil.Any(take => Heard.Contains(take.Name)), 2, "the pistol's round heard going into the soil");
+        yield return KeyUp(Key.MouseLeft);
+        yield return Step.Do(() => Belongings.equipped.ClearSlot(Belongings.GetEquipSlot(SlotType.Weapon).slotPosition));
+        yield return Until(() => Player.currentInHand.Value is null, 2, "an empty hand");
+        yield return Wear(Weapons.Crossbow);
+        yield return Until(() => Player.currentInHand.Value == Weapons.Crossbow, 2, "the crossbow in hand");
         // A click while the bolt is still being set fires nothing, as it should: the trigger comes once it is loaded.
         var shooter = Player.mover.Require<WeaponShooter>();
         yield return Until(() => !shooter.IsReloading() && shooter.GetAmmo() > 0, 5, "the bolt set in the crossbow");
@@ -109,6 +121,7 @@ public sealed class RaceTheHostForABolt : BoltRacing
         var (owner, id) = (int.Parse(words[1], CultureInfo.InvariantCulture), int.Parse(words[2], CultureInfo.InvariantCulture));
         CrossbowArrow? bolt = null;
         yield return AwaitPeer(() => (bolt = CrossbowArrows.Find(owner, id)) is { IsLanded: true, Pickable: true }, 30, "the bolt to lie here");
+        ExpectHeard(CombatSfx.ShotInSoil);
         ExpectHeard(CombatSfx.BoltInSoil);
         yield return StandAt(bolt!, 1);
         Log.Info(RaceForABolt.ReadyLine);

@@ -30,16 +30,17 @@ public sealed class BulletProjectile : Behaviour, ITriggerListener
         else Owner.Destroy();
     }
 
+    /// <summary>It shows and sounds by what it went into, as a hitscan round does.</summary>
     public void OnTriggerEntered(Collider other)
     {
-        var effect = _hitEffectPrefab;
+        var (effect, surface) = (_hitEffectPrefab, SurfaceImpact.Of(other, Transform.Position));
         if (other.Get<IEnemy>() is { } enemy)
         {
             enemy.Damage(_damage);
-            effect = _enemyHitEffectPrefab;
+            if (CombatQueries.IsCreature(enemy)) (effect, surface) = (_enemyHitEffectPrefab, ImpactSurface.Flesh);
         }
 
-        ImpactEffectPool.Instance?.Spawn(effect, Transform.Position, -_direction);
+        ImpactEffectPool.Instance?.Impact(surface, ImpactBy.Shot, effect, Transform.Position, -_direction);
         ReturnToPool();
     }
 

@@ -69,12 +69,22 @@ public sealed class ImpactEffectPool : KeptSingleton<ImpactEffectPool>
         _out.EnsureCapacity(made);
     }
 
-    /// <summary>Warms the weapon's own effects and every surface's for a weapon that fires every <paramref name="interval"/> seconds.</summary>
+    /// <summary>
+    /// Warms the weapon's own effects and every surface's, and their sounds, for a weapon that fires every
+    /// <paramref name="interval"/> seconds.
+    /// </summary>
     public void WarmAll(SceneObject? hitEffect, SceneObject? enemyHitEffect, float interval)
     {
         Warm(hitEffect, interval);
         Warm(enemyHitEffect, interval);
-        foreach (var impact in surfaces) Warm(impact.effect, interval);
+        var audio = ServiceLocator.Resolve<AudioService>();
+        foreach (var impact in surfaces)
+        {
+            Warm(impact.effect, interval);
+            audio?.Warm(impact.shotSounds);
+            audio?.Warm(impact.boltSounds);
+            audio?.Warm(impact.strikeSounds);
+        }
     }
 
     protected override void OnFrame()

@@ -61,8 +61,19 @@ public sealed class AudioService : IDisposable
     {
         if (!CanPlay || clip is null) return;
 
+        TakeSource().Play(configOverride is null ? Single(clip) : Single(clip).With(configOverride), position, release);
+    }
+
+    /// <summary>Readies clips that are played by themselves, so that the first play of each allocates nothing.</summary>
+    public void Warm(ReadOnlySpan<SoundClip> clips)
+    {
+        foreach (var clip in clips) Single(clip);
+    }
+
+    private AudioData Single(SoundClip clip)
+    {
         if (!single.TryGetValue(clip, out var data)) single[clip] = data = new AudioData { name = clip.Name, clips = [clip] };
-        TakeSource().Play(configOverride is null ? data : data.With(configOverride), position, release);
+        return data;
     }
 
     public void Dispose() => isMutedSubscription?.Dispose();

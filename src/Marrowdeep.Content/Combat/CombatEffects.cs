@@ -12,7 +12,7 @@ public static class CombatEffects
     private static readonly Colour Heat = Colour.Hex(0xFF8A30, 0.5f);
     private static readonly Colour Dirt = Colour.Hex(0x7A6248, 0.65f);
     private static readonly Colour StoneDust = Colour.Hex(0xD8D2C4, 0.6f);
-    private static readonly Colour Sawdust = Colour.Hex(0xCDB48C, 0.5f);
+    private static readonly Colour Sawdust = Colour.Hex(0xDCC8A0, 0.6f);
 
     /// <summary>Where a shot meets rock, brick or a road: sparks, chips and a puff of grit.</summary>
     public static SceneObject SurfaceHit => field ??= Pooled("SurfaceHit", effect =>
@@ -32,8 +32,8 @@ public static class CombatEffects
     /// <summary>Pale splinters flung out of the grain, and a little sawdust.</summary>
     public static SceneObject WoodHit => field ??= Pooled("WoodHit", effect =>
     {
-        effect.Bits(Motes.Splinter, Palette.WoodLight, Palette.BirchBark, count: 10, size: 0.14f, speed: 3.5f);
-        effect.Puffs(Sawdust, count: 3, size: 0.5f);
+        effect.Bits(Motes.Splinter, Palette.WoodLight, Palette.BirchBark, count: 10, size: 0.22f, speed: 3.5f);
+        effect.Puffs(Sawdust, count: 4, size: 0.65f);
     });
 
     /// <summary>A white-hot flick and a shower of sparks off metal, and hardly any dust.</summary>

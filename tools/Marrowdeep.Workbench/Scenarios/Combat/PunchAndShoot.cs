@@ -9,7 +9,7 @@ namespace Marrowdeep.Workbench.Scenarios.Combat;
 /// <summary>
 /// A punch lands on both zombies in front at the clip's hit frame and roots the player for a second; the pistol fires
 /// while the button is held, spends its magazine, reloads from the backpack, and a flash and a casing come with each shot
-/// and an impact where it lands, seen and heard by what it lands in: flesh, the soil and a stone.
+/// and an impact where it lands, seen and heard by what it lands in: flesh, the soil, a stone and a tree.
 /// </summary>
 public sealed class PunchAndShoot : EnemyScenario
 {
@@ -88,7 +88,7 @@ public sealed class PunchAndShoot : EnemyScenario
         yield return Until(() => Time.Now - emptied >= 3.1f, 1, "three seconds after the last round");
         Expect(casings.All(casing => !casing.Owner.Active), "every casing gone three seconds after its shot");
 
-        // Away from the zombies, one shot into the soil and one into stone: a rock, a road or a cliff.
+        // Away from the zombies, one shot into the soil, one into stone (a rock, a road or a cliff) and one into wood.
         left.Owner.Destroy();
         other.Owner.Destroy();
         yield return Step.Frame;
@@ -103,7 +103,11 @@ public sealed class PunchAndShoot : EnemyScenario
 
         Expect(Target is null, $"nothing to use in reach of the shots, not {Target?.Name}");
         (ImpactSurface Surface, SceneObject Effect, SoundClip[] Sounds)[] grounds =
-            [(ImpactSurface.Soil, CombatEffects.SoilHit, CombatSfx.ShotInSoil), (ImpactSurface.Stone, CombatEffects.SurfaceHit, CombatSfx.ShotInStone)];
+        [
+            (ImpactSurface.Soil, CombatEffects.SoilHit, CombatSfx.ShotInSoil),
+            (ImpactSurface.Stone, CombatEffects.SurfaceHit, CombatSfx.ShotInStone),
+            (ImpactSurface.Wood, CombatEffects.WoodHit, CombatSfx.ShotInWood),
+        ];
         foreach (var (surface, effect, sounds) in grounds)
         {
             var aimed = false;
@@ -121,7 +125,7 @@ public sealed class PunchAndShoot : EnemyScenario
             yield return KeyUp(Key.MouseLeft);
             Expect(impacts.Children.ToArray().Any(child => child.Owner.Active && child.Owner.Name.StartsWith(effect.Name, StringComparison.Ordinal)),
                 $"the {effect.Name} of a shot into {surface}");
-            yield return Seconds(0.12f);
+            yield return Seconds(0.15f);
             yield return Shot($"shot-into-{surface}".ToLowerInvariant());
         }
     }

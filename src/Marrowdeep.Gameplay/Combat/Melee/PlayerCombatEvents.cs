@@ -109,7 +109,8 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         for (var i = 0; i < count; i++)
         {
             var candidate = buildingHits[i];
-            if (IsOwnBody(candidate.Collider) || candidate.Collider.Get<IEnemy>() is not null) continue;
+            if (IsOwnBody(candidate.Collider) || candidate.Collider.Get<IEnemy>() is not null
+                || candidate.Collider.GetInParents<Coop.RemoteBody>() is not null) continue;
             if (nearest < 0 || candidate.Distance < buildingHits[nearest].Distance) nearest = i;
             if (candidate.Collider.GetInParents<IDamageableStructure>() is { IsDead: false } structure
                 && (struck < 0 || candidate.Distance < buildingHits[struck].Distance))

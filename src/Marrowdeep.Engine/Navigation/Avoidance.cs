@@ -1,3 +1,5 @@
+using System.Runtime.InteropServices;
+
 namespace Marrowdeep.Engine.Navigation;
 
 /// <summary>Bends the steps of agents so that they pass beside one another and never overlap.</summary>
@@ -25,20 +27,32 @@ internal static class Avoidance
         }
     }
 
-    /// <summary>Tries every pair, which for the largest horde is cheaper than keeping a grid.</summary>
+    /// <summary>
+    /// Tries every pair, which for the largest horde is cheaper than keeping a grid. What each agent brings to the test is
+    /// read once, rather than once for every other agent.
+    /// </summary>
     private static void FindNeighbours(List<NavAgent> agents, List<(NavAgent, NavAgent)> pairs)
     {
-        for (int i = 0; i < agents.Count; i++)
+        using var read = Scratch<Reach>.Rent();
+        foreach (var agent in agents)
         {
-            var a = agents[i];
-            for (int j = i + 1; j < agents.Count && a.AvoidsOthers; j++)
+            read.List.Add(new Reach(agent.Motion.Point, agent.Transform.Position.Y, agent.Radius, agent.Speed, agent.AvoidsOthers));
+        }
+
+        var all = CollectionsMarshal.AsSpan(read.List);
+        for (int i = 0; i < all.Length; i++)
+        {
+            ref readonly var a = ref all[i];
+            if (!a.Avoids) continue;
+
+            for (int j = i + 1; j < all.Length; j++)
             {
-                var b = agents[j];
+                ref readonly var b = ref all[j];
                 float reach = a.Radius + b.Radius + MathF.Max(a.Speed, b.Speed) * Foresight;
-                if (Vector2.DistanceSquared(a.Motion.Point, b.Motion.Point) < reach * reach && b.AvoidsOthers
-                    && MathF.Abs(a.Transform.Position.Y - b.Transform.Position.Y) < TallestOverlap)
+                if (b.Avoids && Vector2.DistanceSquared(a.Point, b.Point) < reach * reach
+                    && MathF.Abs(a.Height - b.Height) < TallestOverlap)
                 {
-                    pairs.Add((a, b));
+                    pairs.Add((agents[i], agents[j]));
                 }
             }
         }
@@ -76,4 +90,7 @@ internal static class Avoidance
     /// <summary>Among equals, whoever is nearer its goal goes first: with a strict order no crowd can jam at a corner.</summary>
     private static int CompareRank(NavAgent a, NavAgent b) =>
         (a.AvoidancePriority, a.DistanceLeft, a.InstanceId).CompareTo((b.AvoidancePriority, b.DistanceLeft, b.InstanceId));
+
+    /// <summary>What the search for neighbours reads of an agent.</summary>
+    private readonly record struct Reach(Vector2 Point, float Height, float Radius, float Speed, bool Avoids);
 }

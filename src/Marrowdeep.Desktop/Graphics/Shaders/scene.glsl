@@ -103,8 +103,11 @@ vec3 lampLight(vec3 position, vec3 normal, int mask)
         vec3 toLight = ray * inversesqrt(squared);
         float share = squared * lights[first].w;
         float fade = saturate(1.0 - share);
-        float cone = saturate(lights[first + 1].w - dot(toLight, lights[first + 2].xyz));
-        float facing = saturate(dot(normal, toLight) * 0.7 + 0.3);
+        // A beam spills a little light round itself, which shows the room it is shone in.
+        float cone = max(saturate(lights[first + 1].w - dot(toLight, lights[first + 2].xyz)), 0.22 * saturate(1.0 - squared * 0.015));
+        // Within a stride of a flame its light comes round a body from every side, off the floor and the walls about it.
+        float wrap = 0.3 + 0.4 * saturate(1.0 - squared * 0.5);
+        float facing = saturate(dot(normal, toLight) * (1.0 - wrap) + wrap);
         sum += lights[first + 1].rgb * (2.0 * fade * fade * cone * cone * facing / (1.0 + 9.0 * share));
     }
     return sum;

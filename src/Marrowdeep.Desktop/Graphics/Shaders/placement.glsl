@@ -72,7 +72,7 @@ vec4 paintOf(vec3 normal)
 vec3 throughLeaves(vec3 normal)
 {
 #ifdef SWAYING
-    return sunlight.rgb * vec3(0.55, 0.6, 0.3) * (saturate(-normal.y) * step(1e-3, aSwayGlow.x));
+    return sunlight.rgb * vec3(0.8, 0.85, 0.4) * (saturate(-normal.y) * step(1e-3, aSwayGlow.x));
 #else
     return vec3(0.0);
 #endif

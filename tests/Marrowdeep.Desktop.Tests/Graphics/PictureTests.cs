@@ -166,8 +166,10 @@ public sealed class PictureTests : EngineTest
 
         var picture = Shoot();
 
-        Assert.True(At(picture, new Vector3(0.5f, 0f, 6f)).R > 60);
-        Assert.Equal(lightsTheSide, At(picture, new Vector3(2f, 0f, 6f)).R > 30);
+        // A beam spills a little light round itself, far less than it throws ahead.
+        var (ahead, side) = (At(picture, new Vector3(0.5f, 0f, 6f)).R, At(picture, new Vector3(2f, 0f, 6f)).R);
+        Assert.True(ahead > 60);
+        Assert.Equal(lightsTheSide, side > ahead / 2);
     }
 
     [DisplayFact]

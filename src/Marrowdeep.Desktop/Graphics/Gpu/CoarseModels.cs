@@ -37,14 +37,16 @@ internal sealed class CoarseModels
     /// The coarsest model that may stand in for this one at this distance, if one is ready. The first time that any is
     /// wanted, all of them are begun, so that a model going off into the distance finds each ready by the time it is due.
     /// </summary>
-    public Mesh? For(Mesh mesh, float distance)
+    /// <param name="laterReach">How many times as far off it is taken to be for every step but the first.</param>
+    public Mesh? For(Mesh mesh, float distance, float laterReach = 1f)
     {
         var steps = StepsFor(mesh);
         if (distance <= steps[0].From || mesh.IsDestroyed) return null;
         if (!_made.TryGetValue(mesh, out var made)) _made.Add(mesh, made = Begin(mesh, steps));
         for (int step = steps.Length - 1; step >= 0; step--)
         {
-            if (distance > steps[step].From && Ready(mesh, made, step) is { } coarse) return coarse;
+            float seenAt = step == 0 ? distance : distance * laterReach;
+            if (seenAt > steps[step].From && Ready(mesh, made, step) is { } coarse) return coarse;
         }
 
         return null;

@@ -39,8 +39,8 @@ internal sealed class Gathering(
     /// <summary>
     /// How many times as far off a plant or figure is taken to be in choosing its coarse copy. Each of a figure's steps
     /// loses about a pixel of a window 720 high, and a plant's only knobbles among many on a crown, and a scene drawn with
-    /// fewer lines has wider pixels, which hide as much nearer. A house keeps its own distances: what its copies fold away
-    /// first are signs and window frames, which the eye looks for.
+    /// fewer lines has wider pixels, which hide as much nearer. A house takes only its later steps nearer: what its first
+    /// folds away are signs and window frames, which the eye looks for, and the later ones only move its corners.
     /// </summary>
     public float Reach { get; set; } = 1f;
 
@@ -126,7 +126,7 @@ internal sealed class Gathering(
         if (!seen) return;
 
         if ((kind.Treatment is Treatment.Distant or Treatment.Faceted || skin is not null)
-            && coarse?.For(mesh, skin is not null || isPlant ? distance * Reach : distance) is { } coarseMesh)
+            && (skin is not null || isPlant ? coarse?.For(mesh, distance * Reach) : coarse?.For(mesh, distance, laterReach: Reach)) is { } coarseMesh)
         {
             kind = kind with { Mesh = coarseMesh };
         }

@@ -27,10 +27,7 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     /// <param name="parked">The body's own solid from the last time it was on, which is woken rather than made anew.</param>
     public RigidBody Admit(PhysicsBody body, RigidBody? parked = null)
     {
-        // A fight leaves a score of fallen bodies falling at once, each of eleven limbs and thirty limits, and the solver
-        // is most of what they cost: two substeps of four passes hold a body's joints as firmly as it is seen to need,
-        // at a third of the cost of four substeps of eight.
-        _world ??= new World { SubstepCount = 2, SolverIterations = (4, 2) };
+        _world ??= new World { SubstepCount = 4, SolverIterations = (8, 2) };
 
         // Whatever lies on the body has been meeting it as a wall until now.
         foreach (var collider in body.Colliders)

@@ -45,6 +45,22 @@ public static partial class PlayerPrefsPro
         foreach (var name in Existing.Where(IsSandboxFile).ToList()) DeleteFile(Path.Combine(Root, name));
         _bytesCache.Clear();
         _readFromDisk.Clear();
+        ForgetSandboxKeys();
+    }
+
+    // The index is shared with the sandbox: a key that the visit stored and the own world never did would otherwise stay
+    // listed, naming a file that is gone, and every visit would add the other world's keys to the list for good.
+    private static void ForgetSandboxKeys()
+    {
+        if (Sandboxed is not { } sandboxed) return;
+
+        foreach (var (layer, index) in _keysCache.ToList())
+        {
+            foreach (var key in index.List.Where(sandboxed).ToList())
+            {
+                if (!Existing.Contains(FileName(Cipher, key, layer))) RemoveKey(key, layer);
+            }
+        }
     }
 
     /// <summary>

@@ -262,6 +262,11 @@ public sealed class PlayerPrefsProTests : StoreTest
         Assert.Equal(1, PlayerPrefsPro.GetInt("chest"));
         Assert.Contains("chest", PlayerPrefsPro.GetAllKeys());
         Assert.Empty(Directory.GetFiles(DataFolder, "coop_*"));
+
+        // What only the visit stored is no longer listed, now or after a restart.
+        Assert.DoesNotContain("chest2", PlayerPrefsPro.GetAllKeys());
+        Relaunch();
+        Assert.Equal(["chest"], PlayerPrefsPro.GetAllKeys().Where(key => key.StartsWith("chest")));
     }
 
     [Fact]

@@ -106,6 +106,32 @@ public abstract class CoopScenario : Scenario
         base.AfterFrame();
         // Others keep the wall clock for reasons of their own and lead nobody.
         if (_leading is not null && CoopSession.Current == CoopSession.Mode.Host) _leading.Lead();
+        _away?.AfterFrame();
+    }
+
+    private OwnWorld? _leftHome;
+    private OwnWorldWatch? _away;
+
+    /// <summary>Reads the own world back from its saves before it is left for a room, and watches its clock to the last frame.</summary>
+    protected void LeavingHome()
+    {
+        _leftHome = OwnWorld.Take();
+        _away = new OwnWorldWatch();
+        Log.Info($"[Peer] leaves home with {_leftHome.Parts} parts and {_leftHome.Keys} keys of its world saved");
+    }
+
+    /// <summary>
+    /// Home again: the own world's saves hold what they held when it was left, part for part and key for key, its clock
+    /// and the player's place are as in its last frame, and the bag, the gear and the mail are byte for byte as they
+    /// were saved in the room just before leaving it.
+    /// </summary>
+    protected void HomeAsLeft(string[] belongings, string when)
+    {
+        if (_leftHome is null || _away is null) throw new ScenarioFailure("expected the own world to have been read before the visit");
+        _leftHome.ExpectSame(OwnWorld.Take(), when);
+        _away.ExpectSame(Feet);
+        SavedBelongings.ExpectSame(belongings, SavedBelongings.Saved(), when);
+        _away = null;
     }
 
     // A guest of a host that leads the pace keeps it while it is in the room; at home it plays at its own.

@@ -42,11 +42,32 @@ public sealed class FindTheHostsWorld : CoopScenario
         yield return LookTowards(builtAt + (Vector3.Up * 1.5f), pitch: 10);
         yield return Shot("the-guests-wall-at-home");
 
+        // And a chest beside it with stones in it, whose contents must be there again after the visit.
+        yield return Grant(Materials.Plank, 20);
+        yield return Grant(Materials.Stone, StonesAtHome);
+        yield return Choose("chest");
+        for (var turn = 0; turn < 360 && !Placed.Any(part => part.Identifier == "chest"); turn += 45)
+        {
+            yield return AimAt(footing.Transform.Position + (Quaternion.Euler(0, turn, 0) * ahead * 4.5f) + (Vector3.Up * 0.3f));
+            yield return Seconds(0.3f);
+            yield return PlaceIt();
+        }
+
+        yield return Step.Of(Press(Key.Escape), Frames(2));
+        var homeChest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
+        yield return Step.Of(Seconds(0.5f), WalkTo(homeChest), Use(homeChest), Opened<BoxScreen>());
+        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Stone));
+        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
+        yield return CloseWindow<BoxScreen>();
+        Expect(ShareAChest.Layout(homeChest).Contains($":{Materials.Stone.Name}:{StonesAtHome}:", StringComparison.Ordinal), "the stones in the chest at home");
+
         // The axe for the tree it fells in the host's world, in the bag before it goes.
         yield return Grant(Tools.StoneAxe);
         var packed = Packed();
         var (ownDay, ownDrops) = (Clock.DaysCount.Value, DropKeys());
 
+        ownPlace = Feet;
+        LeavingHome();
         yield return OpenCoop();
         yield return Click(Coop.roomListTab);
         yield return AwaitPeerByDay(() => RoomRow(room) is not null, 120);
@@ -152,11 +173,13 @@ public sealed class FindTheHostsWorld : CoopScenario
                 $"{Path.GetFileName(path)} of the own world to keep its bytes through the visit");
         }
 
+        var belongings = SavedBelongings.Saved();
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
         yield return Arrive();
         ExpectNothingHeldOfTheOldScene();
+        HomeAsLeft(belongings, "after the visit");
 
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
         Expect(WorldState.Find(taken) == null && WorldState.Find(mineId) == null, "the own world to be as it was");
@@ -189,6 +212,8 @@ public sealed class FindTheHostsWorld : CoopScenario
     }
 
     private const string WallAtHome = "wall at home";
+
+    private const int StonesAtHome = 4;
 
     private static string DropKeys() => string.Join(' ', Drops.Drops.Select(drop => drop.key).Order(StringComparer.Ordinal));
 

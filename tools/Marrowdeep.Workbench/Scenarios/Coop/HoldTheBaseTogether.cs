@@ -343,6 +343,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
 
         var home = Feet;
         var ownDay = Clock.DaysCount.Value;
+        LeavingHome();
         yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
         yield return AfterReload();
         yield return AwaitPeer(() => Everyone, 180);
@@ -389,11 +390,13 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         }
 
         Census.Say("back");
+        var belongings = SavedBelongings.Saved();
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 240);
         yield return AfterReload();
         Expect(Vector3.Distance(home, Feet) < 3, $"home at {home}, not {Feet}");
         ExpectEqual(ownDay, Clock.DaysCount.Value, "the own day at home after the night away");
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
+        HomeAsLeft(belongings, "after the night away");
     }
 
     /// <summary>
@@ -616,6 +619,7 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
     /// <summary>Leaves the room, finds its own world as it left it, and joins again.</summary>
     private IEnumerable<Step> LeaveAndComeBack(Vector3 home, int ownDay, string chestId)
     {
+        var belongings = SavedBelongings.Saved();
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline, 120);
@@ -624,8 +628,10 @@ public sealed class HoldTheBaseAsAFriend : BaseNight
         ExpectEqual(ownDay, Clock.DaysCount.Value);
         Expect(!Scene.FindAll<SmallBuildingBox>().Any(box => box.id == chestId), "no chest of the host's at home");
         Expect(Directory.GetFiles(Application.DataFolder, "coop_*").Length == 0, "no file of the visit to be left");
+        HomeAsLeft(belongings, "at dawn");
         yield return Shot("friend-1-at-home");
 
+        LeavingHome();
         yield return AskToJoin(Settings[RoomSetting], Settings[PasswordSetting]);
         yield return AfterReload();
         yield return AwaitPeer(() => Everyone, 120);

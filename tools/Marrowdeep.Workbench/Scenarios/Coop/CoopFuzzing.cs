@@ -31,6 +31,7 @@ public abstract class CoopFuzzing : CoopScenario
     private float scale;
     private int dropsBefore;
     private long linesBefore;
+    private int dropsLying, worldObjects;
 
     /// <summary>The long form's count, at which the figures are taken.</summary>
     public const int AMillion = 1_000_000;
@@ -67,6 +68,7 @@ public abstract class CoopFuzzing : CoopScenario
         Time.Scale = 0;
         dropsBefore = CoopRpc.DroppedCount;
         linesBefore = Stage.LinesLogged;
+        (dropsLying, worldObjects) = (ServiceLocator.Resolve<DropService>()?.Count ?? 0, WorldState.Count);
     }
 
     /// <summary>
@@ -116,6 +118,9 @@ public abstract class CoopFuzzing : CoopScenario
         figures.Add($"coop_fuzz_messages_per_s_{side}", Messages / Math.Max(seconds, 1e-6));
         figures.Add($"coop_fuzz_dropped_{side}", CoopRpc.DroppedCount - dropsBefore);
         figures.Add($"coop_fuzz_log_lines_{side}", Stage.LinesLogged - linesBefore);
+        // What the messages may rightly leave in the world, each under a bound of its own: much of the growth is these.
+        figures.Add($"coop_fuzz_drops_left_{side}", (ServiceLocator.Resolve<DropService>()?.Count ?? 0) - dropsLying);
+        figures.Add($"coop_fuzz_world_objects_left_{side}", WorldState.Count - worldObjects);
         var growth = settled == 0 ? "" : $", {(end - settled) / (1024.0 * 1024.0):0.00} MB grown since the hundred thousandth";
         Log.Info($"fuzz ({side}): {Messages} messages, {CoopRpc.DroppedCount - dropsBefore} dropped{growth}");
         if (failures == 0) return;

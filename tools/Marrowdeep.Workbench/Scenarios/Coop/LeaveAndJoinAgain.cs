@@ -10,7 +10,7 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// in its memory. Then another friend calls once. The host's base, a foundation with a wall that a blow has marked and a
 /// chest of nails, its drop of stones and its sheep stand through every coming and going as they stood before the first.
 /// </summary>
-[Copies(2)]
+[Copies(3)]
 public sealed class LeaveAndJoinAgain : CoopScenario
 {
     private const string Room = "Rejoin room";

@@ -290,7 +290,8 @@ public abstract class CoopScenario : Scenario
     protected Step JoinRoom(string room, Func<bool>? ready = null) => Step.Of(
         OpenCoop(),
         Tap(() => Coop.roomListTab),
-        AwaitPeerByDay(() => RoomRow(room) is not null && (ready?.Invoke() ?? true), 120),
+        // The caller's condition first, which may end the wait with a failure of its own while no room is listed.
+        AwaitPeerByDay(() => (ready?.Invoke() ?? true) && RoomRow(room) is not null, 120),
         Tap(() => RoomRow(room)!),
         AwaitJoinable(),
         Tap(() => Coop.joinButton),
@@ -305,7 +306,10 @@ public abstract class CoopScenario : Scenario
     /// when one was lost on arriving; and closes the co-op window when it came back at home to say why the room was left.
     /// </summary>
     protected Step AfterReload() => Step.Of(
-        Until(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 30),
+        // The host answers and sends its world a few chunks a frame of its own, which a busy machine slows far more than
+        // this copy's hurried loading frames: all that is awaited by the wall clock, and only the loading after it by the game's.
+        AwaitPeer(() => WindowManager.Instance is { } windows && (windows.IsOpend<LoadingScreen>() || windows.TopWindow is HUDScreen), 60),
+        AwaitPeer(() => CoopSession.Current != CoopSession.Mode.Connecting, 180),
         Step.Of(() => IsOpen<LoadingScreen>() ? [ContinueGame()] : []),
         Step.Of(() => IsOpen<CharacterCreationScreen>()
             ? [NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled()]

@@ -30,14 +30,17 @@ public sealed class LeaveAndJoinAgain : CoopScenario
             [RoomSetting] = Room,
         }, Stage.Options.Shots);
 
+        // A host that found its base changed has ended, and said why: that is the fault to report, not the room gone.
+        bool HostPlays() => host.HasExited ? throw new ScenarioFailure($"expected the host to play on, but: {Tail(host)}") : true;
+
         var atHome = HeapMb();
-        yield return JoinRoom(Room);
+        yield return JoinRoom(Room, HostPlays);
         yield return PlaysThere(1);
 
         // At leisure: home, settled, and the window opened anew.
         yield return Leave();
         yield return AfterReload();
-        yield return JoinRoom(Room);
+        yield return JoinRoom(Room, HostPlays);
         yield return PlaysThere(2);
 
         // At once: back in as soon as the game at home is on top, while the loading screen still fades out, and the
@@ -45,14 +48,14 @@ public sealed class LeaveAndJoinAgain : CoopScenario
         yield return Leave();
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline && Windows.TopWindow is HUDScreen, 60);
         yield return Frames(3);
-        yield return JoinRoom(Room);
+        yield return JoinRoom(Room, HostPlays);
         yield return PlaysThere(3);
 
         // Out again the moment the visit is playable, and back at once.
         yield return Leave();
         yield return AwaitPeer(() => CoopSession.Current == CoopSession.Mode.Offline && Windows.TopWindow is HUDScreen, 60);
         yield return Frames(3);
-        yield return JoinRoom(Room);
+        yield return JoinRoom(Room, HostPlays);
         yield return PlaysThere(4);
 
         // And out again by the same button, home with no loading screen left over the window.

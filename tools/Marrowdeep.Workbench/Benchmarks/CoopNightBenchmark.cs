@@ -226,7 +226,7 @@ public sealed class FightTheNightBeside : CoopScenario
             IsOpen<DeathScreen>())
         {
             Expect(watch.Elapsed.TotalSeconds < 120, $"to arrive, but {Windows.TopWindow?.Name} is on top");
-            if (Player.health.IsAlive() && !Player.health.IsDead) Player.health.RestoreFullHealth();
+            TopUpHealth();
             if (IsOpen<LoadingScreen>()) yield return ContinueGame();
             else if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
             else if (IsOpen<CharacterCreationScreen>()) yield return Step.Of(NameTheCharacter(), Click(Window<CharacterCreationScreen>().acceptBtn), Settled());

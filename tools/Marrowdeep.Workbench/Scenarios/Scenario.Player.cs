@@ -10,6 +10,18 @@ public abstract partial class Scenario
 
     protected static int HitPoints => Player.health.CurrentHP.Value;
 
+    /// <summary>
+    /// Heals a living player to the full where he stands, when his life is below <paramref name="below"/>. A full restore is
+    /// a revival, which also puts the body back on its root and wakes it as from a death: it is for the dead alone.
+    /// </summary>
+    protected static void TopUpHealth(int below = int.MaxValue)
+    {
+        var health = Player.health;
+        if (!health.IsAlive() || health.IsDead || health.CurrentHP.Value >= below) return;
+
+        health.RestoreHealth(health.MaxHP, playParticle: false);
+    }
+
     /// <summary>Below this a careful player binds the wounds before anything else, if the bag holds a cure.</summary>
     protected const int LowOnLife = 50;
 

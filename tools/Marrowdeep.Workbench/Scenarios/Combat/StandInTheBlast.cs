@@ -89,7 +89,7 @@ public sealed class StandInTheBlast : EnemyScenario
         yield return Step.Of(() => LieStill(g => grenade = g));
         var health = Player.health!;
         health.SetMaxHealthBonus("blast", 200);
-        health.RestoreFullHealth();
+        TopUpHealth();
         var taken = new List<int>();
         health.Damaged += taken.Add;
         // Kept on it, since the body steps off what is under its feet.

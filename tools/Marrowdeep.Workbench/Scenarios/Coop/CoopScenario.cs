@@ -257,7 +257,7 @@ public abstract class CoopScenario : Scenario
             if (IsOpen<AdOfferScreen>()) yield return DismissOffers();
             if (IsOpen<DeathScreen>()) yield return Revive();
             meanwhile?.Invoke();
-            if (Player.health.IsAlive() && Player.health.CurrentHP.Value < Player.health.MaxHP / 2) Player.health.RestoreFullHealth();
+            TopUpHealth(below: Player.health.MaxHP / 2);
             if (frames % 40 == 0 && Gameplay.Enemies.EnemyBase.Active
                     .Where(enemy => enemy.IsAlive() && !enemy.IsDead)
                     .MinBy(enemy => Vector3.DistanceSquared(enemy.Transform.Position, Feet)) is { } nearest &&

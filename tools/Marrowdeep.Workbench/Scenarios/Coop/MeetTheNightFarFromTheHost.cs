@@ -101,7 +101,7 @@ public sealed class WanderFarFromTheHost : CoopScenario
         yield return AwaitPeer(() => HitPoints < before, 60);
         Log.Info(MeetTheNightFarFromTheHost.StruckLine);
         yield return Shot("struck-far-from-the-host");
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
         yield return Seconds(3);
     }
 

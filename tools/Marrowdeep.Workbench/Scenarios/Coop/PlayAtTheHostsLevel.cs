@@ -94,7 +94,7 @@ public sealed class JoinFromAnEasyGame : CoopScenario
             yield return LookTowards(walker.Transform.Position, pitch: 6);
         yield return Shot("struck-at-the-hosts-level");
         Log.Info($"{PlayAtTheHostsLevel.StruckLine} {blows[0]}");
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
 
         yield return OpenCoop();
         yield return Click(Coop.onlineToggle);

@@ -115,7 +115,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
             yield return Seconds(0.5f);
         }
 
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
 
         // Still a guest who plays: it goes home and joins the room again.
         yield return OpenCoop();

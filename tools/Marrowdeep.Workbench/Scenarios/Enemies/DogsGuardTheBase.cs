@@ -81,7 +81,7 @@ public sealed class DogsGuardTheBase : EnemyScenario
             yield return Walk(near.Transform.Position, () => dogs.Any(each => each.IsAttacking) || DistanceTo(near.Transform.Position) < 1.2f);
             for (var frame = 0; frame < 240 && seen.Count < ZombieDog.BiteKinds; frame++)
             {
-                if (HitPoints < Player.health.MaxHP / 2) Player.health.RestoreFullHealth();
+                TopUpHealth(below: Player.health.MaxHP / 2);
                 foreach (var dog in dogs)
                 {
                     if (!dog.IsAttacking)

@@ -111,7 +111,7 @@ public sealed class SeeMarksUpClose : EnemyScenario
     {
         // The dead of the town may have bitten while the arrow went round, and the boss and its wave go for whoever
         // stands so near: only the bar is looked at here.
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
         yield return Until(() => Scene.Find<RaidSite>()?.Spawner is not null, 5, "the raid to be set up");
         yield return SetNight();
         var spawner = Scene.Find<RaidSite>()!.Spawner!;
@@ -121,7 +121,7 @@ public sealed class SeeMarksUpClose : EnemyScenario
         var bar = boss.healthView!;
         foreach (var away in new[] { 3f, 12f })
         {
-            Player.health.RestoreFullHealth();
+            TopUpHealth();
             var from = boss.Transform.Position + boss.Transform.Forward * away;
             yield return TravelTo(from.XZ);
             yield return LookTowards(bar.Transform.Position, pitch: away < 5 ? -20 : -2);

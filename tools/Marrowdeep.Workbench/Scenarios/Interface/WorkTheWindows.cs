@@ -67,7 +67,7 @@ public sealed class WorkTheWindows : Scenario
         yield return Click(Hud.settingsBtn);
         Expect(IsOpen<SettingsScreen>() && IsOpen<DamageScreen>() && IsOpen<MessageScreen>());
         yield return CloseWindow<SettingsScreen>();
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
     }
 
     private IEnumerable<Step> DragInTheBag()

@@ -30,7 +30,7 @@ public sealed class FallDieAndRevive : MovementScenario
             yield return UntilRuns<Locomotion>(seconds: 2);
         }
 
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
         yield return Step.Of(DropFrom(5.01f), Until(() => Player.health.IsDead, 2),
             Seconds(0.5f), Shot("falling-down"), Seconds(1));
         Expect(Animator.Bone(BoneRole.Head)!.Position.Y < Floor + 0.7f, "the body to have fallen");

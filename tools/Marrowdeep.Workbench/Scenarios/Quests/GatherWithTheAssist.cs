@@ -51,7 +51,7 @@ public sealed class GatherWithTheAssist : Scenario
         yield return Seconds(1.5f);
         Expect(Assist.IsOn.Value && Vector3.Distance(Feet, zombie.Transform.Position) > near, "the hurt assist to run from the zombie");
         zombie.Owner.Destroy();
-        Player.health.RestoreFullHealth();
+        TopUpHealth();
         yield return Seconds(1f);
 
         // A movement key takes over at once, and nothing is said.

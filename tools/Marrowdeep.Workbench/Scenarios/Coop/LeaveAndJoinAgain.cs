@@ -33,6 +33,8 @@ public sealed class LeaveAndJoinAgain : CoopScenario
         // A host that found its base changed has ended, and said why: that is the fault to report, not the room gone.
         bool HostPlays() => host.HasExited ? throw new ScenarioFailure($"expected the host to play on, but: {Tail(host)}") : true;
 
+        // With pictures, the first one fills the renderer's caches, which the heap would otherwise count as a visit kept.
+        _ = Picture();
         var atHome = HeapMb();
         yield return JoinRoom(Room, HostPlays);
         yield return PlaysThere(1);

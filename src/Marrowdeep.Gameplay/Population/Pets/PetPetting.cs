@@ -183,7 +183,7 @@ public sealed class PetPetting : InteractableObject
             turn = Tween.To(() => from, Quaternion.LookAlong(direction), TurnSeconds, rotation => player.Rotation = rotation).BoundTo(this);
         }
 
-        BeginHand(animator, body.mover.Transform);
+        BeginHand(animator);
         LookDown(body, direction);
         animator.CrossFade(PetState, KneelFade);
         LocalPetting?.Invoke(companion, direction);
@@ -221,7 +221,7 @@ public sealed class PetPetting : InteractableObject
         Hold();
         Place(petter, forward, hurry: true);
         var strokes = petterAnimator is { IsHumanoid: true };
-        if (strokes) BeginHand(petterAnimator!, petter);
+        if (strokes) BeginHand(petterAnimator!);
         var start = Time.Now;
 
         while (petter.IsAlive() && Time.Now - start < VisitSeconds)
@@ -365,7 +365,7 @@ public sealed class PetPetting : InteractableObject
         lookingDown = null;
     }
 
-    private void BeginHand(Animator petterAnimator, Transform petter)
+    private void BeginHand(Animator petterAnimator)
     {
         hand = petterAnimator.Owner.GetOrAdd<PetPettingHand>();
         hand.animator = petterAnimator;

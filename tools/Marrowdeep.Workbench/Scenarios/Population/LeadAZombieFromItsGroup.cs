@@ -37,7 +37,7 @@ public sealed class LeadAZombieFromItsGroup : Scenario
 
         var despawn = MathF.Max(Rules.zombieDespawnRadius, Rules.zombieActivationRadius + 10f);
         var beyond = despawn + 12f;
-        yield return Step.Of(() => LeadAway(chaser, spot, OnTerrain(spot.XZ + homeward * (beyond + 20f)), () => DistanceTo(spot) > beyond));
+        yield return Step.Of(() => LeadAway(OnTerrain(spot.XZ + homeward * (beyond + 20f)), () => DistanceTo(spot) > beyond));
         Expect(Chasing(chaser), "the zombie to have kept after the player");
 
         // Well beyond the group's reach, he waits for it and lets it come at him.
@@ -65,7 +65,7 @@ public sealed class LeadAZombieFromItsGroup : Scenario
     }
 
     /// <summary>Walks, not runs, so that the zombie keeps up; a sprint would leave it behind.</summary>
-    private IEnumerable<Step> LeadAway(Gameplay.Enemies.EnemyBase chaser, Vector3 spot, Vector3 goal, Func<bool> far)
+    private IEnumerable<Step> LeadAway(Vector3 goal, Func<bool> far)
     {
         var (checkedAt, checkedPlace) = (Time.Now, Feet);
         yield return Step.Of(KeyUp(Key.Shift), KeyDown(Key.W));

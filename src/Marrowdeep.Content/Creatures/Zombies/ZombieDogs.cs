@@ -103,13 +103,7 @@ public static class ZombieDogs
             $"Attack {kind}", blowFade, [Condition.On(EnemyParameters.AttackName), .. range]);
         return new AnimationGraph(
             "Zombie Dog",
-            [
-                new(EnemyParameters.StateName, ParameterKind.Float),
-                new(EnemyParameters.AttackTypeName, ParameterKind.Float),
-                new(EnemyParameters.AttackName, ParameterKind.Trigger),
-                new(EnemyParameters.HitName, ParameterKind.Trigger),
-                new(EnemyParameters.IsDeadName, ParameterKind.Trigger),
-            ],
+            ZombieGraph.Parameters,
             new AnimationLayer(
                 "Base Layer",
                 [

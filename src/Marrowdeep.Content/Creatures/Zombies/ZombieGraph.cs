@@ -17,6 +17,16 @@ public static class ZombieGraph
         "Crawler", CrawlerLocomotion, (CrawlerClips.Idle, CrawlerClips.Creep, CrawlerClips.Scuttle), CrawlerClips.Swipe,
         CrawlerClips.Snap, CrawlerClips.Recoil);
 
+    /// <summary>What every zombie's graph is driven by: its pace, which blow, the blow, a flinch and its death.</summary>
+    public static IReadOnlyList<AnimationParameter> Parameters { get; } =
+    [
+        new(EnemyParameters.StateName, ParameterKind.Float),
+        new(EnemyParameters.AttackTypeName, ParameterKind.Float),
+        new(EnemyParameters.AttackName, ParameterKind.Trigger),
+        new(EnemyParameters.HitName, ParameterKind.Trigger),
+        new(EnemyParameters.IsDeadName, ParameterKind.Trigger),
+    ];
+
     /// <summary>Moving on "State", two blows chosen by "AttackType", and a flinch, which any state gives way to.</summary>
     public static AnimationGraph Build(
         string name, string locomotion, (Clip Idle, Clip Walk, Clip Run) moves, Clip blow, Clip otherBlow, Clip flinch,
@@ -24,11 +34,7 @@ public static class ZombieGraph
         name,
         [
             .. specials.Select(special => new AnimationParameter(special.Trigger, ParameterKind.Trigger)),
-            new(EnemyParameters.StateName, ParameterKind.Float),
-            new(EnemyParameters.AttackTypeName, ParameterKind.Float),
-            new(EnemyParameters.AttackName, ParameterKind.Trigger),
-            new(EnemyParameters.HitName, ParameterKind.Trigger),
-            new(EnemyParameters.IsDeadName, ParameterKind.Trigger),
+            .. Parameters,
         ],
         new AnimationLayer(
             "Base Layer",

@@ -8,6 +8,12 @@ public static class AdProtection
     // For the engine: an advert may run across a reload.
     private static float? startedAt;
 
+    /// <summary>
+    /// An advert begins (true) or ends (false). Like every static event it lasts the process; co-op listens, to tell the
+    /// other players of a room at once, so that nothing of theirs targets this one meanwhile.
+    /// </summary>
+    public static event Action<bool>? Changed;
+
     public static bool Active => startedAt is { } start && Time.UnscaledNow - start < MaxSeconds;
 
     /// <summary>
@@ -16,17 +22,16 @@ public static class AdProtection
     /// </summary>
     public static bool Shields => Active || WindowManager.Existing?.IsOpend<LoadingScreen>() == true;
 
-    /// <summary>Also tells the other players of a room at once, so that nothing of theirs targets this one meanwhile.</summary>
     public static void Begin()
     {
         startedAt = Time.UnscaledNow;
-        NetPlayer.LocalInAd(true);
+        Changed?.Invoke(true);
     }
 
     [StartupHook(StartupMoment.Registration)]
     public static void End()
     {
         startedAt = null;
-        NetPlayer.LocalInAd(false);
+        Changed?.Invoke(false);
     }
 }

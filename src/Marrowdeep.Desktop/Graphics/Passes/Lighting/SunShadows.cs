@@ -16,10 +16,16 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
     private const float LowerGround = 4f;
 
     /// <summary>
-    /// On a software renderer the wide cascade is drawn in one frame of this many and kept in between: its texels are
-    /// large and far off, so a frame's lag does not show, and the sharp one round the player is drawn in every frame.
+    /// On a software renderer the wide cascade is kept for up to this many frames, and the sharp one round the player is
+    /// drawn in every frame: the wide one's texels are large and far off, so a few frames' lag does not show.
     /// </summary>
-    private const int FarPeriod = 2;
+    private const int FarPeriod = 4;
+
+    /// <summary>
+    /// The wide cascade is drawn afresh sooner once the place it would be centred on has moved this share of its radius
+    /// from where it was drawn, so that a sprint or a turn never outruns it.
+    /// </summary>
+    private const float FarDrift = 0.08f;
 
     private readonly GL _gl = gpu.Gl;
     private readonly uint _framebuffer = gpu.Gl.GenFramebuffer();
@@ -45,7 +51,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
         // The light's frame is taken afresh only with the wide cascade, so that what was kept of it still fits.
         _keepsFar = gpu.IsFrugal && steady && _strength > 0f && strength > 0f && resolution == _resolution
-            && ++_farAge < FarPeriod;
+            && ++_farAge < FarPeriod && !_cascades[^1].HasDrifted(view, level.ShadowDistance, FarDrift);
         _strength = strength;
         if (_strength <= 0f) return;
 
@@ -164,6 +170,7 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
         private const float StepTexels = 8f;
 
         private Vector3 _centre;
+        private Vector3 _aimedAt;
 
         public MeshQueue Casters { get; } = new();
         public Matrix4x4 WorldToClip { get; private set; }
@@ -174,6 +181,13 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
         public float Texel { get; private set; }
 
+        /// <summary>Whether the place this would be centred on has moved by more than the share of its radius given.</summary>
+        public bool HasDrifted(in View view, float shadowDistance, float share)
+        {
+            float distance = shadowDistance * shareOfDistance;
+            return Vector3.Distance(AimOf(view, distance), _aimedAt) > distance * Spread * share;
+        }
+
         public void Aim(in View view, float shadowDistance, in Matrix4x4 worldToLight, int resolution)
         {
             float distance = shadowDistance * shareOfDistance;
@@ -182,7 +196,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
 
             // The size is fixed and the centre moves by whole texels, so that edges do not crawl as the camera does.
             // It moves from where it last was rather than from the origin, so that a setting sun turns the grid on the spot.
-            var step = Vector3.TransformNormal(view.Position + view.Forward * (distance - radius) - _centre, worldToLight);
+            _aimedAt = AimOf(view, distance);
+            var step = Vector3.TransformNormal(_aimedAt - _centre, worldToLight);
             if (step.Length() > Texel * StepTexels)
             {
                 _centre += Vector3.TransformNormal(Vector3.Round(step / Texel) * Texel, Matrix4x4.Transpose(worldToLight));
@@ -195,5 +210,8 @@ internal sealed class SunShadows(GpuContext gpu, MeshPainter painter) : IDisposa
             Frustum = new Frustum(WorldToClip);
             Casters.Clear();
         }
+
+        /// <summary>Where the cascade is wanted: ahead of the eye by the share of its distance that its radius leaves.</summary>
+        private static Vector3 AimOf(in View view, float distance) => view.Position + view.Forward * (distance * (1f - Spread));
     }
 }

@@ -43,28 +43,30 @@ public sealed class GeometryTests
     }
 
     [Theory]
-    [InlineData(513)]
-    [InlineData(300)]
-    public void PatchesCoverTheTerrainOnceAndNeighboursDifferByOneStepAtMost(int resolution)
+    [InlineData(513, 16)]
+    [InlineData(300, 16)]
+    [InlineData(513, 8)]
+    [InlineData(300, 8)]
+    public void PatchesCoverTheTerrainOnceAndNeighboursDifferByOneStepAtMost(int resolution, int quads)
     {
-        var tree = new TerrainTree(new TerrainMap(new Vector2(1024f), resolution, new float[resolution * resolution]));
+        var tree = new TerrainTree(new TerrainMap(new Vector2(1024f), resolution, new float[resolution * resolution]), quads);
         var world = new RenderWorld { Atmosphere = { FogEnabled = false } };
         var above = new View(new Vector3(200f, 50f, 310f), Quaternion.Euler(90f, 0f, 0f), 1f) { OrthographicSize = 2000f };
         List<TerrainPatch> patches = [];
         tree.Cover(patches, Vector3.Zero, new Sight(world, Quality.Levels[0], above), new LightList());
 
         Assert.Contains(patches, patch => patch.Stride > 2f);
-        for (int z = 0; z < resolution - 17; z += 16)
+        for (int z = 0; z < resolution - quads - 1; z += quads)
         {
-            for (int x = 0; x < resolution - 17; x += 16)
+            for (int x = 0; x < resolution - quads - 1; x += quads)
             {
-                Assert.InRange(StrideAt(x, z) / StrideAt(x + 16, z), 0.5f, 2f);
-                Assert.InRange(StrideAt(x, z) / StrideAt(x, z + 16), 0.5f, 2f);
+                Assert.InRange(StrideAt(x, z) / StrideAt(x + quads, z), 0.5f, 2f);
+                Assert.InRange(StrideAt(x, z) / StrideAt(x, z + quads), 0.5f, 2f);
             }
         }
 
         float StrideAt(int x, int z) => patches.Single(patch =>
-            x >= patch.X && z >= patch.Z && MathF.Max(x - patch.X, z - patch.Z) < patch.Stride * TerrainTree.PatchQuads).Stride;
+            x >= patch.X && z >= patch.Z && MathF.Max(x - patch.X, z - patch.Z) < patch.Stride * quads).Stride;
     }
 
     /// <summary>Ground hidden behind nearer ground can only be rejected by depth if the nearer is drawn first.</summary>
@@ -82,7 +84,7 @@ public sealed class GeometryTests
 
         var gaps = patches.Select(patch =>
         {
-            float side = patch.Stride * TerrainTree.PatchQuads * 2f;
+            float side = patch.Stride * tree.PatchQuads * 2f;
             var corner = new Vector2(patch.X, patch.Z) * 2f;
             var nearest = Vector2.Clamp(new Vector2(x, z), corner, corner + new Vector2(side));
             return Vector2.Distance(nearest, new Vector2(x, z));

@@ -4,13 +4,14 @@ using Marrowdeep.Desktop.Graphics.Gpu;
 namespace Marrowdeep.Desktop.Graphics.Passes.Ground;
 
 /// <summary>A terrain's heights and paint as textures.</summary>
-internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map) : IDisposable
+/// <param name="patchQuads">Quads to the side of each patch that the ground is drawn in.</param>
+internal sealed class GpuTerrain(GpuContext gpu, TerrainMap map, int patchQuads) : IDisposable
 {
     private GpuTexture[] _paint = [];
     private LayerPatterns? _patterns;
     private int _paintVersion = -1;
 
-    public TerrainTree Tree { get; } = new(map);
+    public TerrainTree Tree { get; } = new(map, patchQuads);
 
     /// <summary>The height, and the normal at each point of the grid.</summary>
     public GpuTexture Ground { get; } = new GpuTexture(gpu.Gl, map.Resolution, map.Resolution, TexelFormat.Floats)

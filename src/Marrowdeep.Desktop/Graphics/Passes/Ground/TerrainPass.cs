@@ -9,9 +9,14 @@ namespace Marrowdeep.Desktop.Graphics.Passes.Ground;
 /// <summary>Draws a terrain as copies of a flat grid that the vertex shader lays on the height map.</summary>
 internal sealed class TerrainPass : IDisposable
 {
-    private const int Side = TerrainTree.PatchQuads + 1;
-    private const int IndexCount = TerrainTree.PatchQuads * TerrainTree.PatchQuads * 6;
+    /// <summary>
+    /// Quads to a patch's side. Each step of coarseness comes at a fixed number of patches from the eye, so smaller patches
+    /// bring the coarser grids nearer. A software renderer gets them: beyond some 30 metres the full grid's quads are less
+    /// than two pixels high there, and a thin triangle costs it nearly as much to set up and fill as one many times its size.
+    /// </summary>
+    private const int PatchQuads = 16, FrugalPatchQuads = 8;
 
+    private readonly int _indexCount;
     private readonly GpuContext _gpu;
     private readonly GpuBuffer _instances;
     private readonly uint _vertexArray;
@@ -23,17 +28,20 @@ internal sealed class TerrainPass : IDisposable
     {
         _gpu = gpu;
         var gl = gpu.Gl;
-        Copies = gpu.Own(new GpuCache<TerrainMap, GpuTerrain>(map => new GpuTerrain(gpu, map)));
+        int quads = gpu.IsFrugal ? FrugalPatchQuads : PatchQuads;
+        Copies = gpu.Own(new GpuCache<TerrainMap, GpuTerrain>(map => new GpuTerrain(gpu, map, quads)));
         _vertexArray = gl.GenVertexArray();
         gl.BindVertexArray(_vertexArray);
 
-        var points = Enumerable.Range(0, Side * Side).ToArray();
-        int[] quad = [0, Side, Side + 1, 0, Side + 1, 1];
+        int side = quads + 1;
+        _indexCount = quads * quads * 6;
+        var points = Enumerable.Range(0, side * side).ToArray();
+        int[] quad = [0, side, side + 1, 0, side + 1, 1];
         gpu.Own(new GpuBuffer(gl, BufferTargetARB.ElementArrayBuffer, BufferUsageARB.StaticDraw))
-            .Write<int>([.. points.Where(i => i % Side < Side - 1 && i / Side < Side - 1)
+            .Write<int>([.. points.Where(i => i % side < side - 1 && i / side < side - 1)
                 .SelectMany(i => quad.Select(corner => i + corner))]);
         gpu.Own(new GpuBuffer(gl, BufferTargetARB.ArrayBuffer, BufferUsageARB.StaticDraw))
-            .Write<Vector2>([.. points.Select(i => new Vector2(i % Side, i / Side))]);
+            .Write<Vector2>([.. points.Select(i => new Vector2(i % side, i / side))]);
         new VertexLayout(gl, Unsafe.SizeOf<Vector2>()).Floats(2);
 
         _instances = gpu.Own(new GpuBuffer(gl, BufferTargetARB.ArrayBuffer));
@@ -93,6 +101,6 @@ internal sealed class TerrainPass : IDisposable
         shader.Set("uCliff",
             material.HasColour(TerrainSurface.CliffColour) ? material.GetColour(TerrainSurface.CliffColour) : default);
         _instances.Write(patches);
-        _gpu.Draw(IndexCount, instances: patches.Length);
+        _gpu.Draw(_indexCount, instances: patches.Length);
     }
 }

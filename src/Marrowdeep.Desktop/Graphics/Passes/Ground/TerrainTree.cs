@@ -10,17 +10,19 @@ internal readonly record struct TerrainPatch(float X, float Z, float Stride, flo
 /// <summary>A quadtree over a height map that covers a view with patches, twice as coarse at each doubling of distance.</summary>
 internal sealed class TerrainTree
 {
-    /// <summary>Quads to a patch's side.</summary>
-    public const int PatchQuads = 16;
-
     private readonly float _cellDiagonal;
     private readonly Node _root;
 
-    public TerrainTree(TerrainMap map)
+    /// <param name="patchQuads">Quads to a patch's side: an even number.</param>
+    public TerrainTree(TerrainMap map, int patchQuads = 16)
     {
+        PatchQuads = patchQuads;
         _cellDiagonal = map.CellSize.Length();
         _root = Build(map, 0, 0, (int)BitOperations.RoundUpToPowerOf2((uint)((map.Resolution - 2) / PatchQuads + 1)));
     }
+
+    /// <summary>Quads to a patch's side.</summary>
+    public int PatchQuads { get; }
 
     /// <summary>The distance out to which the full grid is drawn. Any nearer, and neighbours could differ by two steps.</summary>
     public float FinestRange(in Sight sight) => PatchQuads * _cellDiagonal * MathF.Max(2.2f, 2.6f * sight.Detail);
@@ -56,7 +58,7 @@ internal sealed class TerrainTree
         foreach (int i in order) Cover(children[i], patches, origin, sight, lights);
     }
 
-    private static Node Build(TerrainMap map, int x, int z, int stride)
+    private Node Build(TerrainMap map, int x, int z, int stride)
     {
         int last = map.Resolution - 1;
         int cells = stride * PatchQuads;

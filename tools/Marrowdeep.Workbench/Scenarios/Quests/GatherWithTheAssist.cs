@@ -47,9 +47,12 @@ public sealed class GatherWithTheAssist : Scenario
         yield return Until(() => Assist.Enemy == zombie, 5, "the assist to turn on the zombie");
         yield return Shot("fighting");
         Player.health.SetHealth(AutoGather.FleeHealth - 10);
-        var near = Vector3.Distance(Feet, zombie.Transform.Position);
+
+        // A zombie that gives chase runs faster than a player walks, so the gap may close: what shows the flight is how far
+        // the feet have gone from where the zombie stood.
+        var (hurtAt, away) = (Feet, (Feet - zombie.Transform.Position).Flat.Normalised);
         yield return Seconds(1.5f);
-        Expect(Assist.IsOn.Value && Vector3.Distance(Feet, zombie.Transform.Position) > near, "the hurt assist to run from the zombie");
+        Expect(Assist.IsOn.Value && Vector3.Dot((Feet - hurtAt).Flat, away) > 2f, "the hurt assist to run from the zombie");
         zombie.Owner.Destroy();
         TopUpHealth();
         yield return Seconds(1f);

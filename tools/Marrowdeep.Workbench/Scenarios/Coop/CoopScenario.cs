@@ -152,9 +152,25 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<IntermissionScreen>() ? [SitOutABreak()] : []),
         DismissOffers(),
         Press(Key.O),
-        Until(() => IsOpen<CoopScreen>() || IsOpen<AdOfferScreen>(), 10, "the co-op window or an offer"),
+        Step.Of(AwaitCoopWindow()),
         Step.Of(() => IsOpen<CoopScreen>() ? [] : [DismissOffers(), Press(Key.O)]),
         Opened<CoopScreen>());
+
+    /// <summary>Waits for what the co-op key brings up, and names what was open over the game if nothing came.</summary>
+    private IEnumerable<Step> AwaitCoopWindow()
+    {
+        const float Most = 10;
+        for (float waited = 0; !IsOpen<CoopScreen>() && !IsOpen<AdOfferScreen>(); waited += FrameLength)
+        {
+            if (waited >= Most)
+            {
+                var open = string.Join(", ", Windows.ShownWindows.Select(window => window.GetType().Name));
+                Expect(false, $"within {Most} s: the co-op window or an offer, with {open} open and the player {(Player.health.IsDead ? "dead" : "alive")}");
+            }
+
+            yield return Step.Frame;
+        }
+    }
 
     /// <summary>
     /// Starts a guest that plays the named scenario, with settings of its own besides, and joins this player's room,

@@ -1,5 +1,6 @@
 using System.Runtime.InteropServices;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 namespace Marrowdeep.Workbench.Scenarios.Chaos;
 
@@ -116,6 +117,11 @@ public abstract partial class Monkey
     /// what each side held before and after, and which containers other players' messages filled meanwhile. A chest whose
     /// contents the host has yet to confirm may still change with its answer, so a move begun then is not counted.
     /// </summary>
+    /// <remarks>
+    /// The window's hidden cells may still show a container opened before, such as a drop that another player is
+    /// emptying: a container that this player does not hold and that others' messages changed during the move is left
+    /// out of both counts, as its change is theirs. The bag, the worn things and the container held here always count.
+    /// </remarks>
     private static Step Conserving(string name, Step move) => Step.Of(() =>
     {
         if (Windows.TopWindow is not (EquipmentScreen or BoxScreen) || Windows.TopWindow is BoxScreen { IsReady: false }
@@ -127,21 +133,31 @@ public abstract partial class Monkey
         var inventories = Windows.TopWindow.GetAllInChildren<InventoryItemViewUI>(includeInactive: true)
             .Select(cell => cell.SlotModel?.inventory).OfType<InventoryInstance>()
             .Append(Backpack).Append(Belongings.equipped).Distinct().ToList();
-        var (before, drops, sides) = (Total(), Drops.Drops.Count(), Sides());
+        var (drops, sides) = (Drops.Drops.Count(), Sides());
+        var counts = inventories.ToDictionary(inventory => inventory, Count);
         var applied = new List<string>();
         ContainerSync.Applied += applied.Add;
         return [move, Step.Do(() =>
         {
             ContainerSync.Applied -= applied.Add;
-            Expect(Total() == before || (Total() < before && Drops.Drops.Count() > drops),
-                $"the {name} to keep {before} things, not {Total()}: {sides} became {Sides()}; "
-                + $"filled from elsewhere meanwhile: {(applied.Count > 0 ? string.Join(", ", applied) : "nothing")}");
+            var theirs = inventories.FindAll(inventory => applied.Contains(inventory.SaveKey) && !IsHeldHere(inventory));
+            var before = inventories.Except(theirs).Sum(inventory => counts[inventory]);
+            var after = inventories.Except(theirs).Sum(Count);
+            Expect(after == before || (after < before && Drops.Drops.Count() > drops),
+                $"the {name} to keep {before} things, not {after}: {sides} became {Sides()}; "
+                + $"filled from elsewhere meanwhile: {Listed(applied)}; "
+                + $"left out as others' change: {Listed(theirs.Select(inventory => inventory.SaveKey))}");
         })];
 
-        int Total() => inventories.SelectMany(inventory => inventory.Items).Sum(stack => stack.Count.Value);
+        static string Listed(IEnumerable<string> keys) => keys.Any() ? string.Join(", ", keys) : "nothing";
+
+        static int Count(InventoryInstance inventory) => inventory.Items.Sum(stack => stack.Count.Value);
+
+        bool IsHeldHere(InventoryInstance inventory) => inventory == Backpack || inventory == Belongings.equipped
+            || UseLocks.HolderOf(ContainerSync.LockKeyOf(inventory.SaveKey)) == PlayerRegistry.LocalId;
 
         string Sides() => string.Join(" | ", inventories.Select(inventory =>
-            $"{inventory.SaveKey} {inventory.Items.Sum(stack => stack.Count.Value)} "
+            $"{inventory.SaveKey} {Count(inventory)} "
             + $"[{string.Join(' ', inventory.Items.Select(stack => $"{stack.configName}:{stack.Count.Value}"))}]"));
     });
 

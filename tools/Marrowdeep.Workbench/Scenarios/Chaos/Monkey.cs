@@ -18,7 +18,8 @@ public abstract partial class Monkey : CoopScenario
     ];
 
     /// <summary>Open before the monkey starts, or not opened by anything that a player can do yet.</summary>
-    // The camp's people, who alone open a dialog, live far from the fire where the monkey plays.
+    // The camp's people, who alone open a dialog, live far from the fire where the monkey plays: it meets one only when
+    // its luck sets it down beside whatever can be used, and so it is not bound to.
     private static readonly Type[] OutOfReach =
     [
         typeof(LoadingScreen), typeof(HUDScreen), typeof(UpgradeScreen), typeof(NotInternetScreen), typeof(DangerousScreen),
@@ -143,6 +144,8 @@ public abstract partial class Monkey : CoopScenario
                 DeathScreen death => Tap(CentreOf(death.reviveBtn)),
                 CharacterCreationScreen creation => Tap(CentreOf(creation.acceptBtn)),
                 PetSelectionScreen pet => Tap(CentreOf(pet.acceptBtn)),
+                // A survivor's talk can be left only from its last page, whose close button Escape presses.
+                DialogScreen talk when !talk.closeBtn.IsUsable => Tap(CentreOf(talk.nextBtn)),
                 // A tap of Alt frees the pointer, and another takes it back.
                 HUDScreen when !Mouse.Captured && !Keyboard.IsHeld(Key.Alt) => Press(Key.Alt),
                 HUDScreen => Step.Frame,

@@ -27,6 +27,12 @@ public sealed class RemoteTarget : Behaviour, IDamage
 
     public PlayerRef Player => Owner is { IsLive: true } owner ? owner.StateAuthority : PlayerRef.None;
 
+    /// <summary>Where that player's avatar stands and which way it faces; none once the player has gone.</summary>
+    public Transform? Root => Owner is { IsLive: true } owner ? owner.Transform : null;
+
+    /// <summary>The animator of that player's avatar, which plays the states that player sends.</summary>
+    public Animator? Animator => Owner is { IsLive: true, Body: { } avatar } ? avatar.Animator : null;
+
     public static RemoteTarget Create(NetPlayer owner)
     {
         var holder = owner.Owner.AddChild("RemoteTarget");

@@ -1,7 +1,6 @@
 using Marrowdeep.Gameplay.Building.Doors;
 using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Building.Traps;
-using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Gameplay.Building.Damage;
 
@@ -58,7 +57,7 @@ public static class BuildingDamageInstaller
     public static void DropChestContents(BuildingPart? part)
     {
         // Another player removed it: the host dropped what it held as it heard so.
-        if (part is null || !Scene.IsLoaded || Scene.IsReloadPending || CoopBuildingSync.IsRemoteRemoval(part)) return;
+        if (part is null || !Scene.IsLoaded || Scene.IsReloadPending || Destruction.TakenDownElsewhere(part)) return;
 
         BuildingChests.DropOnRemoval(part);
     }

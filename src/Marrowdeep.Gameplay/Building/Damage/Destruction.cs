@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Building;
-
 namespace Marrowdeep.Gameplay.Building.Damage;
 
 /// <summary>
@@ -8,8 +6,14 @@ namespace Marrowdeep.Gameplay.Building.Damage;
 /// </summary>
 internal static class Destruction
 {
+    /// <summary>
+    /// Whether a part goes because another player's change took it down here, which shows and spills nothing on this
+    /// machine. Co-op sets it once at start-up, so it lasts the run; alone nothing is taken down from elsewhere.
+    /// </summary>
+    public static Func<BuildingPart, bool> TakenDownElsewhere { get; set; } = static _ => false;
+
     public static bool Shows(Component component, BuildingPart? part) =>
         part is not null && Scene.IsLoaded && !Scene.IsReloadPending && component.Owner.ActiveInTree
         && part.m_State != BuildingPart.StateType.PREVIEW && part.PhysicsCondition is not { IsFalling: true }
-        && !CoopBuildingSync.IsRemoteRemoval(part);
+        && !TakenDownElsewhere(part);
 }

@@ -1,6 +1,5 @@
 using System.Diagnostics;
 using System.Globalization;
-using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Building.Saving;
 
@@ -52,10 +51,16 @@ public sealed class BuildingSaver : Behaviour
 
     public static BuildingSaver? Instance => instance.IfAlive();
 
+    /// <summary>
+    /// While set, the buildings are kept in this file of the data folder rather than the scene's own: a guest's visit
+    /// keeps the host's buildings apart, so that the guest's own stay as they were. Set and cleared as the visit begins
+    /// and ends.
+    /// </summary>
+    public static string? VisitFile { get; set; }
+
     public bool IsLoaded => m_IsLoaded;
 
-    // A guest's visit keeps the host's buildings in a file of its own, so that the guest's own stay as they were.
-    public string GetSavePath => CoopSaves.GuestMode ? CoopSaves.GuestBuildingsPath : !string.IsNullOrEmpty(CustomPath)
+    public string GetSavePath => VisitFile is { } visit ? Path.Combine(Application.DataFolder, visit) : !string.IsNullOrEmpty(CustomPath)
         ? CustomPath
         : Path.Combine(Application.DataFolder, $"data_{m_SceneName.Replace(" ", "", StringComparison.Ordinal)}_save.txt");
 

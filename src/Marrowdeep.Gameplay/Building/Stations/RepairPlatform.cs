@@ -67,7 +67,7 @@ public class RepairPlatform : InteractableObject, IDamageableStructure
     /// A station is held under its save key, which every player knows it by and its cells' keys begin with; one that
     /// keeps the default key is nobody else's, and is held where it stands.
     /// </summary>
-    public override string? UseKey => Coop.Sync.Saves.CoopSaves.IsSharedId(saveKey) ? saveKey : base.UseKey;
+    public override string? UseKey => Coop.Sync.Locks.UseLocks.IsSharedKey(saveKey) ? saveKey : base.UseKey;
 
     /// <summary>Whether this player's game trims over-filled slots: alone always, in a room the one that has them open.</summary>
     public bool SlotsUsedHere => !PlayerRegistry.Online || (material is not null && ContainerSync.IsOpen(material.SaveKey));

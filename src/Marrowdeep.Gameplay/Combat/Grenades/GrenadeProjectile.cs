@@ -20,6 +20,20 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
     private static readonly List<Collider> PlayerColliders = [];
     private static Transform? poolRoot;
 
+    /// <summary>Never reset: a number given once is never given again in the process.</summary>
+    private static int lastId;
+
+    // The events below last the process; their listeners subscribe once at start-up.
+
+    /// <summary>An own projectile left the muzzle: weapon, grenade number, origin, velocity.</summary>
+    public static event Action<int, int, Vector3, Vector3>? Launched;
+
+    /// <summary>An own grenade exploded, or an own flare first touched something: weapon, grenade number, position.</summary>
+    public static event Action<int, int, Vector3>? Exploded;
+
+    /// <summary>A copy of another player's projectile stopped flying here: the key it was launched with, and the copy.</summary>
+    public static event Action<long, GrenadeProjectile>? CopyGone;
+
     public PhysicsBody? body;
     public Collider? hitCollider;
     public float landedDamping = 1.5f;
@@ -57,6 +71,17 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
         return projectile;
     }
 
+    /// <summary>
+    /// Fires this player's own projectile under a fresh number, which only grows for the whole process so that no two
+    /// of this player's grenades share one, and tells the others of it. A weapon without a number is never told of.
+    /// </summary>
+    public static void LaunchOwn(WeaponData data, int weaponId, Vector3 origin, Vector3 velocity)
+    {
+        var id = ++lastId;
+        Launch(data, weaponId, id, origin, velocity, owned: true, remoteKey: 0);
+        if (weaponId != 0) Launched?.Invoke(weaponId, id, origin, velocity);
+    }
+
     /// <summary>Puts a flying projectile down at a point, still, and lands it.</summary>
     public void SettleAt(Vector3 position)
     {
@@ -76,7 +101,7 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
         Land();
         if (IsFlare)
         {
-            if (owned) CoopGrenades.SendLanded(weaponId, grenadeId, body.IsAlive() ? body.Transform.Position : Transform.Position);
+            if (owned) TellExploded(weaponId, grenadeId, body.IsAlive() ? body.Transform.Position : Transform.Position);
             return;
         }
 
@@ -114,7 +139,7 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 
     protected override void OnDestroy()
     {
-        if (flying && RemoteKey != 0) CoopGrenades.Forget(RemoteKey, this);
+        if (flying && RemoteKey != 0) CopyGone?.Invoke(RemoteKey, this);
         FlareLure.Remove(Transform);
         timer?.Kill();
     }
@@ -209,7 +234,12 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
         var (weapon, id, grenade) = (data, weaponId, grenadeId);
         Release();
         GrenadeBlast.Explode(weapon, at, here: true);
-        CoopGrenades.SendExploded(id, grenade, at);
+        TellExploded(id, grenade, at);
+    }
+
+    private static void TellExploded(int weapon, int id, Vector3 position)
+    {
+        if (weapon != 0) Exploded?.Invoke(weapon, id, position);
     }
 
     private void BurnOut() => Release();
@@ -220,7 +250,7 @@ public sealed class GrenadeProjectile : Behaviour, IContactListener
 
         flying = false;
         timer?.Kill();
-        if (RemoteKey != 0) CoopGrenades.Forget(RemoteKey, this);
+        if (RemoteKey != 0) CopyGone?.Invoke(RemoteKey, this);
         FlareLure.Remove(Transform);
         glow?.Off();
         if (body.IsAlive()) (body.Velocity, body.AngularVelocity) = (Vector3.Zero, Vector3.Zero);

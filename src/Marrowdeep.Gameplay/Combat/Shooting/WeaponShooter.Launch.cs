@@ -85,9 +85,7 @@ public sealed partial class WeaponShooter
         var aim = AimBase();
         var muzzle = Muzzle(aim);
         var velocity = LaunchVector(weapon, muzzle, aim);
-        var id = CoopGrenades.NextId();
-        GrenadeProjectile.Launch(weapon, WeaponId, id, muzzle, velocity, owned: true, remoteKey: 0);
-        CoopGrenades.SendLaunched(WeaponId, id, muzzle, velocity);
+        GrenadeProjectile.LaunchOwn(weapon, WeaponId, muzzle, velocity);
     }
 
     /// <summary>The item in hand as peers number it; 0 without a body.</summary>

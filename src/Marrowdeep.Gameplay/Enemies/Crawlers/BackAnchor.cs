@@ -23,13 +23,13 @@ public sealed class BackAnchor
 
     public BackAnchor(PlayerBody local) => Local = local;
 
-    public BackAnchor(NetPlayer remote) => Remote = remote;
+    public BackAnchor(RemoteTarget remote) => Remote = remote;
 
     /// <summary>This machine's own player; none for another player's avatar.</summary>
     public PlayerBody? Local { get; }
 
     /// <summary>Another player of the room, seen through the state it sends; none for this machine's own player.</summary>
-    public NetPlayer? Remote { get; }
+    public RemoteTarget? Remote { get; }
 
     public bool IsLocal => Local is not null;
 
@@ -44,22 +44,17 @@ public sealed class BackAnchor
             return body != PlayerRegistry.Local ? null : kept?.Local == body ? kept : new BackAnchor(body);
         }
 
-        if (target.GetInParents<RemoteTarget>() is not { Owner: { } owner }) return null;
-        return kept?.Remote == owner ? kept : new BackAnchor(owner);
+        if (target.GetInParents<RemoteTarget>() is not { Owner: not null } remote) return null;
+        return kept?.Remote == remote ? kept : new BackAnchor(remote);
     }
 
     /// <summary>The anchor of a player of the room by its reference: this machine's own, or one of the others.</summary>
     public static BackAnchor? OfPlayer(PlayerRef player)
     {
-        if (CoopSession.InRoom && CoopSession.Instance.Runner is { } runner && player == runner.LocalPlayer)
+        if (!player.IsNone && player == CoopPlayers.LocalPlayer)
             return PlayerRegistry.Local is { } local ? new BackAnchor(local) : null;
 
-        foreach (var other in CoopPlayers.All)
-        {
-            if (other.IsAlive() && other.IsLive && other.StateAuthority == player) return new BackAnchor(other);
-        }
-
-        return null;
+        return PlayerRegistry.RemoteOf(player) is { } remote ? new BackAnchor(remote) : null;
     }
 
     /// <summary>Which player of the room this is; the empty reference outside a room.</summary>
@@ -67,9 +62,9 @@ public sealed class BackAnchor
     {
         get
         {
-            if (Remote is not null) return Remote.IsLive ? Remote.StateAuthority : PlayerRef.None;
+            if (Remote is not null) return Remote.IsAlive() ? Remote.Player : PlayerRef.None;
 
-            return CoopSession.InRoom && CoopSession.Instance.Runner is { } runner ? runner.LocalPlayer : PlayerRef.None;
+            return CoopPlayers.LocalPlayer;
         }
     }
 
@@ -78,9 +73,9 @@ public sealed class BackAnchor
 
     public Animator? Animator => Local is not null
         ? Local.IsAlive() ? Local.animatorComponent : null
-        : Remote is { IsLive: true, Body: { } avatar } ? avatar.Animator : null;
+        : Remote.IsAlive() ? Remote.Animator : null;
 
-    private Transform? Root => Local is not null ? PlayerRegistry.TargetOf(Local) : Remote is { IsLive: true } ? Remote.Transform : null;
+    private Transform? Root => Local is not null ? PlayerRegistry.TargetOf(Local) : Remote.IsAlive() ? Remote.Root : null;
 
     public Transform? Chest
     {
@@ -100,7 +95,7 @@ public sealed class BackAnchor
 
     public bool Alive => Local is not null
         ? PlayerRegistry.IsAlive(Local) && !AdProtection.Shields
-        : Remote is { IsLive: true, IsDeadSafe: false, InAd: false };
+        : Remote.IsAlive() && Remote.Alive;
 
     public Vector3 Feet => Root?.Position ?? Vector3.Zero;
 

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
+
 namespace Marrowdeep.Gameplay.Enemies.Crawlers;
 
 /// <summary>
@@ -42,7 +44,7 @@ public sealed partial class BackGrab
             rider?.Mount(anchor);
         }
 
-        if (CoopSession.Instance.Runner is { } runner && victim == runner.LocalPlayer) Begin(rider, creature, damage);
+        if (!victim.IsNone && victim == CoopPlayers.LocalPlayer) Begin(rider, creature, damage);
     }
 
     // A player who throws one made-up shake-off after another is heard once a second. Lasts the run.

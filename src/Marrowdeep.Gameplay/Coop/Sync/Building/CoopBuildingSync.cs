@@ -38,6 +38,7 @@ public static partial class CoopBuildingSync
     [StartupHook(StartupMoment.AfterFirstScene)]
     internal static void Init()
     {
+        Destruction.TakenDownElsewhere = IsRemoteRemoval;
         CoopRpc.Handlers.PartPlaced = OnPartPlaced;
         CoopRpc.Handlers.PartHits = OnPartHits;
         CoopRpc.Handlers.PartUpgraded = OnPartUpgraded;

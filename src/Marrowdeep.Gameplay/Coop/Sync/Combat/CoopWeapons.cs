@@ -20,10 +20,10 @@ public static class CoopWeapons
         CoopRpc.Handlers.GrenadeExploded = OnExploded;
         CoopRpc.Handlers.FlamePlayer = OnPlayerFlamed;
 
-        CoopGrenades.Launched -= SendLaunched;
-        CoopGrenades.Launched += SendLaunched;
-        CoopGrenades.Exploded -= SendExploded;
-        CoopGrenades.Exploded += SendExploded;
+        GrenadeProjectile.Launched -= SendLaunched;
+        GrenadeProjectile.Launched += SendLaunched;
+        GrenadeProjectile.Exploded -= SendExploded;
+        GrenadeProjectile.Exploded += SendExploded;
         FlameStream.PlayerFlamed -= SendPlayerFlamed;
         FlameStream.PlayerFlamed += SendPlayerFlamed;
         CoopSession.ModeChanged -= OnMode;

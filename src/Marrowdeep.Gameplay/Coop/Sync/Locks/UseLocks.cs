@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Marrowdeep.Gameplay.Coop.Sync.Saves;
 
 namespace Marrowdeep.Gameplay.Coop.Sync.Locks;
@@ -20,6 +21,12 @@ public static class UseLocks
 
     /// <summary>Whether a player is still in the room. Without it, every holder counts as present.</summary>
     public static Func<string, bool>? IsPresent { get; set; }
+
+    /// <summary>
+    /// Whether every player knows a thing by this key, so that a lock on it means the same to all: a chest's, a drop's
+    /// or a station's own key, never the backpack's, a whole table's or the clock's.
+    /// </summary>
+    public static bool IsSharedKey([NotNullWhen(true)] string? key) => CoopSaves.IsSharedId(key);
 
     public static string? HolderOf(string? key) =>
         key != null && holders.TryGetValue(key, out var holder) && IsPresent?.Invoke(holder) != false ? holder : null;
@@ -60,7 +67,7 @@ public static class UseLocks
             return;
         }
 
-        if (!CoopSaves.IsSharedId(key))
+        if (!IsSharedKey(key))
         {
             CoopDrops.Drop("lock", "not a shared object");
             return;

@@ -21,6 +21,9 @@ public static class CoopPlayers
         remove => NetPlayer.Removed -= value;
     }
 
+    /// <summary>This machine's own player in the room; the empty reference outside one.</summary>
+    public static PlayerRef LocalPlayer => CoopSession.InRoom && CoopSession.Instance.Runner is { } runner ? runner.LocalPlayer : PlayerRef.None;
+
     private static bool AsHost => CoopSession.Current == CoopSession.Mode.Host;
 
     /// <summary>How far the nearest player is; one watching an advert counts, a dead one does not.</summary>

@@ -83,6 +83,7 @@ public static class CoopSaves
         DeleteFile(GuestBuildingsPath);
         ForgetWorld();
         GuestMode = true;
+        BuildingSaver.VisitFile = GuestBuildingsFile;
         Log.Notice("[Coop] guest saves: world keys sandboxed");
     }
 
@@ -96,6 +97,7 @@ public static class CoopSaves
         DeleteFile(GuestBuildingsPath);
         ForgetWorld();
         GuestMode = false;
+        BuildingSaver.VisitFile = null;
         Log.Notice("[Coop] own saves again");
     }
 

@@ -1,39 +1,15 @@
-namespace Marrowdeep.Gameplay.Combat.Grenades;
+namespace Marrowdeep.Gameplay.Coop.Sync.Combat;
 
 /// <summary>
-/// Grenades between players. The shooter's projectile alone explodes and deals damage; every other machine flies a copy
-/// from the launch and shows the blast from the explosion. Co-op listens to the two events and hands back what arrives.
+/// Other players' grenades on this machine. The shooter's projectile alone explodes and deals damage; here a copy flies
+/// from the launch and the blast shows where the shooter says.
 /// </summary>
 public static class CoopGrenades
 {
     // Other players' grenades in flight, dropped by Clear when the room ends; a copy that its scene took down leaves
     // as it goes.
     private static readonly Dictionary<long, GrenadeProjectile> Copies = [];
-    /// <summary>Never reset: a number given once is never given again in the process.</summary>
-    private static int lastId;
-
-    /// <summary>An own projectile left the muzzle: weapon, grenade number, origin, velocity.</summary>
-    public static event Action<int, int, Vector3, Vector3>? Launched;
-
-    /// <summary>An own grenade exploded, or an own flare first touched something: weapon, grenade number, position.</summary>
-    public static event Action<int, int, Vector3>? Exploded;
-
-    /// <summary>Numbers only grow, for the whole process, so that no two of this player's grenades share one.</summary>
-    public static int NextId() => ++lastId;
-
     public static long Key(int sender, int id) => ((long)sender << 32) | (uint)id;
-
-    public static void SendLaunched(int weapon, int id, Vector3 origin, Vector3 velocity)
-    {
-        if (weapon != 0) Launched?.Invoke(weapon, id, origin, velocity);
-    }
-
-    public static void SendExploded(int weapon, int id, Vector3 position)
-    {
-        if (weapon != 0) Exploded?.Invoke(weapon, id, position);
-    }
-
-    public static void SendLanded(int weapon, int id, Vector3 position) => SendExploded(weapon, id, position);
 
     /// <summary>Drops the copies of a session that has ended.</summary>
     public static void Clear() => Copies.Clear();
@@ -72,11 +48,16 @@ public static class CoopGrenades
         GrenadeBlast.Explode(data, position, here: false);
     }
 
-    public static void Forget(long key, GrenadeProjectile copy)
+    private static void Forget(long key, GrenadeProjectile copy)
     {
         if (Copies.TryGetValue(key, out var known) && known == copy) Copies.Remove(key);
     }
 
     [StartupHook(StartupMoment.AfterFirstScene)]
-    public static void Init() => Copies.Clear();
+    public static void Init()
+    {
+        Copies.Clear();
+        GrenadeProjectile.CopyGone -= Forget;
+        GrenadeProjectile.CopyGone += Forget;
+    }
 }

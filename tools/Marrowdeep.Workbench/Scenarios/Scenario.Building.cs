@@ -48,6 +48,25 @@ public abstract partial class Scenario
     /// <summary>Clicks to set the part down, once a card that came up as the menu closed has gone.</summary>
     protected Step PlaceIt() => Step.Of(DeclineAnOffer(), Press(Key.MouseLeft), Frames(2));
 
+    /// <summary>Chooses the part and sets it down on the open grass to the right of the camp, clear of its fire and logs.</summary>
+    protected Step SetDownByTheCamp(string identifier) => Step.Of(
+        Choose(identifier),
+        Step.Of(() =>
+        {
+            var ahead = Player.mover.Transform.Forward.Flat.Normalised;
+            return [AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 6) + (ahead * 2))];
+        }),
+        Seconds(0.3f),
+        PlaceIt(),
+        Press(Key.Escape));
+
+    /// <summary>Opens the menu with B and clicks one of its buttons: tear down, move or upgrade.</summary>
+    protected Step BuildMenu(Func<BuildingScreen, UiButton> button) => Step.Of(
+        Press(Key.B),
+        Opened<BuildingScreen>(),
+        Step.Of(() => [Click(button(Window<BuildingScreen>()))]),
+        Frames(3));
+
     /// <summary>
     /// Walks 14 m back from the way the player faces, turns round, sets a foundation 4.5 m ahead and walls on its three
     /// far edges, and hands back the foundation and its four edges, farthest first: the last is the open side.

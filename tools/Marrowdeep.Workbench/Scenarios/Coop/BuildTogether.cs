@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Sounds;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -24,13 +23,7 @@ public sealed class BuildTogether : CoopScenario
         yield return StartNewGame();
         yield return SetClock(EarliestHeldHour);
         yield return Grant(Materials.Plank, 30);
-        yield return Choose("foundation");
-        // On the open grass to the right of the camp, clear of its fire and logs.
-        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
-        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 6) + (ahead * 2));
-        yield return Seconds(0.3f);
-        yield return PlaceIt();
-        yield return Press(Key.Escape);
+        yield return SetDownByTheCamp("foundation");
         var mine = Placed.Single(part => part.Identifier == "foundation");
         var stands = mine.Transform.Position;
 
@@ -126,12 +119,6 @@ public sealed class BuildTogether : CoopScenario
         yield return Frames(2);
         Expect(CoopBuildingSync.FindPlaced(theirs) is null, "the host, alone, to tear down the guest's part");
     }
-
-    private Step BuildMenu(Func<BuildingScreen, UiButton> button) => Step.Of(
-        Press(Key.B),
-        Opened<BuildingScreen>(),
-        Step.Of(() => [Click(button(Window<BuildingScreen>()))]),
-        Frames(3));
 
     // The record of one part in the buildings file, as it was last saved.
     private static string SavedLineOf(BuildingSaver saver, string uniqueId)

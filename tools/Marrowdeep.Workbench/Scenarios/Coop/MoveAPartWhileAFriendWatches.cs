@@ -27,12 +27,7 @@ public sealed class MoveAPartWhileAFriendWatches : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return Grant(Materials.Plank, 30);
         yield return Grant(Materials.Bricks, 10);
-        yield return Choose("foundation");
-        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
-        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 6) + (ahead * 2));
-        yield return Seconds(0.3f);
-        yield return PlaceIt();
-        yield return Press(Key.Escape);
+        yield return SetDownByTheCamp("foundation");
         var mine = Placed.Single(part => part.Identifier == "foundation");
         yield return OpenARoom();
 
@@ -122,12 +117,6 @@ public sealed class MoveAPartWhileAFriendWatches : CoopScenario
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
         Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
     }
-
-    private Step BuildMenu(Func<BuildingScreen, UiButton> button) => Step.Of(
-        Press(Key.B),
-        Opened<BuildingScreen>(),
-        Step.Of(() => [Click(button(Window<BuildingScreen>()))]),
-        Frames(3));
 }
 
 /// <summary>The guest of <see cref="MoveAPartWhileAFriendWatches"/>.</summary>

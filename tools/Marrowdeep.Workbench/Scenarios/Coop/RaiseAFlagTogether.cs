@@ -24,13 +24,7 @@ public sealed class RaiseAFlagTogether : CoopScenario
         yield return SetClock(EarliestHeldHour);
         yield return Grant(Materials.Stone, 6);
         yield return Grant(Materials.Wood, 2);
-        yield return Choose("flagpole");
-        // On the open grass to the right of the camp, clear of its fire and logs.
-        var ahead = Player.mover.Transform.Forward.Flat.Normalised;
-        yield return AimAt(Feet + (Quaternion.Euler(0, 90, 0) * ahead * 6) + (ahead * 2));
-        yield return Seconds(0.3f);
-        yield return PlaceIt();
-        yield return Press(Key.Escape);
+        yield return SetDownByTheCamp("flagpole");
         yield return Seconds(1.5f);
         var flag = Flag(Staged.Single(part => part.Identifier == "flagpole").UniqueId)!;
         ExpectEqual(BuildingPart.StateType.QUEUE, flag.m_State);

@@ -269,6 +269,23 @@ public abstract partial class CampStory
         Expect(Done(QuestCatalogue.VidaBandages) && Backpack.CountOf(Provisions.Bandage) >= bandages + 2, "two bandages made for Vida");
     }
 
+    /// <summary>
+    /// The camp's last four tasks, each given by a talk, done and handed back: Marek's logs by the assist, Tomas's stone,
+    /// Vida's walls made of brick, and Tomas's five of the night.
+    /// </summary>
+    protected Step[] TheLastTasks() =>
+    [
+        Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
+        HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
+        Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
+        PickUpWatchfully(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
+        HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
+        Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
+        HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
+        Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
+        HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
+    ];
+
     /// <summary>Marek's logs, gathered by the assist: its button carries a hand until it is first pressed.</summary>
     protected IEnumerable<Step> GatherWoodWithTheAssist()
     {

@@ -17,15 +17,7 @@ public sealed class FinishTheCampStory : CampStory
         return
         [
             StartNewGame(), Step.Of(SetUpBase), Step.Of(ComeBackToTheCamp),
-            Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
-            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
-            PickUpWatchfully(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
-            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
-            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
+            .. TheLastTasks(),
             Step.Do(() => Expect(new[] { QuestCatalogue.MarekWood, QuestCatalogue.TomasStone, QuestCatalogue.VidaWalls, QuestCatalogue.TomasNight }
                 .All(IsDone), "the camp's last tasks to be done")),
             Shot("the-end"),

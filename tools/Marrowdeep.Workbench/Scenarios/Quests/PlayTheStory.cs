@@ -24,15 +24,7 @@ public sealed class PlayTheStory : CampStory
             HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaBandages, Materials.Rope),
             Take(QuestCatalogue.Marek, QuestCatalogue.MarekChest), Step.Of(RaidTheChest),
             HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekChest, Materials.Nails),
-            Take(QuestCatalogue.Marek, QuestCatalogue.MarekWood), Step.Of(GatherWoodWithTheAssist),
-            HandIn(QuestCatalogue.Marek, QuestCatalogue.MarekWood, Provisions.Bandage),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasStone),
-            PickUpWatchfully(Materials.Stone, QuestCatalogue.TomasStone.targetCount),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasStone, Materials.Rope),
-            Take(QuestCatalogue.Vida, QuestCatalogue.VidaWalls), Step.Of(StrengthenTwoWalls),
-            HandIn(QuestCatalogue.Vida, QuestCatalogue.VidaWalls, Materials.Nails),
-            Take(QuestCatalogue.Tomas, QuestCatalogue.TomasNight), Step.Of(KillFiveInTheNight),
-            HandIn(QuestCatalogue.Tomas, QuestCatalogue.TomasNight, Provisions.Painkillers),
+            .. TheLastTasks(),
             Step.Do(() => Expect(QuestCatalogue.All.All(IsDone), "every task of the story to be done")), Shot("the-end"),
         ];
     }

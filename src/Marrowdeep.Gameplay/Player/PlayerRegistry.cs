@@ -15,6 +15,7 @@ public static partial class PlayerRegistry
     public static event Action<PlayerBody>? Removed;
     public static event Action<PlayerBody>? LocalChanged;
 
+    /// <summary>This machine's own player in this scene: set as the body registers, and cleared as it leaves.</summary>
     public static PlayerBody? Local { get; private set; }
     public static IReadOnlyList<PlayerBody> All => players;
 

@@ -44,6 +44,7 @@ public sealed class FirstPersonView : Behaviour
     private bool isCrowded;
     private float drawnBack, drawingBack;
 
+    /// <summary>Whether the local player looks from within the body: set by its view, and cleared when that goes with the scene.</summary>
     public static bool IsOn { get; set; }
 
     /// <summary>Whether a window is showing the character, which should then stand as others see it.</summary>

@@ -41,7 +41,8 @@ public static class Daylight
             moon = new Vector3(30, -50, 0),
             afterglow = new Gradient(
                 (0.1f, Colour.Clear), (0.5f, Colour.Hex(0x1A1424)), (0.7f, Colour.Hex(0x241428)), (1, Colour.Clear)),
-            intensity = Curve.Linear((0, 1), (0.5f, 1.5f), (0.66f, 1.3f), (SunPath.Sunset, 0), (0.88f, 0.3f), (1, 1)),
+            // The moon is up soon after the sun is down: lit by the sky alone, walls and faces are one flat grey.
+            intensity = Curve.Linear((0, 1), (0.5f, 1.5f), (0.66f, 1.3f), (SunPath.Sunset, 0), (0.78f, 0.6f), (1, 1)),
         });
         sun.Add(new SceneLighting
         {

@@ -1,4 +1,4 @@
-// What is nearer to the lens than the clearance dissolves, in a scatter that the outline round it follows pixel for pixel.
+// What is nearer to the lens than the clearance is cut away along a clean edge, which the outline round it follows.
 uniform float uClearance;
 
 // An even scatter from 0 to 1 over neighbouring pixels.
@@ -8,6 +8,6 @@ float scatter() { return fract(52.9829189 * fract(dot(gl_FragCoord.xy, vec2(0.06
 void partBeforeLens()
 {
 #ifdef PARTING
-    if (1.0 / gl_FragCoord.w < uClearance * (0.8 + 0.2 * scatter())) discard;
+    if (1.0 / gl_FragCoord.w < uClearance) discard;
 #endif
 }

@@ -10,13 +10,12 @@ out vec4 outColour;
 // Hides the steps of 8-bit colour in slow gradients.
 vec3 dither(vec3 colour) { return colour + (scatter() - 0.5) / 255.0; }
 
-// From 0 in full sun to 1 in full shadow.
-float shadow(vec4 cascades, float depth)
+// How much of the sun reaches a point of one cascade, from 0 to 1.
+float litIn(vec2 place, bool isNear, float depth)
 {
-    bool isNear = dot(cascades.xy, cascades.xy) < 0.96 - 0.12 * scatter();
-    vec2 uv = (isNear ? cascades.xy : cascades.zw) * vec2(0.25, 0.5) + vec2(isNear ? 0.25 : 0.75, 0.5);
+    vec2 uv = place * vec2(0.25, 0.5) + vec2(isNear ? 0.25 : 0.75, 0.5);
 #ifdef FRUGAL
-    float lit = texture(uShadow, vec3(uv, depth));
+    return texture(uShadow, vec3(uv, depth));
 #else
     // Filtered taps on two turned squares make a smooth edge some five texels wide.
     vec2 texel = (isNear ? 1.25 : 0.6) / vec2(textureSize(uShadow, 0));
@@ -28,6 +27,16 @@ float shadow(vec4 cascades, float depth)
         inner = vec2(-inner.y, inner.x);
         outer = vec2(-outer.y, outer.x);
     }
+    return lit;
 #endif
+}
+
+// From 0 in full sun to 1 in full shadow. Near its rim the sharp cascade gives way to the wide one by an even blend of
+// both, since the two draw a crown's shadow differently and a pixel-by-pixel choice between them shows as a stipple.
+float shadow(vec4 cascades, float depth)
+{
+    float toWide = saturate((dot(cascades.xy, cascades.xy) - 0.84) * 8.0);
+    float lit = toWide < 1.0 ? litIn(cascades.xy, true, depth) : 0.0;
+    if (toWide > 0.0) lit = mix(lit, litIn(cascades.zw, false, depth), toWide);
     return (1.0 - lit) * saturate((0.96 - dot(cascades.zw, cascades.zw)) * 4.0);
 }

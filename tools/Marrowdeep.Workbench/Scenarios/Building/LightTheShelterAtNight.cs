@@ -35,6 +35,13 @@ public sealed class LightTheShelterAtNight : BuildingScenario
 
         var centre = foundation.Transform.Position;
         var outward = (edges[3] - centre).Flat.Normalised;
+        var outside = OnTerrain((edges[3] + outward * 4f).XZ) + Vector3.Up * 0.2f;
+
+        // After sunset and before the torch is lit the walls are seen by the rising moon and the sky alone.
+        Player.TeleportTo(outside);
+        yield return Step.Of(SetClock(secondsToNight: 15f), Look(outward.Yaw + 180f, pitch: 10), Seconds(1.5f));
+        yield return Step.Of(() => IsOpen<AdOfferScreen>() ? [Settled(), Press(Key.Escape), Settled()] : []);
+        yield return Shot("at-nightfall");
         yield return SetNight();
         Player.TeleportTo(centre + Vector3.Up * 0.6f - outward * 0.4f);
         yield return Seconds(1f);
@@ -45,7 +52,7 @@ public sealed class LightTheShelterAtNight : BuildingScenario
             yield return Step.Do(() => ExpectReadable($"by the torch, facing the {name}", litBack: turn != 0f));
         }
 
-        Player.TeleportTo(OnTerrain((edges[3] + outward * 4f).XZ) + Vector3.Up * 0.2f);
+        Player.TeleportTo(outside);
         yield return Step.Of(Seconds(0.5f), Look(outward.Yaw + 180f, pitch: 10), Seconds(0.5f), Shot("from-outside"));
 
         Player.TeleportTo(centre + Vector3.Up * 0.6f - outward * 0.4f);

@@ -35,7 +35,7 @@ internal readonly record struct MeshRun(Mesh Mesh, Material Material, bool Skinn
     /// things that may hide it.</summary>
     public bool Underfoot { get; init; }
 
-    /// <summary>What of it is nearer to the lens than this dissolves.</summary>
+    /// <summary>What of it is nearer to the lens than this is cut away.</summary>
     public float Clearance { get; init; }
 
     public int First { get; init; }

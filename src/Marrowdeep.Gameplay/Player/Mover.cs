@@ -188,7 +188,7 @@ public sealed partial class Mover : Behaviour, IMover, ICapsule, IRootMotionList
         }
 
         // The frame's mean speed, so that a jump is as high at any frame rate.
-        _controller.Move((_velocity - Vector3.Up * (gained / 2)) * Time.Delta);
+        _controller.Move(AroundFriends((_velocity - Vector3.Up * (gained / 2)) * Time.Delta));
         if (_controller.HitCeiling) _velocity.Y = 0;
     }
 

@@ -7,8 +7,8 @@ namespace Marrowdeep.Workbench.Scenarios.Coop;
 /// <summary>
 /// A host opens a room and a guest joins. The guest walks, sprints, jumps, rolls, crouches and crawls before it, and the
 /// host's copy of it passes through every state of the guest's own body; then the guest puts on a hard hat, a vest and
-/// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat. It dies, and
-/// its copy tips over and loses its name tag until it takes its new life.
+/// a hiking pack and takes a pistol, and within a second its copy wears them all, its hair under the hat. The host walks
+/// into it and is stopped by its body. It dies, and its copy tips over and loses its name tag until it takes its new life.
 /// </summary>
 [Copies(2)]
 public sealed class SeeAFriendMoveAndDress : CoopScenario
@@ -55,6 +55,20 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         yield return LookTowards(body.Transform.Position + Vector3.Up, pitch: 5);
         yield return Seconds(0.5f);
         yield return Shot("a-friend-dressed");
+
+        // Walked straight into, the friend is a body to bump against and slide round, not a ghost to pass through.
+        var nearest = float.MaxValue;
+        var walking = System.Diagnostics.Stopwatch.StartNew();
+        yield return Step.Of(LookTowards(body.Transform.Position, pitch: 5), KeyDown(Key.W));
+        yield return AwaitPeer(() =>
+        {
+            if (!body.IsDeadShown) nearest = MathF.Min(nearest, (Feet - body.Transform.Position).Flat.Length());
+            return walking.Elapsed.TotalSeconds > 2;
+        }, 10);
+        yield return Shot("bumping-into-a-friend");
+        yield return KeyUp(Key.W);
+        Expect(nearest > 0.45f, $"the host to stop against the guest, but he came within {nearest:0.00} m of its feet");
+        Log.Info($"The host came within {nearest:0.00} m of the guest's feet.");
 
         // The guest falls: its copy tips over and loses its tag, and both come back when it takes its new life.
         var tag = body.Owner.Transform.Children.ToArray().Single(child => child.Owner.Name == "Nick").Owner;
@@ -122,7 +136,10 @@ public sealed class MoveAndDressForTheHost : CoopScenario
         yield return Until(() => Player.currentInHand.Value == Weapons.Pistol, 2, "the pistol in hand");
         Log.Info(SeeAFriendMoveAndDress.DressedLine);
         yield return AwaitPeer(() => Remotes().FirstOrDefault() is { } host && Vector3.Distance(host.Transform.Position, Feet) < 4f, 90);
-        yield return Seconds(2);
+        // The host walks into this body for a while before it falls.
+        yield return AwaitPeer(() => Remotes().FirstOrDefault() is { } host && Vector3.Distance(host.Transform.Position, Feet) < 1f, 15);
+        var pressed = System.Diagnostics.Stopwatch.StartNew();
+        yield return AwaitPeer(() => pressed.Elapsed.TotalSeconds > 4, 10);
 
         // A death dealt where the host can see it, and the new life the death window gives.
         Player.health.Damage(Player.health.MaxHP * 10);

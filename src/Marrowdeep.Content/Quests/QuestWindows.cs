@@ -55,7 +55,7 @@ internal static class QuestWindows
         (window.prevBtnText, window.closeBtnText, window.nextBtnText) =
             (window.prevBtn.Caption, window.closeBtn.Caption, window.nextBtn.Caption);
 
-        // Escape leaves the talk as the close button does.
+        // Escape leaves the talk from any page; on the last it presses this button.
         window.closeButton = window.closeBtn;
         return window;
     }

@@ -30,6 +30,9 @@ public class WindowBase : ConnectableBehaviour
 
     public void Close() => WindowManager.Instance?.Close(this);
 
+    /// <summary>What Escape does at the top window: what a click on its close button would do.</summary>
+    public virtual void Leave() => closeButton?.Click();
+
     /// <summary>Starts the animation and returns its length in seconds.</summary>
     public virtual float ShowAnimation() => 0;
 

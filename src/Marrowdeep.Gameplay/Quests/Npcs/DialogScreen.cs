@@ -24,15 +24,24 @@ public sealed class DialogScreen : AnimatedWindowBase
     {
         (config, this.onClick, onAccept) = (dialog, onClick, onAcceptTask);
         nameText.Text = LocalizationManager.Instance.GetText(nameKey);
-        connections += closeBtn.Subscribe(() =>
-        {
-            Close();
-            onClick?.Invoke(DialogState.Close);
-        });
+        connections += closeBtn.Subscribe(End);
         connections += nextBtn.Subscribe(() => Move(+1));
         connections += prevBtn.Subscribe(() => Move(-1));
         stepIdx.Value = 0;
         connections += stepIdx.SubscribeAndInvoke(Draw);
+    }
+
+    /// <summary>Escape ends the talk from any page, as the close button of the pages that have one does.</summary>
+    public override void Leave()
+    {
+        if (closeBtn.IsUsable) closeBtn.Click();
+        else if (config is not null) End();
+    }
+
+    private void End()
+    {
+        Close();
+        onClick?.Invoke(DialogState.Close);
     }
 
     private void Draw(int index)

@@ -2,7 +2,7 @@ using Marrowdeep.Gameplay.Player.Controls;
 
 namespace Marrowdeep.Gameplay.UI.Hud;
 
-/// <summary>Escape, or the key that opens it, closes the top window wherever a click on its close button would.</summary>
+/// <summary>Escape, or the key that opens it, leaves the top window.</summary>
 [ExecutionOrder(DesktopControls.Order + 2)]
 public sealed class WindowKeys : Behaviour
 {
@@ -12,7 +12,7 @@ public sealed class WindowKeys : Behaviour
     {
         if (Ui.FocusedField is not null || WindowManager.Instance is not { IsBlockingClicks: false, TopWindow: { } top }) return;
 
-        if (Keyboard.WasPressed(Key.Escape) || WasOwnKeyPressed(top)) top.closeButton?.Click();
+        if (Keyboard.WasPressed(Key.Escape) || WasOwnKeyPressed(top)) top.Leave();
     }
 
     private bool WasOwnKeyPressed(WindowBase window)

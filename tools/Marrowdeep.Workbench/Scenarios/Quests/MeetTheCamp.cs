@@ -131,6 +131,12 @@ public sealed class MeetTheCamp : Scenario
 
         Expect(!IsOpen<DialogScreen>(), "the talk to end after three pages");
 
+        // Escape leaves a talk at its greeting, which has no close button.
+        yield return Step.Of(Press(Key.E), Opened<DialogScreen>(), Seconds(0.5f));
+        Expect(!Window<DialogScreen>().closeBtn.Owner.Active, "the greeting to have no close button");
+        yield return Step.Of(Press(Key.Escape), Settled());
+        Expect(!IsOpen<DialogScreen>(), "Escape to leave the talk at its greeting");
+
         // After dark the fire lights the people round it.
         yield return WithoutZombies();
         yield return SetNight();

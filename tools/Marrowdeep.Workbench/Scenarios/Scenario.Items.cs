@@ -31,6 +31,21 @@ public abstract partial class Scenario
     protected Step Use(InteractableObject thing) =>
         Step.Of(DeclineAnOffer(), Until(() => Target == thing, 2, $"{thing.Name} to be the target"), Press(Key.E));
 
+    /// <summary>Walks to the chest, opens it, clicks each item in the bag and then a free cell of the chest, and closes it.</summary>
+    protected Step PutInto(InteractableObject chest, params InventoryItemConfig[] items) => Step.Of(PuttingInto(chest, items));
+
+    private IEnumerable<Step> PuttingInto(InteractableObject chest, InventoryItemConfig[] items)
+    {
+        yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
+        foreach (var item in items)
+        {
+            yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, item));
+            yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
+        }
+
+        yield return CloseWindow<BoxScreen>();
+    }
+
     /// <summary>Strikes a node until it falls.</summary>
     /// <param name="breakOff">Stops the strikes, for the caller to deal with what came; a death always does.</param>
     protected Step Fell(ResourceNode node, Func<bool>? breakOff = null) => Step.Of(Striking(node, breakOff));

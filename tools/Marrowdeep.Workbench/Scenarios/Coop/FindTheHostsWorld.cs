@@ -55,10 +55,7 @@ public sealed class FindTheHostsWorld : CoopScenario
 
         yield return Step.Of(Press(Key.Escape), Frames(2));
         var homeChest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
-        yield return Step.Of(Seconds(0.5f), WalkTo(homeChest), Use(homeChest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Stone));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return Step.Of(Seconds(0.5f), PutInto(homeChest, Materials.Stone));
         Expect(ShareAChest.Layout(homeChest).Contains($":{Materials.Stone.Name}:{StonesAtHome}:", StringComparison.Ordinal), "the stones in the chest at home");
 
         // The axe for the tree it fells in the host's world, in the bag before it goes.

@@ -102,10 +102,7 @@ public partial class HoldTheBaseTogether : BaseNight
         Expect(Placed.Any(part => part.Identifier == "foundation"), "a foundation");
         chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
 
-        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return Step.Of(Seconds(0.5f), PutInto(chest, Materials.Nails));
         ExpectEqual(Nails, ChestCount(chest, Materials.Nails));
         // The first friend may take the nails before the last has said what it brought: the chest is counted now.
         chestBefore = Census.Of([chest.inventory!]);

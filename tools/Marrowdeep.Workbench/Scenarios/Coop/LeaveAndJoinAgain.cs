@@ -192,10 +192,7 @@ public sealed class HostForFriendsWhoComeAndGo : CoopScenario
         yield return AimAt(Feet + (right * 6) - (ahead * 3) + (Vector3.Up * 0.3f));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
-        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return Step.Of(Seconds(0.5f), PutInto(chest, Materials.Nails));
         Expect(ShareAChest.Layout(chest).Contains($":{Materials.Nails.Name}:{Nails}:", StringComparison.Ordinal), "the nails in the chest");
 
         // A zombie's blow, as a night leaves it: a part's health must come through a visit as it stood.

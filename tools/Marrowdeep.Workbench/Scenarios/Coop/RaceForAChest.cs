@@ -32,10 +32,7 @@ public sealed class RaceForAChest : Racing
         yield return AimAt(Feet + (right * 6) + (ahead * 2) + (Vector3.Up * 0.3f));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
-        yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return PutInto(chest, Materials.Nails);
         ExpectEqual(Nails, ChestCount(chest, Materials.Nails));
 
         yield return OpenARoom();

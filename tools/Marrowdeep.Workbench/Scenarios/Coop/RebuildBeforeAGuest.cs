@@ -45,10 +45,7 @@ public sealed class RebuildBeforeAGuest : CoopScenario
         yield return AimAt(Feet + (right * 6) - (ahead * 3) + (Vector3.Up * 0.3f));
         yield return Step.Of(Seconds(0.3f), PlaceIt(), Press(Key.Escape), Frames(2));
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
-        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return Step.Of(Seconds(0.5f), PutInto(chest, Materials.Nails));
 
         yield return OpenARoom();
         using var guest = StartGuest(nameof(WatchTheHostRebuild), new()

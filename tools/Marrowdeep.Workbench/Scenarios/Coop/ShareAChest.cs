@@ -37,12 +37,7 @@ public sealed class ShareAChest : CoopScenario
         yield return Grant(Materials.Stone, Stones);
         WearDown(Tools.StoneAxe, AxeWear);
         var stones = Backpack.CountOf(Materials.Stone);
-        yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Tools.StoneAxe));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Stone));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return PutInto(chest, Tools.StoneAxe, Materials.Stone);
         var filled = Layout(chest);
         Expect(filled.Contains($":{Tools.StoneAxe.Name}:1:{AxeWear}", StringComparison.Ordinal) &&
             ChestCount(chest, Materials.Stone) == stones, $"the worn axe and the {stones} stones in the chest, not {filled}");

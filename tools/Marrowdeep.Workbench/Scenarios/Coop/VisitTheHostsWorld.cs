@@ -81,10 +81,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
 
         yield return Step.Of(Press(Key.Escape), Frames(2));
         var chest = Placed.Single(part => part.Identifier == "chest").Require<SmallBuildingBox>();
-        yield return Step.Of(Seconds(0.5f), WalkTo(chest), Use(chest), Opened<BoxScreen>());
-        yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, Materials.Nails));
-        yield return Click(CellOf(Window<BoxScreen>().boxPanel, null));
-        yield return CloseWindow<BoxScreen>();
+        yield return Step.Of(Seconds(0.5f), PutInto(chest, Materials.Nails));
         var filled = ShareAChest.Layout(chest);
         Expect(filled.Contains($":{Materials.Nails.Name}:{Nails}:", StringComparison.Ordinal), $"the nails in the chest, not {filled}");
         yield return Seconds(2);

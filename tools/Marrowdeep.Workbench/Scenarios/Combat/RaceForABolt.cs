@@ -30,10 +30,9 @@ public sealed class RaceForABolt : BoltRacing
         {
             [SignalSetting] = signal,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(JoinedLine), 180);
-        Expect(!guest.HasExited, $"the guest to join, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to join, but it ended: {guest.Tail}");
         yield return AwaitPeerByDay(() => Remotes().Count == 1 && Windows.TopWindow is HUDScreen, 30);
         yield return Seconds(1);
 
@@ -83,7 +82,7 @@ public sealed class RaceForABolt : BoltRacing
         Signal(signal, $"bolt {owner} {id} 0");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ReadyLine), 60);
-        Expect(!guest.HasExited, $"the guest to come to the bolt, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to come to the bolt, but it ended: {guest.Tail}");
         yield return StandAt(bolt, -1);
         var before = Bolts();
         var at = DateTime.UtcNow.AddSeconds(2);
@@ -91,7 +90,7 @@ public sealed class RaceForABolt : BoltRacing
         yield return PressAt(at, bolt);
         // The guest ends soon after its word, which may come here only once it has ended.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(GainedLine), 30);
-        Expect(guest.Said(GainedLine), $"the guest to reach for the bolt, but it ended: {Tail()}");
+        Expect(guest.Said(GainedLine), $"the guest to reach for the bolt, but it ended: {guest.Tail}");
         var here = Bolts() - before;
         var line = guest.Output.Last(said => said.Contains(GainedLine, StringComparison.Ordinal));
         var there = int.Parse(line[(line.IndexOf(GainedLine, StringComparison.Ordinal) + GainedLine.Length)..].Trim(), CultureInfo.InvariantCulture);
@@ -101,7 +100,7 @@ public sealed class RaceForABolt : BoltRacing
         yield return Shot("after-the-race-for-the-bolt");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 60);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 }
 

@@ -36,13 +36,13 @@ public sealed class ArriveOnTheHostsDay : CoopScenario
         }, Stage.Options.Shots);
 
         yield return AwaitPeer(() => HoldDusk() && (guest.HasExited || guest.Said(ArriveFromTheMorning.ArrivedLine)), 300);
-        Expect(!guest.HasExited, $"the guest to arrive, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(!guest.HasExited, $"the guest to arrive, but: {guest.Tail}");
         yield return DismissOffers();
         yield return Look(Player.mover.Transform.Forward.Flat.Yaw, pitch: -12);
         yield return Shot("host-at-dusk");
 
         yield return AwaitPeer(() => HoldDusk() && guest.HasExited, 300);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     /// <summary>Keeps the room's clock in the dusk of the host's day, however long the guest takes.</summary>

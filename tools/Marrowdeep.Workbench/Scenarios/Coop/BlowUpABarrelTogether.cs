@@ -34,10 +34,9 @@ public sealed class BlowUpABarrelTogether : CoopScenario
         {
             [BarrelSetting] = string.Create(CultureInfo.InvariantCulture, $"{barrel.id};{at.X};{at.Y};{at.Z}"),
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(StandingLine));
-        Expect(!guest.HasExited, $"the guest to stand by the barrel, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to stand by the barrel, but it ended: {guest.Tail}");
 
         yield return Wear(Weapons.Rifle);
         yield return Until(() => Player.currentInHand.Value == Weapons.Rifle, 2, "the rifle in hand");
@@ -51,7 +50,7 @@ public sealed class BlowUpABarrelTogether : CoopScenario
         Expect(HitPoints < before, "the host hurt by the blast");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.Said(HurtLine) && guest.ExitCode == 0, $"the guest to be hurt once and pass, but: {Tail()}");
+        Expect(guest.Said(HurtLine) && guest.ExitCode == 0, $"the guest to be hurt once and pass, but: {guest.Tail}");
     }
 }
 

@@ -37,7 +37,7 @@ public sealed class BuildTogether : CoopScenario
 
         // The guest's part may arrive before its word on it does: what was heard is counted from the guest's start.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(PlacedLine));
-        Expect(!guest.HasExited, $"the guest to build, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(!guest.HasExited, $"the guest to build, but it ended: {guest.Tail}");
         var theirs = Said(guest, PlacedLine);
         yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(theirs) is not null, 60);
         var near = DistanceTo(CoopBuildingSync.FindPlaced(theirs)!.Transform.Position);
@@ -63,7 +63,7 @@ public sealed class BuildTogether : CoopScenario
         Expect(distance > CoopBuildingSync.BuildHearing && !HeardBuilding(), $"the guest's building {distance:0} m off to go unheard");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
         Expect(CoopBuildingSync.FindPlaced(theirs) is not null && mine.IsAlive(), "a guest that leaves to take no part away");
         yield return Step.Of(EditTheGuestsPart(theirs, guestId));
     }

@@ -63,7 +63,6 @@ public sealed class FightSideBySide : CoopScenario
         yield return OpenARoom();
 
         using var guest = StartGuest(nameof(FightBesideTheHost));
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // The guest ends its play right after its last act, whose message may still wait here for a frame that a busy
         // machine has not yet run: it has gone once it has left the room here, after all it sent, or long after it ended.
@@ -76,7 +75,7 @@ public sealed class FightSideBySide : CoopScenario
         }
 
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
-        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {guest.Tail}");
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
 
         // From behind the trap, toward the host: the trap catches it, and the turret sees it come.
@@ -91,7 +90,7 @@ public sealed class FightSideBySide : CoopScenario
         yield return LookTowards(zombie.Transform.Position, pitch: 15);
         yield return Shot("host-trap-and-turret-on-the-zombie");
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(TrapShutLine) && guest.Said(TurretAimsLine)), 30);
-        Expect(guest.Said(TrapShutLine) && guest.Said(TurretAimsLine), $"the guest to see the trap shut and the turret aim: {Tail()}");
+        Expect(guest.Said(TrapShutLine) && guest.Said(TurretAimsLine), $"the guest to see the trap shut and the turret aim: {guest.Tail}");
         // At the same zombie on both screens, with its head turned the same way.
         var aims = guest.Output.Last(line => line.Contains(TurretAimsLine, StringComparison.Ordinal));
         var aimWords = aims[(aims.IndexOf(TurretAimsLine, StringComparison.Ordinal) + TurretAimsLine.Length)..].Split(' ', StringSplitOptions.RemoveEmptyEntries);
@@ -110,7 +109,7 @@ public sealed class FightSideBySide : CoopScenario
 
         // Every bolt the guest says it put into the zombie is in the same bone here.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ZombieDownLine), 90);
-        Expect(zombie.IsDead, $"the guest's bolts to kill the host's zombie: {Tail()}");
+        Expect(zombie.IsDead, $"the guest's bolts to kill the host's zombie: {guest.Tail}");
         var bolts = guest.Output.Where(line => line.Contains(BoltLine, StringComparison.Ordinal)).ToList();
         Expect(bolts.Count > 0, "the guest to say where its bolts went");
         foreach (var line in bolts)
@@ -126,7 +125,7 @@ public sealed class FightSideBySide : CoopScenario
         yield return Shot("host-sees-the-guests-bolts");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TrapSetLine), 60);
-        Expect(guest.Said(TrapSetLine), $"the guest to set the trap again: {Tail()}");
+        Expect(guest.Said(TrapSetLine), $"the guest to set the trap again: {guest.Tail}");
         yield return AwaitPeerByDay(() => trap.IsArmed, 30);
         Expect(trap.IsArmed && !trap.interactable, "the guest's hand to set the host's trap");
 
@@ -136,7 +135,7 @@ public sealed class FightSideBySide : CoopScenario
         GrenadeProjectile? Copy() => Scene.FindAll<GrenadeProjectile>().FirstOrDefault(each => each is { Flying: true, IsFlare: false, RemoteKey: not 0 });
         bool Blasted() => sawBlast |= BlastWave.RecentCount > 0;
         yield return AwaitPeerByDay(() => guest.HasExited || (sawCopy |= Copy() is not null) || Blasted(), 60);
-        Expect(sawCopy || sawBlast, $"the guest's grenade to fly here: {Tail()}");
+        Expect(sawCopy || sawBlast, $"the guest's grenade to fly here: {guest.Tail}");
         if (Copy() is { } flying)
         {
             yield return AwaitPeerByDay(() => flying.Landed || !flying.Flying || Blasted(), 10);
@@ -149,7 +148,7 @@ public sealed class FightSideBySide : CoopScenario
 
         yield return AwaitPeerByDay(() => guest.HasExited || (Blasted() && Copy() is null), 15);
         yield return Seconds(0.15f);
-        Expect(sawBlast && Copy() is null, $"the guest's blast to show here and take the copy: {Tail()}");
+        Expect(sawBlast && Copy() is null, $"the guest's blast to show here and take the copy: {guest.Tail}");
         yield return Shot("host-sees-the-guests-grenade-burst");
 
         // The camp's fire and a fed body heal the host meanwhile, so what the flame takes is counted as it is taken; and
@@ -171,7 +170,7 @@ public sealed class FightSideBySide : CoopScenario
         try
         {
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FlareLine), 60);
-            Expect(guest.Said(FlareLine), $"the guest to fire its flare: {Tail()}");
+            Expect(guest.Said(FlareLine), $"the guest to fire its flare: {guest.Tail}");
             var flareLine = guest.Output.Last(line => line.Contains(FlareLine, StringComparison.Ordinal));
             var at = flareLine[(flareLine.IndexOf(FlareLine, StringComparison.Ordinal) + FlareLine.Length)..].Split(' ')
                 .Select(word => float.Parse(word, CultureInfo.InvariantCulture)).ToArray();
@@ -194,7 +193,7 @@ public sealed class FightSideBySide : CoopScenario
             drawn.SetTrapped(true);
 
             yield return AwaitPeerByDay(() => GuestGone() || burnt > 0 || FlameBurn.SelfBurning, 90);
-            Expect(burnt > 0 || FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {Tail()}");
+            Expect(burnt > 0 || FlameBurn.SelfBurning, $"the guest's flame to set the host burning: {guest.Tail}");
             // Toward the guest, unless it has already gone home.
             if (remote.IsAlive()) yield return LookTowards(remote.Transform.Position, pitch: 10);
             yield return Shot("host-burning-in-the-guests-flame");
@@ -209,7 +208,7 @@ public sealed class FightSideBySide : CoopScenario
         }
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     protected internal override void AfterFrame()

@@ -31,7 +31,7 @@ public sealed class FightTogether : CoopScenario
         using var guest = StartGuest(nameof(FightForTheHost));
 
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
-        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {guest.Tail}");
 
         // Out of the way, so that the crawler later finds the guest nearer than the host.
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
@@ -51,7 +51,7 @@ public sealed class FightTogether : CoopScenario
         var kills = Tasks.activeTasks.Sum(task => task.Config?.taskType == TaskType.Kill ? task.progress.Value : 0);
 
         yield return AwaitPeerByDay(() => guest.HasExited || zombie.IsDead, 90);
-        Expect(zombie.IsDead, $"the guest's bolt to kill the host's zombie: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(zombie.IsDead, $"the guest's bolt to kill the host's zombie: {guest.Tail}");
         yield return LookTowards(zombie.Transform.Position, pitch: 15);
         yield return Seconds(0.5f);
         yield return Shot("host-sees-the-guests-kill");
@@ -90,7 +90,7 @@ public sealed class FightTogether : CoopScenario
         yield return Shot("host-sees-the-crawler-thrown");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     private static Marrowdeep.Gameplay.Quests.Tasks.TaskService Tasks => ServiceLocator.Require<Marrowdeep.Gameplay.Quests.Tasks.TaskService>();

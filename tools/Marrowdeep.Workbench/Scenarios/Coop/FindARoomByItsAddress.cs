@@ -23,7 +23,7 @@ public sealed class FindARoomByItsAddress : CoopScenario
             [RoomSetting] = Room,
         }, Stage.Options.Shots);
         yield return AwaitPeer(() => host.HasExited || host.Said("[Peer] hosting"));
-        Expect(!host.HasExited, $"the room to open, but: {string.Join('\n', host.Output.TakeLast(30))}");
+        Expect(!host.HasExited, $"the room to open, but: {host.Tail}");
 
         yield return OpenCoop();
         yield return Tap(() => Coop.roomListTab);

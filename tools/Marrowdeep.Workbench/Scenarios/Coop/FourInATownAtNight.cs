@@ -149,7 +149,7 @@ public sealed class FourInATownAtNight : CoopScenario
         foreach (var guest in guests)
         {
             var seen = NightNotes.Parse(guest, "town");
-            Expect(seen is not null, $"a guest to say what it saw: {string.Join('\n', guest.Output.TakeLast(30))}");
+            Expect(seen is not null, $"a guest to say what it saw: {guest.Tail}");
             var (hurt, most, own, died) = seen!.Value;
             Log.Info($"[Scenario] a guest was hurt {hurt} times, saw {most} zombies at most, {own} its own, {died.Count} die");
             Expect(own == 0, $"a guest to have no zombie of its own, not {own}");

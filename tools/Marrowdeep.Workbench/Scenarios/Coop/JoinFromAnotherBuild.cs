@@ -28,7 +28,7 @@ public sealed class JoinFromAnotherBuild : CoopScenario
             [RoomSetting] = Room,
         }, Stage.Options.Shots);
         yield return AwaitPeer(() => host.HasExited || host.Said("[Peer] hosting"));
-        Expect(!host.HasExited, $"the room to open, but: {string.Join('\n', host.Output.TakeLast(30))}");
+        Expect(!host.HasExited, $"the room to open, but: {host.Tail}");
 
         yield return OpenCoop();
         yield return Tap(() => Coop.roomListTab);
@@ -52,7 +52,7 @@ public sealed class JoinFromAnotherBuild : CoopScenario
         var tried = System.Diagnostics.Stopwatch.StartNew();
         yield return AwaitPeerByDay(() => host.HasExited || host.Said(HostAnOpenRoom.LinkedLine) || tried.Elapsed.TotalSeconds > 4, 10);
         Expect(!host.Said(HostAnOpenRoom.LinkedLine), "the host to see no link from a copy of another build");
-        Expect(!host.HasExited, $"the host to keep its room, but: {string.Join('\n', host.Output.TakeLast(30))}");
+        Expect(!host.HasExited, $"the host to keep its room, but: {host.Tail}");
         ExpectEqual(CoopSession.Mode.Offline, CoopSession.Current);
         Expect(!IsOpen<LoadingScreen>(), "nothing to be loaded");
         ExpectEqual(day, Clock.daysCount.value);
@@ -65,7 +65,7 @@ public sealed class JoinFromAnotherBuild : CoopScenario
             [RoomSetting] = OwnBuildRoom,
         }, Stage.Options.Shots);
         yield return AwaitPeerByDay(() => newer.HasExited || RoomRow(OwnBuildRoom) is not null, 180);
-        Expect(!newer.HasExited, $"the newer room to open, but: {string.Join('\n', newer.Output.TakeLast(30))}");
+        Expect(!newer.HasExited, $"the newer room to open, but: {newer.Tail}");
         var own = RoomRow(OwnBuildRoom)!.GetInChildren<UiText>()!.Text;
         Expect(!own.Contains(tag, StringComparison.Ordinal), $"a room of the own build to be unmarked: \"{own}\"");
         Expect(RoomRow(Room)!.GetInChildren<UiText>()!.Text.EndsWith(tag, StringComparison.Ordinal), "the older room to keep its mark");

@@ -60,16 +60,16 @@ public sealed class KeepCampTogether : CoopScenario
         });
 
         yield return AwaitPeerByDay(() => guest.HasExited || trap.IsArmed);
-        Expect(trap.IsArmed, $"the guest's re-arming to open the host's trap: {Tail(guest)}");
+        Expect(trap.IsArmed, $"the guest's re-arming to open the host's trap: {guest.Tail}");
         yield return AwaitPeerByDay(() => guest.HasExited || station.Rounds > Rounds, 120);
-        Expect(station.Rounds == Rounds + station.ammoPerItem, $"the guest's magazine in the host's turret, not {station.Rounds}: {Tail(guest)}");
+        Expect(station.Rounds == Rounds + station.ammoPerItem, $"the guest's magazine in the host's turret, not {station.Rounds}: {guest.Tail}");
         ExpectEqual(Coal - 1, tank.trank.CountOf(Materials.Coal));
         yield return LookTowards(trapPart.Transform.Position, pitch: 20);
         yield return Seconds(0.5f);
         yield return Shot("host-sees-the-camp-tended");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     private BuildingPart Place(string identifier, Vector3 near)
@@ -82,8 +82,6 @@ public sealed class KeepCampTogether : CoopScenario
         BuildingOwnership.SetOwner(part, PlayerRegistry.LocalId);
         return part;
     }
-
-    private static string Tail(Peer peer) => string.Join('\n', peer.Output.TakeLast(30));
 }
 
 /// <summary>The guest of <see cref="KeepCampTogether"/>.</summary>

@@ -33,9 +33,8 @@ public sealed class MarkTheMapForAFriend : CoopScenario
 
         var done = Path.Combine(Application.DataFolder, "seen.txt");
         using var guest = StartGuest(nameof(MarkTheMapForTheHost), new() { [DoneSetting] = done });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(MarkedLine));
-        Expect(!guest.HasExited, $"the guest to mark its map, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to mark its map, but it ended: {guest.Tail}");
         var friend = Remotes().Single().StateAuthority;
         var colour = CoopMarkers.ColorOf(friend);
         Expect(colour != own, $"the guest's colour {colour} to differ from the host's {own}");
@@ -64,14 +63,14 @@ public sealed class MarkTheMapForAFriend : CoopScenario
         yield return Shot("an-arrow-to-the-guests-pin");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawLine), 60);
-        Expect(guest.Said(SawLine), $"the guest to see the host's pin: {Tail()}");
+        Expect(guest.Said(SawLine), $"the guest to see the host's pin: {guest.Tail}");
 
         // The guest goes home: its pin leaves the host's map.
         File.WriteAllText(done, "seen");
         yield return AwaitPeerByDay(() => guest.HasExited || !Map.OtherMarkers.Any(), 120);
         Expect(!Map.OtherMarkers.Any(), "the guest's pin to go when the guest leaves");
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     public static WorldMapService Map => ServiceLocator.Require<WorldMapService>();

@@ -25,7 +25,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
         using var guest = StartGuest(nameof(WanderFarFromTheHost));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FarLine));
-        Expect(!guest.HasExited, $"the guest to go far: {Tail(guest)}");
+        Expect(!guest.HasExited, $"the guest to go far: {guest.Tail}");
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
         yield return AwaitPeerByDay(() => Vector3.Distance(remote.Transform.Position, Feet) > Far, 30);
         yield return SetNight(secondsToDay: 400);
@@ -41,7 +41,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
         Log.Info($"[Coop] a walker rises {from:0} m from the guest, {Vector3.Distance(zombie.Transform.Position, Feet):0} m from the host");
 
         yield return AwaitPeer(() => guest.HasExited || guest.Said(StruckLine), 90);
-        Expect(guest.Said(StruckLine), $"the host's walker to strike the far guest: {Tail(guest)}");
+        Expect(guest.Said(StruckLine), $"the host's walker to strike the far guest: {guest.Tail}");
         var ground = Island.Terrain.HeightAt(zombie.Transform.Position);
         Expect(MathF.Abs(zombie.Transform.Position.Y - ground) < 1.5f,
             $"the walker to stand on the ground there, at {zombie.Transform.Position.Y:0.0} over ground at {ground:0.0}");
@@ -49,7 +49,7 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
             "the walker to have come to the guest");
 
         yield return AwaitPeer(() => guest.HasExited, 60);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     // A spot on the mesh some way from the guest, from which a walker has a whole path to it.
@@ -65,8 +65,6 @@ public sealed class MeetTheNightFarFromTheHost : CoopScenario
         rise = default;
         return false;
     }
-
-    private static string Tail(Peer peer) => string.Join('\n', peer.Output.TakeLast(30));
 }
 
 /// <summary>The guest of <see cref="MeetTheNightFarFromTheHost"/>.</summary>

@@ -37,9 +37,8 @@ public sealed class MoveAPartWhileAFriendWatches : CoopScenario
             [HostsPartSetting] = mine.UniqueId,
             [MovedSetting] = moved,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(BuiltLine));
-        Expect(!guest.HasExited, $"the guest to build, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to build, but it ended: {guest.Tail}");
         var said = guest.Output.First(line => line.Contains(BuiltLine, StringComparison.Ordinal));
         var ids = said[(said.IndexOf(BuiltLine, StringComparison.Ordinal) + BuiltLine.Length)..].Trim().Split(' ');
         yield return AwaitPeerByDay(() => CoopBuildingSync.FindPlaced(ids[0]) is not null && CoopBuildingSync.FindPlaced(ids[1]) is not null, 60);
@@ -112,10 +111,10 @@ public sealed class MoveAPartWhileAFriendWatches : CoopScenario
             $"{now!.Transform.Position.X},{now.Transform.Position.Y},{now.Transform.Position.Z},{now.Transform.EulerAngles.Y}"));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawLine), 60);
-        Expect(guest.Said(SawLine), $"the guest to see the foundation move: {Tail()}");
+        Expect(guest.Said(SawLine), $"the guest to see the foundation move: {guest.Tail}");
         Expect(theirs.IsAlive() && doorway.IsAlive(), "the guest's parts to stand still");
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 }
 

@@ -38,7 +38,7 @@ public sealed class OpenTheRoomAgain : CoopScenario
         {
             var line = InTheRoomLine + visit;
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(line), 240);
-            Expect(!guest.HasExited, $"the friend in the room on visit {visit}, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+            Expect(!guest.HasExited, $"the friend in the room on visit {visit}, but: {guest.Tail}");
             yield return AwaitPeerByDay(() => Remotes().Count == 1, 30);
             ExpectOneAvatar(visit);
             yield return Step.Of(() => IsOpen<CoopScreen>() ? [CloseWindow<CoopScreen>()] : []);
@@ -64,7 +64,7 @@ public sealed class OpenTheRoomAgain : CoopScenario
         }
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the friend to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the friend to pass, but: {guest.Tail}");
         ExpectEqual(0, loads);
         Scene.Loaded -= Loaded;
     }

@@ -98,6 +98,9 @@ public sealed class Peer : IDisposable
         return peer;
     }
 
+    /// <summary>The peer's last thirty lines of output, for a failure to show what it last did.</summary>
+    public string Tail => string.Join('\n', Output.TakeLast(30));
+
     /// <summary>Whether the peer has said this, on a line of its own output.</summary>
     public bool Said(string text) => Output.Any(line => line.Contains(text, StringComparison.Ordinal));
 

@@ -25,7 +25,7 @@ public sealed class PetTheHostsPet : CoopScenario
         var petting = pet.Require<PetPetting>();
         Expect(!pet.Boosted, "the pet to start unboosted");
         yield return AwaitPeerByDay(() => guest.HasExited || Avatar() is { Pet: not null });
-        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {Tail(guest)}");
+        Expect(!guest.HasExited, $"the guest to arrive, but it ended: {guest.Tail}");
 
         // The guest's name over its head, looked at from close by and from afar.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(NearLine), 120);
@@ -39,7 +39,7 @@ public sealed class PetTheHostsPet : CoopScenario
         yield return HoldUntil(Key.W, () => Vector3.Distance(Feet, from) > 3f);
 
         yield return AwaitPeerByDay(() => guest.HasExited || petting.IsPetting, 120);
-        Expect(petting.IsPetting, $"the guest's avatar to pet the host's pet: {Tail(guest)}");
+        Expect(petting.IsPetting, $"the guest's avatar to pet the host's pet: {guest.Tail}");
         Expect(Avatar()!.PettedPet == petting, "the guest's avatar to be the one petting");
         // When the stroke's boost comes, which may be while this copy looks on.
         float? boostedAt = null;
@@ -58,7 +58,7 @@ public sealed class PetTheHostsPet : CoopScenario
             Watch();
             return guest.HasExited || pet.Boosted;
         }, 30);
-        Expect(pet.Boosted, $"the host's pet to be boosted by the guest's stroke: {Tail(guest)}");
+        Expect(pet.Boosted, $"the host's pet to be boosted by the guest's stroke: {guest.Tail}");
         var bite = pet.BiteDamage;
         // The stroke's boost may arrive before the word that the guest has stood up.
         yield return AwaitPeerByDay(() => guest.HasExited || !petting.IsPetting || Avatar()?.PettedPet is null, 10);
@@ -73,12 +73,11 @@ public sealed class PetTheHostsPet : CoopScenario
         Expect(pet.BiteDamage < bite, $"the pet to bite harder while boosted, {bite}, than after, {pet.BiteDamage}");
 
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     private static RemoteBody? Avatar() => NetPlayer.All.FirstOrDefault(player => !player.HasStateAuthority)?.Body;
 
-    private static string Tail(Peer peer) => string.Join('\n', peer.Output.TakeLast(30));
 }
 
 /// <summary>The guest of <see cref="PetTheHostsPet"/>.</summary>

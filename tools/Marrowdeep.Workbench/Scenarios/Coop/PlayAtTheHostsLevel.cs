@@ -26,7 +26,7 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
         using var guest = StartGuest(nameof(JoinFromAnEasyGame));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(InLine));
-        Expect(!guest.HasExited, $"the guest to join at the host's level: {Tail(guest)}");
+        Expect(!guest.HasExited, $"the guest to join at the host's level: {guest.Tail}");
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
 
         Vector3 rise = default;
@@ -56,18 +56,16 @@ public sealed class PlayAtTheHostsLevel : CoopScenario
             $"the walker {(zombie.IsDead ? "dead" : "up")} at {zombie.Transform.Position}, " +
             $"{Vector3.Distance(zombie.Transform.Position, remote.Transform.Position):0.0} m from the guest");
         var struck = guest.Output.LastOrDefault(line => line.Contains(StruckLine, StringComparison.Ordinal));
-        Expect(struck is not null, $"the host's walker to strike the guest: {Tail(guest)}");
+        Expect(struck is not null, $"the host's walker to strike the guest: {guest.Tail}");
         var points = int.Parse(struck![(struck.IndexOf(StruckLine, StringComparison.Ordinal) + StruckLine.Length)..].Trim(),
             CultureInfo.InvariantCulture);
         ExpectEqual(blow, points);
         zombie.Owner.Destroy();
 
         yield return AwaitPeer(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0 && guest.Said(HomeLine), $"the guest to have his own level back at home: {Tail(guest)}");
+        Expect(guest.ExitCode == 0 && guest.Said(HomeLine), $"the guest to have his own level back at home: {guest.Tail}");
         ExpectEqual(DifficultyLevel.High, Difficulty.Level);
     }
-
-    private static string Tail(Peer peer) => string.Join('\n', peer.Output.TakeLast(30));
 }
 
 /// <summary>The guest of <see cref="PlayAtTheHostsLevel"/>, whose own game is set to Easy.</summary>

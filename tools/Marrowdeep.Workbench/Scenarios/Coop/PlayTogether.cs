@@ -46,7 +46,7 @@ public sealed class PlayTogether : CoopScenario
         }, Stage.Options.Shots);
 
         yield return AwaitPeer(() => guest.HasExited || Session.Players.Count == 2);
-        Expect(!guest.HasExited, $"the guest to join, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(!guest.HasExited, $"the guest to join, but it ended: {guest.Tail}");
 
         var refused = Logged.ToList().FindIndex(entry => entry.Message.Contains("coop_wrong_password", StringComparison.Ordinal));
         var joined = Logged.ToList().FindIndex(entry => entry.Message.Contains(") joined", StringComparison.Ordinal));
@@ -85,7 +85,7 @@ public sealed class PlayTogether : CoopScenario
         ExpectEqual(0, PlayerRegistry.Remotes.Count);
 
         yield return AwaitPeer(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     private static RemoteBody? RemoteAvatar() => NetPlayer.All.FirstOrDefault(player => !player.HasStateAuthority)?.Body;

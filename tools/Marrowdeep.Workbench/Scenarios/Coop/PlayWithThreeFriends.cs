@@ -61,7 +61,7 @@ public sealed class PlayWithThreeFriends : CoopScenario
             using (var fifth = Peer.Start(nameof(FindAFullRoom), settings, Stage.Options.Shots))
             {
                 yield return AwaitPeer(() => fifth.HasExited, 180);
-                Expect(fifth.ExitCode == 0, $"the fifth to be turned away, but: {string.Join('\n', fifth.Output.TakeLast(30))}");
+                Expect(fifth.ExitCode == 0, $"the fifth to be turned away, but: {fifth.Tail}");
             }
 
             ExpectEqual(1 + Friends, Session.Players.Count);

@@ -43,11 +43,10 @@ public sealed class RaceForAChest : Racing
             [ChestSetting] = chest.id,
             [SignalSetting] = signal,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // The host on the near side of the chest, the guest on the far one.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ReadyLine + "chest"));
-        Expect(!guest.HasExited, $"the guest to come to the chest, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to come to the chest, but it ended: {guest.Tail}");
         yield return StandAt(chest, -1);
         var before = Backpack.CountOf(Materials.Nails);
         yield return Step.Of(Race(() => chest, "chest", signal, guest));
@@ -66,7 +65,7 @@ public sealed class RaceForAChest : Racing
         Drops.DropItem(Materials.Rubber.ToModel(Rubber), spot, DropType.Default);
         var drop = Drops.Drops.Single(each => Vector3.Distance(each.Position, spot) < 3);
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ReadyLine + "drop"), 60);
-        Expect(!guest.HasExited, $"the guest to find the drop, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to find the drop, but it ended: {guest.Tail}");
         BaseDropView? view = null;
         yield return Until(() => (view = DropView(drop.key)) is not null, 5, "the drop to lie here");
         yield return StandAt(view!, -1);
@@ -82,7 +81,7 @@ public sealed class RaceForAChest : Racing
         yield return Shot("the-drop-gone");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     /// <summary>
@@ -99,7 +98,7 @@ public sealed class RaceForAChest : Racing
             yield return PressAt(at, thing, result);
             var line = $"{RaceLine}{what} {attempt} ";
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(line), 30);
-            Expect(!guest.HasExited, $"the guest to race for the {what}, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+            Expect(!guest.HasExited, $"the guest to race for the {what}, but it ended: {guest.Tail}");
             var theirs = RaceResult.Parse(guest.Output.Last(said => said.Contains(line, StringComparison.Ordinal)), line);
             Log.Info($"race {attempt} for the {what}: host {result}, guest {theirs}");
             Expect(result.Kept != theirs.Kept, $"exactly one to keep the {what}'s window, not host {result} and guest {theirs}");

@@ -35,26 +35,25 @@ public sealed class RaiseAFlagTogether : CoopScenario
         {
             [FlagSetting] = flag.UniqueId,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ArrivedLine));
-        Expect(!guest.HasExited, $"the guest to find the ghost, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to find the ghost, but it ended: {guest.Tail}");
 
         for (var i = 0; i < 3; i++) yield return Step.Of(() => PickUp(flag, "stone"));
         yield return Step.Of(() => BringIn(flag, 3));
         ExpectEqual(Footing, Stages(flag.Require<BuildableObject>()));
         yield return Shot("the-footing-in");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FootingLine), 60);
-        Expect(guest.Said(FootingLine), $"the guest to see the footing go in: {Tail()}");
+        Expect(guest.Said(FootingLine), $"the guest to see the footing go in: {guest.Tail}");
 
         for (var i = 0; i < 2; i++) yield return Step.Of(() => PickUp(flag, "log"));
         yield return Step.Of(() => BringIn(flag, 2));
         ExpectEqual(BuildingPart.StateType.PLACED, flag.m_State);
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(StandsLine), 60);
-        Expect(guest.Said(StandsLine), $"the guest to see the flag stand: {Tail()}");
+        Expect(guest.Said(StandsLine), $"the guest to see the flag stand: {guest.Tail}");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
         Expect(CoopBuildingSync.FindPlaced(flag.UniqueId) is { m_State: BuildingPart.StateType.PLACED }, "the flag to stand after the guest went");
     }
 

@@ -54,9 +54,8 @@ public sealed class RebuildBeforeAGuest : CoopScenario
             [DoorSetting] = door.UniqueId,
             [ChestSetting] = chest.id,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ArrivedLine));
-        Expect(!guest.HasExited, $"the guest to find the base, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to find the base, but it ended: {guest.Tail}");
 
         // Outside the wall, facing it, with the doorway behind it.
         var outside = foundation.Transform.PointToWorld(new Vector3(-4.5f, 0, 0));
@@ -87,9 +86,9 @@ public sealed class RebuildBeforeAGuest : CoopScenario
             "one drop of the chest's nails here");
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawLine), 90);
-        Expect(guest.Said(SawLine), $"the guest to see the wall upgraded and the chest go: {Tail()}");
+        Expect(guest.Said(SawLine), $"the guest to see the wall upgraded and the chest go: {guest.Tail}");
         yield return AwaitPeerByDay(() => guest.HasExited, 120);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 }
 

@@ -22,7 +22,6 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         yield return OpenARoom();
 
         using var guest = StartGuest(nameof(MoveAndDressForTheHost));
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // Every state the guest's copy stands in or blends toward, frame by frame, until the guest has done.
         var seen = new HashSet<int>();
@@ -36,7 +35,7 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
 
             return guest.HasExited || guest.Said(DressedLine);
         });
-        Expect(!guest.HasExited, $"the guest to move and dress, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to move and dress, but it ended: {guest.Tail}");
 
         var moves = guest.Output.Where(line => line.Contains(MovedLine, StringComparison.Ordinal)).ToList();
         Expect(moves.Count == 6, $"six moves, not: {string.Join("; ", moves)}");
@@ -73,14 +72,14 @@ public sealed class SeeAFriendMoveAndDress : CoopScenario
         // The guest falls: its copy tips over and loses its tag, and both come back when it takes its new life.
         var tag = body.Owner.Transform.Children.ToArray().Single(child => child.Owner.Name == "Nick").Owner;
         yield return AwaitPeerByDay(() => guest.HasExited || (body.IsDeadShown && !tag.Active), 60);
-        Expect(body.IsDeadShown && !tag.Active, $"the guest's copy to fall without its tag: {Tail()}");
+        Expect(body.IsDeadShown && !tag.Active, $"the guest's copy to fall without its tag: {guest.Tail}");
         yield return Seconds(1);
         yield return Shot("a-friend-fallen");
         yield return AwaitPeerByDay(() => guest.HasExited || (!body.IsDeadShown && tag.Active), 90);
-        Expect(!body.IsDeadShown && tag.Active, $"the guest's copy to stand again with its tag: {Tail()}");
+        Expect(!body.IsDeadShown && tag.Active, $"the guest's copy to stand again with its tag: {guest.Tail}");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 }
 

@@ -31,7 +31,6 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
         yield return OpenARoom();
 
         using var guest = StartGuest(nameof(SwimAndClimbForTheHost));
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
 
         // Each state the guest's copy stands in or blends toward, and whether its hand showed the axe meanwhile. The host
         // keeps near the guest, as a friend who watches does.
@@ -62,7 +61,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
             return guest.HasExited || guest.Said(WoreLine);
         });
         Player.followCamera.AutoLook = null;
-        Expect(!guest.HasExited, $"the guest to climb and swim, but it ended: {Tail()}");
+        Expect(!guest.HasExited, $"the guest to climb and swim, but it ended: {guest.Tail}");
 
         var moves = MovesSaid(guest);
         Expect(moves.Count == 3, $"the guest to climb, swim and walk ashore, not: {string.Join(", ", moves.Keys)}");
@@ -151,7 +150,7 @@ public sealed class SeeAFriendSwimAndClimb : CoopScenario
             $"the copy's left hand on the rifle as the guest's own is, {own * 100:0} cm from its grip, not {settled * 100:0} cm");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail()}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 }
 

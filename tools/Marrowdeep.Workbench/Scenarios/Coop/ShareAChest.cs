@@ -51,12 +51,11 @@ public sealed class ShareAChest : CoopScenario
             [LayoutSetting] = filled,
             [SignalSetting] = signal,
         });
-        string Tail() => string.Join('\n', guest.Output.TakeLast(30));
         try
         {
             // What the guest left in the chest is here slot for slot, wear included, once its last change has come.
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(LeftLine));
-            Expect(!guest.HasExited, $"the guest to move things in the chest, but it ended: {Tail()}");
+            Expect(!guest.HasExited, $"the guest to move things in the chest, but it ended: {guest.Tail}");
             var left = guest.Output.Last(line => line.Contains(LeftLine, StringComparison.Ordinal));
             var theirs = left[(left.IndexOf(LeftLine, StringComparison.Ordinal) + LeftLine.Length)..].Trim();
             yield return AwaitPeerByDay(() => Layout(chest) == theirs && UseLocks.HolderOf(chest.id) is null, 20);
@@ -74,7 +73,7 @@ public sealed class ShareAChest : CoopScenario
             File.Move(signal + ".new", signal, overwrite: true);
 
             yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(HoldsLine));
-            Expect(!guest.HasExited, $"the guest to open the chest, but it ended: {Tail()}");
+            Expect(!guest.HasExited, $"the guest to open the chest, but it ended: {guest.Tail}");
             yield return AwaitPeerByDay(() => UseLocks.IsUsedByOther(chest.id, PlayerRegistry.LocalId), 20);
 
             yield return Step.Of(WalkTo(chest), Use(chest), Frames(3));

@@ -115,7 +115,7 @@ public sealed class VisitTheHostsWorld : CoopScenario
         });
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(TookLine));
-        Expect(!guest.HasExited, $"the guest to take something, but it ended: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(!guest.HasExited, $"the guest to take something, but it ended: {guest.Tail}");
         var theirs = guest.Output.First(line => line.Contains(TookLine, StringComparison.Ordinal));
         var theirId = theirs[(theirs.IndexOf(TookLine, StringComparison.Ordinal) + TookLine.Length)..].Trim();
         yield return AwaitPeerByDay(() => WorldState.Find(theirId)?.collected == true, 60);
@@ -132,11 +132,11 @@ public sealed class VisitTheHostsWorld : CoopScenario
         yield return Fell(next);
         Expect(WorldState.Find(next.id)?.destroyed == true, "the second tree to be felled in the room's world");
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawFallLine), 60);
-        Expect(guest.Said(SawFallLine), $"the guest to see the tree fall: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.Said(SawFallLine), $"the guest to see the tree fall: {guest.Tail}");
 
         // And the other way round: a tree that stands here, felled by the guest, is gone here once it falls there.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FellingLine), 60);
-        Expect(guest.Said(FellingLine), $"the guest to go for a tree: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.Said(FellingLine), $"the guest to go for a tree: {guest.Tail}");
         var felling = guest.Output.First(line => line.Contains(FellingLine, StringComparison.Ordinal));
         var theirTree = felling[(felling.IndexOf(FellingLine, StringComparison.Ordinal) + FellingLine.Length)..].Trim();
         Expect(WorldState.Find(theirTree)?.destroyed != true, $"the guest's tree {theirTree} to stand here before it is felled");
@@ -145,14 +145,14 @@ public sealed class VisitTheHostsWorld : CoopScenario
         var treeAt = standing!.Transform.Position;
         File.WriteAllText(stands, theirTree);
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(FelledLine), 60);
-        Expect(guest.Said(FelledLine), $"the guest to fell its tree: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.Said(FelledLine), $"the guest to fell its tree: {guest.Tail}");
         yield return AwaitPeerByDay(() => WorldState.Find(theirTree)?.destroyed == true &&
             !ResourceNode.Active.Any(node => node.id == theirTree && node.Owner.ActiveInTree), 30);
         yield return LookTowards(treeAt, pitch: 10);
         yield return Shot("host-sees-the-guests-tree-felled");
 
         yield return AwaitPeerByDay(() => guest.HasExited);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {string.Join('\n', guest.Output.TakeLast(30))}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     /// <summary>The nearest pick-up of the island that keeps its state by its id.</summary>

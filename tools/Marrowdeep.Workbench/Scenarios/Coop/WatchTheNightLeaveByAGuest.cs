@@ -27,7 +27,7 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
         using var guest = StartGuest(nameof(StayForTheDaybreak));
 
         yield return AwaitPeerByDay(() => guest.HasExited || (guest.Said(ArrivedLine) && PlayerRegistry.Remotes.Any(remote => remote.Alive)));
-        Expect(!guest.HasExited, $"the guest to arrive: {Tail(guest)}");
+        Expect(!guest.HasExited, $"the guest to arrive: {guest.Tail}");
         var remote = PlayerRegistry.Remotes.First(each => each.Alive);
 
         // The host stands off from the guest and turns his back on him.
@@ -75,7 +75,7 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
 
         // The guest's walker walks off under his eyes and lasts while it is within his sight.
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(SawLine) || !beside.IsAlive(), 60);
-        Expect(guest.Said(SawLine), $"the guest to see the walker leave: {Tail(guest)}");
+        Expect(guest.Said(SawLine), $"the guest to see the walker leave: {guest.Tail}");
         var lastSeen = 0f;
         yield return AwaitPeerByDay(() =>
         {
@@ -91,7 +91,7 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
         Log.Info($"[Coop] the guest's walker vanished {lastSeen:0.0} m from him");
 
         yield return AwaitPeer(() => guest.HasExited, 60);
-        Expect(guest.ExitCode == 0, $"the guest to pass, but: {Tail(guest)}");
+        Expect(guest.ExitCode == 0, $"the guest to pass, but: {guest.Tail}");
     }
 
     private static ZombieHuman Spawn(Vector3 near, float yaw)
@@ -100,8 +100,6 @@ public sealed class WatchTheNightLeaveByAGuest : CoopScenario
         var at = NavWorld.Current.TryFindNearest(near, 6, LocalNavMeshBuilder.DryAreas, out var point) ? point : near;
         return Scene.Instantiate(template, at, Quaternion.Euler(0, yaw, 0)).Require<ZombieHuman>();
     }
-
-    private static string Tail(Peer peer) => string.Join('\n', peer.Output.TakeLast(30));
 }
 
 /// <summary>The guest of <see cref="WatchTheNightLeaveByAGuest"/>.</summary>

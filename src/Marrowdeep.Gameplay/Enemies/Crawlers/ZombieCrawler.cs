@@ -52,8 +52,6 @@ public sealed partial class ZombieCrawler : ZombieHuman
 
     public static ZombieCrawler? Prefab => prefab.IsAlive() ? prefab : prefab = Assets.Load<SceneObject>(ResourcePath)?.Get<ZombieCrawler>();
 
-    public static IReadOnlyList<ZombieCrawler> Grabbing => grabbing;
-
     public Grab GrabState => grab;
 
     public CrawlerRider? Rider => rider;

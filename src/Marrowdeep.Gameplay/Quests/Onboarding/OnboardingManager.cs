@@ -54,8 +54,6 @@ public sealed partial class OnboardingManager : Behaviour
     /// <summary>Raised whenever the tutorial ends, however it ends.</summary>
     public event Action? OnOnbordingComplete;
 
-    public IReadOnlyList<string> CollectedObjects => _collectedObjectsId;
-
     public string _onboardingInfo =>
         $"Task {_taskIndex + 1}/{TaskCount}, Step {_stepIndex + 1}/{CurrentTask()?.steps.Count ?? 0}, "
         + $"Cooldown: {(_waitingCooldown ? "WAITING" : "READY")}";

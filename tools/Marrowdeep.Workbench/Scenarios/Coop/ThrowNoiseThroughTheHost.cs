@@ -144,6 +144,7 @@ public class ThrowNoiseThroughTheHost : CoopFuzzing
         return (message, Noise(random, message, sent));
     }
 
+    // Welcomes the host sent the modified client, counted by its receiver: lasts the process, which plays a single act.
     private static int welcomed;
 
     // In the open room any hash of a password passes.

@@ -22,6 +22,8 @@ public sealed class RemoteAttackable : InteractableObject
         return attackable;
     }
 
+    public override bool TakesStrikes => true;
+
     private bool CanBeHit => PvpDamage.Enabled && Target is { Alive: true };
 
     public override void Interact()

@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 namespace Marrowdeep.Gameplay.Enemies;
 
 public abstract partial class EnemyBase
@@ -57,7 +56,7 @@ public abstract partial class EnemyBase
 
     public virtual void Damage(int damage)
     {
-        if (isDead || CoopCreatures.Redirect(this, damage)) return;
+        if (isDead || CoopFacts.HandsDamageToHost(this, damage)) return;
 
         GhillieStealth.Struck(this);
         currentHealth -= damage;
@@ -154,7 +153,7 @@ public abstract partial class EnemyBase
         {
             if (this.IsAlive()) ReturnOrDestroy();
         });
-        if (!CoopCreatures.KillGoesToGuest(animal: false)) ServiceLocator.Resolve<TaskService>()?.ProgressKill();
+        if (!CoopFacts.KillGoesToGuest(animal: false)) ServiceLocator.Resolve<TaskService>()?.ProgressKill();
     }
 
     public const float DeathRemovalDelay = 5;

@@ -140,7 +140,7 @@ public sealed class LocalNavMeshBuilder : Behaviour
         }
 
         // The host's creatures walk round its guests too.
-        if (!Coop.Sync.Creatures.CoopCreatures.IsHost) return;
+        if (!CoopFacts.IsHost) return;
 
         foreach (var remote in PlayerRegistry.Remotes)
         {

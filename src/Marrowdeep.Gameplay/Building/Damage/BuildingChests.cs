@@ -13,7 +13,7 @@ public static class BuildingChests
     /// </summary>
     public static void DropOnRemoval(BuildingPart? part)
     {
-        if (!Coop.CoopSession.InRoom || Coop.CoopSession.Current == Coop.CoopSession.Mode.Host) Drop(part);
+        if (!CoopFacts.InRoom || CoopFacts.IsHost) Drop(part);
     }
 
     public static void Drop(BuildingPart? part)

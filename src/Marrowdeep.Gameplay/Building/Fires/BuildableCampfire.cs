@@ -71,10 +71,10 @@ public sealed class BuildableCampfire : InteractableObject
     /// what it tells them. A friend who has just taken it burns nothing until the host has said what the tank holds,
     /// for its own copy may be behind.
     /// </summary>
-    public bool BurnsHere => !Coop.CoopSession.InRoom
+    public bool BurnsHere => !CoopFacts.InRoom
         || (Coop.Sync.Locks.UseLocks.HolderOf(UseKey) is { } holder
             ? holder == PlayerRegistry.LocalId && !ContainerSync.IsAwaited(UseKey)
-            : Coop.CoopSession.Current == Coop.CoopSession.Mode.Host);
+            : CoopFacts.IsHost);
 
     /// <summary>
     /// Raised when a fire that burns here takes fuel or goes out, with its id and state, for the others. Lasts the
@@ -92,16 +92,14 @@ public sealed class BuildableCampfire : InteractableObject
         if (wentOut || model.currentProgress.Value > 0) Burning?.Invoke(uid, model);
     }
 
-    /// <summary>Another machine's fire: its level, how far it has burnt, and the fuel left in the tank.</summary>
-    public void ApplyRemote(float progress, float maxProgress, int level, ContainerState fuel)
+    /// <summary>Another machine's fire: its level and how far it has burnt. The fuel in its tank comes as a container's.</summary>
+    public void ApplyRemote(float progress, float maxProgress, int level)
     {
         if (model is null) return;
 
         while (model.level.Value < level && model.trank.Slots.Any(static slot => slot.slotLocked)) model.Upgrade();
         model.maxProgress.Value = maxProgress;
         model.currentProgress.Value = Math.Clamp(progress, 0, maxProgress);
-        fuel.usedBy = Coop.Sync.Locks.UseLocks.HolderOf(model.SaveKey);
-        ContainerSync.Apply(fuel);
     }
 
     public override void Interact()

@@ -60,7 +60,7 @@ public static class TrapArea
         {
             // A guest's creatures are the host's puppets, which only the host's traps catch.
             if (hits[i].GetInParents<IEnemy>() is { IsDead: false } enemy && !result.Contains(enemy)
-                && (enemy as Component)?.Get<Coop.Creatures.CreaturePuppet>() is null)
+                && !CoopFacts.IsCopy(enemy))
             {
                 result.Add(enemy);
             }

@@ -1,6 +1,4 @@
 using Marrowdeep.Gameplay.Building.Stations;
-using Marrowdeep.Gameplay.Coop.Creatures;
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Defences;
@@ -68,10 +66,10 @@ public sealed class TurretController : ConnectableBehaviour
     /// On a co-op guest, the host picks the target: the puppet of its creature, none for 0. From then on the turret's
     /// own queue no longer aims it.
     /// </summary>
-    public void ApplyHostTarget(int creature)
+    public void ApplyHostTarget(IEnemy? target)
     {
         hostAims = true;
-        hostTarget = CoopCreatures.PuppetEnemy(creature);
+        hostTarget = target;
         if (hostTarget is not null && !IsFiring && IsRunning) fireRoutine = StartRoutine(FireLoop());
     }
 
@@ -97,7 +95,7 @@ public sealed class TurretController : ConnectableBehaviour
     public void Fire(IEnemy target)
     {
         // A guest's turret shows the host's shots at a puppet; the host's own turret deals them.
-        if (PuppetOf(target) is null)
+        if (!IsHostsCopy(target))
         {
             target.Damage(damagePerShot);
             ammoPlatform?.Damage(ammoPerShot);
@@ -143,7 +141,7 @@ public sealed class TurretController : ConnectableBehaviour
                 yield break;
             }
 
-            if (target.IsDead || target is not Component { } body || !body.IsAlive() || PuppetOf(target) is { IsDead: true })
+            if (target.IsDead || target is not Component { } body || !body.IsAlive() || (IsHostsCopy(target) && CoopFacts.IsDeadCopy(target)))
             {
                 Drop(target);
                 continue;
@@ -174,14 +172,13 @@ public sealed class TurretController : ConnectableBehaviour
         else RemoveTarget(target);
     }
 
-    private static CreaturePuppet? PuppetOf(IEnemy target) =>
-        CoopCreatures.IsGuest && target is Component { } body && body.IsAlive() ? body.Get<CreaturePuppet>() : null;
+    private static bool IsHostsCopy(IEnemy target) => CoopFacts.IsGuest && CoopFacts.IsCopy(target);
 
     // The host tells its guests; what it could not tell yet is told at the loop's next pass.
     private void Report(IEnemy? target)
     {
         if (sentAny && target == sentTarget) return;
-        if (CoopCreatures.IsHost && TellGuests?.Invoke(this, target) != true) return;
+        if (CoopFacts.IsHost && TellGuests?.Invoke(this, target) != true) return;
 
         (sentAny, sentTarget) = (true, target);
         TargetChanged?.Invoke(this, target);

@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Flame;
@@ -186,8 +185,7 @@ public sealed class FlameBurn : Behaviour
             var damage = Owed(burn, data.burnDps + (now < burn.FlameUntil ? data.flameDps : 0));
             if (damage <= 0) continue;
 
-            if (!burn.By.IsNone && CoopCreatures.IdOf(creature) is var id and not 0) CoopCreatures.OnRemoteDamage(burn.By, id, damage, inPerson: false);
-            else enemy.Damage(damage);
+            if (!CoopFacts.DealInNameOf(burn.By, creature, damage)) enemy.Damage(damage);
         }
 
         CreatureKeys.Clear();

@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Flame;
@@ -117,7 +116,7 @@ public static class FlameStream
                     IgniteBarrel(barrel);
                     break;
                 case var creature when CombatQueries.IsCreature(creature):
-                    if (!CoopCreatures.RedirectFlame((Component)enemy, shooter)) FlameBurn.IgniteCreature((Component)enemy, data);
+                    if (!CoopFacts.HandsFlameToHost((Component)enemy, shooter)) FlameBurn.IgniteCreature((Component)enemy, data);
                     break;
                 default:
                     enemy.Damage(Math.Max(1, Scalar.RoundToInt(data.flameTick * data.flameDps)));

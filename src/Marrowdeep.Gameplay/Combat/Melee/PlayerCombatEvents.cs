@@ -1,3 +1,4 @@
+using Marrowdeep.Gameplay.Coop.Sync.Players;
 using Marrowdeep.Gameplay.Enemies;
 using Marrowdeep.Gameplay.Enemies.Crawlers;
 
@@ -91,7 +92,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
     /// <summary>Another player in reach and in sight takes the blow that met no creature.</summary>
     private bool HitPlayer(Vector3 centre, Vector3 sight)
     {
-        if (Coop.PvpDamage.RemoteNear(centre, PlayerReach) is not { } player || !LineOfSight.Clear(sight, player.Get<Collider>())) return false;
+        if (PvpDamage.RemoteNear(centre, PlayerReach) is not { } player || !LineOfSight.Clear(sight, player.Get<Collider>())) return false;
         player.Damage(defaultDamage);
         return true;
     }
@@ -110,7 +111,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         {
             var candidate = buildingHits[i];
             if (IsOwnBody(candidate.Collider) || candidate.Collider.Get<IEnemy>() is not null
-                || candidate.Collider.GetInParents<Coop.RemoteBody>() is not null) continue;
+                || CoopPlayers.IsOtherPlayer(candidate.Collider)) continue;
             if (nearest < 0 || candidate.Distance < buildingHits[nearest].Distance) nearest = i;
             if (candidate.Collider.GetInParents<IDamageableStructure>() is { IsDead: false } structure
                 && (struck < 0 || candidate.Distance < buildingHits[struck].Distance))
@@ -135,7 +136,7 @@ public sealed class PlayerCombatEvents : Behaviour, IClipEventListener
         for (var i = 0; i < count; i++)
         {
             var candidate = SeenHits[i];
-            if (candidate.Distance <= 0 || candidate.Collider.GetInParents<Coop.RemoteBody>() is not null) continue;
+            if (candidate.Distance <= 0 || CoopPlayers.IsOtherPlayer(candidate.Collider)) continue;
             if (nearest < 0 || candidate.Distance < SeenHits[nearest].Distance) nearest = i;
         }
 

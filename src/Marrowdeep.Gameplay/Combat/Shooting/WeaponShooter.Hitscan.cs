@@ -25,7 +25,7 @@ public sealed partial class WeaponShooter
         var length = found ? hit.Distance : weapon.range;
 
         // Another player in front of whatever the shot meets takes it, and the shot ends on him.
-        if (Coop.PvpDamage.RemoteOnRay(origin, direction, length, out var onPlayer) is { } player)
+        if (PvpDamage.RemoteOnRay(origin, direction, length, out var onPlayer) is { } player)
         {
             LocalShot?.Invoke(onPlayer);
             player.Damage(weapon.damage);

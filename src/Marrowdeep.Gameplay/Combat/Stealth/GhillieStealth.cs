@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies;
 
 namespace Marrowdeep.Gameplay.Combat.Stealth;
@@ -72,9 +71,9 @@ public static class GhillieStealth
     /// </summary>
     public static void Struck(object? creature)
     {
-        if (CoopCreatures.RemoteAttacker is { } guest)
+        if (CoopFacts.Attacker is { } guest)
         {
-            if (CoopCreatures.RemoteAttackerInPerson) Reveal(creature, guest.PlayerId);
+            if (CoopFacts.AttackerInPerson) Reveal(creature, guest.PlayerId);
             return;
         }
 

@@ -35,7 +35,7 @@ public sealed partial class BackGrab
     /// </summary>
     public static void OnGrabbed(EnemyBase? puppet, ushort creature, PlayerRef victim, int damage)
     {
-        if (CoopSession.Current != CoopSession.Mode.Guest) return;
+        if (!CoopFacts.IsGuest) return;
 
         CrawlerRider? rider = null;
         if (puppet is { IsDead: false } && BackAnchor.OfPlayer(victim) is { } anchor)
@@ -63,15 +63,8 @@ public sealed partial class BackGrab
             return;
         }
 
-        switch (CoopSession.Current)
-        {
-            case CoopSession.Mode.Guest when crawler is { IsDead: false }:
-                CrawlerRider.On(crawler.Owner)?.Throw(aim, lift);
-                break;
-            case CoopSession.Mode.Host when crawler is ZombieCrawler host:
-                host.ShakeOff(aim, lift, from);
-                break;
-        }
+        if (CoopFacts.IsGuest && crawler is { IsDead: false }) CrawlerRider.On(crawler.Owner)?.Throw(aim, lift);
+        else if (CoopFacts.IsHost && crawler is ZombieCrawler host) host.ShakeOff(aim, lift, from);
     }
 
     /// <summary>
@@ -89,7 +82,7 @@ public sealed partial class BackGrab
     /// <summary>A guest hears that the host's crawler let go: its copy gets down, and a grab of this crawler here ends.</summary>
     public static void OnReleased(EnemyBase? puppet, ushort creature)
     {
-        if (CoopSession.Current != CoopSession.Mode.Guest) return;
+        if (!CoopFacts.IsGuest) return;
 
         if (puppet.IsAlive() && puppet.Get<CrawlerRider>() is { } rider) rider.Detach();
         if (Current is { throwing: false } grab && grab.creature == creature) grab.Finish();

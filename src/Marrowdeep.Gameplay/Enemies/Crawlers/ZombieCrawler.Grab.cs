@@ -1,5 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
-
 namespace Marrowdeep.Gameplay.Enemies.Crawlers;
 
 public sealed partial class ZombieCrawler
@@ -39,7 +37,7 @@ public sealed partial class ZombieCrawler
         rider.Landed += OnLanded;
         rider.Mount(anchor);
         var bite = ScaledDamage(attackDamage);
-        if (anchor.IsLocal) BackGrab.Begin(rider, CoopCreatures.IdOf(this), bite);
+        if (anchor.IsLocal) BackGrab.Begin(rider, CoopFacts.RoomNumberOf(this), bite);
         BackGrab.TellGrabbed(this, anchor, bite);
         PlayAttackSoundFx();
     }

@@ -35,7 +35,7 @@ public sealed class RaidSite : Behaviour
 
         PlaceThrowables(camp);
         // A guest meets the host's raiders: a spawner of its own would raise a second raid that only it sees.
-        if (CoopSession.Current == CoopSession.Mode.Guest) return;
+        if (CoopFacts.IsGuest) return;
 
         Spawner = Owner.AddChild("Wave spawner").Add(new WaveSpawner
         {

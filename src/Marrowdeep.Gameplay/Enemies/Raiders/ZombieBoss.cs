@@ -1,5 +1,4 @@
 using Marrowdeep.Gameplay.Building.Traps;
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 using Marrowdeep.Gameplay.Enemies.Strategies;
 using Sorbkit.Pool;
 
@@ -128,7 +127,7 @@ public sealed class ZombieBoss : ZombieRaiderBase, IAlwaysDropsTicket
 
     public override void Damage(int damage)
     {
-        if (isDead || CoopCreatures.Redirect(this, damage)) return;
+        if (isDead || CoopFacts.HandsDamageToHost(this, damage)) return;
 
         // Traps were made for ordinary zombies: a boss takes a quarter of their bite, and at most 3 % of its health.
         if (TrapArea.DealingDamage) damage = Math.Max(1, Math.Min((int)MathF.Ceiling(maxHealth * TrapShare), damage / 4));

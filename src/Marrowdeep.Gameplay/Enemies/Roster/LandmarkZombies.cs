@@ -32,7 +32,7 @@ public sealed class LandmarkZombies : Behaviour
         if (Scene.Find<ProceduralWorldBootstrap>() is not { World: { } world } bootstrap) return;
 
         placed = true;
-        if (CoopSession.Current == CoopSession.Mode.Guest) return;
+        if (CoopFacts.IsGuest) return;
 
         if (world.militaryBase is { } yard) PlaceYard(world, yard);
         if (bootstrap.settings is { } settings && FindCemetery(world, settings) is var (centre, gate)) PlaceScreamer(world, centre, gate);

@@ -44,7 +44,7 @@ public sealed class AdService(IAdverts provider)
         if (Time.UnscaledNow - lastInterstitialTime < InterstitialCooldown) return;
 
         // A host with company would stop everyone's game for its card.
-        if (CoopSession.Current == CoopSession.Mode.Host && CoopPlayers.All.Count > 1) return;
+        if (CoopFacts.IsHost && CoopPlayers.All.Count > 1) return;
 
         if (interstitialAd.IsLoaded) lastInterstitialTime = Time.UnscaledNow;
         ShowOrLoad(interstitialAd);

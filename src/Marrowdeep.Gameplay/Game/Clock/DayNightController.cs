@@ -37,7 +37,7 @@ public sealed class DayNightController : ConnectableBehaviour
             return;
         }
 
-        if (CoopSession.Current == CoopSession.Mode.Guest || enemy is null) return;
+        if (CoopFacts.IsGuest || enemy is null) return;
 
         var wanted = Difficulty.Escalates ? (ServiceLocator.Resolve<DayNightService>()?.DaysCount.Value ?? 1) + 4 : SteadyTemplates;
         var templates = Enumerable.Repeat(enemy, Math.Min(wanted, MostTemplates)).ToList();

@@ -110,7 +110,7 @@ public partial class DropService : IDisposable
     /// and only to a drop that nobody has open.
     /// </summary>
     private static bool MayAddTo(DropItemData drop) =>
-        !CoopSession.InRoom || (CoopSession.Current == CoopSession.Mode.Host && UseLocks.HolderOf(drop.key) is null);
+        !CoopFacts.InRoom || (CoopFacts.IsHost && UseLocks.HolderOf(drop.key) is null);
 
     private void CreateDrop(List<InventoryItemModel> stacks, Vector3 place, DropType type)
     {

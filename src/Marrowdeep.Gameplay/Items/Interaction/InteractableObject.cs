@@ -40,6 +40,9 @@ public partial class InteractableObject : WorldObject, ITargetObject, IHighlight
 
     public virtual float InteractableDistance => _interactDistance;
 
+    /// <summary>Whether the use button strikes at this, as at a creature, rather than uses it.</summary>
+    public virtual bool TakesStrikes => false;
+
     /// <summary>The name of this object in the lock table: its id, or else its class and place in decimetres.</summary>
     public virtual string? UseKey
     {

@@ -104,7 +104,7 @@ public partial class InteractionsController : ITriggerListener
         target is Enemies.EnemyBase { IsDead: false } or Population.Animals.WildAnimal { IsDead: false };
 
     private static bool IsAttackTarget(InteractableObject target) =>
-        target is Enemies.EnemyBase or Population.Animals.WildAnimal or Coop.RemoteAttackable;
+        target is Enemies.EnemyBase or Population.Animals.WildAnimal || target.TakesStrikes;
 
     private InteractableObject? StoodOn(Vector3 feet)
     {

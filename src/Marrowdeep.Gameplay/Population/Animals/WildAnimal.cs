@@ -1,4 +1,3 @@
-using Marrowdeep.Gameplay.Coop.Sync.Creatures;
 namespace Marrowdeep.Gameplay.Population.Animals;
 
 /// <summary>
@@ -164,11 +163,11 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
 
     public void Damage(int points)
     {
-        if (IsDead || CoopCreatures.Redirect(this, points)) return;
+        if (IsDead || CoopFacts.HandsDamageToHost(this, points)) return;
 
         // In a room the blow is the local player's only when he struck or shot it himself; a trap's is nobody's. A guest's
         // hit, applied here on the host, turns the animal on that guest.
-        if (CoopCreatures.RemoteAttacker is { } guest)
+        if (CoopFacts.Attacker is { } guest)
         {
             SetTarget(guest.Transform);
         }
@@ -418,7 +417,7 @@ public sealed partial class WildAnimal : InteractableObject, IEnemy
         Play(deathState, forced: true);
         diedAt = Now;
         DropLoot();
-        if (!CoopCreatures.KillGoesToGuest(animal: true)) ServiceLocator.Resolve<Quests.Tasks.TaskService>()?.ProgressAnimalKill();
+        if (!CoopFacts.KillGoesToGuest(animal: true)) ServiceLocator.Resolve<Quests.Tasks.TaskService>()?.ProgressAnimalKill();
         Owner.Destroy(BodyLifeAfterDeath);
     }
 

@@ -123,12 +123,12 @@ public sealed class SettingsScreen : WindowBase
             if (!CoopDifficulty.Locked) Difficulty.SetOwn((DifficultyLevel)index);
         });
         connections += Difficulty.Current.SubscribeAndInvoke(level => MarkChoice(difficultyButtons, (int)level));
-        LockDifficulty(CoopSession.Current);
-        CoopSession.ModeChanged += LockDifficulty;
-        connections += new DisposableAction(() => CoopSession.ModeChanged -= LockDifficulty);
+        LockDifficulty();
+        CoopFacts.ModeChanged += LockDifficulty;
+        connections += new DisposableAction(() => CoopFacts.ModeChanged -= LockDifficulty);
     }
 
-    private void LockDifficulty(CoopSession.Mode mode)
+    private void LockDifficulty()
     {
         foreach (var button in difficultyButtons) button.Interactable = !CoopDifficulty.Locked;
     }

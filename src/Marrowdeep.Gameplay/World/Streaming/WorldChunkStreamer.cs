@@ -109,7 +109,7 @@ public sealed partial class WorldChunkStreamer : Behaviour
     private bool OthersMoved()
     {
         othersNow.Clear();
-        if (Coop.Sync.Creatures.CoopCreatures.IsHost)
+        if (CoopFacts.IsHost)
         {
             foreach (var remote in PlayerRegistry.Remotes)
             {

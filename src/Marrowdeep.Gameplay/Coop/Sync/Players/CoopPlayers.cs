@@ -24,6 +24,9 @@ public static class CoopPlayers
     /// <summary>This machine's own player in the room; the empty reference outside one.</summary>
     public static PlayerRef LocalPlayer => CoopSession.InRoom && CoopSession.Instance.Runner is { } runner ? runner.LocalPlayer : PlayerRef.None;
 
+    /// <summary>Whether a collider is part of another player's avatar, which a strike or a shot passes by here.</summary>
+    public static bool IsOtherPlayer(Collider? collider) => collider?.GetInParents<RemoteBody>() is not null;
+
     private static bool AsHost => CoopSession.Current == CoopSession.Mode.Host;
 
     /// <summary>How far the nearest player is; one watching an advert counts, a dead one does not.</summary>

@@ -1,5 +1,6 @@
 using Marrowdeep.Gameplay.Building.Stations;
 using Marrowdeep.Gameplay.Coop.Sync.Containers;
+using Marrowdeep.Gameplay.Coop.Sync.Locks;
 
 namespace Marrowdeep.Gameplay.Coop.Sync.Stations;
 
@@ -41,7 +42,10 @@ public static class CoopStations
             return;
         }
 
-        fire.ApplyRemote(progress, maxProgress, level, CoopBoxSync.Decode(model.SaveKey, fuel, interacted: false, lastOpen: 0));
+        var tank = CoopBoxSync.Decode(model.SaveKey, fuel, interacted: false, lastOpen: 0);
+        fire.ApplyRemote(progress, maxProgress, level);
+        tank.usedBy = UseLocks.HolderOf(model.SaveKey);
+        ContainerSync.Apply(tank);
     }
 
     public static void SendAmmo(string key, int ammo)

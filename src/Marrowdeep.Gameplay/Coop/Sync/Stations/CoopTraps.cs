@@ -87,7 +87,7 @@ public static class CoopTraps
     {
         if (!CoopRoom.IsGuest) return;
 
-        CoopBuildingSync.FindPlaced(uid)?.GetInChildren<TurretController>(includeInactive: true)?.ApplyHostTarget(creature);
+        CoopBuildingSync.FindPlaced(uid)?.GetInChildren<TurretController>(includeInactive: true)?.ApplyHostTarget(CoopCreatures.PuppetEnemy(creature));
     }
 
     // The id of the placed building part that holds a trap or turret.

@@ -1,4 +1,4 @@
-namespace Marrowdeep.Gameplay.Coop;
+namespace Marrowdeep.Gameplay.Combat;
 
 /// <summary>
 /// Damage between players, which every room has: the searches by which a strike, a shot or a blast finds another

@@ -8,7 +8,7 @@ public static class Daylight
     private static readonly Colour Zenith = Colour.Hex(0x4C8BD6);
     private static readonly Vector3 Noon = new(44, 48, 0);
 
-    public static Colour NightAmbient => Colour.Hex(0x364A76);
+    public static Colour NightAmbient => Colour.Hex(0x3A5080);
 
     public static Material Sky =>
         field ??= new Material { Name = "Sky", Shading = Shading.Sky, Tint = Zenith, Clouds = Clouds.FairWeather };
@@ -19,8 +19,8 @@ public static class Daylight
         nightDuration = 180,
         daySkyColor = Zenith,
         nightSkyColor = Colour.Hex(0x0A1024),
-        nightLightColor = Colour.Hex(0x6688BC),
-        nightFogColor = Colour.Hex(0x182848),
+        nightLightColor = Colour.Hex(0x7A9AD0),
+        nightFogColor = Colour.Hex(0x1C2E52),
         nightFogDistance = new Vector2(6, 70),
         sunsetLightColor = Colour.Hex(0xFFAC5C),
 

@@ -48,7 +48,8 @@ public static class IslandSettings
             // The view. The loaded chunks reach well past the fog, so that nothing is seen to appear.
             cameraFarClip = 135f,
             dayFog = new Vector2(38f, 130f),
-            nightFog = new Vector2(6f, 85f),
+            // By night the first 20 m stay clear, so that a base or a street across the way still shows its shapes.
+            nightFog = new Vector2(22f, 85f),
             chunkViewRadius = 4,
             grassDistance = 45f,
             grassCoverage = 0.75f,

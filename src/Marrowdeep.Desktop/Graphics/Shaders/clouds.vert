@@ -26,6 +26,7 @@ void main()
     vec3 sky = skyColour(direction);
     vec3 shaded = mix(mix(zenith.rgb, horizon.rgb, 0.72), sky, 0.2);
     vec3 sunlit = max(mix(sunColour.rgb, vec3(sunColour.r), 0.3) * 1.1, horizon.rgb);
-    vec3 lit = mix(horizon.rgb, sunlit, sunColour.w * (1.0 - 0.72 * zenith.w));
+    // By moonlight a cloud is a dark shape with a paler side, not a grey one that outshines the ground below it.
+    vec3 lit = mix(horizon.rgb, sunlit, sunColour.w * (1.0 - 0.86 * zenith.w));
     vColour = mix(sky, mix(shaded, lit, light), saturate(direction.y * 5.5 - 0.05) * 0.94);
 }

@@ -49,7 +49,7 @@ vec3 tone(vec3 light)
 }
 
 // The eye makes out little colour by moonlight.
-vec3 inDarkness(vec3 albedo, float night) { return mix(albedo, vec3(dot(albedo, vec3(0.25, 0.6, 0.15))), night * 0.5); }
+vec3 inDarkness(vec3 albedo, float night) { return mix(albedo, vec3(dot(albedo, vec3(0.25, 0.6, 0.15))), night * 0.35); }
 
 // The sky without clouds or stars: also what fog fades to, so that nothing stands out against it.
 vec3 skyColour(vec3 direction)
@@ -77,8 +77,10 @@ vec3 ambientLight(vec3 normal)
 {
     vec3 bounce = (ambient.rgb + sunlight.rgb * keyLight.y) * vec3(0.37, 0.32, 0.2) + ambient.rgb * 0.2;
 
-    // Brighter from across the sun's path on one side, so that shapes still show in the shade.
-    float fill = 1.0 + 0.2 * (normal.x * keyLight.z - normal.z * keyLight.x);
+    // Brighter from across the sun's path on one side, so that shapes still show in the shade. By night the open sky
+    // away from the moon lights what is turned from it too, so that a wall in the moon's shade is not one flat grey.
+    vec2 across = keyLight.xz * inversesqrt(dot(keyLight.xz, keyLight.xz) + 1e-6);
+    float fill = 1.0 + 0.2 * (normal.x * keyLight.z - normal.z * keyLight.x) - 1.2 * zenith.w * min(dot(normal.xz, across), 0.0);
     return mix(bounce, ambient.rgb, normal.y * 0.5 + 0.5) * fill;
 }
 

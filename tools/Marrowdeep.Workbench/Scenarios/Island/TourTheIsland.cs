@@ -51,6 +51,7 @@ public sealed class TourTheIsland : Scenario
         GazeAt(towards),
         Shot(name.ToLowerInvariant().Replace(' ', '-')),
         SetNight(),
+        Seconds(1f),
         Shot($"{name.ToLowerInvariant().Replace(' ', '-')}-by-night"),
         SetClock(MorningSecondsToNight),
         Step.Do(() => Expect(Feet.Y > OnTerrain(from).Y - 0.5f, $"ground to stand on at the {name}")));

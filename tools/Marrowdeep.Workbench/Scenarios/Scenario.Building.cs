@@ -67,6 +67,15 @@ public abstract partial class Scenario
         Step.Of(() => [Click(button(Window<BuildingScreen>()))]),
         Frames(3));
 
+    /// <summary>Opens the menu with B, clicks Upgrade and then the material's tab of the upgrade window.</summary>
+    protected Step UpgradeMenu(Func<BuildingUpgradeScreen, UiButton> tab) => Step.Of(
+        Press(Key.B),
+        Opened<BuildingScreen>(),
+        Step.Of(() => [Click(Window<BuildingScreen>().upgradeBtn)]),
+        Opened<BuildingUpgradeScreen>(),
+        Step.Of(() => [Click(tab(Window<BuildingUpgradeScreen>()))]),
+        Frames(3));
+
     /// <summary>
     /// Walks 14 m back from the way the player faces, turns round, sets a foundation 4.5 m ahead and walls on its three
     /// far edges, and hands back the foundation and its four edges, farthest first: the last is the open side.

@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Building.Traps;
 
 namespace Marrowdeep.Workbench.Scenarios.Building;
@@ -123,10 +122,7 @@ public sealed class FurnishTheBase : BuildingScenario
         // Picked up to be moved, the chest spills what it holds where it stood, and is set down empty a few steps on.
         var stood = chest.Require<BuildingPart>().Transform.Position;
         var to = stood + new Vector3(2.5f, 0, 0);
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().editBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.editBtn);
         yield return AimAt(stood + new Vector3(0, 0.4f, 0));
         yield return PlaceIt();
         Expect(Placer.IsRelocating, "the chest to be picked up");
@@ -159,10 +155,7 @@ public sealed class FurnishTheBase : BuildingScenario
         chest.InitInventory();
         chest.inventory!.AddItem(Materials.Nails, 3);
         var where = part.Transform.Position;
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().destroyBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.destroyBtn);
         yield return AimAt(where + new Vector3(0, 0.4f, 0));
         Expect(Placer.GetCurrentPreview == part, "the chest to be aimed at");
         yield return PlaceIt();

@@ -110,10 +110,7 @@ public sealed class PlaceAmongTheTrees : BuildingScenario
         yield return Step.Of(LookTowards(foundation.Transform.Position, pitch: 25), Seconds(0.3f), Shot("set down"));
 
         var (id, where) = (foundation.UniqueId, foundation.Transform.Position);
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().editBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.editBtn);
         yield return AimAt(foundation.Transform.PointToWorld(new Vector3(0.5f, 0.4f, 0.3f)));
         yield return PlaceIt();
         Expect(Placer.IsRelocating, "the foundation to be picked up");

@@ -31,12 +31,7 @@ public sealed class UpgradeAndTearDown : BuildingScenario
         yield return PlaceIt();
         var wall = Placed.Single(part => part.Identifier == "wall");
 
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().upgradeBtn);
-        yield return Opened<BuildingUpgradeScreen>();
-        yield return Click(Window<BuildingUpgradeScreen>().stoneTab);
-        yield return Frames(3);
+        yield return UpgradeMenu(screen => screen.stoneTab);
         Expect(Placer.GetBuildMode == BuildMode.UPGRADE && Placer.UpgradeTypeIndex == 1);
         yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
         Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
@@ -48,12 +43,7 @@ public sealed class UpgradeAndTearDown : BuildingScenario
         yield return Shot("stone wall");
 
         // Metal with too few ingots: its cost shows in warm red, and the wall stays stone until they are there.
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().upgradeBtn);
-        yield return Opened<BuildingUpgradeScreen>();
-        yield return Click(Window<BuildingUpgradeScreen>().metalTab);
-        yield return Frames(3);
+        yield return UpgradeMenu(screen => screen.metalTab);
         yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
         ExpectEqual((true, BuildCostPanel.Lacking), (Costs.IsShown, CostColours().Single()));
         yield return Shot("metal lacking");
@@ -69,10 +59,7 @@ public sealed class UpgradeAndTearDown : BuildingScenario
         yield return Press(Key.Escape);
         yield return Frames(2);
 
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().destroyBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.destroyBtn);
         yield return AimAt(foundation.Transform.PointToWorld(new Vector3(0.8f, 0.5f, 0.4f)));
         Expect(Placer.GetCurrentPreview == foundation, "the foundation to be aimed at");
         var dropsBefore = Drops.Drops.Count;

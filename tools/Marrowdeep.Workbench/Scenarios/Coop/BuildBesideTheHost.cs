@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -43,20 +42,12 @@ public sealed class BuildBesideTheHost : CoopScenario
 
         // Neither torn down nor turned to stone by the guest's hand, with the bricks for it in the bag.
         yield return Grant(Materials.Bricks, 10);
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().destroyBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.destroyBtn);
         yield return AimAt(found!.Transform.Position + Vector3.Up * 0.4f);
         yield return PlaceIt();
         yield return Frames(3);
         Expect(found.IsAlive() && found.m_State != BuildingPart.StateType.PREVIEW, "the host's foundation to stand after the guest's click");
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().upgradeBtn);
-        yield return Opened<BuildingUpgradeScreen>();
-        yield return Click(Window<BuildingUpgradeScreen>().stoneTab);
-        yield return Frames(3);
+        yield return UpgradeMenu(screen => screen.stoneTab);
         yield return AimAt(found.Transform.Position + Vector3.Up * 0.4f);
         yield return PlaceIt();
         ExpectEqual((0, 10), (found.m_ModelSettings.m_ModelIndex, Backpack.CountOf(Materials.Bricks)));
@@ -65,10 +56,7 @@ public sealed class BuildBesideTheHost : CoopScenario
 
         // Nor picked up to be moved.
         var (stands, turned) = (found.Transform.Position, found.Transform.EulerAngles);
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().editBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.editBtn);
         yield return AimAt(stands + Vector3.Up * 0.4f);
         yield return PlaceIt();
         yield return Frames(3);

@@ -2,7 +2,6 @@ using System.Globalization;
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Content.Sounds;
 using Marrowdeep.Gameplay.Building.Doors;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -52,10 +51,7 @@ public sealed class MoveAPartWhileAFriendWatches : CoopScenario
         var stands = theirs.Transform.Position;
         yield return Walk(stands, () => Vector3.Distance(Feet.Flat, stands.Flat) < 4f);
         yield return KeyUp(Key.W);
-        yield return BuildMenu(screen => screen.upgradeBtn);
-        yield return Opened<BuildingUpgradeScreen>();
-        yield return Click(Window<BuildingUpgradeScreen>().stoneTab);
-        yield return Frames(3);
+        yield return UpgradeMenu(screen => screen.stoneTab);
         yield return AimAt(theirs.Transform.Position + (Vector3.Up * 0.4f));
         yield return PlaceIt();
         yield return Frames(3);

@@ -1,6 +1,5 @@
 using Marrowdeep.Content.Items.Catalogue;
 using Marrowdeep.Gameplay.Building.Doors;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Gameplay.Coop.Sync.Building;
 
 namespace Marrowdeep.Workbench.Scenarios.Coop;
@@ -60,12 +59,7 @@ public sealed class RebuildBeforeAGuest : CoopScenario
         // Outside the wall, facing it, with the doorway behind it.
         var outside = foundation.Transform.PointToWorld(new Vector3(-4.5f, 0, 0));
         yield return WalkStraight(outside, () => Vector3.Distance(Feet.Flat, outside.Flat) < 0.5f);
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().upgradeBtn);
-        yield return Opened<BuildingUpgradeScreen>();
-        yield return Click(Window<BuildingUpgradeScreen>().stoneTab);
-        yield return Frames(3);
+        yield return UpgradeMenu(screen => screen.stoneTab);
         yield return AimAt(wall.Transform.PointToWorld(new Vector3(0, 1.5f, 0)));
         Expect(Placer.UpgradeTarget == wall, "the wall to be aimed at");
         yield return PlaceIt();
@@ -73,10 +67,7 @@ public sealed class RebuildBeforeAGuest : CoopScenario
         yield return Press(Key.Escape);
         yield return WalkTo(chest);
 
-        yield return Press(Key.B);
-        yield return Opened<BuildingScreen>();
-        yield return Click(Window<BuildingScreen>().destroyBtn);
-        yield return Frames(3);
+        yield return BuildMenu(screen => screen.destroyBtn);
         yield return AimAt(chest.Transform.Position + (Vector3.Up * 0.3f));
         var dropsBefore = Drops.Drops.Count;
         yield return PlaceIt();

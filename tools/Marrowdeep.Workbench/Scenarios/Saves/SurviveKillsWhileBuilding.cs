@@ -1,5 +1,4 @@
 using Marrowdeep.Content.Items.Catalogue;
-using Marrowdeep.Gameplay.Building.Screens;
 using Marrowdeep.Workbench.Scenarios.Items;
 
 namespace Marrowdeep.Workbench.Scenarios.Saves;
@@ -110,7 +109,7 @@ public class SurviveKillsWhileBuilding : YardScenario
         var part = Placed.ToList().GetRandom()!;
         return
         [
-            Press(Key.B), Opened<BuildingScreen>(), Step.Of(() => [Click(Window<BuildingScreen>().destroyBtn)]), Frames(3),
+            BuildMenu(screen => screen.destroyBtn),
             AimAt(part.Transform.PointToWorld(new Vector3(0.8f, 0.5f, 0.4f))), PlaceIt(), Press(Key.Escape), Frames(2),
         ];
     });

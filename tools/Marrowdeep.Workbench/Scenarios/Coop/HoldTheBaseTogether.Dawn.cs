@@ -20,7 +20,7 @@ public partial class HoldTheBaseTogether
         }, 240);
         Expect(!AnyGone(), $"the three to see the dawn, but: {Tails(friends)}");
         TheNightAgreed();
-        var after = ItemsInTheRoom(chest, friends, "dawn");
+        var after = ItemsInTheRoom("dawn");
         ExpectEqual(Census.Describe(before), Census.Describe(after));
         // The nails go home with the first friend, unless the zombies had its life and they lie elsewhere.
         if (!friends[0].Said(DiedLine)) ExpectEqual(Nails, Census.Parse(friends[0], "dawn").GetValueOrDefault(Materials.Nails.Id));
@@ -28,7 +28,7 @@ public partial class HoldTheBaseTogether
         yield return AwaitPeerByDay(() => AnyGone() || friends[0].Said(BackLine), 240);
         Expect(!AnyGone(), $"the first friend to come back, but: {Tails(friends)}");
         yield return AwaitPeerByDay(() => Remotes().Count == Friends && Remotes().TrueForAll(player => player.Body is not null), 60);
-        ExpectEqual(Census.Describe(before), Census.Describe(ItemsInTheRoom(chest, friends, "back")));
+        ExpectEqual(Census.Describe(before), Census.Describe(ItemsInTheRoom("back")));
         yield return Shot("four-again");
     }
 
@@ -87,8 +87,7 @@ public partial class HoldTheBaseTogether
     public static string DropKeys() => string.Join('\n', Drops.Drops.Select(drop => drop.key).Order(StringComparer.Ordinal));
 
     /// <summary>What the host's chest and the deaths' drops hold, and what each friend last said it carried at that moment.</summary>
-    private Dictionary<string, int> ItemsInTheRoom(SmallBuildingBox chest, List<Peer> friends, string moment,
-        Dictionary<string, int>? inChest = null)
+    private Dictionary<string, int> ItemsInTheRoom(string moment, Dictionary<string, int>? inChest = null)
     {
         chest.InitInventory();
         // Only deaths' drops: a wall the zombies break drops its planks and nails, and a zombie its loot, both new items.

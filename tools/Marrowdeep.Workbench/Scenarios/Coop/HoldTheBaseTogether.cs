@@ -138,7 +138,7 @@ public partial class HoldTheBaseTogether : BaseNight
         Expect(!AnyGone(), $"the three to join, but: {Tails(friends)}");
         yield return AwaitPeerByDay(() => AnyGone() || friends.TrueForAll(friend => friend.Said(Census.Line("arrived"))), 120);
         Expect(!AnyGone(), $"the three to arrive, but: {Tails(friends)}");
-        before = ItemsInTheRoom(chest, friends, "arrived", chestBefore);
+        before = ItemsInTheRoom("arrived", chestBefore);
         yield return LookTowards(Remotes()[0].Transform.Position, pitch: 8);
         yield return Step.Of(Seconds(0.5f), Shot("four-at-the-base"));
 
@@ -184,10 +184,10 @@ public partial class HoldTheBaseTogether : BaseNight
     public const string FetchedLine = "[Peer] fetched ";
     public const string BackLine = "[Peer] back at the base";
 
-    private static int ChestCount(SmallBuildingBox chest, InventoryItemConfig item)
+    private static int ChestCount(SmallBuildingBox box, InventoryItemConfig item)
     {
-        chest.InitInventory();
-        return chest.inventory!.CountOf(item);
+        box.InitInventory();
+        return box.inventory!.CountOf(item);
     }
 
     private static string Tails(IEnumerable<Peer> peers) =>

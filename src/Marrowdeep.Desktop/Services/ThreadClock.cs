@@ -34,10 +34,48 @@ public static partial class ThreadClock
     public static TimeSpan OfThreadsNamedFrom(string beginning) =>
         OfThreads(name => name.StartsWith(beginning, StringComparison.Ordinal));
 
+    /// <summary>
+    /// The ids of the process's threads whose names begin so, for <see cref="OfThreads(int[])"/>, which reads their clocks
+    /// without listing the threads again: empty where the system cannot tell.
+    /// </summary>
+    public static int[] ThreadsNamedFrom(string beginning)
+    {
+        if (!OperatingSystem.IsLinux()) return [];
+        var ids = new List<int>();
+        foreach (var (id, name) in Threads())
+        {
+            if (name.StartsWith(beginning, StringComparison.Ordinal)) ids.Add(id);
+        }
+
+        return [.. ids];
+    }
+
+    /// <summary>Summed over the threads given by id; a thread that has ended adds nothing.</summary>
+    public static TimeSpan OfThreads(int[] ids)
+    {
+        var total = TimeSpan.Zero;
+        foreach (int id in ids)
+        {
+            if (clock_gettime(ClockOf(id), out var time) == 0) total += ToSpan(time);
+        }
+
+        return total;
+    }
+
     private static TimeSpan OfThreads(Func<string, bool> named)
     {
         if (!OperatingSystem.IsLinux()) return TimeSpan.Zero;
         var total = TimeSpan.Zero;
+        foreach (var (id, name) in Threads())
+        {
+            if (named(name) && clock_gettime(ClockOf(id), out var time) == 0) total += ToSpan(time);
+        }
+
+        return total;
+    }
+
+    private static IEnumerable<(int Id, string Name)> Threads()
+    {
         foreach (var task in Directory.EnumerateDirectories("/proc/self/task"))
         {
             string name;
@@ -50,15 +88,15 @@ public static partial class ThreadClock
                 continue; // it has ended since the folder was listed
             }
 
-            if (!named(name) || !int.TryParse(Path.GetFileName(task), out int id)) continue;
-
-            // The kernel's clock of one thread by its id: the id inverted and shifted, marked as a thread's and as the
-            // scheduler's time.
-            if (clock_gettime((~id << 3) | 6, out var time) == 0) total += ToSpan(time);
+            if (int.TryParse(Path.GetFileName(task), out int id)) yield return (id, name);
         }
-
-        return total;
     }
+
+    /// <summary>
+    /// The kernel's clock of one thread by its id: the id inverted and shifted, marked as a thread's and as the scheduler's
+    /// time.
+    /// </summary>
+    private static int ClockOf(int thread) => (~thread << 3) | 6;
 
     private static TimeSpan ToSpan(TimeSpec time) =>
         TimeSpan.FromTicks(time.Seconds * TimeSpan.TicksPerSecond + time.Nanoseconds / 100);

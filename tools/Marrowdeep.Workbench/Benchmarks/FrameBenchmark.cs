@@ -170,6 +170,7 @@ public abstract class FrameBenchmark(Int2 size, bool full, string suffix, float?
             string name = $"{place}{pass}_";
             Figures.Add($"{name}ms{suffix}", totals.Milliseconds / frames);
             Figures.Add($"{name}processor_ms{suffix}", totals.ProcessorMilliseconds / frames);
+            if (totals.RasteriserMilliseconds > 0) Figures.Add($"{name}rasteriser_ms{suffix}", totals.RasteriserMilliseconds / frames);
             Figures.Add($"{name}pixels_passed{suffix}", Math.Round(totals.PixelsPassed / frames));
             Figures.Add($"{name}triangles{suffix}", Math.Round(totals.Triangles / frames));
             Figures.Add($"{name}calls{suffix}", Math.Round(totals.Calls / frames, 1));

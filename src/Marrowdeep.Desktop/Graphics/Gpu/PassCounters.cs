@@ -9,7 +9,8 @@ namespace Marrowdeep.Desktop.Graphics.Gpu;
 /// passed the depth test, the processor time it took over all threads (which a busy machine disturbs far less than the
 /// clock), and the calls and triangles. Waiting after every step keeps the steps from overlapping, which a
 /// frame that is timed cannot afford, so this is for finding out where the time goes rather than for measuring how much
-/// there is.
+/// there is. The software renderer's own threads are timed apart as well, as what filling each step's pixels cost, which the
+/// game's other threads do not disturb.
 /// </summary>
 public sealed class PassCounters : IDisposable
 {
@@ -17,6 +18,7 @@ public sealed class PassCounters : IDisposable
     private readonly List<Open> _frame = [];
     private readonly Stack<uint> _spare = new();
     private readonly Dictionary<string, PassTotals> _totals = [];
+    private readonly int[] _rasteriser = ThreadClock.ThreadsNamedFrom(RasteriserThreads.NameBeginning);
 
     internal PassCounters(GL gl)
     {
@@ -42,6 +44,7 @@ public sealed class PassCounters : IDisposable
         _frame.Add(new Open(pass, Query(QueryTarget.SamplesPassed), calls, triangles, Stopwatch.GetTimestamp())
         {
             Processor = ThreadClock.OfProcess(),
+            Rasteriser = ThreadClock.OfThreads(_rasteriser),
         });
     }
 
@@ -56,6 +59,7 @@ public sealed class PassCounters : IDisposable
             {
                 Milliseconds = totals.Milliseconds + Stopwatch.GetElapsedTime(open.Started, open.Ended).TotalMilliseconds,
                 ProcessorMilliseconds = totals.ProcessorMilliseconds + open.Processor.TotalMilliseconds,
+                RasteriserMilliseconds = totals.RasteriserMilliseconds + open.Rasteriser.TotalMilliseconds,
                 PixelsPassed = totals.PixelsPassed + Answer(open.Passed),
                 Calls = totals.Calls + open.Calls,
                 Triangles = totals.Triangles + open.Triangles,
@@ -83,6 +87,7 @@ public sealed class PassCounters : IDisposable
             Triangles = triangles - open.Triangles,
             Ended = Stopwatch.GetTimestamp(),
             Processor = ThreadClock.OfProcess() - open.Processor,
+            Rasteriser = ThreadClock.OfThreads(_rasteriser) - open.Rasteriser,
         };
     }
 
@@ -106,6 +111,9 @@ public sealed class PassCounters : IDisposable
         /// <summary>At first the process's clock at the start, then the step's own time.</summary>
         public TimeSpan Processor { get; init; }
 
+        /// <summary>The same on the software renderer's threads alone.</summary>
+        public TimeSpan Rasteriser { get; init; }
+
         public bool IsEnded => Ended != 0;
     }
 }
@@ -114,4 +122,7 @@ public sealed class PassCounters : IDisposable
 public readonly record struct PassTotals(double Milliseconds, long PixelsPassed, long Calls, long Triangles)
 {
     public double ProcessorMilliseconds { get; init; }
+
+    /// <summary>On a software renderer's own threads, which fill the pixels: zero elsewhere.</summary>
+    public double RasteriserMilliseconds { get; init; }
 }

@@ -1,11 +1,12 @@
+using System.Diagnostics;
 using Marrowdeep.Desktop.Graphics.Gpu;
 using Silk.NET.OpenGL;
 
 namespace Marrowdeep.Desktop.Graphics.Passes;
 
 /// <summary>
-/// Copies a picture that was drawn with one sample to a pixel, blurring it along its edges but not across them, and
-/// perhaps sharpening it against the blur of a stretch that follows.
+/// Copies a picture that was drawn with one sample to a pixel into another of the same size, blurring it along its edges
+/// but not across them, and perhaps sharpening it against the blur of a stretch that follows.
 /// </summary>
 internal sealed class EdgeSmoothing(GpuContext gpu)
 {
@@ -17,10 +18,10 @@ internal sealed class EdgeSmoothing(GpuContext gpu)
     /// <param name="sharpen">The picture is to be stretched next.</param>
     public void Draw(RenderTarget from, IDrawTarget to, bool sharpen)
     {
+        Debug.Assert((from.Width, from.Height) == (to.Width, to.Height), "The filter reads the pixel that it writes.");
         _shader ??= gpu.Compile("screen", "smoothing");
         _shader.Use();
         _shader.Set("uTexel", Vector2.One / new Vector2(from.Width, from.Height));
-        _shader.Set("uScreenTexel", Vector2.One / new Vector2(to.Width, to.Height));
         _shader.Set("uSharpen", sharpen ? Sharpening : 0f);
         from.Texture.Bind(TextureSlot.Image);
         DrawOver(to);

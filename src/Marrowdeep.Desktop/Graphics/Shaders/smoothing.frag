@@ -1,21 +1,29 @@
 uniform sampler2D uImage;
-// One pixel of the picture read, and of the one written, which is larger when the scene was drawn smaller.
+// One pixel of the picture read, which is the size of the one written.
 uniform vec2 uTexel;
-uniform vec2 uScreenTexel;
 uniform float uSharpen;
 
 out vec4 outColour;
 
+ivec2 at, last;
+
+// Whole pixels are read as they are, which a software renderer does several times as fast as a filtered read; the edge of
+// the picture repeats its last row and column, as a filtered read would.
+vec4 pixel(int x, int y) { return texelFetch(uImage, clamp(at + ivec2(x, y), ivec2(0), last), 0); }
+
 void main()
 {
-    // Each of these reads the mean of the four pixels round one of this pixel's corners. Green stands in for brightness.
-    vec2 uv = gl_FragCoord.xy * uScreenTexel;
-    vec4 upperLeft = texture(uImage, uv + uTexel * vec2(-0.5, 0.5)), lowerRight = texture(uImage, uv + uTexel * vec2(0.5, -0.5));
-    vec4 upperRight = texture(uImage, uv + uTexel * 0.5), lowerLeft = texture(uImage, uv - uTexel * 0.5);
+    at = ivec2(gl_FragCoord.xy);
+    last = textureSize(uImage, 0) - 1;
+
+    // The mean of the four pixels round each of this pixel's corners. Green stands in for brightness.
+    vec4 centre = pixel(0, 0);
+    vec4 above = pixel(0, 1), below = pixel(0, -1), left = pixel(-1, 0), right = pixel(1, 0);
+    vec4 upperLeft = (centre + above + left + pixel(-1, 1)) * 0.25, lowerRight = (centre + below + right + pixel(1, -1)) * 0.25;
+    vec4 upperRight = (centre + above + right + pixel(1, 1)) * 0.25, lowerLeft = (centre + below + left + pixel(-1, -1)) * 0.25;
     float falling = upperLeft.g - lowerRight.g;
     float rising = upperRight.g - lowerLeft.g;
 
-    vec4 centre = texture(uImage, uv);
     vec4 smoothed = centre;
 
     // Most of a picture has no edge to smooth, and whole blocks of pixels that find none skip the blur's reads together.
@@ -25,6 +33,7 @@ void main()
         vec2 along = vec2(rising + falling, falling - rising);
         vec2 reach = along / (min(abs(along.x), abs(along.y)) + 0.03) * 0.4;
         reach *= min(1.0, 1.3 / (max(abs(reach.x), abs(reach.y)) + 1e-4));
+        vec2 uv = gl_FragCoord.xy * uTexel;
         smoothed = (texture(uImage, uv + reach * uTexel) + texture(uImage, uv - reach * uTexel)) * 0.5;
     }
 

@@ -77,6 +77,11 @@ public sealed class QueryTests : PhysicsTest
         Assert.Equal((null, 23.5f), (Ahead(), Ahead(LayerMask.All)));
         box.Owner.Layer = Layers.Enemy;
         Assert.Equal(23.5f, Ahead(LayerMask.Of(Layers.Enemy)));
+
+        // Changes wait by layer: one that moves and then changes layer before anything asks is found on its new layer.
+        parent.Transform.Position = Vector3.Forward * 30;
+        box.Owner.Layer = Layers.Player;
+        Assert.Equal((33.5f, null), (Ahead(LayerMask.Of(Layers.Player)), Ahead(LayerMask.Of(Layers.Enemy))));
         parent.DestroyNow();
         Assert.Null(Ahead(LayerMask.All));
     }

@@ -66,6 +66,8 @@ public abstract class Collider : Behaviour
     internal Bounds FiledBounds { get; set; } = Bounds.Empty;
 
     internal bool IsStale { get; set; }
+    /// <summary>The layer under which its change waits to be filed.</summary>
+    internal int StaleLayer { get; set; }
     internal bool IsMobile { get; set; }
     /// <summary>Whether its trigger touches are to be looked at afresh in the next step, rather than carried over.</summary>
     internal bool IsRecheckDue { get; set; }

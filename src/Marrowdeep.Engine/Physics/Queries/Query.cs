@@ -36,7 +36,7 @@ internal abstract class Query(ColliderSet colliders)
             triggersOnly ? 0 : layers,
             filter.Triggers == Triggers.Ignore ? 0 : layers,
             heardLayer >= 0 ? 1u << heardLayer : ~0u);
-        colliders.Current.Walk(Path, new Visitor(this));
+        colliders.For(filter.Mask).Walk(Path, new Visitor(this));
     }
 
     protected void Aim(in Convex shape, Vector3 direction, float reach)

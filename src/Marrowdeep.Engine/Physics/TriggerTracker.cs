@@ -7,8 +7,8 @@ namespace Marrowdeep.Engine.Physics;
 /// Tells listeners who has entered and left triggers, by comparing each step's overlaps with the last one's. Only what
 /// has changed is looked at again: a moving collider or body, and the moving ones round a fixed collider that has come
 /// or moved. A touch between two colliders that both kept still is carried over as it was, and one with a collider that
-/// changed ends unless it is found again. A moving trigger that looks round itself only every few steps counts as still
-/// until its turn; anything else that moves still finds it at once.
+/// changed ends unless it is found again. A moving collider that looks round itself only every few steps counts as still
+/// until its turn; anything else that moves still finds it at once, as a trigger that hears it does.
 /// </summary>
 /// <remarks>
 /// This holds because a touch is found alike from either side: a solid finds the triggers that listen for its layer, and
@@ -85,11 +85,11 @@ internal sealed class TriggerTracker(OverlapQuery overlap)
     }
 
     /// <summary>
-    /// Whether a moving trigger that looks round itself only every few steps waits for its turn. Each has its own, by its
+    /// Whether a moving collider that looks round itself only every few steps waits for its turn. Each has its own, by its
     /// id, so that a crowd's share falls evenly on the steps.
     /// </summary>
     private bool IsLater(Collider collider) =>
-        collider is { LooksEvery: > 1, IsTrigger: true, IsMobile: true } &&
+        collider is { LooksEvery: > 1, IsMobile: true } &&
         (_steps + (uint)collider.InstanceId) % (uint)collider.LooksEvery != 0;
 
     /// <summary>

@@ -88,15 +88,28 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal("+", strangersEar.Heard);
     }
 
-    // A crowd's hearing looks round itself only every few steps, but what moves into it, or its going, is heard at once.
-    [Fact]
-    public void ATriggerThatLooksEveryFewStepsHearsWhatItMovesOntoWithinThemAndWhatMovesIntoItAtOnce()
+    // A crowd's hearing and its walkers look round themselves only every few steps, but what moves into them, or their
+    // going, is heard at once: by a trigger that hears a walker, or a walker that moves into a trigger.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void AColliderThatLooksEveryFewStepsHearsWhatItMovesOntoWithinThemAndWhatMovesIntoItAtOnce(bool isTrigger)
     {
         const float Step = 0.02f;
-        var hearing = At(Vector3.Zero).Add(new SphereCollider { Radius = 3, IsTrigger = true, LooksEvery = 4 });
-        hearing.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
-        var ear = hearing.Owner.Add<Ear>();
-        var walker = At(Vector3.Right * 8).Add<CharacterMotor>();
+        var looker = At(Vector3.Zero).Add(new SphereCollider { Radius = 3, IsTrigger = isTrigger, LooksEvery = 4 });
+        looker.Owner.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        var ear = looker.Owner.Add<Ear>();
+        var other = At(Vector3.Right * 8);
+        if (isTrigger)
+        {
+            other.Add<CharacterMotor>();
+        }
+        else
+        {
+            other.Add(new SphereCollider { Radius = 1, IsTrigger = true });
+            other.Add(new PhysicsBody { IsKinematic = true, UseGravity = false });
+        }
+
         RunFrames(4, Step);
 
         int StepsUntil(string heard)
@@ -106,18 +119,18 @@ public sealed class BodyTests : PhysicsTest
             return steps;
         }
 
-        hearing.Transform.Position = Vector3.Right * 6;
+        looker.Transform.Position = Vector3.Right * 6;
         var onto = StepsUntil("+");
-        hearing.Transform.Position = Vector3.Zero;
+        looker.Transform.Position = Vector3.Zero;
         var off = StepsUntil("+-");
-        walker.Transform.Position = Vector3.Right * 2;
-        var walkedIn = StepsUntil("+-+");
-        hearing.Enabled = false;
+        other.Transform.Position = Vector3.Right * 2;
+        var cameIn = StepsUntil("+-+");
+        looker.Enabled = false;
         var gone = StepsUntil("+-+-");
 
         Assert.InRange(onto, 1, 4);
         Assert.InRange(off, 1, 4);
-        Assert.Equal((1, 1), (walkedIn, gone));
+        Assert.Equal((1, 1), (cameIn, gone));
     }
 
     [Theory]

@@ -18,7 +18,11 @@ public static class ZombieBody
         var root = Template.Create(name);
         root.Layer = Layers.Enemy;
         var enemy = root.Add<T>();
-        root.Add(new CapsuleCollider { Height = height * scale, Radius = Radius * scale, Centre = Vector3.Up * (height * scale / 2) });
+        // Like its hearing (below), a walker looks round itself for the triggers it walks into only every fourth step.
+        root.Add(new CapsuleCollider
+        {
+            Height = height * scale, Radius = Radius * scale, Centre = Vector3.Up * (height * scale / 2), LooksEvery = 4,
+        });
         root.Add(new PhysicsBody { IsKinematic = true, UseGravity = false, Mass = 70, WakesSleepers = false });
         root.Add(new NavAgent { Type = NavAgentType.Default, Radius = Radius * scale, Speed = 2, Acceleration = 10, StoppingDistance = 0.1f });
 

@@ -37,8 +37,8 @@ public abstract class Collider : Behaviour
     public PhysicsSurface? Surface { get; set; }
 
     /// <summary>
-    /// For a moving trigger, every how many physics steps it looks round itself for what it has moved onto or off: a
-    /// moving collider still finds it at once. One, the default, looks at every step.
+    /// For a moving collider, every how many physics steps it looks round itself for what it has moved onto or off: a
+    /// moving collider that it touches still finds it at once, if it looks for it. One, the default, looks at every step.
     /// </summary>
     public int LooksEvery { get; set => field = Math.Max(value, 1); } = 1;
 

@@ -26,9 +26,9 @@ public sealed partial class Animator : Behaviour
     public bool UsesUnscaledTime { get; set; }
 
     /// <summary>
-    /// While no camera can see the object, its bones are posed only once in so many frames; states, events and root
-    /// motion still run every frame. One, the default, poses them always: the player and anything that others aim at by
-    /// its bones keep it so.
+    /// While no camera can see the object, its bones are posed only once in so many frames, and while the cameras that
+    /// see it are all far off, every other frame; states, events and root motion still run every frame. One, the
+    /// default, poses them always: the player and anything that others aim at by its bones keep it so.
     /// </summary>
     public int PosesUnseenEvery { get; set; } = 1;
 

@@ -238,7 +238,7 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void OutOfEveryCamerasSightTheBonesArePosedInTurnWhileTheStateAndItsEventsGoOnEveryFrame()
+    public void OutOfEveryCamerasSightOrFarOffTheBonesArePosedInTurnWhileTheStateAndItsEventsGoOnEveryFrame()
     {
         var walk = new Clip("Walk", Figure, 1, [.. Posed(0), .. Posed(1)]) { Events = [new("Step", 0.25f)] };
         var animator = Animate(new AnimationState("Walk", walk));
@@ -269,6 +269,10 @@ public sealed class AnimatorTests : EngineTest
         camera.Transform.Rotation = Quaternion.Identity;
         Assert.Equal(6, Posings(6));
         Assert.Equal(24 * FrameLength, HipsAhead(animator), 1e-4f);
+
+        // Seen from afar, it is posed every other frame.
+        camera.Transform.Position = new Vector3(0, 1, -60);
+        Assert.Equal(3, Posings(6));
     }
 
     private static RigidPose At(float x, float y, float z) => new(new(x, y, z), Quaternion.Identity);

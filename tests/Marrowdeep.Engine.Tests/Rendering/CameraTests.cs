@@ -97,6 +97,24 @@ public sealed class CameraTests : EngineTest
         }
     }
 
+    // A wall close behind brings the view in over the shoulder, not in behind the head; one beside it brings the shoulder
+    // in, and the view backs away from there as far as it would have.
+    [Theory]
+    [InlineData(0f, -1.5f, 9f, 1f, 0.7f, -0.8f)]
+    [InlineData(1.1f, 0f, 1f, 9f, 0.39f, -4f)]
+    public void TheFollowCameraKeepsOffTheShoulderInACrampedRoom(float wallX, float wallZ, float width, float depth,
+        float lensX, float lensZ)
+    {
+        new SceneObject("Camera").Add<Camera>().Owner.Add<CameraDirector>();
+        var follower = Follower(new SceneObject("Target").Transform, distance: 4f);
+        (follower.Obstacles, follower.ShoulderOffset) = (LayerMask.Default, new Vector3(0.7f, 0f, 0f));
+        new SceneObject("Wall").Add(new BoxCollider { Centre = new Vector3(wallX, 0f, wallZ), Size = new Vector3(width, 9f, depth) });
+
+        RunFrames();
+        Assert.Equal(lensX, follower.Transform.Position.X, 0.02f);
+        Assert.Equal(lensZ, follower.Transform.Position.Z, 0.02f);
+    }
+
     [Theory]
     [InlineData(-2f, 0.3f, -4f)]
     [InlineData(-4f, 0.3f, -3.5f)]

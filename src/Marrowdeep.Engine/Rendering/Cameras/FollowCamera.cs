@@ -55,7 +55,7 @@ public sealed class FollowCamera : Behaviour
     /// <summary>The share of the distance given up when looking straight up, which keeps the lens out of the grass.</summary>
     public float LookUpApproach { get; set; }
 
-    /// <summary>How far the view rises when a wall presses it against the target, to see over the head and not into it.</summary>
+    /// <summary>How far the view rises when a wall presses it against the shoulder, to see over the head and not into it.</summary>
     public float CrampedRise { get; set; }
 
     /// <summary>After the view has taken its place for the frame, before it is drawn from there.</summary>
@@ -72,13 +72,7 @@ public sealed class FollowCamera : Behaviour
     {
         if (!Target.IsAlive()) return Transform.Position;
 
-        var pivot = Target.Position;
-        var wanted = pivot + Arm(rotation);
-        float length = Vector3.Distance(pivot, wanted);
-        if (length <= 0f) return wanted;
-
-        var direction = (wanted - pivot).Normalised;
-        return RiseIfCramped(pivot, pivot + direction * Unblocked(pivot, direction, length));
+        return Place(Target.Position, rotation, Vector3.Zero, 0f, out _);
     }
 
     internal void Follow(float delta)
@@ -86,9 +80,10 @@ public sealed class FollowCamera : Behaviour
         if (!Target.IsAlive()) return;
         var rotation = Target.Rotation;
         var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
-        var wanted = CatchUp(Target.Position, heading, delta) + Arm(rotation);
+        var pivot = Target.Position;
+        var lag = CatchUp(pivot, heading, delta) - pivot;
 
-        Transform.Position = RiseIfCramped(Target.Position, KeepClear(Target.Position, wanted, delta));
+        Transform.Position = Place(pivot, rotation, lag, _pulledIn * Remainder(RecoveryTime, delta), out _pulledIn);
         Transform.Rotation = rotation;
         Followed?.Invoke(this);
     }
@@ -121,23 +116,62 @@ public sealed class FollowCamera : Behaviour
         return target + _lag;
     }
 
-    /// <summary>From the target to the view, with the target turned to <paramref name="rotation"/>.</summary>
-    private Vector3 Arm(Quaternion rotation)
+    /// <summary>
+    /// Where the view goes for the frame, trailing by <paramref name="lag"/> and held in by up to <paramref name="held"/> of
+    /// what it was last pulled in by, which it reports in <paramref name="pulledIn"/>. It backs away from the shoulder, taken as far
+    /// out as the room allows, so that a wall behind the player brings it in over his shoulder rather than in behind his
+    /// head, where the body would hide what he looks at. Where something stands beside the head, as in a doorway, or the
+    /// bend would put a corner between the view and the target, the view comes straight from the target instead.
+    /// </summary>
+    private Vector3 Place(Vector3 pivot, Quaternion rotation, Vector3 lag, float held, out float pulledIn)
     {
         var heading = Quaternion.AboutAxis(rotation.EulerAngles.Y, Vector3.Up);
+        var offset = heading * ShoulderOffset + rotation * new Vector3(0f, VerticalArm, 0f);
         float distance = Distance * (1f - LookUpApproach * MathF.Max((rotation * Vector3.Forward).Y, 0f));
-        return heading * ShoulderOffset + rotation * new Vector3(0f, VerticalArm, -distance);
+        var boom = lag + rotation * new Vector3(0f, 0f, -distance);
+
+        var shoulder = Extend(pivot, offset, 0f, out var cut);
+        var lens = Extend(shoulder, boom, held, out pulledIn);
+        var reach = lens - shoulder;
+        if (cut > offset.Length() / 2f || Hides(pivot, lens))
+        {
+            lens = Extend(pivot, offset + boom, held, out pulledIn);
+            reach = lens - pivot;
+        }
+
+        return RiseIfCramped(lens, reach.Length());
     }
 
-    private Vector3 KeepClear(Vector3 pivot, Vector3 wanted, float delta)
+    /// <summary>
+    /// Goes from <paramref name="from"/> along <paramref name="arm"/>, at first held in by up to <paramref name="held"/>,
+    /// until something stops it; <paramref name="short"/> is how far short of the arm's end that is.
+    /// </summary>
+    private Vector3 Extend(Vector3 from, Vector3 arm, float held, out float @short)
     {
-        float length = Vector3.Distance(pivot, wanted);
-        if (length <= 0f) return wanted;
+        float length = arm.Length();
+        @short = 0f;
+        if (length <= 0f) return from;
 
-        var direction = (wanted - pivot).Normalised;
-        float free = Unblocked(pivot, direction, length - MathF.Min(_pulledIn * Remainder(RecoveryTime, delta), length));
-        _pulledIn = length - free;
-        return pivot + direction * free;
+        var direction = arm / length;
+        float free = Unblocked(from, direction, length - MathF.Min(held, length));
+        @short = length - free;
+        return from + direction * free;
+    }
+
+    /// <summary>Whether something other than a post stands between the target and the view.</summary>
+    private bool Hides(Vector3 pivot, Vector3 lens)
+    {
+        var gap = lens - pivot;
+        float length = gap.Length();
+        if (length <= 0f) return false;
+
+        int count = Casts.RayAll(pivot, gap / length, _hits, length, Obstacles, Triggers.Ignore);
+        for (int index = 0; index < count; index++)
+        {
+            if (_hits[index].Distance > 0f && !MayPassBefore(lens, _hits[index].Collider)) return true;
+        }
+
+        return false;
     }
 
     /// <summary>How far the view may go from the target, up to <paramref name="free"/>, before something stops it.</summary>
@@ -161,9 +195,10 @@ public sealed class FollowCamera : Behaviour
         && MathF.Max(obstacle.Bounds.Size.X, obstacle.Bounds.Size.Z) < PostWidth
         && Vector3.Distance(obstacle.ClosestPoint(lens), lens) > Radius;
 
-    private Vector3 RiseIfCramped(Vector3 pivot, Vector3 position)
+    /// <param name="reach">How far the view came out from where it set off, the shoulder or the target.</param>
+    private Vector3 RiseIfCramped(Vector3 position, float reach)
     {
-        float rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, Vector3.Distance(pivot, position));
+        float rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, reach);
         return rise > 0f && Distance > 0f ? position + Vector3.Up * FreeLength(position, Vector3.Up, rise) : position;
     }
 

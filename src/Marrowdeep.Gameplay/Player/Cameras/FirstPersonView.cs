@@ -12,9 +12,9 @@ public sealed class FirstPersonView : Behaviour
 
     /// <summary>
     /// A wall that pushes the camera this near to the body's upright line would let the body fill more than a quarter
-    /// of the view, or the view the inside of the head.
+    /// of the view, or the view the inside of the head. Off the shoulder the body stands aside, and is seen from nearer.
     /// </summary>
-    private const float CrowdedDistance = 1.1f;
+    private const float CrowdedDistance = 0.85f;
 
     /// <summary>
     /// A surface this near ahead of the eyes would fill the view with one flat colour, so the eyes draw back into the

@@ -42,6 +42,7 @@ public sealed class FirstPersonView : Behaviour
     private Transform? head;
     private Camera? previewCamera;
     private bool isCrowded;
+    private bool hidesHands;
     private float drawnBack, drawingBack;
 
     /// <summary>Whether the local player looks from within the body: set by its view, and cleared when that goes with the scene.</summary>
@@ -171,9 +172,12 @@ public sealed class FirstPersonView : Behaviour
         hidden.Clear();
         if (show) return;
 
+        // Through the eyes the forearms and what the hands hold stay in view; a view pressed against the body from
+        // behind would see them float on their own, and hides them with the rest.
+        hidesHands = !IsOn;
         foreach (var renderer in body.animatorComponent.GetAllInChildren<Renderer>(includeInactive: true))
         {
-            if (renderer is not ParticleEmitter && !IsArms(renderer) && !hands.Exists(renderer.Transform.IsWithin))
+            if (renderer is not ParticleEmitter && !IsArms(renderer) && (hidesHands || !hands.Exists(renderer.Transform.IsWithin)))
                 hidden.Add((renderer, renderer.Shadows));
         }
 
@@ -191,7 +195,8 @@ public sealed class FirstPersonView : Behaviour
             if (!renderer.IsAlive()) continue;
 
             renderer.Shadows = isDrawn ? mode : Shadows.Only;
-            if (renderer is SkinRenderer skin && ArmsOf(skin, made: !isDrawn) is { } forearms) forearms.Enabled = !isDrawn;
+            var armsShown = !isDrawn && !hidesHands;
+            if (renderer is SkinRenderer skin && ArmsOf(skin, made: armsShown) is { } forearms) forearms.Enabled = armsShown;
         }
     }
 

@@ -59,6 +59,16 @@ public sealed class CoopScreen : WindowBase
 
     public static bool HasPassword => Preferences.GetInt(HasPasswordKey, 1) == 1;
 
+    // The event lasts the process, so this subscribes once however many engines the process starts.
+    [StartupHook(StartupMoment.AfterFirstScene)]
+    internal static void OpenFromTheHud()
+    {
+        HUDScreen.CoopPressed -= Open;
+        HUDScreen.CoopPressed += Open;
+    }
+
+    private static void Open() => WindowManager.Instance?.Show<CoopScreen>();
+
     public RoomInfo? Selected => selected;
 
     public static string T(string key) => LocalizationManager.Instance is { } texts ? texts.GetText(key) : key;

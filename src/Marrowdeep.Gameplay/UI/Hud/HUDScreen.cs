@@ -9,6 +9,12 @@ public sealed partial class HUDScreen : WindowBase
 {
     private const float FadeSeconds = 0.15f;
 
+    /// <summary>
+    /// The co-op button was pressed: co-op shows its window. It lasts the process, and its one listener subscribes once
+    /// at start-up.
+    /// </summary>
+    public static event Action? CoopPressed;
+
     public UiButton equipmentBtn = null!;
     public UiButton craftingBtn = null!;
     public UiButton settingsBtn = null!;
@@ -194,7 +200,7 @@ public sealed partial class HUDScreen : WindowBase
         });
         connections += craftingBtn.Subscribe(() => Open<CraftingScreen>());
         connections += mapBtn.Subscribe(() => Open<MapScreen>());
-        connections += coopBtn.Subscribe(() => Open<CoopScreen>());
+        connections += coopBtn.Subscribe(() => CoopPressed?.Invoke());
         connections += settingsBtn.Subscribe(() => Open<SettingsScreen>());
         connections += shopBtn.Subscribe(() => Open<ShopScreen>());
         connections += firstPersonBtn.Subscribe(() =>

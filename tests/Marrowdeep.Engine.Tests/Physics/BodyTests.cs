@@ -152,6 +152,40 @@ public sealed class BodyTests : PhysicsTest
         Assert.Equal("25", ear.Heard);
     }
 
+    // A grenade is far smaller than it travels in a step. The check against tunnelling may hold it back from going into
+    // the rise, never from going along it; nor may the edges between the ground's triangles throw it up as it rolls.
+    [Theory]
+    [InlineData(0f, 0.04f, 10f, 0f)] // rolled along flat ground to the foot of the rise
+    [InlineData(1.2f, 3.5f, 9f, -7f)] // thrown down fast onto the rise
+    [InlineData(1.2f, 2.5f, 14f, -12f)] // faster, and touching down at its foot
+    public void AFastGrenadeRollsOverTheGroundAndOnUpARiseWithoutStoppingHoppingOrSinking(
+        float startZ, float height, float ahead, float down)
+    {
+        var ground = Terrain(new Vector3(-8, 0, -2), 16, (_, z) => z < 6 ? 0 : (z - 6) * 0.6f);
+        var grenade = At(new Vector3(0.3f, height, startZ)).Add(new SphereCollider { Radius = 0.04f });
+        var body = grenade.Owner.Add(new PhysicsBody { Mass = 0.4f });
+        body.Velocity = new Vector3(0, down, ahead);
+
+        var (stuck, longestStuck, deepest, highest, landed) = (0, 0, 0f, 0f, false);
+        var last = grenade.Transform.Position;
+        for (int step = 0; step < 40; step++)
+        {
+            RunFrames(1, 0.02f);
+            var at = grenade.Transform.Position;
+            stuck = (at - last).Length() < 0.01f && body.Velocity.Length() > 3 ? stuck + 1 : 0;
+            longestStuck = Math.Max(longestStuck, stuck);
+            float above = DistanceTo[ground](at);
+            landed |= above < 0.05f;
+            (deepest, highest) = (MathF.Min(deepest, above), landed ? MathF.Max(highest, above) : 0);
+            last = at;
+        }
+
+        Assert.True(longestStuck <= 2, $"held still for {longestStuck} steps at speed");
+        Assert.True(deepest > -0.04f, $"sank {-deepest:0.000} m into the ground");
+        Assert.True(highest < 0.06f, $"thrown {highest:0.000} m up off the ground");
+        Assert.True(last.Z > 4.5f, $"stopped at {last.Z:0.00} m");
+    }
+
     [Fact]
     public void StackedBoxesSleepOnTheGroundAndFallWhenTheLowerIsIgnoredOrGone()
     {

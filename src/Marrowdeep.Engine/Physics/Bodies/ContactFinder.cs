@@ -31,6 +31,7 @@ internal sealed class ContactFinder(PieceQuery pieces)
                 var shape = piece.Collider.Carrier?.Solid is null ? piece.Shape : piece.Collider.Hull;
                 var separation = Separation.Between(own.Hull, shape);
                 bool isFromBehind = shape.Kind == ConvexKind.Triangle && Vector3.Dot(separation.Normal, shape.W) < 0;
+                if (piece.Collider is HeightfieldCollider) separation = AlongGround(own.Hull, shape, separation);
                 if (separation.Gap < Touching && !isFromBehind) Register(world, own, piece.Collider, shape, separation);
             }
         }
@@ -55,6 +56,24 @@ internal sealed class ContactFinder(PieceQuery pieces)
 
     private static void Tell(Collider own, in Contact contact) =>
         own.Tell<IContactListener, Contact>(contact, static (listener, news) => listener.OnContact(news));
+
+    /// <summary>
+    /// A triangle of the ground met at its edge or corner, by a shape that lies over its plane or is hardly into it, is
+    /// the next of the ground the shape goes along, and is met as its face. The slanted normal from the edge would have
+    /// the solver stop the shape against an edge that it never meets on its way along the ground, and throw it up; where
+    /// the ground rises ahead the face is still too far for a contact, and where it falls away the shape is too deep into
+    /// the plane, and keeps the edge. Only the ground: a mesh's edge may be a wall's top, with nothing beyond it.
+    /// </summary>
+    private static Separation AlongGround(in Convex own, in Convex triangle, in Separation separation)
+    {
+        // Above the depth to which the solver lets a resting contact sink.
+        const float FaceAlong = 0.999f, Sunk = 0.02f;
+        if (Vector3.Dot(separation.Normal, triangle.W) > FaceAlong) return separation;
+
+        var lowest = own.Farthest(-triangle.W) - triangle.W * own.Radius;
+        float gap = Vector3.Dot(lowest - triangle.Origin, triangle.W);
+        return gap < -Sunk ? separation : new Separation(gap, triangle.W, lowest - triangle.W * gap);
+    }
 
     private static bool Collides(PhysicsBody body, Collider own, Collider other)
     {

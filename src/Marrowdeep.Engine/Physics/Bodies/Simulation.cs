@@ -141,7 +141,8 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
     }
 
     /// <summary>
-    /// Takes a fast body back to the first thing it flew into. It keeps its speed, so the next step's contact can bounce it.
+    /// Keeps a fast body from passing through what it flew into: it is held on this side of the surface it met and free
+    /// to go on along it, as far as the way there is clear. It keeps its speed, so the next step's contact can bounce it.
     /// </summary>
     private void StopAtWalls(PhysicsBody body)
     {
@@ -150,11 +151,25 @@ internal sealed class Simulation(PhysicsSystem physics) : IDisposable
         if (distance <= body.InnerRadius || body.Colliders.Find(static collider => !collider.IsTrigger) is not { } own) return;
 
         // Smaller than the body, so that it is left a little way in, where the next step finds a contact.
-        var core = Convex.Sphere(body.PreviousCentre, body.InnerRadius * 0.7f);
+        float core = body.InnerRadius * 0.7f, margin = body.InnerRadius / 10;
         var filter = new QueryFilter(body.Obstacles, Triggers.Ignore, own, FixedOnly: true);
-        if (physics.Cast.Nearest(core, travel / distance, distance, filter, out var hit))
+        if (!physics.Cast.Nearest(Convex.Sphere(body.PreviousCentre, core), travel / distance, distance, filter, out var hit)) return;
+
+        // Taken back along its whole path, a body skimming ground that rises ahead would stand still until it slowed
+        // below the check. Only the part of the step into the surface is taken back, leaving the body a margin into it.
+        var end = body.PreviousCentre + travel;
+        float under = body.InnerRadius - margin - Vector3.Dot(end - hit.Point, hit.Normal);
+        if (under > 0) end += hit.Normal * under;
+
+        // The slide may pass something else, such as a wall standing on the ground or the far side of a crest. The
+        // core, well clear of the surface met, tells whether the way there is open.
+        var way = end - body.PreviousCentre;
+        float length = way.Length();
+        if (length > 1e-5f && physics.Cast.Nearest(Convex.Sphere(body.PreviousCentre, core), way / length, length, filter, out var wall))
         {
-            body.Solid.Position = body.PreviousCentre + travel * (MathF.Max(hit.Distance - body.InnerRadius / 10, 0) / distance);
+            end = body.PreviousCentre + way * (MathF.Max(wall.Distance - margin, 0) / length);
         }
+
+        body.Solid.Position = end;
     }
 }

@@ -81,7 +81,8 @@ public sealed class StandInTheBlast : EnemyScenario
         }
 
         // The next one fired at the grass, with the shooter then standing on it: at the centre he takes 150.
-        // The press after the last round reloads, and the next fires.
+        // The press after the last round reloads, and the next fires; a branch in reach would take the press instead.
+        yield return Step.Of(OutOfReachOfUses());
         yield return Press(Key.MouseLeft);
         yield return Until(shooter.IsReloading, 2, "the launcher to reload");
         yield return Until(() => !shooter.IsReloading(), 6, "the reload to end");
@@ -111,7 +112,8 @@ public sealed class StandInTheBlast : EnemyScenario
     }
 
     /// <summary>Fires at the grass ahead, and waits until the grenade has stopped rolling.</summary>
-    private IEnumerable<Step> LieStill(Action<GrenadeProjectile> fired)
+    /// <summary>Walks on until nothing to use is in reach, which would take a press of the fire button.</summary>
+    private IEnumerable<Step> OutOfReachOfUses()
     {
         for (var tries = 0; Target is not null; tries++)
         {
@@ -119,6 +121,11 @@ public sealed class StandInTheBlast : EnemyScenario
             yield return Hold(Key.W, 0.6f);
             yield return Seconds(0.5f);
         }
+    }
+
+    private IEnumerable<Step> LieStill(Action<GrenadeProjectile> fired)
+    {
+        yield return Step.Of(OutOfReachOfUses());
 
         // Held until it goes: the body first turns to where the camera looks.
         yield return KeyDown(Key.MouseLeft);

@@ -19,7 +19,7 @@ public static class Daylight
         nightDuration = 180,
         daySkyColor = Zenith,
         nightSkyColor = Colour.Hex(0x0A1024),
-        nightLightColor = Colour.Hex(0x7A9AD0),
+        nightLightColor = Colour.Hex(0x8A9EC8),
         nightFogColor = Colour.Hex(0x1C2E52),
         nightFogDistance = new Vector2(6, 70),
         sunsetLightColor = Colour.Hex(0xFFAC5C),

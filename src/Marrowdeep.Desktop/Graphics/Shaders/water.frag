@@ -51,8 +51,14 @@ void main()
     float murk = 1.0 - exp2(-depth * 0.55);
     vec3 colour = tone(toLinear(mix(uShallow.rgb, uDeep.rgb, murk)) * light);
     colour = mix(colour, skyColour(normalize(mirrored + vec3(0.0, 0.12, 0.0))), reflection);
-    float glint = saturate((dot(mirrored, toSun.xyz) - 0.992) * 220.0) * sunColour.w;
-    colour += sunColour.rgb * glint * 0.8;
+    float facing = saturate(dot(mirrored, toSun.xyz));
+    float glint = saturate((facing - 0.992) * 220.0) * sunColour.w;
+
+    // By night the ripples toward the moon catch its light in a broad, broken path.
+    float sheen = facing * facing;
+    sheen *= sheen;
+    sheen *= sheen;
+    colour += sunColour.rgb * (glint * 0.8 + sheen * sheen * zenith.w * sunColour.w * 0.45);
 
     // From below, the surface is a rippling ceiling of light.
     if (ray.y > 0.0) colour = tone(toLinear(uShallow.rgb) * light * (1.5 + 4.5 * (slope.x + slope.y)) + light * 0.08);

@@ -124,7 +124,7 @@ internal sealed class SceneRenderer
     {
         _lights.Choose(world, sight);
         _shadows.Aim(world.Atmosphere.Sun, sight.Level, view, steady);
-        _shade.Aim(world, view);
+        _shade.Aim(world, view, steady);
         _seen.Gather(world, sight);
         foreach (var surface in world.Terrains) _grass.Gather(_seen.Solid, surface, sight, _lights);
     }

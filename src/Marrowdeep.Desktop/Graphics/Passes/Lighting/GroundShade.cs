@@ -20,6 +20,18 @@ internal sealed class GroundShade : IDisposable
     /// <summary>A low sun's shadows are drawn shorter than they are, or they would part from what casts them.</summary>
     private const float LowestSun = 0.45f;
 
+    /// <summary>
+    /// On a software renderer the map is stamped in every other frame of the running game, and the last one kept, centre
+    /// and all, in between: its stamps are soft and wide, so one that lags a frame behind a sprinting figure does not show.
+    /// </summary>
+    private const int FrugalPeriod = 2;
+
+    /// <summary>
+    /// Metres that the centre may have moved for the map to be kept: a turn moves it farther, and a stamp near the rim
+    /// would fade in and out between frames.
+    /// </summary>
+    private const float KeptDrift = 1f;
+
     private readonly GpuContext _gpu;
     private readonly RenderTarget _map;
     private readonly GpuTexture _atlas;
@@ -30,7 +42,8 @@ internal sealed class GroundShade : IDisposable
     private ShaderProgram? _shader;
     private Vector2 _centre;
     private Vector2? _shadowPerMetre;
-    private bool _wanted;
+    private bool _wanted, _keeps;
+    private int _age;
 
     public GroundShade(GpuContext gpu)
     {
@@ -45,13 +58,22 @@ internal sealed class GroundShade : IDisposable
         new VertexLayout(gpu.Gl, Unsafe.SizeOf<Stamp>(), perInstance: true).Floats(4).Floats(4);
     }
 
-    public void Aim(RenderWorld world, in View view)
+    /// <param name="steady">The view is the one that was drawn last, as in the frames of the running game, so that
+    /// the map drawn for it may be kept.</param>
+    public void Aim(RenderWorld world, in View view, bool steady)
     {
         const float texel = Metres / Texels;
+        bool wanted = !world.Terrains.IsEmpty && !view.IsOrthographic;
+        var centre = Vector2.Round((view.Position + view.Forward * (Metres * 0.36f)).XZ / texel) * texel;
+        _keeps = _gpu.IsFrugal && steady && wanted && _wanted && ++_age < FrugalPeriod
+            && Vector2.Distance(centre, _centre) <= KeptDrift;
+        _wanted = wanted;
+        if (_keeps) return;
+
+        _age = 0;
         _stamps.Clear();
         if (_known.Count == Slots) _known.Clear();
-        _wanted = !world.Terrains.IsEmpty && !view.IsOrthographic;
-        _centre = Vector2.Round((view.Position + view.Forward * (Metres * 0.36f)).XZ / texel) * texel;
+        _centre = centre;
         _shadowPerMetre = world.Atmosphere.Sun is { CastsShadows: true, Transform.Forward: var ray }
             ? ray.XZ / MathF.Max(-ray.Y, LowestSun)
             : null;
@@ -59,7 +81,7 @@ internal sealed class GroundShade : IDisposable
 
     public void Add(Mesh mesh, in Matrix4x4 placement, in Bounds bounds, bool withShadow)
     {
-        if (!_wanted || bounds.Extents.Length() < SmallestThing || !TryFind(mesh.Distant ?? mesh, out var print)) return;
+        if (!_wanted || _keeps || bounds.Extents.Length() < SmallestThing || !TryFind(mesh.Distant ?? mesh, out var print)) return;
         var half = print.Area.Extents;
         var axes = new Vector4(
             placement.M11 * half.X, placement.M13 * half.X, placement.M31 * half.Z, placement.M33 * half.Z) / Metres;
@@ -74,6 +96,14 @@ internal sealed class GroundShade : IDisposable
     public void Describe(ref SceneUniforms scene) => scene.ShadeMap = new Vector4(_centre, 1f / Metres, 0f);
 
     public void Draw()
+    {
+        if (!_keeps) StampAll();
+        _map.Texture.Bind(TextureSlot.Shade);
+    }
+
+    public void Dispose() => _gpu.Gl.DeleteVertexArray(_vertexArray);
+
+    private void StampAll()
     {
         var gl = _gpu.Gl;
         _map.Bind();
@@ -92,11 +122,7 @@ internal sealed class GroundShade : IDisposable
             _instances.Write<Stamp>(CollectionsMarshal.AsSpan(_stamps));
             _gpu.Draw(indexCount: 6, instances: _stamps.Count);
         }
-
-        _map.Texture.Bind(TextureSlot.Shade);
     }
-
-    public void Dispose() => _gpu.Gl.DeleteVertexArray(_vertexArray);
 
     private bool TryFind(Mesh mesh, out (Bounds Area, float Height, int Slot) print)
     {

@@ -83,7 +83,8 @@ public sealed class RaceForABolt : BoltRacing
 
         yield return AwaitPeerByDay(() => guest.HasExited || guest.Said(ReadyLine), 60);
         Expect(!guest.HasExited, $"the guest to come to the bolt, but it ended: {guest.Tail}");
-        yield return StandAt(bolt, -1);
+        // The host stands on its own side of the bolt, where it shot from; the guest has taken the far side meanwhile.
+        yield return StandAt(bolt, 1);
         var before = Bolts();
         var at = DateTime.UtcNow.AddSeconds(2);
         Signal(signal, $"go {owner} {id} {at.Ticks}");
@@ -122,7 +123,8 @@ public sealed class RaceTheHostForABolt : BoltRacing
         yield return AwaitPeer(() => (bolt = CrossbowArrows.Find(owner, id)) is { IsLanded: true, Pickable: true }, 30, "the bolt to lie here");
         ExpectHeard(CombatSfx.ShotInSoil);
         ExpectHeard(CombatSfx.BoltInSoil);
-        yield return StandAt(bolt!, 1);
+        // The far side of the bolt from the host, who still stands where it shot from and would be in the way.
+        yield return StandAt(bolt!, -1);
         Log.Info(RaceForABolt.ReadyLine);
 
         var before = Bolts();

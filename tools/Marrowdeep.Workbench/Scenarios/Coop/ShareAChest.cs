@@ -61,8 +61,9 @@ public sealed class ShareAChest : CoopScenario
             yield return AwaitPeerByDay(() => Layout(chest) == theirs && UseLocks.HolderOf(chest.id) is null, 20);
             ExpectEqual(theirs, Layout(chest), "the chest here as the guest left it");
 
-            // The host takes the guest's pickaxe, worn as it was.
-            yield return Step.Of(Use(chest), Opened<BoxScreen>());
+            // The host takes the guest's pickaxe, worn as it was. The guest arrived where the host stood and their bodies
+            // shoved each other apart, so the host comes back to the chest first.
+            yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
             yield return Shot("the-chest-as-the-guest-left-it");
             yield return Click(CellOf(Window<BoxScreen>().boxPanel, Tools.StonePickaxe));
             yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, null));
@@ -86,7 +87,7 @@ public sealed class ShareAChest : CoopScenario
             guest.Dispose();
             yield return AwaitPeerByDay(() => UseLocks.HolderOf(chest.id) is null && Remotes().Count == 0, 90);
             yield return Seconds(2.5f);
-            yield return Step.Of(Use(chest), Opened<BoxScreen>());
+            yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
             yield return Shot("the-chest-free-again");
             yield return CloseWindow<BoxScreen>();
         }
@@ -161,7 +162,7 @@ public sealed class HoldTheHostsChest : CoopScenario
         yield return AwaitPeer(() => Said().Length > 0, 90, "the host to take the pickaxe");
         // The host's word comes by its file, which may outrun its letting go of the chest over the room.
         yield return AwaitPeer(() => UseLocks.HolderOf(chest.id) is null, 20, "the host to let go of the chest");
-        yield return Step.Of(Use(chest), Opened<BoxScreen>());
+        yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
         yield return AwaitPeer(() => ShareAChest.Layout(chest) == Said(), 20, "the chest as the host left it");
         Expect(!ShareAChest.Layout(chest).Contains(Tools.StonePickaxe.Name, StringComparison.Ordinal), "the pickaxe gone from the chest");
         yield return Shot("holding-the-hosts-chest");

@@ -132,14 +132,14 @@ public sealed class FollowCamera : Behaviour
 
         var shoulder = Extend(pivot, offset, 0f, out var cut);
         var lens = Extend(shoulder, boom, held, out pulledIn);
-        var reach = lens - shoulder;
         if (cut > offset.Length() / 2f || Hides(pivot, lens))
         {
             lens = Extend(pivot, offset + boom, held, out pulledIn);
-            reach = lens - pivot;
+            return RiseIfCramped(lens, Vector3.Distance(pivot, lens), 1f);
         }
 
-        return RiseIfCramped(lens, reach.Length());
+        // Off the shoulder the head stands aside of what the player looks at, and rising would only lose it below.
+        return RiseIfCramped(lens, Vector3.Distance(shoulder, lens), offset == Vector3.Zero ? 1f : cut / offset.Length());
     }
 
     /// <summary>
@@ -196,9 +196,10 @@ public sealed class FollowCamera : Behaviour
         && Vector3.Distance(obstacle.ClosestPoint(lens), lens) > Radius;
 
     /// <param name="reach">How far the view came out from where it set off, the shoulder or the target.</param>
-    private Vector3 RiseIfCramped(Vector3 position, float reach)
+    /// <param name="share">How much of the rise is wanted, by how far the head stands in the way.</param>
+    private Vector3 RiseIfCramped(Vector3 position, float reach, float share)
     {
-        float rise = CrampedRise * Scalar.InverseLerp(RoomyDistance, CrampedDistance, reach);
+        float rise = CrampedRise * share * Scalar.InverseLerp(RoomyDistance, CrampedDistance, reach);
         return rise > 0f && Distance > 0f ? position + Vector3.Up * FreeLength(position, Vector3.Up, rise) : position;
     }
 

@@ -91,7 +91,7 @@ public sealed partial class RemoteBody
         if (shotWeapon is not { shootSounds.Length: > 0 } weapon) return;
         if (ServiceLocator.Resolve<AudioService>() is not { } audio || audio.IsMuted.value) return;
         shotAudio ??= Owner.Add(new SoundSource { Spatial = 1f, MinDistance = 4f, MaxDistance = 70f, Volume = 0.5f });
-        shotAudio.PlayOneShot(weapon.shootSounds[SharedRandom.Range(0, weapon.shootSounds.Length)], 0.5f);
+        shotAudio.PlayOneShot(weapon.shootSounds[SharedRandom.SoundIndex(weapon.shootSounds.Length)], 0.5f);
     }
 
     private void PlayHarvestSound()

@@ -28,7 +28,7 @@ public static class RemoteSounds
         if (!voice.IsAlive()) voices[nextVoice] = voice = MakeVoice();
         voice.Transform.Position = at;
         voice.MaxDistance = hearing;
-        voice.PlayOneShot(entry.clips[SharedRandom.Range(0, entry.clips.Length)], entry.volume * volume);
+        voice.PlayOneShot(entry.clips[SharedRandom.SoundIndex(entry.clips.Length)], entry.volume * volume);
     }
 
     private static SoundSource MakeVoice()

@@ -65,7 +65,7 @@ public sealed class AudioEventsListener : ConnectableBehaviour, IClipEventListen
     private void PlayAny(ReadOnlySpan<SoundClip> clips, float volume)
     {
         if (!clips.IsEmpty)
-            SoundSource.PlayAt(clips[SharedRandom.Range(0, clips.Length)], Transform.Position + _mover.CenterPoint, volume);
+            SoundSource.PlayAt(clips[SharedRandom.SoundIndex(clips.Length)], Transform.Position + _mover.CenterPoint, volume);
     }
 
     public readonly record struct SurfaceClips(

@@ -12,7 +12,7 @@ public static partial class GrenadeBlast
     /// <summary>The pooled effect where the weapon has one, else only its sound.</summary>
     public static void PlayEffect(WeaponData data, Vector3 at)
     {
-        var sound = Muted ? null : data.explosionSounds.Pick();
+        var sound = Muted ? null : data.explosionSounds.PickTake();
         if (data.explosionVfx is null)
         {
             if (sound is not null) SoundSource.PlayAt(sound, at);

@@ -52,7 +52,7 @@ public sealed class CasingScript : Behaviour
         (casing.Velocity, casing.AngularVelocity) = (Vector3.Zero, Vector3.Zero);
         casing.AddImpulse(from.Rotation * Between(minForce, maxForce));
         casing.AddSpinImpulse(new Vector3(Torque(), Torque(), Torque()));
-        clinkAt[index] = Time.Now + SharedRandom.Range(ClinkAfterLeast, ClinkAfterMost);
+        clinkAt[index] = Time.Now + ClinkAfterLeast + (ClinkAfterMost - ClinkAfterLeast) * SharedRandom.SoundValue;
         goneAt[index] = Time.Now + despawnTime;
         _currentIndex = (_currentIndex + 1) % _pool.Length;
     }
@@ -107,7 +107,7 @@ public sealed class CasingScript : Behaviour
     private void Clink(int index)
     {
         var source = _audioSources[index];
-        if (casingSounds.Pick() is not { } clip || !source.IsAlive() || !source.Owner.ActiveInTree) return;
+        if (casingSounds.PickTake() is not { } clip || !source.IsAlive() || !source.Owner.ActiveInTree) return;
 
         source.Clip = clip;
         source.Play();

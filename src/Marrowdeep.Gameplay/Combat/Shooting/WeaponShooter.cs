@@ -75,7 +75,7 @@ public sealed partial class WeaponShooter : ConnectableBehaviour, IClipEventList
         }
 
         if (weapon.arrowPrefab is null) PlayMuzzleEffects();
-        if (weapon.shootSounds.Length > 0) _audioService?.Play(weapon.shootSounds.Pick(), Transform.Position);
+        if (weapon.shootSounds.Length > 0) _audioService?.Play(weapon.shootSounds.PickTake(), Transform.Position);
         _currentAmmo--;
         _nextShootTime = Time.Now + weapon.fireRate;
         LastShotAt = Time.Now;

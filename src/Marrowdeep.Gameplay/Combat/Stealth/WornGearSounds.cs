@@ -42,6 +42,6 @@ public sealed class WornGearSounds : ConnectableBehaviour
 
     private void Play(SoundClip[] sounds)
     {
-        if (sounds.Pick() is { } clip) ServiceLocator.Resolve<AudioService>()?.Play(clip, Transform.Position);
+        if (sounds.PickTake() is { } clip) ServiceLocator.Resolve<AudioService>()?.Play(clip, Transform.Position);
     }
 }

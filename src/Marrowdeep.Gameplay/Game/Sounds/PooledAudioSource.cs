@@ -22,7 +22,7 @@ public sealed class PooledAudioSource
 
     public void Play(AudioData data, Vector3 position, Action<PooledAudioSource> releaseCallback)
     {
-        var clip = data.clips.GetRandom()!;
+        var clip = data.clips[SharedRandom.SoundIndex(data.clips.Length)];
         Source.Owner.Active = true;
         Source.Transform.Position = position;
         Source.Clip = clip;

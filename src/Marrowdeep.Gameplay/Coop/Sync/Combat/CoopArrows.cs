@@ -171,7 +171,7 @@ public static class CoopArrows
 
         var arrow = CrossbowArrows.Take(data, weapon, from.Raw, id);
         arrow.Launch(origin, origin, velocity, own: false, null);
-        if (data.shootSounds.Pick() is { } sound) ServiceLocator.Resolve<AudioService>()?.Play(sound, origin);
+        if (data.shootSounds.PickTake() is { } sound) ServiceLocator.Resolve<AudioService>()?.Play(sound, origin);
         CrossbowLoaded.Fired(CrossbowArrows.RemoteModel(PlayerRegistry.RemoteOf(from)), Sync.ItemIds.CoopItems.Get(weapon) as WeaponItemConfig,
             data.reloadTime);
     }

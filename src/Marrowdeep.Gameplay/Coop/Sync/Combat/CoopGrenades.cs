@@ -23,7 +23,7 @@ public static class CoopGrenades
         var key = Key(sender, id);
         if (Copies.Remove(key, out var old) && old.IsAlive()) old.Discard();
         if (GrenadeProjectile.Launch(data, weapon, id, origin, velocity, owned: false, key) is { } copy) Copies[key] = copy;
-        if (!GrenadeBlast.Muted && data.shootSounds.Pick() is { } sound) SoundSource.PlayAt(sound, origin);
+        if (!GrenadeBlast.Muted && data.shootSounds.PickTake() is { } sound) SoundSource.PlayAt(sound, origin);
     }
 
     /// <summary>A peer's grenade went off, or its flare came down, at the point it sends.</summary>

@@ -90,6 +90,8 @@ public sealed class SeeMarksUpClose : EnemyScenario
         // Looking down, the marker far off stands above the picture, and the arrow runs along the top past the vitals.
         foreach (var (turn, pitch) in Enumerable.Range(0, 24).Select(i => (i % 12 * 30, i < 12 ? 55 : 8)))
         {
+            // The dead of the town may come to bite while the view goes round: the player is only to live through it.
+            TopUpHealth();
             yield return GazeAt(Feet.XZ + (Quaternion.Euler(0, turn, 0) * (target - Feet.XZ).AtHeight(0)).XZ, pitch: pitch);
             yield return Frames(3);
             if (!arrow.arrowUI.Owner.ActiveInTree) continue;

@@ -1,3 +1,5 @@
+using Marrowdeep.Gameplay.Player.Controls;
+
 namespace Marrowdeep.Workbench.Scenarios.Coop;
 
 /// <summary>
@@ -156,20 +158,39 @@ public abstract class CoopScenario : Scenario
         Step.Of(() => IsOpen<CoopScreen>() ? [] : [DismissOffers(), Press(Key.O)]),
         Opened<CoopScreen>());
 
-    /// <summary>Waits for what the co-op key brings up, and names what was open over the game if nothing came.</summary>
+    /// <summary>
+    /// Waits for what the co-op key brings up. A key that nothing came of is pressed once more, as a player would, and
+    /// what stood in its way is logged; if that brings nothing either, it is named in the failure.
+    /// </summary>
     private IEnumerable<Step> AwaitCoopWindow()
     {
-        const float Most = 10;
+        const float Again = 3, Most = 10;
+        var pressedAgain = false;
         for (float waited = 0; !IsOpen<CoopScreen>() && !IsOpen<AdOfferScreen>(); waited += FrameLength)
         {
-            if (waited >= Most)
+            if (waited >= Most) Expect(false, $"within {Most} s: the co-op window or an offer, with {WhatHoldsTheKeys()}");
+            if (waited >= Again && !pressedAgain)
             {
-                var open = string.Join(", ", Windows.ShownWindows.Select(window => window.GetType().Name));
-                Expect(false, $"within {Most} s: the co-op window or an offer, with {open} open and the player {(Player.health.IsDead ? "dead" : "alive")}");
+                pressedAgain = true;
+                Log.Warning($"[Scenario] the co-op key brought nothing up in {Again} s, with {WhatHoldsTheKeys()}: pressing it again");
+                yield return Press(Key.O);
+                continue;
             }
 
             yield return Step.Frame;
         }
+    }
+
+    /// <summary>What could keep a key from the HUD's button: the windows over it, a field being typed in, the button.</summary>
+    private string WhatHoldsTheKeys()
+    {
+        var open = string.Join(", ", Windows.ShownWindows.Select(window => window.GetType().Name));
+        var controls = Scene.Find<DesktopControls>();
+        var hud = Windows.GetOpenedWindow<HUDScreen>();
+        var button = hud is null ? "no HUD" : $"its button {(hud.coopBtn.IsUsable ? "usable" : "not usable")}";
+        return $"{open} open, the HUD {(controls?.IsCovered == true ? "covered" : "uncovered")}, " +
+            $"{(Ui.FocusedField is { } field ? $"the field {field.Owner.Name} focused" : "no field focused")}, {button}, " +
+            $"and the player {(Player.health.IsDead ? "dead" : "alive")}";
     }
 
     /// <summary>

@@ -147,6 +147,24 @@ public abstract class CoopScenario : Scenario
     protected static CoopSession Session => CoopSession.Instance;
 
     /// <summary>
+    /// Stands on one side of a thing, facing it, with it as the use key's target: two players who use one thing take
+    /// opposite sides, as friends' bodies keep apart.
+    /// </summary>
+    protected Step StandAt(InteractableObject thing, int side) => Step.Of(() =>
+    {
+        var centre = thing.Transform.Position;
+        var across = (Island.TutorialCenter() - centre).Flat;
+        var way = across.LengthSquared() > 0.01f ? across.Normalised : Vector3.Forward;
+        var spot = centre + (way * (1.3f * side));
+        return
+        [
+            WalkTo(spot, within: 0.3f),
+            LookTowards(centre, pitch: 35),
+            Until(() => Target == thing, 3, $"the {thing.Name} to be the target"),
+        ];
+    });
+
+    /// <summary>
     /// Opens the co-op window with its key, past an offer that comes up meanwhile, once a tip card that came up as a
     /// window closed has gone: it would take the key.
     /// </summary>

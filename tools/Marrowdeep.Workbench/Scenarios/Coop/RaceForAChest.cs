@@ -221,21 +221,6 @@ public abstract class Racing : CoopScenario
         }
     }
 
-    /// <summary>Stands on one side of a thing, facing it, with it as the use key's target.</summary>
-    protected Step StandAt(InteractableObject thing, int side) => Step.Of(() =>
-    {
-        var centre = thing.Transform.Position;
-        var across = (Island.TutorialCenter() - centre).Flat;
-        var way = across.LengthSquared() > 0.01f ? across.Normalised : Vector3.Forward;
-        var spot = centre + (way * (1.3f * side));
-        return
-        [
-            WalkTo(spot, within: 0.3f),
-            LookTowards(centre, pitch: 35),
-            Until(() => Target == thing, 3, $"the {thing.Name} to be the target"),
-        ];
-    });
-
     /// <summary>Sleeps to the moment, presses E in the first frame after it, and watches for a second and a half.</summary>
     protected Step PressAt(DateTime at, Func<InteractableObject?> thing, RaceResult result)
     {

@@ -20,6 +20,9 @@ public sealed class ShareAChest : CoopScenario
     public const string LeftLine = "[Peer] left the chest ";
     public const int Stones = 4, AxeWear = 37, PickaxeWear = 23;
 
+    // The side of the chest that the host uses it from; the guest takes the other.
+    public const int HostSide = 1;
+
     protected override IEnumerable<Step> Play()
     {
         yield return StartNewGame();
@@ -61,9 +64,9 @@ public sealed class ShareAChest : CoopScenario
             yield return AwaitPeerByDay(() => Layout(chest) == theirs && UseLocks.HolderOf(chest.id) is null, 20);
             ExpectEqual(theirs, Layout(chest), "the chest here as the guest left it");
 
-            // The host takes the guest's pickaxe, worn as it was. The guest arrived where the host stood and their bodies
-            // shoved each other apart, so the host comes back to the chest first.
-            yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
+            // The host takes the guest's pickaxe, worn as it was. Each uses the chest from a side of its own, as their
+            // bodies keep apart.
+            yield return Step.Of(StandAt(chest, HostSide), Use(chest), Opened<BoxScreen>());
             yield return Shot("the-chest-as-the-guest-left-it");
             yield return Click(CellOf(Window<BoxScreen>().boxPanel, Tools.StonePickaxe));
             yield return Click(CellOf(Window<BoxScreen>().inventoryPanel, null));
@@ -77,7 +80,7 @@ public sealed class ShareAChest : CoopScenario
             Expect(!guest.HasExited, $"the guest to open the chest, but it ended: {guest.Tail}");
             yield return AwaitPeerByDay(() => UseLocks.IsUsedByOther(chest.id, PlayerRegistry.LocalId), 20);
 
-            yield return Step.Of(WalkTo(chest), Use(chest), Frames(3));
+            yield return Step.Of(StandAt(chest, HostSide), Use(chest), Frames(3));
             Expect(!IsOpen<BoxScreen>(), "no window of a chest that another has open");
             Expect(IsOpen<MessageScreen>() && Window<MessageScreen>().messageText.Text == Text("msg_in_use_by_other"),
                 "to be told that someone else is using it");
@@ -87,7 +90,7 @@ public sealed class ShareAChest : CoopScenario
             guest.Dispose();
             yield return AwaitPeerByDay(() => UseLocks.HolderOf(chest.id) is null && Remotes().Count == 0, 90);
             yield return Seconds(2.5f);
-            yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
+            yield return Step.Of(StandAt(chest, HostSide), Use(chest), Opened<BoxScreen>());
             yield return Shot("the-chest-free-again");
             yield return CloseWindow<BoxScreen>();
         }
@@ -135,7 +138,7 @@ public sealed class HoldTheHostsChest : CoopScenario
 
         // The host's axe and stones in the slots the host put them in, the axe as worn as it was there.
         var filled = Given(ShareAChest.LayoutSetting);
-        yield return Step.Of(WalkTo(chest!), Use(chest!), Opened<BoxScreen>());
+        yield return Step.Of(StandAt(chest!, -ShareAChest.HostSide), Use(chest!), Opened<BoxScreen>());
         yield return AwaitPeer(() => ShareAChest.Layout(chest!) == filled, 20, "the host's chest as the host filled it");
         yield return Shot("the-hosts-chest-as-it-was-filled");
 
@@ -162,7 +165,7 @@ public sealed class HoldTheHostsChest : CoopScenario
         yield return AwaitPeer(() => Said().Length > 0, 90, "the host to take the pickaxe");
         // The host's word comes by its file, which may outrun its letting go of the chest over the room.
         yield return AwaitPeer(() => UseLocks.HolderOf(chest.id) is null, 20, "the host to let go of the chest");
-        yield return Step.Of(WalkTo(chest), Use(chest), Opened<BoxScreen>());
+        yield return Step.Of(StandAt(chest, -ShareAChest.HostSide), Use(chest), Opened<BoxScreen>());
         yield return AwaitPeer(() => ShareAChest.Layout(chest) == Said(), 20, "the chest as the host left it");
         Expect(!ShareAChest.Layout(chest).Contains(Tools.StonePickaxe.Name, StringComparison.Ordinal), "the pickaxe gone from the chest");
         yield return Shot("holding-the-hosts-chest");
